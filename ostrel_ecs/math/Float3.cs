@@ -129,6 +129,17 @@ public readonly struct Float3(float x, float y, float z) : IEquatable<Float3>
         angle = SignedAngle(from, to, axis);
     }
 
+    /// <summary>
+    /// Turns a vector by at most <paramref name="maxDelta"/> radians, keeping its length. Opposite vectors define no
+    /// axis, so <paramref name="from"/> is then returned unchanged.
+    /// </summary>
+    public static Float3 RotateTowards(Float3 from, Float3 to, float maxDelta)
+    {
+        CalculateAngleAxis(from, to, out Float3 axis, out float angle);
+        float step = FloatUtils.Clamp(angle, -maxDelta, maxDelta);
+        return Float4x3.CreateRotationFromAngleAxis(axis, step).MultiplyVector(from);
+    }
+
     /// <summary>Bounces a direction off a surface with the given unit normal.</summary>
     public static Float3 Reflect(Float3 direction, Float3 normal) => direction - normal * Dot(direction, normal) * 2f;
 
