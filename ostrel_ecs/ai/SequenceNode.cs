@@ -1,0 +1,22 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Discovery;
+
+namespace Ostrel.ECS.AI;
+
+/// <summary>Ticks its children in order until one fails or is still running.</summary>
+public sealed class SequenceNode(params ITreeNode[] children) : ITreeNode
+{
+    public NodeResult Tick(EntityID entity, World world, DependencyLookup dependencyLookup, float deltaTime)
+    {
+        foreach (var child in children)
+        {
+            var result = child.Tick(entity, world, dependencyLookup, deltaTime);
+            if (result is NodeResult.Failure or NodeResult.Running)
+            {
+                return result;
+            }
+        }
+
+        return NodeResult.Success;
+    }
+}

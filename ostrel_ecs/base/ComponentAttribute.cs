@@ -1,0 +1,7 @@
+using Ostrel.ECS.Network;
+
+namespace Ostrel.ECS.Base;
+
+/// <summary>Marks a value type as a component, for the binding generator to number and register.</summary>
+[AttributeUsage(AttributeTargets.Struct, Inherited = false)]
+public sealed class ComponentAttribute : MessageAttribute;

@@ -1,0 +1,229 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
+namespace Ostrel.ECS.Collections;
+
+/// <summary>
+/// A hash map whose enumeration order is a contract. Entries lie in numbered slots and are enumerated in slot
+/// order. A new key takes the most recently vacated slot, or else the next unused one; nothing ever moves an entry.
+/// Queries, snapshots and the random draws of a match follow this order, so peers and replays depend on it.
+/// </summary>
+public sealed class SlotTable<TKey, TValue>
+    where TKey : struct, IEquatable<TKey>
+{
+    private const int None = -1;
+    private const int FirstCapacity = 8;
+
+    private Slot[] slots = [];
+
+    // The first slot of each hash chain.
+    private int[] buckets = [None];
+
+    private int slotsUsed;
+    private int lastVacated = None;
+    private int version;
+
+    public int Count { get; private set; }
+
+    public bool ContainsKey(TKey key) => !Unsafe.IsNullRef(ref Find(key));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value)
+    {
+        ref var slot = ref Find(key);
+        if (Unsafe.IsNullRef(ref slot))
+        {
+            value = default;
+            return false;
+        }
+
+        value = slot.Value;
+        return true;
+    }
+
+    /// <summary>Adds the key, or replaces its value in the slot it has.</summary>
+    public void Set(TKey key, TValue value)
+    {
+        if (!TryReplace(key, value))
+        {
+            AddAbsent(key, value);
+        }
+    }
+
+    /// <summary>Replaces the value of a key that is present; never adds one.</summary>
+    public bool TryReplace(TKey key, TValue value)
+    {
+        ref var slot = ref Find(key);
+        if (Unsafe.IsNullRef(ref slot))
+        {
+            return false;
+        }
+
+        slot.Value = value;
+        version++;
+        return true;
+    }
+
+    public bool Remove(TKey key)
+    {
+        for (ref int link = ref BucketOf(key); link != None; link = ref slots[link].Next)
+        {
+            int index = link;
+            if (slots[index].Key.Equals(key))
+            {
+                link = slots[index].Next;
+                slots[index] = new Slot { Next = lastVacated };
+                lastVacated = index;
+                Count--;
+                version++;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Removes every entry and restarts the numbering at slot 0. The storage is kept.</summary>
+    public void Clear()
+    {
+        if (slotsUsed == 0)
+        {
+            return;
+        }
+
+        Array.Fill(buckets, None);
+        Array.Clear(slots, 0, slotsUsed);
+        slotsUsed = 0;
+        lastVacated = None;
+        Count = 0;
+        version++;
+    }
+
+    /// <summary>Gives another table these entries in this order, without the vacant slots between them.</summary>
+    public void CloneInto(SlotTable<TKey, TValue> clone)
+    {
+        clone.Clear();
+        foreach (var (key, value) in this)
+        {
+            clone.AddAbsent(key, value);
+        }
+    }
+
+    public Enumerator GetEnumerator() => new(this);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref int BucketOf(TKey key)
+    {
+        // Multiplying by 2^32 / phi spreads consecutive ids and aligned addresses evenly over the high bits.
+        uint spread = (uint)key.GetHashCode() * 2654435769u;
+        var chains = buckets;
+        return ref chains[(int)(((ulong)spread * (uint)chains.Length) >> 32)];
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref Slot Find(TKey key)
+    {
+        var storage = slots;
+        int index = BucketOf(key);
+        while ((uint)index < (uint)storage.Length)
+        {
+            ref var slot = ref storage[index];
+            if (slot.Key.Equals(key))
+            {
+                return ref slot;
+            }
+
+            index = slot.Next;
+        }
+
+        return ref Unsafe.NullRef<Slot>();
+    }
+
+    private void AddAbsent(TKey key, TValue value)
+    {
+        int index = lastVacated;
+        if (index != None)
+        {
+            lastVacated = slots[index].Next;
+        }
+        else
+        {
+            if (slotsUsed == slots.Length)
+            {
+                Grow();
+            }
+
+            index = slotsUsed++;
+        }
+
+        slots[index] = new Slot { Key = key, Value = value, IsOccupied = true };
+        Link(index);
+        Count++;
+        version++;
+    }
+
+    // Only a full table grows, so every used slot is occupied here.
+    private void Grow()
+    {
+        Array.Resize(ref slots, int.Max(FirstCapacity, slots.Length * 2));
+        buckets = new int[slots.Length * 2];
+        Array.Fill(buckets, None);
+        for (int index = 0; index < slotsUsed; index++)
+        {
+            Link(index);
+        }
+    }
+
+    private void Link(int index)
+    {
+        ref int bucket = ref BucketOf(slots[index].Key);
+        slots[index].Next = bucket;
+        bucket = index;
+    }
+
+    /// <summary>Walks the entries in slot order and fails at its next step once the table has changed.</summary>
+    public struct Enumerator(SlotTable<TKey, TValue> table)
+    {
+        private readonly int version = table.version;
+        private int next;
+
+        public KeyValuePair<TKey, TValue> Current { get; private set; }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool MoveNext()
+        {
+            if (version != table.version)
+            {
+                ThrowChanged();
+            }
+
+            while (next < table.slotsUsed)
+            {
+                ref var slot = ref table.slots[next++];
+                if (slot.IsOccupied)
+                {
+                    Current = new(slot.Key, slot.Value);
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        [DoesNotReturn]
+        private static void ThrowChanged() =>
+            throw new InvalidOperationException("[SlotTable] The table was changed during an enumeration");
+    }
+
+    /// <summary>The place of one entry.</summary>
+    private struct Slot
+    {
+        public TKey Key;
+
+        // Occupied: the next slot of the hash chain. Vacant: the slot that was vacated before this one.
+        public int Next;
+
+        public TValue Value;
+        public bool IsOccupied;
+    }
+}

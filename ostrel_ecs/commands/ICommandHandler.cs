@@ -1,0 +1,10 @@
+using Ostrel.ECS.Base;
+
+namespace Ostrel.ECS.Commands;
+
+/// <summary>Applies the commands of one type to a world.</summary>
+public interface ICommandHandler<T>
+    where T : ICommand
+{
+    void Handle(byte senderID, T command, World world, float deltaTime);
+}

@@ -1,0 +1,113 @@
+using System.Reflection;
+
+namespace Ostrel.ECS.Discovery;
+
+/// <summary>
+/// The catalogue of the program's own types, through which serializers, converters and services are found and
+/// configuration files name classes. It may be used from any thread; every query answers in catalogue order.
+/// </summary>
+/// <remarks>
+/// The catalogue holds this library and then the assemblies that the program's project lists in its
+/// <c>TypeCatalogue</c> property, each in declaration order. They are loaded by name, so the catalogue never depends
+/// on what happens to be loaded when it is first used.
+/// </remarks>
+public static class TypeUtils
+{
+    // Directory.Build.targets writes the project's list into the runtime configuration under this name.
+    private const string AssemblyListOption = "Ostrel.ECS.TypeCatalogue";
+
+    private static object? typeCacheLock;
+    private static IReadOnlyList<Type>? typeCache;
+    private static object? typeLookupLock;
+    private static Dictionary<string, Type>? typeLookup;
+
+    private static Dictionary<string, Type> TypeLookup =>
+        LazyInitializer.EnsureInitialized(ref typeLookup, ref typeLookupLock, InitializeTypeLookup);
+
+    public static IReadOnlyList<Type> GetAllTypes() =>
+        LazyInitializer.EnsureInitialized(ref typeCache, ref typeCacheLock, LoadTypes);
+
+    /// <summary>Whether a catalogued type has exactly this namespace-qualified name.</summary>
+    public static bool DoesTypeExist(string name) => TypeLookup.ContainsKey(name);
+
+    /// <summary>The catalogued type with exactly this namespace-qualified name.</summary>
+    public static Type GetType(string name) =>
+        TypeLookup.GetValueOrDefault(name) ?? throw new EcsException($"[TypeUtils] No type found with name: {name}");
+
+    /// <summary>Finds the types that derive from or implement <paramref name="type"/>, never itself.</summary>
+    /// <param name="finalClassesOnly">Leaves out interfaces and abstract classes.</param>
+    public static void GetTypesAssignableTo(Type type, List<Type> outputList, bool finalClassesOnly = true) =>
+        Refill(
+            outputList,
+            GetAllTypes().Where(t => t != type && type.IsAssignableFrom(t) && !(finalClassesOnly && t.IsAbstract)));
+
+    public static List<Type> GetTypesAssignableTo(Type type, bool finalClassesOnly = true)
+    {
+        List<Type> types = [];
+        GetTypesAssignableTo(type, types, finalClassesOnly);
+        return types;
+    }
+
+    public static void GetTypesAssignableTo<T>(List<Type> outputList, bool finalClassesOnly = true) =>
+        GetTypesAssignableTo(typeof(T), outputList, finalClassesOnly);
+
+    public static List<Type> GetTypesAssignableTo<T>(bool finalClassesOnly = true) =>
+        GetTypesAssignableTo(typeof(T), finalClassesOnly);
+
+    /// <summary>Finds the types that carry or inherit <typeparamref name="T"/> or a kind of it.</summary>
+    public static void GetTypesWithAttribute<T>(List<Type> outputList)
+        where T : Attribute
+        => Refill(outputList, GetAllTypes().Where(Carries<T>));
+
+    public static List<Type> GetTypesWithAttribute<T>()
+        where T : Attribute
+        => [.. GetAllTypes().Where(Carries<T>)];
+
+    /// <summary>Finds the instance fields that a type itself declares and that hold a kind of T.</summary>
+    public static void FindFields<T>(Type classType, List<FieldInfo> outputList) =>
+        Refill(outputList, DeclaredFields(classType).Where(field => field.FieldType.IsAssignableTo(typeof(T))));
+
+    /// <summary>Finds the instance fields that a type itself declares and whose type carries the attribute.</summary>
+    public static void FindFieldsOfTypeWithAttribute<T>(Type classType, List<FieldInfo> outputList)
+        where T : Attribute
+        => Refill(outputList, DeclaredFields(classType).Where(field => Carries<T>(field.FieldType)));
+
+    private static IReadOnlyList<Type> LoadTypes()
+    {
+        string names = AppContext.GetData(AssemblyListOption) as string ?? "";
+        return
+        [
+            .. names.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .Select(Assembly.Load)
+                .Prepend(typeof(TypeUtils).Assembly)
+                .Distinct()
+                .SelectMany(assembly => assembly.GetTypes().OrderBy(type => type.MetadataToken)),
+        ];
+    }
+
+    private static Dictionary<string, Type> InitializeTypeLookup()
+    {
+        var lookup = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var type in GetAllTypes())
+        {
+            lookup[type.FullName!] = type;
+        }
+
+        return lookup;
+    }
+
+    // Reflection promises no order, but tokens follow the declarations, and the wire format numbers fields by them.
+    private static IEnumerable<FieldInfo> DeclaredFields(Type type) =>
+        type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+            .OrderBy(field => field.MetadataToken);
+
+    private static bool Carries<T>(Type type)
+        where T : Attribute
+        => Attribute.IsDefined(type, typeof(T), inherit: true);
+
+    private static void Refill<T>(List<T> outputList, IEnumerable<T> items)
+    {
+        outputList.Clear();
+        outputList.AddRange(items);
+    }
+}
