@@ -1,0 +1,8 @@
+using Ostrel.ECS.Commands;
+using Ostrel.ECS.Network;
+
+namespace Vorn.GameModel.Commands;
+
+/// <summary>Lets a debug player draw the match by taking all health from both players.</summary>
+[Message]
+public partial struct DebugDrawCommand : ICommand;

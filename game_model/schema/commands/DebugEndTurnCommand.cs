@@ -1,0 +1,8 @@
+using Ostrel.ECS.Commands;
+using Ostrel.ECS.Network;
+
+namespace Vorn.GameModel.Commands;
+
+/// <summary>Lets a debug player run out the time for moves in the current turn.</summary>
+[Message]
+public partial struct DebugEndTurnCommand : ICommand;

@@ -1,0 +1,8 @@
+using Ostrel.ECS.Commands;
+using Ostrel.ECS.Network;
+
+namespace Vorn.GameModel.Commands;
+
+/// <summary>Lets a debug player win the match by taking all health from the opponent.</summary>
+[Message]
+public partial struct DebugWinCommand : ICommand;

@@ -1,0 +1,16 @@
+using Ostrel.ECS.Commands;
+using Ostrel.ECS.Network;
+
+namespace Vorn.GameModel.Commands;
+
+/// <summary>Shows an emote in place of the sender's previous one.</summary>
+[Message]
+public partial struct EmoteCommand : ICommand
+{
+    public SyncVar<byte> EmoteID;
+
+    public EmoteCommand(byte emoteID)
+    {
+        EmoteID = emoteID;
+    }
+}

@@ -1,0 +1,8 @@
+using Ostrel.ECS.Commands;
+using Ostrel.ECS.Network;
+
+namespace Vorn.GameModel.Commands;
+
+/// <summary>Pauses a tutorial match until it is resumed or the longest allowed pause is over.</summary>
+[Message]
+public partial struct TutorialPauseCommand : ICommand;

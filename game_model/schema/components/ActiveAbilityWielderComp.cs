@@ -1,0 +1,28 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Network;
+
+namespace Vorn.GameModel.Components;
+
+/// <summary>The ability that a unit's owner can fire, with its charge and cooldown.</summary>
+[Component]
+public partial struct ActiveAbilityWielderComp
+{
+    public SyncVar<AbilityBehaviourID> Ability;
+    public SyncVar<byte> RequiredCharge;
+
+    /// <summary>From 0 to <see cref="RequiredCharge"/>, at which the ability is ready.</summary>
+    public SyncVar<byte> CurrentCharge;
+
+    /// <summary>Turns left before the ability collects charge again.</summary>
+    public SyncVar<byte> CurrentCooldown;
+
+    /// <summary>The cooldown, in turns, that one activation costs.</summary>
+    public SyncVar<byte> CooldownCost;
+
+    public ActiveAbilityWielderComp(AbilityBehaviourID ability, byte requiredCharge, byte cooldownCost)
+    {
+        Ability = ability;
+        RequiredCharge = requiredCharge;
+        CooldownCost = cooldownCost;
+    }
+}

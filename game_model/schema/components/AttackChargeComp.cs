@@ -1,0 +1,16 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Network;
+
+namespace Vorn.GameModel.Components;
+
+/// <summary>The charge that a unit has collected for its next attack, whose damage it multiplies.</summary>
+[Component]
+public partial struct AttackChargeComp
+{
+    public SyncVar<byte> Charge;
+
+    public AttackChargeComp(byte charge)
+    {
+        Charge = charge;
+    }
+}

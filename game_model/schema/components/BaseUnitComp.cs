@@ -1,0 +1,17 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Network;
+
+namespace Vorn.GameModel.Components;
+
+/// <summary>Which unit this is, whatever its level.</summary>
+[Component]
+public partial struct BaseUnitComp
+{
+    /// <summary>A multiple of 100; the id of the levelled template is this plus the level.</summary>
+    public SyncVar<EntityTemplateID> BaseUnit;
+
+    public BaseUnitComp(EntityTemplateID baseUnit)
+    {
+        BaseUnit = baseUnit;
+    }
+}

@@ -1,0 +1,12 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Network;
+
+namespace Vorn.GameModel.Components;
+
+/// <summary>Present in the world while no cell is moving, waiting for a match test or turning into charge.</summary>
+[Component]
+public partial struct BoardIdleComp
+{
+    /// <summary>Ticks since the board came to rest; 0 on the first.</summary>
+    public SyncVar<ushort> IdleTicks;
+}

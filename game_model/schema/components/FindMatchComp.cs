@@ -1,0 +1,7 @@
+using Ostrel.ECS.Base;
+
+namespace Vorn.GameModel.Components;
+
+/// <summary>Marks a cell that has yet to be tested for matches, which keeps the board busy.</summary>
+[Component]
+public partial struct FindMatchComp;

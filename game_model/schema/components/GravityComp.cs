@@ -1,0 +1,7 @@
+using Ostrel.ECS.Base;
+
+namespace Vorn.GameModel.Components;
+
+/// <summary>Marks a cell that falls into an empty position below it.</summary>
+[Component]
+public partial struct GravityComp;

@@ -1,0 +1,7 @@
+using Ostrel.ECS.Base;
+
+namespace Vorn.GameModel.Components;
+
+/// <summary>Marks a cell that lies in the bottom row or rests on another cell.</summary>
+[Component]
+public partial struct GroundedComp;

@@ -1,0 +1,7 @@
+using Ostrel.ECS.Base;
+
+namespace Vorn.GameModel.Components;
+
+/// <summary>Keeps a cell out of every move, whether the cell carries it or an effect on the cell does.</summary>
+[Component]
+public partial struct ImmovableComp;

@@ -1,0 +1,16 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Network;
+
+namespace Vorn.GameModel.Components;
+
+/// <summary>Names the entity, normally a unit, on whose behalf an effect or marker acts.</summary>
+[Component]
+public partial struct InstigatorComp
+{
+    public SyncVar<EntityID> Instigator;
+
+    public InstigatorComp(EntityID instigator)
+    {
+        Instigator = instigator;
+    }
+}

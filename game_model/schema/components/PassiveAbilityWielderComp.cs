@@ -1,0 +1,16 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Network;
+
+namespace Vorn.GameModel.Components;
+
+/// <summary>The ability that a unit has running from the moment it enters play.</summary>
+[Component]
+public partial struct PassiveAbilityWielderComp
+{
+    public SyncVar<AbilityBehaviourID> Ability;
+
+    public PassiveAbilityWielderComp(AbilityBehaviourID ability)
+    {
+        Ability = ability;
+    }
+}

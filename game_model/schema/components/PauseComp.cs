@@ -1,0 +1,17 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Network;
+
+namespace Vorn.GameModel.Components;
+
+/// <summary>Holds the whole match still for as long as it is in the world.</summary>
+[Component]
+public partial struct PauseComp
+{
+    /// <summary>Seconds until the authoritative rules lift the pause by themselves.</summary>
+    public SyncVar<float> RemainingTime;
+
+    public PauseComp(float time)
+    {
+        RemainingTime = time;
+    }
+}

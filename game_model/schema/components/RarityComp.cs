@@ -1,0 +1,22 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Network;
+
+namespace Vorn.GameModel.Components;
+
+/// <summary>How rare a unit is.</summary>
+[Component]
+public partial struct RarityComp
+{
+    public SyncVar<byte> RarityID;
+
+    public RarityComp(RarityType rarity)
+    {
+        Rarity = rarity;
+    }
+
+    public RarityType Rarity
+    {
+        readonly get => (RarityType)RarityID.Val;
+        set => RarityID = (byte)value;
+    }
+}

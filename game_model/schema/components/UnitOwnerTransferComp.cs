@@ -1,0 +1,17 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Network;
+
+namespace Vorn.GameModel.Components;
+
+/// <summary>An effect that hands the affected unit to the opponent after a delay.</summary>
+[Component]
+public partial struct UnitOwnerTransferComp
+{
+    /// <summary>Seconds until the unit changes sides.</summary>
+    public SyncVar<float> RemainingTime;
+
+    public UnitOwnerTransferComp(float duration)
+    {
+        RemainingTime = duration;
+    }
+}

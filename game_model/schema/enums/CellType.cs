@@ -1,0 +1,9 @@
+namespace Vorn.GameModel.Components;
+
+/// <summary>The kind of a cell; refilling the board makes only normal ones.</summary>
+public enum CellType : byte
+{
+    Undefined = 0,
+    Normal = 1,
+    Power = 2,
+}

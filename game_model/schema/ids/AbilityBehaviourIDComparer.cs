@@ -1,0 +1,9 @@
+namespace Vorn.GameModel;
+
+/// <summary>The equality of <see cref="AbilityBehaviourID"/>, for containers that take a comparer.</summary>
+public readonly struct AbilityBehaviourIDComparer : IEqualityComparer<AbilityBehaviourID>
+{
+    public bool Equals(AbilityBehaviourID a, AbilityBehaviourID b) => a == b;
+
+    public int GetHashCode(AbilityBehaviourID behaviour) => behaviour.GetHashCode();
+}
