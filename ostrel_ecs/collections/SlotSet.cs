@@ -34,8 +34,10 @@ public sealed class SlotSet<T>
     public Enumerator GetEnumerator() => new(table.GetEnumerator());
 
     /// <summary>Walks the items in slot order and fails at its next step once the set has changed.</summary>
-    public struct Enumerator(SlotTable<T, bool>.Enumerator entries)
+    public ref struct Enumerator(SlotTable<T, bool>.Enumerator entries)
     {
+        private SlotTable<T, bool>.Enumerator entries = entries;
+
         public readonly T Current => entries.Current.Key;
 
         public bool MoveNext() => entries.MoveNext();

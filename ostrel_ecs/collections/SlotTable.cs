@@ -17,7 +17,8 @@ public sealed class SlotTable<TKey, TValue>
     private Slot[] slots = [];
 
     // The first slot of each hash chain.
-    private int[] buckets = [None];
+    private int[] buckets = [None, None];
+    private int bucketShift = 31;
 
     private int slotsUsed;
     private int lastVacated = None;
@@ -115,9 +116,7 @@ public sealed class SlotTable<TKey, TValue>
     private ref int BucketOf(TKey key)
     {
         // Multiplying by 2^32 / phi spreads consecutive ids and aligned addresses evenly over the high bits.
-        uint spread = (uint)key.GetHashCode() * 2654435769u;
-        var chains = buckets;
-        return ref chains[(int)(((ulong)spread * (uint)chains.Length) >> 32)];
+        return ref buckets[((uint)key.GetHashCode() * 2654435769u) >> bucketShift];
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -167,6 +166,7 @@ public sealed class SlotTable<TKey, TValue>
     {
         Array.Resize(ref slots, int.Max(FirstCapacity, slots.Length * 2));
         buckets = new int[slots.Length * 2];
+        bucketShift = 32 - int.Log2(buckets.Length);
         Array.Fill(buckets, None);
         for (int index = 0; index < slotsUsed; index++)
         {
@@ -182,12 +182,13 @@ public sealed class SlotTable<TKey, TValue>
     }
 
     /// <summary>Walks the entries in slot order and fails at its next step once the table has changed.</summary>
-    public struct Enumerator(SlotTable<TKey, TValue> table)
+    public ref struct Enumerator(SlotTable<TKey, TValue> table)
     {
+        private readonly ReadOnlySpan<Slot> slots = table.slots.AsSpan(0, table.slotsUsed);
         private readonly int version = table.version;
-        private int next;
+        private int index = -1;
 
-        public KeyValuePair<TKey, TValue> Current { get; private set; }
+        public readonly KeyValuePair<TKey, TValue> Current => new(slots[index].Key, slots[index].Value);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool MoveNext()
@@ -197,12 +198,10 @@ public sealed class SlotTable<TKey, TValue>
                 ThrowChanged();
             }
 
-            while (next < table.slotsUsed)
+            while ((uint)++index < (uint)slots.Length)
             {
-                ref var slot = ref table.slots[next++];
-                if (slot.IsOccupied)
+                if (slots[index].IsOccupied)
                 {
-                    Current = new(slot.Key, slot.Value);
                     return true;
                 }
             }
