@@ -1,0 +1,19 @@
+using Newtonsoft.Json.Serialization;
+using Ostrel.ECS.Discovery;
+
+namespace Vorn.GameModel.Configuration;
+
+/// <summary>
+/// Maps between a "$type" key and a class by its namespace-qualified name. Only the type catalogue is asked, so a
+/// file cannot name a class of the platform or of a package.
+/// </summary>
+public sealed class TypeNameBinder : ISerializationBinder
+{
+    public Type BindToType(string? assemblyName, string typeName) => TypeUtils.GetType(typeName);
+
+    public void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
+    {
+        assemblyName = null;
+        typeName = serializedType.FullName;
+    }
+}

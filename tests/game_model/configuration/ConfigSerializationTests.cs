@@ -1,0 +1,130 @@
+using Ostrel.ECS;
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Collections;
+using Ostrel.ECS.Math;
+using Ostrel.ECS.Network;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Configuration;
+using Vorn.GameModel.StatusEffects;
+using Vorn.GameModel.Tests.Abilities;
+
+namespace Vorn.GameModel.Tests.Configuration;
+
+public class ConfigSerializationTests
+{
+    private static readonly string Probe = typeof(ProbeBehaviour).FullName!;
+
+    [Fact]
+    public void KeysAreTheFieldsAndInputOnlyAccessors()
+    {
+        var record = Json.Read<Derived>("""
+            // Comments and unknown keys are skipped, and a null leaves what the constructor gave.
+            { 'shared': 1, 'hidden': 2, 'HCCOST': 3, 'note': '2026-01-02T03:04:05+01:00', 'label': null,
+              'doubled': 8, 'unknown': [{}], 'prices': { 'Gold': 1 } } // The end.
+            """);
+
+        Assert.Equal(
+            "{'hcCost':3,'note':'2026-01-02T03:04:05+01:00','label':'kept','prices':{'gold':1},'half':4,'shared':1}",
+            Json.Write(record));
+        Assert.Equal(["Gold"], record.Prices.Keys);
+        Assert.Equal(0, record.Hidden);
+        Assert.Null(ConfigSerialization.Read<Derived>("null"));
+    }
+
+    [Fact]
+    public void TheGamesValueTypesArePlainValues()
+    {
+        RoundTrip("65535", new EntityTemplateID(65535));
+        RoundTrip("300", new AbilityBehaviourID(300));
+        RoundTrip("255", new StatusEffectID(255));
+        RoundTrip("-7", new SyncVar<SecInt>(-7));
+        RoundTrip("{'x':0.5,'y':-1.0}", new SyncVar<Float2>(new(0.5f, -1f)));
+        RoundTrip("[1,2]", new ImmutableArray<EntityTemplateID>([new(1), new(2)]));
+        RoundTrip("[[1,0],[6,0]]", new[,] { { AffinityType.Earth, default }, { AffinityType.Heart, default } });
+        RoundTrip("[5,null]", new EntityTemplateID?[] { new(5), null });
+
+        Assert.Equal(new CompID(CellComp.ID), Json.Read<CompID>("'Vorn.GameModel.Components.CellComp'"));
+        Assert.Equal(
+            "[CompIDConverter] Writing not implemented!",
+            Assert.Throws<EcsException>(() => ConfigSerialization.Write(new CompID(1))).Message);
+    }
+
+    [Fact]
+    public void APolymorphicEntryNamesItsClassAndReadsBackAsWritten()
+    {
+        var behaviours = Json.Read<AbilityBehaviour[]>($$"""
+            [{ '$type': '{{Probe}}, Any.Assembly', 'strength': 0.5, 'id': 12, 'name': 'Mend',
+               'trigger': 'PlayerTurnStart', 'executionTime': null, 'executionCount': 3 }]
+            """);
+        string expected =
+            $"[{{'$type':'{Probe}','strength':0.5,'id':12,'name':'Mend','trigger':2,'executionTime':0.0," +
+            "'executionCount':3}]";
+
+        Assert.Equal(expected, Json.Write(behaviours));
+        Assert.Equal(expected, Json.Write(Json.Read<ImmutableArray<AbilityBehaviour>>(expected)));
+    }
+
+    [Theory]
+    [InlineData(typeof(VornEntityTemplate[]), "{ 'id': 65536 }", "[0].id", "65536")]
+    [InlineData(typeof(VornEntityTemplate[]), "{ 'id': -1 }", "[0].id", "-1")]
+    [InlineData(typeof(VornEntityTemplate[]), "{}, { 'cellComp': 3 }", "[1].cellComp", "CellComp")]
+    [InlineData(typeof(VornEntityTemplate[]), "{ 'unitComp': { 'health': 'x' } }", "[0].unitComp.health", "x")]
+    [InlineData(typeof(VornEntityTemplate[]), "{ 'statusEffectComp': { 'effectID': 256 } }", "effectID", "256")]
+    [InlineData(typeof(VornEntityTemplate[]), "{ 'rarityComp': { 'rarity': 'Mythic' } }", "rarity", "Mythic")]
+    [InlineData(typeof(VornEntityTemplate[]), "{ 'id': 1 'name': 'x' }", "[0].id", "unexpected character")]
+    [InlineData(typeof(VornEntityTemplate[]), "] [", "", "Additional text")]
+    [InlineData(typeof(BoardConfig[]), "{ 'grid': [[1, 259]] }", "[0].grid[0][1]", "259")]
+    [InlineData(typeof(BoardConfig[]), "{ 'grid': [[1, 2], [3]] }", "[0].grid", "non-cubical")]
+    [InlineData(typeof(AbilityBehaviour[]), "{ 'id': 1 }", "[0].id", "abstract")]
+    [InlineData(typeof(AbilityBehaviour[]), "{ '$type': 'Vorn.GameModel.VornWorld' }", "[0].$type", "not compatible")]
+    [InlineData(typeof(AbilityBehaviour[]), "{ '$type': 'ProbeBehaviour' }", "[0].$type", "No type found with name")]
+    [InlineData(typeof(object[]), "{ '$type': 'System.Version, System.Runtime' }", "[0].$type", "No type found")]
+    [InlineData(typeof(CompID[]), "'Vorn.GameModel.VornWorld'", "[0]", "No 'ID' found for type")]
+    [InlineData(typeof(CompID[]), "null", "[0]", "No type found")]
+    public void ABrokenFileIsRefusedWithThePlaceAndTheReason(Type type, string entries, string path, string reason)
+    {
+        var error = Assert.Throws<ConfigException>(() => ConfigSerialization.Read($"[\n\n{entries}]", type));
+
+        Assert.Contains(reason, error.Message);
+        Assert.Contains($"{path}', line 3,", error.Message);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("// Nothing yet.")]
+    [InlineData("[{ 'id': 1 },")]
+    public void AnUnfinishedFileIsRefused(string text) =>
+        Assert.Throws<ConfigException>(() => Json.Read<VornEntityTemplate[]>(text));
+
+    private static void RoundTrip<T>(string text, T value)
+        where T : notnull
+    {
+        Assert.Equal(value, Json.Read<T>(text));
+        Assert.Equal(text, Json.Write(value));
+    }
+
+    private class Base
+    {
+        protected readonly int shared = -1;
+        private readonly int hidden = 0;
+
+        public int Hidden => hidden;
+    }
+
+    private sealed class Derived : Base
+    {
+        public readonly int HCCost = -1;
+        public string? Note = null;
+        public string Label = "kept";
+        public string? Absent = null;
+        public Dictionary<string, int> Prices = [];
+        public Action Changed = () => { };
+        private int half;
+
+        public int Doubled
+        {
+            get => half * 2;
+            set => half = value / 2;
+        }
+    }
+}
