@@ -21,8 +21,8 @@ public abstract partial class World
     /// <summary>Writes the snapshot that turns an empty world into this one.</summary>
     public void WriteFull(BinaryWriter writer) => WriteDelta(writer, null);
 
-    /// <summary>Writes the snapshot that turns <paramref name="from"/>, a world of the same schema, into this.</summary>
-    /// <exception cref="EcsException">The format cannot hold the changes. Only the counter has been written.</exception>
+    /// <summary>Writes the snapshot that turns another world of the same schema into this one.</summary>
+    /// <exception cref="EcsException">The format cannot hold the changes; only the counter is written.</exception>
     public void WriteDelta(BinaryWriter writer, World? from)
     {
         tempEntityWriter.Reset();

@@ -60,12 +60,8 @@ public class CommandManagerTests
         int calls = 0;
         manager.RegisterHandler(new Handler<MoveInputCommand>((_, _, _, _) => calls++));
         ICommand move = new MoveInputCommand();
-        Handle(move);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Handle(move);
-
-        Assert.Equal((before, 2), (GC.GetAllocatedBytesForCurrentThread(), calls));
+        Assert.Equal((0, 2), (Allocations.OnceWarm(() => Handle(move)), calls));
     }
 
     private void Handle(ICommand command) => manager.Handle(new CommandInfo(1, command), world, 0.1f);

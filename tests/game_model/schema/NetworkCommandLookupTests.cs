@@ -76,7 +76,7 @@ public class NetworkCommandLookupTests
         byte[][] valid = [.. WireTable.Commands.Select(sample => Wire.Bytes(sample.CommandBytes))];
 
         Assert.All(valid, bytes => Fuzz.AssertEveryTruncationFails(bytes, reader => NetworkCommandLookup.Read(reader)));
-        Fuzz.AssertOnlyDeclaredErrors(valid, rounds: 20_000, reader => NetworkCommandLookup.Read(reader));
+        Fuzz.AssertOnlyDeclaredErrors<EcsException>(valid, rounds: 20_000, reader => NetworkCommandLookup.Read(reader));
     }
 
     private static ICommand? Read(string hex)

@@ -1,3 +1,4 @@
+using Ostrel.ECS;
 using Ostrel.ECS.Base;
 
 namespace Vorn.GameModel.Tests.Schema;
@@ -71,7 +72,7 @@ public class VornWorldTests
         }
 
         Assert.All(valid, bytes => Fuzz.AssertEveryTruncationFails(bytes, Receive));
-        Fuzz.AssertOnlyDeclaredErrors(valid, rounds: 5000, Receive);
+        Fuzz.AssertOnlyDeclaredErrors<EcsException>(valid, rounds: 5000, Receive);
     }
 
     [Fact]

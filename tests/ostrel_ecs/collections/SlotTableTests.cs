@@ -92,9 +92,13 @@ public class SlotTableTests
         {
             var table = new SlotTable<int, int>();
             table.Set(1, 1);
-            var walk = table.GetEnumerator();
-            c.Action(table);
-            Assert.Equal(c.IsChange, Record.Exception(() => walk.MoveNext()) is InvalidOperationException);
+            var error = Record.Exception(() =>
+            {
+                var walk = table.GetEnumerator();
+                c.Action(table);
+                walk.MoveNext();
+            });
+            Assert.Equal(c.IsChange, error is InvalidOperationException);
         });
     }
 }

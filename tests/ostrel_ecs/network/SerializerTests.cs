@@ -40,9 +40,9 @@ public class SerializerTests
         Assert.Equal("00", Wire.Hex(writer => SerializerLookup.Write<string?>(writer, null)));
         Assert.Equal("03 EF BF BD", Wire.Hex(writer => SerializerLookup.Write(writer, "\uD800")));
         Assert.Equal("\uFFFD", SerializerLookup.Read<string>(Wire.Reader("01 FF")));
-        Assert.Equal(255, Wire.Bytes(writer => SerializerLookup.Write(writer, new string('é', 127))).Length);
+        Assert.Equal(255, Wire.Written(writer => SerializerLookup.Write(writer, new string('é', 127))).Length);
 
-        Assert.Empty(Wire.Bytes(writer => Assert.Equal(
+        Assert.Empty(Wire.Written(writer => Assert.Equal(
             "[StringSerializer] String too big: strings taking over 254 bytes are currently unsupported",
             Assert.Throws<EcsException>(() => SerializerLookup.Write(writer, new string('é', 127) + "a")).Message)));
     }

@@ -57,8 +57,8 @@ public class SyncedFieldTests
         Assert.Equal(0, read.Count);
         Assert.False(read.NetworkEquals(absent));
 
-        Assert.Equal(256, Wire.Bytes(new SyncArray<byte>(new byte[255]).WriteFull).Length);
-        Assert.Empty(Wire.Bytes(writer => Assert.Equal(
+        Assert.Equal(256, Wire.Written(new SyncArray<byte>(new byte[255]).WriteFull).Length);
+        Assert.Empty(Wire.Written(writer => Assert.Equal(
             "[SyncArray<T>] Length of more than 255 is unsupported",
             Assert.Throws<EcsException>(() => new SyncArray<byte>(new byte[256]).WriteFull(writer)).Message)));
     }

@@ -1,21 +1,26 @@
-using Ostrel.ECS;
-
-namespace Vorn.GameModel.Tests.Schema;
+namespace Vorn.Testing;
 
 /// <summary>Feeds damaged bytes to a reader, which may fail only with one of its declared errors.</summary>
 internal static class Fuzz
 {
-    /// <summary>Reads seeded mutations of the valid inputs, and expects to see success and both errors.</summary>
-    public static void AssertOnlyDeclaredErrors(byte[][] valid, int rounds, Action<BinaryReader> read)
+    private const long MemoryLimit = 1 << 20;
+
+    /// <summary>
+    /// Reads seeded mutations of small valid inputs, each within a megabyte of memory, and expects to see success,
+    /// <typeparamref name="TError"/> and the end of the data, and nothing else.
+    /// </summary>
+    public static void AssertOnlyDeclaredErrors<TError>(byte[][] valid, int rounds, Action<BinaryReader> read)
+        where TError : Exception
     {
         HashSet<Type?> outcomes = [];
         for (int seed = 0; seed < rounds; seed++)
         {
             byte[] bytes = Mutate(valid[seed % valid.Length], new Random(seed));
-            var error = Record.Exception(() => read(Wire.Reader(bytes)));
-            if (error is not (null or EcsException or EndOfStreamException))
+            Exception? error = null;
+            long allocated = Allocations.Of(() => error = Record.Exception(() => read(Wire.Reader(bytes))));
+            if (error is not (null or TError or EndOfStreamException) || allocated > MemoryLimit)
             {
-                Assert.Fail($"Seed {seed}, bytes {Convert.ToHexString(bytes)}: {error}");
+                Assert.Fail($"Seed {seed}, {allocated} bytes allocated, input {Convert.ToHexString(bytes)}: {error}");
             }
 
             outcomes.Add(error?.GetType());
