@@ -1,0 +1,20 @@
+using System.Globalization;
+using Vorn.Benchmarks;
+
+Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
+{
+    ["ecs"] = EcsBenchmarks.Run,
+};
+
+if (args is not [string name] || !groups.TryGetValue(name, out var run))
+{
+    Console.Error.WriteLine($"Name one group of benchmarks: {string.Join(", ", groups.Keys)}");
+    return 2;
+}
+
+foreach (var (key, value) in run())
+{
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{key} {value:0.###}"));
+}
+
+return 0;
