@@ -130,7 +130,8 @@ public class SnapshotTests
             }
             finally
             {
-                // Masks and containers are still in step, or writing would fail.
+                // Masks and containers are still in step, or comparing with a clone would fail.
+                world.CloneInto(previous);
                 Assert.Null(Record.Exception(Send));
             }
         });
