@@ -16,7 +16,7 @@ public sealed class SlotTable<TKey, TValue>
 
     private Slot[] slots = [];
 
-    // The first slot of each hash chain.
+    // The first slot of each hash chain. There are 2^(32 - bucketShift) chains.
     private int[] buckets = [None, None];
     private int bucketShift = 31;
 
@@ -26,20 +26,24 @@ public sealed class SlotTable<TKey, TValue>
 
     public int Count { get; private set; }
 
-    public bool ContainsKey(TKey key) => !Unsafe.IsNullRef(ref Find(key));
+    public bool ContainsKey(TKey key) => TryGetValue(key, out _);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value)
     {
-        ref var slot = ref Find(key);
-        if (Unsafe.IsNullRef(ref slot))
+        // The unsigned comparison ends the chain at None and spares the bounds checks in the queries' inner loop.
+        var storage = slots;
+        for (int index = BucketOf(key); (uint)index < (uint)storage.Length; index = storage[index].Next)
         {
-            value = default;
-            return false;
+            if (storage[index].Key.Equals(key))
+            {
+                value = storage[index].Value;
+                return true;
+            }
         }
 
-        value = slot.Value;
-        return true;
+        value = default;
+        return false;
     }
 
     /// <summary>Adds the key, or replaces its value in the slot it has.</summary>
@@ -54,15 +58,17 @@ public sealed class SlotTable<TKey, TValue>
     /// <summary>Replaces the value of a key that is present; never adds one.</summary>
     public bool TryReplace(TKey key, TValue value)
     {
-        ref var slot = ref Find(key);
-        if (Unsafe.IsNullRef(ref slot))
+        for (int index = BucketOf(key); index != None; index = slots[index].Next)
         {
-            return false;
+            if (slots[index].Key.Equals(key))
+            {
+                slots[index].Value = value;
+                version++;
+                return true;
+            }
         }
 
-        slot.Value = value;
-        version++;
-        return true;
+        return false;
     }
 
     public bool Remove(TKey key)
@@ -117,25 +123,6 @@ public sealed class SlotTable<TKey, TValue>
     {
         // Multiplying by 2^32 / phi spreads consecutive ids and aligned addresses evenly over the high bits.
         return ref buckets[((uint)key.GetHashCode() * 2654435769u) >> bucketShift];
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ref Slot Find(TKey key)
-    {
-        var storage = slots;
-        int index = BucketOf(key);
-        while ((uint)index < (uint)storage.Length)
-        {
-            ref var slot = ref storage[index];
-            if (slot.Key.Equals(key))
-            {
-                return ref slot;
-            }
-
-            index = slot.Next;
-        }
-
-        return ref Unsafe.NullRef<Slot>();
     }
 
     private void AddAbsent(TKey key, TValue value)
