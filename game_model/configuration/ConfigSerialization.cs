@@ -27,18 +27,22 @@ public static class ConfigSerialization
         ],
     };
 
-    /// <inheritdoc cref="Read(string, Type)"/>
-    public static T? Read<T>(string text) => Read(text, typeof(T)) is T value ? value : default;
+    /// <inheritdoc cref="Read(string, Type, bool)"/>
+    public static T? Read<T>(string text, bool strict = false) =>
+        Read(text, typeof(T), strict) is T value ? value : default;
 
     /// <summary>Reads the whole text as one value; null when that is what it holds.</summary>
+    /// <param name="strict">Whether an unknown or repeated key is an error, as it is for the shipped files.</param>
     /// <exception cref="ConfigException">The text is malformed or does not fit the type.</exception>
-    public static object? Read(string text, Type type)
+    public static object? Read(string text, Type type, bool strict = false)
     {
         JsonReader reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
         try
         {
-            reader = ReadWithoutNullKeys(reader).CreateReader();
-            return JsonSerializer.Create(settings).Deserialize(reader, type);
+            reader = ReadWithoutNullKeys(reader, strict).CreateReader();
+            var serializer = JsonSerializer.Create(settings);
+            serializer.MissingMemberHandling = strict ? MissingMemberHandling.Error : MissingMemberHandling.Ignore;
+            return serializer.Deserialize(reader, type);
         }
         catch (Exception error)
         {
@@ -54,9 +58,14 @@ public static class ConfigSerialization
     }
 
     // A null key counts as absent. The serializer sees to that for members, but not for constructor arguments.
-    private static JToken ReadWithoutNullKeys(JsonReader reader)
+    private static JToken ReadWithoutNullKeys(JsonReader reader, bool strict)
     {
-        var root = JToken.ReadFrom(reader, new JsonLoadSettings { CommentHandling = CommentHandling.Ignore });
+        var root = JToken.ReadFrom(reader, new JsonLoadSettings
+        {
+            CommentHandling = CommentHandling.Ignore,
+            DuplicatePropertyNameHandling =
+                strict ? DuplicatePropertyNameHandling.Error : DuplicatePropertyNameHandling.Replace,
+        });
         while (reader.Read())
         {
             // The reader refuses anything but comments after the root value.

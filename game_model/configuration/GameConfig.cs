@@ -56,9 +56,9 @@ public sealed class GameConfig
     /// <summary>How many times a player may change their name.</summary>
     public readonly int NameMaxTimesChange;
 
-    /// <summary>The moves of a turn. The player who did not start is one entry ahead in the table.</summary>
-    public int GetMoves(int turnNumber, bool isStartingPlayer, BoardConfig board) =>
-        EntryFor(isStartingPlayer ? turnNumber : turnNumber + 1, MovesPerTurn) + board.AdditionalMoves;
+    /// <summary>A turn's moves, before the board's own. The player who did not start is one entry ahead.</summary>
+    public int GetMoves(int turnNumber, bool isStartingPlayer) =>
+        EntryFor(isStartingPlayer ? turnNumber : turnNumber + 1, MovesPerTurn);
 
     public float GetExecutingTime(int turnNumber, BoardConfig board) =>
         EntryFor(turnNumber, ExecutingTimePerTurn) * board.TurnTimeMultiplier;

@@ -4,6 +4,7 @@ using Vorn.Benchmarks;
 Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
 {
     ["ecs"] = EcsBenchmarks.Run,
+    ["rules"] = RulesBenchmarks.Run,
 };
 
 if (args is not [string name] || !groups.TryGetValue(name, out var run))

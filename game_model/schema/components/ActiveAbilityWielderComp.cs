@@ -25,4 +25,9 @@ public partial struct ActiveAbilityWielderComp
         RequiredCharge = requiredCharge;
         CooldownCost = cooldownCost;
     }
+
+    public readonly bool IsCharged => CurrentCharge.Val >= RequiredCharge.Val;
+
+    /// <summary>Sets the charge, limited to between 0 and what is required.</summary>
+    public void SetCharge(int charge) => CurrentCharge = (byte)int.Clamp(charge, 0, RequiredCharge);
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Unicode;
 
 namespace Ostrel.ECS.Network.Serializers;
 
@@ -7,6 +8,13 @@ public sealed class StringSerializer : ISerializer<string?>
 {
     /// <summary>The most UTF-8 bytes that can be written.</summary>
     public const int MaxByteCount = 254;
+
+    /// <summary>The longest beginning of a text that can be written, without splitting a character.</summary>
+    public static string CutToFit(string? text)
+    {
+        Utf8.FromUtf16(text, stackalloc byte[MaxByteCount], out int length, out _);
+        return text?[..length] ?? "";
+    }
 
     public int GetByteSize(string? val) => 1 + Encoding.UTF8.GetByteCount(val.AsSpan());
 

@@ -30,15 +30,15 @@ public class GameAndBoardConfigTests
     }
 
     [Theory]
-    [InlineData(0, 2, 3, 20f, 0f)]
-    [InlineData(1, 3, 3, 30f, 0f)]
-    [InlineData(9, 3, 3, 30f, 0.1f)]
+    [InlineData(0, 1, 2, 20f, 0f)]
+    [InlineData(1, 2, 2, 30f, 0f)]
+    [InlineData(9, 2, 2, 30f, 0.1f)]
     public void TheLastEntryOfATableHoldsForLaterTurns(int turn, int starter, int other, float time, float fatigue)
     {
         var config = Json.Read<GameConfig>($"{{ 'maxTurns': 15, {Tables} }}");
 
         Assert.Equal(15, config.MaxTurns);
-        Assert.Equal((starter, other), (config.GetMoves(turn, true, Cave), config.GetMoves(turn, false, Cave)));
+        Assert.Equal((starter, other), (config.GetMoves(turn, true), config.GetMoves(turn, false)));
         Assert.Equal((time, fatigue), (config.GetExecutingTime(turn, Cave), config.GetFatigue(turn)));
     }
 

@@ -1,0 +1,143 @@
+using System.Collections.Concurrent;
+using Ostrel.ECS;
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Commands;
+using Ostrel.ECS.Randomness;
+using Vorn.GameModel.Armies;
+using Vorn.GameModel.Board;
+using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Flow;
+using Vorn.GameModel.Handlers;
+using Vorn.GameModel.Libraries;
+using Vorn.GameModel.Players;
+using Vorn.GameModel.StatusEffects;
+
+namespace Vorn.GameModel;
+
+/// <summary>
+/// The authoritative rules of one match. It builds every rule object once and advances the caller's world a tick at
+/// a time: first the queued commands, then the systems. Time is the sum of the steps, and all chance comes from one
+/// seeded source, so the same seed and commands give the same match.
+/// </summary>
+/// <remarks>A model serves one world on one thread at a time. Only its command queue is shared between threads.</remarks>
+public sealed class Model
+{
+    /// <summary>The sender of the host's own commands. Only the host can add players.</summary>
+    public const byte SERVER_SENDER_IDENTIFIER = 255;
+
+    private readonly SystemManager systemManager = new();
+    private readonly CommandManager commandManager = new();
+
+    /// <param name="clock">Seeds the match when the board has no seed. By default, the system's clock.</param>
+    public Model(
+        CellLibrary cellLibrary,
+        UnitLibrary unitLibrary,
+        StatusEffectLibrary statusEffectLibrary,
+        AbilityBehaviourLibrary abilityBehaviourLibrary,
+        BoardConfig boardConfig,
+        GameConfig gameConfig,
+        TimeProvider? clock = null)
+    {
+        Require(cellLibrary, "CelLibrary");
+        Require(unitLibrary, nameof(unitLibrary));
+        Require(statusEffectLibrary, nameof(statusEffectLibrary));
+        Require(abilityBehaviourLibrary, nameof(abilityBehaviourLibrary));
+        Require(boardConfig, nameof(boardConfig));
+        Require(gameConfig, nameof(gameConfig));
+
+        var selectionUtils = new SelectionUtils();
+        var affectsUtils = new AffectsUtils();
+        var idleUtils = new IdleUtils();
+        var cellFinder = new CellFinder();
+        var unitFinder = new UnitFinder();
+        var turnUtils = new TurnUtils();
+        var targetFinder = new TargetFinder();
+        var playerFinder = new PlayerFinder();
+        var random = new ShiftRngProvider(ChooseSeed(boardConfig, clock ?? TimeProvider.System));
+        var armyManager = new ArmyManager(
+            unitLibrary, gameConfig, affectsUtils, boardConfig.AllowAbilities, boardConfig.StartingAbilityCharge);
+        var playerManager = new PlayerManager(gameConfig, playerFinder, armyManager, unitLibrary);
+        var cellLibraryUtils = new CellLibraryUtils(cellLibrary, random);
+        var damageUtils = new DamageUtils(targetFinder);
+        var matchFinder = new MatchFinder(cellFinder, gameConfig.MinMatchSize);
+        var cellMover = new CellMover(cellFinder);
+        var moveInputUtils = new MoveInputUtils(cellFinder, matchFinder, cellMover, gameConfig);
+        var boardGenerator = new BoardGenerator(boardConfig, cellLibraryUtils, cellFinder, matchFinder);
+        var cellExplosiveUtils = new CellExplosiveUtils(playerManager);
+
+        // This order is part of the rules: it decides who sees a change in which tick, and the order of random draws.
+        ISystem[] systems =
+        [
+            new PauseSystem(allowResuming: true),
+            new WorldTimeSystem(),
+            new LifetimeSystem(),
+            new GameSystem(playerManager, armyManager, selectionUtils, gameConfig, boardConfig, random),
+            new TurnSystem(
+                playerFinder, playerManager, armyManager, moveInputUtils, idleUtils, gameConfig, boardConfig),
+            new BoardGeneratorSystem(boardGenerator, matchFinder, random),
+            new MatchSystem(matchFinder, cellExplosiveUtils),
+            new CellChargeSystem(cellFinder, unitFinder, playerManager, armyManager, gameConfig),
+            new FillBoardSystem(cellFinder, cellLibraryUtils, gameConfig),
+            new GravitySystem(cellFinder, cellMover, gameConfig),
+            new GroundedSystem(cellFinder),
+            new MoveSystem(),
+            new AbilitySystem(
+                abilityBehaviourLibrary, playerFinder, targetFinder, armyManager, cellFinder, unitFinder,
+                cellLibraryUtils, affectsUtils, unitLibrary, statusEffectLibrary, gameConfig, random),
+            new DamageSystem(playerManager),
+            new AttackSystem(targetFinder, damageUtils, gameConfig),
+            new AffectsCleanupSystem(),
+            new BoardIdleSystem(idleUtils),
+            new UnitMorphSystem(armyManager, unitLibrary, random),
+            new UnitOwnerTransferSystem(playerFinder),
+        ];
+        Array.ForEach(systems, systemManager.RegisterSystem);
+
+        commandManager.RegisterHandler(new PlayerJoinedHandler(playerManager));
+        commandManager.RegisterHandler(
+            new MoveInputCommandHandler(cellFinder, moveInputUtils, playerManager, turnUtils));
+        commandManager.RegisterHandler(new ActiveAbilityInputCommandHandler(armyManager));
+        commandManager.RegisterHandler(new SelectCommandHandler(selectionUtils));
+        commandManager.RegisterHandler(new DeselectCommandHandler(selectionUtils));
+        commandManager.RegisterHandler(new EmoteCommandHandler(gameConfig));
+        commandManager.RegisterHandler(new ForfeitCommandHandler(playerFinder));
+        if (boardConfig.IsTutorial)
+        {
+            commandManager.RegisterHandler(new TutorialSetAbilityChargeCommandHandler());
+            commandManager.RegisterHandler(new TutorialPauseCommandHandler(gameConfig));
+            commandManager.RegisterHandler(new TutorialResumeCommandHandler());
+        }
+
+        commandManager.RegisterHandler(new DebugWinCommandHandler(playerFinder));
+        commandManager.RegisterHandler(new DebugDrawCommandHandler(playerFinder));
+        commandManager.RegisterHandler(new DebugChargeAbilitiesCommandHandler(playerFinder));
+        commandManager.RegisterHandler(new DebugEndTurnCommandHandler(playerFinder, turnUtils));
+    }
+
+    /// <summary>Handles every queued command, also while the match is paused, and then runs the systems.</summary>
+    /// <exception cref="EcsException">
+    /// The host sent an impossible join, or the content is broken. The tick ends there, and the commands that were
+    /// not taken yet stay queued. A player's command never causes it.
+    /// </exception>
+    public void Tick(World world, TimeSpan deltaTime, ConcurrentQueue<CommandInfo>? commands = null)
+    {
+        float step = (float)deltaTime.TotalSeconds;
+        while (commands is not null && commands.TryDequeue(out var command))
+        {
+            commandManager.Handle(command, world, step);
+        }
+
+        systemManager.Tick(world, step);
+    }
+
+    private static void Require(object? argument, string name)
+    {
+        if (argument is null)
+        {
+            throw new ArgumentException($"[Model] '{name}' is null!");
+        }
+    }
+
+    private static ushort ChooseSeed(BoardConfig board, TimeProvider clock) =>
+        (ushort)(board.RandomSeed >= 1 ? board.RandomSeed : clock.GetUtcNow().Ticks % ushort.MaxValue);
+}

@@ -1,0 +1,6 @@
+using Ostrel.ECS.Base;
+
+namespace Vorn.GameModel;
+
+/// <summary>Reports something about the active ability of a unit.</summary>
+public delegate void UnitAbilityCallback(World world, EntityID unitEntity, AbilityBehaviourID ability);

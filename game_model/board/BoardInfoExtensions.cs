@@ -1,0 +1,12 @@
+using Ostrel.ECS.Base;
+using Vorn.GameModel.Components;
+
+namespace Vorn.GameModel.Board;
+
+/// <summary>Questions about the board's description.</summary>
+public static class BoardInfoExtensions
+{
+    /// <summary>The name of the scenery, or null before there is a board.</summary>
+    public static string? TryGetBackground(this World world) =>
+        world.TryGetComp(out BoardInfoComp board) ? board.Background.Val : null;
+}

@@ -1,0 +1,45 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Filters;
+using Vorn.GameModel.Components;
+
+namespace Vorn.GameModel.Board;
+
+/// <summary>Tests the cells that have come to rest, and pins the cells of every match to their places.</summary>
+/// <param name="cellExplosiveUtils">Null in a predicted world, where nothing explodes.</param>
+public sealed class MatchSystem(MatchFinder matchFinder, CellExplosiveUtils? cellExplosiveUtils) : ISystem
+{
+    private readonly AllFilter<EntityID> filter = new(
+        new HasCompFilter(FindMatchComp.ID),
+        new HasCompFilter(GroundedComp.ID),
+        new NotHasCompFilter(MoveComp.ID),
+        new NotHasCompFilter(CellChargeComp.ID));
+
+    private readonly Match match = new(AffinityType.Undefined);
+
+    public bool Tick(World world, float deltaTime)
+    {
+        while (world.Query<CellComp>(out var first, filter))
+        {
+            if (matchFinder.TryFindMatch(world, first.Owner, match))
+            {
+                MarkMatched(world);
+            }
+
+            world.RemoveComp<FindMatchComp>(first.Owner);
+        }
+
+        return true;
+    }
+
+    private void MarkMatched(World world)
+    {
+        foreach (var (cell, axis) in match.Cells)
+        {
+            world.SetComp(cell, new MatchedComp(axis));
+            world.SetComp(cell, new ImmovableComp());
+            world.RemoveComp<GravityComp>(cell);
+            world.RemoveComp<FindMatchComp>(cell);
+            cellExplosiveUtils?.TriggerCellExplosion(world, cell);
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Ostrel.ECS.Base;
+using Vorn.GameModel.Components;
+
+namespace Vorn.GameModel.Board;
+
+/// <summary>Counts the ticks for which the board has been at rest.</summary>
+public sealed class BoardIdleSystem(IdleUtils idleUtils) : ISystem
+{
+    public bool Tick(World world, float deltaTime)
+    {
+        if (idleUtils.IsBoardBusy(world))
+        {
+            world.RemoveComp<BoardIdleComp>();
+            return true;
+        }
+
+        if (world.TryGetComp(out BoardIdleComp idle))
+        {
+            idle.IdleTicks.Val++;
+        }
+
+        world.SetComp(idle);
+        return true;
+    }
+}

@@ -1,0 +1,53 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Collections;
+using Ostrel.ECS.Filters;
+using Ostrel.ECS.Math;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Configuration;
+
+namespace Vorn.GameModel.Board;
+
+/// <summary>Lets every free cell above an empty place fall one row.</summary>
+public sealed class GravitySystem(CellFinder cellFinder, CellMover cellMover, GameConfig gameConfig) : ISystem
+{
+    private readonly AllFilter<EntityID> filter =
+        new(new HasCompFilter(GravityComp.ID), new NotHasCompFilter(MoveComp.ID));
+
+    private readonly ExpArray<EntityID> entities = new();
+    private readonly ExpArray<CellPositionComp> boardPositions = new();
+    private readonly ExpArray<CellPositionComp> allBoardPositions = new();
+
+    public bool Tick(World world, float deltaTime)
+    {
+        if (!world.TryGetComp(out BoardInfoComp board))
+        {
+            return true;
+        }
+
+        world.Query(entities, boardPositions, filter);
+        world.Query(allBoardPositions);
+
+        // Upward, so that a cell sees the place that the one below it has just left and a column falls as one.
+        Byte2 size = board.BoardSize;
+        for (byte y = 1; y < size.Y; y++)
+        {
+            for (byte x = 0; x < size.X; x++)
+            {
+                FallIfUnsupported(world, new Byte2(x, y));
+            }
+        }
+
+        return true;
+    }
+
+    private void FallIfUnsupported(World world, Byte2 position)
+    {
+        if (!cellFinder.HasCellInPosition(allBoardPositions, position + Int2.Down)
+            && CellFinder.IndexOf(boardPositions, position) is >= 0 and var index)
+        {
+            float time = gameConfig.CellFallTime;
+            cellMover.Move(world, entities[index], position, Direction.South, time, time);
+            world.Query(allBoardPositions);
+        }
+    }
+}

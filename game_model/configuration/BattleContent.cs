@@ -1,0 +1,46 @@
+using Vorn.GameModel.Libraries;
+
+namespace Vorn.GameModel.Configuration;
+
+/// <summary>All that the rules read, for a host of matches. It never changes, so any number of matches share it.</summary>
+public sealed record BattleContent(
+    GameConfig Game,
+    BoardLibrary Boards,
+    CellLibrary Cells,
+    UnitLibrary Units,
+    StatusEffectLibrary StatusEffects,
+    AbilityBehaviourLibrary Abilities)
+{
+    /// <param name="readFile">Gives the text of a configuration file by its name.</param>
+    /// <param name="strict">Whether an unknown or repeated key is an error.</param>
+    /// <exception cref="ConfigException">A file is malformed or has no entries. The message names it.</exception>
+    public static BattleContent Load(Func<string, string> readFile, bool strict = false)
+    {
+        return new BattleContent(
+            Read<GameConfig>("gameconfig.config")[0],
+            new BoardLibrary(Read<BoardConfig>("boards.config")),
+            new CellLibrary(Read<VornEntityTemplate>("cell_templates.config")),
+            new UnitLibrary(Read<VornEntityTemplate>("unit_templates_gen.config")),
+            new StatusEffectLibrary(Read<VornEntityTemplate>("statuseffect_templates.config")),
+            new AbilityBehaviourLibrary(Read<AbilityBehaviour>("ability_behaviours.config")));
+
+        T[] Read<T>(string name)
+        {
+            T[]? entries;
+            try
+            {
+                entries = ConfigSerialization.Read<T[]>(readFile(name), strict);
+            }
+            catch (ConfigException error)
+            {
+                throw new ConfigException($"{name}: {error.Message}", error);
+            }
+
+            return entries is [_, ..] ? entries : throw new ConfigException($"{name}: The file has no entries.");
+        }
+    }
+
+    /// <param name="clock">Seeds the match when the board has no seed. By default, the system's clock.</param>
+    public Model CreateModel(BoardConfig board, TimeProvider? clock = null) =>
+        new(Cells, Units, StatusEffects, Abilities, board, Game, clock);
+}

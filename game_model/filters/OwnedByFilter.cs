@@ -1,0 +1,16 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Filters;
+using Vorn.GameModel.Players;
+
+namespace Vorn.GameModel.Filters;
+
+/// <summary>Passes what belongs to one player.</summary>
+public sealed class OwnedByFilter(byte ownerID) : IFilter<EntityID>
+{
+    /// <summary>When false, the filter passes all.</summary>
+    public bool Active { get; set; } = true;
+
+    public void Update(byte newOwnerID) => ownerID = newOwnerID;
+
+    public bool FilterMethod(World world, EntityID entity) => !Active || world.IsOwnedBy(entity, ownerID);
+}

@@ -1,0 +1,29 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Collections;
+using Vorn.GameModel.Components;
+
+namespace Vorn.GameModel.Flow;
+
+/// <summary>Counts down the entities that have a lifetime in seconds, and destroys those whose time is up.</summary>
+public sealed class LifetimeSystem : ISystem
+{
+    private readonly ExpArray<EntityID> entities = new();
+    private readonly ExpArray<LifetimeComp> lifetimes = new();
+
+    public bool Tick(World world, float deltaTime)
+    {
+        world.Query(entities, lifetimes);
+        for (int i = 0; i < entities.Count; i++)
+        {
+            ref var lifetime = ref lifetimes.Array[i];
+            lifetime.TimeRemaining -= deltaTime;
+            if (lifetime.TimeRemaining <= 0f)
+            {
+                world.RemoveEntity(entities[i]);
+            }
+        }
+
+        world.Update(entities, lifetimes);
+        return true;
+    }
+}

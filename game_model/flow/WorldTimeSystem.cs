@@ -1,0 +1,14 @@
+using Ostrel.ECS.Base;
+using Vorn.GameModel.Components;
+
+namespace Vorn.GameModel.Flow;
+
+/// <summary>Advances the match clock.</summary>
+public sealed class WorldTimeSystem : ISystem
+{
+    public bool Tick(World world, float deltaTime)
+    {
+        world.SetComp(new WorldTimeComp { Time = world.GetWorldTimeSeconds() + deltaTime });
+        return true;
+    }
+}

@@ -1,0 +1,36 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Collections;
+using Ostrel.ECS.Commands;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Players;
+
+namespace Vorn.GameModel.Handlers;
+
+/// <summary>Fully charges the active abilities of a debug player's units.</summary>
+public sealed class DebugChargeAbilitiesCommandHandler(PlayerFinder playerFinder)
+    : ICommandHandler<DebugChargeAbilitiesCommand>
+{
+    private readonly ExpArray<EntityID> entities = new();
+    private readonly ExpArray<ActiveAbilityWielderComp> abilityWielders = new();
+    private readonly ExpArray<PlayerOwnedComp> owners = new();
+
+    public void Handle(byte senderID, DebugChargeAbilitiesCommand command, World world, float deltaTime)
+    {
+        if (!playerFinder.IsDebugPlayer(world, senderID))
+        {
+            return;
+        }
+
+        world.Query(entities, abilityWielders, owners);
+        for (int i = 0; i < entities.Count; i++)
+        {
+            if (owners[i].PlayerID == senderID)
+            {
+                abilityWielders.Array[i].CurrentCharge = abilityWielders[i].RequiredCharge;
+            }
+        }
+
+        world.Update(entities, abilityWielders);
+    }
+}

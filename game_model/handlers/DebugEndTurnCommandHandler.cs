@@ -1,0 +1,20 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Commands;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Flow;
+using Vorn.GameModel.Players;
+
+namespace Vorn.GameModel.Handlers;
+
+/// <summary>Runs out the time for moves at a debug player's word, whoever's turn it is.</summary>
+public sealed class DebugEndTurnCommandHandler(PlayerFinder playerFinder, TurnUtils turnUtils)
+    : ICommandHandler<DebugEndTurnCommand>
+{
+    public void Handle(byte senderID, DebugEndTurnCommand command, World world, float deltaTime)
+    {
+        if (playerFinder.IsDebugPlayer(world, senderID) && turnUtils.HasTurn(world))
+        {
+            turnUtils.EndTurn(world, endTimer: 0f);
+        }
+    }
+}

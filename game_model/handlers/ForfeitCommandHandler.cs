@@ -1,0 +1,18 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Commands;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Players;
+
+namespace Vorn.GameModel.Handlers;
+
+/// <summary>Takes all health from a joined player who gives up, in any phase.</summary>
+public sealed class ForfeitCommandHandler(PlayerFinder playerFinder) : ICommandHandler<ForfeitCommand>
+{
+    public void Handle(byte senderID, ForfeitCommand command, World world, float deltaTime)
+    {
+        if (playerFinder.TryGetPlayer(world, senderID, out var player))
+        {
+            world.Defeat(player);
+        }
+    }
+}

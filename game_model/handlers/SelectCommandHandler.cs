@@ -1,0 +1,20 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Commands;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Flow;
+using Vorn.GameModel.Players;
+
+namespace Vorn.GameModel.Handlers;
+
+/// <summary>Replaces the sender's selection while the match is being played, in either player's turn.</summary>
+public sealed class SelectCommandHandler(SelectionUtils selectionUtils) : ICommandHandler<SelectCommand>
+{
+    public void Handle(byte senderID, SelectCommand command, World world, float deltaTime)
+    {
+        if (world.GetGamePhase() == GamePhase.Playing)
+        {
+            selectionUtils.Select(world, senderID, command.Entity);
+        }
+    }
+}

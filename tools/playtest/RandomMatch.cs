@@ -1,0 +1,90 @@
+using System.Collections.Concurrent;
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Commands;
+using Ostrel.ECS.Randomness;
+using Vorn.GameModel;
+using Vorn.GameModel.Armies;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Flow;
+
+namespace Vorn.Playtest;
+
+/// <summary>
+/// A match between two random players with random armies of one level, in a random arena. The seed decides all of it.
+/// </summary>
+public sealed class RandomMatch
+{
+    /// <summary>The step with which hosts tick.</summary>
+    public static readonly TimeSpan Step = TimeSpan.FromMilliseconds(100);
+
+    private static readonly byte[] PlayerIDs = [1, 2];
+
+    private readonly BattleContent content;
+    private readonly Random random;
+    private readonly Model model;
+    private readonly RandomPlayer[] players;
+    private readonly ConcurrentQueue<CommandInfo> queue = [];
+
+    public RandomMatch(BattleContent content, int seed)
+    {
+        this.content = content;
+        random = new Random(seed);
+        var arena = random.Pick([.. content.Boards.Boards.Where(board => !board.IsTutorial)])!;
+        model = content.CreateModel(arena, new StoppedClock(random.Next()));
+        players = [.. PlayerIDs.Select(id => new RandomPlayer(id, content.Game, random))];
+    }
+
+    public VornWorld World { get; } = new();
+
+    public bool IsOver => World.GetGamePhase() == GamePhase.GameOver;
+
+    /// <summary>The commands of the next tick: the host's joins in an empty world, then those of the players.</summary>
+    public CommandInfo[] Decide() =>
+        World.HasGameStarted() ? [.. players.SelectMany(player => player.Decide(World))] : JoinBoth();
+
+    public void Enqueue(IEnumerable<CommandInfo> commands)
+    {
+        foreach (var command in commands)
+        {
+            queue.Enqueue(command);
+        }
+    }
+
+    public void Tick() => model.Tick(World, Step, queue);
+
+    private CommandInfo[] JoinBoth()
+    {
+        int level = random.Next(content.Units.GetMaxLevel(content.Units.AllBaseUnitIDs[0])) + 1;
+        return
+        [
+            .. PlayerIDs.Select(id => new CommandInfo(
+                Model.SERVER_SENDER_IDENTIFIER,
+                new PlayerJoinedCommand(id, $"{id}", 0, $"Player {id}", 0, debugPlayer: false, DraftArmy(level)))),
+        ];
+    }
+
+    private EntityTemplateID[] DraftArmy(int level)
+    {
+        var validation = new ArmyValidation();
+        List<EntityTemplateID> pool = [.. content.Units.AllBaseUnitIDs];
+        EntityTemplateID[] army = [];
+        while (army.Length < content.Game.MaxArmySize && pool.Count > 0)
+        {
+            EntityTemplateID[] larger = [.. army, content.Units.GetLeveledUnitID(random.PickAndRemove(pool), level)];
+            if (validation.Validate(larger, content.Units, content.Game))
+            {
+                army = larger;
+            }
+        }
+
+        return army;
+    }
+
+    /// <summary>Seeds a board that leaves its seed to the clock.</summary>
+    private sealed class StoppedClock(long ticks) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => new(ticks, TimeSpan.Zero);
+    }
+}
