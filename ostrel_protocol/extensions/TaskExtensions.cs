@@ -1,0 +1,7 @@
+namespace Vorn.Ostrel.Server.Extensions;
+
+/// <summary>Marks tasks that are started and deliberately not awaited.</summary>
+public static class TaskExtensions
+{
+    public static void DontWait(this Task task) => ArgumentNullException.ThrowIfNull(task);
+}

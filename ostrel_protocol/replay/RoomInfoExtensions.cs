@@ -1,0 +1,10 @@
+using Vorn.Ostrel.Protocol.Data;
+
+namespace Vorn.Ostrel.Protocol.Replay;
+
+/// <summary>Replay headers of match-server rooms.</summary>
+public static class RoomInfoExtensions
+{
+    public static ReplayInfo GetReplayInfo(this RoomInfo room, byte playerIdentifier, Version gameVersion) =>
+        new(gameVersion, ReplayInfo.MatchType.OstrelMatch, room.Content, playerIdentifier, room.Players);
+}

@@ -1,0 +1,16 @@
+namespace Vorn.Ostrel.Protocol.Utilities;
+
+/// <summary>A value that may be missing: the result of a typed file read or of a typed receive.</summary>
+public readonly struct OptionalData<T>(bool hasData, T data)
+{
+    public static readonly OptionalData<T> Empty = default;
+
+    public readonly bool HasData = hasData;
+    public readonly T Data = data;
+
+    public static OptionalData<T> SetData(T data) => new(true, data);
+
+    public static implicit operator bool(OptionalData<T> optional) => optional.HasData;
+
+    public override string ToString() => HasData && Data is not null ? Data.ToString() ?? "" : "[Empty]";
+}
