@@ -5,6 +5,7 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
 {
     ["ecs"] = EcsBenchmarks.Run,
     ["rules"] = RulesBenchmarks.Run,
+    ["bot"] = BotBenchmarks.Run,
 };
 
 if (args is not [string name] || !groups.TryGetValue(name, out var run))

@@ -1,0 +1,22 @@
+using Ostrel.ECS.Randomness;
+using Vorn.GameModel.Configuration;
+
+namespace Vorn.Client.AI;
+
+/// <summary>The pool of display names of computer opponents without a name of their own.</summary>
+public sealed class NamesetLibrary(string[] botNames)
+{
+    private readonly string[] botNames = botNames ?? [];
+
+    // Client-only chance, unrelated to the rules' seeded source.
+    private readonly Random random = new();
+
+    /// <summary>Reads "namesets.config".</summary>
+    /// <exception cref="ConfigException">The file is malformed.</exception>
+    public static NamesetLibrary Load(Func<string, string> readFile, bool strict = false) =>
+        ConfigSerialization.Read<NamesetLibrary>(readFile("namesets.config"), strict)
+        ?? throw new ConfigException("namesets.config: The file holds no name pool.");
+
+    /// <returns>A random name; null when the pool is empty.</returns>
+    public string? GetRandomBotName() => random.Pick(botNames);
+}
