@@ -43,5 +43,5 @@ public readonly struct PlayerInfo
         Icon,
         Name,
         Debug ? "True" : "False",
-        Units);
+        $"({Units?.Count ?? 0} units)");
 }
