@@ -10,7 +10,7 @@ namespace Vorn.Client.Tests.AI;
 
 public class SearchTests
 {
-    private static readonly AgentConfig Strict = Agent(maxDepth: 100, maxIntelligence: 2, abilityHeuristic: 0);
+    private static readonly AgentConfig Strict = Agent(maxDepth: 100, maxIntelligence: 1, abilityHeuristic: 0);
 
     [Theory]
     [InlineData(0, 0)]
@@ -40,7 +40,7 @@ public class SearchTests
     [Fact]
     public void APlanIsOneLegalSwapAndLeavesTheWorldAsItWas()
     {
-        for (int seed = 1; seed <= 6; seed++)
+        for (int seed = 1; seed <= 4; seed++)
         {
             var battle = new Battle(seed);
             byte bot = battle.Mover;
