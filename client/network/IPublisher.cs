@@ -4,6 +4,6 @@ namespace Vorn.Client.Network;
 public interface IPublisher<TBase>
     where TBase : class
 {
-    /// <summary>Publishes the message; the result tells whether it was delivered as far as the publisher knows.</summary>
+    /// <summary>Publishes the message; the result tells whether it went out, as far as the publisher knows.</summary>
     Task<bool> Publish(TBase message);
 }

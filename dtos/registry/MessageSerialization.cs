@@ -221,7 +221,9 @@ public static class MessageSerialization
     }
 
     /// <summary>A message of the number's class with the body merged in; null for a number without a class.</summary>
-    /// <exception cref="MessageFormatException">The body does not parse, or the number's class is not a message.</exception>
+    /// <exception cref="MessageFormatException">
+    /// The body does not parse, or the number's class is not a message.
+    /// </exception>
     public static IMessage? BuildProtoMessage(MsgType type, ReadOnlySpan<byte> body, Action<string>? warning = null)
     {
         if (!reverseProtoMappings.TryGetValue(type, out var registration))
