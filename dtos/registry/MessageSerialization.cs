@@ -182,7 +182,7 @@ public static class MessageSerialization
     }
 
     /// <summary>Every binding in registration order; 611 is bound twice.</summary>
-    public static IReadOnlyList<Registration> Registrations => registrations;
+    public static IReadOnlyList<Registration> Registrations { get; } = registrations.AsReadOnly();
 
     /// <summary>The message's type number as two little-endian bytes, followed by its encoding.</summary>
     /// <exception cref="ArgumentException">The message's class has no type number.</exception>

@@ -41,6 +41,7 @@ public class RegistryTests
         Assert.Equal("01-00-08-05", Hex(MessageSerialization.Serialize(new Ping { Id = 5 })));
         Assert.Equal("63-02", Hex(MessageSerialization.Serialize(new Multiplayer.MatchEnd())));
         Assert.Equal(new Play.MatchEnd(), MessageSerialization.Deserialize(Wire.Bytes("63 02")));
+        Assert.Equal(new Ack(), MessageSerialization.Deserialize(Wire.Bytes("02 00")));
         Assert.Equal(MsgType.ForgesAreFull, MessageSerialization.GetEnumFromMessageType(typeof(Forge)));
         Assert.Equal(MsgType.TeamsUpdate, MessageSerialization.GetEnumFromMessageType(typeof(TeamUpdate)));
         Assert.Equal((MsgType)356, MessageSerialization.GetEnumFromMessageType(typeof(PurchaseBundleValidated)));
