@@ -113,6 +113,12 @@ public class ChannelTests
 
         await channel.Publish(new LoudNote(2));
         Assert.Equal(2, (await channel.Wait<LoudNote>(new CancellationToken(canceled: true)))!.Id);
+
+        using var filterCancellation = new CancellationTokenSource();
+        var filtered = channel.Wait((Note note) => note.Id == 9, filterCancellation.Token);
+        await channel.Publish(new Note(3));
+        filterCancellation.Cancel();
+        Assert.Null(await filtered);
     }
 
     [Fact]
