@@ -120,13 +120,20 @@ public sealed class Channel<TBase> : IChannel<TBase>, IDisposable
         ThrowIfDisposed("subscribe", "Allready");
         if (unobservedData is not null)
         {
+            // Taken out before any is handed on, so that the action may itself subscribe or wait.
+            List<U> kept = [];
             for (int i = unobservedData.Count - 1; i >= 0; i--)
             {
-                if (unobservedData[i] is U kept)
+                if (unobservedData[i] is U message)
                 {
                     unobservedData.RemoveAt(i);
-                    Deliver(action, kept);
+                    kept.Add(message);
                 }
+            }
+
+            foreach (var message in kept)
+            {
+                Deliver(action, message);
             }
         }
 

@@ -216,6 +216,24 @@ public class ChannelTests
     }
 
     [Fact]
+    public void A_subscriber_handed_kept_messages_may_subscribe_again()
+    {
+        var channel = Channel();
+        _ = channel.Publish(new Note(1));
+        _ = channel.Publish(new Note(2));
+        List<string> calls = [];
+
+        channel.Subscribe<Note>(note =>
+        {
+            calls.Add("kept" + note.Id);
+            channel.Subscribe<Note>(later => calls.Add("later" + later.Id));
+        });
+        _ = channel.Publish(new Note(3));
+
+        Assert.Equal(["kept2", "kept1", "kept3", "later3", "later3"], calls);
+    }
+
+    [Fact]
     public async Task Disposing_ends_every_wait_with_null_and_refuses_further_use()
     {
         var channel = Channel();
