@@ -42,6 +42,8 @@ public class RegistryTests
         Assert.Equal("63-02", Hex(MessageSerialization.Serialize(new Multiplayer.MatchEnd())));
         Assert.Equal(new Play.MatchEnd(), MessageSerialization.Deserialize(Wire.Bytes("63 02")));
         Assert.Equal(new Ack(), MessageSerialization.Deserialize(Wire.Bytes("02 00")));
+        Assert.Equal(new Ack { Id = 7 }, ProtoUtils.FromBytes(Wire.Bytes("08 07"), typeof(Ack)));
+        Assert.Throws<MessageFormatException>(() => ProtoUtils.CreateEmpty(typeof(string)));
         Assert.Equal(MsgType.ForgesAreFull, MessageSerialization.GetEnumFromMessageType(typeof(Forge)));
         Assert.Equal(MsgType.TeamsUpdate, MessageSerialization.GetEnumFromMessageType(typeof(TeamUpdate)));
         Assert.Equal((MsgType)356, MessageSerialization.GetEnumFromMessageType(typeof(PurchaseBundleValidated)));
