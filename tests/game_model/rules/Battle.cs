@@ -93,7 +93,9 @@ internal sealed class Battle
     {
         var shipped = Newtonsoft.Json.Linq.JArray.Parse(ShippedContent.ReadText("config/gameconfig.config"));
         var entry = (Newtonsoft.Json.Linq.JObject)shipped[0];
-        entry.Merge(Newtonsoft.Json.Linq.JObject.Parse(changes.Replace('\'', '"')));
+        entry.Merge(
+            Newtonsoft.Json.Linq.JObject.Parse(changes.Replace('\'', '"')),
+            new Newtonsoft.Json.Linq.JsonMergeSettings { MergeArrayHandling = Newtonsoft.Json.Linq.MergeArrayHandling.Replace });
         return ConfigSerialization.Read<GameConfig[]>(shipped.ToString())![0];
     }
 }
