@@ -112,6 +112,31 @@ public class ChargeAndDamageTests
     }
 
     [Fact]
+    public void AHitOnATargetThatWasReplacedInFlightIsLost()
+    {
+        var world = new VornWorld();
+        var (players, _) = Rules();
+        players.AddPlayer(world, false, Battle.First, "a", 0, "A", 0, [new(3101)]);
+        players.AddPlayer(world, false, Battle.Second, "b", 0, "B", 0, [new(2101), new(4101)]);
+        var target = Units(world, Battle.Second)[0];
+        world.SetComp(Units(world, Battle.First)[0], new AttackComp(
+            target, AffinityType.Fire, AttackComp.AttackType.Normal, 100f, Content.Game.AttackDuration));
+        world.RemoveEntity(target);
+        var targetFinder = new TargetFinder();
+        var attacks = new AttackSystem(targetFinder, new DamageUtils(targetFinder), Content.Game);
+
+        for (int tick = 0; tick < 20; tick++)
+        {
+            new DamageSystem(players).Tick(world, 0.1f);
+            attacks.Tick(world, 0.1f);
+            Assert.False(world.GetAllEntityAndComponentTypes().ContainsKey(target), $"revived in tick {tick}");
+        }
+
+        var player = new PlayerFinder().GetPlayer(world, Battle.Second).Comp;
+        Assert.Equal((int)player.TotalHealth.Val, (int)player.HealthRemaining.Val);
+    }
+
+    [Fact]
     public void AStunnedUnitNeitherChargesNorFiresUntilTheLastStunIsGone()
     {
         var world = new VornWorld();
