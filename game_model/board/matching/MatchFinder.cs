@@ -162,7 +162,8 @@ public sealed class MatchFinder(CellFinder cellFinder, int minMatchSize)
         rngProvider.Shuffle(directions);
         foreach (var cell in cellEntities)
         {
-            if (allowedAffinities?.Contains(cellFinder.GetCellAffinity(world, cell)) == false)
+            if (allowedAffinities is not null
+                && !(world.TryGetComp(cell, out AffinityComp affinity) && allowedAffinities.Contains(affinity.Affinity)))
             {
                 continue;
             }

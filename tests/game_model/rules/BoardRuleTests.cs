@@ -1,4 +1,5 @@
 using Ostrel.ECS.Math;
+using Ostrel.ECS.Randomness;
 using Vorn.GameModel.Board;
 using Vorn.GameModel.Components;
 using Vorn.GameModel.Utilities;
@@ -62,6 +63,23 @@ public class BoardRuleTests
         Assert.Equal(expected, found);
         Assert.Equal(expected, moves.Contains(new Move(cell, direction)));
         Assert.Equal(before, world.Snapshot());
+    }
+
+    [Theory]
+    [InlineData(AffinityType.Fire, true)]
+    [InlineData(AffinityType.Water, false)]
+    [InlineData(AffinityType.Undefined, false)]
+    public void ARandomSwapCanBeLimitedToTheAffinitiesOfTheMovingCell(AffinityType allowed, bool found)
+    {
+        var world = Boards.Lay("FWFF");
+        // Without an affinity it matches nothing, but moving it would complete the fire.
+        var colourless = world.At(1, 0);
+        world.RemoveComp<AffinityComp>(colourless);
+
+        var move = new MatchFinder(new CellFinder(), 3).FindMove(
+            world, new ShiftRngProvider(3), includeDiagonal: false, includeReverseMatch: true, new([allowed]));
+
+        Assert.Equal(found ? new Move(world.At(0, 0), Direction.West) : null, move);
     }
 
     [Theory]
