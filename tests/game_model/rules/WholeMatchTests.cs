@@ -26,6 +26,17 @@ public class WholeMatchTests
         Assert.True(match.World.HasGameEnded());
     }
 
+    [Fact]
+    public void MatchesReplayedSideBySideOnThreadsOfTheirOwnStayTheSame()
+    {
+        AuditedMatch[] matches = [.. Enumerable.Range(21, 4).Select(seed => new AuditedMatch(ShippedContent.Battle, seed))];
+
+        string?[] desyncs = [.. matches.AsParallel().WithDegreeOfParallelism(4).Select(match => match.FindReplayDesync())];
+
+        Assert.All(matches, match => Assert.Null(match.Failure));
+        Assert.All(desyncs, Assert.Null);
+    }
+
     [Theory]
     [InlineData(11)]
     [InlineData(12)]
