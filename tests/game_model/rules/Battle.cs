@@ -6,6 +6,8 @@ using Vorn.GameModel.Commands;
 using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;
+using Vorn.GameModel.Players;
+using Vorn.GameModel.StatusEffects;
 using Vorn.Playtest;
 
 namespace Vorn.GameModel.Tests.Rules;
@@ -81,9 +83,17 @@ internal sealed class Battle
 
     public PlayerComp Player(byte id) => World.All<PlayerComp>().Single(player => player.Comp.PlayerID == id).Comp;
 
-    public EntityID[] UnitsOf(byte player) =>
-        [.. World.All<UnitComp>().Where(unit => World.GetComp<PlayerOwnedComp>(unit.Entity).PlayerID == player)
-            .Select(unit => unit.Entity)];
+    public EntityID[] UnitsOf(byte player) => UnitsOf(World, player);
+
+    /// <summary>A player's units, in query order.</summary>
+    public static EntityID[] UnitsOf(World world, byte player) =>
+        [.. world.All<UnitComp>().Select(unit => unit.Entity).Where(unit => world.IsOwnedBy(unit, player))];
+
+    /// <summary>The id of a shipped status effect, by its name.</summary>
+    public static StatusEffectID Effect(string name) =>
+        Content.StatusEffects.AllEffects.Single(effect => effect.Name == name).TryGetComp(out StatusEffectComp comp)
+            ? comp.EffectID
+            : throw new InvalidOperationException(name);
 
     public EntityID CellAt(byte x, byte y) =>
         World.All<CellPositionComp>().Single(cell => cell.Comp.Position.Val == new Byte2(x, y)).Entity;

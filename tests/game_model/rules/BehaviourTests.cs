@@ -53,7 +53,7 @@ public class BehaviourTests
     public void AbilityChargeChangesWithinItsRangeAndNotWhileCoolingDown(int amount, byte charge, byte cooldown, byte expected)
     {
         var (world, lookup) = Setup([3101], [2101]);
-        var enemy = Units(world, Battle.Second)[0];
+        var enemy = Battle.UnitsOf(world, Battle.Second)[0];
         var wielder = world.GetComp<ActiveAbilityWielderComp>(enemy);
         wielder.CurrentCharge = charge;
         wielder.CurrentCooldown = cooldown;
@@ -63,7 +63,7 @@ public class BehaviourTests
         drain.Execute(world, Ability(world, Battle.First), lookup);
 
         Assert.Equal(expected, world.GetComp<ActiveAbilityWielderComp>(enemy).CurrentCharge.Val);
-        Assert.Equal(0, world.GetComp<ActiveAbilityWielderComp>(Units(world, Battle.First)[0]).CurrentCharge.Val);
+        Assert.Equal(0, world.GetComp<ActiveAbilityWielderComp>(Battle.UnitsOf(world, Battle.First)[0]).CurrentCharge.Val);
     }
 
     [Fact]
@@ -133,8 +133,5 @@ public class BehaviourTests
         return (world, lookup);
     }
 
-    private static AbilityComp Ability(World world, byte owner) => new(Units(world, owner)[0], Id, isPassive: false);
-
-    private static EntityID[] Units(World world, byte player) =>
-        [.. world.All<UnitComp>().Select(unit => unit.Entity).Where(unit => world.IsOwnedBy(unit, player))];
+    private static AbilityComp Ability(World world, byte owner) => new(Battle.UnitsOf(world, owner)[0], Id, isPassive: false);
 }

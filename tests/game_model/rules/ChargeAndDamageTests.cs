@@ -26,8 +26,8 @@ public class ChargeAndDamageTests
         players.AddPlayer(world, false, Battle.Second, "b", 0, "B", 0, [new(2101)]);
         players.ApplyDamage(world, Battle.First, 100f);
         world.SetComp(new TurnComp(0, Battle.First, TurnPhase.Executing, 10f));
-        var ember = Content.StatusEffects.ApplyStatusEffect(world, EffectNamed("Ember"), world.At(1, 2));
-        world.SetComp(ember, new InstigatorComp(Units(world, Battle.Second)[0]));
+        var ember = Content.StatusEffects.ApplyStatusEffect(world, Battle.Effect("Ember"), world.At(1, 2));
+        world.SetComp(ember, new InstigatorComp(Battle.UnitsOf(world, Battle.Second)[0]));
         foreach (var (cell, _) in world.All<CellComp>())
         {
             world.SetComp(cell, new FindMatchComp());
@@ -40,10 +40,10 @@ public class ChargeAndDamageTests
         charges.Tick(world, 0.1f);
         charges.Tick(world, 0.1f);
 
-        var fire = Units(world, Battle.First)[0];
+        var fire = Battle.UnitsOf(world, Battle.First)[0];
         Assert.Equal(6, world.GetAttackCharge(fire));
         Assert.Equal(5, world.GetComp<ActiveAbilityWielderComp>(fire).CurrentCharge.Val);
-        Assert.Equal(0, world.GetAttackCharge(Units(world, Battle.First)[1]));
+        Assert.Equal(0, world.GetAttackCharge(Battle.UnitsOf(world, Battle.First)[1]));
 
         // 100 of damage, 32 x 1.5 from the ember, and three hearts that each give back 10 for each of two units.
         var player = new PlayerFinder().GetPlayer(world, Battle.First).Comp;
@@ -89,7 +89,7 @@ public class ChargeAndDamageTests
         players.AddPlayer(world, false, Battle.First, "a", 0, "A", 0, [new(3101), new(1101)]);
         players.AddPlayer(world, false, Battle.Second, "b", 0, "B", 0, [new(2101), new(4101), new(5101)]);
         world.SetComp(new TurnComp(0, Battle.First, TurnPhase.Attacking, 0f));
-        var (sizzle, mossback) = (Units(world, Battle.First)[0], Units(world, Battle.First)[1]);
+        var (sizzle, mossback) = (Battle.UnitsOf(world, Battle.First)[0], Battle.UnitsOf(world, Battle.First)[1]);
         world.SetComp(mossback, new AttackChargeComp(6));
         world.SetComp(sizzle, new AttackChargeComp(2));
         var targetFinder = new TargetFinder();
@@ -104,7 +104,7 @@ public class ChargeAndDamageTests
             seen.AddRange(world.All<AttackComp>().Select(attack => (attack.Entity, attack.Comp.TargetUnit.Val)).Except(seen));
         }
 
-        var facing = Units(world, Battle.Second);
+        var facing = Battle.UnitsOf(world, Battle.Second);
         Assert.Equal([(sizzle, facing[0]), (mossback, facing[1])], seen);
         var hit = new PlayerFinder().GetPlayer(world, Battle.Second).Comp;
         Assert.Equal(hit.TotalHealth.Val - (2 * 46) - (6 * 36), (int)hit.HealthRemaining.Val);
@@ -118,8 +118,8 @@ public class ChargeAndDamageTests
         var (players, _) = Rules();
         players.AddPlayer(world, false, Battle.First, "a", 0, "A", 0, [new(3101)]);
         players.AddPlayer(world, false, Battle.Second, "b", 0, "B", 0, [new(2101), new(4101)]);
-        var target = Units(world, Battle.Second)[0];
-        world.SetComp(Units(world, Battle.First)[0], new AttackComp(
+        var target = Battle.UnitsOf(world, Battle.Second)[0];
+        world.SetComp(Battle.UnitsOf(world, Battle.First)[0], new AttackComp(
             target, AffinityType.Fire, AttackComp.AttackType.Normal, 100f, Content.Game.AttackDuration));
         world.RemoveEntity(target);
         var targetFinder = new TargetFinder();
@@ -142,8 +142,8 @@ public class ChargeAndDamageTests
         var world = new VornWorld();
         var (players, armies) = Rules();
         players.AddPlayer(world, false, Battle.First, "a", 0, "A", 0, [new(3101)]);
-        var unit = Units(world, Battle.First)[0];
-        var stuns = new[] { EffectNamed("Stunned"), EffectNamed("Stunned") }
+        var unit = Battle.UnitsOf(world, Battle.First)[0];
+        var stuns = new[] { Battle.Effect("Stunned"), Battle.Effect("Stunned") }
             .Select(stun => Content.StatusEffects.ApplyStatusEffect(world, stun, unit)).ToArray();
 
         for (int stunsLeft = stuns.Length; stunsLeft >= 0; stunsLeft--)
@@ -176,11 +176,4 @@ public class ChargeAndDamageTests
         return (world, players);
     }
 
-    private static EntityID[] Units(World world, byte player) =>
-        [.. world.All<UnitComp>().Select(unit => unit.Entity).Where(unit => world.IsOwnedBy(unit, player))];
-
-    private static StatusEffectID EffectNamed(string name) =>
-        Content.StatusEffects.AllEffects.Single(effect => effect.Name == name).TryGetComp(out StatusEffectComp comp)
-            ? comp.EffectID
-            : throw new InvalidOperationException(name);
 }

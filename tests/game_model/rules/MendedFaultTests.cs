@@ -7,7 +7,6 @@ using Vorn.GameModel.Commands;
 using Vorn.GameModel.Components;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
-using Vorn.GameModel.StatusEffects;
 using Vorn.Playtest;
 
 namespace Vorn.GameModel.Tests.Rules;
@@ -97,10 +96,10 @@ public class MendedFaultTests
         var effects = Battle.Content.StatusEffects;
         var lonely = battle.UnitsOf(Battle.First)[0];
         var target = battle.UnitsOf(Battle.Second)[0];
-        effects.ApplyStatusEffect(battle.World, Effect("Changing sides"), lonely);
-        effects.ApplyStatusEffect(battle.World, Effect("Growing up"), target);
-        effects.ApplyStatusEffect(battle.World, Effect("Hexed"), target);
-        effects.ApplyStatusEffect(battle.World, Effect("Changing sides"), target);
+        effects.ApplyStatusEffect(battle.World, Battle.Effect("Changing sides"), lonely);
+        effects.ApplyStatusEffect(battle.World, Battle.Effect("Growing up"), target);
+        effects.ApplyStatusEffect(battle.World, Battle.Effect("Hexed"), target);
+        effects.ApplyStatusEffect(battle.World, Battle.Effect("Changing sides"), target);
 
         battle.Tick(10);
 
@@ -113,10 +112,6 @@ public class MendedFaultTests
         Assert.Empty(battle.World.All<UnitOwnerTransferComp>());
     }
 
-    private static StatusEffectID Effect(string name) =>
-        Battle.Content.StatusEffects.AllEffects.Single(effect => effect.Name == name).TryGetComp(out StatusEffectComp comp)
-            ? comp.EffectID
-            : throw new InvalidOperationException(name);
 
     private static DependencyLookup Lookup()
     {
