@@ -1,5 +1,5 @@
-using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Components;
+using Vorn.GameModel.Configuration;
 using Vorn.Playtest;
 
 namespace Vorn.GameModel.Tests.Rules;
