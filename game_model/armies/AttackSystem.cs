@@ -47,9 +47,15 @@ public sealed class AttackSystem(TargetFinder targetFinder, DamageUtils damageUt
         return world.HasComp<AttackComp>();
     }
 
-    private void DealDamage(World world, AttackComp attack) =>
-        world.SetComp(
-            attack.TargetUnit.Val, new DamageComp(attack.Affinity, damageUtils.CalculateImpactDamage(world, attack)));
+    // A target that a morph replaced during the flight is gone, and so is the hit: setting it would revive the entity.
+    private void DealDamage(World world, AttackComp attack)
+    {
+        EntityID target = attack.TargetUnit;
+        if (world.IsUnit(target))
+        {
+            world.SetComp(target, new DamageComp(attack.Affinity, damageUtils.CalculateImpactDamage(world, attack)));
+        }
+    }
 
     private void StartNextAttack(World world)
     {

@@ -51,6 +51,29 @@ public sealed class TurnSystem(
         return true;
     }
 
+    /// <summary>The time for moves of a turn number, on this system's board. It reads this system's own configuration.</summary>
+    public float GetExecutingTime(GameConfig config, byte turnNumber) => gameConfig.GetExecutingTime(turnNumber, board);
+
+    /// <summary>Counts down the entities that live a number of turn changes, and destroys those whose count is out.</summary>
+    public void DecreaseTurnLifetimes(World world)
+    {
+        world.Query(entities, turnLifetimes);
+        for (int i = 0; i < entities.Count; i++)
+        {
+            ref byte turnsRemaining = ref turnLifetimes.Array[i].TurnsRemaining.Val;
+            if (turnsRemaining > 1)
+            {
+                turnsRemaining--;
+            }
+            else
+            {
+                world.RemoveEntity(entities[i]);
+            }
+        }
+
+        world.Update(entities, turnLifetimes);
+    }
+
     private bool IsTimerRunning(World world, TurnPhase phase) => phase switch
     {
         TurnPhase.Starting or TurnPhase.Executing => !world.Query<AbilityComp>(abilityIsExecutingFilter),
@@ -74,7 +97,7 @@ public sealed class TurnSystem(
         switch (turn.TurnPhase)
         {
             case TurnPhase.Starting:
-                return new TurnComp(turn, TurnPhase.Executing, gameConfig.GetExecutingTime(turn.TurnNumber, board));
+                return new TurnComp(turn, TurnPhase.Executing, GetExecutingTime(gameConfig, turn.TurnNumber));
 
             case TurnPhase.Executing:
                 moveInputUtils.RemoveInputs(world);
@@ -124,24 +147,5 @@ public sealed class TurnSystem(
         {
             playerManager.ApplyDamage(world, player.PlayerID, fraction * player.TotalHealth.Val);
         }
-    }
-
-    private void DecreaseTurnLifetimes(World world)
-    {
-        world.Query(entities, turnLifetimes);
-        for (int i = 0; i < entities.Count; i++)
-        {
-            ref byte turnsRemaining = ref turnLifetimes.Array[i].TurnsRemaining.Val;
-            if (turnsRemaining > 1)
-            {
-                turnsRemaining--;
-            }
-            else
-            {
-                world.RemoveEntity(entities[i]);
-            }
-        }
-
-        world.Update(entities, turnLifetimes);
     }
 }

@@ -136,7 +136,8 @@ public sealed class PlayerManager(
         }
     }
 
-    private void SetMovesRemaining(World world, OwnerCompPair<PlayerComp> player, byte turnNumber, byte additionalMoves)
+    /// <summary>Gives a player the moves of a turn number; the player who moves second gets those of the next one.</summary>
+    public void SetMovesRemaining(World world, OwnerCompPair<PlayerComp> player, byte turnNumber, byte additionalMoves)
     {
         player.Comp.MovesRemaining.Val = gameConfig.GetMoves(turnNumber, player.Comp.StartingPlayer) + additionalMoves;
         world.SetComp(player);

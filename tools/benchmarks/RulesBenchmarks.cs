@@ -14,6 +14,7 @@ internal static class RulesBenchmarks
 {
     private const int Matches = 400;
     private const int TimedMatches = 200;
+    private const int MaxWarmUpMatches = 3000;
 
     public static IEnumerable<Figure> Run() => [.. Audit(), .. MeasureTicks()];
 
@@ -43,22 +44,27 @@ internal static class RulesBenchmarks
         double Share(Func<World, bool> test) => (double)results.Count(test) / results.Count;
     }
 
-    // One model and one world play match after match, so that their buffers have grown before the measured half.
+    // One model and one world play match after match. Their reused buffers grow to the largest state seen so far, so
+    // the steady state begins once a long run of matches has not made them grow any further.
     private static IEnumerable<Figure> MeasureTicks()
     {
         var match = new RandomMatch(ShippedContent.Battle, seed: 0);
-        PlayTimed(match);
-        var (ticks, spent, allocated) = PlayTimed(match);
+        for (int played = 0, quiet = 0; played < MaxWarmUpMatches && quiet < TimedMatches; played++)
+        {
+            quiet = PlayTimed(match, matches: 1).Allocated == 0 ? quiet + 1 : 0;
+        }
+
+        var (ticks, spent, allocated) = PlayTimed(match, TimedMatches);
         yield return new("tick_alloc", allocated);
         yield return new("realtime_factor", RandomMatch.Step * ticks / spent);
     }
 
-    private static (int Ticks, TimeSpan Spent, long Allocated) PlayTimed(RandomMatch match)
+    private static (int Ticks, TimeSpan Spent, long Allocated) PlayTimed(RandomMatch match, int matches)
     {
         var watch = new Stopwatch();
         int ticks = 0;
         long allocated = 0;
-        for (int i = 0; i < TimedMatches; i++)
+        for (int i = 0; i < matches; i++)
         {
             for (match.World.Clear(); !match.IsOver; ticks++)
             {

@@ -17,6 +17,7 @@ public sealed class BoardGenerator(
     private readonly ExpArray<EntityID> entityCache = new();
     private readonly ExpArray<CellPositionComp> positionCache = new();
     private readonly List<Match> matchCache = [];
+    private readonly List<Match> spareMatches = [];
 
     /// <summary>Replaces the board by one that has no match and at least one straight swap.</summary>
     public void GenerateWithMoves(World world, IRngProvider rngProvider)
@@ -40,7 +41,7 @@ public sealed class BoardGenerator(
         for (int pass = 0; pass < MaxIterations; pass++)
         {
             FillBoard(world, boardConfig.Size, initialLayout: pass == 0);
-            matchFinder.FindMatches(world, matchCache);
+            matchFinder.FindMatches(world, matchCache, spareMatches);
             if (matchCache.Count == 0)
             {
                 world.SetComp(new BoardInfoComp(boardConfig.Size, boardConfig.Background, boardConfig.ShowAbilityHelp));

@@ -81,6 +81,27 @@ public sealed class MatchFinder(CellFinder cellFinder, int minMatchSize)
         }
     }
 
+    /// <summary>As <see cref="FindMatches(World, List{Match})"/>, but fills matches kept from earlier calls.</summary>
+    /// <param name="spareMatches">The caller's matches, which this reuses in order and adds to when it needs more.</param>
+    public void FindMatches(World world, List<Match> outputList, List<Match> spareMatches)
+    {
+        outputList.Clear();
+        world.Query<CellComp>(cellEntities);
+        foreach (var cell in cellEntities)
+        {
+            if (outputList.Count == spareMatches.Count)
+            {
+                spareMatches.Add(new Match(AffinityType.Undefined));
+            }
+
+            var match = spareMatches[outputList.Count];
+            if (!IsInAny(outputList, cell) && TryFindMatch(world, cell, match))
+            {
+                outputList.Add(match);
+            }
+        }
+    }
+
     public bool HasDirectMatch(World world, EntityID cellID) =>
         FindAxisMatch(world, cellID, matchCache, Axis.Vertical)
         || FindAxisMatch(world, cellID, matchCache, Axis.Horizontal);
@@ -141,7 +162,8 @@ public sealed class MatchFinder(CellFinder cellFinder, int minMatchSize)
         rngProvider.Shuffle(directions);
         foreach (var cell in cellEntities)
         {
-            if (allowedAffinities?.Contains(cellFinder.GetCellAffinity(world, cell)) == false)
+            if (allowedAffinities is not null
+                && !(world.TryGetComp(cell, out AffinityComp affinity) && allowedAffinities.Contains(affinity.Affinity)))
             {
                 continue;
             }

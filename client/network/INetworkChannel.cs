@@ -1,0 +1,8 @@
+using Google.Protobuf;
+
+namespace Vorn.Client.Network;
+
+/// <summary>The backend channel that every service is given: backend messages by class, and publishing.</summary>
+public interface INetworkChannel : IChannel<IMessage>
+{
+}

@@ -1,0 +1,5 @@
+namespace Dtos.Account;
+
+public sealed partial class GameCenterAccount : IValidateNativeAccountMessage
+{
+}

@@ -1,0 +1,33 @@
+using System.Diagnostics;
+
+namespace Dtos.Analytics;
+
+/// <summary>
+/// The clock that stamps analytics events: real seconds since the application started, unaffected by game time.
+/// The game hands in its engine's real-time clock at start-up.
+/// </summary>
+public static class RealtimeClock
+{
+    private static readonly TimeSpan ageAtLoad = ProcessAge();
+    private static readonly long loadTimestamp = Stopwatch.GetTimestamp();
+
+    /// <summary>Real seconds since the application started.</summary>
+    public static Func<float> SecondsSinceStartup { get; set; } = SinceProcessStart;
+
+    private static float SinceProcessStart() =>
+        (float)(ageAtLoad + Stopwatch.GetElapsedTime(loadTimestamp)).TotalSeconds;
+
+    private static TimeSpan ProcessAge()
+    {
+        try
+        {
+            using var process = Process.GetCurrentProcess();
+            return TimeProvider.System.GetUtcNow() - process.StartTime.ToUniversalTime();
+        }
+        catch (Exception error) when (error is NotSupportedException or InvalidOperationException)
+        {
+            // Platforms that hide the process's start count from the first use of this clock.
+            return TimeSpan.Zero;
+        }
+    }
+}

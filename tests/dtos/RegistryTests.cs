@@ -1,0 +1,185 @@
+using Dtos.Alliance;
+using Dtos.Inventory;
+using Dtos.Listener;
+using Dtos.Registry;
+using Dtos.Store;
+using Google.Protobuf;
+using Quenby.Games.Dtos;
+
+namespace Dtos.Tests;
+
+/// <summary>Every message travels under its number; what cannot become a message ends in the declared error.</summary>
+public class RegistryTests
+{
+    [Fact]
+    public void Every_registered_class_travels_under_its_number()
+    {
+        var registrations = MessageSerialization.Registrations;
+        Assert.Equal(153, registrations.Count);
+
+        foreach (var registration in registrations.Where(r => r.Create is not null))
+        {
+            var message = Filled(registration.Create!());
+            byte[] payload = MessageSerialization.Serialize(message);
+
+            Assert.Equal((ushort)registration.Type, BitConverter.ToUInt16(payload));
+            var read = MessageSerialization.Deserialize(payload);
+            if (registration.MessageClass == typeof(Multiplayer.MatchEnd))
+            {
+                Assert.IsType<Play.MatchEnd>(read);
+            }
+            else
+            {
+                Assert.Equal(message, read);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_table_keeps_its_irregular_bindings()
+    {
+        Assert.Equal("01-00-08-05", Hex(MessageSerialization.Serialize(new Ping { Id = 5 })));
+        Assert.Equal("63-02", Hex(MessageSerialization.Serialize(new Multiplayer.MatchEnd())));
+        Assert.Equal(new Play.MatchEnd(), MessageSerialization.Deserialize(Wire.Bytes("63 02")));
+        Assert.Equal(new Ack(), MessageSerialization.Deserialize(Wire.Bytes("02 00")));
+        Assert.Equal(new Ack { Id = 7 }, ProtoUtils.FromBytes(Wire.Bytes("08 07"), typeof(Ack)));
+        Assert.Throws<MessageFormatException>(() => ProtoUtils.CreateEmpty(typeof(string)));
+        Assert.Equal(MsgType.ForgesAreFull, MessageSerialization.GetEnumFromMessageType(typeof(Forge)));
+        Assert.Equal(MsgType.TeamsUpdate, MessageSerialization.GetEnumFromMessageType(typeof(TeamUpdate)));
+        Assert.Equal((MsgType)356, MessageSerialization.GetEnumFromMessageType(typeof(PurchaseBundleValidated)));
+        Assert.IsType<AllianceInviteFailed>(MessageSerialization.Deserialize(Wire.Bytes("40 05 08 05")));
+        Assert.Null(MessageSerialization.GetMessageTypeFromEnum(MsgType.AllianceInviteFailed));
+
+        var error = Assert.Throws<ArgumentException>(
+            () => MessageSerialization.Serialize(new AllianceCancelInviteFailed()));
+        Assert.StartsWith(
+            "[MessageSerialization] No messsage-type mapping found for payload-type: "
+            + "'Dtos.Alliance.AllianceCancelInviteFailed'",
+            error.Message);
+    }
+
+    [Fact]
+    public void The_enumeration_names_every_bound_number_once()
+    {
+        var values = Enum.GetValues<MsgType>();
+        Assert.Equal(218, values.Length);
+        Assert.Equal(values.Length, values.Distinct().Count());
+
+        var bound = MessageSerialization.Registrations.Select(r => r.Type).ToHashSet();
+        Assert.Equal(67, values.Count(value => !bound.Contains(value)));
+        Assert.Equal([(MsgType)356], bound.Where(type => !Enum.IsDefined(type)));
+    }
+
+    [Theory]
+    [InlineData("2D 05 01 02 03", "'1325' (1325)", 3)]
+    [InlineData("3D 05", "'AllianceInviteFailed' (1341)", 0)]
+    [InlineData("0A 00 08 01", "'ServiceMulti' (10)", 2)]
+    [InlineData("B1 04", "'PlayerAssignedToExperiment' (1201)", 0)]
+    [InlineData("39 01 08 01", "'UnitLeveledUp' (313)", 2)]
+    public void A_number_without_a_class_is_dropped_with_a_warning(string payload, string named, int length)
+    {
+        List<string> warnings = [];
+
+        Assert.Null(MessageSerialization.Deserialize(Wire.Bytes(payload), warnings.Add));
+
+        Assert.Equal([$"[NetworkMessage] Unknown message type {named} received. Data lenght: {length}."], warnings);
+    }
+
+    [Theory]
+    [InlineData("", "too short")]
+    [InlineData("01", "too short")]
+    [InlineData("6C 02", "[ProtoUtils] Unable to create instance from provided type")]
+    [InlineData("02 00 08", "does not parse")]
+    [InlineData("65 00 0A 05 61", "does not parse")]
+    [InlineData("65 00 07", "does not parse")]
+    public void A_payload_that_cannot_become_a_message_fails_with_the_declared_error(string payload, string text)
+    {
+        var error = Assert.Throws<MessageFormatException>(() => MessageSerialization.Deserialize(Wire.Bytes(payload)));
+
+        Assert.Contains(text, error.Message);
+    }
+
+    [Fact]
+    public void Damaged_payloads_give_a_message_nothing_or_the_declared_error()
+    {
+        byte[][] valid =
+        [
+            MessageSerialization.Serialize(Filled(new AllianceInfo())),
+            MessageSerialization.Serialize(Filled(new Dtos.Account.LoggedIn())),
+            MessageSerialization.Serialize(Filled(new Dtos.Matchmake.PvPMatchData())),
+            MessageSerialization.Serialize(Filled(new Forges())),
+        ];
+        HashSet<string> outcomes = [];
+        for (int seed = 0; seed < 3000; seed++)
+        {
+            byte[] bytes = Mutate(valid[seed % valid.Length], new Random(seed));
+            Exception? error = null;
+            IMessage? message = null;
+            long allocated = Allocations.Of(() => error = Record.Exception(
+                () => message = MessageSerialization.Deserialize(bytes)));
+
+            Assert.True(
+                error is null or MessageFormatException && allocated < 1 << 20,
+                $"Seed {seed}, {allocated} bytes, input {Convert.ToHexString(bytes)}: {error}");
+            outcomes.Add(error is not null ? "error" : message is null ? "unknown" : "message");
+        }
+
+        Assert.Equal(3, outcomes.Count);
+    }
+
+    private static string Hex(byte[] bytes) => BitConverter.ToString(bytes);
+
+    // Sets every field of a message and of its sub-messages, so that a lost field number shows as a difference.
+    private static IMessage Filled(IMessage message, int depth = 0)
+    {
+        foreach (var field in message.Descriptor.Fields.InFieldNumberOrder())
+        {
+            var accessor = field.Accessor;
+            if (field.IsMap)
+            {
+                var map = (System.Collections.IDictionary)accessor.GetValue(message);
+                map["k"] = "v";
+            }
+            else if (field.IsRepeated)
+            {
+                var list = (System.Collections.IList)accessor.GetValue(message);
+                list.Add(Value(field, depth));
+                list.Add(Value(field, depth));
+            }
+            else if (field.FieldType != Google.Protobuf.Reflection.FieldType.Message || depth < 2)
+            {
+                accessor.SetValue(message, Value(field, depth));
+            }
+        }
+
+        return message;
+    }
+
+    private static object Value(Google.Protobuf.Reflection.FieldDescriptor field, int depth) => field.FieldType switch
+    {
+        Google.Protobuf.Reflection.FieldType.String => field.Name,
+        Google.Protobuf.Reflection.FieldType.Bytes => ByteString.CopyFromUtf8(field.Name),
+        Google.Protobuf.Reflection.FieldType.Bool => true,
+        Google.Protobuf.Reflection.FieldType.Float => 1.5f,
+        Google.Protobuf.Reflection.FieldType.Int32 => -field.FieldNumber,
+        Google.Protobuf.Reflection.FieldType.Int64 => (long)field.FieldNumber << 40,
+        Google.Protobuf.Reflection.FieldType.UInt32 => uint.MaxValue - (uint)field.FieldNumber,
+        Google.Protobuf.Reflection.FieldType.UInt64 => ulong.MaxValue - (ulong)field.FieldNumber,
+        Google.Protobuf.Reflection.FieldType.Enum => field.EnumType.Values[^1].Number,
+        Google.Protobuf.Reflection.FieldType.Message => Filled(field.MessageType.Parser.ParseFrom([]), depth + 1),
+        _ => throw new InvalidOperationException($"No value for {field.FullName}"),
+    };
+
+    private static byte[] Mutate(byte[] valid, Random random)
+    {
+        List<byte> bytes = [.. valid];
+        for (int edits = random.Next(1, 5); edits > 0; edits--)
+        {
+            int at = random.Next(bytes.Count + 1);
+            bytes.RemoveRange(at, int.Min(random.Next(3), bytes.Count - at));
+            bytes.InsertRange(at, Enumerable.Range(0, random.Next(3)).Select(_ => (byte)random.Next(256)));
+        }
+
+        return [.. bytes];
+    }
+}

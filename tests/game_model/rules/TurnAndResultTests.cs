@@ -1,0 +1,89 @@
+using Ostrel.ECS.Base;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Flow;
+using Vorn.Playtest;
+
+namespace Vorn.GameModel.Tests.Rules;
+
+/// <summary>Turns, moves, fatigue, abilities that hold the clock, and the ends of a match.</summary>
+public class TurnAndResultTests
+{
+    [Fact]
+    public void TheTurnLimitDrawsAfterTheLastFatigueAndNamesThePlayerWhoseTurnEnded()
+    {
+        var game = Battle.GameWith(
+            "{ 'maxTurns': 2, 'fatiguePerTurn': [0, 0.1], 'executingTimePerTurn': [1], 'gameIntroTime': 0.2 }");
+        var battle = new Battle(game).Start();
+        int turns = 0;
+        battle.RunUntil(world =>
+        {
+            turns += world.TryGetComp(out TurnComp turn) && turn.TurnPhase == TurnPhase.Starting
+                && turn.TurnPhaseRemainingTime.Val == game.TurnStartingTime - 0.1f ? 1 : 0;
+            return world.HasGameEnded();
+        });
+
+        var result = Singleton<GameResultComp>(battle.World);
+        Assert.Equal((GameResult.Draw, Battle.Second), (result.GameResult, result.WinningPlayerID.Val));
+        Assert.Equal(3, turns);
+        foreach (var player in battle.World.All<PlayerComp>().Select(entry => entry.Comp))
+        {
+            int total = player.TotalHealth.Val;
+            Assert.Equal(total - (2 * (int)(0.1f * total)), (int)player.HealthRemaining.Val);
+            Assert.True(battle.World.DidPlayerLose(player.PlayerID) && !battle.World.DidPlayerWin(player.PlayerID));
+        }
+    }
+
+    [Fact]
+    public void ThePlayerWhoMovesSecondGetsTheMovesOfTheNextTurn()
+    {
+        var battle = new Battle(Battle.GameWith("{ 'movesPerTurn': [2, 3, 4] }")).Start();
+
+        Assert.Equal((2, 3), ((int)battle.Player(Battle.First).MovesRemaining.Val, (int)battle.Player(Battle.Second).MovesRemaining.Val));
+        battle.RunUntil(world => world.CanPlayerCurrentlyExecuteCommands(Battle.Second));
+        Assert.Equal(3, (int)battle.Player(Battle.Second).MovesRemaining.Val);
+        battle.RunUntil(world => world.CanPlayerCurrentlyExecuteCommands(Battle.First));
+        Assert.Equal(3, (int)battle.Player(Battle.First).MovesRemaining.Val);
+    }
+
+    [Theory]
+    [InlineData(true, Battle.First)]
+    [InlineData(false, null)]
+    public void OnlyADebugPlayerWinsByCommand(bool debug, byte? winner)
+    {
+        var battle = new Battle().Start(debug: debug);
+
+        battle.Send(Battle.First, new DebugWinCommand());
+        battle.Tick(2);
+
+        Assert.Equal(winner, battle.World.GetWinner());
+        Assert.Equal(debug, battle.World.DidPlayerLose(Battle.Second));
+    }
+
+    [Fact]
+    public void AnExecutingAbilityHoldsTheTurnTimerAndItsAttackLands()
+    {
+        var battle = new Battle().Start(debug: true);
+        battle.Send(Battle.First, new DebugChargeAbilitiesCommand());
+        battle.Send(Battle.First, new ActiveAbilityInputCommand(2));
+        int health = battle.Player(Battle.Second).HealthRemaining.Val;
+
+        // The turn's timer runs before the ability starts, in the tick of the command.
+        float before = Singleton<TurnComp>(battle.Tick().World).TurnPhaseRemainingTime.Val;
+        battle.Tick(10);
+        var ability = Assert.Single(battle.World.All<AbilityComp>());
+        Assert.Equal(AbilityStatus.Executing, ability.Comp.Status);
+        Assert.Equal(before, Singleton<TurnComp>(battle.World).TurnPhaseRemainingTime.Val);
+
+        battle.RunUntil(world => world.All<AbilityComp>().Length == 0 && !world.HasComp<DamageComp>(), maxTicks: 30);
+        Assert.True(Singleton<TurnComp>(battle.Tick().World).TurnPhaseRemainingTime.Val < before);
+
+        // Sizzle, in the middle slot, flares for 5.5 times its attack of 46.
+        Assert.Equal(health - 253, (int)battle.Player(Battle.Second).HealthRemaining.Val);
+        Assert.Equal(0, battle.World.GetComp<ActiveAbilityWielderComp>(battle.UnitsOf(Battle.First)[2]).CurrentCharge.Val);
+    }
+
+    private static T Singleton<T>(World world)
+        where T : struct, IComponent<T> =>
+        world.TryGetComp(out T comp) ? comp : throw new InvalidOperationException($"no {typeof(T).Name}");
+}
