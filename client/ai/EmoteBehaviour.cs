@@ -18,7 +18,7 @@ namespace Vorn.Client.AI;
 public sealed class EmoteBehaviour
 {
     /// <summary>Not read: the evaluation runs every 0.15 s.</summary>
-    public static float UpdateTime = 0.15f;
+    public static readonly float UpdateTime = 0.15f;
 
     private readonly byte playerID;
     private readonly ExpArray<EntityID> entities = new();

@@ -105,10 +105,6 @@ public sealed class Node
     /// <summary>The node's own step, then the emotes that its evaluation asked for.</summary>
     public List<Action> Actions => actions;
 
-    internal double Evaluation => value;
-
-    internal double Fudging => fudging;
-
     private double Exploration =>
         parent is null ? 1.0 : Math.Sqrt(2.0 * Math.Log(parent.visits + 1.0) / (visits + epsilon));
 

@@ -112,10 +112,12 @@ public static class DiskUtilities
     {
         RequirePath(path);
         ArgumentNullException.ThrowIfNull(stream);
-        byte[] bytes = stream.TryGetBuffer(out var buffer) ? buffer.Array! : stream.ToArray();
-        int offset = buffer.Array is null ? 0 : buffer.Offset;
-        int length = (int)stream.Length;
-        return length == 0 ? WriteEmpty(path) : Write(path, bytes, offset, length);
+        var bytes = stream.TryGetBuffer(out var buffer)
+            ? buffer[..(int)stream.Length]
+            : new ArraySegment<byte>(stream.ToArray());
+
+        // The byte-range form refuses an offset into an empty array, but an empty stream is a valid file.
+        return bytes.Count == 0 ? Write(path, [0], 0, 0) : Write(path, bytes.Array!, bytes.Offset, bytes.Count);
     }
 
     public static async Task<bool> Write<T>(string path, T data, Writer<T> writer)
@@ -130,9 +132,6 @@ public static class DiskUtilities
 
         return await Write(path, stream).ConfigureAwait(false);
     }
-
-    // The byte-range form refuses an offset into an empty array, but an empty stream is a valid file.
-    private static Task<bool> WriteEmpty(string path) => Write(path, [0], 0, 0);
 
     private static void RequirePath(string path)
     {

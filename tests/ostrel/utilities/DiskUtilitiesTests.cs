@@ -20,6 +20,8 @@ public sealed class DiskUtilitiesTests : IDisposable
         Assert.Equal([7], (await DiskUtilities.Read(path))!.ToArray());
         Assert.Equal(["current.bin"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
         Assert.False(await DiskUtilities.Read(path, ServerInfoSerialization.ReadFromBinary));
+        Assert.True(await DiskUtilities.Write(path, new MemoryStream()));
+        Assert.Equal(0, (await DiskUtilities.Read(path))!.Length);
     }
 
     [Fact]
