@@ -92,6 +92,7 @@ public sealed class RoutineTests
     {
         using var test = new TestEngine();
         var journal = new List<string>();
+        var fromWorker = new TaskCompletionSource();
         async Task Flow()
         {
             journal.Add($"start {test.Engine.Time.FrameCount}");
@@ -99,7 +100,7 @@ public sealed class RoutineTests
             journal.Add($"next frame {test.Engine.Time.FrameCount}");
             await test.Engine.Delay(0.25f);
             journal.Add($"after delay {test.Engine.Time.FrameCount}");
-            await Task.Run(() => { });
+            await fromWorker.Task;
             journal.Add($"back from the pool {test.Engine.Time.FrameCount} {Environment.CurrentManagedThreadId == test.Engine.MainThreadId}");
         }
 
@@ -107,11 +108,11 @@ public sealed class RoutineTests
         SynchronizationContext.SetSynchronizationContext(test.Engine.SynchronizationContext);
         var flow = Flow();
         test.Step(16);
-        for (int i = 0; i < 100 && !flow.IsCompleted; i++)
-        {
-            Thread.Sleep(1); // The pool thread finishes on its own; the continuation then waits for a frame.
-            test.Step();
-        }
+        var worker = new Thread(() => fromWorker.SetResult());
+        worker.Start();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(10)), "The worker thread did not end.");
+        Assert.False(flow.IsCompleted);
+        test.Step();
         Assert.True(flow.IsCompletedSuccessfully);
         Assert.Equal("start 1", journal[0]);
         Assert.Equal("next frame 2", journal[1]);
