@@ -336,6 +336,14 @@ public sealed partial class Engine
         }
         Scenes.TearDownAll();
         Audio.StopAll();
+        try
+        {
+            Platform.Preferences.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Exception(e, "[Engine] The preferences could not be saved on quit");
+        }
         HasQuit = true;
     }
 
