@@ -102,6 +102,11 @@ public sealed class RenderingTests
         Assert.False(shared.IsKeywordEnabled("GLOW"));
 
         b.Overrides.SetColor(Material.ColorProperty, Color.Green);
+        var copy = EngineObject.Instantiate(b);
+        copy.Overrides.SetColor(Material.ColorProperty, Color.Blue);
+        Assert.Same(shared, copy.SharedMaterial);
+        Assert.Equal(Color.Green, b.Overrides.GetColor(Material.ColorProperty));
+        EngineObject.DestroyImmediate(copy.SceneObject);
         test.Engine.Rendering.SetGlobalVector("_SunDirection", new Vector4(0, -1, 0, 0));
         new SceneObject("Camera").AddComponent<Camera>();
         test.Step();
