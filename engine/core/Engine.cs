@@ -20,7 +20,7 @@ public sealed partial class Engine
     private List<TaskCompletionSource> nextFrameSwap = [];
     private List<TaskCompletionSource> endOfFrame = [];
     private List<TaskCompletionSource> endOfFrameSwap = [];
-    private readonly List<IAnimated> animated = [];
+    private readonly SwapSet<IAnimated> animated = new();
     private readonly List<IAnimated> animating = [];
     private float fixedAccumulator;
 
@@ -255,35 +255,22 @@ public sealed partial class Engine
 
     internal void Register(IAnimated component)
     {
-        if (component.AnimatedIndex < 0)
-        {
-            component.AnimatedIndex = animated.Count;
-            animated.Add(component);
-        }
+        animated.Add(component);
     }
 
     internal void Unregister(IAnimated component)
     {
-        int index = component.AnimatedIndex;
-        if (index < 0)
-        {
-            return;
-        }
-        int last = animated.Count - 1;
-        animated[index] = animated[last];
-        animated[index].AnimatedIndex = index;
-        animated.RemoveAt(last);
-        component.AnimatedIndex = -1;
+        animated.Remove(component);
     }
 
     /// <summary>Advances clip players, animators and particle systems, after routines and before the late callbacks.</summary>
     private void RunAnimation()
     {
-        animating.AddRange(animated);
+        animated.CopyTo(animating);
         for (int i = 0; i < animating.Count; i++)
         {
             var component = animating[i];
-            if (component.AnimatedIndex < 0)
+            if (!animated.Contains(component))
             {
                 continue;
             }

@@ -9,7 +9,7 @@ public sealed class RenderSystem
     private readonly Engine engine;
     private readonly List<Camera> cameras = [];
     private readonly List<Camera> sortedCameras = [];
-    private readonly List<Renderer> renderers = [];
+    private readonly SwapSet<Renderer> renderers = new();
     private readonly List<Renderer> visible = [];
     private readonly List<Asset> pendingRelease = [];
     private readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
@@ -167,25 +167,12 @@ public sealed class RenderSystem
 
     internal void Register(Renderer renderer)
     {
-        if (renderer.registeredIndex < 0)
-        {
-            renderer.registeredIndex = renderers.Count;
-            renderers.Add(renderer);
-        }
+        renderers.Add(renderer);
     }
 
     internal void Unregister(Renderer renderer)
     {
-        int index = renderer.registeredIndex;
-        if (index < 0)
-        {
-            return;
-        }
-        int last = renderers.Count - 1;
-        renderers[index] = renderers[last];
-        renderers[index].registeredIndex = index;
-        renderers.RemoveAt(last);
-        renderer.registeredIndex = -1;
+        renderers.Remove(renderer);
     }
 
     internal void Released(Asset asset)
@@ -256,8 +243,9 @@ public sealed class RenderSystem
         visible.Clear();
         var position = pass.CameraPosition;
         var forward = camera.Transform.Forward;
-        foreach (var renderer in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (!renderer.DrawsInOverlay && renderer.IsActiveAndEnabled && Visible(renderer, camera))
             {
                 renderer.sortDistance = Vector3.Dot(renderer.SortPosition - position, forward);
@@ -273,8 +261,9 @@ public sealed class RenderSystem
     private void RenderOverlay()
     {
         visible.Clear();
-        foreach (var renderer in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (renderer.DrawsInOverlay && renderer.IsActiveAndEnabled)
             {
                 renderer.sortDistance = 0;
