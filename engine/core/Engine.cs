@@ -75,6 +75,18 @@ public sealed partial class Engine
 
     public EngineSynchronizationContext SynchronizationContext { get; }
 
+    /// <summary>Uniform random numbers for presentation.</summary>
+    public EngineRandom Random { get; } = new();
+
+    /// <summary>The rendering quality level.</summary>
+    public QualitySettings Quality { get; } = new();
+
+    /// <summary>Frames a second the host should cap at; 0 or less leaves the host's own cap.</summary>
+    public int TargetFrameRate { get; set; }
+
+    /// <summary>Seconds before the screen may dim: -1 never while the game runs, -2 the system's own setting.</summary>
+    public int ScreenSleepTimeout { get; set; } = -2;
+
     /// <summary>Always false: there is no editor.</summary>
     public bool IsEditor => false;
 
