@@ -14,6 +14,7 @@ public sealed class RenderSystem
     private readonly List<Asset> pendingRelease = [];
     private readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
     private readonly List<RenderTexture> temporaryFree = [];
+    private readonly HashSet<string> globalKeywords = new(StringComparer.Ordinal);
     private readonly RenderContext context;
     private readonly Comparison<Renderer> byDrawOrder;
     private readonly Comparison<Camera> byDepth;
@@ -24,7 +25,7 @@ public sealed class RenderSystem
         this.engine = engine;
         ImageRasterizer = imageRasterizer;
         GlyphRasterizer = glyphRasterizer;
-        RenderList = new RenderList(Globals);
+        RenderList = new RenderList(Globals, globalKeywords);
         context = new RenderContext(RenderList);
         byDrawOrder = CompareDrawOrder;
         byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
@@ -114,6 +115,34 @@ public sealed class RenderSystem
         Globals.SetFloatArray(Shader.PropertyToId(name), value);
     }
 
+    /// <summary>Turns a shader keyword on for every material.</summary>
+    public void EnableKeyword(string keyword)
+    {
+        globalKeywords.Add(keyword);
+    }
+
+    public void DisableKeyword(string keyword)
+    {
+        globalKeywords.Remove(keyword);
+    }
+
+    public bool IsKeywordEnabled(string keyword)
+    {
+        return globalKeywords.Contains(keyword);
+    }
+
+    /// <summary>Whether the host can render into textures of a format; every format the engine names is supported.</summary>
+    public bool SupportsFormat(TextureFormat format)
+    {
+        return format is TextureFormat.Rgba8 or TextureFormat.RgbaHalf;
+    }
+
+    /// <summary>Whether a camera's depth can be read back as a texture.</summary>
+    public bool SupportsDepthTextures => true;
+
+    /// <summary>The render texture that code draws into outside camera passes, or null for the screen.</summary>
+    public RenderTexture? ActiveTarget { get; set; }
+
     /// <summary>A render texture of this size from the pool; give it back with <see cref="ReleaseTemporary"/>.</summary>
     public RenderTexture GetTemporary(int width, int height, int depthBits = 24, TextureFormat format = TextureFormat.Rgba8)
     {
@@ -137,13 +166,21 @@ public sealed class RenderSystem
         }
     }
 
-    /// <summary>Copies a texture into a render texture (null: the screen), through a material when given.</summary>
-    public void Blit(Texture source, RenderTexture? target, Material? material = null)
+    /// <summary>
+    /// Copies a texture into a render texture (null: the screen) over the whole target, through a material when given,
+    /// running one of its passes or (with -1) all of them.
+    /// </summary>
+    public void Blit(Texture source, RenderTexture? target, Material? material = null, int materialPass = -1)
     {
+        if (material is not null && materialPass >= material.PassCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(materialPass), materialPass, $"[RenderSystem] '{material.Name}' has {material.PassCount} passes.");
+        }
         var pass = RenderList.AddPass();
         pass.Kind = PassKind.Blit;
         pass.BlitSource = source;
         pass.BlitMaterial = material;
+        pass.BlitPass = materialPass;
         pass.Target = target;
         pass.Clear = ClearFlags.Nothing;
         if (target is not null)
