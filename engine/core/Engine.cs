@@ -6,7 +6,7 @@ namespace Vorn.Engine;
 /// the call, <see cref="Rendering"/> holds what to draw and <see cref="Audio"/> what to play. A test does the same,
 /// stepping frames by hand.
 /// </summary>
-public sealed partial class Engine
+public sealed class Engine
 {
     [ThreadStatic]
     private static Engine? current;
@@ -553,15 +553,21 @@ public sealed partial class Engine
 
     private void RunDestruction()
     {
-        for (int i = destroyLater.Count - 1; i >= 0; i--)
+        // Due delayed destructions join this frame's, in the order they were asked for.
+        int kept = 0;
+        for (int i = 0; i < destroyLater.Count; i++)
         {
-            if (Time.Time >= destroyLater[i].DueTime)
+            var entry = destroyLater[i];
+            if (Time.Time >= entry.DueTime)
             {
-                var target = destroyLater[i].Target;
-                destroyLater.RemoveAt(i);
-                ScheduleDestroy(target, 0);
+                ScheduleDestroy(entry.Target, 0);
+            }
+            else
+            {
+                destroyLater[kept++] = entry;
             }
         }
+        destroyLater.RemoveRange(kept, destroyLater.Count - kept);
         for (int i = 0; i < destroyAtEnd.Count; i++)
         {
             EngineObject.DestroyImmediate(destroyAtEnd[i]);
