@@ -130,6 +130,10 @@ public sealed class RenderingTests
         test.Step();
         var item = test.Engine.Rendering.RenderList.Passes[0].Items.Single();
         Assert.Same(depth, item.Material.Shader);
+        Assert.True(item.Material.IsKeywordEnabled("RenderType_Opaque"));
+        tagged.Color = Color.Red;
+        test.Step();
+        Assert.Equal(Color.Red, test.Engine.Rendering.RenderList.Passes[0].Items.Single().Material.Color);
 
         var mesh = untagged.SceneObject.GetComponent<MeshFilter>()!.Mesh!;
         EngineObject.Destroy(mesh);
