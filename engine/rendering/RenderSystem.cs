@@ -358,21 +358,46 @@ public sealed class RenderSystem
         }
     }
 
+    /// <summary>
+    /// Opaque queues draw first, by queue and then sorting order. Transparent ones draw after them by sorting order
+    /// first, so that particles and lines can be placed among canvases, then by queue, then back to front.
+    /// Ties keep tick order.
+    /// </summary>
     private static int CompareDrawOrder(Renderer a, Renderer b)
     {
         int queueA = a.RenderQueue;
         int queueB = b.RenderQueue;
-        if (queueA != queueB)
+        bool transparentA = queueA > RenderQueues.AlphaTest;
+        bool transparentB = queueB > RenderQueues.AlphaTest;
+        if (transparentA != transparentB)
         {
-            return queueA.CompareTo(queueB);
+            return transparentA ? 1 : -1;
         }
-        if (a.SortingOrder != b.SortingOrder)
+        if (transparentA)
         {
-            return a.SortingOrder.CompareTo(b.SortingOrder);
+            if (a.SortingOrder != b.SortingOrder)
+            {
+                return a.SortingOrder.CompareTo(b.SortingOrder);
+            }
+            if (queueA != queueB)
+            {
+                return queueA.CompareTo(queueB);
+            }
+            if (a.sortDistance != b.sortDistance)
+            {
+                return b.sortDistance.CompareTo(a.sortDistance);
+            }
         }
-        if (queueA > RenderQueues.AlphaTest && a.sortDistance != b.sortDistance)
+        else
         {
-            return b.sortDistance.CompareTo(a.sortDistance);
+            if (queueA != queueB)
+            {
+                return queueA.CompareTo(queueB);
+            }
+            if (a.SortingOrder != b.SortingOrder)
+            {
+                return a.SortingOrder.CompareTo(b.SortingOrder);
+            }
         }
         return a.treeOrder.CompareTo(b.treeOrder);
     }
