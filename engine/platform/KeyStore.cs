@@ -138,15 +138,11 @@ public sealed class FileKeyStore : IKeyStore
     private void WriteOwnerOnly(string file, byte[] data)
     {
         Directory.CreateDirectory(folder);
-        var temporary = file + ".tmp";
+        var temporary = $"{file}.{Guid.NewGuid():N}.tmp";
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
         if (!OperatingSystem.IsWindows())
         {
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        }
-        if (File.Exists(temporary))
-        {
-            File.Delete(temporary);
         }
         using (var stream = new FileStream(temporary, options))
         {
