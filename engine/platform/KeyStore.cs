@@ -130,12 +130,21 @@ public sealed class FileKeyStore : IKeyStore
                 return key = existing;
             }
         }
+        // Two stores on one folder may both find no key: the first to place its file wins, the other reads it.
         var fresh = RandomNumberGenerator.GetBytes(32);
-        WriteOwnerOnly(file, fresh);
-        return key = fresh;
+        if (WriteOwnerOnly(file, fresh, overwrite: false))
+        {
+            return key = fresh;
+        }
+        var placed = File.ReadAllBytes(file);
+        if (placed.Length != 32)
+        {
+            throw new CryptographicException("[FileKeyStore] The key file is damaged.");
+        }
+        return key = placed;
     }
 
-    private void WriteOwnerOnly(string file, byte[] data)
+    private bool WriteOwnerOnly(string file, byte[] data, bool overwrite = true)
     {
         Directory.CreateDirectory(folder);
         var temporary = $"{file}.{Guid.NewGuid():N}.tmp";
@@ -149,6 +158,15 @@ public sealed class FileKeyStore : IKeyStore
             stream.Write(data);
             stream.Flush(flushToDisk: true);
         }
-        File.Move(temporary, file, overwrite: true);
+        try
+        {
+            File.Move(temporary, file, overwrite);
+            return true;
+        }
+        catch (IOException) when (!overwrite && File.Exists(file))
+        {
+            File.Delete(temporary);
+            return false;
+        }
     }
 }
