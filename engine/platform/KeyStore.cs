@@ -129,6 +129,10 @@ public sealed class FileKeyStore : IKeyStore
             {
                 return key = existing;
             }
+            // A damaged key opens nothing: the secrets under it are lost either way, so a new key replaces it.
+            var replacement = RandomNumberGenerator.GetBytes(32);
+            WriteOwnerOnly(file, replacement);
+            return key = replacement;
         }
         // Two stores on one folder may both find no key: the first to place its file wins, the other reads it.
         var fresh = RandomNumberGenerator.GetBytes(32);
