@@ -125,7 +125,8 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         }
 
         UpdateBounds();
-        pointerStart = ViewPoint(pointer.Position);
+        // From where the press began, so that the content stays under the finger across the drag threshold.
+        pointerStart = ViewPoint(pointer.PressPosition);
         contentStart = Content.AnchoredPosition;
         dragging = true;
     }
