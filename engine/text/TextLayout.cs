@@ -45,8 +45,11 @@ public sealed class TextLayout
     /// <summary>Text is never drawn smaller than this, in canvas units, so that it stays legible.</summary>
     public const float MinimumSize = 28f;
 
-    /// <summary>An inline icon's advance as a share of the font size; the icon itself is one size square.</summary>
-    public const float IconAdvance = 1.15f;
+    /// <summary>An inline icon's side as a share of the font size.</summary>
+    public const float IconSize = 1.25f;
+
+    /// <summary>An inline icon's advance as a share of the font size: its side and a little room.</summary>
+    public const float IconAdvance = 1.4f;
 
     private readonly List<PlacedGlyph> glyphs = [];
     private readonly List<TextLine> lines = [];

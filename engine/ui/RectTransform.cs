@@ -26,6 +26,10 @@ public class RectTransform : Transform
     [NonSerialized]
     private Rect lastRect;
 
+    /// <summary>The local position this rectangle last set or was given, to notice when the base set it directly.</summary>
+    [NonSerialized]
+    private Vector3 ownLocal;
+
     /// <summary>The lower-left anchor, as fractions of the parent's rectangle.</summary>
     public Vector2 AnchorMin
     {
@@ -109,6 +113,7 @@ public class RectTransform : Transform
             }
 
             base.LocalPosition = value;
+            ownLocal = value;
         }
     }
 
@@ -238,12 +243,24 @@ public class RectTransform : Transform
         return Rect.Contains(new Vector2(local.X, local.Y));
     }
 
+    protected override void OnPoseChanged()
+    {
+        base.OnPoseChanged();
+        // A move that kept the world pose, or a clone, set the local position directly: read the anchored position
+        // back from it, against the parent it has now.
+        Vector3 local = base.LocalPosition;
+        if (!updating && local != ownLocal)
+        {
+            anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference();
+            ownLocal = local;
+        }
+    }
+
     protected internal override void OnParentChanged()
     {
         base.OnParentChanged();
-        // The pose was kept by the move: read the anchored position back from it against the new parent.
-        Vector3 local = base.LocalPosition;
-        anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference();
+        // The anchored position and size hold against the new parent's rectangle.
+        Changed();
         LayoutRebuilder.MarkLayoutForRebuild(this);
         if (Parent is RectTransform parent)
         {
@@ -285,6 +302,7 @@ public class RectTransform : Transform
         try
         {
             base.LocalPosition = new Vector3(position, base.LocalPosition.Z);
+            ownLocal = base.LocalPosition;
         }
         finally
         {
@@ -298,8 +316,10 @@ public class RectTransform : Transform
         }
 
         lastRect = rect;
-        foreach (Component component in SceneObject.Components)
+        IReadOnlyList<Component> components = SceneObject.Components;
+        for (int c = 0; c < components.Count; c++)
         {
+            Component component = components[c];
             if (component is IRectChangeListener listener && !component.IsDestroyed)
             {
                 listener.OnRectChanged();

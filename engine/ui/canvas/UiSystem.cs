@@ -220,8 +220,10 @@ public sealed class UiSystem : IInputHandler
 
         Mask? mask = null;
         Graphic? graphic = null;
-        foreach (Component component in node.SceneObject.Components)
+        IReadOnlyList<Component> components = node.SceneObject.Components;
+        for (int c = 0; c < components.Count; c++)
         {
+            Component component = components[c];
             if (!component.IsActiveAndEnabled)
             {
                 continue;

@@ -76,8 +76,10 @@ public static class UiEvents
             return false;
         }
 
-        foreach (Component component in target.Components)
+        IReadOnlyList<Component> components = target.Components;
+        for (int c = 0; c < components.Count; c++)
         {
+            Component component = components[c];
             if (component is T && component.IsActiveAndEnabled)
             {
                 return true;

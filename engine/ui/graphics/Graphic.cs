@@ -92,8 +92,10 @@ public abstract class Graphic : Component, IRectChangeListener
             verticesDirty = false;
             mesh.Clear();
             OnPopulateMesh(mesh);
-            foreach (Component component in SceneObject.Components)
+            IReadOnlyList<Component> components = SceneObject.Components;
+            for (int c = 0; c < components.Count; c++)
             {
+                Component component = components[c];
                 if (component is IMeshModifier modifier && component.IsActiveAndEnabled)
                 {
                     modifier.ModifyMesh(mesh);

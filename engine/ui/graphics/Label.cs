@@ -280,10 +280,11 @@ public sealed class Label : Graphic, ILayoutElement
             }
 
             target.BeginSection(icon.Texture, false);
-            float size = glyph.Size;
+            float size = glyph.Size * TextLayout.IconSize;
             float inset = (glyph.Advance - size) / 2;
-            // Icons sit a little below the baseline, centred on the letters' middle.
-            var quad = new Rect(origin.X + glyph.X + inset, origin.Y + glyph.Baseline - (size * 0.2f), size, size);
+            // Icons are centred on the middle of the capitals, about a third of the size above the baseline.
+            float middle = origin.Y + glyph.Baseline + (glyph.Size * 0.36f);
+            var quad = new Rect(origin.X + glyph.X + inset, middle - (size / 2), size, size);
             AddQuad(target, quad, icon.UvRect, new Color(1, 1, 1, Color.A));
         }
     }

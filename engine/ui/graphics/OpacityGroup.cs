@@ -30,8 +30,10 @@ public sealed class OpacityGroup : Component
         ArgumentNullException.ThrowIfNull(target);
         for (Transform? t = target.Transform; t is not null; t = t.Parent)
         {
-            foreach (Component component in t.SceneObject.Components)
+            IReadOnlyList<Component> components = t.SceneObject.Components;
+            for (int c = 0; c < components.Count; c++)
             {
+                Component component = components[c];
                 if (component is OpacityGroup group && group.IsActiveAndEnabled)
                 {
                     if (!group.Interactable)

@@ -79,8 +79,10 @@ public static class LayoutRebuilder
 
     private static bool HasComponent<T>(RectTransform rect)
     {
-        foreach (Component component in rect.SceneObject.Components)
+        IReadOnlyList<Component> components = rect.SceneObject.Components;
+        for (int c = 0; c < components.Count; c++)
         {
+            Component component = components[c];
             if (component is T)
             {
                 return true;

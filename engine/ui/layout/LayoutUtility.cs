@@ -34,8 +34,10 @@ public static class LayoutUtility
     /// <summary>Whether layouts leave the element out.</summary>
     public static bool Ignores(RectTransform rect)
     {
-        foreach (Component component in rect.SceneObject.Components)
+        IReadOnlyList<Component> components = rect.SceneObject.Components;
+        for (int c = 0; c < components.Count; c++)
         {
+            Component component = components[c];
             if (component is ILayoutIgnorer { IgnoreLayout: true } && component.IsActiveAndEnabled)
             {
                 return true;
@@ -49,8 +51,10 @@ public static class LayoutUtility
     {
         var elements = scratch ??= [];
         elements.Clear();
-        foreach (Component component in rect.SceneObject.Components)
+        IReadOnlyList<Component> components = rect.SceneObject.Components;
+        for (int c = 0; c < components.Count; c++)
         {
+            Component component = components[c];
             if (component is ILayoutElement element && component.IsActiveAndEnabled)
             {
                 elements.Add(element);

@@ -29,6 +29,15 @@ public class LayoutTests
         Assert.Equal(new Vector3(250, 1020, 0), child.Position);
         child.AnchoredPosition += new Vector2(5, 0);
         Assert.Equal(new Vector3(255, 1020, 0), child.Position);
+
+        // Placed before it has a parent and then moved under one without keeping the world pose, an element keeps
+        // its anchors and offsets, as a widget built apart and added to a panel does.
+        var loose = (RectTransform)SceneObject.Create<RectTransform>("Loose").Transform;
+        loose.Stretch();
+        loose.OffsetMin = new Vector2(10, 10);
+        loose.SetParent(panel, false);
+        Assert.Equal(new Vector3(250, 870, 0), Corners(loose)[0]);
+        Assert.Equal(new Vector2(590, 190), loose.Size);
     }
 
     [Fact]
