@@ -107,6 +107,12 @@ public static class Theme
         public const string Coin = "art/ui/coin.svg";
         public const string Crystal = "art/ui/crystal.svg";
         public const string White = "art/ui/white.svg";
+        public const string Flag = "art/ui/flag.svg";
+
+        /// <summary>The private-use characters that texts put in place of flag emoji.</summary>
+        public const int FirstFlag = 0xE000;
+
+        public const int LastFlag = 0xE0F7;
 
         public static readonly Vector4 PanelBorder = new(32);
         public static readonly Vector4 InsetBorder = new(22);

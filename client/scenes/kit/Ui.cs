@@ -312,11 +312,14 @@ public static class Ui
         return SpriteLibrary.Of(engine).Get(path, border);
     }
 
-    /// <summary>Draws the gem pictures for the gem tokens of texts.</summary>
+    /// <summary>Draws the gem pictures for the gem tokens of texts, and a flag for the flag characters.</summary>
     public static void RegisterIcons(Vorn.Engine.Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         TextResources text = TextResources.Of(engine);
+        text.IconSource ??= codePoint => codePoint is >= Theme.Art.FirstFlag and <= Theme.Art.LastFlag
+            ? SpriteLibrary.Of(engine).Get(Theme.Art.Flag)
+            : null;
         foreach ((int codePoint, string path) in Theme.Art.Gems)
         {
             if (text.Icon(codePoint) is null && SpriteLibrary.Of(engine).Get(path) is { } gem)

@@ -71,6 +71,41 @@ public class DrawingTests
         label.Markup = false;
         ui.Step();
         Assert.Equal(label.Text, label.PlainText);
+
+        // Characters without a registered icon ask the icon source once; without one they draw nothing.
+        var flag = new Sprite(new Texture2D(8, 8), new Vector2(64, 64));
+        var asked = new List<int>();
+        TextResources.Of(ui.Engine).IconSource = c =>
+        {
+            asked.Add(c);
+            return c == 0xE000 ? flag : null;
+        };
+        label.Text = "\uE000\uE001\uE000\uE001";
+        ui.Step(2);
+        Assert.Equal([0xE000, 0xE001], asked);
+        Assert.Single(ui.Engine.Rendering.RenderList.Passes[^1].Items, i => i.Texture == flag.Texture);
+    }
+
+    [Fact]
+    public void A_camera_canvas_fills_its_cameras_view_and_draws_in_its_pass()
+    {
+        using var ui = new UiFixture();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 10;
+        ui.Canvas.Camera = camera;
+        ui.Canvas.Mode = CanvasMode.Camera;
+        ui.Canvas.PlaneDistance = 50;
+        ui.Add<Image>(ui.Box("Corner", null, new Vector2(1, 1), new Vector2(2, 2)));
+        ui.Step();
+
+        RenderPass pass = Assert.Single(ui.Engine.Rendering.RenderList.Passes);
+        Assert.Same(camera, pass.Camera);
+        // The canvas's lower-left corner sits at the lower left of the view, 50 units in front of the camera.
+        RenderVertex corner = ui.Engine.Rendering.RenderList.Vertices[0];
+        float halfWidth = 10 * 1080f / 1920f;
+        Assert.Equal(new Vector3(-halfWidth, -10, 50), corner.Position);
+        Assert.InRange(camera.WorldToScreenPoint(corner.Position).X, -0.01f, 0.01f);
     }
 
     [Fact]

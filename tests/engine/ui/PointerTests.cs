@@ -1,3 +1,4 @@
+using Vorn.Engine.Rendering;
 using Vorn.Engine.UI;
 
 namespace Vorn.Engine.Tests.UI;
@@ -85,6 +86,29 @@ public class PointerTests
         Assert.Equal(cover.SceneObject, pointer.HitTest(new Vector2(520, 500)));
         upper.SortOrder = -5;
         Assert.Equal(inside.SceneObject, pointer.HitTest(new Vector2(520, 500)));
+    }
+
+    [Fact]
+    public void World_canvases_are_hit_where_the_cameras_ray_meets_them()
+    {
+        using var ui = new UiFixture();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        SceneObject board = SceneObject.Create<RectTransform>("Board");
+        var canvas = board.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.World;
+        canvas.Camera = camera;
+        var rect = (RectTransform)board.Transform;
+        rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        rect.AnchoredPositionAndSize(Vector2.Zero, new Vector2(4, 4));
+        rect.LocalPosition = new Vector3(0, 0, 10);
+        RectTransform cell = ui.Box("Cell", rect, new Vector2(0, 0), new Vector2(2, 2));
+        cell.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        cell.SceneObject.AddComponent<HitArea>();
+        ui.Root.SceneObject.SetActive(false);
+
+        PointerInput pointer = UiSystem.Of(ui.Engine).Pointer;
+        Assert.Equal(cell.SceneObject, pointer.HitTest(Engine.CanvasSize / 2));
+        Assert.Null(pointer.HitTest(new Vector2(10, 10)));
     }
 
     [Fact]
