@@ -232,6 +232,8 @@ public static class Ui
         Image listImage = template.AddComponent<Image>();
         listImage.Sprite = Sprite(Theme.Art.Panel, Theme.Art.PanelBorder);
         listImage.Type = ImageType.Sliced;
+        template.AddComponent<OpacityGroup>();
+        template.AddComponent<EaseIn>().Seconds = 0.15f;
         ColumnLayout column = template.AddComponent<ColumnLayout>();
         column.Padding = Padding.All(12);
         column.Spacing = 4;

@@ -26,6 +26,9 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     [NonSerialized]
     private SceneObject? caretObject;
 
+    [NonSerialized]
+    private float blinkStart;
+
     /// <summary>The argument of <see cref="ValidateInput"/>: the text so far, where the character goes, and it.</summary>
     public delegate char Validator(string text, int charIndex, char addedChar);
 
@@ -209,7 +212,8 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         base.OnFrame();
         if (caretObject is not null && EngineObject.Exists(caretObject))
         {
-            bool visible = focused && ((int)(Time.UnscaledTime * 2) % 2 == 0);
+            // The caret blinks twice a second, and shows at once after every edit or move.
+            bool visible = focused && ((int)((Time.UnscaledTime - blinkStart) * 2) % 2 == 0);
             if (caretObject.ActiveSelf != visible)
             {
                 caretObject.SetActive(visible);
@@ -314,6 +318,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
 
         caretObject.GetComponent<Image>()!.Color = CaretColor;
         caretObject.SetActive(focused);
+        blinkStart = Time.UnscaledTime;
         PlaceCaret();
     }
 

@@ -149,6 +149,13 @@ public class WidgetTests
         Assert.Equal("AB\U0001F600CD", field.Text);
         Assert.Equal("AB\U0001F600CD", field.TextComponent.Text);
 
+        // The caret shows right after the last character.
+        ui.Step();
+        Transform caret = text.Find("Caret")!;
+        Assert.True(caret.SceneObject.ActiveSelf);
+        Assert.Equal(field.TextComponent.Layout.Glyphs[^1].X + field.TextComponent.Layout.Glyphs[^1].Advance,
+            caret.LocalPosition.X - field.TextComponent.RectTransform.Rect.X, 0.01);
+
         // Backspace takes a surrogate pair as one character.
         ui.Test.Step(1, new KeyDown(Key.Backspace), new KeyDown(Key.Backspace), new KeyDown(Key.Backspace));
         Assert.Equal("AB", field.Text);
