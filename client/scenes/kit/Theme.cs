@@ -123,6 +123,16 @@ public static class Theme
         public static readonly Vector4 TabBorder = new(30, 4, 30, 30);
         public static readonly Vector4 TrackBorder = new(32, 31, 32, 31);
 
+        /// <summary>Every picture of the kit with its border, for preparing them before a scene is built.</summary>
+        public static IEnumerable<(string Path, Vector4 Border)> All =>
+        [
+            (Panel, PanelBorder), (Inset, InsetBorder), (GoldButton, ButtonBorder), (VioletButton, ButtonBorder),
+            (BarTrack, BarBorder), (BarFill, BarBorder), (Ring, default), (Hood, default), (Pill, PillBorder),
+            (ToggleTrack, TrackBorder), (Knob, default), (Check, default), (Chevron, default), (Field, FieldBorder),
+            (Tab, TabBorder), (Coin, default), (Crystal, default), (White, default), (Flag, default),
+            .. Gems.Select(g => (g.Path, default(Vector4))),
+        ];
+
         /// <summary>The gem pictures drawn for the private-use characters of the gem tokens, in token order.</summary>
         public static readonly (int CodePoint, string Path)[] Gems =
         [

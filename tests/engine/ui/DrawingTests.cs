@@ -129,4 +129,39 @@ public class DrawingTests
         ui.Step();
         Assert.Equal(tall, rect.Size.Y);
     }
+
+    [Fact]
+    public void Pictures_become_sprites_at_the_windows_pixel_size_prepared_ahead_or_on_demand()
+    {
+        using var ui = new UiFixture();
+        string folder = Directory.CreateTempSubdirectory("ui-art").FullName;
+        File.WriteAllText(Path.Combine(folder, "wide.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"40\" height=\"20\"/>");
+        File.WriteAllText(Path.Combine(folder, "tall.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"30\"/>");
+        ui.Engine.Resources.AddContentFolder(folder);
+        SpriteLibrary library = SpriteLibrary.Of(ui.Engine);
+        ui.Engine.Rendering.PixelsPerUnit = 2;
+
+        Task preload = library.PreloadAsync([("wide.svg", new Vector4(5))]);
+        // The pictures are drawn on a worker; frames pass until the textures are made on the main thread.
+        for (int i = 0; i < 100_000 && !preload.IsCompleted; i++)
+        {
+            ui.Step();
+            Thread.Yield();
+        }
+
+        Assert.True(preload.IsCompletedSuccessfully, "the picture was not prepared within 100000 frames");
+        Sprite wide = library.Get("wide.svg", new Vector4(5))!;
+        Assert.Equal(new Vector2(40, 20), wide.Size);
+        Assert.Equal((120, 60), (wide.Texture.Width, wide.Texture.Height));
+        Sprite tall = library.Get("tall.svg")!;
+        Assert.Equal((30, 90), (tall.Texture.Width, tall.Texture.Height));
+
+        // A smaller window draws the same textures again, coarser.
+        ui.Engine.Rendering.PixelsPerUnit = 1;
+        library.Refresh();
+        Assert.Equal((60, 30), (wide.Texture.Width, wide.Texture.Height));
+        Assert.Null(library.Get("missing.svg"));
+        Assert.Contains(ui.Test.Log, e => e.Message.Contains("missing.svg"));
+        Directory.Delete(folder, true);
+    }
 }
