@@ -11,9 +11,6 @@ public abstract class Renderer : Component
     private Material? ownMaterial;
 
     [NonSerialized]
-    internal int registeredIndex = -1;
-
-    [NonSerialized]
     internal float sortDistance;
 
     [NonSerialized]
