@@ -164,4 +164,31 @@ public class DrawingTests
         Assert.Contains(ui.Test.Log, e => e.Message.Contains("missing.svg"));
         Directory.Delete(folder, true);
     }
+
+    [Fact]
+    public void A_resting_interface_draws_every_frame_without_garbage()
+    {
+        using var ui = new UiFixture();
+        var sprite = new Sprite(new Texture2D(4, 4), new Vector2(40, 40), new Vector4(10));
+        RectTransform panel = ui.Box("Panel", null, new Vector2(540, 960), new Vector2(800, 1200));
+        ui.Add<Image>(panel).Sprite = sprite;
+        ui.Add<ColumnLayout>(panel).ChildForceExpandWidth = true;
+        for (int i = 0; i < 10; i++)
+        {
+            RectTransform row = ui.Box($"Row {i}", panel, Vector2.Zero, new Vector2(100, 100));
+            ui.Add<LayoutElement>(row).PreferredHeight = 100;
+            Image image = ui.Add<Image>(row);
+            image.Sprite = sprite;
+            image.Type = ImageType.Sliced;
+            ui.Add<Button>(row).TargetGraphic = image;
+            RectTransform text = ui.Box("Text", row, new Vector2(50, 50), new Vector2(100, 100));
+            ui.Add<Label>(text).Text = $"<b>Row</b> {i} \uE0F9";
+        }
+
+        ui.Step(30);
+        long bytes = Allocations.Of(() => ui.Engine.Step());
+        Assert.Equal(0, bytes);
+        // The panel and the rows share one texture, the letters the atlas: two batches per row after the first.
+        Assert.InRange(ui.Engine.Rendering.RenderList.ItemCount, 2, 21);
+    }
 }
