@@ -7,7 +7,7 @@ namespace Vorn.Client.Scenes.Kit;
 
 /// <summary>
 /// The themed widgets that screens are built from. Each call makes a scene object (with its children) and hands out
-/// the component a screen wires; the placement helpers of <see cref="UiLayout"/> then put it in its parent, so a
+/// the component a screen wires; the placement methods of <see cref="UiLayout"/> then put it in its parent, so a
 /// scene reads like its outline:
 /// <code>
 /// Ui.Panel("OpponentBar").Top(height: 140).With(
