@@ -270,6 +270,8 @@ public static class Ui
         background.Type = ImageType.Sliced;
         field = root.AddComponent<InputField>();
         field.TargetGraphic = background;
+        // A long name scrolls out of sight rather than over the field's edge.
+        root.AddComponent<Mask>();
         SceneObject placeholder = Label(Theme.Hint, out Label hintLabel, hint).Fill(new Padding(28, 28, 0, 0));
         SceneObject text = Label(Theme.Field, out Label textLabel).Fill(new Padding(28, 28, 0, 0));
         textLabel.Wrap = false;
@@ -343,6 +345,7 @@ public static class Ui
         label.OutlineColor = Theme.Ink;
         label.Horizontal = style.Horizontal;
         label.Vertical = style.Vertical;
+        label.Markup = style.Markup;
     }
 
     private static SceneObject BarPart(string name, Color top, Color bottom, out Image image)
