@@ -270,7 +270,7 @@ public static class Ui
         background.Type = ImageType.Sliced;
         field = root.AddComponent<InputField>();
         field.TargetGraphic = background;
-        // A long name scrolls out of sight rather than over the field's edge.
+        // A long text slides within the field rather than over its edge.
         root.AddComponent<Mask>();
         SceneObject placeholder = Label(Theme.Hint, out Label hintLabel, hint).Fill(new Padding(28, 28, 0, 0));
         SceneObject text = Label(Theme.Field, out Label textLabel).Fill(new Padding(28, 28, 0, 0));

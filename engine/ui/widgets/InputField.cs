@@ -29,6 +29,12 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     [NonSerialized]
     private float blinkStart;
 
+    [NonSerialized]
+    private float scroll;
+
+    [NonSerialized]
+    private Vector2? textRest;
+
     /// <summary>The argument of <see cref="ValidateInput"/>: the text so far, where the character goes, and it.</summary>
     public delegate char Validator(string text, int charIndex, char addedChar);
 
@@ -350,6 +356,21 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         rect.SetAnchors(new Vector2(label.RectTransform.Pivot.X, label.RectTransform.Pivot.Y),
             new Vector2(label.RectTransform.Pivot.X, label.RectTransform.Pivot.Y), new Vector2(0, 0));
         rect.AnchoredPositionAndSize(new Vector2(x, y), new Vector2(4, height));
+
+        // A text longer than the field slides aside so that the caret stays in view.
+        float visible = area.Width;
+        float along = x - area.X;
+        if (along - scroll > visible - 4)
+        {
+            scroll = along - visible + 4;
+        }
+        else if (along - scroll < 0)
+        {
+            scroll = Math.Max(0, along);
+        }
+
+        textRest ??= label.RectTransform.AnchoredPosition;
+        label.RectTransform.AnchoredPosition = textRest.Value - new Vector2(scroll, 0);
     }
 
     private static int CountCodePoints(ReadOnlySpan<char> span)
