@@ -68,6 +68,12 @@ public class DrawingTests
         Assert.Equal(new Color(0.5f, 0, 0), vertices[5 * 4].Color);
         Assert.Equal("Hi \uE0F9 you", label.PlainText);
 
+        // A clone lays out its own copy of the text.
+        Label copy = EngineObject.Instantiate(label, ui.Root);
+        copy.Text += "!";
+        ui.Step();
+        Assert.Equal(label.Layout.Glyphs.Count + 1, copy.Layout.Glyphs.Count);
+
         label.Markup = false;
         ui.Step();
         Assert.Equal(label.Text, label.PlainText);
