@@ -3,11 +3,11 @@ using Ostrel.ECS.Base;
 using Ostrel.ECS.Commands;
 using Ostrel.ECS.Randomness;
 using Vorn.GameModel;
-using Vorn.GameModel.Armies;
 using Vorn.GameModel.Commands;
 using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;
+using Vorn.Playtest;
 
 namespace Vorn.Benchmarks;
 
@@ -33,7 +33,7 @@ internal sealed class BotMatch
         this.content = content;
         random = new Random(seed);
         var arena = random.Pick([.. content.Boards.Boards.Where(board => !board.IsTutorial)])!;
-        model = content.CreateModel(arena, new SeededClock(random.Next()));
+        model = content.CreateModel(arena, new StoppedClock(random.Next()));
         army = DraftArmy(random.Next(content.Units.GetMaxLevel(content.Units.AllBaseUnitIDs[0])) + 1);
     }
 
@@ -74,26 +74,5 @@ internal sealed class BotMatch
         model.Tick(World, Step, queue);
     }
 
-    private EntityTemplateID[] DraftArmy(int level)
-    {
-        var validation = new ArmyValidation();
-        List<EntityTemplateID> pool = [.. content.Units.AllBaseUnitIDs];
-        EntityTemplateID[] drafted = [];
-        while (drafted.Length < content.Game.MaxArmySize && pool.Count > 0)
-        {
-            EntityTemplateID[] larger = [.. drafted, content.Units.GetLeveledUnitID(random.PickAndRemove(pool), level)];
-            if (validation.Validate(larger, content.Units, content.Game))
-            {
-                drafted = larger;
-            }
-        }
-
-        return drafted;
-    }
-
-    /// <summary>Seeds a board that leaves its seed to the clock.</summary>
-    private sealed class SeededClock(long ticks) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => new(ticks, TimeSpan.Zero);
-    }
+    private EntityTemplateID[] DraftArmy(int level) => ArmyDraft.Draft(content, random, level);
 }

@@ -3,7 +3,6 @@ using Ostrel.ECS.Base;
 using Ostrel.ECS.Commands;
 using Ostrel.ECS.Randomness;
 using Vorn.GameModel;
-using Vorn.GameModel.Armies;
 using Vorn.GameModel.Commands;
 using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
@@ -65,26 +64,5 @@ public sealed class RandomMatch
         ];
     }
 
-    private EntityTemplateID[] DraftArmy(int level)
-    {
-        var validation = new ArmyValidation();
-        List<EntityTemplateID> pool = [.. content.Units.AllBaseUnitIDs];
-        EntityTemplateID[] army = [];
-        while (army.Length < content.Game.MaxArmySize && pool.Count > 0)
-        {
-            EntityTemplateID[] larger = [.. army, content.Units.GetLeveledUnitID(random.PickAndRemove(pool), level)];
-            if (validation.Validate(larger, content.Units, content.Game))
-            {
-                army = larger;
-            }
-        }
-
-        return army;
-    }
-
-    /// <summary>Seeds a board that leaves its seed to the clock.</summary>
-    private sealed class StoppedClock(long ticks) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => new(ticks, TimeSpan.Zero);
-    }
+    private EntityTemplateID[] DraftArmy(int level) => ArmyDraft.Draft(content, random, level);
 }
