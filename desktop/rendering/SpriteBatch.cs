@@ -44,7 +44,7 @@ public sealed unsafe class SpriteBatch : IDisposable
         var indices = new ushort[MaxQuads * 6];
         for (int quad = 0; quad < MaxQuads; quad++)
         {
-            // Quads are rarely more than 8192 in one call, so 16-bit indices reach every vertex of a batch.
+            // A batch holds at most 8192 quads, 32768 vertices, so 16-bit indices reach all of them.
             ushort first = (ushort)(quad * 4);
             indices[(quad * 6) + 0] = first;
             indices[(quad * 6) + 1] = (ushort)(first + 1);

@@ -6,7 +6,7 @@ namespace Vorn.Desktop.Rendering;
 /// An offscreen colour and depth buffer, multisampled or not, that follows the window's pixel size. The frame is drawn
 /// into the multisampled one and resolved into the window, which smooths every edge whatever visual the display gave.
 /// </summary>
-public sealed class Framebuffer : IDisposable
+public sealed class MultisampleBuffer : IDisposable
 {
     private readonly GL gl;
     private readonly int samples;
@@ -14,7 +14,7 @@ public sealed class Framebuffer : IDisposable
     private uint depth;
 
     /// <summary>Makes an empty framebuffer; <see cref="Resize"/> gives it storage.</summary>
-    public Framebuffer(GL gl, int samples)
+    public MultisampleBuffer(GL gl, int samples)
     {
         this.gl = gl;
         this.samples = samples;
@@ -56,7 +56,7 @@ public sealed class Framebuffer : IDisposable
         var status = gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
         if (status != GLEnum.FramebufferComplete)
         {
-            throw new InvalidOperationException($"[Framebuffer] {width} x {height} with {samples} samples is {status}");
+            throw new InvalidOperationException($"[MultisampleBuffer] {width} x {height} with {samples} samples is {status}");
         }
     }
 
