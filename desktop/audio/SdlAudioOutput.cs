@@ -1,37 +1,42 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SDL;
 using static SDL.SDL3;
 
 namespace Vorn.Desktop.Audio;
 
 /// <summary>
-/// The sound device, fed from the main thread: each frame tops the device's queue up to a little more than the time
-/// to the next frames, with interleaved float stereo samples that the engine mixes. Where there is no device the game
-/// runs silently, and the engine's clocks keep sounds ending on time.
+/// The sound device. SDL's audio thread asks for samples whenever its queue runs low, and the engine mixes them there,
+/// so sound goes on while the main thread is busy. Where there is no device the game runs silently, and the engine's
+/// clocks keep sounds ending on time.
 /// </summary>
 public sealed unsafe class SdlAudioOutput : IDisposable
 {
-    /// <summary>The samples a second of each channel.</summary>
-    public const int SampleRate = 48000;
-
     private const int Channels = 2;
 
     private readonly SDL_AudioStream* stream;
-    private readonly float[] buffer = new float[SampleRate / 4 * Channels];
+    private readonly AudioMix mix;
+    private GCHandle self;
+    private float[] buffer = new float[4096];
 
-    private SdlAudioOutput(SDL_AudioStream* stream, string device)
+    private SdlAudioOutput(SDL_AudioStream* stream, AudioMix mix)
     {
         this.stream = stream;
-        Device = device;
+        this.mix = mix;
+        self = GCHandle.Alloc(this);
+        string driver = SDL_GetCurrentAudioDriver() ?? "unknown driver";
+        string name = SDL_GetAudioDeviceName(SDL_GetAudioStreamDevice(stream)) ?? "default device";
+        Device = $"{name} ({driver})";
     }
 
     /// <summary>What plays the sound, for the log.</summary>
     public string Device { get; }
 
     /// <summary>
-    /// Opens the default playback device, or returns none with the reason, when audio does not start or no device
-    /// opens (audio can start and still find no device).
+    /// Opens the default playback device for interleaved float stereo at the given rate, or returns none with the
+    /// reason, when audio does not start or no device opens (audio can start and still find no device).
     /// </summary>
-    public static SdlAudioOutput? TryOpen(out string reason)
+    public static SdlAudioOutput? TryOpen(int sampleRate, AudioMix mix, out string reason)
     {
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
@@ -39,7 +44,7 @@ public sealed unsafe class SdlAudioOutput : IDisposable
             return null;
         }
 
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = Channels, freq = SampleRate };
+        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = Channels, freq = sampleRate };
         var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, null, IntPtr.Zero);
         if (stream == null)
         {
@@ -48,45 +53,53 @@ public sealed unsafe class SdlAudioOutput : IDisposable
             return null;
         }
 
+        var output = new SdlAudioOutput(stream, mix);
+        SDL_SetAudioStreamGetCallback(stream, &Fill, GCHandle.ToIntPtr(output.self));
         SDL_ResumeAudioStreamDevice(stream);
-        string driver = SDL_GetCurrentAudioDriver() ?? "unknown";
-        string name = SDL_GetAudioDeviceName(SDL_GetAudioStreamDevice(stream)) ?? "default device";
         reason = "";
-        return new SdlAudioOutput(stream, $"{name} ({driver})");
-    }
-
-    /// <summary>
-    /// Tops the queue up to <paramref name="ahead"/> seconds of sound, asking <paramref name="mix"/> to fill the
-    /// interleaved stereo samples that are missing.
-    /// </summary>
-    public void Feed(double ahead, AudioMix mix)
-    {
-        int queuedBytes = SDL_GetAudioStreamQueued(stream);
-        if (queuedBytes < 0)
-        {
-            return;
-        }
-
-        int wantedFrames = (int)Math.Min(ahead * SampleRate, buffer.Length / Channels);
-        int missingFrames = wantedFrames - (queuedBytes / (sizeof(float) * Channels));
-        if (missingFrames <= 0)
-        {
-            return;
-        }
-
-        var samples = buffer.AsSpan(0, missingFrames * Channels);
-        samples.Clear();
-        mix(samples);
-        fixed (float* data = samples)
-        {
-            SDL_PutAudioStreamData(stream, (IntPtr)data, samples.Length * sizeof(float));
-        }
+        return output;
     }
 
     /// <inheritdoc/>
     public void Dispose()
     {
+        // Destroying the stream waits for a callback in progress, so the handle is freed only after.
         SDL_DestroyAudioStream(stream);
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+        if (self.IsAllocated)
+        {
+            self.Free();
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(IntPtr userdata, SDL_AudioStream* stream, int additionalAmount, int totalAmount)
+    {
+        if (additionalAmount <= 0 || GCHandle.FromIntPtr(userdata).Target is not SdlAudioOutput output)
+        {
+            return;
+        }
+
+        int floats = additionalAmount / sizeof(float) / Channels * Channels;
+        if (output.buffer.Length < floats)
+        {
+            output.buffer = new float[floats];
+        }
+
+        var samples = output.buffer.AsSpan(0, floats);
+        try
+        {
+            output.mix(samples);
+        }
+        catch (Exception)
+        {
+            // An exception may not cross into native code; a failed mix plays as silence.
+            samples.Clear();
+        }
+
+        fixed (float* data = samples)
+        {
+            SDL_PutAudioStreamData(stream, (IntPtr)data, floats * sizeof(float));
+        }
     }
 }

@@ -1,41 +1,67 @@
-using SDL;
-using Silk.NET.OpenGL;
 using Vorn.Desktop.Startup;
-using Vorn.Desktop.Window;
-using static SDL.SDL3;
+using Vorn.Engine;
 
 namespace Vorn.Desktop.Hosting;
 
-/// <summary>The desktop program's main loop: window events in, one engine frame, the frame drawn, then a wait.</summary>
-public static unsafe class DesktopHost
+/// <summary>
+/// The program's main loop: the window's events in, one engine frame, the frame drawn and shown, then a wait that caps
+/// frames at the display's rate. While minimised nothing is drawn and frames slow down. Closing runs a last frame
+/// with the quit event, saves the preferences and returns.
+/// </summary>
+public static class DesktopHost
 {
-    /// <summary>Runs the game until its window is closed.</summary>
-    public static int Run(DesktopOptions options)
+    private static readonly TimeSpan MinimizedFrame = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>Runs the game until its window is closed; <paramref name="start"/> builds its first scene.</summary>
+    public static int Run(DesktopOptions options, Action<Engine.Engine> start)
     {
-        using var window = SdlWindow.Open("Vorn");
-        var gl = GL.GetApi(window.GetProcAddress);
-        Console.WriteLine($"{gl.GetStringS(StringName.Renderer)} {gl.GetStringS(StringName.Version)} {options.DataFolder}");
-        var limiter = new FrameLimiter(window.RefreshRate);
-        bool running = true;
-        SDL_Event e;
-        while (running)
+        using var log = new DesktopLog(options.DataFolder, TimeProvider.System);
+        try
         {
-            while (SDL_PollEvent(&e))
+            using var session = new DesktopSession(options.DataFolder, log);
+            start(session.Engine);
+            Loop(session);
+            session.SavePreferences();
+            log.Write("Info", "Closed");
+            return ExitCodes.Success;
+        }
+        catch (StartupException exception)
+        {
+            log.Write("Error", exception.Message);
+            throw;
+        }
+        catch (Exception exception)
+        {
+            log.Write("Error", $"Crashed: {exception}");
+            Console.Error.WriteLine($"vorn: crashed ({exception.GetType().Name}: {exception.Message}); see {log.Path}");
+            return ExitCodes.Crashed;
+        }
+    }
+
+    private static void Loop(DesktopSession session)
+    {
+        var limiter = new FrameLimiter(session.Window.RefreshRate);
+        List<InputEvent> events = [];
+        while (true)
+        {
+            events.Clear();
+            session.PollEvents(events);
+            bool quitting = session.QuitRequested;
+            bool drawn = session.Frame(DesktopSession.RealTime, events);
+            if (quitting || session.Engine.HasQuit)
             {
-                if ((SDL_EventType)e.type is SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED)
-                {
-                    running = false;
-                }
+                return;
             }
 
-            var (w, h) = window.PixelSize;
-            gl.Viewport(0, 0, (uint)w, (uint)h);
-            gl.ClearColor(0.07f, 0.05f, 0.15f, 1);
-            gl.Clear(ClearBufferMask.ColorBufferBit);
-            window.Swap();
-            limiter.Wait();
+            if (drawn)
+            {
+                session.Present();
+                limiter.Wait();
+            }
+            else
+            {
+                session.WaitForEvents(MinimizedFrame);
+            }
         }
-
-        return ExitCodes.Success;
     }
 }

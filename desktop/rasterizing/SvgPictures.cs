@@ -4,7 +4,7 @@ using Svg.Skia;
 namespace Vorn.Desktop.Rasterizing;
 
 /// <summary>
-/// Turns SVG, PNG or JPEG bytes into RGBA pixels of a requested size, premultiplied, rows from the top. SVG is drawn
+/// Turns SVG, PNG or JPEG bytes into RGBA pixels of a requested size, straight alpha, rows from the top. SVG is drawn
 /// afresh for each size, so art stays sharp at any window size.
 /// </summary>
 public static class SvgPictures
@@ -41,28 +41,29 @@ public static class SvgPictures
             canvas.DrawImage(image, new SKRect(0, 0, width, height), new SKSamplingOptions(SKCubicResampler.Mitchell));
         }
 
-        return target.Bytes;
+        return Straight(target);
+    }
+
+    /// <summary>The picture's own size: an SVG's view box, an image's pixels.</summary>
+    public static (int Width, int Height) Size(ReadOnlySpan<byte> source)
+    {
+        int width = 0;
+        int height = 0;
+        if (LooksLikeSvg(source))
+        {
+            using var svg = LoadSvg(source, out var picture);
+            return ((int)MathF.Ceiling(picture.CullRect.Width), (int)MathF.Ceiling(picture.CullRect.Height));
+        }
+
+        using var data = SKData.CreateCopy(source);
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("Neither SVG nor a known image format");
+        (width, height) = (codec.Info.Width, codec.Info.Height);
+        return (width, height);
     }
 
     private static byte[] RasterizeSvg(ReadOnlySpan<byte> source, ref int width, ref int height)
     {
-        using var svg = new SKSvg();
-        using var stream = new MemoryStream(source.ToArray(), writable: false);
-        SKPicture? picture;
-        try
-        {
-            picture = svg.Load(stream);
-        }
-        catch (Exception exception) when (exception is not OutOfMemoryException)
-        {
-            throw new InvalidDataException($"Broken SVG: {exception.Message}", exception);
-        }
-
-        if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
-        {
-            throw new InvalidDataException("The SVG has no size");
-        }
-
+        using var svg = LoadSvg(source, out var picture);
         var bounds = picture.CullRect;
         if (width <= 0 || height <= 0)
         {
@@ -81,7 +82,45 @@ public static class SvgPictures
             canvas.DrawPicture(picture);
         }
 
-        return target.Bytes;
+        return Straight(target);
+    }
+
+    private static SKSvg LoadSvg(ReadOnlySpan<byte> source, out SKPicture picture)
+    {
+        var svg = new SKSvg();
+        using var stream = new MemoryStream(source.ToArray(), writable: false);
+        SKPicture? loaded;
+        try
+        {
+            loaded = svg.Load(stream);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            svg.Dispose();
+            throw new InvalidDataException($"Broken SVG: {exception.Message}", exception);
+        }
+
+        if (loaded is null || loaded.CullRect.Width <= 0 || loaded.CullRect.Height <= 0)
+        {
+            svg.Dispose();
+            throw new InvalidDataException("The SVG has no size");
+        }
+
+        picture = loaded;
+        return svg;
+    }
+
+    // Skia draws premultiplied; the engine holds straight alpha.
+    private static unsafe byte[] Straight(SKBitmap premultiplied)
+    {
+        var info = premultiplied.Info.WithAlphaType(SKAlphaType.Unpremul);
+        var pixels = new byte[info.BytesSize];
+        fixed (byte* data = pixels)
+        {
+            premultiplied.PeekPixels().ReadPixels(info, (IntPtr)data, info.RowBytes);
+        }
+
+        return pixels;
     }
 
     private static void CheckSize(int width, int height)

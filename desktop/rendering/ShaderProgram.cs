@@ -16,10 +16,54 @@ public sealed class ShaderProgram : IDisposable
     {
         this.gl = gl;
         Handle = handle;
+        gl.GetProgram(handle, ProgramPropertyARB.ActiveUniforms, out int count);
+        var uniforms = new List<ShaderUniform>();
+        int textureUnit = 0;
+        for (uint i = 0; i < count; i++)
+        {
+            string name = gl.GetActiveUniform(handle, i, out _, out UniformType type);
+            int location = gl.GetUniformLocation(handle, name);
+            // An array is reported by its first element; its property has the plain name.
+            if (name.EndsWith("[0]", StringComparison.Ordinal))
+            {
+                name = name[..^3];
+            }
+            if (location < 0)
+            {
+                continue;
+            }
+
+            bool isTexture = type is UniformType.Sampler2D;
+            var role = name switch
+            {
+                "vorn_Model" => UniformRole.Model,
+                "vorn_ViewProjection" => UniformRole.ViewProjection,
+                "vorn_CameraPosition" => UniformRole.CameraPosition,
+                "vorn_Lit" => UniformRole.Lit,
+                "vorn_Time" => UniformRole.Time,
+                _ => UniformRole.Property,
+            };
+            uniforms.Add(new ShaderUniform(name, location, type, role, Vorn.Engine.Rendering.Shader.PropertyToId(name),
+                isTexture ? textureUnit++ : -1));
+            locations[name] = location;
+        }
+
+        Uniforms = [.. uniforms];
+        gl.UseProgram(handle);
+        foreach (var uniform in Uniforms)
+        {
+            if (uniform.TextureUnit >= 0)
+            {
+                gl.Uniform1(uniform.Location, uniform.TextureUnit);
+            }
+        }
     }
 
     /// <summary>The program's name in OpenGL.</summary>
     public uint Handle { get; }
+
+    /// <summary>The program's active uniforms, samplers numbered by the texture unit each is bound to.</summary>
+    public ShaderUniform[] Uniforms { get; }
 
     /// <summary>
     /// Compiles and links the shaders of the given name ("name.vert" and "name.frag"); a shader that does not compile
@@ -27,6 +71,16 @@ public sealed class ShaderProgram : IDisposable
     /// </summary>
     public static ShaderProgram Load(GL gl, string name) =>
         Build(gl, name, ReadSource(name + ".vert"), ReadSource(name + ".frag"));
+
+    /// <summary>
+    /// Compiles and links sources from files, with a <c>#define</c> for each keyword after their version line.
+    /// </summary>
+    public static ShaderProgram FromFiles(GL gl, string vertexFile, string fragmentFile, IEnumerable<string> keywords)
+    {
+        string defines = string.Concat(keywords.Order(StringComparer.Ordinal).Select(keyword => $"#define {keyword}\n"));
+        return Build(gl, Path.GetFileNameWithoutExtension(vertexFile), Define(File.ReadAllText(vertexFile), defines),
+            Define(File.ReadAllText(fragmentFile), defines));
+    }
 
     /// <summary>Compiles and links the given sources.</summary>
     public static ShaderProgram Build(GL gl, string name, string vertexSource, string fragmentSource)
@@ -58,13 +112,7 @@ public sealed class ShaderProgram : IDisposable
     /// <summary>The location of a uniform, or -1 where the program has none of that name (the driver may drop unused ones).</summary>
     public int Location(string uniform)
     {
-        if (!locations.TryGetValue(uniform, out int location))
-        {
-            location = gl.GetUniformLocation(Handle, uniform);
-            locations.Add(uniform, location);
-        }
-
-        return location;
+        return locations.TryGetValue(uniform, out int location) ? location : -1;
     }
 
     /// <inheritdoc/>
@@ -84,6 +132,17 @@ public sealed class ShaderProgram : IDisposable
         }
 
         return shader;
+    }
+
+    private static string Define(string source, string defines)
+    {
+        if (defines.Length == 0)
+        {
+            return source;
+        }
+
+        int versionLine = source.StartsWith("#version", StringComparison.Ordinal) ? source.IndexOf('\n') + 1 : 0;
+        return source.Insert(versionLine, defines);
     }
 
     private static string ReadSource(string file)

@@ -16,7 +16,7 @@ public static class Program
 
         try
         {
-            return DesktopHost.Run(options);
+            return DesktopHost.Run(options, GameStart.Begin);
         }
         catch (StartupException exception)
         {

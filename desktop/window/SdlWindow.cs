@@ -37,6 +37,16 @@ public sealed unsafe class SdlWindow : IDisposable
         }
     }
 
+    /// <summary>Window pixels per window unit: above 1 on a high-density display.</summary>
+    public float PixelDensity
+    {
+        get
+        {
+            float density = SDL_GetWindowPixelDensity(window);
+            return density > 0 ? density : 1;
+        }
+    }
+
     /// <summary>Whether the window is minimised or hidden, when nothing should be drawn.</summary>
     public bool IsMinimized =>
         (SDL_GetWindowFlags(window) & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_HIDDEN)) != 0;

@@ -4,30 +4,32 @@ in vec3 v_normal;
 in vec2 v_uv;
 in vec4 v_colour;
 
-uniform sampler2D u_texture;
-uniform vec4 u_colour;
-uniform vec3 u_cameraPosition;
-// Direction the key light travels, and its colour times intensity.
-uniform vec3 u_lightDirection;
-uniform vec3 u_lightColour;
-uniform vec3 u_ambient;
-uniform vec3 u_rimColour;
-uniform float u_lit;
+uniform sampler2D _MainTex;
+uniform vec4 _Color;
+uniform vec3 vorn_CameraPosition;
+// The direction the key light shines in, and the lights' colours times their intensity.
+uniform vec4 _LightDirection;
+uniform vec4 _LightColor;
+uniform vec4 _AmbientColor;
+uniform vec4 _RimColor;
+// 0 draws the colour as it is, for unlit materials and meshes without normals.
+uniform float vorn_Lit;
 
 out vec4 o_colour;
 
 void main()
 {
-    vec4 albedo = texture(u_texture, v_uv) * v_colour * u_colour;
+    vec4 albedo = texture(_MainTex, v_uv) * v_colour * _Color;
     vec3 colour = albedo.rgb;
-    if (u_lit > 0.5)
+    if (vorn_Lit > 0.5)
     {
         vec3 normal = normalize(v_normal);
-        vec3 toCamera = normalize(u_cameraPosition - v_worldPosition);
-        float key = max(dot(normal, -normalize(u_lightDirection)), 0.0);
+        vec3 toCamera = normalize(vorn_CameraPosition - v_worldPosition);
+        float key = max(dot(normal, -normalize(_LightDirection.xyz)), 0.0);
         float rim = pow(1.0 - max(dot(normal, toCamera), 0.0), 3.0);
-        colour = albedo.rgb * (u_ambient + u_lightColour * key) + u_rimColour * rim;
+        colour = albedo.rgb * (_AmbientColor.rgb + (_LightColor.rgb * key)) + (_RimColor.rgb * rim);
     }
 
-    o_colour = vec4(clamp(colour * albedo.a, 0.0, 1.0), clamp(albedo.a, 0.0, 1.0));
+    float alpha = clamp(albedo.a, 0.0, 1.0);
+    o_colour = vec4(clamp(colour * alpha, 0.0, 1.0), alpha);
 }

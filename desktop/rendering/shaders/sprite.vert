@@ -1,23 +1,18 @@
 #version 330 core
-// Sprite and glyph quads, already placed in world or canvas space by the engine.
+// Immediate geometry: UI images, glyphs, lines, trails and particles, as the engine lays them out.
 layout(location = 0) in vec3 a_position;
 layout(location = 1) in vec2 a_uv;
 layout(location = 2) in vec4 a_colour;
-layout(location = 3) in vec4 a_clip;
-layout(location = 4) in float a_alphaOnly;
 
-uniform mat4 u_viewProjection;
+uniform mat4 vorn_Model;
+uniform mat4 vorn_ViewProjection;
 
 out vec2 v_uv;
 out vec4 v_colour;
-out vec4 v_clip;
-out float v_alphaOnly;
 
 void main()
 {
-    gl_Position = u_viewProjection * vec4(a_position, 1.0);
+    gl_Position = vorn_ViewProjection * (vorn_Model * vec4(a_position, 1.0));
     v_uv = a_uv;
     v_colour = a_colour;
-    v_clip = a_clip;
-    v_alphaOnly = a_alphaOnly;
 }
