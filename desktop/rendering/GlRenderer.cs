@@ -90,11 +90,13 @@ public sealed unsafe class GlRenderer : IDisposable
         DrawCalls = 0;
         time = engineTime;
         Canvas = WindowFit.Viewport(width, height);
-        foreach (var asset in list.Released)
+        var released = list.Released;
+        for (int i = 0; i < released.Count; i++)
         {
-            textures.Release(asset.Id);
-            meshes.Release(asset.Id);
-            shaders.Release(asset.Id);
+            int id = released[i].Id;
+            textures.Release(id);
+            meshes.Release(id);
+            shaders.Release(id);
         }
 
         screen.Resize(width, height);
