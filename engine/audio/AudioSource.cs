@@ -3,7 +3,7 @@ namespace Vorn.Engine.Audio;
 /// <summary>
 /// Plays a clip, once or in a loop, with pitch and volume, through a mixer group. <see cref="IsPlaying"/> is true
 /// right after <see cref="Play"/> and turns false when the clip's length (divided by pitch) has passed on the
-/// engine's unscaled clock, whether or not a sound device listens. A source with <see cref="Spatial"/> set fades
+/// engine's unscaled clock, whether or not a sound device listens. A source with a <see cref="SpatialBlend"/> above 0 fades
 /// with distance from the listener.
 /// </summary>
 public sealed class AudioSource : Component
@@ -11,6 +11,7 @@ public sealed class AudioSource : Component
     private AudioClip? clip;
     private float volume = 1;
     private float pitch = 1;
+    private float spatialBlend;
 
     [NonSerialized]
     internal double position;
@@ -58,10 +59,18 @@ public sealed class AudioSource : Component
         set => pitch = Math.Clamp(float.IsNaN(value) ? 1 : value, 0.01f, 3);
     }
 
-    public MixerGroup Output { get; set; } = MixerGroup.Effects;
+    /// <summary>The mixer group played through; null goes straight to the master.</summary>
+    public MixerGroup? Output { get; set; }
 
-    /// <summary>Whether the listener's distance and side matter.</summary>
-    public bool Spatial { get; set; }
+    /// <summary>How much the listener's distance and side matter: 0 is a flat sound, 1 fully positioned.</summary>
+    public float SpatialBlend
+    {
+        get => spatialBlend;
+        set => spatialBlend = Math.Clamp(float.IsNaN(value) ? 0 : value, 0, 1);
+    }
+
+    /// <summary>Which of several sources the device drops first when too many play: 0 is the highest, 256 the lowest.</summary>
+    public int Priority { get; set; } = 128;
 
     /// <summary>Up to this distance the source plays at full volume; beyond it the volume falls as 1 / distance.</summary>
     public float MinDistance { get; set; } = 1;
@@ -82,14 +91,27 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>Plays the clip from the start; nothing happens without a clip.</summary>
+    /// <summary>The position in the clip in sample frames; setting it moves the playback.</summary>
+    public int TimeSamples
+    {
+        get => clip is null ? 0 : (int)(position * clip.SampleRate);
+        set => Time = clip is null ? 0 : (float)value / clip.SampleRate;
+    }
+
+    /// <summary>
+    /// Plays the clip from the position set since the last play or stop (the start by default); nothing happens
+    /// without a clip.
+    /// </summary>
     public void Play()
     {
         if (clip is null || IsDestroyed)
         {
             return;
         }
-        position = 0;
+        if (playing || position >= clip.Length)
+        {
+            position = 0;
+        }
         seeked = true;
         playing = true;
         paused = false;

@@ -235,20 +235,21 @@ public sealed class AudioSystem
             }
         }
         seeked = false;
-        float gain = Paused || source.Mute ? 0 : source.Volume * scale * ListenerVolume * Mixer.Gain(source.Output);
+        float gain = Paused || source.Mute ? 0 : source.Volume * scale * ListenerVolume * Mixer.Gain(source.Output ?? MixerGroup.Master);
         float leftPan = 1;
         float rightPan = 1;
-        if (source.Spatial && !source.IsDestroyed)
+        if (source.SpatialBlend > 0 && !source.IsDestroyed)
         {
             var listener = Listener is { IsActiveAndEnabled: true } l ? l.Transform : null;
             var offset = source.Transform.Position - (listener?.Position ?? Vector3.Zero);
             float distance = offset.Length();
             float min = Math.Max(0.01f, source.MinDistance);
-            gain *= Math.Clamp(min / Math.Clamp(distance, min, Math.Max(min, source.MaxDistance)), 0, 1);
+            float attenuation = Math.Clamp(min / Math.Clamp(distance, min, Math.Max(min, source.MaxDistance)), 0, 1);
+            gain *= 1 + ((attenuation - 1) * source.SpatialBlend);
             var right = listener?.Right ?? Vector3.UnitX;
             float side = distance > 1e-4f ? Vector3.Dot(offset / distance, right) : 0;
-            leftPan = Math.Clamp(1 - side, 0, 1);
-            rightPan = Math.Clamp(1 + side, 0, 1);
+            leftPan = Math.Clamp(1 - (side * source.SpatialBlend), 0, 1);
+            rightPan = Math.Clamp(1 + (side * source.SpatialBlend), 0, 1);
         }
         return new Voice(key, clip, cursor, (double)clip.SampleRate / SampleRate * source.Pitch, loop, gain, leftPan, rightPan);
     }

@@ -20,6 +20,8 @@ public sealed partial class Engine
     private List<TaskCompletionSource> nextFrameSwap = [];
     private List<TaskCompletionSource> endOfFrame = [];
     private List<TaskCompletionSource> endOfFrameSwap = [];
+    private readonly List<IAnimated> animated = [];
+    private readonly List<IAnimated> animating = [];
     private float fixedAccumulator;
 
     /// <summary>Width and height of the canvas in logical units, at every window size.</summary>
@@ -160,6 +162,7 @@ public sealed partial class Engine
             CompleteFrameWaits();
             SynchronizationContext.Drain();
             RunStarts();
+            RunAnimation();
             RunTick(ComponentCallbacks.LateFrame, Lifecycle.Callback.LateFrame);
             Audio.Update();
             Rendering.Draw();
@@ -247,6 +250,53 @@ public sealed partial class Engine
                 break;
         }
         destroyAtEnd.Add(target);
+    }
+
+    internal void Register(IAnimated component)
+    {
+        if (component.AnimatedIndex < 0)
+        {
+            component.AnimatedIndex = animated.Count;
+            animated.Add(component);
+        }
+    }
+
+    internal void Unregister(IAnimated component)
+    {
+        int index = component.AnimatedIndex;
+        if (index < 0)
+        {
+            return;
+        }
+        int last = animated.Count - 1;
+        animated[index] = animated[last];
+        animated[index].AnimatedIndex = index;
+        animated.RemoveAt(last);
+        component.AnimatedIndex = -1;
+    }
+
+    /// <summary>Advances clip players, animators and particle systems, after routines and before the late callbacks.</summary>
+    private void RunAnimation()
+    {
+        animating.AddRange(animated);
+        for (int i = 0; i < animating.Count; i++)
+        {
+            var component = animating[i];
+            if (component.AnimatedIndex < 0)
+            {
+                continue;
+            }
+            try
+            {
+                component.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+            }
+            catch (Exception e)
+            {
+                var c = (Component)component;
+                Log.Exception(e, $"[{c.GetType().Name}] Animating '{c.Name}' failed");
+            }
+        }
+        animating.Clear();
     }
 
     private void HandleEvent(InputEvent inputEvent)

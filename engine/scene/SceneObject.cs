@@ -107,6 +107,20 @@ public sealed class SceneObject : EngineObject
         return component;
     }
 
+    /// <summary>
+    /// Adds a component and sets it up with <paramref name="configure"/> before any of its callbacks run, so that
+    /// <see cref="Component.OnCreated"/> sees its fields set.
+    /// </summary>
+    public T AddComponent<T>(Action<T> configure)
+        where T : Component, new()
+    {
+        var component = new T();
+        component.owner = this;
+        configure(component);
+        Attach(component);
+        return component;
+    }
+
     /// <summary>Adds a component of a class known at run time.</summary>
     public Component AddComponent(Type type)
     {
