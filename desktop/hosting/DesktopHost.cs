@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Vorn.Desktop.Startup;
 using Vorn.Engine;
 
@@ -19,6 +20,10 @@ public static class DesktopHost
         try
         {
             using var session = new DesktopSession(options.DataFolder, log);
+            // Asked to end, the process closes as if its window were closed: last frame, preferences saved.
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Close(context, session));
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Close(context, session));
+            log.Write("Info", "Started");
             start(session.Engine);
             Loop(session);
             session.SavePreferences();
@@ -36,6 +41,12 @@ public static class DesktopHost
             Console.Error.WriteLine($"vorn: crashed ({exception.GetType().Name}: {exception.Message}); see {log.Path}");
             return ExitCodes.Crashed;
         }
+    }
+
+    private static void Close(PosixSignalContext context, DesktopSession session)
+    {
+        context.Cancel = true;
+        session.RequestClose();
     }
 
     private static void Loop(DesktopSession session)

@@ -32,6 +32,8 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     private readonly SdlAudioOutput? audio;
     private readonly SdlInput input = new();
     private readonly string screenshotFolder;
+    private volatile bool closeRequested;
+    private bool quitSent;
 
     /// <summary>Opens the window and starts the engine; a machine that cannot show it throws a startup failure.</summary>
     /// <param name="dataFolder">The player's data folder, where the log goes too.</param>
@@ -74,7 +76,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     public GlRenderer Renderer => renderer;
 
     /// <summary>Whether the user or the game asked to close.</summary>
-    public bool QuitRequested => input.QuitRequested || Engine.QuitRequested;
+    public bool QuitRequested => input.QuitRequested || Engine.QuitRequested || closeRequested;
 
     /// <summary>Adds the window's waiting events, as the engine's input events, to the list.</summary>
     public void PollEvents(List<InputEvent> events)
@@ -91,11 +93,18 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
             input.Translate(in sdlEvent, events);
         }
 
-        if (Engine.QuitRequested && !input.QuitRequested)
+        if ((Engine.QuitRequested || closeRequested) && !quitSent && !input.QuitRequested)
         {
+            quitSent = true;
             events.Add(new Quit());
         }
     }
+
+    /// <summary>
+    /// Asks the session to close as the window's close button does, from any thread: the system's request to end the
+    /// process comes this way.
+    /// </summary>
+    public void RequestClose() => closeRequested = true;
 
     /// <summary>Waits for the window's next event, at most for the given time, without taking it.</summary>
     public void WaitForEvents(TimeSpan limit) => SDL_WaitEventTimeout(null, (int)limit.TotalMilliseconds);
