@@ -170,6 +170,7 @@ public sealed partial class Engine
             CompleteEndOfFrameWaits();
             RunDestruction();
             Scenes.EndOfFrame();
+            Rendering.EndFrame();
         }
         finally
         {

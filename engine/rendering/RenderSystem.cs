@@ -202,6 +202,13 @@ public sealed class RenderSystem
         RenderList.Clear();
     }
 
+    /// <summary>Lists the assets destroyed up to the end of this frame, for the host to free.</summary>
+    internal void EndFrame()
+    {
+        RenderList.released.AddRange(pendingRelease);
+        pendingRelease.Clear();
+    }
+
     /// <summary>The drawing phase: cameras by depth, then the overlay pass.</summary>
     internal void Draw()
     {
@@ -225,8 +232,6 @@ public sealed class RenderSystem
         finally
         {
             drawing = false;
-            RenderList.released.AddRange(pendingRelease);
-            pendingRelease.Clear();
         }
     }
 
