@@ -55,6 +55,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
             GlyphRasterizer = new SkiaGlyphRasterizer(fonts),
             Platform = platform,
         });
+        Engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         Engine.Log.MessageLogged += entry => log.Write(entry.Level.ToString(),
             entry.Exception is null ? entry.Message : $"{entry.Message}{Environment.NewLine}{entry.Exception}");
         audio = SdlAudioOutput.TryOpen(Engine.Audio.SampleRate, Engine.Audio.Mix, out string reason);
