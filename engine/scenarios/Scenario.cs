@@ -1,3 +1,5 @@
+using Vorn.Engine.UI;
+
 namespace Vorn.Engine.Scenarios;
 
 /// <summary>
@@ -71,6 +73,53 @@ public sealed class Scenario
     {
         var at = locator() ?? throw Fail($"Nothing to click: {what} is not on screen");
         return Click(at);
+    }
+
+    /// <summary>
+    /// Clicks the middle of the first active object that <see cref="Find"/> finds by <paramref name="path"/>, failing
+    /// when there is none.
+    /// </summary>
+    public Scenario Click(string path)
+    {
+        return Click(path, () => Find(path) is { } found ? CentreOf(found) : null);
+    }
+
+    /// <summary>
+    /// The first active object, depth first through the loaded scenes, whose name is the last part of
+    /// <paramref name="path"/> ("Panel/Button") and whose parents carry the parts before it, nearest last; or none.
+    /// </summary>
+    public SceneObject? Find(string path)
+    {
+        string[] parts = path.Split('/');
+        foreach (var scene in Engine.Scenes.Loaded)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                if (Search(root, parts) is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The middle of a UI object on the canvas, from its rectangle's corners; none for an object that is no rectangle.
+    /// Positions are canvas units for objects of an overlay canvas.
+    /// </summary>
+    public static Vector2? CentreOf(SceneObject target)
+    {
+        if (target.Transform is not RectTransform rectangle)
+        {
+            return null;
+        }
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rectangle.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        return new Vector2(centre.X, centre.Y);
     }
 
     /// <summary>
@@ -153,6 +202,45 @@ public sealed class Scenario
         }
 
         return this;
+    }
+
+    private static SceneObject? Search(SceneObject candidate, string[] parts)
+    {
+        if (!candidate.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (candidate.Name == parts[^1] && ParentsMatch(candidate, parts))
+        {
+            return candidate;
+        }
+
+        foreach (var child in candidate.Transform.Children)
+        {
+            if (Search(child.SceneObject, parts) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool ParentsMatch(SceneObject candidate, string[] parts)
+    {
+        var parent = candidate.Transform.Parent;
+        for (int i = parts.Length - 2; i >= 0; i--)
+        {
+            if (parent is null || parent.SceneObject.Name != parts[i])
+            {
+                return false;
+            }
+
+            parent = parent.Parent;
+        }
+
+        return true;
     }
 
     private ScenarioFailedException Fail(string message)

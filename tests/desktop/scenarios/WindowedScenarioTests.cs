@@ -1,48 +1,63 @@
 using System.Numerics;
+using Vorn.Client.Scenes.Kit;
 using Vorn.Desktop.Hosting;
+using Vorn.Desktop.Rendering;
+using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
 using Vorn.Engine;
-using Vorn.Engine.Rendering;
 using Vorn.Engine.Scenarios;
+using Vorn.Engine.UI;
 
 namespace Vorn.Desktop.Tests.Scenarios;
 
-/// <summary>One scenario, run without a window and in one, where what it changed must really be on screen.</summary>
+/// <summary>
+/// One scenario on the widget kit's showcase, through the real hit-testing: it runs without a window, and in one,
+/// where what it changed must really be on screen.
+/// </summary>
 [Collection(WindowedCollection.Name)]
 public sealed class WindowedScenarioTests(VirtualDisplay display) : IDisposable
 {
-    private static readonly Rect Target = new(340, 860, 400, 200);
-    private static readonly Color Idle = new(0.2f, 0.2f, 0.8f);
-    private static readonly Color Clicked = new(1, 0.8f, 0.1f);
-
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"vorn-scenario-{Guid.NewGuid():N}");
 
     [Fact]
     public void RunsWithoutAWindow()
     {
         var engine = new Engine.Engine();
-        var (scenario, tile) = Play(new HeadlessScenarioHost(engine));
+        engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
+        var scenario = Play(new HeadlessScenarioHost(engine), () => true, _ => { });
 
-        Assert.Equal(Clicked, tile.Color);
         Assert.Empty(scenario.Screenshots);
         engine.Step(1f / 60f, new Quit());
     }
 
     [WindowedFact]
-    public void RunsInAWindowAndLeavesScreenshotsOfWhatWasDrawn()
+    public void RunsInAWindowAndDrawsWhatItChanged()
     {
         _ = display.Name;
         Directory.CreateDirectory(folder);
         using var log = new DesktopLog(folder, TimeProvider.System);
-        using var session = new DesktopSession(folder, log, (270, 480));
-        var (scenario, _) = Play(session);
+        using var session = new DesktopSession(folder, log, (540, 960));
+        int before = 0;
 
-        // The canvas fills the window at a quarter of a pixel a unit: the tile's middle is at 135, 240.
-        var shot = session.Capture();
-        Assert.Equal((255, 204, 26, 255), shot.At(135, 240));
-        Assert.Equal((0, 0, 0, 255), shot.At(10, 10));
-        Assert.Equal(2, scenario.Screenshots.Count);
-        Assert.All(scenario.Screenshots, path => Assert.True(new FileInfo(path).Length > 100, path));
+        var drawn = () => FilledPixels(session.Capture(), session.Renderer, FindHealth(session.Engine)) > 100;
+        var scenario = Play(session, drawn, moment =>
+        {
+            var health = FindHealth(session.Engine);
+            int filled = FilledPixels(session.Capture(), session.Renderer, health);
+            if (moment == "before")
+            {
+                before = filled;
+            }
+            else
+            {
+                // 940 of 1500 after one hit of 180 from 1120: the fill shrinks by about a sixth.
+                Assert.InRange(filled, before * 0.75, before * 0.9);
+            }
+        });
+
+        Assert.True(before > 100, $"the health bar's fill covers {before} pixels of its row");
+        Assert.Equal(3, scenario.Screenshots.Count);
+        Assert.All(scenario.Screenshots, path => Assert.True(new FileInfo(path).Length > 1000, path));
         session.Engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
     }
 
@@ -54,58 +69,68 @@ public sealed class WindowedScenarioTests(VirtualDisplay display) : IDisposable
         }
     }
 
-    private static (Scenario Scenario, Tile Tile) Play(IScenarioHost host)
+    private static Scenario Play(IScenarioHost host, Func<bool> drawn, Action<string> look)
     {
-        var camera = new SceneObject("Camera").AddComponent<Camera>();
-        camera.BackgroundColor = Color.Black;
-        var tile = new SceneObject("Tile").AddComponent<Tile>();
-        tile.SharedMaterial = new Material(host.Engine.Rendering.FindShader("Sprite",
-            new RenderState(BlendMode.Alpha, DepthWrite: false, DepthTest: false, Cull: CullMode.Off)));
-
+        GameStart.Begin(host.Engine);
         var scenario = new Scenario(host);
-        scenario.Step(2).Screenshot("before");
-        scenario.Assert(tile.Color == Idle, "the tile to start idle")
-            .Drag(new Vector2(100, 100), new Vector2(200, 100), frames: 3)
-            .Assert(tile.Color == Idle, "a drag beside the tile to leave it alone")
-            .Click(Target.Center)
-            .WaitUntil(() => tile.Color == Clicked, "the tile to light up")
-            .Step()
-            .Screenshot("after");
-        return (scenario, tile);
+        // The art is drawn from SVG off the main thread, so the first frames may show it still missing.
+        scenario.Step().WaitUntil(drawn, "the showcase's art to be drawn", seconds: 30).Screenshot("showcase");
+        var health = FindHealth(host.Engine);
+        look("before");
+
+        scenario.Assert(health.Value == 1120, "the opponent to start at 1120 health")
+            .Drag(new Vector2(60, 1300), new Vector2(60, 1500), frames: 4)
+            .Assert(health.Value == 1120, "a drag over the list to leave the health alone")
+            .Click("PrimaryButton")
+            .WaitUntil(() => health.Value == 940, "a hit of 180 on the opponent")
+            .Click("InputField")
+            .Type("Zoe")
+            .Press(Key.Enter)
+            .WaitUntil(() => Find<ShowcaseDemo>(host.Engine).PlayerName?.Text == "Zoe", "the new name on the opponent bar")
+            .Step(90)
+            .Screenshot("after-hit");
+        look("after");
+        return scenario.Screenshot("done");
     }
 
-    /// <summary>A tile of the canvas that lights up when a press and a release both land on it.</summary>
-    private sealed class Tile : Renderer
+    private static HealthBar FindHealth(Engine.Engine engine) => Find<HealthBar>(engine);
+
+    private static T Find<T>(Engine.Engine engine)
+        where T : Component => Objects(engine).Select(o => o.GetComponent<T>()).OfType<T>().Single();
+
+    private static IEnumerable<SceneObject> Objects(Engine.Engine engine)
     {
-        private bool pressed;
-
-        public Color Color { get; private set; } = Idle;
-
-        public override bool DrawsInOverlay => true;
-
-        protected override void OnFrame()
+        var pending = new Stack<SceneObject>(engine.Scenes.Loaded.SelectMany(scene => scene.RootObjects));
+        while (pending.TryPop(out var next))
         {
-            foreach (var inputEvent in Engine.Input.Events)
+            yield return next;
+            foreach (var child in next.Transform.Children)
             {
-                switch (inputEvent)
-                {
-                    case PointerDown down:
-                        pressed = Target.Contains(down.Position);
-                        break;
-                    case PointerUp up when pressed && Target.Contains(up.Position):
-                        Color = Clicked;
-                        break;
-                }
+                pending.Push(child.SceneObject);
+            }
+        }
+    }
+
+    // The pixels along the middle of the health bar's track that show the fill's warm red.
+    private static int FilledPixels(Screenshot shot, GlRenderer renderer, HealthBar health)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)health.Transform).GetWorldCorners(corners);
+        var canvas = renderer.Canvas;
+        float scale = canvas.Width / 1080f;
+        int row = canvas.Y + (int)((1920 - ((corners[0].Y + corners[1].Y) / 2)) * scale);
+        int left = canvas.X + (int)(corners[0].X * scale);
+        int right = canvas.X + (int)(corners[2].X * scale);
+        int count = 0;
+        for (int x = left; x < right; x++)
+        {
+            var (r, g, b, _) = shot.At(x, row);
+            if (r > 160 && g < 150 && b < 120)
+            {
+                count++;
             }
         }
 
-        protected override void Render(RenderContext context)
-        {
-            context.AddQuad(DrawKind.Sprite, SharedMaterial!, null,
-                new RenderVertex(new Vector3(Target.X, Target.Y, 0), Vector2.Zero, Color),
-                new RenderVertex(new Vector3(Target.X, Target.YMax, 0), Vector2.UnitY, Color),
-                new RenderVertex(new Vector3(Target.XMax, Target.YMax, 0), Vector2.One, Color),
-                new RenderVertex(new Vector3(Target.XMax, Target.Y, 0), Vector2.UnitX, Color));
-        }
+        return count;
     }
 }
