@@ -9,16 +9,16 @@ namespace Vorn.Desktop.Tests.Hosting;
 [Collection(WindowedCollection.Name)]
 public sealed class DesktopHostTests(VirtualDisplay display) : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), $"vorn-host-{Guid.NewGuid():N}");
+    private readonly TemporaryFolder temporary = new(create: false);
 
     [WindowedFact]
     public void ClosingRunsTheQuitFrameSavesThePreferencesAndEndsWithinASecond()
     {
         _ = display.Name;
-        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(temporary.Path);
         Stopwatch? sinceClose = null;
 
-        int code = DesktopHost.Run(new DesktopOptions(folder), engine =>
+        int code = DesktopHost.Run(new DesktopOptions(temporary.Path), engine =>
         {
             var closer = new SceneObject("Closer").AddComponent<Closer>();
             closer.Closing = () => sinceClose = Stopwatch.StartNew();
@@ -27,22 +27,16 @@ public sealed class DesktopHostTests(VirtualDisplay display) : IDisposable
         Assert.Equal(ExitCodes.Success, code);
         Assert.NotNull(sinceClose);
         Assert.True(sinceClose.Elapsed < TimeSpan.FromSeconds(1), $"closing took {sinceClose.Elapsed}");
-        string preferences = File.ReadAllText(Path.Combine(folder, "preferences.json"));
+        string preferences = File.ReadAllText(Path.Combine(temporary.Path, "preferences.json"));
         Assert.Contains("saved_on_quit", preferences);
-        string log = File.ReadAllText(Path.Combine(folder, DesktopLog.FileName));
+        string log = File.ReadAllText(Path.Combine(temporary.Path, DesktopLog.FileName));
         Assert.Contains("Vorn 1.0.0", log);
         Assert.Contains("System: ", log);
         Assert.Contains("Renderer: ", log);
         Assert.Contains("Closed", log);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temporary.Dispose();
 
     /// <summary>Asks to close after a few frames, and keeps something on quit as the game keeps its teams.</summary>
     private sealed class Closer : Component

@@ -10,15 +10,15 @@ namespace Vorn.Desktop.Tests.Rendering;
 [Collection(WindowedCollection.Name)]
 public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), $"vorn-render-{Guid.NewGuid():N}");
+    private readonly TemporaryFolder temporary = new(create: false);
 
     [WindowedFact]
     public void CamerasMeshesSpritesAndGlyphsAreDrawnWhereTheyBelong()
     {
         _ = display.Name;
-        Directory.CreateDirectory(folder);
-        using var log = new DesktopLog(folder, TimeProvider.System);
-        using var session = new DesktopSession(folder, log, (300, 400));
+        Directory.CreateDirectory(temporary.Path);
+        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        using var session = new DesktopSession(temporary.Path, log, (300, 400));
         var engine = session.Engine;
 
         var camera = new SceneObject("Camera").AddComponent<Camera>();
@@ -60,13 +60,7 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
         Assert.Equal(3, session.Renderer.DrawCalls);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temporary.Dispose();
 
     private static byte Byte(float value) => (byte)MathF.Round(value * 255);
 

@@ -17,7 +17,7 @@ namespace Vorn.Desktop.Tests.Scenarios;
 [Collection(WindowedCollection.Name)]
 public sealed class WindowedScenarioTests(VirtualDisplay display) : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), $"vorn-scenario-{Guid.NewGuid():N}");
+    private readonly TemporaryFolder temporary = new(create: false);
 
     [Fact]
     public void RunsWithoutAWindow()
@@ -34,9 +34,9 @@ public sealed class WindowedScenarioTests(VirtualDisplay display) : IDisposable
     public void RunsInAWindowAndDrawsWhatItChanged()
     {
         _ = display.Name;
-        Directory.CreateDirectory(folder);
-        using var log = new DesktopLog(folder, TimeProvider.System);
-        using var session = new DesktopSession(folder, log, (540, 960));
+        Directory.CreateDirectory(temporary.Path);
+        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        using var session = new DesktopSession(temporary.Path, log, (540, 960));
         int before = 0;
 
         var drawn = () => FilledPixels(session.Capture(), session.Renderer, FindHealth(session.Engine)) > 100;
@@ -61,13 +61,7 @@ public sealed class WindowedScenarioTests(VirtualDisplay display) : IDisposable
         session.Engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temporary.Dispose();
 
     private static Scenario Play(IScenarioHost host, Func<bool> drawn, Action<string> look)
     {

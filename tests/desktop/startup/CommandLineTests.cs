@@ -1,18 +1,20 @@
 using Vorn.Desktop.Startup;
 
+using Vorn.Desktop.Tests.Support;
+
 namespace Vorn.Desktop.Tests.Startup;
 
 public sealed class CommandLineTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), $"vorn-cli-{Guid.NewGuid():N}");
+    private readonly TemporaryFolder temporary = new(create: false);
 
     [Fact]
     public void DataDirIsCreatedAndUsed()
     {
-        var (options, code, output, error) = Read("--data-dir", Path.Combine(folder, "nested"));
+        var (options, code, output, error) = Read("--data-dir", Path.Combine(temporary.Path, "nested"));
 
         Assert.Equal(ExitCodes.Success, code);
-        Assert.Equal(Path.Combine(folder, "nested"), options!.DataFolder);
+        Assert.Equal(Path.Combine(temporary.Path, "nested"), options!.DataFolder);
         Assert.True(Directory.Exists(options.DataFolder));
         Assert.Empty(Directory.EnumerateFileSystemEntries(options.DataFolder));
         Assert.Equal("", output + error);
@@ -50,8 +52,8 @@ public sealed class CommandLineTests : IDisposable
     public void AnUnwritableDataFolderGivesOneLine()
     {
         // A file where the folder should be stands in for a folder that cannot be made, whoever runs the test.
-        Directory.CreateDirectory(folder);
-        string blocked = Path.Combine(folder, "file");
+        Directory.CreateDirectory(temporary.Path);
+        string blocked = Path.Combine(temporary.Path, "file");
         File.WriteAllText(blocked, "");
 
         var (options, code, _, error) = Read("--data-dir", Path.Combine(blocked, "data"));
@@ -62,13 +64,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(blocked, error);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temporary.Dispose();
 
     private static (DesktopOptions? Options, int Code, string Output, string Error) Read(params string[] args)
     {

@@ -8,7 +8,7 @@ namespace Vorn.Desktop.Tests.Startup;
 [Collection(WindowedCollection.Name)]
 public sealed class FailedStartTests(VirtualDisplay display) : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), $"vorn-start-{Guid.NewGuid():N}");
+    private readonly TemporaryFolder temporary = new(create: false);
 
     [Fact]
     public void WithoutADisplay()
@@ -30,13 +30,7 @@ public sealed class FailedStartTests(VirtualDisplay display) : IDisposable
         Assert.Contains("OpenGL", error);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temporary.Dispose();
 
     private (int Code, string Error) Run(Dictionary<string, string?> environment)
     {
@@ -48,7 +42,7 @@ public sealed class FailedStartTests(VirtualDisplay display) : IDisposable
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "vorn.dll"));
         info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(folder);
+        info.ArgumentList.Add(temporary.Path);
         info.Environment["SDL_VIDEO_DRIVER"] = null;
         info.Environment["SDL_AUDIO_DRIVER"] = "dummy";
         foreach (var (name, value) in environment)
