@@ -42,9 +42,6 @@ public sealed class ParticleSystem : Renderer, IAnimated
     private uint random;
 
     [NonSerialized]
-    private int animatedIndex = -1;
-
-    [NonSerialized]
     private float noiseTime;
 
     private enum State
@@ -105,12 +102,6 @@ public sealed class ParticleSystem : Renderer, IAnimated
     {
         get => time;
         set => time = Math.Max(0, value);
-    }
-
-    int IAnimated.AnimatedIndex
-    {
-        get => animatedIndex;
-        set => animatedIndex = value;
     }
 
     /// <summary>Starts (or resumes) playing, by default with every particle system below too.</summary>

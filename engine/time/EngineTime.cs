@@ -20,7 +20,7 @@ public sealed class EngineTime
     /// <summary>Unscaled seconds of the current frame.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>Real seconds since start-up, read now, even in the middle of a frame.</summary>
+    /// <summary>Real seconds since start-up as the host handed them in for this frame; unclamped, unscaled.</summary>
     public float RealTimeSinceStartup => (float)RealTimeNow;
 
     /// <summary>Scaled time at which the current fixed step began.</summary>
