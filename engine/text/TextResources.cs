@@ -12,6 +12,8 @@ public sealed class TextResources
     private static readonly ConditionalWeakTable<Engine, TextResources> all = [];
 
     private readonly Dictionary<int, Sprite> icons = [];
+    private readonly HashSet<int> missing = [];
+    private Func<int, Sprite?>? iconSource;
 
     private TextResources(Engine engine)
     {
@@ -43,9 +45,47 @@ public sealed class TextResources
         }
 
         icons[codePoint] = sprite;
+        missing.Remove(codePoint);
         IconVersion++;
     }
 
-    /// <summary>The icon of a private-use character, or null when none is registered.</summary>
-    public Sprite? Icon(int codePoint) => icons.GetValueOrDefault(codePoint);
+    /// <summary>
+    /// Makes the icons of private-use characters that have none registered, on first use; what it returns (null
+    /// included) is kept.
+    /// </summary>
+    public Func<int, Sprite?>? IconSource
+    {
+        get => iconSource;
+        set
+        {
+            iconSource = value;
+            IconVersion++;
+        }
+    }
+
+    /// <summary>The icon of a private-use character, or null when there is none.</summary>
+    public Sprite? Icon(int codePoint)
+    {
+        if (icons.TryGetValue(codePoint, out Sprite? icon))
+        {
+            return icon;
+        }
+
+        if (iconSource is null || !TextLayout.IsIcon(codePoint) || missing.Contains(codePoint))
+        {
+            return null;
+        }
+
+        icon = iconSource(codePoint);
+        if (icon is null)
+        {
+            missing.Add(codePoint);
+        }
+        else
+        {
+            icons[codePoint] = icon;
+        }
+
+        return icon;
+    }
 }

@@ -52,6 +52,9 @@ public abstract class Graphic : Component, IRectChangeListener
         }
     }
 
+    /// <summary>What the graphic draws with when it has no material of its own.</summary>
+    public Material DefaultMaterial => UiSystem.Of(Engine).DefaultMaterial;
+
     /// <summary>Whether pointer hits over the rectangle land on this graphic.</summary>
     public bool RaycastTarget
     {

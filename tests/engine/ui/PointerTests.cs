@@ -1,3 +1,4 @@
+using Vorn.Engine.Rendering;
 using Vorn.Engine.UI;
 
 namespace Vorn.Engine.Tests.UI;
@@ -69,12 +70,17 @@ public class PointerTests
     {
         using var ui = new UiFixture();
         RectTransform viewport = ui.Box("Viewport", null, new Vector2(500, 500), new Vector2(100, 100));
-        ui.Add<Mask>(viewport);
+        ui.Add<Mask>(viewport).ShowMaskGraphic = false;
+        ui.Add<HitArea>(viewport);
         RectTransform inside = ui.Box("Wide", viewport, new Vector2(50, 50), new Vector2(400, 100));
         ui.Add<Image>(inside);
         PointerInput pointer = UiSystem.Of(ui.Engine).Pointer;
         Assert.Equal(inside.SceneObject, pointer.HitTest(new Vector2(520, 500)));
         Assert.Null(pointer.HitTest(new Vector2(650, 500)));
+        // The mask's own graphic is hidden but still takes hits where nothing lies over it.
+        inside.SceneObject.SetActive(false);
+        Assert.Equal(viewport.SceneObject, pointer.HitTest(new Vector2(520, 500)));
+        inside.SceneObject.SetActive(true);
 
         var upper = SceneObject.Create<RectTransform>("Upper").AddComponent<Canvas>();
         upper.SortOrder = 5;
@@ -85,6 +91,29 @@ public class PointerTests
         Assert.Equal(cover.SceneObject, pointer.HitTest(new Vector2(520, 500)));
         upper.SortOrder = -5;
         Assert.Equal(inside.SceneObject, pointer.HitTest(new Vector2(520, 500)));
+    }
+
+    [Fact]
+    public void World_canvases_are_hit_where_the_cameras_ray_meets_them()
+    {
+        using var ui = new UiFixture();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        SceneObject board = SceneObject.Create<RectTransform>("Board");
+        var canvas = board.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.World;
+        canvas.Camera = camera;
+        var rect = (RectTransform)board.Transform;
+        rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        rect.AnchoredPositionAndSize(Vector2.Zero, new Vector2(4, 4));
+        rect.LocalPosition = new Vector3(0, 0, 10);
+        RectTransform cell = ui.Box("Cell", rect, new Vector2(0, 0), new Vector2(2, 2));
+        cell.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        cell.SceneObject.AddComponent<HitArea>();
+        ui.Root.SceneObject.SetActive(false);
+
+        PointerInput pointer = UiSystem.Of(ui.Engine).Pointer;
+        Assert.Equal(cell.SceneObject, pointer.HitTest(Engine.CanvasSize / 2));
+        Assert.Null(pointer.HitTest(new Vector2(10, 10)));
     }
 
     [Fact]
