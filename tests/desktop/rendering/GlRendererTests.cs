@@ -60,7 +60,58 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
         Assert.Equal(3, session.Renderer.DrawCalls);
     }
 
+    [WindowedFact]
+    public void RenderTexturesAndBlitsKeepTheirPicturesUpright()
+    {
+        _ = display.Name;
+        Directory.CreateDirectory(temporary.Path);
+        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        using var session = new DesktopSession(temporary.Path, log, (300, 400));
+        var engine = session.Engine;
+
+        // A camera draws a green band over the upper half of a red texture; a blit copies it; the copy is shown.
+        var drawn = new RenderTexture(64, 64);
+        var copy = new RenderTexture(64, 64, depthBits: 0);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -5);
+        camera.BackgroundColor = new Color(1, 0, 0, 1);
+        camera.TargetTexture = drawn;
+        var band = new SceneObject("Band").AddComponent<MeshDrawer>();
+        band.Mesh = Square();
+        band.SharedMaterial = new Material(engine.Rendering.FindShader("Unlit")) { Color = new Color(0, 1, 0) };
+        band.Transform.Position = new Vector3(0, 2, 0);
+        band.Transform.LocalScale = new Vector3(6, 2, 1);
+        new SceneObject("Copier").AddComponent<Copier>().Copy = (drawn, copy);
+        var shown = new SceneObject("Shown").AddComponent<CanvasQuads>();
+        shown.SharedMaterial = new Material(engine.Rendering.FindShader("UI", new RenderState(BlendMode.Alpha,
+            DepthWrite: false, DepthTest: false, Cull: CullMode.Off)));
+        shown.Texture = copy;
+        shown.Quads.Add((new Rect(100, 100, 400, 400), Color.White));
+
+        // The blit runs before the cameras, so it copies what the camera drew the frame before.
+        session.Frame(DesktopSession.RealTime, []);
+        session.Frame(DesktopSession.RealTime + 0.02, []);
+        var shot = session.Capture();
+
+        Assert.Equal((0, 255, 0, 255), shot.At(99, 306)); // canvas 300, 450: the quad's upper half
+        Assert.Equal((255, 0, 0, 255), shot.At(99, 369)); // canvas 300, 150: its lower half
+    }
+
     public void Dispose() => temporary.Dispose();
+
+    /// <summary>Copies one texture into another every frame, before the cameras draw.</summary>
+    private sealed class Copier : Component
+    {
+        public (Texture From, RenderTexture To)? Copy { get; set; }
+
+        protected override void OnLateFrame()
+        {
+            if (Copy is var (from, to))
+            {
+                Engine.Rendering.Blit(from, to);
+            }
+        }
+    }
 
     private static byte Byte(float value) => (byte)MathF.Round(value * 255);
 
