@@ -51,7 +51,9 @@ public static class DesktopHost
 
     private static void Loop(DesktopSession session)
     {
-        var limiter = new FrameLimiter(session.Window.RefreshRate);
+        // A little above the display's rate, so that where vertical sync already holds frames back the limiter never
+        // adds a wait of its own and makes a frame miss its refresh.
+        var limiter = new FrameLimiter(session.Window.RefreshRate * 1.03);
         List<InputEvent> events = [];
         while (true)
         {
