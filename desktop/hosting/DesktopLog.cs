@@ -6,7 +6,8 @@ namespace Vorn.Desktop.Hosting;
 
 /// <summary>
 /// The log file in the data folder, "vorn.log", which opens by naming the version, the system and, once the window is
-/// up, the renderer. The previous run's log is kept beside it as "vorn.previous.log".
+/// up, the renderer. The previous run's log is kept beside it as "vorn.previous.log". A second copy of the game
+/// running at once writes "vorn-PROCESS.log" instead.
 /// </summary>
 public sealed class DesktopLog : IDisposable
 {
@@ -21,15 +22,24 @@ public sealed class DesktopLog : IDisposable
     {
         this.clock = clock;
         Path = System.IO.Path.Combine(dataFolder, FileName);
-        if (File.Exists(Path))
+        FileStream stream;
+        try
         {
-            File.Move(Path, System.IO.Path.Combine(dataFolder, "vorn.previous.log"), overwrite: true);
+            if (File.Exists(Path))
+            {
+                File.Move(Path, System.IO.Path.Combine(dataFolder, "vorn.previous.log"), overwrite: true);
+            }
+
+            stream = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        }
+        catch (IOException)
+        {
+            // Another copy of the game holds the log: this one keeps its own beside it.
+            Path = System.IO.Path.Combine(dataFolder, $"vorn-{Environment.ProcessId}.log");
+            stream = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read);
         }
 
-        writer = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read))
-        {
-            AutoFlush = true,
-        };
+        writer = new StreamWriter(stream) { AutoFlush = true };
         Write("Info", $"Vorn {CommandLine.Version}");
         Write("Info", $"System: {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, " +
                       $".NET {Environment.Version}, {Environment.ProcessorCount} cores");
