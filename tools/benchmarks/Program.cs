@@ -4,6 +4,7 @@ using Vorn.Benchmarks;
 Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
 {
     ["ecs"] = EcsBenchmarks.Run,
+    ["engine"] = EngineBenchmarks.Run,
     ["rules"] = RulesBenchmarks.Run,
     ["bot"] = BotBenchmarks.Run,
 };

@@ -1,0 +1,200 @@
+using System.Diagnostics;
+using SDL;
+using Silk.NET.OpenGL;
+using Vorn.Desktop.Audio;
+using Vorn.Desktop.Input;
+using Vorn.Desktop.Platform;
+using Vorn.Desktop.Rasterizing;
+using Vorn.Desktop.Rendering;
+using Vorn.Desktop.Window;
+using Vorn.Engine;
+using Vorn.Engine.Platform;
+using Vorn.Engine.Scenarios;
+using static SDL.SDL3;
+
+namespace Vorn.Desktop.Hosting;
+
+/// <summary>
+/// The engine in a window: the window and its renderer, the sound device, the typefaces, and the engine built on
+/// them with the platform's services on the data folder. It runs frames for the program's main loop, and for
+/// scenarios, whose clock it then follows instead of the real one.
+/// </summary>
+public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
+{
+    /// <summary>Samples a pixel for smoothing edges.</summary>
+    public const int Samples = 4;
+
+    private readonly DesktopLog log;
+    private readonly SdlWindow window;
+    private readonly GL gl;
+    private readonly GlRenderer renderer;
+    private readonly FontLibrary fonts;
+    private readonly SdlAudioOutput? audio;
+    private readonly SdlInput input = new();
+    private readonly string screenshotFolder;
+    private volatile bool closeRequested;
+    private bool quitSent;
+
+    /// <summary>Opens the window and starts the engine; a machine that cannot show it throws a startup failure.</summary>
+    /// <param name="dataFolder">The player's data folder, where the log goes too.</param>
+    /// <param name="log">The log file.</param>
+    /// <param name="size">The window's size in window units, or none to fit the display.</param>
+    public DesktopSession(string dataFolder, DesktopLog log, (int Width, int Height)? size = null)
+    {
+        this.log = log;
+        screenshotFolder = Path.Combine(dataFolder, "screenshots");
+        window = SdlWindow.Open("Vorn", size);
+        gl = GL.GetApi(window.GetProcAddress);
+        renderer = new GlRenderer(gl, Samples, message => log.Write("Error", message));
+        log.Write("Info", $"Renderer: {renderer.Renderer}, {Samples} samples a pixel");
+        fonts = new FontLibrary(FontLibrary.DefaultFolder);
+        var platform = PlatformServices.ForFolder(dataFolder, line => log.Write("Info", line), new SdlUrlOpener());
+        Engine = new Engine.Engine(new EngineOptions
+        {
+            ImageRasterizer = new SkiaImageRasterizer(),
+            GlyphRasterizer = new SkiaGlyphRasterizer(fonts),
+            Platform = platform,
+        });
+        Engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
+        Engine.Log.MessageLogged += entry => log.Write(entry.Level.ToString(),
+            entry.Exception is null ? entry.Message : $"{entry.Message}{Environment.NewLine}{entry.Exception}");
+        audio = SdlAudioOutput.TryOpen(Engine.Audio.SampleRate, Engine.Audio.Mix, out string reason);
+        log.Write("Info", audio is null ? $"Sound: none, the game runs silently ({reason})" : $"Sound: {audio.Device}");
+        window.StartTextInput();
+        UpdateViewport();
+    }
+
+    /// <inheritdoc/>
+    public Engine.Engine Engine { get; }
+
+    /// <inheritdoc/>
+    public bool IsWindowed => true;
+
+    /// <summary>The window.</summary>
+    public SdlWindow Window => window;
+
+    /// <summary>The renderer, for its figures.</summary>
+    public GlRenderer Renderer => renderer;
+
+    /// <summary>Whether the user or the game asked to close.</summary>
+    public bool QuitRequested => input.QuitRequested || Engine.QuitRequested || closeRequested;
+
+    /// <summary>Adds the window's waiting events, as the engine's input events, to the list.</summary>
+    public void PollEvents(List<InputEvent> events)
+    {
+        SDL_Event sdlEvent;
+        while (SDL_PollEvent(&sdlEvent))
+        {
+            if ((SDL_EventType)sdlEvent.type is SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED
+                or SDL_EventType.SDL_EVENT_WINDOW_RESIZED)
+            {
+                UpdateViewport();
+            }
+
+            input.Translate(in sdlEvent, events);
+        }
+
+        if ((Engine.QuitRequested || closeRequested) && !quitSent && !input.QuitRequested)
+        {
+            quitSent = true;
+            events.Add(new Quit());
+        }
+    }
+
+    /// <summary>
+    /// Asks the session to close as the window's close button does, from any thread: the system's request to end the
+    /// process comes this way.
+    /// </summary>
+    public void RequestClose() => closeRequested = true;
+
+    /// <summary>Waits for the window's next event, at most for the given time, without taking it.</summary>
+    public void WaitForEvents(TimeSpan limit) => SDL_WaitEventTimeout(null, (int)limit.TotalMilliseconds);
+
+    /// <summary>
+    /// Runs one engine frame at <paramref name="realTime"/> seconds and draws it, unless the window is minimised; the
+    /// frame shows once <see cref="Present"/> is called.
+    /// </summary>
+    public bool Frame(double realTime, IReadOnlyList<InputEvent> events)
+    {
+        Engine.RunFrame(realTime, events);
+        if (window.IsMinimized)
+        {
+            return false;
+        }
+
+        Draw();
+        return true;
+    }
+
+    /// <summary>Shows the frame drawn last.</summary>
+    public void Present() => window.Swap();
+
+    /// <summary>Draws the render list of the last frame again into the back buffer.</summary>
+    public void Draw()
+    {
+        var (width, height) = window.PixelSize;
+        renderer.Render(Engine.Rendering.RenderList, width, height, Engine.Time.Time);
+    }
+
+    /// <summary>The frame drawn last, read back from the window.</summary>
+    public Screenshot Capture()
+    {
+        Draw();
+        var (width, height) = window.PixelSize;
+        return Screenshot.Read(gl, width, height);
+    }
+
+    /// <inheritdoc/>
+    void IScenarioHost.RunFrame(double realTime, IReadOnlyList<InputEvent> events)
+    {
+        List<InputEvent> windowEvents = [];
+        PollEvents(windowEvents);
+        if (Frame(realTime, events))
+        {
+            Present();
+        }
+    }
+
+    /// <inheritdoc/>
+    public string? SaveScreenshot(string name)
+    {
+        Directory.CreateDirectory(screenshotFolder);
+        string path = Path.Combine(screenshotFolder, string.Concat(name.Split(Path.GetInvalidFileNameChars())) + ".png");
+        Capture().SavePng(path);
+        return path;
+    }
+
+    /// <summary>Saves the preferences, as at every close.</summary>
+    public void SavePreferences()
+    {
+        try
+        {
+            Engine.Platform.Preferences.Save();
+        }
+        catch (IOException exception)
+        {
+            log.Write("Error", $"The preferences could not be saved: {exception.Message}");
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        audio?.Dispose();
+        renderer.Dispose();
+        fonts.Dispose();
+        window.Dispose();
+    }
+
+    private void UpdateViewport()
+    {
+        var (pixelWidth, pixelHeight) = window.PixelSize;
+        var canvas = WindowFit.Viewport(pixelWidth, pixelHeight);
+        input.Viewport = canvas;
+        input.PixelDensity = window.PixelDensity;
+        Engine.Rendering.PixelsPerUnit = canvas.Width / WindowFit.CanvasWidth;
+    }
+
+    /// <summary>The real time in seconds since an arbitrary start, for frames that follow the wall.</summary>
+    public static double RealTime => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+}

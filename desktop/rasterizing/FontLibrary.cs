@@ -1,0 +1,53 @@
+using SkiaSharp;
+
+namespace Vorn.Desktop.Rasterizing;
+
+/// <summary>
+/// The typefaces that ship beside the program, by the name of their file without its extension ("OpenSans-Bold").
+/// An unknown name falls back to the regular weight, so text still shows.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    /// <summary>The typeface used where a name is unknown.</summary>
+    public const string Fallback = "OpenSans-Regular";
+
+    private readonly Dictionary<string, SKTypeface> typefaces = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Loads every font file of a folder.</summary>
+    public FontLibrary(string folder)
+    {
+        foreach (string file in Directory.EnumerateFiles(folder, "*.ttf").Order(StringComparer.Ordinal))
+        {
+            var typeface = SKTypeface.FromFile(file);
+            if (typeface is not null)
+            {
+                typefaces[Path.GetFileNameWithoutExtension(file)] = typeface;
+            }
+        }
+
+        if (!typefaces.ContainsKey(Fallback))
+        {
+            throw new FileNotFoundException($"[FontLibrary] No {Fallback}.ttf in {folder}");
+        }
+    }
+
+    /// <summary>The folder of fonts beside the program.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+
+    /// <summary>The names of the loaded typefaces.</summary>
+    public IEnumerable<string> Names => typefaces.Keys;
+
+    /// <summary>The typeface of that name, or the fallback.</summary>
+    public SKTypeface Get(string name) => typefaces.TryGetValue(name, out var typeface) ? typeface : typefaces[Fallback];
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        foreach (var typeface in typefaces.Values)
+        {
+            typeface.Dispose();
+        }
+
+        typefaces.Clear();
+    }
+}

@@ -1,0 +1,510 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Silk.NET.OpenGL;
+using Vorn.Desktop.Window;
+using Vorn.Engine;
+using Vorn.Engine.Rendering;
+using Texture = Vorn.Engine.Rendering.Texture;
+
+namespace Vorn.Desktop.Rendering;
+
+/// <summary>
+/// Carries out the engine's render list with OpenGL 3.3: camera passes into the screen or render textures, blits,
+/// and the overlay canvas. The screen is drawn into a multisampled buffer of the window's size, the canvas centred in
+/// it at its aspect over a quiet backdrop, and resolved into the window. Items that the engine merged into one batch
+/// (consecutive sprites, consecutive glyphs) are drawn with one call each. A frame allocates nothing once its buffers
+/// have grown.
+/// </summary>
+public sealed unsafe class GlRenderer : IDisposable
+{
+    /// <summary>The colour around the canvas where the window's aspect differs from it.</summary>
+    public static readonly Color Backdrop = new(0.045f, 0.03f, 0.09f);
+
+    private static readonly int LightDirection = Engine.Rendering.Shader.PropertyToId("_LightDirection");
+    private static readonly int LightColor = Engine.Rendering.Shader.PropertyToId("_LightColor");
+    private static readonly int AmbientColor = Engine.Rendering.Shader.PropertyToId("_AmbientColor");
+    private static readonly int RimColor = Engine.Rendering.Shader.PropertyToId("_RimColor");
+
+    private static readonly RenderState BlitState = new(BlendMode.Opaque, DepthWrite: false, DepthTest: false, Cull: CullMode.Off);
+
+    private readonly GL gl;
+    private readonly MultisampleBuffer screen;
+    private readonly GpuTextures textures;
+    private readonly GpuMeshes meshes;
+    private readonly ShaderLibrary shaders;
+    private readonly uint geometryArray;
+    private readonly uint geometryVertices;
+    private readonly uint geometryIndices;
+    private readonly uint emptyArray;
+    private nuint vertexCapacity;
+    private nuint indexCapacity;
+    private RenderState? state;
+    private float time;
+
+    /// <summary>Sets up the renderer on the current context, smoothing edges with the given number of samples.</summary>
+    public GlRenderer(GL gl, int samples, Action<string> logError)
+    {
+        this.gl = gl;
+        screen = new MultisampleBuffer(gl, samples);
+        textures = new GpuTextures(gl);
+        meshes = new GpuMeshes(gl);
+        shaders = new ShaderLibrary(gl, ShaderLibrary.DefaultFolder, logError);
+        Renderer = gl.GetStringS(StringName.Renderer) + ", OpenGL " + gl.GetStringS(StringName.Version);
+        Samples = samples;
+
+        geometryArray = gl.GenVertexArray();
+        gl.BindVertexArray(geometryArray);
+        geometryVertices = gl.GenBuffer();
+        geometryIndices = gl.GenBuffer();
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, geometryVertices);
+        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, geometryIndices);
+        uint stride = (uint)sizeof(RenderVertex);
+        gl.EnableVertexAttribArray(0);
+        gl.VertexAttribPointer(0, 3, VertexAttribPointerType.Float, false, stride, (void*)0);
+        gl.EnableVertexAttribArray(1);
+        gl.VertexAttribPointer(1, 2, VertexAttribPointerType.Float, false, stride, (void*)12);
+        gl.EnableVertexAttribArray(2);
+        gl.VertexAttribPointer(2, 4, VertexAttribPointerType.Float, false, stride, (void*)20);
+        emptyArray = gl.GenVertexArray();
+        gl.BindVertexArray(0);
+    }
+
+    /// <summary>The graphics card and driver, for the log.</summary>
+    public string Renderer { get; }
+
+    /// <summary>Samples a pixel of the screen buffer.</summary>
+    public int Samples { get; }
+
+    /// <summary>The draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Where the canvas lay in the window's pixels in the last frame, origin at the top left.</summary>
+    public PixelRect Canvas { get; private set; }
+
+    /// <summary>
+    /// Draws the frame into the window's back buffer, which is <paramref name="width"/> x <paramref name="height"/>
+    /// pixels; the caller then shows it.
+    /// </summary>
+    public void Render(RenderList list, int width, int height, float engineTime)
+    {
+        DrawCalls = 0;
+        time = engineTime;
+        Canvas = WindowFit.Viewport(width, height);
+        var released = list.Released;
+        for (int i = 0; i < released.Count; i++)
+        {
+            int id = released[i].Id;
+            textures.Release(id);
+            meshes.Release(id);
+            shaders.Release(id);
+        }
+
+        screen.Resize(width, height);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, screen.Handle);
+        gl.Disable(EnableCap.ScissorTest);
+        gl.Viewport(0, 0, (uint)width, (uint)height);
+        gl.ClearColor(Backdrop.R, Backdrop.G, Backdrop.B, 1);
+        gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+        gl.FrontFace(FrontFaceDirection.CW);
+        state = null;
+        UploadGeometry(list);
+
+        var passes = list.Passes;
+        for (int i = 0; i < passes.Count; i++)
+        {
+            var pass = passes[i];
+            if (pass.Kind == PassKind.Blit)
+            {
+                RunBlit(pass);
+            }
+            else
+            {
+                RunPass(list, pass);
+            }
+        }
+
+        gl.Disable(EnableCap.ScissorTest);
+        screen.ResolveInto(0);
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        gl.DeleteBuffer(geometryVertices);
+        gl.DeleteBuffer(geometryIndices);
+        gl.DeleteVertexArray(geometryArray);
+        gl.DeleteVertexArray(emptyArray);
+        shaders.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        screen.Dispose();
+    }
+
+    private void UploadGeometry(RenderList list)
+    {
+        var vertices = MemoryMarshal.AsBytes(list.Vertices);
+        var indices = MemoryMarshal.AsBytes(list.Indices);
+        gl.BindVertexArray(geometryArray);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, geometryVertices);
+        vertexCapacity = Upload(BufferTargetARB.ArrayBuffer, vertices, vertexCapacity);
+        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, geometryIndices);
+        indexCapacity = Upload(BufferTargetARB.ElementArrayBuffer, indices, indexCapacity);
+    }
+
+    private nuint Upload(BufferTargetARB target, ReadOnlySpan<byte> data, nuint capacity)
+    {
+        if (data.IsEmpty)
+        {
+            return capacity;
+        }
+
+        // Orphaning the storage lets the driver go on drawing the last frame from the old one.
+        if ((nuint)data.Length > capacity)
+        {
+            capacity = (nuint)Math.Max(data.Length, (int)capacity * 2);
+        }
+
+        gl.BufferData(target, capacity, null, BufferUsageARB.StreamDraw);
+        fixed (byte* bytes = data)
+        {
+            gl.BufferSubData(target, 0, (nuint)data.Length, bytes);
+        }
+
+        return capacity;
+    }
+
+    private (int X, int Y, int Width, int Height, float Scale) BindTarget(RenderPass pass)
+    {
+        int x;
+        int y;
+        int width;
+        int height;
+        float scale;
+        if (pass.Target is { } target)
+        {
+            var (framebuffer, targetWidth, targetHeight) = textures.Framebuffer(target);
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+            (x, y, width, height, scale) = (0, 0, targetWidth, targetHeight, 1);
+        }
+        else
+        {
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, screen.Handle);
+            // The canvas rectangle, with OpenGL's origin at the bottom left.
+            (x, y, width, height) = (Canvas.X, screen.Height - Canvas.Y - Canvas.Height, Canvas.Width, Canvas.Height);
+            scale = Canvas.Width / Engine.Engine.CanvasSize.X;
+        }
+
+        var part = pass.Viewport;
+        int left = x + (int)MathF.Round(part.X * width);
+        int bottom = y + (int)MathF.Round(part.Y * height);
+        int partWidth = Math.Max(1, (int)MathF.Round(part.Width * width));
+        int partHeight = Math.Max(1, (int)MathF.Round(part.Height * height));
+        gl.Viewport(left, bottom, (uint)partWidth, (uint)partHeight);
+        gl.Enable(EnableCap.ScissorTest);
+        gl.Scissor(left, bottom, (uint)partWidth, (uint)partHeight);
+        return (left, bottom, partWidth, partHeight, scale);
+    }
+
+    private void RunPass(RenderList list, RenderPass pass)
+    {
+        var area = BindTarget(pass);
+        Clear(pass);
+        var viewProjection = pass.View * pass.Projection;
+        var items = pass.ItemSpan;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Material is null || (item.Kind != DrawKind.Mesh && item.IndexCount == 0))
+            {
+                continue;
+            }
+
+            if (item.HasClip)
+            {
+                var clip = item.Clip;
+                int clipX = area.X + (int)MathF.Floor(clip.X * area.Scale);
+                int clipY = area.Y + (int)MathF.Floor(clip.Y * area.Scale);
+                int clipRight = area.X + (int)MathF.Ceiling(clip.XMax * area.Scale);
+                int clipTop = area.Y + (int)MathF.Ceiling(clip.YMax * area.Scale);
+                gl.Scissor(clipX, clipY, (uint)Math.Max(0, clipRight - clipX), (uint)Math.Max(0, clipTop - clipY));
+            }
+            else
+            {
+                gl.Scissor(area.X, area.Y, (uint)area.Width, (uint)area.Height);
+            }
+
+            ApplyState(item.Material.Shader.State);
+            var program = shaders.For(item.Material, item.Kind);
+            program.Use();
+            if (item.Kind == DrawKind.Mesh)
+            {
+                if (item.Mesh is not { VertexCount: > 0 } mesh)
+                {
+                    continue;
+                }
+
+                var (indexCount, hasNormals) = meshes.Bind(mesh);
+                bool lit = hasNormals && !item.Material.Shader.Name.Contains("Unlit", StringComparison.OrdinalIgnoreCase);
+                BindUniforms(program, in item, list.Globals, in viewProjection, pass.CameraPosition, lit);
+                var primitive = mesh.Topology == MeshTopology.Lines ? PrimitiveType.Lines : PrimitiveType.Triangles;
+                gl.DrawElements(primitive, (uint)indexCount, DrawElementsType.UnsignedInt, null);
+            }
+            else
+            {
+                gl.BindVertexArray(geometryArray);
+                BindUniforms(program, in item, list.Globals, in viewProjection, pass.CameraPosition, false);
+                gl.DrawElements(PrimitiveType.Triangles, (uint)item.IndexCount, DrawElementsType.UnsignedInt,
+                    (void*)(item.IndexStart * sizeof(int)));
+            }
+
+            DrawCalls++;
+        }
+    }
+
+    private void Clear(RenderPass pass)
+    {
+        switch (pass.Clear)
+        {
+            case ClearFlags.Color:
+                var colour = pass.ClearColor;
+                if (pass.Target is null)
+                {
+                    // The screen shows the colour as it is; a texture keeps it premultiplied for drawing it later.
+                    gl.ClearColor(colour.R, colour.G, colour.B, 1);
+                }
+                else
+                {
+                    gl.ClearColor(colour.R * colour.A, colour.G * colour.A, colour.B * colour.A, colour.A);
+                }
+
+                gl.DepthMask(true);
+                state = null;
+                gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+                break;
+            case ClearFlags.Depth:
+                gl.DepthMask(true);
+                state = null;
+                gl.Clear(ClearBufferMask.DepthBufferBit);
+                break;
+        }
+    }
+
+    private void RunBlit(RenderPass pass)
+    {
+        if (pass.BlitSource is not { } source)
+        {
+            return;
+        }
+
+        BindTarget(pass);
+        ApplyState(BlitState);
+        var program = pass.BlitMaterial is { } material ? shaders.Custom(material) ?? shaders.Blit : shaders.Blit;
+        program.Use();
+        foreach (var uniform in program.Uniforms)
+        {
+            if (uniform.TextureUnit >= 0)
+            {
+                var texture = uniform.PropertyId == Material.MainTexture
+                    ? source
+                    : pass.BlitMaterial?.Properties.GetTexture(uniform.PropertyId);
+                BindTexture(uniform.TextureUnit, texture);
+            }
+            else if (pass.BlitMaterial is { } blitMaterial && blitMaterial.Properties.TryGet(uniform.PropertyId, out var value))
+            {
+                SetValue(uniform, in value);
+            }
+        }
+
+        gl.BindVertexArray(emptyArray);
+        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        DrawCalls++;
+    }
+
+    private void BindUniforms(ShaderProgram program, in DrawItem item, MaterialProperties globals,
+        in Matrix4x4 viewProjection, Vector3 cameraPosition, bool lit)
+    {
+        var uniforms = program.Uniforms;
+        for (int u = 0; u < uniforms.Length; u++)
+        {
+            var uniform = uniforms[u];
+            switch (uniform.Role)
+            {
+                case UniformRole.Model:
+                    SetMatrix(uniform.Location, in item.World);
+                    continue;
+                case UniformRole.ViewProjection:
+                    SetMatrix(uniform.Location, in viewProjection);
+                    continue;
+                case UniformRole.CameraPosition:
+                    gl.Uniform3(uniform.Location, cameraPosition.X, cameraPosition.Y, cameraPosition.Z);
+                    continue;
+                case UniformRole.Lit:
+                    gl.Uniform1(uniform.Location, lit ? 1f : 0f);
+                    continue;
+                case UniformRole.Time:
+                    gl.Uniform1(uniform.Location, time);
+                    continue;
+            }
+
+            if (uniform.TextureUnit >= 0)
+            {
+                var texture = uniform.PropertyId == Material.MainTexture
+                    ? item.Texture ?? Lookup(uniform.PropertyId, in item, globals).Texture
+                    : Lookup(uniform.PropertyId, in item, globals).Texture;
+                BindTexture(uniform.TextureUnit, texture);
+                continue;
+            }
+
+            if (TryLookup(uniform.PropertyId, in item, globals, out var value))
+            {
+                SetValue(uniform, in value);
+            }
+            else
+            {
+                SetDefault(uniform);
+            }
+        }
+    }
+
+    private static PropertyValue Lookup(int id, in DrawItem item, MaterialProperties globals)
+    {
+        return TryLookup(id, in item, globals, out var value) ? value : default;
+    }
+
+    private static bool TryLookup(int id, in DrawItem item, MaterialProperties globals, out PropertyValue value)
+    {
+        return (item.Overrides is { } overrides && overrides.TryGet(id, out value))
+               || item.Material.Properties.TryGet(id, out value)
+               || globals.TryGet(id, out value);
+    }
+
+    // What a uniform holds when nothing sets it: white for colours, a soft key light from the upper left.
+    private void SetDefault(ShaderUniform uniform)
+    {
+        Vector4 value = uniform.PropertyId == Material.ColorProperty ? Vector4.One
+            : uniform.PropertyId == LightDirection ? new Vector4(0.45f, -0.75f, 0.5f, 0)
+            : uniform.PropertyId == LightColor ? new Vector4(1f, 0.95f, 0.88f, 1)
+            : uniform.PropertyId == AmbientColor ? new Vector4(0.3f, 0.28f, 0.42f, 1)
+            : uniform.PropertyId == RimColor ? new Vector4(0.35f, 0.3f, 0.55f, 1)
+            : Vector4.Zero;
+        SetVector(uniform, value);
+    }
+
+    private void SetValue(ShaderUniform uniform, in PropertyValue value)
+    {
+        switch (value.Kind)
+        {
+            case PropertyKind.Matrix:
+                var matrixValue = value.Matrix;
+                SetMatrix(uniform.Location, in matrixValue);
+                break;
+            case PropertyKind.VectorArray when value.Vectors is { Length: > 0 } vectors:
+                fixed (Vector4* data = vectors)
+                {
+                    gl.Uniform4(uniform.Location, (uint)vectors.Length, (float*)data);
+                }
+
+                break;
+            case PropertyKind.FloatArray when value.Floats is { Length: > 0 } floats:
+                fixed (float* data = floats)
+                {
+                    gl.Uniform1(uniform.Location, (uint)floats.Length, data);
+                }
+
+                break;
+            case PropertyKind.Float or PropertyKind.Vector:
+                SetVector(uniform, value.Vector);
+                break;
+        }
+    }
+
+    private void SetVector(ShaderUniform uniform, Vector4 value)
+    {
+        switch (uniform.Type)
+        {
+            case UniformType.Float:
+                gl.Uniform1(uniform.Location, value.X);
+                break;
+            case UniformType.FloatVec2:
+                gl.Uniform2(uniform.Location, value.X, value.Y);
+                break;
+            case UniformType.FloatVec3:
+                gl.Uniform3(uniform.Location, value.X, value.Y, value.Z);
+                break;
+            case UniformType.FloatVec4:
+                gl.Uniform4(uniform.Location, value.X, value.Y, value.Z, value.W);
+                break;
+            case UniformType.Int or UniformType.Bool:
+                gl.Uniform1(uniform.Location, (int)value.X);
+                break;
+        }
+    }
+
+    // System.Numerics keeps rows in memory with row vectors; OpenGL reading that memory by columns sees the transpose,
+    // which is the same matrix for GLSL's column vectors, so it goes up as it is.
+    private void SetMatrix(int location, in Matrix4x4 value)
+    {
+        fixed (Matrix4x4* data = &value)
+        {
+            gl.UniformMatrix4(location, 1, false, (float*)data);
+        }
+    }
+
+    private void BindTexture(int unit, Texture? texture)
+    {
+        gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        gl.BindTexture(TextureTarget.Texture2D, textures.Get(texture));
+    }
+
+    private void ApplyState(RenderState next)
+    {
+        if (state == next)
+        {
+            return;
+        }
+
+        state = next;
+        if (next.Blend == BlendMode.Opaque)
+        {
+            gl.Disable(EnableCap.Blend);
+        }
+        else
+        {
+            gl.Enable(EnableCap.Blend);
+            // Every program writes premultiplied colour.
+            switch (next.Blend)
+            {
+                case BlendMode.Additive:
+                    gl.BlendFunc(BlendingFactor.One, BlendingFactor.One);
+                    break;
+                case BlendMode.Multiply:
+                    gl.BlendFunc(BlendingFactor.DstColor, BlendingFactor.OneMinusSrcAlpha);
+                    break;
+                default:
+                    gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+                    break;
+            }
+        }
+
+        if (next.DepthTest)
+        {
+            gl.Enable(EnableCap.DepthTest);
+            gl.DepthFunc(DepthFunction.Lequal);
+        }
+        else
+        {
+            gl.Disable(EnableCap.DepthTest);
+        }
+
+        gl.DepthMask(next.DepthWrite);
+        if (next.Cull == CullMode.Off)
+        {
+            gl.Disable(EnableCap.CullFace);
+        }
+        else
+        {
+            gl.Enable(EnableCap.CullFace);
+            gl.CullFace(next.Cull == CullMode.Back ? TriangleFace.Back : TriangleFace.Front);
+        }
+    }
+}

@@ -1,0 +1,24 @@
+#version 330 core
+// Meshes: a key light, a rim light at the silhouette and an ambient term.
+layout(location = 0) in vec3 a_position;
+layout(location = 1) in vec3 a_normal;
+layout(location = 2) in vec2 a_uv;
+layout(location = 3) in vec4 a_colour;
+
+uniform mat4 vorn_Model;
+uniform mat4 vorn_ViewProjection;
+
+out vec3 v_worldPosition;
+out vec3 v_normal;
+out vec2 v_uv;
+out vec4 v_colour;
+
+void main()
+{
+    vec4 world = vorn_Model * vec4(a_position, 1.0);
+    v_worldPosition = world.xyz;
+    v_normal = mat3(vorn_Model) * a_normal;
+    v_uv = a_uv;
+    v_colour = a_colour;
+    gl_Position = vorn_ViewProjection * world;
+}

@@ -1,0 +1,23 @@
+namespace Vorn.Desktop.Startup;
+
+/// <summary>The process's exit codes, one for each kind of failure, so scripts can tell them apart.</summary>
+public static class ExitCodes
+{
+    /// <summary>The game ran and was closed.</summary>
+    public const int Success = 0;
+
+    /// <summary>Something failed while the game ran; the log says what.</summary>
+    public const int Crashed = 1;
+
+    /// <summary>The command line could not be read.</summary>
+    public const int BadOption = 2;
+
+    /// <summary>The data folder cannot be created or written.</summary>
+    public const int DataFolderUnwritable = 3;
+
+    /// <summary>There is no display to open a window on.</summary>
+    public const int NoDisplay = 4;
+
+    /// <summary>The display offers no OpenGL 3.3 core context.</summary>
+    public const int NoOpenGl = 5;
+}

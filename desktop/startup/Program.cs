@@ -1,0 +1,27 @@
+using Vorn.Desktop.Hosting;
+
+namespace Vorn.Desktop.Startup;
+
+/// <summary>The program's entry point: reads the command line and runs the game in its window until it is closed.</summary>
+public static class Program
+{
+    /// <summary>Runs the game; the exit code is one of <see cref="ExitCodes"/>.</summary>
+    public static int Main(string[] args)
+    {
+        var (options, exitCode) = CommandLine.Read(args, Console.Out, Console.Error);
+        if (options is null)
+        {
+            return exitCode;
+        }
+
+        try
+        {
+            return DesktopHost.Run(options, GameStart.Begin);
+        }
+        catch (StartupException exception)
+        {
+            Console.Error.WriteLine($"vorn: {exception.Message}");
+            return exception.ExitCode;
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Vorn.Engine.Scenarios;
+
+/// <summary>Runs a scenario's frames without a window: the render list is built each frame and nothing is shown.</summary>
+public sealed class HeadlessScenarioHost(Engine engine) : IScenarioHost
+{
+    /// <inheritdoc/>
+    public Engine Engine { get; } = engine;
+
+    /// <inheritdoc/>
+    public bool IsWindowed => false;
+
+    /// <inheritdoc/>
+    public void RunFrame(double realTime, IReadOnlyList<InputEvent> events) => Engine.RunFrame(realTime, events);
+
+    /// <inheritdoc/>
+    public string? SaveScreenshot(string name) => null;
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Vorn.Desktop.Hosting;
+using Vorn.Desktop.Rendering;
+using Vorn.Desktop.Tests.Support;
+using Vorn.Engine;
+using Vorn.Engine.Rendering;
+
+namespace Vorn.Desktop.Tests.Rendering;
+
+[Collection(WindowedCollection.Name)]
+public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
+{
+    private readonly TemporaryFolder temporary = new(create: false);
+
+    [WindowedFact]
+    public void CamerasMeshesSpritesAndGlyphsAreDrawnWhereTheyBelong()
+    {
+        _ = display.Name;
+        Directory.CreateDirectory(temporary.Path);
+        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        using var session = new DesktopSession(temporary.Path, log, (300, 400));
+        var engine = session.Engine;
+
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -5);
+        camera.BackgroundColor = new Color(0, 0, 1);
+        var square = new SceneObject("Square").AddComponent<MeshDrawer>();
+        square.Mesh = Square();
+        square.SharedMaterial = new Material(engine.Rendering.FindShader("Lit")) { Color = new Color(1, 0.1f, 0.1f) };
+
+        var ui = engine.Rendering.FindShader("UI", new RenderState(BlendMode.Alpha, DepthWrite: false, DepthTest: false,
+            Cull: CullMode.Off));
+        var sprites = new SceneObject("Sprites").AddComponent<CanvasQuads>();
+        sprites.SharedMaterial = new Material(ui);
+        sprites.Quads.Add((new Rect(100, 100, 200, 200), new Color(0, 1, 0)));
+        sprites.Quads.Add((new Rect(400, 100, 200, 200), new Color(0, 1, 0, 0.5f)));
+        var glyphs = new SceneObject("Glyphs").AddComponent<CanvasQuads>();
+        glyphs.SharedMaterial = sprites.SharedMaterial;
+        glyphs.Kind = DrawKind.Glyph;
+        var page = new Texture2D(2, 2, TextureFormat.Alpha8);
+        page.SetPixelData([255, 255, 255, 255]);
+        glyphs.Texture = page;
+        glyphs.Quads.Add((new Rect(800, 1600, 200, 200), new Color(1, 1, 0)));
+
+        engine.Step();
+        var shot = session.Capture();
+
+        // The canvas is 225 x 400 pixels, 37 from the left; a canvas unit is 0.208 pixels, y up.
+        Assert.Equal((300, 400), (shot.Width, shot.Height));
+        Assert.Equal(Byte(GlRenderer.Backdrop.B), shot.At(10, 200).B);
+        Assert.Equal((0, 0, 255, 255), shot.At(45, 10)); // the camera's clear colour in a corner
+        var lit = shot.At(150, 200); // the square in the middle, lit from the front
+        Assert.True(lit.R > 100 && lit.G < 60 && lit.B < 60, $"the middle is {lit}");
+        Assert.Equal((0, 255, 0, 255), shot.At(78, 358)); // the opaque green sprite
+        var half = shot.At(140, 358); // half green over the blue clear colour
+        Assert.InRange(half.G, 120, 135);
+        Assert.InRange(half.B, 120, 135);
+        Assert.Equal((255, 255, 0, 255), shot.At(230, 45)); // the yellow glyph near the top right
+        // One mesh, one batch for both sprites and one for the glyph.
+        Assert.Equal(3, session.Renderer.DrawCalls);
+    }
+
+    [WindowedFact]
+    public void RenderTexturesAndBlitsKeepTheirPicturesUpright()
+    {
+        _ = display.Name;
+        Directory.CreateDirectory(temporary.Path);
+        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        using var session = new DesktopSession(temporary.Path, log, (300, 400));
+        var engine = session.Engine;
+
+        // A camera draws a green band over the upper half of a red texture; a blit copies it; the copy is shown.
+        var drawn = new RenderTexture(64, 64);
+        var copy = new RenderTexture(64, 64, depthBits: 0);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -5);
+        camera.BackgroundColor = new Color(1, 0, 0, 1);
+        camera.TargetTexture = drawn;
+        var band = new SceneObject("Band").AddComponent<MeshDrawer>();
+        band.Mesh = Square();
+        band.SharedMaterial = new Material(engine.Rendering.FindShader("Unlit")) { Color = new Color(0, 1, 0) };
+        band.Transform.Position = new Vector3(0, 2, 0);
+        band.Transform.LocalScale = new Vector3(6, 2, 1);
+        new SceneObject("Copier").AddComponent<Copier>().Copy = (drawn, copy);
+        var shown = new SceneObject("Shown").AddComponent<CanvasQuads>();
+        shown.SharedMaterial = new Material(engine.Rendering.FindShader("UI", new RenderState(BlendMode.Alpha,
+            DepthWrite: false, DepthTest: false, Cull: CullMode.Off)));
+        shown.Texture = copy;
+        shown.Quads.Add((new Rect(100, 100, 400, 400), Color.White));
+
+        // The blit runs before the cameras, so it copies what the camera drew the frame before.
+        session.Frame(DesktopSession.RealTime, []);
+        session.Frame(DesktopSession.RealTime + 0.02, []);
+        var shot = session.Capture();
+
+        Assert.Equal((0, 255, 0, 255), shot.At(99, 306)); // canvas 300, 450: the quad's upper half
+        Assert.Equal((255, 0, 0, 255), shot.At(99, 369)); // canvas 300, 150: its lower half
+    }
+
+    public void Dispose() => temporary.Dispose();
+
+    /// <summary>Copies one texture into another every frame, before the cameras draw.</summary>
+    private sealed class Copier : Component
+    {
+        public (Texture From, RenderTexture To)? Copy { get; set; }
+
+        protected override void OnLateFrame()
+        {
+            if (Copy is var (from, to))
+            {
+                Engine.Rendering.Blit(from, to);
+            }
+        }
+    }
+
+    private static byte Byte(float value) => (byte)MathF.Round(value * 255);
+
+    // A 2 x 2 square at the origin facing a camera that looks along +z, wound clockwise from its front.
+    private static Mesh Square()
+    {
+        var mesh = new Mesh("Square");
+        Vector3[] positions = [new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)];
+        Vector3[] normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
+        mesh.SetVertices(positions, normals);
+        mesh.SetIndices([0, 1, 2, 0, 2, 3]);
+        return mesh;
+    }
+}

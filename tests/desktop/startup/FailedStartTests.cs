@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Vorn.Desktop.Startup;
+using Vorn.Desktop.Tests.Support;
+
+namespace Vorn.Desktop.Tests.Startup;
+
+/// <summary>The program itself, started on a machine that cannot show it: one clear line and its own exit code.</summary>
+[Collection(WindowedCollection.Name)]
+public sealed class FailedStartTests(VirtualDisplay display) : IDisposable
+{
+    private readonly TemporaryFolder temporary = new(create: false);
+
+    [Fact]
+    public void WithoutADisplay()
+    {
+        var (code, error) = Run(new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(ExitCodes.NoDisplay, code);
+        Assert.StartsWith("vorn: No display to open a window on", error);
+    }
+
+    [WindowedFact]
+    public void WithoutOpenGl33()
+    {
+        // Mesa offers no context newer than the version it is told to claim.
+        var (code, error) = Run(new() { ["DISPLAY"] = display.Name, ["MESA_GL_VERSION_OVERRIDE"] = "3.0" });
+
+        Assert.Equal(ExitCodes.NoOpenGl, code);
+        Assert.StartsWith("vorn: ", error);
+        Assert.Contains("OpenGL", error);
+    }
+
+    public void Dispose() => temporary.Dispose();
+
+    private (int Code, string Error) Run(Dictionary<string, string?> environment)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "vorn.dll"));
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(temporary.Path);
+        info.Environment["SDL_VIDEO_DRIVER"] = null;
+        info.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
+        }
+
+        using var process = Process.Start(info)!;
+        var error = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "Waited 30 s for the program to give up");
+        // Native libraries may add their own complaints; the program's is the line that starts with its name.
+        string line = error.Result.Split('\n').FirstOrDefault(l => l.StartsWith("vorn: ", StringComparison.Ordinal)) ?? error.Result;
+        Assert.Single(error.Result.Split('\n'), l => l.StartsWith("vorn: ", StringComparison.Ordinal));
+        return (process.ExitCode, line);
+    }
+}

@@ -1,0 +1,101 @@
+using Vorn.Engine.Scenarios;
+
+namespace Vorn.Engine.Tests.Scenarios;
+
+public sealed class ScenarioTests
+{
+    [Fact]
+    public void AClickPressesAndReleasesWithinOneFrame()
+    {
+        using var test = new TestEngine();
+        var journal = new SceneObject("Journal").AddComponent<InputJournal>();
+        var scenario = new Scenario(new HeadlessScenarioHost(test.Engine));
+
+        scenario.Click(new Vector2(100, 200));
+
+        Assert.Equal(["1: move 100,200", "1: down 100,200", "1: up 100,200"], journal.Lines);
+        Assert.Equal(1, scenario.Frames);
+        Assert.False(test.Engine.Input.AnyPointerDown);
+    }
+
+    [Fact]
+    public void ADragMovesInEvenStepsOverItsFrames()
+    {
+        using var test = new TestEngine();
+        var journal = new SceneObject("Journal").AddComponent<InputJournal>();
+        var scenario = new Scenario(new HeadlessScenarioHost(test.Engine));
+
+        scenario.Drag(new Vector2(0, 0), new Vector2(100, 50), frames: 2);
+
+        Assert.Equal(
+            ["1: move 0,0", "1: down 0,0", "2: move 50,25", "3: move 100,50", "4: up 100,50"], journal.Lines);
+    }
+
+    [Fact]
+    public void TypingAndKeysArriveAsTheSystemSendsThem()
+    {
+        using var test = new TestEngine();
+        var journal = new SceneObject("Journal").AddComponent<InputJournal>();
+        var scenario = new Scenario(new HeadlessScenarioHost(test.Engine));
+
+        scenario.Type("Zoë").Press(Key.Escape);
+
+        Assert.Equal(["1: text Zoë", "2: key Escape down", "2: key Escape up"], journal.Lines);
+    }
+
+    [Fact]
+    public void WaitUntilStepsTheClockAndGivesUpNamingWhatItWaitedFor()
+    {
+        using var test = new TestEngine();
+        var scenario = new Scenario(new HeadlessScenarioHost(test.Engine), frameSeconds: 0.1f);
+        float start = test.Engine.Time.Time;
+
+        scenario.WaitUntil(() => test.Engine.Time.Time - start >= 0.45f, "half a second");
+        Assert.InRange(scenario.Frames, 5, 6); // the engine's first frame may start its clock
+
+        var failure = Assert.Throws<ScenarioFailedException>(
+            () => scenario.WaitUntil(() => false, "the door to open", seconds: 1));
+        Assert.Equal($"Waited 1 s (10 frames) for the door to open, in vain (frame {scenario.Frames})", failure.Message);
+        Assert.Empty(scenario.Screenshots); // no window, no picture
+    }
+
+    [Fact]
+    public void AssertNamesWhatShouldHaveHeld()
+    {
+        using var test = new TestEngine();
+        var scenario = new Scenario(new HeadlessScenarioHost(test.Engine));
+
+        scenario.Assert(true, "nothing");
+        var failure = Assert.Throws<ScenarioFailedException>(() => scenario.Step(3).Assert(false, "a winner"));
+
+        Assert.Equal("Expected a winner (frame 3)", failure.Message);
+        Assert.Throws<ScenarioFailedException>(() => scenario.Click("the play button", () => null));
+    }
+
+    /// <summary>Writes down the input events of every frame, numbered by the frame.</summary>
+    private sealed class InputJournal : Component
+    {
+        public List<string> Lines { get; } = [];
+
+        protected internal override void OnFrame()
+        {
+            foreach (var inputEvent in Engine.Input.Events)
+            {
+                string? line = inputEvent switch
+                {
+                    PointerMove move => $"move {move.Position.X},{move.Position.Y}",
+                    PointerDown down => $"down {down.Position.X},{down.Position.Y}",
+                    PointerUp up => $"up {up.Position.X},{up.Position.Y}",
+                    TextInput text => $"text {text.Text}",
+                    KeyDown key => $"key {key.Key} down",
+                    KeyUp key => $"key {key.Key} up",
+                    _ => null,
+                };
+                if (line is not null)
+                {
+                    Lines.Add($"{Time.FrameCount}: {line}");
+                }
+            }
+        }
+    }
+}
