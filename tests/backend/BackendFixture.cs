@@ -9,8 +9,11 @@ internal sealed class BackendFixture : IDisposable
 {
     private BackendHost? host;
 
-    public BackendFixture(string? directory = null)
+    private readonly bool debugAccounts;
+
+    public BackendFixture(string? directory = null, bool debugAccounts = false)
     {
+        this.debugAccounts = debugAccounts;
         Directory = directory ?? Path.Combine(Path.GetTempPath(), "vorn-backend-" + Guid.NewGuid().ToString("N"));
         Start();
     }
@@ -37,6 +40,7 @@ internal sealed class BackendFixture : IDisposable
         host = BackendHost.StartAsync(new BackendOptions
         {
             DataDirectory = Directory,
+            DebugAccounts = debugAccounts,
             Log = line =>
             {
                 lock (Log)
