@@ -7,7 +7,7 @@ namespace Vorn.Backend.Accounts;
 /// <summary>Registration and login: makes accounts, hands out their tokens once, and checks tokens at login.</summary>
 public sealed class AccountService
 {
-    /// <summary>The configuration version every login reports; a change within one client run asks for a restart.</summary>
+    /// <summary>The configuration version of every login; a change within one client run asks for a restart.</summary>
     public const string ConfigurationVersion = "1";
 
     private readonly BackendDatabase database;

@@ -24,7 +24,7 @@ public static class AccountStore
         DateTimeOffset now)
     {
         long number = (long)db.Scalar("SELECT COALESCE(MAX(number), 0) + 1 FROM players")!;
-        string id = number.ToString("D" + PlayerIdDigits.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        string id = number.ToString(CultureInfo.InvariantCulture).PadLeft(PlayerIdDigits, '0');
         string token = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32))
             .TrimEnd('=')
             .Replace('+', '-')

@@ -65,7 +65,9 @@ public sealed class BackendHost : IAsyncDisposable
             }
             catch (Microsoft.Data.Sqlite.SqliteException error)
             {
-                throw new BackendException($"The backend's database '{folder.DatabasePath}' cannot be opened: {error.Message}", error);
+                throw new BackendException(
+                    $"The backend's database '{folder.DatabasePath}' cannot be opened: {error.Message}",
+                    error);
             }
 
             cleanup.Add(AsAsync(database));
@@ -73,8 +75,13 @@ public sealed class BackendHost : IAsyncDisposable
             var routing = RoutingServer.Create(options.BindAddress, environmentId, DialledHost(options.BindAddress));
             cleanup.Add(routing);
             await routing.StartAsync(token).ConfigureAwait(false);
-            var accounts = new AccountService(database, clock ?? TimeProvider.System, options.DebugAccounts, () => routing.RootUrl);
-            var listener = new MessageListener(options.BindAddress, options.Port, keys, new MessageDispatcher(accounts), log);
+            var accounts = new AccountService(
+                database,
+                clock ?? TimeProvider.System,
+                options.DebugAccounts,
+                () => routing.RootUrl);
+            var dispatcher = new MessageDispatcher(accounts);
+            var listener = new MessageListener(options.BindAddress, options.Port, keys, dispatcher, log);
             try
             {
                 listener.Start();

@@ -52,5 +52,6 @@ public sealed record ConnectionFile
         }
     }
 
-    public void Write(string path) => DataFolder.WriteOwnerOnly(path, JsonSerializer.SerializeToUtf8Bytes(this, jsonOptions));
+    public void Write(string path) =>
+        DataFolder.WriteOwnerOnly(path, JsonSerializer.SerializeToUtf8Bytes(this, jsonOptions));
 }

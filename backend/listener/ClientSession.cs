@@ -15,7 +15,7 @@ namespace Vorn.Backend.Listener;
 /// </summary>
 public sealed class ClientSession : IAsyncDisposable
 {
-    /// <summary>The largest client payload accepted; requests are small, and a larger one ends the connection.</summary>
+    /// <summary>The largest client payload accepted; requests are small, and a larger one ends the link.</summary>
     public const int MaxPayloadSize = 1024 * 1024;
 
     // A client payload holds at least its message id and its type number.
@@ -75,6 +75,11 @@ public sealed class ClientSession : IAsyncDisposable
         catch (ProtocolException error)
         {
             listener.Log($"{Name}: closed: {error.Message}");
+        }
+        catch (Exception error)
+        {
+            // Nothing of the failed request was committed or acknowledged; the client sees the link end.
+            listener.Log($"{Name}: closed after an unexpected error: {error}");
         }
         finally
         {
@@ -142,18 +147,19 @@ public sealed class ClientSession : IAsyncDisposable
     {
         byte[] header = new byte[HeaderSize];
 
-        // Between frames a client may stay silent for as long as its keep-alive allows; once a frame has begun it
-        // must arrive whole within a short time.
-        int first = await stream.ReadAsync(header.AsMemory(0, HeaderSize), token).ConfigureAwait(false);
-        if (first == 0)
-        {
-            return null;
-        }
-
+        // Between frames a client may stay silent for a while (a logged-in client pings every few seconds); once a
+        // frame has begun it must arrive whole within a short time.
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(token);
-        limit.CancelAfter(MessageListener.FrameTimeout);
+        limit.CancelAfter(MessageListener.IdleTimeout);
         try
         {
+            int first = await stream.ReadAsync(header.AsMemory(0, HeaderSize), limit.Token).ConfigureAwait(false);
+            if (first == 0)
+            {
+                return null;
+            }
+
+            limit.CancelAfter(MessageListener.FrameTimeout);
             await stream.ReadExactlyAsync(header.AsMemory(first), limit.Token).ConfigureAwait(false);
             int length = BinaryPrimitives.ReadInt32BigEndian(header);
             if (length < MinPayloadSize || length > MaxPayloadSize)
@@ -167,7 +173,7 @@ public sealed class ClientSession : IAsyncDisposable
         }
         catch (OperationCanceledException) when (!token.IsCancellationRequested)
         {
-            throw new ProtocolException("a frame was not completed in time");
+            throw new ProtocolException("the client fell silent");
         }
         catch (EndOfStreamException)
         {

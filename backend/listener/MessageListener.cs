@@ -19,6 +19,9 @@ public sealed class MessageListener : IAsyncDisposable
     /// <inheritdoc cref="HandshakeTimeout"/>
     public static readonly TimeSpan FrameTimeout = TimeSpan.FromSeconds(30);
 
+    /// <summary>How long a client may send nothing at all before its connection is closed.</summary>
+    public static readonly TimeSpan IdleTimeout = TimeSpan.FromMinutes(2);
+
     private readonly TcpListener socket;
     private readonly BackendKeys keys;
     private readonly SslStreamCertificateContext certificateContext;
@@ -28,13 +31,21 @@ public sealed class MessageListener : IAsyncDisposable
     private Task? acceptLoop;
     private int sessionCount;
 
-    public MessageListener(IPAddress address, int port, BackendKeys keys, MessageDispatcher dispatcher, Action<string> log)
+    public MessageListener(
+        IPAddress address,
+        int port,
+        BackendKeys keys,
+        MessageDispatcher dispatcher,
+        Action<string> log)
     {
         socket = new TcpListener(address, port);
         this.keys = keys;
         Dispatcher = dispatcher;
         this.log = log;
-        certificateContext = SslStreamCertificateContext.Create(keys.Server, additionalCertificates: null, offline: true);
+        certificateContext = SslStreamCertificateContext.Create(
+            keys.Server,
+            additionalCertificates: null,
+            offline: true);
     }
 
     public MessageDispatcher Dispatcher { get; }

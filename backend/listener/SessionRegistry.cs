@@ -8,7 +8,7 @@ public sealed class SessionRegistry
     private readonly Dictionary<string, ClientSession> byPlayer = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
 
-    /// <summary>Makes the session the player's; returns the session it displaced, if another one had the player.</summary>
+    /// <summary>Makes the session the player's; returns the other session that had the player, if any.</summary>
     internal ClientSession? Claim(ClientSession session, PlayerAccount player)
     {
         lock (gate)

@@ -48,7 +48,7 @@ public sealed class RoutingServer : IAsyncDisposable
         return server;
     }
 
-    /// <summary>The routing file: the rule's id, its versions, the host to dial and an empty maintenance notice.</summary>
+    /// <summary>The routing file: the rule's id, its versions, the host to dial and no maintenance.</summary>
     public static byte[] Build(string environmentId, string backendHost) =>
         JsonSerializer.SerializeToUtf8Bytes(new
         {

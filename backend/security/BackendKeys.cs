@@ -45,7 +45,7 @@ public sealed class BackendKeys : IDisposable
         return new BackendKeys(Load(server), Load(client), client);
     }
 
-    /// <summary>Whether a client presented the backend's own client key; names, dates and chains do not count.</summary>
+    /// <summary>Whether a client presented the backend's client key; names, dates and chains do not count.</summary>
     public bool IsClientKey(X509Certificate? certificate)
     {
         if (certificate is null)

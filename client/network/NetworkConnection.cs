@@ -242,7 +242,7 @@ public sealed class NetworkConnection : IDisposable
         logger.PrintAllBackgroundMessages();
     }
 
-    /// <summary>One frame's work: prints the background lines, follows the transport and handles what arrived.</summary>
+    /// <summary>One frame's work: prints background lines, follows the transport, handles what arrived.</summary>
     public void Update()
     {
         if (disposed)
@@ -252,14 +252,17 @@ public sealed class NetworkConnection : IDisposable
 
         logger.PrintAllBackgroundMessages();
 
-        // What arrived before the link went is handled before the link is reported gone, so that a server's
-        // last message (a ban, the reason for a disconnect) reaches its subscribers.
-        if (connection.Active || status != Status.Idle)
+        // The transport queues a payload before it gives up the link, so with the flags read first, the drain
+        // below holds everything that arrived before the loss seen here. A server's last message (a ban, the
+        // reason for a disconnect) thus reaches its subscribers before the link is reported gone.
+        bool transportConnected = connection.Connected;
+        bool transportFailed = connection.Failed;
+        if (connection.Active || connection.HasReceivedPayloads)
         {
             connection.ReceiveMessages(ReceiveMessage);
         }
 
-        if (status == Status.Connected && !connection.Connected)
+        if (status == Status.Connected && !transportConnected)
         {
             logStream.PushInfo("Network status changed from 'Connected' to 'Idle'");
             status = Status.Idle;
@@ -269,14 +272,14 @@ public sealed class NetworkConnection : IDisposable
 
         if (status == Status.Connecting)
         {
-            if (connection.Failed)
+            if (transportFailed)
             {
                 logStream.PushWarn("Network status changed from 'Connecting' to 'Failed'");
                 status = Status.Failed;
                 Disconnected?.Invoke();
                 FailTrackedSends();
             }
-            else if (connection.Connected)
+            else if (transportConnected)
             {
                 logStream.PushInfo("Network status changed from 'Connecting' to 'Connected'");
                 status = Status.Connected;

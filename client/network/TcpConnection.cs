@@ -82,6 +82,9 @@ public sealed class TcpConnection : IDisposable
 
     public ServerInfo CurrentEndPoint => endpoint;
 
+    /// <summary>Whether received payloads wait to be drained, which they may do after the connection ended.</summary>
+    public bool HasReceivedPayloads => !readQueue.IsEmpty;
+
     /// <summary>Starts connecting; the result is true once connected, false on a failure or a refusal.</summary>
     public Task<bool> ConnectAsync(ServerInfo endpoint)
     {
@@ -630,7 +633,12 @@ public sealed class TcpConnection : IDisposable
             return;
         }
 
-        incomingPacket ??= new IncomingPacketInfo { Type = 0, Length = PACKET_HEADER_SIZE, DataLeft = PACKET_HEADER_SIZE };
+        incomingPacket ??= new IncomingPacketInfo
+        {
+            Type = 0,
+            Length = PACKET_HEADER_SIZE,
+            DataLeft = PACKET_HEADER_SIZE,
+        };
         var packet = incomingPacket;
         try
         {

@@ -82,7 +82,8 @@ public sealed class RobustnessTests
     {
         using var backend = new BackendFixture();
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-        using var impostor = new CertificateRequest("CN=" + backend.Connection.ServerName, key, HashAlgorithmName.SHA256)
+        var request = new CertificateRequest("CN=" + backend.Connection.ServerName, key, HashAlgorithmName.SHA256);
+        using var impostor = request
             .CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
         var security = new TransportSecurity(
             Convert.ToBase64String(impostor.Export(X509ContentType.Cert)),
@@ -94,8 +95,9 @@ public sealed class RobustnessTests
         client.Pump(() => client.Connection.ConnectionStatus == NetworkConnection.Status.Failed, "the failed status");
 
         Assert.False(TestClient.Outcome(connecting));
-        Assert.Contains(client.Errors, line => line.EndsWith("Certificate validation failed!", StringComparison.Ordinal));
-        Assert.Contains(client.Lines, line => line.Line.EndsWith("Ssl authentication failed", StringComparison.Ordinal));
+        const string refusal = "Certificate validation failed!";
+        Assert.Contains(client.Errors, line => line.EndsWith(refusal, StringComparison.Ordinal));
+        Assert.True(client.Logged("Ssl authentication failed"));
         Assert.Single(client.Lines, line => line.Line.Contains("Trying port", StringComparison.Ordinal));
     }
 
@@ -106,7 +108,9 @@ public sealed class RobustnessTests
         var sends = new List<Task<bool>>();
         List<Registered> registered;
         using (var child = new ChildBackend(directory))
-        using (var client = new TestClient(BackendFixture.SecurityOf(child.Connection), new("127.0.0.1", child.Connection.Ports)))
+        using (var client = new TestClient(
+            BackendFixture.SecurityOf(child.Connection),
+            new("127.0.0.1", child.Connection.Ports)))
         {
             bool disconnected = false;
             client.Connection.Disconnected += () => disconnected = true;

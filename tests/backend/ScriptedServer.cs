@@ -19,7 +19,9 @@ internal sealed class ScriptedServer : IDisposable
     private static readonly Lazy<(BackendKeys Keys, string Directory)> sharedKeys = new(() =>
     {
         string directory = Path.Combine(Path.GetTempPath(), "vorn-keys-" + Guid.NewGuid().ToString("N"));
-        return (BackendKeys.LoadOrCreate(directory), directory);
+        var keys = BackendKeys.LoadOrCreate(directory);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(directory, recursive: true);
+        return (keys, directory);
     });
 
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);

@@ -17,10 +17,13 @@ internal sealed class TestClient : IDisposable, IPublisher<IMessage>
     public TestClient(TransportSecurity security, ServerInfo endpoint)
     {
         Endpoint = endpoint;
-        Connection = new NetworkConnection("main", this, enableSendTracking: true, security, () => true, (level, line) =>
-        {
-            Lines.Add((level, line));
-        });
+        Connection = new NetworkConnection(
+            "main",
+            this,
+            enableSendTracking: true,
+            security,
+            () => true,
+            (level, line) => Lines.Add((level, line)));
     }
 
     public NetworkConnection Connection { get; }
@@ -31,7 +34,10 @@ internal sealed class TestClient : IDisposable, IPublisher<IMessage>
 
     public List<(LogLevel Level, string Line)> Lines { get; } = [];
 
-    public IEnumerable<string> Errors => Lines.Where(entry => entry.Level == LogLevel.Error).Select(entry => entry.Line);
+    public IEnumerable<string> Errors =>
+        Lines.Where(entry => entry.Level == LogLevel.Error).Select(entry => entry.Line);
+
+    public bool Logged(string ending) => Lines.Any(entry => entry.Line.EndsWith(ending, StringComparison.Ordinal));
 
     Task<bool> IPublisher<IMessage>.Publish(IMessage message)
     {

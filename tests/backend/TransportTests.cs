@@ -76,13 +76,15 @@ public sealed class TransportTests
     {
         using var server = new ScriptedServer();
         int closedPort = UnusedPort();
-        using var client = new TestClient(ScriptedServer.Security, new ServerInfo("127.0.0.1", closedPort, server.Port));
+        var endpoint = new ServerInfo("127.0.0.1", closedPort, server.Port);
+        using var client = new TestClient(ScriptedServer.Security, endpoint);
         client.Connect();
 
         var lines = client.Lines.Select(line => line.Line).ToList();
         int refused = lines.FindIndex(line => line.EndsWith("Connection refused", StringComparison.Ordinal));
         Assert.True(refused >= 0);
-        Assert.Contains(lines.Skip(refused), line => line.EndsWith($"Trying port: '{server.Port}'", StringComparison.Ordinal));
+        string next = $"Trying port: '{server.Port}'";
+        Assert.Contains(lines.Skip(refused), line => line.EndsWith(next, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -102,7 +104,9 @@ public sealed class TransportTests
         var refused = client.Connection.Publish(new Dtos.Analytics.LoadingCompleted());
         Assert.True(refused.IsCompleted);
         Assert.False(TestClient.Outcome(refused));
-        Assert.Contains("[NetworkConnection-main)] Unable to send: Maximum number of un-acked messages exceeded!", client.Errors);
+        Assert.Contains(
+            "[NetworkConnection-main)] Unable to send: Maximum number of un-acked messages exceeded!",
+            client.Errors);
 
         client.Pump(() => disconnected, "the disconnect");
         Assert.All(sends, send => Assert.False(TestClient.Outcome(send)));
@@ -127,7 +131,7 @@ public sealed class TransportTests
         server.Write(ScriptedServer.Frame(ScriptedServer.Payload(new Ack { Id = 0x10000 })));
         client.Pump(() => first.IsCompleted, "the first send");
         Assert.True(TestClient.Outcome(first));
-        Assert.Contains(client.Lines, line => line.Line.EndsWith("No 'taskSource' could for found for message id: '1'", StringComparison.Ordinal));
+        Assert.True(client.Logged("No 'taskSource' could for found for message id: '1'"));
     }
 
     [Theory]
