@@ -26,9 +26,23 @@ public sealed class TransportTests
 
         server.Write([.. second, .. third]);
 
-        client.Pump(() => client.Received.Count == 3, "three messages");
-        Assert.Equal(["first", "second", "third"], client.Received.Cast<ServiceError>().Select(error => error.Msg));
-        Assert.Empty(client.Errors);
+        // Payloads that are too short, of an unknown type or with a broken body are dropped, and the next one
+        // still arrives.
+        server.Write([
+            .. ScriptedServer.Frame([3]),
+            .. ScriptedServer.Frame([0x0F, 0x27]),
+            .. ScriptedServer.Frame([3, 0, 0xFF]),
+        ]);
+        server.Write(ScriptedServer.Frame(ScriptedServer.Payload(new ServiceError { Msg = "fourth" })));
+
+        client.Pump(() => client.Received.Count == 4, "four messages");
+        Assert.Equal(
+            ["first", "second", "third", "fourth"],
+            client.Received.Cast<ServiceError>().Select(error => error.Msg));
+        Assert.Equal(3, client.Lines.Count(line => line.Line.EndsWith(
+            "Message payload deserializing failed: Discarding message",
+            StringComparison.Ordinal)));
+        Assert.Equal(NetworkConnection.Status.Connected, client.Connection.ConnectionStatus);
     }
 
     [Theory]
