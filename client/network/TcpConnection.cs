@@ -602,23 +602,9 @@ public sealed class TcpConnection : IDisposable
                     SEND_TIMEOUT));
             }
         }
-        catch (Exception error)
+        catch (Exception error) when (!LogIfCancelled("Write", error))
         {
-            switch (Innermost(error))
-            {
-                case SocketException { SocketErrorCode: SocketError.OperationAborted }:
-                    logStream?.PushWarn("Write cancelled: Operation aborted");
-                    break;
-                case OperationCanceledException:
-                    logStream?.PushWarn("Write cancelled: Operation cancelled");
-                    break;
-                case ObjectDisposedException:
-                    logStream?.PushWarn("Write cancelled: Stream disposed");
-                    break;
-                case var other:
-                    FailConnection("Write failed: " + other);
-                    break;
-            }
+            FailConnection("Write failed: " + Innermost(error));
         }
     }
 
@@ -688,33 +674,31 @@ public sealed class TcpConnection : IDisposable
         }
         catch (Exception error)
         {
-            switch (Innermost(error))
-            {
-                case SocketException { SocketErrorCode: SocketError.OperationAborted }:
-                    logStream?.PushWarn("Read cancelled: Operation aborted");
-                    break;
-                case OperationCanceledException:
-                    logStream?.PushWarn("Read cancelled: Operation cancelled");
-                    break;
-                case ObjectDisposedException:
-                    logStream?.PushWarn("Read cancelled: Stream disposed");
-                    break;
-                case var other:
-                    FailConnection("Read failed: " + other.Message);
-                    break;
-            }
-
-            // A read that ended without a failure leaves the loop only through the flags.
-            if (!Active)
-            {
-                return;
-            }
-
-            if (Innermost(error) is OperationCanceledException or ObjectDisposedException)
+            // A cancelled read while the connection still counts as active would spin: it fails the connection too.
+            if (!LogIfCancelled("Read", error) || Active)
             {
                 FailConnection("Read failed: " + Innermost(error).Message);
             }
         }
+    }
+
+    // An aborted, cancelled or disposed read or write is how a close shows in an operation still pending; it is
+    // only logged.
+    private bool LogIfCancelled(string operation, Exception error)
+    {
+        string? cause = Innermost(error) switch
+        {
+            SocketException { SocketErrorCode: SocketError.OperationAborted } => "Operation aborted",
+            OperationCanceledException => "Operation cancelled",
+            ObjectDisposedException => "Stream disposed",
+            _ => null,
+        };
+        if (cause is not null)
+        {
+            logStream?.PushWarn(operation + " cancelled: " + cause);
+        }
+
+        return cause is not null;
     }
 
     /// <summary>The frame being read: its header (type 0) or body (type 1), its length and what is missing.</summary>
