@@ -1,0 +1,68 @@
+using Dtos.Account;
+using Google.Protobuf;
+using Vorn.Backend.Storage;
+
+namespace Vorn.Backend.Accounts;
+
+/// <summary>Registration and login: makes accounts, hands out their tokens once, and checks tokens at login.</summary>
+public sealed class AccountService
+{
+    /// <summary>The configuration version of every login; a change within one client run asks for a restart.</summary>
+    public const string ConfigurationVersion = "1";
+
+    private readonly BackendDatabase database;
+    private readonly TimeProvider clock;
+    private readonly bool debugAccounts;
+    private readonly Func<string> assetsRoot;
+
+    public AccountService(BackendDatabase database, TimeProvider clock, bool debugAccounts, Func<string> assetsRoot)
+    {
+        this.database = database;
+        this.clock = clock;
+        this.debugAccounts = debugAccounts;
+        this.assetsRoot = assetsRoot;
+    }
+
+    public IMessage Register(Register request)
+    {
+        // The device description is kept as the client sent it, for support; it holds no secret.
+        string device = JsonFormatter.Default.Format(new Register(request) { Name = string.Empty });
+        var (account, token) = database.Run(db => AccountStore.Register(
+            db,
+            request.Name,
+            debugAccounts ? [PlayerAccount.DebugTag] : [],
+            device,
+            clock.GetUtcNow()));
+        return new Registered
+        {
+            Player = account.Id,
+            AuthToken = token,
+            Gameversion = request.Gameversion,
+            Devicetype = request.Devicetype,
+        };
+    }
+
+    /// <summary>The reply, and the account when the token was good.</summary>
+    public (IMessage Reply, PlayerAccount? Account) Login(Login request)
+    {
+        var account = database.Run(db => AccountStore.FindByToken(db, request.AuthToken));
+        if (account is null)
+        {
+            return (new LoginFailed { Reason = LoginFailed.Types.Reason.AccountNotFound }, null);
+        }
+
+        var reply = new LoggedIn
+        {
+            ConfigurationVersion = ConfigurationVersion,
+            PlayerID = account.Id,
+            Username = account.Name,
+            TimesNameChanged = account.TimesNameChanged,
+            Avatar = account.Avatar.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            AssetsRoot = assetsRoot(),
+            ServerTime = clock.GetUtcNow().ToUnixTimeMilliseconds(),
+            GameVersion = request.Gameversion,
+        };
+        reply.Tags.AddRange(account.Tags);
+        return (reply, account);
+    }
+}

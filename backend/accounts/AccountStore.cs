@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Vorn.Backend.Storage;
+
+namespace Vorn.Backend.Accounts;
+
+/// <summary>
+/// Accounts and their session tokens. A token is 32 random bytes handed out once at registration; only its hash is
+/// stored, so the database alone lets nobody log in. Player ids are twelve decimal digits, so that every peer sorts
+/// them alike.
+/// </summary>
+public static class AccountStore
+{
+    public const int PlayerIdDigits = 12;
+    public const int MaxNameLength = 32;
+
+    /// <summary>Makes an account; the token in the result exists nowhere else.</summary>
+    public static (PlayerAccount Account, string Token) Register(
+        SqliteCommandFactory db,
+        string name,
+        IReadOnlyList<string> tags,
+        string deviceJson,
+        DateTimeOffset now)
+    {
+        long number = (long)db.Scalar("SELECT COALESCE(MAX(number), 0) + 1 FROM players")!;
+        string id = number.ToString(CultureInfo.InvariantCulture).PadLeft(PlayerIdDigits, '0');
+        string token = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32))
+            .TrimEnd('=')
+            .Replace('+', '-')
+            .Replace('/', '_');
+        string cleanName = CleanName(name, id);
+        db.Execute(
+            """
+            INSERT INTO players (number, id, name, token_hash, tags, created_utc, device_json)
+            VALUES ($number, $id, $name, $hash, $tags, $created, $device)
+            """,
+            ("$number", number),
+            ("$id", id),
+            ("$name", cleanName),
+            ("$hash", HashToken(token)),
+            ("$tags", string.Join(",", tags)),
+            ("$created", now.ToUnixTimeMilliseconds()),
+            ("$device", deviceJson));
+        return (new PlayerAccount(id, cleanName, tags, 0, 0), token);
+    }
+
+    /// <summary>The account of the token, or null for an empty or unknown one.</summary>
+    public static PlayerAccount? FindByToken(SqliteCommandFactory db, string token)
+    {
+        if (string.IsNullOrEmpty(token))
+        {
+            return null;
+        }
+
+        using var command = db.Create(
+            "SELECT id, name, tags, times_name_changed, avatar FROM players WHERE token_hash = $hash",
+            ("$hash", HashToken(token)));
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+        {
+            return null;
+        }
+
+        string tags = reader.GetString(2);
+        return new PlayerAccount(
+            reader.GetString(0),
+            reader.GetString(1),
+            tags.Length == 0 ? [] : tags.Split(','),
+            reader.GetInt32(3),
+            reader.GetInt32(4));
+    }
+
+    // Tokens are long and random, so one round of a strong hash is enough; a slow password hash would only slow
+    // every login.
+    private static byte[] HashToken(string token) => SHA256.HashData(Encoding.UTF8.GetBytes(token));
+
+    // The registration name is the client's suggestion; one that is empty or too long becomes a plain default.
+    private static string CleanName(string name, string id)
+    {
+        string trimmed = (name ?? string.Empty).Trim();
+        if (trimmed.Length == 0 || trimmed.Length > MaxNameLength || trimmed.Any(char.IsControl))
+        {
+            return "Player" + id[^4..];
+        }
+
+        return trimmed;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Net;
+using System.Net.Sockets;
+using Vorn.Backend.Accounts;
+using Vorn.Backend.Listener;
+using Vorn.Backend.Routing;
+using Vorn.Backend.Security;
+using Vorn.Backend.Storage;
+
+namespace Vorn.Backend.Hosting;
+
+/// <summary>
+/// The local backend as one object: holds its data folder, makes its keys on the first run, opens the database,
+/// starts the message listener and the routing file's HTTP server, and then writes the connection file. The game
+/// starts one inside its own process; the serve command runs one alone.
+/// </summary>
+public sealed class BackendHost : IAsyncDisposable
+{
+    private readonly DataFolder folder;
+    private readonly BackendKeys keys;
+    private readonly BackendDatabase database;
+    private readonly MessageListener listener;
+    private readonly RoutingServer routing;
+    private bool disposed;
+
+    private BackendHost(
+        DataFolder folder,
+        BackendKeys keys,
+        BackendDatabase database,
+        MessageListener listener,
+        RoutingServer routing,
+        ConnectionFile connection)
+    {
+        this.folder = folder;
+        this.keys = keys;
+        this.database = database;
+        this.listener = listener;
+        this.routing = routing;
+        Connection = connection;
+    }
+
+    /// <summary>How to reach this backend; the same as the connection file in the data folder.</summary>
+    public ConnectionFile Connection { get; }
+
+    public string ConnectionFilePath => folder.ConnectionFilePath;
+
+    /// <summary>The routing file's environment id, which changes with the database.</summary>
+    public string EnvironmentId => "local-" + database.InstanceId;
+
+    /// <exception cref="BackendException">The data folder is held by another backend or cannot be used.</exception>
+    public static async Task<BackendHost> StartAsync(BackendOptions options, TimeProvider? clock = null,
+        CancellationToken token = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var log = options.Log ?? (_ => { });
+        var folder = DataFolder.Acquire(options.DataDirectory);
+        var cleanup = new List<IAsyncDisposable>();
+        try
+        {
+            var keys = BackendKeys.LoadOrCreate(folder.KeysDirectory);
+            cleanup.Add(AsAsync(keys));
+            BackendDatabase database;
+            try
+            {
+                database = BackendDatabase.Open(folder.DatabasePath);
+            }
+            catch (Microsoft.Data.Sqlite.SqliteException error)
+            {
+                throw new BackendException(
+                    $"The backend's database '{folder.DatabasePath}' cannot be opened: {error.Message}",
+                    error);
+            }
+
+            cleanup.Add(AsAsync(database));
+            string environmentId = "local-" + database.InstanceId;
+            var routing = RoutingServer.Create(options.BindAddress, environmentId, DialledHost(options.BindAddress));
+            cleanup.Add(routing);
+            await routing.StartAsync(token).ConfigureAwait(false);
+            var accounts = new AccountService(
+                database,
+                clock ?? TimeProvider.System,
+                options.DebugAccounts,
+                () => routing.RootUrl);
+            var dispatcher = new MessageDispatcher(accounts);
+            var listener = new MessageListener(options.BindAddress, options.Port, keys, dispatcher, log);
+            try
+            {
+                listener.Start();
+            }
+            catch (SocketException error)
+            {
+                throw new BackendException($"The backend cannot listen on port {options.Port}: {error.Message}", error);
+            }
+
+            cleanup.Add(listener);
+            var connection = new ConnectionFile
+            {
+                RoutingUrl = routing.RoutingUrl,
+                Ports = [listener.Port],
+                ServerName = BackendKeys.ServerName,
+                ServerCertificate = Convert.ToBase64String(keys.ServerCertificate),
+                ClientCertificate = Convert.ToBase64String(keys.ClientContainer),
+            };
+            connection.Write(folder.ConnectionFilePath);
+            log($"Listening on {options.BindAddress}:{listener.Port}, routing file at {routing.RoutingUrl}");
+            return new BackendHost(folder, keys, database, listener, routing, connection);
+        }
+        catch
+        {
+            cleanup.Reverse();
+            foreach (var item in cleanup)
+            {
+                await item.DisposeAsync().ConfigureAwait(false);
+            }
+
+            folder.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs a backend until the token is cancelled, then stops it.</summary>
+    public static async Task ServeAsync(BackendOptions options, CancellationToken token)
+    {
+        await using var host = await StartAsync(options, token: token).ConfigureAwait(false);
+        try
+        {
+            await Task.Delay(Timeout.Infinite, token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        await listener.DisposeAsync().ConfigureAwait(false);
+        await routing.DisposeAsync().ConfigureAwait(false);
+        database.Dispose();
+        keys.Dispose();
+        folder.Dispose();
+    }
+
+    // A backend bound to every address is dialled by this machine's name; otherwise by the bound address.
+    private static string DialledHost(IPAddress address) =>
+        address.Equals(IPAddress.Any) || address.Equals(IPAddress.IPv6Any) ? Dns.GetHostName() : address.ToString();
+
+    private static IAsyncDisposable AsAsync(IDisposable disposable) => new SyncDisposer(disposable);
+
+    private sealed class SyncDisposer(IDisposable disposable) : IAsyncDisposable
+    {
+        public ValueTask DisposeAsync()
+        {
+            disposable.Dispose();
+            return ValueTask.CompletedTask;
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using System.Net;
+
+namespace Vorn.Backend.Hosting;
+
+/// <summary>Where the local backend keeps its data, where it listens and how it treats new accounts.</summary>
+public sealed record BackendOptions
+{
+    /// <summary>The folder of the database, the keys and the connection file; made when missing.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The address that both listeners bind to.</summary>
+    public IPAddress BindAddress { get; init; } = IPAddress.Loopback;
+
+    /// <summary>The message listener's port; 0 picks a free one. The routing file always takes a free port.</summary>
+    public int Port { get; init; }
+
+    /// <summary>Whether new accounts get the tag "debug", which allows the debug messages.</summary>
+    public bool DebugAccounts { get; init; }
+
+    /// <summary>Told of the backend's notable events and of every failure, one line at a time; may be absent.</summary>
+    public Action<string>? Log { get; init; }
+}

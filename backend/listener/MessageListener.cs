@@ -1,0 +1,140 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Authentication;
+using Vorn.Backend.Security;
+
+namespace Vorn.Backend.Listener;
+
+/// <summary>
+/// Accepts TLS connections from clients that present the backend's client key and runs one
+/// <see cref="ClientSession"/> for each. A failing connection never touches the others.
+/// </summary>
+public sealed class MessageListener : IAsyncDisposable
+{
+    /// <summary>The limit of a TLS handshake, and of a frame once its first byte arrived.</summary>
+    public static readonly TimeSpan HandshakeTimeout = TimeSpan.FromSeconds(10);
+
+    /// <inheritdoc cref="HandshakeTimeout"/>
+    public static readonly TimeSpan FrameTimeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long a client may send nothing at all before its connection is closed.</summary>
+    public static readonly TimeSpan IdleTimeout = TimeSpan.FromMinutes(2);
+
+    private readonly TcpListener socket;
+    private readonly BackendKeys keys;
+    private readonly SslStreamCertificateContext certificateContext;
+    private readonly Action<string> log;
+    private readonly CancellationTokenSource stopping = new();
+    private readonly ConcurrentDictionary<ClientSession, Task> sessions = new();
+    private Task? acceptLoop;
+    private int sessionCount;
+
+    public MessageListener(
+        IPAddress address,
+        int port,
+        BackendKeys keys,
+        MessageDispatcher dispatcher,
+        Action<string> log)
+    {
+        socket = new TcpListener(address, port);
+        this.keys = keys;
+        Dispatcher = dispatcher;
+        this.log = log;
+        certificateContext = SslStreamCertificateContext.Create(
+            keys.Server,
+            additionalCertificates: null,
+            offline: true);
+    }
+
+    public MessageDispatcher Dispatcher { get; }
+
+    /// <summary>The port listened on; known once started.</summary>
+    public int Port => ((IPEndPoint)socket.LocalEndpoint).Port;
+
+    public void Start()
+    {
+        socket.Start();
+        acceptLoop = AcceptAsync(stopping.Token);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await stopping.CancelAsync().ConfigureAwait(false);
+        socket.Stop();
+        if (acceptLoop is not null)
+        {
+            await acceptLoop.ConfigureAwait(false);
+        }
+
+        foreach (var session in sessions.Keys)
+        {
+            await session.DisposeAsync().ConfigureAwait(false);
+        }
+
+        await Task.WhenAll(sessions.Values).ConfigureAwait(false);
+        stopping.Dispose();
+    }
+
+    internal void Log(string line) => log(line);
+
+    internal void Forget(ClientSession session)
+    {
+        sessions.TryRemove(session, out _);
+        Dispatcher.Sessions.Release(session);
+        _ = session.DisposeAsync();
+    }
+
+    /// <summary>The TLS stream once the client proved the client key, or null when it did not.</summary>
+    internal async Task<SslStream?> AuthenticateAsync(NetworkStream inner, CancellationToken token)
+    {
+        var stream = new SslStream(inner, leaveInnerStreamOpen: false);
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(token);
+        limit.CancelAfter(HandshakeTimeout);
+        try
+        {
+            await stream.AuthenticateAsServerAsync(
+                new SslServerAuthenticationOptions
+                {
+                    ServerCertificateContext = certificateContext,
+                    ClientCertificateRequired = true,
+                    RemoteCertificateValidationCallback = (_, certificate, _, _) => keys.IsClientKey(certificate),
+                },
+                limit.Token).ConfigureAwait(false);
+            return stream;
+        }
+        catch (Exception error) when (error is AuthenticationException or IOException or OperationCanceledException)
+        {
+            await stream.DisposeAsync().ConfigureAwait(false);
+            return null;
+        }
+    }
+
+    private async Task AcceptAsync(CancellationToken token)
+    {
+        while (!token.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await socket.AcceptTcpClientAsync(token).ConfigureAwait(false);
+            }
+            catch (Exception error) when (error is OperationCanceledException or ObjectDisposedException
+                or SocketException)
+            {
+                if (token.IsCancellationRequested)
+                {
+                    return;
+                }
+
+                log("Accepting a connection failed: " + error.Message);
+                continue;
+            }
+
+            client.NoDelay = true;
+            var session = new ClientSession(client, this, Interlocked.Increment(ref sessionCount));
+            sessions[session] = Task.Run(() => session.RunAsync(token), CancellationToken.None);
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Net;
+using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Vorn.Backend.Routing;
+
+/// <summary>
+/// Serves the routing file over plain HTTP: one rule that accepts every client version and sends it to this
+/// backend. The rule's id is the database's instance id, so a wiped backend is a new environment to the client and
+/// an old token of the old one is never offered to it.
+/// </summary>
+public sealed class RoutingServer : IAsyncDisposable
+{
+    public const string Path = "/routing.json";
+
+    private readonly WebApplication app;
+    private readonly byte[] routingFile;
+
+    private RoutingServer(WebApplication app, byte[] routingFile)
+    {
+        this.app = app;
+        this.routingFile = routingFile;
+    }
+
+    /// <summary>The address of the routing file, known once started.</summary>
+    public string RoutingUrl { get; private set; } = string.Empty;
+
+    /// <summary>The server's root address, known once started.</summary>
+    public string RootUrl { get; private set; } = string.Empty;
+
+    public static RoutingServer Create(IPAddress address, string environmentId, string backendHost)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(options => options.Listen(address, 0));
+        builder.Services.AddRoutingCore();
+        var app = builder.Build();
+        var server = new RoutingServer(app, Build(environmentId, backendHost));
+        app.MapGet(Path, (HttpContext context) =>
+        {
+            context.Response.Headers.CacheControl = "no-store";
+            return Results.Bytes(server.routingFile, "application/json");
+        });
+        return server;
+    }
+
+    /// <summary>The routing file: the rule's id, its versions, the host to dial and no maintenance.</summary>
+    public static byte[] Build(string environmentId, string backendHost) =>
+        JsonSerializer.SerializeToUtf8Bytes(new
+        {
+            rules = new[]
+            {
+                new
+                {
+                    id = environmentId,
+                    version = new[] { "*" },
+                    url = backendHost,
+                    maintenance = new { ends = string.Empty },
+                },
+            },
+        });
+
+    public async Task StartAsync(CancellationToken token)
+    {
+        await app.StartAsync(token).ConfigureAwait(false);
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!;
+        RootUrl = addresses.Addresses.First().TrimEnd('/');
+        RoutingUrl = RootUrl + Path;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync().ConfigureAwait(false);
+        await app.DisposeAsync().ConfigureAwait(false);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using Vorn.Backend.Hosting;
+
+namespace Vorn.Backend.Security;
+
+/// <summary>
+/// The backend's two certificates: the server's, whose key the client pins, and the one certificate that every
+/// client presents. Both are made on the first run and kept, owner-only, in the data folder; nothing of them is
+/// ever part of the source.
+/// </summary>
+public sealed class BackendKeys : IDisposable
+{
+    /// <summary>The host-like name of the TLS handshake; the client names it whatever host it dials.</summary>
+    public const string ServerName = "backend.vorn.invalid";
+
+    private const string ServerFile = "server.pfx";
+    private const string ClientFile = "client.pfx";
+
+    private BackendKeys(X509Certificate2 server, X509Certificate2 client, byte[] clientContainer)
+    {
+        Server = server;
+        Client = client;
+        ClientContainer = clientContainer;
+    }
+
+    /// <summary>The server's certificate with its private key.</summary>
+    public X509Certificate2 Server { get; }
+
+    /// <summary>The client certificate, with its private key.</summary>
+    public X509Certificate2 Client { get; }
+
+    /// <summary>The client certificate with its key as PKCS#12 with an empty password: a secret.</summary>
+    public byte[] ClientContainer { get; }
+
+    /// <summary>The server's certificate without its key, DER.</summary>
+    public byte[] ServerCertificate => Server.Export(X509ContentType.Cert);
+
+    /// <summary>Loads the keys of the folder, making any that is missing.</summary>
+    public static BackendKeys LoadOrCreate(string directory)
+    {
+        DataFolder.CreateOwnerOnly(directory);
+        byte[] server = LoadOrCreate(Path.Combine(directory, ServerFile), () => Create(ServerName, server: true));
+        byte[] client = LoadOrCreate(Path.Combine(directory, ClientFile), () => Create("vorn-client", server: false));
+        return new BackendKeys(Load(server), Load(client), client);
+    }
+
+    /// <summary>Whether a client presented the backend's client key; names, dates and chains do not count.</summary>
+    public bool IsClientKey(X509Certificate? certificate)
+    {
+        if (certificate is null)
+        {
+            return false;
+        }
+
+        using var copy = new X509Certificate2(certificate);
+        return CryptographicOperations.FixedTimeEquals(
+            copy.PublicKey.ExportSubjectPublicKeyInfo(),
+            Client.PublicKey.ExportSubjectPublicKeyInfo());
+    }
+
+    public void Dispose()
+    {
+        Server.Dispose();
+        Client.Dispose();
+    }
+
+    private static byte[] LoadOrCreate(string path, Func<byte[]> create)
+    {
+        if (File.Exists(path))
+        {
+            return File.ReadAllBytes(path);
+        }
+
+        byte[] container = create();
+        DataFolder.WriteOwnerOnly(path, container);
+        return container;
+    }
+
+    // Not ephemeral: the TLS layer of some platforms cannot use an ephemeral key.
+    private static X509Certificate2 Load(byte[] container) =>
+        X509CertificateLoader.LoadPkcs12(container, string.Empty, X509KeyStorageFlags.Exportable);
+
+    private static byte[] Create(string name, bool server)
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var request = new CertificateRequest("CN=" + name, key, HashAlgorithmName.SHA256);
+        request.CertificateExtensions.Add(new X509BasicConstraintsExtension(false, false, 0, true));
+        request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.DigitalSignature, true));
+        request.CertificateExtensions.Add(new X509EnhancedKeyUsageExtension(
+            [new Oid(server ? "1.3.6.1.5.5.7.3.1" : "1.3.6.1.5.5.7.3.2")],
+            false));
+        if (server)
+        {
+            var names = new SubjectAlternativeNameBuilder();
+            names.AddDnsName(name);
+            request.CertificateExtensions.Add(names.Build());
+        }
+
+        var now = DateTimeOffset.UtcNow;
+        using var certificate = request.CreateSelfSigned(now.AddDays(-1), now.AddYears(20));
+        return certificate.Export(X509ContentType.Pkcs12, string.Empty);
+    }
+}

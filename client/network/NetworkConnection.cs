@@ -1,0 +1,359 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using Dtos.Listener;
+using Dtos.Multiplayer;
+using Dtos.Registry;
+using Google.Protobuf;
+using Vorn.Ostrel.Protocol.Data;
+
+namespace Vorn.Client.Network;
+
+/// <summary>
+/// Turns the frames of a <see cref="TcpConnection"/> into messages: numbers each outgoing message, optionally
+/// tracks it until the server acknowledges its id, and once per frame follows the transport's state and hands
+/// every received message but the acknowledgements to a publisher. Main thread only; the owner calls
+/// <see cref="Update"/> once per frame from construction until <see cref="Dispose"/>.
+/// </summary>
+public sealed class NetworkConnection : IDisposable
+{
+    public const int MAX_UNACKED_MESSAGES = 100;
+
+    private static readonly Task<bool> sendSuccessTask = Task.FromResult(true);
+    private static readonly Task<bool> sendFailedTask = Task.FromResult(false);
+
+    private readonly BackgroundLogger logger;
+    private readonly BackgroundLogger.Stream logStream;
+    private readonly TcpConnection connection;
+    private readonly IPublisher<IMessage>? publisher;
+    private readonly bool enableSendTracking;
+    private readonly Func<bool> isNetworkReachable;
+    private readonly Dictionary<ushort, TaskCompletionSource<bool>> sendTaskSources = [];
+    private bool disposed;
+    private bool showNetworkLogs = true;
+    private Status status = Status.Idle;
+    private ushort nextMessageId;
+
+    /// <param name="name">Names the connection in its log lines, as "main" or "multiplayer".</param>
+    /// <param name="security">The keys of the TLS link.</param>
+    /// <param name="isNetworkReachable">Whether the device has any network at all; loopback counts.</param>
+    /// <param name="print">Writes one finished log line to the game's log, on the constructing thread.</param>
+    public NetworkConnection(
+        string name,
+        IPublisher<IMessage>? publisher,
+        bool enableSendTracking,
+        TransportSecurity security,
+        Func<bool> isNetworkReachable,
+        Action<LogLevel, string> print)
+    {
+        ArgumentNullException.ThrowIfNull(security);
+        ArgumentNullException.ThrowIfNull(isNetworkReachable);
+        logger = BackgroundLogger.CreateForCurrentThread(LogLevel.All, print);
+        logStream = logger.CreateStream(string.Format(
+            CultureInfo.InvariantCulture,
+            "{0}-{1})",
+            nameof(NetworkConnection),
+            name));
+        connection = new TcpConnection(true, security, logger);
+        this.publisher = publisher;
+        this.enableSendTracking = enableSendTracking;
+        this.isNetworkReachable = isNetworkReachable;
+    }
+
+    public event Action? Connected;
+
+    public event Action? Disconnected;
+
+    public enum Status
+    {
+        Idle = 0,
+        Connecting = 1,
+        Connected = 2,
+        Failed = 3,
+    }
+
+    public Status ConnectionStatus => status;
+
+    public ServerInfo CurrentEndPoint => connection.CurrentEndPoint;
+
+    /// <summary>Whether information lines are written; warnings and errors always are.</summary>
+    public bool ShowNetworkLogs
+    {
+        get => showNetworkLogs;
+        set
+        {
+            showNetworkLogs = value;
+            logger.SetLevelMask(value ? LogLevel.All : LogLevel.Warn | LogLevel.Error);
+        }
+    }
+
+    /// <summary>The number of sends still waiting for their acknowledgement.</summary>
+    public int PendingSends => sendTaskSources.Count;
+
+    public Task<bool> ConnectAsync(ServerInfo endpoint)
+    {
+        if (disposed)
+        {
+            logStream.PushError("Unable to connect: Allready disposed");
+            return sendFailedTask;
+        }
+
+        if (status == Status.Connected)
+        {
+            logStream.PushError("Unable to connect: Allready connected");
+            return sendFailedTask;
+        }
+
+        if (status == Status.Connecting)
+        {
+            logStream.PushError("Unable to connect: Allready connecting");
+            return sendFailedTask;
+        }
+
+        if (!isNetworkReachable())
+        {
+            logStream.PushError("Connect failed: Network not reachable");
+            return sendFailedTask;
+        }
+
+        logStream.PushInfo("Connecting to server: " + endpoint);
+        nextMessageId = 0;
+        FailTrackedSends();
+        status = Status.Connecting;
+        return connection.ConnectAsync(endpoint);
+    }
+
+    /// <summary>
+    /// Sends one message. With tracking the result is true on its acknowledgement and false when the connection
+    /// goes; without it the result is true once the payload is queued. A refused message is false at once.
+    /// </summary>
+    public Task<bool> Publish(IMessage message)
+    {
+        if (disposed)
+        {
+            logStream.PushError("Unable to send: Already disposed");
+            return sendFailedTask;
+        }
+
+        if (message is null)
+        {
+            logStream.PushError("Unable to send: message null");
+            return sendFailedTask;
+        }
+
+        if (sendTaskSources.Count >= MAX_UNACKED_MESSAGES)
+        {
+            logStream.PushError("Unable to send: Maximum number of un-acked messages exceeded!");
+            if (connection.Active)
+            {
+                connection.Disconnect();
+            }
+
+            return sendFailedTask;
+        }
+
+        ushort id = nextMessageId;
+        nextMessageId = unchecked((ushort)(nextMessageId + 1));
+        if (message is Ping ping)
+        {
+            ping.Id = id;
+        }
+
+        byte[]? encoded = null;
+        try
+        {
+            encoded = MessageSerialization.Serialize(message);
+        }
+        catch (Exception error)
+        {
+            logStream.PushError(string.Format(
+                CultureInfo.InvariantCulture,
+                "Exception during message serialization: '{0}'",
+                error.Message));
+        }
+
+        if (encoded is null)
+        {
+            logStream.PushError("Failed to build message: Discarding message");
+            return sendFailedTask;
+        }
+
+        byte[] payload = new byte[2 + encoded.Length];
+        BinaryPrimitives.WriteUInt16LittleEndian(payload, id);
+        encoded.CopyTo(payload, 2);
+        if (message is not Ping and not GameData)
+        {
+            logStream.PushInfo(string.Format(
+                CultureInfo.InvariantCulture,
+                "Sending: '{0}' ({1} bytes)",
+                message.GetType().FullName,
+                payload.Length));
+        }
+
+        // A payload the transport refuses will never be acknowledged: its send fails now, not at the next connect.
+        if (!connection.EnqueueWrite(payload))
+        {
+            return sendFailedTask;
+        }
+
+        if (!enableSendTracking)
+        {
+            return sendSuccessTask;
+        }
+
+        var source = new TaskCompletionSource<bool>();
+        sendTaskSources[id] = source;
+        return source.Task;
+    }
+
+    /// <summary>Closes the connection on request; no event is raised, and pending sends complete with false.</summary>
+    public bool Disconnect()
+    {
+        if (disposed)
+        {
+            logStream.PushError("Unable to disconnect: Allready disposed");
+            return false;
+        }
+
+        if (status != Status.Connected)
+        {
+            logStream.PushError("Unable to disconnect: Not connected");
+            return false;
+        }
+
+        logStream.PushInfo("Disconnecting connection");
+        status = Status.Idle;
+        bool closed = connection.Disconnect();
+        FailTrackedSends();
+        return closed;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            logStream.PushError("Unable to dispose: Allready disposed");
+            return;
+        }
+
+        logStream.PushInfo("Disposing connection");
+        connection.Dispose();
+        disposed = true;
+        FailTrackedSends();
+        logger.PrintAllBackgroundMessages();
+    }
+
+    /// <summary>One frame's work: prints background lines, follows the transport, handles what arrived.</summary>
+    public void Update()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        logger.PrintAllBackgroundMessages();
+
+        // The transport queues a payload before it gives up the link, so with the flags read first, the drain
+        // below holds everything that arrived before the loss seen here. A server's last message (a ban, the
+        // reason for a disconnect) thus reaches its subscribers before the link is reported gone.
+        bool transportConnected = connection.Connected;
+        bool transportFailed = connection.Failed;
+        if (connection.Active || connection.HasReceivedPayloads)
+        {
+            connection.ReceiveMessages(ReceiveMessage);
+        }
+
+        if (status == Status.Connected && !transportConnected)
+        {
+            logStream.PushInfo("Network status changed from 'Connected' to 'Idle'");
+            status = Status.Idle;
+            Disconnected?.Invoke();
+            FailTrackedSends();
+        }
+
+        if (status == Status.Connecting)
+        {
+            if (transportFailed)
+            {
+                logStream.PushWarn("Network status changed from 'Connecting' to 'Failed'");
+                status = Status.Failed;
+                Disconnected?.Invoke();
+                FailTrackedSends();
+            }
+            else if (transportConnected)
+            {
+                logStream.PushInfo("Network status changed from 'Connecting' to 'Connected'");
+                status = Status.Connected;
+                Connected?.Invoke();
+            }
+        }
+
+        logger.PrintAllBackgroundMessages();
+    }
+
+    private void ReceiveMessage(byte[] payload)
+    {
+        IMessage? message = null;
+        try
+        {
+            message = MessageSerialization.Deserialize(payload, logStream.PushWarn);
+        }
+        catch (Exception error)
+        {
+            logStream.PushError(string.Format(
+                CultureInfo.InvariantCulture,
+                "Exception during message parsing: '{0}'",
+                error.Message));
+        }
+
+        if (message is null)
+        {
+            logStream.PushWarn("Message payload deserializing failed: Discarding message");
+            return;
+        }
+
+        if (message is Pong or Ack)
+        {
+            ushort id = unchecked((ushort)(message is Pong pong ? pong.Id : ((Ack)message).Id));
+            if (sendTaskSources.Remove(id, out var source))
+            {
+                source.TrySetResult(true);
+            }
+            else
+            {
+                logStream.PushWarn(string.Format(
+                    CultureInfo.InvariantCulture,
+                    "No 'taskSource' could for found for message id: '{0}'",
+                    id));
+            }
+
+            return;
+        }
+
+        if (message is not MultiplayerFrame)
+        {
+            logStream.PushInfo(string.Format(
+                CultureInfo.InvariantCulture,
+                "Received: '{0}' ({1} bytes)",
+                message.GetType().FullName,
+                payload.Length));
+        }
+
+        publisher?.Publish(message);
+    }
+
+    // Completed after the table is emptied, so that a continuation that publishes again finds a clean table.
+    private void FailTrackedSends()
+    {
+        if (sendTaskSources.Count == 0)
+        {
+            return;
+        }
+
+        var pending = sendTaskSources.Values.ToArray();
+        sendTaskSources.Clear();
+        foreach (var source in pending)
+        {
+            source.TrySetResult(false);
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using Vorn.Backend.Hosting;
+using Vorn.Client.Network;
+using Vorn.Ostrel.Protocol.Data;
+
+namespace Vorn.Backend.Tests;
+
+/// <summary>A backend in this process on a fresh data folder, and the settings a client needs to reach it.</summary>
+internal sealed class BackendFixture : IDisposable
+{
+    private BackendHost? host;
+
+    private readonly bool debugAccounts;
+
+    public BackendFixture(string? directory = null, bool debugAccounts = false)
+    {
+        this.debugAccounts = debugAccounts;
+        Directory = directory ?? Path.Combine(Path.GetTempPath(), "vorn-backend-" + Guid.NewGuid().ToString("N"));
+        Start();
+    }
+
+    public string Directory { get; }
+
+    public List<string> Log { get; } = [];
+
+    public BackendHost Host => host ?? throw new InvalidOperationException("The backend is stopped");
+
+    public ConnectionFile Connection => Host.Connection;
+
+    public TransportSecurity Security => SecurityOf(Connection);
+
+    public ServerInfo Endpoint => new("127.0.0.1", Connection.Ports);
+
+    public static TransportSecurity SecurityOf(ConnectionFile file) =>
+        new(file.ServerCertificate, file.ClientCertificate, file.ServerName);
+
+    public TestClient Client() => new(Security, Endpoint);
+
+    public void Start()
+    {
+        host = BackendHost.StartAsync(new BackendOptions
+        {
+            DataDirectory = Directory,
+            DebugAccounts = debugAccounts,
+            Log = line =>
+            {
+                lock (Log)
+                {
+                    Log.Add(line);
+                }
+            },
+        }).GetAwaiter().GetResult();
+    }
+
+    public void Stop()
+    {
+        host?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        host = null;
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        System.IO.Directory.Delete(Directory, recursive: true);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Vorn.Backend.Hosting;
+
+namespace Vorn.Backend.Tests;
+
+public sealed class HostTests
+{
+    [Fact]
+    public async Task TheRoutingFileSendsEveryClientVersionToThisBackend()
+    {
+        using var backend = new BackendFixture();
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
+
+        string text = await http.GetStringAsync(backend.Connection.RoutingUrl + "?r=1");
+
+        var rule = JsonDocument.Parse(text).RootElement.GetProperty("rules").EnumerateArray().Single();
+        Assert.Equal(backend.Host.EnvironmentId, rule.GetProperty("id").GetString());
+        Assert.Equal(["*"], rule.GetProperty("version").EnumerateArray().Select(part => part.GetString()));
+        Assert.Equal("127.0.0.1", rule.GetProperty("url").GetString());
+        Assert.Equal(string.Empty, rule.GetProperty("maintenance").GetProperty("ends").GetString());
+    }
+
+    [Fact]
+    public void TheConnectionFileIsTheOwnersAloneAndMatchesTheRunningBackend()
+    {
+        using var backend = new BackendFixture();
+        var file = ConnectionFile.Read(backend.Host.ConnectionFilePath);
+
+        Assert.Equal(backend.Connection, file with { Ports = backend.Connection.Ports });
+        Assert.Equal(backend.Connection.Ports, file.Ports);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(
+                UnixFileMode.UserRead | UnixFileMode.UserWrite,
+                File.GetUnixFileMode(backend.Host.ConnectionFilePath));
+        }
+    }
+
+    [Fact]
+    public void ASecondBackendOnTheSameFolderIsRefusedWithAClearMessage()
+    {
+        using var backend = new BackendFixture();
+
+        var error = Assert.Throws<BackendException>(() => new BackendFixture(backend.Directory));
+
+        Assert.Contains("Another backend is already running", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AWipedDatabaseIsANewEnvironmentWithTheSameKeys()
+    {
+        using var backend = new BackendFixture();
+        string environment = backend.Host.EnvironmentId;
+        string certificate = backend.Connection.ServerCertificate;
+        backend.Stop();
+        foreach (string file in Directory.EnumerateFiles(backend.Directory, "backend.db*"))
+        {
+            File.Delete(file);
+        }
+
+        backend.Start();
+
+        Assert.NotEqual(environment, backend.Host.EnvironmentId);
+        Assert.Equal(certificate, backend.Connection.ServerCertificate);
+    }
+}
