@@ -12,9 +12,9 @@ using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
-using Vorn.Ostrel.Protocol.Utilities;
 using Vorn.Ostrel.Protocol.Interfaces;
 using Vorn.Ostrel.Protocol.Replay;
+using Vorn.Ostrel.Protocol.Utilities;
 
 namespace Vorn.Client.Matches;
 
