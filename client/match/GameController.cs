@@ -124,6 +124,10 @@ public sealed class GameController : Component
 
     internal TestBot? Bot => testBot;
 
+    internal IMultiplayerNetwork? Network => network;
+
+    internal LocalServer? Host => localServer;
+
     private string ReplayFolder => DataFolder ?? Engine.Platform.DataFolder;
 
     /// <exception cref="InvalidOperationException">Called twice, or before the scene set the service and content.</exception>
@@ -381,15 +385,12 @@ public sealed class GameController : Component
             }
         }
 
+        // A dry run on a copy first: a state that fails half-way must leave the server world as it was. The real
+        // world then reads the same bytes in order, since a copy does not keep the slot order that later reads follow.
         world.CloneInto(scratchWorld!);
         try
         {
-            using var reader = new BinaryReader(
-                new MemoryStream(payload, headerLength, payload.Length - headerLength, writable: false), Encoding.UTF8);
-            while (reader.BaseStream.Position < reader.BaseStream.Length)
-            {
-                scratchWorld!.Read(reader);
-            }
+            ReadUpdates(scratchWorld!, payload, headerLength);
         }
         catch (Exception error) when (error is global::Ostrel.ECS.EcsException or EndOfStreamException or FormatException or ArgumentException or OverflowException)
         {
@@ -397,7 +398,7 @@ public sealed class GameController : Component
             return;
         }
 
-        (world, scratchWorld) = (scratchWorld!, world);
+        ReadUpdates(world, payload, headerLength);
         lastPacketSize = payload.Length;
         lastPacketTimeStamp = Time.Time;
         if (replayRecorder is { IsOpen: true })
@@ -422,6 +423,16 @@ public sealed class GameController : Component
 
         predictionGameModel!.Tick(predictedWorld!, TimeSpan.FromMilliseconds(250), predictionQueue);
         receivedState = true;
+    }
+
+    private static void ReadUpdates(VornWorld target, byte[] payload, int offset)
+    {
+        using var reader = new BinaryReader(
+            new MemoryStream(payload, offset, payload.Length - offset, writable: false), Encoding.UTF8);
+        while (reader.BaseStream.Position < reader.BaseStream.Length)
+        {
+            target.Read(reader);
+        }
     }
 
     /// <summary>
