@@ -161,7 +161,10 @@ public sealed class BotMatchTests
         AssertReplayEndsAt(fixture, fixture.Controller.ServerWorld!);
     }
 
-    /// <summary>What a hostile peer could put on the relay during a match.</summary>
+    /// <summary>
+    /// What a hostile peer could put on the relay during a match. Each input, were it taken, would end the match in
+    /// the local player's favour, who in fact gives up later.
+    /// </summary>
     private static void Attack(IMultiplayerNetwork network, World world)
     {
         var before = Snapshot(world);
@@ -174,9 +177,9 @@ public sealed class BotMatchTests
             Input([2]),
             Input([2, 1, 0, 250, 1, 2, 3]),
             Input(InputPayload.Write(255, 1, joined)),
-            Input(InputPayload.Write(7, 1, new ForfeitCommand())),
-            Input(InputPayload.Write(2, 1, new DebugWinCommand())),
-            Input([.. InputPayload.Write(1, 9, new ForfeitCommand()), 0]),
+            Input(InputPayload.Write(1, 1, new DebugWinCommand())),
+            Input([.. InputPayload.Write(2, 0, new ForfeitCommand()), 0]),
+            Input(InputPayload.Write(2, 0, new ForfeitCommand())[..^1]),
             State([]),
             State([0, 0, 0, 0, 255, 255, 255, 255, 255]),
             State([0, 0]),
