@@ -136,6 +136,18 @@ public sealed class BotMatchTests
     }
 
     [Fact]
+    public void A_failing_report_is_logged_and_the_match_still_finishes()
+    {
+        using var fixture = new MatchFixture();
+        fixture.Reports.Fail = true;
+        fixture.StartBotMatch(ForfeitLater);
+        fixture.StepUntil(() => fixture.Controller!.Result is not null, 600, "the result");
+        Assert.Equal(LocalGameResult.Lose, fixture.Controller!.Result);
+        Assert.Contains(fixture.Errors, error => error.Contains("Finishing the match failed", StringComparison.Ordinal));
+        AssertReplayEndsAt(fixture, fixture.Controller.ServerWorld!);
+    }
+
+    [Fact]
     public void Garbage_and_foreign_senders_change_nothing_and_win_nothing()
     {
         using var fixture = new MatchFixture();
