@@ -72,9 +72,12 @@ public sealed class GameController : Component
     [NonSerialized]
     public string? DataFolder;
 
-    /// <summary>Opens the relay network of a match that names a server; without it such a match fails to connect.</summary>
+    /// <summary>
+    /// Opens the backend connection that a match with a server is relayed over; without it such a match fails to
+    /// connect.
+    /// </summary>
     [NonSerialized]
-    public Func<MatchData, IMultiplayerNetwork>? RelayNetworkFactory;
+    public Func<IRelayConnection>? RelayConnectionFactory;
 
     /// <summary>Raised at the end of <see cref="Initialize"/>; also when the match description changes.</summary>
     public SceneEvent InitializedEvent = new();
@@ -162,9 +165,11 @@ public sealed class GameController : Component
                 matchData.MatchID, matchData.LocalPlayerIdentifier, matchData.Players, Engine.Log,
                 seconds => Engine.Delay(seconds, realTime: true));
         }
-        else if (RelayNetworkFactory is { } factory)
+        else if (RelayConnectionFactory is { } factory)
         {
-            network = factory(matchData);
+            network = new MultiplayerNetwork(
+                matchData.SessionID, matchData.MatchID, matchData.Server!.Value, matchData.LocalPlayerIdentifier,
+                matchData.LocalPlayer, factory(), Engine.Log);
         }
 
         if (network is null)
