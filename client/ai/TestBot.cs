@@ -90,6 +90,9 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
 
     public byte PlayerID => playerID;
 
+    /// <summary>Plans in place of the tree search, on the planner thread: for tests that hold a plan up.</summary>
+    internal Func<World, List<Action>>? PlanOverride { get; init; }
+
     /// <summary>The planner thread, once the bot's first turn started it.</summary>
     internal Thread? PlannerThread => AIThread;
 
@@ -293,7 +296,7 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
             var damageUtils = new DamageUtils(new TargetFinder());
             while (!Volatile.Read(ref AIAbort))
             {
-                var plan = MonteCarloTreeSearch.Calculate(
+                var plan = PlanOverride?.Invoke(AIWorld) ?? MonteCarloTreeSearch.Calculate(
                     search,
                     damageUtils,
                     botAgentConfig,
