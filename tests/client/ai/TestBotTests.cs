@@ -1,4 +1,3 @@
-using Ostrel.ECS.Base;
 using Vorn.Client.AI;
 using Vorn.Client.Tests.Matches;
 using Vorn.GameModel;
@@ -7,17 +6,6 @@ namespace Vorn.Client.Tests.AI;
 
 public sealed class TestBotTests
 {
-    private static byte[] Snapshot(World world)
-    {
-        using var stream = new MemoryStream();
-        using (var writer = new BinaryWriter(stream))
-        {
-            world.WriteFull(writer);
-        }
-
-        return stream.ToArray();
-    }
-
     /// <summary>Two seeded matches stopped where the same player may move, on different boards.</summary>
     private static (Battle First, Battle Second) TwoBoardsOfOneMover()
     {
@@ -44,12 +32,12 @@ public sealed class TestBotTests
         {
             PlanOverride = world =>
             {
-                var start = Snapshot(world);
+                var start = MatchFixture.Snapshot(world);
                 entered.Release();
                 Assert.True(release.Wait(TimeSpan.FromSeconds(30)), "The test did not release the plan");
                 lock (plans)
                 {
-                    plans.Add((start, Snapshot(world)));
+                    plans.Add((start, MatchFixture.Snapshot(world)));
                 }
 
                 return [];
@@ -82,9 +70,9 @@ public sealed class TestBotTests
         lock (plans)
         {
             Assert.Equal(2, plans.Count);
-            Assert.Equal(Snapshot(first.World), plans[0].Start);
+            Assert.Equal(MatchFixture.Snapshot(first.World), plans[0].Start);
             Assert.Equal(plans[0].Start, plans[0].End);
-            Assert.Equal(Snapshot(second.World), plans[1].Start);
+            Assert.Equal(MatchFixture.Snapshot(second.World), plans[1].Start);
         }
     }
 }

@@ -20,17 +20,6 @@ public sealed class BotMatchTests
             && turn.TurnPhase == TurnPhase.Executing ? new ForfeitCommand() : null;
     }
 
-    private static byte[] Snapshot(World world)
-    {
-        using var stream = new MemoryStream();
-        using (var writer = new BinaryWriter(stream))
-        {
-            world.WriteFull(writer);
-        }
-
-        return stream.ToArray();
-    }
-
     private static void AssertReplayEndsAt(MatchFixture fixture, World expected)
     {
         string path = ReplayUtils.GetPath(fixture.DataFolder, ReplayUtils.STANDARD_FILENAME);
@@ -41,8 +30,8 @@ public sealed class BotMatchTests
         Assert.True(replay.FrameCount > 10);
         replay.SeekToEnd();
         byte[]? played = null;
-        replay.PeekWorld(world => played = Snapshot(world));
-        Assert.Equal(Snapshot(expected), played);
+        replay.PeekWorld(world => played = MatchFixture.Snapshot(world));
+        Assert.Equal(MatchFixture.Snapshot(expected), played);
     }
 
     [Fact]
@@ -81,7 +70,7 @@ public sealed class BotMatchTests
             },
             600,
             "the finished event");
-        Assert.Equal(Snapshot(mirror), Snapshot(fixture.Controller.ServerWorld!));
+        Assert.Equal(MatchFixture.Snapshot(mirror), MatchFixture.Snapshot(fixture.Controller.ServerWorld!));
 
         var controller = fixture.Controller!;
         Assert.Equal(LocalGameResult.Lose, raised);
@@ -179,7 +168,7 @@ public sealed class BotMatchTests
     /// </summary>
     private static void Attack(IMultiplayerNetwork network, World world)
     {
-        var before = Snapshot(world);
+        var before = MatchFixture.Snapshot(world);
         GameData Input(byte[] bytes) => new() { DataType = GameData.Types.DataType.Input, Data = ByteString.CopyFrom(bytes) };
         GameData State(byte[] bytes) => new() { DataType = GameData.Types.DataType.State, Data = ByteString.CopyFrom(bytes) };
         var joined = new PlayerJoinedCommand(2, "2", 0, "Impostor", 0, debugPlayer: true, [new(1101)]);
@@ -201,6 +190,6 @@ public sealed class BotMatchTests
             network.SendData(attack);
         }
 
-        Assert.Equal(before, Snapshot(world));
+        Assert.Equal(before, MatchFixture.Snapshot(world));
     }
 }

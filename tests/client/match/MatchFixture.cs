@@ -52,6 +52,18 @@ internal sealed class MatchFixture : IDisposable
 
     public IEnumerable<string> Errors => Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
 
+    /// <summary>The whole world in its wire form: equal bytes are equal worlds, in the same order.</summary>
+    public static byte[] Snapshot(World world)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream))
+        {
+            world.WriteFull(writer);
+        }
+
+        return stream.ToArray();
+    }
+
     /// <summary>A bot match by rating, whose bot moves at once, with the local army of the fixture.</summary>
     public MatchData StartBotMatch(Func<World, ICommand?>? script = null)
     {
