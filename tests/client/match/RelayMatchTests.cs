@@ -60,6 +60,30 @@ public sealed class RelayMatchTests
         Assert.Empty(fixture.Errors);
     }
 
+    [Fact]
+    public void A_client_without_the_host_gives_up_after_forty_seconds_without_a_state()
+    {
+        using var fixture = new MatchFixture();
+        var relay = new FakeRelay();
+        PlayerInfo[] players = [fixture.Service.GetPlayerInfo(), new PlayerInfo("player-2", 1000, "Two", 1, false, [1101])];
+        fixture.Service.StartMatch(new MatchData(
+            "relay-match", "session", new ServerInfo("relay.invalid", 6555), new ContentInfo("1", "", ""), 2, players, null, null));
+        var controller = new SceneObject("Battle").AddComponent<GameController>(controller =>
+        {
+            controller.MatchService = fixture.Service;
+            controller.Content = MatchFixture.Content;
+            controller.DataFolder = fixture.DataFolder;
+            controller.RelayConnectionFactory = () => new FakeConnection(relay);
+        });
+        bool lost = false;
+        controller.ConnectionLost += () => lost = true;
+        fixture.StepUntil(() => fixture.Engine.Time.Time > 39.5f, 41, "39.5 s");
+        Assert.False(lost);
+        Assert.Equal(MultiplayerState.WaitingForMatch, controller.State);
+        fixture.StepUntil(() => lost, 2, "the lost connection");
+        Assert.Equal(MultiplayerState.Offline, controller.State);
+    }
+
     /// <summary>
     /// Logs players in, announces them in identifier order once both are in, starts the match once both are ready,
     /// and passes every relay message to every player, the sender included, in order.
