@@ -1,0 +1,335 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Collections;
+using Ostrel.ECS.Commands;
+using Ostrel.ECS.Randomness;
+using Vorn.Client.BattleView;
+using Vorn.Engine;
+using Vorn.GameModel;
+using Vorn.GameModel.Armies;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Libraries;
+
+namespace Vorn.Client.AI;
+
+/// <summary>
+/// The computer opponent of matches on the device. It plans on a private copy of the world with the tree search on
+/// a background thread of its own and emits the planned commands one at a time, at a human pace.
+/// </summary>
+/// <remarks>
+/// A thread cannot be aborted: the planner stops when it finds the abort flag set, which it checks after each plan,
+/// and the event wakes it to look. The main thread copies the world into the planner's only while the planner waits.
+/// </remarks>
+public sealed class TestBot : ISystem, IInputRecorder, IDisposable
+{
+    private readonly byte playerID;
+    private readonly CellLibrary cellLibrary;
+    private readonly UnitLibrary unitLibrary;
+    private readonly StatusEffectLibrary statusEffectLibrary;
+    private readonly AbilityBehaviourLibrary abilityBehaviourLibrary;
+    private readonly GameConfig gameConfig;
+    private readonly AgentConfig botAgentConfig;
+
+    // The bot's own chance, used on the main thread only; nothing of the rules draws from it.
+    private readonly Random random = new();
+    private readonly BotTiming? botTiming;
+    private readonly VornWorld AIWorld = new();
+    private readonly ReaderWriterLockSlim AIRWLock = new();
+    private readonly AutoResetEvent resetEvent = new(false);
+    private readonly float syncTreshold = 0.5f;
+    private readonly Queue<ICommand> commandQueue = new();
+    private readonly List<EmoteCommand> emoteCommands = [];
+    private readonly ExpArray<EntityID> entities = new(20);
+    private readonly ExpArray<PlayerComp> players = new(20);
+    private readonly List<Action> SyncedAIActions = [];
+    private Thread? AIThread;
+    private Exception? AIException;
+    private bool AIAbort;
+
+    // Set by the planner just before it waits for the event, cleared by the main thread when it signals.
+    private bool AIWaiting;
+    private float aggregateDeltatime;
+    private float remainingTimeBeforeMove;
+    private bool saidHello = true;
+    private float helloDelay = 4.5f;
+    private bool saidGoodbye = true;
+    private float goodbyeDelay = 4.5f;
+    private bool resync;
+    private readonly EngineLog? log;
+    private bool disposed;
+
+    public TestBot(
+        byte playerID, AgentConfig botAgentConfig, BotTiming? botTiming, BattleContent content, EngineLog? log = null)
+    {
+        this.log = log;
+        this.playerID = playerID;
+        cellLibrary = content.Cells;
+        unitLibrary = content.Units;
+        statusEffectLibrary = content.StatusEffects;
+        abilityBehaviourLibrary = content.Abilities;
+        gameConfig = content.Game;
+        this.botTiming = botTiming;
+        this.botAgentConfig = botAgentConfig;
+        if (random.Between(0, 10) >= 8)
+        {
+            saidHello = false;
+        }
+
+        if (random.Between(0, 10) >= 7)
+        {
+            saidGoodbye = false;
+        }
+
+        helloDelay = random.Between(3.5f, 7.0f);
+        goodbyeDelay = random.Between(0.5f, 2.5f);
+        ResetRemainingTimeBeforeMove();
+    }
+
+    public event RecordMethod Record = delegate { };
+
+    public byte PlayerID => playerID;
+
+    /// <summary>Plans in place of the tree search, on the planner thread: for tests that hold a plan up.</summary>
+    internal Func<World, List<Action>>? PlanOverride { get; init; }
+
+    /// <summary>The planner thread, once the bot's first turn started it.</summary>
+    internal Thread? PlannerThread => AIThread;
+
+    public bool Tick(World world, float deltaTime)
+    {
+        if (!world.TryGetComp(out TurnComp turn))
+        {
+            NotOwnTurn(world, deltaTime);
+            return true;
+        }
+
+        if (turn.TurnNumber.Val == 0 && !saidHello)
+        {
+            Greet(deltaTime);
+        }
+
+        if (turn.CurrentPlayerID.Val == playerID && turn.TurnPhase == TurnPhase.Executing)
+        {
+            OwnTurn(world, deltaTime);
+        }
+        else
+        {
+            NotOwnTurn(world, deltaTime);
+        }
+
+        return true;
+    }
+
+    /// <summary>Asks the planner to stop; a plan in progress runs to its end, and the thread then leaves.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Volatile.Write(ref AIAbort, true);
+        resetEvent.Set();
+    }
+
+    private void Greet(float deltaTime)
+    {
+        if (helloDelay > 0)
+        {
+            helloDelay -= deltaTime;
+            if (helloDelay > 0)
+            {
+                return;
+            }
+        }
+
+        saidHello = true;
+        bool calm = botAgentConfig.OverTime.Count > 0 && botAgentConfig.OverTime[0].aggression < 0.6f;
+        bool friendly = (calm && random.Between(0, 10) < 9) || random.Between(0, 10) >= 6;
+        Record(new EmoteCommand(friendly ? (byte)1 : (byte)3));
+    }
+
+    private void OwnTurn(World world, float deltaTime)
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        if (Interlocked.Exchange(ref AIException, null) is { } error)
+        {
+            log?.Warning($"Exception thrown on AI-thread: {error.Message}\n{error.StackTrace}");
+            Volatile.Write(ref AIAbort, true);
+        }
+
+        foreach (var emote in emoteCommands)
+        {
+            Record(emote);
+        }
+
+        emoteCommands.Clear();
+        if (AIThread is null || (!AIThread.IsAlive && Volatile.Read(ref AIAbort)))
+        {
+            StartThread(world);
+        }
+
+        if (resync)
+        {
+            aggregateDeltatime += deltaTime;
+
+            // A plan may still be running after a turn change during a long search: the copy waits until the
+            // planner has delivered it and waits for the event, so the planner's world never changes under it.
+            if (aggregateDeltatime >= syncTreshold && Volatile.Read(ref AIWaiting))
+            {
+                Volatile.Write(ref AIWaiting, false);
+                CopyWorld(world);
+                resync = false;
+                aggregateDeltatime = 0;
+                resetEvent.Set();
+            }
+        }
+        else
+        {
+            AIRWLock.EnterReadLock();
+            try
+            {
+                foreach (var action in SyncedAIActions)
+                {
+                    commandQueue.Enqueue(action.command.Payload);
+                }
+
+                SyncedAIActions.Clear();
+            }
+            finally
+            {
+                AIRWLock.ExitReadLock();
+            }
+        }
+
+        if (remainingTimeBeforeMove > 0)
+        {
+            remainingTimeBeforeMove -= deltaTime;
+        }
+        else if (commandQueue.TryDequeue(out var command))
+        {
+            Record(command);
+            ResetRemainingTimeBeforeMove();
+            if (commandQueue.Count == 0)
+            {
+                resync = true;
+            }
+        }
+        else
+        {
+            remainingTimeBeforeMove -= deltaTime;
+        }
+    }
+
+    private void NotOwnTurn(World world, float deltaTime)
+    {
+        commandQueue.Clear();
+        if (AIThread is { IsAlive: true } && !resync)
+        {
+            resync = true;
+            aggregateDeltatime = syncTreshold + 1;
+        }
+
+        if (saidGoodbye)
+        {
+            return;
+        }
+
+        world.Query(entities, players);
+        for (int i = 0; i < players.Count; i++)
+        {
+            if (players[i].HealthRemaining.Val != 0)
+            {
+                continue;
+            }
+
+            if (goodbyeDelay >= 0)
+            {
+                goodbyeDelay -= deltaTime;
+                return;
+            }
+
+            saidGoodbye = true;
+            byte emote = random.Between(0, 10) == 0 ? (byte)5 : random.Between(0, 2) == 0 ? (byte)4 : (byte)2;
+            Record(new EmoteCommand(emote));
+        }
+    }
+
+    private void StartThread(World world)
+    {
+        SyncedAIActions.Clear();
+        resetEvent.Reset();
+        Volatile.Write(ref AIAbort, false);
+        Volatile.Write(ref AIWaiting, false);
+        resync = false;
+        CopyWorld(world);
+        AIThread = new Thread(ThreadLoop)
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.AboveNormal,
+            Name = $"Bot planner {playerID}",
+        };
+        AIThread.Start();
+    }
+
+    private void CopyWorld(World world)
+    {
+        if (world is not VornWorld)
+        {
+            throw new InvalidCastException($"The bot plays a {nameof(VornWorld)}, not a {world.GetType().Name}");
+        }
+
+        world.CloneInto(AIWorld);
+    }
+
+    private void ThreadLoop()
+    {
+        try
+        {
+            var search = new Random();
+            var damageUtils = new DamageUtils(new TargetFinder());
+            while (!Volatile.Read(ref AIAbort))
+            {
+                var plan = PlanOverride?.Invoke(AIWorld) ?? MonteCarloTreeSearch.Calculate(
+                    search,
+                    damageUtils,
+                    botAgentConfig,
+                    cellLibrary,
+                    unitLibrary,
+                    statusEffectLibrary,
+                    abilityBehaviourLibrary,
+                    gameConfig,
+                    AIWorld,
+                    playerID);
+                AIRWLock.EnterWriteLock();
+                try
+                {
+                    SyncedAIActions.AddRange(plan);
+                }
+                finally
+                {
+                    AIRWLock.ExitWriteLock();
+                }
+
+                Volatile.Write(ref AIWaiting, true);
+                resetEvent.WaitOne();
+            }
+        }
+        catch (ThreadInterruptedException)
+        {
+        }
+        catch (Exception error)
+        {
+            Volatile.Write(ref AIException, error);
+        }
+    }
+
+    private void ResetRemainingTimeBeforeMove() =>
+        remainingTimeBeforeMove = botTiming is null ? 0 : random.Between(botTiming.MinMoveTime, botTiming.MaxMoveTime);
+}

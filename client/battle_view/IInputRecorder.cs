@@ -1,0 +1,13 @@
+using Ostrel.ECS.Commands;
+
+namespace Vorn.Client.BattleView;
+
+/// <summary>Receives a command that an input device or a computer player produced.</summary>
+public delegate void RecordMethod(ICommand command);
+
+/// <summary>A source of a player's commands: board input, ability buttons, emotes, the bot or a tutorial.</summary>
+public interface IInputRecorder
+{
+    /// <summary>Raised once for every command produced.</summary>
+    event RecordMethod Record;
+}

@@ -1,0 +1,33 @@
+namespace Vorn.Client.Matches;
+
+/// <summary>
+/// What the match service reads of the player's account, profile, progress, team and rewards, and the two changes it
+/// makes to them when a match starts.
+/// </summary>
+public interface IMatchAccount
+{
+    bool IsLoggedIn { get; }
+
+    string PlayerId { get; }
+
+    bool IsDebugUser { get; }
+
+    /// <summary>The rating as the player is shown it.</summary>
+    int PlayerRating { get; }
+
+    string PlayerName { get; }
+
+    int PlayerAvatarId { get; }
+
+    /// <summary>
+    /// The levelled template ids of the current team, in slot order, leaving out empty slots and units the inventory
+    /// does not hold.
+    /// </summary>
+    IReadOnlyList<ushort> TeamTemplateIds { get; }
+
+    /// <summary>A pending rating or arena change from the server becomes the displayed one.</summary>
+    void ClaimPlayerProgressChange();
+
+    /// <summary>Forgets the reward of the previous match.</summary>
+    void ClearLastReward();
+}

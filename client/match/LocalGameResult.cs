@@ -1,0 +1,23 @@
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.Matches;
+
+/// <summary>How a match ended for the local player.</summary>
+public enum LocalGameResult
+{
+    Undefined = 0,
+    Win = 1,
+    Lose = 2,
+    Draw = 3,
+}
+
+/// <summary>Turns the world's result into the local player's outcome.</summary>
+public static class LocalGameResultUtils
+{
+    public static LocalGameResult Create(GameResultComp result, byte localPlayerIdentifier) => result.GameResult switch
+    {
+        GameResult.Draw => LocalGameResult.Draw,
+        GameResult.Winner => result.WinningPlayerID.Val == localPlayerIdentifier ? LocalGameResult.Win : LocalGameResult.Lose,
+        _ => LocalGameResult.Undefined,
+    };
+}

@@ -1,0 +1,128 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Google.Protobuf;
+using Ostrel.ECS.Commands;
+using Vorn.Client.Matches.Network;
+using Vorn.Client.Network;
+using Vorn.Engine;
+using Vorn.GameModel;
+using Vorn.GameModel.Configuration;
+
+namespace Vorn.Client.Matches;
+
+/// <summary>
+/// The authoritative host of a relay or on-device match, on the device whose local player is 1. It takes the
+/// players' inputs from the network and, once more than a step's length of frame time has gathered, makes one rules
+/// step and sends every player the last input processed for each player and the change of the world.
+/// </summary>
+public sealed class LocalServer : IDisposable
+{
+    private readonly IMultiplayerNetwork network;
+    private readonly ConcurrentQueue<CommandInfo> commandQueue = new();
+    private readonly Model model;
+    private readonly float sendInterval;
+    private readonly MemoryStream stream = new();
+    private readonly BinaryWriter writer;
+    private readonly VornWorld prevWorld = new();
+    private readonly VornWorld currentWorld = new();
+    private readonly Dictionary<byte, ushort> latestSequenceNumbers = [];
+    private readonly EngineLog? log;
+    private float frameTime;
+    private bool disposed;
+
+    public LocalServer(
+        IMultiplayerNetwork network, BattleContent content, BoardConfig board, float sendInterval, EngineLog? log = null)
+    {
+        this.network = network;
+        this.log = log;
+        network.ReceivedData += OnReceivedData;
+        this.sendInterval = sendInterval;
+        frameTime = sendInterval;
+        writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: false);
+        model = content.CreateModel(board);
+        foreach (var player in Players)
+        {
+            commandQueue.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, player));
+        }
+    }
+
+    /// <summary>The authoritative world, for inspection; it belongs to the main thread.</summary>
+    public VornWorld World => currentWorld;
+
+    private IReadOnlyList<GameModel.Commands.PlayerJoinedCommand> Players => network.Players ?? [];
+
+    /// <summary>Makes at most one step, however long the frame, and sends at most one state message.</summary>
+    /// <param name="deltaTime">The frame's game time, in seconds.</param>
+    public void Update(float deltaTime)
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        stream.SetLength(0);
+        frameTime += deltaTime;
+        if (frameTime > sendInterval)
+        {
+            model.Tick(currentWorld, TimeSpan.FromSeconds(sendInterval), commandQueue);
+            foreach (var player in Players)
+            {
+                writer.Write(latestSequenceNumbers.GetValueOrDefault(player.PlayerID.Val));
+            }
+
+            currentWorld.WriteDelta(writer, prevWorld);
+            currentWorld.CloneInto(prevWorld);
+            frameTime -= sendInterval;
+        }
+
+        writer.Flush();
+        if (stream.Length > 0)
+        {
+            var data = new GameData
+            {
+                DataType = GameData.Types.DataType.State,
+                Data = ByteString.CopyFrom(stream.GetBuffer(), 0, (int)stream.Length),
+            };
+            network.SendData(data);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        writer.Dispose();
+        network.ReceivedData -= OnReceivedData;
+        disposed = true;
+    }
+
+    /// <summary>
+    /// Takes a player's input. Inputs that do not read, or that name a sender who is not a joined player, are dropped
+    /// whole: a peer's garbage must not stop the host.
+    /// </summary>
+    public void OnReceivedData(GameData data)
+    {
+        if (disposed || data.DataType != GameData.Types.DataType.Input)
+        {
+            return;
+        }
+
+        if (!InputPayload.TryRead(data.Data.Span, out byte sender, out ushort sequenceNumber, out var command))
+        {
+            log?.Warning("[LocalServer] Dropped an input that does not read");
+            return;
+        }
+
+        if (!Players.Any(player => player.PlayerID.Val == sender))
+        {
+            log?.Warning($"[LocalServer] Dropped an input of sender {sender}, who is not a player of the match");
+            return;
+        }
+
+        latestSequenceNumbers[sender] = sequenceNumber;
+        commandQueue.Enqueue(new CommandInfo(sender, command!));
+    }
+}

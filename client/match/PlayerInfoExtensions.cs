@@ -1,0 +1,19 @@
+using Ostrel.ECS.Base;
+using Vorn.GameModel.Commands;
+using Vorn.Ostrel.Protocol.Data;
+
+namespace Vorn.Client.Matches;
+
+/// <summary>A participant record as the rules take it.</summary>
+public static class PlayerInfoExtensions
+{
+    /// <summary>The join command of the participant; reply headers are not carried.</summary>
+    public static PlayerJoinedCommand CreateJoinedCommand(this PlayerInfo player, byte identifier) => new(
+        identifier,
+        player.Id,
+        player.Rating,
+        player.Name,
+        player.Icon,
+        player.Debug,
+        [.. (player.Units ?? []).Select(unit => new EntityTemplateID(unit))]);
+}

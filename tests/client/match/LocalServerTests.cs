@@ -1,0 +1,125 @@
+using Google.Protobuf;
+using Vorn.Client.Matches;
+using Vorn.Client.Matches.Network;
+using Vorn.Client.Network;
+using Vorn.GameModel;
+using Vorn.GameModel.Commands;
+
+namespace Vorn.Client.Tests.Matches;
+
+public sealed class LocalServerTests
+{
+    private static (LocalServer Host, FakeNetwork Network) CreateHost()
+    {
+        var network = new FakeNetwork();
+        var content = MatchFixture.Content;
+        return (new LocalServer(network, content, content.Boards.TryGetBoardById("arena_1")!, 0.1f), network);
+    }
+
+    [Fact]
+    public void Steps_once_per_frame_after_more_than_a_step_of_time_and_starts_with_the_whole_world()
+    {
+        var (host, network) = CreateHost();
+        host.Update(0.001f);
+        var first = Assert.Single(network.States);
+        var received = new VornWorld();
+        using (var reader = new BinaryReader(new MemoryStream(first, 4, first.Length - 4)))
+        {
+            received.Read(reader);
+        }
+
+        var players = new global::Ostrel.ECS.Collections.ExpArray<GameModel.Components.PlayerComp>();
+        received.Query(players);
+        Assert.Equal(2, players.Count);
+
+        // 0.001 s is left after the first step; a long frame makes one step and leaves the rest for the next ones.
+        (float Delta, int Sent)[] frames = [(0.05f, 1), (0.25f, 2), (0.001f, 3), (0.001f, 4), (0.001f, 4)];
+        foreach (var (delta, sent) in frames)
+        {
+            host.Update(delta);
+            Assert.Equal(sent, network.States.Count);
+        }
+    }
+
+    [Fact]
+    public void Acknowledges_each_player_in_list_order_and_drops_unreadable_and_foreign_inputs()
+    {
+        var (host, network) = CreateHost();
+        network.Input(InputPayload.Write(2, 4, new EmoteCommand(1)));
+        network.Input(InputPayload.Write(2, 5, new EmoteCommand(2)));
+        network.Input(InputPayload.Write(255, 9, new EmoteCommand(1)));
+        network.Input(InputPayload.Write(3, 9, new EmoteCommand(1)));
+        network.Input([2, 7, 0, 250]);
+        network.Input([2, 7]);
+        host.Update(0.2f);
+        byte[] state = network.States[^1];
+        Assert.Equal((ushort)0, BitConverter.ToUInt16(state, 0));
+        Assert.Equal((ushort)5, BitConverter.ToUInt16(state, 2));
+    }
+
+    /// <summary>Two players, the match running; what the host sends is kept.</summary>
+    private sealed class FakeNetwork : IMultiplayerNetwork
+    {
+        public event System.Action ConnectionFailed
+        {
+            add { }
+            remove { }
+        }
+
+        public event System.Action MatchFound
+        {
+            add { }
+            remove { }
+        }
+
+        public event System.Action MatchStarted
+        {
+            add { }
+            remove { }
+        }
+
+        public event Action<GameData> ReceivedData = delegate { };
+
+        public List<byte[]> States { get; } = [];
+
+        public string MatchID => "match";
+
+        public MultiplayerState State => MultiplayerState.MatchStarted;
+
+        public string ConnectionStatus => "Idle";
+
+        public bool ConnectionActive => true;
+
+        public bool MatchActive => true;
+
+        public byte LocalPlayerID => 1;
+
+        public IReadOnlyList<PlayerJoinedCommand>? Players { get; } =
+        [
+            new(1, "1", 0, "One", 0, false, [new(1101), new(2101), new(3101), new(4101), new(5101)]),
+            new(2, "2", 0, "Two", 0, false, [new(1101), new(2101), new(3101), new(4101), new(5101)]),
+        ];
+
+        public Task<bool> ConnectAsync() => Task.FromResult(true);
+
+        public void ClientReady()
+        {
+        }
+
+        public void SendData(GameData data) => States.Add(data.Data.ToByteArray());
+
+        public void EndMatch()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+
+        public void Input(byte[] payload) => ReceivedData(new GameData
+        {
+            DataType = GameData.Types.DataType.Input,
+            Data = ByteString.CopyFrom(payload),
+        });
+    }
+}

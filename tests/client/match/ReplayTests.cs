@@ -1,0 +1,170 @@
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+using Ostrel.ECS.Commands;
+using Vorn.Client.BattleView;
+using Vorn.Client.Matches.Replay;
+using Vorn.Engine;
+using Vorn.GameModel;
+using Vorn.Ostrel.Client.Replay;
+using Vorn.Ostrel.Protocol.Data;
+using Vorn.Ostrel.Protocol.Replay;
+
+namespace Vorn.Client.Tests.Matches;
+
+public sealed class ReplayTests
+{
+    /// <summary>The version and the schema it was given for. A change of the schema fails here until both move.</summary>
+    private const string PinnedVersion = "1.0.0.0";
+    private const string PinnedSchema = "C16A517B3536123A212E66C12D2FBC4064D20FC360DE73F31DB3E6426234616E";
+
+    [Fact]
+    public void The_game_model_version_has_four_components_and_follows_the_schema()
+    {
+        Assert.Equal(PinnedVersion, ReplayUtils.GameModelVersion.ToString());
+        Assert.True(ReplayUtils.GameModelVersion.Revision >= 0);
+        string schema = SchemaFingerprint();
+        Assert.True(schema == PinnedSchema, $"The schema changed ({schema}): raise the game model version and pin both anew.");
+    }
+
+    [Fact]
+    public void Headers_of_other_versions_and_damaged_replays_are_refused_without_throwing()
+    {
+        using var engine = new TestEngineScope();
+        var other = new ReplayInfo(new Version(0, 9, 0, 0), ReplayInfo.MatchType.BotMatch, new ContentInfo("1", "", ""), 1, []);
+        Assert.False(ReplayUtils.IsReplaySupported(other, ignoreGameModelCheck: false));
+        Assert.True(ReplayUtils.IsReplaySupported(other, ignoreGameModelCheck: true));
+        Assert.False(ReplayUtils.IsReplaySupported(new MemoryStream([7, 1, 2]), ignoreGameModelCheck: true));
+        Assert.False(ReplayUtils.HasSupportedReplay(engine.Folder));
+
+        var broken = new MemoryStream([9, 9, 9]) { Position = 2 };
+        Assert.Null(ReplayUtils.TryLoadReplay(broken, leaveOpen: true, engine.Engine.Log));
+        Assert.Contains(engine.Log, line => line.StartsWith("[ReplayUtils] Loading replay resulted in exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_player_plays_at_its_speed_turns_forwards_at_the_start_and_ends_at_the_duration()
+    {
+        using var scope = new TestEngineScope();
+        using var stream = await Record(frames: 20);
+        var playerObject = new SceneObject("Replay");
+        var views = playerObject.AddComponent<CountingView>();
+        var player = playerObject.AddComponent<ReplayPlayer>();
+        scope.Engine.Step(0.01f);
+        player.AttachStream(stream);
+        Assert.Equal((true, 0f, 1f, 0f, 1), (player.Paused, player.Time, player.Speed, player.Progress, views.Resets));
+
+        scope.Engine.Step(0.1f);
+        Assert.Equal(0.0001f, scope.Engine.Time.TimeScale);
+        Assert.True(views.Ticks > 0);
+
+        var done = player.PlayToEnd();
+        player.Speed = 2;
+        scope.Engine.Step(0.25f);
+        scope.Engine.Step(0.25f);
+        Assert.Equal(1f, player.Time, 3);
+        Assert.Equal(2f, scope.Engine.Time.TimeScale);
+
+        player.Speed = -4;
+        scope.Engine.Step(0.3f);
+        Assert.Equal((0f, 1f), (player.Time, player.Speed));
+
+        Assert.True(player.SeekToProgress(0.5f));
+        Assert.Equal(stream.CurrentTime.TotalSeconds, player.Time, 3);
+        Assert.True(player.Time >= player.Duration / 2);
+
+        for (int i = 0; i < 40 && !done.IsCompleted; i++)
+        {
+            scope.Engine.Step(0.1f);
+        }
+
+        Assert.True(done.IsCompleted);
+        Assert.True(await done);
+        Assert.Equal(player.Duration, player.Time);
+        var superseded = player.PlayToEnd();
+        player.AttachStream(stream);
+        Assert.False(await superseded);
+    }
+
+    /// <summary>A replay of a match on the first arena that nobody plays: the host's first steps.</summary>
+    private static async Task<VornWorldStream> Record(int frames)
+    {
+        var content = MatchFixture.Content;
+        var model = content.CreateModel(content.Boards.TryGetBoardById("arena_1")!);
+        var queue = new System.Collections.Concurrent.ConcurrentQueue<CommandInfo>();
+        foreach (byte id in (byte[])[1, 2])
+        {
+            queue.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, new GameModel.Commands.PlayerJoinedCommand(
+                id, $"{id}", 0, $"P{id}", 0, false, [new(1101), new(2101), new(3101), new(4101), new(5101)])));
+        }
+
+        var world = new VornWorld();
+        var sent = new VornWorld();
+        using var recorder = new ReplayRecorder();
+        for (int i = 0; i < frames; i++)
+        {
+            model.Tick(world, TimeSpan.FromMilliseconds(100), queue);
+            using var delta = new MemoryStream();
+            using (var writer = new BinaryWriter(delta, Encoding.UTF8, leaveOpen: true))
+            {
+                world.WriteDelta(writer, sent);
+            }
+
+            world.CloneInto(sent);
+            recorder.Push(delta);
+        }
+
+        await recorder.Close();
+        var info = new ReplayInfo(ReplayUtils.GameModelVersion, ReplayInfo.MatchType.BotMatch, new ContentInfo("1", "", ""), 1, []);
+        return new VornWorldStream(recorder.Export(info), leaveOpen: false);
+    }
+
+    private static string SchemaFingerprint()
+    {
+        var text = new StringBuilder();
+        var types = typeof(Model).Assembly.GetTypes()
+            .Where(type => type.IsValueType && (type.Namespace == "Vorn.GameModel.Components" || type.Namespace == "Vorn.GameModel.Commands"))
+            .OrderBy(type => type.FullName, StringComparer.Ordinal);
+        foreach (var type in types)
+        {
+            text.Append(type.FullName).Append('{');
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).OrderBy(field => field.MetadataToken))
+            {
+                text.Append(field.Name).Append(':').Append(field.FieldType.FullName).Append(';');
+            }
+
+            text.Append('}');
+        }
+
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+    }
+
+    /// <summary>Counts its resets and ticks.</summary>
+    private sealed class CountingView : Component, IViewSystem
+    {
+        public int Resets { get; private set; }
+
+        public int Ticks { get; private set; }
+
+        public void Reset() => Resets++;
+
+        public void Tick(global::Ostrel.ECS.Base.World world, byte localPlayerID) => Ticks++;
+    }
+
+    /// <summary>An engine of its own and a scratch folder.</summary>
+    private sealed class TestEngineScope : IDisposable
+    {
+        public TestEngineScope()
+        {
+            Engine.Log.MessageLogged += entry => Log.Add(entry.Message);
+        }
+
+        public Vorn.Engine.Engine Engine { get; } = new();
+
+        public List<string> Log { get; } = [];
+
+        public string Folder { get; } = Directory.CreateTempSubdirectory("vorn-replay-").FullName;
+
+        public void Dispose() => Directory.Delete(Folder, recursive: true);
+    }
+}
