@@ -1,0 +1,398 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Vorn.Engine.Animation;
+
+/// <summary>Which clock an animated component follows.</summary>
+public enum AnimationClock
+{
+    /// <summary>Scaled time: stops with the time scale.</summary>
+    Scaled,
+
+    /// <summary>Unscaled time: menus that animate while the game is paused.</summary>
+    Unscaled,
+}
+
+/// <summary>The playback of one clip inside a <see cref="ClipPlayer"/>.</summary>
+[Serializable]
+public sealed class ClipState
+{
+    internal float targetWeight;
+    internal float fadeSpeed;
+
+    internal ClipState(string name, AnimationClip clip)
+    {
+        Name = name;
+        Clip = clip;
+        Wrap = clip.Wrap;
+    }
+
+    public string Name { get; }
+
+    public AnimationClip Clip { get; }
+
+    /// <summary>Seconds into the clip, growing past its length while looping.</summary>
+    public float Time { get; set; }
+
+    public float Speed { get; set; } = 1;
+
+    /// <summary>Share of the blend, 0..1.</summary>
+    public float Weight { get; set; }
+
+    /// <summary>Whether the state advances and is sampled.</summary>
+    public bool Enabled { get; set; }
+
+    public ClipWrap Wrap { get; set; }
+
+    public float Length => Clip.Length;
+
+    /// <summary>Time divided by length; setting it moves the time.</summary>
+    public float NormalizedTime
+    {
+        get => Length > 0 ? Time / Length : 0;
+        set => Time = value * Length;
+    }
+
+    internal float SampleTime => Wrap switch
+    {
+        ClipWrap.Loop => EngineMath.Repeat(Time, Length),
+        ClipWrap.PingPong => EngineMath.PingPong(Time, Length),
+        _ => Math.Clamp(Time, 0, Length),
+    };
+}
+
+/// <summary>
+/// Plays named clips on its object and the objects below it: play, stop, cross-fade and blend with weights, per-state
+/// speed and normalized time, sampling on demand, and events that call methods of the object's components by name.
+/// Runs after routines and before <see cref="Component.OnLateFrame"/>.
+/// </summary>
+public sealed class ClipPlayer : Component, IAnimated
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> EventMethods = new();
+
+    private readonly List<ClipState> states = [];
+
+    [NonSerialized]
+    private ChannelSet? channels;
+
+    [NonSerialized]
+    private int animatedIndex = -1;
+
+    /// <summary>The clip that <see cref="Play()"/> plays.</summary>
+    public AnimationClip? DefaultClip { get; set; }
+
+    /// <summary>Plays the default clip whenever the component is enabled.</summary>
+    public bool PlayAutomatically { get; set; } = true;
+
+    public AnimationClock Clock { get; set; } = AnimationClock.Scaled;
+
+    public IReadOnlyList<ClipState> States => states;
+
+    /// <summary>Whether any state plays.</summary>
+    public bool IsPlaying => states.Exists(s => s.Enabled);
+
+    int IAnimated.AnimatedIndex
+    {
+        get => animatedIndex;
+        set => animatedIndex = value;
+    }
+
+    /// <summary>The state of a clip by name, or null.</summary>
+    public ClipState? this[string name] => states.Find(s => s.Name == name);
+
+    /// <summary>Adds a clip under its own name (or another); the first clip added becomes the default when none is set.</summary>
+    public ClipState AddClip(AnimationClip clip, string? name = null)
+    {
+        name ??= clip.Name;
+        states.RemoveAll(s => s.Name == name);
+        var state = new ClipState(name, clip);
+        states.Add(state);
+        DefaultClip ??= clip;
+        return state;
+    }
+
+    public bool IsPlayingClip(string name)
+    {
+        return this[name] is { Enabled: true };
+    }
+
+    /// <summary>Plays the default clip, stopping the others; a playing clip goes on without rewinding.</summary>
+    public bool Play()
+    {
+        return DefaultClip is not null && Play(StateOf(DefaultClip).Name);
+    }
+
+    /// <summary>Plays a clip by name at full weight, stopping the others; false for an unknown name.</summary>
+    public bool Play(string name)
+    {
+        var target = this[name];
+        if (target is null)
+        {
+            Engine.Log.Warning($"[ClipPlayer] '{Name}' has no clip '{name}'.");
+            return false;
+        }
+        foreach (var state in states)
+        {
+            if (state != target)
+            {
+                StopState(state);
+            }
+        }
+        if (!target.Enabled)
+        {
+            target.Time = target.Speed < 0 ? target.Length : 0;
+        }
+        target.Enabled = true;
+        target.Weight = target.targetWeight = 1;
+        target.fadeSpeed = 0;
+        return true;
+    }
+
+    /// <summary>Fades a clip in over <paramref name="fadeLength"/> seconds while the others fade out.</summary>
+    public void CrossFade(string name, float fadeLength = 0.3f)
+    {
+        var target = this[name];
+        if (target is null)
+        {
+            Engine.Log.Warning($"[ClipPlayer] '{Name}' has no clip '{name}'.");
+            return;
+        }
+        if (fadeLength <= 0)
+        {
+            Play(name);
+            return;
+        }
+        foreach (var state in states)
+        {
+            if (state != target && state.Enabled)
+            {
+                state.targetWeight = 0;
+                state.fadeSpeed = 1 / fadeLength;
+            }
+        }
+        if (!target.Enabled)
+        {
+            target.Time = 0;
+            target.Weight = 0;
+            target.Enabled = true;
+        }
+        target.targetWeight = 1;
+        target.fadeSpeed = 1 / fadeLength;
+    }
+
+    /// <summary>Fades one clip's weight toward <paramref name="targetWeight"/>, leaving the others as they are.</summary>
+    public void Blend(string name, float targetWeight = 1, float fadeLength = 0.3f)
+    {
+        if (this[name] is not { } state)
+        {
+            return;
+        }
+        if (!state.Enabled)
+        {
+            state.Enabled = true;
+            state.Time = 0;
+            state.Weight = 0;
+        }
+        state.targetWeight = EngineMath.Clamp01(targetWeight);
+        state.fadeSpeed = fadeLength <= 0 ? float.PositiveInfinity : 1 / fadeLength;
+    }
+
+    /// <summary>Stops every clip and rewinds it.</summary>
+    public void Stop()
+    {
+        foreach (var state in states)
+        {
+            StopState(state);
+        }
+    }
+
+    public void Stop(string name)
+    {
+        if (this[name] is { } state)
+        {
+            StopState(state);
+        }
+    }
+
+    public void Rewind(string name)
+    {
+        if (this[name] is { } state)
+        {
+            state.Time = 0;
+        }
+    }
+
+    /// <summary>Writes the playing clips' values at their current times now, without advancing or raising events.</summary>
+    public void Sample()
+    {
+        var set = channels ??= new ChannelSet(SceneObject);
+        set.Begin();
+        foreach (var state in states)
+        {
+            if (state.Enabled)
+            {
+                set.Add(state.Clip, state.SampleTime, state.Weight);
+            }
+        }
+        set.End();
+    }
+
+    void IAnimated.Advance(float scaledDelta, float unscaledDelta)
+    {
+        float dt = Clock == AnimationClock.Scaled ? scaledDelta : unscaledDelta;
+        bool any = false;
+        for (int i = 0; i < states.Count; i++)
+        {
+            var state = states[i];
+            if (!state.Enabled)
+            {
+                continue;
+            }
+            any = true;
+            if (state.fadeSpeed > 0)
+            {
+                state.Weight = EngineMath.MoveTowards(state.Weight, state.targetWeight, state.fadeSpeed * dt);
+            }
+            float before = state.Time;
+            state.Time += dt * state.Speed;
+            FireEvents(state, before, state.Time);
+        }
+        if (!any)
+        {
+            return;
+        }
+        Sample();
+        foreach (var state in states)
+        {
+            bool ended = state.Wrap == ClipWrap.Once && (state.Speed >= 0 ? state.Time >= state.Length : state.Time <= 0);
+            bool fadedOut = state.fadeSpeed > 0 && state.targetWeight == 0 && state.Weight <= 0;
+            if (state.Enabled && (ended || fadedOut))
+            {
+                StopState(state);
+            }
+        }
+    }
+
+    protected internal override void OnEnabled()
+    {
+        Engine.Register(this);
+        if (PlayAutomatically && DefaultClip is not null)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDeactivated()
+    {
+        Engine.Unregister(this);
+    }
+
+    private ClipState StateOf(AnimationClip clip)
+    {
+        return states.Find(s => s.Clip == clip) ?? AddClip(clip);
+    }
+
+    private static void StopState(ClipState state)
+    {
+        state.Enabled = false;
+        state.Time = 0;
+        state.Weight = 0;
+        state.targetWeight = 0;
+        state.fadeSpeed = 0;
+    }
+
+    private void FireEvents(ClipState state, float from, float to)
+    {
+        var events = state.Clip.Events;
+        float length = state.Length;
+        if (events.Count == 0 || from == to)
+        {
+            return;
+        }
+        if (state.Wrap == ClipWrap.Loop && length > 0)
+        {
+            // Each pass over the clip's end fires the events of the rest of that lap and of the new one.
+            float lapFrom = MathF.Floor(from / length);
+            float lapTo = MathF.Floor(to / length);
+            for (float lap = lapFrom; lap <= lapTo && lap - lapFrom < 4; lap++)
+            {
+                float start = lap == lapFrom ? from - (lap * length) : -1e-6f;
+                float end = lap == lapTo ? to - (lap * length) : length;
+                FireBetween(events, start, end);
+            }
+            return;
+        }
+        FireBetween(events, from, Math.Min(to, length));
+    }
+
+    private void FireBetween(IReadOnlyList<AnimationEvent> events, float from, float to)
+    {
+        foreach (var e in events)
+        {
+            // An event fires when playback passes its time: after the previous position, up to and with the new one.
+            bool passed = from < to ? e.Time > from && e.Time <= to : e.Time < from && e.Time >= to;
+            if (passed || (from == 0 && e.Time == 0 && to > 0))
+            {
+                Raise(e);
+            }
+        }
+    }
+
+    private void Raise(AnimationEvent e)
+    {
+        bool handled = false;
+        foreach (var component in SceneObject.Components)
+        {
+            var method = EventMethods.GetOrAdd((component.GetType(), e.FunctionName), static key => Find(key.Item1, key.Item2));
+            if (method is null || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            handled = true;
+            var parameters = method.GetParameters();
+            object?[] arguments = parameters.Length == 0 ? [] : [Argument(parameters[0].ParameterType, e)];
+            try
+            {
+                method.Invoke(component, arguments);
+            }
+            catch (TargetInvocationException failure)
+            {
+                Engine.Log.Exception(failure.InnerException ?? failure, $"[{component.GetType().Name}] The animation event '{e.FunctionName}' failed");
+            }
+        }
+        if (!handled)
+        {
+            Engine.Log.Warning($"[ClipPlayer] No component of '{Name}' takes the animation event '{e.FunctionName}'.");
+        }
+    }
+
+    private static MethodInfo? Find(Type type, string name)
+    {
+        foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (method.Name != name || method.ReturnType != typeof(void) || method.IsGenericMethodDefinition)
+            {
+                continue;
+            }
+            var parameters = method.GetParameters();
+            if (parameters.Length == 0 || (parameters.Length == 1 && (parameters[0].ParameterType == typeof(string) || parameters[0].ParameterType == typeof(float) || parameters[0].ParameterType == typeof(int) || parameters[0].ParameterType == typeof(AnimationEvent))))
+            {
+                return method;
+            }
+        }
+        return null;
+    }
+
+    private static object? Argument(Type type, AnimationEvent e)
+    {
+        return type == typeof(string) ? e.StringParameter : type == typeof(float) ? e.FloatParameter : type == typeof(int) ? e.IntParameter : e;
+    }
+}
+
+/// <summary>A component that the engine advances once a frame in the animation phase.</summary>
+internal interface IAnimated
+{
+    int AnimatedIndex { get; set; }
+
+    void Advance(float scaledDelta, float unscaledDelta);
+}

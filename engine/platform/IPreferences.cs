@@ -1,0 +1,29 @@
+namespace Vorn.Engine.Platform;
+
+/// <summary>
+/// A typed key-value store that survives restarts. Reading a key of another type gives the fallback. Changes are
+/// kept in memory until <see cref="Save"/> (the engine also saves on quit).
+/// </summary>
+public interface IPreferences
+{
+    bool HasKey(string key);
+
+    int GetInt(string key, int fallback = 0);
+
+    float GetFloat(string key, float fallback = 0);
+
+    string GetString(string key, string fallback = "");
+
+    void SetInt(string key, int value);
+
+    void SetFloat(string key, float value);
+
+    void SetString(string key, string value);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+
+    /// <summary>Writes the store to disk, atomically.</summary>
+    void Save();
+}

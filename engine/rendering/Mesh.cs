@@ -1,0 +1,166 @@
+namespace Vorn.Engine.Rendering;
+
+/// <summary>How a mesh's indices join its vertices.</summary>
+public enum MeshTopology
+{
+    Triangles,
+    Lines,
+}
+
+/// <summary>
+/// Vertices and triangles. Triangles are wound clockwise seen from their front. A dynamic mesh is rewritten often
+/// and keeps its arrays, so rewriting it with no more vertices than before allocates nothing.
+/// </summary>
+public sealed class Mesh : Asset
+{
+    private Vector3[] positions = [];
+    private Vector3[] normals = [];
+    private Vector2[] uvs = [];
+    private Color[] colors = [];
+    private int[] indices = [];
+    private int vertexCount;
+    private int indexCount;
+    private bool hasNormals;
+    private bool hasUvs;
+    private bool hasColors;
+
+    public Mesh(string name = "Mesh")
+        : base(name)
+    {
+    }
+
+    /// <summary>Whether the host should expect frequent changes.</summary>
+    public bool IsDynamic { get; set; }
+
+    public MeshTopology Topology { get; set; } = MeshTopology.Triangles;
+
+    public int VertexCount => vertexCount;
+
+    public int IndexCount => indexCount;
+
+    public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, vertexCount);
+
+    /// <summary>Normals, or empty when the mesh has none.</summary>
+    public ReadOnlySpan<Vector3> Normals => hasNormals ? normals.AsSpan(0, vertexCount) : [];
+
+    /// <summary>Texture coordinates, or empty when the mesh has none.</summary>
+    public ReadOnlySpan<Vector2> Uvs => hasUvs ? uvs.AsSpan(0, vertexCount) : [];
+
+    /// <summary>Vertex colours, or empty when the mesh has none (white).</summary>
+    public ReadOnlySpan<Color> Colors => hasColors ? colors.AsSpan(0, vertexCount) : [];
+
+    public ReadOnlySpan<int> Indices => indices.AsSpan(0, indexCount);
+
+    public Bounds Bounds { get; private set; }
+
+    /// <summary>Empties the mesh, keeping its arrays.</summary>
+    public void Clear()
+    {
+        vertexCount = 0;
+        indexCount = 0;
+        hasNormals = hasUvs = hasColors = false;
+        Bounds = default;
+        MarkChanged();
+    }
+
+    /// <summary>
+    /// Replaces the vertices; normals, uvs and colours are optional but, when given, have one entry per position.
+    /// </summary>
+    public void SetVertices(ReadOnlySpan<Vector3> newPositions, ReadOnlySpan<Vector3> newNormals = default, ReadOnlySpan<Vector2> newUvs = default, ReadOnlySpan<Color> newColors = default)
+    {
+        int n = newPositions.Length;
+        if ((!newNormals.IsEmpty && newNormals.Length != n) || (!newUvs.IsEmpty && newUvs.Length != n) || (!newColors.IsEmpty && newColors.Length != n))
+        {
+            throw new ArgumentException($"[Mesh] '{Name}': every vertex stream needs {n} entries.");
+        }
+        Ensure(ref positions, n);
+        newPositions.CopyTo(positions);
+        hasNormals = Copy(ref normals, newNormals);
+        hasUvs = Copy(ref uvs, newUvs);
+        hasColors = Copy(ref colors, newColors);
+        vertexCount = n;
+        RecalculateBounds();
+        MarkChanged();
+    }
+
+    /// <summary>Replaces the indices; each must name a vertex.</summary>
+    public void SetIndices(ReadOnlySpan<int> newIndices)
+    {
+        int step = Topology == MeshTopology.Triangles ? 3 : 2;
+        if (newIndices.Length % step != 0)
+        {
+            throw new ArgumentException($"[Mesh] '{Name}': {newIndices.Length} indices do not make whole {Topology.ToString().ToLowerInvariant()}.");
+        }
+        foreach (int i in newIndices)
+        {
+            if ((uint)i >= (uint)vertexCount)
+            {
+                throw new ArgumentOutOfRangeException(nameof(newIndices), $"[Mesh] '{Name}': index {i} names no vertex of {vertexCount}.");
+            }
+        }
+        Ensure(ref indices, newIndices.Length);
+        newIndices.CopyTo(indices);
+        indexCount = newIndices.Length;
+        MarkChanged();
+    }
+
+    /// <summary>Computes smooth normals from the triangles.</summary>
+    public void RecalculateNormals()
+    {
+        Ensure(ref normals, vertexCount);
+        Array.Clear(normals, 0, vertexCount);
+        for (int i = 0; i + 2 < indexCount; i += 3)
+        {
+            int a = indices[i];
+            int b = indices[i + 1];
+            int c = indices[i + 2];
+            // Clockwise from the front in a y-up, z-forward space: the front normal is (b - a) x (c - a).
+            var n = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            normals[a] += n;
+            normals[b] += n;
+            normals[c] += n;
+        }
+        for (int i = 0; i < vertexCount; i++)
+        {
+            normals[i] = EngineMath.Normalize(normals[i]);
+        }
+        hasNormals = true;
+        MarkChanged();
+    }
+
+    private void RecalculateBounds()
+    {
+        if (vertexCount == 0)
+        {
+            Bounds = default;
+            return;
+        }
+        var min = positions[0];
+        var max = positions[0];
+        for (int i = 1; i < vertexCount; i++)
+        {
+            min = Vector3.Min(min, positions[i]);
+            max = Vector3.Max(max, positions[i]);
+        }
+        Bounds = Bounds.FromMinMax(min, max);
+    }
+
+    private static void Ensure<T>(ref T[] array, int count)
+    {
+        if (array.Length < count)
+        {
+            Array.Resize(ref array, Math.Max(count, array.Length * 2));
+        }
+    }
+
+    private static bool Copy<T>(ref T[] array, ReadOnlySpan<T> source)
+    {
+        if (source.IsEmpty)
+        {
+            return false;
+        }
+        Ensure(ref array, source.Length);
+        source.CopyTo(array);
+        return true;
+    }
+}

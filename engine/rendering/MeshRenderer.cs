@@ -1,0 +1,37 @@
+namespace Vorn.Engine.Rendering;
+
+/// <summary>Holds the mesh that a <see cref="MeshRenderer"/> on the same object draws.</summary>
+public sealed class MeshFilter : Component
+{
+    /// <summary>The mesh, shared with whatever else holds it.</summary>
+    public Mesh? Mesh { get; set; }
+}
+
+/// <summary>Draws its object's <see cref="MeshFilter"/> mesh with its material, at the object's pose.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    [NonSerialized]
+    private MeshFilter? filter;
+
+    public override Vector3 SortPosition
+    {
+        get
+        {
+            var mesh = Filter?.Mesh;
+            return mesh is null ? Transform.Position : Transform.TransformPoint(mesh.Bounds.Center);
+        }
+    }
+
+    private MeshFilter? Filter => filter is { IsDestroyed: false } ? filter : filter = GetComponent<MeshFilter>();
+
+    protected internal override void Render(RenderContext context)
+    {
+        var mesh = Filter?.Mesh;
+        var material = SharedMaterial;
+        if (mesh is null || mesh.IsDestroyed || material is null || mesh.IndexCount == 0)
+        {
+            return;
+        }
+        context.DrawMesh(mesh, material, Transform.LocalToWorldMatrix, Overrides);
+    }
+}

@@ -1,0 +1,370 @@
+namespace Vorn.Engine.Rendering;
+
+/// <summary>
+/// The drawing side of the engine: the enabled cameras and renderers, global shader values, shaders by name,
+/// temporary render textures, the rasterizers the host supplied, and the render list each frame leaves behind.
+/// </summary>
+public sealed class RenderSystem
+{
+    private readonly Engine engine;
+    private readonly List<Camera> cameras = [];
+    private readonly List<Camera> sortedCameras = [];
+    private readonly List<Renderer> renderers = [];
+    private readonly List<Renderer> visible = [];
+    private readonly List<Asset> pendingRelease = [];
+    private readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
+    private readonly List<RenderTexture> temporaryFree = [];
+    private readonly RenderContext context;
+    private readonly Comparison<Renderer> byDrawOrder;
+    private readonly Comparison<Camera> byDepth;
+    private bool drawing;
+
+    internal RenderSystem(Engine engine, IImageRasterizer imageRasterizer, IGlyphRasterizer glyphRasterizer)
+    {
+        this.engine = engine;
+        ImageRasterizer = imageRasterizer;
+        GlyphRasterizer = glyphRasterizer;
+        RenderList = new RenderList(Globals);
+        context = new RenderContext(RenderList);
+        byDrawOrder = CompareDrawOrder;
+        byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
+    }
+
+    /// <summary>What the last frame drew.</summary>
+    public RenderList RenderList { get; }
+
+    /// <summary>Shader values for every material that sets none of its own.</summary>
+    public MaterialProperties Globals { get; } = new();
+
+    public IImageRasterizer ImageRasterizer { get; }
+
+    public IGlyphRasterizer GlyphRasterizer { get; }
+
+    /// <summary>Device pixels per canvas unit, set by the host from the window's size; 1 without a window.</summary>
+    public float PixelsPerUnit { get; set; } = 1;
+
+    /// <summary>The enabled cameras, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in cameras)
+            {
+                if (camera.Tag == "MainCamera")
+                {
+                    return camera;
+                }
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The shader of this name, made on first use with the given state.</summary>
+    public Shader FindShader(string name, RenderState? state = null, int renderQueue = RenderQueues.Geometry)
+    {
+        if (!shaders.TryGetValue(name, out var shader))
+        {
+            shader = new Shader(name, state, renderQueue);
+            shaders[name] = shader;
+        }
+        return shader;
+    }
+
+    /// <summary>Adds a shader made elsewhere, with its tags, so that <see cref="FindShader"/> finds it.</summary>
+    public void AddShader(Shader shader)
+    {
+        shaders[shader.Name] = shader;
+    }
+
+    public void SetGlobalFloat(string name, float value)
+    {
+        Globals.SetFloat(Shader.PropertyToId(name), value);
+    }
+
+    public void SetGlobalVector(string name, Vector4 value)
+    {
+        Globals.SetVector(Shader.PropertyToId(name), value);
+    }
+
+    public void SetGlobalColor(string name, Color value)
+    {
+        Globals.SetColor(Shader.PropertyToId(name), value);
+    }
+
+    public void SetGlobalTexture(string name, Texture? value)
+    {
+        Globals.SetTexture(Shader.PropertyToId(name), value);
+    }
+
+    public void SetGlobalMatrix(string name, Matrix4x4 value)
+    {
+        Globals.SetMatrix(Shader.PropertyToId(name), value);
+    }
+
+    public void SetGlobalVectorArray(string name, ReadOnlySpan<Vector4> value)
+    {
+        Globals.SetVectorArray(Shader.PropertyToId(name), value);
+    }
+
+    public void SetGlobalFloatArray(string name, ReadOnlySpan<float> value)
+    {
+        Globals.SetFloatArray(Shader.PropertyToId(name), value);
+    }
+
+    /// <summary>A render texture of this size from the pool; give it back with <see cref="ReleaseTemporary"/>.</summary>
+    public RenderTexture GetTemporary(int width, int height, int depthBits = 24, TextureFormat format = TextureFormat.Rgba8)
+    {
+        for (int i = 0; i < temporaryFree.Count; i++)
+        {
+            var t = temporaryFree[i];
+            if (t.Width == width && t.Height == height && t.DepthBits == depthBits && t.Format == format && !t.IsDestroyed)
+            {
+                temporaryFree.RemoveAt(i);
+                return t;
+            }
+        }
+        return new RenderTexture(width, height, depthBits, format, "Temporary");
+    }
+
+    public void ReleaseTemporary(RenderTexture? texture)
+    {
+        if (texture is not null && !texture.IsDestroyed && !temporaryFree.Contains(texture))
+        {
+            temporaryFree.Add(texture);
+        }
+    }
+
+    /// <summary>Copies a texture into a render texture (null: the screen), through a material when given.</summary>
+    public void Blit(Texture source, RenderTexture? target, Material? material = null)
+    {
+        var pass = RenderList.AddPass();
+        pass.Kind = PassKind.Blit;
+        pass.BlitSource = source;
+        pass.BlitMaterial = material;
+        pass.Target = target;
+        pass.Clear = ClearFlags.Nothing;
+        if (target is not null)
+        {
+            target.RenderCount++;
+        }
+    }
+
+    internal void Register(Camera camera)
+    {
+        if (!cameras.Contains(camera))
+        {
+            cameras.Add(camera);
+        }
+    }
+
+    internal void Unregister(Camera camera)
+    {
+        cameras.Remove(camera);
+    }
+
+    internal void Register(Renderer renderer)
+    {
+        if (renderer.registeredIndex < 0)
+        {
+            renderer.registeredIndex = renderers.Count;
+            renderers.Add(renderer);
+        }
+    }
+
+    internal void Unregister(Renderer renderer)
+    {
+        int index = renderer.registeredIndex;
+        if (index < 0)
+        {
+            return;
+        }
+        int last = renderers.Count - 1;
+        renderers[index] = renderers[last];
+        renderers[index].registeredIndex = index;
+        renderers.RemoveAt(last);
+        renderer.registeredIndex = -1;
+    }
+
+    internal void Released(Asset asset)
+    {
+        pendingRelease.Add(asset);
+        if (asset is RenderTexture texture)
+        {
+            temporaryFree.Remove(texture);
+        }
+    }
+
+    internal void BeginFrame()
+    {
+        RenderList.Clear();
+    }
+
+    /// <summary>Lists the assets destroyed up to the end of this frame, for the host to free.</summary>
+    internal void EndFrame()
+    {
+        RenderList.released.AddRange(pendingRelease);
+        pendingRelease.Clear();
+    }
+
+    /// <summary>The drawing phase: cameras by depth, then the overlay pass.</summary>
+    internal void Draw()
+    {
+        drawing = true;
+        try
+        {
+            engine.StampTreeOrder();
+            sortedCameras.Clear();
+            sortedCameras.AddRange(cameras);
+            // A stable sort keeps cameras of equal depth in the order they were enabled.
+            InsertionSort(sortedCameras, byDepth);
+            foreach (var camera in sortedCameras)
+            {
+                if (camera.IsActiveAndEnabled)
+                {
+                    RenderCamera(camera, camera.ReplacementShader, camera.ReplacementTag);
+                }
+            }
+            RenderOverlay();
+        }
+        finally
+        {
+            drawing = false;
+        }
+    }
+
+    internal void RenderCamera(Camera camera, Shader? replacement, string tag)
+    {
+        camera.RaisePreRender();
+        var pass = RenderList.AddPass();
+        pass.Camera = camera;
+        pass.View = camera.WorldToCameraMatrix;
+        pass.Projection = camera.ProjectionMatrix;
+        pass.CameraPosition = camera.Transform.Position;
+        pass.Clear = camera.ClearFlags;
+        pass.ClearColor = camera.BackgroundColor;
+        pass.Target = camera.TargetTexture;
+        pass.Viewport = camera.Viewport;
+        pass.LayerMask = camera.CullingMask;
+        pass.WritesDepthTexture = camera.DepthTextureMode == DepthTextureMode.Depth;
+        if (pass.Target is { } target)
+        {
+            target.RenderCount++;
+        }
+        visible.Clear();
+        var position = pass.CameraPosition;
+        var forward = camera.Transform.Forward;
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.DrawsInOverlay && renderer.IsActiveAndEnabled && Visible(renderer, camera))
+            {
+                renderer.sortDistance = Vector3.Dot(renderer.SortPosition - position, forward);
+                visible.Add(renderer);
+            }
+        }
+        context.Replacement = replacement is null ? null : (replacement, tag);
+        DrawRenderers(pass);
+        context.Replacement = null;
+        camera.RaisePostRender();
+    }
+
+    private void RenderOverlay()
+    {
+        visible.Clear();
+        foreach (var renderer in renderers)
+        {
+            if (renderer.DrawsInOverlay && renderer.IsActiveAndEnabled)
+            {
+                renderer.sortDistance = 0;
+                visible.Add(renderer);
+            }
+        }
+        if (visible.Count == 0)
+        {
+            return;
+        }
+        var pass = RenderList.AddPass();
+        var size = Engine.CanvasSize;
+        pass.View = Matrix4x4.Identity;
+        // Canvas units to clip space: 0..width and 0..height to -1..1, z from -1000 to 1000 likewise.
+        pass.Projection = new Matrix4x4(
+            2 / size.X, 0, 0, 0,
+            0, 2 / size.Y, 0, 0,
+            0, 0, 1f / 1000, 0,
+            -1, -1, 0, 1);
+        pass.Clear = ClearFlags.Nothing;
+        DrawRenderers(pass);
+    }
+
+    private void DrawRenderers(RenderPass pass)
+    {
+        for (int i = 0; i < visible.Count; i++)
+        {
+            visible[i].treeOrder = visible[i].SceneObject.treeIndex;
+        }
+        visible.Sort(byDrawOrder);
+        context.Begin(pass);
+        foreach (var renderer in visible)
+        {
+            try
+            {
+                renderer.Render(context);
+            }
+            catch (Exception e)
+            {
+                engine.Log.Exception(e, $"[{renderer.GetType().Name}] Drawing '{renderer.Name}' failed");
+            }
+        }
+    }
+
+    private bool Visible(Renderer renderer, Camera camera)
+    {
+        try
+        {
+            return renderer.IsVisibleTo(camera);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Exception(e, $"[{renderer.GetType().Name}] The visibility test of '{renderer.Name}' failed");
+            return false;
+        }
+    }
+
+    private static int CompareDrawOrder(Renderer a, Renderer b)
+    {
+        int queueA = a.RenderQueue;
+        int queueB = b.RenderQueue;
+        if (queueA != queueB)
+        {
+            return queueA.CompareTo(queueB);
+        }
+        if (a.SortingOrder != b.SortingOrder)
+        {
+            return a.SortingOrder.CompareTo(b.SortingOrder);
+        }
+        if (queueA > RenderQueues.AlphaTest && a.sortDistance != b.sortDistance)
+        {
+            return b.sortDistance.CompareTo(a.sortDistance);
+        }
+        return a.treeOrder.CompareTo(b.treeOrder);
+    }
+
+    private static void InsertionSort<T>(List<T> list, Comparison<T> comparison)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && comparison(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    internal bool IsDrawing => drawing;
+}

@@ -1,0 +1,89 @@
+using System.Collections.Concurrent;
+
+namespace Vorn.Engine.Rendering;
+
+/// <summary>How a shader blends its colour with what is drawn already.</summary>
+public enum BlendMode
+{
+    Opaque,
+    Alpha,
+    Premultiplied,
+    Additive,
+    Multiply,
+}
+
+/// <summary>Which faces a shader skips.</summary>
+public enum CullMode
+{
+    Back,
+    Front,
+    Off,
+}
+
+/// <summary>The fixed state a shader draws with.</summary>
+public sealed record RenderState(BlendMode Blend = BlendMode.Opaque, bool DepthWrite = true, bool DepthTest = true, CullMode Cull = CullMode.Back);
+
+/// <summary>
+/// A shader by name: the host compiles its program from the game's shader files, one variant per set of keywords.
+/// Tags, such as "RenderType", let a camera's replacement shader choose what to draw an object with.
+/// </summary>
+public sealed class Shader
+{
+    private static readonly ConcurrentDictionary<string, int> PropertyIds = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<int, string> PropertyNames = new();
+    private static int nextPropertyId;
+
+    public Shader(string name, RenderState? state = null, int renderQueue = RenderQueues.Geometry, IReadOnlyDictionary<string, string>? tags = null)
+    {
+        Name = name;
+        State = state ?? new RenderState();
+        RenderQueue = renderQueue;
+        Tags = tags ?? new Dictionary<string, string>();
+    }
+
+    public string Name { get; }
+
+    public RenderState State { get; }
+
+    /// <summary>Where materials of this shader draw by default: <see cref="RenderQueues"/>.</summary>
+    public int RenderQueue { get; }
+
+    public IReadOnlyDictionary<string, string> Tags { get; }
+
+    /// <summary>A tag's value, or "" when the shader has no such tag.</summary>
+    public string GetTag(string tag)
+    {
+        return Tags.TryGetValue(tag, out var value) ? value : "";
+    }
+
+    /// <summary>A number for a property name, the same for the whole process; look it up once and keep it.</summary>
+    public static int PropertyToId(string name)
+    {
+        return PropertyIds.GetOrAdd(name, n =>
+        {
+            int id = Interlocked.Increment(ref nextPropertyId);
+            PropertyNames[id] = n;
+            return id;
+        });
+    }
+
+    public static string PropertyName(int id)
+    {
+        return PropertyNames.TryGetValue(id, out var name) ? name : "";
+    }
+
+    public override string ToString()
+    {
+        return Name;
+    }
+}
+
+/// <summary>Render queue numbers: lower draws first; transparent queues draw back to front.</summary>
+public static class RenderQueues
+{
+    public const int Background = 1000;
+    public const int Geometry = 2000;
+    public const int AlphaTest = 2450;
+    public const int Transparent = 3000;
+    public const int Overlay = 4000;
+}

@@ -1,0 +1,41 @@
+namespace Vorn.Engine;
+
+/// <summary>
+/// An entry of the build list: a path such as "Scenes/1-MainMenu" and the code that builds the scene's objects.
+/// <see cref="Preload"/>, when set, prepares what the scene needs (pictures, sounds) in the background before the
+/// scene is built.
+/// </summary>
+public sealed record SceneDefinition(string Path, Action<Scene> Build, Func<CancellationToken, Task>? Preload = null)
+{
+    /// <summary>The last part of the path, without an extension.</summary>
+    public string Name
+    {
+        get
+        {
+            var name = Path;
+            int slash = name.LastIndexOf('/');
+            if (slash >= 0)
+            {
+                name = name[(slash + 1)..];
+            }
+            int dot = name.LastIndexOf('.');
+            return dot > 0 ? name[..dot] : name;
+        }
+    }
+}
+
+/// <summary>Whether a load replaces the open scenes or adds to them.</summary>
+public enum LoadSceneMode
+{
+    Single,
+    Additive,
+}
+
+/// <summary>How much of each frame background loading may take.</summary>
+public enum LoadingPriority
+{
+    Low = 0,
+    BelowNormal = 1,
+    Normal = 2,
+    High = 4,
+}

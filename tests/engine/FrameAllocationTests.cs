@@ -1,0 +1,95 @@
+using System.Collections;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Audio;
+using Vorn.Engine.Particles;
+using Vorn.Engine.Rendering;
+
+namespace Vorn.Engine.Tests;
+
+public sealed class FrameAllocationTests
+{
+    private sealed class Spinner : Component
+    {
+        public int Frames;
+
+        protected internal override void OnStarted() => StartRoutine(Pulse());
+
+        protected internal override void OnFrame() => Transform.Rotate(new Vector3(0, 90 * Time.DeltaTime, 0));
+
+        protected internal override void OnLateFrame() => Frames++;
+
+        private IEnumerator Pulse()
+        {
+            while (true)
+            {
+                yield return null;
+                yield return Wait.EndOfFrame;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_warm_frame_of_running_effects_allocates_nothing()
+    {
+        using var test = new TestEngine();
+        var material = new Material(new Shader("Effect"));
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+
+        var mesh = new Mesh("Quad");
+        mesh.SetVertices([new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)]);
+        mesh.SetIndices([0, 1, 2, 0, 2, 3]);
+        var body = new SceneObject("Body");
+        body.AddComponent<MeshFilter>().Mesh = mesh;
+        body.AddComponent<MeshRenderer>().SharedMaterial = material;
+        body.AddComponent<Spinner>();
+
+        var sparks = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+        sparks.SharedMaterial = material;
+        sparks.Main.MaxParticles = 200;
+        sparks.Emission.RateOverTime = 100;
+        sparks.Main.StartLifetime = 1;
+        sparks.Noise.Enabled = true;
+        sparks.ColorOverLifetime.Enabled = true;
+        sparks.ColorOverLifetime.Color = new MinMaxGradient(Gradient.Between(Color.White, Color.Clear));
+
+        var slide = new AnimationClip("Slide") { Wrap = ClipWrap.Loop }
+            .SetCurve("", typeof(Transform), "LocalPosition.x", AnimationCurve.Linear(0, 0, 1, 3));
+        var controller = new AnimatorController("Bob");
+        controller.AddState("Loop", slide);
+        new SceneObject("Animated").AddComponent<Animator>(a => a.Controller = controller);
+        new SceneObject("Played").AddComponent<ClipPlayer>(p => p.AddClip(slide));
+
+        var comet = new SceneObject("Comet");
+        comet.AddComponent<TrailRenderer>(t =>
+        {
+            t.SharedMaterial = material;
+            t.Lifetime = 0.5f;
+            t.MinVertexDistance = 0;
+        });
+        comet.AddComponent<ClipPlayer>(p => p.AddClip(slide));
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        line.SharedMaterial = material;
+        line.SetPositions([Vector3.Zero, Vector3.One, new(2, 0, 0)]);
+
+        var music = new SceneObject("Music").AddComponent<AudioSource>();
+        music.Clip = new AudioClip("Loop", new float[4800], 1, 48000);
+        music.Loop = true;
+        music.Play();
+        var mixed = new float[1024];
+
+        test.Step(240);
+        long bytes = Allocations.Of(() =>
+        {
+            for (int i = 0; i < 60; i++)
+            {
+                test.Engine.Step();
+                test.Engine.Audio.Mix(mixed);
+            }
+        });
+        Assert.Equal(0, bytes);
+        Assert.True(sparks.ParticleCount > 50, $"{sparks.ParticleCount} particles");
+        Assert.Equal(2, test.Engine.Rendering.RenderList.ItemCount); // The mesh, and one batch of the ribbons and particles.
+        Assert.Empty(test.Errors);
+    }
+}

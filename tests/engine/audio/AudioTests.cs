@@ -1,0 +1,65 @@
+using Vorn.Engine.Audio;
+
+namespace Vorn.Engine.Tests.Audio;
+
+public sealed class AudioTests
+{
+    private static AudioClip Tone(float seconds, int rate = 8000)
+    {
+        var samples = new float[(int)(seconds * rate)];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = MathF.Sin(i * 0.1f) * 0.5f;
+        }
+        return new AudioClip("tone", samples, 1, rate);
+    }
+
+    [Fact]
+    public void Is_playing_holds_right_after_play_and_ends_on_time_without_a_device()
+    {
+        using var test = new TestEngine();
+        var source = new SceneObject("Speaker").AddComponent<AudioSource>();
+        source.Clip = Tone(0.5f);
+        source.Pitch = 2;
+        source.Play();
+        Assert.True(source.IsPlaying);
+        test.Step(14);
+        Assert.True(source.IsPlaying);
+        test.Step(2);
+        Assert.False(source.IsPlaying);
+
+        source.Loop = true;
+        source.Play();
+        test.Step(60);
+        Assert.True(source.IsPlaying);
+        source.SceneObject.SetActive(false);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void The_mixer_applies_its_volumes_in_decibels()
+    {
+        using var test = new TestEngine();
+        var audio = test.Engine.Audio;
+        audio.Mixer.ExposeParameter("MusicVolume", MixerGroup.Music);
+        var source = new SceneObject("Music").AddComponent<AudioSource>();
+        source.Clip = new AudioClip("flat", Enumerable.Repeat(0.5f, 48000).ToArray(), 1, 48000);
+        source.Output = MixerGroup.Music;
+        source.Play();
+        test.Step();
+        var buffer = new float[64];
+        audio.Mix(buffer);
+        Assert.Equal(0.5f, buffer[10], 3);
+
+        Assert.True(audio.Mixer.SetFloat("MusicVolume", -6.0206f));
+        test.Step();
+        audio.Mix(buffer);
+        Assert.Equal(0.25f, buffer[10], 3);
+
+        audio.Mixer.SetVolume(MixerGroup.Master, -80);
+        test.Step();
+        audio.Mix(buffer);
+        Assert.All(buffer, s => Assert.Equal(0, s));
+        Assert.False(audio.Mixer.SetFloat("Unknown", 0));
+    }
+}

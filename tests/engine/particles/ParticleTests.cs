@@ -1,0 +1,94 @@
+using Vorn.Engine.Animation;
+using Vorn.Engine.Particles;
+using Vorn.Engine.Rendering;
+
+namespace Vorn.Engine.Tests.Particles;
+
+public sealed class ParticleTests
+{
+    private static ParticleSystem Burst(int count, bool loop = false, float lifetime = 0.5f)
+    {
+        var o = new SceneObject("Sparks", active: false);
+        var system = o.AddComponent<ParticleSystem>();
+        system.Main.Loop = loop;
+        system.Main.Duration = 1;
+        system.Main.StartLifetime = lifetime;
+        system.Emission.RateOverTime = 0;
+        system.Emission.Bursts.Add(new ParticleBurst(0, count));
+        system.SharedMaterial = new Material(new Shader("Particles/Additive"));
+        o.SetActive(true);
+        return system;
+    }
+
+    [Fact]
+    public void A_burst_lives_its_lifetime_and_a_system_that_does_not_loop_then_stops()
+    {
+        using var test = new TestEngine();
+        var system = Burst(12);
+        Assert.True(system.IsPlaying);
+        test.Step(2);
+        Assert.Equal(12, system.ParticleCount);
+        test.Step(30);
+        Assert.Equal(0, system.ParticleCount);
+        test.Step(40);
+        Assert.False(system.IsPlaying);
+        Assert.False(system.IsAlive);
+    }
+
+    [Fact]
+    public void Stopping_emitting_clearing_and_emitting_one_by_hand()
+    {
+        using var test = new TestEngine();
+        var system = Burst(5, loop: true, lifetime: 10);
+        test.Step(2);
+        system.Stop();
+        Assert.False(system.IsEmitting);
+        Assert.Equal(5, system.ParticleCount);
+        test.Step(80);
+        Assert.Equal(5, system.ParticleCount);
+        system.Stop(behavior: StopBehavior.StopEmittingAndClear);
+        Assert.Equal(0, system.ParticleCount);
+
+        system.Emit(new EmitParams { Position = new Vector3(1, 2, 3), Velocity = Vector3.Zero, StartColor = Color.Red });
+        var live = new Particle[4];
+        Assert.Equal(1, system.GetParticles(live));
+        Assert.Equal(new Vector3(1, 2, 3), live[0].Position);
+        Assert.Equal(Color.Red, live[0].StartColor);
+
+        live[0].Position = new Vector3(7, 0, 0);
+        live[0].RemainingLifetime = 100;
+        system.SetParticles(live.AsSpan(0, 1));
+        test.Step();
+        system.GetParticles(live);
+        Assert.Equal(new Vector3(7, 0, 0), live[0].Position);
+    }
+
+    [Fact]
+    public void Particles_draw_as_quads_among_the_ui_under_an_orthographic_camera()
+    {
+        using var test = new TestEngine();
+        var cameraObject = new SceneObject("UICamera");
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 960;
+        var system = Burst(3, loop: true, lifetime: 10);
+        system.Main.StartSize = 20;
+        system.Main.StartSpeed = 0;
+        system.Shape.Enabled = false;
+        test.Step(2);
+
+        var pass = test.Engine.Rendering.RenderList.Passes.Single();
+        var item = pass.Items.Single();
+        Assert.Equal(DrawKind.Geometry, item.Kind);
+        Assert.Equal(18, item.IndexCount);
+        var vertices = test.Engine.Rendering.RenderList.Vertices;
+        var first = vertices[test.Engine.Rendering.RenderList.Indices[item.IndexStart]];
+        Assert.Equal(10, MathF.Abs(first.Position.X), 1);
+
+        system.ColorOverLifetime.Enabled = true;
+        system.ColorOverLifetime.Color = new MinMaxGradient(Color.Black);
+        test.Step();
+        Assert.Equal(0, test.Engine.Rendering.RenderList.Vertices[0].Color.R);
+    }
+}

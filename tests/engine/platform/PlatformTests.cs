@@ -1,0 +1,100 @@
+using Vorn.Engine.Platform;
+
+namespace Vorn.Engine.Tests.Platform;
+
+public sealed class PlatformTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "vorn-platform-" + Guid.NewGuid().ToString("N"));
+
+    public PlatformTests()
+    {
+        Directory.CreateDirectory(folder);
+    }
+
+    public void Dispose()
+    {
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Preferences_keep_their_types_across_a_restart_and_a_corrupt_file_is_set_aside()
+    {
+        var file = Path.Combine(folder, "preferences.json");
+        var preferences = new FilePreferences(file);
+        preferences.SetInt("launches", 3);
+        preferences.SetFloat("master_volume", 0.25f);
+        preferences.SetString("session", "abc");
+        preferences.Save();
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+
+        var again = new FilePreferences(file);
+        Assert.Equal(3, again.GetInt("launches"));
+        Assert.Equal(0.25f, again.GetFloat("master_volume"));
+        Assert.Equal("abc", again.GetString("session"));
+        Assert.Equal(7, again.GetInt("session", 7));
+        again.DeleteKey("session");
+        Assert.False(again.HasKey("session"));
+
+        File.WriteAllText(file, "{ broken");
+        var warnings = new List<string>();
+        var recovered = new FilePreferences(file, warnings.Add);
+        Assert.False(recovered.HasKey("launches"));
+        Assert.True(File.Exists(file + ".corrupt"));
+        Assert.Contains("could not be read", Assert.Single(warnings));
+        recovered.SetInt("launches", 1);
+        recovered.Save();
+        Assert.Equal(1, new FilePreferences(file).GetInt("launches"));
+    }
+
+    [Fact]
+    public void The_key_store_keeps_secrets_encrypted_in_owner_only_files()
+    {
+        var store = new FileKeyStore(Path.Combine(folder, "keys"));
+        store.Set("session", "token-123");
+        Assert.Equal("token-123", store.Get("session"));
+        Assert.Equal("token-123", new FileKeyStore(Path.Combine(folder, "keys")).Get("session"));
+        var onDisk = File.ReadAllBytes(Path.Combine(folder, "keys", "session.secret"));
+        Assert.DoesNotContain("token-123", System.Text.Encoding.UTF8.GetString(onDisk));
+        if (!OperatingSystem.IsWindows())
+        {
+            var mode = File.GetUnixFileMode(Path.Combine(folder, "keys", "keystore.key"));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, mode);
+        }
+        Assert.Null(store.Get("missing"));
+        Assert.Throws<ArgumentException>(() => store.Set("../escape", "x"));
+        store.Delete("session");
+        Assert.Null(store.Get("session"));
+    }
+
+    [Fact]
+    public void Localization_gives_null_for_a_missing_term_and_the_device_id_is_kept()
+    {
+        var texts = new Localization();
+        texts.AddTerms("en", "English", [new("popup/ok_button_label", "OK")]);
+        texts.AddTerms("de", "Deutsch", [new("popup/ok_button_label", "OK!")]);
+        Assert.Equal("OK", texts.GetTranslation("popup/ok_button_label"));
+        Assert.Null(texts.GetTranslation("popup/unknown"));
+        int changes = 0;
+        texts.LanguageChanged += () => changes++;
+        Assert.True(texts.SetLanguage("de"));
+        Assert.False(texts.SetLanguage("fr"));
+        Assert.Equal("OK!", texts.GetTranslation("popup/ok_button_label"));
+        Assert.Equal(1, changes);
+
+        var file = Path.Combine(folder, "preferences.json");
+        var first = new ManagedDeviceInfo(new FilePreferences(file)).DeviceId;
+        Assert.Equal(36, first.Length);
+        Assert.Equal(first, new ManagedDeviceInfo(new FilePreferences(file)).DeviceId);
+        Assert.False(new LoggingUrlOpener(_ => { }).Open(new Uri("file:///etc/passwd")));
+    }
+
+    [Fact]
+    public void Quitting_saves_the_preferences()
+    {
+        var file = Path.Combine(folder, "data", "preferences.json");
+        var engine = new Engine(new EngineOptions { Platform = PlatformServices.ForFolder(Path.Combine(folder, "data"), _ => { }) });
+        engine.Platform.Preferences.SetInt("kept", 5);
+        engine.Step(1f / 60f, new Quit());
+        Assert.Equal(5, new FilePreferences(file).GetInt("kept"));
+    }
+}

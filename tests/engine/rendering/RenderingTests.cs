@@ -1,0 +1,169 @@
+using Vorn.Engine.Rendering;
+
+namespace Vorn.Engine.Tests.Rendering;
+
+public sealed class RenderingTests
+{
+    private static Mesh Quad()
+    {
+        var mesh = new Mesh("Quad");
+        mesh.SetVertices([new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)]);
+        mesh.SetIndices([0, 1, 2, 0, 2, 3]);
+        return mesh;
+    }
+
+    private static MeshRenderer Box(string name, Material material, int layer = 0, Vector3 position = default)
+    {
+        var o = new SceneObject(name) { Layer = layer };
+        o.Transform.Position = position;
+        o.AddComponent<MeshFilter>().Mesh = Quad();
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    [Fact]
+    public void World_points_map_to_the_screen_and_back_for_both_projections()
+    {
+        using var test = new TestEngine();
+        var o = new SceneObject("Camera");
+        o.Transform.Position = new Vector3(0, 0, -10);
+        var camera = o.AddComponent<Camera>();
+
+        var center = camera.WorldToScreenPoint(new Vector3(0, 0, 10));
+        Assert.Equal(540, center.X, 2);
+        Assert.Equal(960, center.Y, 2);
+        Assert.Equal(20, center.Z, 3);
+        var point = new Vector3(3, -2, 5);
+        var back = camera.ScreenToWorldPoint(camera.WorldToScreenPoint(point));
+        Assert.True(Vector3.Distance(point, back) < 1e-3f, $"{back}");
+
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5;
+        var corner = camera.WorldToScreenPoint(new Vector3(5 * camera.Aspect, 5, 0));
+        Assert.Equal(1080, corner.X, 2);
+        Assert.Equal(1920, corner.Y, 2);
+        back = camera.ScreenToWorldPoint(camera.WorldToScreenPoint(point));
+        Assert.True(Vector3.Distance(point, back) < 1e-3f, $"{back}");
+        var (origin, direction) = camera.ScreenPointToRay(new Vector2(540, 960));
+        Assert.Equal(Vector3.UnitZ, direction);
+        Assert.Equal(0, origin.X, 3);
+    }
+
+    [Fact]
+    public void Cameras_draw_in_depth_order_their_own_layers_and_to_their_targets_with_hooks_around()
+    {
+        using var test = new TestEngine();
+        var journal = new List<string>();
+        var material = new Material(new Shader("Lit"));
+        var world = Box("World", material, layer: 0, position: new Vector3(0, 0, 5));
+        var hidden = Box("Hidden", material, layer: 31, position: new Vector3(0, 0, 5));
+
+        var front = new SceneObject("Front").AddComponent<Camera>();
+        front.Depth = 1;
+        front.CullingMask = 1 << 31;
+        front.ClearFlags = ClearFlags.Depth;
+        var main = new SceneObject("Main").AddComponent<Camera>();
+        main.CullingMask = 1;
+        main.PreRender += c => journal.Add($"pre {c.Name} {test.Engine.Rendering.RenderList.Passes.Count}");
+        main.PostRender += c => journal.Add($"post {c.Name} {test.Engine.Rendering.RenderList.Passes[^1].Items.Count}");
+        var offscreen = new SceneObject("Offscreen").AddComponent<Camera>();
+        offscreen.Enabled = false;
+        offscreen.TargetTexture = new RenderTexture(256, 256);
+
+        test.Step();
+        var passes = test.Engine.Rendering.RenderList.Passes;
+        Assert.Equal(["Main", "Front"], passes.Select(p => p.Camera!.Name));
+        Assert.Same(world.SceneObject.GetComponent<MeshFilter>()!.Mesh, passes[0].Items.Single().Mesh);
+        Assert.Same(hidden.SceneObject.GetComponent<MeshFilter>()!.Mesh, passes[1].Items.Single().Mesh);
+        Assert.Equal(ClearFlags.Depth, passes[1].Clear);
+        Assert.Equal(["pre Main 0", "post Main 1"], journal);
+        Assert.Equal(new Vector3(0, 0, 5), passes[0].Items[0].World.Translation);
+
+        offscreen.Render();
+        var drawn = test.Engine.Rendering.RenderList.Passes[^1];
+        Assert.Same(offscreen.TargetTexture, drawn.Target);
+        Assert.Equal(2, drawn.Items.Count);
+        Assert.Equal(1, offscreen.TargetTexture!.RenderCount);
+    }
+
+    [Fact]
+    public void Materials_are_shared_until_a_renderer_asks_for_its_own()
+    {
+        using var test = new TestEngine();
+        var shared = new Material(new Shader("Lit"));
+        var a = Box("A", shared);
+        var b = Box("B", shared);
+        a.Material!.Color = Color.Red;
+        a.Material.EnableKeyword("GLOW");
+        Assert.Equal(Color.White, shared.Color);
+        Assert.Same(shared, b.SharedMaterial);
+        Assert.NotSame(shared, a.SharedMaterial);
+        Assert.False(shared.IsKeywordEnabled("GLOW"));
+
+        b.Overrides.SetColor(Material.ColorProperty, Color.Green);
+        test.Engine.Rendering.SetGlobalVector("_SunDirection", new Vector4(0, -1, 0, 0));
+        new SceneObject("Camera").AddComponent<Camera>();
+        test.Step();
+        var items = test.Engine.Rendering.RenderList.Passes[0].Items;
+        Assert.Contains(items, i => i.Material == a.SharedMaterial && i.Overrides is null);
+        Assert.Contains(items, i => i.Material == shared && i.Overrides!.GetColor(Material.ColorProperty) == Color.Green);
+        Assert.Equal(new Vector4(0, -1, 0, 0), test.Engine.Rendering.RenderList.Globals.GetVector(Shader.PropertyToId("_SunDirection")));
+    }
+
+    [Fact]
+    public void A_replacement_shader_draws_only_objects_with_its_tag_and_destroyed_assets_are_released_once()
+    {
+        using var test = new TestEngine();
+        var tagged = new Material(new Shader("Lit", tags: new Dictionary<string, string> { ["RenderType"] = "Opaque" }));
+        var plain = new Material(new Shader("Unlit"));
+        Box("Tagged", tagged);
+        var untagged = Box("Plain", plain);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        var depth = new Shader("DepthOnly");
+        camera.SetReplacementShader(depth, "RenderType");
+        test.Step();
+        var item = test.Engine.Rendering.RenderList.Passes[0].Items.Single();
+        Assert.Same(depth, item.Material.Shader);
+
+        var mesh = untagged.SceneObject.GetComponent<MeshFilter>()!.Mesh!;
+        EngineObject.Destroy(mesh);
+        EngineObject.Destroy(mesh);
+        Assert.Empty(test.Engine.Rendering.RenderList.Released);
+        test.Step();
+        Assert.Equal([mesh], test.Engine.Rendering.RenderList.Released);
+        test.Step();
+        Assert.Empty(test.Engine.Rendering.RenderList.Released);
+    }
+
+    [Fact]
+    public void Lines_and_trails_become_ribbons_of_geometry()
+    {
+        using var test = new TestEngine();
+        var material = new Material(new Shader("Line"));
+        new SceneObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -10);
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        line.SharedMaterial = material;
+        line.SetPositions([new(0, 0, 0), new(1, 0, 0), new(2, 0, 0)]);
+        line.WidthMultiplier = 0.5f;
+        var trailObject = new SceneObject("Comet");
+        var trail = trailObject.AddComponent<TrailRenderer>();
+        trail.SharedMaterial = new Material(material);
+        trail.Lifetime = 0.5f;
+        for (int i = 0; i < 10; i++)
+        {
+            trailObject.Transform.Position = new Vector3(0, i, 0);
+            test.Step();
+        }
+        var items = test.Engine.Rendering.RenderList.Passes[0].Items;
+        Assert.Equal(2, items.Count(i => i.Kind == DrawKind.Geometry));
+        var lineItem = items.First(i => i.IndexCount == 12);
+        var vertices = test.Engine.Rendering.RenderList.Vertices.ToArray();
+        var indices = test.Engine.Rendering.RenderList.Indices.ToArray();
+        float top = Enumerable.Range(lineItem.IndexStart, lineItem.IndexCount).Max(i => vertices[indices[i]].Position.Y);
+        Assert.Equal(0.25f, top, 3);
+        Assert.Equal(10, trail.TrailPointCount);
+        test.Step(40);
+        Assert.Equal(1, trail.TrailPointCount);
+    }
+}

@@ -1,0 +1,78 @@
+namespace Vorn.Engine.Tests.Scene;
+
+public sealed class SceneLoadTests
+{
+    private static SceneDefinition Scene(string path)
+    {
+        return new SceneDefinition(path, _ => new SceneObject(path + " root"));
+    }
+
+    [Fact]
+    public void A_background_load_is_held_at_point_nine_until_activation_is_allowed()
+    {
+        using var test = new TestEngine();
+        var scenes = test.Engine.Scenes;
+        scenes.SetBuildList([Scene("Scenes/0-MainLoading"), Scene("Scenes/1-MainMenu"), Scene("Scenes/2-Matchmaking")]);
+        scenes.LoadScene(0);
+        var operation = scenes.LoadSceneAsync("1-MainMenu");
+        operation.AllowSceneActivation = false;
+        Assert.Equal(0, operation.Progress);
+        test.Step(5);
+        Assert.Equal(0.9f, operation.Progress);
+        Assert.False(operation.IsDone);
+        Assert.Equal("0-MainLoading", scenes.ActiveScene.Name);
+
+        operation.AllowSceneActivation = true;
+        test.Step();
+        Assert.True(operation.IsDone);
+        Assert.Equal(1, operation.Progress);
+        Assert.Equal("1-MainMenu", scenes.ActiveScene.Name);
+        Assert.Equal("Scenes/1-MainMenu root", scenes.ActiveScene.RootObjects.Single().Name);
+        Assert.Same(scenes.ActiveScene, operation.Scene);
+        Assert.True(operation.Task.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void A_new_load_discards_a_held_one_and_a_load_inside_a_frame_happens_at_its_end()
+    {
+        using var test = new TestEngine();
+        var scenes = test.Engine.Scenes;
+        scenes.SetBuildList([Scene("Scenes/0-MainLoading"), Scene("Scenes/1-MainMenu"), Scene("Scenes/2-Matchmaking")]);
+        var held = scenes.LoadSceneAsync(1);
+        held.AllowSceneActivation = false;
+        test.Step();
+        Assert.Equal(0.9f, held.Progress);
+
+        string? seenDuringFrame = null;
+        void LoadNow()
+        {
+            scenes.LoadScene("2-Matchmaking");
+            seenDuringFrame = scenes.ActiveScene.Name;
+            test.Engine.FrameTick -= LoadNow;
+        }
+        test.Engine.FrameTick += LoadNow;
+        test.Step();
+        Assert.True(held.IsDiscarded);
+        Assert.True(held.Task.IsCompletedSuccessfully);
+        Assert.Null(held.Scene);
+        Assert.Equal("Untitled", seenDuringFrame);
+        Assert.Equal("2-Matchmaking", scenes.ActiveScene.Name);
+        held.AllowSceneActivation = true;
+        test.Step(2);
+        Assert.Equal("2-Matchmaking", scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_preloading_scene_reports_progress_below_point_nine_until_its_preparation_ends()
+    {
+        using var test = new TestEngine();
+        var ready = new TaskCompletionSource();
+        test.Engine.Scenes.SetBuildList([new SceneDefinition("Scenes/0-Heavy", _ => { }, _ => ready.Task)]);
+        var operation = test.Engine.Scenes.LoadSceneAsync(0);
+        test.Step(3);
+        Assert.InRange(operation.Progress, 0.01f, 0.89f);
+        ready.SetResult();
+        test.Step();
+        Assert.True(operation.IsDone);
+    }
+}
