@@ -1,0 +1,170 @@
+namespace Vorn.Engine.UI;
+
+/// <summary>How an image fills its rectangle.</summary>
+public enum ImageType
+{
+    /// <summary>The picture stretched over the rectangle.</summary>
+    Simple,
+
+    /// <summary>Nine-sliced: the border keeps its size and the rest stretches.</summary>
+    Sliced,
+
+    /// <summary>Only part of the picture, by <see cref="Image.FillAmount"/>, as bars and timers show.</summary>
+    Filled,
+}
+
+/// <summary>
+/// Draws a sprite: stretched, nine-sliced or partly filled, tinted (above 1 brightens), with optional corner colours.
+/// Without a sprite it draws its tint as a plain rectangle. For layouts its preferred size is the sprite's.
+/// </summary>
+public sealed class Image : Graphic, ILayoutElement
+{
+    private Sprite? sprite;
+    private ImageType type;
+    private FillMethod fillMethod = FillMethod.Horizontal;
+    private int fillOrigin;
+    private float fillAmount = 1;
+    private bool fillCenter = true;
+    private bool preserveAspect;
+    private CornerColors? gradient;
+
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set
+        {
+            if (sprite != value)
+            {
+                sprite = value;
+                SetVerticesDirty();
+                MarkLayout();
+            }
+        }
+    }
+
+    public ImageType Type
+    {
+        get => type;
+        set => Set(ref type, value);
+    }
+
+    public FillMethod FillMethod
+    {
+        get => fillMethod;
+        set => Set(ref fillMethod, value);
+    }
+
+    /// <summary>Where filling starts: see <see cref="UI.FillMethod"/>.</summary>
+    public int FillOrigin
+    {
+        get => fillOrigin;
+        set => Set(ref fillOrigin, value);
+    }
+
+    /// <summary>How much of a filled image shows, 0 to 1.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => Set(ref fillAmount, Math.Clamp(value, 0, 1));
+    }
+
+    /// <summary>Whether a sliced image draws its middle.</summary>
+    public bool FillCenter
+    {
+        get => fillCenter;
+        set => Set(ref fillCenter, value);
+    }
+
+    /// <summary>Whether a simple image keeps the sprite's proportions, centred in the rectangle.</summary>
+    public bool PreserveAspect
+    {
+        get => preserveAspect;
+        set => Set(ref preserveAspect, value);
+    }
+
+    /// <summary>Corner colours that multiply the tint, or null.</summary>
+    public CornerColors? Gradient
+    {
+        get => gradient;
+        set => Set(ref gradient, value);
+    }
+
+    public override Texture? MainTexture => sprite?.Texture;
+
+    public float MinWidth => 0;
+
+    public float PreferredWidth => sprite?.Size.X ?? 0;
+
+    public float FlexibleWidth => -1;
+
+    public float MinHeight => 0;
+
+    public float PreferredHeight => sprite?.Size.Y ?? 0;
+
+    public float FlexibleHeight => -1;
+
+    public int LayoutPriority => 0;
+
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
+
+    protected override void OnPopulateMesh(UiMesh target)
+    {
+        Rect rect = RectTransform.Rect;
+        Rect uv = sprite?.UvRect ?? new Rect(0, 0, 1, 1);
+        switch (type)
+        {
+            case ImageType.Sliced when sprite is { HasBorder: true }:
+                ImageGeometry.Sliced(target, rect, uv, sprite.Border, sprite.UvBorder, Color, fillCenter);
+                break;
+            case ImageType.Filled:
+                ImageGeometry.Filled(target, rect, uv, Color, fillMethod, fillOrigin, fillAmount);
+                break;
+            default:
+                target.AddRect(preserveAspect ? Fitted(rect) : rect, uv, Color);
+                break;
+        }
+
+        gradient?.Apply(target, rect);
+    }
+
+    private Rect Fitted(Rect rect)
+    {
+        if (sprite is null || sprite.Size.X <= 0 || sprite.Size.Y <= 0 || rect.Height <= 0)
+        {
+            return rect;
+        }
+
+        float aspect = sprite.Size.X / sprite.Size.Y;
+        if (rect.Width / rect.Height > aspect)
+        {
+            float width = rect.Height * aspect;
+            return rect with { X = rect.X + ((rect.Width - width) / 2), Width = width };
+        }
+
+        float height = rect.Width / aspect;
+        return rect with { Y = rect.Y + ((rect.Height - height) / 2), Height = height };
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            SetVerticesDirty();
+        }
+    }
+
+    private void MarkLayout()
+    {
+        if (owner is not null && Transform is RectTransform rect)
+        {
+            LayoutRebuilder.MarkLayoutForRebuild(rect);
+        }
+    }
+}

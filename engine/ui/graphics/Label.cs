@@ -1,0 +1,350 @@
+using Vorn.Engine.Text;
+
+namespace Vorn.Engine.UI;
+
+/// <summary>
+/// Rich text in its rectangle: wrapped, aligned, optionally shrunk to fit (never below the legible minimum),
+/// outlined, bold, with markup for size, colour and weight that can be switched off, a colour gradient over each
+/// letter, and inline icons for the private-use characters. It draws as glyph quads from the shared atlas, outline
+/// first; for layouts its preferred size is its text's.
+/// </summary>
+public sealed class Label : Graphic, ILayoutElement
+{
+    private readonly List<TextRun> runs = [];
+    private readonly TextLayout layout = new();
+    private string text = "";
+    private string plain = "";
+    private float fontSize = 40;
+    private bool bold;
+    private bool markup = true;
+    private bool wrap = true;
+    private bool bestFit;
+    private float minSize = TextLayout.MinimumSize;
+    private HorizontalAlignment horizontal = HorizontalAlignment.Left;
+    private VerticalAlignment vertical = VerticalAlignment.Top;
+    private float lineSpacing = 1;
+    private float outlineWidth;
+    private Color outlineColor = new(0.07f, 0.05f, 0.15f);
+    private CornerColors? gradient;
+    private bool parsed;
+    private int atlasGeneration = -1;
+    private int iconVersion = -1;
+
+    /// <summary>The text as written, markup included.</summary>
+    public string Text
+    {
+        get => text;
+        set
+        {
+            value ??= "";
+            if (text != value)
+            {
+                text = value;
+                Reparse();
+            }
+        }
+    }
+
+    /// <summary>The size in canvas units; text is never drawn below <see cref="TextLayout.MinimumSize"/>.</summary>
+    public float FontSize
+    {
+        get => fontSize;
+        set => SetAndReparse(ref fontSize, value);
+    }
+
+    public bool Bold
+    {
+        get => bold;
+        set => SetAndReparse(ref bold, value);
+    }
+
+    /// <summary>Whether tags such as &lt;b&gt; are read as markup; when off they are shown as written.</summary>
+    public bool Markup
+    {
+        get => markup;
+        set => SetAndReparse(ref markup, value);
+    }
+
+    public bool Wrap
+    {
+        get => wrap;
+        set => SetAndRelayout(ref wrap, value);
+    }
+
+    /// <summary>Whether the text shrinks, from <see cref="FontSize"/> down to <see cref="MinSize"/>, until it fits.</summary>
+    public bool BestFit
+    {
+        get => bestFit;
+        set => SetAndRelayout(ref bestFit, value);
+    }
+
+    public float MinSize
+    {
+        get => minSize;
+        set => SetAndRelayout(ref minSize, Math.Max(TextLayout.MinimumSize, value));
+    }
+
+    public HorizontalAlignment Horizontal
+    {
+        get => horizontal;
+        set => SetAndRelayout(ref horizontal, value);
+    }
+
+    public VerticalAlignment Vertical
+    {
+        get => vertical;
+        set => SetAndRelayout(ref vertical, value);
+    }
+
+    /// <summary>The distance between baselines as a multiple of the font's.</summary>
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set => SetAndRelayout(ref lineSpacing, value);
+    }
+
+    /// <summary>The outline's thickness in canvas units; 0 draws none.</summary>
+    public float OutlineWidth
+    {
+        get => outlineWidth;
+        set => SetAndRelayout(ref outlineWidth, Math.Max(0, value));
+    }
+
+    public Color OutlineColor
+    {
+        get => outlineColor;
+        set => SetAndRelayout(ref outlineColor, value);
+    }
+
+    /// <summary>Four corner colours over each letter, multiplying the text's colour; null for none.</summary>
+    public CornerColors? Gradient
+    {
+        get => gradient;
+        set => SetAndRelayout(ref gradient, value);
+    }
+
+    /// <summary>The text without markup, as shown.</summary>
+    public string PlainText
+    {
+        get
+        {
+            Parse();
+            return plain;
+        }
+    }
+
+    /// <summary>The layout of the last build: lines, glyphs and whether it fitted.</summary>
+    public TextLayout Layout => layout;
+
+    public override Rendering.Texture? MainTexture => owner is null ? null : Resources.Atlas.Texture;
+
+    public float MinWidth => 0;
+
+    public float PreferredWidth
+    {
+        get
+        {
+            Parse();
+            var unbounded = new TextLayoutSettings(float.PositiveInfinity, float.PositiveInfinity, false);
+            layout.Layout(plain, runs, Resources.Font, unbounded);
+            float width = layout.Width + (2 * outlineWidth);
+            SetVerticesDirty();
+            return MathF.Ceiling(width);
+        }
+    }
+
+    public float FlexibleWidth => -1;
+
+    public float MinHeight => 0;
+
+    public float PreferredHeight
+    {
+        get
+        {
+            Parse();
+            float width = RectTransform.Size.X;
+            layout.Layout(plain, runs, Resources.Font, new TextLayoutSettings(width, float.PositiveInfinity, wrap));
+            float height = layout.Height + (2 * outlineWidth);
+            SetVerticesDirty();
+            return MathF.Ceiling(height);
+        }
+    }
+
+    public float FlexibleHeight => -1;
+
+    public int LayoutPriority => 0;
+
+    private TextResources Resources => TextResources.Of(Engine);
+
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
+
+    protected internal override void OnFrame()
+    {
+        TextResources resources = Resources;
+        if (resources.Atlas.Generation != atlasGeneration || resources.IconVersion != iconVersion)
+        {
+            SetVerticesDirty();
+        }
+    }
+
+    protected override void OnPopulateMesh(UiMesh target)
+    {
+        TextResources resources = Resources;
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            int generation = resources.Atlas.Generation;
+            Build(target, resources);
+            atlasGeneration = resources.Atlas.Generation;
+            iconVersion = resources.IconVersion;
+            if (generation == atlasGeneration)
+            {
+                return;
+            }
+
+            // The atlas moved its glyphs while this text was being built: build again with the new places.
+            target.Clear();
+        }
+    }
+
+    private void Build(UiMesh target, TextResources resources)
+    {
+        Parse();
+        Rect rect = RectTransform.Rect;
+        var box = new TextLayoutSettings(rect.Width - (2 * outlineWidth), rect.Height - (2 * outlineWidth), wrap,
+            horizontal, vertical, lineSpacing);
+        if (bestFit)
+        {
+            layout.Fit(plain, runs, resources.Font, box, minSize, fontSize);
+        }
+        else
+        {
+            layout.Layout(plain, runs, resources.Font, box);
+        }
+
+        var origin = new Vector2(rect.X + outlineWidth, rect.Y + outlineWidth);
+        float pixelScale = Engine.Rendering.PixelsPerUnit;
+        if (outlineWidth > 0)
+        {
+            target.BeginSection(resources.Atlas.Texture, true);
+            int outlinePixels = Math.Max(1, (int)MathF.Round(outlineWidth * pixelScale));
+            EmitGlyphs(target, resources, origin, pixelScale, outlinePixels, outlineColor, false);
+        }
+
+        target.BeginSection(resources.Atlas.Texture, true);
+        EmitGlyphs(target, resources, origin, pixelScale, 0, Color, true);
+        EmitIcons(target, resources, origin);
+    }
+
+    private void EmitGlyphs(UiMesh target, TextResources resources, Vector2 origin, float pixelScale, int outline,
+        Color baseColor, bool useRunColors)
+    {
+        foreach (PlacedGlyph glyph in layout.Glyphs)
+        {
+            if (glyph.Icon || glyph.CodePoint is ' ' or '\t' or '\n')
+            {
+                continue;
+            }
+
+            int pixelSize = Math.Max(1, (int)MathF.Round(glyph.Size * pixelScale));
+            AtlasGlyph atlas = resources.Atlas.Get(resources.Font, glyph.Bold, pixelSize, outline, glyph.CodePoint);
+            if (atlas.Width == 0)
+            {
+                continue;
+            }
+
+            // One pixel of the bitmap in canvas units, at the glyph's exact size.
+            float unit = glyph.Size / pixelSize;
+            float x = origin.X + glyph.X + (atlas.OffsetX * unit);
+            float top = origin.Y + glyph.Baseline + (atlas.OffsetY * unit);
+            var quad = new Rect(x, top - (atlas.Height * unit), atlas.Width * unit, atlas.Height * unit);
+            Color color = useRunColors && runs[glyph.Run].Color is Color runColor
+                ? runColor * new Color(1, 1, 1, baseColor.A)
+                : baseColor;
+            AddQuad(target, quad, atlas.Uv, color);
+        }
+    }
+
+    private void EmitIcons(UiMesh target, TextResources resources, Vector2 origin)
+    {
+        foreach (PlacedGlyph glyph in layout.Glyphs)
+        {
+            if (!glyph.Icon || resources.Icon(glyph.CodePoint) is not Sprite icon)
+            {
+                continue;
+            }
+
+            target.BeginSection(icon.Texture, false);
+            float size = glyph.Size * TextLayout.IconSize;
+            float inset = (glyph.Advance - size) / 2;
+            // Icons are centred on the middle of the capitals, about a third of the size above the baseline.
+            float middle = origin.Y + glyph.Baseline + (glyph.Size * 0.36f);
+            var quad = new Rect(origin.X + glyph.X + inset, middle - (size / 2), size, size);
+            AddQuad(target, quad, icon.UvRect, new Color(1, 1, 1, Color.A));
+        }
+    }
+
+    private void AddQuad(UiMesh target, Rect quad, Rect uv, Color color)
+    {
+        int first = target.VertexCount;
+        target.AddRect(quad, uv, color);
+        if (gradient is CornerColors corners && target.VertexCount > first)
+        {
+            Span<UiVertex> vertices = target.Vertices[first..];
+            for (int i = 0; i < vertices.Length; i++)
+            {
+                float u = (vertices[i].Position.X - quad.X) / quad.Width;
+                float v = (vertices[i].Position.Y - quad.Y) / quad.Height;
+                vertices[i].Color *= corners.At(u, v);
+            }
+        }
+    }
+
+    private void Parse()
+    {
+        if (!parsed)
+        {
+            plain = RichText.Parse(text, fontSize, bold, markup, runs);
+            parsed = true;
+        }
+    }
+
+    private void Reparse()
+    {
+        parsed = false;
+        SetVerticesDirty();
+        MarkLayout();
+    }
+
+    private void SetAndReparse<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Reparse();
+        }
+    }
+
+    private void SetAndRelayout<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            SetVerticesDirty();
+            MarkLayout();
+        }
+    }
+
+    private void MarkLayout()
+    {
+        if (owner is not null && Transform is RectTransform rect)
+        {
+            LayoutRebuilder.MarkLayoutForRebuild(rect);
+        }
+    }
+}

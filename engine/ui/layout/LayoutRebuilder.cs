@@ -1,0 +1,173 @@
+namespace Vorn.Engine.UI;
+
+/// <summary>
+/// Keeps layouts up to date. A change marks the outermost layout that contains the element; before the UI is
+/// hit-tested or drawn, every marked layout is rebuilt: widths from the leaves up, then placed from the root down,
+/// then the same for heights.
+/// </summary>
+public static class LayoutRebuilder
+{
+    private const int MaxPasses = 8;
+
+    /// <summary>Asks for the layout that contains <paramref name="rect"/> to be rebuilt before the next draw.</summary>
+    public static void MarkLayoutForRebuild(RectTransform rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        if (rect.IsDestroyed || rect.owner is null)
+        {
+            return;
+        }
+
+        UiSystem system = UiSystem.Of(rect.Engine);
+        if (system.RebuildingLayout)
+        {
+            return;
+        }
+
+        system.DirtyLayouts.Add(LayoutRoot(rect));
+    }
+
+    /// <summary>Rebuilds the layout rooted at <paramref name="root"/> now.</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        UiSystem system = UiSystem.Of(root.Engine);
+        bool outer = !system.RebuildingLayout;
+        system.RebuildingLayout = true;
+        try
+        {
+            Rebuild(root);
+        }
+        finally
+        {
+            system.RebuildingLayout = !outer;
+        }
+    }
+
+    /// <summary>Rebuilds every marked layout; a layout that marks others while it is rebuilt is settled too.</summary>
+    internal static void RebuildPending(UiSystem system)
+    {
+        for (int pass = 0; pass < MaxPasses && system.DirtyLayouts.Count > 0; pass++)
+        {
+            RectTransform[] roots = [.. system.DirtyLayouts];
+            system.DirtyLayouts.Clear();
+            foreach (RectTransform root in roots)
+            {
+                if (!root.IsDestroyed && root.owner is not null && root.SceneObject.ActiveInHierarchy)
+                {
+                    ForceRebuildLayoutImmediate(root);
+                }
+            }
+        }
+    }
+
+    private static RectTransform LayoutRoot(RectTransform rect)
+    {
+        RectTransform root = rect;
+        for (Transform? t = rect.Parent; t is RectTransform parent; t = parent.Parent)
+        {
+            if (!HasComponent<ILayoutController>(parent) && !HasComponent<ILayoutElement>(parent))
+            {
+                break;
+            }
+
+            root = parent;
+        }
+
+        return root;
+    }
+
+    private static bool HasComponent<T>(RectTransform rect)
+    {
+        IReadOnlyList<Component> components = rect.SceneObject.Components;
+        for (int c = 0; c < components.Count; c++)
+        {
+            Component component = components[c];
+            if (component is T)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Rebuild(RectTransform root)
+    {
+        if (!root.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Calculate(root, horizontal: true);
+        Control(root, horizontal: true);
+        Calculate(root, horizontal: false);
+        Control(root, horizontal: false);
+    }
+
+    private static void Calculate(RectTransform rect, bool horizontal)
+    {
+        for (int i = 0; i < rect.Children.Count; i++)
+        {
+            if (rect.Children[i] is RectTransform child && child.SceneObject.ActiveInHierarchy)
+            {
+                Calculate(child, horizontal);
+            }
+        }
+
+        foreach (Component component in Components(rect))
+        {
+            if (component is ILayoutElement element && component.IsActiveAndEnabled)
+            {
+                if (horizontal)
+                {
+                    element.CalculateLayoutInputHorizontal();
+                }
+                else
+                {
+                    element.CalculateLayoutInputVertical();
+                }
+            }
+        }
+    }
+
+    private static void Control(RectTransform rect, bool horizontal)
+    {
+        // A rectangle sizes itself before it places its children.
+        List<Component> components = Components(rect);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            foreach (Component component in components)
+            {
+                if (component is ILayoutController controller && component.IsActiveAndEnabled &&
+                    (component is ILayoutSelfController) == (pass == 0))
+                {
+                    if (horizontal)
+                    {
+                        controller.SetLayoutHorizontal();
+                    }
+                    else
+                    {
+                        controller.SetLayoutVertical();
+                    }
+                }
+            }
+        }
+
+        for (int i = 0; i < rect.Children.Count; i++)
+        {
+            if (rect.Children[i] is RectTransform child && child.SceneObject.ActiveInHierarchy)
+            {
+                Control(child, horizontal);
+            }
+        }
+    }
+
+    private static List<Component> Components(RectTransform rect)
+    {
+        // A copy, so that a controller may add or remove components while it runs.
+        var list = new List<Component>(rect.SceneObject.Components.Count);
+        list.AddRange(rect.SceneObject.Components);
+        return list;
+    }
+}

@@ -1,0 +1,363 @@
+namespace Vorn.Engine.UI;
+
+/// <summary>What an input field accepts, before its own validator is asked.</summary>
+public enum ContentType
+{
+    Standard,
+    IntegerNumber,
+    DecimalNumber,
+    Alphanumeric,
+}
+
+/// <summary>
+/// A line of text the player types into. A click focuses it; typed characters go through the content type and then
+/// the per-character validator, which returns the character to insert or '\0' to refuse it; the text never grows
+/// beyond <see cref="CharacterLimit"/> code units. <see cref="ValueChanged"/> follows every real change, typed or
+/// from code; <see cref="EditEnded"/> comes when the field loses focus or Enter is pressed.
+/// </summary>
+public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDeselectHandler, IKeyboardHandler
+{
+    private string text = "";
+    private int caret;
+
+    [NonSerialized]
+    private bool focused;
+
+    [NonSerialized]
+    private SceneObject? caretObject;
+
+    /// <summary>The argument of <see cref="ValidateInput"/>: the text so far, where the character goes, and it.</summary>
+    public delegate char Validator(string text, int charIndex, char addedChar);
+
+    public SceneEvent<string> ValueChanged { get; } = new();
+
+    public SceneEvent<string> EditEnded { get; } = new();
+
+    /// <summary>Raised when the field gains focus.</summary>
+    public SceneEvent EditStarted { get; } = new();
+
+    /// <summary>Shows the text.</summary>
+    public Label? TextComponent { get; set; }
+
+    /// <summary>Shown while the text is empty, such as a hint.</summary>
+    public Graphic? Placeholder { get; set; }
+
+    /// <summary>The most code units the text may hold; 0 for no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    public ContentType ContentType { get; set; }
+
+    /// <summary>Asked for every typed character; null accepts all that the content type allows.</summary>
+    public Validator? ValidateInput { get; set; }
+
+    public Color CaretColor { get; set; } = new(1, 0.89f, 0.48f);
+
+    public Color SelectionColor { get; set; } = new(0.7f, 0.68f, 0.9f, 0.5f);
+
+    public bool IsFocused => focused;
+
+    /// <summary>The caret's place, in code units from the start.</summary>
+    public int CaretPosition
+    {
+        get => caret;
+        set => caret = Math.Clamp(value, 0, text.Length);
+    }
+
+    public string Text
+    {
+        get => text;
+        set => Set(value, true);
+    }
+
+    public void SetTextWithoutNotify(string value) => Set(value, false);
+
+    /// <summary>Focuses the field, so that keys and text go to it.</summary>
+    public void ActivateInputField()
+    {
+        if (IsActiveAndEnabled && IsInteractable())
+        {
+            UiSystem.Of(Engine).Pointer.SetSelected(SceneObject);
+        }
+    }
+
+    /// <summary>Takes focus away, ending the edit.</summary>
+    public void DeactivateInputField()
+    {
+        if (focused && UiSystem.Of(Engine).Pointer.Selected == SceneObject)
+        {
+            UiSystem.Of(Engine).Pointer.SetSelected(null);
+        }
+    }
+
+    public virtual void OnPointerClick(PointerEvent pointer)
+    {
+        ArgumentNullException.ThrowIfNull(pointer);
+        if (pointer.Button == PointerButton.Primary)
+        {
+            ActivateInputField();
+            caret = text.Length;
+        }
+    }
+
+    public virtual void OnSelect()
+    {
+        if (!IsInteractable())
+        {
+            return;
+        }
+
+        focused = true;
+        caret = text.Length;
+        ShowCaret();
+        EditStarted.Invoke();
+    }
+
+    public virtual void OnDeselect()
+    {
+        if (!focused)
+        {
+            return;
+        }
+
+        focused = false;
+        ShowCaret();
+        EditEnded.Invoke(text);
+    }
+
+    public virtual void OnKey(Key key)
+    {
+        if (!focused)
+        {
+            return;
+        }
+
+        switch (key)
+        {
+            case Key.Backspace when caret > 0:
+                int from = caret - (caret >= 2 && char.IsSurrogatePair(text[caret - 2], text[caret - 1]) ? 2 : 1);
+                Replace(from, caret - from, "", from);
+                break;
+            case Key.Delete when caret < text.Length:
+                int count = caret + 1 < text.Length && char.IsSurrogatePair(text[caret], text[caret + 1]) ? 2 : 1;
+                Replace(caret, count, "", caret);
+                break;
+            case Key.Left when caret > 0:
+                caret -= caret >= 2 && char.IsSurrogatePair(text[caret - 2], text[caret - 1]) ? 2 : 1;
+                break;
+            case Key.Right when caret < text.Length:
+                caret += caret + 1 < text.Length && char.IsSurrogatePair(text[caret], text[caret + 1]) ? 2 : 1;
+                break;
+            case Key.Home:
+                caret = 0;
+                break;
+            case Key.End:
+                caret = text.Length;
+                break;
+            case Key.Enter:
+            case Key.Escape:
+                DeactivateInputField();
+                break;
+        }
+
+        ShowCaret();
+    }
+
+    public virtual void OnText(string typed)
+    {
+        ArgumentNullException.ThrowIfNull(typed);
+        if (!focused || !IsInteractable())
+        {
+            return;
+        }
+
+        string current = text;
+        int at = caret;
+        foreach (char c in typed)
+        {
+            // A pair of surrogates goes in whole or not at all.
+            int units = char.IsHighSurrogate(c) ? 2 : 1;
+            if (CharacterLimit > 0 && current.Length + units > CharacterLimit && !char.IsLowSurrogate(c))
+            {
+                break;
+            }
+
+            char accepted = Accept(current, at, c);
+            if (accepted == '\0')
+            {
+                continue;
+            }
+
+            current = current.Insert(at, accepted.ToString());
+            at++;
+        }
+
+        if (current != text)
+        {
+            caret = at;
+            Set(current, true);
+        }
+    }
+
+    protected internal override void OnDeactivated()
+    {
+        DeactivateInputField();
+        base.OnDeactivated();
+    }
+
+    protected internal override void OnFrame()
+    {
+        base.OnFrame();
+        if (caretObject is not null && EngineObject.Exists(caretObject))
+        {
+            bool visible = focused && ((int)(Time.UnscaledTime * 2) % 2 == 0);
+            if (caretObject.ActiveSelf != visible)
+            {
+                caretObject.SetActive(visible);
+            }
+
+            PlaceCaret();
+        }
+    }
+
+    /// <summary>The content type's test, then the validator's.</summary>
+    private char Accept(string current, int at, char c)
+    {
+        bool allowed = ContentType switch
+        {
+            ContentType.IntegerNumber => char.IsAsciiDigit(c) || (c == '-' && at == 0 && !current.Contains('-')),
+            ContentType.DecimalNumber => char.IsAsciiDigit(c) || (c == '-' && at == 0 && !current.Contains('-')) ||
+                                         (c == '.' && !current.Contains('.')),
+            ContentType.Alphanumeric => char.IsAsciiLetterOrDigit(c),
+            _ => !char.IsControl(c) || c == '\t',
+        };
+        if (!allowed)
+        {
+            return '\0';
+        }
+
+        return ValidateInput is { } validate ? validate(current, at, c) : c;
+    }
+
+    private void Replace(int start, int length, string insert, int newCaret)
+    {
+        string next = text.Remove(start, length).Insert(start, insert);
+        caret = newCaret;
+        Set(next, true);
+    }
+
+    private void Set(string value, bool notify)
+    {
+        value ??= "";
+        if (CharacterLimit > 0 && value.Length > CharacterLimit)
+        {
+            value = value[..CharacterLimit];
+            // Never leave half of a surrogate pair at the cut.
+            if (char.IsHighSurrogate(value[^1]))
+            {
+                value = value[..^1];
+            }
+        }
+
+        if (value == text)
+        {
+            return;
+        }
+
+        text = value;
+        caret = Math.Clamp(caret, 0, text.Length);
+        if (TextComponent is { } label && EngineObject.Exists(label))
+        {
+            label.Markup = false;
+            label.Text = text;
+        }
+
+        if (Placeholder is { } placeholder && EngineObject.Exists(placeholder))
+        {
+            placeholder.Enabled = text.Length == 0;
+        }
+
+        ShowCaret();
+        if (notify)
+        {
+            ValueChanged.Invoke(text);
+        }
+    }
+
+    protected internal override void OnStarted()
+    {
+        if (TextComponent is { } label && EngineObject.Exists(label))
+        {
+            label.Markup = false;
+            label.Text = text;
+        }
+
+        if (Placeholder is { } placeholder && EngineObject.Exists(placeholder))
+        {
+            placeholder.Enabled = text.Length == 0;
+        }
+    }
+
+    private void ShowCaret()
+    {
+        if (TextComponent is not { } label || !EngineObject.Exists(label))
+        {
+            return;
+        }
+
+        if (caretObject is null || !EngineObject.Exists(caretObject))
+        {
+            caretObject = SceneObject.Create<RectTransform>("Caret");
+            caretObject.Transform.SetParent(label.Transform, false);
+            var image = caretObject.AddComponent<Image>();
+            image.RaycastTarget = false;
+        }
+
+        caretObject.GetComponent<Image>()!.Color = CaretColor;
+        caretObject.SetActive(focused);
+        PlaceCaret();
+    }
+
+    private void PlaceCaret()
+    {
+        if (TextComponent is not { } label || caretObject is null)
+        {
+            return;
+        }
+
+        // The caret stands after the glyph before it, or at the start of the text.
+        var rect = (RectTransform)caretObject.Transform;
+        Rect area = label.RectTransform.Rect;
+        float height = label.FontSize * 1.2f;
+        float x = area.X;
+        float y = area.Y + ((area.Height - height) / 2);
+        int glyphIndex = CountCodePoints(text.AsSpan(0, Math.Min(caret, text.Length)));
+        var glyphs = label.Layout.Glyphs;
+        if (glyphIndex > 0 && glyphIndex <= glyphs.Count)
+        {
+            var glyph = glyphs[glyphIndex - 1];
+            x = area.X + label.OutlineWidth + glyph.X + glyph.Advance;
+        }
+        else if (glyphs.Count > 0)
+        {
+            x = area.X + label.OutlineWidth + glyphs[0].X;
+        }
+
+        rect.SetAnchors(new Vector2(label.RectTransform.Pivot.X, label.RectTransform.Pivot.Y),
+            new Vector2(label.RectTransform.Pivot.X, label.RectTransform.Pivot.Y), new Vector2(0, 0));
+        rect.AnchoredPositionAndSize(new Vector2(x, y), new Vector2(4, height));
+    }
+
+    private static int CountCodePoints(ReadOnlySpan<char> span)
+    {
+        int count = 0;
+        for (int i = 0; i < span.Length; i++)
+        {
+            if (!char.IsLowSurrogate(span[i]))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+}

@@ -1,0 +1,132 @@
+using Vorn.Engine.Rendering;
+using Vorn.Engine.Text;
+using Vorn.Engine.UI;
+
+namespace Vorn.Engine.Tests.UI;
+
+public class DrawingTests
+{
+    [Fact]
+    public void A_canvas_draws_its_graphics_in_order_as_batched_quads_with_groups_and_masks()
+    {
+        using var ui = new UiFixture();
+        var texture = new Texture2D(4, 4);
+        var sprite = new Sprite(texture, new Vector2(40, 40), new Vector4(10));
+        for (int i = 0; i < 3; i++)
+        {
+            Image image = ui.Add<Image>(ui.Box($"Tile {i}", null, new Vector2(100 + (i * 100), 100), new Vector2(80, 80)));
+            image.Sprite = sprite;
+            image.Type = i == 0 ? ImageType.Sliced : ImageType.Simple;
+            image.Color = new Color(2, 1, 1);
+        }
+
+        RectTransform masked = ui.Box("Masked", null, new Vector2(600, 600), new Vector2(100, 100));
+        ui.Add<Mask>(masked).ShowMaskGraphic = false;
+        ui.Add<Image>(masked);
+        ui.Add<OpacityGroup>(masked).Alpha = 0.5f;
+        ui.Add<Image>(ui.Box("Inside", masked, new Vector2(50, 50), new Vector2(300, 20)));
+        ui.Step();
+
+        RenderPass overlay = ui.Engine.Rendering.RenderList.Passes[^1];
+        Assert.Null(overlay.Camera);
+        DrawItem[] items = [.. overlay.Items];
+        // Nine quads of the sliced tile and one each of the others share a texture: one item of 11 quads.
+        Assert.Equal(2, items.Length);
+        Assert.Equal((DrawKind.Sprite, texture, 11 * 6), (items[0].Kind, items[0].Texture, items[0].IndexCount));
+        Assert.Equal(new Rect(550, 550, 100, 100), items[1].Clip);
+        Assert.True(items[1].HasClip);
+        RenderVertex first = ui.Engine.Rendering.RenderList.Vertices[0];
+        Assert.Equal(new Color(2, 1, 1), first.Color);
+        Assert.Equal(new Vector3(60, 60, 0), first.Position);
+        RenderVertex inside = ui.Engine.Rendering.RenderList.Vertices[ui.Engine.Rendering.RenderList.Indices[items[1].IndexStart]];
+        Assert.Equal(0.5f, inside.Color.A);
+    }
+
+    [Fact]
+    public void Labels_draw_outline_then_letters_from_the_atlas_and_icons_for_private_use_characters()
+    {
+        using var ui = new UiFixture();
+        var gem = new Sprite(new Texture2D(8, 8), new Vector2(64, 64));
+        TextResources.Of(ui.Engine).RegisterIcon(0xE0F9, gem);
+        Label label = ui.Add<Label>(ui.Box("Label", null, new Vector2(540, 960), new Vector2(600, 200)));
+        label.Text = "<color=#ff0000>Hi</color> \uE0F9 you";
+        label.FontSize = 40;
+        label.OutlineWidth = 3;
+        label.Gradient = CornerColors.Vertical(Color.White, new Color(0.5f, 0.5f, 0.5f));
+        ui.Step();
+
+        DrawItem[] items = [.. ui.Engine.Rendering.RenderList.Passes[^1].Items];
+        Texture atlas = TextResources.Of(ui.Engine).Atlas.Texture;
+        // Outlines and letters share the atlas, so they batch into one item; the icon has a texture of its own.
+        Assert.Equal([DrawKind.Glyph, DrawKind.Sprite], items.Select(i => i.Kind).ToArray());
+        Assert.Same(atlas, items[0].Texture);
+        Assert.Same(gem.Texture, items[1].Texture);
+        // Five letters, outlined: the outlines come first, in the outline colour, then the letters in theirs.
+        Assert.Equal(2 * 5 * 6, items[0].IndexCount);
+        ReadOnlySpan<RenderVertex> vertices = ui.Engine.Rendering.RenderList.Vertices;
+        Assert.Equal(label.OutlineColor * new Color(0.5f, 0.5f, 0.5f), vertices[0].Color);
+        Assert.Equal(new Color(0.5f, 0, 0), vertices[5 * 4].Color);
+        Assert.Equal("Hi \uE0F9 you", label.PlainText);
+
+        label.Markup = false;
+        ui.Step();
+        Assert.Equal(label.Text, label.PlainText);
+
+        // Characters without a registered icon ask the icon source once; without one they draw nothing.
+        var flag = new Sprite(new Texture2D(8, 8), new Vector2(64, 64));
+        var asked = new List<int>();
+        TextResources.Of(ui.Engine).IconSource = c =>
+        {
+            asked.Add(c);
+            return c == 0xE000 ? flag : null;
+        };
+        label.Text = "\uE000\uE001\uE000\uE001";
+        ui.Step(2);
+        Assert.Equal([0xE000, 0xE001], asked);
+        Assert.Single(ui.Engine.Rendering.RenderList.Passes[^1].Items, i => i.Texture == flag.Texture);
+    }
+
+    [Fact]
+    public void A_camera_canvas_fills_its_cameras_view_and_draws_in_its_pass()
+    {
+        using var ui = new UiFixture();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 10;
+        ui.Canvas.Camera = camera;
+        ui.Canvas.Mode = CanvasMode.Camera;
+        ui.Canvas.PlaneDistance = 50;
+        ui.Add<Image>(ui.Box("Corner", null, new Vector2(1, 1), new Vector2(2, 2)));
+        ui.Step();
+
+        RenderPass pass = Assert.Single(ui.Engine.Rendering.RenderList.Passes);
+        Assert.Same(camera, pass.Camera);
+        // The canvas's lower-left corner sits at the lower left of the view, 50 units in front of the camera.
+        RenderVertex corner = ui.Engine.Rendering.RenderList.Vertices[0];
+        float halfWidth = 10 * 1080f / 1920f;
+        Assert.Equal(new Vector3(-halfWidth, -10, 50), corner.Position);
+        Assert.InRange(camera.WorldToScreenPoint(corner.Position).X, -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void Labels_report_their_size_to_layouts_and_shrink_to_fit()
+    {
+        using var ui = new UiFixture();
+        RectTransform rect = ui.Box("Label", null, new Vector2(540, 960), new Vector2(300, 100));
+        Label label = ui.Add<Label>(rect);
+        label.FontSize = 80;
+        label.Text = "A rather long text for this box";
+        Assert.True(label.PreferredWidth > 300);
+        float tall = label.PreferredHeight;
+        label.BestFit = true;
+        ui.Step();
+        Assert.True(label.Layout.Fits || label.Layout.Glyphs[0].Size == TextLayout.MinimumSize);
+        Assert.True(label.Layout.Glyphs[0].Size < 80);
+        Assert.True(tall > 100);
+
+        ui.Add<SizeFitter>(rect).VerticalFit = FitMode.PreferredSize;
+        label.BestFit = false;
+        ui.Step();
+        Assert.Equal(tall, rect.Size.Y);
+    }
+}

@@ -1,0 +1,142 @@
+using Vorn.Engine.UI;
+
+namespace Vorn.Engine.Tests.UI;
+
+public class LayoutTests
+{
+    [Fact]
+    public void Anchors_offsets_and_pivot_place_the_rectangle_and_follow_the_parent()
+    {
+        using var ui = new UiFixture();
+        RectTransform panel = ui.Box("Panel", null, new Vector2(540, 960), new Vector2(400, 200));
+        var child = (RectTransform)SceneObject.Create<RectTransform>("Child").Transform;
+        child.SetParent(panel, false);
+        child.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0, 1));
+        child.OffsetMin = new Vector2(10, 20);
+        child.OffsetMax = new Vector2(-30, -40);
+
+        Assert.Equal(new[] { new Vector3(350, 880, 0), new Vector3(350, 1020, 0), new Vector3(710, 1020, 0) },
+            Corners(child).Take(3));
+        Assert.Equal(new Vector2(360, 140), child.Size);
+
+        // The stretched child follows the parent's size; a pinned one keeps its own.
+        panel.SizeDelta = new Vector2(600, 200);
+        Assert.Equal(new Vector3(250, 880, 0), Corners(child)[0]);
+        Assert.Equal(new Vector2(560, 140), child.Size);
+
+        // Moving to another parent keeps the pivot's place on the canvas.
+        child.SetParent(ui.Root, true);
+        Assert.Equal(new Vector3(250, 1020, 0), child.Position);
+        child.AnchoredPosition += new Vector2(5, 0);
+        Assert.Equal(new Vector3(255, 1020, 0), child.Position);
+
+        // Placed before it has a parent and then moved under one without keeping the world pose, an element keeps
+        // its anchors and offsets, as a widget built apart and added to a panel does.
+        var loose = (RectTransform)SceneObject.Create<RectTransform>("Loose").Transform;
+        loose.Stretch();
+        loose.OffsetMin = new Vector2(10, 10);
+        loose.SetParent(panel, false);
+        Assert.Equal(new Vector3(250, 870, 0), Corners(loose)[0]);
+        Assert.Equal(new Vector2(590, 190), loose.Size);
+    }
+
+    [Fact]
+    public void Rows_share_spare_room_by_flexible_weight_and_shrink_toward_minimum_sizes()
+    {
+        using var ui = new UiFixture();
+        RectTransform row = ui.Box("Row", null, new Vector2(540, 960), new Vector2(600, 100));
+        RowLayout layout = ui.Add<RowLayout>(row);
+        layout.Padding = new Padding(10, 10, 5, 5);
+        layout.Spacing = 20;
+        layout.ChildForceExpandHeight = true;
+        RectTransform a = Child(ui, row, "A", min: 50, preferred: 100, flexible: 0);
+        RectTransform b = Child(ui, row, "B", min: 50, preferred: 100, flexible: 1);
+        RectTransform c = Child(ui, row, "C", min: 50, preferred: 100, flexible: 3);
+        ui.Step();
+
+        // 600 - 20 padding - 40 spacing - 300 preferred leaves 240: a quarter to B, three quarters to C.
+        Assert.Equal([(10f, 100f), (130f, 160f), (310f, 280f)], Spans(a, b, c));
+        Assert.All(new[] { a, b, c }, r => Assert.Equal(90, r.Size.Y));
+
+        // Too narrow for the preferred sizes: each shrinks the same share of the way to its minimum.
+        row.SizeDelta = new Vector2(240, 100);
+        ui.Step();
+        Assert.Equal([(10f, 60f), (90f, 60f), (170f, 60f)], Spans(a, b, c));
+
+        // A child that is switched off or ignores layout leaves the row to the others.
+        b.SceneObject.SetActive(false);
+        c.SceneObject.GetComponent<LayoutElement>()!.IgnoreLayout = true;
+        row.SizeDelta = new Vector2(600, 100);
+        ui.Step();
+        Assert.Equal(10, Span(a).Start);
+        Assert.Equal(100, Span(a).Width);
+    }
+
+    [Fact]
+    public void Grids_fill_rows_from_their_corner_and_size_fitters_follow_their_content()
+    {
+        using var ui = new UiFixture();
+        RectTransform grid = ui.Box("Grid", null, new Vector2(540, 960), new Vector2(400, 400));
+        GridLayout layout = ui.Add<GridLayout>(grid);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 3;
+        layout.CellSize = new Vector2(100, 50);
+        layout.Spacing = new Vector2(10, 10);
+        var fitter = ui.Add<SizeFitter>(grid);
+        fitter.VerticalFit = FitMode.PreferredSize;
+        var cells = Enumerable.Range(0, 7).Select(i => Child(ui, grid, $"Cell {i}", 0, 0, 0)).ToArray();
+        ui.Step();
+
+        // Three rows of 50 with two gaps: the grid grows to 170, and the seventh cell starts the third row.
+        Assert.Equal(170, grid.Size.Y);
+        Vector3 topLeft = Corners(grid)[1];
+        Assert.Equal(new Vector3(topLeft.X + 110, topLeft.Y - 50, 0), Corners(cells[1])[0]);
+        Assert.Equal(new Vector3(topLeft.X, topLeft.Y - 170, 0), Corners(cells[6])[0]);
+
+        // From the lower right, the first cell takes the bottom right of the cells' block, which keeps to the left.
+        layout.StartCorner = GridCorner.LowerRight;
+        ui.Step();
+        Assert.Equal(Corners(grid)[0] + new Vector3(320, 0, 0), Corners(cells[0])[3]);
+    }
+
+    [Fact]
+    public void Aspect_fitters_keep_proportions_inside_or_around_the_parent()
+    {
+        using var ui = new UiFixture();
+        RectTransform frame = ui.Box("Frame", null, new Vector2(540, 960), new Vector2(400, 200));
+        RectTransform picture = ui.Box("Picture", frame, Vector2.Zero, new Vector2(10, 10));
+        AspectFitter fitter = ui.Add<AspectFitter>(picture);
+        fitter.AspectRatio = 1;
+        fitter.Mode = AspectMode.FitInParent;
+        Assert.Equal(new Vector2(200, 200), picture.Size);
+        fitter.Mode = AspectMode.EnvelopeParent;
+        Assert.Equal(new Vector2(400, 400), picture.Size);
+        Assert.Equal(new Vector3(540, 960, 0), picture.Position);
+    }
+
+    private static RectTransform Child(UiFixture ui, RectTransform parent, string name, float min, float preferred,
+        float flexible)
+    {
+        RectTransform rect = ui.Box(name, parent, Vector2.Zero, new Vector2(10, 10));
+        LayoutElement element = ui.Add<LayoutElement>(rect);
+        element.MinWidth = min;
+        element.PreferredWidth = preferred;
+        element.FlexibleWidth = flexible;
+        return rect;
+    }
+
+    private static Vector3[] Corners(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners;
+    }
+
+    private static (float Start, float Width) Span(RectTransform rect)
+    {
+        var parent = (RectTransform)rect.Parent!;
+        return (Corners(rect)[0].X - Corners(parent)[0].X, rect.Size.X);
+    }
+
+    private static (float, float)[] Spans(params RectTransform[] rects) => rects.Select(Span).ToArray();
+}

@@ -1,0 +1,166 @@
+using Vorn.Engine.UI;
+
+namespace Vorn.Engine.Tests.UI;
+
+public class WidgetTests
+{
+    [Fact]
+    public void Buttons_click_only_while_interactable()
+    {
+        using var ui = new UiFixture();
+        RectTransform rect = ui.Box("Button", null, new Vector2(500, 500), new Vector2(200, 100));
+        ui.Add<Image>(rect);
+        Button button = ui.Add<Button>(rect);
+        int clicks = 0;
+        button.Clicked.AddListener(() => clicks++);
+
+        ui.Click(new Vector2(500, 500));
+        button.Interactable = false;
+        ui.Click(new Vector2(500, 500));
+        button.Interactable = true;
+        ui.Add<OpacityGroup>(rect).Interactable = false;
+        ui.Click(new Vector2(500, 500));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Toggles_raise_value_events_on_real_changes_and_groups_keep_one_on()
+    {
+        using var ui = new UiFixture();
+        ToggleGroup group = ui.Add<ToggleGroup>(ui.Root);
+        var toggles = new Toggle[3];
+        var changes = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            RectTransform rect = ui.Box($"Toggle {i}", null, new Vector2(200 + (i * 300), 500), new Vector2(200, 100));
+            ui.Add<HitArea>(rect);
+            toggles[i] = ui.Add<Toggle>(rect);
+            toggles[i].Group = group;
+            int index = i;
+            toggles[i].ValueChanged.AddListener(on => changes.Add($"{index}:{on}"));
+        }
+
+        toggles[0].IsOn = true;
+        toggles[0].IsOn = true;
+        ui.Click(new Vector2(500, 500));
+        Assert.Equal(["0:True", "0:False", "1:True"], changes);
+        Assert.Equal([toggles[1]], group.ActiveToggles());
+
+        // The last one on stays on unless the group allows none.
+        ui.Click(new Vector2(500, 500));
+        Assert.True(toggles[1].IsOn);
+        group.AllowSwitchOff = true;
+        ui.Click(new Vector2(500, 500));
+        Assert.False(group.AnyTogglesOn());
+
+        toggles[2].SetIsOnWithoutNotify(true);
+        Assert.Equal(4, changes.Count);
+    }
+
+    [Fact]
+    public void Sliders_follow_the_pointer_and_report_only_changes()
+    {
+        using var ui = new UiFixture();
+        RectTransform rect = ui.Box("Slider", null, new Vector2(500, 500), new Vector2(400, 60));
+        ui.Add<HitArea>(rect);
+        Slider slider = ui.Add<Slider>(rect);
+        RectTransform fill = ui.Box("Fill", rect, Vector2.Zero, Vector2.Zero);
+        slider.FillRect = fill;
+        slider.MaxValue = 10;
+        slider.WholeNumbers = true;
+        var values = new List<float>();
+        slider.ValueChanged.AddListener(values.Add);
+
+        ui.Drag(new Vector2(340, 500), new Vector2(500, 500), steps: 2);
+        Assert.Equal([1f, 3f, 5f], values);
+        Assert.Equal(0.5f, fill.AnchorMax.X);
+
+        slider.Value = 5;
+        slider.Value = 42;
+        slider.SetValueWithoutNotify(2);
+        Assert.Equal([1f, 3f, 5f, 10f], values);
+        Assert.Equal(0.2f, slider.NormalizedValue);
+    }
+
+    [Fact]
+    public void Dropdowns_open_their_list_and_pick_an_option()
+    {
+        using var ui = new UiFixture();
+        RectTransform rect = ui.Box("Dropdown", null, new Vector2(500, 1000), new Vector2(300, 80));
+        ui.Add<Image>(rect);
+        Dropdown dropdown = ui.Add<Dropdown>(rect);
+        RectTransform template = ui.Box("Template", rect, new Vector2(150, -200), new Vector2(300, 400));
+        ui.Add<ColumnLayout>(template).ChildForceExpandWidth = true;
+        RectTransform item = ui.Box("Item", template, Vector2.Zero, new Vector2(300, 100));
+        ui.Add<LayoutElement>(item).PreferredHeight = 100;
+        ui.Add<HitArea>(item);
+        ui.Add<Toggle>(item);
+        RectTransform caption = ui.Box("Caption", rect, new Vector2(150, 40), new Vector2(300, 80));
+        dropdown.CaptionText = ui.Add<Label>(caption);
+        template.SceneObject.SetActive(false);
+        dropdown.Template = template;
+        dropdown.AddOptions(["Earth", "Fire", "Water"]);
+        var values = new List<int>();
+        dropdown.ValueChanged.AddListener(values.Add);
+        Assert.Equal("Earth", dropdown.CaptionText.Text);
+
+        ui.Click(new Vector2(500, 1000));
+        Assert.True(dropdown.IsExpanded);
+        ui.Step();
+        // The list hangs below the field: the second option lies 150 units down.
+        ui.Click(new Vector2(500, 1000 - 40 - 150));
+        ui.Step();
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal([1], values);
+        Assert.Equal("Fire", dropdown.CaptionText.Text);
+
+        // A click outside the open list closes it and changes nothing.
+        ui.Click(new Vector2(500, 1000));
+        ui.Click(new Vector2(100, 1800));
+        ui.Step();
+        Assert.False(dropdown.IsExpanded);
+        dropdown.Value = 1;
+        dropdown.Value = 7;
+        Assert.Equal([1, 2], values);
+    }
+
+    [Fact]
+    public void Input_fields_take_typed_text_through_their_validator_and_limit()
+    {
+        using var ui = new UiFixture();
+        RectTransform rect = ui.Box("Field", null, new Vector2(500, 500), new Vector2(400, 90));
+        ui.Add<Image>(rect);
+        InputField field = ui.Add<InputField>(rect);
+        RectTransform text = ui.Box("Text", rect, new Vector2(200, 45), new Vector2(380, 80));
+        field.TextComponent = ui.Add<Label>(text);
+        field.CharacterLimit = 6;
+        // The validator refuses digits and upper-cases everything else.
+        field.ValidateInput = (_, _, c) => char.IsAsciiDigit(c) ? '\0' : char.ToUpperInvariant(c);
+        var values = new List<string>();
+        var ended = new List<string>();
+        field.ValueChanged.AddListener(values.Add);
+        field.EditEnded.AddListener(ended.Add);
+
+        ui.Test.Step(1, new TextInput("ignored"));
+        Assert.Equal("", field.Text);
+        ui.Click(new Vector2(500, 500));
+        Assert.True(field.IsFocused);
+        ui.Test.Step(1, new TextInput("a1b"), new TextInput("\U0001F600"), new TextInput("cdef"));
+        Assert.Equal("AB\U0001F600CD", field.Text);
+        Assert.Equal("AB\U0001F600CD", field.TextComponent.Text);
+
+        // Backspace takes a surrogate pair as one character.
+        ui.Test.Step(1, new KeyDown(Key.Backspace), new KeyDown(Key.Backspace), new KeyDown(Key.Backspace));
+        Assert.Equal("AB", field.Text);
+        field.Text = "AB";
+        ui.Test.Step(1, new KeyDown(Key.Enter));
+        Assert.False(field.IsFocused);
+        Assert.Equal(["AB", "AB\U0001F600", "AB\U0001F600CD", "AB\U0001F600C", "AB\U0001F600", "AB"], values);
+        Assert.Equal(["AB"], ended);
+
+        // A press elsewhere also ends the edit.
+        ui.Click(new Vector2(500, 500));
+        ui.Click(new Vector2(100, 100));
+        Assert.Equal(["AB", "AB"], ended);
+    }
+}
