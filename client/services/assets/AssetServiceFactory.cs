@@ -45,7 +45,21 @@ public sealed class AssetServiceFactory : IServiceFactory<AssetService>
     public static string? ReadResource(string path)
     {
         var engine = Engine.Engine.Current;
-        return engine is not null && engine.Resources.Exists(path) ? engine.Resources.Load<TextAsset>(path)?.Text : null;
+        if (engine is null)
+        {
+            return null;
+        }
+
+        // Configuration lies in the content's "config" folder; a path may name it or not.
+        foreach (string candidate in (ReadOnlySpan<string>)[path, "config/" + path])
+        {
+            if (engine.Resources.Exists(candidate))
+            {
+                return engine.Resources.Load<TextAsset>(candidate)?.Text;
+            }
+        }
+
+        return null;
     }
 
     private static CampaignLibrary BuildCampaigns(AssetService assets)

@@ -99,6 +99,14 @@ public sealed class Services
     /// <summary>The stored service types in the order they were made.</summary>
     public static IReadOnlyList<Type> StoredTypes => instance is null ? [] : instance.order;
 
+    /// <summary>Stores a service as if its factory had made it; for tests of the reset.</summary>
+    internal static void Add(Type type, object? service)
+    {
+        instance ??= new Services();
+        instance.serviceCollection[type] = service;
+        instance.order.Add(type);
+    }
+
     private object? GetOrCreate(Type type)
     {
         if (serviceCollection.TryGetValue(type, out var existing))

@@ -10,6 +10,6 @@ internal static class BannedWords
     [
         "fuck", "f u c k", "fuk", "phuck", "motherfucker", "shithead", "shit", "sh1t", "bullshit", "bitch", "b1tch",
         "bastard", "asshole", "a55hole", "arsehole", "dickhead", "wanker", "cunt", "whore", "slut", "bollocks",
-        "semen", "nazi", "hitler", "God ",
+        "semen", "nazi", "hitler",
     ];
 }

@@ -25,11 +25,58 @@ public static class EmojiUtils
         bool replaced = false;
         foreach (var row in SurrogateReplacementLookup.Replacements)
         {
-            replaced |= charBuffer.Replace(row.Original, row.Replacement);
+            if (!SurrogateReplacementLookup.IsFlag(row.Original))
+            {
+                replaced |= charBuffer.Replace(row.Original, row.Replacement);
+            }
         }
+
+        replaced |= ReplaceFlags();
 
         return replaced ? new string(charBuffer.Array, 0, charBuffer.Count) : text;
     }
+
+    /// <summary>
+    /// Replaces flags pair by pair from the start of each run of regional indicators, so that the second letter of one
+    /// flag and the first of the next never read as a flag of their own.
+    /// </summary>
+    private static bool ReplaceFlags()
+    {
+        bool replaced = false;
+        int i = 0;
+        while (i + 3 < charBuffer.Count)
+        {
+            if (!IsRegionalIndicator(i))
+            {
+                i++;
+                continue;
+            }
+
+            if (!IsRegionalIndicator(i + 2))
+            {
+                i += 2;
+                continue;
+            }
+
+            int code = ((charBuffer.Array[i + 1] - 0xDDE6) * 26) + (charBuffer.Array[i + 3] - 0xDDE6);
+            if (SurrogateReplacementLookup.FlagGlyphs.TryGetValue(code, out char glyph))
+            {
+                charBuffer.RemoveAt(i + 1, 3);
+                charBuffer.Array[i] = glyph;
+                replaced = true;
+                i++;
+            }
+            else
+            {
+                i += 4;
+            }
+        }
+
+        return replaced;
+    }
+
+    private static bool IsRegionalIndicator(int at) =>
+        at + 1 < charBuffer.Count && charBuffer.Array[at] == 0xD83C && charBuffer.Array[at + 1] is >= (char)0xDDE6 and <= (char)0xDDFF;
 
     /// <summary>One row of the table: the token or emoji sequence and the one character put in its place.</summary>
     public readonly record struct SurrogateReplacement(string Original, string Replacement);
@@ -54,6 +101,13 @@ public static class SurrogateReplacementLookup
     ];
 
     public static readonly EmojiUtils.SurrogateReplacement[] Replacements = Build();
+
+    /// <summary>The glyph of each country flag, by its two letters as 26 times the first plus the second.</summary>
+    internal static readonly Dictionary<int, char> FlagGlyphs = FlagCodes.Split(' ')
+        .Select((code, i) => (Key: ((code[0] - 'A') * 26) + (code[1] - 'A'), Glyph: (char)(0xE000 + i)))
+        .ToDictionary(entry => entry.Key, entry => entry.Glyph);
+
+    internal static bool IsFlag(string original) => original.Length == 4 && original[0] == 0xD83C && original[2] == 0xD83C;
 
     private static EmojiUtils.SurrogateReplacement[] Build()
     {
