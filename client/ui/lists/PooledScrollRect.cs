@@ -11,10 +11,11 @@ namespace Vorn.Client.UI;
 public class PooledScrollRect : ScrollView
 {
     private readonly Stack<SceneObject> pool = new();
-    private readonly LinkedList<VirtualListItem> virtualItems = new();
+    // Shown rows top first; a list rather than linked nodes, so that rows coming and going allocate nothing.
+    private readonly List<VirtualListItem> virtualItems = new(32);
     private RectTransform? contentRectTransform;
     private bool isDragging;
-    private PointerEvent? lastBeginDragEventData;
+    private Vector2 dragCorrection;
     private int maxIndex = -1;
 
     /// <summary>Gives the object showing an item, reusing the pooled object when one is given; null past the end.</summary>
@@ -34,18 +35,19 @@ public class PooledScrollRect : ScrollView
 
     public int PooledCount => pool.Count;
 
-    public int FirstIndex => virtualItems.First?.Value.index ?? -1;
+    public int FirstIndex => virtualItems.Count > 0 ? virtualItems[0].index : -1;
 
-    public int LastIndex => virtualItems.Last?.Value.index ?? -1;
+    public int LastIndex => virtualItems.Count > 0 ? virtualItems[^1].index : -1;
 
     public void Clear()
     {
         maxIndex = -1;
-        while (virtualItems.First is { } first)
+        while (virtualItems.Count > 0)
         {
-            first.Value.engineObject.SetActive(false);
-            pool.Push(first.Value.engineObject);
-            virtualItems.RemoveFirst();
+            var first = virtualItems[0];
+            first.engineObject.SetActive(false);
+            pool.Push(first.engineObject);
+            virtualItems.RemoveAt(0);
             EndDrag();
             ForceCanvasUpdate();
         }
@@ -56,12 +58,18 @@ public class PooledScrollRect : ScrollView
     public void ForceToBottom(int lastIndex)
     {
         Clear();
-        AddChild(ChildPosition.Last, lastIndex);
+        if (contentRectTransform is not null && AddChild(ChildPosition.Last, lastIndex))
+        {
+            // Lower the content until its bottom meets the viewport's, so the rows above fill the space.
+            var anchored = contentRectTransform.AnchoredPosition;
+            SetContentAnchoredPos(anchored.X, anchored.Y - contentRectTransform.OffsetMin.Y);
+        }
+
         Fill();
     }
 
     public int GetNextIndex(ChildPosition position) =>
-        virtualItems.Count == 0 ? 0 : position == ChildPosition.Last ? virtualItems.Last!.Value.index + 1 : virtualItems.First!.Value.index - 1;
+        virtualItems.Count == 0 ? 0 : position == ChildPosition.Last ? virtualItems[^1].index + 1 : virtualItems[0].index - 1;
 
     public bool CanAddChildAt(ChildPosition position)
     {
@@ -71,7 +79,7 @@ public class PooledScrollRect : ScrollView
             return (maxIndex == -1 || GetNextIndex(position) < maxIndex) && content.OffsetMin.Y > 0;
         }
 
-        return virtualItems.Count > 0 && virtualItems.First!.Value.index > 0 && content.OffsetMax.Y < 0;
+        return virtualItems.Count > 0 && virtualItems[0].index > 0 && content.OffsetMax.Y < 0;
     }
 
     public bool CanRemoveChildAt(ChildPosition position)
@@ -90,8 +98,8 @@ public class PooledScrollRect : ScrollView
                 return false;
             }
 
-            var last = Rect(virtualItems.Last!.Value);
-            var beforeLast = Rect(virtualItems.Last.Previous!.Value);
+            var last = Rect(virtualItems[^1]);
+            var beforeLast = Rect(virtualItems[^2]);
             return content.OffsetMin.Y < last.OffsetMin.Y - beforeLast.OffsetMin.Y;
         }
 
@@ -100,7 +108,7 @@ public class PooledScrollRect : ScrollView
             return false;
         }
 
-        var second = Rect(virtualItems.First!.Next!.Value);
+        var second = Rect(virtualItems[1]);
         return second.OffsetMax.Y > -content.OffsetMax.Y;
     }
 
@@ -130,16 +138,16 @@ public class PooledScrollRect : ScrollView
         {
             item.Transform.SetAsLastSibling();
             ForceCanvasUpdate();
-            virtualItems.AddLast(new VirtualListItem(item, index));
+            virtualItems.Add(new VirtualListItem(item, index));
         }
         else
         {
             item.Transform.SetAsFirstSibling();
             ForceCanvasUpdate();
-            float offset = virtualItems.First is { } first ? Rect(first.Value).OffsetMax.Y : 0;
+            float offset = virtualItems.Count > 0 ? Rect(virtualItems[0]).OffsetMax.Y : 0;
             var anchored = contentRectTransform!.AnchoredPosition;
             SetContentAnchoredPos(anchored.X, anchored.Y - offset);
-            virtualItems.AddFirst(new VirtualListItem(item, index));
+            virtualItems.Insert(0, new VirtualListItem(item, index));
         }
 
         return true;
@@ -147,24 +155,41 @@ public class PooledScrollRect : ScrollView
 
     public void RemoveChild(ChildPosition position)
     {
-        var node = position == ChildPosition.Last ? virtualItems.Last! : virtualItems.First!;
+        int at = position == ChildPosition.Last ? virtualItems.Count - 1 : 0;
+        var node = virtualItems[at];
         if (position == ChildPosition.First)
         {
-            float offset = Rect(node.Next!.Value).OffsetMax.Y;
+            float offset = Rect(virtualItems[1]).OffsetMax.Y;
             var anchored = contentRectTransform!.AnchoredPosition;
             SetContentAnchoredPos(anchored.X, anchored.Y + offset);
         }
 
-        node.Value.engineObject.SetActive(false);
-        virtualItems.Remove(node);
-        pool.Push(node.Value.engineObject);
+        node.engineObject.SetActive(false);
+        virtualItems.RemoveAt(at);
+        pool.Push(node.engineObject);
         ForceCanvasUpdate();
     }
 
+    /// <summary>
+    /// Moves the content to keep the shown rows in place while rows come and go at the top. A drag in progress goes
+    /// on from the moved content, so the rows stay under the finger.
+    /// </summary>
     public void SetContentAnchoredPos(float x, float y)
     {
-        EndDrag();
-        SetContentAnchoredPosition(new Vector2(x, y));
+        var position = new Vector2(x, y);
+        if (isDragging && contentRectTransform is not null)
+        {
+            dragCorrection += (position - contentRectTransform.AnchoredPosition) * contentRectTransform.LossyScale.Y;
+        }
+
+        SetContentAnchoredPosition(position);
+    }
+
+    public override void OnDrag(PointerEvent pointer)
+    {
+        pointer.Position += dragCorrection;
+        base.OnDrag(pointer);
+        pointer.Position -= dragCorrection;
     }
 
     public override void OnBeginDrag(PointerEvent pointer)
@@ -174,8 +199,8 @@ public class PooledScrollRect : ScrollView
             return;
         }
 
-        lastBeginDragEventData = pointer;
         isDragging = true;
+        dragCorrection = Vector2.Zero;
         base.OnBeginDrag(pointer);
     }
 
@@ -209,7 +234,6 @@ public class PooledScrollRect : ScrollView
             return;
         }
 
-        bool wasDragging = isDragging;
         // Each loop ends: an add either fills space or closes that end, and a remove needs two entries.
         while (CanAddChildAt(ChildPosition.Last) && AddChild(ChildPosition.Last, GetNextIndex(ChildPosition.Last)))
         {
@@ -227,13 +251,6 @@ public class PooledScrollRect : ScrollView
         while (CanRemoveChildAt(ChildPosition.Last))
         {
             RemoveChild(ChildPosition.Last);
-        }
-
-        if (wasDragging && !isDragging && lastBeginDragEventData is { } drag)
-        {
-            drag.Position = Engine.Input.PointerPosition;
-            UpdateBoundsAndPrevious();
-            OnBeginDrag(drag);
         }
     }
 
