@@ -50,11 +50,17 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void Every_german_term_exists_in_english_and_every_term_the_economy_names_exists_in_both()
+    public void Both_term_tables_hold_the_same_terms_with_the_same_placeholders_and_every_term_the_economy_names()
     {
         var english = JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "text", "en.json")));
         var german = JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "text", "de.json")));
-        Assert.All(german.Properties(), term => Assert.True(english.ContainsKey(term.Name), term.Name));
+        Assert.Equal(english.Properties().Select(term => term.Name).Order(), german.Properties().Select(term => term.Name).Order());
+        foreach (var term in english.Properties())
+        {
+            var placeholders = Placeholders((string)term.Value!);
+            Assert.All(placeholders, placeholder => Assert.Equal(placeholder.ToUpperInvariant(), placeholder));
+            Assert.Equal(placeholders, Placeholders((string)german[term.Name]!));
+        }
 
         var assets = Vorn.Client.Services.Services.Require<AssetService>();
         var terms = assets.GetAsset<Arena[]>().Select(arena => arena.Name.Term!)
@@ -68,6 +74,9 @@ public sealed class ContentTests : IDisposable
             Assert.True(german.ContainsKey(term), term);
         });
     }
+
+    private static string[] Placeholders(string text) =>
+        [.. System.Text.RegularExpressions.Regex.Matches(text, @"\{[^{}]+\}").Select(match => match.Value).Distinct().Order()];
 
     [Theory]
     [InlineData("arenas.config", "[{\"id\": 1, \"entryRating\": }]")]
