@@ -47,7 +47,18 @@ public sealed class Gradient : Component, IMeshModifier
 
     public void ModifyMesh(UiMesh mesh)
     {
-        if (!IsActiveAndEnabled || mesh.VertexCount == 0)
+        if (IsActiveAndEnabled)
+        {
+            Apply(mesh, GetComponent<Graphic>()?.Color ?? Color.White);
+        }
+    }
+
+    /// <summary>Rewrites the colours of a mesh that no graphic owns; for tools and tests.</summary>
+    internal void ModifyMeshForTest(UiMesh mesh) => Apply(mesh, Color.White);
+
+    private void Apply(UiMesh mesh, Color tint)
+    {
+        if (mesh.VertexCount == 0)
         {
             return;
         }
@@ -59,7 +70,6 @@ public sealed class Gradient : Component, IMeshModifier
             bounds = RectExtensions.Encapsulate(bounds, vertices[i].Position);
         }
 
-        var tint = GetComponent<Graphic>()?.Color ?? Color.White;
         for (int i = 0; i < vertices.Length; i++)
         {
             var (u, v) = RectExtensions.GetCoordinate(bounds, vertices[i].Position);
