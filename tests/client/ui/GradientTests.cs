@@ -56,6 +56,18 @@ public sealed class GradientTests : IDisposable
         Assert.Same(first, pool.Get());
         Assert.Equal((2, 0, 2), (pool.TotalElementCount, pool.AvailableElementCount, pool.UsedElementCount));
 
+        var forwarder = new DirectionalDragForwarder { forwardingDirection = DirectionalDragForwarder.Direction.Vertical };
+        Assert.False(forwarder.IsMatchingDirection(5, 5));
+        Assert.True(forwarder.IsMatchingDirection(0, 8));
+
+        var units = new UnitAssetLibrary { entries = [new() { id = 1, gameTemplateResource = "Units/None", uiTemplateResource = "Units/None" }] };
+        var bundles = new StoreBundleAssetLibrary { entries = [new() { id = "starter_bundle", templateResource = "Bundles/None" }] };
+        Assert.False(units.HasDescriptor(1));
+        Assert.True(bundles.HasDescriptor("starter_bundle"));
+        var affinities = new AffinityAssetLibrary();
+        Assert.Equal("[AffinityLibrary] No entry found for affinity: Fire",
+            Assert.Throws<KeyNotFoundException>(() => affinities.GetData(Vorn.GameModel.Components.AffinityType.Fire)).Message);
+
         var token = 0;
         var subscription = new SubscriptionToken(() => token++);
         subscription.Dispose();
