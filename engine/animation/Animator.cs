@@ -41,21 +41,12 @@ public sealed class Animator : Component, IAnimated
     [NonSerialized]
     private float fadeElapsed;
 
-    [NonSerialized]
-    private int animatedIndex = -1;
-
     public AnimatorController? Controller { get; set; }
 
     /// <summary>Factor of playback speed for every state.</summary>
     public float Speed { get; set; } = 1;
 
     public AnimationClock Clock { get; set; } = AnimationClock.Scaled;
-
-    int IAnimated.AnimatedIndex
-    {
-        get => animatedIndex;
-        set => animatedIndex = value;
-    }
 
     public bool IsInTransition(int layer = 0)
     {

@@ -75,9 +75,6 @@ public sealed class ClipPlayer : Component, IAnimated
     [NonSerialized]
     private ChannelSet? channels;
 
-    [NonSerialized]
-    private int animatedIndex = -1;
-
     /// <summary>The clip that <see cref="Play()"/> plays.</summary>
     public AnimationClip? DefaultClip { get; set; }
 
@@ -90,12 +87,6 @@ public sealed class ClipPlayer : Component, IAnimated
 
     /// <summary>Whether any state plays.</summary>
     public bool IsPlaying => states.Exists(s => s.Enabled);
-
-    int IAnimated.AnimatedIndex
-    {
-        get => animatedIndex;
-        set => animatedIndex = value;
-    }
 
     /// <summary>The state of a clip by name, or null.</summary>
     public ClipState? this[string name] => states.Find(s => s.Name == name);
@@ -392,7 +383,5 @@ public sealed class ClipPlayer : Component, IAnimated
 /// <summary>A component that the engine advances once a frame in the animation phase.</summary>
 internal interface IAnimated
 {
-    int AnimatedIndex { get; set; }
-
     void Advance(float scaledDelta, float unscaledDelta);
 }

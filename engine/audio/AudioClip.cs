@@ -54,7 +54,7 @@ public sealed class AudioClip : EngineObject
         {
             var id = data.Slice(at, 4);
             int size = Int32(data, at + 4);
-            if (size < 0 || at + 8 + size > data.Length)
+            if (size < 0 || (long)at + 8 + size > data.Length)
             {
                 throw new InvalidDataException($"[AudioClip] '{name}' has a broken chunk.");
             }
@@ -65,9 +65,9 @@ public sealed class AudioClip : EngineObject
                 channels = body[2] | (body[3] << 8);
                 rate = Int32(body, 4);
                 bits = body[14] | (body[15] << 8);
-                if (format != 1 || bits != 16)
+                if (format != 1 || bits != 16 || channels is not (1 or 2) || rate is < 1000 or > 384000)
                 {
-                    throw new InvalidDataException($"[AudioClip] '{name}' is not 16-bit PCM.");
+                    throw new InvalidDataException($"[AudioClip] '{name}' is not 16-bit PCM in one or two channels.");
                 }
             }
             else if (id.SequenceCompareTo("data"u8) == 0)
@@ -84,6 +84,10 @@ public sealed class AudioClip : EngineObject
                 return new AudioClip(name, samples, channels, rate);
             }
             at += 8 + size + (size & 1);
+            if (at < 0)
+            {
+                break;
+            }
         }
         throw new InvalidDataException($"[AudioClip] '{name}' has no samples.");
     }

@@ -6,7 +6,7 @@ namespace Vorn.Engine;
 /// the call, <see cref="Rendering"/> holds what to draw and <see cref="Audio"/> what to play. A test does the same,
 /// stepping frames by hand.
 /// </summary>
-public sealed partial class Engine
+public sealed class Engine
 {
     [ThreadStatic]
     private static Engine? current;
@@ -20,7 +20,7 @@ public sealed partial class Engine
     private List<TaskCompletionSource> nextFrameSwap = [];
     private List<TaskCompletionSource> endOfFrame = [];
     private List<TaskCompletionSource> endOfFrameSwap = [];
-    private readonly List<IAnimated> animated = [];
+    private readonly SwapSet<IAnimated> animated = new();
     private readonly List<IAnimated> animating = [];
     private float fixedAccumulator;
 
@@ -74,6 +74,18 @@ public sealed partial class Engine
     public PlatformServices Platform { get; }
 
     public EngineSynchronizationContext SynchronizationContext { get; }
+
+    /// <summary>Uniform random numbers for presentation.</summary>
+    public EngineRandom Random { get; } = new();
+
+    /// <summary>The rendering quality level.</summary>
+    public QualitySettings Quality { get; } = new();
+
+    /// <summary>Frames a second the host should cap at; 0 or less leaves the host's own cap.</summary>
+    public int TargetFrameRate { get; set; }
+
+    /// <summary>Seconds before the screen may dim: -1 never while the game runs, -2 the system's own setting.</summary>
+    public int ScreenSleepTimeout { get; set; } = -2;
 
     /// <summary>Always false: there is no editor.</summary>
     public bool IsEditor => false;
@@ -255,35 +267,22 @@ public sealed partial class Engine
 
     internal void Register(IAnimated component)
     {
-        if (component.AnimatedIndex < 0)
-        {
-            component.AnimatedIndex = animated.Count;
-            animated.Add(component);
-        }
+        animated.Add(component);
     }
 
     internal void Unregister(IAnimated component)
     {
-        int index = component.AnimatedIndex;
-        if (index < 0)
-        {
-            return;
-        }
-        int last = animated.Count - 1;
-        animated[index] = animated[last];
-        animated[index].AnimatedIndex = index;
-        animated.RemoveAt(last);
-        component.AnimatedIndex = -1;
+        animated.Remove(component);
     }
 
     /// <summary>Advances clip players, animators and particle systems, after routines and before the late callbacks.</summary>
     private void RunAnimation()
     {
-        animating.AddRange(animated);
+        animated.CopyTo(animating);
         for (int i = 0; i < animating.Count; i++)
         {
             var component = animating[i];
-            if (component.AnimatedIndex < 0)
+            if (!animated.Contains(component))
             {
                 continue;
             }
@@ -554,15 +553,21 @@ public sealed partial class Engine
 
     private void RunDestruction()
     {
-        for (int i = destroyLater.Count - 1; i >= 0; i--)
+        // Due delayed destructions join this frame's, in the order they were asked for.
+        int kept = 0;
+        for (int i = 0; i < destroyLater.Count; i++)
         {
-            if (Time.Time >= destroyLater[i].DueTime)
+            var entry = destroyLater[i];
+            if (Time.Time >= entry.DueTime)
             {
-                var target = destroyLater[i].Target;
-                destroyLater.RemoveAt(i);
-                ScheduleDestroy(target, 0);
+                ScheduleDestroy(entry.Target, 0);
+            }
+            else
+            {
+                destroyLater[kept++] = entry;
             }
         }
+        destroyLater.RemoveRange(kept, destroyLater.Count - kept);
         for (int i = 0; i < destroyAtEnd.Count; i++)
         {
             EngineObject.DestroyImmediate(destroyAtEnd[i]);

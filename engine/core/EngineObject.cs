@@ -72,7 +72,9 @@ public abstract class EngineObject
     /// <paramref name="original"/>. References inside the cloned hierarchy point to the clones, scene-event wiring
     /// is remapped, records (classes marked serializable, and record classes) are copied, assets and other objects
     /// are shared, other delegates and fields marked <see cref="NonSerializedAttribute"/> are left unset. The clone
-    /// is activated (its callbacks run) before this returns, unless the original's root is inactive.
+    /// is activated (its callbacks run) before this returns, unless the original's root is inactive. A wired listener
+    /// that is a closure cannot be remapped: the clone is refused with an <see cref="InvalidOperationException"/>
+    /// that names the object, component and field, and nothing is left behind.
     /// </summary>
     public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false)
         where T : EngineObject

@@ -46,6 +46,9 @@ public sealed class InputState
     /// <summary>Whether the device has a gyroscope; false on the desktop.</summary>
     public bool GyroscopeAvailable { get; set; }
 
+    /// <summary>Whether the game asked for gyroscope readings; a device without one ignores it.</summary>
+    public bool GyroscopeEnabled { get; set; }
+
     public bool GetKey(Key key)
     {
         return held.Contains(key);

@@ -42,9 +42,6 @@ public sealed class ParticleSystem : Renderer, IAnimated
     private uint random;
 
     [NonSerialized]
-    private int animatedIndex = -1;
-
-    [NonSerialized]
     private float noiseTime;
 
     private enum State
@@ -105,12 +102,6 @@ public sealed class ParticleSystem : Renderer, IAnimated
     {
         get => time;
         set => time = Math.Max(0, value);
-    }
-
-    int IAnimated.AnimatedIndex
-    {
-        get => animatedIndex;
-        set => animatedIndex = value;
     }
 
     /// <summary>Starts (or resumes) playing, by default with every particle system below too.</summary>
@@ -576,19 +567,13 @@ public sealed class ParticleSystem : Renderer, IAnimated
             p.Velocity += gravity * modifier * dt;
             if (ForceOverLifetime.Enabled)
             {
-                var force = new Vector3(
-                    ForceOverLifetime.X.Evaluate(age, Fraction(p.RandomSeed, 5)),
-                    ForceOverLifetime.Y.Evaluate(age, Fraction(p.RandomSeed, 6)),
-                    ForceOverLifetime.Z.Evaluate(age, Fraction(p.RandomSeed, 7)));
+                var force = ForceOverLifetime.Evaluate(age, p.RandomSeed, 5);
                 p.Velocity += InSpace(force, ForceOverLifetime.Space, local, localToWorld, worldToLocal) * dt;
             }
             var move = p.Velocity;
             if (VelocityOverLifetime.Enabled)
             {
-                var extra = new Vector3(
-                    VelocityOverLifetime.X.Evaluate(age, Fraction(p.RandomSeed, 8)),
-                    VelocityOverLifetime.Y.Evaluate(age, Fraction(p.RandomSeed, 9)),
-                    VelocityOverLifetime.Z.Evaluate(age, Fraction(p.RandomSeed, 10)));
+                var extra = VelocityOverLifetime.Evaluate(age, p.RandomSeed, 8);
                 move += InSpace(extra, VelocityOverLifetime.Space, local, localToWorld, worldToLocal);
             }
             if (Noise.Enabled)
@@ -660,7 +645,7 @@ public sealed class ParticleSystem : Renderer, IAnimated
     }
 
     /// <summary>A fraction in 0..1 that a particle keeps for its whole life, one per setting.</summary>
-    private static float Fraction(uint seed, uint salt)
+    internal static float Fraction(uint seed, uint salt)
     {
         uint x = seed ^ (salt * 0x9E3779B9);
         x ^= x >> 16;

@@ -129,30 +129,48 @@ public sealed class FileKeyStore : IKeyStore
             {
                 return key = existing;
             }
+            // A damaged key opens nothing: the secrets under it are lost either way, so a new key replaces it.
+            var replacement = RandomNumberGenerator.GetBytes(32);
+            WriteOwnerOnly(file, replacement);
+            return key = replacement;
         }
+        // Two stores on one folder may both find no key: the first to place its file wins, the other reads it.
         var fresh = RandomNumberGenerator.GetBytes(32);
-        WriteOwnerOnly(file, fresh);
-        return key = fresh;
+        if (WriteOwnerOnly(file, fresh, overwrite: false))
+        {
+            return key = fresh;
+        }
+        var placed = File.ReadAllBytes(file);
+        if (placed.Length != 32)
+        {
+            throw new CryptographicException("[FileKeyStore] The key file is damaged.");
+        }
+        return key = placed;
     }
 
-    private void WriteOwnerOnly(string file, byte[] data)
+    private bool WriteOwnerOnly(string file, byte[] data, bool overwrite = true)
     {
         Directory.CreateDirectory(folder);
-        var temporary = file + ".tmp";
+        var temporary = $"{file}.{Guid.NewGuid():N}.tmp";
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
         if (!OperatingSystem.IsWindows())
         {
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        }
-        if (File.Exists(temporary))
-        {
-            File.Delete(temporary);
         }
         using (var stream = new FileStream(temporary, options))
         {
             stream.Write(data);
             stream.Flush(flushToDisk: true);
         }
-        File.Move(temporary, file, overwrite: true);
+        try
+        {
+            File.Move(temporary, file, overwrite);
+            return true;
+        }
+        catch (IOException) when (!overwrite && File.Exists(file))
+        {
+            File.Delete(temporary);
+            return false;
+        }
     }
 }

@@ -2,10 +2,13 @@ using System.Globalization;
 
 namespace Vorn.Engine.Platform;
 
-/// <summary>HTTP GET through the runtime's own client.</summary>
+/// <summary>HTTP GET through the runtime's own client; a body larger than <see cref="MaxBodyBytes"/> is refused.</summary>
 public sealed class ManagedHttpGet : IHttpGet, IDisposable
 {
-    private readonly HttpClient client = new();
+    /// <summary>The largest body accepted: 64 MiB, room for a replay.</summary>
+    public const int MaxBodyBytes = 64 << 20;
+
+    private readonly HttpClient client = new() { MaxResponseContentBufferSize = MaxBodyBytes };
 
     public async Task<HttpResult> GetAsync(Uri url, TimeSpan timeout, CancellationToken cancellation = default)
     {

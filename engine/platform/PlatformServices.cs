@@ -47,18 +47,26 @@ public sealed class PlatformServices
         };
     }
 
-    /// <summary>Services for tests: preferences in memory and a fresh temporary data folder.</summary>
+    private static readonly Lazy<string> ScratchFolder = new(() =>
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"vorn-engine-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        return folder;
+    });
+
+    private static readonly Lazy<ManagedHttpGet> SharedHttp = new(() => new ManagedHttpGet());
+
+    /// <summary>Services for tests and tools: preferences in memory, and one temporary data folder for the process.</summary>
     public static PlatformServices InMemory()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "vorn-engine-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        var folder = ScratchFolder.Value;
         var preferences = new FilePreferences(null);
         return new PlatformServices
         {
             Preferences = preferences,
             DataFolder = folder,
             KeyStore = new FileKeyStore(Path.Combine(folder, "keys")),
-            Http = new ManagedHttpGet(),
+            Http = SharedHttp.Value,
             UrlOpener = new LoggingUrlOpener(_ => { }),
             Device = new ManagedDeviceInfo(preferences),
             Notifications = new InMemoryNotifications(TimeProvider.System),

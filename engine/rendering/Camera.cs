@@ -194,54 +194,54 @@ public sealed class Camera : Component
             0, 0, -2 * far * near / (far - near), 0);
     }
 
+    /// <summary>The hooks of the camera's object, then the event.</summary>
     internal void RaisePreRender()
     {
-        foreach (var component in SceneObject.components)
-        {
-            if (component is ICameraHook hook && component.IsActiveAndEnabled)
-            {
-                try
-                {
-                    hook.OnPreRender(this);
-                }
-                catch (Exception e)
-                {
-                    Engine.Log.Exception(e, $"[{component.GetType().Name}] OnPreRender of '{Name}' failed");
-                }
-            }
-        }
+        CallHooks(before: true);
+        Raise(PreRender, "pre-render");
+    }
+
+    /// <summary>The event, then the hooks of the camera's object.</summary>
+    internal void RaisePostRender()
+    {
+        Raise(PostRender, "post-render");
+        CallHooks(before: false);
+    }
+
+    private void Raise(Action<Camera>? handlers, string what)
+    {
         try
         {
-            PreRender?.Invoke(this);
+            handlers?.Invoke(this);
         }
         catch (Exception e)
         {
-            Engine.Log.Exception(e, $"[Camera] A pre-render handler of '{Name}' failed");
+            Engine.Log.Exception(e, $"[Camera] A {what} handler of '{Name}' failed");
         }
     }
 
-    internal void RaisePostRender()
+    private void CallHooks(bool before)
     {
-        try
-        {
-            PostRender?.Invoke(this);
-        }
-        catch (Exception e)
-        {
-            Engine.Log.Exception(e, $"[Camera] A post-render handler of '{Name}' failed");
-        }
         foreach (var component in SceneObject.components)
         {
-            if (component is ICameraHook hook && component.IsActiveAndEnabled)
+            if (component is not ICameraHook hook || !component.IsActiveAndEnabled)
             {
-                try
+                continue;
+            }
+            try
+            {
+                if (before)
+                {
+                    hook.OnPreRender(this);
+                }
+                else
                 {
                     hook.OnPostRender(this);
                 }
-                catch (Exception e)
-                {
-                    Engine.Log.Exception(e, $"[{component.GetType().Name}] OnPostRender of '{Name}' failed");
-                }
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Exception(e, $"[{component.GetType().Name}] {(before ? "OnPreRender" : "OnPostRender")} of '{Name}' failed");
             }
         }
     }

@@ -74,6 +74,40 @@ public class LineRenderer : Renderer
         ColorGradient = Gradient.Between(start, end);
     }
 
+    /// <summary>The colour at the start; setting it makes the gradient a two-key one from it to the end colour.</summary>
+    public Color StartColor
+    {
+        get => ColorGradient.Evaluate(0);
+        set => SetColors(value, EndColor);
+    }
+
+    /// <summary>The colour at the end; setting it makes the gradient a two-key one from the start colour to it.</summary>
+    public Color EndColor
+    {
+        get => ColorGradient.Evaluate(1);
+        set => SetColors(StartColor, value);
+    }
+
+    /// <summary>The width at the start; setting it makes the width a straight run to the end width.</summary>
+    public float StartWidth
+    {
+        get => WidthCurve.Evaluate(0) * WidthMultiplier;
+        set => SetWidths(value, EndWidth);
+    }
+
+    /// <summary>The width at the end; setting it makes the width a straight run from the start width.</summary>
+    public float EndWidth
+    {
+        get => WidthCurve.Evaluate(1) * WidthMultiplier;
+        set => SetWidths(StartWidth, value);
+    }
+
+    private void SetWidths(float start, float end)
+    {
+        WidthMultiplier = 1;
+        WidthCurve = AnimationCurve.Linear(0, start, 1, end);
+    }
+
     public Vector3 GetPosition(int index)
     {
         return points[index];

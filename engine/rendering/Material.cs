@@ -58,6 +58,9 @@ public sealed class Material : Asset, ICloneableAsset
 
     public IReadOnlySet<string> Keywords => keywords;
 
+    /// <summary>The shader's pass count.</summary>
+    public int PassCount => shader.PassCount;
+
     /// <summary>Grows when the shader, queue, keywords or any value changed.</summary>
     public int ContentVersion => Version + Properties.Version;
 

@@ -21,6 +21,7 @@ public readonly record struct PropertyValue(PropertyKind Kind, Vector4 Vector, M
 /// A set of shader property values by property id: a material's own, a renderer's overrides, or the global values
 /// that apply where neither sets one. <see cref="Version"/> grows with every change.
 /// </summary>
+[Serializable]
 public sealed class MaterialProperties
 {
     private readonly Dictionary<int, PropertyValue> values = [];

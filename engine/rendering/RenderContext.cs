@@ -22,7 +22,7 @@ public sealed class RenderContext
     /// <summary>A shader to draw every item with instead of its own; set by the camera's replacement.</summary>
     internal (Shader Shader, string Tag)? Replacement { get; set; }
 
-    internal readonly Dictionary<Material, Material> replaced = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(Material, Shader), (Material Copy, int Version)> replaced = [];
 
     internal void Begin(RenderPass target)
     {
@@ -123,15 +123,24 @@ public sealed class RenderContext
         {
             return material;
         }
-        if (replacement.Tag.Length > 0 && material.Shader.GetTag(replacement.Tag).Length == 0)
+        string value = replacement.Tag.Length > 0 ? material.Shader.GetTag(replacement.Tag) : "";
+        if (replacement.Tag.Length > 0 && value.Length == 0)
         {
             return null;
         }
-        if (!replaced.TryGetValue(material, out var copy))
+        // The copy keeps the material's values and adds the tag's value as a keyword ("RenderType_Opaque"), by
+        // which the host picks the replacement's variant. It is made again when the material changed.
+        var key = (material, replacement.Shader);
+        if (!replaced.TryGetValue(key, out var entry) || entry.Version != material.ContentVersion)
         {
-            copy = new Material(material) { Shader = replacement.Shader };
-            replaced[material] = copy;
+            var copy = new Material(material) { Shader = replacement.Shader };
+            if (value.Length > 0)
+            {
+                copy.EnableKeyword($"{replacement.Tag}_{value}");
+            }
+            entry = (copy, material.ContentVersion);
+            replaced[key] = entry;
         }
-        return copy;
+        return entry.Copy;
     }
 }

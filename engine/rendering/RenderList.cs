@@ -109,6 +109,9 @@ public sealed class RenderPass
 
     public Material? BlitMaterial { get; internal set; }
 
+    /// <summary>For a blit through a material: the pass to run, or -1 for all of them in order.</summary>
+    public int BlitPass { get; internal set; } = -1;
+
     public IReadOnlyList<DrawItem> Items => items;
 
     /// <summary>The items, for reading without copies.</summary>
@@ -121,6 +124,7 @@ public sealed class RenderPass
         Target = null;
         BlitSource = null;
         BlitMaterial = null;
+        BlitPass = -1;
         Kind = PassKind.Draw;
         Viewport = Rect.Unit;
         WritesDepthTexture = false;
@@ -141,10 +145,14 @@ public sealed class RenderList
     internal readonly List<int> indices = [];
     internal readonly List<Asset> released = [];
 
-    internal RenderList(MaterialProperties globals)
+    internal RenderList(MaterialProperties globals, IReadOnlySet<string> globalKeywords)
     {
         Globals = globals;
+        GlobalKeywords = globalKeywords;
     }
+
+    /// <summary>Shader keywords on for every material.</summary>
+    public IReadOnlySet<string> GlobalKeywords { get; }
 
     public IReadOnlyList<RenderPass> Passes => passes;
 

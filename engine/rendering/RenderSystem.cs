@@ -9,11 +9,12 @@ public sealed class RenderSystem
     private readonly Engine engine;
     private readonly List<Camera> cameras = [];
     private readonly List<Camera> sortedCameras = [];
-    private readonly List<Renderer> renderers = [];
+    private readonly SwapSet<Renderer> renderers = new();
     private readonly List<Renderer> visible = [];
     private readonly List<Asset> pendingRelease = [];
     private readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
     private readonly List<RenderTexture> temporaryFree = [];
+    private readonly HashSet<string> globalKeywords = new(StringComparer.Ordinal);
     private readonly RenderContext context;
     private readonly Comparison<Renderer> byDrawOrder;
     private readonly Comparison<Camera> byDepth;
@@ -24,7 +25,7 @@ public sealed class RenderSystem
         this.engine = engine;
         ImageRasterizer = imageRasterizer;
         GlyphRasterizer = glyphRasterizer;
-        RenderList = new RenderList(Globals);
+        RenderList = new RenderList(Globals, globalKeywords);
         context = new RenderContext(RenderList);
         byDrawOrder = CompareDrawOrder;
         byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
@@ -114,6 +115,34 @@ public sealed class RenderSystem
         Globals.SetFloatArray(Shader.PropertyToId(name), value);
     }
 
+    /// <summary>Turns a shader keyword on for every material.</summary>
+    public void EnableKeyword(string keyword)
+    {
+        globalKeywords.Add(keyword);
+    }
+
+    public void DisableKeyword(string keyword)
+    {
+        globalKeywords.Remove(keyword);
+    }
+
+    public bool IsKeywordEnabled(string keyword)
+    {
+        return globalKeywords.Contains(keyword);
+    }
+
+    /// <summary>Whether the host can render into textures of a format; every format the engine names is supported.</summary>
+    public bool SupportsFormat(TextureFormat format)
+    {
+        return format is TextureFormat.Rgba8 or TextureFormat.RgbaHalf;
+    }
+
+    /// <summary>Whether a camera's depth can be read back as a texture.</summary>
+    public bool SupportsDepthTextures => true;
+
+    /// <summary>The render texture that code draws into outside camera passes, or null for the screen.</summary>
+    public RenderTexture? ActiveTarget { get; set; }
+
     /// <summary>A render texture of this size from the pool; give it back with <see cref="ReleaseTemporary"/>.</summary>
     public RenderTexture GetTemporary(int width, int height, int depthBits = 24, TextureFormat format = TextureFormat.Rgba8)
     {
@@ -137,13 +166,21 @@ public sealed class RenderSystem
         }
     }
 
-    /// <summary>Copies a texture into a render texture (null: the screen), through a material when given.</summary>
-    public void Blit(Texture source, RenderTexture? target, Material? material = null)
+    /// <summary>
+    /// Copies a texture into a render texture (null: the screen) over the whole target, through a material when given,
+    /// running one of its passes or (with -1) all of them.
+    /// </summary>
+    public void Blit(Texture source, RenderTexture? target, Material? material = null, int materialPass = -1)
     {
+        if (material is not null && materialPass >= material.PassCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(materialPass), materialPass, $"[RenderSystem] '{material.Name}' has {material.PassCount} passes.");
+        }
         var pass = RenderList.AddPass();
         pass.Kind = PassKind.Blit;
         pass.BlitSource = source;
         pass.BlitMaterial = material;
+        pass.BlitPass = materialPass;
         pass.Target = target;
         pass.Clear = ClearFlags.Nothing;
         if (target is not null)
@@ -167,25 +204,12 @@ public sealed class RenderSystem
 
     internal void Register(Renderer renderer)
     {
-        if (renderer.registeredIndex < 0)
-        {
-            renderer.registeredIndex = renderers.Count;
-            renderers.Add(renderer);
-        }
+        renderers.Add(renderer);
     }
 
     internal void Unregister(Renderer renderer)
     {
-        int index = renderer.registeredIndex;
-        if (index < 0)
-        {
-            return;
-        }
-        int last = renderers.Count - 1;
-        renderers[index] = renderers[last];
-        renderers[index].registeredIndex = index;
-        renderers.RemoveAt(last);
-        renderer.registeredIndex = -1;
+        renderers.Remove(renderer);
     }
 
     internal void Released(Asset asset)
@@ -256,8 +280,9 @@ public sealed class RenderSystem
         visible.Clear();
         var position = pass.CameraPosition;
         var forward = camera.Transform.Forward;
-        foreach (var renderer in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (!renderer.DrawsInOverlay && renderer.IsActiveAndEnabled && Visible(renderer, camera))
             {
                 renderer.sortDistance = Vector3.Dot(renderer.SortPosition - position, forward);
@@ -273,8 +298,9 @@ public sealed class RenderSystem
     private void RenderOverlay()
     {
         visible.Clear();
-        foreach (var renderer in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (renderer.DrawsInOverlay && renderer.IsActiveAndEnabled)
             {
                 renderer.sortDistance = 0;
@@ -332,21 +358,46 @@ public sealed class RenderSystem
         }
     }
 
+    /// <summary>
+    /// Opaque queues draw first, by queue and then sorting order. Transparent ones draw after them by sorting order
+    /// first, so that particles and lines can be placed among canvases, then by queue, then back to front.
+    /// Ties keep tick order.
+    /// </summary>
     private static int CompareDrawOrder(Renderer a, Renderer b)
     {
         int queueA = a.RenderQueue;
         int queueB = b.RenderQueue;
-        if (queueA != queueB)
+        bool transparentA = queueA > RenderQueues.AlphaTest;
+        bool transparentB = queueB > RenderQueues.AlphaTest;
+        if (transparentA != transparentB)
         {
-            return queueA.CompareTo(queueB);
+            return transparentA ? 1 : -1;
         }
-        if (a.SortingOrder != b.SortingOrder)
+        if (transparentA)
         {
-            return a.SortingOrder.CompareTo(b.SortingOrder);
+            if (a.SortingOrder != b.SortingOrder)
+            {
+                return a.SortingOrder.CompareTo(b.SortingOrder);
+            }
+            if (queueA != queueB)
+            {
+                return queueA.CompareTo(queueB);
+            }
+            if (a.sortDistance != b.sortDistance)
+            {
+                return b.sortDistance.CompareTo(a.sortDistance);
+            }
         }
-        if (queueA > RenderQueues.AlphaTest && a.sortDistance != b.sortDistance)
+        else
         {
-            return b.sortDistance.CompareTo(a.sortDistance);
+            if (queueA != queueB)
+            {
+                return queueA.CompareTo(queueB);
+            }
+            if (a.SortingOrder != b.SortingOrder)
+            {
+                return a.SortingOrder.CompareTo(b.SortingOrder);
+            }
         }
         return a.treeOrder.CompareTo(b.treeOrder);
     }

@@ -1,17 +1,15 @@
 namespace Vorn.Engine.Rendering;
 
 /// <summary>
-/// A component that draws: the engine asks every enabled renderer whose layer a camera sees to add its items, in
-/// order of render queue, then sorting order, then (for transparent queues) distance, back to front, then tick
-/// order. A renderer with <see cref="DrawsInOverlay"/> draws in the overlay pass after all cameras instead.
+/// A component that draws: the engine asks every enabled renderer whose layer a camera sees to add its items.
+/// Opaque queues draw first (by queue, then sorting order); transparent ones follow by sorting order, then queue,
+/// then distance, back to front; ties keep tick order. A renderer with <see cref="DrawsInOverlay"/> draws in the
+/// overlay pass after all cameras instead.
 /// </summary>
 public abstract class Renderer : Component
 {
     private Material? sharedMaterial;
     private Material? ownMaterial;
-
-    [NonSerialized]
-    internal int registeredIndex = -1;
 
     [NonSerialized]
     internal float sortDistance;

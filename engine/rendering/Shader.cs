@@ -33,8 +33,13 @@ public sealed class Shader
     private static readonly ConcurrentDictionary<int, string> PropertyNames = new();
     private static int nextPropertyId;
 
-    public Shader(string name, RenderState? state = null, int renderQueue = RenderQueues.Geometry, IReadOnlyDictionary<string, string>? tags = null)
+    public Shader(string name, RenderState? state = null, int renderQueue = RenderQueues.Geometry, IReadOnlyDictionary<string, string>? tags = null, int passCount = 1)
     {
+        if (passCount < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(passCount), passCount, "[Shader] A shader has at least one pass.");
+        }
+        PassCount = passCount;
         Name = name;
         State = state ?? new RenderState();
         RenderQueue = renderQueue;
@@ -49,6 +54,9 @@ public sealed class Shader
     public int RenderQueue { get; }
 
     public IReadOnlyDictionary<string, string> Tags { get; }
+
+    /// <summary>How many passes the program has; a blit can run one of them.</summary>
+    public int PassCount { get; }
 
     /// <summary>A tag's value, or "" when the shader has no such tag.</summary>
     public string GetTag(string tag)

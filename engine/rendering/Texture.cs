@@ -223,6 +223,15 @@ public sealed class RenderTexture : Texture
     /// <summary>Grows every time a pass drew into it.</summary>
     public int RenderCount { get; internal set; }
 
+    /// <summary>Says that the next pass into this texture overwrites it all, so the host need not keep what it holds.</summary>
+    public void DiscardContents()
+    {
+        ContentsDiscarded = true;
+    }
+
+    /// <summary>Set by <see cref="DiscardContents"/>; the host clears it when it drew into the texture.</summary>
+    public bool ContentsDiscarded { get; set; }
+
     /// <summary>Changes the size; the host makes the buffers anew.</summary>
     public void Resize(int width, int height)
     {

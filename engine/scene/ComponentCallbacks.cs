@@ -14,6 +14,7 @@ internal enum ComponentCallbacks
     Focus = 8,
     Pause = 16,
     Quit = 32,
+    Start = 64,
 }
 
 /// <summary>Finds, once per class, the callbacks it overrides.</summary>
@@ -29,6 +30,7 @@ internal static class ComponentCallbackTable
     private static ComponentCallbacks Find(Type type)
     {
         var result = ComponentCallbacks.None;
+        Check(type, nameof(Component.OnStarted), ComponentCallbacks.Start, ref result);
         Check(type, nameof(Component.OnFixedStep), ComponentCallbacks.FixedStep, ref result);
         Check(type, nameof(Component.OnFrame), ComponentCallbacks.Frame, ref result);
         Check(type, nameof(Component.OnLateFrame), ComponentCallbacks.LateFrame, ref result);

@@ -202,7 +202,12 @@ internal static class Lifecycle
     public static void Enable(Component c)
     {
         c.enabledCalled = true;
-        if (!c.started && !c.pendingStart)
+        if (!c.started && (c.callbacks & ComponentCallbacks.Start) == 0)
+        {
+            // Without a start step of its own, a component is ready for its first frame at once.
+            c.started = true;
+        }
+        else if (!c.started && !c.pendingStart)
         {
             c.pendingStart = true;
             c.owner!.Engine.PendingStarts.Add(c);

@@ -20,7 +20,7 @@ public sealed class Scene
     /// <summary>The scene's name: the last part of its path.</summary>
     public string Name { get; }
 
-    /// <summary>The path in the build list, such as "Scenes/0-MainLoading".</summary>
+    /// <summary>The path in the build list, such as "Assets/Scenes/0-MainLoading.scene".</summary>
     public string Path { get; }
 
     /// <summary>Index in the build list, or -1 for a scene made at run time.</summary>

@@ -1,7 +1,8 @@
 namespace Vorn.Engine;
 
 /// <summary>
-/// An entry of the build list: a path such as "Scenes/1-MainMenu" and the code that builds the scene's objects.
+/// An entry of the build list: a path such as "Assets/Scenes/1-MainMenu.scene" and the code that builds the scene's
+/// objects.
 /// <see cref="Preload"/>, when set, prepares what the scene needs (pictures, sounds) in the background before the
 /// scene is built.
 /// </summary>

@@ -15,6 +15,9 @@ public sealed class SceneManager
     private (SceneDefinition Definition, int Index, LoadSceneMode Mode)? pendingLoad;
     private Scene? building;
 
+    /// <summary>The extension that build-list paths end in, as in "Assets/Scenes/1-MainMenu.scene".</summary>
+    public const string SceneFileExtension = "scene";
+
     internal SceneManager(Engine engine)
     {
         this.engine = engine;

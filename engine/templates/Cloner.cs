@@ -195,6 +195,27 @@ internal static class Cloner
             }
             return copy;
         }
+        if (value is IDictionary dictionary && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            map[value] = copy;
+            foreach (DictionaryEntry entry in dictionary)
+            {
+                copy.Add(CloneValue(entry.Key, map, where)!, CloneValue(entry.Value, map, where));
+            }
+            return copy;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(HashSet<>))
+        {
+            var copy = Activator.CreateInstance(type)!;
+            map[value] = copy;
+            var add = type.GetMethod("Add")!;
+            foreach (var item in (IEnumerable)value)
+            {
+                add.Invoke(copy, [CloneValue(item, map, where)]);
+            }
+            return copy;
+        }
         if (IsRecord(type))
         {
             var copy = RuntimeHelpers.GetUninitializedObject(type);
@@ -205,9 +226,16 @@ internal static class Cloner
         return value;
     }
 
-    /// <summary>Records are copied: classes marked serializable and C# record classes, but not engine objects.</summary>
+    /// <summary>
+    /// Records are copied: classes of the program marked serializable and C# record classes. The runtime's own
+    /// classes are shared, apart from the lists, dictionaries and sets handled above.
+    /// </summary>
     private static bool IsRecord(Type type)
     {
+        if (type.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal)))
+        {
+            return false;
+        }
         return type.IsDefined(typeof(SerializableAttribute), false) || type.GetMethod("<Clone>$", BindingFlags.Instance | BindingFlags.Public) is not null;
     }
 

@@ -50,6 +50,9 @@ public sealed class FrameAllocationTests
         sparks.Emission.RateOverTime = 100;
         sparks.Main.StartLifetime = 1;
         sparks.Noise.Enabled = true;
+        sparks.VelocityOverLifetime.Enabled = true;
+        sparks.VelocityOverLifetime.Y = new MinMaxCurve(-1, 1);
+        sparks.ForceOverLifetime.Enabled = true;
         sparks.ColorOverLifetime.Enabled = true;
         sparks.ColorOverLifetime.Color = new MinMaxGradient(Gradient.Between(Color.White, Color.Clear));
 

@@ -11,6 +11,32 @@ public sealed class PlayerTests
         public void Footstep(string foot) => Heard.Add($"{foot} {Time.FrameCount}");
     }
 
+    public sealed class Tinted : Component
+    {
+        public Color Tint { get; set; } = Color.White;
+    }
+
+    [Fact]
+    public void A_clip_drives_colour_parts_and_the_active_flag_and_warns_about_what_it_cannot_drive()
+    {
+        using var test = new TestEngine();
+        var (root, body) = Rig();
+        var tinted = body.SceneObject.AddComponent<Tinted>();
+        var clip = new AnimationClip("Fade")
+            .SetCurve("Body", typeof(Tinted), "Tint.a", AnimationCurve.Linear(0, 1, 1, 0))
+            .SetCurve("Body", typeof(SceneObject), "active", new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.5f, 1, 0, float.PositiveInfinity), new Keyframe(1, 0)))
+            .SetCurve("Missing", typeof(Transform), "LocalPosition.x", AnimationCurve.Linear(0, 0, 1, 1));
+        root.AddComponent<ClipPlayer>(p => p.AddClip(clip));
+        root.SetActive(true);
+        test.Step(31);
+        Assert.Equal(0.5f, tinted.Tint.A, 1);
+        Assert.Equal(1, tinted.Tint.R);
+        Assert.True(body.SceneObject.ActiveSelf);
+        test.Step(32);
+        Assert.False(body.SceneObject.ActiveSelf);
+        Assert.Contains(test.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("no object at 'Missing'"));
+    }
+
     private static AnimationClip Slide(string name, float to, float seconds = 1)
     {
         return new AnimationClip(name).SetCurve("Body", typeof(Transform), "LocalPosition.x", AnimationCurve.Linear(0, 0, seconds, to));

@@ -62,4 +62,37 @@ public sealed class AudioTests
         Assert.All(buffer, s => Assert.Equal(0, s));
         Assert.False(audio.Mixer.SetFloat("Unknown", 0));
     }
+
+    [Fact]
+    public void A_wav_file_reads_into_samples_and_a_broken_one_gives_its_error()
+    {
+        var wav = new List<byte>();
+        void Int32(int v) => wav.AddRange(BitConverter.GetBytes(v));
+        void Int16(short v) => wav.AddRange(BitConverter.GetBytes(v));
+        wav.AddRange("RIFF"u8.ToArray());
+        Int32(36 + 8);
+        wav.AddRange("WAVEfmt "u8.ToArray());
+        Int32(16);
+        Int16(1);
+        Int16(2);
+        Int32(8000);
+        Int32(8000 * 4);
+        Int16(4);
+        Int16(16);
+        wav.AddRange("data"u8.ToArray());
+        Int32(8);
+        Int16(16384);
+        Int16(-16384);
+        Int16(0);
+        Int16(32767);
+        var clip = AudioClip.FromWav("stereo", wav.ToArray());
+        Assert.Equal(2, clip.Channels);
+        Assert.Equal(2, clip.FrameCount);
+        Assert.Equal([0.5f, -0.5f, 0, 32767 / 32768f], clip.Samples);
+
+        var broken = wav.ToArray();
+        BitConverter.GetBytes(int.MaxValue).CopyTo(broken, 40);
+        Assert.Throws<InvalidDataException>(() => AudioClip.FromWav("broken", broken));
+        Assert.Throws<InvalidDataException>(() => AudioClip.FromWav("short", broken.AsSpan(0, 20)));
+    }
 }

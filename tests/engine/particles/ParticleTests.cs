@@ -91,4 +91,38 @@ public sealed class ParticleTests
         test.Step();
         Assert.Equal(0, test.Engine.Rendering.RenderList.Vertices[0].Color.R);
     }
+
+    private sealed class Panel : Renderer
+    {
+        public Material? Look;
+
+        protected internal override void Render(RenderContext context)
+        {
+            var white = Color.White;
+            context.AddQuad(DrawKind.Sprite, Look!, null,
+                new RenderVertex(new Vector3(-100, -100, 0), Vector2.Zero, white),
+                new RenderVertex(new Vector3(-100, 100, 0), Vector2.UnitY, white),
+                new RenderVertex(new Vector3(100, 100, 0), Vector2.One, white),
+                new RenderVertex(new Vector3(100, -100, 0), Vector2.UnitX, white));
+        }
+    }
+
+    [Fact]
+    public void Sorting_order_places_particles_between_panels_whatever_their_queues()
+    {
+        using var test = new TestEngine();
+        var camera = new SceneObject("UICamera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        var ui = new Material(new Shader("UI", renderQueue: RenderQueues.Transparent), "UI");
+        var back = new SceneObject("Back").AddComponent<Panel>(p => p.Look = ui);
+        var front = new SceneObject("Front").AddComponent<Panel>(p => p.Look = new Material(ui) { Name = "Front" });
+        back.SortingOrder = 0;
+        front.SortingOrder = 2;
+        var system = Burst(3, loop: true, lifetime: 10);
+        system.SharedMaterial = new Material(new Shader("Particles/Additive", renderQueue: RenderQueues.Transparent + 100));
+        system.SortingOrder = 1;
+        test.Step(2);
+        var order = test.Engine.Rendering.RenderList.Passes[0].Items.Select(i => i.Material.Name);
+        Assert.Equal(["UI", "Particles/Additive", "Front"], order);
+    }
 }

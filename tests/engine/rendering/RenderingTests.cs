@@ -102,6 +102,11 @@ public sealed class RenderingTests
         Assert.False(shared.IsKeywordEnabled("GLOW"));
 
         b.Overrides.SetColor(Material.ColorProperty, Color.Green);
+        var copy = EngineObject.Instantiate(b);
+        copy.Overrides.SetColor(Material.ColorProperty, Color.Blue);
+        Assert.Same(shared, copy.SharedMaterial);
+        Assert.Equal(Color.Green, b.Overrides.GetColor(Material.ColorProperty));
+        EngineObject.DestroyImmediate(copy.SceneObject);
         test.Engine.Rendering.SetGlobalVector("_SunDirection", new Vector4(0, -1, 0, 0));
         new SceneObject("Camera").AddComponent<Camera>();
         test.Step();
@@ -125,6 +130,10 @@ public sealed class RenderingTests
         test.Step();
         var item = test.Engine.Rendering.RenderList.Passes[0].Items.Single();
         Assert.Same(depth, item.Material.Shader);
+        Assert.True(item.Material.IsKeywordEnabled("RenderType_Opaque"));
+        tagged.Color = Color.Red;
+        test.Step();
+        Assert.Equal(Color.Red, test.Engine.Rendering.RenderList.Passes[0].Items.Single().Material.Color);
 
         var mesh = untagged.SceneObject.GetComponent<MeshFilter>()!.Mesh!;
         EngineObject.Destroy(mesh);

@@ -237,8 +237,8 @@ public sealed class LifecycleTests
         using var test = new TestEngine();
         var journal = new List<string>();
         test.Engine.Scenes.SetBuildList([
-            new SceneDefinition("Scenes/0-First", scene => Add(new SceneObject("InFirst"), journal, "first")),
-            new SceneDefinition("Scenes/1-Second", scene => Add(new SceneObject("InSecond"), journal, "second")),
+            new SceneDefinition("Assets/Scenes/0-First.scene", scene => Add(new SceneObject("InFirst"), journal, "first")),
+            new SceneDefinition("Assets/Scenes/1-Second.scene", scene => Add(new SceneObject("InSecond"), journal, "second")),
         ]);
         test.Engine.Scenes.LoadScene(0);
         var kept = new SceneObject("Kept");

@@ -12,7 +12,7 @@ public sealed class SceneLoadTests
     {
         using var test = new TestEngine();
         var scenes = test.Engine.Scenes;
-        scenes.SetBuildList([Scene("Scenes/0-MainLoading"), Scene("Scenes/1-MainMenu"), Scene("Scenes/2-Matchmaking")]);
+        scenes.SetBuildList([Scene("Assets/Scenes/0-MainLoading.scene"), Scene("Assets/Scenes/1-MainMenu.scene"), Scene("Assets/Scenes/2-Matchmaking.scene")]);
         scenes.LoadScene(0);
         var operation = scenes.LoadSceneAsync("1-MainMenu");
         operation.AllowSceneActivation = false;
@@ -27,7 +27,7 @@ public sealed class SceneLoadTests
         Assert.True(operation.IsDone);
         Assert.Equal(1, operation.Progress);
         Assert.Equal("1-MainMenu", scenes.ActiveScene.Name);
-        Assert.Equal("Scenes/1-MainMenu root", scenes.ActiveScene.RootObjects.Single().Name);
+        Assert.Equal("Assets/Scenes/1-MainMenu.scene root", scenes.ActiveScene.RootObjects.Single().Name);
         Assert.Same(scenes.ActiveScene, operation.Scene);
         Assert.True(operation.Task.IsCompletedSuccessfully);
     }
@@ -37,7 +37,7 @@ public sealed class SceneLoadTests
     {
         using var test = new TestEngine();
         var scenes = test.Engine.Scenes;
-        scenes.SetBuildList([Scene("Scenes/0-MainLoading"), Scene("Scenes/1-MainMenu"), Scene("Scenes/2-Matchmaking")]);
+        scenes.SetBuildList([Scene("Assets/Scenes/0-MainLoading.scene"), Scene("Assets/Scenes/1-MainMenu.scene"), Scene("Assets/Scenes/2-Matchmaking.scene")]);
         var held = scenes.LoadSceneAsync(1);
         held.AllowSceneActivation = false;
         test.Step();
@@ -67,7 +67,7 @@ public sealed class SceneLoadTests
     {
         using var test = new TestEngine();
         var ready = new TaskCompletionSource();
-        test.Engine.Scenes.SetBuildList([new SceneDefinition("Scenes/0-Heavy", _ => { }, _ => ready.Task)]);
+        test.Engine.Scenes.SetBuildList([new SceneDefinition("Assets/Scenes/0-Heavy.scene", _ => { }, _ => ready.Task)]);
         var operation = test.Engine.Scenes.LoadSceneAsync(0);
         test.Step(3);
         Assert.InRange(operation.Progress, 0.01f, 0.89f);

@@ -19,6 +19,7 @@ public sealed class CloneTests
         public Settings Settings = new();
         public Tuning Tuning = new(1, "a");
         public List<Wiring> Friends = [];
+        public Dictionary<string, Wiring> ByName = [];
         public Action? Callback;
         public SceneEvent Clicked = new();
         public int Heard;
@@ -47,6 +48,7 @@ public sealed class CloneTests
         a.Target = child.Transform;
         a.Outside = outside;
         a.Friends.Add(b);
+        a.ByName["b"] = b;
         a.Settings.Names.Add("x");
         a.Callback = () => { };
         a.Runtime = 7;
@@ -62,6 +64,7 @@ public sealed class CloneTests
         Assert.Same(cb.Transform, ca.Target);
         Assert.Same(outside, ca.Outside);
         Assert.Equal([cb], ca.Friends);
+        Assert.Same(cb, ca.ByName["b"]);
         Assert.NotSame(a.Settings, ca.Settings);
         Assert.Equal(["x"], ca.Settings.Names);
         Assert.NotSame(a.Settings.Names, ca.Settings.Names);
