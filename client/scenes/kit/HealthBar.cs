@@ -21,6 +21,7 @@ public sealed class HealthBar : Component
     private float shown = 1;
     private float changedAt;
     private float countFrom;
+    private int written = int.MinValue;
 
     public Image? Fill { get; set; }
 
@@ -103,9 +104,12 @@ public sealed class HealthBar : Component
         Stretch(Fill, value / maximum);
         Stretch(Trail, trail);
 
-        if (Number is { } number && EngineObject.Exists(number))
+        // The text is written only when the counted number changes, so that a resting bar makes no garbage.
+        int rounded = (int)MathF.Round(shown);
+        if (Number is { } number && EngineObject.Exists(number) && rounded != written)
         {
-            number.Text = MathF.Round(shown).ToString("N0", CultureInfo.CurrentCulture);
+            number.Text = rounded.ToString("N0", CultureInfo.CurrentCulture);
+            written = rounded;
         }
     }
 }

@@ -14,7 +14,9 @@ public static class KitShowcase
 {
     public const string Path = "Scenes/9-KitShowcase";
 
-    public static SceneDefinition Definition => new(Path, _ => Build());
+    /// <summary>The scene for a build list: its pictures are prepared in the background before it is built.</summary>
+    public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
+        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(Theme.Art.All, cancellation));
 
     /// <summary>Builds the scene's objects in the scene being built, and returns its canvas.</summary>
     public static SceneObject Build()

@@ -4,14 +4,18 @@ using Vorn.Engine.Text;
 
 namespace Vorn.Client.Scenes.Kit;
 
-/// <summary>How a label looks: size in canvas units, weight, colour and outline.</summary>
+/// <summary>
+/// How a label looks: size in canvas units, weight, colour and outline, and whether its text is read as markup.
+/// Styles for what players write (names, typed text) show it as written.
+/// </summary>
 public sealed record LabelStyle(
     float Size,
     bool Bold,
     Color Color,
     float Outline = 0,
     HorizontalAlignment Horizontal = HorizontalAlignment.Left,
-    VerticalAlignment Vertical = VerticalAlignment.Middle);
+    VerticalAlignment Vertical = VerticalAlignment.Middle,
+    bool Markup = true);
 
 /// <summary>How a bar fills: its colour from top to bottom, and the pale trail that drains behind it.</summary>
 public sealed record BarStyle(Color Top, Color Bottom, Color Trail);
@@ -67,14 +71,14 @@ public static class Theme
 
     public static readonly LabelStyle Title = new(TitleSize, true, Text, 5, HorizontalAlignment.Center);
     public static readonly LabelStyle Heading = new(HeadingSize, true, Text, 4);
-    public static readonly LabelStyle Name = new(40, true, Text, 3);
+    public static readonly LabelStyle Name = new(40, true, Text, 3, Markup: false);
     public static readonly LabelStyle Body = new(BodySize, false, Text);
     public static readonly LabelStyle Muted = new(SmallSize, true, MutedText);
     public static readonly LabelStyle Number = new(40, true, Text, 4, HorizontalAlignment.Right);
     public static readonly LabelStyle BarValue = new(SmallSize, true, Text, 3, HorizontalAlignment.Center);
     public static readonly LabelStyle PrimaryButton = new(52, true, GoldInk, 0, HorizontalAlignment.Center);
     public static readonly LabelStyle SecondaryButton = new(40, true, Text, 3, HorizontalAlignment.Center);
-    public static readonly LabelStyle Field = new(BodySize, false, Text);
+    public static readonly LabelStyle Field = new(BodySize, false, Text, Markup: false);
     public static readonly LabelStyle Hint = new(BodySize, false, MutedText.WithAlpha(0.6f));
 
     public static readonly BarStyle Player = new(Color.FromRgb(0x8fe36b), Color.FromRgb(0x2f9a3c),
@@ -122,6 +126,16 @@ public static class Theme
         public static readonly Vector4 FieldBorder = new(20);
         public static readonly Vector4 TabBorder = new(30, 4, 30, 30);
         public static readonly Vector4 TrackBorder = new(32, 31, 32, 31);
+
+        /// <summary>Every picture of the kit with its border, for preparing them before a scene is built.</summary>
+        public static IEnumerable<(string Path, Vector4 Border)> All =>
+        [
+            (Panel, PanelBorder), (Inset, InsetBorder), (GoldButton, ButtonBorder), (VioletButton, ButtonBorder),
+            (BarTrack, BarBorder), (BarFill, BarBorder), (Ring, default), (Hood, default), (Pill, PillBorder),
+            (ToggleTrack, TrackBorder), (Knob, default), (Check, default), (Chevron, default), (Field, FieldBorder),
+            (Tab, TabBorder), (Coin, default), (Crystal, default), (White, default), (Flag, default),
+            .. Gems.Select(g => (g.Path, default(Vector4))),
+        ];
 
         /// <summary>The gem pictures drawn for the private-use characters of the gem tokens, in token order.</summary>
         public static readonly (int CodePoint, string Path)[] Gems =

@@ -7,7 +7,7 @@ namespace Vorn.Client.Scenes.Kit;
 
 /// <summary>
 /// The themed widgets that screens are built from. Each call makes a scene object (with its children) and hands out
-/// the component a screen wires; the placement helpers of <see cref="UiLayout"/> then put it in its parent, so a
+/// the component a screen wires; the placement methods of <see cref="UiLayout"/> then put it in its parent, so a
 /// scene reads like its outline:
 /// <code>
 /// Ui.Panel("OpponentBar").Top(height: 140).With(
@@ -232,6 +232,8 @@ public static class Ui
         Image listImage = template.AddComponent<Image>();
         listImage.Sprite = Sprite(Theme.Art.Panel, Theme.Art.PanelBorder);
         listImage.Type = ImageType.Sliced;
+        template.AddComponent<OpacityGroup>();
+        template.AddComponent<EaseIn>().Seconds = 0.15f;
         ColumnLayout column = template.AddComponent<ColumnLayout>();
         column.Padding = Padding.All(12);
         column.Spacing = 4;
@@ -268,6 +270,8 @@ public static class Ui
         background.Type = ImageType.Sliced;
         field = root.AddComponent<InputField>();
         field.TargetGraphic = background;
+        // A long text slides within the field rather than over its edge.
+        root.AddComponent<Mask>();
         SceneObject placeholder = Label(Theme.Hint, out Label hintLabel, hint).Fill(new Padding(28, 28, 0, 0));
         SceneObject text = Label(Theme.Field, out Label textLabel).Fill(new Padding(28, 28, 0, 0));
         textLabel.Wrap = false;
@@ -341,6 +345,7 @@ public static class Ui
         label.OutlineColor = Theme.Ink;
         label.Horizontal = style.Horizontal;
         label.Vertical = style.Vertical;
+        label.Markup = style.Markup;
     }
 
     private static SceneObject BarPart(string name, Color top, Color bottom, out Image image)

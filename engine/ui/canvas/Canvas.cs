@@ -133,6 +133,11 @@ public sealed class Canvas : Renderer
     private static void Emit(RenderContext context, UiSystem system, in UiDrawEntry entry, Matrix4x4 toWorld)
     {
         Graphic graphic = entry.Graphic;
+        if (!entry.Visible)
+        {
+            return;
+        }
+
         UiMesh mesh = graphic.GetMesh();
         if (mesh.QuadCount == 0 || entry.Alpha <= 0)
         {

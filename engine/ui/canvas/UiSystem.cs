@@ -246,9 +246,10 @@ public sealed class UiSystem : IInputHandler
             }
         }
 
-        if (graphic is not null && (mask is null || mask.ShowMaskGraphic))
+        // A mask that hides its own graphic still takes hits with it, as a scroll view's viewport does.
+        if (graphic is not null)
         {
-            output.Add(new UiDrawEntry(graphic, alpha, clip, blocks));
+            output.Add(new UiDrawEntry(graphic, alpha, clip, blocks, mask is null || mask.ShowMaskGraphic));
         }
 
         if (mask is not null && node is RectTransform maskRect)
@@ -270,4 +271,5 @@ public sealed class UiSystem : IInputHandler
 /// <summary>One graphic as a canvas draws it: with the opacity of its groups and the clip of its masks.</summary>
 /// <param name="Clip">The rectangle, in canvas units, outside of which nothing of it shows; null for none.</param>
 /// <param name="BlocksRaycasts">Whether its groups let it take hits.</param>
-public readonly record struct UiDrawEntry(Graphic Graphic, float Alpha, Rect? Clip, bool BlocksRaycasts);
+/// <param name="Visible">Whether it is drawn; a mask's hidden graphic is not, but takes hits.</param>
+public readonly record struct UiDrawEntry(Graphic Graphic, float Alpha, Rect? Clip, bool BlocksRaycasts, bool Visible);

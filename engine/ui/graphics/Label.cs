@@ -10,8 +10,15 @@ namespace Vorn.Engine.UI;
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
+    [NonSerialized]
     private readonly List<TextRun> runs = [];
+
+    [NonSerialized]
     private readonly TextLayout layout = new();
+
+    // Layouts ask for sizes between draws; measuring apart keeps what was drawn, which the caret reads, intact.
+    [NonSerialized]
+    private readonly TextLayout measure = new();
     private string text = "";
     private string plain = "";
     private float fontSize = 40;
@@ -26,6 +33,7 @@ public sealed class Label : Graphic, ILayoutElement
     private float outlineWidth;
     private Color outlineColor = new(0.07f, 0.05f, 0.15f);
     private CornerColors? gradient;
+    [NonSerialized]
     private bool parsed;
     private int atlasGeneration = -1;
     private int iconVersion = -1;
@@ -146,10 +154,8 @@ public sealed class Label : Graphic, ILayoutElement
         {
             Parse();
             var unbounded = new TextLayoutSettings(float.PositiveInfinity, float.PositiveInfinity, false);
-            layout.Layout(plain, runs, Resources.Font, unbounded);
-            float width = layout.Width + (2 * outlineWidth);
-            SetVerticesDirty();
-            return MathF.Ceiling(width);
+            measure.Layout(plain, runs, Resources.Font, unbounded);
+            return MathF.Ceiling(measure.Width + (2 * outlineWidth));
         }
     }
 
@@ -162,11 +168,9 @@ public sealed class Label : Graphic, ILayoutElement
         get
         {
             Parse();
-            float width = RectTransform.Size.X;
-            layout.Layout(plain, runs, Resources.Font, new TextLayoutSettings(width, float.PositiveInfinity, wrap));
-            float height = layout.Height + (2 * outlineWidth);
-            SetVerticesDirty();
-            return MathF.Ceiling(height);
+            float width = RectTransform.Size.X - (2 * outlineWidth);
+            measure.Layout(plain, runs, Resources.Font, new TextLayoutSettings(width, float.PositiveInfinity, wrap));
+            return MathF.Ceiling(measure.Height + (2 * outlineWidth));
         }
     }
 

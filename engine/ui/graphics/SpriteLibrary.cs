@@ -39,7 +39,7 @@ public sealed class SpriteLibrary
     {
         ArgumentNullException.ThrowIfNull(path);
         Refresh();
-        string key = border == Vector4.Zero ? path : $"{path}|{border}";
+        string key = Key(path, border);
         if (entries.TryGetValue(key, out Entry? entry))
         {
             return entry.Sprite;
@@ -48,6 +48,64 @@ public sealed class SpriteLibrary
         entry = Load(path, border);
         entries[key] = entry;
         return entry.Sprite;
+    }
+
+    /// <summary>
+    /// Prepares pictures before they are needed: files are read and rasterised off the main thread, and the
+    /// textures made on it, so that building a scene does not wait for them. Pictures already prepared are skipped.
+    /// </summary>
+    public async Task PreloadAsync(IEnumerable<(string Path, Vector4 Border)> pictures,
+        CancellationToken cancellation = default)
+    {
+        ArgumentNullException.ThrowIfNull(pictures);
+        foreach ((string path, Vector4 border) in pictures)
+        {
+            cancellation.ThrowIfCancellationRequested();
+            string key = Key(path, border);
+            if (entries.ContainsKey(key))
+            {
+                continue;
+            }
+
+            TextAsset? asset = await engine.Resources.LoadAsync<TextAsset>(path, cancellation);
+            if (asset is null || entries.ContainsKey(key))
+            {
+                continue;
+            }
+
+            ImageKind kind = KindOf(path);
+            float scale = Scale;
+            IImageRasterizer rasterizer = engine.Rendering.ImageRasterizer;
+            byte[] bytes = asset.Bytes;
+            (Vector2 Size, RasterImage Image)? drawn = await Task.Run(() =>
+            {
+                try
+                {
+                    (int width, int height) = rasterizer.GetSize(bytes, kind);
+                    var size = new Vector2(width, height);
+                    return ((Vector2, RasterImage)?)(size, Rasterize(rasterizer, bytes, kind, size, scale));
+                }
+                catch (InvalidDataException)
+                {
+                    return null;
+                }
+            }, cancellation);
+            await engine.Switch();
+            if (entries.ContainsKey(key))
+            {
+                continue;
+            }
+
+            if (drawn is not { } picture)
+            {
+                entries[key] = Load(path, border);
+                continue;
+            }
+
+            var texture = Texture2D.FromPixels(picture.Image, path);
+            texture.Filter = FilterMode.Bilinear;
+            entries[key] = new Entry(new Sprite(texture, picture.Size, border), bytes, kind, picture.Size);
+        }
     }
 
     /// <summary>Draws every texture again when the window's pixel size changed since they were drawn.</summary>
@@ -77,7 +135,7 @@ public sealed class SpriteLibrary
             return new Entry(null, null, default, default);
         }
 
-        ImageKind kind = path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? ImageKind.Png : ImageKind.Svg;
+        ImageKind kind = KindOf(path);
         try
         {
             (int width, int height) = engine.Rendering.ImageRasterizer.GetSize(asset.Bytes, kind);
@@ -93,12 +151,24 @@ public sealed class SpriteLibrary
         }
     }
 
+    private float Scale => Math.Max(0.25f, pixelsPerUnit * Oversampling);
+
+    private static string Key(string path, Vector4 border) => border == Vector4.Zero ? path : $"{path}|{border}";
+
+    private static ImageKind KindOf(string path) =>
+        path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? ImageKind.Png : ImageKind.Svg;
+
+    private static RasterImage Rasterize(IImageRasterizer rasterizer, byte[] bytes, ImageKind kind, Vector2 size,
+        float scale)
+    {
+        int width = Math.Clamp((int)MathF.Ceiling(size.X * scale), 1, 4096);
+        int height = Math.Clamp((int)MathF.Ceiling(size.Y * scale), 1, 4096);
+        return rasterizer.Rasterize(bytes, kind, width, height);
+    }
+
     private void Draw(Entry entry, Texture2D texture)
     {
-        float scale = Math.Max(0.25f, pixelsPerUnit * Oversampling);
-        int width = Math.Clamp((int)MathF.Ceiling(entry.Size.X * scale), 1, 4096);
-        int height = Math.Clamp((int)MathF.Ceiling(entry.Size.Y * scale), 1, 4096);
-        RasterImage image = engine.Rendering.ImageRasterizer.Rasterize(entry.Bytes, entry.Kind, width, height);
+        RasterImage image = Rasterize(engine.Rendering.ImageRasterizer, entry.Bytes!, entry.Kind, entry.Size, Scale);
         if (texture.Width != image.Width || texture.Height != image.Height)
         {
             texture.Resize(image.Width, image.Height);

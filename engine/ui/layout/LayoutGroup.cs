@@ -6,6 +6,7 @@ namespace Vorn.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IRectChangeListener
 {
+    [NonSerialized]
     private readonly List<RectTransform> rectChildren = [];
     private Padding padding;
     private Alignment childAlignment;

@@ -109,6 +109,12 @@ public class Dropdown : Selectable, IPointerClickHandler
 
         SceneObject copy = EngineObject.Instantiate(Template.SceneObject, root, true);
         copy.Name = "Dropdown List";
+        // Under the canvas the template's anchors would stretch across the whole canvas: pin the list where the
+        // template lies, at its size.
+        var listRect = (RectTransform)copy.Transform;
+        listRect.SetAnchors(Vector2.Zero, Vector2.Zero, Template.Pivot);
+        listRect.SizeDelta = Template.Size;
+        listRect.Position = Template.Position;
         copy.SetActive(true);
         list = copy;
         Toggle? item = copy.GetComponentInChildren<Toggle>(includeInactive: true);

@@ -26,6 +26,15 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     [NonSerialized]
     private SceneObject? caretObject;
 
+    [NonSerialized]
+    private float blinkStart;
+
+    [NonSerialized]
+    private float scroll;
+
+    [NonSerialized]
+    private Vector2? textRest;
+
     /// <summary>The argument of <see cref="ValidateInput"/>: the text so far, where the character goes, and it.</summary>
     public delegate char Validator(string text, int charIndex, char addedChar);
 
@@ -209,7 +218,8 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         base.OnFrame();
         if (caretObject is not null && EngineObject.Exists(caretObject))
         {
-            bool visible = focused && ((int)(Time.UnscaledTime * 2) % 2 == 0);
+            // The caret blinks twice a second, and shows at once after every edit or move.
+            bool visible = focused && ((int)((Time.UnscaledTime - blinkStart) * 2) % 2 == 0);
             if (caretObject.ActiveSelf != visible)
             {
                 caretObject.SetActive(visible);
@@ -314,6 +324,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
 
         caretObject.GetComponent<Image>()!.Color = CaretColor;
         caretObject.SetActive(focused);
+        blinkStart = Time.UnscaledTime;
         PlaceCaret();
     }
 
@@ -345,6 +356,21 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         rect.SetAnchors(new Vector2(label.RectTransform.Pivot.X, label.RectTransform.Pivot.Y),
             new Vector2(label.RectTransform.Pivot.X, label.RectTransform.Pivot.Y), new Vector2(0, 0));
         rect.AnchoredPositionAndSize(new Vector2(x, y), new Vector2(4, height));
+
+        // A text longer than the field slides aside so that the caret stays in view.
+        float visible = area.Width;
+        float along = x - area.X;
+        if (along - scroll > visible - 4)
+        {
+            scroll = along - visible + 4;
+        }
+        else if (along - scroll < 0)
+        {
+            scroll = Math.Max(0, along);
+        }
+
+        textRest ??= label.RectTransform.AnchoredPosition;
+        label.RectTransform.AnchoredPosition = textRest.Value - new Vector2(scroll, 0);
     }
 
     private static int CountCodePoints(ReadOnlySpan<char> span)

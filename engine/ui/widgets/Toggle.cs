@@ -107,6 +107,8 @@ public class Toggle : Selectable, IPointerClickHandler
 /// <summary>Keeps at most one of its toggles on: turning one on turns the others off.</summary>
 public sealed class ToggleGroup : Component
 {
+    // Rebuilt from the toggles as they are enabled, so that a clone never shares the original's toggles.
+    [NonSerialized]
     private readonly List<Toggle> toggles = [];
 
     /// <summary>Whether the on toggle may be turned off, leaving none on.</summary>

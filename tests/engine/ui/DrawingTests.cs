@@ -68,6 +68,12 @@ public class DrawingTests
         Assert.Equal(new Color(0.5f, 0, 0), vertices[5 * 4].Color);
         Assert.Equal("Hi \uE0F9 you", label.PlainText);
 
+        // A clone lays out its own copy of the text.
+        Label copy = EngineObject.Instantiate(label, ui.Root);
+        copy.Text += "!";
+        ui.Step();
+        Assert.Equal(label.Layout.Glyphs.Count + 1, copy.Layout.Glyphs.Count);
+
         label.Markup = false;
         ui.Step();
         Assert.Equal(label.Text, label.PlainText);
@@ -128,5 +134,67 @@ public class DrawingTests
         label.BestFit = false;
         ui.Step();
         Assert.Equal(tall, rect.Size.Y);
+    }
+
+    [Fact]
+    public void Pictures_become_sprites_at_the_windows_pixel_size_prepared_ahead_or_on_demand()
+    {
+        using var ui = new UiFixture();
+        string folder = Directory.CreateTempSubdirectory("ui-art").FullName;
+        File.WriteAllText(Path.Combine(folder, "wide.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"40\" height=\"20\"/>");
+        File.WriteAllText(Path.Combine(folder, "tall.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"30\"/>");
+        ui.Engine.Resources.AddContentFolder(folder);
+        SpriteLibrary library = SpriteLibrary.Of(ui.Engine);
+        ui.Engine.Rendering.PixelsPerUnit = 2;
+
+        Task preload = library.PreloadAsync([("wide.svg", new Vector4(5))]);
+        // The pictures are drawn on a worker; frames pass until the textures are made on the main thread.
+        for (int i = 0; i < 100_000 && !preload.IsCompleted; i++)
+        {
+            ui.Step();
+            Thread.Yield();
+        }
+
+        Assert.True(preload.IsCompletedSuccessfully, "the picture was not prepared within 100000 frames");
+        Sprite wide = library.Get("wide.svg", new Vector4(5))!;
+        Assert.Equal(new Vector2(40, 20), wide.Size);
+        Assert.Equal((120, 60), (wide.Texture.Width, wide.Texture.Height));
+        Sprite tall = library.Get("tall.svg")!;
+        Assert.Equal((30, 90), (tall.Texture.Width, tall.Texture.Height));
+
+        // A smaller window draws the same textures again, coarser.
+        ui.Engine.Rendering.PixelsPerUnit = 1;
+        library.Refresh();
+        Assert.Equal((60, 30), (wide.Texture.Width, wide.Texture.Height));
+        Assert.Null(library.Get("missing.svg"));
+        Assert.Contains(ui.Test.Log, e => e.Message.Contains("missing.svg"));
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void A_resting_interface_draws_every_frame_without_garbage()
+    {
+        using var ui = new UiFixture();
+        var sprite = new Sprite(new Texture2D(4, 4), new Vector2(40, 40), new Vector4(10));
+        RectTransform panel = ui.Box("Panel", null, new Vector2(540, 960), new Vector2(800, 1200));
+        ui.Add<Image>(panel).Sprite = sprite;
+        ui.Add<ColumnLayout>(panel).ChildForceExpandWidth = true;
+        for (int i = 0; i < 10; i++)
+        {
+            RectTransform row = ui.Box($"Row {i}", panel, Vector2.Zero, new Vector2(100, 100));
+            ui.Add<LayoutElement>(row).PreferredHeight = 100;
+            Image image = ui.Add<Image>(row);
+            image.Sprite = sprite;
+            image.Type = ImageType.Sliced;
+            ui.Add<Button>(row).TargetGraphic = image;
+            RectTransform text = ui.Box("Text", row, new Vector2(50, 50), new Vector2(100, 100));
+            ui.Add<Label>(text).Text = $"<b>Row</b> {i} \uE0F9";
+        }
+
+        ui.Step(30);
+        long bytes = Allocations.Of(() => ui.Engine.Step());
+        Assert.Equal(0, bytes);
+        // The panel and the rows share one texture, the letters the atlas: two batches per row after the first.
+        Assert.InRange(ui.Engine.Rendering.RenderList.ItemCount, 2, 21);
     }
 }

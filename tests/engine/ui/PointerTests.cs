@@ -70,12 +70,17 @@ public class PointerTests
     {
         using var ui = new UiFixture();
         RectTransform viewport = ui.Box("Viewport", null, new Vector2(500, 500), new Vector2(100, 100));
-        ui.Add<Mask>(viewport);
+        ui.Add<Mask>(viewport).ShowMaskGraphic = false;
+        ui.Add<HitArea>(viewport);
         RectTransform inside = ui.Box("Wide", viewport, new Vector2(50, 50), new Vector2(400, 100));
         ui.Add<Image>(inside);
         PointerInput pointer = UiSystem.Of(ui.Engine).Pointer;
         Assert.Equal(inside.SceneObject, pointer.HitTest(new Vector2(520, 500)));
         Assert.Null(pointer.HitTest(new Vector2(650, 500)));
+        // The mask's own graphic is hidden but still takes hits where nothing lies over it.
+        inside.SceneObject.SetActive(false);
+        Assert.Equal(viewport.SceneObject, pointer.HitTest(new Vector2(520, 500)));
+        inside.SceneObject.SetActive(true);
 
         var upper = SceneObject.Create<RectTransform>("Upper").AddComponent<Canvas>();
         upper.SortOrder = 5;

@@ -2,7 +2,7 @@ using Vorn.Engine.UI;
 
 namespace Vorn.Engine.Tests.UI;
 
-/// <summary>An engine with one overlay canvas, and helpers that place elements and press the pointer.</summary>
+/// <summary>An engine with one overlay canvas, and methods that place elements and press the pointer.</summary>
 public sealed class UiFixture : IDisposable
 {
     public UiFixture()

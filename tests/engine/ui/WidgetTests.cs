@@ -149,6 +149,13 @@ public class WidgetTests
         Assert.Equal("AB\U0001F600CD", field.Text);
         Assert.Equal("AB\U0001F600CD", field.TextComponent.Text);
 
+        // The caret shows right after the last character.
+        ui.Step();
+        Transform caret = text.Find("Caret")!;
+        Assert.True(caret.SceneObject.ActiveSelf);
+        Assert.Equal(field.TextComponent.Layout.Glyphs[^1].X + field.TextComponent.Layout.Glyphs[^1].Advance,
+            caret.LocalPosition.X - field.TextComponent.RectTransform.Rect.X, 0.01);
+
         // Backspace takes a surrogate pair as one character.
         ui.Test.Step(1, new KeyDown(Key.Backspace), new KeyDown(Key.Backspace), new KeyDown(Key.Backspace));
         Assert.Equal("AB", field.Text);
@@ -157,6 +164,19 @@ public class WidgetTests
         Assert.False(field.IsFocused);
         Assert.Equal(["AB", "AB\U0001F600", "AB\U0001F600CD", "AB\U0001F600C", "AB\U0001F600", "AB"], values);
         Assert.Equal(["AB"], ended);
+
+        // A text longer than the field slides left to keep the caret in view, and back when it is short again.
+        field.CharacterLimit = 0;
+        field.TextComponent.Wrap = false;
+        ui.Click(new Vector2(500, 500));
+        ui.Test.Step(1, new TextInput(new string('w', 40)));
+        ui.Step();
+        Assert.True(text.AnchoredPosition.X < 200 - 300);
+        Assert.InRange(caret.Position.X, 300, 700);
+        field.Text = "";
+        ui.Step();
+        Assert.Equal(200, text.AnchoredPosition.X, 0.01);
+        field.Text = "AB";
 
         // A press elsewhere also ends the edit.
         ui.Click(new Vector2(500, 500));
