@@ -50,7 +50,7 @@ internal sealed class MatchFixture : IDisposable
 
     public ScriptedPlayer? Player { get; private set; }
 
-    public IEnumerable<string> Errors => Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+    public IEnumerable<string> Errors => Log.Where(e => e.Level == global::Vorn.Engine.LogLevel.Error).Select(e => e.Message);
 
     /// <summary>The whole world in its wire form: equal bytes are equal worlds, in the same order.</summary>
     public static byte[] Snapshot(World world)
