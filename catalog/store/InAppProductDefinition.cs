@@ -1,0 +1,9 @@
+namespace Vorn.Catalog;
+
+/// <summary>A configured real-money product, known by the id the stores sell it under.</summary>
+public sealed class InAppProductDefinition(string id)
+{
+    private readonly string id = id;
+
+    public string Id => id;
+}

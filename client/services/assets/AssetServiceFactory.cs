@@ -1,0 +1,87 @@
+using Vorn.Catalog;
+using Vorn.Engine;
+using Vorn.GameModel;
+using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Libraries;
+
+namespace Vorn.Client.Services;
+
+/// <summary>
+/// Fills the asset service from the application's resources, in a fixed order. Any broken or missing resource ends
+/// the creation with an error that names it.
+/// </summary>
+public sealed class AssetServiceFactory : IServiceFactory<AssetService>
+{
+    public const string IN_APP_PRODUCT_CONFIG_FILENAME = "in_app_products.config";
+
+    public object? Create() => Create(ReadResource);
+
+    public static AssetService Create(Func<string, string?> readText)
+    {
+        var assets = new AssetService(readText);
+        assets.StoreAsset(assets.LoadJsonAsset<AppConfig>("AppConfig"));
+        assets.StoreAsset("routing_url", FirstLine(assets.ReadText("routing_url")));
+        assets.StoreAsset(assets.LoadJsonAsset<InAppProductDefinition[]>(IN_APP_PRODUCT_CONFIG_FILENAME));
+        assets.StoreAsset(assets.LoadJsonAsset<Arena[]>("arenas.config"));
+        assets.StoreAsset(First(assets.LoadJsonAsset<GameConfig[]>("gameconfig.config"), "gameconfig.config"));
+        assets.StoreAsset(assets.LoadJsonAsset<PlayerLevel[]>("player_levels.config"));
+        assets.StoreAsset(assets.LoadJsonAsset<UnitUpgradeCategory[]>("unit_upgrade_costs.client.config"));
+        assets.StoreAsset(new ChestLibrary(assets.LoadJsonAsset<GachaChest[]>("gacha.client.config")));
+        assets.StoreAsset(new UnitLibrary(assets.LoadJsonAsset<VornEntityTemplate[]>("unit_templates_gen.config")));
+        assets.StoreAsset(new CellLibrary(assets.LoadJsonAsset<VornEntityTemplate[]>("cell_templates.config")));
+        assets.StoreAsset(new BattleTutorialLibrary(assets.LoadJsonAsset<BattleTutorialLibrary.BattleTutorial[]>("tutorial.config")));
+        assets.StoreAsset(new StatusEffectLibrary(assets.LoadJsonAsset<VornEntityTemplate[]>("statuseffect_templates.config")));
+        assets.StoreAsset(new AbilityBehaviourLibrary(assets.LoadJsonAsset<AbilityBehaviour[]>("ability_behaviours.config")));
+        assets.StoreAsset(new BoardLibrary(assets.LoadJsonAsset<BoardConfig[]>("boards.config")));
+        assets.StoreAsset(assets.LoadJsonAsset<VirtualGoodsUnitsConfig[]>("virtual_goods_units.config"));
+        assets.StoreAsset(assets.LoadJsonAsset<EngagementReward[]>("daily_engagement_reward.config"));
+        assets.StoreAsset(assets.LoadJsonAsset<RatingMilestoneConfig[]>("rating_milestones.config"));
+        assets.StoreAsset(assets.LoadJsonAsset<Avatars[]>("avatars.config"));
+        assets.StoreAsset(BuildCampaigns(assets));
+        return assets;
+    }
+
+    /// <summary>The text of an application resource of the running engine, or null.</summary>
+    public static string? ReadResource(string path)
+    {
+        var engine = Engine.Engine.Current;
+        if (engine is null)
+        {
+            return null;
+        }
+
+        // Configuration lies in the content's "config" folder; a path may name it or not.
+        foreach (string candidate in (ReadOnlySpan<string>)[path, "config/" + path])
+        {
+            if (engine.Resources.Exists(candidate))
+            {
+                return engine.Resources.Load<TextAsset>(candidate)?.Text;
+            }
+        }
+
+        return null;
+    }
+
+    private static CampaignLibrary BuildCampaigns(AssetService assets)
+    {
+        var campaigns = assets.LoadJsonAsset<CampaignLibrary.Campaign[]>("campaigns.config");
+        var levels = assets.LoadJsonAsset<CampaignLibrary.Level[]>("campaign_levels.config");
+        try
+        {
+            return new CampaignLibrary(campaigns, levels);
+        }
+        catch (InvalidDataException error)
+        {
+            throw new ConfigException($"campaign_levels.config: {error.Message}", error);
+        }
+    }
+
+    private static string FirstLine(string text)
+    {
+        int end = text.IndexOf('\n', StringComparison.Ordinal);
+        return end < 0 ? text : text[..end];
+    }
+
+    private static T First<T>(T[] entries, string path) =>
+        entries.Length > 0 ? entries[0] : throw new ConfigException($"{path}: The file has no entries.");
+}

@@ -1,0 +1,35 @@
+namespace Vorn.Client.Services;
+
+/// <summary>
+/// The services the client is built with: every factory class, and the initialization services in the order the
+/// loading scene creates them. Each service type has exactly one factory.
+/// </summary>
+public static class ServiceTable
+{
+    /// <summary>The factory classes; the service type of each is the argument of its <see cref="IServiceFactory{T}"/>.</summary>
+    public static readonly Type[] Factories =
+    [
+        typeof(AssetServiceFactory),
+        typeof(EngineCallbackServiceFactory),
+        typeof(NotificationServiceFactory),
+        typeof(SettingsServiceFactory),
+        typeof(QualitySettingServiceFactory),
+        typeof(DynamicTextSeriviceFactory),
+        typeof(BackButtonServiceFactory),
+        typeof(SequencingServiceFactory),
+    ];
+
+    /// <summary>
+    /// The initialization services in their fixed order. The services of the economy, the account, the tutorials and
+    /// attribution take their places among these as they are added: attribution, avatars, client data, engagement
+    /// rewards, forges, inventory, multiplayer data, player profile and play rewards before the quality setting;
+    /// rating milestones and the wallet after it; tutorials and the store after the settings.
+    /// </summary>
+    public static readonly Type[] InitializationServices =
+    [
+        typeof(QualitySettingService),
+        typeof(SettingsService),
+        typeof(DynamicTextService),
+        typeof(BackButtonService),
+    ];
+}

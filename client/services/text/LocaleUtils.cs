@@ -1,0 +1,24 @@
+namespace Vorn.Client.Services;
+
+/// <summary>The device's language as the two-letter code that login and registration send.</summary>
+public static class LocaleUtils
+{
+    private static readonly string[] Codes =
+    [
+        "af", "ar", "eu", "by", "bg", "ca", "zh", "cs", "da", "nl", "en", "et", "fo", "fi", "fr", "de", "el", "iw", "hu", "is",
+        "in", "it", "ja", "ko", "lv", "lt", "no", "pl", "pt", "ro", "ru", "sh", "sk", "sl", "es", "sv", "th", "tr", "uk", "vi",
+    ];
+
+    /// <summary>The code of the device's language, or "unknown" for one outside the table.</summary>
+    public static string IsoLanguage
+    {
+        get
+        {
+            string? code = Engine.Engine.Current?.Platform.Device.LanguageCode;
+            return code is not null && Array.IndexOf(Codes, code) >= 0 ? code : "unknown";
+        }
+    }
+
+    /// <summary>The code of a system language number; values outside 0 to 39 give "unknown".</summary>
+    public static string FromLanguageNumber(int language) => language is >= 0 and < 40 ? Codes[language] : "unknown";
+}

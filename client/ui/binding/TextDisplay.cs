@@ -1,0 +1,86 @@
+using Vorn.Catalog;
+using Vorn.Client.Services;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.UI;
+
+/// <summary>
+/// Shows a <see cref="LocalizedString"/> in the label on its object: translated through its localizing component
+/// when there is an enabled one, else as literal text. Glyph tokens become font glyphs, and the text can be upper-cased.
+/// Every assignment redraws.
+/// </summary>
+public sealed class TextDisplay : BaseObjectDisplay<LocalizedString>
+{
+    public bool uppercase;
+    public bool parseCustomEmoji = true;
+    public bool forceUnlocalized;
+
+    private bool postprocessorSubscribed;
+    private Func<string, string>? postProcessor;
+
+    public string? Text
+    {
+        get => Data.Term;
+        set => Data = new LocalizedString(value, Data.Variables);
+    }
+
+    public bool ForceUnlocalized
+    {
+        get => forceUnlocalized;
+        set
+        {
+            forceUnlocalized = value;
+            if (GetComponent<DynamicLocalize>() is { } localize)
+            {
+                localize.Enabled = !value;
+            }
+        }
+    }
+
+    /// <summary>The text as the label shows it.</summary>
+    public string ShownText => GetComponent<Label>()?.Text ?? "";
+
+    public string PostProcessText(string text)
+    {
+        if (parseCustomEmoji && !string.IsNullOrEmpty(text))
+        {
+            text = EmojiUtils.ReplaceSurrogates(text);
+        }
+
+        // Invariant casing: a Turkish system must not turn "i" into a dotted capital in our placeholders.
+        return uppercase && text is not null ? text.ToUpperInvariant() : text!;
+    }
+
+    protected override void OnCreated()
+    {
+        EqualityComparer = null;
+        base.OnCreated();
+    }
+
+    protected override void OnDataChanged()
+    {
+        var localize = GetComponent<DynamicLocalize>();
+        if (!forceUnlocalized && localize is { Enabled: true } && !string.IsNullOrEmpty(Data.Term))
+        {
+            if (!postprocessorSubscribed)
+            {
+                postProcessor = PostProcessText;
+                postprocessorSubscribed = true;
+                localize.AddPostProcessor(postProcessor);
+            }
+
+            localize.SetLocalizedString(Data);
+            return;
+        }
+
+        string text = PostProcessText(Data.ToString(true) ?? "");
+        if (GetComponent<Label>() is { } label)
+        {
+            label.Text = text;
+        }
+        else
+        {
+            Engine.Log.Error($"TextDisplay has no component to visualize text. Add a label to '{Name}'.");
+        }
+    }
+}

@@ -1,0 +1,182 @@
+using Vorn.Engine;
+
+namespace Vorn.Client.UI;
+
+/// <summary>Decides whether an item of a collection display is shown.</summary>
+public interface IDisplayFilter<in T>
+{
+    bool IsValid(T item);
+}
+
+/// <summary>The screen or popup that receives the item the player chose.</summary>
+public interface ISelectionHandler<in T>
+{
+    void Select(T item);
+}
+
+/// <summary>A display of a sequence that shows one element display per item.</summary>
+public interface IObjectCollectionDisplay<T> : IObjectDisplay<IEnumerable<T>?>
+{
+    IReadOnlyList<IObjectDisplay<T>> ElementDisplays { get; }
+}
+
+/// <summary>
+/// Shows one copy of <see cref="elementTemplate"/> per item that the filters on its own object accept, ordered by the
+/// comparers on its own object (items they rank equal keep their order) and capped at <see cref="maxElements"/>.
+/// Every change of the value builds the elements anew.
+/// </summary>
+public abstract class BaseObjectCollectionDisplay<T> : BaseObjectDisplay<IEnumerable<T>?>, IObjectCollectionDisplay<T>
+{
+    public SceneObject? elementTemplate;
+    public int maxElements = -1;
+    public SceneObject? emptyCollectionPlaceholder;
+
+    private readonly List<IObjectDisplay<T>> displays = [];
+    private readonly List<T> processedData = [];
+    private readonly List<IDisplayFilter<T>> filters = [];
+    private readonly List<IComparer<T>> sorters = [];
+
+    public virtual IReadOnlyList<IObjectDisplay<T>> ElementDisplays => displays;
+
+    public virtual Transform ElementContainer => Transform;
+
+    public SceneObject? ElementTemplate
+    {
+        get => elementTemplate;
+        set
+        {
+            if (ReferenceEquals(value, elementTemplate))
+            {
+                return;
+            }
+
+            elementTemplate = value;
+            if (displays.Count > 0)
+            {
+                ForceRebuild();
+            }
+        }
+    }
+
+    public IObjectDisplay<T> GetElementDisplayAt(int index) => displays[index];
+
+    public void ForceRebuild()
+    {
+        Clear();
+        if (Data is null || elementTemplate is null)
+        {
+            return;
+        }
+
+        filters.Clear();
+        SceneObject.GetComponents(filters);
+        foreach (var item in Data)
+        {
+            bool accepted = true;
+            foreach (var filter in filters)
+            {
+                if (!filter.IsValid(item))
+                {
+                    accepted = false;
+                    break;
+                }
+            }
+
+            if (accepted)
+            {
+                processedData.Add(item);
+            }
+        }
+
+        sorters.Clear();
+        SceneObject.GetComponents(sorters);
+        if (sorters.Count > 0)
+        {
+            StableSort(processedData);
+        }
+
+        int count = maxElements >= 0 ? Math.Min(maxElements, processedData.Count) : processedData.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var copy = Instantiate(elementTemplate, ElementContainer, false);
+            var display = copy.GetComponent<IObjectDisplay<T>>();
+            if (display is null)
+            {
+                DestroyImmediate(copy);
+                Engine.Log.Error($"[BaseObjectCollectionDisplay] Display template {elementTemplate.Name} does not contain a component of type {typeof(IObjectDisplay<T>).Name}");
+                break;
+            }
+
+            display.Data = processedData[i];
+            displays.Add(display);
+            copy.SetActive(true);
+        }
+
+        UpdatePlaceholder();
+    }
+
+    /// <summary>The first non-zero answer of the comparers, in component order; 0 when all rank the items equal.</summary>
+    public int CompareElements(T x, T y)
+    {
+        foreach (var sorter in sorters)
+        {
+            int result = sorter.Compare(x, y);
+            if (result != 0)
+            {
+                return result;
+            }
+        }
+
+        return 0;
+    }
+
+    public void Clear()
+    {
+        foreach (var display in displays)
+        {
+            Destroy(display.Root);
+        }
+
+        displays.Clear();
+        processedData.Clear();
+        UpdatePlaceholder();
+    }
+
+    public void UpdatePlaceholder() => emptyCollectionPlaceholder?.SetActive(ElementDisplays.Count == 0);
+
+    protected override void OnDataChanged() => ForceRebuild();
+
+    protected override void OnCreated()
+    {
+        if (elementTemplate is { ActiveSelf: true, Scene.IsLive: true } &&
+            ReferenceEquals(elementTemplate.Transform.Parent?.SceneObject.GetComponentInParent<BaseObjectCollectionDisplay<T>>(), this))
+        {
+            elementTemplate.SetActive(false);
+        }
+
+        base.OnCreated();
+    }
+
+    // Insertion sort keeps items ranked equal in their given order; lists on screen are short.
+    private void StableSort(List<T> items)
+    {
+        for (int i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && CompareElements(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+
+            items[j + 1] = item;
+        }
+    }
+}
+
+/// <summary>A comparer that reverses another.</summary>
+public readonly struct InvertedComparer<T>(IComparer<T> innerComparer) : IComparer<T>
+{
+    public int Compare(T? x, T? y) => -innerComparer.Compare(x, y);
+}

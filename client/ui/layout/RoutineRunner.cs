@@ -1,0 +1,42 @@
+using System.Collections;
+using Vorn.Engine;
+
+namespace Vorn.Client.UI;
+
+/// <summary>Runs step-wise routines for objects that are not components, on one shared object kept across loads.</summary>
+public sealed class RoutineRunner : Component
+{
+    private static RoutineRunner? instance;
+
+    private static RoutineRunner Instance
+    {
+        get
+        {
+            if (instance is null || instance.IsDestroyed)
+            {
+                var host = new SceneObject("RoutineRunner");
+                host.KeepAcrossLoads();
+                instance = host.AddComponent<RoutineRunner>();
+            }
+
+            return instance;
+        }
+    }
+
+    public static Routine Run(IEnumerator routine) => Instance.StartRoutine(routine);
+
+    public static void Stop(Routine? routine) => Instance.StopRoutine(routine);
+}
+
+/// <summary>Undoes one registration when disposed, once.</summary>
+public sealed class SubscriptionToken(Action? callback) : IDisposable
+{
+    private Action? callback = callback;
+
+    public void Dispose()
+    {
+        var pending = callback;
+        callback = null;
+        pending?.Invoke();
+    }
+}

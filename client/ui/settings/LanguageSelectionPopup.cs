@@ -1,0 +1,62 @@
+using Vorn.Client.Services;
+using Vorn.Engine;
+
+namespace Vorn.Client.UI;
+
+/// <summary>
+/// The list of languages the game offers; choosing another one switches the language and restarts the client, so
+/// that every text is built anew in it.
+/// </summary>
+public sealed class LanguageSelectionPopup : BaseObjectCollectionDisplay<string>, ISelectionHandler<string>
+{
+    public Transform? languageContainer;
+
+    public static string CurrentLanguageCode => Vorn.Engine.Engine.Current?.Platform.Localization.CurrentLanguageCode ?? "";
+
+    public static string CurrentLanguageName => NameOf(CurrentLanguageCode);
+
+    public override Transform ElementContainer => languageContainer ?? Transform;
+
+    public static string NameOf(string code)
+    {
+        foreach (var (languageCode, name) in Vorn.Engine.Engine.Current?.Platform.Localization.Languages ?? Array.Empty<(string Code, string Name)>())
+        {
+            if (languageCode == code)
+            {
+                return name;
+            }
+        }
+
+        return code;
+    }
+
+    public void Select(string item)
+    {
+        if (item == CurrentLanguageCode)
+        {
+            return;
+        }
+
+        Engine.Platform.Localization.SetLanguage(item);
+        Engine.Platform.Preferences.SetString(TermTables.LANGUAGE_KEY, item);
+        Engine.Platform.Preferences.Save();
+        AppResetUtils.Reset();
+    }
+
+    protected override void OnEnabled()
+    {
+        Data = Engine.Platform.Localization.Languages.Select(language => language.Code).ToArray();
+        foreach (var display in ElementDisplays)
+        {
+            ((BaseObjectToggleSelector<string>)display).IsOn = display.Data == CurrentLanguageCode;
+        }
+    }
+}
+
+/// <summary>One entry of the language list: a toggle showing the language's name.</summary>
+public sealed class LanguageSelector : BaseObjectToggleSelector<string>
+{
+    public TextDisplay? label;
+
+    protected override void OnDataChanged() => label?.Data = LanguageSelectionPopup.NameOf(Data);
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using Vorn.Catalog;
+using Vorn.Client.Services;
+using Vorn.Engine;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Vorn.Client.Tests;
+
+/// <summary>
+/// An engine stepped by hand with the shipped content and term tables, the services reset before and after, and
+/// the culture pinned; an error in the log that a test did not expect fails it.
+/// </summary>
+public sealed class ClientFixture : IDisposable
+{
+    private readonly CultureInfo culture = CultureInfo.CurrentCulture;
+
+    public ClientFixture()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        Engine = new Engine.Engine();
+        Engine.Log.MessageLogged += entry => Log.Add(entry);
+        Engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
+        LocalDeviceSettings.Store = Engine.Platform.Preferences;
+        TermTables.Load(Engine);
+        Vorn.Client.Services.Services.ResetAll();
+    }
+
+    public Engine.Engine Engine { get; }
+
+    public List<LogEntry> Log { get; } = [];
+
+    public IEnumerable<string> Errors => Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+
+    public void Step(int frames = 1, params InputEvent[] events)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Step(1f / 60f, i == 0 ? events : []);
+        }
+    }
+
+    public void Dispose()
+    {
+        Vorn.Client.Services.Services.ResetAll();
+        Assert.Empty(Errors);
+        if (!Engine.HasQuit)
+        {
+            Engine.Step(1f / 60f, new Quit());
+        }
+
+        LocalizedString.Translator = null;
+        CultureInfo.CurrentCulture = culture;
+    }
+}

@@ -1,0 +1,94 @@
+using Newtonsoft.Json.Linq;
+using Vorn.Catalog;
+using Vorn.Client.Services;
+using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Libraries;
+
+namespace Vorn.Client.Tests.ClientServices;
+
+/// <summary>The shipped economy as a whole, and configuration files that are broken or missing naming themselves.</summary>
+public sealed class ContentTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void The_shipped_configuration_loads_and_holds_together()
+    {
+        var assets = Vorn.Client.Services.Services.Require<AssetService>();
+        var arenas = assets.GetAsset<Arena[]>();
+        Assert.Equal([1, 2, 3, 4, 5, 6], arenas.Select(arena => arena.Id));
+        Assert.Equal(0, arenas[0].EntryRating);
+        Assert.True(arenas.Zip(arenas.Skip(1)).All(pair => pair.First.EntryRating < pair.Second.EntryRating));
+        Assert.Equal("http://127.0.0.1:6580/routing.json", assets.GetAsset<string>("routing_url"));
+
+        var levels = assets.GetAsset<PlayerLevel[]>();
+        Assert.Equal(0, levels[^1].ExpToLevelUp);
+        Assert.True(levels[..^1].Zip(levels[1..^1]).All(pair => pair.First.ExpToLevelUp < pair.Second.ExpToLevelUp));
+
+        var units = assets.GetAsset<UnitLibrary>();
+        Assert.All(assets.GetAsset<UnitUpgradeCategory[]>(), category => Assert.Equal(10, category.MaxLevel));
+
+        var chests = assets.GetAsset<ChestLibrary>();
+        Assert.All(chests.Chests, chest => Assert.StartsWith(chest.Id[..chest.Id.IndexOf('_')] + "_arena_" + chest.Arena, chest.Id));
+        var milestones = assets.GetAsset<RatingMilestoneConfig[]>();
+        Assert.All(milestones, milestone => Assert.All(arenas, arena => Assert.NotNull(chests.GetChest(arena, milestone.Chest_tier_type))));
+        Assert.Equal(0, chests.GetChest(arenas[0], "free")!.ForgeTime);
+        Assert.True(chests.GetChest(arenas[0], "battle")!.ForgeTime <= 300);
+
+        Assert.Equal(28, assets.GetAsset<EngagementReward[]>().Length);
+        var tutorial = assets.GetAsset<CampaignLibrary>().Campaigns[CampaignLibrary.TUTORIAL_CAMPAIGN_ID];
+        Assert.Equal(["tutorial_1", "tutorial_2", "tutorial_3"], tutorial.CampaignLevels.Select(level => level.Id));
+        Assert.Equal(["tutorial_1", "tutorial_2", "tutorial_3"], assets.GetAsset<BattleTutorialLibrary>().Levels);
+        Assert.NotEmpty(assets.GetAsset<VirtualGoodsUnitsConfig[]>());
+        Assert.NotEmpty(assets.GetAsset<Avatars[]>());
+        Assert.NotNull(units);
+
+        var text = Vorn.Client.Services.Services.Require<AssetService>();
+        Assert.Throws<ArgumentException>(() => text.StoreAsset(arenas)).Message.Contains("Arena[]:Arena[]", StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Both_term_tables_hold_the_same_terms_with_the_same_placeholders_and_every_term_the_economy_names()
+    {
+        var english = JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "text", "en.json")));
+        var german = JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "text", "de.json")));
+        Assert.Equal(english.Properties().Select(term => term.Name).Order(), german.Properties().Select(term => term.Name).Order());
+        foreach (var term in english.Properties())
+        {
+            var placeholders = Placeholders((string)term.Value!);
+            Assert.All(placeholders, placeholder => Assert.Equal(placeholder.ToUpperInvariant(), placeholder));
+            Assert.Equal(placeholders, Placeholders((string)german[term.Name]!));
+        }
+
+        var assets = Vorn.Client.Services.Services.Require<AssetService>();
+        var terms = assets.GetAsset<Arena[]>().Select(arena => arena.Name.Term!)
+            .Concat(assets.GetAsset<ChestLibrary>().Chests.Select(chest => chest.ChestClassName.Term!))
+            .Concat(["popup/ok_button_label", "notifications/comeback", "arena_info/name_generic"])
+            .Concat(new TimeLocalizations() is var time ? [time.daysTerm, time.daysExactTerm, time.hoursTerm, time.hoursExactTerm,
+                time.minutesTerm, time.minutesExactTerm, time.secondsTerm, time.secondsExactTerm] : []);
+        Assert.All(terms, term =>
+        {
+            Assert.True(english.ContainsKey(term), term);
+            Assert.True(german.ContainsKey(term), term);
+        });
+    }
+
+    private static string[] Placeholders(string text) =>
+        [.. System.Text.RegularExpressions.Regex.Matches(text, @"\{[^{}]+\}").Select(match => match.Value).Distinct().Order()];
+
+    [Theory]
+    [InlineData("arenas.config", "[{\"id\": 1, \"entryRating\": }]")]
+    [InlineData("arenas.config", "[{\"id\": 1, \"colour\": 3}]")]
+    [InlineData("avatars.config", null)]
+    public void A_broken_or_missing_file_names_itself(string broken, string? text)
+    {
+        string? Read(string path) => path == broken ? text : AssetServiceFactory.ReadResource(path);
+
+        var error = Assert.ThrowsAny<Exception>(() => AssetServiceFactory.Create(Read));
+        Assert.Contains(broken, error.Message, StringComparison.Ordinal);
+        Assert.True(error is ConfigException or FileNotFoundException);
+        fixture.Log.Clear();
+    }
+}

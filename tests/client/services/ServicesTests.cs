@@ -1,0 +1,106 @@
+using Vorn.Client.Services;
+using Vorn.Engine;
+using ServiceLocator = Vorn.Client.Services.Services;
+
+namespace Vorn.Client.Tests.ClientServices;
+
+/// <summary>Creation on demand, the order of construction and disposal, and a reset that survives a failing service.</summary>
+public sealed class ServicesTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void Initialization_services_are_made_once_dependencies_first_and_made_again_after_a_reset()
+    {
+        var list = new List<IInitializationService>();
+        InitializationServiceUtils.GetAll(list);
+
+        Assert.Equal(
+            [typeof(EngineCallbackService), typeof(SettingsService), typeof(QualitySettingService), typeof(DynamicTextService), typeof(BackButtonService)],
+            ServiceLocator.StoredTypes);
+        Assert.Equal([typeof(QualitySettingService), typeof(SettingsService), typeof(DynamicTextService), typeof(BackButtonService)],
+            list.Select(service => service.GetType()));
+        Assert.All(list, service => Assert.True(service.IsInitialized));
+        Assert.Same(list[1], ServiceLocator.Get<SettingsService>());
+
+        var oldBack = ServiceLocator.Get<BackButtonService>()!;
+        var oldCallbacks = ServiceLocator.Get<EngineCallbackService>()!;
+        int pressed = 0;
+        oldBack.RegisterListener(() => pressed++, 0);
+        int resets = 0;
+        ServiceLocator.ServicesReset += CountReset;
+        ServiceLocator.ResetAll();
+        ServiceLocator.ServicesReset -= CountReset;
+        fixture.Step();
+
+        Assert.Equal(1, resets);
+        Assert.Empty(ServiceLocator.StoredTypes);
+        Assert.True(oldCallbacks.IsDestroyed);
+        Assert.False(ServiceLocator.Get<DynamicTextService>() is { } text && !text.IsInitialized);
+        Assert.NotSame(oldBack, ServiceLocator.Get<BackButtonService>());
+
+        fixture.Step(1, new KeyDown(Key.Escape));
+        Assert.Equal(0, pressed);
+
+        void CountReset() => resets++;
+    }
+
+    [Fact]
+    public void A_type_without_a_factory_is_remembered_as_null()
+    {
+        Assert.Null(ServiceLocator.Get<ServicesTests>());
+        Assert.True(ServiceLocator.IsStored(typeof(ServicesTests)));
+    }
+
+    [Fact]
+    public void A_failing_dispose_is_logged_and_the_reset_disposes_the_rest_and_raises_its_event()
+    {
+        var later = new Disposable();
+        ServiceLocator.Add(typeof(Failing), new Failing());
+        ServiceLocator.Add(typeof(Disposable), later);
+        bool raised = false;
+        void OnReset() => raised = true;
+        ServiceLocator.ServicesReset += OnReset;
+
+        ServiceLocator.ResetAll();
+        ServiceLocator.ServicesReset -= OnReset;
+
+        Assert.True(later.Disposed);
+        Assert.True(raised);
+        Assert.Empty(ServiceLocator.StoredTypes);
+        Assert.Contains(fixture.Log, entry => entry.Level == LogLevel.Error && entry.Message.Contains("Failing", StringComparison.Ordinal));
+        fixture.Log.Clear();
+    }
+
+    [Fact]
+    public void The_back_button_calls_the_highest_priority_and_the_latest_among_equals()
+    {
+        var service = new BackButtonService(null);
+        var calls = new List<string>();
+        service.TriggerBack();
+        service.RegisterListener(() => calls.Add("0"), 0);
+        service.RegisterListener(() => calls.Add("5a"), 5);
+        Action last = () => calls.Add("5b");
+        service.RegisterListener(last, 5);
+        service.RegisterListener(() => calls.Add("1"), 1);
+        service.TriggerBack();
+        service.UnregisterListener(last);
+        service.TriggerBack();
+
+        Assert.Equal(["5b", "5a"], calls);
+    }
+
+    private sealed class Failing : IDisposable
+    {
+        public void Dispose() => throw new InvalidOperationException("broken");
+    }
+
+    private sealed class Disposable : IDisposable
+    {
+        public bool Disposed { get; private set; }
+
+        public void Dispose() => Disposed = true;
+    }
+}

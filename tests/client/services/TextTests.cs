@@ -1,0 +1,90 @@
+using Vorn.Catalog;
+using Vorn.Client.Services;
+
+namespace Vorn.Client.Tests.ClientServices;
+
+/// <summary>Variables, durations, glyph tokens and the profanity filter.</summary>
+public sealed class TextTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void Variables_replace_their_key_exactly_and_an_array_list_is_read_only()
+    {
+        var text = new LocalizedString("Wins {NUMBER}", (IList<LocalizedString.Variable>?)null).SetVariable("NUMBER", "3");
+        Assert.Equal("Wins {3}", text.ToString());
+        Assert.Null(LocalizedString.Empty.ToString());
+
+        var fixedList = new LocalizedString("x", new LocalizedString.Variable("{A}", "1", false));
+        var error = Assert.Throws<NotSupportedException>(() => fixedList.SetVariable("{A}", "2"));
+        Assert.Equal("Variable list cannot be modified.", error.Message);
+        fixedList.UnsetVariable("{B}");
+    }
+
+    [Theory]
+    [InlineData(0, "time_seconds_exact")]
+    [InlineData(1.5, "time_seconds")]
+    [InlineData(3600, "time_hours_exact")]
+    [InlineData(5400, "time_hours")]
+    [InlineData(172800, "time_days_exact")]
+    public void A_duration_picks_its_term(double seconds, string term) =>
+        Assert.Equal(term, new TimeLocalizations().GetTerm(TimeSpan.FromSeconds(seconds)));
+
+    [Fact]
+    public void Total_days_round_half_up_and_the_other_totals_truncate()
+    {
+        var time = new TimeLocalizations();
+        var placeholder = TimeLocalizations.CreatePlaceholderString();
+        var text = time.Translate(new TimeSpan(1, 13, 0, 0), placeholder);
+        Assert.Same(placeholder.Variables, text.Variables);
+        Assert.Equal("2 37 13", new LocalizedString("{TD} {TH} {H}", text.Variables).ToString(true));
+
+        text = time.Translate(TimeSpan.FromHours(60), placeholder);
+        Assert.Equal("3 60", new LocalizedString("{TD} {TH}", text.Variables).ToString(true));
+        Assert.Equal(10, text.Variables!.Count);
+    }
+
+    [Fact]
+    public void Glyph_tokens_and_flags_become_single_characters()
+    {
+        string Flag(string code) => char.ConvertFromUtf32(0x1F1E6 + code[0] - 'A') + char.ConvertFromUtf32(0x1F1E6 + code[1] - 'A');
+
+        Assert.Equal("\uE0F9\uE0F9", EmojiUtils.ReplaceSurrogates("{GEM-FIRE}{GEM-FIRE}"));
+        Assert.Equal("\uE0FF", EmojiUtils.ReplaceSurrogates("{GEM-FIRE-POWER}"));
+        Assert.Equal("\uE000", EmojiUtils.ReplaceSurrogates(Flag("AC")));
+        string unknown = Flag("QQ");
+        Assert.Same(unknown, EmojiUtils.ReplaceSurrogates(unknown));
+
+        // The middle pair of the US and Emirates flags spells SA; it must not be read as a flag.
+        string us = Flag("US");
+        string ae = Flag("AE");
+        string both = EmojiUtils.ReplaceSurrogates(us + ae);
+        Assert.Equal(2, both.Length);
+        Assert.Equal(EmojiUtils.ReplaceSurrogates(us) + EmojiUtils.ReplaceSurrogates(ae), both);
+        Assert.Equal(600, EmojiUtils.ReplaceSurrogates(new string('x', 600)).Length);
+    }
+
+    [Theory]
+    [InlineData("accumulate", false)]
+    [InlineData("ACCUMULATE", false)]
+    [InlineData("AccumulateSemen", true)]
+    [InlineData("accumulate fuck", true)]
+    [InlineData("Nice Name", false)]
+    [InlineData("f u c k", true)]
+    [InlineData("SHITHEAD", true)]
+    public void The_profanity_check_lowers_and_strips_white_space_and_hands_back_the_input(string input, bool expected)
+    {
+        var service = new DynamicTextService();
+        string? seen = null;
+        bool found = !expected;
+        service.ProfanityCheck(input, (given, result) => (seen, found) = (given, result));
+        Assert.Equal(input, seen);
+        Assert.Equal(expected, found);
+    }
+
+    [Fact]
+    public void An_allowed_word_in_capitals_is_checked_without_recursing_for_ever() =>
+        Assert.False(new DynamicTextService().HasProfanity("xACCUMULATEx"));
+}

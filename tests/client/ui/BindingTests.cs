@@ -1,0 +1,101 @@
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.UI;
+using Vorn.Engine;
+
+namespace Vorn.Client.Tests.UI;
+
+/// <summary>Displays finding their provider, skipping equal values, and collections filtered, sorted stably and capped.</summary>
+public sealed class BindingTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void A_display_binds_to_the_nearest_provider_of_its_type_and_skips_equal_values()
+    {
+        var root = new SceneObject("Root");
+        var rootDisplay = root.AddComponent<IntDisplay>();
+        var middle = new SceneObject("Middle");
+        middle.Transform.SetParent(root.Transform);
+        middle.AddComponent<TextDisplay>();
+        var leaf = new SceneObject("Leaf");
+        leaf.Transform.SetParent(middle.Transform);
+        var sibling = leaf.AddComponent<IntDisplay>();
+        var child = leaf.AddComponent<IntDisplay>(display => display.inheritData = Inheritance.InheritFromAncestorOrSibling);
+        var above = leaf.AddComponent<IntDisplay>(display => display.inheritData = Inheritance.InheritFromAncestor);
+
+        Assert.Same(sibling, child.DataProvider);
+        Assert.Same(rootDisplay, above.DataProvider);
+
+        rootDisplay.Data = 3;
+        Assert.Equal(3, above.Data);
+        rootDisplay.Data = 3;
+        Assert.Equal(1, above.Redraws);
+
+        above.EqualityComparer = null;
+        rootDisplay.dontCheckForEquality = true;
+        rootDisplay.Data = 3;
+        Assert.Equal(2, above.Redraws);
+
+        above.DataProvider = null;
+        rootDisplay.Data = 4;
+        Assert.Equal(3, above.Data);
+    }
+
+    [Fact]
+    public void A_collection_shows_the_filtered_items_in_a_stable_order_up_to_its_limit()
+    {
+        var canvas = Ui.Canvas("Canvas");
+        var template = Ui.Label(Theme.Body, "");
+        template.AddComponent<TextDisplay>();
+        template.AddComponent<WordDisplay>();
+        var placeholder = Ui.Element("Empty");
+        var list = Ui.Element("List").Column();
+        canvas.With(list.With(template), placeholder);
+        var collection = list.AddComponent<WordCollection>(display =>
+        {
+            display.elementTemplate = template;
+            display.emptyCollectionPlaceholder = placeholder;
+            display.maxElements = 4;
+        });
+        list.AddComponent<NoDigits>();
+        list.AddComponent<ByLength>();
+        fixture.Step();
+        Assert.False(template.ActiveSelf);
+        Assert.True(placeholder.ActiveSelf);
+
+        collection.Data = ["ccc", "a1", "bb", "aa", "d", "b", "e"];
+        Assert.Equal(["d", "b", "e", "bb"], collection.ElementDisplays.Select(display => display.Data));
+        Assert.All(collection.ElementDisplays, display => Assert.True(display.Root.ActiveSelf));
+        Assert.False(placeholder.ActiveSelf);
+
+        collection.Data = ["123"];
+        Assert.Empty(collection.ElementDisplays);
+        Assert.True(placeholder.ActiveSelf);
+    }
+
+    private sealed class IntDisplay : BaseObjectDisplay<int>
+    {
+        public int Redraws { get; private set; }
+
+        protected override void OnDataChanged() => Redraws++;
+    }
+
+    private sealed class WordDisplay : BaseObjectDisplay<string>
+    {
+        protected override void OnDataChanged() => GetComponent<TextDisplay>()!.Text = Data;
+    }
+
+    private sealed class WordCollection : BaseObjectCollectionDisplay<string>;
+
+    private sealed class NoDigits : Component, IDisplayFilter<string>
+    {
+        public bool IsValid(string item) => !item.Any(char.IsDigit);
+    }
+
+    private sealed class ByLength : Component, IComparer<string>
+    {
+        public int Compare(string? x, string? y) => x!.Length.CompareTo(y!.Length);
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.UI;
+using Vorn.Engine;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Tests.UI;
+
+/// <summary>A list of 10,000 rows that keeps only what it shows, scrolled by dragging, without garbage once warm.</summary>
+public sealed class PooledScrollRectTests : IDisposable
+{
+    private const int Rows = 10_000;
+    private const float RowHeight = 110;
+
+    private readonly ClientFixture fixture = new();
+    private readonly string[] texts = [.. Enumerable.Range(0, Rows).Select(i => "Row " + i)];
+    private readonly PooledScrollRect list;
+    private readonly RectTransform content;
+    private int made;
+    private int asked;
+
+    public PooledScrollRectTests()
+    {
+        var canvas = Ui.Canvas("Canvas");
+        var viewport = Ui.Element("List").Center(800, 1000);
+        viewport.AddComponent<HitArea>();
+        viewport.AddComponent<Mask>();
+        var column = Ui.Element("Content");
+        content = (RectTransform)column.Transform;
+        canvas.With(viewport.With(column));
+        content.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 1));
+        content.OffsetMin = Vector2.Zero;
+        content.OffsetMax = Vector2.Zero;
+        var layout = column.AddComponent<ColumnLayout>();
+        layout.ChildForceExpandWidth = true;
+        layout.ChildForceExpandHeight = false;
+        column.AddComponent<SizeFitter>().VerticalFit = FitMode.PreferredSize;
+        list = viewport.AddComponent<PooledScrollRect>(scroll =>
+        {
+            scroll.Content = content;
+            scroll.Horizontal = false;
+            scroll.Inertia = false;
+        });
+        list.CreateItemCallback = CreateRow;
+        fixture.Step(2);
+    }
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void Only_the_rows_in_view_exist_and_their_objects_are_reused_while_scrolling()
+    {
+        Assert.Equal(0, list.FirstIndex);
+        Assert.InRange(list.ShownCount, 10, 13);
+        int shown = list.ShownCount;
+
+        for (int i = 0; i < 10; i++)
+        {
+            fixture.Drag(new Vector2(540, 560), new Vector2(540, 1360));
+        }
+
+        fixture.Step(2);
+        Assert.InRange(list.FirstIndex, 50, 90);
+        Assert.Equal(list.FirstIndex + list.ShownCount - 1, list.LastIndex);
+        Assert.InRange(list.ShownCount, shown - 1, shown + 2);
+        Assert.True(made <= shown + 4, $"{made} rows were made for {list.ShownCount} shown");
+        AssertRowsInOrder();
+
+        for (int i = 0; i < 10; i++)
+        {
+            fixture.Drag(new Vector2(540, 1360), new Vector2(540, 560));
+        }
+
+        fixture.Step(2);
+        Assert.Equal(0, list.FirstIndex);
+        AssertRowsInOrder();
+    }
+
+    [Fact]
+    public void Dragging_the_shown_rows_allocates_nothing_of_the_lists_own_once_warm()
+    {
+        // Rows coming and going cost what the engine's layout, sibling order and text layout cost; the list itself
+        // keeps its rows in a list and a pool, and a drag over the shown rows costs nothing.
+        InputEvent[][] frames =
+        [
+            [new PointerDown(0, new Vector2(540, 900))],
+            [new PointerMove(0, new Vector2(540, 915))],
+            [new PointerMove(0, new Vector2(540, 930))],
+            [new PointerUp(0, new Vector2(540, 930))],
+            [new PointerDown(0, new Vector2(540, 930))],
+            [new PointerMove(0, new Vector2(540, 915))],
+            [new PointerMove(0, new Vector2(540, 900))],
+            [new PointerUp(0, new Vector2(540, 900))],
+        ];
+
+        void DragAndBack()
+        {
+            foreach (var events in frames)
+            {
+                fixture.Engine.Step(1f / 60f, events);
+            }
+        }
+
+        fixture.Drag(new Vector2(540, 560), new Vector2(540, 1360));
+        fixture.Step(30);
+        DragAndBack();
+        long bytes = Allocations.OnceWarm(DragAndBack);
+
+        // What the engine's pointer handling costs by itself, with the list's own work switched off.
+        var callback = list.CreateItemCallback;
+        list.CreateItemCallback = null;
+        long engine = Allocations.OnceWarm(DragAndBack);
+        list.CreateItemCallback = callback;
+        Assert.True(bytes <= engine, $"dragging allocated {bytes} bytes, the engine alone {engine}");
+    }
+
+    [Fact]
+    public void The_end_of_the_sequence_is_found_and_more_rows_are_shown_after_a_check()
+    {
+        list.ForceToBottom(Rows - 1);
+        fixture.Step(2);
+        Assert.Equal(Rows - 1, list.LastIndex);
+        Assert.InRange(list.ShownCount, 10, 13);
+
+        list.Clear();
+        visible = 0;
+        fixture.Step(2);
+        Assert.Equal(0, list.MaxIndex);
+        Assert.Equal(0, list.ShownCount);
+        int before = asked;
+        fixture.Step(3);
+        Assert.Equal(before, asked);
+        visible = Rows;
+        list.CheckForNewItems();
+        fixture.Step(2);
+        Assert.Equal(0, list.FirstIndex);
+    }
+
+    private int visible = Rows;
+
+    private void AssertRowsInOrder()
+    {
+        for (int i = 0; i < content.ChildCount; i++)
+        {
+            var row = content.GetChild(i).SceneObject;
+            if (row.ActiveSelf)
+            {
+                Assert.Equal(texts[list.FirstIndex + i - InactiveBefore(i)], row.GetComponent<Label>()!.Text);
+            }
+        }
+    }
+
+    private int InactiveBefore(int index)
+    {
+        int count = 0;
+        for (int i = 0; i < index; i++)
+        {
+            count += content.GetChild(i).SceneObject.ActiveSelf ? 0 : 1;
+        }
+
+        return count;
+    }
+
+    private SceneObject? CreateRow(int index, SceneObject? pooled)
+    {
+        asked++;
+        if (index < 0 || index >= visible)
+        {
+            return null;
+        }
+
+        var row = pooled;
+        if (row is null)
+        {
+            made++;
+            row = Ui.Label(Theme.Body, "").Height(RowHeight);
+        }
+
+        row.GetComponent<Label>()!.Text = texts[index];
+        return row;
+    }
+}
