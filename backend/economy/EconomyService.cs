@@ -2,7 +2,6 @@ using Dtos.Account;
 using Dtos.Inventory;
 using Dtos.Listener;
 using Dtos.Store;
-using Dtos.Store.Debug;
 using Google.Protobuf;
 using Vorn.Backend.Accounts;
 using Vorn.Backend.Storage;
@@ -15,7 +14,7 @@ namespace Vorn.Backend.Economy;
 /// spends or grants something. The server checks each request itself against the configuration (ownership, price,
 /// balance, timers, team rules, name rules); each runs in one transaction, so a refused request changes nothing.
 /// </summary>
-public sealed class EconomyService
+public sealed partial class EconomyService
 {
     /// <summary>How long the free forge takes to fill again once opened.</summary>
     public static readonly TimeSpan FreeChestInterval = TimeSpan.FromHours(4);
@@ -82,6 +81,11 @@ public sealed class EconomyService
     /// </summary>
     public IReadOnlyList<IMessage>? Handle(PlayerAccount account, IMessage message)
     {
+        if (IsDebug(message))
+        {
+            return account.IsDebug ? Run(account, message, DebugHandler(message) ?? (_ => { })) : [];
+        }
+
         Action<Request>? handler = message switch
         {
             ForgeStart start => request => StartForge(request, start.ForgeId),
@@ -96,14 +100,13 @@ public sealed class EconomyService
             Dtos.Account.Avatar avatar => request => ChangeAvatar(request, avatar.Avatar_),
             ClientDataSet set => request => SetClientData(request, set.Key, set.Value),
             ClientDataDel delete => request => DeleteClientData(request, delete.Key),
-            DebugClearBundlesLog => request => ClearBundles(request),
             _ => null,
         };
-        if (handler is null)
-        {
-            return null;
-        }
+        return handler is null ? null : Run(account, message, handler);
+    }
 
+    private IReadOnlyList<IMessage> Run(PlayerAccount account, IMessage message, Action<Request> handler)
+    {
         try
         {
             return database.Run(db =>
@@ -191,7 +194,7 @@ public sealed class EconomyService
         long today = EconomyMessages.Day(now);
         int days = content.Calendar.Count;
         state.DailyNext = days == 0 ? 0 : Math.Clamp(state.DailyNext, 0, days - 1);
-        var progress = new DailyProgress { Index = state.DailyNext, Last = state.DailyLastDay * 86_400_000L };
+        var progress = new DailyProgress { Index = state.DailyNext, Last = Math.Max(0, state.DailyLastDay) * 86_400_000L };
         if (days == 0 || state.DailyLastDay >= today)
         {
             return [progress];
@@ -583,17 +586,6 @@ public sealed class EconomyService
         {
             request.Change();
         }
-    }
-
-    private static void ClearBundles(Request request)
-    {
-        if (!request.Account.IsDebug)
-        {
-            throw new RefusedException("debug commands need a debug account");
-        }
-
-        request.State.BoughtBundles.Clear();
-        request.Change();
     }
 
     private static void Spend(PlayerState state, int softCurrency = 0, int hardCurrency = 0)

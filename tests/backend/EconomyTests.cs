@@ -247,6 +247,32 @@ public sealed class EconomyTests : IDisposable
         }
     }
 
+    [Fact]
+    public void DebugCommandsChangeOnlyDebugAccounts()
+    {
+        using (var client = backend.Client())
+        {
+            client.Connect();
+            string token = client.Register().AuthToken;
+            var wallet = Exchange(client, Login(token)).OfType<WalletBalance>().Last();
+            Assert.Empty(Exchange(client, new Dtos.Inventory.Debug.DebugHardCurrencyGive()));
+            Assert.Equal(wallet, Single<WalletBalance>(Exchange(client, Login(token))));
+        }
+
+        using var debug = new BackendFixture(debugAccounts: true, clock: clock);
+        using var tester = debug.Client();
+        tester.Connect();
+        var pushes = Exchange(tester, Login(tester.Register().AuthToken));
+        var balance = pushes.OfType<WalletBalance>().Last();
+        Assert.Equal(
+            balance.HardCurrency + EconomyService.DebugHardCurrency,
+            Single<WalletBalance>(Exchange(tester, new Dtos.Inventory.Debug.DebugHardCurrencyGive())).HardCurrency);
+        var passed = Exchange(tester, new Dtos.Inventory.Debug.DebugPassTutorial());
+        var tutorial = Single<CampaignProgress>(passed).CurrentCampaigns.Single(campaign => campaign.ID == "tutorial");
+        Assert.Equal(tutorial.NumLevels, tutorial.Level);
+        Assert.Equal(Single<PVPProgress>(pushes).Rating + 50, Single<PVPProgress>(Exchange(tester, new DebugEloGive { EloDelta = 50 })).Rating);
+    }
+
     public void Dispose() => backend.Dispose();
 
     private static Login Login(string token) => new() { AuthToken = token, Deviceid = "test-device" };
