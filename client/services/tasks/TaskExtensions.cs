@@ -25,15 +25,15 @@ public static class TaskExtensions
     }
 
     /// <exception cref="OperationCanceledException">The time ran out before the task ended.</exception>
-    public static async Task WithTimeout(this Task task, TimeSpan timeout)
+    public static async Task WithTimeout(this Task task, TimeSpan timeout, TimeProvider? clock = null)
     {
-        using var source = new CancellationTokenSource(timeout);
+        using var source = new CancellationTokenSource(timeout, clock ?? TimeProvider.System);
         await task.WithCancellation(source.Token);
     }
 
-    public static async Task<T> WithTimeout<T>(this Task<T> task, TimeSpan timeout)
+    public static async Task<T> WithTimeout<T>(this Task<T> task, TimeSpan timeout, TimeProvider? clock = null)
     {
-        using var source = new CancellationTokenSource(timeout);
+        using var source = new CancellationTokenSource(timeout, clock ?? TimeProvider.System);
         return await task.WithCancellation(source.Token);
     }
 }

@@ -15,8 +15,26 @@ public static class LocaleUtils
         get
         {
             string? code = Engine.Engine.Current?.Platform.Device.LanguageCode;
-            return code is not null && Array.IndexOf(Codes, code) >= 0 ? code : "unknown";
+            return FromSystemCode(code);
         }
+    }
+
+    /// <summary>
+    /// The backend's code for a system's two-letter code: the older forms for Hebrew, Indonesian, Belarusian,
+    /// Serbo-Croatian and Norwegian, and "unknown" for a language outside the table (Chinese variants included).
+    /// </summary>
+    public static string FromSystemCode(string? code)
+    {
+        code = code?.ToLowerInvariant() switch
+        {
+            "he" => "iw",
+            "id" => "in",
+            "be" => "by",
+            "sr" or "hr" or "bs" => "sh",
+            "nb" or "nn" => "no",
+            var other => other,
+        };
+        return code is not null && Array.IndexOf(Codes, code) >= 0 ? code : "unknown";
     }
 
     /// <summary>The code of a system language number; values outside 0 to 39 give "unknown".</summary>

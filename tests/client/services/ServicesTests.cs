@@ -27,6 +27,9 @@ public sealed class ServicesTests : IDisposable
 
         var oldBack = ServiceLocator.Get<BackButtonService>()!;
         var oldCallbacks = ServiceLocator.Get<EngineCallbackService>()!;
+        var oldSettings = ServiceLocator.Get<SettingsService>()!;
+        int oldQualityChanges = 0;
+        ServiceLocator.Get<QualitySettingService>()!.QualitySettingChanged += _ => oldQualityChanges++;
         int pressed = 0;
         oldBack.RegisterListener(() => pressed++, 0);
         int resets = 0;
@@ -43,6 +46,10 @@ public sealed class ServicesTests : IDisposable
 
         fixture.Step(1, new KeyDown(Key.Escape));
         Assert.Equal(0, pressed);
+
+        // The old quality service let go of the old settings when it was disposed.
+        oldSettings.BatterySaverMode = BatterySaverMode.On;
+        Assert.Equal(0, oldQualityChanges);
 
         void CountReset() => resets++;
     }

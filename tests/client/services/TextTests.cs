@@ -84,6 +84,15 @@ public sealed class TextTests : IDisposable
         Assert.Equal(expected, found);
     }
 
+    [Theory]
+    [InlineData("de", "de")]
+    [InlineData("he", "iw")]
+    [InlineData("nb", "no")]
+    [InlineData("xx", "unknown")]
+    [InlineData(null, "unknown")]
+    public void A_system_language_maps_to_the_backends_code(string? system, string code) =>
+        Assert.Equal(code, LocaleUtils.FromSystemCode(system));
+
     [Fact]
     public void An_allowed_word_in_capitals_is_checked_without_recursing_for_ever() =>
         Assert.False(new DynamicTextService().HasProfanity("xACCUMULATEx"));

@@ -137,6 +137,20 @@ public sealed class PooledScrollRectTests : IDisposable
     }
 
     private int visible = Rows;
+    private int firstVisible;
+
+    [Fact]
+    public void A_row_missing_at_the_top_closes_the_top_without_asking_again_and_again()
+    {
+        firstVisible = 45;
+        visible = 51;
+        list.ForceToBottom(50);
+        int before = asked;
+        fixture.Step();
+        Assert.Equal(45, list.FirstIndex);
+        Assert.Equal(50, list.LastIndex);
+        Assert.True(asked - before <= 2, $"{asked - before} rows were asked for in one frame");
+    }
 
     private void AssertRowsInOrder()
     {
@@ -164,7 +178,7 @@ public sealed class PooledScrollRectTests : IDisposable
     private SceneObject? CreateRow(int index, SceneObject? pooled)
     {
         asked++;
-        if (index < 0 || index >= visible)
+        if (index < firstVisible || index >= visible)
         {
             return null;
         }

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Vorn.Engine;
+using Vorn.Engine.Rendering;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.UI;
+
+/// <summary>
+/// Tints a graphic with a four-corner colour gradient by rewriting its vertex colours whenever it rebuilds. By
+/// default the top keeps the graphic's colour and the bottom fades out.
+/// </summary>
+public sealed class Gradient : Component, IMeshModifier
+{
+    private Color topLeft = Color.White;
+    private Color topRight = Color.White;
+    private Color bottomLeft = new(1, 1, 1, 0);
+    private Color bottomRight = new(1, 1, 1, 0);
+    private Vector2 uRange = new(0, 1);
+    private Vector2 vRange = new(0, 1);
+
+    public Color TopLeft { get => topLeft; set => Set(ref topLeft, value); }
+
+    public Color TopRight { get => topRight; set => Set(ref topRight, value); }
+
+    public Color BottomLeft { get => bottomLeft; set => Set(ref bottomLeft, value); }
+
+    public Color BottomRight { get => bottomRight; set => Set(ref bottomRight, value); }
+
+    public float UMin { get => uRange.X; set => Set(ref uRange, uRange with { X = value }); }
+
+    public float UMax { get => uRange.Y; set => Set(ref uRange, uRange with { Y = value }); }
+
+    public float VMin { get => vRange.X; set => Set(ref vRange, vRange with { X = value }); }
+
+    public float VMax { get => vRange.Y; set => Set(ref vRange, vRange with { Y = value }); }
+
+    public void SetGradient(CornerColors corners)
+    {
+        TopLeft = corners.TopLeft;
+        TopRight = corners.TopRight;
+        BottomLeft = corners.BottomLeft;
+        BottomRight = corners.BottomRight;
+    }
+
+    /// <summary>Moves each corner colour one corner clockwise; it shows at the next rebuild.</summary>
+    public void Rotate() => (topLeft, topRight, bottomRight, bottomLeft) = (bottomLeft, topLeft, topRight, bottomRight);
+
+    public void ModifyMesh(UiMesh mesh)
+    {
+        if (IsActiveAndEnabled)
+        {
+            Apply(mesh, GetComponent<Graphic>()?.Color ?? Color.White);
+        }
+    }
+
+    /// <summary>Rewrites the colours of a mesh that no graphic owns; for tools and tests.</summary>
+    internal void ModifyMeshForTest(UiMesh mesh) => Apply(mesh, Color.White);
+
+    private void Apply(UiMesh mesh, Color tint)
+    {
+        if (mesh.VertexCount == 0)
+        {
+            return;
+        }
+
+        var vertices = mesh.Vertices;
+        var bounds = new Rect(vertices[0].Position.X, vertices[0].Position.Y, 0, 0);
+        for (int i = 1; i < vertices.Length; i++)
+        {
+            bounds = RectExtensions.Encapsulate(bounds, vertices[i].Position);
+        }
+
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var (u, v) = RectExtensions.GetCoordinate(bounds, vertices[i].Position);
+            float along = float.Lerp(uRange.X, uRange.Y, Math.Clamp(u, 0, 1));
+            float up = float.Lerp(vRange.X, vRange.Y, Math.Clamp(v, 0, 1));
+            var top = Color.Lerp(topLeft, topRight, along);
+            var bottom = Color.Lerp(bottomLeft, bottomRight, along);
+            vertices[i].Color = Color.Lerp(bottom, top, up) * tint;
+        }
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        GetComponent<Graphic>()?.SetVerticesDirty();
+    }
+}
+
+/// <summary>The two rectangle operations the gradient needs.</summary>
+public static class RectExtensions
+{
+    public static Rect Encapsulate(Rect rect, Vector2 point) =>
+        Rect.FromMinMax(Vector2.Min(rect.Min, point), Vector2.Max(rect.Max, point));
+
+    /// <summary>The point's place in the rectangle, 0 to 1 on each axis; an axis without extent gives 0 there.</summary>
+    public static (float U, float V) GetCoordinate(Rect rect, Vector2 point) =>
+        (rect.Width > 0 ? (point.X - rect.X) / rect.Width : 0, rect.Height > 0 ? (point.Y - rect.Y) / rect.Height : 0);
+}
+
+/// <summary>Gives a set of graphics another material while it is enabled, and their own back when it is disabled.</summary>
+public sealed class UIMaterialSwapper : Component
+{
+    public List<Element> elements = [];
+    public bool findElementsInChildren;
+    public Material? defaultSwapMaterial;
+
+    public void SetActive(bool active)
+    {
+        foreach (var element in elements)
+        {
+            element.SetActive(active);
+        }
+    }
+
+    public bool ContainsElementWithGraphic(Graphic graphic) => elements.Exists(element => element.Graphic == graphic);
+
+    public void AddChildrenToElements()
+    {
+        foreach (var graphic in GetComponentsInChildren<Graphic>(true))
+        {
+            if (!ContainsElementWithGraphic(graphic))
+            {
+                elements.Add(new Element { Graphic = graphic, SwapMaterial = defaultSwapMaterial });
+            }
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        if (defaultSwapMaterial is null)
+        {
+            Engine.Log.Error("[UIMaterialSwapper] No 'defaultSwapMaterial' provided'");
+        }
+
+        if (findElementsInChildren)
+        {
+            AddChildrenToElements();
+        }
+
+        SetActive(true);
+    }
+
+    protected override void OnDeactivated() => SetActive(false);
+
+    /// <summary>One graphic and the material it wears while the swapper is on.</summary>
+    public sealed class Element
+    {
+        private Material? originalMaterial;
+        private bool remembered;
+
+        public Graphic? Graphic { get; set; }
+
+        public Material? SwapMaterial { get; set; }
+
+        public void SetActive(bool active)
+        {
+            if (Graphic is null || Graphic.IsDestroyed)
+            {
+                return;
+            }
+
+            if (!remembered)
+            {
+                originalMaterial = Graphic.DefaultMaterial;
+                remembered = true;
+            }
+
+            Graphic.Material = active ? SwapMaterial : originalMaterial;
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Vorn.Client.Services;
+using Vorn.Client.UI;
+using Vorn.Engine;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Tests.UI;
+
+/// <summary>Corner gradients on real meshes, a mesh without extent, and the small shared utilities.</summary>
+public sealed class GradientTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void The_default_gradient_fades_to_the_bottom_and_a_mesh_without_extent_stays_finite()
+    {
+        var gradient = new Gradient();
+        var mesh = new UiMesh();
+        mesh.AddRect(new Rect(0, 0, 100, 50), Rect.Unit, Color.White);
+        gradient.ModifyMeshForTest(mesh);
+        Assert.All(mesh.Vertices.ToArray(), vertex => Assert.Equal(vertex.Position.Y > 0 ? 1 : 0, vertex.Color.A, 3));
+
+        var flat = new UiMesh();
+        flat.AddRect(new Rect(5, 5, 0, 0), Rect.Unit, Color.White);
+        gradient.ModifyMeshForTest(flat);
+        Assert.All(flat.Vertices.ToArray(), vertex => Assert.False(float.IsNaN(vertex.Color.A)));
+
+        var corners = (gradient.TopLeft, gradient.TopRight, gradient.BottomRight, gradient.BottomLeft);
+        for (int i = 0; i < 4; i++)
+        {
+            gradient.Rotate();
+        }
+
+        Assert.Equal(corners, (gradient.TopLeft, gradient.TopRight, gradient.BottomRight, gradient.BottomLeft));
+    }
+
+    [Fact]
+    public void Shared_utilities_give_the_documented_values()
+    {
+        Assert.Equal(-MathF.PI / 2, Vector2Utils.SignedAngle(Vector2.UnitX, Vector2.UnitY), 5);
+        Assert.Equal(MathF.PI, Vector2Utils.SignedAngle(Vector2.UnitX, -Vector2.UnitX), 5);
+        Assert.Equal(new Vector3(10, -190, -170), Vector3Utils.SignedAngles(new Vector3(370, -190, 190)));
+        Assert.Equal(new Vector3(1.2f, 1.6f, 0), Vector3Utils.ClampMagnitude(new Vector3(3, 4, 0), 1, 2));
+        Assert.Equal(9, RandomUtils.RandomBetween(() => 0.999f, 0, 10));
+        Assert.Equal(unchecked((31 * 1125899906842597UL) + 97), HashUtils.GetHashCode64("a"));
+        Assert.Equal("[\n\ta\n\tb\n]", new[] { "a", "b" }.ToStringWithChildren());
+        Assert.Equal("x y", WebUtils.GetArgument("b", "http://host/?a=1&b=x%20y&c"));
+        Assert.Null(WebUtils.GetArgument("c", "http://host/?a=1&b=x%20y&c"));
+
+        var pool = new ObjectPool<List<int>>(null, null);
+        var first = pool.Get();
+        pool.Get();
+        pool.Release(first);
+        Assert.Same(first, pool.Get());
+        Assert.Equal((2, 0, 2), (pool.TotalElementCount, pool.AvailableElementCount, pool.UsedElementCount));
+
+        var forwarder = new DirectionalDragForwarder { forwardingDirection = DirectionalDragForwarder.Direction.Vertical };
+        Assert.False(forwarder.IsMatchingDirection(5, 5));
+        Assert.True(forwarder.IsMatchingDirection(0, 8));
+
+        var units = new UnitAssetLibrary { entries = [new() { id = 1, gameTemplateResource = "Units/None", uiTemplateResource = "Units/None" }] };
+        var bundles = new StoreBundleAssetLibrary { entries = [new() { id = "starter_bundle", templateResource = "Bundles/None" }] };
+        Assert.False(units.HasDescriptor(1));
+        Assert.True(bundles.HasDescriptor("starter_bundle"));
+        var affinities = new AffinityAssetLibrary();
+        Assert.Equal("[AffinityLibrary] No entry found for affinity: Fire",
+            Assert.Throws<KeyNotFoundException>(() => affinities.GetData(Vorn.GameModel.Components.AffinityType.Fire)).Message);
+
+        var token = 0;
+        var subscription = new SubscriptionToken(() => token++);
+        subscription.Dispose();
+        subscription.Dispose();
+        Assert.Equal(1, token);
+    }
+}
