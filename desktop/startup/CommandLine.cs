@@ -76,13 +76,13 @@ public static class CommandLine
 
         try
         {
-            options = options with { DataFolder = DataFolder.Prepare(options.DataFolder) };
-            if (options.Serve is { } backend)
+            // The backend makes its own folder, readable by its owner alone, and says itself why it cannot.
+            if (options.Serve is not null)
             {
-                return (options with { Serve = backend with { DataDirectory = options.DataFolder } },
-                    ExitCodes.Success);
+                return (options, ExitCodes.Success);
             }
 
+            options = options with { DataFolder = DataFolder.Prepare(options.DataFolder) };
             return (connectFile is null ? options : options with { Connect = ReadConnection(connectFile) },
                 ExitCodes.Success);
         }
