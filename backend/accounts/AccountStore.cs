@@ -53,9 +53,15 @@ public static class AccountStore
             return null;
         }
 
+        return Find(db, "token_hash = $key", HashToken(token));
+    }
+
+    // The condition is one of this class's own, never outside text; the value goes in as a parameter.
+    private static PlayerAccount? Find(SqliteCommandFactory db, string condition, object key)
+    {
         using var command = db.Create(
-            "SELECT id, name, tags, times_name_changed, avatar FROM players WHERE token_hash = $hash",
-            ("$hash", HashToken(token)));
+            "SELECT id, name, tags, times_name_changed, avatar FROM players WHERE " + condition,
+            ("$key", key));
         using var reader = command.ExecuteReader();
         if (!reader.Read())
         {
@@ -70,6 +76,25 @@ public static class AccountStore
             reader.GetInt32(3),
             reader.GetInt32(4));
     }
+
+    /// <summary>The account of a player id, or null.</summary>
+    public static PlayerAccount? FindById(SqliteCommandFactory db, string id) =>
+        Find(db, "id = $key", id);
+
+    /// <summary>Sets the player's name and counts the change; the number of changes so far.</summary>
+    public static int ChangeName(SqliteCommandFactory db, string id, string name)
+    {
+        db.Execute(
+            "UPDATE players SET name = $name, times_name_changed = times_name_changed + 1 WHERE id = $id",
+            ("$name", name),
+            ("$id", id));
+        return Convert.ToInt32(
+            db.Scalar("SELECT times_name_changed FROM players WHERE id = $id", ("$id", id)),
+            CultureInfo.InvariantCulture);
+    }
+
+    public static void ChangeAvatar(SqliteCommandFactory db, string id, int avatar) =>
+        db.Execute("UPDATE players SET avatar = $avatar WHERE id = $id", ("$avatar", avatar), ("$id", id));
 
     // Tokens are long and random, so one round of a strong hash is enough; a slow password hash would only slow
     // every login.

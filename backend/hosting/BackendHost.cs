@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Vorn.Backend.Accounts;
+using Vorn.Backend.Economy;
 using Vorn.Backend.Listener;
 using Vorn.Backend.Routing;
 using Vorn.Backend.Security;
@@ -28,8 +29,10 @@ public sealed class BackendHost : IAsyncDisposable
         BackendDatabase database,
         MessageListener listener,
         RoutingServer routing,
-        ConnectionFile connection)
+        ConnectionFile connection,
+        StandInStore store)
     {
+        StandInStore = store;
         this.folder = folder;
         this.keys = keys;
         this.database = database;
@@ -43,6 +46,9 @@ public sealed class BackendHost : IAsyncDisposable
 
     public string ConnectionFilePath => folder.ConnectionFilePath;
 
+    /// <summary>Credits the products that the game's stand-in for the platform store sells for real money.</summary>
+    public StandInStore StandInStore { get; }
+
     /// <summary>The routing file's environment id, which changes with the database.</summary>
     public string EnvironmentId => "local-" + database.InstanceId;
 
@@ -52,6 +58,16 @@ public sealed class BackendHost : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         var log = options.Log ?? (_ => { });
+        EconomyContent content;
+        try
+        {
+            content = EconomyContent.Load(options.ContentDirectory ?? EconomyContent.DefaultDirectory);
+        }
+        catch (GameModel.Configuration.ConfigException error)
+        {
+            throw new BackendException($"The backend's configuration cannot be read: {error.Message}", error);
+        }
+
         var folder = DataFolder.Acquire(options.DataDirectory);
         var cleanup = new List<IAsyncDisposable>();
         try
@@ -80,7 +96,8 @@ public sealed class BackendHost : IAsyncDisposable
                 clock ?? TimeProvider.System,
                 options.DebugAccounts,
                 () => routing.RootUrl);
-            var dispatcher = new MessageDispatcher(accounts);
+            var economy = new EconomyService(database, clock ?? TimeProvider.System, content);
+            var dispatcher = new MessageDispatcher(accounts, economy);
             var listener = new MessageListener(options.BindAddress, options.Port, keys, dispatcher, log);
             try
             {
@@ -102,7 +119,8 @@ public sealed class BackendHost : IAsyncDisposable
             };
             connection.Write(folder.ConnectionFilePath);
             log($"Listening on {options.BindAddress}:{listener.Port}, routing file at {routing.RoutingUrl}");
-            return new BackendHost(folder, keys, database, listener, routing, connection);
+            return new BackendHost(folder, keys, database, listener, routing, connection,
+                new StandInStore(economy, dispatcher));
         }
         catch
         {

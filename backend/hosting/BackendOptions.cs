@@ -17,6 +17,9 @@ public sealed record BackendOptions
     /// <summary>Whether new accounts get the tag "debug", which allows the debug messages.</summary>
     public bool DebugAccounts { get; init; }
 
+    /// <summary>The folder of the game's configuration files; by default the one shipped beside the program.</summary>
+    public string? ContentDirectory { get; init; }
+
     /// <summary>Told of the backend's notable events and of every failure, one line at a time; may be absent.</summary>
     public Action<string>? Log { get; init; }
 }

@@ -2,6 +2,7 @@ using Dtos.Account;
 using Dtos.Listener;
 using Google.Protobuf;
 using Vorn.Backend.Accounts;
+using Vorn.Backend.Economy;
 
 namespace Vorn.Backend.Listener;
 
@@ -12,10 +13,12 @@ namespace Vorn.Backend.Listener;
 public sealed class MessageDispatcher
 {
     private readonly AccountService accounts;
+    private readonly EconomyService economy;
 
-    public MessageDispatcher(AccountService accounts)
+    public MessageDispatcher(AccountService accounts, EconomyService economy)
     {
         this.accounts = accounts;
+        this.economy = economy;
     }
 
     public SessionRegistry Sessions { get; } = new();
@@ -34,12 +37,18 @@ public sealed class MessageDispatcher
                 return await LoginAsync(session, login, token).ConfigureAwait(false);
         }
 
-        if (session.Player is null)
+        if (session.Player is not { } player)
         {
             return [new ServiceError { Msg = "Not logged in: log in before sending " + message.Descriptor.Name }];
         }
 
-        return [];
+        return economy.Handle(player, message) ?? [];
+    }
+
+    /// <summary>Sends messages to the player's connection, when the player is logged in; false otherwise.</summary>
+    public async Task<bool> PushAsync(string playerId, IReadOnlyList<IMessage> messages, CancellationToken token)
+    {
+        return Sessions.Find(playerId) is { } session && await session.SendAsync(messages, token).ConfigureAwait(false);
     }
 
     private async Task<IReadOnlyList<IMessage>> LoginAsync(ClientSession session, Login login, CancellationToken token)
@@ -55,6 +64,6 @@ public sealed class MessageDispatcher
             await displaced.DisplaceAsync(token).ConfigureAwait(false);
         }
 
-        return [reply];
+        return [reply, .. economy.AfterLogin(account)];
     }
 }

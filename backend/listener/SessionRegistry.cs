@@ -25,6 +25,15 @@ public sealed class SessionRegistry
         }
     }
 
+    /// <summary>The connection the player is logged in on, or null.</summary>
+    internal ClientSession? Find(string playerId)
+    {
+        lock (gate)
+        {
+            return byPlayer.GetValueOrDefault(playerId);
+        }
+    }
+
     internal void Release(ClientSession session)
     {
         lock (gate)

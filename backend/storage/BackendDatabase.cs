@@ -51,6 +51,14 @@ public sealed class BackendDatabase : IDisposable
                     avatar INTEGER NOT NULL DEFAULT 0,
                     created_utc INTEGER NOT NULL,
                     device_json TEXT NOT NULL);
+                CREATE TABLE IF NOT EXISTS player_state (
+                    player_id TEXT PRIMARY KEY REFERENCES players (id),
+                    state TEXT NOT NULL);
+                CREATE TABLE IF NOT EXISTS credited_purchases (
+                    purchase_id TEXT PRIMARY KEY,
+                    player_id TEXT NOT NULL REFERENCES players (id),
+                    product_id TEXT NOT NULL,
+                    credited_utc INTEGER NOT NULL);
                 """);
             string? instance = ReadMeta(connection, "instance");
             if (instance is null)

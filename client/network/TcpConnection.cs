@@ -602,9 +602,13 @@ public sealed class TcpConnection : IDisposable
                     SEND_TIMEOUT));
             }
         }
-        catch (Exception error) when (!LogIfCancelled("Write", error))
+        catch (Exception error)
         {
-            FailConnection("Write failed: " + Innermost(error));
+            // A write cancelled by a closing connection is only logged; it must not escape the write thread.
+            if (!LogIfCancelled("Write", error))
+            {
+                FailConnection("Write failed: " + Innermost(error));
+            }
         }
     }
 

@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
+using System.Net;
 using System.Reflection;
+using Vorn.Backend.Hosting;
 
 namespace Vorn.Desktop.Startup;
 
@@ -26,12 +28,37 @@ public static class CommandLine
             Description = "The folder for preferences, saved games and the log (by default the platform's data folder)",
             HelpName = "DIR",
         };
-        var root = new RootCommand("Vorn, a two-player match-three battle game.") { dataDir };
+        var connect = new Option<string>("--connect")
+        {
+            Description = "Play against the backend described by this connection file, as 'vorn serve' writes it",
+            HelpName = "FILE",
+        };
+        var serve = ServeCommandLine(out var serveData, out var bind, out var port, out var debugAccounts);
+        var root = new RootCommand("Vorn, a two-player match-three battle game.") { dataDir, connect, serve };
         // The built-in version option names whichever assembly started the process; this one names the game.
         var version = root.Options.OfType<VersionOption>().Single();
         version.Action = new PrintVersion(output);
         DesktopOptions? options = null;
-        root.SetAction(result => options = new DesktopOptions(result.GetValue(dataDir) ?? DataFolder.Default));
+        string? connectFile = null;
+        root.SetAction(result =>
+        {
+            options = new DesktopOptions(result.GetValue(dataDir) ?? DataFolder.Default);
+            connectFile = result.GetValue(connect);
+        });
+        serve.SetAction(result =>
+        {
+            string folder = result.GetValue(serveData)!;
+            options = new DesktopOptions(folder)
+            {
+                Serve = new BackendOptions
+                {
+                    DataDirectory = folder,
+                    BindAddress = IPAddress.Parse(result.GetValue(bind)!),
+                    Port = result.GetValue(port),
+                    DebugAccounts = result.GetValue(debugAccounts),
+                },
+            };
+        });
 
         // Response files would let an argument name a file to read further arguments from: not wanted here.
         var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
@@ -49,12 +76,88 @@ public static class CommandLine
 
         try
         {
-            return (options with { DataFolder = DataFolder.Prepare(options.DataFolder) }, ExitCodes.Success);
+            // The backend makes its own folder, readable by its owner alone, and says itself why it cannot.
+            if (options.Serve is not null)
+            {
+                return (options, ExitCodes.Success);
+            }
+
+            options = options with { DataFolder = DataFolder.Prepare(options.DataFolder) };
+            return (connectFile is null ? options : options with { Connect = ReadConnection(connectFile) },
+                ExitCodes.Success);
         }
         catch (StartupException exception)
         {
             error.WriteLine($"vorn: {exception.Message}");
             return (null, exception.ExitCode);
+        }
+    }
+
+    private static Command ServeCommandLine(
+        out Option<string> dataDir,
+        out Option<string> bind,
+        out Option<int> port,
+        out Option<bool> debugAccounts)
+    {
+        dataDir = new Option<string>("--data-dir")
+        {
+            Description = "The backend's folder: its database, keys and connection file",
+            HelpName = "DIR",
+            Required = true,
+        };
+        bind = new Option<string>("--bind")
+        {
+            Description = "The address to listen on (by default loopback, this machine only)",
+            HelpName = "ADDRESS",
+            DefaultValueFactory = _ => IPAddress.Loopback.ToString(),
+        };
+        bind.Validators.Add(result =>
+        {
+            if (!IPAddress.TryParse(result.GetValueOrDefault<string>(), out _))
+            {
+                result.AddError($"--bind needs an IP address, not '{result.GetValueOrDefault<string>()}'");
+            }
+        });
+        port = new Option<int>("--port")
+        {
+            Description = "The port for game clients (0, the default, picks a free one)",
+            HelpName = "N",
+        };
+        port.Validators.Add(result =>
+        {
+            int value = result.GetValueOrDefault<int>();
+            if (value is < IPEndPoint.MinPort or > IPEndPoint.MaxPort)
+            {
+                result.AddError($"--port needs a number from 0 to 65535, not {value}");
+            }
+        });
+        debugAccounts = new Option<bool>("--debug-accounts")
+        {
+            Description = "Give new accounts the tag \"debug\", which allows the debug commands",
+        };
+        return new Command("serve", "Run only the backend, without a window, until Ctrl+C")
+        {
+            dataDir, bind, port, debugAccounts,
+        };
+    }
+
+    private static ConnectionFile ReadConnection(string path)
+    {
+        try
+        {
+            var file = ConnectionFile.Read(path);
+            if (file.Ports.Any(number => number is <= IPEndPoint.MinPort or > IPEndPoint.MaxPort)
+                || !Uri.TryCreate(file.RoutingUrl, UriKind.Absolute, out var routing)
+                || routing.Scheme is not ("http" or "https"))
+            {
+                throw new BackendException($"The connection file '{path}' holds an unusable port or routing address.");
+            }
+
+            return file;
+        }
+        catch (BackendException exception)
+        {
+            throw new StartupException(exception.Message, ExitCodes.BadConnectionFile);
         }
     }
 

@@ -1,5 +1,17 @@
+using Vorn.Backend.Hosting;
+
 namespace Vorn.Desktop.Startup;
 
 /// <summary>What the command line asked for.</summary>
 /// <param name="DataFolder">The folder of the player's preferences, saved files and log, ready to be written.</param>
-public sealed record DesktopOptions(string DataFolder);
+public sealed record DesktopOptions(string DataFolder)
+{
+    /// <summary>
+    /// The backend to play against, read from its connection file; null plays against a backend started inside
+    /// this process.
+    /// </summary>
+    public ConnectionFile? Connect { get; init; }
+
+    /// <summary>Set when the program only runs a backend, without a window.</summary>
+    public BackendOptions? Serve { get; init; }
+}

@@ -20,4 +20,10 @@ public static class ExitCodes
 
     /// <summary>The display offers no OpenGL 3.3 core context.</summary>
     public const int NoOpenGl = 5;
+
+    /// <summary>The backend could not start: its folder is held by another one, or its port is taken.</summary>
+    public const int BackendFailed = 6;
+
+    /// <summary>The connection file given to <c>--connect</c> is missing or unusable.</summary>
+    public const int BadConnectionFile = 7;
 }

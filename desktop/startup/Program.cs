@@ -2,7 +2,10 @@ using Vorn.Desktop.Hosting;
 
 namespace Vorn.Desktop.Startup;
 
-/// <summary>The program's entry point: reads the command line and runs the game in its window until it is closed.</summary>
+/// <summary>
+/// The program's entry point: reads the command line and runs the game in its window until it is closed, or runs
+/// only the backend.
+/// </summary>
 public static class Program
 {
     /// <summary>Runs the game; the exit code is one of <see cref="ExitCodes"/>.</summary>
@@ -12,6 +15,11 @@ public static class Program
         if (options is null)
         {
             return exitCode;
+        }
+
+        if (options.Serve is { } backend)
+        {
+            return ServeCommand.Run(backend);
         }
 
         try

@@ -10,10 +10,13 @@ internal sealed class BackendFixture : IDisposable
     private BackendHost? host;
 
     private readonly bool debugAccounts;
+    private readonly TimeProvider? clock;
 
-    public BackendFixture(string? directory = null, bool debugAccounts = false)
+    /// <param name="clock">The backend's clock for accounts and the economy; by default the system's.</param>
+    public BackendFixture(string? directory = null, bool debugAccounts = false, TimeProvider? clock = null)
     {
         this.debugAccounts = debugAccounts;
+        this.clock = clock;
         Directory = directory ?? Path.Combine(Path.GetTempPath(), "vorn-backend-" + Guid.NewGuid().ToString("N"));
         Start();
     }
@@ -48,7 +51,7 @@ internal sealed class BackendFixture : IDisposable
                     Log.Add(line);
                 }
             },
-        }).GetAwaiter().GetResult();
+        }, clock).GetAwaiter().GetResult();
     }
 
     public void Stop()

@@ -1,0 +1,84 @@
+namespace Vorn.Backend.Economy;
+
+/// <summary>
+/// Everything the economy keeps of one player, stored whole as one record and changed only inside a request's
+/// transaction. Times are Unix milliseconds (UTC).
+/// </summary>
+public sealed class PlayerState
+{
+    public int SoftCurrency { get; set; }
+
+    public int HardCurrency { get; set; }
+
+    /// <summary>The owned units by base id, in the order they were obtained.</summary>
+    public List<OwnedUnit> Units { get; set; } = [];
+
+    public string FavouriteUnit { get; set; } = string.Empty;
+
+    /// <summary>The teams, each a row of base ids with "" for a free place.</summary>
+    public List<string[]> Teams { get; set; } = [];
+
+    public int ActiveTeam { get; set; }
+
+    /// <summary>The charging forge, the free forge, then the slots, in the order the client lists them.</summary>
+    public List<ForgeState> Forges { get; set; } = [];
+
+    public int Experience { get; set; }
+
+    public int Rating { get; set; }
+
+    public int HighestRating { get; set; }
+
+    public int Matches { get; set; }
+
+    public int MatchesWon { get; set; }
+
+    public int ProgressScore { get; set; }
+
+    public long ProgressCooldownEnds { get; set; }
+
+    /// <summary>The calendar day that the next daily reward pays.</summary>
+    public int DailyNext { get; set; }
+
+    /// <summary>The UTC day number (days since 1970) of the last daily reward; -1 before the first.</summary>
+    public long DailyLastDay { get; set; } = -1;
+
+    /// <summary>Levels won in each campaign, by campaign id.</summary>
+    public Dictionary<string, int> Campaigns { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>The UTC day of the unit offer that <see cref="OfferPurchases"/> counts.</summary>
+    public long OfferDay { get; set; } = -1;
+
+    public Dictionary<string, int> OfferPurchases { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>The one-time bundles bought.</summary>
+    public List<string> BoughtBundles { get; set; } = [];
+
+    public SortedDictionary<string, string> ClientData { get; set; } = new(StringComparer.Ordinal);
+
+    public OwnedUnit? Unit(string id) => Units.Find(unit => unit.Id == id);
+
+    public bool Owns(string id) => Unit(id) is not null;
+}
+
+/// <summary>One owned unit: its level and the experience (copies) toward the next.</summary>
+public sealed class OwnedUnit
+{
+    public string Id { get; set; } = string.Empty;
+
+    public int Level { get; set; } = 1;
+
+    public int Xp { get; set; }
+}
+
+/// <summary>One forge: the chest in it and when it is ready; null while it has not started charging.</summary>
+public sealed class ForgeState
+{
+    public string Id { get; set; } = string.Empty;
+
+    public string ChestId { get; set; } = string.Empty;
+
+    public long? ReadyAt { get; set; }
+
+    public bool IsFree { get; set; }
+}

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using Vorn.Backend.Hosting;
+using Vorn.Desktop.Startup;
+using Vorn.Desktop.Tests.Support;
+
+namespace Vorn.Desktop.Tests.Startup;
+
+public sealed class ServeCommandTests : IDisposable
+{
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(30);
+
+    private readonly TemporaryFolder temporary = new(create: false);
+
+    [Fact]
+    public async Task ServeWritesItsConnectionFileAndASecondBackendOnTheFolderIsRefused()
+    {
+        string folder = Path.Combine(temporary.Path, "backend");
+        var options = Read("serve", "--data-dir", folder, "--port", "0", "--debug-accounts").Serve!;
+        Assert.True(options.DebugAccounts);
+        using var stop = new CancellationTokenSource();
+        var output = new StringWriter();
+        var serving = ServeCommand.RunAsync(options, TextWriter.Synchronized(output), TextWriter.Null, stop.Token);
+        string file = Path.Combine(folder, ConnectionFile.FileName);
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(file))
+        {
+            Assert.False(serving.IsCompleted, "serve ended before it listened");
+            Assert.True(clock.Elapsed < StartLimit, "Timed out waiting for the connection file");
+            await Task.Delay(10);
+        }
+
+        var connection = ConnectionFile.Read(file);
+        Assert.NotEqual(0, Assert.Single(connection.Ports));
+        Assert.StartsWith("http://127.0.0.1:", connection.RoutingUrl);
+        Assert.NotEmpty(Convert.FromBase64String(connection.ClientCertificate));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+            Assert.Equal(
+                UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute,
+                File.GetUnixFileMode(folder));
+        }
+
+        // The client side reads the same file back.
+        Assert.Equal(connection.Ports, Read("--connect", file).Connect!.Ports);
+
+        var error = new StringWriter();
+        int second = await ServeCommand.RunAsync(options, TextWriter.Null, error, CancellationToken.None);
+        Assert.Equal(ExitCodes.BackendFailed, second);
+        Assert.StartsWith("vorn: Another backend is already running", error.ToString());
+        Assert.Single(error.ToString().TrimEnd().Split('\n'));
+
+        await stop.CancelAsync();
+        Assert.Equal(ExitCodes.Success, await serving.WaitAsync(StartLimit));
+    }
+
+    [Theory]
+    [InlineData("serve")]
+    [InlineData("serve", "--data-dir", "x", "--port", "70000")]
+    [InlineData("serve", "--data-dir", "x", "--bind", "nowhere")]
+    public void ABadServeCommandGivesOneLine(params string[] args)
+    {
+        var error = new StringWriter();
+        var (options, code) = CommandLine.Read(args, TextWriter.Null, error);
+
+        Assert.Null(options);
+        Assert.Equal(ExitCodes.BadOption, code);
+        Assert.Single(error.ToString().TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void AMissingOrBrokenConnectionFileGivesOneLine()
+    {
+        Directory.CreateDirectory(temporary.Path);
+        string broken = Path.Combine(temporary.Path, "broken.json");
+        File.WriteAllText(broken, "{\"ports\": [");
+        foreach (string file in new[] { Path.Combine(temporary.Path, "missing.json"), broken })
+        {
+            var error = new StringWriter();
+            var (options, code) = CommandLine.Read(
+                ["--data-dir", Path.Combine(temporary.Path, "data"), "--connect", file], TextWriter.Null, error);
+
+            Assert.Null(options);
+            Assert.Equal(ExitCodes.BadConnectionFile, code);
+            Assert.Contains(file, error.ToString());
+            Assert.Single(error.ToString().TrimEnd().Split('\n'));
+        }
+    }
+
+    public void Dispose() => temporary.Dispose();
+
+    private DesktopOptions Read(params string[] args)
+    {
+        var error = new StringWriter();
+        var (options, code) = CommandLine.Read(args, TextWriter.Null, error);
+        Assert.True(code == ExitCodes.Success, error.ToString());
+        return options!;
+    }
+}
