@@ -1,4 +1,5 @@
 using Vorn.Catalog;
+using Vorn.Client.AI;
 using Vorn.Engine;
 using Vorn.GameModel;
 using Vorn.GameModel.Configuration;
@@ -26,12 +27,16 @@ public sealed class AssetServiceFactory : IServiceFactory<AssetService>
         assets.StoreAsset(First(assets.LoadJsonAsset<GameConfig[]>("gameconfig.config"), "gameconfig.config"));
         assets.StoreAsset(assets.LoadJsonAsset<PlayerLevel[]>("player_levels.config"));
         assets.StoreAsset(assets.LoadJsonAsset<UnitUpgradeCategory[]>("unit_upgrade_costs.client.config"));
+        assets.StoreAsset(new BotLibrary(
+            assets.LoadJsonAsset<BotConfig[]>("bot_configurations.config"),
+            assets.LoadJsonAsset<AgentConfig[]>("agentconfig.config")));
         assets.StoreAsset(new ChestLibrary(assets.LoadJsonAsset<GachaChest[]>("gacha.client.config")));
         assets.StoreAsset(new UnitLibrary(assets.LoadJsonAsset<VornEntityTemplate[]>("unit_templates_gen.config")));
         assets.StoreAsset(new CellLibrary(assets.LoadJsonAsset<VornEntityTemplate[]>("cell_templates.config")));
         assets.StoreAsset(new BattleTutorialLibrary(assets.LoadJsonAsset<BattleTutorialLibrary.BattleTutorial[]>("tutorial.config")));
         assets.StoreAsset(new StatusEffectLibrary(assets.LoadJsonAsset<VornEntityTemplate[]>("statuseffect_templates.config")));
         assets.StoreAsset(new AbilityBehaviourLibrary(assets.LoadJsonAsset<AbilityBehaviour[]>("ability_behaviours.config")));
+        assets.StoreAsset(assets.LoadJsonAsset<NamesetLibrary>("namesets.config"));
         assets.StoreAsset(new BoardLibrary(assets.LoadJsonAsset<BoardConfig[]>("boards.config")));
         assets.StoreAsset(assets.LoadJsonAsset<VirtualGoodsUnitsConfig[]>("virtual_goods_units.config"));
         assets.StoreAsset(assets.LoadJsonAsset<EngagementReward[]>("daily_engagement_reward.config"));

@@ -1,14 +1,19 @@
+using Vorn.Engine;
+
 namespace Vorn.Client.Services;
 
 /// <summary>Picks the rendering quality from the battery saver: Low while it is on, Normal while it is off.</summary>
 public sealed class QualitySettingService : IInitializationService, IDisposable
 {
     private readonly SettingsService settingsService;
+    private readonly QualitySettings quality;
 
-    public QualitySettingService(SettingsService settingsService)
+    /// <param name="quality">The engine's quality levels, whose indices are the values of <see cref="QualitySetting"/>.</param>
+    public QualitySettingService(SettingsService settingsService, QualitySettings quality)
     {
         this.settingsService = settingsService;
-        Log.Info("[QualitySettingService] Quality levels: " + QualityLevels.Names.ToStringWithChildren());
+        this.quality = quality;
+        Log.Info("[QualitySettingService] Quality levels: " + quality.Names.ToStringWithChildren());
         SelectQuality();
         settingsService.BatterySaverModeChanged += SelectQuality;
     }
@@ -25,7 +30,7 @@ public sealed class QualitySettingService : IInitializationService, IDisposable
     public void Set(QualitySetting quality)
     {
         Log.Info($"[QualitySettingService] Updating quality setting to: '{quality}'");
-        QualityLevels.Set((int)quality);
+        this.quality.Level = (int)quality;
         CurrentQuality = quality;
         QualitySettingChanged?.Invoke(quality);
     }
@@ -46,22 +51,6 @@ public sealed class QualitySettingService : IInitializationService, IDisposable
 
 public sealed class QualitySettingServiceFactory : IServiceFactory<QualitySettingService>
 {
-    public object? Create() => new QualitySettingService(Services.Require<SettingsService>());
-}
-
-/// <summary>The rendering quality levels the client knows: level 0 is the normal quality, level 1 the low one.</summary>
-public static class QualityLevels
-{
-    public static readonly IReadOnlyList<string> Names = ["Normal", "Low"];
-
-    public static int Current { get; private set; }
-
-    /// <summary>Raised with the new level; the renderer switches its shader variants on it.</summary>
-    public static event Action<int>? Changed;
-
-    public static void Set(int level)
-    {
-        Current = Math.Clamp(level, 0, Names.Count - 1);
-        Changed?.Invoke(Current);
-    }
+    public object? Create() => new QualitySettingService(Services.Require<SettingsService>(),
+        (Vorn.Engine.Engine.Current ?? throw new InvalidOperationException("[QualitySettingService] No engine runs on this thread.")).Quality);
 }

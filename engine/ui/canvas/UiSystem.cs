@@ -40,6 +40,9 @@ public sealed class UiSystem : IInputHandler
 
     internal HashSet<RectTransform> DirtyLayouts { get; } = [];
 
+    // The marked layouts of one rebuild pass, taken out of the set so that rebuilding may mark others.
+    internal List<RectTransform> PendingRoots { get; } = [];
+
     internal HashSet<LayoutGroup> LayoutGroups { get; } = [];
 
     internal bool RebuildingLayout { get; set; }

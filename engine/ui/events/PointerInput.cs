@@ -51,8 +51,8 @@ public sealed class PointerInput
 
         SceneObject? old = Selected;
         selected = target;
-        UiEvents.Execute<IDeselectHandler>(old, h => h.OnDeselect());
-        UiEvents.Execute<ISelectHandler>(target, h => h.OnSelect());
+        UiEvents.Execute<IDeselectHandler>(old, static h => h.OnDeselect());
+        UiEvents.Execute<ISelectHandler>(target, static h => h.OnSelect());
     }
 
     /// <summary>The top-most element under a point that takes hits, or null.</summary>
@@ -97,10 +97,10 @@ public sealed class PointerInput
                 Scroll(wheel.Position, wheel.Delta);
                 break;
             case KeyDown key:
-                UiEvents.Execute<IKeyboardHandler>(Selected, h => h.OnKey(key.Key));
+                UiEvents.Execute<IKeyboardHandler, KeyDown>(Selected, key, static (h, k) => h.OnKey(k.Key));
                 break;
             case TextInput text:
-                UiEvents.Execute<IKeyboardHandler>(Selected, h => h.OnText(text.Text));
+                UiEvents.Execute<IKeyboardHandler, TextInput>(Selected, text, static (h, t) => h.OnText(t.Text));
                 break;
         }
     }
@@ -142,13 +142,13 @@ public sealed class PointerInput
             SetSelected(null);
         }
 
-        SceneObject? press = UiEvents.ExecuteHierarchy<IPointerDownHandler>(hit, h => h.OnPointerDown(pointer));
+        SceneObject? press = UiEvents.ExecuteHierarchy<IPointerDownHandler, PointerEvent>(hit, pointer, static (h, p) => h.OnPointerDown(p));
         press ??= UiEvents.GetEventHandler<IPointerClickHandler>(hit);
         pointer.Press = press;
         pointer.Drag = UiEvents.GetEventHandler<IDragHandler>(hit);
         if (pointer.Drag is not null)
         {
-            UiEvents.Execute<IInitializePotentialDragHandler>(pointer.Drag, h => h.OnInitializePotentialDrag(pointer));
+            UiEvents.Execute<IInitializePotentialDragHandler, PointerEvent>(pointer.Drag, pointer, static (h, p) => h.OnInitializePotentialDrag(p));
         }
     }
 
@@ -165,10 +165,10 @@ public sealed class PointerInput
             (!pointer.UseDragThreshold || Vector2.Distance(pointer.PressPosition, position) >= DragThreshold))
         {
             pointer.Dragging = true;
-            UiEvents.Execute<IBeginDragHandler>(pointer.Drag, h => h.OnBeginDrag(pointer));
+            UiEvents.Execute<IBeginDragHandler, PointerEvent>(pointer.Drag, pointer, static (h, p) => h.OnBeginDrag(p));
             if (pointer.Press is not null && pointer.Press != pointer.Drag)
             {
-                UiEvents.Execute<IPointerUpHandler>(pointer.Press, h => h.OnPointerUp(pointer));
+                UiEvents.Execute<IPointerUpHandler, PointerEvent>(pointer.Press, pointer, static (h, p) => h.OnPointerUp(p));
                 pointer.Press = null;
             }
 
@@ -177,7 +177,7 @@ public sealed class PointerInput
 
         if (pointer.Dragging && pointer.Drag is not null)
         {
-            UiEvents.Execute<IDragHandler>(pointer.Drag, h => h.OnDrag(pointer));
+            UiEvents.Execute<IDragHandler, PointerEvent>(pointer.Drag, pointer, static (h, p) => h.OnDrag(p));
         }
     }
 
@@ -192,16 +192,16 @@ public sealed class PointerInput
         pointer.Position = position;
         SceneObject? hit = click ? HitTest(position) : null;
         pointer.Hovered = hit;
-        UiEvents.Execute<IPointerUpHandler>(pointer.Press, h => h.OnPointerUp(pointer));
+        UiEvents.Execute<IPointerUpHandler, PointerEvent>(pointer.Press, pointer, static (h, p) => h.OnPointerUp(p));
         if (click && pointer.EligibleForClick && pointer.Press is not null &&
             UiEvents.GetEventHandler<IPointerClickHandler>(hit) == pointer.Press)
         {
-            UiEvents.Execute<IPointerClickHandler>(pointer.Press, h => h.OnPointerClick(pointer));
+            UiEvents.Execute<IPointerClickHandler, PointerEvent>(pointer.Press, pointer, static (h, p) => h.OnPointerClick(p));
         }
 
         if (pointer.Dragging && pointer.Drag is not null)
         {
-            UiEvents.Execute<IEndDragHandler>(pointer.Drag, h => h.OnEndDrag(pointer));
+            UiEvents.Execute<IEndDragHandler, PointerEvent>(pointer.Drag, pointer, static (h, p) => h.OnEndDrag(p));
         }
 
         pointer.IsPressed = false;
@@ -219,6 +219,6 @@ public sealed class PointerInput
         pointer.ScrollDelta = delta;
         SceneObject? hit = HitTest(position);
         pointer.Hovered = hit;
-        UiEvents.ExecuteHierarchy<IScrollHandler>(hit, h => h.OnScroll(pointer));
+        UiEvents.ExecuteHierarchy<IScrollHandler, PointerEvent>(hit, pointer, static (h, p) => h.OnScroll(p));
     }
 }

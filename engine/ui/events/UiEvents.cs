@@ -9,6 +9,18 @@ public static class UiEvents
         where T : class, IUiEventHandler
     {
         ArgumentNullException.ThrowIfNull(call);
+        return Execute<T, Action<T>>(target, call, static (handler, call) => call(handler));
+    }
+
+    /// <summary>
+    /// Calls <paramref name="call"/> with <paramref name="argument"/> on each active, enabled handler of type T on the
+    /// object. A static <paramref name="call"/> lets input be delivered every frame without allocating.
+    /// </summary>
+    /// <returns>Whether there was one.</returns>
+    public static bool Execute<T, TArgument>(SceneObject? target, TArgument argument, Action<T, TArgument> call)
+        where T : class, IUiEventHandler
+    {
+        ArgumentNullException.ThrowIfNull(call);
         if (!EngineObject.Exists(target) || !target.ActiveInHierarchy)
         {
             return false;
@@ -23,7 +35,7 @@ public static class UiEvents
                 found = true;
                 try
                 {
-                    call(handler);
+                    call(handler, argument);
                 }
                 catch (Exception e)
                 {
@@ -48,6 +60,17 @@ public static class UiEvents
     {
         SceneObject? target = GetEventHandler<T>(start);
         Execute(target, call);
+        return target;
+    }
+
+    /// <summary>Calls the handlers of the first object at or above <paramref name="start"/> that has any, with an argument.</summary>
+    /// <returns>The object that handled it, or null.</returns>
+    public static SceneObject? ExecuteHierarchy<T, TArgument>(SceneObject? start, TArgument argument,
+        Action<T, TArgument> call)
+        where T : class, IUiEventHandler
+    {
+        SceneObject? target = GetEventHandler<T>(start);
+        Execute(target, argument, call);
         return target;
     }
 

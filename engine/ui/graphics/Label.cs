@@ -248,8 +248,11 @@ public sealed class Label : Graphic, ILayoutElement
     private void EmitGlyphs(UiMesh target, TextResources resources, Vector2 origin, float pixelScale, int outline,
         Color baseColor, bool useRunColors)
     {
-        foreach (PlacedGlyph glyph in layout.Glyphs)
+        // Indexed rather than enumerated: the enumerator of a read-only list is an allocation on every rebuild.
+        IReadOnlyList<PlacedGlyph> glyphs = layout.Glyphs;
+        for (int g = 0; g < glyphs.Count; g++)
         {
+            PlacedGlyph glyph = glyphs[g];
             if (glyph.Icon || glyph.CodePoint is ' ' or '\t' or '\n')
             {
                 continue;
@@ -276,8 +279,11 @@ public sealed class Label : Graphic, ILayoutElement
 
     private void EmitIcons(UiMesh target, TextResources resources, Vector2 origin)
     {
-        foreach (PlacedGlyph glyph in layout.Glyphs)
+        // Indexed rather than enumerated: the enumerator of a read-only list is an allocation on every rebuild.
+        IReadOnlyList<PlacedGlyph> glyphs = layout.Glyphs;
+        for (int g = 0; g < glyphs.Count; g++)
         {
+            PlacedGlyph glyph = glyphs[g];
             if (!glyph.Icon || resources.Icon(glyph.CodePoint) is not Sprite icon)
             {
                 continue;

@@ -49,7 +49,9 @@ public static class LayoutRebuilder
     {
         for (int pass = 0; pass < MaxPasses && system.DirtyLayouts.Count > 0; pass++)
         {
-            RectTransform[] roots = [.. system.DirtyLayouts];
+            List<RectTransform> roots = system.PendingRoots;
+            roots.Clear();
+            roots.AddRange(system.DirtyLayouts);
             system.DirtyLayouts.Clear();
             foreach (RectTransform root in roots)
             {
@@ -115,43 +117,58 @@ public static class LayoutRebuilder
             }
         }
 
-        foreach (Component component in Components(rect))
+        List<Component> components = RentComponents(rect);
+        try
         {
-            if (component is ILayoutElement element && component.IsActiveAndEnabled)
+            foreach (Component component in components)
             {
-                if (horizontal)
+                if (component is ILayoutElement element && component.IsActiveAndEnabled)
                 {
-                    element.CalculateLayoutInputHorizontal();
-                }
-                else
-                {
-                    element.CalculateLayoutInputVertical();
+                    if (horizontal)
+                    {
+                        element.CalculateLayoutInputHorizontal();
+                    }
+                    else
+                    {
+                        element.CalculateLayoutInputVertical();
+                    }
                 }
             }
+        }
+        finally
+        {
+            ReturnComponents(components);
         }
     }
 
     private static void Control(RectTransform rect, bool horizontal)
     {
         // A rectangle sizes itself before it places its children.
-        List<Component> components = Components(rect);
-        for (int pass = 0; pass < 2; pass++)
+        List<Component> components = RentComponents(rect);
+        try
         {
-            foreach (Component component in components)
+            for (int pass = 0; pass < 2; pass++)
             {
-                if (component is ILayoutController controller && component.IsActiveAndEnabled &&
-                    (component is ILayoutSelfController) == (pass == 0))
+                foreach (Component component in components)
                 {
-                    if (horizontal)
+                    if (component is ILayoutController controller && component.IsActiveAndEnabled &&
+                        (component is ILayoutSelfController) == (pass == 0))
                     {
-                        controller.SetLayoutHorizontal();
-                    }
-                    else
-                    {
-                        controller.SetLayoutVertical();
+                        if (horizontal)
+                        {
+                            controller.SetLayoutHorizontal();
+                        }
+                        else
+                        {
+                            controller.SetLayoutVertical();
+                        }
                     }
                 }
             }
+        }
+        finally
+        {
+            ReturnComponents(components);
         }
 
         for (int i = 0; i < rect.Children.Count; i++)
@@ -163,11 +180,28 @@ public static class LayoutRebuilder
         }
     }
 
-    private static List<Component> Components(RectTransform rect)
+    private static List<Component> RentComponents(RectTransform rect)
     {
-        // A copy, so that a controller may add or remove components while it runs.
-        var list = new List<Component>(rect.SceneObject.Components.Count);
-        list.AddRange(rect.SceneObject.Components);
+        // A copy, so that a controller may add or remove components while it runs. The copies are kept for reuse,
+        // one for each level of the tree being rebuilt, so a warm rebuild allocates nothing.
+        Stack<List<Component>> pool = componentLists ??= new Stack<List<Component>>();
+        List<Component> list = pool.Count > 0 ? pool.Pop() : [];
+        IReadOnlyList<Component> components = rect.SceneObject.Components;
+        for (int c = 0; c < components.Count; c++)
+        {
+            list.Add(components[c]);
+        }
+
         return list;
     }
+
+    private static void ReturnComponents(List<Component> list)
+    {
+        list.Clear();
+        componentLists!.Push(list);
+    }
+
+    // Each engine runs on its own thread, so each thread keeps its own lists.
+    [ThreadStatic]
+    private static Stack<List<Component>>? componentLists;
 }

@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Vorn.Catalog;
+using Vorn.Client.AI;
 using Vorn.Client.Services;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
@@ -45,6 +46,12 @@ public sealed class ContentTests : IDisposable
         Assert.NotEmpty(assets.GetAsset<Avatars[]>());
         Assert.NotNull(units);
 
+        // A computer opponent waits at every arena's entry rating, and each plays with an agent that exists.
+        var bots = assets.GetAsset<BotLibrary>();
+        Assert.All(arenas, arena => Assert.True(bots.HasConfigForElo(arena.EntryRating), arena.Name.Term));
+        Assert.All(bots.Configs, config => Assert.NotNull(bots.GetBotAgentConfig(config)));
+        Assert.False(string.IsNullOrWhiteSpace(assets.GetAsset<NamesetLibrary>().GetRandomBotName()));
+
         var text = Vorn.Client.Services.Services.Require<AssetService>();
         Assert.Throws<ArgumentException>(() => text.StoreAsset(arenas)).Message.Contains("Arena[]:Arena[]", StringComparison.Ordinal);
     }
@@ -82,6 +89,8 @@ public sealed class ContentTests : IDisposable
     [InlineData("arenas.config", "[{\"id\": 1, \"entryRating\": }]")]
     [InlineData("arenas.config", "[{\"id\": 1, \"colour\": 3}]")]
     [InlineData("avatars.config", null)]
+    [InlineData("agentconfig.config", "[{\"uniqueName\": \"x\", \"uniqueName\": \"y\"}]")]
+    [InlineData("namesets.config", null)]
     public void A_broken_or_missing_file_names_itself(string broken, string? text)
     {
         string? Read(string path) => path == broken ? text : AssetServiceFactory.ReadResource(path);

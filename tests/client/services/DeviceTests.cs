@@ -30,18 +30,42 @@ public sealed class DeviceTests : IDisposable
         Assert.Equal((AudioMode.On, BatterySaverMode.Off, QualitySetting.Normal), (settings.AudioMode, settings.BatterySaverMode, quality.CurrentQuality));
         int changes = 0;
         var qualities = new List<QualitySetting>();
+        var levels = new List<int>();
         settings.BatterySaverModeChanged += () => changes++;
         quality.QualitySettingChanged += qualities.Add;
+        fixture.Engine.Quality.LevelChanged += levels.Add;
         settings.BatterySaverMode = BatterySaverMode.On;
+        Assert.Equal(1, fixture.Engine.Quality.Level);
         settings.BatterySaverMode = BatterySaverMode.On;
         settings.BatterySaverMode = BatterySaverMode.Off;
         Assert.Equal(2, changes);
         Assert.Equal([QualitySetting.Low, QualitySetting.Normal], qualities);
+        Assert.Equal([1, 0], levels);
 
         settings.AudioMode = AudioMode.Off;
         fixture.Step(40);
         Assert.Equal(0, fixture.Engine.Audio.ListenerVolume);
         Assert.Equal(32, DeviceUtils.DeviceID.Length);
+    }
+
+    [Fact]
+    public void A_scene_keeps_the_screen_lit_while_it_runs_and_sets_its_frame_rate()
+    {
+        Assert.Equal(SetScreenTimeout.SystemSetting, fixture.Engine.ScreenSleepTimeout);
+        var scene = new Vorn.Engine.SceneObject("Scene");
+        var screen = scene.AddComponent<SetScreenTimeout>();
+        scene.AddComponent<SetTargetFrameRate>();
+        fixture.Step();
+        Assert.Equal((-1, 30), (fixture.Engine.ScreenSleepTimeout, fixture.Engine.TargetFrameRate));
+
+        screen.Enabled = false;
+        Assert.Equal(SetScreenTimeout.SystemSetting, fixture.Engine.ScreenSleepTimeout);
+        screen.timeout = 120;
+        screen.Enabled = true;
+        Assert.Equal(120, fixture.Engine.ScreenSleepTimeout);
+        Vorn.Engine.EngineObject.Destroy(scene);
+        fixture.Step();
+        Assert.Equal(SetScreenTimeout.SystemSetting, fixture.Engine.ScreenSleepTimeout);
     }
 
     [Theory]

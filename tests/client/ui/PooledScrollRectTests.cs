@@ -77,10 +77,8 @@ public sealed class PooledScrollRectTests : IDisposable
     }
 
     [Fact]
-    public void Dragging_the_shown_rows_allocates_nothing_of_the_lists_own_once_warm()
+    public void Dragging_the_shown_rows_allocates_nothing_once_warm()
     {
-        // Rows coming and going cost what the engine's layout, sibling order and text layout cost; the list itself
-        // keeps its rows in a list and a pool, and a drag over the shown rows costs nothing.
         InputEvent[][] frames =
         [
             [new PointerDown(0, new Vector2(540, 900))],
@@ -104,14 +102,45 @@ public sealed class PooledScrollRectTests : IDisposable
         fixture.Drag(new Vector2(540, 560), new Vector2(540, 1360));
         fixture.Step(30);
         DragAndBack();
-        long bytes = Allocations.OnceWarm(DragAndBack);
+        Assert.Equal(0, Allocations.OnceWarm(DragAndBack));
+    }
 
-        // What the engine's pointer handling costs by itself, with the list's own work switched off.
-        var callback = list.CreateItemCallback;
-        list.CreateItemCallback = null;
-        long engine = Allocations.OnceWarm(DragAndBack);
-        list.CreateItemCallback = callback;
-        Assert.True(bytes <= engine, $"dragging allocated {bytes} bytes, the engine alone {engine}");
+    [Fact]
+    public void Scrolling_across_many_rows_allocates_nothing_once_warm()
+    {
+        // Each drag carries about seven rows out of view and seven into it: their labels change text, they move to
+        // the other end of the content and the layout is rebuilt for each.
+        InputEvent[][] Drag(float from, float to)
+        {
+            var frames = new List<InputEvent[]> { new InputEvent[] { new PointerDown(0, new Vector2(540, from)) } };
+            for (int step = 1; step <= 20; step++)
+            {
+                frames.Add([new PointerMove(0, new Vector2(540, from + ((to - from) * step / 20)))]);
+            }
+
+            frames.Add([new PointerUp(0, new Vector2(540, to))]);
+            return [.. frames];
+        }
+
+        var down = Drag(560, 1360);
+        var up = Drag(1360, 560);
+        InputEvent[][][] drags = [down, down, down, down, down, down, up, up, up, up, up, up];
+
+        void ScrollDownAndUp()
+        {
+            foreach (var frames in drags)
+            {
+                foreach (var events in frames)
+                {
+                    fixture.Engine.Step(1f / 60f, events);
+                }
+            }
+        }
+
+        long bytes = Allocations.OnceWarm(ScrollDownAndUp);
+        Assert.InRange(list.FirstIndex, 0, 2);
+        Assert.Equal(0, bytes);
+        AssertRowsInOrder();
     }
 
     [Fact]
