@@ -53,10 +53,14 @@ public static class DesktopHost
     {
         // A little above the display's rate, so that where vertical sync already holds frames back the limiter never
         // adds a wait of its own and makes a frame miss its refresh.
-        var limiter = new FrameLimiter(session.Window.RefreshRate * 1.03);
+        double displayRate = session.Window.RefreshRate * 1.03;
+        var limiter = new FrameLimiter(displayRate);
         List<InputEvent> events = [];
         while (true)
         {
+            // A scene may ask for fewer frames than the display shows, never for more.
+            int target = session.Engine.TargetFrameRate;
+            limiter.SetRate(target > 0 ? Math.Min(target, displayRate) : displayRate);
             events.Clear();
             session.PollEvents(events);
             bool quitting = session.QuitRequested;

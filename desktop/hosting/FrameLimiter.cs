@@ -9,8 +9,11 @@ namespace Vorn.Desktop.Hosting;
 /// </summary>
 public sealed class FrameLimiter(double framesPerSecond)
 {
-    private readonly long interval = (long)(Stopwatch.Frequency / framesPerSecond);
+    private long interval = IntervalOf(framesPerSecond);
     private long next = Stopwatch.GetTimestamp();
+
+    /// <summary>Sets the highest frame rate; the frame under way keeps the rate it started with.</summary>
+    public void SetRate(double framesPerSecond) => interval = IntervalOf(framesPerSecond);
 
     /// <summary>The shortest time between two frames.</summary>
     public TimeSpan Interval => Stopwatch.GetElapsedTime(0, interval);
@@ -29,4 +32,6 @@ public sealed class FrameLimiter(double framesPerSecond)
         // The desktop host owns its thread; waiting here is how the frame rate is held.
         SDL_DelayNS((ulong)Stopwatch.GetElapsedTime(now, next).Ticks * 100);
     }
+
+    private static long IntervalOf(double framesPerSecond) => (long)(Stopwatch.Frequency / framesPerSecond);
 }
