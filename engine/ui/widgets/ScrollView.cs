@@ -260,7 +260,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
                 float at = axis == 0 ? position.X : position.Y;
                 if (MovementType == MovementType.Elastic && off != 0)
                 {
-                    at = SmoothDamp(at, at + off, ref speed, Elasticity, dt);
+                    at = EngineMath.SmoothDamp(at, at + off, ref speed, Elasticity, dt);
                     if (MathF.Abs(speed) < 1)
                     {
                         speed = 0;
@@ -464,25 +464,4 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
 
     private static float RubberDelta(float overStretching, float viewSize) =>
         (1 - (1 / ((MathF.Abs(overStretching) * 0.55f / viewSize) + 1))) * viewSize * MathF.Sign(overStretching);
-
-    /// <summary>A critically damped spring toward <paramref name="target"/>.</summary>
-    private static float SmoothDamp(float current, float target, ref float speed, float smoothTime, float dt)
-    {
-        smoothTime = Math.Max(0.0001f, smoothTime);
-        float omega = 2 / smoothTime;
-        float x = omega * dt;
-        float exp = 1 / (1 + x + (0.48f * x * x) + (0.235f * x * x * x));
-        float change = current - target;
-        float temp = (speed + (omega * change)) * dt;
-        speed = (speed - (omega * temp)) * exp;
-        float result = target + ((change + temp) * exp);
-        // Never overshoot the target.
-        if ((target - current > 0) == (result > target))
-        {
-            result = target;
-            speed = (result - target) / dt;
-        }
-
-        return result;
-    }
 }
