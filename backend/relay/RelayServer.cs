@@ -159,7 +159,7 @@ public sealed class RelayServer : IAsyncDisposable
                 return;
             }
 
-            writer = connection.WriteAllAsync(stream, stopping);
+            writer = connection.WriteAllAsync(stream, token);
             while (!token.IsCancellationRequested)
             {
                 byte[]? payload = await ClientSession.ReadFrameAsync(stream, token).ConfigureAwait(false);

@@ -1,5 +1,7 @@
 using Dtos.Multiplayer;
 using Google.Protobuf;
+using Microsoft.Extensions.Time.Testing;
+using Vorn.Backend.Relay;
 using Vorn.Client.Matches.Network;
 using Vorn.Client.Network;
 using Vorn.GameModel.Commands;
@@ -117,6 +119,23 @@ public sealed class RelayTests
         RelayPeer.Pump(all, () => otherGuest.Frames().Count > 0, "the other match's input");
         Assert.Equal([other], otherHost.Frames());
         Assert.Equal([own], host.Frames());
+    }
+
+    [Fact]
+    public void AMatchThatDoesNotStartInTimeTimesOutAndIsForgotten()
+    {
+        var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
+        using var backend = new BackendFixture(clock: clock);
+        Register(backend, "m1", "s1");
+        using var host = Join(backend, "m1", "s1", 1, HostRecord);
+        clock.Advance(RelayServer.StartTimeout);
+        RelayPeer.Pump([host], () => host.Received.OfType<MatchStartTimeout>().Any(), "the start time-out");
+        Assert.Empty(host.Received.OfType<MatchStart>());
+
+        // The guest comes too late: the match is gone.
+        using var guest = new RelayPeer(backend.Security, RelayEndpoint(backend));
+        guest.Send(Login("m1", "s1", 2, GuestRecord));
+        RelayPeer.Pump([guest], () => guest.Received.OfType<LoginFailed>().Any(), "the refusal of a late login");
     }
 
     private static void StartMatch(RelayPeer[] players)
