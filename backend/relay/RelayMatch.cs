@@ -30,6 +30,9 @@ internal sealed class RelayMatch
 
     public object Lock { get; } = new();
 
+    /// <summary>Ends the match if it has not started in time; held here so that it lives as long as the match.</summary>
+    public ITimer? StartTimer { get; set; }
+
     /// <summary>Set once every player said it is ready and <see cref="MatchStart"/> went out.</summary>
     public bool Started { get; private set; }
 

@@ -81,8 +81,7 @@ public sealed class RelayServer : IAsyncDisposable
             throw new ArgumentException($"The relay match {matchId} is already registered", nameof(matchId));
         }
 
-        ITimer? timer = null;
-        timer = clock.CreateTimer(
+        match.StartTimer = clock.CreateTimer(
             _ =>
             {
                 if (match.TimeOut())
@@ -91,7 +90,7 @@ public sealed class RelayServer : IAsyncDisposable
                     matches.TryRemove(new KeyValuePair<string, RelayMatch>(matchId, match));
                 }
 
-                timer?.Dispose();
+                match.StartTimer?.Dispose();
             },
             null,
             StartTimeout,
@@ -108,6 +107,11 @@ public sealed class RelayServer : IAsyncDisposable
         }
 
         await Task.WhenAll(connections.Keys).ConfigureAwait(false);
+        foreach (var match in matches.Values)
+        {
+            match.StartTimer?.Dispose();
+        }
+
         stopping.Dispose();
     }
 
@@ -226,6 +230,7 @@ public sealed class RelayServer : IAsyncDisposable
             if (match is not null && match.Leave(connection))
             {
                 matches.TryRemove(new KeyValuePair<string, RelayMatch>(match.MatchId, match));
+                match.StartTimer?.Dispose();
                 log($"Relay match {match.MatchId}: closed");
             }
 
