@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Vorn.Backend.Accounts;
 using Vorn.Backend.Economy;
 using Vorn.Backend.Listener;
+using Vorn.Backend.Relay;
 using Vorn.Backend.Routing;
 using Vorn.Backend.Security;
 using Vorn.Backend.Storage;
@@ -21,6 +22,7 @@ public sealed class BackendHost : IAsyncDisposable
     private readonly BackendDatabase database;
     private readonly MessageListener listener;
     private readonly RoutingServer routing;
+    private readonly RelayServer relay;
     private bool disposed;
 
     private BackendHost(
@@ -29,6 +31,7 @@ public sealed class BackendHost : IAsyncDisposable
         BackendDatabase database,
         MessageListener listener,
         RoutingServer routing,
+        RelayServer relay,
         ConnectionFile connection,
         StandInStore store)
     {
@@ -38,6 +41,7 @@ public sealed class BackendHost : IAsyncDisposable
         this.database = database;
         this.listener = listener;
         this.routing = routing;
+        this.relay = relay;
         Connection = connection;
     }
 
@@ -45,6 +49,9 @@ public sealed class BackendHost : IAsyncDisposable
     public ConnectionFile Connection { get; }
 
     public string ConnectionFilePath => folder.ConnectionFilePath;
+
+    /// <summary>The relay of peer-to-peer matches, which matchmaking registers its matches with.</summary>
+    public RelayServer Relay => relay;
 
     /// <summary>Credits the products that the game's stand-in for the platform store sells for real money.</summary>
     public StandInStore StandInStore { get; }
@@ -109,6 +116,18 @@ public sealed class BackendHost : IAsyncDisposable
             }
 
             cleanup.Add(listener);
+            var relay = new RelayServer(options.BindAddress, options.RelayPort, keys, log, clock);
+            try
+            {
+                relay.Start();
+            }
+            catch (SocketException error)
+            {
+                throw new BackendException(
+                    $"The relay cannot listen on port {options.RelayPort}: {error.Message}", error);
+            }
+
+            cleanup.Add(relay);
             var connection = new ConnectionFile
             {
                 RoutingUrl = routing.RoutingUrl,
@@ -118,8 +137,8 @@ public sealed class BackendHost : IAsyncDisposable
                 ClientCertificate = Convert.ToBase64String(keys.ClientContainer),
             };
             connection.Write(folder.ConnectionFilePath);
-            log($"Listening on {options.BindAddress}:{listener.Port}, routing file at {routing.RoutingUrl}");
-            return new BackendHost(folder, keys, database, listener, routing, connection,
+            log($"Listening on {options.BindAddress}:{listener.Port}, relay on {relay.Port}, routing file at {routing.RoutingUrl}");
+            return new BackendHost(folder, keys, database, listener, routing, relay, connection,
                 new StandInStore(economy, dispatcher));
         }
         catch
@@ -157,6 +176,7 @@ public sealed class BackendHost : IAsyncDisposable
 
         disposed = true;
         await listener.DisposeAsync().ConfigureAwait(false);
+        await relay.DisposeAsync().ConfigureAwait(false);
         await routing.DisposeAsync().ConfigureAwait(false);
         database.Dispose();
         keys.Dispose();

@@ -14,6 +14,9 @@ public sealed record BackendOptions
     /// <summary>The message listener's port; 0 picks a free one. The routing file always takes a free port.</summary>
     public int Port { get; init; }
 
+    /// <summary>The relay's port; 0 picks a free one.</summary>
+    public int RelayPort { get; init; }
+
     /// <summary>Whether new accounts get the tag "debug", which allows the debug messages.</summary>
     public bool DebugAccounts { get; init; }
 

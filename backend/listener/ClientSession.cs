@@ -143,7 +143,8 @@ public sealed class ClientSession : IAsyncDisposable
         client.Dispose();
     }
 
-    private static async Task<byte[]?> ReadFrameAsync(SslStream stream, CancellationToken token)
+    /// <summary>One whole frame's payload, or null when the peer closed between frames.</summary>
+    internal static async Task<byte[]?> ReadFrameAsync(SslStream stream, CancellationToken token)
     {
         byte[] header = new byte[HeaderSize];
 
@@ -223,5 +224,5 @@ public sealed class ClientSession : IAsyncDisposable
     }
 
     /// <summary>The client broke the framing or sent bytes that are no message.</summary>
-    private sealed class ProtocolException(string message) : Exception(message);
+    internal sealed class ProtocolException(string message) : Exception(message);
 }

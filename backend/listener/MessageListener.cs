@@ -87,7 +87,15 @@ public sealed class MessageListener : IAsyncDisposable
     }
 
     /// <summary>The TLS stream once the client proved the client key, or null when it did not.</summary>
-    internal async Task<SslStream?> AuthenticateAsync(NetworkStream inner, CancellationToken token)
+    internal Task<SslStream?> AuthenticateAsync(NetworkStream inner, CancellationToken token) =>
+        AuthenticateAsync(inner, certificateContext, keys, token);
+
+    /// <inheritdoc cref="AuthenticateAsync(NetworkStream, CancellationToken)"/>
+    internal static async Task<SslStream?> AuthenticateAsync(
+        NetworkStream inner,
+        SslStreamCertificateContext certificateContext,
+        BackendKeys keys,
+        CancellationToken token)
     {
         var stream = new SslStream(inner, leaveInnerStreamOpen: false);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(token);
