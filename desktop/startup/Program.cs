@@ -24,7 +24,15 @@ public static class Program
 
         try
         {
-            return DesktopHost.Run(options, GameStart.Begin);
+            var link = BackendLink.OpenAsync(options, line => Console.Out.WriteLine("backend: " + line)).GetAwaiter().GetResult();
+            try
+            {
+                return DesktopHost.Run(options, GameStart.Begin);
+            }
+            finally
+            {
+                link.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            }
         }
         catch (StartupException exception)
         {

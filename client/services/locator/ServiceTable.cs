@@ -17,6 +17,8 @@ public static class ServiceTable
         typeof(DynamicTextSeriviceFactory),
         typeof(BackButtonServiceFactory),
         typeof(SequencingServiceFactory),
+        typeof(Vorn.Client.Network.NetworkServiceFactory),
+        typeof(Vorn.Client.Network.PlayerAccountServiceFactory),
     ];
 
     /// <summary>

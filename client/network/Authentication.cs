@@ -1,0 +1,343 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Dtos.Account;
+using Vorn.Client.Services;
+using Vorn.Engine.Platform;
+
+namespace Vorn.Client.Network;
+
+/// <summary>
+/// Turns an open backend connection into a logged-in session: registers a device that holds no session token, logs
+/// in with the token otherwise, and keeps the token (encrypted at rest) and the player's tags in the preferences.
+/// Main thread only.
+/// </summary>
+public sealed class Authentication : IDisposable
+{
+    public const string AUTH_TOKEN_KEY = "session";
+    public const string PLAYER_TAGS_KEY = "tags";
+    public const string DEBUG_PLAYER_TAG = "debug";
+
+    private const string TAG = nameof(Authentication);
+
+    // The key that seals the stored token lives in the key store; the preference holds only this prefix and the
+    // sealed bytes. A token without the prefix was stored in plain form and is still read.
+    private const string SEALED_PREFIX = "sealed:";
+    private const string TOKEN_KEY_NAME = "session-token-key";
+
+    private readonly INetworkChannel connection;
+    private readonly IKeyStore? keyStore;
+    private readonly HashSet<string> playerTags = new(StringComparer.Ordinal);
+    private TaskCompletionSource<bool> authenticationTaskSource = new();
+    private bool disposed;
+    private bool isAuthenticated;
+    private bool authSequenceStarted;
+
+    public Authentication(INetworkChannel connection, IKeyStore? keyStore)
+    {
+        this.connection = connection;
+        this.keyStore = keyStore;
+        foreach (var tag in LocalDeviceSettings.GetString(PLAYER_TAGS_KEY).Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            playerTags.Add(tag);
+        }
+
+        connection.Subscribe<LoggedIn>(OnLoginSuccess);
+        connection.Subscribe<LoginFailed>(LoginFailure);
+        connection.Subscribe<Registered>(OnRegisterSuccess);
+        connection.Subscribe<RegisterFailed>(OnRegisterFailure);
+    }
+
+    public event Action<NetworkError>? ServerErrorCallbacks;
+
+    public event Action? TagsUpdated;
+
+    public Task<bool> AuthenticateTask => authenticationTaskSource.Task;
+
+    public bool IsAuthenticated => isAuthenticated && !disposed;
+
+    public bool IsLoggedIn => !string.IsNullOrEmpty(PlayerId);
+
+    public IReadOnlySet<string> PlayerTags => playerTags;
+
+    public bool IsDebugUser => playerTags.Contains(DEBUG_PLAYER_TAG);
+
+    public string ConfigVersion { get; set; } = "";
+
+    public string AssetRootUrl { get; set; } = "";
+
+    public string PlayerId { get; set; } = "";
+
+    /// <summary>The session token of the current environment; null when this device has none there.</summary>
+    public string? AuthToken
+    {
+        get
+        {
+            if (!LocalDeviceSettings.HasKey(AUTH_TOKEN_KEY))
+            {
+                return null;
+            }
+
+            var stored = LocalDeviceSettings.GetString(AUTH_TOKEN_KEY);
+            return stored.StartsWith(SEALED_PREFIX, StringComparison.Ordinal) ? Unseal(stored[SEALED_PREFIX.Length..]) : stored;
+        }
+        set
+        {
+            if (string.IsNullOrEmpty(value))
+            {
+                LocalDeviceSettings.Unset(AUTH_TOKEN_KEY, autoSave: true);
+            }
+            else
+            {
+                LocalDeviceSettings.SetString(AUTH_TOKEN_KEY, SEALED_PREFIX + Seal(value), autoSave: true);
+            }
+        }
+    }
+
+    /// <summary>Starts one attempt: register or log in. False at once when disposed or an attempt is running.</summary>
+    public Task<bool> Authenticate()
+    {
+        if (disposed)
+        {
+            Log.Error($"[{TAG}] Unable to authenticate: Allready disposed");
+            return Task.FromResult(false);
+        }
+
+        if (authSequenceStarted)
+        {
+            Log.Error($"[{TAG}] Unable to authenticate: Auth sequence allready started, call '{nameof(ResetAuthentication)}' to authenticate again'");
+            return Task.FromResult(false);
+        }
+
+        authSequenceStarted = true;
+        var token = AuthToken;
+        if (string.IsNullOrEmpty(token))
+        {
+            Register();
+        }
+        else
+        {
+            Login(token);
+        }
+
+        return AuthenticateTask;
+    }
+
+    /// <summary>Ends the current attempt with false when it is pending and allows a new one.</summary>
+    public void ResetAuthentication()
+    {
+        authenticationTaskSource.TrySetResult(false);
+        authenticationTaskSource = new TaskCompletionSource<bool>();
+        isAuthenticated = false;
+        authSequenceStarted = false;
+    }
+
+    /// <summary>Stores a session token and restarts the client with it.</summary>
+    public void LoadSaveGame(string token)
+    {
+        AuthToken = token;
+        AppResetUtils.Reset();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            throw new InvalidOperationException($"[{TAG}] Unable to dispose: Allready disposed");
+        }
+
+        authenticationTaskSource.TrySetResult(false);
+        connection.Unsubscribe<LoggedIn>(OnLoginSuccess);
+        connection.Unsubscribe<LoginFailed>(LoginFailure);
+        connection.Unsubscribe<Registered>(OnRegisterSuccess);
+        connection.Unsubscribe<RegisterFailed>(OnRegisterFailure);
+        disposed = true;
+    }
+
+    private static string GameVersion() =>
+        string.Format(CultureInfo.InvariantCulture, "{0}-{1}", BuildUtils.Info.ClientVersion, BuildUtils.Info.GameModelVersion);
+
+    private static string Resolution() =>
+        string.Format(CultureInfo.InvariantCulture, "{0}x{1}", (int)Engine.Engine.CanvasSize.X, (int)Engine.Engine.CanvasSize.Y);
+
+    private static IDeviceInfo? Device => Engine.Engine.Current?.Platform.Device;
+
+    private void Register()
+    {
+        var device = Device;
+        var message = new Register
+        {
+            Name = "Player" + RandomNumberGenerator.GetInt32(1000, 9999).ToString(CultureInfo.InvariantCulture),
+            Gameversion = GameVersion(),
+            Deviceid = device?.DeviceId ?? "",
+            Devicemodel = device?.Model ?? "",
+            Devicegpu = "",
+            Deviceos = device?.OperatingSystem ?? "",
+            Devicelanguage = LocaleUtils.IsoLanguage,
+            Deviceresolution = Resolution(),
+            Devicename = Environment.MachineName,
+            Devicetype = "Desktop",
+        };
+        if (!string.IsNullOrEmpty(device?.CountryCode))
+        {
+            message.Country = device.CountryCode;
+        }
+
+        Log.Info($"[{TAG}] Send register {message}.");
+        _ = connection.Publish(message);
+    }
+
+    private void Login(string token)
+    {
+        var device = Device;
+        var language = Engine.Engine.Current?.Platform.Localization.CurrentLanguageCode;
+        var message = new Login
+        {
+            AuthToken = token,
+            Gameversion = GameVersion(),
+            Deviceid = device?.DeviceId ?? "",
+            Devicemodel = device?.Model ?? "",
+            Devicegpu = "",
+            Deviceos = device?.OperatingSystem ?? "",
+            Devicelanguage = LocaleUtils.IsoLanguage,
+            Deviceresolution = Resolution(),
+            Devicename = Environment.MachineName,
+            Devicetype = "Desktop",
+            Applanguage = string.IsNullOrEmpty(language) ? "unknown" : language,
+        };
+        if (!string.IsNullOrEmpty(device?.CountryCode))
+        {
+            message.Country = device.CountryCode;
+        }
+
+        _ = connection.Publish(message);
+    }
+
+    private void OnRegisterSuccess(Registered reply)
+    {
+        if (string.IsNullOrEmpty(reply.AuthToken))
+        {
+            // Without a token there is nothing to log in with; ending the attempt lets the owner show the error
+            // instead of waiting for ever.
+            Log.Error($"[{TAG}] Registration with empty AuthToken! Cannot login.");
+            ReportError(UnknownNetworkError.DefaultInstance);
+            authenticationTaskSource.TrySetResult(false);
+            return;
+        }
+
+        Log.Info($"[{TAG}] Registration successful {reply.Player}.");
+        AuthToken = reply.AuthToken;
+        PlayerId = reply.Player;
+        Login(reply.AuthToken);
+    }
+
+    private void OnRegisterFailure(RegisterFailed reply)
+    {
+        Log.Error($"[{TAG}] RegisterFailed {reply.Reason}.");
+        ReportError(UnknownNetworkError.DefaultInstance);
+        authenticationTaskSource.TrySetResult(false);
+    }
+
+    private void OnLoginSuccess(LoggedIn reply)
+    {
+        if (!string.IsNullOrEmpty(ConfigVersion) && !string.Equals(ConfigVersion, reply.ConfigurationVersion, StringComparison.Ordinal))
+        {
+            ReportError(ConfigUpdateRequiredError.DefaultInstance);
+        }
+
+        ConfigVersion = reply.ConfigurationVersion;
+        AssetRootUrl = reply.AssetsRoot;
+        Log.Info($"[{TAG}] Assets root: {AssetRootUrl}, Config version: {ConfigVersion}");
+        PlayerId = reply.PlayerID;
+        playerTags.Clear();
+        foreach (var tag in reply.Tags)
+        {
+            playerTags.Add(tag);
+        }
+
+        TagsUpdated?.Invoke();
+        var joined = string.Join(",", playerTags);
+        if (joined.Length == 0)
+        {
+            LocalDeviceSettings.Unset(PLAYER_TAGS_KEY, autoSave: true);
+        }
+        else
+        {
+            LocalDeviceSettings.SetString(PLAYER_TAGS_KEY, joined, autoSave: true);
+        }
+
+        Log.Info($"[{TAG}] Login Successful.");
+        isAuthenticated = true;
+        authenticationTaskSource.TrySetResult(true);
+    }
+
+    private void LoginFailure(LoginFailed reply)
+    {
+        Log.Error($"[{TAG}] LoginFailure {reply.Reason}.");
+        ReportError(reply.Reason switch
+        {
+            LoginFailed.Types.Reason.Playerbanned => UserBannedError.DefaultInstance,
+            LoginFailed.Types.Reason.AuthtokenRevoked => AuthRevokedError.DefaultInstance,
+            _ => UnknownNetworkError.DefaultInstance,
+        });
+        authenticationTaskSource.TrySetResult(false);
+    }
+
+    private void ReportError(NetworkError error) => ServerErrorCallbacks?.Invoke(error);
+
+    private byte[] SealingKey()
+    {
+        var store = keyStore ?? throw new InvalidOperationException($"[{TAG}] No key store to keep the session token in.");
+        var text = store.Get(TOKEN_KEY_NAME);
+        if (text is not null)
+        {
+            try
+            {
+                var existing = Convert.FromBase64String(text);
+                if (existing.Length == 32)
+                {
+                    return existing;
+                }
+            }
+            catch (FormatException)
+            {
+            }
+        }
+
+        var key = RandomNumberGenerator.GetBytes(32);
+        store.Set(TOKEN_KEY_NAME, Convert.ToBase64String(key));
+        return key;
+    }
+
+    private string Seal(string token)
+    {
+        var plain = System.Text.Encoding.UTF8.GetBytes(token);
+        var data = new byte[28 + plain.Length];
+        RandomNumberGenerator.Fill(data.AsSpan(0, 12));
+        using var aes = new AesGcm(SealingKey(), 16);
+        aes.Encrypt(data.AsSpan(0, 12), plain, data.AsSpan(28), data.AsSpan(12, 16));
+        return Convert.ToBase64String(data);
+    }
+
+    // A token that cannot be opened (the key was lost) counts as absent, so the device registers anew.
+    private string? Unseal(string sealedText)
+    {
+        try
+        {
+            var data = Convert.FromBase64String(sealedText);
+            if (data.Length < 28)
+            {
+                return null;
+            }
+
+            var plain = new byte[data.Length - 28];
+            using var aes = new AesGcm(SealingKey(), 16);
+            aes.Decrypt(data.AsSpan(0, 12), data.AsSpan(28), data.AsSpan(12, 16), plain);
+            return System.Text.Encoding.UTF8.GetString(plain);
+        }
+        catch (Exception error) when (error is FormatException or CryptographicException)
+        {
+            Log.Warning($"[{TAG}] The stored session token cannot be read; registering anew.");
+            return null;
+        }
+    }
+}

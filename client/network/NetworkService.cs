@@ -1,0 +1,433 @@
+using System.Globalization;
+using System.Text.Json;
+using Dtos.Account;
+using Google.Protobuf;
+using Vorn.Client.Services;
+using Vorn.Engine.Platform;
+using Vorn.Ostrel.Protocol.Data;
+
+namespace Vorn.Client.Network;
+
+/// <summary>
+/// The client's one backend link. From its constructor it downloads the routing file, picks the environment,
+/// connects, registers or logs in and starts pinging. Every service publishes, subscribes and waits through it;
+/// requests other than the login messages are held back until the login succeeded. Each failure of the link is
+/// reported once as <see cref="ErrorOccurred"/>; there is no automatic reconnection. Main thread only.
+/// </summary>
+public sealed class NetworkService : INetworkChannel, IDisposable
+{
+    public const double MAX_SECONDS_WITHOUT_CONNECTION = 35.0;
+    public const int MAX_ROUTING_FILE_DOWNLOAD_TRIES = 5;
+    public const double ROUTING_FILE_DOWNLOAD_COOLDOWN = 1.0;
+    public const string DEBUG_LOG_PLAYER_PREFS_KEY = "debug_network_logging";
+    public const string ENV_OVERRIDE_KEY = "server.override";
+    public const string BYPASS_MAINTENANCE_KEY = "server.ignoremaintenance";
+
+    private const string TAG = nameof(NetworkService);
+
+    private readonly string routingUrl;
+    private readonly IReadOnlyList<int> ports;
+    private readonly CancellationTokenSource cancelTokenSource = new();
+    private readonly EngineCallbackService callbackService;
+    private readonly IPreferences preferences;
+    private readonly IHttpGet http;
+    private readonly Channel<IMessage> messageChannel;
+    private readonly NetworkConnection connection;
+    private readonly Authentication auth;
+    private readonly Pinger pinger;
+    private readonly MaintenanceStatus maintenanceStatus;
+    private bool disposed;
+    private string currentEnvironmentId = "";
+    private RoutingFile? routingFile;
+    private bool showNetworkLogs;
+
+    public NetworkService(BackendConnectionSettings settings, EngineCallbackService callbackService)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var platform = (Engine.Engine.Current ?? throw new InvalidOperationException("[NetworkService] No engine runs on this thread.")).Platform;
+        preferences = platform.Preferences;
+        http = platform.Http;
+        routingUrl = settings.RoutingUrl;
+        ports = settings.Ports.Count > 0 ? settings.Ports : BackendConnectionSettings.DefaultPorts;
+        showNetworkLogs = preferences.HasKey(DEBUG_LOG_PLAYER_PREFS_KEY)
+            ? preferences.GetInt(DEBUG_LOG_PLAYER_PREFS_KEY, 0) == 1
+            : !BuildUtils.Info.IsLive;
+        this.callbackService = callbackService;
+        callbackService.ApplicationQuitEvent += Dispose;
+        callbackService.UpdateEvent += OnUpdate;
+        messageChannel = new Channel<IMessage>(true, (message, error) => Log.Exception(error, $"[{TAG}] A handler of '{message.Descriptor.Name}' failed"));
+        connection = new NetworkConnection("main", messageChannel, true, settings.Security, () => platform.Device.IsNetworkReachable, Print);
+        connection.Disconnected += OnDisconnected;
+        connection.ShowNetworkLogs = showNetworkLogs;
+        pinger = new Pinger(this, callbackService);
+        pinger.StatusUpdate += OnPingerStatusUpdate;
+        maintenanceStatus = new MaintenanceStatus(this);
+        auth = new Authentication(this, platform.KeyStore);
+        auth.ServerErrorCallbacks += OnConnectionError;
+        auth.TagsUpdated += OnTagsUpdated;
+        _ = ConnectSequence();
+    }
+
+    public event Action? Authenticated;
+
+    public event Action<NetworkError>? ErrorOccurred;
+
+    public event Action? TagsUpdated;
+
+    public bool IsConnected => connection.ConnectionStatus == NetworkConnection.Status.Connected;
+
+    public NetworkConnection.Status Status => connection.ConnectionStatus;
+
+    public Pinger.Status PingerStatus => pinger.PingStatus;
+
+    public TimeSpan LastPingerTime => pinger.LastPingerTime;
+
+    public TimeSpan PingerDownTime => pinger.DownTime;
+
+    public MaintenanceStatus MaintenanceStatus => maintenanceStatus;
+
+    public bool IsAuthenticated => auth.IsAuthenticated;
+
+    public string PlayerId => auth.PlayerId;
+
+    public IReadOnlySet<string> PlayerTags => auth.PlayerTags;
+
+    public bool IsDebugUser => auth.IsDebugUser;
+
+    public string? AuthToken => auth.AuthToken;
+
+    public RoutingFile? Routing => routingFile;
+
+    public string CurrentEnvironmentId => currentEnvironmentId;
+
+    public string OverrideEnvironmentId
+    {
+        get => preferences.GetString(ENV_OVERRIDE_KEY, "");
+        set
+        {
+            if (string.IsNullOrEmpty(value))
+            {
+                preferences.DeleteKey(ENV_OVERRIDE_KEY);
+            }
+            else
+            {
+                preferences.SetString(ENV_OVERRIDE_KEY, value);
+            }
+
+            preferences.Save();
+        }
+    }
+
+    public bool BypassMaintenance
+    {
+        get => preferences.HasKey(BYPASS_MAINTENANCE_KEY);
+        set
+        {
+            if (value)
+            {
+                preferences.SetInt(BYPASS_MAINTENANCE_KEY, 1);
+            }
+            else
+            {
+                preferences.DeleteKey(BYPASS_MAINTENANCE_KEY);
+            }
+
+            preferences.Save();
+        }
+    }
+
+    public bool ShowNetworkLogs
+    {
+        get => showNetworkLogs;
+        set
+        {
+            preferences.SetInt(DEBUG_LOG_PLAYER_PREFS_KEY, value ? 1 : 0);
+            preferences.Save();
+            showNetworkLogs = value;
+            connection.ShowNetworkLogs = value;
+        }
+    }
+
+    public Task<U?> Wait<U>()
+        where U : class, IMessage => messageChannel.Wait<U>();
+
+    public Task<U?> Wait<U>(CancellationToken token)
+        where U : class, IMessage => messageChannel.Wait<U>(token);
+
+    public void Subscribe<U>(Action<U> action)
+        where U : class, IMessage => messageChannel.Subscribe(action);
+
+    public bool Unsubscribe<U>(Action<U> action)
+        where U : class, IMessage => messageChannel.Unsubscribe(action);
+
+    public async Task<bool> Publish(IMessage message)
+    {
+        if (message is Login or Register || auth.IsAuthenticated)
+        {
+            return await connection.Publish(message);
+        }
+
+        Info($"Waiting for auth before publishing: '{message.Descriptor.Name}'");
+        if (await auth.AuthenticateTask)
+        {
+            Info($"Auth done, publishing: '{message.Descriptor.Name}'");
+            return await connection.Publish(message);
+        }
+
+        Log.Error($"[{TAG}] Unable to publish '{message.Descriptor.Name}', authentication failed");
+        return false;
+    }
+
+    /// <summary>Stores a session token and restarts the client with it.</summary>
+    public void RestoreSession(string token)
+    {
+        auth.AuthToken = token;
+        AppResetUtils.Reset();
+    }
+
+    /// <summary>Fetches the routing file, retrying; nothing when every try failed, it does not parse, or on disposal.</summary>
+    public async Task<RoutingFile?> DownloadRoutingFile(string url)
+    {
+        var decorated = string.Format(
+            CultureInfo.InvariantCulture,
+            "{0}{1}r={2}",
+            url,
+            url.Contains('?', StringComparison.Ordinal) ? "&" : "?",
+            DateTime.UtcNow.Ticks);
+        Info($"Downloading routing file from: '{decorated}'");
+        string? text = null;
+        for (int attempt = 1; attempt <= MAX_ROUTING_FILE_DOWNLOAD_TRIES && !cancelTokenSource.IsCancellationRequested; attempt++)
+        {
+            var result = await http.GetAsync(new Uri(decorated), TimeSpan.FromSeconds(10), cancelTokenSource.Token);
+            await Engine.Engine.Current!.Switch();
+            if (result.IsSuccess && result.Body.Length > 0)
+            {
+                text = System.Text.Encoding.UTF8.GetString(result.Body);
+                break;
+            }
+
+            if (attempt < MAX_ROUTING_FILE_DOWNLOAD_TRIES && !cancelTokenSource.IsCancellationRequested)
+            {
+                Info("Retrying routing file download");
+                try
+                {
+                    await Engine.Engine.Current!.Delay((float)ROUTING_FILE_DOWNLOAD_COOLDOWN, realTime: true, cancelTokenSource.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                    return null;
+                }
+            }
+        }
+
+        if (text is null || cancelTokenSource.IsCancellationRequested)
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<RoutingFile>(text) ?? throw new JsonException("The file is empty");
+        }
+        catch (JsonException error)
+        {
+            Log.Error("Routing file parsing failed: " + error.Message);
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        cancelTokenSource.Cancel();
+        pinger.Dispose();
+        auth.Dispose();
+        connection.Dispose();
+        messageChannel.Dispose();
+        maintenanceStatus.Dispose();
+        callbackService.ApplicationQuitEvent -= Dispose;
+        callbackService.UpdateEvent -= OnUpdate;
+        cancelTokenSource.Dispose();
+    }
+
+    private static void Print(LogLevel level, string line)
+    {
+        switch (level)
+        {
+            case LogLevel.Error:
+                Log.Error(line);
+                break;
+            case LogLevel.Warn:
+                Log.Warning(line);
+                break;
+            default:
+                Log.Info(line);
+                break;
+        }
+    }
+
+    private void Info(string line)
+    {
+        if (showNetworkLogs)
+        {
+            Log.Info($"[{TAG}] {line}");
+        }
+    }
+
+    private void OnUpdate()
+    {
+        if (!disposed)
+        {
+            connection.Update();
+        }
+    }
+
+    private async Task ConnectSequence()
+    {
+        auth.ResetAuthentication();
+        routingFile = await DownloadRoutingFile(routingUrl);
+        if (disposed)
+        {
+            return;
+        }
+
+        if (routingFile is null)
+        {
+            Log.Warning("Unable to download routing file");
+            OnConnectionError(RoutingError.DefaultInstance);
+            return;
+        }
+
+        RoutingEnvironment environment;
+        try
+        {
+            environment = routingFile.PickServer(OverrideEnvironmentId, BypassMaintenance);
+        }
+        catch (NetworkError error)
+        {
+            Log.Error($"Error parsing routing-file: '{error.Message}'");
+            OnConnectionError(error);
+            return;
+        }
+
+        currentEnvironmentId = environment.Id;
+        LocalDeviceSettings.SetContext(environment.Id);
+        if (!await connection.ConnectAsync(new ServerInfo(environment.Url ?? "", ports)))
+        {
+            if (!disposed)
+            {
+                Log.Warning($"Failed to connect to server: '{environment}'");
+                OnConnectionError(ConnectionError.DefaultInstance);
+            }
+
+            return;
+        }
+
+        if (disposed)
+        {
+            return;
+        }
+
+        if (!await auth.Authenticate())
+        {
+            if (!disposed)
+            {
+                Log.Warning("Failed to authenticate");
+            }
+
+            return;
+        }
+
+        if (disposed)
+        {
+            return;
+        }
+
+        Authenticated?.Invoke();
+        pinger.BeginPinging();
+    }
+
+    private void OnDisconnected() => OnConnectionError(ConnectionError.DefaultInstance);
+
+    private void OnConnectionError(NetworkError error)
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        pinger.StopPinging();
+        auth.ResetAuthentication();
+        if (error is UpdateRequiredError)
+        {
+            connection.Disconnect();
+        }
+
+        ErrorOccurred?.Invoke(error);
+    }
+
+    private void OnTagsUpdated() => TagsUpdated?.Invoke();
+
+    private void OnPingerStatusUpdate(Pinger.Status status)
+    {
+        if (status != Pinger.Status.Down || connection.ConnectionStatus != NetworkConnection.Status.Connected)
+        {
+            return;
+        }
+
+        if (pinger.DownTime.TotalSeconds > MAX_SECONDS_WITHOUT_CONNECTION)
+        {
+            Log.Warning($"[{TAG}] No connection for '{MAX_SECONDS_WITHOUT_CONNECTION}' seconds, closing connection");
+            connection.Disconnect();
+            OnConnectionError(ConnectionError.DefaultInstance);
+        }
+    }
+}
+
+/// <summary>Makes the network service from the connection settings the program supplied.</summary>
+public sealed class NetworkServiceFactory : IServiceFactory<NetworkService>
+{
+    public object? Create()
+    {
+        var settings = BackendConnectionSettings.Current
+            ?? throw new InvalidOperationException("[NetworkServiceFactory] No backend connection settings were supplied.");
+        return new NetworkService(settings, Services.Services.Require<EngineCallbackService>());
+    }
+}
+
+/// <summary>The small application-wide view of the login that other services use.</summary>
+public sealed class PlayerAccountService : IDisposable
+{
+    private readonly NetworkService network;
+
+    public PlayerAccountService(NetworkService network)
+    {
+        this.network = network;
+        network.Authenticated += OnAuthenticated;
+    }
+
+    public event Action? LoggedIn;
+
+    public string PlayerId => network.PlayerId;
+
+    public bool IsLoggedIn => !string.IsNullOrEmpty(PlayerId);
+
+    public bool IsDebugUser => network.IsDebugUser;
+
+    public bool HasTag(string tag) => network.PlayerTags.Any(own => string.Equals(own, tag, StringComparison.OrdinalIgnoreCase));
+
+    public void Dispose() => network.Authenticated -= OnAuthenticated;
+
+    private void OnAuthenticated() => LoggedIn?.Invoke();
+}
+
+/// <summary>Makes the account view over the network service.</summary>
+public sealed class PlayerAccountServiceFactory : IServiceFactory<PlayerAccountService>
+{
+    public object? Create() => new PlayerAccountService(Services.Services.Require<NetworkService>());
+}

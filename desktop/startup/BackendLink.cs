@@ -1,0 +1,55 @@
+using Vorn.Backend.Hosting;
+using Vorn.Client.Network;
+
+namespace Vorn.Desktop.Startup;
+
+/// <summary>
+/// Where the game's network service finds its backend: the one named by a connection file, or by default a backend
+/// started in this process on loopback with its data in the player's data folder.
+/// </summary>
+public sealed class BackendLink : IAsyncDisposable
+{
+    private readonly BackendHost? host;
+
+    private BackendLink(BackendHost? host) => this.host = host;
+
+    /// <summary>Starts the in-process backend unless a connection file was given, and hands its settings to the client.</summary>
+    /// <exception cref="StartupException">The in-process backend could not start.</exception>
+    public static async Task<BackendLink> OpenAsync(DesktopOptions options, Action<string> log)
+    {
+        BackendHost? host = null;
+        var connection = options.Connect;
+        if (connection is null)
+        {
+            try
+            {
+                host = await BackendHost.StartAsync(new BackendOptions
+                {
+                    DataDirectory = Path.Combine(options.DataFolder, "backend"),
+                    Log = log,
+                }).ConfigureAwait(false);
+            }
+            catch (BackendException exception)
+            {
+                throw new StartupException(exception.Message, ExitCodes.BackendFailed);
+            }
+
+            connection = host.Connection;
+        }
+
+        BackendConnectionSettings.Current = new BackendConnectionSettings(
+            connection.RoutingUrl,
+            connection.Ports,
+            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+        return new BackendLink(host);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        BackendConnectionSettings.Current = null;
+        if (host is not null)
+        {
+            await host.DisposeAsync().ConfigureAwait(false);
+        }
+    }
+}

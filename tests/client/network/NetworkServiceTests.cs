@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using Dtos.Account;
+using Dtos.Inventory;
+using Google.Protobuf;
+using Vorn.Backend.Hosting;
+using Vorn.Client.Network;
+using Vorn.Client.Services;
+using Vorn.Engine;
+using Vorn.Engine.Platform;
+
+namespace Vorn.Client.Tests.Network;
+
+/// <summary>The network service against the real backend in this process, on a stepped engine.</summary>
+public sealed class NetworkServiceTests : IDisposable
+{
+    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(30);
+
+    private readonly List<string> errors = [];
+
+    private readonly string root = Path.Combine(Path.GetTempPath(), "vorn-login-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        Vorn.Client.Services.Services.ResetAll();
+        SynchronizationContext.SetSynchronizationContext(null);
+        LocalDeviceSettings.Store = PlatformServices.InMemory().Preferences;
+        BackendConnectionSettings.Current = null;
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public async Task RegistersLogsInReceivesThePushesAndIsTheSamePlayerNextTime()
+    {
+        var backendLog = new List<string>();
+        await using var backend = await BackendHost.StartAsync(new BackendOptions
+        {
+            DataDirectory = Path.Combine(root, "backend"),
+            Log = line =>
+            {
+                lock (backendLog)
+                {
+                    backendLog.Add(line);
+                }
+            },
+        });
+        var connection = backend.Connection;
+        BackendConnectionSettings.Current = new BackendConnectionSettings(
+            connection.RoutingUrl,
+            connection.Ports,
+            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+        var clientFolder = Path.Combine(root, "client");
+
+        var (firstPlayer, firstPushes) = Run(clientFolder);
+        var (secondPlayer, secondPushes) = Run(clientFolder);
+
+        Assert.False(string.IsNullOrEmpty(firstPlayer));
+        Assert.Equal(firstPlayer, secondPlayer);
+        foreach (var pushes in new[] { firstPushes, secondPushes })
+        {
+            Assert.Contains(pushes, message => message is WalletBalance);
+            Assert.Contains(pushes, message => message is Units);
+        }
+
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public async Task ARegistrationWithoutATokenEndsTheAttemptWithAnError()
+    {
+        var engine = StartEngine(PlatformServices.ForFolder(Path.Combine(root, "client"), _ => { }));
+        var channel = new RecordingChannel();
+        using var auth = new Authentication(channel, engine.Platform.KeyStore);
+        var reported = new List<NetworkError>();
+        auth.ServerErrorCallbacks += reported.Add;
+
+        var attempt = auth.Authenticate();
+        Assert.IsType<Register>(Assert.Single(channel.Sent));
+        channel.Deliver(new Registered { Player = "0000000001" });
+
+        Assert.True(attempt.IsCompleted);
+        Assert.False(await attempt);
+        Assert.Same(UnknownNetworkError.DefaultInstance, Assert.Single(reported));
+        Assert.Null(auth.AuthToken);
+        Assert.Contains(errors, line => line.Contains("Registration with empty AuthToken", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheStoredTokenIsSealedAndAPlainOneIsStillRead()
+    {
+        var engine = StartEngine(PlatformServices.ForFolder(Path.Combine(root, "client"), _ => { }));
+        using var auth = new Authentication(new RecordingChannel(), engine.Platform.KeyStore);
+
+        auth.AuthToken = "secret-token";
+        Assert.Equal("secret-token", auth.AuthToken);
+        Assert.DoesNotContain("secret-token", LocalDeviceSettings.GetString(Authentication.AUTH_TOKEN_KEY), StringComparison.Ordinal);
+
+        LocalDeviceSettings.SetString(Authentication.AUTH_TOKEN_KEY, "older-plain-token");
+        Assert.Equal("older-plain-token", auth.AuthToken);
+        Assert.Empty(errors);
+    }
+
+    private Engine.Engine StartEngine(PlatformServices platform)
+    {
+        var engine = new Engine.Engine(new EngineOptions { Platform = platform });
+        engine.Log.MessageLogged += entry =>
+        {
+            if (entry.Level == Vorn.Engine.LogLevel.Error)
+            {
+                errors.Add(entry.Message);
+            }
+        };
+        engine.MakeCurrent();
+        LocalDeviceSettings.Store = platform.Preferences;
+        Vorn.Client.Services.Services.ResetAll();
+        return engine;
+    }
+
+    private (string Player, List<IMessage> Pushes) Run(string clientFolder)
+    {
+        var engine = StartEngine(PlatformServices.ForFolder(clientFolder, _ => { }));
+        var network = Vorn.Client.Services.Services.Require<NetworkService>();
+        var pushes = new List<IMessage>();
+        network.Subscribe<WalletBalance>(pushes.Add);
+        network.Subscribe<Units>(pushes.Add);
+        network.ErrorOccurred += error => Assert.Fail("The link failed: " + error.Message);
+        bool authenticated = false;
+        network.Authenticated += () => authenticated = true;
+
+        Pump(engine, () => authenticated && pushes.Count >= 2, "the login and its pushes");
+        Pump(engine, () => network.PingerStatus == Pinger.Status.Up, "an answered ping");
+        var player = network.PlayerId;
+        Vorn.Client.Services.Services.ResetAll();
+        engine.Step(1f / 60f, new Quit());
+
+        // The engine made itself this thread's context; the test's own awaits must not wait for its frames.
+        SynchronizationContext.SetSynchronizationContext(null);
+        return (player, pushes);
+    }
+
+    private static void Pump(Engine.Engine engine, Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < WaitLimit, "Timed out waiting for " + what);
+            engine.Step(1f / 60f);
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>A channel that records what is published and hands replies to the subscribers by hand.</summary>
+    private sealed class RecordingChannel : INetworkChannel
+    {
+        private readonly Channel<IMessage> inner = new(false, (_, error) => throw error);
+
+        public List<IMessage> Sent { get; } = [];
+
+        public void Deliver(IMessage message) => inner.Publish(message);
+
+        public Task<U?> Wait<U>()
+            where U : class, IMessage => inner.Wait<U>();
+
+        public Task<U?> Wait<U>(CancellationToken token)
+            where U : class, IMessage => inner.Wait<U>(token);
+
+        public void Subscribe<U>(Action<U> action)
+            where U : class, IMessage => inner.Subscribe(action);
+
+        public bool Unsubscribe<U>(Action<U> action)
+            where U : class, IMessage => inner.Unsubscribe(action);
+
+        public Task<bool> Publish(IMessage message)
+        {
+            Sent.Add(message);
+            return Task.FromResult(true);
+        }
+    }
+}
