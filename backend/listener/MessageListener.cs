@@ -121,26 +121,9 @@ public sealed class MessageListener : IAsyncDisposable
 
     private async Task AcceptAsync(CancellationToken token)
     {
-        while (!token.IsCancellationRequested)
+        while (await Acceptor.NextAsync(socket, line => log("Listener: " + line), token).ConfigureAwait(false)
+            is { } client)
         {
-            TcpClient client;
-            try
-            {
-                client = await socket.AcceptTcpClientAsync(token).ConfigureAwait(false);
-            }
-            catch (Exception error) when (error is OperationCanceledException or ObjectDisposedException
-                or SocketException)
-            {
-                if (token.IsCancellationRequested)
-                {
-                    return;
-                }
-
-                log("Accepting a connection failed: " + error.Message);
-                continue;
-            }
-
-            client.NoDelay = true;
             var session = new ClientSession(client, this, Interlocked.Increment(ref sessionCount));
             sessions[session] = Task.Run(() => session.RunAsync(token), CancellationToken.None);
         }

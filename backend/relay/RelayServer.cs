@@ -117,26 +117,9 @@ public sealed class RelayServer : IAsyncDisposable
 
     private async Task AcceptAsync(CancellationToken token)
     {
-        while (!token.IsCancellationRequested)
+        while (await Acceptor.NextAsync(socket, line => log("Relay: " + line), token).ConfigureAwait(false)
+            is { } client)
         {
-            TcpClient client;
-            try
-            {
-                client = await socket.AcceptTcpClientAsync(token).ConfigureAwait(false);
-            }
-            catch (Exception error) when (error is OperationCanceledException or ObjectDisposedException
-                or SocketException)
-            {
-                if (token.IsCancellationRequested)
-                {
-                    return;
-                }
-
-                log("Relay: accepting a connection failed: " + error.Message);
-                continue;
-            }
-
-            client.NoDelay = true;
             string name = "relay client " + Interlocked.Increment(ref connectionCount).ToString(CultureInfo.InvariantCulture);
             var run = Task.Run(() => RunAsync(client, name, token), CancellationToken.None);
             connections[run] = 0;
