@@ -1,4 +1,4 @@
-using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Scenes;
 
 namespace Vorn.Desktop.Startup;
 
@@ -8,7 +8,7 @@ public static class GameStart
     /// <summary>Opens the first scene: until the game's own scenes exist, the showcase of the widget kit.</summary>
     public static void Begin(Engine.Engine engine)
     {
-        engine.Scenes.SetBuildList([KitShowcase.Definition]);
-        engine.Scenes.LoadScene(KitShowcase.Path);
+        engine.Scenes.SetBuildList(BuildScenes.All());
+        engine.Scenes.LoadScene(BuildScenes.KitShowcase);
     }
 }

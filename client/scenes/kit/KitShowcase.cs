@@ -12,7 +12,7 @@ namespace Vorn.Client.Scenes.Kit;
 /// </summary>
 public static class KitShowcase
 {
-    public const string Path = "Scenes/9-KitShowcase";
+    public const string Path = BuildScenes.KitShowcase;
 
     /// <summary>The scene for a build list: its pictures are prepared in the background before it is built.</summary>
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
