@@ -1,0 +1,304 @@
+using System.Collections;
+using System.Numerics;
+using Vorn.Client.Services;
+using Vorn.Engine;
+using Vorn.Engine.Rendering;
+
+namespace Vorn.Client.BattleView.Effects;
+
+/// <summary>
+/// Receives a unit model's animation events and plays effect groups at its named sockets. Each template, socket and
+/// colour is spawned once per model and then only replayed, stopped or re-timed from the cache, so an attack that
+/// fires the same group every time instantiates nothing after the first.
+/// </summary>
+public class FXAnimEventsManager : CachedBehaviour
+{
+    public FXControllerGroup[] effectsToPrespawn = [];
+
+    /// <summary>The model's mesh, handed to every spawned effect.</summary>
+    public Renderer? skinnedMeshRenderer;
+
+    public BoneSocket[] sockets = [];
+
+    [NonSerialized]
+    private float destroyDelay;
+
+    [NonSerialized]
+    private Dictionary<string, CachedControllers>? cachedEffects;
+
+    [NonSerialized]
+    private UnitColor? unitColor;
+
+    public Renderer? TargetRenderer => skinnedMeshRenderer;
+
+    public float DestroyDelay => destroyDelay;
+
+    public int CachedCount => cachedEffects?.Count ?? 0;
+
+    public void PlayFX(FXControllerGroup? effectsGroup)
+    {
+        if (effectsGroup is null)
+        {
+            return;
+        }
+
+        cachedEffects ??= [];
+        foreach (var wrapper in effectsGroup.Effects)
+        {
+            if (wrapper.FXController is not { } template)
+            {
+                continue;
+            }
+
+            string id = wrapper.ID;
+            if (!cachedEffects.ContainsKey(id))
+            {
+                var matching = GetBonesByName(wrapper.SocketName);
+                if (matching is null)
+                {
+                    continue;
+                }
+
+                var entry = new CachedControllers();
+                cachedEffects[id] = entry;
+                foreach (var socket in matching)
+                {
+                    entry.AddFX(Spawn(template, socket, wrapper));
+                }
+
+                destroyDelay = Math.Max(destroyDelay, entry.DestroyDelay);
+            }
+
+            if (cachedEffects.TryGetValue(id, out var cached))
+            {
+                cached.Play();
+            }
+        }
+    }
+
+    public void StopFX(FXControllerGroup? effectsGroup)
+    {
+        if (effectsGroup is null || cachedEffects is null)
+        {
+            return;
+        }
+
+        foreach (var wrapper in effectsGroup.Effects)
+        {
+            if (wrapper.FXController is null || !cachedEffects.TryGetValue(wrapper.ID, out var entry))
+            {
+                continue;
+            }
+
+            entry.Stop();
+            if (entry.DestroyOnEnd)
+            {
+                entry.Clear();
+                cachedEffects.Remove(wrapper.ID);
+            }
+        }
+    }
+
+    /// <summary>Spawns a group's instances ahead of time.</summary>
+    public void CacheFX(FXControllerGroup? effectsGroup)
+    {
+        PlayFX(effectsGroup);
+        StopFX(effectsGroup);
+    }
+
+    /// <summary>Never shortens an entry: only entries with less remaining time get the new duration.</summary>
+    public void SetGroupDuration(FXControllerGroup? effectsGroup, float duration)
+    {
+        if (effectsGroup is null || cachedEffects is null)
+        {
+            return;
+        }
+
+        foreach (var wrapper in effectsGroup.Effects)
+        {
+            if (wrapper.FXController is not null && cachedEffects.TryGetValue(wrapper.ID, out var entry) && entry.RemainingActiveDuration < duration)
+            {
+                entry.SetDuration(duration);
+            }
+        }
+    }
+
+    public bool IsAnyEffectPlaying()
+    {
+        if (cachedEffects is null)
+        {
+            return false;
+        }
+
+        foreach (var entry in cachedEffects.Values)
+        {
+            if (entry.IsPlaying())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The sockets whose names equal <paramref name="boneName"/> regardless of case; none when the model has no sockets.</summary>
+    public List<BoneSocket>? GetBonesByName(string boneName)
+    {
+        if (sockets.Length == 0)
+        {
+            return null;
+        }
+
+        var result = new List<BoneSocket>();
+        foreach (var socket in sockets)
+        {
+            if (socket is { IsDestroyed: false } && string.Equals(socket.Name, boneName, StringComparison.OrdinalIgnoreCase))
+            {
+                result.Add(socket);
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Destroys the model once its effects had time to end: waits the largest destroy delay once while any plays.</summary>
+    public virtual void Destroy()
+    {
+        StartRoutine(WaitAndDestroy());
+    }
+
+    public virtual void DestroyImmediate()
+    {
+        EngineObject.Destroy(Transform.Parent is { } parent ? parent.SceneObject : SceneObject);
+    }
+
+    protected override void OnCreated()
+    {
+        unitColor = GetComponent<UnitColor>();
+        foreach (var group in effectsToPrespawn)
+        {
+            PlayFX(group);
+        }
+    }
+
+    private FXController Spawn(FXController template, BoneSocket socket, FXControllerGroup.FXControllerWrapper wrapper)
+    {
+        var color = wrapper.UseUnitColor && unitColor is not null
+            ? unitColor.Color.WithAlpha(wrapper.Color.A)
+            : wrapper.Color;
+        var instance = Instantiate(template, socket.Transform);
+        instance.CurrentColor = color;
+        var t = instance.Transform;
+        t.LocalPosition = Vector3.Zero;
+        t.LocalRotation = Quaternion.Identity;
+        var parentScale = socket.Transform.Parent?.LossyScale ?? Vector3.One;
+        var local = socket.Transform.LocalScale;
+        t.LocalScale = new Vector3(Divide(local.X, parentScale.X), Divide(local.Y, parentScale.Y), Divide(local.Z, parentScale.Z));
+        instance.SetSkinnedMesh(skinnedMeshRenderer);
+        instance.SetRenderer(skinnedMeshRenderer);
+        if (wrapper.ScaleByBoundingBox && skinnedMeshRenderer?.GetComponent<MeshFilter>()?.Mesh is { } mesh)
+        {
+            var extents = mesh.Bounds.Extents * skinnedMeshRenderer.Transform.LossyScale;
+            t.LocalScale *= (extents.X + extents.Y + extents.Z) * 0.33f;
+        }
+
+        return instance;
+    }
+
+    private static float Divide(float a, float b) => b == 0 ? a : a / b;
+
+    private IEnumerator WaitAndDestroy()
+    {
+        if (destroyDelay > 0 && IsAnyEffectPlaying())
+        {
+            yield return Wait.Seconds(destroyDelay);
+        }
+
+        DestroyImmediate();
+    }
+
+    /// <summary>The instances spawned for one wrapper ID, one per matching socket, in socket order.</summary>
+    public sealed class CachedControllers : IBasicEffect
+    {
+        private readonly List<FXController> fxControllers = [];
+
+        public IReadOnlyList<FXController> Controllers => fxControllers;
+
+        public float DestroyDelay
+        {
+            get
+            {
+                float delay = 0;
+                foreach (var controller in fxControllers)
+                {
+                    if (controller is { IsDestroyed: false })
+                    {
+                        delay = Math.Max(delay, controller.properties.DestroyDelay);
+                    }
+                }
+
+                return delay;
+            }
+        }
+
+        public bool DestroyOnEnd => fxControllers.Count > 0 && fxControllers[0] is { IsDestroyed: false } first && first.properties.DestroyOnEnd;
+
+        public float RemainingActiveDuration => fxControllers.Count > 0 && fxControllers[0] is { IsDestroyed: false } first ? first.RemainingActiveDuration : -1;
+
+        public void AddFX(FXController? controller)
+        {
+            if (controller is not null)
+            {
+                fxControllers.Add(controller);
+            }
+        }
+
+        public void Play()
+        {
+            foreach (var controller in fxControllers)
+            {
+                if (controller is { IsDestroyed: false })
+                {
+                    controller.Play();
+                }
+            }
+        }
+
+        public void Stop()
+        {
+            foreach (var controller in fxControllers)
+            {
+                if (controller is { IsDestroyed: false })
+                {
+                    controller.Stop(false);
+                }
+            }
+        }
+
+        public bool IsPlaying()
+        {
+            foreach (var controller in fxControllers)
+            {
+                if (controller is { IsDestroyed: false } && controller.IsPlaying())
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        public void SetDuration(float duration)
+        {
+            foreach (var controller in fxControllers)
+            {
+                if (controller is { IsDestroyed: false })
+                {
+                    controller.Duration = duration;
+                }
+            }
+        }
+
+        public void Clear() => fxControllers.Clear();
+    }
+}
