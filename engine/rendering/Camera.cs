@@ -44,8 +44,11 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 0);
 
-    /// <summary>The layers this camera draws, one bit a layer.</summary>
-    public int CullingMask { get; set; } = -1;
+    /// <summary>
+    /// The layers this camera draws, one bit a layer: by default every layer but <see cref="Layers.Hidden"/>, where
+    /// models rendered into textures rest out of sight.
+    /// </summary>
+    public int CullingMask { get; set; } = Layers.Visible;
 
     /// <summary>The part of the target drawn into, in 0..1 of its size.</summary>
     public Rect Viewport { get; set; } = Rect.Unit;
