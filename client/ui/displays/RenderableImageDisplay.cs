@@ -1,0 +1,271 @@
+using System.Numerics;
+using Vorn.Client.Services;
+using Vorn.Engine;
+using Vorn.Engine.Animation;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.UI.Displays;
+
+/// <summary>
+/// Shows a 3-D model of its value inside a raw image: asks the subclass for the value's template, obtains a
+/// renderable from the environment of its render layer (instantiating the environment once from its template) and
+/// shows the renderable's texture at the widget's on-screen pixel size.
+/// </summary>
+public abstract class RenderableImageDisplay<T> : BaseObjectDisplay<T>
+{
+    public const string RENDER_ENVIRONMENT_TAG = "RenderingEnvironment";
+
+    public const float RENDERTARGET_SIZE_MULTIPLIER = 1.0f;
+
+    public RenderEnvironment? renderEnvironment;
+
+    public bool disposeRenderableOnDisable;
+
+    public bool useScreenResolution = true;
+
+    public RawImage? targetImage;
+
+    [NonSerialized]
+    private RenderEnvironment? environmentInstance;
+
+    [NonSerialized]
+    private RenderEnvironment.IRenderable? renderable;
+
+    [NonSerialized]
+    private Action? syncTexture;
+
+    [NonSerialized]
+    private Action? preRender;
+
+    [NonSerialized]
+    private Action? postRender;
+
+    public bool isRendering => renderable is { IsEnabled: true };
+
+    public RenderEnvironment.IRenderable? Renderable => renderable;
+
+    public void TriggerAnimation(string name)
+    {
+        if (renderable?.Subject is { IsDestroyed: false } subject)
+        {
+            subject.GetComponentInChildren<Animator>(includeInactive: true)?.SetTrigger(name);
+        }
+    }
+
+    public void StartRendering()
+    {
+        if (isRendering || !Enabled)
+        {
+            return;
+        }
+
+        if (renderable is null)
+        {
+            var template = GetTemplate(Data);
+            if (template is null)
+            {
+                return;
+            }
+
+            var environment = GetRenderEnvironment();
+            var settings = GetRenderSettings();
+            renderable = environment.CreateRenderable(template, settings, true);
+            syncTexture ??= SyncTexture;
+            preRender ??= OnPreRender;
+            postRender ??= OnPostRender;
+            renderable.TextureChanged += syncTexture;
+            renderable.PreRender += preRender;
+            renderable.PostRender += postRender;
+        }
+
+        renderable.IsEnabled = true;
+        SyncTexture();
+    }
+
+    public void StopRendering()
+    {
+        if (isRendering)
+        {
+            renderable!.IsEnabled = false;
+            SyncTexture();
+        }
+    }
+
+    public void DisposeRenderable()
+    {
+        if (renderable is null)
+        {
+            return;
+        }
+
+        StopRendering();
+        renderable.TextureChanged -= syncTexture;
+        renderable.PreRender -= preRender;
+        renderable.PostRender -= postRender;
+        renderable.Dispose();
+        renderable = null;
+    }
+
+    public void SyncTexture()
+    {
+        if (targetImage is null)
+        {
+            return;
+        }
+
+        var texture = isRendering ? renderable!.Texture : null;
+        targetImage.Texture = texture;
+        targetImage.Enabled = texture is not null;
+    }
+
+    /// <summary>The environment of this display's render layer: a cached one, one found by its tag, or a copy of the template.</summary>
+    public RenderEnvironment GetRenderEnvironment()
+    {
+        if (environmentInstance is { IsDestroyed: false })
+        {
+            return environmentInstance;
+        }
+
+        if (renderEnvironment is null)
+        {
+            throw new InvalidOperationException($"[RenderableImageDisplay-{Name}] Unable to get renderenvironment: 'renderEnvironment' is null");
+        }
+
+        if (FindRenderEnvironment() is { } found)
+        {
+            environmentInstance = found;
+            return found;
+        }
+
+        if (renderEnvironment.IsDestroyed)
+        {
+            throw new InvalidOperationException($"[RenderableImageDisplay-{Name}] Unable to get renderenvironment: 'renderEnvironment'.engineobject is null");
+        }
+
+        environmentInstance = renderEnvironment.SceneObject.Scene is not null ? renderEnvironment : Instantiate(renderEnvironment);
+        return environmentInstance;
+    }
+
+    /// <summary>The first tagged environment whose render layer is that of <see cref="renderEnvironment"/>.</summary>
+    public RenderEnvironment? FindRenderEnvironment()
+    {
+        // The configured environment is read only after the check above that it is set.
+        if (renderEnvironment is null)
+        {
+            return null;
+        }
+
+        var roots = new List<SceneObject>();
+        foreach (var scene in Engine.Scenes.Loaded)
+        {
+            roots.Clear();
+            scene.GetRootObjects(roots);
+            foreach (var root in roots)
+            {
+                foreach (var environment in root.GetComponentsInChildren<RenderEnvironment>(includeInactive: true))
+                {
+                    if (environment.Tag == RENDER_ENVIRONMENT_TAG && environment.renderLayer == renderEnvironment.renderLayer)
+                    {
+                        return environment;
+                    }
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The widget's size, capped by its size on screen in pixels when <see cref="useScreenResolution"/>.</summary>
+    public virtual RenderEnvironment.RenderSettings GetRenderSettings()
+    {
+        float w = 0;
+        float h = 0;
+        if (targetImage?.Transform is RectTransform rect)
+        {
+            w = rect.Rect.Width;
+            h = rect.Rect.Height;
+            if (useScreenResolution)
+            {
+                Span<Vector3> corners = stackalloc Vector3[4];
+                rect.GetWorldCorners(corners);
+                var canvas = SceneObject.GetComponentInParent<Canvas>();
+                float scale = Engine.Rendering.PixelsPerUnit;
+                if (canvas is not null && canvas.Mode != CanvasMode.Overlay)
+                {
+                    if (canvas.Camera is { } cam)
+                    {
+                        for (int i = 0; i < 4; i++)
+                        {
+                            var p = cam.WorldToScreenPoint(corners[i]);
+                            corners[i] = new Vector3(p.X, p.Y, 0);
+                        }
+
+                        scale = cam.TargetTexture is null ? Engine.Rendering.PixelsPerUnit : 1;
+                    }
+                    else
+                    {
+                        Log.Warning("RenderableImageDisplay's canvas needs its camera being set!");
+                        scale = 1;
+                    }
+                }
+
+                float minX = float.MaxValue;
+                float maxX = float.MinValue;
+                float minY = float.MaxValue;
+                float maxY = float.MinValue;
+                foreach (var c in corners)
+                {
+                    minX = Math.Min(minX, c.X);
+                    maxX = Math.Max(maxX, c.X);
+                    minY = Math.Min(minY, c.Y);
+                    maxY = Math.Max(maxY, c.Y);
+                }
+
+                w = Math.Min(w, (maxX - minX) * scale);
+                h = Math.Min(h, (maxY - minY) * scale);
+            }
+        }
+
+        return new RenderEnvironment.RenderSettings
+        {
+            Width = (int)MathF.Round(w * RENDERTARGET_SIZE_MULTIPLIER),
+            Height = (int)MathF.Round(h * RENDERTARGET_SIZE_MULTIPLIER),
+            depthBufferSize = 16,
+            AntiAliasing = 1,
+        };
+    }
+
+    /// <summary>The model template of a value, or none to show nothing.</summary>
+    protected abstract SceneObject? GetTemplate(T value);
+
+    protected virtual void OnPreRender()
+    {
+    }
+
+    protected virtual void OnPostRender()
+    {
+    }
+
+    protected override void OnDataChanged()
+    {
+        DisposeRenderable();
+        StartRendering();
+    }
+
+    protected override void OnEnabled() => StartRendering();
+
+    protected override void OnDeactivated()
+    {
+        StopRendering();
+        if (disposeRenderableOnDisable)
+        {
+            DisposeRenderable();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        DisposeRenderable();
+        base.OnDestroyed();
+    }
+}
