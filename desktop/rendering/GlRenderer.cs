@@ -108,6 +108,12 @@ public sealed unsafe class GlRenderer : IDisposable
         gl.FrontFace(FrontFaceDirection.CW);
         state = null;
         UploadGeometry(list);
+        shaders.SetGlobalKeywords(list.GlobalKeywords);
+        if (list.WarmUps.Count > 0)
+        {
+            shaders.WarmUp(list.WarmUps);
+            list.ClearWarmUps();
+        }
 
         var passes = list.Passes;
         for (int i = 0; i < passes.Count; i++)
@@ -308,6 +314,10 @@ public sealed unsafe class GlRenderer : IDisposable
                     ? source
                     : pass.BlitMaterial?.Properties.GetTexture(uniform.PropertyId);
                 BindTexture(uniform.TextureUnit, texture);
+            }
+            else if (uniform.Role == UniformRole.Pass)
+            {
+                gl.Uniform1(uniform.Location, (float)Math.Max(0, pass.BlitPass));
             }
             else if (pass.BlitMaterial is { } blitMaterial && blitMaterial.Properties.TryGet(uniform.PropertyId, out var value))
             {

@@ -5,18 +5,21 @@ namespace Vorn.Desktop.Rendering;
 
 /// <summary>
 /// The programs materials draw with. A shader whose name has files in the content's "shaders" folder
-/// ("name.vert" and "name.frag", a "/" in the name read as "_") is compiled from them, once for each set of keywords;
-/// every other shader draws with the built-in program for what is drawn: lit meshes, or sprites, glyphs and geometry.
+/// ("name.vert" and "name.frag", a "/" in the name read as "_") is compiled from them, once for each set of keywords
+/// (the material's and the global ones together); every other shader draws with the built-in program for what is
+/// drawn: lit meshes, or sprites, glyphs and geometry.
 /// </summary>
 public sealed class ShaderLibrary : IDisposable
 {
     private readonly GL gl;
     private readonly string folder;
-    private readonly Dictionary<int, (int Version, ShaderProgram? Program)> byMaterial = [];
+    private readonly Dictionary<int, (int Version, int GlobalVersion, ShaderProgram? Program)> byMaterial = [];
     private readonly Dictionary<string, ShaderProgram?> compiled = new(StringComparer.Ordinal);
+    private readonly HashSet<string> globalKeywords = new(StringComparer.Ordinal);
     private readonly Action<string> logError;
+    private int globalVersion;
 
-    /// <summary>Builds the built-in programs; content shaders are compiled when first drawn.</summary>
+    /// <summary>Builds the built-in programs; content shaders are compiled when first drawn or warmed up.</summary>
     public ShaderLibrary(GL gl, string folder, Action<string> logError)
     {
         this.gl = gl;
@@ -39,6 +42,31 @@ public sealed class ShaderLibrary : IDisposable
     /// <summary>Copies a texture over the whole target.</summary>
     public ShaderProgram Blit { get; }
 
+    /// <summary>How many content programs were compiled so far.</summary>
+    public int CompiledCount => compiled.Count;
+
+    /// <summary>Takes the frame's global keywords; programs are chosen anew only when they changed.</summary>
+    public void SetGlobalKeywords(IReadOnlySet<string> keywords)
+    {
+        if (globalKeywords.SetEquals(keywords))
+        {
+            return;
+        }
+
+        globalKeywords.Clear();
+        globalKeywords.UnionWith(keywords);
+        globalVersion++;
+    }
+
+    /// <summary>Compiles the variants the engine asked for ahead of use.</summary>
+    public void WarmUp(IReadOnlyList<ShaderVariant> variants)
+    {
+        foreach (var variant in variants)
+        {
+            _ = Compile(variant.Shader.Name, variant.Keywords);
+        }
+    }
+
     /// <summary>The program for a material drawing this kind of item.</summary>
     public ShaderProgram For(Material material, DrawKind kind)
     {
@@ -48,13 +76,16 @@ public sealed class ShaderLibrary : IDisposable
     /// <summary>The program of the material's own shader files, or none where it has none.</summary>
     public ShaderProgram? Custom(Material material)
     {
-        if (byMaterial.TryGetValue(material.Id, out var known) && known.Version == material.ContentVersion)
+        // The material's version moves with its shader and keywords, not with its property values.
+        if (byMaterial.TryGetValue(material.Id, out var known) && known.Version == material.Version && known.GlobalVersion == globalVersion)
         {
             return known.Program;
         }
 
-        var program = Compile(material);
-        byMaterial[material.Id] = (material.ContentVersion, program);
+        var keywords = new List<string>(material.Keywords);
+        keywords.AddRange(globalKeywords);
+        var program = Compile(material.Shader.Name, keywords);
+        byMaterial[material.Id] = (material.Version, globalVersion, program);
         return program;
     }
 
@@ -73,12 +104,13 @@ public sealed class ShaderLibrary : IDisposable
         }
     }
 
-    private ShaderProgram? Compile(Material material)
+    private ShaderProgram? Compile(string shaderName, IEnumerable<string> keywords)
     {
-        string file = material.Shader.Name.Replace('/', '_');
+        string file = shaderName.Replace('/', '_');
         string vertex = Path.Combine(folder, file + ".vert");
         string fragment = Path.Combine(folder, file + ".frag");
-        string key = file + "|" + string.Join(' ', material.Keywords.Order(StringComparer.Ordinal));
+        var sorted = keywords.Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToArray();
+        string key = file + "|" + string.Join(' ', sorted);
         if (compiled.TryGetValue(key, out var program))
         {
             return program;
@@ -88,7 +120,7 @@ public sealed class ShaderLibrary : IDisposable
         {
             try
             {
-                program = ShaderProgram.FromFiles(gl, vertex, fragment, material.Keywords);
+                program = ShaderProgram.FromFiles(gl, vertex, fragment, sorted);
             }
             catch (InvalidOperationException exception)
             {

@@ -41,6 +41,7 @@ public sealed class ShaderProgram : IDisposable
                 "vorn_CameraPosition" => UniformRole.CameraPosition,
                 "vorn_Lit" => UniformRole.Lit,
                 "vorn_Time" => UniformRole.Time,
+                "vorn_Pass" => UniformRole.Pass,
                 _ => UniformRole.Property,
             };
             uniforms.Add(new ShaderUniform(name, location, type, role, Vorn.Engine.Rendering.Shader.PropertyToId(name),

@@ -32,4 +32,7 @@ public enum UniformRole
 
     /// <summary>"vorn_Time": the engine's time in seconds.</summary>
     Time,
+
+    /// <summary>"vorn_Pass": the pass of a blit's material that runs, 0 when it runs them all.</summary>
+    Pass,
 }

@@ -144,6 +144,7 @@ public sealed class RenderList
     internal readonly List<RenderVertex> vertices = [];
     internal readonly List<int> indices = [];
     internal readonly List<Asset> released = [];
+    private readonly List<ShaderVariant> warmUps = [];
 
     internal RenderList(MaterialProperties globals, IReadOnlySet<string> globalKeywords)
     {
@@ -165,6 +166,15 @@ public sealed class RenderList
 
     /// <summary>Assets destroyed since the last frame: the host frees what it held for them.</summary>
     public IReadOnlyList<Asset> Released => released;
+
+    /// <summary>Shader variants to compile now, ahead of use; the host empties the list once it compiled them.</summary>
+    public IReadOnlyList<ShaderVariant> WarmUps => warmUps;
+
+    /// <summary>Adds variants for the host to compile.</summary>
+    public void RequestWarmUp(IEnumerable<ShaderVariant> variants) => warmUps.AddRange(variants);
+
+    /// <summary>Called by the host after it compiled the variants asked for.</summary>
+    public void ClearWarmUps() => warmUps.Clear();
 
     /// <summary>The number of draw items of all passes.</summary>
     public int ItemCount

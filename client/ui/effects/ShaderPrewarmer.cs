@@ -1,0 +1,22 @@
+using System.Collections;
+using Vorn.Engine;
+using Vorn.Engine.Rendering;
+
+namespace Vorn.Client.UI;
+
+/// <summary>Moves the cost of compiling shader variants to one chosen frame: the one after the scene starts.</summary>
+public sealed class ShaderPrewarmer : Component
+{
+    public ShaderVariantCollection? variantCollection;
+
+    protected override void OnStarted() => StartRoutine(WarmUpNextFrame());
+
+    private IEnumerator WarmUpNextFrame()
+    {
+        yield return null;
+        if (variantCollection is { IsWarmedUp: false } collection)
+        {
+            collection.WarmUp(Engine);
+        }
+    }
+}
