@@ -14,11 +14,13 @@ public static class BuildScenes
     public const string GameScene = "Assets/Scenes/3-GameScene.scene";
     public const string TutorialScene = "Assets/Scenes/4-TutorialScene.scene";
     public const string OstrelGameScene = "Assets/Scenes/5-OstrelGameScene.scene";
+    public const string EffectsShowcase = "Assets/Scenes/8-EffectsShowcase.scene";
     public const string KitShowcase = "Assets/Scenes/9-KitShowcase.scene";
 
     /// <summary>Every scene of the game, in build order. Each screen adds its own definition here.</summary>
     public static IReadOnlyList<SceneDefinition> All() =>
     [
+        Effects.EffectsShowcase.Definition,
         Kit.KitShowcase.Definition,
     ];
 }

@@ -33,6 +33,9 @@ public sealed class RenderEnvironment : Component
     {
         var parent = renderableContainer ?? Transform;
         var subject = Instantiate(template, parent);
+
+        // Templates are stored inactive; the model is live from here on, resting on the hiding layer between renders.
+        subject.SetActive(true);
         var renderable = new Renderable(Engine, template, subject, settings, CleanUpRenderable);
         if (enabled)
         {

@@ -1,0 +1,9 @@
+using Vorn.Engine;
+
+namespace Vorn.Client.UI.Displays;
+
+/// <summary>Shows the model of a template object in a UI image: the display the store's chests and other plain models use.</summary>
+public sealed class TemplateImageDisplay : RenderableImageDisplay<SceneObject?>
+{
+    protected override SceneObject? GetTemplate(SceneObject? value) => value;
+}
