@@ -54,8 +54,8 @@ float valueNoise(vec3 p)
 #ifdef _GLOBAL_DYNAMIC_SHADOWS
 float shadowDepth(vec2 uv)
 {
-    vec4 packed = texture(_DynamicShadows, uv);
-    return packed.r + packed.g / 255.0;
+    vec4 depthTexel = texture(_DynamicShadows, uv);
+    return depthTexel.r + depthTexel.g / 255.0;
 }
 
 // 1 in light, 0 in shadow; soft edges from a 3 x 3 filter, one tap on the low quality level.
@@ -68,7 +68,7 @@ float sunVisibility(vec3 normal)
         return 1.0;
     }
     float depth = p.z * 0.5 + 0.5;
-    float bias = 0.004 + 0.01 * (1.0 - max(dot(normal, normalize(_SunDirection.xyz)), 0.0));
+    float bias = 0.012 + 0.03 * (1.0 - max(dot(normal, normalize(_SunDirection.xyz)), 0.0));
 #ifdef LOW_QUALITY
     return depth - bias > shadowDepth(uv) ? 0.0 : 1.0;
 #else

@@ -1,3 +1,4 @@
+using Vorn.Client.BattleView.Cameras;
 using Vorn.Client.BattleView.Effects.Catalogue;
 using Vorn.Client.Scenes;
 using Vorn.Desktop.Hosting;
@@ -52,13 +53,14 @@ public sealed class EffectsScenarioTests(VirtualDisplay display) : IDisposable
         if (!string.IsNullOrEmpty(keep))
         {
             Directory.CreateDirectory(keep);
-            foreach (string shot in shots)
+            foreach (string shot in shots.Append(Path.Combine(temporary.Path, "vorn.log")).Where(File.Exists))
             {
                 File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
             }
         }
 
         Assert.Equal(EffectCatalogue.Names, demo.Played.Take(EffectCatalogue.Names.Count));
+        Assert.DoesNotContain(" Error ", File.ReadAllText(Path.Combine(temporary.Path, "vorn.log")), StringComparison.Ordinal);
         session.Engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
     }
 
@@ -77,8 +79,16 @@ public sealed class EffectsScenarioTests(VirtualDisplay display) : IDisposable
         foreach (string name in EffectCatalogue.Names)
         {
             demo.PlayNext();
-            int frames = name == EffectCatalogue.Dissolve ? 40 : name == EffectCatalogue.ChargeTrail ? 45 : 8;
-            scenario.Step(frames);
+            if (name == EffectCatalogue.Dissolve)
+            {
+                var material = demo.dissolveTarget!.SharedMaterial!;
+                scenario.WaitUntil(() => material.Properties.GetFloat(MaterialUniforms.DissolveThreshold) > 0.4f, "the figure to be half dissolved", seconds: 10);
+            }
+            else
+            {
+                scenario.Step(name == EffectCatalogue.ChargeTrail ? 45 : 8);
+            }
+
             Keep(scenario.Screenshot("effect-" + name), shot);
         }
 

@@ -81,6 +81,9 @@ public sealed class EffectsShowcaseDemo : Component
                     dissolve = EffectCatalogue.Spawn(name, dissolveTarget.Transform.Position, new Color(1, 0.55f, 0.15f));
                     dissolve.CurrentColor = new Color(1, 0.55f, 0.15f);
                     dissolve.SetRenderer(dissolveTarget);
+
+                    // As at a bone socket: the mesh is handed over first, then the effect plays on it.
+                    dissolve.Play();
                     foreach (var effect in dissolve.ColorizableEffects)
                     {
                         if (effect is DissolveFX fx)
