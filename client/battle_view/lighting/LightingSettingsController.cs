@@ -141,6 +141,9 @@ public sealed class LightingSettingsController : CachedBehaviour
     {
         Log.Info($"[LightingSettingsController] Updating to quality setting: '{setting}'");
         var rendering = Engine.Rendering;
+
+        // Effects spawned from now on are made with the particle counts of the level.
+        Effects.Catalogue.EffectCatalogue.LowQuality = setting == QualitySetting.Low;
         switch (setting)
         {
             case QualitySetting.Low:
