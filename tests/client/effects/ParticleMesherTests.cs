@@ -1,0 +1,95 @@
+using System.Numerics;
+using Vorn.Client.BattleView.Effects;
+using Vorn.Engine;
+using Vorn.Engine.Particles;
+using Vorn.Engine.Rendering;
+
+namespace Vorn.Client.Tests.Effects;
+
+public sealed class ParticleMesherTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void RibbonJoinsTheYoungestFirstAndItsWorkerEndsWithIt()
+    {
+        var ribbon = Make<Ribbon>(out var system, r => r.billboard = false);
+        system.SetParticles(
+        [
+            Particle(new Vector3(2, 0, 0), 0.2f),
+            Particle(new Vector3(0, 0, 0), 0.9f),
+            Particle(new Vector3(1, 0, 0), 0.5f),
+        ]);
+        fixture.Step();
+
+        var mesh = ribbon.meshFilter!.Mesh!;
+        Assert.Equal(2, ribbon.QuadsCount);
+        var positions = mesh.Positions;
+        Assert.Equal(0, positions[0].X, 4);
+        Assert.Equal(1, positions[2].X, 4);
+        Assert.Equal(2, positions[4].X, 4);
+        Assert.Equal(1, Math.Abs(positions[0].Z - positions[1].Z), 4);
+        Assert.Equal([0f, 0.5f, 1f], new[] { mesh.Uvs[1].Y, mesh.Uvs[3].Y, mesh.Uvs[5].Y });
+
+        Assert.True(ribbon.HasWorker);
+        EngineObject.DestroyImmediate(ribbon.SceneObject);
+        Assert.False(ribbon.HasWorker);
+    }
+
+    [Fact]
+    public void PlexusBuildsNoMoreThanItsBudgetInScanOrder()
+    {
+        var plexus = Make<PlexusParticles>(out var system, p =>
+        {
+            p.maxDistance = 100;
+            p.maxTotalConnections = 50;
+            p.thicknessDisplayThreshold = 0;
+        });
+        var particles = new Particle[20];
+        for (int i = 0; i < particles.Length; i++)
+        {
+            particles[i] = Particle(new Vector3(i * 0.1f, 0, 0), 1);
+        }
+
+        system.SetParticles(particles);
+        fixture.Step();
+        Assert.Equal(50, plexus.QuadsCount);
+        Assert.True(plexus.JoinWorker(TimeSpan.FromSeconds(5)), "the plexus worker to end");
+    }
+
+    private T Make<T>(out ParticleSystem system, Action<T> configure)
+        where T : ParticleMesher, new()
+    {
+        fixture.Step();
+        var o = new SceneObject("Mesher", active: false);
+        system = o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Main.PlayOnEnable = false;
+            p.Main.MaxParticles = 40;
+            p.Main.StartLifetime = 100;
+            p.Emission.Enabled = false;
+        });
+        o.AddComponent<MeshFilter>();
+        o.AddComponent<MeshRenderer>();
+        var mesher = o.AddComponent<T>(m =>
+        {
+            m.synchronizeThreads = true;
+            m.spawnRate = 0;
+            m.distanceThreshold = 0;
+            configure(m);
+        });
+        o.SetActive(true);
+        return mesher;
+    }
+
+    private static Particle Particle(Vector3 position, float life) => new()
+    {
+        Position = position,
+        StartLifetime = 1,
+        RemainingLifetime = life,
+        StartSize = 1,
+        StartColor = Color.White,
+    };
+}
