@@ -22,7 +22,7 @@ internal static class EffectsBenchmarks
         normal.Warm();
         low.Warm();
         double ratio = Measure.TimeRatio(low.Frame, normal.Frame);
-        long bytes = Measure.AllocatedBytes(normal.Frame) / 1000;
+        double bytes = Measure.AllocatedBytes(normal.Frame) / 1000.0;
         var figures = new List<Figure>
         {
             new("low_to_normal_frame_time", ratio),
@@ -65,7 +65,7 @@ internal static class EffectsBenchmarks
 
         public void Warm()
         {
-            for (int i = 0; i < 240; i++)
+            for (int i = 0; i < 900; i++)
             {
                 Frame();
             }

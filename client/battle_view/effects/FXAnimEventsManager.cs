@@ -187,6 +187,9 @@ public class FXAnimEventsManager : CachedBehaviour
             ? unitColor.Color.WithAlpha(wrapper.Color.A)
             : wrapper.Color;
         var instance = Instantiate(template, socket.Transform);
+
+        // Templates are stored inactive; an instance goes live (and plays, with PlayOnAwake) as it is spawned.
+        instance.SceneObject.SetActive(true);
         instance.CurrentColor = color;
         var t = instance.Transform;
         t.LocalPosition = Vector3.Zero;
