@@ -83,7 +83,9 @@ public sealed class RenderingTests
         offscreen.Render();
         var drawn = test.Engine.Rendering.RenderList.Passes[^1];
         Assert.Same(offscreen.TargetTexture, drawn.Target);
-        Assert.Equal(2, drawn.Items.Count);
+
+        // A camera's default mask leaves out layer 31, where models rendered into textures rest.
+        Assert.Same(world.SceneObject.GetComponent<MeshFilter>()!.Mesh, drawn.Items.Single().Mesh);
         Assert.Equal(1, offscreen.TargetTexture!.RenderCount);
     }
 
