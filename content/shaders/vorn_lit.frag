@@ -116,8 +116,8 @@ void main()
         float rim = pow(1.0 - max(dot(normal, toCamera), 0.0), 3.0);
         vec3 rimColour = length(_RimColor.rgb) > 0.0 ? _RimColor.rgb : sun * 0.35;
         // Half-Lambert wrap keeps the unlit side readable in the flat-shaded style.
-        float wrap = key * 0.8 + 0.2 * (dot(normal, toSun) * 0.5 + 0.5);
-        colour = albedo.rgb * (ambient * 0.55 + sun * wrap) + rimColour * rim + _UnitHighlight.rgb * _UnitHighlight.a;
+        float wrap = key * 0.75 + 0.3 * (dot(normal, toSun) * 0.5 + 0.5);
+        colour = albedo.rgb * (ambient * 0.8 + sun * wrap) + rimColour * rim + _UnitHighlight.rgb * _UnitHighlight.a;
 #ifndef LOW_QUALITY
         float distanceToCamera = length(vorn_CameraPosition - v_worldPosition);
         float fog = 1.0 - exp(-pow(distanceToCamera * 0.012, max(_FogExponent, 0.5)));

@@ -22,7 +22,7 @@ public static class EffectsShowcase
     public const string Path = BuildScenes.EffectsShowcase;
 
     /// <summary>The arena whose light the showcase is in.</summary>
-    public const int Arena = 5;
+    public const int Arena = 4;
 
     public static SceneDefinition Definition => new(Path, _ => Build());
 
