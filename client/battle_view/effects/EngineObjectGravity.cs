@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorn.Client.Services.Audio;
 using Vorn.Engine;
 using Vorn.Engine.Animation;
 
@@ -6,7 +7,7 @@ namespace Vorn.Client.BattleView.Effects;
 
 /// <summary>
 /// Flies its own object from an origin to a target with a random start velocity and a pull that grows with
-/// progress, capped in speed; on arrival it raises its arrival event and destroys the object.
+/// progress, capped in speed; on arrival it plays its arrival sound and destroys the object.
 /// </summary>
 public sealed class EngineObjectGravity : Component, IBasicEffect
 {
@@ -28,8 +29,7 @@ public sealed class EngineObjectGravity : Component, IBasicEffect
 
     public float maxVelocity = 1.5f;
 
-    /// <summary>Raised on arrival, before the object is destroyed; the arrival sound is wired here.</summary>
-    public SceneEvent reachedDestination = new();
+    public AudioAsset? reachedDestinationAudio;
 
     [NonSerialized]
     private float sqrReachedDist;
@@ -130,7 +130,7 @@ public sealed class EngineObjectGravity : Component, IBasicEffect
         if (d2 <= sqrReachedDist || (reachedIfPassedBy && Vector3.Dot(dir, straightDir) <= 0))
         {
             isPlaying = false;
-            reachedDestination.Invoke();
+            AudioManager.Play(reachedDestinationAudio);
             Destroy(SceneObject);
             return;
         }

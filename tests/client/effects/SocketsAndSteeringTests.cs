@@ -57,18 +57,16 @@ public sealed class SocketsAndSteeringTests : IDisposable
             g.target = target;
             g.reachedIfPassedBy = false;
         });
-        int arrived = 0;
-        flier.reachedDestination.AddListener(() => arrived++);
         flier.Play();
         fixture.Engine.Step(0.25f, []);
         Assert.Equal(0.5f, flier.Velocity.X, 3);
-        for (int i = 0; i < 600 && arrived == 0; i++)
+        for (int i = 0; i < 600 && flier.IsPlaying(); i++)
         {
             fixture.Engine.Step(0.05f, []);
             Assert.True(flier.Velocity.Length() <= 1.5f + 1e-4f);
         }
 
-        Assert.Equal(1, arrived);
+        Assert.True(Vector3.Distance(flier.Transform.Position, target.Position) <= 0.1f + (1.5f * 0.05f));
         fixture.Step();
         Assert.True(flier.IsDestroyed);
     }
