@@ -9,9 +9,9 @@ using Vorn.Backend.Economy;
 using Vorn.Backend.MatchServer;
 using Vorn.Backend.Relay;
 using Vorn.Backend.Replays;
+using Vorn.Catalog;
 using Vorn.GameModel.Commands;
 using Vorn.GameModel.Configuration;
-using Vorn.Catalog;
 using Vorn.GameModel.Libraries;
 
 namespace Vorn.Backend.Matchmaking;
