@@ -230,6 +230,12 @@ public sealed class GameController : Component
             return;
         }
 
+        network?.Update();
+        if (disposed)
+        {
+            return;
+        }
+
         if (network is { MatchActive: true } && localServer is not null)
         {
             Time.TimeScale = 1;
