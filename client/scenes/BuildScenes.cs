@@ -20,6 +20,7 @@ public static class BuildScenes
     public static IReadOnlyList<SceneDefinition> All() =>
     [
         Battle.GameScene.Definition,
+        OstrelGame.OstrelGameScene.Definition,
         Kit.KitShowcase.Definition,
     ];
 }

@@ -40,6 +40,22 @@ public sealed class RelayBackendConnection : IRelayConnection, IPublisher<IMessa
         connection.Disconnected += () => Disconnected();
     }
 
+    /// <summary>Opens relay connections with the keys of the game's backend link; null without a backend.</summary>
+    public static Func<IRelayConnection>? ForGame(EngineLog log)
+    {
+        NetworkService? network;
+        try
+        {
+            network = Vorn.Client.Services.Services.Get<NetworkService>();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+
+        return network is null ? null : () => new RelayBackendConnection(network.Security, log);
+    }
+
     public event System.Action Connected = delegate { };
 
     public event System.Action Disconnected = delegate { };
