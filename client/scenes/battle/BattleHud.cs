@@ -83,6 +83,9 @@ public sealed class BattleHud
         yourTurnPunch.Clips[TurnControlsViewSystem.YourTurnStartAnimation] = 0.45f;
         yourTurnPunch.Clips[TurnControlsViewSystem.YourTurnEndAnimation] = -0.2f;
         outOfMoves.Transform.SetParent(localBar.Transform, false);
+        yourTurn.SetActive(false);
+        opponentTurn.SetActive(false);
+        outOfMoves.SetActive(false);
 
         SceneObject phases = Ui.Element("Phases").Fill();
         phases.AddComponent<OpacityGroup>().BlocksRaycasts = false;
