@@ -20,14 +20,7 @@ public sealed class OstrelControllerTests
         using var backend = new BackendFixture();
         using var first = new TestGame(backend);
         using var second = new TestGame(backend);
-        first.Player.FinishTutorial();
-        second.Player.FinishTutorial();
-
-        first.Matchmaking.SendMatchMakeRequest();
-        first.Pump(() => first.Matchmaking.Waiting, "the first player queued");
-        second.Matchmaking.SendMatchMakeRequest();
-        second.Pump(() => second.Found is not null, "the second player's match");
-        first.Pump(() => first.Found is not null, "the first player's match");
+        TestGame.Match(first, second, game => game.Found is not null);
 
         var a = first.Play();
         var b = second.Play();

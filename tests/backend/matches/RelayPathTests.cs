@@ -15,13 +15,7 @@ public sealed class RelayPathTests
         using var backend = new BackendFixture(pvp: Matchmaking.PvpPath.Relay);
         using var first = new TestGame(backend);
         using var second = new TestGame(backend);
-        first.Player.FinishTutorial();
-        second.Player.FinishTutorial();
-        first.Matchmaking.SendMatchMakeRequest();
-        first.Pump(() => first.Matchmaking.Waiting, "the first player queued");
-        second.Matchmaking.SendMatchMakeRequest();
-        second.Pump(() => second.FoundRelay is not null, "the second player's match");
-        first.Pump(() => first.FoundRelay is not null, "the first player's match");
+        TestGame.Match(first, second, game => game.FoundRelay is not null);
         Assert.Equal(first.FoundRelay!.MatchID, second.FoundRelay!.MatchID);
         Assert.NotEqual(first.FoundRelay.LocalPlayerIdentifier, second.FoundRelay.LocalPlayerIdentifier);
         Assert.False(first.FoundRelay.IsOffline);

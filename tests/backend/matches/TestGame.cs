@@ -71,6 +71,18 @@ internal sealed class TestGame : IDisposable
 
     public IEnumerable<string> Errors => Log.Where(entry => entry.Level == Vorn.Engine.LogLevel.Error).Select(entry => entry.Message);
 
+    /// <summary>Both players finish the tutorial, then the first waits in the queue and the second is paired with it.</summary>
+    public static void Match(TestGame first, TestGame second, Func<TestGame, bool> found)
+    {
+        first.Player.FinishTutorial();
+        second.Player.FinishTutorial();
+        first.Matchmaking.SendMatchMakeRequest();
+        first.Pump(() => first.Matchmaking.Waiting, "the first player queued");
+        second.Matchmaking.SendMatchMakeRequest();
+        second.Pump(() => found(second), "the second player's match");
+        first.Pump(() => found(first), "the first player's match");
+    }
+
     /// <summary>A new start of the game's process: a fresh engine over the same data folder.</summary>
     public void Restart()
     {
