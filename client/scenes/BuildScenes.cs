@@ -20,7 +20,13 @@ public static class BuildScenes
     /// <summary>Every scene of the game, in build order. Each screen adds its own definition here.</summary>
     public static IReadOnlyList<SceneDefinition> All() =>
     [
+<<<<<<< HEAD
         Effects.EffectsShowcase.Definition,
+=======
+        Scenes.Matchmaking.MatchmakingScene.Definition,
+        Battle.GameScene.Definition,
+        OstrelGame.OstrelGameScene.Definition,
+>>>>>>> matches
         Kit.KitShowcase.Definition,
     ];
 }

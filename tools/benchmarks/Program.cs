@@ -8,6 +8,7 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["rules"] = RulesBenchmarks.Run,
     ["bot"] = BotBenchmarks.Run,
     ["effects"] = EffectsBenchmarks.Run,
+    ["server"] = ServerBenchmarks.Run,
     ["audio"] = AudioBenchmarks.Run,
 };
 
