@@ -20,13 +20,10 @@ public static class BuildScenes
     /// <summary>Every scene of the game, in build order. Each screen adds its own definition here.</summary>
     public static IReadOnlyList<SceneDefinition> All() =>
     [
-<<<<<<< HEAD
-        Effects.EffectsShowcase.Definition,
-=======
         Scenes.Matchmaking.MatchmakingScene.Definition,
         Battle.GameScene.Definition,
         OstrelGame.OstrelGameScene.Definition,
->>>>>>> matches
+        Effects.EffectsShowcase.Definition,
         Kit.KitShowcase.Definition,
     ];
 }

@@ -19,11 +19,8 @@ public static class ServiceTable
         typeof(SequencingServiceFactory),
         typeof(Vorn.Client.Network.NetworkServiceFactory),
         typeof(Vorn.Client.Network.PlayerAccountServiceFactory),
-<<<<<<< HEAD
         typeof(Vorn.Client.BattleView.Lighting.LightingControllerServiceFactory),
-=======
         typeof(Vorn.Client.Matches.Ostrel.OstrelMatchServiceFactory),
->>>>>>> matches
     ];
 
     /// <summary>
