@@ -32,3 +32,33 @@ public sealed class GameSceneTests : IDisposable
         }
     }
 }
+
+/// <summary>What the battle's views allocate per frame with the board at rest: nothing in the steady state.</summary>
+public sealed class BattleViewAllocationTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void View_systems_allocate_nothing_on_a_board_at_rest()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        fixture.Step(240);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var world = root.GetComponent<GameController>()!.PredictedWorld!;
+        foreach (var view in root.GetComponentsInChildren<Vorn.Client.BattleView.IViewSystem>(includeInactive: true))
+        {
+            view.Tick(world, 1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+            {
+                view.Tick(world, 1);
+            }
+
+            long perTick = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+            Assert.True(perTick < 16, $"{view.GetType().Name} allocates {perTick} bytes a tick");
+        }
+    }
+}
