@@ -19,6 +19,9 @@ public static class BattleRigScene
     /// <summary>The army camera's vertical field of view: a 9:16 screen needs at least 51 degrees to show both armies.</summary>
     public const float ArmyFieldOfView = 51;
 
+    /// <summary>What the army camera shows across on every screen: on a 9:16 screen that is 51 degrees upright.</summary>
+    public const float ArmyHorizontalFieldOfView = 30.2f;
+
     private static readonly Vector3 ArmyCameraPosition = new(0, 2.4f, 0);
     private const float ArmyCameraPitch = 20f;
     private const float LocalArmyDistance = 8f;
@@ -48,7 +51,7 @@ public static class BattleRigScene
         armyCamera.AddComponent<Vorn.Client.BattleView.SceneParts.HorizontalFov>(fov =>
         {
             fov.TargetCamera = camera;
-            fov.HorizontalFieldOfView = 30;
+            fov.HorizontalFieldOfView = ArmyHorizontalFieldOfView;
             fov.MinVerticalFov = 15;
             fov.MaxVerticalFov = 60;
         });
