@@ -20,5 +20,6 @@ public static class BuildScenes
     public static IReadOnlyList<SceneDefinition> All() =>
     [
         Kit.KitShowcase.Definition,
+        Units.ArmyGallery.Definition,
     ];
 }
