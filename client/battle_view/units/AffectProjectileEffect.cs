@@ -47,6 +47,7 @@ public sealed class AffectProjectileEffect : Component
         float s = target.Y < origin.Y ? -1 : 1;
         middlePosition = new Vector3(origin.X, origin.Y + (s * extraYOffset), origin.Z);
         startTime = Time.RealTimeSinceStartup;
+        Transform.Position = origin;
         initialized = true;
         foreach (var record in affinityBasedVFX)
         {
@@ -62,9 +63,10 @@ public sealed class AffectProjectileEffect : Component
         }
     }
 
+    /// <summary>Removes the projectile, with the canvas it was spawned on, after its effect's delay.</summary>
     public void Dispose()
     {
-        Destroy(SceneObject, graphics is null ? 0 : graphics.GetDelay());
+        Destroy(Transform.Root.SceneObject, graphics is null ? 0 : graphics.GetDelay());
         disposed = true;
     }
 

@@ -137,7 +137,7 @@ public sealed class IsAffectingView : Component, IEntityView
         }
 
         var instance = Instantiate(affectingProjectileTemplate, affect.Origin, Quaternion.Identity);
-        var projectile = instance.GetComponent<AffectProjectileEffect>();
+        var projectile = instance.GetComponentInChildren<AffectProjectileEffect>();
         if (projectile is null)
         {
             Log.Error("[IsAffectingView] No AffectProjectileEffect on the provided template!");

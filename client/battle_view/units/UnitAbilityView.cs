@@ -1,5 +1,6 @@
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Collections;
+using Vorn.Client.Services.Audio;
 using Vorn.Engine;
 using Vorn.GameModel;
 using Vorn.GameModel.Components;
@@ -9,6 +10,8 @@ namespace Vorn.Client.BattleView.Units;
 /// <summary>Marks the moment a unit starts executing one of its abilities.</summary>
 public sealed class UnitAbilityView : Component, IEntityView
 {
+    public AudioAsset? abilityAudio;
+
     [NonSerialized]
     private readonly ExpArray<AbilityComp> abilities = new(20);
 
@@ -35,6 +38,10 @@ public sealed class UnitAbilityView : Component, IEntityView
         if (executing && !wasExecutingAbility)
         {
             ExecutionCount++;
+            if (abilityAudio is not null)
+            {
+                AudioManager.Play(abilityAudio);
+            }
         }
 
         wasExecutingAbility = executing;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ostrel.ECS.Base;
 using Vorn.Client.BattleView.Army;
 using Vorn.Client.Services;
+using Vorn.Client.Services.Audio;
 using Vorn.Engine;
 using Vorn.Engine.Animation;
 using Vorn.GameModel.Components;
@@ -21,6 +22,7 @@ public sealed class UnitAttackView : Component, IEntityView
     public Vector3 projectileOffset = new(0, 5, 0);
     public SceneObject? normalProjectileTemplate;
     public SceneObject? abilityProjectileTemplate;
+    public AudioAsset? attackAudio;
 
     [NonSerialized]
     private Animator? animator;
@@ -77,6 +79,11 @@ public sealed class UnitAttackView : Component, IEntityView
                     if (timeRemaining < 0.1f)
                     {
                         projectileInstance.SpawnExplosion();
+                    }
+
+                    if (attackAudio is not null)
+                    {
+                        AudioManager.Play(attackAudio);
                     }
                 }
             }

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Vorn.Client.BattleView;
+using Vorn.Client.BattleView.Effects;
 using Vorn.Client.BattleView.Units;
 using Vorn.Client.BattleView.Units.Art;
 using Vorn.Client.Services;
+using Vorn.Client.Services.Audio;
 using Vorn.Engine;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Rendering;
@@ -22,9 +24,10 @@ public static class UnitTemplates
     public const string AttackProjectile = "Units/Projectiles/Attack";
     public const string AbilityProjectile = "Units/Projectiles/Ability";
     public const string Explosion = "Units/Projectiles/Explosion";
+    public const string Charge = "Units/Charge";
 
-    /// <summary>Model units to world units: a figure of <see cref="UnitFigure.Height"/> stands about 1.2 tall.</summary>
-    public const float WorldScale = 0.15f;
+    /// <summary>Model units to world units: a figure of <see cref="UnitFigure.Height"/> stands about 1 tall.</summary>
+    public const float WorldScale = 0.12f;
 
     public static string BattlePath(int graphicId) => $"Units/{graphicId.ToString(CultureInfo.InvariantCulture)}/Battle";
 
@@ -44,6 +47,7 @@ public static class UnitTemplates
         {
             resources.RegisterTemplate(Pedestal, () => BuildPedestal(engine));
             resources.RegisterTemplate(Explosion, () => BuildExplosion(engine));
+            resources.RegisterTemplate(Charge, () => BuildCharge(engine));
             resources.RegisterTemplate(AttackProjectile, () => BuildProjectile(engine, "AttackProjectile", 0.9f));
             resources.RegisterTemplate(AbilityProjectile, () => BuildProjectile(engine, "AbilityProjectile", 1.5f));
             foreach (var look in UnitLooks.All)
@@ -68,7 +72,9 @@ public static class UnitTemplates
     public static void Prepare(Engine.Engine engine)
     {
         Register(engine);
-        foreach (var path in (ReadOnlySpan<string>)[Pedestal, Explosion, AttackProjectile, AbilityProjectile])
+        StatusEffectTemplates.Register(engine);
+        UnitHudTemplates.Register(engine);
+        foreach (var path in (ReadOnlySpan<string>)[Pedestal, Explosion, Charge, AttackProjectile, AbilityProjectile, UnitHudTemplates.UnitUI, UnitHudTemplates.AffectProjectile])
         {
             engine.Resources.Load<SceneObject>(path);
         }
@@ -92,9 +98,14 @@ public static class UnitTemplates
         {
             view.normalProjectileTemplate = engine.Resources.Load<SceneObject>(AttackProjectile);
             view.abilityProjectileTemplate = engine.Resources.Load<SceneObject>(AbilityProjectile);
+            view.attackAudio = SoundLibrary.TryGet(Sounds.Attack(look.Affinity.ToString()));
         });
+        root.AddComponent<UnitChargeView>().chargeTemplate = engine.Resources.Load<SceneObject>(Charge);
         root.AddComponent<UnitDamageView>();
-        root.AddComponent<UnitAbilityView>();
+        root.AddComponent<UnitAbilityView>().abilityAudio = SoundLibrary.TryGet(Sounds.Ability);
+        root.AddComponent<StatusEffectView>().assetLibrary = StatusEffectTemplates.Register(engine);
+        UnitHudTemplates.Register(engine);
+        root.AddComponent<IsAffectingView>().affectingProjectileTemplate = engine.Resources.Load<SceneObject>(UnitHudTemplates.AffectProjectile);
         root.AddComponent<UnitPedestalView>(view =>
         {
             view.affinityLibrary = AffinityLibrary;
@@ -154,6 +165,37 @@ public static class UnitTemplates
             effect.scaleOverTimeCurve = new AnimationCurve(new Keyframe(0, 0.4f), new Keyframe(0.2f, 1.1f), new Keyframe(1, 1));
             effect.movementOverTimeCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
         });
+        return root;
+    }
+
+    private static SceneObject BuildCharge(Engine.Engine engine)
+    {
+        var ring = new LowPolyBuilder();
+        ring.Prism(Matrix4x4.CreateTranslation(0, 0.05f, 0), 3.3f, 3.3f, 0.12f, 16, Color.White * 0.9f);
+        var column = new LowPolyBuilder();
+        column.Prism(Matrix4x4.Identity, 2.2f, 0.6f, 9, 10, Color.White * 0.35f);
+        var root = new SceneObject("UnitCharge");
+        var fx = root.AddComponent<FXController>();
+        fx.properties.PlayOnAwake = false;
+        fx.properties.DestroyDelay = 0;
+        root.AddComponent<UnitChargeEffect>(effect =>
+        {
+            effect.effect = fx;
+            effect.affinityLibrary = AffinityLibrary;
+        });
+        foreach (var (name, mesh, growth) in (ReadOnlySpan<(string, LowPolyBuilder, float)>)[("Ring", ring, 1.5f), ("Column", column, 1.15f)])
+        {
+            var part = new SceneObject(name);
+            part.Transform.SetParent(root.Transform, false);
+            part.AddComponent<MeshFilter>().Mesh = mesh.Build("Charge" + name);
+            part.AddComponent<MeshRenderer>().SharedMaterial = ArtMaterials.Glow(engine);
+            part.AddComponent<GlowPulse>(pulse =>
+            {
+                pulse.growth = growth;
+                pulse.seconds = 0.7f;
+            });
+        }
+
         return root;
     }
 
