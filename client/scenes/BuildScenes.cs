@@ -22,5 +22,6 @@ public static class BuildScenes
         Scenes.Matchmaking.MatchmakingScene.Definition,
         Battle.GameScene.Definition,
         Kit.KitShowcase.Definition,
+        Units.ArmyGallery.Definition,
     ];
 }
