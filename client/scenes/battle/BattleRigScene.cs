@@ -30,7 +30,10 @@ public static class BattleRigScene
     private const float OpponentSlotSpacing = 1.0f;
 
     /// <summary>Builds the rig in the scene being built and returns it; the board and HUD are added by the caller.</summary>
-    public static BattleRig Build()
+    public static BattleRig Build() => Build(null);
+
+    /// <summary>Builds the rig with the arena of the board's <paramref name="background"/>; none gives the first arena.</summary>
+    public static BattleRig Build(string? background)
     {
         SceneObject root = new("BattleRig");
         BattleRig rig = root.AddComponent<BattleRig>();
@@ -66,7 +69,9 @@ public static class BattleRigScene
             Slots(armies.Transform, "OpponentArmy", OpponentArmyDistance, OpponentSlotSpacing, 180),
         ];
 
-        ArenaBackdrop.Build(world.Transform, armies.Engine);
+
+        ArenaBackdrop.Build(world.Transform, new Vector3(0, 0, (LocalArmyDistance + OpponentArmyDistance) / 2), background,
+            armies.Engine);
 
         SceneObject uiCamera = new("UICamera");
         uiCamera.Transform.SetParent(root.Transform, false);
