@@ -8,6 +8,7 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["rules"] = RulesBenchmarks.Run,
     ["bot"] = BotBenchmarks.Run,
     ["battle"] = BattleBenchmarks.Run,
+    ["audio"] = AudioBenchmarks.Run,
 };
 
 if (args is not [string name] || !groups.TryGetValue(name, out var run))

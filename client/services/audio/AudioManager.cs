@@ -10,7 +10,7 @@ namespace Vorn.Client.Services.Audio;
 /// each request goes to a pooled <see cref="AudioPlayer"/>. It also owns the mixer's three volumes and keeps the
 /// player's choice of them in the device settings.
 /// </summary>
-public sealed class AudioManager : Component
+public sealed class AudioManager : ProcessSingleton<AudioManager>
 {
     public const string MASTER_VOLUME_KEY = "master_volume";
     public const string MUSIC_VOLUME_KEY = "music_volume";
@@ -26,11 +26,7 @@ public sealed class AudioManager : Component
     public static readonly string musicParam = "MusicVolume";
     public static readonly string effectsParam = "EffectsVolume";
 
-    private static AudioManager? instance;
     private static bool warnedAboutBeingNotInitialized;
-
-    [NonSerialized]
-    private bool applicationClosing;
 
     [NonSerialized]
     private AudioMixer? mixer;
@@ -53,11 +49,6 @@ public sealed class AudioManager : Component
     [NonSerialized]
     private int audioPlayerCount;
 
-    /// <summary>The live manager, or none.</summary>
-    public static AudioManager? Instance => instance;
-
-    public static bool HasInstance => instance is not null;
-
     /// <summary>Players made so far.</summary>
     public int AudioPlayerCount => audioPlayerCount;
 
@@ -66,20 +57,20 @@ public sealed class AudioManager : Component
 
     public static float MasterVolume
     {
-        get => ReadVolume(masterParam, instance?.initMasterLevel ?? 0);
-        set => WriteVolume(masterParam, instance?.initMasterLevel ?? 0, MASTER_VOLUME_KEY, value);
+        get => ReadVolume(masterParam, Instance?.initMasterLevel ?? 0);
+        set => WriteVolume(masterParam, Instance?.initMasterLevel ?? 0, MASTER_VOLUME_KEY, value);
     }
 
     public static float MusicVolume
     {
-        get => ReadVolume(musicParam, instance?.initMusicLevel ?? 0);
-        set => WriteVolume(musicParam, instance?.initMusicLevel ?? 0, MUSIC_VOLUME_KEY, value);
+        get => ReadVolume(musicParam, Instance?.initMusicLevel ?? 0);
+        set => WriteVolume(musicParam, Instance?.initMusicLevel ?? 0, MUSIC_VOLUME_KEY, value);
     }
 
     public static float EffectsVolume
     {
-        get => ReadVolume(effectsParam, instance?.initEffectsLevel ?? 0);
-        set => WriteVolume(effectsParam, instance?.initEffectsLevel ?? 0, EFFECTS_VOLUME_KEY, value);
+        get => ReadVolume(effectsParam, Instance?.initEffectsLevel ?? 0);
+        set => WriteVolume(effectsParam, Instance?.initEffectsLevel ?? 0, EFFECTS_VOLUME_KEY, value);
     }
 
     /// <summary>A level in decibels as a fraction of the initial level on the scale from -80 dB.</summary>
@@ -97,7 +88,7 @@ public sealed class AudioManager : Component
     /// <summary>A manager exists, is active and enabled; the first failure in the process is logged.</summary>
     public static bool IsInstanceReady()
     {
-        if (instance is { IsActiveAndEnabled: true })
+        if (Instance is { IsActiveAndEnabled: true })
         {
             return true;
         }
@@ -112,25 +103,25 @@ public sealed class AudioManager : Component
     /// <summary>Plays once, following <paramref name="target"/>, or flat without one; none when no manager is ready.</summary>
     public static AudioPlayer.Session? Play(AudioAsset? asset, Transform? target = null, int clip = -1)
     {
-        return IsInstanceReady() ? instance!.GetPlayer()?.Play(asset, target, clip) : null;
+        return IsInstanceReady() ? Instance!.GetPlayer()?.Play(asset, target, clip) : null;
     }
 
     /// <summary>Plays once at a fixed world position.</summary>
     public static AudioPlayer.Session? Play(AudioAsset? asset, Vector3 position, int clip = -1)
     {
-        return IsInstanceReady() ? instance!.GetPlayer()?.Play(asset, position, clip) : null;
+        return IsInstanceReady() ? Instance!.GetPlayer()?.Play(asset, position, clip) : null;
     }
 
     /// <summary>Plays looped, fading in over <paramref name="fadeIn"/> seconds when above 0.</summary>
     public static AudioPlayer.Session? Loop(AudioAsset? asset, Transform? target = null, int clip = -1, float fadeIn = 0)
     {
-        return IsInstanceReady() ? instance!.GetPlayer()?.Loop(asset, target, clip, fadeIn) : null;
+        return IsInstanceReady() ? Instance!.GetPlayer()?.Loop(asset, target, clip, fadeIn) : null;
     }
 
     /// <summary>Plays looped at a fixed world position.</summary>
     public static AudioPlayer.Session? Loop(AudioAsset? asset, Vector3 position, int clip = -1, float fadeIn = 0)
     {
-        return IsInstanceReady() ? instance!.GetPlayer()?.Loop(asset, position, clip, fadeIn) : null;
+        return IsInstanceReady() ? Instance!.GetPlayer()?.Loop(asset, position, clip, fadeIn) : null;
     }
 
     /// <summary>
@@ -139,7 +130,7 @@ public sealed class AudioManager : Component
     /// </summary>
     public static void ReturnToPool(AudioPlayer? player)
     {
-        if (instance is not { pool: { } pool } || player is null || player.IsDestroyed || player.InPool)
+        if (Instance is not { pool: { } pool } || player is null || player.IsDestroyed || player.InPool)
         {
             return;
         }
@@ -213,42 +204,9 @@ public sealed class AudioManager : Component
         return player;
     }
 
-    protected override void OnCreated()
-    {
-        if (instance is not null && instance != this)
-        {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "[{0}] instance already exists (it shouldn't) so destroying it", nameof(AudioManager)));
-            Destroy(instance);
-            instance = null;
-        }
-        if (!applicationClosing)
-        {
-            instance = this;
-            SceneObject.KeepAcrossLoads();
-        }
-    }
-
-    protected override void OnApplicationQuit()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-        applicationClosing = true;
-    }
-
-    protected override void OnDestroyed()
-    {
-        // A manager replaced by a newer one is destroyed after the newer one took its place: it clears only itself.
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
-
     private static float ReadVolume(string parameter, float initial)
     {
-        if (!IsInstanceReady() || instance!.mixer is not { } mixer || !mixer.GetFloat(parameter, out float current))
+        if (!IsInstanceReady() || Instance!.mixer is not { } mixer || !mixer.GetFloat(parameter, out float current))
         {
             return 0;
         }
@@ -257,7 +215,7 @@ public sealed class AudioManager : Component
 
     private static void WriteVolume(string parameter, float initial, string key, float volume)
     {
-        if (!IsInstanceReady() || instance!.mixer is not { } mixer)
+        if (!IsInstanceReady() || Instance!.mixer is not { } mixer)
         {
             return;
         }

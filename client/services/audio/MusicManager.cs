@@ -1,26 +1,20 @@
-using System.Globalization;
-using Vorn.Engine;
-
 namespace Vorn.Client.Services.Audio;
 
 /// <summary>
 /// Plays one music track at a time, looped, and cross-fades from one to the next. The track survives scene loads
 /// until a scene asks for another one.
 /// </summary>
-public sealed class MusicManager : Component
+public sealed class MusicManager : ProcessSingleton<MusicManager>
 {
-    private static MusicManager? instance;
     private static AudioPlayer.Session? currentMusicSession;
     private static AudioAsset? pendingMusic;
     private static float pendingFade;
 
-    [NonSerialized]
-    private bool applicationClosing;
-
-    public static bool HasInstance => instance is not null;
-
     /// <summary>The asset of the music playing now, or none.</summary>
     public static AudioAsset? CurrentMusicAsset => currentMusicSession?.Player?.Asset;
+
+    /// <summary>The music asked for last: the one playing, or one whose clips are still being made.</summary>
+    public static AudioAsset? PendingOrCurrentMusic => pendingMusic ?? CurrentMusicAsset;
 
     /// <summary>
     /// Loops <paramref name="asset"/>, fading it in while the previous track fades out over the same time. The track
@@ -68,21 +62,10 @@ public sealed class MusicManager : Component
         }
     }
 
-    protected override void OnCreated()
+    protected override void OnBecameInstance()
     {
-        if (instance is not null && instance != this)
-        {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "[{0}] instance already exists (it shouldn't) so destroying it", nameof(MusicManager)));
-            Destroy(instance);
-            instance = null;
-        }
-        if (!applicationClosing)
-        {
-            instance = this;
-            currentMusicSession = null;
-            pendingMusic = null;
-            SceneObject.KeepAcrossLoads();
-        }
+        currentMusicSession = null;
+        pendingMusic = null;
     }
 
     protected override void OnFrame()
@@ -90,24 +73,6 @@ public sealed class MusicManager : Component
         if (pendingMusic is { } asset && asset.Clips.Count > 0)
         {
             PlayMusic(asset, pendingFade);
-        }
-    }
-
-    protected override void OnApplicationQuit()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-        applicationClosing = true;
-    }
-
-    protected override void OnDestroyed()
-    {
-        // A replaced manager is destroyed after its successor took its place: it clears only itself.
-        if (instance == this)
-        {
-            instance = null;
         }
     }
 }

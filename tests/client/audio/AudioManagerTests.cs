@@ -210,10 +210,11 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Same(second, AudioManager.Instance);
         Assert.Contains(fixture.Log, e => e.Message == "[AudioManager] instance already exists (it shouldn't) so destroying it");
 
-        var music = MusicManager.HasInstance;
-        new SceneObject("Music").AddComponent<MusicManager>();
+        var firstMusic = MusicManager.Instance!;
+        var secondMusic = new SceneObject("Music").AddComponent<MusicManager>();
         fixture.Step(2);
-        Assert.True(music && MusicManager.HasInstance);
+        Assert.True(firstMusic.IsDestroyed);
+        Assert.Same(secondMusic, MusicManager.Instance);
     }
 
     [Fact]

@@ -187,6 +187,22 @@ public sealed class BattleAudioTests : IDisposable
         Assert.Equal(1, Plays(clickSound));
     }
 
+    [Fact]
+    public void TheBattlesSoundObjectChoosesTheArenaMusicOfTheBoard()
+    {
+        var root = Vorn.Client.Scenes.Audio.BattleAudio.Build();
+        var world = new VornWorld();
+        world.SetComp(new BoardInfoComp(new global::Ostrel.ECS.Math.Byte2(7, 7), "gloomfen", false));
+        world.SetComp(new TurnComp(0, 1, TurnPhase.Executing, 10));
+        foreach (var system in root.GetComponents<Vorn.Client.BattleView.IViewSystem>())
+        {
+            system.Tick(world, 1);
+        }
+        Assert.Same(SoundLibrary.Of(fixture.Engine).GetAsset("music_gloomfen"), MusicManager.PendingOrCurrentMusic);
+        Assert.Equal(1, Plays(SoundLibrary.Of(fixture.Engine).GetAsset(Sounds.GameStart)));
+        Assert.Equal(1, Plays(SoundLibrary.Of(fixture.Engine).GetAsset(Sounds.TurnStart)));
+    }
+
     private static int Plays(AudioAsset asset) => EngineTestScenes.All<AudioPlayer>().Count(p => p.Asset == asset);
 
     public void Dispose() => fixture.Dispose();
