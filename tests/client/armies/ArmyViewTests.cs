@@ -17,8 +17,13 @@ public sealed class ArmyViewTests : IDisposable
 
     public ArmyViewTests()
     {
+        var battle = new SceneObject("Battle");
         var root = new SceneObject("Armies");
-        var camera = new SceneObject("Camera").AddComponent<Vorn.Engine.Rendering.Camera>();
+        root.Transform.SetParent(battle.Transform, false);
+        var cameraObject = new SceneObject("Camera");
+        cameraObject.Transform.SetParent(battle.Transform, false);
+        var camera = cameraObject.AddComponent<Vorn.Engine.Rendering.Camera>();
+        cameraObject.AddComponent<Vorn.Client.BattleView.Cameras.UICamera>();
         army = root.AddComponent<ArmyViewSystem>(view =>
         {
             view.graphicsLibrary = UnitTemplates.Register(fixture.Engine);
