@@ -81,6 +81,35 @@ public sealed class ArmyViewTests : IDisposable
     }
 
     [Fact]
+    public void A_warm_army_allocates_nothing_while_it_attacks_and_stands()
+    {
+        var attacker = Unit(owner: 1, position: 1, graphic: 2600);
+        var target = Unit(owner: 2, position: 1, graphic: 5600);
+        var player = world.CreateEmptyEntity();
+        world.SetComp(player, new PlayerComp(1, "1", 0, "Player", 0, false, 1000));
+        world.SetComp(attacker, new AttackChargeComp(2));
+        for (int i = 0; i < 60; i++)
+        {
+            army.Tick(world, 1);
+            fixture.Step();
+        }
+
+        world.SetComp(attacker, new AttackComp(target, AffinityType.Water, AttackComp.AttackType.Normal, 80, 1));
+        world.SetComp(target, new DamageComp(AffinityType.Water, 80));
+        army.Tick(world, 1);
+        fixture.Step();
+        long bytes = Allocations.OnceWarm(() =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                army.Tick(world, 1);
+            }
+        });
+        Assert.Equal(0, bytes);
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
     public void Every_unit_of_the_content_has_both_templates()
     {
         var library = UnitTemplates.Register(fixture.Engine);
