@@ -27,6 +27,9 @@ public sealed class ArmyViewSystem : CachedBehaviour, IViewSystem
     private readonly ExpArray<EntityID> entities = new(20);
 
     [NonSerialized]
+    private readonly Dictionary<ushort, SceneObject?> templates = [];
+
+    [NonSerialized]
     private byte localPlayerIdentifier;
 
     [NonSerialized]
@@ -62,9 +65,18 @@ public sealed class ArmyViewSystem : CachedBehaviour, IViewSystem
             throw new InvalidOperationException("[ArmyViewSystem] No 'graphicsLibrary' provided");
         }
 
-        var descriptor = graphicsLibrary.GetAssetDescriptor(graphics.GraphicID.Val)
-            ?? throw new InvalidOperationException("[ArmyViewSystem] No 'assetDescriptor' found for graphics-id: " + graphics.GraphicID.Val);
-        return descriptor.GameTemplate;
+        // The spawner asks every frame: a template once found is kept, so that a steady army allocates nothing.
+        ushort id = graphics.GraphicID.Val;
+        if (templates.TryGetValue(id, out var known) && known is { IsDestroyed: false })
+        {
+            return known;
+        }
+
+        var descriptor = graphicsLibrary.GetAssetDescriptor(id)
+            ?? throw new InvalidOperationException("[ArmyViewSystem] No 'assetDescriptor' found for graphics-id: " + id);
+        var template = descriptor.GameTemplate;
+        templates[id] = template;
+        return template;
     }
 
     /// <exception cref="InvalidOperationException">The unit's army position has no slot.</exception>

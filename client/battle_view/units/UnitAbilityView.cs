@@ -1,5 +1,6 @@
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Collections;
+using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Services.Audio;
 using Vorn.Engine;
 using Vorn.GameModel;
@@ -17,6 +18,9 @@ public sealed class UnitAbilityView : Component, IEntityView
 
     [NonSerialized]
     private bool wasExecutingAbility;
+
+    [NonSerialized]
+    private HighlightRenderer? highlightRenderer;
 
     /// <summary>How often an execution started.</summary>
     public int ExecutionCount { get; private set; }
@@ -38,6 +42,7 @@ public sealed class UnitAbilityView : Component, IEntityView
         if (executing && !wasExecutingAbility)
         {
             ExecutionCount++;
+            highlightRenderer?.Highlight(HighlightRenderer.HighlightType.ExecutingAbility);
             if (abilityAudio is not null)
             {
                 AudioManager.Play(abilityAudio);
@@ -45,5 +50,10 @@ public sealed class UnitAbilityView : Component, IEntityView
         }
 
         wasExecutingAbility = executing;
+    }
+
+    protected override void OnCreated()
+    {
+        highlightRenderer = GetComponentInChildren<HighlightRenderer>(includeInactive: true);
     }
 }

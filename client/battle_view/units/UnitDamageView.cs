@@ -1,4 +1,5 @@
 using Ostrel.ECS.Base;
+using Vorn.Client.BattleView.SceneParts;
 using Vorn.Engine;
 using Vorn.Engine.Animation;
 using Vorn.GameModel.Components;
@@ -14,6 +15,9 @@ public sealed class UnitDamageView : Component, IEntityView
     [NonSerialized]
     private Animator? animator;
 
+    [NonSerialized]
+    private HighlightRenderer[] highlightRenderers = [];
+
     /// <summary>How often the hit was shown.</summary>
     public int HitCount { get; private set; }
 
@@ -24,6 +28,10 @@ public sealed class UnitDamageView : Component, IEntityView
         {
             HitCount++;
             animator?.SetTrigger(UnitAnimationNames.IsHit);
+            foreach (var renderer in highlightRenderers)
+            {
+                renderer.Highlight(HighlightRenderer.HighlightType.Hit);
+            }
         }
 
         wasDamaged = damaged;
@@ -32,5 +40,6 @@ public sealed class UnitDamageView : Component, IEntityView
     protected override void OnCreated()
     {
         animator = GetComponentInChildren<Animator>(includeInactive: true);
+        highlightRenderers = GetComponentsInChildren<HighlightRenderer>(includeInactive: true);
     }
 }

@@ -102,6 +102,7 @@ public static class UnitTemplates
         });
         root.AddComponent<UnitChargeView>().chargeTemplate = engine.Resources.Load<SceneObject>(Charge);
         root.AddComponent<UnitDamageView>();
+        root.AddComponent<UnitSelectionView>();
         root.AddComponent<UnitAbilityView>().abilityAudio = SoundLibrary.TryGet(Sounds.Ability);
         root.AddComponent<StatusEffectView>().assetLibrary = StatusEffectTemplates.Register(engine);
         UnitHudTemplates.Register(engine);

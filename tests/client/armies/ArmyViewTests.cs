@@ -17,8 +17,13 @@ public sealed class ArmyViewTests : IDisposable
 
     public ArmyViewTests()
     {
+        var battle = new SceneObject("Battle");
         var root = new SceneObject("Armies");
-        var camera = new SceneObject("Camera").AddComponent<Vorn.Engine.Rendering.Camera>();
+        root.Transform.SetParent(battle.Transform, false);
+        var cameraObject = new SceneObject("Camera");
+        cameraObject.Transform.SetParent(battle.Transform, false);
+        var camera = cameraObject.AddComponent<Vorn.Engine.Rendering.Camera>();
+        cameraObject.AddComponent<Vorn.Client.BattleView.Cameras.UICamera>();
         army = root.AddComponent<ArmyViewSystem>(view =>
         {
             view.graphicsLibrary = UnitTemplates.Register(fixture.Engine);
@@ -72,6 +77,35 @@ public sealed class ArmyViewTests : IDisposable
 
         Assert.False(view.Triggered);
         Assert.Equal(0, view.Transform.LocalPosition.Z, 3);
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
+    public void A_warm_army_allocates_nothing_while_it_attacks_and_stands()
+    {
+        var attacker = Unit(owner: 1, position: 1, graphic: 2600);
+        var target = Unit(owner: 2, position: 1, graphic: 5600);
+        var player = world.CreateEmptyEntity();
+        world.SetComp(player, new PlayerComp(1, "1", 0, "Player", 0, false, 1000));
+        world.SetComp(attacker, new AttackChargeComp(2));
+        for (int i = 0; i < 60; i++)
+        {
+            army.Tick(world, 1);
+            fixture.Step();
+        }
+
+        world.SetComp(attacker, new AttackComp(target, AffinityType.Water, AttackComp.AttackType.Normal, 80, 1));
+        world.SetComp(target, new DamageComp(AffinityType.Water, 80));
+        army.Tick(world, 1);
+        fixture.Step();
+        long bytes = Allocations.OnceWarm(() =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                army.Tick(world, 1);
+            }
+        });
+        Assert.Equal(0, bytes);
         Assert.Empty(fixture.Errors);
     }
 

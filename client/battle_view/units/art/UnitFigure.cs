@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorn.Client.BattleView.SceneParts;
 using Vorn.Engine;
 using Vorn.Engine.Rendering;
 
@@ -41,6 +42,7 @@ public static class UnitFigure
         part.Transform.LocalPosition = position;
         part.AddComponent<MeshFilter>().Mesh = mesh;
         part.AddComponent<MeshRenderer>().SharedMaterial = material;
+        part.AddComponent<HighlightRenderer>();
         return part.Transform;
     }
 
