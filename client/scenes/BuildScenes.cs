@@ -25,5 +25,6 @@ public static class BuildScenes
         OstrelGame.OstrelGameScene.Definition,
         Effects.EffectsShowcase.Definition,
         Kit.KitShowcase.Definition,
+        Units.ArmyGallery.Definition,
     ];
 }

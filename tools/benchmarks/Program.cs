@@ -9,6 +9,7 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["bot"] = BotBenchmarks.Run,
     ["effects"] = EffectsBenchmarks.Run,
     ["server"] = ServerBenchmarks.Run,
+    ["battle"] = BattleBenchmarks.Run,
     ["audio"] = AudioBenchmarks.Run,
 };
 
