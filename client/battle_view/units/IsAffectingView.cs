@@ -2,7 +2,9 @@ using System.Numerics;
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Collections;
 using Vorn.Client.BattleView.Army;
+using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Cameras;
+using Vorn.Client.BattleView.Hud;
 using Vorn.Client.Services;
 using Vorn.Engine;
 using Vorn.GameModel.Components;
@@ -40,6 +42,12 @@ public sealed class IsAffectingView : Component, IEntityView
     [NonSerialized]
     private UICamera? uiCamera;
 
+    [NonSerialized]
+    private CellViewSystem? cellViewSystem;
+
+    [NonSerialized]
+    private PlayerInfoViewSystem[] playerViewSystems = [];
+
     /// <summary>Projectiles fired so far.</summary>
     public int FiredCount { get; private set; }
 
@@ -70,7 +78,8 @@ public sealed class IsAffectingView : Component, IEntityView
         var affinity = world.TryGetComp(entity, out AffinityComp affinityComp) ? affinityComp.Affinity : AffinityType.Undefined;
         for (int i = 0; i < newlyAffectedEntities.Count; i++)
         {
-            if (TryGetUIPosition(entity, out var origin) && TryGetUIPosition(newlyAffectedEntities.Array[i], out var target))
+            if (TryGetUIPosition(world, entity, localPlayerID, out var origin)
+                && TryGetUIPosition(world, newlyAffectedEntities.Array[i], localPlayerID, out var target))
             {
                 pending.Add(new PendingAffect(origin, target, affinity));
             }
@@ -82,9 +91,21 @@ public sealed class IsAffectingView : Component, IEntityView
         var top = Transform.Root.SceneObject;
         armyViewSystem = top.GetComponentInChildren<ArmyViewSystem>(includeInactive: true);
         uiCamera = top.GetComponentInChildren<UICamera>(includeInactive: true);
+        cellViewSystem = top.GetComponentInChildren<CellViewSystem>(includeInactive: true);
+        playerViewSystems = top.GetComponentsInChildren<PlayerInfoViewSystem>();
         if (armyViewSystem is null)
         {
             Log.Error("[IsAffectingView] Unable to find a 'armyViewSystem'!");
+        }
+
+        if (cellViewSystem is null)
+        {
+            Log.Error("[IsAffectingView] Unable to find a 'CellViewSystem'!");
+        }
+
+        if (playerViewSystems.Length == 0)
+        {
+            Log.Error("[IsAffectingView] Unable to find 'PlayerInfoViewSystem' components for players!");
         }
 
         if (uiCamera is null)
@@ -116,14 +137,39 @@ public sealed class IsAffectingView : Component, IEntityView
         return false;
     }
 
-    private bool TryGetUIPosition(EntityID entity, out Vector3 position)
+    /// <summary>A unit's place on screen in the HUD's world, a cell's view, or the effect anchor of a player's bar.</summary>
+    private bool TryGetUIPosition(World world, EntityID entity, byte localPlayerID, out Vector3 position)
     {
         position = default;
-        if (armyViewSystem is not null && uiCamera?.Cam is { } camera && armyViewSystem.HasEntry(entity))
+        if (armyViewSystem is not null && armyViewSystem.HasEntry(entity))
         {
+            if (uiCamera?.Cam is not { } camera)
+            {
+                return false;
+            }
+
             var screen = armyViewSystem.GetScreenPosition(entity);
             position = camera.ScreenToWorldPoint(new Vector3(screen, 0));
             return true;
+        }
+
+        if (cellViewSystem is not null && cellViewSystem.HasEntry(entity))
+        {
+            position = cellViewSystem.GetPosition(entity);
+            return true;
+        }
+
+        if (world.TryGetComp(entity, out PlayerComp player))
+        {
+            bool local = player.PlayerID.Val == localPlayerID;
+            foreach (var view in playerViewSystems)
+            {
+                if (view.LocalPlayer == local)
+                {
+                    position = view.EffectAnchor;
+                    return true;
+                }
+            }
         }
 
         return false;

@@ -38,6 +38,12 @@ public sealed class ArmyHudTests : IDisposable
         ui.OrthographicSize = 960;
         uiObject.Transform.LocalPosition = new Vector3(540, 960, -100);
         uiObject.AddComponent<UICamera>();
+        new SceneObject("Cells").AddComponent<Vorn.Client.BattleView.Board.CellViewSystem>().Transform.SetParent(battle.Transform, false);
+        foreach (bool local in (bool[])[true, false])
+        {
+            new SceneObject("PlayerInfo").AddComponent<Vorn.Client.BattleView.Hud.PlayerInfoViewSystem>(view => view.LocalPlayer = local).Transform.SetParent(battle.Transform, false);
+        }
+
         var armies = new SceneObject("Armies");
         armies.Transform.SetParent(battle.Transform, false);
         army = armies.AddComponent<ArmyViewSystem>(view =>

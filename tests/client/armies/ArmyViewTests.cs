@@ -18,6 +18,12 @@ public sealed class ArmyViewTests : IDisposable
     public ArmyViewTests()
     {
         var battle = new SceneObject("Battle");
+        new SceneObject("Cells").AddComponent<Vorn.Client.BattleView.Board.CellViewSystem>().Transform.SetParent(battle.Transform, false);
+        foreach (bool local in (bool[])[true, false])
+        {
+            new SceneObject("PlayerInfo").AddComponent<Vorn.Client.BattleView.Hud.PlayerInfoViewSystem>(view => view.LocalPlayer = local).Transform.SetParent(battle.Transform, false);
+        }
+
         var root = new SceneObject("Armies");
         root.Transform.SetParent(battle.Transform, false);
         var cameraObject = new SceneObject("Camera");

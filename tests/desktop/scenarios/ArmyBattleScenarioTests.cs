@@ -90,10 +90,25 @@ public sealed class ArmyBattleScenarioTests(VirtualDisplay display)
         {
             rig = BattleRigScene.Build();
             ArmyRigParts.Attach(rig);
+            // The board's cells and the players' bars, which the affect projectiles fly to; this scene has no board.
+            new SceneObject("Cells").AddComponent<Client.BattleView.Board.CellViewSystem>().Transform.SetParent(rig.Transform, false);
+            foreach (bool local in (bool[])[true, false])
+            {
+                var bar = new SceneObject(local ? "LocalPlayer" : "OpponentPlayer");
+                bar.Transform.SetParent(rig.Canvas!.Transform, false);
+                bar.Transform.LocalPosition = new System.Numerics.Vector3(540, local ? 700 : 1800, 0);
+                bar.AddComponent<Client.BattleView.Hud.PlayerInfoViewSystem>(view =>
+                {
+                    view.LocalPlayer = local;
+                    view.EffectAnchorTransform = bar.Transform;
+                });
+            }
         })]);
         engine.Scenes.LoadScene(ScenePath);
 
-        var views = rig!.SceneObject.GetComponentsInChildren<IViewSystem>(includeInactive: true);
+        // The stand-ins of the board and the bars are found, not ticked.
+        var views = rig!.SceneObject.GetComponentsInChildren<IViewSystem>(includeInactive: true)
+            .Where(view => view is not Client.BattleView.Board.CellViewSystem and not Client.BattleView.Hud.PlayerInfoViewSystem).ToArray();
         var army = rig.SceneObject.GetComponentInChildren<ArmyViewSystem>(includeInactive: true)!;
         // One frame for each step of the rules keeps six matches short; the views still see every state.
         var scenario = new Scenario(host, (float)Step.TotalSeconds);
