@@ -1,14 +1,26 @@
+using Newtonsoft.Json;
 using Vorn.Client.Scenes;
+using Vorn.Client.Services;
+using Vorn.Client.Startup;
 
 namespace Vorn.Desktop.Startup;
 
 /// <summary>What the program shows first, once the window and the engine stand.</summary>
 public static class GameStart
 {
-    /// <summary>Opens the first scene: until the game's own scenes exist, the showcase of the widget kit.</summary>
+    /// <summary>Opens the first scene, the loading screen.</summary>
     public static void Begin(Engine.Engine engine)
     {
+        try
+        {
+            TermTables.Load(engine);
+        }
+        catch (Exception error) when (error is IOException or JsonException)
+        {
+            MainLoadAndConnectUI.EarlyFailure = error;
+        }
+
         engine.Scenes.SetBuildList(BuildScenes.All());
-        engine.Scenes.LoadScene(BuildScenes.KitShowcase);
+        engine.Scenes.LoadScene(BuildScenes.MainLoading);
     }
 }

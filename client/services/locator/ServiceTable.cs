@@ -19,6 +19,8 @@ public static class ServiceTable
         typeof(SequencingServiceFactory),
         typeof(Vorn.Client.Network.NetworkServiceFactory),
         typeof(Vorn.Client.Network.PlayerAccountServiceFactory),
+        typeof(ClientDataServiceFactory),
+        typeof(Vorn.Client.Tutorials.TutorialServiceFactory),
     ];
 
     /// <summary>
@@ -29,8 +31,10 @@ public static class ServiceTable
     /// </summary>
     public static readonly Type[] InitializationServices =
     [
+        typeof(ClientDataService),
         typeof(QualitySettingService),
         typeof(SettingsService),
+        typeof(Vorn.Client.Tutorials.TutorialService),
         typeof(DynamicTextService),
         typeof(BackButtonService),
     ];
