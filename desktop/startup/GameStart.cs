@@ -11,6 +11,8 @@ public static class GameStart
     /// <summary>Opens the first scene, the loading screen.</summary>
     public static void Begin(Engine.Engine engine)
     {
+        // The game's own awaits resume on the main thread, also those begun before the first frame.
+        engine.MakeCurrent();
         try
         {
             TermTables.Load(engine);

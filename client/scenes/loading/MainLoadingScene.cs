@@ -39,11 +39,11 @@ public static class MainLoadingScene
                 Ui.Label(Theme.Title with { Size = 52 }, out Label failureTitle).Height(80),
                 Ui.Label(Theme.Body with { Horizontal = HorizontalAlignment.Center }, out Label failure).Flexible()));
 
-        tagline.SceneObject.AddComponent<TextDisplay>().Data = "ui/loading/tagline";
+        Localized.Text(tagline).Data = "ui/loading/tagline";
         bar.Number!.SceneObject.SetActive(false);
         bar.Reset(0, 1);
         failure.Wrap = true;
-        var failureTitleText = failureTitle.SceneObject.AddComponent<TextDisplay>();
+        var failureTitleText = Localized.Text(failureTitle);
         failureTitleText.Data = "ui/loading/failure_title";
         SceneObject failurePanel = failure.Transform.Parent!.SceneObject;
         failurePanel.SetActive(false);
@@ -56,10 +56,10 @@ public static class MainLoadingScene
 
         var ui = canvas.AddComponent<MainLoadAndConnectUI>();
         ui.sceneLoader = loader;
-        ui.connectingStatusLabel = status.SceneObject.AddComponent<TextDisplay>();
+        ui.connectingStatusLabel = Localized.Text(status);
         ui.failurePanel = failurePanel;
         ui.failureTitle = failureTitleText;
-        ui.failureLabel = failure.SceneObject.AddComponent<TextDisplay>();
+        ui.failureLabel = Localized.Text(failure);
 
         BuildNetworkPopups();
         return canvas;
@@ -80,7 +80,7 @@ public static class MainLoadingScene
         SceneObject indicator = Ui.Element("ConnectionTrouble").At(new(1, 1), new(300, 64), new(-170, -60));
         indicator.With(Ui.Inset("Back").Fill(), Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center },
             out Label trouble).Fill());
-        trouble.SceneObject.AddComponent<TextDisplay>().Data = "network/connection_trouble";
+        Localized.Text(trouble).Data = "network/connection_trouble";
         indicator.SetActive(false);
         canvas.With(PopupFrame.Build("Popup", out Popup popup), indicator);
         var behaviour = canvas.AddComponent<NetworkBehaviour>();

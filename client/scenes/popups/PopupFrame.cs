@@ -23,7 +23,7 @@ public static class PopupFrame
         var background = dimmer.AddComponent<Button>();
 
         SceneObject template = Ui.Button("", out _, primary: true).Flexible();
-        template.Transform.GetComponentInChildren<Label>(true)!.SceneObject.AddComponent<TextDisplay>();
+        Localized.Text(template.Transform.GetComponentInChildren<Label>(true)!);
 
         root.With(
             dimmer,
@@ -34,8 +34,8 @@ public static class PopupFrame
 
         message.Wrap = true;
         popup = root.AddComponent<Popup>();
-        popup.titleDisplay = title.SceneObject.AddComponent<TextDisplay>();
-        popup.messageDisplay = message.SceneObject.AddComponent<TextDisplay>();
+        popup.titleDisplay = Localized.Text(title);
+        popup.messageDisplay = Localized.Text(message);
         popup.buttonContainer = template.Transform.Parent;
         popup.buttonTemplate = template;
         popup.background = background;
