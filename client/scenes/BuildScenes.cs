@@ -20,6 +20,7 @@ public static class BuildScenes
     public static IReadOnlyList<SceneDefinition> All() =>
     [
         Loading.MainLoadingScene.Definition,
+        Scenes.MainMenu.MainMenuScene.Definition,
         Kit.KitShowcase.Definition,
     ];
 }

@@ -223,7 +223,7 @@ public sealed class NetworkBehaviour : Component
     private void OnServicesReset()
     {
         popup?.Hide();
-        AttachToNetworkService(Services.Services.Get<NetworkService>());
+        AttachToNetworkService(TryGet(Services.Services.Get<NetworkService>));
     }
 
     // A start that cannot make the services is reported by the loading screen; the popups attach after a reset.

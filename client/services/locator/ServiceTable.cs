@@ -20,6 +20,8 @@ public static class ServiceTable
         typeof(Vorn.Client.Network.NetworkServiceFactory),
         typeof(Vorn.Client.Network.PlayerAccountServiceFactory),
         typeof(ClientDataServiceFactory),
+        typeof(Vorn.Client.Economy.MultiplayerDataServiceFactory),
+        typeof(Vorn.Client.Economy.InventoryServiceFactory),
         typeof(Vorn.Client.Tutorials.TutorialServiceFactory),
     ];
 
@@ -32,6 +34,8 @@ public static class ServiceTable
     public static readonly Type[] InitializationServices =
     [
         typeof(ClientDataService),
+        typeof(Vorn.Client.Economy.InventoryService),
+        typeof(Vorn.Client.Economy.MultiplayerDataService),
         typeof(QualitySettingService),
         typeof(SettingsService),
         typeof(Vorn.Client.Tutorials.TutorialService),
