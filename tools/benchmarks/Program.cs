@@ -7,7 +7,13 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["engine"] = EngineBenchmarks.Run,
     ["rules"] = RulesBenchmarks.Run,
     ["bot"] = BotBenchmarks.Run,
+    ["startup"] = StartupBenchmarks.Run,
 };
+
+if (args is [StartupBenchmarks.BareWindowArgument])
+{
+    return StartupBenchmarks.BareWindow();
+}
 
 if (args is not [string name] || !groups.TryGetValue(name, out var run))
 {
