@@ -1,9 +1,11 @@
 using System.Numerics;
 using Vorn.Catalog;
+using Vorn.Client.Economy;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Arenas;
 using Vorn.Client.Screens.Map;
+using Vorn.Client.Screens.Menu;
 using Vorn.Client.Services;
 using Vorn.Client.UI;
 using Vorn.Engine;
@@ -47,6 +49,9 @@ public static class MainMenuScene
         var world = WorldMapWorld.Build([.. arenas.Select(arena => arena.Id)]);
 
         SceneObject canvas = Ui.Canvas("Canvas");
+
+        // First on the menu, so that the rating a match earned is walked up before Play and the menu are released.
+        canvas.AddComponent<PlayerRatingClaimer>();
         SceneObject mapPage = MapPage(world, out MapScreen screen, out SceneObject playButton);
         SceneObject popups = Ui.Element("Popups").Fill();
         SceneObject blocker = Ui.Element("InputBlocker").Fill();
@@ -152,6 +157,7 @@ public static class MainMenuScene
             Ui.Element("Rating").Bottom(64, offset: 18).Indent(150, 560).With(
                 Ui.Pill(Trophy, out Label ratingLabel).Fill()),
             settingsButton);
+        name.SceneObject.AddComponent<PlayerNameLabel>().label = name;
         rating = ratingLabel.SceneObject.AddComponent<TextDisplay>();
         rating.forceUnlocalized = true;
         return bar;
