@@ -21,6 +21,9 @@ public static class BuildScenes
     [
         Loading.MainLoadingScene.Definition,
         Scenes.MainMenu.MainMenuScene.Definition,
+        Scenes.Matchmaking.MatchmakingScene.Definition,
+        Battle.GameScene.Definition,
+        OstrelGame.OstrelGameScene.Definition,
         Kit.KitShowcase.Definition,
     ];
 }

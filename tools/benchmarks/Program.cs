@@ -8,6 +8,7 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["rules"] = RulesBenchmarks.Run,
     ["bot"] = BotBenchmarks.Run,
     ["startup"] = StartupBenchmarks.Run,
+    ["server"] = ServerBenchmarks.Run,
 };
 
 if (args is [StartupBenchmarks.BareWindowArgument])

@@ -33,6 +33,7 @@ public static class ServiceTable
         typeof(Vorn.Client.Network.AvatarsServiceFactory),
         typeof(Vorn.Client.Network.PlayerProfileServiceFactory),
         typeof(Vorn.Client.Tutorials.TutorialServiceFactory),
+        typeof(Vorn.Client.Matches.Ostrel.OstrelMatchServiceFactory),
     ];
 
     /// <summary>
