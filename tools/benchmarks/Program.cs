@@ -8,10 +8,16 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["rules"] = RulesBenchmarks.Run,
     ["bot"] = BotBenchmarks.Run,
     ["effects"] = EffectsBenchmarks.Run,
+    ["startup"] = StartupBenchmarks.Run,
     ["server"] = ServerBenchmarks.Run,
     ["battle"] = BattleBenchmarks.Run,
     ["audio"] = AudioBenchmarks.Run,
 };
+
+if (args is [StartupBenchmarks.BareWindowArgument])
+{
+    return StartupBenchmarks.BareWindow();
+}
 
 if (args is not [string name] || !groups.TryGetValue(name, out var run))
 {

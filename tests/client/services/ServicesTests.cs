@@ -14,12 +14,14 @@ public sealed class ServicesTests : IDisposable
     [Fact]
     public void Initialization_services_are_made_once_dependencies_first_and_made_again_after_a_reset()
     {
-        var list = new List<IInitializationService>();
-        InitializationServiceUtils.GetAll(list);
+        // The backend's services need a backend to talk to; this test looks only at the client's own.
+        using var backend = Economy.EconomyBackend.Start();
+        Type[] own = [typeof(EngineCallbackService), typeof(SettingsService), typeof(QualitySettingService), typeof(DynamicTextService), typeof(BackButtonService)];
+        var all = new List<IInitializationService>();
+        InitializationServiceUtils.GetAll(all);
+        var list = all.Where(service => own.Contains(service.GetType())).ToList();
 
-        Assert.Equal(
-            [typeof(EngineCallbackService), typeof(SettingsService), typeof(QualitySettingService), typeof(DynamicTextService), typeof(BackButtonService)],
-            ServiceLocator.StoredTypes);
+        Assert.Equal(own, ServiceLocator.StoredTypes.Where(own.Contains));
         Assert.Equal([typeof(QualitySettingService), typeof(SettingsService), typeof(DynamicTextService), typeof(BackButtonService)],
             list.Select(service => service.GetType()));
         Assert.All(list, service => Assert.True(service.IsInitialized));

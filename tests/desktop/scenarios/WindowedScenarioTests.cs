@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorn.Client.Scenes;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Rendering;
@@ -64,8 +65,8 @@ public sealed class WindowedScenarioTests(VirtualDisplay display) : IDisposable
 
     private static Scenario Play(IScenarioHost host, Func<bool> drawn, Action<string> look)
     {
-        host.Engine.Scenes.SetBuildList(Client.Scenes.BuildScenes.All());
-        host.Engine.Scenes.LoadScene(Client.Scenes.BuildScenes.KitShowcase);
+        host.Engine.Scenes.SetBuildList(BuildScenes.All());
+        host.Engine.Scenes.LoadScene(BuildScenes.KitShowcase);
         var scenario = new Scenario(host);
         // The art is drawn from SVG off the main thread, so the first frames may show it still missing.
         scenario.Step().WaitUntil(drawn, "the showcase's art to be drawn", seconds: 30).Screenshot("showcase");
