@@ -1,0 +1,61 @@
+using Vorn.Engine;
+using Vorn.Engine.Rendering;
+
+namespace Vorn.Client.BattleView;
+
+/// <summary>
+/// The top object of a battle, shared by the game, tutorial, match-server and replay scenes: it holds the armies'
+/// 3-D world with its camera and the army slots, the UI camera, the board and both players' views, so that a view
+/// that searches below its topmost ancestor finds them all. Its place in the hierarchy is the tick order: armies
+/// first, then the cells, then the hint.
+/// </summary>
+public sealed class BattleRig : Component
+{
+    /// <summary>Army sides: the local player's army is drawn at the front, the opponent's at the back.</summary>
+    public const int LocalSide = 0;
+
+    public const int OpponentSide = 1;
+
+    /// <summary>The object that carries the army view system; the unit slots lie below it.</summary>
+    [NonSerialized]
+    public SceneObject? Armies;
+
+    /// <summary>The slot transforms of each side's army, by army position.</summary>
+    [NonSerialized]
+    public Transform[][] ArmySlots = [[], []];
+
+    /// <summary>The perspective camera that looks at the armies.</summary>
+    [NonSerialized]
+    public Camera? ArmyCamera;
+
+    /// <summary>The orthographic camera of the board and HUD, whose world units are canvas units.</summary>
+    [NonSerialized]
+    public Camera? UICamera;
+
+    /// <summary>The canvas of the board and the HUD.</summary>
+    [NonSerialized]
+    public SceneObject? Canvas;
+
+    /// <summary>The object under which the cell views live.</summary>
+    [NonSerialized]
+    public Transform? Cells;
+
+    /// <summary>The local player's and the opponent's information views.</summary>
+    [NonSerialized]
+    public SceneObject? LocalPlayerView;
+
+    [NonSerialized]
+    public SceneObject? OpponentPlayerView;
+
+    /// <summary>The slot of a unit: the army of <paramref name="side"/> at <paramref name="position"/>, clamped to the last slot.</summary>
+    public Transform GetArmySlot(int side, int position)
+    {
+        var slots = ArmySlots[side == LocalSide ? LocalSide : OpponentSide];
+        if (slots.Length == 0)
+        {
+            return Transform;
+        }
+
+        return slots[Math.Clamp(position, 0, slots.Length - 1)];
+    }
+}

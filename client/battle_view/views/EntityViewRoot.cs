@@ -1,0 +1,81 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Discovery;
+using Vorn.Engine;
+
+namespace Vorn.Client.BattleView;
+
+/// <summary>
+/// The component at the root of every spawned view object: it holds the spawning view system's services and relays
+/// the per-entity tick to the entity views on the object and below it.
+/// </summary>
+public class EntityViewRoot : Component, IEntityView
+{
+    private readonly List<IEntityView> found = [];
+    private bool initialized;
+    private bool disposed;
+    private DependencyLookup? dependencyLookup;
+    private IEntityView[]? viewers;
+    private SceneObject? engineObject;
+
+    public bool IsInitialized => initialized;
+
+    /// <summary>The entity views ticked by this root; none until the object is first enabled.</summary>
+    public IReadOnlyList<IEntityView> Viewers => viewers ?? [];
+
+    public void Initialize(DependencyLookup lookup)
+    {
+        dependencyLookup = lookup;
+        initialized = true;
+    }
+
+    /// <summary>A service of the spawning view system; logs an error and gives none before <see cref="Initialize"/>.</summary>
+    public T? GetDependency<T>()
+        where T : class
+    {
+        if (!initialized || dependencyLookup is null)
+        {
+            Engine.Log.Error("[EntityViewRoot] Has not been initialized");
+            return null;
+        }
+
+        return dependencyLookup.Get<T>();
+    }
+
+    /// <summary>Ticks the entity views that were active when the object was last enabled, in hierarchy order.</summary>
+    public virtual void Tick(EntityID entity, World world, byte localPlayerID)
+    {
+        if (viewers is null)
+        {
+            return;
+        }
+
+        foreach (var viewer in viewers)
+        {
+            if (!ReferenceEquals(viewer, this))
+            {
+                viewer.Tick(entity, world, localPlayerID);
+            }
+        }
+    }
+
+    /// <summary>Destroys the view object with its children, once.</summary>
+    public virtual void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Destroy(engineObject ?? SceneObject);
+    }
+
+    protected override void OnEnabled()
+    {
+        engineObject = SceneObject;
+        found.Clear();
+        SceneObject.GetComponentsInChildren(found);
+        viewers = [.. found];
+        found.Clear();
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Collections;
+using Ostrel.ECS.Discovery;
+using Vorn.Engine;
+
+namespace Vorn.Client.BattleView;
+
+/// <summary>
+/// Keeps exactly one spawned view object for each entity of a list: a newly listed entity gets one, an entity that
+/// changes parent or template gets a fresh one in the same tick, and an entity that left the list loses its own at
+/// the end of the tick. Every spawned template must carry an <see cref="EntityViewRoot"/> on its root.
+/// </summary>
+public sealed class EntityViewSpawner
+{
+    private const string ClassName = "EntityViewSpawner";
+
+    private readonly Func<World, EntityID, SceneObject?> templateFunction;
+    private readonly Func<World, EntityID, Transform> parentFunction;
+    private readonly DependencyLookup dependencyLookup;
+    private readonly Dictionary<EntityID, InstanceInfo> instances = [];
+    private readonly List<EntityID> oldEntitiesToRemove = [];
+
+    public EntityViewSpawner(
+        Func<World, EntityID, SceneObject?> templateFunction,
+        Func<World, EntityID, Transform> parentFunction,
+        DependencyLookup dependencyLookup)
+    {
+        this.templateFunction = templateFunction ?? throw new ArgumentNullException(nameof(templateFunction));
+        this.parentFunction = parentFunction ?? throw new ArgumentNullException(nameof(parentFunction));
+        this.dependencyLookup = dependencyLookup ?? throw new ArgumentNullException(nameof(dependencyLookup));
+    }
+
+    /// <summary>Raised after a view object has been created and registered.</summary>
+    public event Action<InstanceInfo> InstanceSpawned = delegate { };
+
+    /// <summary>Raised before a view object is destroyed.</summary>
+    public event Action<InstanceInfo> WillDestroyInstance = delegate { };
+
+    public int Count => instances.Count;
+
+    /// <summary>Makes the set of view objects equal to the first <c>Count</c> of <paramref name="entities"/> and ticks each.</summary>
+    public void Tick(World world, ExpArray<EntityID> entities, byte localPlayerID)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(entities);
+        for (int i = 0; i < entities.Count; i++)
+        {
+            var entity = entities.Array[i];
+            if (instances.TryGetValue(entity, out var info))
+            {
+                // The template is asked only when the parent is unchanged; identity of scene objects is compared.
+                if (!ReferenceEquals(parentFunction(world, entity), info.Parent)
+                    || !ReferenceEquals(templateFunction(world, entity), info.Template))
+                {
+                    DestroyInstance(entity);
+                }
+            }
+
+            if (!instances.ContainsKey(entity))
+            {
+                SpawnInstance(world, entity);
+            }
+
+            if (instances.TryGetValue(entity, out info))
+            {
+                info.ViewRoot.Tick(entity, world, localPlayerID);
+            }
+        }
+
+        oldEntitiesToRemove.Clear();
+        foreach (var entity in instances.Keys)
+        {
+            if (!Contains(entities, entity))
+            {
+                oldEntitiesToRemove.Add(entity);
+            }
+        }
+
+        foreach (var entity in oldEntitiesToRemove)
+        {
+            DestroyInstance(entity);
+        }
+
+        oldEntitiesToRemove.Clear();
+    }
+
+    public bool HasEntry(EntityID entity) => instances.ContainsKey(entity);
+
+    /// <exception cref="KeyNotFoundException">The entity has no view object.</exception>
+    public EntityViewRoot GetViewRoot(EntityID entity) =>
+        instances.TryGetValue(entity, out var info)
+            ? info.ViewRoot
+            : throw new KeyNotFoundException($"[{ClassName}] No entity with id: '{entity}' is not found this '{ClassName}'");
+
+    /// <exception cref="KeyNotFoundException">The entity has no view object.</exception>
+    public Transform GetTransform(EntityID entity) => GetViewRoot(entity).Transform;
+
+    /// <exception cref="KeyNotFoundException">The entity has no view object.</exception>
+    public Vector3 GetPosition(EntityID entity) => GetTransform(entity).Position;
+
+    /// <summary>Destroys every view object, as when the owner starts a new match.</summary>
+    public void Clear()
+    {
+        oldEntitiesToRemove.Clear();
+        oldEntitiesToRemove.AddRange(instances.Keys);
+        foreach (var entity in oldEntitiesToRemove)
+        {
+            DestroyInstance(entity);
+        }
+
+        oldEntitiesToRemove.Clear();
+    }
+
+    private static bool Contains(ExpArray<EntityID> entities, EntityID entity)
+    {
+        for (int i = 0; i < entities.Count; i++)
+        {
+            if (entities.Array[i] == entity)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void SpawnInstance(World world, EntityID entity)
+    {
+        var parent = parentFunction(world, entity);
+        var template = templateFunction(world, entity);
+        var log = parent.SceneObject.Engine.Log;
+        if (template is null)
+        {
+            log.Error($"[{ClassName}] No template found for: '{entity}'");
+            return;
+        }
+
+        var instance = EngineObject.Instantiate(template, parent.Position, parent.Rotation, parent);
+        var root = instance.GetComponent<EntityViewRoot>();
+        if (root is null)
+        {
+            log.Error($"[{ClassName}] Graphic template has no 'EntityViewRoot' component, this is required.");
+            EngineObject.Destroy(instance);
+            return;
+        }
+
+        root.Initialize(dependencyLookup);
+        var info = new InstanceInfo(parent, template, instance, root);
+        instances.Add(entity, info);
+        InstanceSpawned(info);
+    }
+
+    private void DestroyInstance(EntityID entity)
+    {
+        if (!instances.TryGetValue(entity, out var info))
+        {
+            return;
+        }
+
+        WillDestroyInstance(info);
+        if (!info.ViewRoot.IsDestroyed)
+        {
+            info.ViewRoot.Dispose();
+        }
+
+        instances.Remove(entity);
+    }
+
+    /// <summary>One spawned view object: where it lives, what it was made from, and its root.</summary>
+    public readonly record struct InstanceInfo(Transform Parent, SceneObject Template, SceneObject Instance, EntityViewRoot ViewRoot);
+}

@@ -1,0 +1,18 @@
+using Ostrel.ECS.Base;
+using Vorn.Engine;
+
+namespace Vorn.Client.BattleView;
+
+/// <summary>A view system without behaviour: a place to hang a debugger's look at the world being drawn.</summary>
+public sealed class WorldDebugView : Component, IViewSystem
+{
+    public World? DebugWorld { get; set; }
+
+    public void Reset()
+    {
+    }
+
+    public void Tick(World world, byte localPlayerID)
+    {
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Vorn.Client.BattleView;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Engine;
+using Vorn.Engine.Rendering;
+
+namespace Vorn.Client.Scenes.Battle;
+
+/// <summary>
+/// Builds the battle rig: the armies in 3-D under a perspective camera in the upper part of the screen, and the
+/// board and HUD below on a canvas whose world units the orthographic UI camera sees one to one. The game, tutorial
+/// and match-server scenes put their controller on the rig's root.
+/// </summary>
+public static class BattleRigScene
+{
+    /// <summary>Units of one army, at most; more positions share the last slot.</summary>
+    public const int ArmySlotCount = 5;
+
+    /// <summary>The army camera's vertical field of view: a 9:16 screen needs at least 51 degrees to show both armies.</summary>
+    public const float ArmyFieldOfView = 55;
+
+    private static readonly Vector3 ArmyCameraPosition = new(0, 3.3f, 0);
+    private const float ArmyCameraPitch = 31.8f;
+    private const float LocalArmyDistance = 6f;
+    private const float OpponentArmyDistance = 11f;
+    private const float LocalSlotSpacing = 0.95f;
+    private const float OpponentSlotSpacing = 0.9f;
+
+    /// <summary>Builds the rig in the scene being built and returns it; the board and HUD are added by the caller.</summary>
+    public static BattleRig Build()
+    {
+        SceneObject root = new("BattleRig");
+        BattleRig rig = root.AddComponent<BattleRig>();
+
+        SceneObject world = new("World3D");
+        world.Transform.SetParent(root.Transform, false);
+
+        SceneObject armyCamera = new("ArmyCamera");
+        armyCamera.Transform.SetParent(world.Transform, false);
+        armyCamera.Transform.LocalPosition = ArmyCameraPosition;
+        armyCamera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, ArmyCameraPitch * MathF.PI / 180);
+        Camera camera = armyCamera.AddComponent<Camera>();
+        camera.FieldOfView = ArmyFieldOfView;
+        camera.NearClip = 0.1f;
+        camera.FarClip = 200;
+        camera.BackgroundColor = Theme.Ink;
+        rig.ArmyCamera = camera;
+
+        SceneObject armies = new("Armies");
+        armies.Transform.SetParent(world.Transform, false);
+        rig.Armies = armies;
+        rig.ArmySlots =
+        [
+            Slots(armies.Transform, "LocalArmy", LocalArmyDistance, LocalSlotSpacing, 160),
+            Slots(armies.Transform, "OpponentArmy", OpponentArmyDistance, OpponentSlotSpacing, 180),
+        ];
+
+        SceneObject uiCamera = new("UICamera");
+        uiCamera.Transform.SetParent(root.Transform, false);
+        uiCamera.Transform.LocalPosition = new Vector3(Vorn.Engine.Engine.CanvasSize.X / 2, Vorn.Engine.Engine.CanvasSize.Y / 2, -100);
+        Camera ortho = uiCamera.AddComponent<Camera>();
+        ortho.Orthographic = true;
+        ortho.OrthographicSize = Vorn.Engine.Engine.CanvasSize.Y / 2;
+        ortho.NearClip = 0.1f;
+        ortho.FarClip = 1000;
+        ortho.ClearFlags = ClearFlags.Nothing;
+        ortho.CullingMask = 0;
+        ortho.Depth = 10;
+        rig.UICamera = ortho;
+
+        SceneObject canvas = Ui.Canvas("BattleCanvas");
+        canvas.Transform.SetParent(root.Transform, false);
+        rig.Canvas = canvas;
+        return rig;
+    }
+
+    /// <summary>A row of slots across the view, facing the camera at <paramref name="yaw"/> degrees.</summary>
+    private static Transform[] Slots(Transform parent, string name, float distance, float spacing, float yaw)
+    {
+        SceneObject row = new(name);
+        row.Transform.SetParent(parent, false);
+        row.Transform.LocalPosition = new Vector3(0, 0, distance);
+        var slots = new Transform[ArmySlotCount];
+        for (int i = 0; i < ArmySlotCount; i++)
+        {
+            SceneObject slot = new($"Slot{i}");
+            slot.Transform.SetParent(row.Transform, false);
+            slot.Transform.LocalPosition = new Vector3((i - ((ArmySlotCount - 1) / 2f)) * spacing, 0, 0);
+            slot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180);
+            slots[i] = slot.Transform;
+        }
+
+        return slots;
+    }
+}
