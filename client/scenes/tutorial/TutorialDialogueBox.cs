@@ -31,6 +31,7 @@ public static class TutorialDialogueBox
         root.AddComponent<HitArea>();
         root.AddComponent<Button>();
         Animator animator = root.AddComponent<Animator>();
+        animator.Controller = Controller();
 
         SceneObject dim = Ui.Element("Dim").Fill();
         Image dimImage = dim.AddComponent<Image>();
@@ -88,6 +89,19 @@ public static class TutorialDialogueBox
     /// <summary>A dialogue of the guide's lines, shown after <paramref name="wait"/> seconds.</summary>
     public static Dialogue Say(float wait, params string[] terms) =>
         new() { WaitTime = wait, DialogueLines = [.. terms.Select(term => Line(term))] };
+
+    /// <summary>The five switches of the box's look, all off at first; <see cref="DialogueBoxLook"/> animates them.</summary>
+    private static AnimatorController Controller()
+    {
+        var controller = new AnimatorController("TutorialDialogue");
+        foreach (string parameter in (string[])[TutorialDialogue.IS_ACTIVE, TutorialDialogue.DIALOGUE_VISIBLE,
+                     TutorialDialogue.TEXT_VISIBLE, TutorialDialogue.TAP_TO_CONTINUE, TutorialDialogue.IS_RIGHT])
+        {
+            controller.AddParameter(parameter, AnimatorParameterType.Bool);
+        }
+
+        return controller;
+    }
 
     private static void Localize(SceneObject label, string term) =>
         label.AddComponent<DynamicLocalize>().SetLocalizedString(new LocalizedString(term));

@@ -24,7 +24,7 @@ public static class TutorialSelection
             .SetLocalizedString(new LocalizedString("tutorials/back"));
         SceneObject panel = Ui.Panel("TutorialSelection").Center(800, 900)
             .Column(spacing: 28, padding: Padding.All(48))
-            .With(title, template, back);
+            .With(title, Ui.Element("Tutorials").Column(spacing: 28).Height(420).With(template), back);
         panel.SetActive(false);
         var selection = panel.AddComponent<TutorialSelectionUI>(component =>
         {

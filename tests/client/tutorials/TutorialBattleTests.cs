@@ -47,15 +47,69 @@ public sealed class TutorialBattleTests
         Assert.Empty(fixture.Lessons<ITutorialSystem>());
     }
 
-    [Fact]
-    public void Lessons_already_recorded_are_left_out_of_the_next_battle_of_the_script()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Lessons_already_recorded_are_left_out_of_the_next_battle_unless_the_client_data_has_not_arrived(bool arrived)
     {
         using var fixture = new TutorialFixture();
         fixture.ClientData.Set("tutorial_colours_welcome", "True");
         fixture.ClientData.Set("tutorial_colours_nodamage", " true ");
         fixture.ClientData.Set("tutorial_colours_healing", "False");
-        fixture.Open(TutorialScripts.Colours);
-        Assert.IsType<HealingTutorialViewSystem>(Assert.Single(fixture.Lessons<ITutorialSystem>()));
+        fixture.ClientData.IsInitialized = arrived;
+        var manager = fixture.Open(TutorialScripts.Colours);
+        Type[] expected = arrived
+            ? [typeof(HealingTutorialViewSystem)]
+            : [typeof(BeginOfBattleTutorialViewSystem), typeof(NoDamageTutorialViewSystem), typeof(HealingTutorialViewSystem)];
+        Assert.Equal(expected, fixture.Lessons<ITutorialSystem>().Select(lesson => lesson.GetType()));
+        Assert.Equal(expected, manager.tutorialViewSystem!.TutorialSystems.Select(lesson => lesson.GetType()));
+        Assert.Equal(arrived ? 0 : 3, fixture.Log.Count(entry => entry.Message == "[TutorialBattleManager] ClientDataService is not initialized"));
+
+        // A lesson finished before the data arrived is unregistered and destroyed all the same, and records nothing.
+        var first = fixture.Lessons<TutorialSystem>()[0];
+        manager.TutorialDone(first);
+        fixture.Step();
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(expected.Length - 1, manager.tutorialViewSystem.TutorialSystems.Count);
+        Assert.Equal(arrived ? "True" : "False", fixture.ClientData.Get("tutorial_colours_healing"));
+        manager.TutorialDone(first);
+    }
+
+    [Fact]
+    public void Without_a_tutorial_match_the_scene_offers_each_configured_tutorial_and_a_tap_starts_it()
+    {
+        using var fixture = new TutorialFixture();
+        var manager = fixture.Open(null);
+        var selection = manager.SceneObject.Scene!.RootObjects
+            .Select(root => root.GetComponentInChildren<TutorialSelectionUI>(includeInactive: true)).Single(found => found is not null)!;
+        var buttons = selection.SceneObject.GetComponentsInChildren<Vorn.Engine.UI.Button>()
+            .Where(button => button.SceneObject.Transform.Parent!.SceneObject.Name == "Tutorials").ToArray();
+        Assert.Equal(
+            [TutorialScripts.Intro, TutorialScripts.Colours, TutorialScripts.Abilities],
+            buttons.Select(button => button.SceneObject.GetComponentInChildren<Vorn.Engine.UI.Label>()!.Text));
+        Assert.Null(manager.CurrentScript);
+
+        buttons[1].Clicked.Invoke();
+        Assert.Equal(TutorialScripts.Colours, fixture.Service.CurrentMatch!.Content.CampaignLevel);
+        Assert.Equal(TutorialScripts.Colours, manager.CurrentScript?.name);
+        Assert.False(selection.SceneObject.ActiveSelf);
+        fixture.StepUntil(() => fixture.Controller.ServerWorld is not null, 10, "the match to start");
+    }
+
+    [Theory]
+    [InlineData(TutorialScripts.Intro, 2)]
+    [InlineData("unscripted", 0)]
+    public void A_single_script_starts_and_an_id_without_a_script_is_played_without_lessons(string script, int lessons)
+    {
+        using var fixture = new TutorialFixture();
+        var manager = fixture.Open(null);
+        var all = manager.tutorials!;
+        manager.tutorials = [.. all.Where(entry => entry.name == script)];
+        fixture.Service.StartTutorial(TutorialScripts.Intro);
+        manager.StartTutorial(TutorialScripts.Intro);
+        Assert.Equal(lessons, fixture.Lessons<ITutorialSystem>().Length);
+        Assert.Equal(lessons == 0, fixture.Log.Any(entry => entry.Message.Contains("No script named 'intro'", StringComparison.Ordinal)));
+        fixture.StepUntil(() => fixture.Controller.ServerWorld is not null, 10, "the match to start");
     }
 
     [Fact]
