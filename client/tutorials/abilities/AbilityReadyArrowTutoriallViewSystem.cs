@@ -41,12 +41,12 @@ public sealed class AbilityReadyArrowTutoriallViewSystem : TutorialSystem
 
     public override void Tick(World world, byte localPlayerIdentifier)
     {
-        if (done || !world.HasComp<TurnComp>() || !IsLocalPlayerExecuting(world))
+        if (done || !world.HasComp<TurnComp>() || !IsLocalPlayerExecuting(world, localPlayerIdentifier))
         {
             return;
         }
 
-        if (readyWielders.Find(world, LocalPlayerID).Count > 0
+        if (readyWielders.Find(world, localPlayerIdentifier).Count > 0
             && tutorialManager?.MoveHelpViewSystem is { } hint
             && hint.SceneObject.ActiveInHierarchy)
         {

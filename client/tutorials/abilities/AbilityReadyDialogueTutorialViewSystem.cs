@@ -32,7 +32,7 @@ public sealed class AbilityReadyDialogueTutorialViewSystem : DialogueTutorialSys
     }
 
     protected override bool HasFired(World world, byte localPlayerIdentifier) =>
-        readyWielders.Find(world, LocalPlayerID).Count > 0;
+        readyWielders.Find(world, localPlayerIdentifier).Count > 0;
 
     protected override void OnShowing() => paused = true;
 

@@ -56,7 +56,7 @@ public sealed class ManaChargedTutorialViewSystem : DialogueTutorialSystem
 
     protected override bool HasFired(World world, byte localPlayerIdentifier)
     {
-        owner.Update(LocalPlayerID);
+        owner.Update(localPlayerIdentifier);
         world.Query(abilityWielderEntities, activeAbilityWielderComps, affinities, activeAbiltyChargeFilter);
         world.Query(cellEntities, matchedComp);
         for (int i = 0; i < cellEntities.Count; i++)

@@ -48,7 +48,7 @@ public sealed class NoDamageTutorialViewSystem : DialogueTutorialSystem
             return;
         }
 
-        if (turn.CurrentPlayerID != LocalPlayerID)
+        if (turn.CurrentPlayerID != localPlayerIdentifier)
         {
             oldCharges.Clear();
             return;
@@ -62,7 +62,7 @@ public sealed class NoDamageTutorialViewSystem : DialogueTutorialSystem
 
     protected override bool HasFired(World world, byte localPlayerIdentifier)
     {
-        byte local = LocalPlayerID;
+        byte local = localPlayerIdentifier;
         if (existingAffinities is null)
         {
             existingAffinities = [];

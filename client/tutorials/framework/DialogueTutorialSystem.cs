@@ -22,7 +22,7 @@ public abstract class DialogueTutorialSystem : RecordingTutorialSystem
 
     public override void Tick(World world, byte localPlayerIdentifier)
     {
-        if (active && IsLocalPlayerExecuting(world) && HasFired(world, localPlayerIdentifier))
+        if (active && IsLocalPlayerExecuting(world, localPlayerIdentifier) && HasFired(world, localPlayerIdentifier))
         {
             StartRoutine(RunTutorial());
         }

@@ -38,17 +38,15 @@ public abstract class TutorialSystem : Component, ITutorialSystem, IViewSystem
 
     /// <summary>
     /// The gate of the turn lessons: the world is in the executing phase of the local player's turn. Lessons look at
-    /// the board only then, so a trigger never fires on what the opponent does or while cells are still falling.
+    /// the board only then, so a trigger never fires on what the opponent does or while cells are still falling. The
+    /// local player is the one the match controller ticks the hub with, its own local player.
     /// </summary>
-    protected bool IsLocalPlayerExecuting(World world)
+    protected static bool IsLocalPlayerExecuting(World world, byte localPlayerIdentifier)
     {
         return world.TryGetComp(out TurnComp turn)
             && turn.TurnPhase == TurnPhase.Executing
-            && turn.CurrentPlayerID == LocalPlayerID;
+            && turn.CurrentPlayerID == localPlayerIdentifier;
     }
-
-    /// <summary>The local player of the match controller, 0 before the match has started.</summary>
-    protected byte LocalPlayerID => tutorialManager?.GameController?.localPlayerID ?? 0;
 }
 
 /// <summary>A lesson that sends commands (pausing, resuming, charging) through the manager's input hub.</summary>
