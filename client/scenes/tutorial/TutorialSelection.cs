@@ -20,7 +20,7 @@ public static class TutorialSelection
         title.AddComponent<DynamicLocalize>().SetLocalizedString(new LocalizedString("tutorials/selection_title"));
         SceneObject template = Ui.Button("", out Button button);
         SceneObject back = Ui.Button("", out Button backButton);
-        back.GetComponentInChildren<Label>()!.SceneObject.AddComponent<DynamicLocalize>()
+        back.GetComponentInChildren<Label>(includeInactive: true)!.SceneObject.AddComponent<DynamicLocalize>()
             .SetLocalizedString(new LocalizedString("tutorials/back"));
         SceneObject panel = Ui.Panel("TutorialSelection").Center(800, 900)
             .Column(spacing: 28, padding: Padding.All(48))

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Vorn.Client.AI;
+using Vorn.Client.Matches;
+using Vorn.Client.Scenes;
+using Vorn.Client.Scenes.Tutorial;
+using Vorn.Client.Services;
+using Vorn.Client.Tutorials;
+using Vorn.Desktop.Hosting;
+using Vorn.Desktop.Tests.Support;
+using Vorn.Engine;
+using Vorn.Engine.Scenarios;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Libraries;
+
+namespace Vorn.Desktop.Tests.Scenarios;
+
+/// <summary>
+/// The first tutorial battle played with the mouse: the guide's greeting is tapped away, lessons appear and finish,
+/// and the match goes on. It runs without a window and in one, where it leaves screenshots.
+/// </summary>
+[Collection(WindowedCollection.Name)]
+public sealed class TutorialScenarioTests(VirtualDisplay display) : IDisposable
+{
+    private readonly TemporaryFolder temporary = new();
+
+    [Fact]
+    public void RunsWithoutAWindow()
+    {
+        var engine = new Engine.Engine();
+        engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
+        var scenario = Play(new HeadlessScenarioHost(engine), temporary.Path);
+        Assert.Empty(scenario.Screenshots);
+        engine.Step(1f / 60f, new Quit());
+    }
+
+    [WindowedFact]
+    public void RunsInAWindowWithScreenshots()
+    {
+        _ = display.Name;
+        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        using var session = new DesktopSession(temporary.Path, log, (540, 960));
+        var scenario = Play(session, temporary.Path);
+        Assert.True(scenario.Screenshots.Count >= 3);
+        Assert.All(scenario.Screenshots, path => Assert.True(new FileInfo(path).Length > 1000, path));
+        if (Environment.GetEnvironmentVariable("VORN_KEEP_SCREENSHOTS") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            foreach (var path in scenario.Screenshots)
+            {
+                File.Copy(path, Path.Combine(keep, Path.GetFileName(path)), overwrite: true);
+            }
+        }
+
+        session.Engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
+    }
+
+    public void Dispose()
+    {
+        Vorn.Client.Services.Services.ResetAll();
+        temporary.Dispose();
+    }
+
+    private static Scenario Play(IScenarioHost host, string dataFolder)
+    {
+        var engine = host.Engine;
+        engine.MakeCurrent();
+        var errors = new List<string>();
+        engine.Log.MessageLogged += entry =>
+        {
+            if (entry.Level == LogLevel.Error && !entry.Message.Contains("moveHelpViewSystem", StringComparison.Ordinal))
+            {
+                errors.Add(entry.Message);
+            }
+        };
+        LocalDeviceSettings.Store = engine.Platform.Preferences;
+        TermTables.Load(engine);
+        Vorn.Client.Services.Services.ResetAll();
+        var assets = Vorn.Client.Services.Services.Require<AssetService>();
+        var content = BattleContent.Load(name => AssetServiceFactory.ReadResource(name)!, strict: true);
+        var matches = new MatchService(
+            new Newcomer(), new Discard(), assets.GetAsset<BotLibrary>(), assets.GetAsset<UnitLibrary>(),
+            assets.GetAsset<GameConfig>(), assets.GetAsset<NamesetLibrary>(), engine.Log);
+        matches.StartTutorial(TutorialScripts.Intro);
+        var setup = new TutorialScene.Setup(matches, content, DataFolder: dataFolder);
+        engine.Scenes.SetBuildList([new SceneDefinition(BuildScenes.TutorialScene, _ => TutorialScene.Build(setup), TutorialScene.Preload)]);
+        engine.Scenes.LoadScene(BuildScenes.TutorialScene);
+
+        var scenario = new Scenario(host);
+        TutorialDialogue Box() => TutorialDialogue.Instance!;
+        scenario.Step().WaitUntil(() => TutorialDialogue.Instance is { IsWaitingForTap: true }, "the guide's greeting", seconds: 40)
+            .Step(30)
+            .Screenshot("1-greeting");
+        var controller = Box().Engine.Scenes.ActiveScene.RootObjects
+            .Select(root => root.GetComponent<GameController>()).Single(found => found is not null)!;
+        scenario.Assert(controller.ServerWorld!.HasComp<PauseComp>(), "the match to be paused while the guide speaks");
+        for (int line = 0; line < 3; line++)
+        {
+            scenario.WaitUntil(() => Box().IsWaitingForTap, $"line {line + 1} of the greeting", seconds: 10)
+                .Click(new Vector2(540, 1500));
+        }
+
+        scenario.WaitUntil(() => !Box().IsRunning, "the greeting to end", seconds: 10)
+            .WaitUntil(() => !controller.ServerWorld!.HasComp<PauseComp>(), "the match to go on", seconds: 10)
+            .Step(20)
+            .Screenshot("2-board");
+        scenario.Assert(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
+        return scenario.Screenshot("3-done");
+    }
+
+    /// <summary>A player on the first launch, with the team a new account starts with.</summary>
+    private sealed class Newcomer : IMatchAccount
+    {
+        public bool IsLoggedIn => true;
+
+        public string PlayerId => "newcomer";
+
+        public bool IsDebugUser => false;
+
+        public int PlayerRating => 0;
+
+        public string PlayerName => "Newcomer";
+
+        public int PlayerAvatarId => 1;
+
+        public IReadOnlyList<ushort> TeamTemplateIds => [1101, 1201, 2101, 2201, 3101];
+
+        public void ClaimPlayerProgressChange()
+        {
+        }
+
+        public void ClearLastReward()
+        {
+        }
+    }
+
+    private sealed class Discard : Vorn.Client.Network.IPublisher<Google.Protobuf.IMessage>
+    {
+        public Task<bool> Publish(Google.Protobuf.IMessage message) => Task.FromResult(true);
+    }
+}
