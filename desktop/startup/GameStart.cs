@@ -5,10 +5,10 @@ namespace Vorn.Desktop.Startup;
 /// <summary>What the program shows first, once the window and the engine stand.</summary>
 public static class GameStart
 {
-    /// <summary>Opens the first scene: until the game's own scenes exist, the showcase of the widget kit.</summary>
+    /// <summary>Opens the first scene: until the loading scene exists, a battle against the computer.</summary>
     public static void Begin(Engine.Engine engine)
     {
         engine.Scenes.SetBuildList(BuildScenes.All());
-        engine.Scenes.LoadScene(BuildScenes.KitShowcase);
+        engine.Scenes.LoadScene(BuildScenes.GameScene);
     }
 }

@@ -1,5 +1,8 @@
+using System.Numerics;
+using Ostrel.ECS.Base;
 using Vorn.Engine;
 using Vorn.Engine.Rendering;
+using Vorn.GameModel.Components;
 
 namespace Vorn.Client.BattleView;
 
@@ -17,34 +20,26 @@ public sealed class BattleRig : Component
     public const int OpponentSide = 1;
 
     /// <summary>The object that carries the army view system; the unit slots lie below it.</summary>
-    [NonSerialized]
     public SceneObject? Armies;
 
     /// <summary>The slot transforms of each side's army, by army position.</summary>
-    [NonSerialized]
     public Transform[][] ArmySlots = [[], []];
 
     /// <summary>The perspective camera that looks at the armies.</summary>
-    [NonSerialized]
     public Camera? ArmyCamera;
 
     /// <summary>The orthographic camera of the board and HUD, whose world units are canvas units.</summary>
-    [NonSerialized]
     public Camera? UICamera;
 
     /// <summary>The canvas of the board and the HUD.</summary>
-    [NonSerialized]
     public SceneObject? Canvas;
 
     /// <summary>The object under which the cell views live.</summary>
-    [NonSerialized]
     public Transform? Cells;
 
     /// <summary>The local player's and the opponent's information views.</summary>
-    [NonSerialized]
     public SceneObject? LocalPlayerView;
 
-    [NonSerialized]
     public SceneObject? OpponentPlayerView;
 
     /// <summary>The slot of a unit: the army of <paramref name="side"/> at <paramref name="position"/>, clamped to the last slot.</summary>
@@ -57,5 +52,31 @@ public sealed class BattleRig : Component
         }
 
         return slots[Math.Clamp(position, 0, slots.Length - 1)];
+    }
+
+    /// <summary>
+    /// Where a unit stands on the canvas: its slot seen through the army camera, in canvas units, which are the UI
+    /// camera's world units. False for an entity that is not a unit in an army.
+    /// </summary>
+    public bool TryGetUnitCanvasPosition(World world, EntityID unit, byte localPlayerID, out Vector3 point)
+    {
+        point = default;
+        if (ArmyCamera is null
+            || !world.TryGetComp(unit, out ArmyPositionComp position)
+            || !world.TryGetComp(unit, out PlayerOwnedComp owner))
+        {
+            return false;
+        }
+
+        var slot = GetArmySlot(owner.PlayerID.Val == localPlayerID ? LocalSide : OpponentSide, position.Position.Val);
+        point = CanvasPointOf(slot.Position + (Vector3.UnitY * 0.8f));
+        return true;
+    }
+
+    /// <summary>A point of the armies' world on the canvas, in canvas units.</summary>
+    public Vector3 CanvasPointOf(Vector3 worldPoint)
+    {
+        var viewport = ArmyCamera!.WorldToViewportPoint(worldPoint);
+        return new Vector3(viewport.X * Vorn.Engine.Engine.CanvasSize.X, viewport.Y * Vorn.Engine.Engine.CanvasSize.Y, 0);
     }
 }

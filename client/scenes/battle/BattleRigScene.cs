@@ -70,8 +70,25 @@ public static class BattleRigScene
 
         SceneObject canvas = Ui.Canvas("BattleCanvas");
         canvas.Transform.SetParent(root.Transform, false);
+
         rig.Canvas = canvas;
+        FitCanvas(rig);
         return rig;
+    }
+
+    /// <summary>
+    /// Fits the rig's canvas to the screen. A canvas below another object is not fitted by itself: it covers the canvas
+    /// units from the origin, which the rig's root keeps at the world's origin, so canvas units are the UI camera's
+    /// world units. Call it again once the HUD is built: elements placed while the scene is being built take their
+    /// places from their parent's rectangle only when it changes.
+    /// </summary>
+    public static void FitCanvas(BattleRig rig)
+    {
+        ArgumentNullException.ThrowIfNull(rig);
+        var rect = (Vorn.Engine.UI.RectTransform)rig.Canvas!.Transform;
+        rect.SetAnchors(Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        rect.AnchoredPositionAndSize(Vector2.Zero, Vector2.Zero);
+        rect.AnchoredPositionAndSize(Vector2.Zero, Vorn.Engine.Engine.CanvasSize);
     }
 
     /// <summary>A row of slots across the view, facing the camera at <paramref name="yaw"/> degrees.</summary>

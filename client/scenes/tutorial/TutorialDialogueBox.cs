@@ -20,7 +20,7 @@ public static class TutorialDialogueBox
     public const string GuidePortrait = "art/tutorial/guide.svg";
 
     /// <summary>Where the bubble's top edge lies, measured down from the top of the screen.</summary>
-    public const float BubbleTop = 640;
+    public const float BubbleTop = 430;
 
     public const float BubbleHeight = 400;
 
@@ -51,7 +51,7 @@ public static class TutorialDialogueBox
         speaker.With(portrait, name);
 
         SceneObject bubble = Ui.Panel("Bubble").Fill();
-        SceneObject text = Ui.Label(Theme.Body, out Label line).Fill(new Padding(40, 40, 36, 84));
+        SceneObject text = Ui.Label(Theme.Body with { Size = 42 }, out Label line).Fill(new Padding(40, 40, 36, 84));
         line.Wrap = true;
         line.BestFit = true;
         line.Vertical = VerticalAlignment.Middle;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorn.Client.BattleView;
+using Vorn.Client.BattleView.Board;
 using Vorn.Client.Matches;
 using Vorn.Client.Scenes.Battle;
 using Vorn.Client.Scenes.Kit;
@@ -22,10 +23,10 @@ public static class TutorialScene
     /// <summary>The scene for a build list, built from the services of the service locator.</summary>
     public static SceneDefinition Definition => new(Path, _ => Build(Setup.FromServices()), Preload);
 
-    /// <summary>Prepares the kit's art and the guide's portrait in the background.</summary>
+    /// <summary>Prepares the battle's art and the guide's portrait in the background.</summary>
     public static Task Preload(CancellationToken cancellation) =>
         SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(
-            [.. Theme.Art.All, (TutorialDialogueBox.GuidePortrait, Vector4.Zero)], cancellation);
+            [.. GameScene.Art, (TutorialDialogueBox.GuidePortrait, Vector4.Zero)], cancellation);
 
     /// <summary>Builds the scene's objects in the scene being built, and returns the manager.</summary>
     public static TutorialBattleManager Build(Setup setup)
@@ -39,6 +40,11 @@ public static class TutorialScene
             component.Content = setup.Content;
             component.DataFolder = setup.DataFolder;
         });
+
+        BattleHud hud = BattleHud.Build(rig, (setup.Content ?? BattleSession.Content).Game);
+        BattleRigScene.FitCanvas(rig);
+        controller.GameFinishedEvent.Wire(hud.GameOver.Show);
+        controller.GameFinishedEvent.Wire(hud.Results.UpdateResult);
 
         // The hubs lie below the controller, which collects them; the lessons lie below the manager, which it does not.
         SceneObject hubs = new("TutorialHubs");
@@ -62,7 +68,7 @@ public static class TutorialScene
             component.armyUiSystem = rig.Armies?.Transform;
             component.tutorialElementContainer = elements.Transform;
             component.uiCamera = rig.UICamera;
-            component.moveHelpViewSystem = null;
+            component.moveHelpViewSystem = rig.GetComponentInChildren<MoveHelpViewSystem>(includeInactive: true);
             component.tutorials = scripts;
             component.ClientDataSource = setup.ClientData;
         });
@@ -79,8 +85,8 @@ public static class TutorialScene
         string? DataFolder = null)
     {
         public static Setup FromServices() => new(
-            Vorn.Client.Services.Services.Get<MatchService>(),
-            Vorn.Client.Services.Services.Get<BattleContent>(),
-            () => Vorn.Client.Services.Services.Get<IClientDataStore>());
+            BattleSession.MatchService(Vorn.Engine.Engine.Current!),
+            BattleSession.Content,
+            () => null);
     }
 }

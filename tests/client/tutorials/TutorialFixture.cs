@@ -59,9 +59,7 @@ internal sealed class TutorialFixture : IDisposable
 
     public GameController Controller => Manager!.GameController!;
 
-    // The battle scene has no move hint yet, which the manager reports as a missing link.
-    public IEnumerable<string> Errors => Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message)
-        .Where(message => !message.Contains("No 'moveHelpViewSystem' linked in", StringComparison.Ordinal));
+    public IEnumerable<string> Errors => Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
 
     /// <summary>
     /// Builds the scene; with an id, a tutorial match of that id is made first, as matchmaking would. A swapping

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorn.Client.AI;
+using Vorn.Client.BattleView.Board;
 using Vorn.Client.Matches;
 using Vorn.Client.Scenes;
 using Vorn.Client.Scenes.Tutorial;
@@ -9,8 +10,10 @@ using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Tests.Support;
 using Vorn.Engine;
 using Vorn.Engine.Scenarios;
+using Vorn.GameModel.Board;
 using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Flow;
 using Vorn.GameModel.Libraries;
 
 namespace Vorn.Desktop.Tests.Scenarios;
@@ -41,7 +44,7 @@ public sealed class TutorialScenarioTests(VirtualDisplay display) : IDisposable
         using var log = new DesktopLog(temporary.Path, TimeProvider.System);
         using var session = new DesktopSession(temporary.Path, log, (540, 960));
         var scenario = Play(session, temporary.Path);
-        Assert.True(scenario.Screenshots.Count >= 3);
+        Assert.True(scenario.Screenshots.Count >= 4);
         Assert.All(scenario.Screenshots, path => Assert.True(new FileInfo(path).Length > 1000, path));
         if (Environment.GetEnvironmentVariable("VORN_KEEP_SCREENSHOTS") is { Length: > 0 } keep)
         {
@@ -68,7 +71,7 @@ public sealed class TutorialScenarioTests(VirtualDisplay display) : IDisposable
         var errors = new List<string>();
         engine.Log.MessageLogged += entry =>
         {
-            if (entry.Level == LogLevel.Error && !entry.Message.Contains("moveHelpViewSystem", StringComparison.Ordinal))
+            if (entry.Level == LogLevel.Error)
             {
                 errors.Add(entry.Message);
             }
@@ -104,8 +107,71 @@ public sealed class TutorialScenarioTests(VirtualDisplay display) : IDisposable
             .WaitUntil(() => !controller.ServerWorld!.HasComp<PauseComp>(), "the match to go on", seconds: 10)
             .Step(20)
             .Screenshot("2-board");
+
+        // Swap with the mouse until the guide explains attacking: a unit of the player's has gathered charge.
+        var input = controller.GetComponentInChildren<BoardInputRecorder>(includeInactive: true)!;
+        var cells = controller.GetComponentInChildren<CellViewSystem>(includeInactive: true)!;
+        int swaps = 0;
+        for (int attempt = 0; attempt < 400 && !Box().IsWaitingForTap; attempt++)
+        {
+            if (NextSwap(controller, input, cells) is { } drag)
+            {
+                scenario.Drag(drag.From, drag.To, frames: 8).Step(45);
+                swaps++;
+            }
+            else
+            {
+                scenario.Step(15);
+            }
+        }
+
+        scenario.Assert(swaps > 0 && Box().IsWaitingForTap, "the lesson on attacking after the player's swaps")
+            .Assert(controller.ServerWorld!.HasComp<PauseComp>(), "the match to be paused for the lesson")
+            .Step(30)
+            .Screenshot("3-attack-lesson");
+        for (int line = 0; line < 2; line++)
+        {
+            scenario.WaitUntil(() => Box().IsWaitingForTap, $"line {line + 1} on attacking", seconds: 10)
+                .Click(new Vector2(540, 1500));
+        }
+
+        scenario.WaitUntil(() => !Box().IsRunning && !controller.ServerWorld!.HasComp<PauseComp>(), "the match to go on", seconds: 10)
+            .Step(5)
+            .Assert(Manager(controller).SceneObject.GetComponentsInChildren<ITutorialSystem>().Length == 0, "both lessons to be finished")
+            .Step(60);
         scenario.Assert(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
         return scenario.Screenshot("3-done");
+    }
+
+    private static TutorialBattleManager Manager(Component anywhere) => anywhere.Engine.Scenes.ActiveScene.RootObjects
+        .Select(root => root.GetComponent<TutorialBattleManager>()).Single(found => found is not null)!;
+
+    /// <summary>The mouse's path for the first legal swap, when the local player may move now.</summary>
+    private static (Vector2 From, Vector2 To)? NextSwap(GameController controller, BoardInputRecorder input, CellViewSystem cells)
+    {
+        var world = controller.ServerWorld;
+        if (world is null || world.HasComp<PauseComp>() || controller.PredictedWorld?.HasComp<PauseComp>() != false
+            || !world.CanPlayerCurrentlyExecuteCommands(controller.localPlayerID) || new IdleUtils().IsBoardBusy(world)
+            || input.BoardArea is null)
+        {
+            return null;
+        }
+
+        var moves = new List<Move>();
+        new MatchFinder(new CellFinder(), 3).FindAllMoves(world, moves, includeDiagonal: false, includeReverseMatch: false);
+        if (moves.Count == 0 || !cells.HasEntry(moves[0].CellEntity))
+        {
+            return null;
+        }
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        input.BoardArea.GetWorldCorners(corners);
+        var size = input.BoardSize;
+        var cell = new Vector2((corners[2].X - corners[0].X) / size.X, (corners[2].Y - corners[0].Y) / size.Y);
+        var from = cells.GetPosition(moves[0].CellEntity);
+        var offset = moves[0].Direction.ToFloat2();
+        var start = new Vector2(from.X, from.Y);
+        return (start, start + (new Vector2(offset.X, offset.Y) * cell));
     }
 
     /// <summary>A player on the first launch, with the team a new account starts with.</summary>

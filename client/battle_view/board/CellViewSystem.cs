@@ -1,0 +1,76 @@
+using System.Numerics;
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Collections;
+using Ostrel.ECS.Discovery;
+using Vorn.Client.Services;
+using Vorn.Engine;
+using Vorn.Engine.Rendering;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.BattleView.Board;
+
+/// <summary>Keeps one view object for every cell of the board, made from the template of the cell's graphic.</summary>
+public sealed class CellViewSystem : Component, IViewSystem
+{
+    private readonly ExpArray<EntityID> entities = new(20);
+    private EntityViewSpawner? spawner;
+
+    public GraphicsAssetLibrary? GraphicsLibrary;
+
+    /// <summary>The rig: it places units on screen until the army views can.</summary>
+    public BattleRig? Rig;
+
+    public Camera? UICamera;
+
+    public LocalHealthBarPosition? LocalHealthBar;
+
+    public BoardEffectContainer? EffectContainer;
+
+    /// <summary>The parent of every cell view.</summary>
+    public Transform? GraphicsContainer;
+
+    public EntityViewSpawner Spawner => spawner ?? throw new InvalidOperationException("[CellViewSystem] Not created yet");
+
+    public void Reset()
+    {
+    }
+
+    public void Tick(World world, byte localPlayerID)
+    {
+        world.Query<CellComp>(entities);
+        Spawner.Tick(world, entities, localPlayerID);
+    }
+
+    public bool HasEntry(EntityID cellID) => spawner?.HasEntry(cellID) ?? false;
+
+    /// <exception cref="KeyNotFoundException">The cell has no view.</exception>
+    public Vector3 GetPosition(EntityID cellID) => Spawner.GetPosition(cellID);
+
+    /// <exception cref="InvalidOperationException">No UI camera is set.</exception>
+    public Vector3 GetScreenPosition(EntityID cellID)
+    {
+        var camera = UICamera ?? throw new InvalidOperationException("[CellViewSystem] No ui-camera provided");
+        return camera.WorldToScreenPoint(GetPosition(cellID));
+    }
+
+    /// <summary>The template of the cell's graphic, or none.</summary>
+    public SceneObject? GetGraphicTemplate(World world, EntityID entity)
+    {
+        if (GraphicsLibrary is null || !world.TryGetComp(entity, out GraphicsComp graphics))
+        {
+            return null;
+        }
+
+        return GraphicsLibrary.GetGraphicTemplate(graphics.GraphicID.Val);
+    }
+
+    protected override void OnCreated()
+    {
+        var lookup = new DependencyLookup();
+        lookup.Set(Rig);
+        lookup.Set(UICamera);
+        lookup.Set(LocalHealthBar);
+        lookup.Set(EffectContainer);
+        spawner = new EntityViewSpawner(GetGraphicTemplate, (_, _) => GraphicsContainer ?? Transform, lookup);
+    }
+}

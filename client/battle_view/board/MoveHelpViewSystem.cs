@@ -1,0 +1,176 @@
+using System.Numerics;
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Collections;
+using Ostrel.ECS.Randomness;
+using Vorn.Engine;
+using Vorn.GameModel;
+using Vorn.GameModel.Board;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Players;
+
+namespace Vorn.Client.BattleView.Board;
+
+/// <summary>
+/// Points an arrow at a legal move when the local player has not moved for a while on the own turn, preferring
+/// moves of the affinities of the player's own units over a heart.
+/// </summary>
+public sealed class MoveHelpViewSystem : Component, IViewSystem
+{
+    public float TimeBeforeShowingHelp = 2.5f;
+    public float HelpActiveTime = 2.5f;
+    public bool FixedSeed = true;
+
+    public CellViewSystem? CellViewSystem;
+
+    public Transform? MoveHelpArrowTransform;
+
+    /// <summary>The rules' configuration; the asset service's when unset.</summary>
+    public GameConfig? GameConfig;
+
+    private readonly ExpArray<EntityID> entities = new(20);
+    private readonly ExpArray<AbilityComp> abilities = new(20);
+    private readonly ExpArray<UnitComp> units = new(20);
+    private readonly ExpArray<PlayerOwnedComp> owners = new(20);
+    private readonly ExpArray<AffinityComp> affinities = new(20);
+    private readonly ExpArray<AffinityType> eligibleAffinities = new(20);
+    private PlayerFinder? playerFinder;
+    private MatchFinder? matchFinder;
+    private IRngProvider? rngProvider;
+    private bool helpActive = true;
+    private int lastMovesRemaining;
+    private float idleTime;
+    private float activeTime;
+
+    public bool HelpActive => helpActive;
+
+    public void Reset()
+    {
+    }
+
+    public void Tick(World world, byte localPlayerID)
+    {
+        if (!ShouldHelp(world, localPlayerID, out int moves))
+        {
+            HideHelp();
+            return;
+        }
+
+        if (moves != lastMovesRemaining)
+        {
+            lastMovesRemaining = moves;
+            HideHelp();
+        }
+
+        if (helpActive)
+        {
+            activeTime += Time.DeltaTime;
+            if (activeTime > HelpActiveTime)
+            {
+                HideHelp();
+            }
+
+            return;
+        }
+
+        idleTime += Time.DeltaTime;
+        if (idleTime < TimeBeforeShowingHelp)
+        {
+            return;
+        }
+
+        eligibleAffinities.Clear();
+        world.Query(entities, units, owners, affinities);
+        for (int i = 0; i < entities.Count; i++)
+        {
+            if (owners.Array[i].PlayerID.Val == localPlayerID)
+            {
+                eligibleAffinities.Add(affinities.Array[i].Affinity);
+            }
+        }
+
+        var move = matchFinder!.FindMove(world, rngProvider!, true, false, eligibleAffinities);
+        if (move is null)
+        {
+            eligibleAffinities.Add(AffinityType.Heart);
+            move = matchFinder.FindMove(world, rngProvider!, true, false, eligibleAffinities);
+        }
+
+        if (move is { } found)
+        {
+            ShowHelp(found);
+        }
+        else
+        {
+            HideHelp();
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        playerFinder = new PlayerFinder();
+        var config = GameConfig ?? Services.Services.Get<Services.AssetService>()?.GetAsset<GameConfig>();
+        matchFinder = new MatchFinder(new CellFinder(), config?.MinMatchSize ?? 3);
+        rngProvider = FixedSeed ? new SystemRngProvider(1337) : new SystemRngProvider(Environment.TickCount);
+        HideHelp();
+    }
+
+    private bool ShouldHelp(World world, byte localPlayerID, out int moves)
+    {
+        moves = 0;
+        if (!world.TryGetComp(out TurnComp turn) || world.HasComp<GameResultComp>())
+        {
+            return false;
+        }
+
+        world.Query(entities, abilities);
+        for (int i = 0; i < abilities.Count; i++)
+        {
+            if (abilities.Array[i].Status == AbilityStatus.Executing)
+            {
+                return false;
+            }
+        }
+
+        if (turn.CurrentPlayerID.Val != localPlayerID || turn.TurnPhase != TurnPhase.Executing
+            || !playerFinder!.TryGetPlayer(world, localPlayerID, out var player))
+        {
+            return false;
+        }
+
+        moves = player.Comp.MovesRemaining.Val;
+        return moves != 0;
+    }
+
+    private void HideHelp()
+    {
+        if (helpActive)
+        {
+            MoveHelpArrowTransform?.SceneObject.SetActive(false);
+            helpActive = false;
+        }
+
+        idleTime = 0;
+        activeTime = 0;
+    }
+
+    private void ShowHelp(Move move)
+    {
+        if (CellViewSystem is null)
+        {
+            Engine.Log.Error("[MoveHelpViewSystem] No 'cellViewSystem' provided, this is required to find the cell positions");
+            return;
+        }
+
+        if (MoveHelpArrowTransform is not null && CellViewSystem.HasEntry(move.CellEntity))
+        {
+            MoveHelpArrowTransform.SceneObject.SetActive(true);
+            MoveHelpArrowTransform.Position = CellViewSystem.GetPosition(move.CellEntity);
+            var direction = move.Direction.ToFloat2();
+            float angle = MathF.Atan2(-direction.X, direction.Y);
+            MoveHelpArrowTransform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        }
+
+        helpActive = true;
+    }
+}

@@ -1,0 +1,29 @@
+using Ostrel.ECS.Base;
+using Vorn.Engine;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.BattleView.Board;
+
+/// <summary>Sparkles once when a cell enters the board after the opening second of the match.</summary>
+public sealed class NewCellView : Component, IEntityView
+{
+    public Flare? NewCellParticles;
+
+    private bool played;
+
+    public bool Played => played;
+
+    public void Tick(EntityID entity, World world, byte localPlayerID)
+    {
+        if (world.TryGetComp(out WorldTimeComp time) && time.Time.Val < 1.0)
+        {
+            played = true;
+        }
+
+        if (!played)
+        {
+            NewCellParticles?.Play();
+            played = true;
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Ostrel.ECS.Base;
+using Vorn.Engine;
+using Vorn.Engine.Animation;
+using Vorn.Engine.UI;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Players;
+
+namespace Vorn.Client.BattleView.Hud;
+
+/// <summary>
+/// A player's health bar: the front bar drops at once on a hit while a pale bar trails behind it, a heal shows in
+/// green first, and each change throws a floating number and shakes the bar.
+/// </summary>
+public sealed class PlayerHealthViewSystem : Component, IViewSystem
+{
+    public const string DamagedHealthUpdatedAnimation = "DamagedHealthUpdatedAnimation";
+    public const string HealedHealthUpdatedAnimation = "HealedHealthUpdatedAnimation";
+
+    public bool LocalPlayer = true;
+
+    public Label? HealthRemainingLabel;
+
+    public FloatingCombatText? CombatTextTemplate;
+
+    public Transform? CombatTextContainer;
+
+    public Image? RedHealthSlider;
+
+    public Image? WhiteHealthSlider;
+
+    public Image? GreenHealthSlider;
+
+    public float RedSliderEaseSpeed = 2;
+    public float WhiteSliderEaseSpeed = 2;
+    public float GreenSliderEaseSpeed = 1;
+
+    public TransformShaker? HitShaker;
+
+    public AnimationCurve? HitShakeCurve;
+
+    public HudPunch? HealthUpdatedAnimationPlayer;
+
+    /// <summary>Played when health goes up.</summary>
+    public Action? HealAudio;
+
+    private readonly PlayerFinder playerFinder = new();
+    private int? lastHealthRemaining;
+
+    public void Reset() => lastHealthRemaining = null;
+
+    public void Tick(World world, byte localPlayerID)
+    {
+        if (!world.TryGetComp(out GameComp game) || game.GamePhase == GamePhase.WaitingForPlayers)
+        {
+            return;
+        }
+
+        var player = LocalPlayer ? playerFinder.GetPlayer(world, localPlayerID) : playerFinder.GetOpponent(world, localPlayerID);
+        int h = player.Comp.HealthRemaining.Val;
+        int total = player.Comp.TotalHealth.Val;
+        if (lastHealthRemaining != h && HealthRemainingLabel is not null)
+        {
+            HealthRemainingLabel.Text = h.ToString("N0", CultureInfo.CurrentCulture);
+        }
+
+        if (lastHealthRemaining is { } last && last != h)
+        {
+            int delta = h - last;
+            if (CombatTextTemplate is not null)
+            {
+                var text = Instantiate(CombatTextTemplate.SceneObject, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+                text.Transform.SetParent(CombatTextContainer, false);
+                text.GetComponent<FloatingCombatText>()!.Initialize(delta);
+            }
+
+            HealthUpdatedAnimationPlayer?.Play(delta < 0 ? DamagedHealthUpdatedAnimation : HealedHealthUpdatedAnimation);
+            if (delta < 0 && HitShaker is not null)
+            {
+                HitShaker.Shake(HitShakeCurve?.Evaluate(-delta / (float)total) ?? 1);
+            }
+        }
+
+        UpdateSliders(h, lastHealthRemaining ?? 0, total);
+        lastHealthRemaining = h;
+    }
+
+    public void UpdateSliders(int healthRemaining, int lastHealth, int totalHealth)
+    {
+        float a = totalHealth > 0 ? healthRemaining / (float)totalHealth : 0;
+        if (healthRemaining > lastHealth)
+        {
+            Set(GreenHealthSlider, a);
+            HealAudio?.Invoke();
+        }
+        else if (healthRemaining < lastHealth)
+        {
+            Set(RedHealthSlider, a);
+            Set(GreenHealthSlider, a);
+        }
+
+        float dt = Time.DeltaTime;
+        Ease(RedHealthSlider, a, RedSliderEaseSpeed * dt);
+        Ease(WhiteHealthSlider, a, WhiteSliderEaseSpeed * dt);
+        Ease(GreenHealthSlider, a, GreenSliderEaseSpeed * dt);
+    }
+
+    private static void Set(Image? bar, float fill)
+    {
+        if (bar is not null)
+        {
+            bar.FillAmount = fill;
+        }
+    }
+
+    private static void Ease(Image? bar, float target, float t)
+    {
+        if (bar is not null)
+        {
+            float fill = bar.FillAmount + ((target - bar.FillAmount) * Math.Clamp(t, 0, 1));
+            if (fill != bar.FillAmount)
+            {
+                bar.FillAmount = fill;
+            }
+        }
+    }
+}

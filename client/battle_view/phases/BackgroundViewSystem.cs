@@ -1,0 +1,57 @@
+using Ostrel.ECS.Base;
+using Vorn.Engine;
+using Vorn.Engine.Rendering;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.BattleView.Phases;
+
+/// <summary>Puts the material named by the board's background on the scene's backdrop; a name is tried only once.</summary>
+public sealed class BackgroundViewSystem : Component, IViewSystem
+{
+    /// <summary>Resource folder of the background materials.</summary>
+    public const string MaterialFolder = "Backgrounds/";
+
+    public Renderer? BackgroundRenderer;
+
+    private string? lastBackground;
+
+    public void Reset()
+    {
+    }
+
+    public void Tick(World world, byte localPlayerID)
+    {
+        if (world.TryGetComp(out BoardInfoComp board) && board.Background.Val != lastBackground)
+        {
+            lastBackground = board.Background.Val;
+            SetBackground(lastBackground ?? "");
+        }
+    }
+
+    public void SetBackground(string background)
+    {
+        if (BackgroundRenderer is null)
+        {
+            return;
+        }
+
+        var material = Engine.Resources.Exists(MaterialFolder + background)
+            ? Engine.Resources.Load<Material>(MaterialFolder + background)
+            : null;
+        if (material is null)
+        {
+            Engine.Log.Error($"[BackgroundViewSystem] Unable to load background: '{background}'");
+            return;
+        }
+
+        BackgroundRenderer.SharedMaterial = material;
+    }
+
+    protected override void OnCreated()
+    {
+        if (BackgroundRenderer is null)
+        {
+            Engine.Log.Error("[BackgroundViewSystem] No 'backgroundRenderer' provided to visualize the background!");
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Ostrel.ECS.Base;
+using Vorn.Engine;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.BattleView.Phases;
+
+/// <summary>Shows the win, lose or draw indicator once the match has a result.</summary>
+public sealed class GameResultViewSystem : Component, IViewSystem
+{
+    public SceneObject? WinIndicator;
+
+    public SceneObject? LoseIndicator;
+
+    public SceneObject? DrawIndicator;
+
+    public void Reset()
+    {
+    }
+
+    public void Tick(World world, byte localPlayerID)
+    {
+        bool win = false;
+        bool lose = false;
+        bool draw = false;
+        if (world.TryGetComp(out GameResultComp result))
+        {
+            win = result.GameResult == GameResult.Winner && result.WinningPlayerID.Val == localPlayerID;
+            lose = result.GameResult == GameResult.Winner && result.WinningPlayerID.Val != localPlayerID;
+            draw = result.GameResult == GameResult.Draw;
+        }
+
+        Set(WinIndicator, win);
+        Set(LoseIndicator, lose);
+        Set(DrawIndicator, draw);
+    }
+
+    private static void Set(SceneObject? indicator, bool active)
+    {
+        if (indicator is not null && indicator.ActiveSelf != active)
+        {
+            indicator.SetActive(active);
+        }
+    }
+}

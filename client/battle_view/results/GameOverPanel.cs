@@ -1,0 +1,80 @@
+using Vorn.Client.Matches;
+using Vorn.Engine;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.BattleView.Results;
+
+/// <summary>
+/// The end of a battle: shows the result, after a win the rewards on the first press of continue, and then leaves
+/// for the main menu (or, in a game without one, for the next match).
+/// </summary>
+public sealed class GameOverPanel : Component
+{
+    public SceneObject? ResultsPanel;
+
+    public SceneObject? RewardsPanel;
+
+    public SceneObject? LoadingPanel;
+
+    public Button? ContinueButton;
+
+    /// <summary>The scenes tried in order when continuing; the first in the build list is loaded.</summary>
+    public string[] NextScenes = [];
+
+    private LocalGameResult result;
+
+    public LocalGameResult Result => result;
+
+    public bool CanContinue
+    {
+        get => ContinueButton?.SceneObject.ActiveSelf ?? false;
+        set => ContinueButton?.SceneObject.SetActive(value);
+    }
+
+    public void Show(LocalGameResult gameResult)
+    {
+        result = gameResult;
+        ResultsPanel?.SetActive(true);
+        CanContinue = true;
+    }
+
+    public void Continue()
+    {
+        if (!CanContinue)
+        {
+            return;
+        }
+
+        if (result == LocalGameResult.Win && RewardsPanel is not null && !RewardsPanel.ActiveSelf)
+        {
+            ResultsPanel?.SetActive(false);
+            RewardsPanel.SetActive(true);
+            return;
+        }
+
+        CanContinue = false;
+        Engine.Log.Info("[GameOverPanel] Loading main-menu");
+        LoadingPanel?.SetActive(true);
+        foreach (string scene in NextScenes)
+        {
+            if (Engine.Scenes.GetBuildIndex(scene) >= 0)
+            {
+                Engine.Scenes.LoadScene(scene);
+                return;
+            }
+        }
+
+        Engine.Scenes.LoadScene(0);
+    }
+
+    protected override void OnEnabled()
+    {
+        ResultsPanel?.SetActive(false);
+        RewardsPanel?.SetActive(false);
+        LoadingPanel?.SetActive(false);
+        CanContinue = false;
+        ContinueButton?.Clicked.AddListener(Continue);
+    }
+
+    protected override void OnDeactivated() => ContinueButton?.Clicked.RemoveListener(Continue);
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using Vorn.Client.Matches;
+using Vorn.Engine;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.BattleView.Results;
+
+/// <summary>The result of a battle: victory, defeat or draw with its sound, and the change of rating the server granted.</summary>
+public sealed class ResultsPanel : Component
+{
+    public Label? PlayerRatingDisplay;
+
+    public SceneObject? PlayerWonIndicator;
+
+    public SceneObject? OpponentWonIndicator;
+
+    public SceneObject? DrawIndicator;
+
+    public Action? VictoryAudio;
+
+    public Action? DefeatAudio;
+
+    /// <summary>The rating change not yet shown as claimed; none while no economy runs.</summary>
+    public Func<int?>? UnclaimedPlayerRating;
+
+    private LocalGameResult result;
+    private int? shownRating;
+
+    public LocalGameResult Result => result;
+
+    public void UpdateResult(LocalGameResult gameResult)
+    {
+        result = gameResult;
+        if (SceneObject.ActiveInHierarchy)
+        {
+            UpdateMatchResult();
+        }
+    }
+
+    public void UpdateMatchResult()
+    {
+        switch (result)
+        {
+            case LocalGameResult.Win:
+                SetResultIndicator(PlayerWonIndicator);
+                VictoryAudio?.Invoke();
+                break;
+            case LocalGameResult.Lose:
+                SetResultIndicator(OpponentWonIndicator);
+                DefeatAudio?.Invoke();
+                break;
+            case LocalGameResult.Draw:
+                SetResultIndicator(DrawIndicator);
+                break;
+            default:
+                SetResultIndicator(null);
+                Engine.Log.Warning("[ResultsPanel] got Undefined local game result");
+                break;
+        }
+    }
+
+    public void SetResultIndicator(SceneObject? indicator)
+    {
+        foreach (var candidate in (ReadOnlySpan<SceneObject?>)[PlayerWonIndicator, OpponentWonIndicator, DrawIndicator])
+        {
+            candidate?.SetActive(ReferenceEquals(candidate, indicator));
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        if (result != LocalGameResult.Undefined)
+        {
+            UpdateMatchResult();
+        }
+
+        if (PlayerRatingDisplay is null)
+        {
+            Engine.Log.Error("[ResultsPanel] No playerRatingDisplay provided!");
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (PlayerRatingDisplay is null)
+        {
+            return;
+        }
+
+        int? rating = UnclaimedPlayerRating?.Invoke();
+        if (rating != shownRating)
+        {
+            shownRating = rating;
+            PlayerRatingDisplay.Text = rating is { } change
+                ? (change >= 0 ? "+" : "") + change.ToString("N0", CultureInfo.CurrentCulture)
+                : "";
+        }
+    }
+}

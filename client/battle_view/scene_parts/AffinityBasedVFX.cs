@@ -1,0 +1,15 @@
+using Vorn.Engine;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.BattleView.SceneParts;
+
+/// <summary>An effect template for one affinity; arrays of them let an effect pick the look of a unit's affinity.</summary>
+public sealed class AffinityBasedVFX
+{
+    public AffinityType affinity;
+    public SceneObject? template;
+
+    public AffinityType Affinity => affinity;
+
+    public SceneObject? Template => template;
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Vorn.Engine;
+using Vorn.Engine.Rendering;
+
+namespace Vorn.Client.BattleView.SceneParts;
+
+/// <summary>Keeps an object's forward axis turned to the main camera, with the world's down as the up hint.</summary>
+public sealed class Billboard : Component
+{
+    public Camera? MainCamera;
+
+    protected override void OnFrame()
+    {
+        var camera = MainCamera;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var forward = camera.Transform.Position - Transform.Position;
+        if (forward.LengthSquared() < 1e-8f)
+        {
+            return;
+        }
+
+        var view = Matrix4x4.CreateLookAt(Vector3.Zero, Vector3.Normalize(forward), -Vector3.UnitY);
+        Matrix4x4.Invert(view, out var world);
+        Transform.Rotation = Quaternion.CreateFromRotationMatrix(world) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+    }
+}

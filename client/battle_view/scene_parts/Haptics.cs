@@ -1,0 +1,32 @@
+namespace Vorn.Client.BattleView.SceneParts;
+
+/// <summary>The kinds of haptic pulse the battle asks for.</summary>
+public enum HapticPulse
+{
+    Selection,
+    Success,
+    Warning,
+    Failure,
+    LightImpact,
+    MediumImpact,
+    HeavyImpact,
+}
+
+/// <summary>
+/// The device's vibration motor. A desktop has none, so the default motor keeps only a count of the pulses asked
+/// for; a platform with a motor replaces <see cref="Motor"/>.
+/// </summary>
+public static class Haptics
+{
+    /// <summary>Fires one pulse; null on a device without a motor.</summary>
+    public static Action<HapticPulse>? Motor { get; set; }
+
+    /// <summary>Pulses asked for since start-up, motor or not.</summary>
+    public static int PulseCount { get; private set; }
+
+    public static void Fire(HapticPulse pulse)
+    {
+        PulseCount++;
+        Motor?.Invoke(pulse);
+    }
+}

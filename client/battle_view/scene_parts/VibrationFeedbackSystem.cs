@@ -1,0 +1,41 @@
+using Ostrel.ECS.Base;
+using Vorn.Client.Services;
+using Vorn.Engine;
+using Vorn.GameModel.Players;
+
+namespace Vorn.Client.BattleView.SceneParts;
+
+/// <summary>Vibrates lightly for each of the local player's good moves, and with a failure pulse for each bad one.</summary>
+public sealed class VibrationFeedbackSystem : Component, IViewSystem
+{
+    private readonly PlayerFinder playerFinder = new();
+    private SettingsService? settings;
+    private int lastValidMoves;
+    private int lastInvalidMoves;
+
+    public void Reset()
+    {
+    }
+
+    public void Tick(World world, byte localPlayerID)
+    {
+        if (settings?.VibrationMode == VibrationMode.Off || !playerFinder.TryGetPlayer(world, localPlayerID, out var player))
+        {
+            return;
+        }
+
+        if (player.Comp.ValidMoves.Val > lastValidMoves)
+        {
+            Haptics.Fire(HapticPulse.LightImpact);
+            lastValidMoves = player.Comp.ValidMoves.Val;
+        }
+
+        if (player.Comp.InvalidMoves.Val > lastInvalidMoves)
+        {
+            Haptics.Fire(HapticPulse.Failure);
+            lastInvalidMoves = player.Comp.InvalidMoves.Val;
+        }
+    }
+
+    protected override void OnCreated() => settings = Services.Services.Get<SettingsService>();
+}

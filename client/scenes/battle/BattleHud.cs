@@ -1,0 +1,524 @@
+using System.Numerics;
+using Vorn.Client.BattleView;
+using Vorn.Client.BattleView.Board;
+using Vorn.Client.BattleView.Emotes;
+using Vorn.Client.BattleView.Hud;
+using Vorn.Client.BattleView.Phases;
+using Vorn.Client.BattleView.Results;
+using Vorn.Client.BattleView.SceneParts;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Engine;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Text;
+using Vorn.Engine.UI;
+using Vorn.GameModel.Configuration;
+
+namespace Vorn.Client.Scenes.Battle;
+
+/// <summary>
+/// The board and HUD of a battle on the rig's canvas, top to bottom: the opponent's bar with the turn counter, the
+/// armies' window, the local player's bar with the moves left, the turn rope and the board; over them the phase
+/// banners, the emote picker and the game-over panel.
+/// </summary>
+public sealed class BattleHud
+{
+    private const float BarHeight = 150;
+    private const float LocalBarTop = 905;
+    private const float BoardTop = 870;
+
+    private BattleHud(GameOverPanel gameOver, ResultsPanel results)
+    {
+        GameOver = gameOver;
+        Results = results;
+    }
+
+    public GameOverPanel GameOver { get; }
+
+    public ResultsPanel Results { get; }
+
+    public static BattleHud Build(BattleRig rig, GameConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(rig);
+        var engine = rig.Engine;
+        SceneObject canvas = rig.Canvas!;
+        var emotes = EmoteAssetLibrary.Default;
+
+        SceneObject opponentBar = PlayerBar("OpponentBar", local: false, config, emotes, out var opponentInfo, out var opponentEmote,
+            out var opponentAvatar);
+        opponentBar.Top(BarHeight, margin: 16, offset: 12);
+        SceneObject localBar = PlayerBar("PlayerBar", local: true, config, emotes, out var localInfo, out var localEmote,
+            out var localAvatar);
+        localBar.Top(BarHeight - 20, margin: 16, offset: 1920 - LocalBarTop - (BarHeight - 20));
+        rig.LocalPlayerView = localBar;
+        rig.OpponentPlayerView = opponentBar;
+
+        SceneObject turn = TurnCounter(out Label counter, out Image progress, out HudPunch counterPunch);
+        turn.Transform.SetParent(opponentBar.Transform, false);
+        SceneObject opponentTurn = Ui.Label(Theme.Muted with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Right },
+            Term(engine, "battle/opponents_turn", "OPPONENT'S TURN")).Bottom(36, offset: -40).Indent(560, 24);
+        opponentTurn.Transform.SetParent(opponentBar.Transform, false);
+
+        SceneObject rope = Rope(out var ropeSystem);
+        rope.Top(40, margin: 24, offset: 1920 - BoardTop - 34);
+
+        SceneObject boardSlot = Ui.Element("BoardSlot").Top(BoardTop - 24, margin: 20, offset: 1920 - BoardTop + 8);
+        SceneObject board = Board(rig, config, out var boardInput, out var blocker, out var outOfMoves);
+        boardSlot.With(board);
+
+        canvas.With(opponentBar, localBar, rope, boardSlot);
+
+        // The local bar's point where healing charge lands.
+        localInfo.Health.Transform.SceneObject.AddComponent<LocalHealthBarPosition>();
+
+        SceneObject picker = EmotePicker(engine, emotes, out var sender);
+        picker.Transform.SetParent(canvas.Transform, false);
+        sender.EmoteDisplays = [localEmote, opponentEmote];
+        localAvatar.AddComponent<HitArea>();
+        localAvatar.AddComponent<Button>().Clicked.Wire(sender.Toggle);
+
+        SceneObject yourTurn = Ui.Label(Theme.Heading with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Right, Size = 40 },
+            Term(engine, "battle/your_turn", "YOUR TURN")).Top(50, offset: 14).Indent(600, 24);
+        yourTurn.Transform.SetParent(localBar.Transform, false);
+        HudPunch yourTurnPunch = yourTurn.AddComponent<HudPunch>();
+        yourTurnPunch.Clips[TurnControlsViewSystem.YourTurnStartAnimation] = 0.45f;
+        yourTurnPunch.Clips[TurnControlsViewSystem.YourTurnEndAnimation] = -0.2f;
+        outOfMoves.Transform.SetParent(localBar.Transform, false);
+
+        SceneObject phases = Ui.Element("Phases").Fill();
+        phases.AddComponent<OpacityGroup>().BlocksRaycasts = false;
+        SceneObject waiting = Banner("Waiting", Term(engine, "battle/waiting_for_opponent", "Waiting for opponent…"), Theme.MutedText);
+        SceneObject intro = Banner("Intro", Term(engine, "battle/intro", "BATTLE!"), Theme.GoldTop);
+        SceneObject win = Banner("Victory", Term(engine, "battle/victory", "VICTORY!"), Theme.GoldTop);
+        SceneObject lose = Banner("Defeat", Term(engine, "battle/defeat", "DEFEAT"), Theme.Fire * 1.2f);
+        SceneObject draw = Banner("Draw", Term(engine, "battle/draw", "DRAW"), Theme.MutedText);
+        phases.With(waiting, intro, win, lose, draw);
+        canvas.With(phases);
+        IntroBanner introBanner = intro.AddComponent<IntroBanner>();
+        introBanner.Group = intro.GetComponent<OpacityGroup>();
+        foreach (var banner in (ReadOnlySpan<SceneObject>)[intro, win, lose, draw])
+        {
+            banner.SetActive(false);
+        }
+
+        SceneObject systems = new("ViewSystems");
+        systems.Transform.SetParent(canvas.Transform, false);
+        systems.AddComponent<GamePhaseViewSystem>(s => s.WaitingForOpponentContainer = waiting);
+        systems.AddComponent<IntroAnimationViewSystem>(s => s.IntroAnimation = introBanner);
+        systems.AddComponent<GameResultViewSystem>(s =>
+        {
+            s.WinIndicator = win;
+            s.LoseIndicator = lose;
+            s.DrawIndicator = draw;
+        });
+        systems.AddComponent<TurnControlsViewSystem>(s =>
+        {
+            s.GameConfig = config;
+            s.TurnCounterText = counter;
+            s.TurnProgressFill = progress;
+            s.ColoredTurnDisplays = [progress];
+            s.TurnColorGradient = TurnColors();
+            s.TurnIncrementedAnimation = counterPunch;
+            s.OpponentTurnIndicator = opponentTurn;
+            s.OpponentMoveCountAnimation = opponentInfo.MovesPunch;
+            s.OpponentMovesCount = opponentInfo.MovesLabel;
+            s.BoardBlocker = blocker;
+            s.YourTurnAnimationPlayer = yourTurnPunch;
+            s.MovesCount = localInfo.MovesLabel;
+            s.OutOfMovesIndicators = [outOfMoves];
+            s.FatigueAnimation = counterPunch;
+        });
+        systems.AddComponent<VibrationFeedbackSystem>();
+
+        SceneObject over = GameOverPanelObject(engine, out var gameOver, out var results);
+        canvas.With(over, picker);
+        return new BattleHud(gameOver, results);
+    }
+
+    /// <summary>The text of a term of the running language, or the English text while no table has it.</summary>
+    private static string Term(Vorn.Engine.Engine engine, string term, string english) =>
+        engine.Platform.Localization.GetTranslation(term) ?? english;
+
+    private static Gradient TurnColors()
+    {
+        var gradient = new Gradient();
+        gradient.SetKeys(
+            [new GradientColorKey(Theme.Earth, 0), new GradientColorKey(Theme.GoldTop, 0.6f), new GradientColorKey(Theme.Fire, 1)],
+            [new GradientAlphaKey(1, 0), new GradientAlphaKey(1, 1)]);
+        return gradient;
+    }
+
+    /// <summary>What a player's bar hands to the systems that drive it.</summary>
+    private sealed record PlayerBarParts(SceneObject Health, Label MovesLabel, HudPunch MovesPunch);
+
+    private static SceneObject PlayerBar(string name, bool local, GameConfig config, EmoteAssetLibrary emotes,
+        out PlayerBarParts parts, out EmoteDisplayViewSystem emote, out SceneObject avatar)
+    {
+        SceneObject bar = Ui.Panel(name);
+        SceneObject portrait = Ui.Avatar(out _).Left(Theme.AvatarSize, margin: 10);
+        avatar = portrait;
+        SceneObject nameLabel = Ui.Label(Theme.Name, out Label nameText, local ? "PLAYER" : "OPPONENT")
+            .Top(50, offset: 12).Indent(150, local ? 330 : 300);
+        SceneObject health = HealthBar(local ? Theme.Player : Theme.Opponent, out var healthSystem, out var shakeTarget);
+        health.Bottom(46, offset: 20).Indent(150, local ? 230 : 190);
+        SceneObject floating = Ui.Element("CombatText").Center(10, 10);
+        floating.Transform.SetParent(health.Transform, false);
+
+        int pipCount = 3;
+        for (int i = 0; i < config.MovesPerTurn.Count; i++)
+        {
+            pipCount = Math.Max(pipCount, config.MovesPerTurn[i]);
+        }
+
+        SceneObject moves = Ui.Element("Moves").Right(200, margin: 8, offset: 8);
+        SceneObject movesTitle = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, "MOVES").Top(36, offset: 14);
+        SceneObject pips = Ui.Element("Pips").Bottom(56, offset: 22).Row(spacing: 10, padding: new Padding(14, 14, 0, 0));
+        var pipImages = new Image[pipCount];
+        for (int i = 0; i < pipCount; i++)
+        {
+            SceneObject pip = Ui.Element("Pip" + i).Size(48, 48);
+            pipImages[i] = pip.AddComponent<Image>();
+            pipImages[i].Sprite = Ui.Sprite(Theme.Art.Knob);
+            pipImages[i].PreserveAspect = true;
+            pip.Transform.SetParent(pips.Transform, false);
+        }
+
+        SceneObject movesNumber = Ui.Label(Theme.Number with { Horizontal = HorizontalAlignment.Center }, out Label movesLabel)
+            .Bottom(56, offset: 22);
+        movesNumber.SetActive(false);
+        moves.With(movesTitle, pips, movesNumber);
+        HudPunch movesPunch = moves.AddComponent<HudPunch>();
+
+        SceneObject bubble = EmoteBubble(local, out var bubbleLabel, out var bubbleGroup);
+        bar.With(portrait, nameLabel, health, moves, bubble);
+
+        var info = bar.AddComponent<PlayerInfoViewSystem>(s =>
+        {
+            s.LocalPlayer = local;
+            s.NameText = nameText;
+            s.MovesRoot = moves.Transform;
+            s.MovePips = pipImages;
+            s.MoveUsedAnimationPlayer = movesPunch;
+            s.EffectAnchorTransform = portrait.Transform;
+        });
+        _ = info;
+        healthSystem.LocalPlayer = local;
+        healthSystem.CombatTextContainer = floating.Transform;
+        healthSystem.CombatTextTemplate = CombatText(local);
+        healthSystem.HitShaker = bar.AddComponent<TransformShaker>(s =>
+        {
+            s.ShakeTransform = shakeTarget;
+            s.ShakeAxisMultiplier = new Vector2(9, 5);
+        });
+        healthSystem.HitShakeCurve = AnimationCurve.Linear(0, 0.6f, 0.25f, 2);
+        emote = bar.AddComponent<EmoteDisplayViewSystem>(s =>
+        {
+            s.LocalPlayer = local;
+            s.EmoteLibrary = emotes;
+            s.VisibilityAnimator = bubbleGroup;
+            s.EmoteTextLabel = bubbleLabel;
+        });
+        parts = new PlayerBarParts(health, movesLabel, movesPunch);
+        return bar;
+    }
+
+    private static SceneObject HealthBar(BarStyle style, out PlayerHealthViewSystem system, out Transform shakeTarget)
+    {
+        SceneObject root = Ui.Element("HealthBar");
+        SceneObject body = Ui.Element("Body").Fill();
+        Image track = body.AddComponent<Image>();
+        track.Sprite = Ui.Sprite(Theme.Art.BarTrack, Theme.Art.BarBorder);
+        track.Type = ImageType.Sliced;
+        Image white = Fill(body, "White", new Color(1, 0.97f, 0.9f, 1), new Color(0.9f, 0.86f, 0.8f, 1));
+        Image green = Fill(body, "Green", Color.FromRgb(0xd8ff9a), Color.FromRgb(0x6fd34a));
+        Image red = Fill(body, "Front", style.Top, style.Bottom);
+        SceneObject number = Ui.Label(Theme.BarValue, out Label label).Fill();
+        body.With(number);
+        root.With(body);
+        system = root.AddComponent<PlayerHealthViewSystem>(s =>
+        {
+            s.RedHealthSlider = red;
+            s.WhiteHealthSlider = white;
+            s.GreenHealthSlider = green;
+            s.HealthRemainingLabel = label;
+        });
+        system.HealthUpdatedAnimationPlayer = number.AddComponent<HudPunch>();
+        system.HealthUpdatedAnimationPlayer.Clips[PlayerHealthViewSystem.HealedHealthUpdatedAnimation] = 0.3f;
+        shakeTarget = body.Transform;
+        return root;
+    }
+
+    private static Image Fill(SceneObject parent, string name, Color top, Color bottom)
+    {
+        SceneObject fill = Ui.Element(name).Fill(new Padding(6, 6, 6, 6));
+        Image image = fill.AddComponent<Image>();
+        image.Sprite = Ui.Sprite(Theme.Art.BarFill);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillAmount = 1;
+        image.Gradient = CornerColors.Vertical(top, bottom);
+        image.RaycastTarget = false;
+        fill.Transform.SetParent(parent.Transform, false);
+        return image;
+    }
+
+    private static FloatingCombatText CombatText(bool local)
+    {
+        // Built live and kept inactive as the template the health bar copies.
+        SceneObject root = Ui.Element(local ? "LocalCombatText" : "OpponentCombatText").Size(400, 90);
+        SceneObject text = Ui.Label(Theme.Title with { Size = 72, Horizontal = HorizontalAlignment.Center }, out Label label).Fill();
+        label.OutlineWidth = 6;
+        label.OutlineColor = Theme.Ink;
+        root.With(text);
+        var floating = root.AddComponent<FloatingCombatText>(f =>
+        {
+            f.Text = label;
+            f.DamageGradient = CornerColors.Vertical(Color.FromRgb(0xffb08a), Color.FromRgb(0xf2542d));
+            f.HealingGradient = CornerColors.Vertical(Color.FromRgb(0xe6ffb0), Color.FromRgb(0x5fd35a));
+            f.LifeTime = 1.6f;
+            f.MinVelocity = new Vector2(-120, local ? 420 : -120);
+            f.MaxVelocity = new Vector2(120, local ? 560 : 40);
+        });
+        root.SetActive(false);
+        return floating;
+    }
+
+    private static SceneObject TurnCounter(out Label counter, out Image progress, out HudPunch punch)
+    {
+        SceneObject root = Ui.Element("Turn").Right(170, margin: 8, offset: 8);
+        SceneObject title = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, "TURN").Top(36, offset: 12);
+        SceneObject number = Ui.Label(Theme.Number with { Size = 52, Horizontal = HorizontalAlignment.Center }, out counter, "1/15")
+            .Top(62, offset: 46);
+        SceneObject track = Ui.Element("Progress").Bottom(14, offset: 14).Indent(18, 18);
+        Image back = track.AddComponent<Image>();
+        back.Color = Theme.Ink;
+        SceneObject fill = Ui.Element("Fill").Fill();
+        progress = fill.AddComponent<Image>();
+        progress.Type = ImageType.Filled;
+        progress.FillMethod = FillMethod.Horizontal;
+        progress.FillAmount = 0;
+        track.With(fill);
+        root.With(title, number, track);
+        punch = number.AddComponent<HudPunch>();
+        return root;
+    }
+
+    private static SceneObject Rope(out TurnRopeViewSystem system)
+    {
+        SceneObject container = Ui.Element("Rope");
+        SceneObject line = Ui.Element("Line").Height(22);
+        Image cord = line.AddComponent<Image>();
+        cord.Sprite = Ui.Sprite(BattleArt.Rope);
+        cord.RaycastTarget = false;
+        RopeLine ropeLine = line.AddComponent<RopeLine>();
+        ropeLine.SetPosition(0, new Vector3(0, 0, 0));
+        ropeLine.SetPosition(1, new Vector3(1032, 0, 0));
+        SceneObject flame = Ui.Element("Flame");
+        var flameRect = (RectTransform)flame.Transform;
+        flameRect.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.3f));
+        flameRect.SizeDelta = new Vector2(64, 80);
+        Image flameImage = flame.AddComponent<Image>();
+        flameImage.Sprite = Ui.Sprite(BattleArt.Flame);
+        flameImage.RaycastTarget = false;
+        container.With(line, flame);
+
+        // The container is shown and hidden, so the system sits on a parent that stays active.
+        SceneObject holder = Ui.Element("TurnRope");
+        container.Fill();
+        holder.With(container);
+        system = holder.AddComponent<TurnRopeViewSystem>(s =>
+        {
+            s.RopeContainer = container;
+            s.RopeLine = ropeLine;
+            s.RopeVFXObject = flame;
+        });
+        return holder;
+    }
+
+    private static SceneObject Board(BattleRig rig, GameConfig config, out BoardInputRecorder input, out SceneObject blocker,
+        out SceneObject outOfMoves)
+    {
+        var engine = rig.Engine;
+        SceneObject board = Ui.Element("Board").Fill();
+        var fitter = board.AddComponent<AspectFitter>();
+        fitter.Mode = AspectMode.FitInParent;
+        fitter.AspectRatio = 7f / 6f;
+        board.AddComponent<HitArea>();
+        SceneObject frame = Ui.Element("Frame").Fill(new Padding(-14, -14, -14, -14));
+        Image frameImage = frame.AddComponent<Image>();
+        frameImage.Sprite = Ui.Sprite(BattleArt.BoardFrame, new Vector4(40, 40, 40, 40));
+        frameImage.Type = ImageType.Sliced;
+        frameImage.RaycastTarget = false;
+        SceneObject tiles = Ui.Element("Tiles").Fill();
+        BoardTiles boardTiles = tiles.AddComponent<BoardTiles>();
+        boardTiles.Tile = Ui.Sprite(BattleArt.CellTile);
+        SceneObject cells = Ui.Element("Cells").Fill();
+        SceneObject effects = Ui.Element("Effects").Fill();
+        var effectContainer = effects.AddComponent<BoardEffectContainer>();
+        SceneObject hint = Ui.Element("Hint").Fill();
+        SceneObject arrow = Ui.Element("HintArrow").Size(110, 150);
+        Image arrowImage = arrow.AddComponent<Image>();
+        arrowImage.Sprite = Ui.Sprite(BattleArt.HintArrow);
+        arrowImage.RaycastTarget = false;
+        arrow.AddComponent<HudPunch>();
+        hint.With(arrow);
+        blocker = Ui.Element("Blocker").Fill();
+        Image shade = blocker.AddComponent<Image>();
+        shade.Color = Theme.Ink.WithAlpha(0.45f);
+        board.With(frame, tiles, cells, effects, hint, blocker);
+        outOfMoves = Ui.Label(Theme.Muted with { Color = Theme.Fire * 1.3f, Horizontal = HorizontalAlignment.Right },
+            "NO MOVES LEFT").Top(40, offset: 16).Indent(600, 24);
+
+        board.AddComponent<BoardViewSystem>(s =>
+        {
+            s.BoardContainerFitter = fitter;
+            s.Tiles = boardTiles;
+        });
+        input = board.AddComponent<BoardInputRecorder>(s => s.BoardArea = (RectTransform)board.Transform);
+        var localHealth = (LocalHealthBarPosition?)null;
+        var cellSystem = cells.AddComponent<CellViewSystem>(s =>
+        {
+            s.GraphicsLibrary = CellTemplates.Library(engine);
+            s.Rig = rig;
+            s.UICamera = rig.UICamera;
+            s.LocalHealthBar = localHealth;
+            s.EffectContainer = effectContainer;
+            s.GraphicsContainer = cells.Transform;
+        });
+        rig.Cells = cells.Transform;
+        hint.AddComponent<MoveHelpViewSystem>(s =>
+        {
+            s.CellViewSystem = cellSystem;
+            s.MoveHelpArrowTransform = arrow.Transform;
+            s.GameConfig = config;
+        });
+        return board;
+    }
+
+    private static SceneObject EmoteBubble(bool local, out Label label, out OpacityGroup group)
+    {
+        SceneObject bubble = Ui.Element("EmoteBubble");
+        var rect = (RectTransform)bubble.Transform;
+        var anchor = local ? new Vector2(0, 1) : new Vector2(0, 0);
+        rect.SetAnchors(anchor, anchor, local ? new Vector2(0, 0) : new Vector2(0, 1));
+        rect.AnchoredPositionAndSize(new Vector2(60, local ? -6 : 6), new Vector2(380, 130));
+        Image image = bubble.AddComponent<Image>();
+        image.Sprite = Ui.Sprite(BattleArt.Bubble, new Vector4(40, 40, 40, 40));
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        if (!local)
+        {
+            bubble.Transform.LocalScale = new Vector3(1, -1, 1);
+        }
+
+        SceneObject text = Ui.Label(Theme.Heading with { Color = Theme.Ink, Outline = 0, Horizontal = HorizontalAlignment.Center, Size = 36 },
+            out label).Fill(new Padding(20, 20, 26, 36));
+        label.BestFit = true;
+        bubble.With(text);
+        if (!local)
+        {
+            text.Transform.LocalScale = new Vector3(1, -1, 1);
+        }
+
+        group = bubble.AddComponent<OpacityGroup>();
+        group.BlocksRaycasts = false;
+        return bubble;
+    }
+
+    private static SceneObject EmotePicker(Vorn.Engine.Engine engine, EmoteAssetLibrary emotes, out EmoteSenderViewSystem sender)
+    {
+        SceneObject holder = Ui.Element("Emotes").Fill();
+        SceneObject panel = Ui.Panel("EmotePicker");
+        var rect = (RectTransform)panel.Transform;
+        rect.SetAnchors(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0));
+        rect.AnchoredPositionAndSize(new Vector2(20, LocalBarTop + 8), new Vector2(560, 470));
+        panel.Column(spacing: 10, padding: Padding.All(22));
+        SceneObject source = Ui.Button("", out _);
+        source.Height(62);
+        panel.With(source);
+        holder.With(panel);
+        sender = holder.AddComponent<EmoteSenderViewSystem>(s =>
+        {
+            s.EmoteLibrary = emotes;
+            s.Container = panel;
+            s.ButtonSource = source;
+        });
+        _ = engine;
+        return holder;
+    }
+
+    private static SceneObject Banner(string name, string text, Color color)
+    {
+        SceneObject banner = Ui.Element(name).Center(900, 210, new Vector2(0, 420));
+        Image ribbon = banner.AddComponent<Image>();
+        ribbon.Sprite = Ui.Sprite(BattleArt.Ribbon, new Vector4(70, 30, 70, 30));
+        ribbon.Type = ImageType.Sliced;
+        ribbon.Color = new Color(0.42f, 0.33f, 0.78f, 1);
+        ribbon.RaycastTarget = false;
+        banner.AddComponent<OpacityGroup>().BlocksRaycasts = false;
+        SceneObject label = Ui.Label(Theme.Title with { Color = color, Size = 84 }, text).Fill(new Padding(60, 60, 40, 60));
+        label.GetComponent<Label>()!.BestFit = true;
+        return banner.With(label);
+    }
+
+    private static SceneObject GameOverPanelObject(Vorn.Engine.Engine engine, out GameOverPanel panel, out ResultsPanel results)
+    {
+        SceneObject root = Ui.Element("GameOver").Fill();
+        SceneObject dim = Ui.Element("Dim").Fill();
+        Image dimImage = dim.AddComponent<Image>();
+        dimImage.Color = Theme.Ink.WithAlpha(0.7f);
+        SceneObject shown = Ui.Element("Shown").Fill();
+        SceneObject card = Ui.Panel("Card").Center(820, 820, new Vector2(0, 120));
+        SceneObject won = Outcome("Won", BattleArt.Crown, Term(engine, "battle/victory", "VICTORY!"), Theme.GoldTop);
+        SceneObject lost = Outcome("Lost", BattleArt.BrokenSword, Term(engine, "battle/defeat", "DEFEAT"), Theme.Fire * 1.2f);
+        SceneObject drew = Outcome("Drew", BattleArt.Scales, Term(engine, "battle/draw", "DRAW"), Theme.MutedText);
+        SceneObject rating = Ui.Label(Theme.Number with { Horizontal = HorizontalAlignment.Center, Size = 56 }, out Label ratingLabel)
+            .Bottom(80, offset: 60);
+        card.With(won, lost, drew, rating);
+        SceneObject loading = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, "Loading…").Bottom(50, offset: 330);
+        SceneObject cont = Ui.Button(Term(engine, "battle/continue", "CONTINUE"), out Button continueButton, primary: true)
+            .Center(520, Theme.ButtonHeight, new Vector2(0, -420));
+        shown.With(dim, card);
+        root.With(shown, loading, cont);
+        results = shown.AddComponent<ResultsPanel>(r =>
+        {
+            r.PlayerWonIndicator = won;
+            r.OpponentWonIndicator = lost;
+            r.DrawIndicator = drew;
+            r.PlayerRatingDisplay = ratingLabel;
+        });
+        panel = root.AddComponent<GameOverPanel>(p =>
+        {
+            p.ResultsPanel = shown;
+            p.LoadingPanel = loading;
+            p.ContinueButton = continueButton;
+            p.NextScenes = [BuildScenes.MainLoading, BuildScenes.Matchmaking];
+        });
+        return root;
+    }
+
+    private static SceneObject Outcome(string name, string art, string title, Color color)
+    {
+        SceneObject outcome = Ui.Element(name).Fill();
+        SceneObject picture = Ui.Element("Picture").Top(300, offset: 70);
+        Image image = picture.AddComponent<Image>();
+        image.Sprite = Ui.Sprite(art);
+        image.PreserveAspect = true;
+        SceneObject label = Ui.Label(Theme.Title with { Color = color, Size = 96 }, title).Top(130, offset: 400);
+        outcome.With(picture, label);
+        outcome.SetActive(false);
+        return outcome;
+    }
+}
+
+/// <summary>Placement helpers of the battle's HUD.</summary>
+internal static class HudLayout
+{
+    /// <summary>Moves an element's left and right edges in by the given amounts, keeping its height.</summary>
+    public static SceneObject Indent(this SceneObject element, float left, float right)
+    {
+        var rect = (RectTransform)element.Transform;
+        rect.OffsetMin = new Vector2(left, rect.OffsetMin.Y);
+        rect.OffsetMax = new Vector2(-right, rect.OffsetMax.Y);
+        return element;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Vorn.Client.BattleView;
+using Vorn.Client.Matches;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Engine;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Scenes.Battle;
+
+/// <summary>
+/// The battle against the bot or over the relay: the rig with the game controller on its root, the opponent's bar
+/// at the top, the armies, the local player's bar, the turn rope and the board, and the game-over panel.
+/// </summary>
+public static class GameScene
+{
+    public const string Path = BuildScenes.GameScene;
+
+    public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
+        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(Art, cancellation));
+
+    /// <summary>Every picture of the battle, for loading ahead.</summary>
+    public static IEnumerable<(string Path, Vector4 Border)> Art =>
+        Theme.Art.All.Concat(CellTemplates.Art.Concat(BattleArt.All).Select(path => (path, default(Vector4))));
+
+    public static GameController Build()
+    {
+        var engine = Vorn.Engine.Engine.Current!;
+        BattleRig rig = BattleRigScene.Build();
+        GameController controller = rig.SceneObject.AddComponent<GameController>(c =>
+        {
+            c.MatchService = BattleSession.MatchService(engine);
+            c.Content = BattleSession.Content;
+        });
+        BattleHud hud = BattleHud.Build(rig, BattleSession.Content.Game);
+        BattleRigScene.FitCanvas(rig);
+        controller.GameFinishedEvent.Wire(hud.GameOver.Show);
+        controller.GameFinishedEvent.Wire(hud.Results.UpdateResult);
+        return controller;
+    }
+}
