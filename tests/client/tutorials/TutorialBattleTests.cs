@@ -143,4 +143,31 @@ public sealed class TutorialBattleTests
         fixture.Step(30);
         Assert.False(fixture.Controller.ServerWorld!.HasComp<PauseComp>());
     }
+
+    [Fact]
+    public void Losing_a_tutorial_reports_the_level_lost_and_offers_to_carry_on_while_unfinished_lessons_stay_unrecorded()
+    {
+        using var fixture = new TutorialFixture();
+        fixture.Open(TutorialScripts.Intro);
+        fixture.StepUntil(() => TutorialDialogue.Instance!.IsWaitingForTap, 30, "the greeting");
+        fixture.TapThroughDialogue();
+        fixture.StepUntil(() => !fixture.Controller.ServerWorld!.HasComp<PauseComp>(), 5, "the model to resume");
+
+        Vorn.Client.Matches.LocalGameResult? result = null;
+        fixture.Controller.GameFinishedEvent.AddListener(outcome => result = outcome);
+        fixture.Controller.OnPlayerCommandRecorded(new ForfeitCommand());
+        fixture.StepUntil(() => result is not null, 30, "the end of the match");
+        Assert.Equal(Vorn.Client.Matches.LocalGameResult.Lose, result);
+
+        var report = Assert.Single(fixture.Reports.Sent.OfType<Dtos.Play.MatchEnd>());
+        Assert.Equal("tutorial", report.CampaignID);
+        Assert.Equal(TutorialScripts.Intro, report.CampaignLevel);
+        Assert.Equal(fixture.Service.CurrentMatch!.FirstOtherPlayer.Id, report.Winner);
+        var panel = fixture.Manager!.Engine.Scenes.ActiveScene.RootObjects
+            .Select(root => root.GetComponentInChildren<Vorn.Client.BattleView.Results.GameOverPanel>(includeInactive: true))
+            .Single(found => found is not null)!;
+        Assert.True(panel.CanContinue);
+        Assert.Equal("True", fixture.ClientData.Get("tutorial_intro_welcome"));
+        Assert.Null(fixture.ClientData.Get("tutorial_intro_attack"));
+    }
 }
