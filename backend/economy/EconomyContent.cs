@@ -28,6 +28,7 @@ public sealed class EconomyContent
         Arenas = [.. Read<Arena>(read, "arenas.config").OrderBy(arena => arena.Id)];
         Avatars = Read<Avatars>(read, "avatars.config");
         Levels = Read<PlayerLevel>(read, "player_levels.config");
+        Milestones = [.. Read<RatingMilestoneConfig>(read, "rating_milestones.config").OrderBy(entry => entry.Rating)];
         RealMoneyProducts = Read<InAppProductDefinition>(read, "in_app_products.config").Select(product => product.Id)
             .ToHashSet(StringComparer.Ordinal);
         try
@@ -67,6 +68,9 @@ public sealed class EconomyContent
     public IReadOnlyList<Avatars> Avatars { get; }
 
     public IReadOnlyList<PlayerLevel> Levels { get; }
+
+    /// <summary>The rating milestones, lowest first; each pays once, when the highest rating first reaches it.</summary>
+    public IReadOnlyList<RatingMilestoneConfig> Milestones { get; }
 
     public CampaignLibrary Campaigns { get; }
 

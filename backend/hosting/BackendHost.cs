@@ -3,7 +3,9 @@ using System.Net.Sockets;
 using Vorn.Backend.Accounts;
 using Vorn.Backend.Economy;
 using Vorn.Backend.Listener;
+using Vorn.Backend.Matchmaking;
 using Vorn.Backend.Relay;
+using Vorn.Backend.Replays;
 using Vorn.Backend.Routing;
 using Vorn.Backend.Security;
 using Vorn.Backend.Storage;
@@ -23,6 +25,8 @@ public sealed class BackendHost : IAsyncDisposable
     private readonly MessageListener listener;
     private readonly RoutingServer routing;
     private readonly RelayServer relay;
+    private readonly MatchServer.MatchServer matchServer;
+    private readonly MatchmakingService matchmaking;
     private bool disposed;
 
     private BackendHost(
@@ -32,9 +36,13 @@ public sealed class BackendHost : IAsyncDisposable
         MessageListener listener,
         RoutingServer routing,
         RelayServer relay,
+        MatchServer.MatchServer matchServer,
+        MatchmakingService matchmaking,
         ConnectionFile connection,
         StandInStore store)
     {
+        this.matchServer = matchServer;
+        this.matchmaking = matchmaking;
         StandInStore = store;
         this.folder = folder;
         this.keys = keys;
@@ -53,6 +61,11 @@ public sealed class BackendHost : IAsyncDisposable
     /// <summary>The relay of peer-to-peer matches, which matchmaking registers its matches with.</summary>
     public RelayServer Relay => relay;
 
+    /// <summary>The match server, where the rules of its matches run on the backend.</summary>
+    public MatchServer.MatchServer MatchServer => matchServer;
+
+    public MatchmakingService Matchmaking => matchmaking;
+
     /// <summary>Credits the products that the game's stand-in for the platform store sells for real money.</summary>
     public StandInStore StandInStore { get; }
 
@@ -66,9 +79,13 @@ public sealed class BackendHost : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(options);
         var log = options.Log ?? (_ => { });
         EconomyContent content;
+        GameModel.Configuration.BattleContent battle;
+        string contentDirectory = options.ContentDirectory ?? EconomyContent.DefaultDirectory;
         try
         {
-            content = EconomyContent.Load(options.ContentDirectory ?? EconomyContent.DefaultDirectory);
+            content = EconomyContent.Load(contentDirectory);
+            battle = GameModel.Configuration.BattleContent.Load(
+                name => File.ReadAllText(Path.Combine(contentDirectory, name)));
         }
         catch (GameModel.Configuration.ConfigException error)
         {
@@ -95,7 +112,9 @@ public sealed class BackendHost : IAsyncDisposable
 
             cleanup.Add(AsAsync(database));
             string environmentId = "local-" + database.InstanceId;
-            var routing = RoutingServer.Create(options.BindAddress, environmentId, DialledHost(options.BindAddress));
+            ReplayStore? replays = null;
+            var routing = RoutingServer.Create(options.BindAddress, environmentId, DialledHost(options.BindAddress),
+                id => replays?.Read(id));
             cleanup.Add(routing);
             await routing.StartAsync(token).ConfigureAwait(false);
             var accounts = new AccountService(
@@ -105,6 +124,19 @@ public sealed class BackendHost : IAsyncDisposable
                 () => routing.RootUrl);
             var economy = new EconomyService(database, clock ?? TimeProvider.System, content);
             var dispatcher = new MessageDispatcher(accounts, economy);
+            replays = new ReplayStore(Path.Combine(folder.Path, "replays"), () => routing.RootUrl, log);
+            var matchServer = new MatchServer.MatchServer(options.BindAddress, options.MatchServerPort, log);
+            try
+            {
+                matchServer.Start();
+            }
+            catch (SocketException error)
+            {
+                throw new BackendException(
+                    $"The match server cannot listen on port {options.MatchServerPort}: {error.Message}", error);
+            }
+
+            cleanup.Add(matchServer);
             var listener = new MessageListener(options.BindAddress, options.Port, keys, dispatcher, log);
             try
             {
@@ -128,6 +160,11 @@ public sealed class BackendHost : IAsyncDisposable
             }
 
             cleanup.Add(relay);
+            var matchmaking = new MatchmakingService(economy, relay, matchServer, battle, replays, options.Pvp,
+                DialledHost(options.BindAddress), new ListenerPlayers(dispatcher), clock ?? TimeProvider.System, log);
+            dispatcher.Matchmaking = matchmaking;
+            dispatcher.Replays = replays;
+            dispatcher.Sessions.Left += id => matchmaking.Leave(id);
             var connection = new ConnectionFile
             {
                 RoutingUrl = routing.RoutingUrl,
@@ -137,8 +174,10 @@ public sealed class BackendHost : IAsyncDisposable
                 ClientCertificate = Convert.ToBase64String(keys.ClientContainer),
             };
             connection.Write(folder.ConnectionFilePath);
-            log($"Listening on {options.BindAddress}:{listener.Port}, relay on {relay.Port}, routing file at {routing.RoutingUrl}");
-            return new BackendHost(folder, keys, database, listener, routing, relay, connection,
+            log($"Listening on {options.BindAddress}:{listener.Port}, relay on {relay.Port}, match server on "
+                + $"{matchServer.Port} ({options.Pvp} matches), routing file at {routing.RoutingUrl}");
+            return new BackendHost(folder, keys, database, listener, routing, relay, matchServer, matchmaking,
+                connection,
                 new StandInStore(economy, dispatcher));
         }
         catch
@@ -177,6 +216,8 @@ public sealed class BackendHost : IAsyncDisposable
         disposed = true;
         await listener.DisposeAsync().ConfigureAwait(false);
         await relay.DisposeAsync().ConfigureAwait(false);
+        matchmaking.Dispose();
+        await matchServer.DisposeAsync().ConfigureAwait(false);
         await routing.DisposeAsync().ConfigureAwait(false);
         database.Dispose();
         keys.Dispose();

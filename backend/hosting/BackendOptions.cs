@@ -17,6 +17,12 @@ public sealed record BackendOptions
     /// <summary>The relay's port; 0 picks a free one.</summary>
     public int RelayPort { get; init; }
 
+    /// <summary>The match server's port; 0 picks a free one.</summary>
+    public int MatchServerPort { get; init; }
+
+    /// <summary>The path of player-versus-player matches that matchmaking hands out.</summary>
+    public Matchmaking.PvpPath Pvp { get; init; } = Matchmaking.PvpPath.MatchServer;
+
     /// <summary>Whether new accounts get the tag "debug", which allows the debug messages.</summary>
     public bool DebugAccounts { get; init; }
 

@@ -3,6 +3,8 @@ using Dtos.Listener;
 using Google.Protobuf;
 using Vorn.Backend.Accounts;
 using Vorn.Backend.Economy;
+using Vorn.Backend.Matchmaking;
+using Vorn.Backend.Replays;
 
 namespace Vorn.Backend.Listener;
 
@@ -23,6 +25,12 @@ public sealed class MessageDispatcher
 
     public SessionRegistry Sessions { get; } = new();
 
+    /// <summary>Matchmaking and results; set once by the host before the listener starts.</summary>
+    public MatchmakingService? Matchmaking { get; set; }
+
+    /// <summary>The uploaded replays; set once by the host before the listener starts.</summary>
+    public ReplayStore? Replays { get; set; }
+
     /// <summary>The replies to the message, sent before its acknowledgement; its effects are committed first.</summary>
     public async Task<IReadOnlyList<IMessage>> HandleAsync(
         ClientSession session,
@@ -40,6 +48,18 @@ public sealed class MessageDispatcher
         if (session.Player is not { } player)
         {
             return [new ServiceError { Msg = "Not logged in: log in before sending " + message.Descriptor.Name }];
+        }
+
+        switch (message)
+        {
+            case Dtos.Matchmake.PvPMatchmake when Matchmaking is { } matchmaking:
+                return matchmaking.Matchmake(player);
+            case Dtos.Matchmake.PvPCancelMatchmake when Matchmaking is { } matchmaking:
+                return matchmaking.Cancel(player);
+            case Dtos.Play.MatchEnd end when Matchmaking is { } matchmaking:
+                return matchmaking.Report(player, end);
+            case Dtos.Matchlog.NextReplay next when Replays is { } replays:
+                return [replays.List(next)];
         }
 
         return economy.Handle(player, message) ?? [];

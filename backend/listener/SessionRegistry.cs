@@ -34,14 +34,38 @@ public sealed class SessionRegistry
         }
     }
 
+    /// <summary>How many players are logged in.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (gate)
+            {
+                return byPlayer.Count;
+            }
+        }
+    }
+
+    /// <summary>Raised with the player's id when a player's connection has ended and no other took its place.</summary>
+    public event Action<string>? Left;
+
+    public bool IsOnline(string playerId) => Find(playerId) is not null;
+
     internal void Release(ClientSession session)
     {
+        string? left = null;
         lock (gate)
         {
-            if (session.Player is { } player)
+            if (session.Player is { } player && byPlayer.TryGetValue(player.Id, out var owner) && owner == session)
             {
-                RemoveIfOwned(player.Id, session);
+                byPlayer.Remove(player.Id);
+                left = player.Id;
             }
+        }
+
+        if (left is not null)
+        {
+            Left?.Invoke(left);
         }
     }
 

@@ -33,7 +33,9 @@ public sealed class RoutingServer : IAsyncDisposable
     /// <summary>The server's root address, known once started.</summary>
     public string RootUrl { get; private set; } = string.Empty;
 
-    public static RoutingServer Create(IPAddress address, string environmentId, string backendHost)
+    /// <param name="replays">Gives a stored replay's bytes by match id, served under /replays/; null for none.</param>
+    public static RoutingServer Create(IPAddress address, string environmentId, string backendHost,
+        Func<string, byte[]?>? replays = null)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.WebHost.UseKestrelCore().ConfigureKestrel(options => options.Listen(address, 0));
@@ -45,6 +47,12 @@ public sealed class RoutingServer : IAsyncDisposable
             context.Response.Headers.CacheControl = "no-store";
             return Results.Bytes(server.routingFile, "application/json");
         });
+        if (replays is not null)
+        {
+            app.MapGet("/replays/{id}", (string id) =>
+                replays(id) is { } bytes ? Results.Bytes(bytes, "application/octet-stream") : Results.NotFound());
+        }
+
         return server;
     }
 

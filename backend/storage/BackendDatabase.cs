@@ -59,6 +59,11 @@ public sealed class BackendDatabase : IDisposable
                     player_id TEXT NOT NULL REFERENCES players (id),
                     product_id TEXT NOT NULL,
                     credited_utc INTEGER NOT NULL);
+                CREATE TABLE IF NOT EXISTS match_payouts (
+                    match_id TEXT NOT NULL,
+                    player_id TEXT NOT NULL REFERENCES players (id),
+                    paid_utc INTEGER NOT NULL,
+                    PRIMARY KEY (match_id, player_id));
                 """);
             string? instance = ReadMeta(connection, "instance");
             if (instance is null)

@@ -19,6 +19,7 @@ public static class BuildScenes
     /// <summary>Every scene of the game, in build order. Each screen adds its own definition here.</summary>
     public static IReadOnlyList<SceneDefinition> All() =>
     [
+        Scenes.Matchmaking.MatchmakingScene.Definition,
         Battle.GameScene.Definition,
         Tutorial.TutorialScene.Definition,
         Kit.KitShowcase.Definition,

@@ -34,6 +34,14 @@ public static class CommandLine
             HelpName = "FILE",
         };
         var serve = ServeCommandLine(out var serveData, out var bind, out var port, out var debugAccounts);
+        var pvp = new Option<string>("--pvp")
+        {
+            Description = "Where two players' matches run: on the backend's match server, or relayed between the players",
+            HelpName = "match-server|relay",
+            DefaultValueFactory = _ => "match-server",
+        };
+        pvp.AcceptOnlyFromAmong("match-server", "relay");
+        serve.Options.Add(pvp);
         var root = new RootCommand("Vorn, a two-player match-three battle game.") { dataDir, connect, serve };
         // The built-in version option names whichever assembly started the process; this one names the game.
         var version = root.Options.OfType<VersionOption>().Single();
@@ -56,6 +64,9 @@ public static class CommandLine
                     BindAddress = IPAddress.Parse(result.GetValue(bind)!),
                     Port = result.GetValue(port),
                     DebugAccounts = result.GetValue(debugAccounts),
+                    Pvp = result.GetValue(pvp) == "relay"
+                        ? Vorn.Backend.Matchmaking.PvpPath.Relay
+                        : Vorn.Backend.Matchmaking.PvpPath.MatchServer,
                 },
             };
         });

@@ -61,7 +61,7 @@ public sealed class BattleHud
         SceneObject rope = Rope(out var ropeSystem);
         rope.Top(40, margin: 24, offset: 1920 - BoardTop - 34);
 
-        SceneObject boardSlot = Ui.Element("BoardSlot").Top(BoardTop - 24, margin: 20, offset: 1920 - BoardTop + 8);
+        SceneObject boardSlot = Ui.Element("BoardSlot").Bottom(BoardTop - 54, margin: 30, offset: 8);
         SceneObject board = Board(rig, config, out var boardInput, out var blocker, out var outOfMoves);
         boardSlot.With(board);
 
@@ -77,12 +77,15 @@ public sealed class BattleHud
         localAvatar.AddComponent<Button>().Clicked.Wire(sender.Toggle);
 
         SceneObject yourTurn = Ui.Label(Theme.Heading with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Right, Size = 40 },
-            Term(engine, "battle/your_turn", "YOUR TURN")).Top(50, offset: 14).Indent(600, 24);
+            Term(engine, "battle/your_turn", "YOUR TURN")).Top(50, offset: 14).Indent(560, 230);
         yourTurn.Transform.SetParent(localBar.Transform, false);
         HudPunch yourTurnPunch = yourTurn.AddComponent<HudPunch>();
         yourTurnPunch.Clips[TurnControlsViewSystem.YourTurnStartAnimation] = 0.45f;
         yourTurnPunch.Clips[TurnControlsViewSystem.YourTurnEndAnimation] = -0.2f;
         outOfMoves.Transform.SetParent(localBar.Transform, false);
+        yourTurn.SetActive(false);
+        opponentTurn.SetActive(false);
+        outOfMoves.SetActive(false);
 
         SceneObject phases = Ui.Element("Phases").Fill();
         phases.AddComponent<OpacityGroup>().BlocksRaycasts = false;
@@ -157,9 +160,9 @@ public sealed class BattleHud
         SceneObject portrait = Ui.Avatar(out _).Left(Theme.AvatarSize, margin: 10);
         avatar = portrait;
         SceneObject nameLabel = Ui.Label(Theme.Name, out Label nameText, local ? "PLAYER" : "OPPONENT")
-            .Top(50, offset: 12).Indent(150, local ? 330 : 300);
+            .Top(50, offset: 12).Indent(150, local ? 330 : 390);
         SceneObject health = HealthBar(local ? Theme.Player : Theme.Opponent, out var healthSystem, out var shakeTarget);
-        health.Bottom(46, offset: 20).Indent(150, local ? 230 : 190);
+        health.Bottom(46, offset: 20).Indent(150, local ? 230 : 390);
         SceneObject floating = Ui.Element("CombatText").Center(10, 10);
         floating.Transform.SetParent(health.Transform, false);
 
@@ -169,8 +172,8 @@ public sealed class BattleHud
             pipCount = Math.Max(pipCount, config.MovesPerTurn[i]);
         }
 
-        SceneObject moves = Ui.Element("Moves").Right(200, margin: 8, offset: 8);
-        SceneObject movesTitle = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, "MOVES").Top(36, offset: 14);
+        SceneObject moves = Ui.Element("Moves").Right(200, margin: 8, offset: local ? 8 : 176);
+        SceneObject movesTitle = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, Term(Vorn.Engine.Engine.Current!, "battle/moves", "MOVES")).Top(36, offset: 14);
         SceneObject pips = Ui.Element("Pips").Bottom(56, offset: 22).Row(spacing: 10, padding: new Padding(14, 14, 0, 0));
         var pipImages = new Image[pipCount];
         for (int i = 0; i < pipCount; i++)
@@ -249,9 +252,9 @@ public sealed class BattleHud
 
     private static Image Fill(SceneObject parent, string name, Color top, Color bottom)
     {
-        SceneObject fill = Ui.Element(name).Fill(new Padding(6, 6, 6, 6));
+        SceneObject fill = Ui.Element(name).Fill(new Padding(8, 8, 7, 7));
         Image image = fill.AddComponent<Image>();
-        image.Sprite = Ui.Sprite(Theme.Art.BarFill);
+        image.Sprite = Ui.Sprite(Theme.Art.White);
         image.Type = ImageType.Filled;
         image.FillMethod = FillMethod.Horizontal;
         image.FillAmount = 1;
@@ -285,7 +288,7 @@ public sealed class BattleHud
     private static SceneObject TurnCounter(out Label counter, out Image progress, out HudPunch punch)
     {
         SceneObject root = Ui.Element("Turn").Right(170, margin: 8, offset: 8);
-        SceneObject title = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, "TURN").Top(36, offset: 12);
+        SceneObject title = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, Term(Vorn.Engine.Engine.Current!, "battle/turn", "TURN")).Top(36, offset: 12);
         SceneObject number = Ui.Label(Theme.Number with { Size = 52, Horizontal = HorizontalAlignment.Center }, out counter, "1/15")
             .Top(62, offset: 46);
         SceneObject track = Ui.Element("Progress").Bottom(14, offset: 14).Indent(18, 18);
@@ -366,7 +369,7 @@ public sealed class BattleHud
         shade.Color = Theme.Ink.WithAlpha(0.45f);
         board.With(frame, tiles, cells, effects, hint, blocker);
         outOfMoves = Ui.Label(Theme.Muted with { Color = Theme.Fire * 1.3f, Horizontal = HorizontalAlignment.Right },
-            "NO MOVES LEFT").Top(40, offset: 16).Indent(600, 24);
+            Term(engine, "battle/no_moves_left", "NO MOVES LEFT")).Top(40, offset: 16).Indent(500, 230);
 
         board.AddComponent<BoardViewSystem>(s =>
         {
@@ -405,20 +408,10 @@ public sealed class BattleHud
         image.Sprite = Ui.Sprite(BattleArt.Bubble, new Vector4(40, 40, 40, 40));
         image.Type = ImageType.Sliced;
         image.RaycastTarget = false;
-        if (!local)
-        {
-            bubble.Transform.LocalScale = new Vector3(1, -1, 1);
-        }
-
         SceneObject text = Ui.Label(Theme.Heading with { Color = Theme.Ink, Outline = 0, Horizontal = HorizontalAlignment.Center, Size = 36 },
             out label).Fill(new Padding(20, 20, 26, 36));
         label.BestFit = true;
         bubble.With(text);
-        if (!local)
-        {
-            text.Transform.LocalScale = new Vector3(1, -1, 1);
-        }
-
         group = bubble.AddComponent<OpacityGroup>();
         group.BlocksRaycasts = false;
         return bubble;

@@ -17,14 +17,14 @@ public static class BattleRigScene
     public const int ArmySlotCount = 5;
 
     /// <summary>The army camera's vertical field of view: a 9:16 screen needs at least 51 degrees to show both armies.</summary>
-    public const float ArmyFieldOfView = 55;
+    public const float ArmyFieldOfView = 51;
 
-    private static readonly Vector3 ArmyCameraPosition = new(0, 3.3f, 0);
-    private const float ArmyCameraPitch = 31.8f;
-    private const float LocalArmyDistance = 6f;
-    private const float OpponentArmyDistance = 11f;
-    private const float LocalSlotSpacing = 0.95f;
-    private const float OpponentSlotSpacing = 0.9f;
+    private static readonly Vector3 ArmyCameraPosition = new(0, 2.4f, 0);
+    private const float ArmyCameraPitch = 20f;
+    private const float LocalArmyDistance = 8f;
+    private const float OpponentArmyDistance = 14.8f;
+    private const float LocalSlotSpacing = 0.85f;
+    private const float OpponentSlotSpacing = 1.0f;
 
     /// <summary>Builds the rig in the scene being built and returns it; the board and HUD are added by the caller.</summary>
     public static BattleRig Build()
@@ -44,6 +44,14 @@ public static class BattleRigScene
         camera.NearClip = 0.1f;
         camera.FarClip = 200;
         camera.BackgroundColor = Theme.Ink;
+        armyCamera.Tag = "MainCamera";
+        armyCamera.AddComponent<Vorn.Client.BattleView.SceneParts.HorizontalFov>(fov =>
+        {
+            fov.TargetCamera = camera;
+            fov.HorizontalFieldOfView = 30;
+            fov.MinVerticalFov = 15;
+            fov.MaxVerticalFov = 60;
+        });
         rig.ArmyCamera = camera;
 
         SceneObject armies = new("Armies");
@@ -54,6 +62,8 @@ public static class BattleRigScene
             Slots(armies.Transform, "LocalArmy", LocalArmyDistance, LocalSlotSpacing, 160),
             Slots(armies.Transform, "OpponentArmy", OpponentArmyDistance, OpponentSlotSpacing, 180),
         ];
+
+        ArenaBackdrop.Build(world.Transform, armies.Engine);
 
         SceneObject uiCamera = new("UICamera");
         uiCamera.Transform.SetParent(root.Transform, false);
@@ -89,6 +99,13 @@ public static class BattleRigScene
         rect.SetAnchors(Vector2.Zero, Vector2.Zero, Vector2.Zero);
         rect.AnchoredPositionAndSize(Vector2.Zero, Vector2.Zero);
         rect.AnchoredPositionAndSize(Vector2.Zero, Vorn.Engine.Engine.CanvasSize);
+        foreach (var element in rig.Canvas.GetComponentsInChildren<Vorn.Engine.UI.RectTransform>(includeInactive: true))
+        {
+            // Moving an element there and back makes it take its place from its parent as it stands now.
+            var position = element.AnchoredPosition;
+            element.AnchoredPosition = position + Vector2.One;
+            element.AnchoredPosition = position;
+        }
     }
 
     /// <summary>A row of slots across the view, facing the camera at <paramref name="yaw"/> degrees.</summary>

@@ -19,6 +19,7 @@ public static class ServiceTable
         typeof(SequencingServiceFactory),
         typeof(Vorn.Client.Network.NetworkServiceFactory),
         typeof(Vorn.Client.Network.PlayerAccountServiceFactory),
+        typeof(Vorn.Client.Matches.Ostrel.OstrelMatchServiceFactory),
     ];
 
     /// <summary>

@@ -1,0 +1,403 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Dtos.Matchmake;
+using Dtos.Play;
+using Google.Protobuf;
+using Vorn.Backend.Accounts;
+using Vorn.Backend.Economy;
+using Vorn.Backend.MatchServer;
+using Vorn.Backend.Relay;
+using Vorn.Backend.Replays;
+using Vorn.Catalog;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Libraries;
+
+namespace Vorn.Backend.Matchmaking;
+
+/// <summary>Which path two matched players play on.</summary>
+public enum PvpPath
+{
+    MatchServer,
+    Relay,
+}
+
+/// <summary>
+/// Player-versus-player matchmaking and the settling of results. A player with tutorial levels left gets the next
+/// tutorial against a bot; otherwise two waiting players are paired on the configured path, and a player alone gets
+/// a bot, at once when nobody else is online and after <see cref="BotWait"/> otherwise. A repeated request keeps the
+/// player's one place in the queue; a cancel or a lost connection takes it out. Every match handed out is recorded,
+/// and only such a match is paid, once for each of its players.
+/// </summary>
+public sealed class MatchmakingService : IDisposable
+{
+    public static readonly TimeSpan BotWait = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long a handed-out match is remembered for its reports.</summary>
+    public static readonly TimeSpan MatchMemory = TimeSpan.FromHours(2);
+
+    public const string MatchServerProtocol = "ostrel";
+
+    private readonly EconomyService economy;
+    private readonly RelayServer relay;
+    private readonly MatchServer.MatchServer matchServer;
+    private readonly BattleContent battle;
+    private readonly ReplayStore replays;
+    private readonly PvpPath path;
+    private readonly string host;
+    private readonly IMatchmakingPlayers players;
+    private readonly TimeProvider clock;
+    private readonly Action<string> log;
+    private readonly Lock gate = new();
+    private readonly List<Waiting> queue = [];
+    private readonly Dictionary<string, HandedOutMatch> handedOut = new(StringComparer.Ordinal);
+
+    public MatchmakingService(
+        EconomyService economy,
+        RelayServer relay,
+        MatchServer.MatchServer matchServer,
+        BattleContent battle,
+        ReplayStore replays,
+        PvpPath path,
+        string host,
+        IMatchmakingPlayers players,
+        TimeProvider clock,
+        Action<string> log)
+    {
+        this.economy = economy;
+        this.relay = relay;
+        this.matchServer = matchServer;
+        this.battle = battle;
+        this.replays = replays;
+        this.path = path;
+        this.host = host;
+        this.players = players;
+        this.clock = clock;
+        this.log = log;
+        matchServer.Finished += OnMatchServerResult;
+    }
+
+    public PvpPath Path => path;
+
+    /// <summary>The answers to a matchmaking request: its result, and the match data when a match is ready at once.</summary>
+    public IReadOnlyList<IMessage> Matchmake(PlayerAccount account)
+    {
+        var profile = economy.Profile(account.Id);
+        if (profile is null)
+        {
+            return [new PvPMatchmakeResult()];
+        }
+
+        var self = new Waiting(account, profile);
+        if (profile.TutorialLevel is { } level)
+        {
+            return [new PvPMatchmakeResult { Success = true }, BotMatch(self, level)];
+        }
+
+        Waiting? opponent = null;
+        lock (gate)
+        {
+            if (queue.Any(entry => entry.Account.Id == account.Id))
+            {
+                return [new PvPMatchmakeResult { Wait = true, Success = true }];
+            }
+
+            queue.RemoveAll(entry =>
+            {
+                bool gone = !players.IsOnline(entry.Account.Id);
+                if (gone)
+                {
+                    entry.Timer?.Dispose();
+                }
+
+                return gone;
+            });
+            if (queue.Count > 0)
+            {
+                opponent = queue[0];
+                queue.RemoveAt(0);
+                opponent.Timer?.Dispose();
+            }
+            else if (players.OnlineCount > 1)
+            {
+                self.Timer = clock.CreateTimer(_ => BotAfterWait(self), null, BotWait, Timeout.InfiniteTimeSpan);
+                queue.Add(self);
+                return [new PvPMatchmakeResult { Wait = true, Success = true }];
+            }
+        }
+
+        if (opponent is null)
+        {
+            return [new PvPMatchmakeResult { Success = true }, BotMatch(self, null)];
+        }
+
+        var data = Pair(self, opponent);
+        _ = players.PushAsync(opponent.Account.Id, [data[1]]);
+        return [new PvPMatchmakeResult { Success = true }, data[0]];
+    }
+
+    /// <summary>Takes the player out of the queue; the confirmation, also when the player was not waiting.</summary>
+    public IReadOnlyList<IMessage> Cancel(PlayerAccount account)
+    {
+        bool removed = Leave(account.Id);
+        return [new PvPCancelMatchmakeResult { Success = removed }];
+    }
+
+    /// <summary>Takes a player who left out of the queue; whether it was waiting.</summary>
+    public bool Leave(string accountId)
+    {
+        lock (gate)
+        {
+            int index = queue.FindIndex(entry => entry.Account.Id == accountId);
+            if (index < 0)
+            {
+                return false;
+            }
+
+            queue[index].Timer?.Dispose();
+            queue.RemoveAt(index);
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Settles a match that the player reports: only a match that this backend handed to the player on a path that
+    /// players report, once for each player. The replay it carries goes into the store.
+    /// </summary>
+    public IReadOnlyList<IMessage> Report(PlayerAccount account, MatchEnd end)
+    {
+        HandedOutMatch? match;
+        string winner;
+        lock (gate)
+        {
+            Forget();
+            if (!handedOut.TryGetValue(end.MatchID, out match) || !match.Has(account.Id)
+                || match.Kind == MatchKind.MatchServer)
+            {
+                log($"Matchmaking: ignored a report of match {end.MatchID}, which was not handed to its sender");
+                return [];
+            }
+
+            // The first report fixes the winner: what a second player claims cannot change either payout.
+            match.Winner ??= end.Winner == "" || match.Has(end.Winner) || match.Kind != MatchKind.Relay ? end.Winner : "";
+            winner = match.Winner;
+        }
+
+        if (!end.MatchData.IsEmpty && match.Kind != MatchKind.Tutorial)
+        {
+            replays.Add(match.Id, end.MatchData.Memory);
+        }
+
+        return Settle(match, account.Id, winner) ?? [];
+    }
+
+    public void Dispose()
+    {
+        matchServer.Finished -= OnMatchServerResult;
+        lock (gate)
+        {
+            foreach (var entry in queue)
+            {
+                entry.Timer?.Dispose();
+            }
+
+            queue.Clear();
+        }
+    }
+
+    private IReadOnlyList<IMessage>? Settle(HandedOutMatch match, string accountId, string winner)
+    {
+        var result = winner == ""
+            ? MatchPlayed.Types.MatchResult.Draw
+            : winner == accountId ? MatchPlayed.Types.MatchResult.Won : MatchPlayed.Types.MatchResult.Lost;
+        return economy.SettleMatch(accountId, new MatchOutcome(
+            match.Id, result, match.OpponentRating(accountId), match.Kind is MatchKind.Bot or MatchKind.Tutorial,
+            match.CampaignId));
+    }
+
+    private void OnMatchServerResult(MatchServerResult result)
+    {
+        HandedOutMatch? match;
+        lock (gate)
+        {
+            handedOut.TryGetValue(result.MatchId, out match);
+        }
+
+        if (match is null)
+        {
+            return;
+        }
+
+        foreach (var player in match.Players)
+        {
+            if (Settle(match, player.AccountId, result.WinnerAccountId) is { Count: > 0 } replies)
+            {
+                _ = players.PushAsync(player.AccountId, replies);
+            }
+        }
+    }
+
+    private void BotAfterWait(Waiting self)
+    {
+        lock (gate)
+        {
+            if (!queue.Remove(self))
+            {
+                return;
+            }
+
+            self.Timer?.Dispose();
+        }
+
+        _ = players.PushAsync(self.Account.Id, [BotMatch(self, null)]);
+    }
+
+    private PvPMatchData BotMatch(Waiting self, string? tutorialLevel)
+    {
+        string matchId = NewId();
+        var kind = tutorialLevel is null ? MatchKind.Bot : MatchKind.Tutorial;
+        string campaign = tutorialLevel is null ? "" : CampaignLibrary.TUTORIAL_CAMPAIGN_ID;
+        Remember(new HandedOutMatch(matchId, kind,
+            [new MatchEntrant(self.Account.Id, self.Profile.Rating), new MatchEntrant("", self.Profile.Rating)],
+            campaign, clock.GetUtcNow()));
+        var data = new PvPMatchData
+        {
+            MatchId = matchId,
+            SessionId = NewId(),
+            ArenaId = self.Profile.Arena.ToString(CultureInfo.InvariantCulture),
+            Bots = true,
+            CampaignID = campaign,
+            CampaignLevel = tutorialLevel ?? "",
+        };
+        data.Players.Add(Entry(self));
+        return data;
+    }
+
+    /// <summary>The match data of both players, in the order given, for a match on the configured path.</summary>
+    private PvPMatchData[] Pair(Waiting first, Waiting second)
+    {
+        string matchId = NewId();
+        // Players are numbered in the order of their ids, as the clients number them.
+        Waiting[] ordered = [.. new[] { first, second }.OrderBy(entry => entry.Account.Id, StringComparer.Ordinal)];
+        var kind = path == PvpPath.Relay ? MatchKind.Relay : MatchKind.MatchServer;
+        Remember(new HandedOutMatch(matchId, kind,
+            [.. ordered.Select(entry => new MatchEntrant(entry.Account.Id, entry.Profile.Rating))], "",
+            clock.GetUtcNow()));
+        int arena = Math.Min(first.Profile.Arena, second.Profile.Arena);
+        var board = battle.Boards.TryGetBoardById("arena_" + arena.ToString(CultureInfo.InvariantCulture))
+            ?? battle.Boards.TryGetBoardById("arena_1")
+            ?? throw new InvalidOperationException("No arena board is configured");
+        var joins = ordered.Select((entry, index) => Join(entry, (byte)(index + 1))).ToArray();
+        var template = new PvPMatchData
+        {
+            MatchId = matchId,
+            ArenaId = arena.ToString(CultureInfo.InvariantCulture),
+            ServerHost = host,
+        };
+        template.Players.AddRange(ordered.Select(Entry));
+        var result = new PvPMatchData[2];
+        if (path == PvpPath.Relay)
+        {
+            string session = NewId();
+            relay.RegisterMatch(matchId, session,
+                [.. ordered.Select((entry, index) => new RelayPlayer(entry.Account.Id, Encode(joins[index])))]);
+            template.SessionId = session;
+            template.ServerPort = relay.Port;
+            template.Protocols.Add(new PvPMatchData.Types.Protocol { Name = "relay", Port = relay.Port });
+            result[0] = template;
+            result[1] = template.Clone();
+        }
+        else
+        {
+            var logins = matchServer.CreateMatch(matchId, battle.CreateModel(board),
+                [.. ordered.Select((entry, index) => new MatchServerPlayer(entry.Account.Id, joins[index]))]);
+            template.ServerPort = matchServer.Port;
+            template.Protocols.Add(new PvPMatchData.Types.Protocol { Name = MatchServerProtocol, Port = matchServer.Port });
+            for (int index = 0; index < 2; index++)
+            {
+                var own = new[] { first, second }[index];
+                var data = template.Clone();
+                data.LoginData = ByteString.CopyFrom(logins[Array.IndexOf(ordered, own)]);
+                result[index] = data;
+            }
+        }
+
+        log($"Matchmaking: paired two players in match {matchId} on the {path} path");
+        return result;
+    }
+
+    private void Remember(HandedOutMatch match)
+    {
+        lock (gate)
+        {
+            Forget();
+            handedOut[match.Id] = match;
+        }
+    }
+
+    private void Forget()
+    {
+        var now = clock.GetUtcNow();
+        foreach (var old in handedOut.Values.Where(match => now - match.Created > MatchMemory).ToList())
+        {
+            handedOut.Remove(old.Id);
+        }
+    }
+
+    private static PvPMatchData.Types.Player Entry(Waiting entry)
+    {
+        var player = new PvPMatchData.Types.Player
+        {
+            PlayerID = entry.Account.Id,
+            Name = entry.Account.Name,
+            Avatar = entry.Account.Avatar.ToString(CultureInfo.InvariantCulture),
+            Elo = entry.Profile.Rating,
+        };
+        player.Team.AddRange(entry.Profile.Team.Select(id => new Dtos.Inventory.Unit { Id = id }));
+        return player;
+    }
+
+    /// <summary>The join that the player's client builds from its own entry, which the relay expects at login.</summary>
+    private static PlayerJoinedCommand Join(Waiting entry, byte identifier) => new(
+        identifier,
+        entry.Account.Id,
+        entry.Profile.Rating,
+        entry.Account.Name,
+        entry.Account.Avatar,
+        entry.Account.IsDebug,
+        [.. entry.Profile.Team.Select(UnitIdConversions.ParseID)]);
+
+    private static ByteString Encode(PlayerJoinedCommand join)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
+        {
+            join.WriteFull(writer);
+        }
+
+        return ByteString.CopyFrom(buffer.ToArray());
+    }
+
+    private static string NewId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    private sealed class Waiting(PlayerAccount account, MatchmakingProfile profile)
+    {
+        public PlayerAccount Account { get; } = account;
+
+        public MatchmakingProfile Profile { get; } = profile;
+
+        public ITimer? Timer { get; set; }
+    }
+}
+
+/// <summary>What matchmaking asks of the message listener about the players who are logged in.</summary>
+public interface IMatchmakingPlayers
+{
+    int OnlineCount { get; }
+
+    bool IsOnline(string accountId);
+
+    /// <summary>Sends messages to the player's connection; false when the player is not logged in.</summary>
+    Task<bool> PushAsync(string accountId, IReadOnlyList<IMessage> messages);
+}

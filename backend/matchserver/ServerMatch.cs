@@ -1,0 +1,343 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Ostrel.ECS;
+using Ostrel.ECS.Commands;
+using Vorn.GameModel;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Backend.MatchServer;
+
+/// <summary>
+/// One match on the match server. It runs the rules itself, with both players joined by the server, takes each
+/// player's numbered commands only from the connection that logged in as that player, and after every step sends
+/// each connected player its identifier, the last of its commands consumed and the change of the world; a fresh or
+/// rejoined connection gets the whole world first. The match stays open after the result until both players have
+/// left, and a player may rejoin for <see cref="RejoinWindow"/> after losing the connection.
+/// </summary>
+internal sealed class ServerMatch
+{
+    public static readonly TimeSpan StepInterval = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>How long the match waits for both players before it starts without the missing one.</summary>
+    public static readonly TimeSpan JoinWindow = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long a match with nobody connected stays open for a rejoin.</summary>
+    public static readonly TimeSpan RejoinWindow = TimeSpan.FromMinutes(7);
+
+    /// <summary>The longest a match may run at all.</summary>
+    public static readonly TimeSpan MaxLength = TimeSpan.FromHours(1);
+
+    /// <summary>A step that starts more than this after it was due counts as late.</summary>
+    public static readonly TimeSpan LateLimit = TimeSpan.FromMilliseconds(50);
+
+    private readonly Model model;
+    private readonly VornWorld world = new();
+    private readonly VornWorld previous = new();
+    private readonly ConcurrentQueue<CommandInfo> commands = new();
+    private readonly Lock gate = new();
+    private readonly Seat[] seats;
+    private readonly MemoryStream buffer = new();
+    private readonly BinaryWriter writer;
+    private readonly TimeProvider clock;
+    private readonly Action<string> log;
+    private bool started;
+    private bool finished;
+
+    public ServerMatch(string id, Model model, IReadOnlyList<MatchServerPlayer> players, TimeProvider clock,
+        Action<string> log)
+    {
+        Id = id;
+        this.model = model;
+        this.clock = clock;
+        this.log = log;
+        writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true);
+        seats = [.. players.Select(player => new Seat(player))];
+        foreach (var player in players)
+        {
+            commands.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, player.Join));
+        }
+    }
+
+    public string Id { get; }
+
+    public IReadOnlyList<MatchServerPlayer> Players => [.. seats.Select(seat => seat.Player)];
+
+    /// <summary>Raised once, on the match's loop, when the world first holds a result.</summary>
+    public event Action<ServerMatch, GameResultComp>? Finished;
+
+    public long Steps { get; private set; }
+
+    public long LateSteps { get; private set; }
+
+    /// <summary>Packets that did not read and were dropped.</summary>
+    public int DroppedPackets => Volatile.Read(ref droppedPackets);
+
+    private int droppedPackets;
+
+    /// <summary>
+    /// Seats a connection as the player; a connection that held the seat before is closed, and the new one gets the
+    /// whole world with the acknowledgement back at 0.
+    /// </summary>
+    public void TakeSeat(int index, MatchServerConnection connection)
+    {
+        MatchServerConnection? old;
+        lock (gate)
+        {
+            var seat = seats[index];
+            old = seat.Connection;
+            seat.Connection = connection;
+            seat.NeedsWholeWorld = true;
+            seat.LastReceived = 0;
+            seat.Consumed = 0;
+            seat.EverConnected = true;
+            seat.LeftAt = null;
+        }
+
+        old?.Close();
+        _ = ReadAsync(index, connection);
+    }
+
+    /// <summary>Runs the match until it closes; one step each interval, never two at once.</summary>
+    public async Task RunAsync(CancellationToken token)
+    {
+        var begin = clock.GetTimestamp();
+        using var timer = new PeriodicTimer(StepInterval, clock);
+        long step = 0;
+        try
+        {
+            while (await timer.WaitForNextTickAsync(token).ConfigureAwait(false))
+            {
+                step++;
+                var elapsed = clock.GetElapsedTime(begin);
+                var due = StepInterval * step;
+                if (elapsed - due > StepInterval)
+                {
+                    // A loop that fell behind skips the missed steps instead of running them back to back.
+                    step = (long)(elapsed / StepInterval);
+                }
+                else if (elapsed - due > LateLimit)
+                {
+                    LateSteps++;
+                }
+
+                if (!Step(elapsed))
+                {
+                    break;
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        finally
+        {
+            lock (gate)
+            {
+                foreach (var seat in seats)
+                {
+                    seat.Connection?.Close();
+                }
+            }
+        }
+    }
+
+    /// <summary>One step of the match; false once it has closed.</summary>
+    internal bool Step(TimeSpan elapsed)
+    {
+        var now = clock.GetUtcNow();
+        if (!started)
+        {
+            lock (gate)
+            {
+                started = seats.All(seat => seat.EverConnected) || elapsed >= JoinWindow;
+            }
+        }
+
+        if (started)
+        {
+            Steps++;
+            lock (gate)
+            {
+                foreach (var seat in seats)
+                {
+                    seat.Consumed = seat.LastReceived;
+                }
+
+                // The queue holds exactly the commands acknowledged above: both change only under the gate.
+                model.Tick(world, StepInterval, commands);
+            }
+        }
+
+        if (!finished && world.TryGetComp(out GameResultComp result))
+        {
+            finished = true;
+            try
+            {
+                Finished?.Invoke(this, result);
+            }
+            catch (Exception error)
+            {
+                log($"Match server: settling match {Id} failed: {error.Message}");
+            }
+        }
+
+        Broadcast();
+        world.CloneInto(previous);
+        return !ShouldClose(now, elapsed);
+    }
+
+    private void Broadcast()
+    {
+        byte[]? delta = null;
+        byte[]? whole = null;
+        lock (gate)
+        {
+            foreach (var seat in seats)
+            {
+                if (seat.Connection is not { IsOpen: true } connection)
+                {
+                    continue;
+                }
+
+                byte[] update = seat.NeedsWholeWorld ? whole ??= Write(null) : delta ??= Write(previous);
+                if (update.Length + 3 > MatchServerConnection.MaxServerPacket)
+                {
+                    log($"Match server: match {Id} produced an update of {update.Length} bytes, more than a packet holds");
+                    connection.Close();
+                    continue;
+                }
+
+                var packet = new byte[update.Length + 3];
+                packet[0] = seat.Player.Join.PlayerID.Val;
+                packet[1] = (byte)seat.Consumed;
+                packet[2] = (byte)(seat.Consumed >> 8);
+                update.CopyTo(packet, 3);
+                if (connection.Send(packet))
+                {
+                    seat.NeedsWholeWorld = false;
+                }
+            }
+        }
+    }
+
+    private byte[] Write(VornWorld? from)
+    {
+        buffer.SetLength(0);
+        world.WriteDelta(writer, from);
+        writer.Flush();
+        return buffer.ToArray();
+    }
+
+    private bool ShouldClose(DateTimeOffset now, TimeSpan elapsed)
+    {
+        if (elapsed >= MaxLength)
+        {
+            return true;
+        }
+
+        lock (gate)
+        {
+            foreach (var seat in seats)
+            {
+                if (seat.Connection is { IsOpen: false })
+                {
+                    seat.Connection = null;
+                    seat.LeftAt = now;
+                }
+            }
+
+            bool anyoneHere = seats.Any(seat => seat.Connection is not null);
+            if (anyoneHere || !started)
+            {
+                return false;
+            }
+
+            // Everyone has left: after the result at once, before it once the rejoin window has passed.
+            var lastLeft = seats.Max(seat => seat.LeftAt ?? DateTimeOffset.MinValue);
+            return finished || now - lastLeft >= RejoinWindow;
+        }
+    }
+
+    private async Task ReadAsync(int index, MatchServerConnection connection)
+    {
+        var seat = seats[index];
+        byte sender = seat.Player.Join.PlayerID.Val;
+        var parsed = new List<(ushort Sequence, ICommand Command)>();
+        while (connection.IsOpen)
+        {
+            // The client sends nothing while it waits, so silence is no reason to close; the match's end is.
+            var packet = await connection.ReceiveAsync(MaxLength).ConfigureAwait(false);
+            if (packet is null)
+            {
+                break;
+            }
+
+            parsed.Clear();
+            if (!TryParse(packet, parsed))
+            {
+                Interlocked.Increment(ref droppedPackets);
+                continue;
+            }
+
+            lock (gate)
+            {
+                if (seat.Connection != connection)
+                {
+                    break;
+                }
+
+                foreach (var (sequence, command) in parsed)
+                {
+                    int ahead = (ushort)(sequence - seat.LastReceived);
+                    if (ahead is > 0 and < 0x8000)
+                    {
+                        seat.LastReceived = sequence;
+                        commands.Enqueue(new CommandInfo(sender, command));
+                    }
+                }
+            }
+        }
+
+        connection.Close();
+    }
+
+    /// <summary>Reads every record of a client packet; false, with nothing taken, when any of it does not read.</summary>
+    internal static bool TryParse(byte[] packet, List<(ushort Sequence, ICommand Command)> records)
+    {
+        using var stream = new MemoryStream(packet, writable: false);
+        using var reader = new BinaryReader(stream, Encoding.UTF8);
+        try
+        {
+            while (stream.Position < stream.Length)
+            {
+                ushort sequence = reader.ReadUInt16();
+                records.Add((sequence, NetworkCommandLookup.Read(reader)));
+            }
+
+            return records.Count > 0;
+        }
+        catch (Exception error) when (error is EcsException or EndOfStreamException or FormatException
+            or ArgumentException or OverflowException or InvalidOperationException)
+        {
+            records.Clear();
+            return false;
+        }
+    }
+
+    private sealed class Seat(MatchServerPlayer player)
+    {
+        public MatchServerPlayer Player { get; } = player;
+
+        public MatchServerConnection? Connection { get; set; }
+
+        public bool NeedsWholeWorld { get; set; }
+
+        public ushort LastReceived { get; set; }
+
+        public ushort Consumed { get; set; }
+
+        public bool EverConnected { get; set; }
+
+        public DateTimeOffset? LeftAt { get; set; }
+    }
+}

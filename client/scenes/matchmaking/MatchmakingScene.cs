@@ -1,0 +1,88 @@
+using System.Numerics;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Screens.Matchmaking;
+using Vorn.Client.UI;
+using Vorn.Engine;
+using Vorn.Engine.Text;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Scenes.Matchmaking;
+
+/// <summary>
+/// The search for an opponent: both portraits facing each other, the opponent's a question until one is found,
+/// a cancel button while the search may still be stopped, and the popup of a failed search.
+/// </summary>
+public static class MatchmakingScene
+{
+    public const string Path = BuildScenes.Matchmaking;
+
+    public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
+        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(Theme.Art.All, cancellation));
+
+    public static MatchmakingUI Build()
+    {
+        var engine = Vorn.Engine.Engine.Current!;
+        SceneObject canvas = Ui.Canvas("Canvas");
+        SceneObject backdrop = Ui.Element("Backdrop").Fill();
+        backdrop.AddComponent<Image>().Gradient = CornerColors.Vertical(Theme.PanelTop, Theme.Ink);
+        SceneObject title = Ui.Label(Theme.Title, Term(engine, "matchmaking/searching", "Finding an opponent…")).Top(100, offset: 380);
+        SceneObject card = Ui.Panel("Versus").Center(940, 560, new Vector2(0, 80));
+        SceneObject you = Ui.Avatar(out _).Center(220, 220, new Vector2(-270, 60));
+        SceneObject youName = Ui.Label(Theme.Name with { Horizontal = HorizontalAlignment.Center }, "PLAYER").Center(360, 60, new Vector2(-270, -110));
+        SceneObject versus = Ui.Label(Theme.Title with { Color = Theme.GoldTop, Size = 96 }, "VS").Center(200, 140, new Vector2(0, 60));
+        versus.AddComponent<Vorn.Client.BattleView.Hud.HudPunch>();
+        SceneObject them = Ui.Avatar(out _).Center(220, 220, new Vector2(270, 60));
+        SceneObject themName = Ui.Label(Theme.Name with { Horizontal = HorizontalAlignment.Center }, out Label opponentName, "?")
+            .Center(360, 60, new Vector2(270, -110));
+        card.With(you, youName, versus, them, themName);
+        SceneObject cancel = Ui.Button(Term(engine, "matchmaking/cancel", "CANCEL"), out Button cancelButton)
+            .Center(460, Theme.ButtonHeight, new Vector2(0, -420));
+        SceneObject popup = ErrorPopup(out Popup errorPopup);
+        canvas.With(backdrop, title, card, cancel, popup);
+
+        MatchmakingUI ui = canvas.AddComponent<MatchmakingUI>(m =>
+        {
+            m.CancelButton = cancelButton;
+            m.ErrorPopup = errorPopup;
+            m.OpponentName = opponentName;
+        });
+        var pulse = versus.GetComponent<Vorn.Client.BattleView.Hud.HudPunch>()!;
+        ui.OpponentFound.Wire(pulse.Play);
+        return ui;
+    }
+
+    private static string Term(Vorn.Engine.Engine engine, string term, string english) =>
+        engine.Platform.Localization.GetTranslation(term) ?? english;
+
+    private static SceneObject ErrorPopup(out Popup popup)
+    {
+        SceneObject root = Ui.Element("ErrorPopup").Fill();
+        SceneObject dim = Ui.Element("Dim").Fill();
+        dim.AddComponent<Image>().Color = Theme.Ink.WithAlpha(0.75f);
+        Button background = dim.AddComponent<Button>();
+        SceneObject panel = Ui.Panel("Panel").Center(860, 620);
+        SceneObject title = Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center }, out _).Top(80, offset: 50);
+        TextDisplay titleDisplay = title.AddComponent<TextDisplay>();
+        SceneObject message = Ui.Label(Theme.Body with { Horizontal = HorizontalAlignment.Center }, out Label messageLabel)
+            .Fill(new Padding(50, 50, 150, 200));
+        messageLabel.Wrap = true;
+        TextDisplay messageDisplay = message.AddComponent<TextDisplay>();
+        SceneObject buttons = Ui.Element("Buttons").Bottom(Theme.ButtonHeight, margin: 120, offset: 50).Row(spacing: 24);
+        SceneObject template = Ui.Button("", out _, primary: true).Flexible();
+        template.GetComponentInChildren<Label>(includeInactive: true)!.SceneObject.AddComponent<TextDisplay>();
+        buttons.With(template);
+        template.SetActive(false);
+        panel.With(title, message, buttons);
+        root.With(dim, panel);
+        popup = root.AddComponent<Popup>(p =>
+        {
+            p.titleDisplay = titleDisplay;
+            p.messageDisplay = messageDisplay;
+            p.buttonContainer = buttons.Transform;
+            p.buttonTemplate = template;
+            p.background = background;
+        });
+        root.SetActive(false);
+        return root;
+    }
+}

@@ -1,0 +1,230 @@
+using Vorn.Client.AI;
+using Vorn.Client.BattleView;
+using Vorn.Client.Matches;
+using Vorn.Client.Matches.Ostrel;
+using Vorn.Client.Network;
+using Vorn.Client.Scenes;
+using Vorn.Client.Services;
+using Vorn.Client.UI;
+using Vorn.Engine;
+using Vorn.Engine.UI;
+using Vorn.GameModel.Configuration;
+using Vorn.Ostrel.Protocol.Data;
+
+namespace Vorn.Client.Screens.Matchmaking;
+
+/// <summary>
+/// The search for an opponent: sends the matchmaking request when shown, lets the player cancel until a match is
+/// found, shows the opponent, starts the match and opens the battle. Logged out, it finds a computer opponent on
+/// the device. A failure ends in a popup whose only button resets the application.
+/// </summary>
+public sealed class MatchmakingUI : Component
+{
+    private const string ClassName = "MatchmakingUI";
+
+    /// <summary>How long a search on the device takes before its computer opponent is shown.</summary>
+    public const float OfflineSearchSeconds = 1.5f;
+
+    public SceneEvent OpponentFound = new();
+    public SceneEvent StartedLoading = new();
+    public SceneEvent LoadingDone = new();
+
+    public Button? CancelButton;
+    public Popup? ErrorPopup;
+
+    /// <summary>Shows the opponent's name as typed, markup off.</summary>
+    public Label? OpponentName;
+
+    public float MinLoadingTime = 4;
+
+    /// <summary>The delay between the match being found and the battle opening.</summary>
+    public float LoadDelay = 2;
+
+    private MatchService? matchService;
+    private OstrelMatchService? ostrelMatchService;
+    private Vorn.Client.Matches.Matchmaking.Matchmaking? matchMaking;
+    private bool cancelled;
+    private bool found;
+    private bool loadingGame;
+    private float offlineSearch = -1;
+
+    public bool CanBeCancelled => CancelButton?.Interactable ?? false;
+
+    public bool Found => found;
+
+    public bool Cancelled => cancelled;
+
+    public void Cancel()
+    {
+        if (matchMaking?.Cancelling == true || cancelled || !CanBeCancelled)
+        {
+            return;
+        }
+
+        SetCancellable(false);
+        if (matchMaking is not null)
+        {
+            matchMaking.CancelMatchMake();
+        }
+        else
+        {
+            OnCancelled();
+        }
+    }
+
+    public void OnMatchFound(MatchData match)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        Engine.Log.Info($"[{ClassName}] Match found, loading game-scene");
+        found = true;
+        ShowOpponent(match.FirstOtherPlayer);
+        OpponentFound.Invoke();
+        SetCancellable(false);
+        matchService!.StartMatch(match);
+        StartRoutine(LoadGameIn(LoadDelay));
+    }
+
+    public void OnOstrelMatchFound(OstrelMatchData match)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        Engine.Log.Info($"[{ClassName}] OstrelMatch found, loading game-scene");
+        found = true;
+        ShowOpponent(match.Opponent);
+        OpponentFound.Invoke();
+        SetCancellable(false);
+        try
+        {
+            (ostrelMatchService ?? throw new IOException("No match-server service")).SetCurrentMatch(match);
+        }
+        catch (IOException error)
+        {
+            // A match that cannot be saved cannot be rejoined: rather than wait with nothing to press, say so.
+            Engine.Log.Warning($"[{ClassName}] Unable to keep the match: {error.Message}");
+            OnError();
+            return;
+        }
+
+        StartRoutine(LoadGameIn(LoadDelay, BuildScenes.OstrelGameScene));
+    }
+
+    public void OnCancelled()
+    {
+        Engine.Log.Info($"[{ClassName}] Matchmaking cancelled, loading main-menu");
+        cancelled = true;
+        Engine.Scenes.LoadScene(0);
+    }
+
+    public void OnError()
+    {
+        Engine.Log.Info($"[{ClassName}] Error in matchmaking");
+        ErrorPopup?.Show(
+            "network/matchmakingfailed_title",
+            "network/matchmakingfailed_description",
+            Popup.NonClosable,
+            new Popup.ButtonInfo(AppResetUtils.Reset, Popup.Label("popup/ok_button_label")));
+    }
+
+    protected override void OnEnabled()
+    {
+        CancelButton?.Clicked.AddListener(Cancel);
+        SetCancellable(true);
+        cancelled = false;
+        found = false;
+        matchService = BattleSession.MatchService(Engine);
+        ostrelMatchService = TryGet<OstrelMatchService>();
+        var network = TryGet<NetworkService>();
+        var assets = TryGet<AssetService>();
+        if (network is not null && !string.IsNullOrEmpty(network.PlayerId) && assets is not null)
+        {
+            matchMaking = new Vorn.Client.Matches.Matchmaking.Matchmaking(
+                network, network.PlayerId, network.IsDebugUser, assets.GetAsset<BotLibrary>(),
+                BattleSession.Content.Units, assets.GetAsset<GameConfig>(), assets.GetAsset<NamesetLibrary>(), Engine.Log);
+            matchMaking.MatchFound += OnMatchFound;
+            matchMaking.OstrelMatchFound += OnOstrelMatchFound;
+            matchMaking.Cancelled += OnCancelled;
+            matchMaking.Error += OnError;
+            matchMaking.SendMatchMakeRequest();
+        }
+        else
+        {
+            offlineSearch = 0;
+        }
+    }
+
+    protected override void OnDeactivated()
+    {
+        matchMaking?.Dispose();
+        matchMaking = null;
+        CancelButton?.Clicked.RemoveListener(Cancel);
+    }
+
+    protected override void OnFrame()
+    {
+        if (offlineSearch < 0 || found || cancelled)
+        {
+            return;
+        }
+
+        offlineSearch += Time.DeltaTime;
+        if (offlineSearch >= OfflineSearchSeconds)
+        {
+            offlineSearch = -1;
+            try
+            {
+                matchService!.StartMatch();
+                OnMatchFound(matchService.CurrentMatch!);
+            }
+            catch (InvalidOperationException error)
+            {
+                Engine.Log.Warning($"[{ClassName}] No computer opponent: {error.Message}");
+                OnError();
+            }
+        }
+    }
+
+    private static T? TryGet<T>()
+        where T : class
+    {
+        try
+        {
+            return Services.Services.Get<T>();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private System.Collections.IEnumerator LoadGameIn(float delay, string scene = BuildScenes.GameScene)
+    {
+        yield return Wait.Seconds(delay);
+        float waited = delay;
+        StartedLoading.Invoke();
+        while (waited <= MinLoadingTime)
+        {
+            waited += Time.DeltaTime;
+            yield return null;
+        }
+
+        LoadingDone.Invoke();
+        loadingGame = true;
+        Engine.Scenes.LoadScene(scene);
+    }
+
+    private void ShowOpponent(PlayerInfo opponent)
+    {
+        if (OpponentName is not null)
+        {
+            OpponentName.Markup = false;
+            OpponentName.Text = opponent.Name;
+        }
+    }
+
+    private void SetCancellable(bool value)
+    {
+        if (CancelButton is not null && !loadingGame)
+        {
+            CancelButton.Interactable = value;
+        }
+    }
+}

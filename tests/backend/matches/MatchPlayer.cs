@@ -1,0 +1,73 @@
+using Dtos.Matchmake;
+using Dtos.Play;
+using Google.Protobuf;
+using Vorn.Backend.Economy;
+using Vorn.GameModel.Configuration;
+
+namespace Vorn.Backend.Tests.Matches;
+
+/// <summary>A registered and logged-in player of a backend in this process, through the game's own connection.</summary>
+internal sealed class MatchPlayer : IDisposable
+{
+    public static readonly Lazy<BattleContent> Content = new(() => BattleContent.Load(
+        name => File.ReadAllText(Path.Combine(EconomyContent.DefaultDirectory, name))));
+
+    public MatchPlayer(BackendFixture backend)
+    {
+        Client = backend.Client();
+        Client.Connect();
+        var registered = Client.Register();
+        Id = Client.Login(registered.AuthToken).PlayerID;
+    }
+
+    public TestClient Client { get; }
+
+    public string Id { get; }
+
+    /// <summary>Plays through the tutorial the way the game reports it: each level handed out, then won.</summary>
+    public void FinishTutorial()
+    {
+        Client.Received.Clear();
+        for (int level = 1; level <= 3; level++)
+        {
+            var data = Matchmake();
+            Assert.True(data.Bots);
+            Assert.Equal("tutorial", data.CampaignID);
+            Assert.Equal("tutorial_" + level, data.CampaignLevel);
+            Assert.NotEmpty(data.ArenaId);
+            Assert.True(Client.Send(new MatchEnd
+            {
+                MatchID = data.MatchId,
+                ArenaID = data.ArenaId,
+                Winner = Id,
+                CampaignID = data.CampaignID,
+                CampaignLevel = data.CampaignLevel,
+                IsBot = true,
+            }));
+            var reward = Client.Next<PlayReward>();
+            Assert.Equal(0, reward.SoftCurrency);
+            Assert.Equal(level, Client.Next<CampaignProgress>().CurrentCampaigns.Single(c => c.ID == "tutorial").Level);
+        }
+
+        Client.Received.Clear();
+    }
+
+    /// <summary>Asks for a match and returns the match data that arrives, at once or after waiting.</summary>
+    public PvPMatchData Matchmake()
+    {
+        Assert.True(Client.Send(new PvPMatchmake()));
+        Client.Next<PvPMatchmakeResult>();
+        return Client.Next<PvPMatchData>();
+    }
+
+    public PvPMatchmakeResult Request()
+    {
+        Assert.True(Client.Send(new PvPMatchmake()));
+        return Client.Next<PvPMatchmakeResult>();
+    }
+
+    public T Next<T>()
+        where T : class, IMessage => Client.Next<T>();
+
+    public void Dispose() => Client.Dispose();
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Collections;
+using Ostrel.ECS.Randomness;
+using Vorn.Client.BattleView.Board;
+using Vorn.Client.BattleView.Emotes;
+using Vorn.Client.BattleView.Results;
+using Vorn.Client.Matches;
+using Vorn.Desktop.Hosting;
+using Vorn.Desktop.Startup;
+using Vorn.Desktop.Tests.Support;
+using Vorn.Engine;
+using Vorn.Engine.Scenarios;
+using Vorn.GameModel.Board;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Flow;
+using Vorn.GameModel.Players;
+
+namespace Vorn.Desktop.Tests.Scenarios;
+
+/// <summary>
+/// A whole match against the computer with only the pointer, from the search for an opponent to the result: a bad
+/// swap that springs back, good swaps whose gems match and fall, health that drains, an emote sent. It runs without
+/// a window and in one, where it leaves screenshots.
+/// </summary>
+[Collection(WindowedCollection.Name)]
+public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
+{
+    private readonly TemporaryFolder temporary = new(create: false);
+
+    [Fact]
+    public void PlaysAMatchWithoutAWindow()
+    {
+        var engine = new Engine.Engine();
+        engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
+        var errors = new List<string>();
+        engine.Log.MessageLogged += entry =>
+        {
+            if (entry.Level == LogLevel.Error)
+            {
+                errors.Add(entry.Message);
+            }
+        };
+        var scenario = PlayMatch(new HeadlessScenarioHost(engine));
+
+        Assert.Empty(scenario.Screenshots);
+        Assert.Empty(errors);
+        engine.Step(1f / 60f, new Quit());
+    }
+
+    [WindowedFact]
+    public void PlaysAMatchInAWindow()
+    {
+        _ = display.Name;
+        Directory.CreateDirectory(temporary.Path);
+        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        using var session = new DesktopSession(temporary.Path, log, (540, 960));
+        var scenario = PlayMatch(session);
+
+        Assert.True(scenario.Screenshots.Count >= 4);
+        Assert.All(scenario.Screenshots, path => Assert.True(new FileInfo(path).Length > 1000, path));
+        session.Engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
+    }
+
+    public void Dispose() => temporary.Dispose();
+
+    private static Scenario PlayMatch(IScenarioHost host)
+    {
+        GameStart.Begin(host.Engine);
+        var scenario = new Scenario(host, 1f / 30f);
+        var players = new PlayerFinder();
+        GameController? controller = null;
+        World? World() => (controller ??= Find<GameController>(host.Engine))?.PredictedWorld;
+        CellViewSystem Cells() => Find<CellViewSystem>(host.Engine)!;
+        byte me = 1;
+
+        scenario.WaitUntil(() => World() is { } w && w.GetGamePhase() == GamePhase.Playing && Cells().Spawner.Count >= 42,
+            "the battle to begin with a full board", seconds: 60).Step(30).Screenshot("battle-start");
+
+        // An emote, picked from the portrait's menu.
+        scenario.Click("PlayerBar/Avatar")
+            .WaitUntil(() => Find<EmoteSenderViewSystem>(host.Engine)!.IsOpen, "the emote picker to open")
+            .Click("EmotePicker/Button")
+            .WaitUntil(() => HasEmote(World()!, me), "the emote to reach the match")
+            .Screenshot("emote");
+
+        int opponentStart = players.GetOpponent(World()!, me).Comp.HealthRemaining.Val;
+        var rng = new SystemRngProvider(7);
+        bool badSwapDone = false;
+        int swaps = 0;
+        scenario.WaitUntil(() =>
+        {
+            var world = World();
+            if (world is null || world.HasComp<GameResultComp>())
+            {
+                return true;
+            }
+
+            if (!world.CanPlayerCurrentlyExecuteCommands(me) || new IdleUtils().IsBoardBusy(world))
+            {
+                scenario.Step(3);
+                return false;
+            }
+
+            int invalid = players.GetPlayer(world, me).Comp.InvalidMoves.Val;
+            if (!badSwapDone && BadSwap(world) is { } bad)
+            {
+                DragCell(scenario, Cells(), bad.Cell, bad.Offset);
+                badSwapDone = true;
+                scenario.WaitUntil(() => players.GetPlayer(World()!, me).Comp.InvalidMoves.Val > invalid,
+                    "the bad swap to be refused", seconds: 10).Step(15).Screenshot("sprang-back");
+                return false;
+            }
+
+            if (new MatchFinder(new CellFinder(), 3).FindMove(world, rng, false, false) is { } move)
+            {
+                var d = move.Direction.ToInt2();
+                DragCell(scenario, Cells(), move.CellEntity, new Vector2(d.X, d.Y));
+                swaps++;
+                if (swaps == 1)
+                {
+                    scenario.Step(8).Screenshot("matched");
+                }
+            }
+
+            scenario.Step(10);
+            return false;
+        }, "the match to end", seconds: 900);
+
+        var over = Find<GameOverPanel>(host.Engine)!;
+        scenario.WaitUntil(() => over.CanContinue, "the result to be shown", seconds: 20).Step(20).Screenshot("result");
+        scenario.Assert(badSwapDone, "a bad swap to have been tried")
+            .Assert(swaps > 3, $"the player to have swapped gems, not {swaps} times")
+            .Assert(players.GetOpponent(World()!, me).Comp.HealthRemaining.Val < opponentStart, "the opponent's health to have drained")
+            .Assert(over.Result != LocalGameResult.Undefined, "a result");
+        return scenario;
+    }
+
+    /// <summary>Drags a cell's view by an offset in cells with the pointer.</summary>
+    private static void DragCell(Scenario scenario, CellViewSystem cells, EntityID cell, Vector2 cellsOffset)
+    {
+        var position = cells.GetPosition(cell);
+        var rect = (Engine.UI.RectTransform)cells.Spawner.GetTransform(cell);
+        float size = rect.Rect.Width;
+        var from = new Vector2(position.X, position.Y);
+        scenario.Drag(from, from + (cellsOffset * size), frames: 8);
+    }
+
+    /// <summary>A swap of two neighbours of different gems that makes no match, or none.</summary>
+    private static (EntityID Cell, Vector2 Offset)? BadSwap(World world)
+    {
+        var finder = new MatchFinder(new CellFinder(), 3);
+        var cells = new ExpArray<EntityID>();
+        world.Query<CellComp>(cells);
+        for (int i = 0; i < cells.Count; i++)
+        {
+            foreach (var direction in (ReadOnlySpan<Direction>)[Direction.East, Direction.North])
+            {
+                if (!finder.HasPotentialMatch(world, cells[i], direction, true)
+                    && new CellFinder().GetNeighbour(world, cells[i], direction) is { } other
+                    && new CellFinder().GetCellAffinity(world, other) != new CellFinder().GetCellAffinity(world, cells[i]))
+                {
+                    var d = direction.ToInt2();
+                    return (cells[i], new Vector2(d.X, d.Y));
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool HasEmote(World world, byte player)
+    {
+        var entities = new ExpArray<EntityID>();
+        var owners = new ExpArray<PlayerOwnedComp>();
+        var emotes = new ExpArray<EmoteComp>();
+        world.Query(entities, emotes, owners);
+        for (int i = 0; i < entities.Count; i++)
+        {
+            if (owners[i].PlayerID.Val == player)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static T? Find<T>(Engine.Engine engine)
+        where T : class
+    {
+        foreach (var scene in engine.Scenes.Loaded)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+}
