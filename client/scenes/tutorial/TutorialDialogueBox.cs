@@ -1,4 +1,5 @@
 using Vorn.Catalog;
+using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Tutorials;
 using Vorn.Client.UI;
@@ -84,7 +85,7 @@ public static class TutorialDialogueBox
 
     /// <summary>A line of the guide, read from the term tables.</summary>
     public static Dialogue.DialogueLine Line(string term, Dialogue.DialogueLine.DialoguePosition side = Dialogue.DialogueLine.DialoguePosition.Left) =>
-        new() { Avatar = Ui.Sprite(GuidePortrait), TextTerm = term, Position = side };
+        new() { avatar = Ui.Sprite(GuidePortrait), term = term, position = side };
 
     /// <summary>A dialogue of the guide's lines, shown after <paramref name="wait"/> seconds.</summary>
     public static Dialogue Say(float wait, params string[] terms) =>

@@ -1,5 +1,6 @@
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Commands;
+using Vorn.Client.BattleView.SceneParts;
 using Vorn.GameModel.Commands;
 using Vorn.GameModel.Components;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.UI;
 using Vorn.Engine;
 using Vorn.Engine.Animation;

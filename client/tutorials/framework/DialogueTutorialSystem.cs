@@ -1,5 +1,6 @@
 using System.Collections;
 using Ostrel.ECS.Base;
+using Vorn.Client.BattleView.SceneParts;
 using Vorn.GameModel.Commands;
 
 namespace Vorn.Client.Tutorials;

@@ -2,6 +2,7 @@ using Newtonsoft.Json.Linq;
 using Vorn.Backend.Economy;
 using Vorn.Catalog;
 using Vorn.Client.AI;
+using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Scenes.Tutorial;
 using Vorn.Client.Services;
 using Vorn.Client.Tests.Matches;
