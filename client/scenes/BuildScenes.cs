@@ -19,6 +19,8 @@ public static class BuildScenes
     /// <summary>Every scene of the game, in build order. Each screen adds its own definition here.</summary>
     public static IReadOnlyList<SceneDefinition> All() =>
     [
+        Loading.MainLoadingScene.Definition,
+        Scenes.MainMenu.MainMenuScene.Definition,
         Scenes.Matchmaking.MatchmakingScene.Definition,
         Battle.GameScene.Definition,
         Tutorial.TutorialScene.Definition,

@@ -1,14 +1,28 @@
+using Newtonsoft.Json;
 using Vorn.Client.Scenes;
+using Vorn.Client.Services;
+using Vorn.Client.Startup;
 
 namespace Vorn.Desktop.Startup;
 
 /// <summary>What the program shows first, once the window and the engine stand.</summary>
 public static class GameStart
 {
-    /// <summary>Opens the first scene: until the loading scene exists, the search for an opponent, which leads into a battle.</summary>
+    /// <summary>Opens the first scene, the loading screen.</summary>
     public static void Begin(Engine.Engine engine)
     {
+        // The game's own awaits resume on the main thread, also those begun before the first frame.
+        engine.MakeCurrent();
+        try
+        {
+            TermTables.Load(engine);
+        }
+        catch (Exception error) when (error is IOException or JsonException)
+        {
+            MainLoadAndConnectUI.EarlyFailure = error;
+        }
+
         engine.Scenes.SetBuildList(BuildScenes.All());
-        engine.Scenes.LoadScene(BuildScenes.Matchmaking);
+        engine.Scenes.LoadScene(BuildScenes.MainLoading);
     }
 }

@@ -16,11 +16,17 @@ public sealed class ClientFixture : IDisposable
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
 
     public ClientFixture()
+        : this(Path.Combine(AppContext.BaseDirectory, "content"))
+    {
+    }
+
+    /// <summary>An engine on another content folder, such as a copy with a broken file.</summary>
+    public ClientFixture(string contentFolder)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         Engine = new Engine.Engine();
         Engine.Log.MessageLogged += entry => Log.Add(entry);
-        Engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
+        Engine.Resources.AddContentFolder(contentFolder);
         LocalDeviceSettings.Store = Engine.Platform.Preferences;
         TermTables.Load(Engine);
         Vorn.Client.Services.Services.ResetAll();

@@ -87,6 +87,6 @@ public static class TutorialScene
         public static Setup FromServices() => new(
             BattleSession.MatchService(Vorn.Engine.Engine.Current!),
             BattleSession.Content,
-            () => null);
+            ClientDataStore.FromServices);
     }
 }

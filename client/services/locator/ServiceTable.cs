@@ -20,6 +20,10 @@ public static class ServiceTable
         typeof(Vorn.Client.Network.NetworkServiceFactory),
         typeof(Vorn.Client.Network.PlayerAccountServiceFactory),
         typeof(Vorn.Client.Matches.Ostrel.OstrelMatchServiceFactory),
+        typeof(ClientDataServiceFactory),
+        typeof(Vorn.Client.Economy.MultiplayerDataServiceFactory),
+        typeof(Vorn.Client.Economy.InventoryServiceFactory),
+        typeof(Vorn.Client.Tutorials.TutorialServiceFactory),
     ];
 
     /// <summary>
@@ -30,8 +34,12 @@ public static class ServiceTable
     /// </summary>
     public static readonly Type[] InitializationServices =
     [
+        typeof(ClientDataService),
+        typeof(Vorn.Client.Economy.InventoryService),
+        typeof(Vorn.Client.Economy.MultiplayerDataService),
         typeof(QualitySettingService),
         typeof(SettingsService),
+        typeof(Vorn.Client.Tutorials.TutorialService),
         typeof(DynamicTextService),
         typeof(BackButtonService),
     ];

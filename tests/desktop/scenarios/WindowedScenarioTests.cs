@@ -1,8 +1,8 @@
 using System.Numerics;
+using Vorn.Client.Scenes;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Rendering;
-using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
 using Vorn.Engine;
 using Vorn.Engine.Scenarios;
@@ -65,7 +65,8 @@ public sealed class WindowedScenarioTests(VirtualDisplay display) : IDisposable
 
     private static Scenario Play(IScenarioHost host, Func<bool> drawn, Action<string> look)
     {
-        GameStart.Begin(host.Engine);
+        host.Engine.Scenes.SetBuildList(BuildScenes.All());
+        host.Engine.Scenes.LoadScene(BuildScenes.KitShowcase);
         var scenario = new Scenario(host);
         // The art is drawn from SVG off the main thread, so the first frames may show it still missing.
         scenario.Step().WaitUntil(drawn, "the showcase's art to be drawn", seconds: 30).Screenshot("showcase");

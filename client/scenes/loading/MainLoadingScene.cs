@@ -1,0 +1,90 @@
+using Vorn.Client.Network;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Scenes.Popups;
+using Vorn.Client.Startup;
+using Vorn.Client.UI;
+using Vorn.Engine;
+using Vorn.Engine.Text;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Scenes.Loading;
+
+/// <summary>
+/// The first scene: the game's name, a bar that fills while the main menu loads behind it, and the status line;
+/// on a start that cannot go on, a panel with the reason. It also sets up what lasts across scenes: the network
+/// popups on a canvas above every screen.
+/// </summary>
+public static class MainLoadingScene
+{
+    public const string Path = BuildScenes.MainLoading;
+
+    public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
+        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(Theme.Art.All, cancellation));
+
+    public static SceneObject Build()
+    {
+        SceneObject canvas = Ui.Canvas("Canvas");
+        SceneObject backdrop = Ui.Element("Backdrop").Fill();
+        backdrop.AddComponent<Image>().Gradient = CornerColors.Vertical(Theme.PanelTop, Theme.Ink);
+
+        canvas.With(
+            backdrop,
+            Ui.Label(Theme.Title with { Size = 150, Color = Theme.GoldTop, Outline = 8 }, "VORN").Top(200, offset: 560),
+            Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, out Label tagline).Top(50, offset: 770),
+            Ui.Element("Progress").Bottom(220, margin: 120, offset: 300).Column(spacing: 28).With(
+                Ui.HealthBar(Theme.Experience, out HealthBar bar),
+                Ui.Label(Theme.Body with { Horizontal = HorizontalAlignment.Center, Color = Theme.MutedText },
+                    out Label status).Height(56)),
+            Ui.Panel("Failure").Center(940, 620).Column(spacing: 24, padding: Padding.All(48)).With(
+                Ui.Label(Theme.Title with { Size = 52 }, out Label failureTitle).Height(80),
+                Ui.Label(Theme.Body with { Horizontal = HorizontalAlignment.Center }, out Label failure).Flexible()));
+
+        Localized.Text(tagline).Data = "ui/loading/tagline";
+        bar.Number!.SceneObject.SetActive(false);
+        bar.Reset(0, 1);
+        failure.Wrap = true;
+        var failureTitleText = Localized.Text(failureTitle);
+        failureTitleText.Data = "ui/loading/failure_title";
+        SceneObject failurePanel = failure.Transform.Parent!.SceneObject;
+        failurePanel.SetActive(false);
+
+        var loader = canvas.AddComponent<MainMenuLoader>();
+        loader.autoLoad = false;
+        loader.autoAdvanceOnLoadFinished = false;
+        loader.minLoadingTime = 1;
+        loader.progressUpdated.AddListener(progress => bar.Value = Math.Clamp(progress, 0, 1));
+
+        var ui = canvas.AddComponent<MainLoadAndConnectUI>();
+        ui.sceneLoader = loader;
+        ui.connectingStatusLabel = Localized.Text(status);
+        ui.failurePanel = failurePanel;
+        ui.failureTitle = failureTitleText;
+        ui.failureLabel = Localized.Text(failure);
+
+        BuildNetworkPopups();
+        return canvas;
+    }
+
+    /// <summary>
+    /// The network popups, kept across loads above every screen; a second one, made when this scene opens again,
+    /// removes itself.
+    /// </summary>
+    private static void BuildNetworkPopups()
+    {
+        if (NetworkBehaviour.ActiveInstance is { IsDestroyed: false })
+        {
+            return;
+        }
+
+        SceneObject canvas = Ui.Canvas("NetworkPopups", sortOrder: 100);
+        SceneObject indicator = Ui.Element("ConnectionTrouble").At(new(1, 1), new(300, 64), new(-170, -60));
+        indicator.With(Ui.Inset("Back").Fill(), Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center },
+            out Label trouble).Fill());
+        Localized.Text(trouble).Data = "network/connection_trouble";
+        indicator.SetActive(false);
+        canvas.With(PopupFrame.Build("Popup", out Popup popup), indicator);
+        var behaviour = canvas.AddComponent<NetworkBehaviour>();
+        behaviour.popup = popup;
+        behaviour.connectionTroubleIndicator = indicator;
+    }
+}

@@ -1,0 +1,33 @@
+using Vorn.Engine;
+using Vorn.Engine.Rendering;
+
+namespace Vorn.Client.Screens.Map;
+
+/// <summary>
+/// The path's stepping stones: those the player has passed glow gold, the ones ahead stay pale, following the
+/// visualizer's drawn progress as it grows.
+/// </summary>
+public sealed class PathDots : Component
+{
+    public WorldMapVisualizer? visualizer;
+    public MeshRenderer[] dots = [];
+    public float[] dotProgress = [];
+    public Material? passed;
+    public Material? ahead;
+
+    private float shown = -1;
+
+    protected override void OnLateFrame()
+    {
+        if (visualizer is null || visualizer.Progress == shown)
+        {
+            return;
+        }
+
+        shown = visualizer.Progress;
+        for (int i = 0; i < dots.Length && i < dotProgress.Length; i++)
+        {
+            dots[i].SharedMaterial = dotProgress[i] <= shown ? passed : ahead;
+        }
+    }
+}

@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Text.RegularExpressions;
+using Vorn.Catalog;
+using Vorn.Client.Network;
+using Vorn.Client.Services;
+using Vorn.Client.Tutorials;
+using Vorn.Client.UI;
+using Vorn.Engine;
+
+namespace Vorn.Client.Startup;
+
+/// <summary>
+/// The loading scene's start-up: creates the initialization services, preloads the main menu with its activation
+/// held, waits until it is loaded and every service is ready, then opens the matchmaking scene on the first launch
+/// and the main menu otherwise. The status line says whether the client is connecting, logging in or loading.
+/// </summary>
+public sealed class MainLoadAndConnectUI : Component
+{
+    private const string TAG = "MainLoadAndConnectUI";
+
+    public const string MATCHMAKING_PATTERN = @"\d-Matchmaking";
+
+    public SceneLoader? sceneLoader;
+    public TextDisplay? connectingStatusLabel;
+
+    /// <summary>Shown in place of the progress when start-up cannot go on, with the reason in its label.</summary>
+    public SceneObject? failurePanel;
+    public TextDisplay? failureTitle;
+    public TextDisplay? failureLabel;
+
+    private readonly List<IInitializationService> initServices = [];
+    private NetworkService? networkService;
+    private TutorialService? tutorialService;
+    private bool subscribed;
+
+    public IReadOnlyList<IInitializationService> InitServices => initServices;
+
+    /// <summary>A failure of the program's own start before this scene opened, such as a broken term table.</summary>
+    public static Exception? EarlyFailure { get; set; }
+
+    /// <summary>The reason start-up stopped, or null while it goes on.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Creates the initialization services and fetches the ones the scene choice needs.</summary>
+    public void LoadServices()
+    {
+        // The configuration is read first, so that a broken file is named on its own rather than through whichever
+        // service happened to need it.
+        Services.Services.Require<AssetService>();
+        InitializationServiceUtils.GetAll(initServices);
+        networkService = Services.Services.Get<NetworkService>();
+        tutorialService = Services.Services.Get<TutorialService>();
+    }
+
+    /// <summary>The term of the status line.</summary>
+    public string GetStatusLabel()
+    {
+        if (networkService is null || networkService.Status == NetworkConnection.Status.Connecting)
+        {
+            return "ui/loading/status_connecting_message";
+        }
+
+        return networkService.IsAuthenticated ? "ui/loading/status_loading_message" : "ui/loading/status_authenticating_message";
+    }
+
+    protected override void OnStarted() => StartRoutine(StartupRoutine());
+
+    protected override void OnFrame()
+    {
+        if (Failure is null && connectingStatusLabel is not null)
+        {
+            string term = GetStatusLabel();
+            if (connectingStatusLabel.Data.Term != term)
+            {
+                connectingStatusLabel.Data = term;
+            }
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (subscribed)
+        {
+            Services.Services.ServicesReset -= OnServicesReset;
+            subscribed = false;
+        }
+    }
+
+    private IEnumerator StartupRoutine()
+    {
+        if (sceneLoader is null)
+        {
+            throw new InvalidOperationException($"[{TAG}] 'sceneLoader' is missing!");
+        }
+
+        Services.Services.ServicesReset += OnServicesReset;
+        subscribed = true;
+        yield return null;
+
+        if (EarlyFailure is { } early)
+        {
+            Fail(early);
+            yield break;
+        }
+
+        if (!TryLoadServices())
+        {
+            yield break;
+        }
+
+        sceneLoader.LoadingPriority = networkService?.IsAuthenticated == true ? LoadingPriority.High : LoadingPriority.BelowNormal;
+        sceneLoader.StartLoading();
+
+        while (sceneLoader.IsLoading)
+        {
+            yield return null;
+        }
+
+        while (initServices.Any(service => !service.IsInitialized))
+        {
+            yield return null;
+        }
+
+        var campaign = tutorialService?.TutorialCampaign;
+        if (campaign is not null && campaign.Level == 0)
+        {
+            Log.Info($"[{TAG}] First launch: Automatically going to matchmake");
+            SceneUtilities.LoadByNamePattern(MATCHMAKING_PATTERN, RegexOptions.IgnoreCase, LoadSceneMode.Single);
+            yield break;
+        }
+
+        // Without a tutorial campaign the player goes to the main menu: the backend always sends one, and
+        // stopping here would leave the loading screen up for good.
+        if (campaign is null)
+        {
+            Log.Warning($"[{TAG}] No tutorial campaign is known: going to the main menu");
+        }
+
+        sceneLoader.AdvanceScene();
+    }
+
+    private bool TryLoadServices()
+    {
+        try
+        {
+            LoadServices();
+            return true;
+        }
+        catch (Exception error)
+        {
+            Fail(error);
+            return false;
+        }
+    }
+
+    private void OnServicesReset()
+    {
+        if (Failure is null)
+        {
+            TryLoadServices();
+        }
+    }
+
+    private void Fail(Exception error)
+    {
+        Log.Exception(error, $"[{TAG}] The game cannot start");
+        Failure = error.Message;
+        if (LocalizedString.Translate("ui/loading/failure_message") is null)
+        {
+            // Without the term tables the texts are shown as they stand.
+            failureTitle?.Data = "The game cannot start";
+            failureLabel?.Data = error.Message;
+        }
+        else
+        {
+            failureLabel?.Data = new LocalizedString("ui/loading/failure_message",
+                new LocalizedString.Variable("{REASON}", error.Message, false));
+        }
+
+        failurePanel?.SetActive(true);
+        connectingStatusLabel?.SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,135 @@
+using Dtos.Account;
+using Dtos.Play;
+using Google.Protobuf;
+using Vorn.Client.Network;
+using Vorn.Client.Services;
+using Vorn.Client.Tutorials;
+
+namespace Vorn.Client.Tests.Tutorials;
+
+/// <summary>The tutorial campaign taken from the backend's progress messages, and single tutorials in the client data.</summary>
+public sealed class TutorialServiceTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+    private readonly TestChannel channel = new();
+    private readonly ClientDataService clientData;
+    private readonly TutorialService service;
+
+    public TutorialServiceTests()
+    {
+        clientData = new ClientDataService(channel);
+        service = new TutorialService(channel, clientData);
+    }
+
+    public void Dispose()
+    {
+        service.Dispose();
+        clientData.Dispose();
+        fixture.Dispose();
+    }
+
+    [Fact]
+    public void The_first_tutorial_campaign_is_taken_ignoring_case_and_the_one_before_becomes_the_previous()
+    {
+        int changes = 0;
+        service.CampaignProgressChanged += () => changes++;
+        channel.Deliver(Progress(("other", 1, 4), ("Tutorial", 0, 3), ("TUTORIAL", 2, 3)));
+        Assert.False(service.IsInitialized);
+        Assert.Null(service.TutorialCampaign);
+
+        channel.Deliver(new ClientData());
+        Assert.True(service.IsInitialized);
+        var first = service.TutorialCampaign!;
+        Assert.Equal((0, 3), (first.Level, first.NumLevels));
+        Assert.Null(service.PrevTutorialCampaign);
+
+        channel.Deliver(Progress(("other", 2, 4)));
+        Assert.Same(first, service.TutorialCampaign);
+        Assert.Equal(2, changes);
+
+        channel.Deliver(Progress(("tutorial", 3, 3)));
+        Assert.Same(first, service.PrevTutorialCampaign);
+        Assert.True(service.IsTutorialCampaignCompleted);
+        service.PrevTutorialCampaignProgressShown();
+        Assert.Null(service.PrevTutorialCampaign);
+        Assert.Equal(3, changes);
+    }
+
+    [Fact]
+    public void A_tutorial_is_done_with_any_value_under_its_key_and_marking_sends_it_once()
+    {
+        var data = new ClientData();
+        data.Data["map_intro"] = "False";
+        channel.Deliver(data);
+
+        Assert.True(service.IsTutorialDone("map_intro"));
+        Assert.False(service.IsTutorialDone("army_intro"));
+        service.MarkTutorialDone("army_intro");
+        service.MarkTutorialDone("army_intro");
+        Assert.True(service.IsTutorialDone("army_intro"));
+        var sent = Assert.Single(channel.Sent.OfType<ClientDataSet>());
+        Assert.Equal(("army_intro", "True"), (sent.Key, sent.Value));
+    }
+
+    [Fact]
+    public void Before_the_client_data_arrives_nothing_is_done_and_nothing_is_recorded()
+    {
+        Assert.False(service.IsTutorialDone("map_intro"));
+        service.MarkTutorialDone("map_intro");
+        Assert.Empty(channel.Sent);
+        Assert.Contains("[ClientDataService] Unable to get: Service not initialized", fixture.Errors);
+        Assert.Contains("[ClientDataService] Unable to set: Service not initialized", fixture.Errors);
+        fixture.Log.Clear();
+    }
+
+    [Fact]
+    public void A_level_below_the_number_of_levels_is_not_complete_and_disposing_stops_listening()
+    {
+        channel.Deliver(new ClientData());
+        channel.Deliver(Progress(("tutorial", 2, 3)));
+        Assert.False(service.IsTutorialCampaignCompleted);
+
+        service.Dispose();
+        channel.Deliver(Progress(("tutorial", 3, 3)));
+        Assert.Equal(2, service.TutorialCampaign!.Level);
+    }
+
+    private static CampaignProgress Progress(params (string Id, int Level, int Levels)[] campaigns)
+    {
+        var progress = new CampaignProgress();
+        foreach (var (id, level, levels) in campaigns)
+        {
+            progress.CurrentCampaigns.Add(new Campaign { ID = id, Level = level, NumLevels = levels });
+        }
+
+        return progress;
+    }
+}
+
+/// <summary>A backend channel that records what is published and hands messages to subscribers by hand.</summary>
+internal sealed class TestChannel : INetworkChannel
+{
+    private readonly Channel<IMessage> inner = new(false, (_, error) => throw error);
+
+    public List<IMessage> Sent { get; } = [];
+
+    public void Deliver(IMessage message) => inner.Publish(message);
+
+    public Task<U?> Wait<U>()
+        where U : class, IMessage => inner.Wait<U>();
+
+    public Task<U?> Wait<U>(CancellationToken token)
+        where U : class, IMessage => inner.Wait<U>(token);
+
+    public void Subscribe<U>(Action<U> action)
+        where U : class, IMessage => inner.Subscribe(action);
+
+    public bool Unsubscribe<U>(Action<U> action)
+        where U : class, IMessage => inner.Unsubscribe(action);
+
+    public Task<bool> Publish(IMessage message)
+    {
+        Sent.Add(message);
+        return Task.FromResult(true);
+    }
+}
