@@ -11,7 +11,16 @@ public sealed class ClientDataStore(ClientDataService service) : IClientDataStor
 
     public void Set(string key, string value) => service.Set(key, value);
 
-    /// <summary>The service locator's client data, or null where it cannot be made.</summary>
-    public static IClientDataStore? FromServices() =>
-        Vorn.Client.Services.Services.Get<ClientDataService>() is { } service ? new ClientDataStore(service) : null;
+    /// <summary>The service locator's client data, or null where it cannot be made, as without a backend to talk to.</summary>
+    public static IClientDataStore? FromServices()
+    {
+        try
+        {
+            return Vorn.Client.Services.Services.Get<ClientDataService>() is { } service ? new ClientDataStore(service) : null;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
 }
