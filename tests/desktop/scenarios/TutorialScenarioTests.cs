@@ -46,15 +46,6 @@ public sealed class TutorialScenarioTests(VirtualDisplay display) : IDisposable
         var scenario = Play(session, temporary.Path);
         Assert.True(scenario.Screenshots.Count >= 4);
         Assert.All(scenario.Screenshots, path => Assert.True(new FileInfo(path).Length > 1000, path));
-        if (Environment.GetEnvironmentVariable("VORN_KEEP_SCREENSHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            foreach (var path in scenario.Screenshots)
-            {
-                File.Copy(path, Path.Combine(keep, Path.GetFileName(path)), overwrite: true);
-            }
-        }
-
         session.Engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
     }
 
