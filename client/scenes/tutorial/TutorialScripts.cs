@@ -5,14 +5,14 @@ namespace Vorn.Client.Scenes.Tutorial;
 
 /// <summary>
 /// The three tutorial battles and their lessons: swapping and attacking; colours without a unit, and healing; then
-/// abilities. Each script is named after its tutorial id, which also names the campaign level, the opponent and the
-/// board.
+/// abilities. Each script is named after its tutorial id, which also names the campaign level, the opponent and,
+/// after the campaign's id, the board ("tutorial_tutorial_1").
 /// </summary>
 public static class TutorialScripts
 {
-    public const string Intro = "intro";
-    public const string Colours = "colours";
-    public const string Abilities = "abilities";
+    public const string Intro = "tutorial_1";
+    public const string Colours = "tutorial_2";
+    public const string Abilities = "tutorial_3";
 
     /// <summary>The scripts, with their lessons' templates below <paramref name="holder"/>, an inactive object, so that only the copies run.</summary>
     public static TutorialBattleManager.TutorialBattleScript[] Build(SceneObject holder)

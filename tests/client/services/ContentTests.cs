@@ -40,8 +40,8 @@ public sealed class ContentTests : IDisposable
 
         Assert.Equal(28, assets.GetAsset<EngagementReward[]>().Length);
         var tutorial = assets.GetAsset<CampaignLibrary>().Campaigns[CampaignLibrary.TUTORIAL_CAMPAIGN_ID];
-        Assert.Equal(["intro", "colours", "abilities"], tutorial.CampaignLevels.Select(level => level.Id));
-        Assert.Equal(["intro", "colours", "abilities"], assets.GetAsset<BattleTutorialLibrary>().Levels);
+        Assert.Equal(["tutorial_1", "tutorial_2", "tutorial_3"], tutorial.CampaignLevels.Select(level => level.Id));
+        Assert.Equal(["tutorial_1", "tutorial_2", "tutorial_3"], assets.GetAsset<BattleTutorialLibrary>().Levels);
         Assert.NotEmpty(assets.GetAsset<VirtualGoodsUnitsConfig[]>());
         Assert.NotEmpty(assets.GetAsset<Avatars[]>());
         Assert.NotNull(units);

@@ -108,7 +108,7 @@ public sealed class TutorialBattleTests
         fixture.Service.StartTutorial(TutorialScripts.Intro);
         manager.StartTutorial(TutorialScripts.Intro);
         Assert.Equal(lessons, fixture.Lessons<ITutorialSystem>().Length);
-        Assert.Equal(lessons == 0, fixture.Log.Any(entry => entry.Message.Contains("No script named 'intro'", StringComparison.Ordinal)));
+        Assert.Equal(lessons == 0, fixture.Log.Any(entry => entry.Message.Contains($"No script named '{TutorialScripts.Intro}'", StringComparison.Ordinal)));
         fixture.StepUntil(() => fixture.Controller.ServerWorld is not null, 10, "the match to start");
     }
 
