@@ -25,5 +25,6 @@ public static class BuildScenes
         Battle.GameScene.Definition,
         Tutorial.TutorialScene.Definition,
         Kit.KitShowcase.Definition,
+        Units.ArmyGallery.Definition,
     ];
 }

@@ -94,8 +94,13 @@ public sealed class AudioSource : Component
     /// <summary>The position in the clip in sample frames; setting it moves the playback.</summary>
     public int TimeSamples
     {
-        get => clip is null ? 0 : (int)(position * clip.SampleRate);
-        set => Time = clip is null ? 0 : (float)value / clip.SampleRate;
+        get => clip is null ? 0 : (int)Math.Floor((position * clip.SampleRate) + 1e-6);
+        set
+        {
+            // Kept in double precision, so that a position read back as samples gives the same sample.
+            position = clip is null ? 0 : Math.Clamp((double)value / clip.SampleRate, 0, clip.Length);
+            seeked = true;
+        }
     }
 
     /// <summary>

@@ -12,6 +12,7 @@ public sealed class AudioSystem
     private readonly List<OneShot> oneShots = [];
     private readonly object gate = new();
     private Voice[] voices = new Voice[16];
+    private float limiterGain = 1;
     private int voiceCount;
 
     internal AudioSystem(Engine engine, int sampleRate)
@@ -19,6 +20,9 @@ public sealed class AudioSystem
         this.engine = engine;
         SampleRate = sampleRate;
     }
+
+    /// <summary>The loudest sample the mix gives out; louder sums are turned down to it, never clipped.</summary>
+    public const float LimiterCeiling = 0.95f;
 
     /// <summary>Frames per second of the mixed output.</summary>
     public int SampleRate { get; }
@@ -182,9 +186,26 @@ public sealed class AudioSystem
                 }
             }
         }
-        for (int i = 0; i < stereo.Length; i++)
+        Limit(stereo);
+    }
+
+    /// <summary>
+    /// Keeps the sum under <see cref="LimiterCeiling"/>: a peak above it lowers the gain at once, which then
+    /// recovers over about a quarter second, so loud moments are turned down instead of clipped.
+    /// </summary>
+    private void Limit(Span<float> stereo)
+    {
+        float recovery = 4f / SampleRate;
+        for (int i = 0; i + 1 < stereo.Length; i += 2)
         {
-            stereo[i] = Math.Clamp(stereo[i], -1f, 1f);
+            float peak = Math.Max(Math.Abs(stereo[i]), Math.Abs(stereo[i + 1]));
+            limiterGain = Math.Min(1, limiterGain + ((1 - limiterGain) * recovery));
+            if (peak * limiterGain > LimiterCeiling)
+            {
+                limiterGain = LimiterCeiling / peak;
+            }
+            stereo[i] *= limiterGain;
+            stereo[i + 1] *= limiterGain;
         }
     }
 

@@ -7,6 +7,8 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["engine"] = EngineBenchmarks.Run,
     ["rules"] = RulesBenchmarks.Run,
     ["bot"] = BotBenchmarks.Run,
+    ["battle"] = BattleBenchmarks.Run,
+    ["audio"] = AudioBenchmarks.Run,
 };
 
 if (args is not [string name] || !groups.TryGetValue(name, out var run))

@@ -13,6 +13,9 @@ namespace Vorn.Client.BattleView.Board;
 public sealed class CellViewSystem : Component, IViewSystem
 {
     private readonly ExpArray<EntityID> entities = new(20);
+
+    // The library searches its entries with a closure; a board asks for every cell in every frame.
+    private readonly Dictionary<int, SceneObject?> templates = [];
     private EntityViewSpawner? spawner;
 
     public GraphicsAssetLibrary? GraphicsLibrary;
@@ -31,9 +34,7 @@ public sealed class CellViewSystem : Component, IViewSystem
 
     public EntityViewSpawner Spawner => spawner ?? throw new InvalidOperationException("[CellViewSystem] Not created yet");
 
-    public void Reset()
-    {
-    }
+    public void Reset() => templates.Clear();
 
     public void Tick(World world, byte localPlayerID)
     {
@@ -61,7 +62,14 @@ public sealed class CellViewSystem : Component, IViewSystem
             return null;
         }
 
-        return GraphicsLibrary.GetGraphicTemplate(graphics.GraphicID.Val);
+        int id = graphics.GraphicID.Val;
+        if (!templates.TryGetValue(id, out var template))
+        {
+            template = GraphicsLibrary.GetGraphicTemplate(id);
+            templates[id] = template;
+        }
+
+        return template;
     }
 
     protected override void OnCreated()

@@ -10,6 +10,7 @@ public sealed class VibrationFeedbackSystem : Component, IViewSystem
 {
     private readonly PlayerFinder playerFinder = new();
     private SettingsService? settings;
+    private bool off;
     private int lastValidMoves;
     private int lastInvalidMoves;
 
@@ -19,7 +20,7 @@ public sealed class VibrationFeedbackSystem : Component, IViewSystem
 
     public void Tick(World world, byte localPlayerID)
     {
-        if (settings?.VibrationMode == VibrationMode.Off || !playerFinder.TryGetPlayer(world, localPlayerID, out var player))
+        if (off || !playerFinder.TryGetPlayer(world, localPlayerID, out var player))
         {
             return;
         }
@@ -37,5 +38,23 @@ public sealed class VibrationFeedbackSystem : Component, IViewSystem
         }
     }
 
-    protected override void OnCreated() => settings = Services.Services.Get<SettingsService>();
+    protected override void OnCreated()
+    {
+        settings = Services.Services.Get<SettingsService>();
+        if (settings is not null)
+        {
+            settings.VibrationModeChanged += ReadSetting;
+            ReadSetting();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (settings is not null)
+        {
+            settings.VibrationModeChanged -= ReadSetting;
+        }
+    }
+
+    private void ReadSetting() => off = settings?.VibrationMode == VibrationMode.Off;
 }

@@ -26,15 +26,27 @@ public sealed class BattleHud
     private const float LocalBarTop = 905;
     private const float BoardTop = 870;
 
-    private BattleHud(GameOverPanel gameOver, ResultsPanel results)
+    private readonly SceneObject[] overlays;
+
+    private BattleHud(GameOverPanel gameOver, ResultsPanel results, params SceneObject[] overlays)
     {
         GameOver = gameOver;
         Results = results;
+        this.overlays = overlays;
     }
 
     public GameOverPanel GameOver { get; }
 
     public ResultsPanel Results { get; }
+
+    /// <summary>Puts the banners, the emote picker and the game-over panel above what was added to the canvas since.</summary>
+    public void BringOverlaysToFront()
+    {
+        foreach (var overlay in overlays)
+        {
+            overlay.Transform.SetAsLastSibling();
+        }
+    }
 
     public static BattleHud Build(BattleRig rig, GameConfig config)
     {
@@ -134,7 +146,7 @@ public sealed class BattleHud
 
         SceneObject over = GameOverPanelObject(engine, out var gameOver, out var results);
         canvas.With(over, picker);
-        return new BattleHud(gameOver, results);
+        return new BattleHud(gameOver, results, phases, picker, over);
     }
 
     /// <summary>The text of a term of the running language, or the English text while no table has it.</summary>

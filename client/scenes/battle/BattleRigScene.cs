@@ -19,6 +19,9 @@ public static class BattleRigScene
     /// <summary>The army camera's vertical field of view: a 9:16 screen needs at least 51 degrees to show both armies.</summary>
     public const float ArmyFieldOfView = 51;
 
+    /// <summary>What the army camera shows across on every screen: on a 9:16 screen that is 51 degrees upright.</summary>
+    public const float ArmyHorizontalFieldOfView = 30.2f;
+
     private static readonly Vector3 ArmyCameraPosition = new(0, 2.4f, 0);
     private const float ArmyCameraPitch = 20f;
     private const float LocalArmyDistance = 8f;
@@ -27,7 +30,10 @@ public static class BattleRigScene
     private const float OpponentSlotSpacing = 1.0f;
 
     /// <summary>Builds the rig in the scene being built and returns it; the board and HUD are added by the caller.</summary>
-    public static BattleRig Build()
+    public static BattleRig Build() => Build(null);
+
+    /// <summary>Builds the rig with the arena of the board's <paramref name="background"/>; none gives the first arena.</summary>
+    public static BattleRig Build(string? background)
     {
         SceneObject root = new("BattleRig");
         BattleRig rig = root.AddComponent<BattleRig>();
@@ -48,7 +54,7 @@ public static class BattleRigScene
         armyCamera.AddComponent<Vorn.Client.BattleView.SceneParts.HorizontalFov>(fov =>
         {
             fov.TargetCamera = camera;
-            fov.HorizontalFieldOfView = 30;
+            fov.HorizontalFieldOfView = ArmyHorizontalFieldOfView;
             fov.MinVerticalFov = 15;
             fov.MaxVerticalFov = 60;
         });
@@ -63,7 +69,9 @@ public static class BattleRigScene
             Slots(armies.Transform, "OpponentArmy", OpponentArmyDistance, OpponentSlotSpacing, 180),
         ];
 
-        ArenaBackdrop.Build(world.Transform, armies.Engine);
+
+        ArenaBackdrop.Build(world.Transform, new Vector3(0, 0, (LocalArmyDistance + OpponentArmyDistance) / 2), background,
+            armies.Engine);
 
         SceneObject uiCamera = new("UICamera");
         uiCamera.Transform.SetParent(root.Transform, false);

@@ -25,13 +25,18 @@ public static class GameScene
     public static GameController Build()
     {
         var engine = Vorn.Engine.Engine.Current!;
-        BattleRig rig = BattleRigScene.Build();
+        var service = BattleSession.MatchService(engine);
+        string? board = service.GetCurrentMatch().Content.TryGetBoard();
+        string? background = board is null ? null : BattleSession.Content.Boards.TryGetBoardById(board)?.Background;
+        BattleRig rig = BattleRigScene.Build(background);
         GameController controller = rig.SceneObject.AddComponent<GameController>(c =>
         {
-            c.MatchService = BattleSession.MatchService(engine);
+            c.MatchService = service;
             c.Content = BattleSession.Content;
         });
         BattleHud hud = BattleHud.Build(rig, BattleSession.Content.Game);
+        Units.ArmyRigParts.Attach(rig);
+        hud.BringOverlaysToFront();
         BattleRigScene.FitCanvas(rig);
         controller.GameFinishedEvent.Wire(hud.GameOver.Show);
         controller.GameFinishedEvent.Wire(hud.Results.UpdateResult);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorn.Client.Services.Audio;
 using Vorn.Engine;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
@@ -22,6 +23,8 @@ public static class KitShowcase
     public static SceneObject Build()
     {
         SceneObject canvas = Ui.Canvas("Canvas");
+        canvas.AddComponent<AudioManagerCreator>();
+        canvas.AddComponent<MusicPlayer>().Music = SoundLibrary.TryGet(Sounds.MenuMusic);
         SceneObject backdrop = Ui.Element("Backdrop").Fill();
         Image backdropImage = backdrop.AddComponent<Image>();
         backdropImage.Gradient = CornerColors.Vertical(Theme.PanelBottom, Theme.Ink);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorn.Client.Services.Audio;
 using Vorn.Engine;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
@@ -81,6 +82,7 @@ public static class Ui
         SceneObject root = Element(primary ? "PrimaryButton" : "Button");
         root.AddComponent<HitArea>();
         button = root.AddComponent<Button>();
+        root.AddComponent<ButtonAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
         SceneObject face = Element("Face");
         face.Transform.SetParent(root.Transform, false);
         ((RectTransform)face.Transform).Stretch();
@@ -161,6 +163,7 @@ public static class Ui
         SceneObject root = Element("Switch");
         root.AddComponent<HitArea>();
         toggle = root.AddComponent<Toggle>();
+        root.AddComponent<ToggleAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
         SceneObject track = Element("Track").Fill();
         Image trackImage = track.AddComponent<Image>();
         trackImage.Sprite = Sprite(Theme.Art.ToggleTrack, Theme.Art.TrackBorder);

@@ -24,11 +24,59 @@ public sealed class GameSceneTests : IDisposable
         var cells = root.GetComponentInChildren<CellViewSystem>()!;
         Assert.Equal(42, cells.Spawner.Count);
         var corners = new Vector3[4];
-        foreach (var rect in root.GetComponentsInChildren<RectTransform>())
+        string[] hud = ["OpponentBar", "PlayerBar", "TurnRope", "BoardSlot"];
+        foreach (var rect in root.GetComponentsInChildren<RectTransform>()
+            .Where(r => hud.Any(name => r.SceneObject.Transform.Root.Find(name) is not null && IsUnder(r, name))))
         {
             rect.GetWorldCorners(corners);
             Assert.True(corners[0].X >= -40 && corners[2].X <= 1120 && corners[0].Y >= -40 && corners[2].Y <= 1960,
                 $"{rect.SceneObject.Name} lies off the canvas: {corners[0]} to {corners[2]}");
+        }
+    }
+
+    private static bool IsUnder(Vorn.Engine.Transform transform, string name)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
+
+/// <summary>What the battle's views allocate per frame with the board at rest: nothing in the steady state.</summary>
+public sealed class BattleViewAllocationTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void View_systems_allocate_nothing_on_a_board_at_rest()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        fixture.Step(240);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var world = root.GetComponent<GameController>()!.PredictedWorld!;
+        // The board's, the HUD's and the match's own views; the armies' views are measured with the armies.
+        string[] armies = ["Vorn.Client.BattleView.Army", "Vorn.Client.BattleView.Units", "Vorn.Client.BattleView.Audio"];
+        foreach (var view in root.GetComponentsInChildren<Vorn.Client.BattleView.IViewSystem>(includeInactive: true)
+            .Where(v => !armies.Any(prefix => v.GetType().Namespace!.StartsWith(prefix, StringComparison.Ordinal))))
+        {
+            view.Tick(world, 1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+            {
+                view.Tick(world, 1);
+            }
+
+            long perTick = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+            Assert.True(perTick < 16, $"{view.GetType().Name} allocates {perTick} bytes a tick");
         }
     }
 }

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Collections;
+using Ostrel.ECS.Discovery;
+using Vorn.Client.BattleView.Cameras;
+using Vorn.Client.Services;
+using Vorn.Engine;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.BattleView.Army.UI;
+
+/// <summary>
+/// Keeps a small screen-space UI over every unit (charge bar and ready button, charged attack, level and affinity,
+/// abilities being cast) and hands the commands of its buttons to whoever subscribed before the UI was spawned.
+/// </summary>
+public sealed class ArmyUISystem : CachedBehaviour, IViewSystem, IInputRecorder
+{
+    public SceneObject? unitUITemplate;
+    public ArmyViewSystem? armyViewSystem;
+    public UICamera? uiCamera;
+    public Transform? armyUIContainer;
+
+    [NonSerialized]
+    private readonly ExpArray<EntityID> entities = new(20);
+
+    [NonSerialized]
+    private readonly List<IInputRecorder> recorders = [];
+
+    [NonSerialized]
+    private DependencyLookup? dependencyLookup;
+
+    [NonSerialized]
+    private EntityViewSpawner? entityViewSpawner;
+
+    public event RecordMethod Record = delegate { };
+
+    public EntityViewSpawner? Spawner => entityViewSpawner;
+
+    public void Reset()
+    {
+    }
+
+    public void Tick(World world, byte localPlayerID)
+    {
+        if (armyViewSystem is null)
+        {
+            Log.Warning("[ArmyUISystem] No 'armyViewSystem' provided");
+            return;
+        }
+
+        if (uiCamera is null)
+        {
+            Log.Warning("[ArmyUISystem] No 'uiCamera' provided");
+            return;
+        }
+
+        if (unitUITemplate is null)
+        {
+            Log.Warning("[ArmyUISystem] No 'unitUITemplate' provided");
+            return;
+        }
+
+        EnsureSpawner();
+        world.Query<UnitComp>(entities);
+        entityViewSpawner!.Tick(world, entities, localPlayerID);
+    }
+
+    protected override void OnCreated() => EnsureSpawner();
+
+    protected override void OnLateFrame()
+    {
+        if (entityViewSpawner is null || armyViewSystem is null || uiCamera?.Cam is not { } camera)
+        {
+            return;
+        }
+
+        for (int i = 0; i < entities.Count; i++)
+        {
+            var entity = entities.Array[i];
+            if (!entityViewSpawner.HasEntry(entity))
+            {
+                continue;
+            }
+
+            if (!armyViewSystem.HasEntry(entity))
+            {
+                Log.Info("[ArmyUISystem] Unable to position unit-ui because armyViewSystem doesn't know the unit position");
+                continue;
+            }
+
+            var screen = armyViewSystem.GetScreenPosition(entity);
+            entityViewSpawner.GetTransform(entity).Position = camera.ScreenToWorldPoint(new Vector3(screen, 0));
+        }
+    }
+
+    private void EnsureSpawner()
+    {
+        if (entityViewSpawner is not null)
+        {
+            return;
+        }
+
+        dependencyLookup = new DependencyLookup();
+        if (armyViewSystem is not null)
+        {
+            dependencyLookup.Set(armyViewSystem);
+        }
+
+        if (uiCamera is not null)
+        {
+            dependencyLookup.Set(uiCamera);
+        }
+
+        entityViewSpawner = new EntityViewSpawner((_, _) => unitUITemplate, (_, _) => armyUIContainer ?? Transform, dependencyLookup);
+        entityViewSpawner.InstanceSpawned += OnInstanceSpawned;
+    }
+
+    private void OnInstanceSpawned(EntityViewSpawner.InstanceInfo info)
+    {
+        var subscribers = Record;
+        recorders.Clear();
+        info.Instance.GetComponentsInChildren(recorders);
+        foreach (var recorder in recorders)
+        {
+            recorder.Record += subscribers;
+        }
+
+        recorders.Clear();
+    }
+}

@@ -1,0 +1,73 @@
+using Ostrel.ECS.Base;
+using Vorn.Engine;
+using Vorn.Engine.Animation;
+using Vorn.Engine.UI;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.BattleView.Army.UI;
+
+/// <summary>The damage a local unit has charged this turn, counting up towards charge times attack.</summary>
+public sealed class AttackChargeUIView : Component, IEntityView
+{
+    public Label? label;
+    public ClipPlayer? attackChargeUpdatedAnimation;
+    public float smoothSpeed = 30;
+
+    [NonSerialized]
+    private int lastAttackCharge;
+
+    [NonSerialized]
+    private float smoothedAttackNumber;
+
+    [NonSerialized]
+    private int shownNumber = int.MinValue;
+
+    public float SmoothedAttackNumber => smoothedAttackNumber;
+
+    public void Tick(EntityID entity, World world, byte localPlayerID)
+    {
+        bool own = world.TryGetComp(entity, out PlayerOwnedComp owner) && owner.PlayerID.Val == localPlayerID;
+        if (!own || !world.TryGetComp(entity, out UnitComp unit))
+        {
+            label?.SceneObject.SetActive(false);
+            return;
+        }
+
+        int charge = world.TryGetComp(entity, out AttackChargeComp attackCharge) ? attackCharge.Charge.Val : 0;
+        float target = charge * (int)unit.Attack.Val;
+        label?.SceneObject.SetActive(charge != 0);
+        if (charge != 0)
+        {
+            int number = (int)MathF.Round(smoothedAttackNumber, MidpointRounding.AwayFromZero);
+            if (label is not null && number != shownNumber)
+            {
+                // Formatted only when the number changes, so a steady count allocates nothing.
+                label.Text = number.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+                shownNumber = number;
+            }
+
+            if (charge != lastAttackCharge && attackChargeUpdatedAnimation is not null)
+            {
+                if (attackChargeUpdatedAnimation.DefaultClip is { } clip)
+                {
+                    attackChargeUpdatedAnimation.Rewind(clip.Name);
+                }
+
+                attackChargeUpdatedAnimation.Play();
+            }
+
+            smoothedAttackNumber = EngineMath.Lerp(smoothedAttackNumber, target, Time.DeltaTime * smoothSpeed);
+        }
+        else
+        {
+            smoothedAttackNumber = 0;
+        }
+
+        lastAttackCharge = charge;
+    }
+
+    protected override void OnCreated()
+    {
+        label?.SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,254 @@
+using Vorn.Client.Services;
+using Vorn.Engine;
+using Vorn.Engine.Audio;
+using Vorn.Engine.Particles;
+using Vorn.Engine.Rendering;
+
+namespace Vorn.Client.BattleView.Effects;
+
+/// <summary>
+/// The root of an effect template: plays, stops, colours and times every effect, particle emitter and the audio
+/// source below it together, and can destroy its own object when it stops. The lists of what lies below are gathered
+/// once, on first use, so playing and colouring search nothing and allocate nothing.
+/// </summary>
+public class FXController : CachedBehaviour, IBasicEffect, IColorizable, IDelayedDeath, IRendererFX, ITemporaryEffect
+{
+    /// <summary>At most this many successful plays in the controller's life; 0 or less means no limit.</summary>
+    public int numberOfTimesToPlay;
+
+    public FXProperties properties = new();
+
+    /// <summary>Raised at the end of a successful <see cref="Play"/>.</summary>
+    public SceneEvent onPlay = new();
+
+    /// <summary>Raised at the end of <see cref="Stop(bool)"/>.</summary>
+    public SceneEvent onStop = new();
+
+    [NonSerialized]
+    private IBasicEffect[]? basicEffects;
+
+    [NonSerialized]
+    private IRendererFX[]? rendererEffects;
+
+    [NonSerialized]
+    private IColorizable[]? colorizableEffects;
+
+    [NonSerialized]
+    private ITemporaryEffect[]? temporaryEffects;
+
+    [NonSerialized]
+    private ParticleSystem[]? emitters;
+
+    [NonSerialized]
+    private AudioSource? audioSource;
+
+    [NonSerialized]
+    private float elapsedTime;
+
+    [NonSerialized]
+    private int activatedCount;
+
+    [NonSerialized]
+    private bool isPlaying;
+
+    public IReadOnlyList<IBasicEffect> BasicEffects => basicEffects ??= Gather<IBasicEffect>();
+
+    public IReadOnlyList<IRendererFX> RendererEffects => rendererEffects ??= Gather<IRendererFX>();
+
+    public IReadOnlyList<IColorizable> ColorizableEffects => colorizableEffects ??= Gather<IColorizable>();
+
+    public IReadOnlyList<ITemporaryEffect> TemporaryEffects => temporaryEffects ??= Gather<ITemporaryEffect>();
+
+    public IReadOnlyList<ParticleSystem> Emitters => emitters ??= SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+
+    /// <summary>Successful plays so far; never reset.</summary>
+    public int ActivatedCount => activatedCount;
+
+    public FXProperties Properties
+    {
+        get => properties;
+        set
+        {
+            properties = value;
+            UpdateColor();
+        }
+    }
+
+    public virtual Color CurrentColor
+    {
+        get => properties.Color;
+        set
+        {
+            properties.Color = value;
+            UpdateColor();
+        }
+    }
+
+    public virtual float RemainingActiveDuration => properties.ActiveDuration > 0 ? properties.ActiveDuration - elapsedTime : -1;
+
+    public virtual float Duration
+    {
+        get => properties.ActiveDuration;
+        set
+        {
+            properties.ActiveDuration = value;
+            foreach (var effect in TemporaryEffects)
+            {
+                if (!ReferenceEquals(effect, this))
+                {
+                    effect.Duration = value;
+                }
+            }
+        }
+    }
+
+    public virtual void Play()
+    {
+        if (!Enabled || (numberOfTimesToPlay >= 1 && activatedCount >= numberOfTimesToPlay))
+        {
+            return;
+        }
+
+        isPlaying = true;
+        activatedCount++;
+        audioSource?.Play();
+        foreach (var emitter in Emitters)
+        {
+            emitter.Play(withChildren: false);
+        }
+
+        foreach (var effect in BasicEffects)
+        {
+            if (!ReferenceEquals(effect, this))
+            {
+                effect.Play();
+            }
+        }
+
+        onPlay.Invoke();
+    }
+
+    public virtual void Stop() => Stop(false);
+
+    public void Stop(bool killParticles)
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+
+        isPlaying = false;
+        elapsedTime = 0;
+        StopAllEmitters(killParticles);
+        if (properties.DestroyOnEnd)
+        {
+            emitters = [];
+            Destroy(SceneObject, properties.DestroyDelay);
+        }
+
+        onStop.Invoke();
+    }
+
+    /// <summary>Every emitter stops emitting (and is emptied with <paramref name="killParticles"/>); then every effect below stops.</summary>
+    public void StopAllEmitters(bool killParticles)
+    {
+        foreach (var emitter in Emitters)
+        {
+            emitter.Stop(withChildren: false, killParticles ? StopBehavior.StopEmittingAndClear : StopBehavior.StopEmitting);
+        }
+
+        foreach (var effect in BasicEffects)
+        {
+            if (!ReferenceEquals(effect, this))
+            {
+                effect.Stop();
+            }
+        }
+    }
+
+    public virtual bool IsPlaying() => Enabled && isPlaying;
+
+    public void UpdateColor()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        var color = properties.Color;
+        foreach (var effect in ColorizableEffects)
+        {
+            if (!ReferenceEquals(effect, this))
+            {
+                effect.CurrentColor = color;
+            }
+        }
+    }
+
+    public virtual float GetDelay() => properties.DestroyDelay;
+
+    public virtual void SetRenderer(Renderer? renderer)
+    {
+        foreach (var effect in RendererEffects)
+        {
+            if (!ReferenceEquals(effect, this))
+            {
+                effect.SetRenderer(renderer);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Hands a unit's mesh to the emitters that emit from a mesh. The engine's emitters have no mesh-shaped emission,
+    /// so there is nothing to hand it to; the call is kept so that spawners can treat every controller alike.
+    /// </summary>
+    public void SetSkinnedMesh(Renderer? skinnedMesh)
+    {
+        _ = skinnedMesh;
+    }
+
+    protected override void OnEnabled()
+    {
+        foreach (var emitter in Emitters)
+        {
+            // Each enabling adds the delay again: templates rely on re-enabled effects starting later.
+            emitter.Main.StartDelay.Constant += properties.PlayDelay;
+        }
+
+        audioSource = GetComponent<AudioSource>();
+        UpdateColor();
+        if (properties.PlayOnAwake)
+        {
+            Play();
+        }
+        else
+        {
+            StopAllEmitters(killParticles: true);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (properties is null || properties.ActiveDuration < 0)
+        {
+            return;
+        }
+
+        if (properties.ActiveDuration <= elapsedTime)
+        {
+            Stop(false);
+            return;
+        }
+
+        if (Enabled && isPlaying)
+        {
+            elapsedTime += Time.DeltaTime;
+        }
+    }
+
+    private T[] Gather<T>()
+        where T : class
+    {
+        return SceneObject.GetComponentsInChildren<T>(includeInactive: true);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Ostrel.ECS.Math;
+using Vorn.Client.BattleView.Effects;
+using Vorn.Client.Services;
+using Vorn.Engine;
+using Vorn.Engine.Animation;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.BattleView.Units;
+
+/// <summary>
+/// The projectile of a unit's attack: it follows a curve in the ground plane from the attacker to the target, driven
+/// by the attack's progress, wobbles most halfway, is sized by the damage and bursts into an explosion at the end.
+/// </summary>
+public sealed class AttackProjectileEffect : Component
+{
+    public float bezierHandleLength = 2;
+    public float noiseOffsetStrength = 2;
+    public AffinityAssetLibrary? affinityLibrary;
+    public AnimationCurve? movementOverTimeCurve;
+    public AnimationCurve? scaleOverTimeCurve;
+    public AnimationCurve? scaleOverDamageCurve;
+    public FXController? effect;
+    public SceneObject? explosionTemplate;
+
+    [NonSerialized]
+    private Bezier2D bezier;
+
+    [NonSerialized]
+    private Transform? trans;
+
+    [NonSerialized]
+    private Vector3 targetPosition;
+
+    [NonSerialized]
+    private float damageScale = 1;
+
+    [NonSerialized]
+    private Color color = Color.White;
+
+    [NonSerialized]
+    private bool initialized;
+
+    public Bezier2D Path => bezier;
+
+    public float DamageScale => damageScale;
+
+    public Color Color => color;
+
+    /// <exception cref="KeyNotFoundException">The affinity library has no entry for the affinity.</exception>
+    public void Initialize(AffinityType affinity, float damage, float referenceHealth, Vector3 target)
+    {
+        trans = Transform;
+        targetPosition = target;
+        var toTarget = target - trans.Position;
+        if (toTarget.LengthSquared() > 0)
+        {
+            trans.Rotation = EngineMath.LookRotation(toTarget, Vector3.UnitY);
+        }
+
+        damageScale = scaleOverDamageCurve is null ? 1 : scaleOverDamageCurve.Evaluate(damage / referenceHealth);
+        if (affinityLibrary is not null)
+        {
+            color = affinityLibrary.GetData(affinity).color;
+        }
+
+        if (effect is not null)
+        {
+            effect.CurrentColor = color;
+        }
+
+        if (scaleOverTimeCurve is not null)
+        {
+            float s = damageScale * scaleOverTimeCurve.Evaluate(0);
+            trans.LocalScale = new Vector3(s);
+        }
+
+        var forward = trans.Forward;
+        var d = EngineMath.Normalize(new Vector2(forward.X, forward.Z));
+        var p0 = new Vector2(trans.Position.X, trans.Position.Z);
+        var p3 = new Vector2(target.X, target.Z);
+        var p1 = p0 + (d * bezierHandleLength);
+        var p2 = p3 - (d * bezierHandleLength);
+        bezier = new Bezier2D(new Float2(p0.X, p0.Y), new Float2(p1.X, p1.Y), new Float2(p2.X, p2.Y), new Float2(p3.X, p3.Y));
+        initialized = true;
+    }
+
+    public void UpdateEffect(float progress)
+    {
+        if (!initialized || trans is null)
+        {
+            return;
+        }
+
+        float m = movementOverTimeCurve is null ? progress : movementOverTimeCurve.Evaluate(progress);
+        var before = trans.Position;
+        float height = EngineMath.Lerp(before.Y, targetPosition.Y, m);
+        var g = bezier.Sample(EngineMath.Clamp01(m));
+        float time = Time.Time;
+        float envelope = 1 - (2 * MathF.Abs(m - 0.5f));
+        var noise = new Vector3(
+            Noise.Perlin(before.X * m, time),
+            Noise.Perlin(before.Y * m, time + 0.5f),
+            Noise.Perlin(before.Z * m, time + 1)) * envelope;
+        trans.Position = new Vector3(g.X, height, g.Y) + (noise * noiseOffsetStrength);
+        float s = damageScale * (scaleOverTimeCurve is null ? 1 : scaleOverTimeCurve.Evaluate(progress));
+        trans.LocalScale = new Vector3(s);
+    }
+
+    public void SpawnExplosion()
+    {
+        if (explosionTemplate is null || trans is null)
+        {
+            return;
+        }
+
+        var explosion = Instantiate(explosionTemplate, trans.Position, trans.Rotation);
+        explosion.Transform.LocalScale = new Vector3(damageScale);
+        if (explosion.GetComponent<IColorizable>() is { } colorizable)
+        {
+            colorizable.CurrentColor = color;
+        }
+    }
+
+    /// <summary>Lets the trails fade out for the effect's delay, then removes the projectile.</summary>
+    public void Dispose()
+    {
+        float delay = effect is null ? 0 : effect.GetDelay();
+        var own = Transform;
+        while (own.ChildCount > 0)
+        {
+            var child = own.GetChild(own.ChildCount - 1);
+            child.SetParent(null, true);
+            Destroy(child.SceneObject, delay);
+        }
+
+        Destroy(SceneObject);
+    }
+}

@@ -1,0 +1,18 @@
+using Vorn.Engine;
+using Vorn.Engine.Particles;
+
+namespace Vorn.Client.BattleView.Units;
+
+/// <summary>Gives a particle system a colour from an event of the scene.</summary>
+public sealed class EffectColorizer : Component
+{
+    public ParticleSystem? particleSystem;
+
+    public void SetColor(Color color)
+    {
+        if (particleSystem is not null)
+        {
+            particleSystem.Main.StartColor = color;
+        }
+    }
+}

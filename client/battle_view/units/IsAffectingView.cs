@@ -1,0 +1,152 @@
+using System.Numerics;
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Collections;
+using Vorn.Client.BattleView.Army;
+using Vorn.Client.BattleView.Cameras;
+using Vorn.Client.Services;
+using Vorn.Engine;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.StatusEffects;
+
+namespace Vorn.Client.BattleView.Units;
+
+/// <summary>
+/// Fires an affect projectile from a unit to each entity it newly affects. What a projectile needs (both ends and the
+/// affinity) is read from the world during the tick, while the world is the caller's to hand out; the late frame only
+/// spawns what the tick captured, so a world that another thread rewrites after the tick is never read.
+/// </summary>
+public sealed class IsAffectingView : Component, IEntityView
+{
+    public SceneObject? affectingProjectileTemplate;
+
+    [NonSerialized]
+    private readonly AffectsUtils affectsUtils = new();
+
+    [NonSerialized]
+    private readonly ExpArray<EntityID> currentlyAffectedEntities = new(20);
+
+    [NonSerialized]
+    private readonly ExpArray<EntityID> lastAffectedEntities = new(20);
+
+    [NonSerialized]
+    private readonly ExpArray<EntityID> newlyAffectedEntities = new(20);
+
+    [NonSerialized]
+    private readonly ExpArray<PendingAffect> pending = new(20);
+
+    [NonSerialized]
+    private ArmyViewSystem? armyViewSystem;
+
+    [NonSerialized]
+    private UICamera? uiCamera;
+
+    /// <summary>Projectiles fired so far.</summary>
+    public int FiredCount { get; private set; }
+
+    public void Tick(EntityID entity, World world, byte localPlayerID)
+    {
+        affectsUtils.FindAffectedEntities(world, entity, currentlyAffectedEntities);
+        newlyAffectedEntities.Clear();
+        for (int i = 0; i < currentlyAffectedEntities.Count; i++)
+        {
+            var affected = currentlyAffectedEntities.Array[i];
+            if (!Contains(lastAffectedEntities, affected))
+            {
+                newlyAffectedEntities.Add(affected);
+            }
+        }
+
+        lastAffectedEntities.Clear();
+        for (int i = 0; i < currentlyAffectedEntities.Count; i++)
+        {
+            lastAffectedEntities.Add(currentlyAffectedEntities.Array[i]);
+        }
+
+        if (newlyAffectedEntities.Count == 0)
+        {
+            return;
+        }
+
+        var affinity = world.TryGetComp(entity, out AffinityComp affinityComp) ? affinityComp.Affinity : AffinityType.Undefined;
+        for (int i = 0; i < newlyAffectedEntities.Count; i++)
+        {
+            if (TryGetUIPosition(entity, out var origin) && TryGetUIPosition(newlyAffectedEntities.Array[i], out var target))
+            {
+                pending.Add(new PendingAffect(origin, target, affinity));
+            }
+        }
+    }
+
+    protected override void OnStarted()
+    {
+        var top = Transform.Root.SceneObject;
+        armyViewSystem = top.GetComponentInChildren<ArmyViewSystem>(includeInactive: true);
+        uiCamera = top.GetComponentInChildren<UICamera>(includeInactive: true);
+        if (armyViewSystem is null)
+        {
+            Log.Error("[IsAffectingView] Unable to find a 'armyViewSystem'!");
+        }
+
+        if (uiCamera is null)
+        {
+            Log.Error("[IsAffectingView] Unable to find a 'UICamera'!");
+        }
+    }
+
+    protected override void OnLateFrame()
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            Show(pending.Array[i]);
+        }
+
+        pending.Clear();
+    }
+
+    private static bool Contains(ExpArray<EntityID> list, EntityID entity)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list.Array[i] == entity)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool TryGetUIPosition(EntityID entity, out Vector3 position)
+    {
+        position = default;
+        if (armyViewSystem is not null && uiCamera?.Cam is { } camera && armyViewSystem.HasEntry(entity))
+        {
+            var screen = armyViewSystem.GetScreenPosition(entity);
+            position = camera.ScreenToWorldPoint(new Vector3(screen, 0));
+            return true;
+        }
+
+        return false;
+    }
+
+    private void Show(PendingAffect affect)
+    {
+        if (affectingProjectileTemplate is null)
+        {
+            return;
+        }
+
+        var instance = Instantiate(affectingProjectileTemplate, affect.Origin, Quaternion.Identity);
+        var projectile = instance.GetComponentInChildren<AffectProjectileEffect>();
+        if (projectile is null)
+        {
+            Log.Error("[IsAffectingView] No AffectProjectileEffect on the provided template!");
+            return;
+        }
+
+        FiredCount++;
+        projectile.Initialize(affect.Origin, affect.Target, affect.Affinity);
+    }
+
+    private readonly record struct PendingAffect(Vector3 Origin, Vector3 Target, AffinityType Affinity);
+}

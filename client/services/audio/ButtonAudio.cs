@@ -1,0 +1,21 @@
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Services.Audio;
+
+/// <summary>Plays its sound whenever the button on the same object is clicked.</summary>
+public sealed class ButtonAudio : SimpleAudio
+{
+    [NonSerialized]
+    private Button? button;
+
+    protected override void OnEnabled()
+    {
+        button = GetComponent<Button>();
+        button?.Clicked.AddListener(Play);
+    }
+
+    protected override void OnDeactivated()
+    {
+        button?.Clicked.RemoveListener(Play);
+    }
+}

@@ -1,0 +1,105 @@
+using Vorn.Engine;
+using Vorn.Engine.Audio;
+
+namespace Vorn.Client.Services.Audio;
+
+/// <summary>
+/// Decides which object carries the one audio listener: of the enabled holders, the one of highest priority (the
+/// earliest enabled on a tie). A backup holder of the lowest priority, kept across scene loads, takes it when no
+/// other is enabled.
+/// </summary>
+public sealed class ManagedAudioListener : Component
+{
+    private static readonly List<ManagedAudioListener> activeInstances = [];
+    private static ManagedAudioListener? currentInstance;
+    private static SceneObject? backupListenerEngineObject;
+
+    private int priority;
+
+    [NonSerialized]
+    private AudioListener? listener;
+
+    /// <summary>The holder that carries the listener now.</summary>
+    public static ManagedAudioListener? CurrentInstance => currentInstance;
+
+    public int Priority
+    {
+        get => priority;
+        set
+        {
+            if (priority == value)
+            {
+                return;
+            }
+            priority = value;
+            if (IsActiveAndEnabled)
+            {
+                Recheck();
+            }
+        }
+    }
+
+    /// <summary>Hands the listener to the enabled holder of highest priority; with none enabled nothing changes.</summary>
+    public static void Recheck()
+    {
+        ManagedAudioListener? best = null;
+        foreach (var candidate in activeInstances)
+        {
+            if (best is null || candidate.priority > best.priority)
+            {
+                best = candidate;
+            }
+        }
+        if (best is not null)
+        {
+            SetCurrentInstance(best);
+        }
+    }
+
+    public static void SetCurrentInstance(ManagedAudioListener instance)
+    {
+        ArgumentNullException.ThrowIfNull(instance);
+        if (currentInstance == instance)
+        {
+            return;
+        }
+        if (currentInstance is { listener: { } old } previous)
+        {
+            if (!old.IsDestroyed)
+            {
+                DestroyImmediate(old);
+            }
+            previous.listener = null;
+        }
+        currentInstance = instance;
+        instance.listener = instance.SceneObject.AddComponent<AudioListener>();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (backupListenerEngineObject is not { IsDestroyed: false })
+        {
+            // The object is stored before its holder is added: that holder's own enabling must find it and not make another.
+            var backup = new SceneObject("BackupAudioListener");
+            backup.KeepAcrossLoads();
+            backupListenerEngineObject = backup;
+            backup.AddComponent<ManagedAudioListener>().priority = int.MinValue;
+        }
+        activeInstances.Add(this);
+        Recheck();
+    }
+
+    protected override void OnDeactivated()
+    {
+        activeInstances.Remove(this);
+        Recheck();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (currentInstance == this)
+        {
+            currentInstance = null;
+        }
+    }
+}

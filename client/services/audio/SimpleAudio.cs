@@ -1,0 +1,15 @@
+using Vorn.Engine;
+
+namespace Vorn.Client.Services.Audio;
+
+/// <summary>A component that plays one sound when asked, such as a control's click.</summary>
+public class SimpleAudio : Component
+{
+    public AudioAsset? ClickAudio { get; set; }
+
+    /// <summary>Plays the click sound, flat.</summary>
+    public void Play()
+    {
+        AudioManager.Play(ClickAudio);
+    }
+}

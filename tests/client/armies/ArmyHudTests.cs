@@ -1,0 +1,218 @@
+using System.Numerics;
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Commands;
+using Vorn.Client.BattleView.Army;
+using Vorn.Client.BattleView.Army.UI;
+using Vorn.Client.BattleView.Cameras;
+using Vorn.Client.BattleView.Units;
+using Vorn.Client.Scenes.Units;
+using Vorn.Client.Services;
+using Vorn.Engine;
+using Vorn.Engine.Rendering;
+using Vorn.GameModel;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Players;
+
+namespace Vorn.Client.Tests.Armies;
+
+/// <summary>The units' HUD, the selected-unit panel and the affect projectiles, over real unit views.</summary>
+public sealed class ArmyHudTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+    private readonly VornWorld world = new();
+    private readonly ArmyViewSystem army;
+    private readonly List<ICommand> recorded = [];
+
+    public ArmyHudTests()
+    {
+        var battle = new SceneObject("Battle");
+        var cameraObject = new SceneObject("ArmyCamera");
+        cameraObject.Transform.SetParent(battle.Transform, false);
+        cameraObject.Transform.LocalPosition = new Vector3(0, 2, -6);
+        var camera = cameraObject.AddComponent<Camera>();
+        var uiObject = new SceneObject("UICamera");
+        uiObject.Transform.SetParent(battle.Transform, false);
+        var ui = uiObject.AddComponent<Camera>();
+        ui.Orthographic = true;
+        ui.OrthographicSize = 960;
+        uiObject.Transform.LocalPosition = new Vector3(540, 960, -100);
+        uiObject.AddComponent<UICamera>();
+        var armies = new SceneObject("Armies");
+        armies.Transform.SetParent(battle.Transform, false);
+        army = armies.AddComponent<ArmyViewSystem>(view =>
+        {
+            view.graphicsLibrary = UnitTemplates.Register(fixture.Engine);
+            view.worldCamera = camera;
+            view.playerArmyParents = Slots(armies, "Local", 0);
+            view.opponentArmyParents = Slots(armies, "Opponent", 5);
+        });
+        world.SetComp(world.CreateEmptyEntity(), new TurnComp(1, 1, TurnPhase.Executing, 10));
+    }
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void An_affect_is_fired_once_per_new_target_from_what_the_tick_saw()
+    {
+        var caster = Unit(1, 0, 4300);
+        var first = Unit(2, 0, 5100);
+        var second = Unit(2, 1, 5200);
+        Frame();
+        var view = army.Spawner.GetViewRoot(caster).GetComponent<IsAffectingView>()!;
+
+        var effects = new[] { Affect(caster, first), Affect(caster, second) };
+        army.Tick(world, 1);
+        // The world may change hands between the tick and the late frame: the projectiles must not read it.
+        foreach (var effect in effects)
+        {
+            world.RemoveEntity(effect);
+        }
+
+        world.RemoveEntity(first);
+        fixture.Step();
+        Assert.Equal(2, view.FiredCount);
+
+        // A tick without the effect, then the effect again: it counts as new.
+        Frame();
+        Affect(caster, second);
+        Frame();
+        Assert.Equal(3, view.FiredCount);
+        Frame();
+        Frame();
+        Assert.Equal(3, view.FiredCount);
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
+    public void The_ready_button_selects_or_activates_as_the_setting_says()
+    {
+        var unit = Unit(1, 3, 1500);
+        world.SetComp(unit, new ActiveAbilityWielderComp(new AbilityBehaviourID(151), 5, 1) { CurrentCharge = 5 });
+        var view = Spawn(unit, out var system);
+        var settings = new SettingsService(null);
+        view.Settings = settings;
+        system.Tick(world, 1);
+        Assert.True(view.abilityReadyContainer!.ActiveSelf);
+
+        settings.AbilityControlsMode = AbilityControlsMode.MultiTap;
+        view.AbilityReadyButtonClicked();
+        settings.AbilityControlsMode = AbilityControlsMode.SingleTap;
+        view.AbilityReadyButtonClicked();
+        Assert.Collection(recorded,
+            command => Assert.Equal(unit, ((SelectCommand)command).Entity.Val),
+            command => Assert.Equal(3, ((ActiveAbilityInputCommand)command).ArmyPosition.Val));
+
+        // Stunned, or on the opponent's turn, or with a selection: no button.
+        var stun = world.CreateEmptyEntity();
+        world.SetComp(stun, new AffectsComp(unit));
+        world.SetComp(stun, new UnitStunComp());
+        system.Tick(world, 1);
+        Assert.False(view.abilityReadyContainer.ActiveSelf);
+        world.RemoveEntity(stun);
+        new SelectionUtils().Select(world, 1, unit);
+        system.Tick(world, 1);
+        Assert.False(view.abilityReadyContainer.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_panel_shows_the_selection_and_activates_then_deselects()
+    {
+        var own = Unit(1, 2, 1500);
+        world.SetComp(own, new BaseUnitComp(new EntityTemplateID(1500)));
+        world.SetComp(own, new ActiveAbilityWielderComp(new AbilityBehaviourID(151), 5, 1) { CurrentCharge = 5 });
+        var enemy = Unit(2, 0, 5300);
+        world.SetComp(enemy, new BaseUnitComp(new EntityTemplateID(5300)));
+        world.SetComp(enemy, new PassiveAbilityWielderComp(new AbilityBehaviourID(532)));
+        var canvas = Client.Scenes.Kit.Ui.Canvas("Canvas");
+        var panel = SelectedUnitPanel.Build(canvas.Transform);
+        panel.AbilityBehaviours = fixture.Engine.Resources.Exists("config/ability_behaviours.config")
+            ? new GameModel.Libraries.AbilityBehaviourLibrary(GameModel.Configuration.ConfigSerialization.Read<GameModel.AbilityBehaviour[]>(
+                fixture.Engine.Resources.Load<TextAsset>("config/ability_behaviours.config")!.Text)!)
+            : null;
+        panel.Record += recorded.Add;
+        int changes = 0;
+        panel.DataChanged.AddListener(() => changes++);
+        var selection = new SelectionUtils();
+
+        selection.Select(world, 1, own);
+        panel.Tick(world, 1);
+        Assert.True(panel.infoContainer!.ActiveSelf);
+        Assert.Equal(UnitInfoViewSystem.LocalLabelTerm, panel.ownerLabel!.Data.Term);
+        Assert.Equal("units/unit_1500_name", panel.nameLabel!.Data.Term);
+        Assert.True(panel.activeAbilityButton!.Interactable);
+        Assert.False(panel.passiveAbilityContainer!.ActiveSelf);
+        Assert.Equal("1500", panel.Data!.Id);
+        panel.Activate();
+        Assert.Collection(recorded,
+            command => Assert.Equal(2, ((ActiveAbilityInputCommand)command).ArmyPosition.Val),
+            command => Assert.IsType<DeselectCommand>(command));
+
+        selection.Select(world, 1, enemy);
+        panel.Tick(world, 1);
+        Assert.Equal(UnitInfoViewSystem.OpponentLabelTerm, panel.ownerLabel.Data.Term);
+        Assert.False(panel.activeAbilityContainer!.ActiveSelf);
+        Assert.True(panel.passiveAbilityContainer.ActiveSelf);
+
+        selection.Deselect(world, 1);
+        panel.Tick(world, 1);
+        Assert.False(panel.infoContainer.ActiveSelf);
+        Assert.Null(panel.Data);
+        Assert.Equal(3, changes);
+    }
+
+    private ActiveAbilityWielderUIView Spawn(EntityID unit, out ArmyUISystem system)
+    {
+        UnitHudTemplates.Register(fixture.Engine);
+        var container = new SceneObject("ArmyUI");
+        system = container.AddComponent<ArmyUISystem>(ui =>
+        {
+            ui.armyViewSystem = army;
+            ui.uiCamera = army.Transform.Root.SceneObject.GetComponentInChildren<UICamera>();
+            ui.unitUITemplate = fixture.Engine.Resources.Load<SceneObject>(UnitHudTemplates.UnitUI);
+        });
+        system.Record += recorded.Add;
+        army.Tick(world, 1);
+        system.Tick(world, 1);
+        return system.Spawner!.GetViewRoot(unit).GetComponent<ActiveAbilityWielderUIView>()!;
+    }
+
+    private void Frame()
+    {
+        army.Tick(world, 1);
+        fixture.Step();
+    }
+
+    private EntityID Affect(EntityID instigator, EntityID target)
+    {
+        var effect = world.CreateEmptyEntity();
+        world.SetComp(effect, new InstigatorComp(instigator));
+        world.SetComp(effect, new AffectsComp(target));
+        return effect;
+    }
+
+    private EntityID Unit(byte owner, byte position, ushort graphic)
+    {
+        var unit = world.CreateEmptyEntity();
+        world.SetComp(unit, new UnitComp(40, 10, 600));
+        world.SetComp(unit, new GraphicsComp(graphic));
+        world.SetComp(unit, new PlayerOwnedComp(owner));
+        world.SetComp(unit, new ArmyPositionComp(position));
+        world.SetComp(unit, new AffinityComp(AffinityType.Light));
+        return unit;
+    }
+
+    private static Transform[] Slots(SceneObject root, string name, float z)
+    {
+        var slots = new Transform[5];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var slot = new SceneObject($"{name}{i}");
+            slot.Transform.SetParent(root.Transform, false);
+            slot.Transform.LocalPosition = new Vector3(i - 2, 0, z);
+            slots[i] = slot.Transform;
+        }
+
+        return slots;
+    }
+}

@@ -1,0 +1,144 @@
+using Ostrel.ECS.Base;
+using Vorn.Client.BattleView.Army;
+using Vorn.Client.BattleView.Units;
+using Vorn.Client.Scenes.Units;
+using Vorn.Engine;
+using Vorn.GameModel;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.Tests.Armies;
+
+/// <summary>The army on its slots, through the real unit templates.</summary>
+public sealed class ArmyViewTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+    private readonly VornWorld world = new();
+    private readonly ArmyViewSystem army;
+
+    public ArmyViewTests()
+    {
+        var battle = new SceneObject("Battle");
+        var root = new SceneObject("Armies");
+        root.Transform.SetParent(battle.Transform, false);
+        var cameraObject = new SceneObject("Camera");
+        cameraObject.Transform.SetParent(battle.Transform, false);
+        var camera = cameraObject.AddComponent<Vorn.Engine.Rendering.Camera>();
+        cameraObject.AddComponent<Vorn.Client.BattleView.Cameras.UICamera>();
+        army = root.AddComponent<ArmyViewSystem>(view =>
+        {
+            view.graphicsLibrary = UnitTemplates.Register(fixture.Engine);
+            view.worldCamera = camera;
+            view.playerArmyParents = Slots(root, "Local");
+            view.opponentArmyParents = Slots(root, "Opponent");
+        });
+    }
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void Units_stand_on_their_owners_slots_and_change_sides_with_their_owner()
+    {
+        var unit = Unit(owner: 1, position: 2, graphic: 1500);
+        army.Tick(world, 1);
+        var local = army.Spawner.GetTransform(unit);
+        Assert.Same(army.playerArmyParents[2], local.Parent);
+
+        world.SetComp(unit, new PlayerOwnedComp(2));
+        army.Tick(world, 1);
+        Assert.Same(army.opponentArmyParents[2], army.Spawner.GetTransform(unit).Parent);
+
+        world.SetComp(unit, new ArmyPositionComp(9));
+        var error = Assert.Throws<InvalidOperationException>(() => army.Tick(world, 1));
+        Assert.Equal("[ArmyViewSystem] No position defined for position: 9", error.Message);
+    }
+
+    [Fact]
+    public void A_charged_unit_steps_forward_once_and_back_once()
+    {
+        var unit = Unit(owner: 1, position: 0, graphic: 3600);
+        army.Tick(world, 1);
+        var view = army.Spawner.GetViewRoot(unit).GetComponent<UnitMatchView>()!;
+        world.SetComp(unit, new AttackChargeComp(3));
+        for (int i = 0; i < 120; i++)
+        {
+            army.Tick(world, 1);
+            fixture.Step();
+        }
+
+        Assert.True(view.Triggered);
+        Assert.Equal(view.offset, view.Transform.LocalPosition.Z, 3);
+
+        world.RemoveComp<AttackChargeComp>(unit);
+        for (int i = 0; i < 120; i++)
+        {
+            army.Tick(world, 1);
+            fixture.Step();
+        }
+
+        Assert.False(view.Triggered);
+        Assert.Equal(0, view.Transform.LocalPosition.Z, 3);
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
+    public void A_warm_army_allocates_nothing_while_it_attacks_and_stands()
+    {
+        var attacker = Unit(owner: 1, position: 1, graphic: 2600);
+        var target = Unit(owner: 2, position: 1, graphic: 5600);
+        var player = world.CreateEmptyEntity();
+        world.SetComp(player, new PlayerComp(1, "1", 0, "Player", 0, false, 1000));
+        world.SetComp(attacker, new AttackChargeComp(2));
+        for (int i = 0; i < 60; i++)
+        {
+            army.Tick(world, 1);
+            fixture.Step();
+        }
+
+        world.SetComp(attacker, new AttackComp(target, AffinityType.Water, AttackComp.AttackType.Normal, 80, 1));
+        world.SetComp(target, new DamageComp(AffinityType.Water, 80));
+        army.Tick(world, 1);
+        fixture.Step();
+        long bytes = Allocations.OnceWarm(() =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                army.Tick(world, 1);
+            }
+        });
+        Assert.Equal(0, bytes);
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
+    public void Every_unit_of_the_content_has_both_templates()
+    {
+        var library = UnitTemplates.Register(fixture.Engine);
+        Assert.Equal(30, library.entries.Length);
+        Assert.All(library.entries, entry => Assert.True(library.HasDescriptor(entry.id), entry.id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.All(library.entries, entry => Assert.NotNull(entry.GameTemplate!.GetComponent<Vorn.Client.BattleView.EntityViewRoot>()));
+    }
+
+    private EntityID Unit(byte owner, byte position, ushort graphic)
+    {
+        var unit = world.CreateEmptyEntity();
+        world.SetComp(unit, new UnitComp(40, 10, 600));
+        world.SetComp(unit, new GraphicsComp(graphic));
+        world.SetComp(unit, new PlayerOwnedComp(owner));
+        world.SetComp(unit, new ArmyPositionComp(position));
+        world.SetComp(unit, new AffinityComp(AffinityType.Fire));
+        return unit;
+    }
+
+    private static Transform[] Slots(SceneObject root, string name)
+    {
+        var slots = new Transform[5];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var slot = new SceneObject($"{name}{i}");
+            slot.Transform.SetParent(root.Transform, false);
+            slots[i] = slot.Transform;
+        }
+
+        return slots;
+    }
+}

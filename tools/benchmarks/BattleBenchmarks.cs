@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using Ostrel.ECS.Randomness;
+using Vorn.Client.Matches;
+using Vorn.Client.Scenes;
+using Vorn.Desktop.Hosting;
+using Vorn.Desktop.Startup;
+using Vorn.Engine;
+using Vorn.GameModel.Board;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Flow;
+using static SDL.SDL3;
+
+namespace Vorn.Benchmarks;
+
+/// <summary>
+/// The battle scene in a 540 x 960 window over a scripted match against the computer, against the engine's
+/// reference scene drawn in the same run: mean frame time over the reference's, the 99.5th percentile over the
+/// mean, and what a frame allocates while the board is at rest, the local host included. It needs a display.
+/// </summary>
+internal static class BattleBenchmarks
+{
+    private const int WarmUpFrames = 120;
+    private const int ReferenceFrames = 600;
+    private const int BattleFrames = 2400;
+
+    public static IEnumerable<Figure> Run()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"vorn-battle-benchmark-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            return Measure(folder);
+        }
+        catch (StartupException exception)
+        {
+            Console.Error.WriteLine($"The battle benchmarks need a display with OpenGL 3.3: {exception.Message}");
+            return [];
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static List<Figure> Measure(string folder)
+    {
+        using var log = new DesktopLog(folder, TimeProvider.System);
+        using var session = new DesktopSession(folder, log, (540, 960));
+        SDL_GL_SetSwapInterval(0);
+        List<InputEvent> events = [];
+        double time = DesktopSession.RealTime;
+
+        var reference = new ReferenceScene(session.Engine);
+        var referenceTimes = new double[ReferenceFrames];
+        for (int i = -WarmUpFrames; i < ReferenceFrames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            reference.Animate((float)time);
+            Frame(session, events, ref time);
+            if (i >= 0)
+            {
+                referenceTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+        }
+
+        session.Engine.Scenes.SetBuildList(BuildScenes.All());
+        session.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        GameController? controller = null;
+        for (int i = 0; i < 1200; i++)
+        {
+            Frame(session, events, ref time);
+            controller ??= FindController(session.Engine);
+            if (controller?.PredictedWorld?.GetGamePhase() == GamePhase.Playing)
+            {
+                break;
+            }
+        }
+
+        var times = new List<double>(BattleFrames);
+        long idleBytes = 0;
+        int idleFrames = 0;
+        var idle = new IdleUtils();
+        var rng = new SystemRngProvider(11);
+        var finder = new MatchFinder(new CellFinder(), 3);
+        for (int i = 0; i < BattleFrames; i++)
+        {
+            var world = controller?.PredictedWorld;
+            bool atRest = world is not null && !idle.IsBoardBusy(world) && !world.HasComp<GameResultComp>();
+            if (world is not null && atRest && world.CanPlayerCurrentlyExecuteCommands(controller!.localPlayerID) && i % 20 == 0
+                && finder.FindMove(world, rng, false, false) is { } move && world.TryGetComp(move.CellEntity, out CellPositionComp cell))
+            {
+                var d = move.Direction.ToInt2().ToFloat2();
+                controller.OnPlayerCommandRecorded(new MoveInputCommand(cell.Position.Val, default, true, false));
+                controller.OnPlayerCommandRecorded(new MoveInputCommand(cell.Position.Val, d, false, true));
+                atRest = false;
+            }
+
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            Frame(session, events, ref time);
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (atRest && i > WarmUpFrames)
+            {
+                idleBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                idleFrames++;
+            }
+        }
+
+        double referenceMean = referenceTimes.Average();
+        double mean = times.Average();
+        times.Sort();
+        double worst = times[(int)Math.Min(times.Count - 1, Math.Ceiling(times.Count * 0.995) - 1)];
+        return
+        [
+            new("battle_vs_reference", mean / referenceMean),
+            new("worst_frame_vs_mean", worst / mean),
+            new("idle_frame_alloc", idleFrames == 0 ? 0 : idleBytes / (double)idleFrames),
+            new("battle_frame_ms", mean),
+            new("reference_frame_ms", referenceMean),
+        ];
+    }
+
+    private static GameController? FindController(Engine.Engine engine)
+    {
+        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
+        {
+            if (root.GetComponent<GameController>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Frame(DesktopSession session, List<InputEvent> events, ref double time)
+    {
+        events.Clear();
+        session.PollEvents(events);
+        time += 1.0 / 60;
+        session.Frame(time, events);
+        session.Present();
+    }
+}
