@@ -9,7 +9,13 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["bot"] = BotBenchmarks.Run,
     ["battle"] = BattleBenchmarks.Run,
     ["audio"] = AudioBenchmarks.Run,
+    ["startup"] = StartupBenchmarks.Run,
 };
+
+if (args is [StartupBenchmarks.BareWindowArgument])
+{
+    return StartupBenchmarks.BareWindow();
+}
 
 if (args is not [string name] || !groups.TryGetValue(name, out var run))
 {

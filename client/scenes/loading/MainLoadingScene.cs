@@ -23,6 +23,10 @@ public static class MainLoadingScene
 
     public static SceneObject Build()
     {
+        // The menu's pictures are drawn in the background while the client connects, so that the menu can open
+        // as soon as the services are ready.
+        _ = MainMenu.MainMenuScene.PreloadArt(CancellationToken.None);
+        ConnectEarly();
         SceneObject canvas = Ui.Canvas("Canvas");
         SceneObject backdrop = Ui.Element("Backdrop").Fill();
         backdrop.AddComponent<Image>().Gradient = CornerColors.Vertical(Theme.PanelTop, Theme.Ink);
@@ -51,7 +55,8 @@ public static class MainLoadingScene
         var loader = canvas.AddComponent<MainMenuLoader>();
         loader.autoLoad = false;
         loader.autoAdvanceOnLoadFinished = false;
-        loader.minLoadingTime = 1;
+        // Long enough to read the status line, short enough that a returning player is not held up.
+        loader.minLoadingTime = 0.3f;
         loader.progressUpdated.AddListener(progress => bar.Value = Math.Clamp(progress, 0, 1));
 
         var ui = canvas.AddComponent<MainLoadAndConnectUI>();
@@ -63,6 +68,22 @@ public static class MainLoadingScene
 
         BuildNetworkPopups();
         return canvas;
+    }
+
+    /// <summary>
+    /// Makes the network service before this screen's pictures are drawn, so that connecting and logging in overlap
+    /// with them. A start that cannot make it is reported by the start-up routine.
+    /// </summary>
+    private static void ConnectEarly()
+    {
+        try
+        {
+            Services.Services.Get<NetworkService>();
+        }
+        catch (Exception error) when (error is InvalidOperationException or IOException)
+        {
+            Services.Log.Warning($"[MainLoadingScene] Not connecting yet: {error.Message}");
+        }
     }
 
     /// <summary>

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Vorn.Catalog;
+using Vorn.Client.Economy;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Arenas;
 using Vorn.Client.Screens.Map;
+using Vorn.Client.Screens.Menu;
 using Vorn.Client.Services;
 using Vorn.Client.UI;
 using Vorn.Engine;
@@ -25,16 +27,31 @@ public static class MainMenuScene
     public const string Gear = "art/map/gear.svg";
     public const string Trophy = "art/map/trophy.svg";
 
-    public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
-        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(
-            [.. Theme.Art.All, (Gear, default(Vector4)), (Trophy, default(Vector4))], cancellation));
+    /// <summary>The pictures of the menu's frame, which the loading screen starts preparing at once.</summary>
+    public static IEnumerable<(string Path, Vector4 Border)> Art => [.. Theme.Art.All, (Gear, default), (Trophy, default)];
+
+    public static SceneDefinition Definition => new(Path, _ => Build(), cancellation => PreloadArt(cancellation));
+
+    /// <summary>
+    /// Prepares the menu's pictures, all at once rather than one after another: each waits a frame or two for its
+    /// turn on the main thread, and forty of them in a row would hold the menu back by a second.
+    /// </summary>
+    public static Task PreloadArt(CancellationToken cancellation)
+    {
+        var library = SpriteLibrary.Of(Vorn.Engine.Engine.Current!);
+        return Task.WhenAll(Art.Select(picture => library.PreloadAsync([picture], cancellation)));
+    }
 
     public static SceneObject Build()
     {
+
         var arenas = Services.Services.Get<AssetService>()?.GetAsset<Arena[]>() ?? [];
         var world = WorldMapWorld.Build([.. arenas.Select(arena => arena.Id)]);
 
         SceneObject canvas = Ui.Canvas("Canvas");
+
+        // First on the menu, so that the rating a match earned is walked up before Play and the menu are released.
+        canvas.AddComponent<PlayerRatingClaimer>();
         SceneObject mapPage = MapPage(world, out MapScreen screen, out SceneObject playButton);
         SceneObject popups = Ui.Element("Popups").Fill();
         SceneObject blocker = Ui.Element("InputBlocker").Fill();
@@ -99,7 +116,7 @@ public static class MainMenuScene
         SceneObject names = Ui.Element("Names").Fill().Column(spacing: 0);
         names.With(
             Ui.Label(Theme.Title with { Size = 80 }, out Label name).Height(110),
-            Ui.Label(Theme.Muted with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Center, Size = 38 },
+            Ui.Label(Theme.Muted with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Center, Size = 38, Outline = 4 },
                 out Label range).Height(56));
         root.With(names);
 
@@ -140,6 +157,7 @@ public static class MainMenuScene
             Ui.Element("Rating").Bottom(64, offset: 18).Indent(150, 560).With(
                 Ui.Pill(Trophy, out Label ratingLabel).Fill()),
             settingsButton);
+        name.SceneObject.AddComponent<PlayerNameLabel>().label = name;
         rating = ratingLabel.SceneObject.AddComponent<TextDisplay>();
         rating.forceUnlocalized = true;
         return bar;

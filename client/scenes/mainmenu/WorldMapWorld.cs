@@ -16,9 +16,9 @@ public static class WorldMapWorld
     public const float IslandSpacing = 18;
 
     /// <summary>Where the camera sits relative to the point of the path it looks at.</summary>
-    public static readonly Vector3 CameraOffset = new(0, 25, -21);
+    public static readonly Vector3 CameraOffset = new(0, 24, -27);
 
-    public const float CameraPitchDegrees = 50;
+    public const float CameraPitchDegrees = 42;
 
     private static readonly (Color Top, Color Side)[] Grounds =
     [

@@ -21,8 +21,18 @@ public static class ServiceTable
         typeof(Vorn.Client.Network.PlayerAccountServiceFactory),
         typeof(Vorn.Client.Matches.Ostrel.OstrelMatchServiceFactory),
         typeof(ClientDataServiceFactory),
-        typeof(Vorn.Client.Economy.MultiplayerDataServiceFactory),
+        typeof(Vorn.Client.Economy.WalletServiceFactory),
+        typeof(Vorn.Client.Economy.UnitServiceFactory),
         typeof(Vorn.Client.Economy.InventoryServiceFactory),
+        typeof(Vorn.Client.Economy.MultiplayerDataServiceFactory),
+        typeof(Vorn.Client.Economy.ForgeServiceFactory),
+        typeof(Vorn.Client.Economy.ProgressChestServiceFactory),
+        typeof(Vorn.Client.Economy.PlayRewardServiceFactory),
+        typeof(Vorn.Client.Economy.RatingMilestoneServiceFactory),
+        typeof(Vorn.Client.Economy.EngagementRewardServiceFactory),
+        typeof(Vorn.Client.Economy.StoreServiceFactory),
+        typeof(Vorn.Client.Network.AvatarsServiceFactory),
+        typeof(Vorn.Client.Network.PlayerProfileServiceFactory),
         typeof(Vorn.Client.Tutorials.TutorialServiceFactory),
     ];
 
@@ -34,13 +44,22 @@ public static class ServiceTable
     /// </summary>
     public static readonly Type[] InitializationServices =
     [
+        typeof(Vorn.Client.Network.AvatarsService),
         typeof(ClientDataService),
+        typeof(Vorn.Client.Economy.EngagementRewardService),
+        typeof(Vorn.Client.Economy.ForgeService),
+        typeof(Vorn.Client.Economy.ProgressChestService),
         typeof(Vorn.Client.Economy.InventoryService),
         typeof(Vorn.Client.Economy.MultiplayerDataService),
+        typeof(Vorn.Client.Network.PlayerProfileService),
+        typeof(Vorn.Client.Economy.PlayRewardService),
         typeof(QualitySettingService),
+        typeof(Vorn.Client.Economy.RatingMilestoneService),
+        typeof(Vorn.Client.Economy.WalletService),
         typeof(SettingsService),
         typeof(Vorn.Client.Tutorials.TutorialService),
         typeof(DynamicTextService),
         typeof(BackButtonService),
+        typeof(Vorn.Client.Economy.StoreService),
     ];
 }

@@ -1,0 +1,106 @@
+using Dtos.Account;
+using Vorn.Client.UI;
+using Vorn.Engine;
+using Vorn.Ostrel.Protocol.Data;
+
+namespace Vorn.Client.Network;
+
+/// <summary>Hands the local player's profile to the displays below it.</summary>
+public sealed class CurrentPlayerDataProvider : Component, IDataProvider<IPlayerInfo>
+{
+    private readonly SceneEvent dataChanged = new();
+    private PlayerProfileService? profileService;
+
+    public SceneEvent DataChanged => dataChanged;
+
+    /// <summary>The profile service; the first read fetches it and reports the change once.</summary>
+    public IPlayerInfo Data
+    {
+        get
+        {
+            if (profileService is null)
+            {
+                profileService = Services.Services.Require<PlayerProfileService>();
+                dataChanged.Invoke();
+            }
+
+            return profileService;
+        }
+    }
+}
+
+/// <summary>Hands a match opponent's summary (name, avatar, rating) to the displays below it.</summary>
+public sealed class OpponentDataProvider : Component, IDataProvider<IPlayerInfo>, IPlayerInfo
+{
+    private readonly SceneEvent dataChanged = new();
+    private PlayerInfo? cachedPlayerData;
+
+    public event Action? PlayerNameChanged;
+
+    public event Action? PlayerAvatarChanged;
+
+    public event Action? PlayerLevelChanged;
+
+    public event Action? PlayerXpChanged;
+
+    public event Action? PlayerRatingChanged;
+
+    public SceneEvent DataChanged => dataChanged;
+
+    public IPlayerInfo Data => this;
+
+    public string PlayerName => cachedPlayerData?.Name ?? "";
+
+    public int PlayerAvatarId => cachedPlayerData?.Icon ?? 0;
+
+    /// <exception cref="NotImplementedException">An opponent's level is not known.</exception>
+    public int PlayerLevel => throw new NotImplementedException($"[{nameof(OpponentDataProvider)}] An opponent's level is not known.");
+
+    /// <exception cref="NotImplementedException">An opponent's experience is not known.</exception>
+    public int PlayerXp => throw new NotImplementedException($"[{nameof(OpponentDataProvider)}] An opponent's experience is not known.");
+
+    public int PlayerRating => cachedPlayerData?.Rating ?? 0;
+
+    /// <summary>The opponent shown; the battle screen sets it from the match description.</summary>
+    public PlayerInfo? PlayerData
+    {
+        get => cachedPlayerData;
+        set
+        {
+            cachedPlayerData = value;
+            PlayerNameChanged?.Invoke();
+            PlayerAvatarChanged?.Invoke();
+            PlayerLevelChanged?.Invoke();
+            PlayerXpChanged?.Invoke();
+            PlayerRatingChanged?.Invoke();
+            dataChanged.Invoke();
+        }
+    }
+}
+
+/// <summary>The data root of a profile screen: the local player's profile unless another player's is set.</summary>
+public sealed class PlayerProfileDisplay : BaseObjectDisplay<IPlayerProfile?>
+{
+    private PlayerProfileService? playerProfileService;
+
+    protected override void OnCreated()
+    {
+        playerProfileService = Services.Services.Get<PlayerProfileService>();
+        base.OnCreated();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (Data is null)
+        {
+            Data = playerProfileService;
+        }
+    }
+
+    protected override void OnDeactivated() => Data = null;
+
+    // The child displays read the profile themselves.
+    protected override void OnDataChanged()
+    {
+    }
+}

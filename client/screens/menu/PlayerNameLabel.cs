@@ -1,0 +1,30 @@
+using Vorn.Client.Network;
+using Vorn.Engine;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Screens.Menu;
+
+/// <summary>The local player's name in the menu's top bar, kept current when the name changes.</summary>
+public sealed class PlayerNameLabel : Component
+{
+    public Label? label;
+
+    private PlayerProfileService? profile;
+
+    public void Redraw()
+    {
+        if (label is not null && profile is not null)
+        {
+            label.Text = profile.PlayerName;
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        profile = Services.Services.Get<PlayerProfileService>();
+        profile?.PlayerNameChanged += Redraw;
+        Redraw();
+    }
+
+    protected override void OnDeactivated() => profile?.PlayerNameChanged -= Redraw;
+}

@@ -1,0 +1,224 @@
+using System.Diagnostics;
+using System.Globalization;
+using Dtos.Inventory.Debug;
+using Silk.NET.OpenGL;
+using Vorn.Backend.Hosting;
+using Vorn.Client.Network;
+using Vorn.Client.Services;
+using Vorn.Desktop.Window;
+using Vorn.Engine;
+using Vorn.Engine.Platform;
+
+namespace Vorn.Benchmarks;
+
+/// <summary>
+/// How long a returning player waits from starting the program until the map is drawn, as a multiple of a program
+/// that only opens an empty window and draws one frame, and the game's peak memory meanwhile. Each is started as
+/// a process of its own, five times, and the median run counts. It needs a display (under Xvfb, set DISPLAY).
+/// </summary>
+internal static class StartupBenchmarks
+{
+    public const string BareWindowArgument = "bare-window";
+
+    private const string Drawn = "drawn";
+    private const string MapShown = "[MapScreen] Redrawing player progress";
+    private const int Runs = 5;
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    public static IEnumerable<Figure> Run()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"vorn-startup-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            PrepareReturningPlayer(folder);
+            var bareRuns = new List<double>();
+            var gameRuns = new List<double>();
+            double peak = 0;
+            for (int i = 0; i < Runs; i++)
+            {
+                bareRuns.Add(TimeBareWindow());
+                var (seconds, megabytes) = TimeGame(folder);
+                gameRuns.Add(seconds);
+                peak = Math.Max(peak, megabytes);
+            }
+
+            double bare = Median(bareRuns);
+            double game = Median(gameRuns);
+
+            return
+            [
+                new Figure("bare_window_s", bare),
+                new Figure("start_to_map_s", game),
+                new Figure("start_vs_bare_window", game / bare),
+                new Figure("peak_memory_mb", peak),
+            ];
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    /// <summary>The program the game is measured against: a window, one cleared frame, and nothing else.</summary>
+    public static int BareWindow()
+    {
+        using var window = SdlWindow.Open("Vorn", (540, 960));
+        var gl = GL.GetApi(window.GetProcAddress);
+        gl.ClearColor(0.09f, 0.06f, 0.2f, 1);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        window.Swap();
+        gl.Finish();
+        Console.Out.WriteLine(Drawn);
+        Console.Out.Flush();
+        return 0;
+    }
+
+    private static double TimeBareWindow()
+    {
+        var clock = Stopwatch.StartNew();
+        using var process = Start(Path.Combine(AppContext.BaseDirectory, "Vorn.Benchmarks.dll"), BareWindowArgument);
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (line == Drawn)
+            {
+                double seconds = clock.Elapsed.TotalSeconds;
+                process.WaitForExit();
+                return seconds;
+            }
+        }
+
+        throw new InvalidOperationException("The bare window did not draw: " + process.StandardError.ReadToEnd());
+    }
+
+    private static (double Seconds, double PeakMegabytes) TimeGame(string folder)
+    {
+        string log = Path.Combine(folder, "vorn.log");
+        File.Delete(log);
+        var clock = Stopwatch.StartNew();
+        using var process = Start(Path.Combine(AppContext.BaseDirectory, "vorn.dll"), "--data-dir", folder);
+        try
+        {
+            while (clock.Elapsed < Limit)
+            {
+                if (process.HasExited)
+                {
+                    throw new InvalidOperationException("The game ended before it showed the map: " + process.StandardError.ReadToEnd());
+                }
+
+                if (File.Exists(log) && ReadShared(log).Contains(MapShown, StringComparison.Ordinal))
+                {
+                    double seconds = clock.Elapsed.TotalSeconds;
+                    // The map settles over the next second or two; the peak is read once it has.
+                    Thread.Sleep(2000);
+                    return (seconds, PeakMegabytes(process.Id));
+                }
+
+                Thread.Sleep(5);
+            }
+
+            throw new TimeoutException("The game did not show the map within " + Limit);
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+        }
+    }
+
+    /// <summary>A player who finished the tutorials: registered against the backend that the game will start itself.</summary>
+    private static void PrepareReturningPlayer(string folder)
+    {
+        var host = Task.Run(() => BackendHost.StartAsync(new BackendOptions
+        {
+            DataDirectory = Path.Combine(folder, "backend"),
+            DebugAccounts = true,
+        })).GetAwaiter().GetResult();
+        var platform = PlatformServices.ForFolder(folder, _ => { });
+        var engine = new Engine.Engine(new EngineOptions { Platform = platform });
+        engine.MakeCurrent();
+        try
+        {
+            LocalDeviceSettings.Store = platform.Preferences;
+            var connection = host.Connection;
+            BackendConnectionSettings.Current = new BackendConnectionSettings(connection.RoutingUrl, connection.Ports,
+                new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+            var network = Client.Services.Services.Require<NetworkService>();
+            Pump(engine, () => network.IsAuthenticated, "the login");
+            var passed = network.Publish(new DebugPassTutorial());
+            Pump(engine, () => passed.IsCompleted, "the tutorials to be passed");
+            Client.Services.Services.ResetAll();
+            platform.Preferences.Save();
+            engine.Step(1f / 60f, new Quit());
+        }
+        finally
+        {
+            BackendConnectionSettings.Current = null;
+            Task.Run(() => host.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
+    }
+
+    private static void Pump(Engine.Engine engine, Func<bool> done, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed > Limit)
+            {
+                throw new TimeoutException("Timed out waiting for " + what);
+            }
+
+            engine.Step(1f / 60f);
+            Thread.Sleep(2);
+        }
+    }
+
+    private static Process Start(string assembly, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(assembly);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return Process.Start(start) ?? throw new InvalidOperationException("Could not start " + assembly);
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    // The resident set's high-water mark that the kernel keeps for the process.
+    private static double PeakMegabytes(int processId)
+    {
+        foreach (var line in File.ReadLines($"/proc/{processId}/status"))
+        {
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            {
+                var kilobytes = double.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+                return kilobytes / 1024;
+            }
+        }
+
+        return double.NaN;
+    }
+}
