@@ -24,6 +24,7 @@ public static class BuildScenes
         Scenes.MainMenu.MainMenuScene.Definition,
         Scenes.Matchmaking.MatchmakingScene.Definition,
         Battle.GameScene.Definition,
+        Tutorial.TutorialScene.Definition,
         OstrelGame.OstrelGameScene.Definition,
         Effects.EffectsShowcase.Definition,
         Kit.KitShowcase.Definition,

@@ -1,0 +1,109 @@
+using Vorn.Catalog;
+using Vorn.Client.BattleView.SceneParts;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Tutorials;
+using Vorn.Client.UI;
+using Vorn.Engine;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Text;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Scenes.Tutorial;
+
+/// <summary>
+/// The template of the tutorial dialogue box: a dimmed tap area over the whole screen, and above the board a speech
+/// bubble with the guide's portrait on one side, the line, and a hint to tap. The line's label comes first in the
+/// hierarchy, since the box takes the first label and localize component below it as its line.
+/// </summary>
+public static class TutorialDialogueBox
+{
+    /// <summary>The guide who speaks in the tutorials.</summary>
+    public const string GuidePortrait = "art/tutorial/guide.svg";
+
+    /// <summary>Where the bubble's top edge lies, measured down from the top of the screen.</summary>
+    public const float BubbleTop = 430;
+
+    public const float BubbleHeight = 400;
+
+    public static SceneObject Build()
+    {
+        SceneObject root = Ui.Element("TutorialDialogue").Fill();
+        OpacityGroup box = root.AddComponent<OpacityGroup>();
+        root.AddComponent<HitArea>();
+        root.AddComponent<Button>();
+        Animator animator = root.AddComponent<Animator>();
+        animator.Controller = Controller();
+
+        SceneObject dim = Ui.Element("Dim").Fill();
+        Image dimImage = dim.AddComponent<Image>();
+        dimImage.Color = Theme.Ink.WithAlpha(0.35f);
+        dimImage.RaycastTarget = false;
+
+        SceneObject speaker = Ui.Element("Speaker");
+        OpacityGroup speakerGroup = speaker.AddComponent<OpacityGroup>();
+        SceneObject portrait = Ui.Element("Portrait").Top(220, offset: 10).Fill(new Padding(10, 10, 0, 70));
+        Image head = portrait.AddComponent<Image>();
+        head.Sprite = Ui.Sprite(GuidePortrait);
+        head.PreserveAspect = true;
+        head.RaycastTarget = false;
+        SceneObject name = Ui.Label(Theme.Name with { Horizontal = HorizontalAlignment.Center, Color = Theme.GoldTop }, out Label nameLabel)
+            .Bottom(60, offset: 20);
+        Localize(name, "tutorials/guide_name");
+        speaker.With(portrait, name);
+
+        SceneObject bubble = Ui.Panel("Bubble").Fill();
+        SceneObject text = Ui.Label(Theme.Body with { Size = 42 }, out Label line).Fill(new Padding(40, 40, 36, 84));
+        line.Wrap = true;
+        line.BestFit = true;
+        line.Vertical = VerticalAlignment.Middle;
+        OpacityGroup textGroup = text.AddComponent<OpacityGroup>();
+        text.AddComponent<DynamicLocalize>();
+        SceneObject hint = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Right, Color = Theme.GoldTop }, out _)
+            .Bottom(50, offset: 24).Fill(new Padding(40, 40, 310, 24));
+        OpacityGroup hintGroup = hint.AddComponent<OpacityGroup>();
+        Localize(hint, "tutorials/tap_to_continue");
+        bubble.With(text, hint);
+
+        SceneObject row = Ui.Element("Row").Band(BubbleTop, BubbleHeight, margin: 24).With(bubble, speaker);
+        root.With(dim, row);
+
+        TutorialDialogue dialogue = root.AddComponent<TutorialDialogue>(component => component.headImage = head);
+        root.AddComponent<DialogueBoxLook>(look =>
+        {
+            look.Animator = animator;
+            look.Box = box;
+            look.Speaker = speakerGroup;
+            look.Text = textGroup;
+            look.Hint = hintGroup;
+            look.SpeakerRect = (RectTransform)speaker.Transform;
+            look.BubbleRect = (RectTransform)bubble.Transform;
+        });
+        _ = dialogue;
+        _ = nameLabel;
+        return root;
+    }
+
+    /// <summary>A line of the guide, read from the term tables.</summary>
+    public static Dialogue.DialogueLine Line(string term, Dialogue.DialogueLine.DialoguePosition side = Dialogue.DialogueLine.DialoguePosition.Left) =>
+        new() { avatar = Ui.Sprite(GuidePortrait), term = term, position = side };
+
+    /// <summary>A dialogue of the guide's lines, shown after <paramref name="wait"/> seconds.</summary>
+    public static Dialogue Say(float wait, params string[] terms) =>
+        new() { WaitTime = wait, DialogueLines = [.. terms.Select(term => Line(term))] };
+
+    /// <summary>The five switches of the box's look, all off at first; <see cref="DialogueBoxLook"/> animates them.</summary>
+    private static AnimatorController Controller()
+    {
+        var controller = new AnimatorController("TutorialDialogue");
+        foreach (string parameter in (string[])[TutorialDialogue.IS_ACTIVE, TutorialDialogue.DIALOGUE_VISIBLE,
+                     TutorialDialogue.TEXT_VISIBLE, TutorialDialogue.TAP_TO_CONTINUE, TutorialDialogue.IS_RIGHT])
+        {
+            controller.AddParameter(parameter, AnimatorParameterType.Bool);
+        }
+
+        return controller;
+    }
+
+    private static void Localize(SceneObject label, string term) =>
+        label.AddComponent<DynamicLocalize>().SetLocalizedString(new LocalizedString(term));
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Vorn.Client.BattleView;
+using Vorn.Client.BattleView.Board;
+using Vorn.Client.Matches;
+using Vorn.Client.Scenes.Battle;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Tutorials;
+using Vorn.Engine;
+using Vorn.Engine.UI;
+using Vorn.GameModel.Configuration;
+
+namespace Vorn.Client.Scenes.Tutorial;
+
+/// <summary>
+/// The tutorial battle scene: the battle rig with its match controller, which waits for the tutorial manager to
+/// start it, the two tutorial hubs below the controller, and beside the rig the manager with its lessons, the
+/// dialogue box and the selection of a tutorial for when no tutorial match is running.
+/// </summary>
+public static class TutorialScene
+{
+    public const string Path = BuildScenes.TutorialScene;
+
+    /// <summary>The scene for a build list, built from the services of the service locator.</summary>
+    public static SceneDefinition Definition => new(Path, _ => Build(Setup.FromServices()), Preload);
+
+    /// <summary>Prepares the battle's art and the guide's portrait in the background.</summary>
+    public static Task Preload(CancellationToken cancellation) =>
+        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(
+            [.. GameScene.Art, (TutorialDialogueBox.GuidePortrait, Vector4.Zero)], cancellation);
+
+    /// <summary>Builds the scene's objects in the scene being built, and returns the manager.</summary>
+    public static TutorialBattleManager Build(Setup setup)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        BattleRig rig = BattleRigScene.Build();
+        GameController controller = rig.SceneObject.AddComponent<GameController>(component =>
+        {
+            component.AutoInitialize = false;
+            component.MatchService = setup.Matches;
+            component.Content = setup.Content;
+            component.DataFolder = setup.DataFolder;
+        });
+
+        BattleHud hud = BattleHud.Build(rig, (setup.Content ?? BattleSession.Content).Game);
+        BattleRigScene.FitCanvas(rig);
+        controller.GameFinishedEvent.Wire(hud.GameOver.Show);
+        controller.GameFinishedEvent.Wire(hud.Results.UpdateResult);
+
+        // The hubs lie below the controller, which collects them; the lessons lie below the manager, which it does not.
+        SceneObject hubs = new("TutorialHubs");
+        hubs.Transform.SetParent(rig.Transform, false);
+        TutorialViewSystem viewHub = hubs.AddComponent<TutorialViewSystem>();
+        TutorialInputRecorderSystem inputHub = hubs.AddComponent<TutorialInputRecorderSystem>();
+
+        SceneObject canvas = Ui.Canvas("TutorialCanvas", sortOrder: 20);
+        SceneObject elements = Ui.Element("TutorialElements").Fill();
+        canvas.With(elements, TutorialDialogueBox.Build());
+
+        SceneObject managerObject = new("TutorialBattleManager");
+        SceneObject templates = new("LessonTemplates", active: false);
+        templates.Transform.SetParent(managerObject.Transform, false);
+        var scripts = TutorialScripts.Build(templates);
+        TutorialBattleManager manager = managerObject.AddComponent<TutorialBattleManager>(component =>
+        {
+            component.tutorialViewSystem = viewHub;
+            component.tutorialInputRecorder = inputHub;
+            component.gameController = controller;
+            component.armyUiSystem = rig.Armies?.Transform;
+            component.tutorialElementContainer = elements.Transform;
+            component.uiCamera = rig.UICamera;
+            component.moveHelpViewSystem = rig.GetComponentInChildren<MoveHelpViewSystem>(includeInactive: true);
+            component.tutorials = scripts;
+            component.ClientDataSource = setup.ClientData;
+        });
+
+        canvas.With(TutorialSelection.Build(manager, setup));
+        return manager;
+    }
+
+    /// <summary>What the scene is built with: the match to play, the rules' content and the player's client data.</summary>
+    public sealed record Setup(
+        MatchService? Matches,
+        BattleContent? Content,
+        Func<IClientDataStore?>? ClientData = null,
+        string? DataFolder = null)
+    {
+        public static Setup FromServices() => new(
+            BattleSession.MatchService(Vorn.Engine.Engine.Current!),
+            BattleSession.Content,
+            ClientDataStore.FromServices);
+    }
+}

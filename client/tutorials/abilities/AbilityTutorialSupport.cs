@@ -1,0 +1,50 @@
+using Ostrel.ECS.Commands;
+using Vorn.Engine;
+
+namespace Vorn.Client.Tutorials;
+
+/// <summary>The links of the ability lessons to the match controller's stream of the local player's commands.</summary>
+internal static class AbilityTutorialSupport
+{
+    public static void Listen(TutorialBattleManager? manager, Action<ICommand> handler)
+    {
+        if (manager?.GameController is { } controller)
+        {
+            controller.PlayerCommandSend += handler;
+        }
+    }
+
+    public static void StopListening(TutorialBattleManager? manager, Action<ICommand> handler)
+    {
+        if (manager?.GameController is { } controller)
+        {
+            controller.PlayerCommandSend -= handler;
+        }
+    }
+
+    /// <summary>Sets the forced ready particles of every active ability button in the open scenes.</summary>
+    public static void ForceParticles(Vorn.Engine.Engine engine, bool force)
+    {
+        var found = new List<IAbilityButtonParticles>();
+        foreach (var scene in engine.Scenes.Loaded)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                if (!root.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                found.Clear();
+                root.GetComponentsInChildren(found);
+                foreach (var button in found)
+                {
+                    if (button is Component { IsActiveAndEnabled: true })
+                    {
+                        button.ForceParticles = force;
+                    }
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Vorn.Engine;
+using Vorn.Engine.Animation;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Tutorials;
+
+/// <summary>
+/// The dialogue box's animations: it follows the box's five animator parameters, easing the box, the speaker, the
+/// text and the tap hint in and out, and moving the speaker to the side the line asks for. Only a shown box catches
+/// taps, so a hidden one never covers the board.
+/// </summary>
+public sealed class DialogueBoxLook : Component
+{
+    /// <summary>Seconds of a full fade.</summary>
+    public float FadeSeconds = 0.3f;
+
+    /// <summary>How far the speaker slides in from its side, in canvas units.</summary>
+    public float Slide = 60;
+
+    public Animator? Animator;
+
+    /// <summary>The whole box, with the tap area over the screen.</summary>
+    public OpacityGroup? Box;
+
+    /// <summary>The speaker's portrait and name.</summary>
+    public OpacityGroup? Speaker;
+
+    public OpacityGroup? Text;
+
+    public OpacityGroup? Hint;
+
+    /// <summary>The portrait's frame, anchored to the left or the right of the bubble's row.</summary>
+    public RectTransform? SpeakerRect;
+
+    /// <summary>The bubble, which gives the portrait's side room.</summary>
+    public RectTransform? BubbleRect;
+
+    /// <summary>The width the portrait takes from the bubble.</summary>
+    public float SpeakerWidth = 220;
+
+    protected override void OnStarted() => Apply(snap: true);
+
+    protected override void OnLateFrame() => Apply(snap: false);
+
+    private void Apply(bool snap)
+    {
+        if (Animator is null)
+        {
+            return;
+        }
+
+        float step = snap || FadeSeconds <= 0 ? 1 : Time.UnscaledDeltaTime / FadeSeconds;
+        bool active = Animator.GetBool(TutorialDialogue.IS_ACTIVE);
+        if (Box is not null)
+        {
+            Box.Alpha = Toward(Box.Alpha, active, step);
+            Box.BlocksRaycasts = active;
+            Box.Interactable = active;
+        }
+
+        bool right = Animator.GetBool(TutorialDialogue.IS_RIGHT);
+        if (Speaker is not null)
+        {
+            Speaker.Alpha = Toward(Speaker.Alpha, Animator.GetBool(TutorialDialogue.DIALOGUE_VISIBLE), step);
+            if (SpeakerRect is not null)
+            {
+                float side = right ? 1 : 0;
+                SpeakerRect.SetAnchors(new Vector2(side, 0), new Vector2(side, 1), new Vector2(side, 0.5f));
+                SpeakerRect.SizeDelta = new Vector2(SpeakerWidth, 0);
+                float hidden = (1 - Speaker.Alpha) * Slide;
+                SpeakerRect.AnchoredPosition = new Vector2(right ? hidden : -hidden, 0);
+            }
+        }
+
+        if (BubbleRect is not null)
+        {
+            BubbleRect.OffsetMin = new Vector2(right ? 0 : SpeakerWidth, BubbleRect.OffsetMin.Y);
+            BubbleRect.OffsetMax = new Vector2(right ? -SpeakerWidth : 0, BubbleRect.OffsetMax.Y);
+        }
+
+        if (Text is not null)
+        {
+            Text.Alpha = Toward(Text.Alpha, Animator.GetBool(TutorialDialogue.TEXT_VISIBLE), step);
+        }
+
+        if (Hint is not null)
+        {
+            bool hint = Animator.GetBool(TutorialDialogue.TAP_TO_CONTINUE);
+            float pulse = 0.75f + (0.25f * MathF.Sin(Time.UnscaledTime * 4));
+            Hint.Alpha = hint ? MathF.Min(pulse, Hint.Alpha + step) : MathF.Max(0, Hint.Alpha - step);
+        }
+    }
+
+    private static float Toward(float value, bool on, float step) =>
+        on ? MathF.Min(1, value + step) : MathF.Max(0, value - step);
+}

@@ -1,0 +1,29 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Collections;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.Tutorials;
+
+/// <summary>Explains attacking once any unit, of either player, has gathered attack charge.</summary>
+public sealed class DamageDealtTutorialViewSystem : DialogueTutorialSystem
+{
+    [NonSerialized]
+    private readonly ExpArray<EntityID> entities = new(20);
+
+    [NonSerialized]
+    private readonly ExpArray<AttackChargeComp> chargeComps = new(20);
+
+    protected override bool HasFired(World world, byte localPlayerIdentifier)
+    {
+        world.Query(entities, chargeComps);
+        for (int i = 0; i < chargeComps.Count; i++)
+        {
+            if (chargeComps[i].Charge.Val != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

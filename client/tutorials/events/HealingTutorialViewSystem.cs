@@ -1,0 +1,34 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Collections;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.Tutorials;
+
+/// <summary>Explains healing once the charge of a Heart cell has been handed out.</summary>
+public sealed class HealingTutorialViewSystem : DialogueTutorialSystem
+{
+    [NonSerialized]
+    private readonly ExpArray<EntityID> entities = new(20);
+
+    [NonSerialized]
+    private readonly ExpArray<CellChargeComp> chargeComps = new(20);
+
+    [NonSerialized]
+    private readonly ExpArray<CellComp> cells = new(20);
+
+    protected override bool HasFired(World world, byte localPlayerIdentifier)
+    {
+        world.Query(entities, cells, chargeComps);
+        for (int i = 0; i < entities.Count; i++)
+        {
+            if (chargeComps[i].IsResolved.Val
+                && world.TryGetComp(entities[i], out AffinityComp affinity)
+                && affinity.Affinity == AffinityType.Heart)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,173 @@
+using Vorn.Client.Scenes.Tutorial;
+using Vorn.Client.Tutorials;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.Tests.Tutorials;
+
+/// <summary>Tutorial battles played in the real scene against the tutorial opponents, without a window.</summary>
+public sealed class TutorialBattleTests
+{
+    [Fact]
+    public void The_first_tutorial_greets_with_the_model_paused_then_teaches_attacking_and_records_both_lessons()
+    {
+        using var fixture = new TutorialFixture();
+        var manager = fixture.Open(TutorialScripts.Intro, swapping: true);
+        Assert.Equal(TutorialScripts.Intro, manager.CurrentScript?.name);
+        Assert.Equal(2, fixture.Lessons<ITutorialSystem>().Length);
+
+        var box = TutorialDialogue.Instance!;
+        fixture.StepUntil(() => box.IsWaitingForTap, 30, "the greeting");
+        var server = fixture.Controller.ServerWorld!;
+        Assert.True(server.HasComp<PauseComp>());
+        Assert.True(server.TryGetComp(out TurnComp turn) && turn.CurrentPlayerID == 1 && turn.TurnPhase == TurnPhase.Executing);
+
+        // The pause stops the model, not game time: the dialogue box's own waits go on.
+        float timer = turn.TurnPhaseRemainingTime;
+        float time = fixture.Engine.Time.Time;
+        fixture.Step(60);
+        Assert.True(fixture.Engine.Time.Time >= time + 1.9f);
+        Assert.True(fixture.Controller.ServerWorld!.TryGetComp(out TurnComp paused));
+        Assert.Equal(timer, paused.TurnPhaseRemainingTime.Val);
+        Assert.Equal(0, fixture.Player!.Swaps);
+
+        fixture.TapThroughDialogue();
+        fixture.StepUntil(() => !fixture.Controller.ServerWorld!.HasComp<PauseComp>(), 5, "the model to resume");
+        Assert.Equal("True", fixture.ClientData.Get("tutorial_intro_welcome"));
+        fixture.Step();
+        Assert.Single(fixture.Lessons<ITutorialSystem>());
+
+        fixture.StepUntil(() => box.IsWaitingForTap, 60, "the lesson on attacking, once a unit holds attack charge");
+        Assert.True(fixture.Player.Swaps > 0);
+        Assert.True(fixture.Controller.ServerWorld!.HasComp<PauseComp>());
+        fixture.TapThroughDialogue();
+        fixture.StepUntil(() => !fixture.Controller.ServerWorld!.HasComp<PauseComp>(), 5, "the model to resume");
+        fixture.Step();
+        Assert.Equal("True", fixture.ClientData.Get("tutorial_intro_attack"));
+        Assert.Empty(fixture.Lessons<ITutorialSystem>());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Lessons_already_recorded_are_left_out_of_the_next_battle_unless_the_client_data_has_not_arrived(bool arrived)
+    {
+        using var fixture = new TutorialFixture();
+        fixture.ClientData.Set("tutorial_colours_welcome", "True");
+        fixture.ClientData.Set("tutorial_colours_nodamage", " true ");
+        fixture.ClientData.Set("tutorial_colours_healing", "False");
+        fixture.ClientData.IsInitialized = arrived;
+        var manager = fixture.Open(TutorialScripts.Colours);
+        Type[] expected = arrived
+            ? [typeof(HealingTutorialViewSystem)]
+            : [typeof(BeginOfBattleTutorialViewSystem), typeof(NoDamageTutorialViewSystem), typeof(HealingTutorialViewSystem)];
+        Assert.Equal(expected, fixture.Lessons<ITutorialSystem>().Select(lesson => lesson.GetType()));
+        Assert.Equal(expected, manager.tutorialViewSystem!.TutorialSystems.Select(lesson => lesson.GetType()));
+        Assert.Equal(arrived ? 0 : 3, fixture.Log.Count(entry => entry.Message == "[TutorialBattleManager] ClientDataService is not initialized"));
+
+        // A lesson finished before the data arrived is unregistered and destroyed all the same, and records nothing.
+        var first = fixture.Lessons<TutorialSystem>()[0];
+        manager.TutorialDone(first);
+        fixture.Step();
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(expected.Length - 1, manager.tutorialViewSystem.TutorialSystems.Count);
+        Assert.Equal(arrived ? "True" : "False", fixture.ClientData.Get("tutorial_colours_healing"));
+        manager.TutorialDone(first);
+    }
+
+    [Fact]
+    public void Without_a_tutorial_match_the_scene_offers_each_configured_tutorial_and_a_tap_starts_it()
+    {
+        using var fixture = new TutorialFixture();
+        var manager = fixture.Open(null);
+        var selection = manager.SceneObject.Scene!.RootObjects
+            .Select(root => root.GetComponentInChildren<TutorialSelectionUI>(includeInactive: true)).Single(found => found is not null)!;
+        var buttons = selection.SceneObject.GetComponentsInChildren<Vorn.Engine.UI.Button>()
+            .Where(button => button.SceneObject.Transform.Parent!.SceneObject.Name == "Tutorials").ToArray();
+        Assert.Equal(
+            [TutorialScripts.Intro, TutorialScripts.Colours, TutorialScripts.Abilities],
+            buttons.Select(button => button.SceneObject.GetComponentInChildren<Vorn.Engine.UI.Label>()!.Text));
+        Assert.Null(manager.CurrentScript);
+
+        buttons[1].Clicked.Invoke();
+        Assert.Equal(TutorialScripts.Colours, fixture.Service.CurrentMatch!.Content.CampaignLevel);
+        Assert.Equal(TutorialScripts.Colours, manager.CurrentScript?.name);
+        Assert.False(selection.SceneObject.ActiveSelf);
+        fixture.StepUntil(() => fixture.Controller.ServerWorld is not null, 10, "the match to start");
+    }
+
+    [Theory]
+    [InlineData(TutorialScripts.Intro, 2)]
+    [InlineData("unscripted", 0)]
+    public void A_single_script_starts_and_an_id_without_a_script_is_played_without_lessons(string script, int lessons)
+    {
+        using var fixture = new TutorialFixture();
+        var manager = fixture.Open(null);
+        var all = manager.tutorials!;
+        manager.tutorials = [.. all.Where(entry => entry.name == script)];
+        fixture.Service.StartTutorial(TutorialScripts.Intro);
+        manager.StartTutorial(TutorialScripts.Intro);
+        Assert.Equal(lessons, fixture.Lessons<ITutorialSystem>().Length);
+        Assert.Equal(lessons == 0, fixture.Log.Any(entry => entry.Message.Contains($"No script named '{TutorialScripts.Intro}'", StringComparison.Ordinal)));
+        fixture.StepUntil(() => fixture.Controller.ServerWorld is not null, 10, "the match to start");
+    }
+
+    [Fact]
+    public void Using_the_ability_while_its_dialogue_holds_the_pause_resumes_the_match_before_the_lesson_ends()
+    {
+        using var fixture = new TutorialFixture();
+        fixture.Open(TutorialScripts.Abilities);
+        var box = TutorialDialogue.Instance!;
+
+        // The battle starts with an ability charged and explains it; once resumed, the ready ability is explained.
+        fixture.StepUntil(() => box.IsWaitingForTap, 30, "the dialogue on the charged unit");
+        Assert.True(fixture.Controller.ServerWorld!.HasComp<PauseComp>());
+        fixture.TapThroughDialogue();
+        var ready = Assert.Single(fixture.Lessons<AbilityReadyDialogueTutorialViewSystem>());
+        fixture.StepUntil(() => box.IsWaitingForTap, 30, "the dialogue on the ready ability");
+        Assert.True(fixture.Controller.ServerWorld!.HasComp<PauseComp>());
+
+        var sent = new List<global::Ostrel.ECS.Commands.ICommand>();
+        fixture.Controller.PlayerCommandSend += sent.Add;
+        fixture.Controller.OnPlayerCommandRecorded(new ActiveAbilityInputCommand(1));
+        Assert.IsType<TutorialResumeCommand>(sent[0]);
+        Assert.IsType<ActiveAbilityInputCommand>(sent[1]);
+        fixture.StepUntil(() => !fixture.Controller.ServerWorld!.HasComp<PauseComp>(), 5, "the model to resume");
+        fixture.Step();
+        Assert.True(ready.IsDestroyed);
+        Assert.Equal("True", fixture.ClientData.Get("tutorial_abilities_ready"));
+        Assert.Equal("True", fixture.ClientData.Get(AbilityReadyArrowTutoriallViewSystem.FixedKey));
+
+        // The closing line plays while the match runs; the dialogue that was interrupted can still be tapped away.
+        fixture.TapThroughDialogue();
+        fixture.Step(30);
+        Assert.False(fixture.Controller.ServerWorld!.HasComp<PauseComp>());
+    }
+
+    [Fact]
+    public void Losing_a_tutorial_reports_the_level_lost_and_offers_to_carry_on_while_unfinished_lessons_stay_unrecorded()
+    {
+        using var fixture = new TutorialFixture();
+        fixture.Open(TutorialScripts.Intro);
+        fixture.StepUntil(() => TutorialDialogue.Instance!.IsWaitingForTap, 30, "the greeting");
+        fixture.TapThroughDialogue();
+        fixture.StepUntil(() => !fixture.Controller.ServerWorld!.HasComp<PauseComp>(), 5, "the model to resume");
+
+        Vorn.Client.Matches.LocalGameResult? result = null;
+        fixture.Controller.GameFinishedEvent.AddListener(outcome => result = outcome);
+        fixture.Controller.OnPlayerCommandRecorded(new ForfeitCommand());
+        fixture.StepUntil(() => result is not null, 30, "the end of the match");
+        Assert.Equal(Vorn.Client.Matches.LocalGameResult.Lose, result);
+
+        var report = Assert.Single(fixture.Reports.Sent.OfType<Dtos.Play.MatchEnd>());
+        Assert.Equal("tutorial", report.CampaignID);
+        Assert.Equal(TutorialScripts.Intro, report.CampaignLevel);
+        Assert.Equal(fixture.Service.CurrentMatch!.FirstOtherPlayer.Id, report.Winner);
+        var panel = fixture.Manager!.Engine.Scenes.ActiveScene.RootObjects
+            .Select(root => root.GetComponentInChildren<Vorn.Client.BattleView.Results.GameOverPanel>(includeInactive: true))
+            .Single(found => found is not null)!;
+        Assert.True(panel.CanContinue);
+        Assert.Equal("True", fixture.ClientData.Get("tutorial_intro_welcome"));
+        Assert.Null(fixture.ClientData.Get("tutorial_intro_attack"));
+    }
+}

@@ -1,0 +1,147 @@
+using Vorn.Client.Scenes.Tutorial;
+using Vorn.Client.Tutorials;
+using Vorn.Engine.Animation;
+
+namespace Vorn.Client.Tests.Tutorials;
+
+/// <summary>The dialogue box: one dialogue at a time, taps, the hint, stopping, and switching the box off and on.</summary>
+public sealed class TutorialDialogueTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+    private readonly TutorialDialogue box;
+    private readonly Animator animator;
+
+    public TutorialDialogueTests()
+    {
+        fixture.Engine.MakeCurrent();
+        var canvas = Vorn.Client.Scenes.Kit.Ui.Canvas("Canvas");
+        var root = TutorialDialogueBox.Build();
+        root.Transform.SetParent(canvas.Transform, false);
+        fixture.Step();
+        box = TutorialDialogue.Instance!;
+        animator = root.GetComponent<Animator>()!;
+    }
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void Two_dialogues_started_in_one_frame_play_one_after_the_other_each_with_its_own_callback()
+    {
+        var events = new List<string>();
+        box.StartDialogue(TutorialDialogueBox.Say(0.2f, "tutorials/intro_welcome_1", "tutorials/intro_welcome_2"), () => events.Add("first"));
+        box.StartDialogue(TutorialDialogueBox.Say(0.2f, "tutorials/intro_attack_1"), () => events.Add("second"));
+        Assert.True(box.IsRunning);
+
+        int taps = TapUntil(() => events.Count == 1);
+        Assert.Equal(2, taps);
+        Assert.True(box.IsRunning);
+        Assert.Equal(1, TapUntil(() => events.Count == 2));
+        Assert.Equal(["first", "second"], events);
+        Assert.False(box.IsRunning);
+        Assert.False(animator.GetBool(TutorialDialogue.IS_ACTIVE));
+    }
+
+    [Fact]
+    public void A_tap_before_the_line_waits_is_lost_and_the_hint_shows_only_after_a_second_of_waiting()
+    {
+        bool done = false;
+        box.StartDialogue(TutorialDialogueBox.Say(0, "tutorials/intro_welcome_1"), () => done = true);
+        StepUntil(() => animator.GetBool(TutorialDialogue.TEXT_VISIBLE), "the line");
+        box.AdvanceDialogue();
+        StepUntil(() => box.IsWaitingForTap, "the box to wait for a tap");
+        fixture.Step(54);
+        Assert.False(animator.GetBool(TutorialDialogue.TAP_TO_CONTINUE));
+        fixture.Step(12);
+        Assert.True(animator.GetBool(TutorialDialogue.TAP_TO_CONTINUE));
+        Assert.True(box.IsWaitingForTap);
+        Assert.False(done);
+
+        box.AdvanceDialogue();
+        StepUntil(() => done, "the callback");
+        Assert.Equal("Welcome, hero! I am Wren, and I will show you how a battle works.", LineText());
+    }
+
+    [Fact]
+    public void A_box_switched_off_and_on_is_free_and_still_closes_its_lines_on_a_tap()
+    {
+        bool first = false;
+        box.StartDialogue(TutorialDialogueBox.Say(0, "tutorials/intro_welcome_1"), () => first = true);
+        StepUntil(() => box.IsWaitingForTap, "the first line");
+        box.SceneObject.SetActive(false);
+        Assert.False(box.IsRunning);
+        box.SceneObject.SetActive(true);
+        fixture.Step();
+
+        bool second = false;
+        box.StartDialogue(TutorialDialogueBox.Say(0, "tutorials/intro_attack_1"), () => second = true);
+        StepUntil(() => box.IsWaitingForTap, "the second line");
+        box.SceneObject.GetComponent<Vorn.Engine.UI.Button>()!.Clicked.Invoke();
+        StepUntil(() => second, "the second callback");
+        Assert.False(first);
+    }
+
+    [Fact]
+    public void Stopping_frees_the_box_at_once_without_the_callback_and_a_missing_dialogue_is_refused()
+    {
+        bool called = false;
+        box.StartDialogue(TutorialDialogueBox.Say(0, "tutorials/intro_welcome_1"), () => called = true);
+        StepUntil(() => box.IsWaitingForTap, "the line");
+        box.StopDialogue();
+        Assert.False(box.IsRunning);
+        Assert.False(animator.GetBool(TutorialDialogue.IS_ACTIVE));
+        fixture.Step(90);
+        Assert.False(called);
+
+        box.StartDialogue(null, () => called = true);
+        Assert.False(box.IsRunning);
+        Assert.False(called);
+        Assert.Equal("[TutorialDialogue] Null dialogue!", Assert.Single(fixture.Errors));
+        fixture.Log.Clear();
+    }
+
+    [Fact]
+    public void A_second_box_takes_over_and_the_first_one_goes()
+    {
+        var second = TutorialDialogueBox.Build();
+        fixture.Step(2);
+        Assert.NotSame(box, TutorialDialogue.Instance);
+        Assert.Same(second.GetComponent<TutorialDialogue>(), TutorialDialogue.Instance);
+        Assert.True(box.IsDestroyed);
+    }
+
+    private string LineText() =>
+        box.SceneObject.GetComponentInChildren<Vorn.Engine.UI.Label>(includeInactive: true)!.Text;
+
+    private int TapUntil(Func<bool> condition)
+    {
+        int taps = 0;
+        StepUntil(
+            () =>
+            {
+                if (box.IsWaitingForTap)
+                {
+                    box.AdvanceDialogue();
+                    taps++;
+                }
+
+                return condition();
+            },
+            "the dialogue to end");
+        return taps;
+    }
+
+    private void StepUntil(Func<bool> condition, string what)
+    {
+        for (int frame = 0; frame < 1200; frame++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            fixture.Step();
+        }
+
+        Assert.Fail($"Not reached within 20 s of frames: {what}");
+    }
+}
