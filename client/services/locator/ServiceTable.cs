@@ -32,6 +32,8 @@ public static class ServiceTable
         typeof(Vorn.Client.Economy.StoreServiceFactory),
         typeof(Vorn.Client.Network.AvatarsServiceFactory),
         typeof(Vorn.Client.Network.PlayerProfileServiceFactory),
+        typeof(AttributionServiceFactory),
+        typeof(SocialEventServiceFactory),
     ];
 
     /// <summary>
@@ -42,6 +44,7 @@ public static class ServiceTable
     /// </summary>
     public static readonly Type[] InitializationServices =
     [
+        typeof(AttributionService),
         typeof(Vorn.Client.Network.AvatarsService),
         typeof(ClientDataService),
         typeof(Vorn.Client.Economy.EngagementRewardService),

@@ -173,4 +173,37 @@ public sealed class ProfileAndRewardServiceTests : IDisposable
         Assert.True(reward.Compare(inventory.GetUnit(owned), inventory.GetUnit(notOwned)) < 0);
         Assert.True(byDefault.Compare(inventory.GetUnit(owned), inventory.GetUnit(notOwned)) > 0);
     }
+
+    [Fact]
+    public void AttributionReportsSessionsAndPurchasesToItsOutlets()
+    {
+        var outlet = new RecordingOutlet();
+        using var service = new AttributionService(null, null, [new InstallAttributionModule(null, "secret-key", "app", false, outlet)]);
+        service.OnLogin();
+        service.OnLogin();
+        Assert.Equal(2, outlet.Calls.Count(call => call == "start"));
+        service.OnProductPurchased(new InAppProduct("hc_pack_1", "store.hc_pack_1", "EUR", 4.99m, "4,99 €", true));
+        var values = Assert.Single(outlet.Events);
+        Assert.Equal(("store.hc_pack_1", "4.99", "EUR", "1"), (values[InstallAttributionModule.ContentIdParameter], values[InstallAttributionModule.RevenueParameter], values[InstallAttributionModule.CurrencyParameter], values[InstallAttributionModule.QuantityParameter]));
+        Assert.DoesNotContain(fixture.Log, entry => entry.Message.Contains("secret-key", StringComparison.Ordinal));
+    }
+
+    private sealed class RecordingOutlet : IInstallAttributionOutlet
+    {
+        public List<string> Calls { get; } = [];
+
+        public List<IReadOnlyDictionary<string, string?>> Events { get; } = [];
+
+        public void SetDebugLog(bool debug) => Calls.Add("debug");
+
+        public void SetDeveloperKey(string key) => Calls.Add("key");
+
+        public void SetAppId(string appId) => Calls.Add("app");
+
+        public void SetCustomerUserId(string userId) => Calls.Add("user");
+
+        public void Start(string key) => Calls.Add("start");
+
+        public void SendEvent(string name, IReadOnlyDictionary<string, string?> values) => Events.Add(values);
+    }
 }
