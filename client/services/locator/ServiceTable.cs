@@ -34,6 +34,7 @@ public static class ServiceTable
         typeof(Vorn.Client.Network.PlayerProfileServiceFactory),
         typeof(AttributionServiceFactory),
         typeof(SocialEventServiceFactory),
+        typeof(Vorn.Client.Network.NativeAccountServiceFactory),
     ];
 
     /// <summary>
