@@ -35,6 +35,7 @@ public static class ServiceTable
         typeof(AttributionServiceFactory),
         typeof(SocialEventServiceFactory),
         typeof(Vorn.Client.Network.NativeAccountServiceFactory),
+        typeof(Vorn.Client.Network.GuildServiceFactory),
     ];
 
     /// <summary>
