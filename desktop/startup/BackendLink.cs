@@ -1,4 +1,5 @@
 using Vorn.Backend.Hosting;
+using Vorn.Client.Economy;
 using Vorn.Client.Network;
 
 namespace Vorn.Desktop.Startup;
@@ -35,6 +36,8 @@ public sealed class BackendLink : IAsyncDisposable
             }
 
             connection = host.Connection;
+            var store = host.StandInStore;
+            InAppPurchasing.PackageFactory = () => new CreditingPurchasePackage((player, product, purchase) => store.CreditAsync(player, product, purchase));
         }
 
         BackendConnectionSettings.Current = new BackendConnectionSettings(
@@ -47,6 +50,7 @@ public sealed class BackendLink : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         BackendConnectionSettings.Current = null;
+        InAppPurchasing.PackageFactory = null;
         if (host is not null)
         {
             await host.DisposeAsync().ConfigureAwait(false);

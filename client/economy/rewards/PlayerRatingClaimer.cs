@@ -59,6 +59,9 @@ public sealed class PlayerRatingClaimer : Component
         }
     }
 
+    /// <summary>Uses this progress in place of the service's; for a claimer outside the menu.</summary>
+    internal void UseMultiplayerData(MultiplayerDataService data) => multiplayerData = data;
+
     /// <summary>Walks the displayed rating up through the events, then shows the server's rating and arena.</summary>
     public async Task Claim()
     {

@@ -133,7 +133,7 @@ public sealed class AvatarsService : IInitializationService, IDisposable
 
     private void OnLogin(LoggedIn reply)
     {
-        if (!int.TryParse(reply.Avatar, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int id))
+        if (!AvatarId.TryParse(reply.Avatar, out int id))
         {
             Log.Error($"[{TAG}] Invalid avatar '{reply.Avatar}' received on login!");
             id = 0;

@@ -35,6 +35,10 @@ public static class ServiceTable
         typeof(Vorn.Client.Network.PlayerProfileServiceFactory),
         typeof(Vorn.Client.Tutorials.TutorialServiceFactory),
         typeof(Vorn.Client.Matches.Ostrel.OstrelMatchServiceFactory),
+        typeof(AttributionServiceFactory),
+        typeof(SocialEventServiceFactory),
+        typeof(Vorn.Client.Network.NativeAccountServiceFactory),
+        typeof(Vorn.Client.Network.GuildServiceFactory),
     ];
 
     /// <summary>
@@ -45,6 +49,7 @@ public static class ServiceTable
     /// </summary>
     public static readonly Type[] InitializationServices =
     [
+        typeof(AttributionService),
         typeof(Vorn.Client.Network.AvatarsService),
         typeof(ClientDataService),
         typeof(Vorn.Client.Economy.EngagementRewardService),

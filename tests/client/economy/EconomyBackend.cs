@@ -46,6 +46,9 @@ public sealed class EconomyBackend : IDisposable
         var host = Task.Run(() => BackendHost.StartAsync(new BackendOptions { DataDirectory = Path.Combine(root, "backend") }))
             .GetAwaiter().GetResult();
         var backend = new EconomyBackend(root, host);
+        var store = host.StandInStore;
+        Vorn.Client.Economy.InAppPurchasing.PackageFactory = () =>
+            new Vorn.Client.Economy.CreditingPurchasePackage((player, product, purchase) => store.CreditAsync(player, product, purchase));
         backend.Point(host);
         return backend;
     }
@@ -128,6 +131,7 @@ public sealed class EconomyBackend : IDisposable
         StopClient();
         Task.Run(() => Host.DisposeAsync().AsTask()).GetAwaiter().GetResult();
         BackendConnectionSettings.Current = null;
+        Vorn.Client.Economy.InAppPurchasing.PackageFactory = null;
         LocalDeviceSettings.Store = PlatformServices.InMemory().Preferences;
         LocalizedString.Translator = null;
         Directory.Delete(root, recursive: true);

@@ -73,6 +73,13 @@ public sealed class EconomyFlowTests
         backend.Settle();
         Assert.Equal((softBefore + pack.ScAmount, hardBefore - pack.HcCost), (wallet.ServerSoftCurrency, wallet.ServerHardCurrency));
 
+        // A real-money pack: the stand-in store credits the backend, which sends the new balance.
+        var hcPack = store.HardCurrencyProducts[0];
+        int hardBeforePack = wallet.ServerHardCurrency;
+        var paid = backend.Complete(store.PurchaseHardCurrency(hcPack), "the real-money pack");
+        Assert.Equal((PurchaseResult.Success, hcPack.HcAmount), (paid.Result, paid.Rewards.HardCurrency));
+        backend.Pump(() => wallet.ServerHardCurrency == hardBeforePack + hcPack.HcAmount, "the pack's hard currency");
+
         // Rename.
         var renamed = backend.Complete(profile.ChangeName("Forgewright"), "the name change");
         Assert.NotNull(renamed?.Changed);

@@ -1,0 +1,95 @@
+using Vorn.Client.Services;
+using Vorn.Client.UI;
+using Vorn.Engine;
+
+namespace Vorn.Client.Economy;
+
+/// <summary>
+/// Credits hard-currency packs whose real-money purchase completes while no purchase waits for it (one bought in an
+/// earlier run and handed over at start-up), and tells the player. One instance lives for the whole run.
+/// </summary>
+public sealed class BackgroundPurchaseBehaviour : Component
+{
+    private static BackgroundPurchaseBehaviour? activeInstance;
+
+    public Popup? popup;
+
+    private StoreService? storeService;
+    private WalletService? walletService;
+
+    protected override void OnCreated()
+    {
+        if (activeInstance is not null && activeInstance != this && !activeInstance.IsDestroyed)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+
+        activeInstance = this;
+        SceneObject.KeepAcrossLoads();
+        Services.Services.ServicesReset += OnServicesReset;
+        Attach();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (activeInstance != this)
+        {
+            return;
+        }
+
+        Services.Services.ServicesReset -= OnServicesReset;
+        Detach();
+        activeInstance = null;
+    }
+
+    private void Attach()
+    {
+        Detach();
+        storeService = Services.Services.Get<StoreService>();
+        walletService = Services.Services.Get<WalletService>();
+        if (storeService is not null)
+        {
+            storeService.UnhandledInAppPurchaseSucceeded += OnUnhandledPurchaseSucceeded;
+        }
+    }
+
+    private void Detach()
+    {
+        if (storeService is not null)
+        {
+            storeService.UnhandledInAppPurchaseSucceeded -= OnUnhandledPurchaseSucceeded;
+        }
+
+        storeService = null;
+    }
+
+    private void OnServicesReset()
+    {
+        if (popup is not null && popup.IsVisible)
+        {
+            popup.Hide();
+        }
+
+        Attach();
+    }
+
+    private void OnUnhandledPurchaseSucceeded(InAppProduct product)
+    {
+        Log.Info($"[{nameof(BackgroundPurchaseBehaviour)}] OnUnhandledPurchaseSucceeded, product: '{product.Id}'");
+        var pack = storeService?.GetHardCurrencyPackById(product.Id);
+        if (pack is null || walletService is null)
+        {
+            Log.Error($"[{nameof(BackgroundPurchaseBehaviour)}] Unknown product was purchased without a handler, unable to provide rewards");
+            return;
+        }
+
+        Log.Info($"[{nameof(BackgroundPurchaseBehaviour)}] Found product that was purchased, rewarding '{pack.HcAmount}' hardcurrency");
+        walletService.HardCurrency += pack.HcAmount;
+        popup?.Show(
+            "network/backgroundpuchase_suceeded_title",
+            "network/backgroundpuchase_suceeded_description",
+            Popup.Closeable,
+            new Popup.ButtonInfo(Popup.Label("popup/ok_button_label")));
+    }
+}

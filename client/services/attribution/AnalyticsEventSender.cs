@@ -1,0 +1,48 @@
+using Dtos.Analytics;
+using Google.Protobuf;
+using Vorn.Client.Network;
+using Vorn.Engine;
+
+namespace Vorn.Client.Services;
+
+/// <summary>
+/// Publishes an analytics message to the backend when enabled, or when triggered; optionally only once per process
+/// for each kind of message.
+/// </summary>
+public abstract class AnalyticsEventSender : Component
+{
+    // Lives as long as the process, across scene loads and resets.
+    private static readonly HashSet<Type> TriggeredEvents = [];
+
+    /// <summary>A new message on every read.</summary>
+    public abstract IMessage Payload { get; }
+
+    public virtual bool AutoSend => true;
+
+    public virtual bool OncePerSession => false;
+
+    public void Trigger()
+    {
+        var payload = Payload;
+        if (TriggeredEvents.Add(payload.GetType()) || !OncePerSession)
+        {
+            AsyncUtils.DontWait(Services.Get<NetworkService>()?.Publish(payload));
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        if (AutoSend)
+        {
+            Trigger();
+        }
+    }
+}
+
+/// <summary>Tells the backend once per process that loading has completed.</summary>
+public sealed class LoadingCompletedAnalyticsEventSender : AnalyticsEventSender
+{
+    public override IMessage Payload => new LoadingCompleted();
+
+    public override bool OncePerSession => true;
+}

@@ -1,0 +1,52 @@
+using Google.Protobuf;
+using Vorn.Client.Network;
+
+namespace Vorn.Client.Tests.Economy;
+
+/// <summary>A backend channel that records what is published and hands replies to the subscribers by hand.</summary>
+public sealed class RecordingChannel : INetworkChannel, IDisposable
+{
+    private readonly Channel<IMessage> inner = new(true, (_, error) => throw error);
+    private bool disposed;
+
+    public List<IMessage> Sent { get; } = [];
+
+    public void Deliver(IMessage message) => inner.Publish(message);
+
+    public IEnumerable<T> SentOf<T>() => Sent.OfType<T>();
+
+    public Task<U?> Wait<U>()
+        where U : class, IMessage => inner.Wait<U>();
+
+    public Task<U?> Wait<U>(CancellationToken token)
+        where U : class, IMessage => inner.Wait<U>(token);
+
+    public void Subscribe<U>(Action<U> action)
+        where U : class, IMessage => inner.Subscribe(action);
+
+    public bool Unsubscribe<U>(Action<U> action)
+        where U : class, IMessage => inner.Unsubscribe(action);
+
+    public Task<bool> Publish(IMessage message)
+    {
+        Sent.Add(message);
+        return Task.FromResult(true);
+    }
+
+    /// <summary>The result of a task that must have completed already, since every reply was delivered by hand.</summary>
+    public static T Finished<T>(Task<T> task)
+    {
+        Assert.True(task.IsCompleted, "The operation is still waiting for a reply.");
+        return task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Ends every pending wait with nothing, as the reset of the services does.</summary>
+    public void Dispose()
+    {
+        if (!disposed)
+        {
+            disposed = true;
+            inner.Dispose();
+        }
+    }
+}
