@@ -165,7 +165,7 @@ public sealed class GameController : Component
                 matchData.MatchID, matchData.LocalPlayerIdentifier, matchData.Players, Engine.Log,
                 seconds => Engine.Delay(seconds, realTime: true));
         }
-        else if (RelayConnectionFactory is { } factory)
+        else if ((RelayConnectionFactory ?? RelayBackendConnection.ForGame(Engine.Log)) is { } factory)
         {
             network = new MultiplayerNetwork(
                 matchData.SessionID, matchData.MatchID, matchData.Server!.Value, matchData.LocalPlayerIdentifier,
@@ -226,6 +226,12 @@ public sealed class GameController : Component
     protected override void OnFrame()
     {
         if (!initialized || disposed)
+        {
+            return;
+        }
+
+        network?.Update();
+        if (disposed)
         {
             return;
         }

@@ -41,6 +41,9 @@ public sealed class NetworkService : INetworkChannel, IDisposable
     private RoutingFile? routingFile;
     private bool showNetworkLogs;
 
+    /// <summary>The keys of the backend link, which the relay connection of a match uses too.</summary>
+    public TransportSecurity Security { get; }
+
     public NetworkService(BackendConnectionSettings settings, EngineCallbackService callbackService)
     {
         ArgumentNullException.ThrowIfNull(settings);
@@ -56,6 +59,7 @@ public sealed class NetworkService : INetworkChannel, IDisposable
         callbackService.ApplicationQuitEvent += Dispose;
         callbackService.UpdateEvent += OnUpdate;
         messageChannel = new Channel<IMessage>(true, (message, error) => Log.Exception(error, $"[{TAG}] A handler of '{message.Descriptor.Name}' failed"));
+        Security = settings.Security;
         connection = new NetworkConnection("main", messageChannel, true, settings.Security, () => platform.Device.IsNetworkReachable, Print);
         connection.Disconnected += OnDisconnected;
         connection.ShowNetworkLogs = showNetworkLogs;

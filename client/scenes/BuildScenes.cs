@@ -24,6 +24,7 @@ public static class BuildScenes
         Scenes.Matchmaking.MatchmakingScene.Definition,
         Battle.GameScene.Definition,
         Tutorial.TutorialScene.Definition,
+        OstrelGame.OstrelGameScene.Definition,
         Kit.KitShowcase.Definition,
         Units.ArmyGallery.Definition,
     ];

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.RegularExpressions;
 using Vorn.Catalog;
+using Vorn.Client.Matches.Ostrel;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
 using Vorn.Client.Tutorials;
@@ -19,6 +20,7 @@ public sealed class MainLoadAndConnectUI : Component
     private const string TAG = "MainLoadAndConnectUI";
 
     public const string MATCHMAKING_PATTERN = @"\d-Matchmaking";
+    public const string OSTREL_GAME_PATTERN = @"\d-OstrelGameScene";
 
     public SceneLoader? sceneLoader;
     public TextDisplay? connectingStatusLabel;
@@ -31,6 +33,7 @@ public sealed class MainLoadAndConnectUI : Component
     private readonly List<IInitializationService> initServices = [];
     private NetworkService? networkService;
     private TutorialService? tutorialService;
+    private OstrelMatchService? ostrelMatchService;
     private bool subscribed;
 
     public IReadOnlyList<IInitializationService> InitServices => initServices;
@@ -50,6 +53,7 @@ public sealed class MainLoadAndConnectUI : Component
         InitializationServiceUtils.GetAll(initServices);
         networkService = Services.Services.Get<NetworkService>();
         tutorialService = Services.Services.Get<TutorialService>();
+        ostrelMatchService = Services.Services.Get<OstrelMatchService>();
     }
 
     /// <summary>The term of the status line.</summary>
@@ -119,6 +123,13 @@ public sealed class MainLoadAndConnectUI : Component
         while (initServices.Any(service => !service.IsInitialized))
         {
             yield return null;
+        }
+
+        if (ostrelMatchService?.HasActiveMatch == true)
+        {
+            Log.Info($"[{TAG}] Active ostrel match detected: Loading ostrel-gamescene");
+            SceneUtilities.LoadByNamePattern(OSTREL_GAME_PATTERN, RegexOptions.IgnoreCase, LoadSceneMode.Single);
+            yield break;
         }
 
         var campaign = tutorialService?.TutorialCampaign;

@@ -11,10 +11,13 @@ internal sealed class BackendFixture : IDisposable
 
     private readonly bool debugAccounts;
     private readonly TimeProvider? clock;
+    private readonly Matchmaking.PvpPath pvp;
 
     /// <param name="clock">The backend's clock for accounts and the economy; by default the system's.</param>
-    public BackendFixture(string? directory = null, bool debugAccounts = false, TimeProvider? clock = null)
+    public BackendFixture(string? directory = null, bool debugAccounts = false, TimeProvider? clock = null,
+        Matchmaking.PvpPath pvp = Matchmaking.PvpPath.MatchServer)
     {
+        this.pvp = pvp;
         this.debugAccounts = debugAccounts;
         this.clock = clock;
         Directory = directory ?? Path.Combine(Path.GetTempPath(), "vorn-backend-" + Guid.NewGuid().ToString("N"));
@@ -44,6 +47,7 @@ internal sealed class BackendFixture : IDisposable
         {
             DataDirectory = Directory,
             DebugAccounts = debugAccounts,
+            Pvp = pvp,
             Log = line =>
             {
                 lock (Log)

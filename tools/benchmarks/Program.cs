@@ -10,6 +10,7 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["battle"] = BattleBenchmarks.Run,
     ["audio"] = AudioBenchmarks.Run,
     ["startup"] = StartupBenchmarks.Run,
+    ["server"] = ServerBenchmarks.Run,
 };
 
 if (args is [StartupBenchmarks.BareWindowArgument])

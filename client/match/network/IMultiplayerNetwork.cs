@@ -38,6 +38,11 @@ public interface IMultiplayerNetwork : IDisposable
 
     void ClientReady();
 
+    /// <summary>One frame's work of the connection, on the main thread.</summary>
+    void Update()
+    {
+    }
+
     /// <exception cref="InvalidOperationException">The match is not active, or the client not ready.</exception>
     void SendData(GameData data);
 

@@ -23,4 +23,9 @@ public interface IRelayConnection : IDisposable
     Task<bool> ConnectAsync(ServerInfo endpoint);
 
     Task<bool> Publish(IMessage message);
+
+    /// <summary>One frame's work of the transport, on the main thread; nothing for a connection without one.</summary>
+    void Update()
+    {
+    }
 }

@@ -92,6 +92,8 @@ public sealed class MultiplayerNetwork : IMultiplayerNetwork
         return connection.ConnectAsync(endpoint);
     }
 
+    public void Update() => connection.Update();
+
     public void ClientReady()
     {
         log.Info("[MultiplayerNetwork] Sending client ready");

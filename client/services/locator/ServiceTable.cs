@@ -19,7 +19,6 @@ public static class ServiceTable
         typeof(SequencingServiceFactory),
         typeof(Vorn.Client.Network.NetworkServiceFactory),
         typeof(Vorn.Client.Network.PlayerAccountServiceFactory),
-        typeof(Vorn.Client.Matches.Ostrel.OstrelMatchServiceFactory),
         typeof(ClientDataServiceFactory),
         typeof(Vorn.Client.Economy.WalletServiceFactory),
         typeof(Vorn.Client.Economy.UnitServiceFactory),
@@ -34,6 +33,7 @@ public static class ServiceTable
         typeof(Vorn.Client.Network.AvatarsServiceFactory),
         typeof(Vorn.Client.Network.PlayerProfileServiceFactory),
         typeof(Vorn.Client.Tutorials.TutorialServiceFactory),
+        typeof(Vorn.Client.Matches.Ostrel.OstrelMatchServiceFactory),
     ];
 
     /// <summary>

@@ -112,6 +112,17 @@ public sealed class MatchServerTests
         // Garbage after a good login: an unreadable packet is dropped, a broken frame ends that connection alone.
         SendGarbage(server, secondData.LoginData.ToByteArray());
 
+        // A seat whose connection logs in and then stops reading holds up nobody: the other player's updates go on.
+        using (var silent = new TcpClient())
+        {
+            silent.Connect(server.Host, server.Ports[0]);
+            var stream = silent.GetStream();
+            stream.Write([0, 0, 0, (byte)secondData.LoginData.Length]);
+            stream.Write(secondData.LoginData.Span);
+            int before = a.ReceivedUpdatesCount;
+            Until(() => a.ReceivedUpdatesCount > before + 20, "updates while the other seat does not read");
+        }
+
         // The match goes on for the player whose seat was not touched, and the stolen seat rejoins.
         using var back = Join(server, secondData.LoginData.ToByteArray());
         Until(() => back.IsInitialized && Phase(back) == GamePhase.Playing, "the rejoined seat");

@@ -1,0 +1,33 @@
+using Vorn.Client.BattleView;
+using Vorn.Client.Matches.Ostrel;
+using Vorn.Client.Scenes.Battle;
+using Vorn.Engine;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Scenes.OstrelGame;
+
+/// <summary>
+/// The battle on a match server: the battle rig with the match-server controller on its root in place of the game
+/// controller, the same bars, armies, board and game-over panel.
+/// </summary>
+public static class OstrelGameScene
+{
+    public const string Path = BuildScenes.OstrelGameScene;
+
+    public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
+        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(GameScene.Art, cancellation));
+
+    public static OstrelGameController Build()
+    {
+        BattleRig rig = BattleRigScene.Build();
+        OstrelGameController controller = rig.SceneObject.AddComponent<OstrelGameController>(c =>
+        {
+            c.Content = BattleSession.Content;
+        });
+        BattleHud hud = BattleHud.Build(rig, BattleSession.Content.Game);
+        BattleRigScene.FitCanvas(rig);
+        controller.GameFinishedEvent.Wire(hud.GameOver.Show);
+        controller.GameFinishedEvent.Wire(hud.Results.UpdateResult);
+        return controller;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Buffers.Binary;
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Commands;
+using Vorn.Client.BattleView.Results;
+using Vorn.Client.Matches;
+using Vorn.Client.Matches.Ostrel;
+using Vorn.Client.Scenes;
+using Vorn.Client.Tests.Matches;
+using Vorn.GameModel;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Components;
+using Vorn.Ostrel.Protocol.Data;
+
+namespace Vorn.Client.Tests.MatchServer;
+
+public sealed class OstrelGameSceneTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void The_match_server_scene_shows_a_result_that_came_with_the_whole_world_and_clears_the_saved_match()
+    {
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        int port = ((IPEndPoint)server.LocalEndpoint).Port;
+        byte[] login = [5, 6, 7, 8];
+        var served = Serve(server, login, FinishedWorld());
+
+        var matches = Vorn.Client.Services.Services.Require<OstrelMatchService>();
+        matches.SetCurrentMatch(new OstrelMatchData(
+            new ServerInfo("127.0.0.1", port), new ContentInfo("1", "", ""),
+            new PlayerInfo("p", 0, "P", 0, true, [1101]), new PlayerInfo("q", 0, "Q", 0, true, [2101]), login));
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.OstrelGameScene);
+        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        OstrelGameController? controller = null;
+        while (controller?.Result is null)
+        {
+            Assert.True(DateTime.UtcNow < limit, "Timed out waiting for the result");
+            fixture.Step();
+            controller ??= fixture.Engine.Scenes.ActiveScene.RootObjects[0].GetComponent<OstrelGameController>();
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => served.IsCompleted, TimeSpan.FromSeconds(5)), "The server did not end");
+        Assert.True(served.IsCompletedSuccessfully, served.Exception?.ToString());
+        Assert.Equal(LocalGameResult.Win, controller.Result);
+        Assert.Equal(LocalGameResult.Win, controller.GetComponentInChildren<GameOverPanel>(includeInactive: true)!.Result);
+        Assert.False(matches.HasActiveMatch);
+    }
+
+    // A match in which player 1, a debug player, has already won.
+    private static byte[] FinishedWorld()
+    {
+        var content = MatchFixture.Content;
+        var model = content.CreateModel(content.Boards.TryGetBoardById("arena_1")!);
+        var world = new VornWorld();
+        var queue = new ConcurrentQueue<CommandInfo>();
+        queue.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, new PlayerJoinedCommand(1, "p", 0, "P", 0, true, [new EntityTemplateID(1101)])));
+        queue.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, new PlayerJoinedCommand(2, "q", 0, "Q", 0, true, [new EntityTemplateID(2101)])));
+        for (int tick = 0; tick < 600 && !world.TryGetComp(out GameResultComp _); tick++)
+        {
+            if (tick % 10 == 9)
+            {
+                queue.Enqueue(new CommandInfo(1, new DebugWinCommand()));
+            }
+
+            model.Tick(world, TimeSpan.FromSeconds(0.1), queue);
+        }
+
+        Assert.True(world.TryGetComp(out GameResultComp result));
+        Assert.Equal(1, result.WinningPlayerID.Val);
+        using var buffer = new MemoryStream();
+        using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write((byte)1);
+            writer.Write((ushort)0);
+            world.WriteFull(writer);
+        }
+
+        return buffer.ToArray();
+    }
+
+    // One connection: the login, then the finished world, then the connection stays until the client leaves.
+    private static Task Serve(TcpListener server, byte[] login, byte[] packet) => Task.Run(async () =>
+    {
+        using var client = await server.AcceptTcpClientAsync();
+        var stream = client.GetStream();
+        var header = new byte[4];
+        await stream.ReadExactlyAsync(header);
+        var received = new byte[BinaryPrimitives.ReadInt32BigEndian(header)];
+        await stream.ReadExactlyAsync(received);
+        Assert.Equal(login, received);
+        BinaryPrimitives.WriteInt32BigEndian(header, packet.Length);
+        await stream.WriteAsync(header);
+        await stream.WriteAsync(packet);
+        await stream.FlushAsync();
+    });
+}

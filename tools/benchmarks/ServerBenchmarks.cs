@@ -1,0 +1,151 @@
+using System.Buffers.Binary;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Ostrel.ECS.Base;
+using Vorn.Backend.MatchServer;
+using Vorn.GameModel;
+using Vorn.GameModel.Commands;
+using Vorn.Playtest;
+
+namespace Vorn.Benchmarks;
+
+/// <summary>
+/// Many matches at once on the match server, each with two scripted socket clients on loopback that log in, read
+/// and apply every update and send a command now and then, for a fixed time. It counts the matches that ran, every
+/// failure a client saw, and the share of server steps that started more than 50 ms late.
+/// </summary>
+internal static class ServerBenchmarks
+{
+    private const int Matches = 200;
+
+    private static readonly TimeSpan Length = TimeSpan.FromSeconds(20);
+
+    public static IEnumerable<Figure> Run()
+    {
+        var lines = new List<string>();
+        var server = new MatchServer(IPAddress.Loopback, 0, line =>
+        {
+            lock (lines)
+            {
+                lines.Add(line);
+            }
+        });
+        server.Start();
+        var content = ShippedContent.Battle;
+        var board = content.Boards.TryGetBoardById("arena_1")!;
+        int errors = 0;
+        using var stop = new CancellationTokenSource();
+        var clients = new List<Task>();
+        for (int match = 0; match < Matches; match++)
+        {
+            MatchServerPlayer[] players =
+            [
+                new("a" + match, Join(1, match)),
+                new("b" + match, Join(2, match)),
+            ];
+            var logins = server.CreateMatch("bench-" + match, content.CreateModel(board), players);
+            for (int seat = 0; seat < 2; seat++)
+            {
+                byte identifier = (byte)(seat + 1);
+                var login = logins[seat];
+                clients.Add(Task.Run(async () =>
+                {
+                    if (!await Client(server.Port, login, identifier, stop.Token))
+                    {
+                        Interlocked.Increment(ref errors);
+                    }
+                }));
+            }
+        }
+
+        Thread.Sleep(Length);
+        int open = server.OpenMatches;
+        var (steps, late) = server.StepCounts;
+        stop.Cancel();
+        Task.WaitAll([.. clients]);
+        server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        errors += lines.Count(line => !line.Contains("refused a login", StringComparison.Ordinal) && line.Contains("match", StringComparison.OrdinalIgnoreCase));
+        return
+        [
+            new("server_matches", open),
+            new("server_errors", errors),
+            new("server_steps", steps),
+            new("late_tick_share", steps == 0 ? 1 : (double)late / steps),
+        ];
+    }
+
+    private static PlayerJoinedCommand Join(byte identifier, int match) =>
+        new(identifier, $"player-{identifier}-{match}", 1000, "Bench", 1, false,
+            [new EntityTemplateID(1101), new EntityTemplateID(2101), new EntityTemplateID(3101)]);
+
+    // A client that reads every packet until stopped; false when anything it saw was wrong.
+    private static async Task<bool> Client(int port, byte[] login, byte identifier, CancellationToken stop)
+    {
+        using var tcp = new TcpClient { NoDelay = true };
+        await tcp.ConnectAsync(IPAddress.Loopback, port, CancellationToken.None);
+        var stream = tcp.GetStream();
+        await Write(stream, login);
+        var world = new VornWorld();
+        var header = new byte[4];
+        ushort sequence = 0;
+        var lastSend = DateTime.UtcNow;
+        try
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                using var silence = CancellationTokenSource.CreateLinkedTokenSource(stop);
+                silence.CancelAfter(TimeSpan.FromSeconds(6));
+                await stream.ReadExactlyAsync(header, silence.Token);
+                int length = BinaryPrimitives.ReadInt32BigEndian(header);
+                if (length is < 4 or > 8192)
+                {
+                    return false;
+                }
+
+                var packet = new byte[length];
+                await stream.ReadExactlyAsync(packet, silence.Token);
+                if (packet[0] != identifier)
+                {
+                    return false;
+                }
+
+                using (var reader = new BinaryReader(new MemoryStream(packet, 3, length - 3), Encoding.UTF8))
+                {
+                    world.Read(reader);
+                }
+
+                if (DateTime.UtcNow - lastSend > TimeSpan.FromSeconds(1))
+                {
+                    lastSend = DateTime.UtcNow;
+                    using var buffer = new MemoryStream();
+                    using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
+                    {
+                        writer.Write(++sequence);
+                        NetworkCommandLookup.Write(writer, new DeselectCommand());
+                    }
+
+                    await Write(stream, buffer.ToArray());
+                }
+            }
+
+            return true;
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    private static async Task Write(NetworkStream stream, byte[] payload)
+    {
+        var header = new byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(header, payload.Length);
+        await stream.WriteAsync(header);
+        await stream.WriteAsync(payload);
+    }
+}
