@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ostrel.ECS.Base;
+using Vorn.Client.Services.Audio;
 using Vorn.Engine;
 using Vorn.Engine.Animation;
 using Vorn.Engine.UI;
@@ -24,7 +25,7 @@ public sealed class MatchedView : Component, IEntityView
     public Sprite? DoubleCellSprite;
 
     /// <summary>Played once when the cell becomes matched.</summary>
-    public Action? MatchedAudio;
+    public AudioAsset? MatchedAudio;
 
     public float RandomFrequency = 2;
     public float RandomOffsetDistance = 10;
@@ -79,9 +80,9 @@ public sealed class MatchedView : Component, IEntityView
             }
         }
 
-        if (matched && !wasMatched)
+        if (matched && !wasMatched && MatchedAudio is not null)
         {
-            MatchedAudio?.Invoke();
+            AudioManager.Play(MatchedAudio);
         }
 
         wasMatched = matched;

@@ -7,6 +7,7 @@ using Vorn.Client.BattleView.Phases;
 using Vorn.Client.BattleView.Results;
 using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Services.Audio;
 using Vorn.Engine;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Text;
@@ -225,6 +226,8 @@ public sealed class BattleHud
             s.ShakeAxisMultiplier = new Vector2(9, 5);
         });
         healthSystem.HitShakeCurve = AnimationCurve.Linear(0, 0.6f, 0.25f, 2);
+        var heal = SoundLibrary.TryGet(Sounds.Heal);
+        healthSystem.HealAudio = () => AudioManager.Play(heal);
         emote = bar.AddComponent<EmoteDisplayViewSystem>(s =>
         {
             s.LocalPlayer = local;
@@ -340,11 +343,23 @@ public sealed class BattleHud
         SceneObject holder = Ui.Element("TurnRope");
         container.Fill();
         holder.With(container);
+        var loop = SoundLibrary.TryGet(Sounds.RopeLoop);
         system = holder.AddComponent<TurnRopeViewSystem>(s =>
         {
             s.RopeContainer = container;
             s.RopeLine = ropeLine;
             s.RopeVFXObject = flame;
+            s.RopeAudio = () =>
+            {
+                var session = AudioManager.Loop(loop);
+                return () =>
+                {
+                    if (session?.Player is { } player)
+                    {
+                        player.StopLoop(0.33f);
+                    }
+                };
+            };
         });
         return holder;
     }
@@ -490,6 +505,10 @@ public sealed class BattleHud
             r.OpponentWonIndicator = lost;
             r.DrawIndicator = drew;
             r.PlayerRatingDisplay = ratingLabel;
+            var victory = SoundLibrary.TryGet(Sounds.Victory);
+            var defeat = SoundLibrary.TryGet(Sounds.Defeat);
+            r.VictoryAudio = () => AudioManager.Play(victory);
+            r.DefeatAudio = () => AudioManager.Play(defeat);
         });
         panel = root.AddComponent<GameOverPanel>(p =>
         {

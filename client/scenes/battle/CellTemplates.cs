@@ -115,6 +115,7 @@ public static class CellTemplates
         matched.ColorEaseSpeed = 6;
         matched.RandomOffsetDistance = 7;
         matched.RandomFrequency = 6;
+        matched.MatchedAudio = Vorn.Client.Services.Audio.SoundLibrary.TryGet(Vorn.Client.Services.Audio.Sounds.Match);
 
         CellChargeEffectView charge = root.AddComponent<CellChargeEffectView>();
         charge.EffectTemplate = engine.Resources.Load<SceneObject>(ChargeMote);

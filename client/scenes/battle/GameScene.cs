@@ -34,6 +34,8 @@ public static class GameScene
             c.MatchService = service;
             c.Content = BattleSession.Content;
         });
+        rig.SceneObject.AddComponent<Vorn.Client.Services.Audio.AudioManagerCreator>();
+        Audio.BattleAudio.Build().Transform.SetParent(rig.Transform, false);
         BattleHud hud = BattleHud.Build(rig, BattleSession.Content.Game);
         Units.ArmyRigParts.Attach(rig);
         hud.BringOverlaysToFront();

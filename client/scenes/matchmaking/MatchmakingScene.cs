@@ -40,6 +40,7 @@ public static class MatchmakingScene
         SceneObject popup = ErrorPopup(out Popup errorPopup);
         canvas.With(backdrop, title, card, cancel, popup);
 
+        canvas.AddComponent<Vorn.Client.Services.Audio.AudioManagerCreator>();
         MatchmakingUI ui = canvas.AddComponent<MatchmakingUI>(m =>
         {
             m.CancelButton = cancelButton;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorn.Client.BattleView;
+using Vorn.Client.BattleView.Army;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.Matches;
 using Vorn.Client.Scenes.Battle;
@@ -32,7 +33,9 @@ public static class TutorialScene
     public static TutorialBattleManager Build(Setup setup)
     {
         ArgumentNullException.ThrowIfNull(setup);
-        BattleRig rig = BattleRigScene.Build();
+        var content = setup.Content ?? BattleSession.Content;
+        string? board = setup.Matches?.CurrentMatch?.Content.TryGetBoard();
+        BattleRig rig = BattleRigScene.Build(board is null ? null : content.Boards.TryGetBoardById(board)?.Background);
         GameController controller = rig.SceneObject.AddComponent<GameController>(component =>
         {
             component.AutoInitialize = false;
@@ -40,8 +43,9 @@ public static class TutorialScene
             component.Content = setup.Content;
             component.DataFolder = setup.DataFolder;
         });
-
-        BattleHud hud = BattleHud.Build(rig, (setup.Content ?? BattleSession.Content).Game);
+        BattleHud hud = BattleHud.Build(rig, content.Game);
+        Units.ArmyRigParts.Attach(rig);
+        hud.BringOverlaysToFront();
         BattleRigScene.FitCanvas(rig);
         controller.GameFinishedEvent.Wire(hud.GameOver.Show);
         controller.GameFinishedEvent.Wire(hud.Results.UpdateResult);
@@ -65,7 +69,7 @@ public static class TutorialScene
             component.tutorialViewSystem = viewHub;
             component.tutorialInputRecorder = inputHub;
             component.gameController = controller;
-            component.armyUiSystem = rig.Armies?.Transform;
+            component.armyUiSystem = rig.GetComponentInChildren<ArmyViewSystem>(includeInactive: true);
             component.tutorialElementContainer = elements.Transform;
             component.uiCamera = rig.UICamera;
             component.moveHelpViewSystem = rig.GetComponentInChildren<MoveHelpViewSystem>(includeInactive: true);

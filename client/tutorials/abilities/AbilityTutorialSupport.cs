@@ -1,5 +1,5 @@
 using Ostrel.ECS.Commands;
-using Vorn.Engine;
+using Vorn.Client.BattleView.Army.UI;
 
 namespace Vorn.Client.Tutorials;
 
@@ -25,7 +25,7 @@ internal static class AbilityTutorialSupport
     /// <summary>Sets the forced ready particles of every active ability button in the open scenes.</summary>
     public static void ForceParticles(Vorn.Engine.Engine engine, bool force)
     {
-        var found = new List<IAbilityButtonParticles>();
+        var found = new List<ActiveAbilityWielderUIView>();
         foreach (var scene in engine.Scenes.Loaded)
         {
             foreach (var root in scene.RootObjects)
@@ -39,7 +39,7 @@ internal static class AbilityTutorialSupport
                 root.GetComponentsInChildren(found);
                 foreach (var button in found)
                 {
-                    if (button is Component { IsActiveAndEnabled: true })
+                    if (button.IsActiveAndEnabled)
                     {
                         button.ForceParticles = force;
                     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vorn.Client.BattleView;
+using Vorn.Client.BattleView.Army;
 using Vorn.Client.Matches;
 using Vorn.Engine;
 using Vorn.Engine.Rendering;
@@ -19,7 +20,7 @@ public sealed class TutorialBattleManager : Component
     public TutorialViewSystem? tutorialViewSystem;
     public TutorialInputRecorderSystem? tutorialInputRecorder;
     public GameController? gameController;
-    public Component? armyUiSystem;
+    public ArmyViewSystem? armyUiSystem;
     public Transform? tutorialElementContainer;
     public Camera? uiCamera;
     public Component? moveHelpViewSystem;
@@ -36,7 +37,7 @@ public sealed class TutorialBattleManager : Component
 
     public GameController? GameController => gameController;
 
-    public Component? ArmyUISystem => armyUiSystem;
+    public ArmyViewSystem? ArmyUISystem => armyUiSystem;
 
     public Transform? TutorialElementContainer => tutorialElementContainer;
 

@@ -6,8 +6,8 @@ using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Emotes;
 using Vorn.Client.BattleView.Results;
 using Vorn.Client.Matches;
+using Vorn.Client.Scenes;
 using Vorn.Desktop.Hosting;
-using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
 using Vorn.Engine;
 using Vorn.Engine.Scenarios;
@@ -66,7 +66,9 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
 
     private static Scenario PlayMatch(IScenarioHost host)
     {
-        GameStart.Begin(host.Engine);
+        // Straight into the search for an opponent, as a first launch goes once the loading screen has logged in.
+        host.Engine.Scenes.SetBuildList(BuildScenes.All());
+        host.Engine.Scenes.LoadScene(BuildScenes.Matchmaking);
         var scenario = new Scenario(host, 1f / 30f);
         var players = new PlayerFinder();
         GameController? controller = null;

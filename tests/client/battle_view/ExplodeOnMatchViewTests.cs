@@ -1,0 +1,37 @@
+using Ostrel.ECS.Base;
+using Vorn.Client.BattleView.Board;
+using Vorn.Engine;
+using Vorn.GameModel;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.Tests.BattleView;
+
+public sealed class ExplodeOnMatchViewTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void An_explosive_explodes_once_however_long_it_stays_marked()
+    {
+        fixture.Engine.Resources.RegisterTemplate("Tests/Explosion", () => new SceneObject("Explosion"));
+        SceneObject parent = new("Board");
+        SceneObject keg = new("Keg");
+        keg.Transform.SetParent(parent.Transform, false);
+        var view = keg.AddComponent<ExplodeOnMatchView>(v => v.ExplodeTemplate = fixture.Engine.Resources.Load<SceneObject>("Tests/Explosion"));
+        var world = new VornWorld();
+        EntityID entity = world.CreateEmptyEntity();
+        world.SetComp(entity, new ExplodeOnMatchComp { DamageFraction = 0.5f, Exploded = false });
+        view.Tick(entity, world, 1);
+        Assert.Equal(1, parent.Transform.ChildCount);
+
+        world.SetComp(entity, new ExplodeOnMatchComp { DamageFraction = 0.5f, Exploded = true });
+        for (int frame = 0; frame < 30; frame++)
+        {
+            view.Tick(entity, world, 1);
+        }
+
+        Assert.Equal(2, parent.Transform.ChildCount);
+    }
+}

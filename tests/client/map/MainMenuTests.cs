@@ -1,0 +1,80 @@
+using Dtos.Inventory;
+using Dtos.Inventory.Debug;
+using Vorn.Catalog;
+using Vorn.Client.Network;
+using Vorn.Client.Scenes;
+using Vorn.Client.Screens.Arenas;
+using Vorn.Client.Screens.Map;
+using Vorn.Client.Services;
+using Vorn.Client.Tests.Startup;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Tests.Map;
+
+/// <summary>
+/// The main menu of a player who finished the tutorials, against a real backend in this process: the rating, the
+/// arena in focus, the wheel, the refusals of Play and Play itself.
+/// </summary>
+public sealed class MainMenuTests : IDisposable
+{
+    private readonly LiveClient client = new(realMainMenu: true);
+
+    public void Dispose() => client.Dispose();
+
+    [Fact]
+    public async Task The_map_shows_the_rating_and_the_arena_in_focus_and_Play_opens_matchmaking_unless_it_is_refused()
+    {
+        var backend = await client.StartBackend(debugAccounts: true);
+        try
+        {
+            client.Open(BuildScenes.MainLoading);
+            client.Pump(() => client.ActiveScene == "2-Matchmaking", "the first launch to open matchmaking");
+            await client.Pumped(Vorn.Client.Services.Services.Require<NetworkService>().Publish(new DebugPassTutorial()));
+            AppResetUtils.Reset();
+            client.Pump(() => client.ActiveScene == "1-MainMenu", "the main menu of a returning player");
+
+            var screen = client.Find<MapScreen>();
+            var map = screen.worldMap!;
+            client.Pump(() => screen.playButton!.GetComponent<OpacityGroup>()!.Interactable, "Play to be released");
+            Assert.Equal("0", screen.playerRatingDisplay!.ShownText);
+            var name = client.Find<ArenaNameDisplay>().targetLabel!;
+            Assert.Equal("Mosswood", name.ShownText);
+            Assert.Equal(1, map.FocussedRegion!.Id);
+
+            // The wheel looks further along the map; the label changes once its transition hides the old name.
+            for (int i = 0; i < 8; i++)
+            {
+                map.OnScroll(Wheel(1));
+                client.Step();
+            }
+
+            client.Pump(() => map.FocussedRegion!.Id > 1 && name.ShownText != "Mosswood", "the next arena in focus");
+            Assert.Equal(Arena(map.FocussedRegion!.Id).Name.ToString(false), name.ShownText);
+
+            Assert.False(screen.ValidateTeam(new Team()));
+            Assert.True(screen.errorPopup!.IsVisible);
+            Assert.Equal("ui/map/nounits_title", screen.errorPopup.titleDisplay!.Data.Term);
+            Assert.True(screen.errorPopup.IsClosable);
+            screen.errorPopup.Hide();
+
+            client.Click(screen.playButton!.SceneObject);
+            client.Pump(() => client.ActiveScene == "2-Matchmaking", "Play to open matchmaking");
+        }
+        finally
+        {
+            await client.StopBackend(backend);
+        }
+
+        Assert.Empty(client.Errors);
+    }
+
+    private static PointerEvent Wheel(float notches)
+    {
+        var pointer = PointerEvent.Create(System.Numerics.Vector2.Zero);
+        typeof(PointerEvent).GetProperty(nameof(PointerEvent.ScrollDelta))!.SetValue(pointer, new System.Numerics.Vector2(0, notches));
+        return pointer;
+    }
+
+    private static Arena Arena(int id) =>
+        Vorn.Client.Services.Services.Require<AssetService>().GetAsset<Arena[]>().Single(arena => arena.Id == id);
+}

@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Vorn.Backend.Hosting;
+using Vorn.Catalog;
+using Vorn.Client.Network;
+using Vorn.Client.Scenes;
+using Vorn.Client.Services;
+using Vorn.Engine;
+using Vorn.Engine.Platform;
+
+namespace Vorn.Client.Tests.Startup;
+
+/// <summary>
+/// The game's client as the program starts it, with the shipped content and term tables and a data folder of its
+/// own, beside a real backend in this process. The test thread is the engine's main thread: waits step frames.
+/// The build list holds the loading scene, the main menu (real or bare) and a bare matchmaking scene.
+/// </summary>
+public sealed class LiveClient : IDisposable
+{
+    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(40);
+
+    private readonly string root = Path.Combine(Path.GetTempPath(), "vorn-client-" + Guid.NewGuid().ToString("N"));
+
+    public LiveClient(bool realMainMenu)
+    {
+        var platform = PlatformServices.ForFolder(Path.Combine(root, "client"), _ => { });
+        Engine = new Engine.Engine(new EngineOptions { Platform = platform });
+        Engine.Log.MessageLogged += entry =>
+        {
+            if (entry.Level == Vorn.Engine.LogLevel.Error)
+            {
+                lock (Errors)
+                {
+                    Errors.Add(entry.Message);
+                }
+            }
+        };
+        Engine.MakeCurrent();
+        Engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
+        LocalDeviceSettings.Store = platform.Preferences;
+        TermTables.Load(Engine);
+        Vorn.Client.Services.Services.ResetAll();
+        Engine.Scenes.SetBuildList(
+        [
+            .. BuildScenes.All().Where(scene => scene.Path == BuildScenes.MainLoading || (realMainMenu && scene.Path == BuildScenes.MainMenu)),
+            .. realMainMenu ? Array.Empty<SceneDefinition>() : [new SceneDefinition(BuildScenes.MainMenu, _ => new SceneObject("MainMenu"))],
+            new SceneDefinition(BuildScenes.Matchmaking, _ => new SceneObject("Matchmaking")),
+        ]);
+    }
+
+    public Engine.Engine Engine { get; }
+
+    public List<string> Errors { get; } = [];
+
+    public string ActiveScene => Engine.Scenes.ActiveScene.Name;
+
+    public void Dispose()
+    {
+        Vorn.Client.Services.Services.ResetAll();
+        Engine.Step(1f / 60f, new Quit());
+        SynchronizationContext.SetSynchronizationContext(null);
+        LocalizedString.Translator = null;
+        LocalDeviceSettings.Store = PlatformServices.InMemory().Preferences;
+        BackendConnectionSettings.Current = null;
+        Directory.Delete(root, recursive: true);
+    }
+
+    /// <summary>Starts the backend on its data folder and points the client at it.</summary>
+    public async Task<BackendHost> StartBackend(int port = 0, bool debugAccounts = false)
+    {
+        var backend = await Pumped(Task.Run(() => BackendHost.StartAsync(new BackendOptions
+        {
+            DataDirectory = Path.Combine(root, "backend"),
+            Port = port,
+            DebugAccounts = debugAccounts,
+        })));
+        var connection = backend.Connection;
+        BackendConnectionSettings.Current = new BackendConnectionSettings(
+            connection.RoutingUrl,
+            connection.Ports,
+            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+        return backend;
+    }
+
+    public Task StopBackend(BackendHost backend) => Pumped(Task.Run(() => backend.DisposeAsync().AsTask()));
+
+    public void Open(string scene) => Engine.Scenes.LoadScene(scene);
+
+    /// <summary>The first component of a type in the open scenes, inactive ones too.</summary>
+    public T Find<T>()
+        where T : Component
+    {
+        foreach (var scene in Engine.Scenes.Loaded)
+        {
+            foreach (var rootObject in scene.RootObjects)
+            {
+                if (rootObject.GetComponentInChildren<T>(true) is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        throw new InvalidOperationException($"No {typeof(T).Name} in the open scenes.");
+    }
+
+    public void Click(SceneObject target)
+    {
+        var at = UI.UiHelpers.Center(target);
+        Engine.Step(1f / 60f, new PointerDown(0, at), new PointerUp(0, at));
+        Engine.Step(1f / 60f);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Step(1f / 60f);
+        }
+    }
+
+    /// <summary>Steps frames until the task is done, so that the await that follows continues at once.</summary>
+    public Task<T> Pumped<T>(Task<T> task)
+    {
+        Pump(() => task.IsCompleted, "a task of the test");
+        return task;
+    }
+
+    public Task Pumped(Task task)
+    {
+        Pump(() => task.IsCompleted, "a task of the test");
+        return task;
+    }
+
+    public void Pump(Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < WaitLimit, "Timed out waiting for " + what);
+            Engine.Step(1f / 60f);
+            Thread.Sleep(2);
+        }
+    }
+}
