@@ -24,14 +24,26 @@ public static class Program
 
         try
         {
-            var link = BackendLink.OpenAsync(options, line => Console.Out.WriteLine("backend: " + line)).GetAwaiter().GetResult();
+            // The backend starts while the window opens; the game waits for it only before its first scene.
+            var opening = Task.Run(() => BackendLink.OpenAsync(options, line => Console.Out.WriteLine("backend: " + line)));
             try
             {
-                return DesktopHost.Run(options, GameStart.Begin);
+                return DesktopHost.Run(options, engine =>
+                {
+                    opening.GetAwaiter().GetResult();
+                    GameStart.Begin(engine);
+                });
             }
             finally
             {
-                link.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                // Also when the window failed to open: the backend is stopped once it stands.
+                try
+                {
+                    opening.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
+                }
+                catch (StartupException)
+                {
+                }
             }
         }
         catch (StartupException exception)

@@ -55,8 +55,9 @@ public sealed class LiveClient : IDisposable
 
     public void Dispose()
     {
-        Vorn.Client.Services.Services.ResetAll();
+        // Quit first: the network popups leave with the scenes, so the reset that follows makes no new service.
         Engine.Step(1f / 60f, new Quit());
+        Vorn.Client.Services.Services.ResetAll();
         SynchronizationContext.SetSynchronizationContext(null);
         LocalizedString.Translator = null;
         LocalDeviceSettings.Store = PlatformServices.InMemory().Preferences;
