@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorn.Client.Services;
+using Vorn.Client.Services.Audio;
 using Vorn.Engine;
 using Vorn.Engine.Animation;
 using Vorn.Engine.UI;
@@ -49,6 +50,15 @@ public abstract class RenderableImageDisplay<T> : BaseObjectDisplay<T>
         if (renderable?.Subject is { IsDestroyed: false } subject)
         {
             subject.GetComponentInChildren<Animator>(includeInactive: true)?.SetTrigger(name);
+        }
+    }
+
+    /// <summary>Plays the sounds of a trigger name on the first menu-audio component of the model.</summary>
+    public void TriggerSound(string name)
+    {
+        if (renderable?.Subject is { IsDestroyed: false } subject)
+        {
+            subject.GetComponentInChildren<UnitUIAudio>(includeInactive: true)?.PlaySound(name);
         }
     }
 

@@ -1,0 +1,47 @@
+using Dtos.Inventory;
+using Vorn.Client.Economy;
+using Vorn.Engine;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.UI.Units;
+
+/// <summary>
+/// Shows one set of objects when the unit's template has a component and another when it has not, such as an
+/// ability's panel and its "no ability" note. It looks again on every change of unit, not on level changes.
+/// </summary>
+public class UnitComponentDisplayToggle<TComp> : BaseObjectDisplay<Unit?>
+    where TComp : struct
+{
+    public SceneObject[] acitveWhenComponentPresent = [];
+
+    public SceneObject[] acitveWhenComponentMissing = [];
+
+    [NonSerialized]
+    private UnitService? unitService;
+
+    public UnitComponentDisplayToggle()
+    {
+        EqualityComparer = ReferenceEqualityComparer.Instance;
+    }
+
+    protected override void OnDataChanged()
+    {
+        unitService ??= Services.Services.Get<UnitService>();
+        bool has = Data is not null && unitService?.FindTemplate(Data.Id, Data.Level) is { } template && template.HasComp<TComp>();
+        foreach (var target in acitveWhenComponentPresent)
+        {
+            target?.SetActive(has);
+        }
+
+        foreach (var target in acitveWhenComponentMissing)
+        {
+            target?.SetActive(!has);
+        }
+    }
+}
+
+/// <summary>Toggles objects on whether the unit has an active ability.</summary>
+public sealed class UnitAbilityDisplayToggle : UnitComponentDisplayToggle<ActiveAbilityWielderComp>;
+
+/// <summary>Toggles objects on whether the unit has a passive ability.</summary>
+public sealed class UnitPassiveAbilityDisplayToggle : UnitComponentDisplayToggle<PassiveAbilityWielderComp>;
