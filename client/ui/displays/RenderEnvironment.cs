@@ -76,11 +76,10 @@ public sealed class RenderEnvironment : Component
                 cam.Render();
                 r.OnPostRender();
             }
-        }
 
-        for (int i = 0; i < renderables.Count; i++)
-        {
-            renderables[i].Subject?.SetLayerRecursive(hidingLayer, true);
+            // Back at once, before the next model is drawn: models share one place under the container, and one left
+            // on the render layer would appear in every texture drawn after it.
+            r.Subject?.SetLayerRecursive(hidingLayer, true);
         }
     }
 

@@ -65,7 +65,6 @@ public abstract class UnitStatisticDisplay<TComp> : BaseUnitComponentDisplay<TCo
 
     protected override void DisplayData(TComp component)
     {
-        inventory ??= Services.Services.Get<InventoryService>();
         int value = GetStat(component);
         if (currentValueDisplay is not null)
         {
@@ -73,7 +72,7 @@ public abstract class UnitStatisticDisplay<TComp> : BaseUnitComponentDisplay<TCo
         }
 
         bool shown = false;
-        if (showUpgradedValue && Data is not null && inventory is not null && inventory.IsUnitReadyForUpgrade(Data.Id))
+        if (showUpgradedValue && Data is not null && (inventory ??= Services.Services.Get<InventoryService>()) is { } owned && owned.IsUnitReadyForUpgrade(Data.Id))
         {
             int next = TemplateAt(Data.Level + 1) is { } template && template.TryGetComp(out TComp nextComponent) ? GetStat(nextComponent) : 0;
             int difference = next - value;

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Dtos.Inventory;
+using Vorn.Client.Economy;
+using Vorn.Client.Scenes.Displays;
+using Vorn.Client.Scenes.Units;
+using Vorn.Client.UI.Displays;
+using Vorn.Client.Services;
+using Vorn.Engine;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Rendering;
+using Vorn.Engine.UI;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.Tests.Displays;
+
+/// <summary>A unit's menu figure in a UI image, on the shipped unit templates and the armies' menu figures.</summary>
+public sealed class UnitGraphicDisplayTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void ShowsTheUnitsMenuFigureAndReplacesItWithTheNextUnits()
+    {
+        fixture.Step();
+        var environment = UnitCard.Environment();
+        var display = Display(environment);
+        var units = Services.Services.Require<UnitService>();
+
+        display.Data = new Unit("1100");
+        fixture.Step();
+        var first = display.Renderable!.Subject!;
+        Assert.StartsWith(MenuName(units, "1100"), first.Name, StringComparison.Ordinal);
+        Assert.True(display.targetImage!.Enabled);
+        Assert.NotNull(display.targetImage.Texture);
+
+        display.Data = new Unit("1200");
+        fixture.Step();
+        Assert.True(first.IsDestroyed);
+        Assert.StartsWith(MenuName(units, "1200"), display.Renderable!.Subject!.Name, StringComparison.Ordinal);
+        Assert.Equal(1, environment.RenderablesCount);
+
+        // A second card of the same layer shares the environment rather than making another, and while either
+        // figure is drawn the other rests on the hiding layer, out of its texture.
+        var other = Display(UnitCard.Environment());
+        other.Data = new Unit("1100");
+        Assert.Equal(2, environment.RenderablesCount);
+        fixture.Step();
+        var layersSeen = new List<(int Drawn, int Other)>();
+        var models = new[] { display.Renderable!.Subject!, other.Renderable!.Subject! };
+        display.Renderable!.PreRender += () => layersSeen.Add((models[0].Layer, models[1].Layer));
+        other.Renderable!.PreRender += () => layersSeen.Add((models[1].Layer, models[0].Layer));
+        fixture.Step();
+        Assert.Equal([(UnitCard.RenderLayer, Layers.Hidden), (UnitCard.RenderLayer, Layers.Hidden)], layersSeen);
+        Assert.All(models, model => Assert.Equal(Layers.Hidden, model.Layer));
+
+        // Units without a figure show nothing: the image goes dark and no model stays behind.
+        foreach (var unit in new Unit?[] { new("999900"), new("1100") { Level = 99 }, null })
+        {
+            display.Data = unit;
+            Assert.Null(display.Renderable);
+            Assert.False(display.targetImage.Enabled);
+        }
+
+        display.assetLibrary = new UnitAssetLibrary();
+        display.Data = new Unit("1100");
+        Assert.Null(display.Renderable);
+        Assert.Equal(1, environment.RenderablesCount);
+        fixture.Log.Clear();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALevelUpPlaysTheUpgradeOnlyWhenAsked(bool play)
+    {
+        fixture.Step();
+        var display = Display(UnitCard.Environment());
+        display.playUpgradeAnimation = play;
+        var unit = new Unit("1100");
+        display.Data = unit;
+        var animator = display.Renderable!.Subject!.GetComponentInChildren<Animator>(includeInactive: true)!;
+        animator.Controller = new AnimatorController("Menu").AddParameter(UnitGraphicDisplay.UpgradeTrigger, AnimatorParameterType.Trigger);
+        animator.SceneObject.AddComponent<Vorn.Client.Services.Audio.UnitUIAudio>().SoundTriggers = [new(UnitGraphicDisplay.UpgradeTrigger, null)];
+
+        unit.ChangeLevel(2);
+        Assert.Equal(play ? 1 : 0, animator.GetFloat(UnitGraphicDisplay.UpgradeTrigger));
+
+        // After the display is gone, the unit's level changes reach nothing.
+        animator.ResetTrigger(UnitGraphicDisplay.UpgradeTrigger);
+        display.Data = new Unit("1200");
+        unit.ChangeLevel(3);
+        Assert.Equal(0, animator.GetFloat(UnitGraphicDisplay.UpgradeTrigger));
+    }
+
+    /// <summary>The name of the menu figure of the unit's graphic, as the armies' templates give it.</summary>
+    private static string MenuName(UnitService units, string id) =>
+        $"Unit{(units.GetTemplate(id, 1).TryGetComp(out GraphicsComp graphics) ? graphics.GraphicID.Val : -1)}Menu";
+
+    private UnitGraphicDisplay Display(RenderEnvironment environment)
+    {
+        var o = SceneObject.Create<RectTransform>("Figure");
+        ((RectTransform)o.Transform).SizeDelta = new Vector2(200, 300);
+        var image = o.AddComponent<RawImage>();
+        return o.AddComponent<UnitGraphicDisplay>(d =>
+        {
+            d.renderEnvironment = environment;
+            d.targetImage = image;
+            d.useScreenResolution = false;
+            d.assetLibrary = UnitTemplates.Register(fixture.Engine);
+        });
+    }
+}
