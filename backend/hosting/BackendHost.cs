@@ -96,11 +96,11 @@ public sealed class BackendHost : IAsyncDisposable
             throw;
         }
 
-        var cleanup = new List<IAsyncDisposable>();
+        // The keys are read or made on a worker too, while the database and the routing server open.
+        var keysLoading = Task.Run(() => BackendKeys.LoadOrCreate(folder.KeysDirectory), token);
+        var cleanup = new List<IAsyncDisposable> { new LoadedKeys(keysLoading) };
         try
         {
-            var keys = BackendKeys.LoadOrCreate(folder.KeysDirectory);
-            cleanup.Add(AsAsync(keys));
             BackendDatabase database;
             try
             {
@@ -122,6 +122,7 @@ public sealed class BackendHost : IAsyncDisposable
             await routing.StartAsync(token).ConfigureAwait(false);
             var content = await economyLoading.ConfigureAwait(false);
             var battle = await battleLoading.ConfigureAwait(false);
+            var keys = await keysLoading.ConfigureAwait(false);
             var accounts = new AccountService(
                 database,
                 clock ?? TimeProvider.System,
@@ -195,6 +196,25 @@ public sealed class BackendHost : IAsyncDisposable
 
             folder.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>Frees keys that are still loading when the start fails; a failure to load them is reported where they are awaited.</summary>
+    private sealed class LoadedKeys(Task<BackendKeys> loading) : IAsyncDisposable
+    {
+        public async ValueTask DisposeAsync()
+        {
+            BackendKeys keys;
+            try
+            {
+                keys = await loading.ConfigureAwait(false);
+            }
+            catch (Exception) when (loading.IsFaulted || loading.IsCanceled)
+            {
+                return;
+            }
+
+            keys.Dispose();
         }
     }
 
