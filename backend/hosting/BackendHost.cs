@@ -78,26 +78,29 @@ public sealed class BackendHost : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         var log = options.Log ?? (_ => { });
-        EconomyContent content;
-        GameModel.Configuration.BattleContent battle;
         string contentDirectory = options.ContentDirectory ?? EconomyContent.DefaultDirectory;
+        // Reading the content is the longest step of the start, so it runs on workers while the data folder, the
+        // keys, the database and the routing server open.
+        var economyLoading = Task.Run(() => LoadConfiguration(() => EconomyContent.Load(contentDirectory)), token);
+        var battleLoading = Task.Run(() => LoadConfiguration(() => GameModel.Configuration.BattleContent.Load(
+            name => File.ReadAllText(Path.Combine(contentDirectory, name)))), token);
+        DataFolder folder;
         try
         {
-            content = EconomyContent.Load(contentDirectory);
-            battle = GameModel.Configuration.BattleContent.Load(
-                name => File.ReadAllText(Path.Combine(contentDirectory, name)));
+            folder = DataFolder.Acquire(options.DataDirectory);
         }
-        catch (GameModel.Configuration.ConfigException error)
+        catch
         {
-            throw new BackendException($"The backend's configuration cannot be read: {error.Message}", error);
+            // A broken configuration is reported first, as a held data folder would hide it.
+            await Task.WhenAll(economyLoading, battleLoading).ConfigureAwait(false);
+            throw;
         }
 
-        var folder = DataFolder.Acquire(options.DataDirectory);
-        var cleanup = new List<IAsyncDisposable>();
+        // The keys are read or made on a worker too, while the database and the routing server open.
+        var keysLoading = Task.Run(() => BackendKeys.LoadOrCreate(folder.KeysDirectory), token);
+        var cleanup = new List<IAsyncDisposable> { new LoadedKeys(keysLoading) };
         try
         {
-            var keys = BackendKeys.LoadOrCreate(folder.KeysDirectory);
-            cleanup.Add(AsAsync(keys));
             BackendDatabase database;
             try
             {
@@ -117,6 +120,9 @@ public sealed class BackendHost : IAsyncDisposable
                 id => replays?.Read(id));
             cleanup.Add(routing);
             await routing.StartAsync(token).ConfigureAwait(false);
+            var content = await economyLoading.ConfigureAwait(false);
+            var battle = await battleLoading.ConfigureAwait(false);
+            var keys = await keysLoading.ConfigureAwait(false);
             var accounts = new AccountService(
                 database,
                 clock ?? TimeProvider.System,
@@ -190,6 +196,37 @@ public sealed class BackendHost : IAsyncDisposable
 
             folder.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>Frees keys that are still loading when the start fails; a failure to load them is reported where they are awaited.</summary>
+    private sealed class LoadedKeys(Task<BackendKeys> loading) : IAsyncDisposable
+    {
+        public async ValueTask DisposeAsync()
+        {
+            BackendKeys keys;
+            try
+            {
+                keys = await loading.ConfigureAwait(false);
+            }
+            catch (Exception) when (loading.IsFaulted || loading.IsCanceled)
+            {
+                return;
+            }
+
+            keys.Dispose();
+        }
+    }
+
+    private static T LoadConfiguration<T>(Func<T> load)
+    {
+        try
+        {
+            return load();
+        }
+        catch (GameModel.Configuration.ConfigException error)
+        {
+            throw new BackendException($"The backend's configuration cannot be read: {error.Message}", error);
         }
     }
 

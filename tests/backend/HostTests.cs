@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vorn.Backend.Economy;
 using Vorn.Backend.Hosting;
 
 namespace Vorn.Backend.Tests;
@@ -62,5 +63,37 @@ public sealed class HostTests
 
         Assert.NotEqual(environment, backend.Host.EnvironmentId);
         Assert.Equal(certificate, backend.Connection.ServerCertificate);
+    }
+
+    [Theory]
+    [InlineData("unit_templates_gen.config")]
+    [InlineData("arenas.config")]
+    public async Task ABrokenConfigurationIsNamedAndLeavesTheDataFolderFree(string broken)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "vorn-broken-" + Guid.NewGuid().ToString("N"));
+        string content = Path.Combine(root, "content");
+        string data = Path.Combine(root, "data");
+        try
+        {
+            System.IO.Directory.CreateDirectory(content);
+            foreach (string file in System.IO.Directory.EnumerateFiles(EconomyContent.DefaultDirectory))
+            {
+                File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
+            }
+
+            File.WriteAllText(Path.Combine(content, broken), "[ { \"unknownKey\": ");
+
+            var error = await Assert.ThrowsAsync<BackendException>(() => BackendHost.StartAsync(
+                new BackendOptions { DataDirectory = data, ContentDirectory = content }));
+
+            Assert.Contains("configuration cannot be read", error.Message, StringComparison.Ordinal);
+            Assert.Contains(broken, error.Message, StringComparison.Ordinal);
+            using var backend = new BackendFixture(data);
+            Assert.NotEmpty(backend.Host.EnvironmentId);
+        }
+        finally
+        {
+            System.IO.Directory.Delete(root, recursive: true);
+        }
     }
 }
