@@ -192,9 +192,10 @@ public sealed class SceneManager
     internal void GoLive(Scene scene)
     {
         scene.live = true;
-        for (int i = 0; i < scene.roots.Count; i++)
+        // A root may leave the scene while it comes alive (kept across loads): walk a copy, so none is skipped.
+        foreach (var root in scene.roots.ToArray())
         {
-            Lifecycle.RefreshActivation(scene.roots[i]);
+            Lifecycle.RefreshActivation(root);
         }
     }
 

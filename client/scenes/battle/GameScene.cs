@@ -34,14 +34,7 @@ public static class GameScene
             c.MatchService = service;
             c.Content = BattleSession.Content;
         });
-        rig.SceneObject.AddComponent<Vorn.Client.Services.Audio.AudioManagerCreator>();
-        Audio.BattleAudio.Build().Transform.SetParent(rig.Transform, false);
-        BattleHud hud = BattleHud.Build(rig, BattleSession.Content.Game);
-        Units.ArmyRigParts.Attach(rig);
-        hud.BringOverlaysToFront();
-        BattleRigScene.FitCanvas(rig);
-        controller.GameFinishedEvent.Wire(hud.GameOver.Show);
-        controller.GameFinishedEvent.Wire(hud.Results.UpdateResult);
+        BattleDressing.Dress(rig, BattleSession.Content.Game, controller.GameFinishedEvent);
         return controller;
     }
 }

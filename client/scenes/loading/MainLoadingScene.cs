@@ -28,6 +28,7 @@ public static class MainLoadingScene
         _ = MainMenu.MainMenuScene.PreloadArt(CancellationToken.None);
         ConnectEarly();
         SceneObject canvas = Ui.Canvas("Canvas");
+        canvas.AddComponent<Services.Audio.AudioManagerCreator>();
         SceneObject backdrop = Ui.Element("Backdrop").Fill();
         backdrop.AddComponent<Image>().Gradient = CornerColors.Vertical(Theme.PanelTop, Theme.Ink);
 

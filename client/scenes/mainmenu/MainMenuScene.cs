@@ -49,6 +49,8 @@ public static class MainMenuScene
         var world = WorldMapWorld.Build([.. arenas.Select(arena => arena.Id)]);
 
         SceneObject canvas = Ui.Canvas("Canvas");
+        canvas.AddComponent<Services.Audio.AudioManagerCreator>();
+        canvas.AddComponent<Services.Audio.MusicPlayer>().Music = Services.Audio.SoundLibrary.TryGet(Services.Audio.Sounds.MenuMusic);
 
         // First on the menu, so that the rating a match earned is walked up before Play and the menu are released.
         canvas.AddComponent<PlayerRatingClaimer>();

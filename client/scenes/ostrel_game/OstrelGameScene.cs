@@ -24,10 +24,7 @@ public static class OstrelGameScene
         {
             c.Content = BattleSession.Content;
         });
-        BattleHud hud = BattleHud.Build(rig, BattleSession.Content.Game);
-        BattleRigScene.FitCanvas(rig);
-        controller.GameFinishedEvent.Wire(hud.GameOver.Show);
-        controller.GameFinishedEvent.Wire(hud.Results.UpdateResult);
+        BattleDressing.Dress(rig, BattleSession.Content.Game, controller.GameFinishedEvent);
         return controller;
     }
 }

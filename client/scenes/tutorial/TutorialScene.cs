@@ -43,12 +43,7 @@ public static class TutorialScene
             component.Content = setup.Content;
             component.DataFolder = setup.DataFolder;
         });
-        BattleHud hud = BattleHud.Build(rig, content.Game);
-        Units.ArmyRigParts.Attach(rig);
-        hud.BringOverlaysToFront();
-        BattleRigScene.FitCanvas(rig);
-        controller.GameFinishedEvent.Wire(hud.GameOver.Show);
-        controller.GameFinishedEvent.Wire(hud.Results.UpdateResult);
+        BattleDressing.Dress(rig, content.Game, controller.GameFinishedEvent);
 
         // The hubs lie below the controller, which collects them; the lessons lie below the manager, which it does not.
         SceneObject hubs = new("TutorialHubs");

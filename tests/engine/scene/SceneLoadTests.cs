@@ -75,4 +75,34 @@ public sealed class SceneLoadTests
         test.Step();
         Assert.True(operation.IsDone);
     }
+
+    private sealed class KeptOnCreation : Component
+    {
+        protected internal override void OnCreated() => SceneObject.KeepAcrossLoads();
+    }
+
+    private sealed class CountsCreation : Component
+    {
+        public int Created { get; private set; }
+
+        protected internal override void OnCreated() => Created++;
+    }
+
+    [Fact]
+    public void A_root_kept_across_loads_while_its_scene_comes_alive_does_not_skip_the_next_root()
+    {
+        using var test = new TestEngine();
+        var scenes = test.Engine.Scenes;
+        CountsCreation? next = null;
+        scenes.SetBuildList([new SceneDefinition("Assets/Scenes/0-MainLoading.scene", _ =>
+        {
+            new SceneObject("Kept").AddComponent<KeptOnCreation>();
+            next = new SceneObject("Next").AddComponent<CountsCreation>();
+        })]);
+        scenes.LoadScene(0);
+        test.Step();
+
+        Assert.Equal(1, next!.Created);
+        Assert.Contains(scenes.Persistent.RootObjects, root => root.Name == "Kept");
+    }
 }

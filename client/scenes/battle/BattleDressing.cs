@@ -1,0 +1,30 @@
+using Vorn.Client.BattleView;
+using Vorn.Client.Matches;
+using Vorn.Client.Services.Audio;
+using Vorn.Engine;
+using Vorn.GameModel.Configuration;
+
+namespace Vorn.Client.Scenes.Battle;
+
+/// <summary>
+/// What every battle scene puts on its rig once its controller stands: the battle's sound, the HUD, the armies, and
+/// the controller's finished event wired to the game-over panel and the results.
+/// </summary>
+public static class BattleDressing
+{
+    /// <summary>Dresses <paramref name="rig"/> and returns its HUD.</summary>
+    public static BattleHud Dress(BattleRig rig, GameConfig config, SceneEvent<LocalGameResult> finished)
+    {
+        ArgumentNullException.ThrowIfNull(rig);
+        ArgumentNullException.ThrowIfNull(finished);
+        rig.SceneObject.AddComponent<AudioManagerCreator>();
+        Audio.BattleAudio.Build().Transform.SetParent(rig.Transform, false);
+        BattleHud hud = BattleHud.Build(rig, config);
+        Units.ArmyRigParts.Attach(rig);
+        hud.BringOverlaysToFront();
+        BattleRigScene.FitCanvas(rig);
+        finished.Wire(hud.GameOver.Show);
+        finished.Wire(hud.Results.UpdateResult);
+        return hud;
+    }
+}
