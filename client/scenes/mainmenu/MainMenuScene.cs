@@ -146,7 +146,6 @@ public static class MainMenuScene
     private static SceneObject TopBar(out Button settings, out TextDisplay rating)
     {
         SceneObject settingsButton = Ui.Element("Settings").Right(112, margin: 20);
-        settingsButton.AddComponent<HitArea>();
         Image gear = settingsButton.AddComponent<Image>();
         gear.Sprite = Ui.Sprite(Gear);
         gear.PreserveAspect = true;
