@@ -7,12 +7,15 @@ using Vorn.Client.BattleView.Phases;
 using Vorn.Client.BattleView.Results;
 using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Screens;
 using Vorn.Client.Services.Audio;
 using Vorn.Engine;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
 using Vorn.GameModel.Configuration;
+using Inheritance = Vorn.Client.UI.Inheritance;
+using TextDisplay = Vorn.Client.UI.TextDisplay;
 
 namespace Vorn.Client.Scenes.Battle;
 
@@ -64,6 +67,12 @@ public sealed class BattleHud
         localBar.Top(BarHeight - 20, margin: 16, offset: 1920 - LocalBarTop - (BarHeight - 20));
         rig.LocalPlayerView = localBar;
         rig.OpponentPlayerView = opponentBar;
+        canvas.AddComponent<MatchInfoDisplay>(d =>
+        {
+            d.playerDisplay = localBar.GetComponent<PlayerInfoDisplay>();
+            d.opponentDisplay = opponentBar.GetComponent<PlayerInfoDisplay>();
+            d.inheritData = Inheritance.InheritFromAncestor;
+        });
 
         SceneObject turn = TurnCounter(out Label counter, out Image progress, out HudPunch counterPunch);
         turn.Transform.SetParent(opponentBar.Transform, false);
@@ -173,7 +182,7 @@ public sealed class BattleHud
         SceneObject portrait = Ui.Avatar(out _).Left(Theme.AvatarSize, margin: 10);
         avatar = portrait;
         SceneObject nameLabel = Ui.Label(Theme.Name, out Label nameText, local ? "PLAYER" : "OPPONENT")
-            .Top(50, offset: 12).Indent(150, local ? 330 : 390);
+            .Top(50, offset: 12).Indent(150, local ? 480 : 580);
         SceneObject health = HealthBar(local ? Theme.Player : Theme.Opponent, out var healthSystem, out var shakeTarget);
         health.Bottom(46, offset: 20).Indent(150, local ? 230 : 390);
         SceneObject floating = Ui.Element("CombatText").Center(10, 10);
@@ -205,7 +214,8 @@ public sealed class BattleHud
         HudPunch movesPunch = moves.AddComponent<HudPunch>();
 
         SceneObject bubble = EmoteBubble(local, out var bubbleLabel, out var bubbleGroup);
-        bar.With(portrait, nameLabel, health, moves, bubble);
+        SceneObject standing = Standing(bar, local);
+        bar.With(portrait, nameLabel, health, moves, bubble, standing);
 
         var info = bar.AddComponent<PlayerInfoViewSystem>(s =>
         {
@@ -237,6 +247,45 @@ public sealed class BattleHud
         });
         parts = new PlayerBarParts(health, movesLabel, movesPunch);
         return bar;
+    }
+
+    /// <summary>
+    /// The player's rating from the match's record beside the name, and for the local player the badge of the
+    /// arena the profile stands in.
+    /// </summary>
+    private static SceneObject Standing(SceneObject bar, bool local)
+    {
+        var card = bar.AddComponent<PlayerInfoDisplay>();
+        SceneObject standing = Ui.Element("Standing").Top(50, offset: 12).Indent(local ? 578 : 478, local ? 220 : 390);
+        SceneObject trophy = Ui.Element("Trophy").Right(44, margin: 0);
+        var trophyImage = trophy.AddComponent<Image>();
+        trophyImage.Sprite = Ui.Sprite(BattleArt.Trophy);
+        trophyImage.PreserveAspect = true;
+        SceneObject rating = Ui.Label(Theme.Muted with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Right }, "")
+            .Fill(new Padding(0, 50, 0, 0));
+        var ratingText = rating.AddComponent<TextDisplay>();
+        ratingText.forceUnlocalized = true;
+        rating.AddComponent<PlayerRatingDisplay>(d =>
+        {
+            d.targetLabel = ratingText;
+            d.DataProvider = card;
+        });
+        standing.With(trophy, rating);
+        if (local)
+        {
+            SceneObject badge = Ui.Element("Arena").Left(50, margin: 0);
+            var badgeImage = badge.AddComponent<Image>();
+            badgeImage.PreserveAspect = true;
+            var icon = badge.AddComponent<PlayerBattlegroundIconDisplay>(d =>
+            {
+                d.iconLibrary = BattleArt.ArenaIconLibrary();
+                d.targetImage = badgeImage;
+            });
+            badge.AddComponent<LocalProfileFeed>().target = icon;
+            standing.With(badge);
+        }
+
+        return standing;
     }
 
     private static SceneObject HealthBar(BarStyle style, out PlayerHealthViewSystem system, out Transform shakeTarget)
