@@ -182,7 +182,7 @@ public sealed class BattleHud
         SceneObject portrait = Ui.Avatar(out _).Left(Theme.AvatarSize, margin: 10);
         avatar = portrait;
         SceneObject nameLabel = Ui.Label(Theme.Name, out Label nameText, local ? "PLAYER" : "OPPONENT")
-            .Top(50, offset: 12).Indent(150, local ? 480 : 580);
+            .Top(50, offset: 12).Indent(150, local ? 330 : 390);
         SceneObject health = HealthBar(local ? Theme.Player : Theme.Opponent, out var healthSystem, out var shakeTarget);
         health.Bottom(46, offset: 20).Indent(150, local ? 230 : 390);
         SceneObject floating = Ui.Element("CombatText").Center(10, 10);
@@ -215,7 +215,8 @@ public sealed class BattleHud
 
         SceneObject bubble = EmoteBubble(local, out var bubbleLabel, out var bubbleGroup);
         SceneObject standing = Standing(bar, local);
-        bar.With(portrait, nameLabel, health, moves, bubble, standing);
+        portrait.With(standing);
+        bar.With(portrait, nameLabel, health, moves, bubble);
 
         var info = bar.AddComponent<PlayerInfoViewSystem>(s =>
         {
@@ -250,19 +251,22 @@ public sealed class BattleHud
     }
 
     /// <summary>
-    /// The player's rating from the match's record beside the name, and for the local player the badge of the
-    /// arena the profile stands in.
+    /// The player's rating from the match's record along the foot of the portrait, and for the local player the
+    /// badge of the arena the profile stands in at its upper corner.
     /// </summary>
     private static SceneObject Standing(SceneObject bar, bool local)
     {
         var card = bar.AddComponent<PlayerInfoDisplay>();
-        SceneObject standing = Ui.Element("Standing").Top(50, offset: 12).Indent(local ? 578 : 478, local ? 220 : 390);
-        SceneObject trophy = Ui.Element("Trophy").Right(44, margin: 0);
+        SceneObject standing = Ui.Element("Standing").Fill();
+        SceneObject row = Ui.Element("Rating").Bottom(34, offset: -8);
+        SceneObject trophy = Ui.Element("Trophy").Left(30, margin: 0, offset: 8);
         var trophyImage = trophy.AddComponent<Image>();
         trophyImage.Sprite = Ui.Sprite(BattleArt.Trophy);
         trophyImage.PreserveAspect = true;
-        SceneObject rating = Ui.Label(Theme.Muted with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Right }, "")
-            .Fill(new Padding(0, 50, 0, 0));
+        trophyImage.RaycastTarget = false;
+        SceneObject rating = Ui.Label(Theme.Muted with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Center }, "")
+            .Fill(new Padding(34, 0, 0, 0));
+        rating.GetComponent<Label>()!.RaycastTarget = false;
         var ratingText = rating.AddComponent<TextDisplay>();
         ratingText.forceUnlocalized = true;
         rating.AddComponent<PlayerRatingDisplay>(d =>
@@ -270,12 +274,14 @@ public sealed class BattleHud
             d.targetLabel = ratingText;
             d.DataProvider = card;
         });
-        standing.With(trophy, rating);
+        row.With(trophy, rating);
+        standing.With(row);
         if (local)
         {
-            SceneObject badge = Ui.Element("Arena").Left(50, margin: 0);
+            SceneObject badge = Ui.Element("Arena").At(Vector2.One, new Vector2(48, 48), new Vector2(6, 6));
             var badgeImage = badge.AddComponent<Image>();
             badgeImage.PreserveAspect = true;
+            badgeImage.RaycastTarget = false;
             var icon = badge.AddComponent<PlayerBattlegroundIconDisplay>(d =>
             {
                 d.iconLibrary = BattleArt.ArenaIconLibrary();
