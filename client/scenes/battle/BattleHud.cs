@@ -282,6 +282,7 @@ public sealed class BattleHud
             var badgeImage = badge.AddComponent<Image>();
             badgeImage.PreserveAspect = true;
             badgeImage.RaycastTarget = false;
+            badgeImage.Enabled = false;
             var icon = badge.AddComponent<PlayerBattlegroundIconDisplay>(d =>
             {
                 d.iconLibrary = BattleArt.ArenaIconLibrary();
