@@ -24,7 +24,7 @@ namespace Vorn.Client.Matches;
 /// prediction, ticks the view systems, and at the end writes the replay, reports the match and raises
 /// <see cref="GameFinishedEvent"/>.
 /// </summary>
-public sealed class GameController : Component
+public sealed class GameController : Component, Vorn.Client.UI.IDataProvider<ILocalMatchInfo?>
 {
     public const float SEND_INTERVAL = 0.1f;
     public const float RECEIVE_TIMEOUT = 15f;
@@ -36,6 +36,7 @@ public sealed class GameController : Component
     private readonly Queue<CommandInfo> predictionQueue = new();
     private readonly WorldTimeFinder worldTimeFinder = new();
     private readonly PlayerFinder playerFinder = new();
+    private readonly SceneEvent dataChanged = new();
     private MatchData? matchData;
     private IMultiplayerNetwork? network;
     private LocalServer? localServer;
@@ -119,6 +120,9 @@ public sealed class GameController : Component
     /// <summary>The match being played, for the information cards.</summary>
     public ILocalMatchInfo? Data => MatchService?.CurrentMatch;
 
+    /// <summary>Raised when the controller takes up its match, for the information cards.</summary>
+    public SceneEvent DataChanged => dataChanged;
+
     /// <summary>The world as the host last sent it.</summary>
     public VornWorld? ServerWorld => world;
 
@@ -145,6 +149,7 @@ public sealed class GameController : Component
         var content = Content ?? throw new InvalidOperationException($"[{ClassName}] No battle content is set");
         initialized = true;
         matchData = service.GetCurrentMatch();
+        dataChanged.Invoke();
         boardId = matchData.Content.TryGetBoard();
         if (string.IsNullOrEmpty(boardId))
         {

@@ -200,17 +200,21 @@ public sealed class Animator : Component, IAnimated
 
     private void TryTransitions()
     {
-        var controller = Controller!;
-        foreach (var transition in controller.AnyStateTransitions)
+        // Indexed loops: the lists are read through interfaces, whose enumerators would be allocated every frame.
+        var anyState = Controller!.AnyStateTransitions;
+        for (int i = 0; i < anyState.Count; i++)
         {
+            var transition = anyState[i];
             if (transition.Destination != current!.Name && Fires(transition, currentTime))
             {
                 Take(transition);
                 return;
             }
         }
-        foreach (var transition in current!.Transitions)
+        var transitions = current!.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var transition = transitions[i];
             if (Fires(transition, currentTime))
             {
                 Take(transition);
@@ -230,8 +234,10 @@ public sealed class Animator : Component, IAnimated
                 return false;
             }
         }
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             float value = values.GetValueOrDefault(condition.Parameter);
             bool holds = condition.Mode switch
             {

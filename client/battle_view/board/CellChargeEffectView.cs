@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Collections;
+using Vorn.Client.BattleView.Army;
+using Vorn.Client.BattleView.Cameras;
 using Vorn.Engine;
 using Vorn.GameModel.Components;
 using Vorn.GameModel.Filters;
@@ -27,6 +29,8 @@ public sealed class CellChargeEffectView : Component, IEntityView
     private AffectsUtils? affectsUtils;
     private Transform? trans;
     private BattleRig? rig;
+    private ArmyViewSystem? armyViewSystem;
+    private UICamera? uiCamera;
     private LocalHealthBarPosition? localHealthBarPosition;
     private BoardEffectContainer? effectContainer;
     private bool initialized;
@@ -126,6 +130,9 @@ public sealed class CellChargeEffectView : Component, IEntityView
 
         affectsUtils = new AffectsUtils();
         rig = root.GetDependency<BattleRig>();
+        var top = Transform.Root.SceneObject;
+        armyViewSystem = top.GetComponentInChildren<ArmyViewSystem>(includeInactive: true);
+        uiCamera = top.GetComponentInChildren<UICamera>(includeInactive: true);
         localHealthBarPosition = root.GetDependency<LocalHealthBarPosition>();
         effectContainer = root.GetDependency<BoardEffectContainer>();
         initialized = true;
@@ -152,14 +159,28 @@ public sealed class CellChargeEffectView : Component, IEntityView
             var unit = unitEntities.Array[i];
             if (unitAffinities.Array[i].Affinity != affinity
                 || affectsUtils!.IsAffectedBy(world, unit, new CompID(UnitStunComp.ID))
-                || rig is null
-                || !rig.TryGetUnitCanvasPosition(world, unit, player, out var point))
+                || !TryGetUnitPoint(world, unit, player, out var point))
             {
                 continue;
             }
 
             effectTargets.Add(point);
         }
+    }
+
+    // The unit's view where it stands now (stepped forward, knocked back), and only while no view is spawned yet its slot.
+    private bool TryGetUnitPoint(World world, EntityID unit, byte player, out Vector3 point)
+    {
+        if (armyViewSystem is not null && armyViewSystem.HasEntry(unit) && uiCamera?.Cam is { } camera)
+        {
+            var screen = armyViewSystem.GetScreenPosition(unit);
+            point = camera.ScreenToWorldPoint(new Vector3(screen, 0));
+            point.Z = 0;
+            return true;
+        }
+
+        point = default;
+        return rig is not null && rig.TryGetUnitCanvasPosition(world, unit, player, out point);
     }
 
     private void ClearProjectiles()

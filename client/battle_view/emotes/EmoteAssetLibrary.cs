@@ -25,7 +25,19 @@ public sealed class EmoteAssetLibrary
         ],
     };
 
-    public EmoteDescriptor? GetEmoteDescriptor(int id) => Array.Find(entries, entry => entry.id == id);
+    /// <summary>The first entry with the id; looked up every frame while a bubble shows, so it allocates nothing.</summary>
+    public EmoteDescriptor? GetEmoteDescriptor(int id)
+    {
+        foreach (var entry in entries)
+        {
+            if (entry.id == id)
+            {
+                return entry;
+            }
+        }
+
+        return null;
+    }
 
     public bool HasDescriptor(int id) => GetEmoteDescriptor(id) is not null;
 

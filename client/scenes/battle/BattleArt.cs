@@ -1,3 +1,6 @@
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Services;
+
 namespace Vorn.Client.Scenes.Battle;
 
 /// <summary>The pictures of the battle's board and HUD.</summary>
@@ -15,7 +18,23 @@ public static class BattleArt
     public const string Crown = "art/battle/crown.svg";
     public const string BrokenSword = "art/battle/broken_sword.svg";
     public const string Scales = "art/battle/scales.svg";
+    public const string Trophy = "art/map/trophy.svg";
+
+    /// <summary>The badge of each arena, by arena id.</summary>
+    public static readonly string[] ArenaIcons = [.. Enumerable.Range(1, 6).Select(id => $"art/battle/arenas/arena_{id}.svg")];
 
     public static readonly string[] All =
-        [CellTile, BoardFrame, Glow, Spark, HintArrow, Rope, Flame, Bubble, Ribbon, Crown, BrokenSword, Scales];
+        [CellTile, BoardFrame, Glow, Spark, HintArrow, Rope, Flame, Bubble, Ribbon, Crown, BrokenSword, Scales, Trophy, .. ArenaIcons];
+
+    /// <summary>The arena badges as an icon table, the first arena's id first.</summary>
+    public static BattlegroundIconLibrary ArenaIconLibrary()
+    {
+        var library = new BattlegroundIconLibrary();
+        for (int i = 0; i < ArenaIcons.Length; i++)
+        {
+            library.entries.Add(new BattlegroundIconLibrary.BattlegroundIcon { id = i + 1, icon = Ui.Sprite(ArenaIcons[i]) });
+        }
+
+        return library;
+    }
 }

@@ -7,12 +7,15 @@ using Vorn.Client.BattleView.Phases;
 using Vorn.Client.BattleView.Results;
 using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Screens;
 using Vorn.Client.Services.Audio;
 using Vorn.Engine;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
 using Vorn.GameModel.Configuration;
+using Inheritance = Vorn.Client.UI.Inheritance;
+using TextDisplay = Vorn.Client.UI.TextDisplay;
 
 namespace Vorn.Client.Scenes.Battle;
 
@@ -64,6 +67,12 @@ public sealed class BattleHud
         localBar.Top(BarHeight - 20, margin: 16, offset: 1920 - LocalBarTop - (BarHeight - 20));
         rig.LocalPlayerView = localBar;
         rig.OpponentPlayerView = opponentBar;
+        canvas.AddComponent<MatchInfoDisplay>(d =>
+        {
+            d.playerDisplay = localBar.GetComponent<PlayerInfoDisplay>();
+            d.opponentDisplay = opponentBar.GetComponent<PlayerInfoDisplay>();
+            d.inheritData = Inheritance.InheritFromAncestor;
+        });
 
         SceneObject turn = TurnCounter(out Label counter, out Image progress, out HudPunch counterPunch);
         turn.Transform.SetParent(opponentBar.Transform, false);
@@ -205,6 +214,8 @@ public sealed class BattleHud
         HudPunch movesPunch = moves.AddComponent<HudPunch>();
 
         SceneObject bubble = EmoteBubble(local, out var bubbleLabel, out var bubbleGroup);
+        SceneObject standing = Standing(bar, local);
+        portrait.With(standing);
         bar.With(portrait, nameLabel, health, moves, bubble);
 
         var info = bar.AddComponent<PlayerInfoViewSystem>(s =>
@@ -237,6 +248,51 @@ public sealed class BattleHud
         });
         parts = new PlayerBarParts(health, movesLabel, movesPunch);
         return bar;
+    }
+
+    /// <summary>
+    /// The player's rating from the match's record along the foot of the portrait, and for the local player the
+    /// badge of the arena the profile stands in at its upper corner.
+    /// </summary>
+    private static SceneObject Standing(SceneObject bar, bool local)
+    {
+        var card = bar.AddComponent<PlayerInfoDisplay>();
+        SceneObject standing = Ui.Element("Standing").Fill();
+        SceneObject row = Ui.Element("Rating").Bottom(34, offset: -8);
+        SceneObject trophy = Ui.Element("Trophy").Left(30, margin: 0, offset: 8);
+        var trophyImage = trophy.AddComponent<Image>();
+        trophyImage.Sprite = Ui.Sprite(BattleArt.Trophy);
+        trophyImage.PreserveAspect = true;
+        trophyImage.RaycastTarget = false;
+        SceneObject rating = Ui.Label(Theme.Muted with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Center }, "")
+            .Fill(new Padding(34, 0, 0, 0));
+        rating.GetComponent<Label>()!.RaycastTarget = false;
+        var ratingText = rating.AddComponent<TextDisplay>();
+        ratingText.forceUnlocalized = true;
+        rating.AddComponent<PlayerRatingDisplay>(d =>
+        {
+            d.targetLabel = ratingText;
+            d.DataProvider = card;
+        });
+        row.With(trophy, rating);
+        standing.With(row);
+        if (local)
+        {
+            SceneObject badge = Ui.Element("Arena").At(Vector2.One, new Vector2(48, 48), new Vector2(6, 6));
+            var badgeImage = badge.AddComponent<Image>();
+            badgeImage.PreserveAspect = true;
+            badgeImage.RaycastTarget = false;
+            badgeImage.Enabled = false;
+            var icon = badge.AddComponent<PlayerBattlegroundIconDisplay>(d =>
+            {
+                d.iconLibrary = BattleArt.ArenaIconLibrary();
+                d.targetImage = badgeImage;
+            });
+            badge.AddComponent<LocalProfileFeed>().target = icon;
+            standing.With(badge);
+        }
+
+        return standing;
     }
 
     private static SceneObject HealthBar(BarStyle style, out PlayerHealthViewSystem system, out Transform shakeTarget)

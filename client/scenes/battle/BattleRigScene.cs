@@ -19,14 +19,17 @@ public static class BattleRigScene
     /// <summary>The army camera's vertical field of view: a 9:16 screen needs at least 51 degrees to show both armies.</summary>
     public const float ArmyFieldOfView = 51;
 
-    /// <summary>What the army camera shows across on every screen: on a 9:16 screen that is 51 degrees upright.</summary>
-    public const float ArmyHorizontalFieldOfView = 30.2f;
+    /// <summary>
+    /// What the army camera shows across on every screen: on a 9:16 screen that is 53 degrees upright, wide enough
+    /// for the outer units of a row of five with room to their sides.
+    /// </summary>
+    public const float ArmyHorizontalFieldOfView = 31.5f;
 
     private static readonly Vector3 ArmyCameraPosition = new(0, 2.4f, 0);
     private const float ArmyCameraPitch = 20f;
     private const float LocalArmyDistance = 8f;
     private const float OpponentArmyDistance = 14.8f;
-    private const float LocalSlotSpacing = 0.85f;
+    private const float LocalSlotSpacing = 0.78f;
     private const float OpponentSlotSpacing = 1.0f;
 
     /// <summary>Builds the rig in the scene being built and returns it; the board and HUD are added by the caller.</summary>

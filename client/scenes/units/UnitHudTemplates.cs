@@ -77,7 +77,7 @@ public static class UnitHudTemplates
         select.AddComponent<HitArea>();
         var selectButton = select.AddComponent<Button>();
         var selectView = root.AddComponent<SelectButtonUIView>();
-        selectButton.Clicked.AddListener(selectView.Select);
+        selectButton.Clicked.Wire(selectView.Select);
 
         var wielder = root.AddComponent<ActiveAbilityWielderUIView>();
         wielder.affinityLibrary = affinities;
@@ -120,7 +120,7 @@ public static class UnitHudTemplates
 
         var ready = Ui.Element("AbilityReady").Center(170, 84, new Vector2(0, -150));
         var readyButtonObject = Ui.Button("READY", out var readyButton, primary: true).Fill();
-        readyButton.Clicked.AddListener(wielder.AbilityReadyButtonClicked);
+        readyButton.Clicked.Wire(wielder.AbilityReadyButtonClicked);
         var arrow = Ui.Element("HintArrow").Center(72, 72, new Vector2(0, 90));
         var arrowImage = arrow.AddComponent<Image>();
         arrowImage.Sprite = Ui.Sprite(Theme.Art.Chevron);

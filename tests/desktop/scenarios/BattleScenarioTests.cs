@@ -11,6 +11,7 @@ using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Tests.Support;
 using Vorn.Engine;
 using Vorn.Engine.Scenarios;
+using Vorn.GameModel;
 using Vorn.GameModel.Board;
 using Vorn.GameModel.Components;
 using Vorn.GameModel.Flow;
@@ -20,8 +21,8 @@ namespace Vorn.Desktop.Tests.Scenarios;
 
 /// <summary>
 /// A whole match against the computer with only the pointer, from the search for an opponent to the result: a bad
-/// swap that springs back, good swaps whose gems match and fall, health that drains, an emote sent. It runs without
-/// a window and in one, where it leaves screenshots.
+/// swap that springs back, good swaps whose gems match and fall, health that drains, an ability charged and used,
+/// an emote sent. It runs without a window and in one, where it leaves screenshots.
 /// </summary>
 [Collection(WindowedCollection.Name)]
 public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
@@ -89,6 +90,7 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
         int opponentStart = players.GetOpponent(World()!, me).Comp.HealthRemaining.Val;
         var rng = new SystemRngProvider(7);
         bool badSwapDone = false;
+        bool abilityUsed = false;
         int swaps = 0;
         scenario.WaitUntil(() =>
         {
@@ -101,6 +103,13 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
             if (!world.CanPlayerCurrentlyExecuteCommands(me) || new IdleUtils().IsBoardBusy(world))
             {
                 scenario.Step(3);
+                return false;
+            }
+
+            if (!abilityUsed && scenario.Find("AbilityReady") is not null)
+            {
+                UseAbility(scenario, World, me);
+                abilityUsed = true;
                 return false;
             }
 
@@ -133,9 +142,81 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
         scenario.WaitUntil(() => over.CanContinue, "the result to be shown", seconds: 20).Step(20).Screenshot("result");
         scenario.Assert(badSwapDone, "a bad swap to have been tried")
             .Assert(swaps > 3, $"the player to have swapped gems, not {swaps} times")
+            .Assert(abilityUsed, "an ability to have been charged and used")
             .Assert(players.GetOpponent(World()!, me).Comp.HealthRemaining.Val < opponentStart, "the opponent's health to have drained")
             .Assert(over.Result != LocalGameResult.Undefined, "a result");
         return scenario;
+    }
+
+    /// <summary>
+    /// Uses a charged ability with the pointer: its unit's ready button, then, unless a tap casts at once, the
+    /// activate button of the selected unit's panel.
+    /// </summary>
+    private static void UseAbility(Scenario scenario, Func<World?> world, byte me)
+    {
+        var ready = ReadyWielders(world()!, me);
+        bool screenshot = false;
+        scenario.Screenshot("ability-ready").Click("AbilityReady");
+
+        // The panel's button takes a press only in the player's own turn, once the board has settled.
+        scenario.WaitUntil(() =>
+        {
+            if (Casting(world()!, ready))
+            {
+                return true;
+            }
+
+            if (scenario.Find("ActiveAbility/ActivateContainer") is not null)
+            {
+                if (!screenshot)
+                {
+                    scenario.Step(10).Screenshot("unit-selected");
+                    screenshot = true;
+                }
+
+                scenario.Click("ActiveAbility/ActivateContainer");
+            }
+
+            scenario.Step(10);
+            return false;
+        }, "the ability to be cast", seconds: 20);
+        scenario.Step(20).Screenshot("ability-used");
+    }
+
+    /// <summary>Whether an ability executes, or one of the units that were charged has spent its charge.</summary>
+    private static bool Casting(World world, List<EntityID> charged)
+    {
+        var abilities = new ExpArray<AbilityComp>();
+        world.Query(abilities);
+        for (int i = 0; i < abilities.Count; i++)
+        {
+            if (abilities[i].Status == AbilityStatus.Executing)
+            {
+                return true;
+            }
+        }
+
+        return charged.Any(unit => !world.TryGetComp(unit, out ActiveAbilityWielderComp wielder)
+            || wielder.CurrentCharge.Val < wielder.RequiredCharge.Val);
+    }
+
+    /// <summary>The player's units whose ability is charged.</summary>
+    private static List<EntityID> ReadyWielders(World world, byte player)
+    {
+        var entities = new ExpArray<EntityID>();
+        var owners = new ExpArray<PlayerOwnedComp>();
+        var wielders = new ExpArray<ActiveAbilityWielderComp>();
+        world.Query(entities, wielders, owners);
+        var ready = new List<EntityID>();
+        for (int i = 0; i < wielders.Count; i++)
+        {
+            if (owners[i].PlayerID.Val == player && wielders[i].CurrentCharge.Val >= wielders[i].RequiredCharge.Val)
+            {
+                ready.Add(entities[i]);
+            }
+        }
+
+        return ready;
     }
 
     /// <summary>Drags a cell's view by an offset in cells with the pointer.</summary>
