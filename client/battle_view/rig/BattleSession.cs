@@ -23,6 +23,9 @@ public static class BattleSession
     /// <exception cref="ConfigException">A file is missing or broken.</exception>
     public static BattleContent Content => content ??= BattleContent.Load(ReadConfig, strict: true);
 
+    /// <summary>The player on this device, as the match services see them when a match is stored or started.</summary>
+    public static IMatchAccount DeviceAccount(int rating) => new LocalAccount(rating);
+
     /// <summary>The game's match service, or one for a local player against the bot.</summary>
     public static MatchService MatchService(Vorn.Engine.Engine engine)
     {
@@ -60,7 +63,25 @@ public static class BattleSession
     private static string ReadConfig(string name) =>
         AssetServiceFactory.ReadResource(name) ?? throw new FileNotFoundException($"[BattleSession] No configuration named '{name}'", name);
 
-    /// <summary>The player of a battle opened without the account services.</summary>
+    /// <summary>A service of the running game, or null when the game runs without it.</summary>
+    private static T? Optional<T>()
+        where T : class
+    {
+        try
+        {
+            return Services.Services.Get<T>();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The player of a battle on the device. With the economy's services running, a new match shows the progress
+    /// the server granted before it and drops the last match's unclaimed reward, so that the result of this match
+    /// is not mixed with an older one.
+    /// </summary>
     private sealed class LocalAccount(int rating) : IMatchAccount
     {
         public bool IsLoggedIn => false;
@@ -77,13 +98,9 @@ public static class BattleSession
 
         public IReadOnlyList<ushort> TeamTemplateIds => StarterTeam;
 
-        public void ClaimPlayerProgressChange()
-        {
-        }
+        public void ClaimPlayerProgressChange() => Optional<Vorn.Client.Economy.MultiplayerDataService>()?.ClaimPlayerProgressChange();
 
-        public void ClearLastReward()
-        {
-        }
+        public void ClearLastReward() => Optional<Vorn.Client.Economy.PlayRewardService>()?.ClearLastReward();
     }
 
     /// <summary>Reports of a battle without a backend go nowhere, and say so.</summary>
