@@ -15,6 +15,7 @@ public static class BattleSession
 {
     private static BattleContent? content;
     private static MatchService? localService;
+    private static NetworkService? localNetwork;
 
     /// <summary>The team of a player without an account: one unit of each affinity, at level 1.</summary>
     public static readonly ushort[] StarterTeam = [1101, 2101, 3101, 4101, 5101];
@@ -35,13 +36,17 @@ public static class BattleSession
             return service;
         }
 
-        if (localService is null)
+        // A reset of the application makes a new network service: a service kept from before would report the
+        // match to a closed connection.
+        var network = Network();
+        if (localService is null || !ReferenceEquals(localNetwork, network))
         {
             var assets = Services.Services.Get<AssetService>();
             var bots = assets?.GetAsset<BotLibrary>() ?? BotLibrary.Load(ReadConfig, strict: true);
             var names = assets?.GetAsset<NamesetLibrary>() ?? NamesetLibrary.Load(ReadConfig, strict: true);
-            IPublisher<IMessage> channel = Network() is { } network ? network : new Offline();
+            IPublisher<IMessage> channel = network is not null ? network : new Offline();
             localService = new MatchService(new LocalAccount(bots.Configs[0].MinElo), channel, bots, Content.Units, Content.Game, names, engine.Log);
+            localNetwork = network;
         }
 
         return localService;
