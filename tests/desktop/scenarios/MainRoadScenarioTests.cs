@@ -173,11 +173,22 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
         var engine = host.Engine;
         var errors = Errors(engine);
         var scenario = Begin(host);
+
+        // A lost tutorial goes to the map, and Play offers the same lesson again.
+        scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene), "the first tutorial to open", seconds: 60);
+        string? first = Level(engine);
+        EndBattle(scenario, "the lost tutorial", new ForfeitCommand(), LocalGameResult.Lose);
+        Leave(scenario, "the lost tutorial", rewards: false);
+        Play(scenario);
+        scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene) && Level(engine) is not null, "the first tutorial again", seconds: 60)
+            .Assert(Level(engine) == first, $"the lost tutorial '{first}' to come again, not '{Level(engine)}'");
         for (int tutorial = 1; tutorial <= 3; tutorial++)
         {
             if (tutorial > 1)
             {
                 Play(scenario);
+                scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene) && Level(engine) is not null, $"tutorial {tutorial} to open", seconds: 60)
+                    .Assert(Level(engine) != first, $"tutorial {tutorial} to follow the won one");
             }
 
             scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene), $"tutorial {tutorial} to open", seconds: 60)
@@ -209,8 +220,14 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
             .WaitUntil(() => InScene(engine, BuildScenes.Matchmaking), "the search for an opponent", seconds: 20);
     }
 
-    /// <summary>Taps through the guide's lines and ends the battle with the debug win as soon as the rules take it.</summary>
-    private static void WinBattle(Scenario scenario, string battle)
+    /// <summary>The campaign level of the battle being played.</summary>
+    private static string? Level(Engine.Engine engine) => Find<GameController>(engine)?.MatchService?.CurrentMatch?.Content.CampaignLevel;
+
+    private static void WinBattle(Scenario scenario, string battle) =>
+        EndBattle(scenario, battle, new DebugWinCommand(), LocalGameResult.Win);
+
+    /// <summary>Taps through the guide's lines and sends the ending command as soon as the rules take it.</summary>
+    private static void EndBattle(Scenario scenario, string battle, global::Ostrel.ECS.Commands.ICommand ending, LocalGameResult expected)
     {
         var engine = scenario.Engine;
         GameOverPanel Over() => Find<GameOverPanel>(engine)!;
@@ -227,7 +244,7 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
             else if (controller is not null && world is not null && !world.HasComp<PauseComp>()
                 && world.GetGamePhase() == GamePhase.Playing && !controller.IsGameOver)
             {
-                controller.OnPlayerCommandRecorded(new DebugWinCommand());
+                controller.OnPlayerCommandRecorded(ending);
                 scenario.Step(30);
             }
             else
@@ -236,21 +253,25 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
             }
         }
 
-        scenario.Assert(Over().Result == LocalGameResult.Win, $"{battle} to be won")
+        scenario.Assert(Over().Result == expected, $"{battle} to end in {expected}, not {Over().Result}")
             .Step(30)
             .Screenshot($"road-{battle.Replace(' ', '-')}-result");
     }
 
     /// <summary>Continue: the rewards of the win, then the main menu with its map.</summary>
-    private static void Leave(Scenario scenario, string battle)
+    private static void Leave(Scenario scenario, string battle, bool rewards = true)
     {
         var engine = scenario.Engine;
         GameOverPanel Over() => Find<GameOverPanel>(engine)!;
+        if (rewards)
+        {
+            scenario.Click("the continue button", () => Scenario.CentreOf(Over().ContinueButton!.SceneObject))
+                .WaitUntil(() => Over().RewardsPanel!.ActiveSelf, $"the rewards of {battle}")
+                .Step(15)
+                .Screenshot($"road-{battle.Replace(' ', '-')}-rewards");
+        }
+
         scenario.Click("the continue button", () => Scenario.CentreOf(Over().ContinueButton!.SceneObject))
-            .WaitUntil(() => Over().RewardsPanel!.ActiveSelf, $"the rewards of {battle}")
-            .Step(15)
-            .Screenshot($"road-{battle.Replace(' ', '-')}-rewards")
-            .Click("the continue button", () => Scenario.CentreOf(Over().ContinueButton!.SceneObject))
             .WaitUntil(() => InScene(engine, BuildScenes.MainMenu), $"the main menu after {battle}", seconds: 30)
             .WaitUntil(() => Find<MapScreen>(engine) is not null, "the map", seconds: 10)
             .Step(30);
