@@ -53,6 +53,39 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
+    public void ReopeningCarriesOnWhereThePlayerLeft()
+    {
+        // Closed in the middle of the second tutorial: the next start goes to the map, and Play gives that tutorial.
+        var engine = Headless();
+        var errors = Errors(engine);
+        var scenario = Begin(new PacedHost(engine));
+        scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene) && Level(engine) is not null, "the first tutorial", seconds: 60);
+        string? first = Level(engine);
+        WinBattle(scenario, "the first tutorial");
+        Leave(scenario, "the first tutorial");
+        Play(scenario);
+        scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene) && Level(engine) is not null, "the second tutorial", seconds: 60)
+            .Step(60);
+        string? second = Level(engine);
+        scenario.Assert(second != first, "a second tutorial after the first");
+        engine.Step(1f / 60f, new Quit());
+        Vorn.Client.Services.Services.ResetAll();
+
+        var again = new Engine.Engine(new EngineOptions { Platform = PlatformServices.ForFolder(Path.Combine(temporary.Path, "client"), _ => { }) });
+        again.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
+        Errors(again, errors);
+        var reopened = Begin(new PacedHost(again));
+        reopened.WaitUntil(() => InScene(again, BuildScenes.MainMenu) && Find<MapScreen>(again) is not null, "the map on the second start", seconds: 60);
+        Play(reopened);
+        reopened.WaitUntil(() => InScene(again, BuildScenes.TutorialScene) && Level(again) is not null, "the tutorial left unfinished", seconds: 60)
+            .Assert(Level(again) == second, $"the unfinished tutorial '{second}', not '{Level(again)}'");
+        WinBattle(reopened, "the reopened tutorial");
+        Leave(reopened, "the reopened tutorial");
+        reopened.Assert(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
+        again.Step(1f / 60f, new Quit());
+    }
+
+    [Fact]
     public void AMinuteOfRandomInputLeavesTheGameAbleToReachTheMap()
     {
         const int Seed = 1313;
@@ -104,9 +137,9 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
         temporary.Dispose();
     }
 
-    private static List<string> Errors(Engine.Engine engine)
+    private static List<string> Errors(Engine.Engine engine, List<string>? into = null)
     {
-        var errors = new List<string>();
+        var errors = into ?? [];
         engine.Log.MessageLogged += entry =>
         {
             if (entry.Level == Vorn.Engine.LogLevel.Error)
