@@ -69,7 +69,7 @@ public static class BattleSession
         AssetServiceFactory.ReadResource(name) ?? throw new FileNotFoundException($"[BattleSession] No configuration named '{name}'", name);
 
     /// <summary>A service of the running game, or null when the game runs without it.</summary>
-    private static T? Optional<T>()
+    public static T? Optional<T>()
         where T : class
     {
         try

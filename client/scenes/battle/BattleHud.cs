@@ -509,7 +509,7 @@ public sealed class BattleHud
         {
             r.RewardsText = rewardsLabel;
             r.NoRewardText = Term(engine, "battle/no_rewards", "Well played!");
-            r.LastReward = () => Optional<Vorn.Client.Economy.PlayRewardService>()?.LastReward;
+            r.LastReward = () => BattleSession.Optional<Vorn.Client.Economy.PlayRewardService>()?.LastReward;
         });
         shown.With(dim, card);
         root.With(shown, rewards, loading, cont);
@@ -523,7 +523,7 @@ public sealed class BattleHud
             var defeat = SoundLibrary.TryGet(Sounds.Defeat);
             r.VictoryAudio = () => AudioManager.Play(victory);
             r.DefeatAudio = () => AudioManager.Play(defeat);
-            r.UnclaimedPlayerRating = () => Optional<Vorn.Client.Economy.MultiplayerDataService>()?.UnclaimedPlayerRating;
+            r.UnclaimedPlayerRating = () => BattleSession.Optional<Vorn.Client.Economy.MultiplayerDataService>()?.UnclaimedPlayerRating;
         });
         MainMenuLoader? mainMenuLoader = null;
         if (engine.Scenes.GetBuildIndex(BuildScenes.MainMenu) >= 0)
@@ -545,20 +545,6 @@ public sealed class BattleHud
             p.NextScenes = [BuildScenes.MainLoading, BuildScenes.Matchmaking];
         });
         return root;
-    }
-
-    /// <summary>A service of the running game, or null in a battle opened without it.</summary>
-    private static T? Optional<T>()
-        where T : class
-    {
-        try
-        {
-            return Vorn.Client.Services.Services.Get<T>();
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
     }
 
     private static SceneObject Outcome(string name, string art, string title, Color color)

@@ -148,9 +148,9 @@ public sealed class MatchmakingUI : Component
         loadingDone = false;
         timeLoaded = 0;
         matchService = BattleSession.MatchService(Engine);
-        ostrelMatchService = TryGet<OstrelMatchService>();
-        var network = TryGet<NetworkService>();
-        var assets = TryGet<AssetService>();
+        ostrelMatchService = BattleSession.Optional<OstrelMatchService>();
+        var network = BattleSession.Optional<NetworkService>();
+        var assets = BattleSession.Optional<AssetService>();
         if (network is not null && !string.IsNullOrEmpty(network.PlayerId) && assets is not null)
         {
             matchMaking = new Vorn.Client.Matches.Matchmaking.Matchmaking(
@@ -207,19 +207,6 @@ public sealed class MatchmakingUI : Component
                 Engine.Log.Warning($"[{ClassName}] No computer opponent: {error.Message}");
                 OnError();
             }
-        }
-    }
-
-    private static T? TryGet<T>()
-        where T : class
-    {
-        try
-        {
-            return Services.Services.Get<T>();
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
         }
     }
 
