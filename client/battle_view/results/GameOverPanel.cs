@@ -1,4 +1,5 @@
 using Vorn.Client.Matches;
+using Vorn.Client.Startup;
 using Vorn.Engine;
 using Vorn.Engine.UI;
 
@@ -6,10 +7,14 @@ namespace Vorn.Client.BattleView.Results;
 
 /// <summary>
 /// The end of a battle: shows the result, after a win the rewards on the first press of continue, and then leaves
-/// for the main menu (or, in a game without one, for the next match).
+/// for the main menu, which preloads while the player reads the result. Without a main-menu loader it loads the
+/// first of <see cref="NextScenes"/> that the build list holds.
 /// </summary>
 public sealed class GameOverPanel : Component
 {
+    /// <summary>Preloads the main menu, set not to start or activate by itself.</summary>
+    public SceneLoader? MainMenuLoader;
+
     public SceneObject? ResultsPanel;
 
     public SceneObject? RewardsPanel;
@@ -36,6 +41,11 @@ public sealed class GameOverPanel : Component
         result = gameResult;
         ResultsPanel?.SetActive(true);
         CanContinue = true;
+        if (MainMenuLoader is not null && !MainMenuLoader.IsLoading && !MainMenuLoader.IsFinishedLoading)
+        {
+            Engine.Log.Info("[GameOverPanel] Start main-menu in the background");
+            MainMenuLoader.StartLoading();
+        }
     }
 
     public void Continue()
@@ -53,6 +63,14 @@ public sealed class GameOverPanel : Component
         }
 
         CanContinue = false;
+        if (MainMenuLoader is not null)
+        {
+            Engine.Log.Info("[GameOverPanel] Advance to main-menu");
+            LoadingPanel?.SetActive(!MainMenuLoader.IsFinishedLoading);
+            MainMenuLoader.AdvanceScene();
+            return;
+        }
+
         Engine.Log.Info("[GameOverPanel] Loading main-menu");
         LoadingPanel?.SetActive(true);
         foreach (string scene in NextScenes)

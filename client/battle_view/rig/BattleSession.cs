@@ -15,6 +15,7 @@ public static class BattleSession
 {
     private static BattleContent? content;
     private static MatchService? localService;
+    private static NetworkService? localNetwork;
 
     /// <summary>The team of a player without an account: one unit of each affinity, at level 1.</summary>
     public static readonly ushort[] StarterTeam = [1101, 2101, 3101, 4101, 5101];
@@ -22,6 +23,9 @@ public static class BattleSession
     /// <summary>The rules' content, read once from the shipped configuration.</summary>
     /// <exception cref="ConfigException">A file is missing or broken.</exception>
     public static BattleContent Content => content ??= BattleContent.Load(ReadConfig, strict: true);
+
+    /// <summary>The player on this device, as the match services see them when a match is stored or started.</summary>
+    public static IMatchAccount DeviceAccount(int rating) => new LocalAccount(rating);
 
     /// <summary>The game's match service, or one for a local player against the bot.</summary>
     public static MatchService MatchService(Vorn.Engine.Engine engine)
@@ -32,13 +36,17 @@ public static class BattleSession
             return service;
         }
 
-        if (localService is null)
+        // A reset of the application makes a new network service: a service kept from before would report the
+        // match to a closed connection.
+        var network = Network();
+        if (localService is null || !ReferenceEquals(localNetwork, network))
         {
             var assets = Services.Services.Get<AssetService>();
             var bots = assets?.GetAsset<BotLibrary>() ?? BotLibrary.Load(ReadConfig, strict: true);
             var names = assets?.GetAsset<NamesetLibrary>() ?? NamesetLibrary.Load(ReadConfig, strict: true);
-            IPublisher<IMessage> channel = Network() is { } network ? network : new Offline();
+            IPublisher<IMessage> channel = network is not null ? network : new Offline();
             localService = new MatchService(new LocalAccount(bots.Configs[0].MinElo), channel, bots, Content.Units, Content.Game, names, engine.Log);
+            localNetwork = network;
         }
 
         return localService;
@@ -60,7 +68,25 @@ public static class BattleSession
     private static string ReadConfig(string name) =>
         AssetServiceFactory.ReadResource(name) ?? throw new FileNotFoundException($"[BattleSession] No configuration named '{name}'", name);
 
-    /// <summary>The player of a battle opened without the account services.</summary>
+    /// <summary>A service of the running game, or null when the game runs without it.</summary>
+    public static T? Optional<T>()
+        where T : class
+    {
+        try
+        {
+            return Services.Services.Get<T>();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The player of a battle on the device. With the economy's services running, a new match shows the progress
+    /// the server granted before it and drops the last match's unclaimed reward, so that the result of this match
+    /// is not mixed with an older one.
+    /// </summary>
     private sealed class LocalAccount(int rating) : IMatchAccount
     {
         public bool IsLoggedIn => false;
@@ -77,13 +103,9 @@ public static class BattleSession
 
         public IReadOnlyList<ushort> TeamTemplateIds => StarterTeam;
 
-        public void ClaimPlayerProgressChange()
-        {
-        }
+        public void ClaimPlayerProgressChange() => Optional<Vorn.Client.Economy.MultiplayerDataService>()?.ClaimPlayerProgressChange();
 
-        public void ClearLastReward()
-        {
-        }
+        public void ClearLastReward() => Optional<Vorn.Client.Economy.PlayRewardService>()?.ClearLastReward();
     }
 
     /// <summary>Reports of a battle without a backend go nowhere, and say so.</summary>

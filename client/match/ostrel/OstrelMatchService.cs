@@ -145,6 +145,6 @@ public sealed class OstrelMatchServiceFactory : Vorn.Client.Services.IServiceFac
     {
         var engine = Vorn.Engine.Engine.Current
             ?? throw new InvalidOperationException("The saved-match service needs a running engine");
-        return new OstrelMatchService(engine.Platform.DataFolder, null, engine.Log);
+        return new OstrelMatchService(engine.Platform.DataFolder, Vorn.Client.BattleView.BattleSession.DeviceAccount(0), engine.Log);
     }
 }

@@ -9,6 +9,7 @@ using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens;
 using Vorn.Client.Services.Audio;
+using Vorn.Client.Startup;
 using Vorn.Engine;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Text;
@@ -553,8 +554,21 @@ public sealed class BattleHud
         SceneObject loading = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, "Loading…").Bottom(50, offset: 330);
         SceneObject cont = Ui.Button(Term(engine, "battle/continue", "CONTINUE"), out Button continueButton, primary: true)
             .Center(520, Theme.ButtonHeight, new Vector2(0, -420));
+        SceneObject rewards = Ui.Panel("Rewards").Center(820, 820, new Vector2(0, 120));
+        SceneObject rewardsTitle = Ui.Label(Theme.Title with { Color = Theme.GoldTop, Size = 84, Horizontal = HorizontalAlignment.Center },
+            Term(engine, "battle/rewards", "REWARDS")).Top(130, offset: 80);
+        SceneObject rewardsBody = Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center }, out Label rewardsLabel)
+            .Fill(new Padding(60, 60, 260, 80));
+        rewardsLabel.Wrap = true;
+        rewards.With(rewardsTitle, rewardsBody);
+        rewards.AddComponent<RewardsPanel>(r =>
+        {
+            r.RewardsText = rewardsLabel;
+            r.NoRewardText = Term(engine, "battle/no_rewards", "Well played!");
+            r.LastReward = () => BattleSession.Optional<Vorn.Client.Economy.PlayRewardService>()?.LastReward;
+        });
         shown.With(dim, card);
-        root.With(shown, loading, cont);
+        root.With(shown, rewards, loading, cont);
         results = shown.AddComponent<ResultsPanel>(r =>
         {
             r.PlayerWonIndicator = won;
@@ -565,10 +579,23 @@ public sealed class BattleHud
             var defeat = SoundLibrary.TryGet(Sounds.Defeat);
             r.VictoryAudio = () => AudioManager.Play(victory);
             r.DefeatAudio = () => AudioManager.Play(defeat);
+            r.UnclaimedPlayerRating = () => BattleSession.Optional<Vorn.Client.Economy.MultiplayerDataService>()?.UnclaimedPlayerRating;
         });
+        MainMenuLoader? mainMenuLoader = null;
+        if (engine.Scenes.GetBuildIndex(BuildScenes.MainMenu) >= 0)
+        {
+            mainMenuLoader = root.AddComponent<MainMenuLoader>(l =>
+            {
+                l.autoLoad = false;
+                l.autoAdvanceOnLoadFinished = false;
+            });
+        }
+
         panel = root.AddComponent<GameOverPanel>(p =>
         {
             p.ResultsPanel = shown;
+            p.RewardsPanel = rewards;
+            p.MainMenuLoader = mainMenuLoader;
             p.LoadingPanel = loading;
             p.ContinueButton = continueButton;
             p.NextScenes = [BuildScenes.MainLoading, BuildScenes.Matchmaking];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Matchmaking;
+using Vorn.Client.Startup;
 using Vorn.Client.UI;
 using Vorn.Engine;
 using Vorn.Engine.Text;
@@ -41,8 +42,19 @@ public static class MatchmakingScene
         canvas.With(backdrop, title, card, cancel, popup);
 
         canvas.AddComponent<Vorn.Client.Services.Audio.AudioManagerCreator>();
+        GameLoader loader = canvas.AddComponent<GameLoader>(l =>
+        {
+            l.autoLoad = false;
+            l.autoAdvanceOnLoadFinished = false;
+            l.overrides =
+            [
+                new GameLoader.OverrideScene { campaignID = Vorn.Ostrel.Protocol.Data.ContentInfo.TUTORIAL_CAMPAIGN_ID, sceneNamePattern = @"\d-TutorialScene" },
+                new GameLoader.OverrideScene { campaignID = MatchmakingUI.OstrelCampaignId, sceneNamePattern = @"\d-OstrelGameScene" },
+            ];
+        });
         MatchmakingUI ui = canvas.AddComponent<MatchmakingUI>(m =>
         {
+            m.GameLoader = loader;
             m.CancelButton = cancelButton;
             m.ErrorPopup = errorPopup;
             m.OpponentName = opponentName;

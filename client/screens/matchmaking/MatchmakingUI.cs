@@ -3,8 +3,8 @@ using Vorn.Client.BattleView;
 using Vorn.Client.Matches;
 using Vorn.Client.Matches.Ostrel;
 using Vorn.Client.Network;
-using Vorn.Client.Scenes;
 using Vorn.Client.Services;
+using Vorn.Client.Startup;
 using Vorn.Client.UI;
 using Vorn.Engine;
 using Vorn.Engine.UI;
@@ -16,11 +16,16 @@ namespace Vorn.Client.Screens.Matchmaking;
 /// <summary>
 /// The search for an opponent: sends the matchmaking request when shown, lets the player cancel until a match is
 /// found, shows the opponent, starts the match and opens the battle. Logged out, it finds a computer opponent on
-/// the device. A failure ends in a popup whose only button resets the application.
+/// the device. The battle scene is chosen by the game loader from the match's campaign and activates once it is
+/// loaded and <see cref="MinLoadingTime"/> has passed. A failure ends in a popup whose only button resets the
+/// application.
 /// </summary>
 public sealed class MatchmakingUI : Component
 {
     private const string ClassName = "MatchmakingUI";
+
+    /// <summary>The campaign id under which the game loader finds the match-server battle scene.</summary>
+    public const string OstrelCampaignId = "ostrel";
 
     /// <summary>How long a search on the device takes before its computer opponent is shown.</summary>
     public const float OfflineSearchSeconds = 1.5f;
@@ -29,16 +34,23 @@ public sealed class MatchmakingUI : Component
     public SceneEvent StartedLoading = new();
     public SceneEvent LoadingDone = new();
 
+    /// <summary>Preloads the battle scene of the match's campaign; without one the battle scene loads at once.</summary>
+    public GameLoader? GameLoader;
+
     public Button? CancelButton;
     public Popup? ErrorPopup;
 
     /// <summary>Shows the opponent's name as typed, markup off.</summary>
     public Label? OpponentName;
 
+    /// <summary>The least time between the match being found and the battle scene activating.</summary>
     public float MinLoadingTime = 4;
 
-    /// <summary>The delay between the match being found and the battle opening.</summary>
+    /// <summary>The delay between the match being found and the battle scene starting to load.</summary>
     public float LoadDelay = 2;
+
+    /// <summary>The delay between loading being done and the battle scene activating.</summary>
+    public float AdvanceDelay = 1.2f;
 
     private MatchService? matchService;
     private OstrelMatchService? ostrelMatchService;
@@ -46,6 +58,8 @@ public sealed class MatchmakingUI : Component
     private bool cancelled;
     private bool found;
     private bool loadingGame;
+    private bool loadingDone;
+    private float timeLoaded;
     private float offlineSearch = -1;
 
     public bool CanBeCancelled => CancelButton?.Interactable ?? false;
@@ -81,7 +95,7 @@ public sealed class MatchmakingUI : Component
         OpponentFound.Invoke();
         SetCancellable(false);
         matchService!.StartMatch(match);
-        StartRoutine(LoadGameIn(LoadDelay));
+        StartRoutine(LoadGameIn(LoadDelay, match.Content.CampaignId ?? ""));
     }
 
     public void OnOstrelMatchFound(OstrelMatchData match)
@@ -104,13 +118,14 @@ public sealed class MatchmakingUI : Component
             return;
         }
 
-        StartRoutine(LoadGameIn(LoadDelay, BuildScenes.OstrelGameScene));
+        StartRoutine(LoadGameIn(LoadDelay, OstrelCampaignId));
     }
 
     public void OnCancelled()
     {
         Engine.Log.Info($"[{ClassName}] Matchmaking cancelled, loading main-menu");
         cancelled = true;
+        GameLoader?.Cancel();
         Engine.Scenes.LoadScene(0);
     }
 
@@ -130,10 +145,12 @@ public sealed class MatchmakingUI : Component
         SetCancellable(true);
         cancelled = false;
         found = false;
+        loadingDone = false;
+        timeLoaded = 0;
         matchService = BattleSession.MatchService(Engine);
-        ostrelMatchService = TryGet<OstrelMatchService>();
-        var network = TryGet<NetworkService>();
-        var assets = TryGet<AssetService>();
+        ostrelMatchService = BattleSession.Optional<OstrelMatchService>();
+        var network = BattleSession.Optional<NetworkService>();
+        var assets = BattleSession.Optional<AssetService>();
         if (network is not null && !string.IsNullOrEmpty(network.PlayerId) && assets is not null)
         {
             matchMaking = new Vorn.Client.Matches.Matchmaking.Matchmaking(
@@ -160,6 +177,17 @@ public sealed class MatchmakingUI : Component
 
     protected override void OnFrame()
     {
+        if (found && GameLoader is not null && !loadingDone)
+        {
+            timeLoaded += Time.DeltaTime;
+            if (timeLoaded > MinLoadingTime && GameLoader.IsFinishedLoading)
+            {
+                loadingDone = true;
+                LoadingDone.Invoke();
+                StartRoutine(Advance(AdvanceDelay));
+            }
+        }
+
         if (offlineSearch < 0 || found || cancelled)
         {
             return;
@@ -182,33 +210,28 @@ public sealed class MatchmakingUI : Component
         }
     }
 
-    private static T? TryGet<T>()
-        where T : class
-    {
-        try
-        {
-            return Services.Services.Get<T>();
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
-    }
-
-    private System.Collections.IEnumerator LoadGameIn(float delay, string scene = BuildScenes.GameScene)
+    private System.Collections.IEnumerator LoadGameIn(float delay, string campaignId)
     {
         yield return Wait.Seconds(delay);
-        float waited = delay;
-        StartedLoading.Invoke();
-        while (waited <= MinLoadingTime)
+        if (GameLoader is null)
         {
-            waited += Time.DeltaTime;
-            yield return null;
+            loadingGame = true;
+            SceneUtilities.LoadByNamePattern(@"\d-GameScene", System.Text.RegularExpressions.RegexOptions.IgnoreCase, LoadSceneMode.Single);
+            yield break;
         }
 
-        LoadingDone.Invoke();
-        loadingGame = true;
-        Engine.Scenes.LoadScene(scene);
+        StartedLoading.Invoke();
+        GameLoader.StartLoading(campaignId, autoAdvance: false);
+    }
+
+    private System.Collections.IEnumerator Advance(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (GameLoader is not null)
+        {
+            loadingGame = true;
+            GameLoader.AdvanceScene();
+        }
     }
 
     private void ShowOpponent(PlayerInfo opponent)

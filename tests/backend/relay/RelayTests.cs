@@ -116,7 +116,7 @@ public sealed class RelayTests
 
         var other = Input(1, 1);
         otherHost.Send(other);
-        RelayPeer.Pump(all, () => otherGuest.Frames().Count > 0, "the other match's input");
+        RelayPeer.Pump(all, () => otherHost.Frames().Count > 0 && otherGuest.Frames().Count > 0, "the other match's input");
         Assert.Equal([other], otherHost.Frames());
         Assert.Equal([own], host.Frames());
     }

@@ -1,0 +1,112 @@
+using Dtos.Play;
+using Vorn.Client.BattleView.Results;
+using Vorn.Client.Matches;
+using Vorn.Client.Startup;
+using Vorn.Engine;
+
+namespace Vorn.Client.Tests.Road;
+
+/// <summary>The way out of a battle: the main menu preloads behind the result, a win shows its rewards first.</summary>
+public sealed class GameOverRoadTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+    private readonly List<string> built = [];
+
+    public GameOverRoadTests()
+    {
+        fixture.Engine.Scenes.SetBuildList(
+        [
+            new SceneDefinition("Assets/Scenes/0-MainLoading.scene", scene => built.Add(scene.Name)),
+            new SceneDefinition("Assets/Scenes/1-MainMenu.scene", scene => built.Add(scene.Name)),
+            new SceneDefinition("Assets/Scenes/3-GameScene.scene", scene => built.Add(scene.Name)),
+        ]);
+        fixture.Engine.Scenes.LoadScene(2);
+        built.Clear();
+    }
+
+    public void Dispose() => fixture.Dispose();
+
+    [Theory]
+    [InlineData(LocalGameResult.Win, true)]
+    [InlineData(LocalGameResult.Lose, false)]
+    [InlineData(LocalGameResult.Draw, false)]
+    public void The_main_menu_preloads_behind_the_result_and_opens_on_continue(LocalGameResult result, bool rewardsFirst)
+    {
+        var root = new SceneObject("GameOver");
+        var results = Child(root, "Results");
+        var rewards = Child(root, "Rewards");
+        var loading = Child(root, "Loading");
+        var button = Child(root, "Continue").AddComponent<Vorn.Engine.UI.Button>();
+        var loader = root.AddComponent<MainMenuLoader>(l =>
+        {
+            l.autoLoad = false;
+            l.autoAdvanceOnLoadFinished = false;
+            l.minLoadingTime = 0;
+        });
+        var over = root.AddComponent<GameOverPanel>(p =>
+        {
+            p.MainMenuLoader = loader;
+            p.ResultsPanel = results;
+            p.RewardsPanel = rewards;
+            p.LoadingPanel = loading;
+            p.ContinueButton = button;
+        });
+        fixture.Step();
+        Assert.False(loader.IsLoading || loader.IsFinishedLoading);
+
+        over.Show(result);
+        fixture.Step(30);
+        Assert.True(loader.IsFinishedLoading);
+        Assert.Empty(built);
+
+        over.Continue();
+        if (rewardsFirst)
+        {
+            Assert.True(rewards.ActiveSelf);
+            Assert.False(results.ActiveSelf);
+            Assert.True(over.CanContinue);
+            fixture.Step(5);
+            Assert.Empty(built);
+            over.Continue();
+        }
+
+        Assert.False(over.CanContinue);
+        Assert.False(loading.ActiveSelf);
+        over.Continue();
+        fixture.Step(3);
+        Assert.Equal(["1-MainMenu"], built);
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
+    public void A_reward_is_told_line_by_line_and_the_panel_follows_one_that_comes_late()
+    {
+        Assert.Equal("", RewardsPanel.Describe(new PlayReward(), _ => null));
+        Assert.Equal(
+            "+120 coins\n+5 gems\nSilver Chest",
+            RewardsPanel.Describe(new PlayReward { SoftCurrency = 120, HardCurrency = 5, ChestID = "silver" }, id => id == "silver" ? "Silver Chest" : null));
+        Assert.Equal("odd_chest", RewardsPanel.Describe(new PlayReward { ChestID = "odd_chest" }, _ => null));
+
+        PlayReward? reward = null;
+        Vorn.Client.Scenes.Kit.Ui.Label(Vorn.Client.Scenes.Kit.Theme.Body, out Vorn.Engine.UI.Label label);
+        var panel = new SceneObject("Rewards").AddComponent<RewardsPanel>(r =>
+        {
+            r.RewardsText = label;
+            r.NoRewardText = "Well played!";
+            r.LastReward = () => reward;
+        });
+        fixture.Step();
+        Assert.Equal("Well played!", label.Text);
+        reward = new PlayReward { SoftCurrency = 10 };
+        fixture.Step();
+        Assert.Equal("+10 coins", label.Text);
+        Assert.NotNull(panel);
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+}

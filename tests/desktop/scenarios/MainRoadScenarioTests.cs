@@ -1,0 +1,359 @@
+using System.Numerics;
+using Vorn.Backend.Hosting;
+using Vorn.Client.BattleView.Results;
+using Vorn.Client.Matches;
+using Vorn.Client.Network;
+using Vorn.Client.Scenes;
+using Vorn.Client.Screens.Map;
+using Vorn.Client.Tutorials;
+using Vorn.Desktop.Hosting;
+using Vorn.Desktop.Startup;
+using Vorn.Desktop.Tests.Support;
+using Vorn.Engine;
+using Vorn.Engine.Platform;
+using Vorn.Engine.Scenarios;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Flow;
+
+namespace Vorn.Desktop.Tests.Scenarios;
+
+/// <summary>
+/// A new player's whole way, from an empty data folder and the real backend in this process: loading, the three
+/// tutorial battles, the map, Play and a rated battle, and back to the map. The battles are won through the game's
+/// debug command, which the backend grants its accounts here. A minute of seeded random input must leave the game
+/// able to reach the map. Runs without a window and in one, where it leaves screenshots.
+/// </summary>
+[Collection(WindowedCollection.Name)]
+public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
+{
+    private readonly TemporaryFolder temporary = new();
+    private BackendHost? backend;
+
+    [Fact]
+    public void WalksTheRoadWithoutAWindow()
+    {
+        var engine = Headless();
+        var scenario = WalkTheRoad(new PacedHost(engine));
+        Assert.Empty(scenario.Screenshots);
+        engine.Step(1f / 60f, new Quit());
+    }
+
+    [WindowedFact]
+    public void WalksTheRoadInAWindow()
+    {
+        _ = display.Name;
+        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        StartBackend();
+        using var session = new DesktopSession(Path.Combine(temporary.Path, "client"), log, (540, 960));
+        var scenario = WalkTheRoad(session);
+        Assert.True(scenario.Screenshots.Count >= 8);
+        Assert.All(scenario.Screenshots, path => Assert.True(new FileInfo(path).Length > 1000, path));
+        session.Engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
+    }
+
+    [Fact]
+    public void ReopeningCarriesOnWhereThePlayerLeft()
+    {
+        // Closed in the middle of the second tutorial: the next start goes to the map, and Play gives that tutorial.
+        var engine = Headless();
+        var errors = Errors(engine);
+        var scenario = Begin(new PacedHost(engine));
+        scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene) && Level(engine) is not null, "the first tutorial", seconds: 60);
+        string? first = Level(engine);
+        WinBattle(scenario, "the first tutorial");
+        Leave(scenario, "the first tutorial");
+        Play(scenario);
+        scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene) && Level(engine) is not null, "the second tutorial", seconds: 60)
+            .Step(60);
+        string? second = Level(engine);
+        scenario.Assert(second != first, "a second tutorial after the first");
+        engine.Step(1f / 60f, new Quit());
+        Vorn.Client.Services.Services.ResetAll();
+
+        var again = new Engine.Engine(new EngineOptions { Platform = PlatformServices.ForFolder(Path.Combine(temporary.Path, "client"), _ => { }) });
+        again.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
+        Errors(again, errors);
+        var reopened = Begin(new PacedHost(again));
+        reopened.WaitUntil(() => InScene(again, BuildScenes.MainMenu) && Find<MapScreen>(again) is not null, "the map on the second start", seconds: 60);
+        Play(reopened);
+        reopened.WaitUntil(() => InScene(again, BuildScenes.TutorialScene) && Level(again) is not null, "the tutorial left unfinished", seconds: 60)
+            .Assert(Level(again) == second, $"the unfinished tutorial '{second}', not '{Level(again)}'");
+        WinBattle(reopened, "the reopened tutorial");
+        Leave(reopened, "the reopened tutorial");
+        reopened.Assert(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
+        again.Step(1f / 60f, new Quit());
+    }
+
+    [Fact]
+    public void AMinuteOfRandomInputLeavesTheGameAbleToReachTheMap()
+    {
+        const int Seed = 1313;
+        var engine = Headless();
+        var host = new PacedHost(engine);
+        var errors = Errors(engine);
+        var scenario = Begin(host);
+        var random = new Random(Seed);
+        for (int frame = 0; frame < 60 * 30;)
+        {
+            var at = new Vector2(random.Next(1080), random.Next(1920));
+            switch (random.Next(10))
+            {
+                case < 6:
+                    scenario.Click(at);
+                    frame += 2;
+                    break;
+                case < 9:
+                    var to = at + new Vector2(random.Next(-300, 300), random.Next(-300, 300));
+                    scenario.Drag(at, to, frames: 6);
+                    frame += 7;
+                    break;
+                default:
+                    scenario.Press(Key.Escape);
+                    frame += 1;
+                    break;
+            }
+
+            int pause = random.Next(1, 20);
+            scenario.Step(pause);
+            frame += pause;
+        }
+
+        DriveToMap(scenario, $"seed {Seed}");
+        scenario.Assert(errors.Count == 0, $"no error in the log after the input of seed {Seed}: " + string.Join("; ", errors));
+        engine.Step(1f / 60f, new Quit());
+    }
+
+    public void Dispose()
+    {
+        if (backend is { } started)
+        {
+            Task.Run(() => started.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        }
+
+        Vorn.Client.Services.Services.ResetAll();
+        BackendConnectionSettings.Current = null;
+        SynchronizationContext.SetSynchronizationContext(null);
+        temporary.Dispose();
+    }
+
+    private static List<string> Errors(Engine.Engine engine, List<string>? into = null)
+    {
+        var errors = into ?? [];
+        engine.Log.MessageLogged += entry =>
+        {
+            if (entry.Level == Vorn.Engine.LogLevel.Error)
+            {
+                lock (errors)
+                {
+                    errors.Add(entry.Message);
+                }
+            }
+        };
+        return errors;
+    }
+
+    private static T? Find<T>(Engine.Engine engine)
+        where T : class
+    {
+        var active = engine.Scenes.ActiveScene;
+        foreach (var root in active.RootObjects)
+        {
+            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool InScene(Engine.Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;
+
+    private Engine.Engine Headless()
+    {
+        StartBackend();
+        var platform = PlatformServices.ForFolder(Path.Combine(temporary.Path, "client"), _ => { });
+        var engine = new Engine.Engine(new EngineOptions { Platform = platform });
+        engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
+        return engine;
+    }
+
+    /// <summary>The program's own backend, with accounts that may use the debug commands.</summary>
+    private void StartBackend()
+    {
+        backend = Task.Run(() => BackendHost.StartAsync(new BackendOptions
+        {
+            DataDirectory = Path.Combine(temporary.Path, "backend"),
+            DebugAccounts = true,
+        })).GetAwaiter().GetResult();
+        var connection = backend.Connection;
+        BackendConnectionSettings.Current = new BackendConnectionSettings(
+            connection.RoutingUrl,
+            connection.Ports,
+            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+    }
+
+    private static Scenario Begin(IScenarioHost host)
+    {
+        Vorn.Client.Services.Services.ResetAll();
+        GameStart.Begin(host.Engine);
+        return new Scenario(host, 1f / 30f);
+    }
+
+    private static Scenario WalkTheRoad(IScenarioHost host)
+    {
+        var engine = host.Engine;
+        var errors = Errors(engine);
+        var scenario = Begin(host);
+
+        // A lost tutorial goes to the map, and Play offers the same lesson again.
+        scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene), "the first tutorial to open", seconds: 60);
+        string? first = Level(engine);
+        EndBattle(scenario, "the lost tutorial", new ForfeitCommand(), LocalGameResult.Lose);
+        Leave(scenario, "the lost tutorial", rewards: false);
+        Play(scenario);
+        scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene) && Level(engine) is not null, "the first tutorial again", seconds: 60)
+            .Assert(Level(engine) == first, $"the lost tutorial '{first}' to come again, not '{Level(engine)}'");
+        for (int tutorial = 1; tutorial <= 3; tutorial++)
+        {
+            if (tutorial > 1)
+            {
+                Play(scenario);
+                scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene) && Level(engine) is not null, $"tutorial {tutorial} to open", seconds: 60)
+                    .Assert(Level(engine) != first, $"tutorial {tutorial} to follow the won one");
+            }
+
+            scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene), $"tutorial {tutorial} to open", seconds: 60)
+                .Step(30)
+                .Screenshot($"road-{tutorial}-tutorial");
+            WinBattle(scenario, $"tutorial {tutorial}");
+            Leave(scenario, $"tutorial {tutorial}");
+            scenario.Screenshot($"road-{tutorial}-map");
+        }
+
+        Play(scenario);
+        scenario.WaitUntil(() => InScene(engine, BuildScenes.GameScene), "the rated battle to open", seconds: 60)
+            .Step(30)
+            .Screenshot("road-4-battle");
+        WinBattle(scenario, "the rated battle");
+        Leave(scenario, "the rated battle");
+        scenario.Screenshot("road-5-map");
+        scenario.Assert(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
+        return scenario;
+    }
+
+    /// <summary>Presses the map's play button once the map stands.</summary>
+    private static void Play(Scenario scenario)
+    {
+        var engine = scenario.Engine;
+        scenario.WaitUntil(() => Find<MapScreen>(engine)?.playButton is { SceneObject.ActiveInHierarchy: true, Interactable: true }, "the map's play button", seconds: 30)
+            .Step(30)
+            .Click("the play button", () => Scenario.CentreOf(Find<MapScreen>(engine)!.playButton!.SceneObject))
+            .WaitUntil(() => InScene(engine, BuildScenes.Matchmaking), "the search for an opponent", seconds: 20);
+    }
+
+    /// <summary>The campaign level of the battle being played.</summary>
+    private static string? Level(Engine.Engine engine) => Find<GameController>(engine)?.MatchService?.CurrentMatch?.Content.CampaignLevel;
+
+    private static void WinBattle(Scenario scenario, string battle) =>
+        EndBattle(scenario, battle, new DebugWinCommand(), LocalGameResult.Win);
+
+    /// <summary>Taps through the guide's lines and sends the ending command as soon as the rules take it.</summary>
+    private static void EndBattle(Scenario scenario, string battle, global::Ostrel.ECS.Commands.ICommand ending, LocalGameResult expected)
+    {
+        var engine = scenario.Engine;
+        GameOverPanel Over() => Find<GameOverPanel>(engine)!;
+        var deadline = scenario.Frames + (30 * 120);
+        while (!Over().CanContinue)
+        {
+            scenario.Assert(scenario.Frames < deadline, $"{battle} to end in a result");
+            var controller = Find<GameController>(engine);
+            var world = controller?.ServerWorld;
+            if (TutorialDialogue.Instance is { IsWaitingForTap: true, SceneObject.ActiveInHierarchy: true })
+            {
+                scenario.Click(new Vector2(540, 1500)).Step(10);
+            }
+            else if (controller is not null && world is not null && !world.HasComp<PauseComp>()
+                && world.GetGamePhase() == GamePhase.Playing && !controller.IsGameOver)
+            {
+                controller.OnPlayerCommandRecorded(ending);
+                scenario.Step(30);
+            }
+            else
+            {
+                scenario.Step(10);
+            }
+        }
+
+        scenario.Assert(Over().Result == expected, $"{battle} to end in {expected}, not {Over().Result}")
+            .Step(30)
+            .Screenshot($"road-{battle.Replace(' ', '-')}-result");
+    }
+
+    /// <summary>Continue: the rewards of the win, then the main menu with its map.</summary>
+    private static void Leave(Scenario scenario, string battle, bool rewards = true)
+    {
+        var engine = scenario.Engine;
+        GameOverPanel Over() => Find<GameOverPanel>(engine)!;
+        if (rewards)
+        {
+            scenario.Click("the continue button", () => Scenario.CentreOf(Over().ContinueButton!.SceneObject))
+                .WaitUntil(() => Over().RewardsPanel!.ActiveSelf, $"the rewards of {battle}")
+                .Step(15)
+                .Screenshot($"road-{battle.Replace(' ', '-')}-rewards");
+        }
+
+        scenario.Click("the continue button", () => Scenario.CentreOf(Over().ContinueButton!.SceneObject))
+            .WaitUntil(() => InScene(engine, BuildScenes.MainMenu), $"the main menu after {battle}", seconds: 30)
+            .WaitUntil(() => Find<MapScreen>(engine) is not null, "the map", seconds: 10)
+            .Step(30);
+    }
+
+    /// <summary>From wherever the game stands, the way to the map: battles are won and left, searches awaited.</summary>
+    private static void DriveToMap(Scenario scenario, string what)
+    {
+        var engine = scenario.Engine;
+        for (int round = 0; round < 8; round++)
+        {
+            if (InScene(engine, BuildScenes.MainMenu) && Find<MapScreen>(engine) is not null)
+            {
+                return;
+            }
+
+            if ((InScene(engine, BuildScenes.TutorialScene) || InScene(engine, BuildScenes.GameScene)) && Find<GameOverPanel>(engine) is { } over)
+            {
+                if (!over.CanContinue)
+                {
+                    WinBattle(scenario, "the battle after " + what);
+                }
+
+                scenario.Click("the continue button", () => Scenario.CentreOf(over.ContinueButton!.SceneObject)).Step(30);
+                continue;
+            }
+
+            scenario.Step(60);
+        }
+
+        scenario.WaitUntil(() => InScene(engine, BuildScenes.MainMenu) && Find<MapScreen>(engine) is not null, "the map after " + what, seconds: 60);
+    }
+
+    /// <summary>
+    /// A host without a window that gives the backend, which runs on real time in other threads, a moment each frame:
+    /// game time still advances only by the scenario's steps.
+    /// </summary>
+    private sealed class PacedHost(Engine.Engine engine) : IScenarioHost
+    {
+        public Engine.Engine Engine { get; } = engine;
+
+        public bool IsWindowed => false;
+
+        public void RunFrame(double realTime, IReadOnlyList<InputEvent> events)
+        {
+            Engine.RunFrame(realTime, events);
+            Thread.Sleep(2);
+        }
+
+        public string? SaveScreenshot(string name) => null;
+    }
+}
