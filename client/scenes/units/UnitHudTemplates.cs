@@ -130,6 +130,8 @@ public static class UnitHudTemplates
         arrow.AddComponent<HintBob>();
         arrow.SetActive(false);
         ready.With(readyButtonObject, arrow);
+        // Hidden until the unit's first tick finds its ability ready: a press before then has no unit to select.
+        ready.SetActive(false);
         wielder.abilityReadyContainer = ready;
         wielder.abilityHintArrow = arrow.Transform;
 

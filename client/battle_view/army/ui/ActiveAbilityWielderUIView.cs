@@ -59,6 +59,8 @@ public sealed class ActiveAbilityWielderUIView : Component, IEntityView, IInputR
         abilityWielderUIContainer?.SetActive(wields);
         if (!wields)
         {
+            // A unit without an ability has nothing to select or activate.
+            abilityReadyContainer?.SetActive(false);
             return;
         }
 
