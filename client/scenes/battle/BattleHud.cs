@@ -211,8 +211,13 @@ public sealed class BattleHud
         SceneObject movesNumber = Ui.Label(Theme.Number with { Horizontal = HorizontalAlignment.Center }, out Label movesLabel)
             .Bottom(56, offset: 22);
         movesNumber.SetActive(false);
-        moves.With(movesTitle, pips, movesNumber);
-        HudPunch movesPunch = moves.AddComponent<HudPunch>();
+
+        // Two systems show the moves, so each owns its own object: the player's info shows the root during that
+        // player's turn, and the turn controls show the counter inside it while the opponent may still move.
+        SceneObject counter = Ui.Element("Counter").Fill();
+        counter.With(movesTitle, pips, movesNumber);
+        moves.With(counter);
+        HudPunch movesPunch = counter.AddComponent<HudPunch>();
 
         SceneObject bubble = EmoteBubble(local, out var bubbleLabel, out var bubbleGroup);
         SceneObject standing = Standing(bar, local);

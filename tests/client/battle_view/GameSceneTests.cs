@@ -1,8 +1,13 @@
 using System.Numerics;
+using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Board;
+using Vorn.Client.BattleView.Hud;
 using Vorn.Client.Matches;
 using Vorn.Client.Scenes;
 using Vorn.Engine.UI;
+using Vorn.GameModel;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Players;
 
 namespace Vorn.Client.Tests.BattleView;
 
@@ -34,6 +39,54 @@ public sealed class GameSceneTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(TurnPhase.Starting)]
+    [InlineData(TurnPhase.Executing)]
+    [InlineData(TurnPhase.BoardResolving)]
+    [InlineData(TurnPhase.Attacking)]
+    [InlineData(TurnPhase.Ended)]
+    public void The_opponents_moves_stay_switched_one_way_through_each_phase_of_the_opponents_turn(TurnPhase phase)
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        fixture.Step(180);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var controller = root.GetComponent<GameController>()!;
+        var world = new VornWorld();
+        controller.PredictedWorld!.CloneInto(world);
+        byte me = controller.localPlayerID;
+        byte opponent = new PlayerFinder().GetOpponent(world, me).Comp.PlayerID.Val;
+        world.SetComp(new TurnComp(0, opponent, phase, 1f));
+
+        var moves = root.GetComponentsInChildren<PlayerInfoViewSystem>(includeInactive: true)
+            .Single(info => !info.LocalPlayer).MovesRoot!.SceneObject;
+        var switches = new List<SwitchProbe>();
+        foreach (var part in moves.GetComponentsInChildren<Vorn.Engine.Transform>(includeInactive: true))
+        {
+            switches.Add(part.SceneObject.AddComponent<SwitchProbe>());
+        }
+
+        var views = root.GetComponentsInChildren<IViewSystem>(includeInactive: true);
+        foreach (var view in views)
+        {
+            view.Tick(world, me);
+        }
+
+        int settled = switches.Sum(probe => probe.Switches);
+        for (int frame = 0; frame < 5; frame++)
+        {
+            foreach (var view in views)
+            {
+                view.Tick(world, me);
+            }
+        }
+
+        // The root shows through the opponent's whole turn; its counter only while the opponent may move.
+        Assert.Equal(settled, switches.Sum(probe => probe.Switches));
+        Assert.True(moves.ActiveSelf);
+        Assert.Equal(phase is TurnPhase.Starting or TurnPhase.Executing, moves.Transform.Find("Counter")!.SceneObject.ActiveInHierarchy);
+    }
+
     private static bool IsUnder(Vorn.Engine.Transform transform, string name)
     {
         for (var t = transform; t is not null; t = t.Parent)
@@ -46,6 +99,16 @@ public sealed class GameSceneTests : IDisposable
 
         return false;
     }
+}
+
+/// <summary>Counts how often its object is switched on or off.</summary>
+internal sealed class SwitchProbe : Vorn.Engine.Component
+{
+    public int Switches;
+
+    protected override void OnEnabled() => Switches++;
+
+    protected override void OnDeactivated() => Switches++;
 }
 
 /// <summary>What the battle's views allocate per frame with the board at rest: nothing in the steady state.</summary>
