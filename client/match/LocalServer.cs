@@ -12,11 +12,17 @@ namespace Vorn.Client.Matches;
 
 /// <summary>
 /// The authoritative host of a relay or on-device match, on the device whose local player is 1. It takes the
-/// players' inputs from the network and, once more than a step's length of frame time has gathered, makes one rules
-/// step and sends every player the last input processed for each player and the change of the world.
+/// players' inputs from the network and, for each step's length of frame time gathered, makes one rules step and
+/// sends every player the last input processed for each player and the change of the world.
 /// </summary>
 public sealed class LocalServer : IDisposable
 {
+    /// <summary>
+    /// The most steps one frame makes. With the engine's longest frame of a third of a second, four keep a match of
+    /// tenth-second steps on the wall clock down to three frames a second.
+    /// </summary>
+    public const int MaxStepsPerFrame = 4;
+
     private readonly IMultiplayerNetwork network;
     private readonly ConcurrentQueue<CommandInfo> commandQueue = new();
     private readonly Model model;
@@ -51,7 +57,11 @@ public sealed class LocalServer : IDisposable
 
     private IReadOnlyList<GameModel.Commands.PlayerJoinedCommand> Players => network.Players ?? [];
 
-    /// <summary>Makes at most one step, however long the frame, and sends at most one state message.</summary>
+    /// <summary>
+    /// Makes a step for every step's length of frame time gathered, at most <see cref="MaxStepsPerFrame"/> in one
+    /// frame, and sends each step's state as a message of its own, so that the match keeps to the wall clock however
+    /// slowly the frames come. Gathered time beyond what those steps take is dropped rather than owed.
+    /// </summary>
     /// <param name="deltaTime">The frame's game time, in seconds.</param>
     public void Update(float deltaTime)
     {
@@ -60,31 +70,36 @@ public sealed class LocalServer : IDisposable
             return;
         }
 
-        stream.SetLength(0);
         frameTime += deltaTime;
-        if (frameTime > sendInterval)
+        for (int steps = 0; frameTime > sendInterval && steps < MaxStepsPerFrame && !disposed; steps++)
         {
-            model.Tick(currentWorld, TimeSpan.FromSeconds(sendInterval), commandQueue);
-            foreach (var player in Players)
-            {
-                writer.Write(latestSequenceNumbers.GetValueOrDefault(player.PlayerID.Val));
-            }
-
-            currentWorld.WriteDelta(writer, prevWorld);
-            currentWorld.CloneInto(prevWorld);
+            Step();
             frameTime -= sendInterval;
         }
 
-        writer.Flush();
-        if (stream.Length > 0)
+        // A frame rate so low that even these steps fall behind makes the match slower, but never leaves a debt that
+        // would later be paid in a hurry.
+        frameTime = MathF.Min(frameTime, sendInterval);
+    }
+
+    private void Step()
+    {
+        stream.SetLength(0);
+        model.Tick(currentWorld, TimeSpan.FromSeconds(sendInterval), commandQueue);
+        foreach (var player in Players)
         {
-            var data = new GameData
-            {
-                DataType = GameData.Types.DataType.State,
-                Data = ByteString.CopyFrom(stream.GetBuffer(), 0, (int)stream.Length),
-            };
-            network.SendData(data);
+            writer.Write(latestSequenceNumbers.GetValueOrDefault(player.PlayerID.Val));
         }
+
+        currentWorld.WriteDelta(writer, prevWorld);
+        currentWorld.CloneInto(prevWorld);
+        writer.Flush();
+        var data = new GameData
+        {
+            DataType = GameData.Types.DataType.State,
+            Data = ByteString.CopyFrom(stream.GetBuffer(), 0, (int)stream.Length),
+        };
+        network.SendData(data);
     }
 
     public void Dispose()

@@ -17,7 +17,7 @@ public sealed class LocalServerTests
     }
 
     [Fact]
-    public void Steps_once_per_frame_after_more_than_a_step_of_time_and_starts_with_the_whole_world()
+    public void Steps_for_each_step_of_frame_time_at_most_four_a_frame_and_starts_with_the_whole_world()
     {
         var (host, network) = CreateHost();
         host.Update(0.001f);
@@ -32,8 +32,10 @@ public sealed class LocalServerTests
         received.Query(players);
         Assert.Equal(2, players.Count);
 
-        // 0.001 s is left after the first step; a long frame makes one step and leaves the rest for the next ones.
-        (float Delta, int Sent)[] frames = [(0.05f, 1), (0.25f, 2), (0.001f, 3), (0.001f, 4), (0.001f, 4)];
+        // 0.001 s is left after the first step. A slow frame catches up in one go, each step a message of its own, so
+        // the match keeps to the clock at a few frames a second; a hitch beyond four steps leaves one step owed.
+        (float Delta, int Sent)[] frames =
+            [(0.05f, 1), (0.25f, 4), (0.001f, 4), (0.05f, 4), (0.06f, 5), (1f, 9), (0f, 9), (0.001f, 10), (0.05f, 10)];
         foreach (var (delta, sent) in frames)
         {
             host.Update(delta);
