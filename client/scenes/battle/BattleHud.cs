@@ -98,6 +98,7 @@ public sealed class BattleHud
         sender.EmoteDisplays = [localEmote, opponentEmote];
         localAvatar.AddComponent<HitArea>();
         localAvatar.AddComponent<Button>().Clicked.Wire(sender.Toggle);
+        localAvatar.AddComponent<OnPointerClickAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
 
         SceneObject yourTurn = Ui.Label(Theme.Heading with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Right, Size = 40 },
             Term(engine, "battle/your_turn", "YOUR TURN")).Top(50, offset: 14).Indent(560, 230);

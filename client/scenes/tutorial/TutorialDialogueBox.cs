@@ -1,3 +1,4 @@
+using Vorn.Client.Services.Audio;
 using Vorn.Catalog;
 using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Scenes.Kit;
@@ -31,6 +32,7 @@ public static class TutorialDialogueBox
         OpacityGroup box = root.AddComponent<OpacityGroup>();
         root.AddComponent<HitArea>();
         root.AddComponent<Button>();
+        root.AddComponent<OnPointerClickAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = Controller();
 

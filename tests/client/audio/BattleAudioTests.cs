@@ -188,6 +188,28 @@ public sealed class BattleAudioTests : IDisposable
     }
 
     [Fact]
+    public void ThePortraitThatOpensTheEmotesAndTheGuidesTapAreaClickLikeTheButtons()
+    {
+        fixture.Engine.Scenes.SetBuildList(Vorn.Client.Scenes.BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(Vorn.Client.Scenes.BuildScenes.GameScene);
+        fixture.Step(180);
+        var clickSound = SoundLibrary.Of(fixture.Engine).GetAsset(Sounds.Click);
+        var portrait = (RectTransform)fixture.Engine.Scenes.ActiveScene.RootObjects[0].GetComponentsInChildren<Button>()
+            .Single(button => button.SceneObject.Name == "Avatar" && button.SceneObject.Transform.Parent!.SceneObject.Name == "PlayerBar")
+            .Transform;
+        var corners = new System.Numerics.Vector3[4];
+        portrait.GetWorldCorners(corners);
+        var centre = new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+        int before = Plays(clickSound);
+        fixture.Step(1, new PointerDown(0, centre));
+        fixture.Step(1, new PointerUp(0, centre));
+        Assert.Equal(before + 1, Plays(clickSound));
+
+        var box = Vorn.Client.Scenes.Tutorial.TutorialDialogueBox.Build();
+        Assert.Same(clickSound, box.GetComponent<OnPointerClickAudio>()?.ClickAudio);
+    }
+
+    [Fact]
     public void TheBattlesSoundObjectChoosesTheArenaMusicOfTheBoard()
     {
         var root = Vorn.Client.Scenes.Audio.BattleAudio.Build();
