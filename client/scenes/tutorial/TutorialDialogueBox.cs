@@ -1,7 +1,7 @@
-using Vorn.Client.Services.Audio;
 using Vorn.Catalog;
 using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Services.Audio;
 using Vorn.Client.Tutorials;
 using Vorn.Client.UI;
 using Vorn.Engine;
