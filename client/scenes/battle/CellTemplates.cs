@@ -100,6 +100,9 @@ public static class CellTemplates
         shake.With(glow, gem, spark);
         root.With(shake);
 
+        // The charge shrinks the root to a mote; when the board resolves, the lifetime shrinks the mote away.
+        shake.AddComponent<CellLifetimeView>().Curve = new AnimationCurve(new Keyframe(0, 1), new Keyframe(1, 0));
+
         Flare matchedGlow = glow.AddComponent<Flare>();
         matchedGlow.Graphic = glowImage;
         matchedGlow.Growth = 0.35f;

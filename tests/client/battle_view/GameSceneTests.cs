@@ -87,6 +87,38 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(phase is TurnPhase.Starting or TurnPhase.Executing, moves.Transform.Find("Counter")!.SceneObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_gem_whose_lifetime_runs_out_shrinks_away_and_one_without_a_lifetime_keeps_its_size()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        fixture.Step(180);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var world = new VornWorld();
+        root.GetComponent<GameController>()!.PredictedWorld!.CloneInto(world);
+        var cells = new global::Ostrel.ECS.Collections.ExpArray<global::Ostrel.ECS.Base.EntityID>();
+        world.Query<CellComp>(cells);
+        var view = root.GetComponentInChildren<CellViewSystem>()!.Spawner.GetViewRoot(cells[0]);
+        var graphics = view.Transform.Find("Graphics")!;
+
+        var life = new LifetimeComp(0.4f);
+        life.TimeRemaining -= 0.39f;
+        world.SetComp(cells[0], life);
+        for (int i = 0; i < 60; i++)
+        {
+            view.Tick(cells[0], world, 1);
+        }
+
+        Assert.InRange(graphics.LocalScale.X, 0, 0.1f);
+        world.RemoveComp<LifetimeComp>(cells[0]);
+        for (int i = 0; i < 60; i++)
+        {
+            view.Tick(cells[0], world, 1);
+        }
+
+        Assert.InRange(graphics.LocalScale.X, 0.95f, 1.05f);
+    }
+
     private static bool IsUnder(Vorn.Engine.Transform transform, string name)
     {
         for (var t = transform; t is not null; t = t.Parent)
