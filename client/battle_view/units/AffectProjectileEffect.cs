@@ -15,7 +15,7 @@ public sealed class AffectProjectileEffect : Component
     public AnimationCurve? scaleOverTimeCurve;
     public float duration = 1;
     public float extraYOffset = 1;
-    public AffinityVfx[] affinityBasedVFX = [];
+    public Vorn.Client.BattleView.SceneParts.AffinityBasedVFX[] affinityBasedVFX = [];
     public FXController? graphics;
 
     [NonSerialized]
@@ -51,11 +51,11 @@ public sealed class AffectProjectileEffect : Component
         initialized = true;
         foreach (var record in affinityBasedVFX)
         {
-            if (record.affinity == affinity)
+            if (record.Affinity == affinity)
             {
-                if (record.template is not null)
+                if (record.Template is not null)
                 {
-                    Instantiate(record.template, Transform);
+                    Instantiate(record.Template, Transform);
                 }
 
                 break;
@@ -88,12 +88,5 @@ public sealed class AffectProjectileEffect : Component
         {
             Dispose();
         }
-    }
-
-    /// <summary>The effect shown on an affect projectile of one affinity.</summary>
-    public sealed class AffinityVfx
-    {
-        public GameModel.Components.AffinityType affinity;
-        public SceneObject? template;
     }
 }

@@ -25,6 +25,9 @@ public static class UnitHudTemplates
     public const string AbilityEntry = "Units/HUD/Ability";
     public const string AffectProjectile = "Units/HUD/AffectProjectile";
 
+    /// <summary>The halo of an affect projectile, one template for each affinity, named by its affinity.</summary>
+    public const string AffectGlow = "Units/HUD/AffectGlow/";
+
     /// <summary>The colour and the gem of each affinity, for the HUD.</summary>
     public static AffinityAssetLibrary Affinities(Engine.Engine engine)
     {
@@ -65,7 +68,13 @@ public static class UnitHudTemplates
         var affinities = Affinities(engine);
         engine.Resources.RegisterTemplate(AbilityEntry, () => BuildAbilityEntry(affinities));
         engine.Resources.RegisterTemplate(UnitUI, () => BuildUnitUI(engine, affinities));
-        engine.Resources.RegisterTemplate(AffectProjectile, () => BuildAffectProjectile());
+        foreach (var entry in affinities.entries)
+        {
+            var affinity = entry.affinity;
+            engine.Resources.RegisterTemplate(AffectGlow + affinity, () => BuildAffectGlow(affinities.GetColor(affinity)));
+        }
+
+        engine.Resources.RegisterTemplate(AffectProjectile, () => BuildAffectProjectile(engine, affinities));
     }
 
     private static SceneObject BuildUnitUI(Engine.Engine engine, AffinityAssetLibrary affinities)
@@ -165,7 +174,18 @@ public static class UnitHudTemplates
         return root;
     }
 
-    private static SceneObject BuildAffectProjectile()
+    /// <summary>The halo of one affinity's colour around an affect projectile.</summary>
+    private static SceneObject BuildAffectGlow(Color color)
+    {
+        var glow = Ui.Element("AffectGlow").Fill(new Padding(-26, -26, -26, -26));
+        var image = glow.AddComponent<Image>();
+        image.Sprite = Ui.Sprite("art/battle/glow.svg");
+        image.Color = color.WithAlpha(0.8f);
+        image.RaycastTarget = false;
+        return glow;
+    }
+
+    private static SceneObject BuildAffectProjectile(Engine.Engine engine, AffinityAssetLibrary affinities)
     {
         var root = Ui.Canvas("AffectProjectile", sortOrder: 40);
         var orb = Ui.Element("Orb").Size(64, 64);
@@ -178,6 +198,11 @@ public static class UnitHudTemplates
         effect.duration = 0.7f;
         effect.movementOverTimeCurve = Vorn.Engine.Animation.AnimationCurve.EaseInOut(0, 0, 1, 1);
         effect.scaleOverTimeCurve = new Vorn.Engine.Animation.AnimationCurve(new Vorn.Engine.Animation.Keyframe(0, 0.5f), new Vorn.Engine.Animation.Keyframe(0.3f, 1.3f), new Vorn.Engine.Animation.Keyframe(1, 0.8f));
+        effect.affinityBasedVFX = [.. affinities.entries.Select(entry => new Vorn.Client.BattleView.SceneParts.AffinityBasedVFX
+        {
+            affinity = entry.affinity,
+            template = engine.Resources.Load<SceneObject>(AffectGlow + entry.affinity),
+        })];
         root.With(orb);
         return root;
     }

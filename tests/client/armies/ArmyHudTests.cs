@@ -58,6 +58,23 @@ public sealed class ArmyHudTests : IDisposable
 
     public void Dispose() => fixture.Dispose();
 
+    [Theory]
+    [InlineData(AffinityType.Fire)]
+    [InlineData(AffinityType.Heart)]
+    public void An_affect_projectile_wears_the_halo_of_its_affinity(AffinityType affinity)
+    {
+        UnitHudTemplates.Register(fixture.Engine);
+        var projectile = EngineObject.Instantiate(fixture.Engine.Resources.Load<SceneObject>(UnitHudTemplates.AffectProjectile)!);
+        var effect = projectile.GetComponentInChildren<AffectProjectileEffect>()!;
+        effect.Initialize(Vector3.Zero, new Vector3(0, 500, 0), affinity);
+
+        var halo = Assert.Single(effect.SceneObject.GetComponentsInChildren<Vorn.Engine.UI.Image>(), image => image.SceneObject.Name == "AffectGlow");
+        var colour = UnitHudTemplates.Affinities(fixture.Engine).GetColor(affinity);
+        Assert.Equal(colour.R, halo.Color.R, 3);
+        Assert.Equal(colour.G, halo.Color.G, 3);
+        Assert.Equal(colour.B, halo.Color.B, 3);
+    }
+
     [Fact]
     public void An_affect_is_fired_once_per_new_target_from_what_the_tick_saw()
     {
