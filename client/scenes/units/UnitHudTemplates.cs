@@ -130,6 +130,9 @@ public static class UnitHudTemplates
         var ready = Ui.Element("AbilityReady").Center(170, 84, new Vector2(0, -150));
         var readyButtonObject = Ui.Button("READY", out var readyButton, primary: true).Fill();
         readyButton.Clicked.Wire(wielder.AbilityReadyButtonClicked);
+        var pulse = readyButtonObject.AddComponent<Vorn.Client.BattleView.SceneParts.TriggerableVibration>(
+            v => v.Type = Vorn.Client.BattleView.SceneParts.HapticPulse.MediumImpact);
+        readyButton.Clicked.Wire(pulse.Trigger);
         var arrow = Ui.Element("HintArrow").Center(72, 72, new Vector2(0, 90));
         var arrowImage = arrow.AddComponent<Image>();
         arrowImage.Sprite = Ui.Sprite(Theme.Art.Chevron);

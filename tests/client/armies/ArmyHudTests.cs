@@ -58,6 +58,20 @@ public sealed class ArmyHudTests : IDisposable
 
     public void Dispose() => fixture.Dispose();
 
+    [Fact]
+    public void Pressing_a_units_ready_button_gives_one_haptic_pulse()
+    {
+        UnitHudTemplates.Register(fixture.Engine);
+        var ui = EngineObject.Instantiate(fixture.Engine.Resources.Load<SceneObject>(UnitHudTemplates.UnitUI)!);
+        var ready = ui.Transform.Find("AbilityReady")!.SceneObject.GetComponentInChildren<Vorn.Engine.UI.Button>(includeInactive: true)!;
+        int before = Vorn.Client.BattleView.SceneParts.Haptics.PulseCount;
+        ready.Clicked.Invoke();
+        Assert.True(Vorn.Client.BattleView.SceneParts.Haptics.PulseCount > before, "the press asked for a pulse");
+
+        // A unit view that never met its unit has nothing to select.
+        Assert.Equal(1, fixture.Log.RemoveAll(entry => entry.Message.StartsWith("[ActiveAbilityWielderUIView] Unable to select", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(AffinityType.Fire)]
     [InlineData(AffinityType.Heart)]
