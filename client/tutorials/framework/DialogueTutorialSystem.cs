@@ -18,6 +18,9 @@ public abstract class DialogueTutorialSystem : RecordingTutorialSystem
     /// <summary>True until the lesson has fired.</summary>
     protected bool active = true;
 
+    [NonSerialized]
+    private bool holding;
+
     /// <summary>Whether the lesson is still waiting for its moment.</summary>
     public bool IsArmed => active;
 
@@ -43,7 +46,26 @@ public abstract class DialogueTutorialSystem : RecordingTutorialSystem
 
         OnShowing();
         Send(new TutorialPauseCommand());
-        TutorialDialogue.Show(dialogue, DialogueDone);
+        holding = true;
+        TutorialDialogue.Show(dialogue, () =>
+        {
+            holding = false;
+            DialogueDone();
+        });
+
+        // The pause is the lesson's only while the box shows it. A box that could not take the dialogue, or that was
+        // switched off on the way, drops it without calling back; the match must not then stay frozen behind nothing.
+        while (holding && TutorialDialogue.Instance is { IsRunning: true })
+        {
+            yield return null;
+        }
+
+        if (holding)
+        {
+            holding = false;
+            Engine.Log.Warning($"[{GetType().Name}] The dialogue box dropped the lesson; the match resumes");
+            Send(new TutorialResumeCommand());
+        }
     }
 
     /// <summary>Called just before the pause, once the box is free.</summary>

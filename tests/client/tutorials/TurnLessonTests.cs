@@ -145,6 +145,35 @@ public sealed class TurnLessonTests : IDisposable
             seen);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lesson_whose_box_is_switched_off_or_missing_lets_its_pause_go(bool boxMissing)
+    {
+        var lesson = Lesson<BeginOfBattleTutorialViewSystem>();
+        fixture.Step();
+        var box = TutorialDialogue.Instance!;
+        if (boxMissing)
+        {
+            box.SceneObject.SetActive(false);
+        }
+
+        SetTurn(Local);
+        lesson.Tick(world, Local);
+        for (int frame = 0; frame < 60 && sent.Count < 2; frame++)
+        {
+            if (frame == 30)
+            {
+                box.SceneObject.SetActive(false);
+            }
+
+            fixture.Step();
+        }
+
+        Assert.Equal(["TutorialPauseCommand", "TutorialResumeCommand"], sent.Select(command => command.GetType().Name));
+        fixture.Log.RemoveAll(entry => entry.Message.Contains("cannot start", StringComparison.Ordinal));
+    }
+
     private T Lesson<T>()
         where T : RecordingTutorialSystem, new()
     {
