@@ -1,8 +1,12 @@
 using System.Numerics;
 using Vorn.Client.BattleView.Board;
+using Vorn.Client.BattleView.Results;
 using Vorn.Client.Matches;
 using Vorn.Client.Scenes;
+using Vorn.Engine;
 using Vorn.Engine.UI;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Flow;
 
 namespace Vorn.Client.Tests.BattleView;
 
@@ -32,6 +36,65 @@ public sealed class GameSceneTests : IDisposable
             Assert.True(corners[0].X >= -40 && corners[2].X <= 1120 && corners[0].Y >= -40 && corners[2].Y <= 1960,
                 $"{rect.SceneObject.Name} lies off the canvas: {corners[0]} to {corners[2]}");
         }
+    }
+
+    [Fact]
+    public void The_back_key_asks_to_give_up_and_then_leaves_the_result_with_nothing_shown_over_it()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var controller = root.GetComponent<GameController>()!;
+        for (int i = 0; i < 600 && controller.PredictedWorld?.GetGamePhase() != GamePhase.Playing; i++)
+        {
+            fixture.Step();
+        }
+
+        Assert.Equal(GamePhase.Playing, controller.PredictedWorld!.GetGamePhase());
+        var prompt = root.GetComponentInChildren<GiveUpPrompt>()!;
+        var question = prompt.Popup!;
+
+        // The back key asks; asked again it closes the question, and the match goes on.
+        Back();
+        Assert.True(question.IsVisible);
+        Back();
+        Assert.False(question.IsVisible);
+        Back();
+        Assert.True(question.IsVisible);
+
+        // Giving up is a forfeit: the match ends as a loss.
+        question.ButtonInstances[0].GetComponent<Button>()!.Clicked.Invoke();
+        var over = root.GetComponentInChildren<GameOverPanel>()!;
+        for (int i = 0; i < 600 && !over.CanContinue; i++)
+        {
+            fixture.Step();
+        }
+
+        Assert.Equal(LocalGameResult.Lose, over.Result);
+        Assert.False(question.IsVisible);
+        Assert.True(over.ResultsPanel!.ActiveInHierarchy);
+
+        // The result's banner has made way for the result's card.
+        var banners = root.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.SceneObject.Name == "Phases").SceneObject;
+        Assert.False(banners.ActiveInHierarchy);
+
+        // After a win the rewards come on a dimmed backdrop of their own, the results gone.
+        over.Show(LocalGameResult.Win);
+        Back();
+        Assert.False(over.ResultsPanel.ActiveInHierarchy);
+        Assert.True(over.RewardsPanel!.ActiveInHierarchy);
+        Assert.Contains(over.RewardsPanel.GetComponentsInChildren<Image>(), image => image.Color.A > 0.5f
+            && ((RectTransform)image.Transform).Rect.Width >= 1080);
+
+        // And the back key leaves for the main menu.
+        Back();
+        Assert.False(over.CanContinue);
+    }
+
+    private void Back()
+    {
+        fixture.Step(1, new KeyDown(Key.Escape));
+        fixture.Step(1, new KeyUp(Key.Escape));
     }
 
     private static bool IsUnder(Vorn.Engine.Transform transform, string name)
