@@ -91,6 +91,79 @@ public sealed class GameSceneTests : IDisposable
         Assert.False(over.CanContinue);
     }
 
+    [Fact]
+    public void The_units_bars_and_ready_buttons_keep_clear_of_the_row_in_front_and_of_the_players_bar()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var controller = root.GetComponent<GameController>()!;
+        for (int i = 0; i < 600 && controller.PredictedWorld?.GetGamePhase() != GamePhase.Playing; i++)
+        {
+            fixture.Step();
+        }
+
+        var world = controller.PredictedWorld!;
+        var ui = root.GetComponentInChildren<Vorn.Client.BattleView.Army.UI.ArmyUISystem>()!;
+        var units = new global::Ostrel.ECS.Collections.ExpArray<global::Ostrel.ECS.Base.EntityID>(20);
+        world.Query<UnitComp>(units);
+        var mine = new List<SceneObject>();
+        var theirs = new List<SceneObject>();
+        for (int i = 0; i < units.Count; i++)
+        {
+            var view = ui.Spawner!.GetTransform(units.Array[i]).SceneObject;
+            (world.GetComp<PlayerOwnedComp>(units.Array[i]).PlayerID.Val == 1 ? mine : theirs).Add(view);
+        }
+
+        // Every ready button shown at once, as when the whole team is charged.
+        foreach (var view in mine)
+        {
+            Part(view, "AbilityReady").SetActive(true);
+        }
+
+        fixture.Step();
+        var bar = root.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.SceneObject.Name == "PlayerBar").SceneObject;
+        // The name and the turn line, shown or not: whose turn it is decides only which of them shows.
+        var texts = bar.GetComponentsInChildren<Label>(includeInactive: true).Where(label => label.Text.Length > 0).ToList();
+        Assert.Contains(texts, label => label.Text == "YOUR TURN");
+        foreach (var view in mine)
+        {
+            var ready = Part(view, "AbilityReady");
+            foreach (var text in texts)
+            {
+                Assert.False(Overlap(ready, text.SceneObject), $"a ready button covers '{text.Text}'");
+            }
+        }
+
+        foreach (var view in theirs)
+        {
+            var charge = Part(view, "AbilityWielder");
+            foreach (var unit in mine)
+            {
+                Assert.False(Overlap(charge, Part(unit, "SelectArea")), "an opponent's charge bar hangs over a unit of the front row");
+            }
+        }
+    }
+
+    private static SceneObject Part(SceneObject view, string name) =>
+        view.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.SceneObject.Name == name).SceneObject;
+
+    private static bool Overlap(SceneObject a, SceneObject b)
+    {
+        var (aMin, aMax) = Bounds(a);
+        var (bMin, bMax) = Bounds(b);
+        return aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(SceneObject element)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)element.Transform).GetWorldCorners(corners);
+        var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
+        var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
+        return (min, max);
+    }
+
     private void Back()
     {
         fixture.Step(1, new KeyDown(Key.Escape));
