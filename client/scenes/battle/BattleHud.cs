@@ -211,7 +211,7 @@ public sealed class BattleHud
         SceneObject bar = Ui.Panel(name);
         SceneObject portrait = Ui.Avatar(out _).Left(Theme.AvatarSize, margin: 10);
         avatar = portrait;
-        SceneObject nameLabel = Ui.Label(Theme.Name, out Label nameText, local ? "PLAYER" : "OPPONENT")
+        SceneObject nameLabel = Ui.Label(Theme.Name, out Label nameText)
             .Top(50, offset: 12).Indent(150, local ? 330 : 390);
         SceneObject health = HealthBar(local ? Theme.Player : Theme.Opponent, out var healthSystem, out var shakeTarget);
         health.Bottom(46, offset: 20).Indent(150, local ? 230 : 390);
@@ -246,6 +246,17 @@ public sealed class BattleHud
         SceneObject bubble = EmoteBubble(local, out var bubbleLabel, out var bubbleGroup);
         SceneObject standing = Standing(bar, local);
         portrait.With(standing);
+
+        // The name from the match's record, known while the match still waits for its players; from the first tick
+        // of play the info system writes the same name.
+        var nameDisplay = nameLabel.AddComponent<TextDisplay>();
+        nameDisplay.forceUnlocalized = true;
+        nameDisplay.uppercase = true;
+        nameLabel.AddComponent<PlayerNameDisplay>(d =>
+        {
+            d.targetLabel = nameDisplay;
+            d.DataProvider = bar.GetComponent<PlayerInfoDisplay>();
+        });
         bar.With(portrait, nameLabel, health, moves, bubble);
 
         var info = bar.AddComponent<PlayerInfoViewSystem>(s =>
@@ -467,6 +478,10 @@ public sealed class BattleHud
         SceneObject tiles = Ui.Element("Tiles").Fill();
         BoardTiles boardTiles = tiles.AddComponent<BoardTiles>();
         boardTiles.Tile = Ui.Sprite(BattleArt.CellTile);
+
+        // The usual board's tiles until the match's own board is known, so that a match waiting for its players
+        // shows a board rather than a dark hole.
+        boardTiles.Resize(7, 6);
         SceneObject cells = Ui.Element("Cells").Fill();
         SceneObject effects = Ui.Element("Effects").Fill();
         var effectContainer = effects.AddComponent<BoardEffectContainer>();

@@ -164,6 +164,26 @@ public sealed class GameSceneTests : IDisposable
         return (min, max);
     }
 
+    [Fact]
+    public void Before_play_starts_the_bars_name_the_match_players_and_the_board_shows_its_tiles()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        fixture.Step();
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var match = root.GetComponent<GameController>()!.Data!;
+        Assert.NotEqual(GamePhase.Playing, root.GetComponent<GameController>()!.PredictedWorld?.GetGamePhase() ?? GamePhase.Undefined);
+
+        foreach (var (bar, player) in (ReadOnlySpan<(string, string)>)[("PlayerBar", match.LocalPlayer.Name), ("OpponentBar", match.FirstOtherPlayer.Name)])
+        {
+            var name = root.GetComponentsInChildren<Vorn.Client.BattleView.Hud.PlayerInfoViewSystem>()
+                .Single(info => info.SceneObject.Name == bar).NameText!;
+            Assert.Equal(player.ToUpperInvariant(), name.Text);
+        }
+
+        Assert.Equal(42, root.GetComponentInChildren<BoardTiles>()!.Count);
+    }
+
     private void Back()
     {
         fixture.Step(1, new KeyDown(Key.Escape));
