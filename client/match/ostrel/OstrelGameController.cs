@@ -20,7 +20,7 @@ namespace Vorn.Client.Matches.Ostrel;
 /// saved match for a rejoin when the match was under way. It reports nothing and records no replay: the server
 /// settles the match itself.
 /// </summary>
-public sealed class OstrelGameController : Component
+public sealed class OstrelGameController : Component, Vorn.Client.UI.IDataProvider<ILocalMatchInfo?>
 {
     public const string ClassName = "OstrelGameController";
 

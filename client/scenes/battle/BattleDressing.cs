@@ -23,6 +23,7 @@ public static class BattleDressing
         Units.ArmyRigParts.Attach(rig);
         hud.BringOverlaysToFront();
         BattleRigScene.FitCanvas(rig);
+        finished.AddListener(_ => hud.HideBanners());
         finished.Wire(hud.GameOver.Show);
         finished.Wire(hud.Results.UpdateResult);
         return hud;

@@ -7,6 +7,7 @@ using Vorn.Client.BattleView.Phases;
 using Vorn.Client.BattleView.Results;
 using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens;
 using Vorn.Client.Services.Audio;
 using Vorn.Client.Startup;
@@ -15,7 +16,9 @@ using Vorn.Engine.Animation;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
 using Vorn.GameModel.Configuration;
+using BackButtonEvent = Vorn.Client.UI.BackButtonEvent;
 using Inheritance = Vorn.Client.UI.Inheritance;
+using Popup = Vorn.Client.UI.Popup;
 using TextDisplay = Vorn.Client.UI.TextDisplay;
 
 namespace Vorn.Client.Scenes.Battle;
@@ -31,18 +34,35 @@ public sealed class BattleHud
     private const float LocalBarTop = 905;
     private const float BoardTop = 870;
 
-    private readonly SceneObject[] overlays;
+    /// <summary>The back key's order in a battle: an open question first, then the result, then the HUD's panels.</summary>
+    public const int PopupBackPriority = 100;
+    public const int GameOverBackPriority = 50;
+    public const int PanelBackPriority = 20;
 
-    private BattleHud(GameOverPanel gameOver, ResultsPanel results, params SceneObject[] overlays)
+    private readonly SceneObject[] overlays;
+    private readonly SceneObject banners;
+
+    private BattleHud(GameOverPanel gameOver, ResultsPanel results, GiveUpPrompt giveUp, SceneObject banners, params SceneObject[] overlays)
     {
         GameOver = gameOver;
         Results = results;
+        GiveUp = giveUp;
+        this.banners = banners;
         this.overlays = overlays;
     }
 
     public GameOverPanel GameOver { get; }
 
     public ResultsPanel Results { get; }
+
+    /// <summary>Asks, on the back key, whether to give the battle up.</summary>
+    public GiveUpPrompt GiveUp { get; }
+
+    /// <summary>
+    /// Takes the phase banners away once the game-over panel shows: the result's banner has had its moment, and the
+    /// panel's card says the same, so the two never show over each other.
+    /// </summary>
+    public void HideBanners() => banners.SetActive(false);
 
     /// <summary>Puts the banners, the emote picker and the game-over panel above what was added to the canvas since.</summary>
     public void BringOverlaysToFront()
@@ -156,9 +176,18 @@ public sealed class BattleHud
         });
         systems.AddComponent<VibrationFeedbackSystem>();
 
+        // The back key in a battle: close the emote picker, leave the result, or else ask whether to give up.
+        SceneObject giveUpPopup = PopupFrame.Build("GiveUp", out Popup giveUpBox);
+        GiveUpPrompt giveUp = systems.AddComponent<GiveUpPrompt>(g => g.Popup = giveUpBox);
+        var battleBack = systems.AddComponent<BackButtonEvent>();
+        battleBack.backButtonPressed.AddListener(giveUp.Ask);
+        var pickerBack = sender.Container!.AddComponent<BackButtonEvent>();
+        pickerBack.priority = PanelBackPriority;
+        pickerBack.backButtonPressed.AddListener(sender.Deactivate);
+
         SceneObject over = GameOverPanelObject(engine, out var gameOver, out var results);
-        canvas.With(over, picker);
-        return new BattleHud(gameOver, results, phases, picker, over);
+        canvas.With(over, picker, giveUpPopup);
+        return new BattleHud(gameOver, results, giveUp, phases, phases, picker, over, giveUpPopup);
     }
 
     /// <summary>The text of a term of the running language, or the English text while no table has it.</summary>
@@ -183,7 +212,7 @@ public sealed class BattleHud
         SceneObject bar = Ui.Panel(name);
         SceneObject portrait = Ui.Avatar(out _).Left(Theme.AvatarSize, margin: 10);
         avatar = portrait;
-        SceneObject nameLabel = Ui.Label(Theme.Name, out Label nameText, local ? "PLAYER" : "OPPONENT")
+        SceneObject nameLabel = Ui.Label(Theme.Name, out Label nameText)
             .Top(50, offset: 12).Indent(150, local ? 330 : 390);
         SceneObject health = HealthBar(local ? Theme.Player : Theme.Opponent, out var healthSystem, out var shakeTarget);
         health.Bottom(46, offset: 20).Indent(150, local ? 230 : 390);
@@ -223,6 +252,17 @@ public sealed class BattleHud
         SceneObject bubble = EmoteBubble(local, out var bubbleLabel, out var bubbleGroup);
         SceneObject standing = Standing(bar, local);
         portrait.With(standing);
+
+        // The name from the match's record, known while the match still waits for its players; from the first tick
+        // of play the info system writes the same name.
+        var nameDisplay = nameLabel.AddComponent<TextDisplay>();
+        nameDisplay.forceUnlocalized = true;
+        nameDisplay.uppercase = true;
+        nameLabel.AddComponent<PlayerNameDisplay>(d =>
+        {
+            d.targetLabel = nameDisplay;
+            d.DataProvider = bar.GetComponent<PlayerInfoDisplay>();
+        });
         bar.With(portrait, nameLabel, health, moves, bubble);
 
         var info = bar.AddComponent<PlayerInfoViewSystem>(s =>
@@ -444,6 +484,10 @@ public sealed class BattleHud
         SceneObject tiles = Ui.Element("Tiles").Fill();
         BoardTiles boardTiles = tiles.AddComponent<BoardTiles>();
         boardTiles.Tile = Ui.Sprite(BattleArt.CellTile);
+
+        // The usual board's tiles until the match's own board is known, so that a match waiting for its players
+        // shows a board rather than a dark hole.
+        boardTiles.Resize(7, 6);
         SceneObject cells = Ui.Element("Cells").Fill();
         SceneObject effects = Ui.Element("Effects").Fill();
         var effectContainer = effects.AddComponent<BoardEffectContainer>();
@@ -567,6 +611,12 @@ public sealed class BattleHud
             .Fill(new Padding(60, 60, 260, 80));
         rewardsLabel.Wrap = true;
         rewards.With(rewardsTitle, rewardsBody);
+
+        // The rewards come on their own dimmed backdrop: the results, and their dim, go as the rewards come.
+        SceneObject rewardsShown = Ui.Element("RewardsShown").Fill();
+        SceneObject rewardsDim = Ui.Element("Dim").Fill();
+        rewardsDim.AddComponent<Image>().Color = Theme.Ink.WithAlpha(0.7f);
+        rewardsShown.With(rewardsDim, rewards);
         rewards.AddComponent<RewardsPanel>(r =>
         {
             r.RewardsText = rewardsLabel;
@@ -574,7 +624,7 @@ public sealed class BattleHud
             r.LastReward = () => BattleSession.Optional<Vorn.Client.Economy.PlayRewardService>()?.LastReward;
         });
         shown.With(dim, card);
-        root.With(shown, rewards, loading, cont);
+        root.With(shown, rewardsShown, loading, cont);
         results = shown.AddComponent<ResultsPanel>(r =>
         {
             r.PlayerWonIndicator = won;
@@ -600,12 +650,17 @@ public sealed class BattleHud
         panel = root.AddComponent<GameOverPanel>(p =>
         {
             p.ResultsPanel = shown;
-            p.RewardsPanel = rewards;
+            p.RewardsPanel = rewardsShown;
             p.MainMenuLoader = mainMenuLoader;
             p.LoadingPanel = loading;
             p.ContinueButton = continueButton;
             p.NextScenes = [BuildScenes.MainLoading, BuildScenes.Matchmaking];
         });
+
+        // The back key presses continue while it is shown.
+        var back = cont.AddComponent<BackButtonEvent>();
+        back.priority = GameOverBackPriority;
+        back.backButtonPressed.AddListener(panel.Continue);
         return root;
     }
 

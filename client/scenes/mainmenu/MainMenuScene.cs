@@ -70,8 +70,13 @@ public static class MainMenuScene
 
         SceneObject settings = SettingsPopupTemplate.Build();
         SceneObject error = PopupFrame.Build("ErrorPopup", out Popup errorPopup);
-        popups.With(settings, error);
+        SceneObject quit = PopupFrame.QuitQuestion("QuitPopup", out _);
+        popups.With(settings, error, quit);
         settingsButton.Clicked.AddListener(() => settings.SetActive(true));
+
+        // The back key on the map asks whether to quit; popups above take it first.
+        var back = canvas.AddComponent<BackButtonEvent>();
+        back.backButtonPressed.AddListener(() => quit.SetActive(true));
 
         var tabs = canvas.AddComponent<TabNavigation>();
         tabs.tabs = [new TabNavigation.Tab { Button = mapTab, Target = mapPage }];

@@ -17,6 +17,9 @@ public static class MatchmakingScene
 {
     public const string Path = BuildScenes.Matchmaking;
 
+    public const string SearchingTerm = "matchmaking/searching";
+    public const string FoundTerm = "matchmaking/found";
+
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
         SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(Theme.Art.All, cancellation));
 
@@ -26,7 +29,7 @@ public static class MatchmakingScene
         SceneObject canvas = Ui.Canvas("Canvas");
         SceneObject backdrop = Ui.Element("Backdrop").Fill();
         backdrop.AddComponent<Image>().Gradient = CornerColors.Vertical(Theme.PanelTop, Theme.Ink);
-        SceneObject title = Ui.Label(Theme.Title, Term(engine, "matchmaking/searching", "Finding an opponent…")).Top(100, offset: 380);
+        SceneObject title = Ui.Label(Theme.Title, out Label status, Term(engine, SearchingTerm, "Finding an opponent…")).Top(100, offset: 380);
         SceneObject card = Ui.Panel("Versus").Center(940, 560, new Vector2(0, 80));
         SceneObject you = Ui.Avatar(out _).Center(220, 220, new Vector2(-270, 60));
         SceneObject youName = Ui.Label(Theme.Name with { Horizontal = HorizontalAlignment.Center }, "PLAYER").Center(360, 60, new Vector2(-270, -110));
@@ -61,6 +64,14 @@ public static class MatchmakingScene
         });
         var pulse = versus.GetComponent<Vorn.Client.BattleView.Hud.HudPunch>()!;
         ui.OpponentFound.Wire(pulse.Play);
+
+        // Once the opponent is named the search is over, and the status line says so.
+        string foundText = Term(engine, FoundTerm, "Opponent found!");
+        ui.OpponentFound.AddListener(() => status.Text = foundText);
+
+        // The back key cancels the search while it may still be cancelled, as the cancel button does.
+        var back = canvas.AddComponent<BackButtonEvent>();
+        back.backButtonPressed.AddListener(ui.Cancel);
         return ui;
     }
 
@@ -95,6 +106,11 @@ public static class MatchmakingScene
             p.buttonTemplate = template;
             p.background = background;
         });
+
+        // While the popup shows, the back key is its own: the failure's popup is not closable, so it stays.
+        var back = root.AddComponent<BackButtonEvent>();
+        back.priority = Popups.PopupFrame.BackPriority;
+        back.backButtonPressed.AddListener(popup.HideClosable);
         root.SetActive(false);
         return root;
     }

@@ -12,6 +12,9 @@ namespace Vorn.Client.Scenes.Popups;
 /// </summary>
 public static class PopupFrame
 {
+    /// <summary>The back key's priority of an open popup: above every screen and panel.</summary>
+    public const int BackPriority = 100;
+
     /// <summary>A popup over the whole canvas.</summary>
     public static SceneObject Build(string name, out Popup popup)
     {
@@ -40,6 +43,45 @@ public static class PopupFrame
         popup.buttonTemplate = template;
         popup.background = background;
         template.SetActive(false);
+
+        // The back key closes a closable popup before anything under it reacts; a popup that is not closable stays.
+        var back = root.AddComponent<BackButtonEvent>();
+        back.priority = BackPriority;
+        back.backButtonPressed.AddListener(popup.HideClosable);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>
+    /// The question whether to quit the game, over a dimmed screen: quit, or cancel (also the backdrop and the back
+    /// key). It starts hidden; showing it is the caller's.
+    /// </summary>
+    public static SceneObject QuitQuestion(string name, out CloseAppPopup question)
+    {
+        SceneObject root = Ui.Element(name).Fill();
+        SceneObject dimmer = Ui.Element("Dimmer").Fill();
+        Image dim = dimmer.AddComponent<Image>();
+        dim.Sprite = Ui.Sprite(Theme.Art.White);
+        dim.Color = Theme.Ink.WithAlpha(0.72f);
+        dimmer.AddComponent<HitArea>();
+        var background = dimmer.AddComponent<Button>();
+        SceneObject quit = Ui.Button("", out Button quitButton).Flexible();
+        Localized.Text(quit.Transform.GetComponentInChildren<Label>(true)!, "ui/quit_button");
+        SceneObject cancel = Ui.Button("", out Button cancelButton, primary: true).Flexible();
+        Localized.Text(cancel.Transform.GetComponentInChildren<Label>(true)!, "popup/cancel_button_label");
+        root.With(
+            dimmer,
+            Ui.Panel("Box").Center(860, 520).Column(spacing: 28, padding: Padding.All(48)).With(
+                Localized.Label(Theme.Title with { Size = 54, Horizontal = HorizontalAlignment.Center }, "ui/quit_title").Height(84),
+                Localized.Label(Theme.Body with { Horizontal = HorizontalAlignment.Center }, "ui/quit_message").Flexible(),
+                Ui.Element("Buttons").Row(spacing: 24).Height(Theme.ButtonHeight).With(quit, cancel)));
+        question = root.AddComponent<CloseAppPopup>();
+        question.closeButton = quitButton;
+        question.cancelButton = cancelButton;
+        background.Clicked.AddListener(question.Cancel);
+        var back = root.AddComponent<BackButtonEvent>();
+        back.priority = BackPriority;
+        back.backButtonPressed.AddListener(question.Cancel);
         root.SetActive(false);
         return root;
     }

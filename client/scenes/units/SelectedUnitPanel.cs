@@ -1,4 +1,5 @@
 using Vorn.Client.BattleView.Army.UI;
+using Vorn.Client.Scenes.Battle;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.UI;
 using Vorn.Engine;
@@ -8,11 +9,21 @@ using Vorn.Engine.UI;
 namespace Vorn.Client.Scenes.Units;
 
 /// <summary>
-/// The panel of the selected unit over the lower part of the armies: owner and name, attack, health and recovery,
+/// The panel of the selected unit, a card over the dimmed battle: owner and name, attack, health and recovery,
 /// the active ability with its charge, description and activate button, the passive ability, and a close button.
 /// </summary>
 public static class SelectedUnitPanel
 {
+    /// <summary>The back key closes the panel before anything under it reacts.</summary>
+    public const int BackPriority = 20;
+
+    public const string ActivateTerm = "ui/hud/unit_activate";
+
+    private const float DescriptionHeight = 150;
+    private const float ActiveHeight = 86 + DescriptionHeight + 16 + Theme.ButtonHeight + 24;
+    private const float PassiveHeight = 230;
+    private const float PanelHeight = 230 + ActiveHeight + 20 + PassiveHeight + 30;
+
     private static readonly System.Numerics.Vector2 TopRight = new(1, 1);
 
     /// <summary>Builds the panel and its system under <paramref name="parent"/>; the panel starts hidden.</summary>
@@ -21,7 +32,13 @@ public static class SelectedUnitPanel
         var system = new SceneObject("UnitInfoViewSystem");
         system.Transform.SetParent(parent, false);
 
-        var panel = Ui.Panel("SelectedUnit").Top(height: 760, margin: 40, offset: 330);
+        // A modal card over a dimmed battle: a tap beside the card closes it, like its close button and the back key.
+        var root = Ui.Element("SelectedUnit").Fill();
+        var dim = Ui.Element("Dim").Fill();
+        dim.AddComponent<Image>().Color = Theme.Ink.WithAlpha(0.6f);
+        dim.AddComponent<HitArea>();
+        var dimButton = dim.AddComponent<Button>();
+        var panel = Ui.Panel("Card").Center(1000, PanelHeight, new System.Numerics.Vector2(0, 200));
         var close = Ui.Button("X", out var closeButton).At(TopRight, new System.Numerics.Vector2(110, 110), new System.Numerics.Vector2(-70, -70));
         var owner = Term(Ui.Label(Theme.Muted, out _).Top(40, 30, 30), out var ownerDisplay);
         var name = Term(Ui.Label(Theme.Heading, out _).Top(60, 30, 70), out var nameDisplay);
@@ -31,33 +48,41 @@ public static class SelectedUnitPanel
         var recovery = Stat(stats, "ui/hud/unit_recovery", out var recoveryDisplay);
         _ = (attack, health, recovery);
 
-        var active = Ui.Inset("ActiveAbility").Top(320, 30, 230);
-        var activeName = Term(Ui.Label(Theme.Heading with { Color = Theme.GoldTop }, out _).Top(56, 24, 20), out var activeNameDisplay);
-        var charge = Plain(Ui.Label(Theme.Number, out _).At(TopRight, new System.Numerics.Vector2(90, 56), new System.Numerics.Vector2(-170, -48)), out var chargeDisplay);
-        var slash = Ui.Label(Theme.Number, "/").At(TopRight, new System.Numerics.Vector2(30, 56), new System.Numerics.Vector2(-110, -48));
-        var required = Plain(Ui.Label(Theme.Number with { Horizontal = HorizontalAlignment.Left }, out _).At(TopRight, new System.Numerics.Vector2(80, 56), new System.Numerics.Vector2(-50, -48)), out var requiredDisplay);
-        var activeDescription = Term(Ui.Label(Theme.Body, out var activeText).Top(130, 24, 86), out var activeDescriptionDisplay);
+        // The active ability: its name with the charge as "current / required" on one line, the description below
+        // it, and the activate button under the description, so that nothing covers the text.
+        var active = Ui.Inset("ActiveAbility").Top(ActiveHeight, 30, 230);
+        var activeName = Term(Ui.Label(Theme.Heading with { Color = Theme.GoldTop }, out _).Top(56, 24, 0).Indent(24, 300), out var activeNameDisplay);
+        var chargeRow = Ui.Element("Charge").At(TopRight, new System.Numerics.Vector2(280, 56), new System.Numerics.Vector2(-164, -52));
+        var charge = Plain(Ui.Label(Theme.Number with { Horizontal = HorizontalAlignment.Right }, out _).Left(120, 0), out var chargeDisplay);
+        var slash = Ui.Label(Theme.Number with { Horizontal = HorizontalAlignment.Center }, "/").Left(40, 0, 120);
+        var required = Plain(Ui.Label(Theme.Number with { Horizontal = HorizontalAlignment.Left }, out _).Right(120, 0), out var requiredDisplay);
+        chargeRow.With(charge, slash, required);
+        var activeDescription = Term(Ui.Label(Theme.Body, out var activeText).Top(DescriptionHeight, 24, 62), out var activeDescriptionDisplay);
         activeText.Wrap = true;
-        var buttonContainer = Ui.Element("ActivateContainer").Bottom(110, 24, 16);
-        var activate = Ui.Button("", out var activateButton, primary: true).Fill();
-        Localize(activate, "ui/hud/unit_activate");
+        var buttonContainer = Ui.Element("ActivateContainer").Bottom(Theme.ButtonHeight, 24, 0);
+        // The caption is the translation at build time: the scene is built anew when the language changes.
+        string caption = Vorn.Engine.Engine.Current?.Platform.Localization.GetTranslation(ActivateTerm) ?? "Activate";
+        var activate = Ui.Button(caption, out var activateButton, primary: true).Fill();
         buttonContainer.With(activate);
-        active.With(activeName, charge, slash, required, activeDescription, buttonContainer);
+        active.With(activeName, chargeRow, activeDescription, buttonContainer);
 
-        var passive = Ui.Inset("PassiveAbility").Top(170, 30, 570);
-        var passiveTitle = Term(Ui.Label(Theme.Muted, out _).Top(36, 24, 14), out var passiveTitleDisplay);
+        var passive = Ui.Inset("PassiveAbility").Top(PassiveHeight, 30, 230 + ActiveHeight + 20);
+        var passiveTitle = Term(Ui.Label(Theme.Muted, out _).Top(36, 24, 0), out var passiveTitleDisplay);
         passiveTitleDisplay.Data = "ui/hud/unit_passive";
-        var passiveName = Term(Ui.Label(Theme.Heading, out _).Top(50, 24, 44), out var passiveNameDisplay);
-        var passiveDescription = Term(Ui.Label(Theme.Body, out var passiveText).Top(70, 24, 94), out var passiveDescriptionDisplay);
+        var passiveName = Term(Ui.Label(Theme.Heading, out _).Top(50, 24, 40), out var passiveNameDisplay);
+        var passiveDescription = Term(Ui.Label(Theme.Body, out var passiveText).Top(90, 24, 96), out var passiveDescriptionDisplay);
         passiveText.Wrap = true;
         passive.With(passiveTitle, passiveName, passiveDescription);
 
         panel.With(owner, name, stats, active, passive, close);
-        panel.Transform.SetParent(parent, false);
+        root.With(dim, panel);
+        root.Transform.SetParent(parent, false);
+        var back = root.AddComponent<BackButtonEvent>();
+        back.priority = BackPriority;
 
         var view = system.AddComponent<UnitInfoViewSystem>(info =>
         {
-            info.infoContainer = panel;
+            info.infoContainer = root;
             info.ownerLabel = ownerDisplay;
             info.nameLabel = nameDisplay;
             info.attackLabel = attackDisplay;
@@ -76,7 +101,9 @@ public static class SelectedUnitPanel
         });
         activateButton.Clicked.AddListener(view.Activate);
         closeButton.Clicked.AddListener(view.Deselect);
-        panel.SetActive(false);
+        dimButton.Clicked.AddListener(view.Deselect);
+        back.backButtonPressed.AddListener(view.Deselect);
+        root.SetActive(false);
         return view;
     }
 
@@ -103,14 +130,5 @@ public static class SelectedUnitPanel
         display = label.AddComponent<TextDisplay>();
         display.forceUnlocalized = true;
         return label;
-    }
-
-    private static void Localize(SceneObject button, string term)
-    {
-        if (button.GetComponentInChildren<Label>() is { } label)
-        {
-            label.SceneObject.AddComponent<DynamicLocalize>();
-            label.SceneObject.AddComponent<TextDisplay>().Data = term;
-        }
     }
 }

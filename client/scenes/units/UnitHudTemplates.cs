@@ -77,6 +77,12 @@ public static class UnitHudTemplates
         engine.Resources.RegisterTemplate(AffectProjectile, () => BuildAffectProjectile(engine, affinities));
     }
 
+    /// <summary>
+    /// Where the charge bar and the ready button stand below the unit's middle, at the feet of a unit in front: high
+    /// enough that the ready button stays clear of the name and turn line of the player's bar under the armies.
+    /// </summary>
+    private const float BarOffset = -130;
+
     private static SceneObject BuildUnitUI(Engine.Engine engine, AffinityAssetLibrary affinities)
     {
         var root = Ui.Element("UnitUI").Size(200, 200);
@@ -90,7 +96,7 @@ public static class UnitHudTemplates
 
         var wielder = root.AddComponent<ActiveAbilityWielderUIView>();
         wielder.affinityLibrary = affinities;
-        var bar = Ui.Element("AbilityWielder").Center(190, 44, new Vector2(0, -150));
+        var bar = Ui.Element("AbilityWielder").Center(190, 44, new Vector2(0, BarOffset));
         var track = Ui.Element("Track").Fill(new Padding(40, 0, 6, 6));
         var trackImage = track.AddComponent<Image>();
         trackImage.Sprite = Ui.Sprite(Theme.Art.BarTrack, Theme.Art.BarBorder);
@@ -116,7 +122,7 @@ public static class UnitHudTemplates
         wielder.chargeProgressSlider = slider;
         wielder.chargeFillImage = fillImage;
 
-        var glow = Ui.Element("ReadyGlow").Center(230, 90, new Vector2(0, -150));
+        var glow = Ui.Element("ReadyGlow").Center(230, 80, new Vector2(0, BarOffset));
         var glowImage = glow.AddComponent<Image>();
         glowImage.Sprite = Ui.Sprite(Theme.Art.BarFill, Theme.Art.BarBorder);
         glowImage.Type = ImageType.Sliced;
@@ -127,7 +133,7 @@ public static class UnitHudTemplates
         readyFx.properties.DestroyDelay = 0;
         wielder.abilityReadyFX = readyFx;
 
-        var ready = Ui.Element("AbilityReady").Center(170, 84, new Vector2(0, -150));
+        var ready = Ui.Element("AbilityReady").Center(170, 72, new Vector2(0, BarOffset));
         var readyButtonObject = Ui.Button("READY", out var readyButton, primary: true).Fill();
         readyButton.Clicked.Wire(wielder.AbilityReadyButtonClicked);
         var pulse = readyButtonObject.AddComponent<Vorn.Client.BattleView.SceneParts.TriggerableVibration>(

@@ -198,6 +198,54 @@ public sealed class ArmyHudTests : IDisposable
         Assert.Equal(3, changes);
     }
 
+    [Fact]
+    public void The_panel_lays_out_without_overlap_and_the_back_key_closes_it()
+    {
+        var own = Unit(1, 2, 1500);
+        world.SetComp(own, new BaseUnitComp(new EntityTemplateID(1500)));
+        world.SetComp(own, new ActiveAbilityWielderComp(new AbilityBehaviourID(151), 6, 1) { CurrentCharge = 12 });
+        var canvas = Client.Scenes.Kit.Ui.Canvas("Canvas");
+        var panel = SelectedUnitPanel.Build(canvas.Transform);
+        panel.AbilityBehaviours = new GameModel.Libraries.AbilityBehaviourLibrary(GameModel.Configuration.ConfigSerialization.Read<GameModel.AbilityBehaviour[]>(
+            fixture.Engine.Resources.Load<TextAsset>("config/ability_behaviours.config")!.Text)!);
+        panel.Record += recorded.Add;
+        new SelectionUtils().Select(world, 1, own);
+        panel.Tick(world, 1);
+        fixture.Step();
+
+        // Every text fits its box, so "12 / 6" keeps its slash, and the activate button has its caption.
+        var labels = panel.infoContainer!.GetComponentsInChildren<Engine.UI.Label>();
+        Assert.Contains(labels, label => label.Text == "/");
+        Assert.Contains(labels, label => label.Text == "Activate");
+        foreach (var label in labels.Where(l => l.Text.Length > 0 && !l.Wrap && !l.BestFit))
+        {
+            Assert.True(label.PreferredWidth <= label.RectTransform.Size.X + 0.5f, $"'{label.Text}' is wider than its box");
+        }
+
+        // The activate button sits below the description, not over it.
+        var description = labels.Single(label => label.Text.StartsWith("Stuns", StringComparison.Ordinal));
+        var button = (Engine.UI.RectTransform)panel.activeAbilityButton!.Transform;
+        Assert.True(Bottom(description.RectTransform) >= Top(button), "the activate button covers the description");
+
+        // The back key is the panel's close control.
+        fixture.Step(1, new KeyDown(Key.Escape));
+        Assert.IsType<DeselectCommand>(Assert.Single(recorded));
+    }
+
+    private static float Bottom(Engine.UI.RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return Math.Min(Math.Min(corners[0].Y, corners[1].Y), Math.Min(corners[2].Y, corners[3].Y));
+    }
+
+    private static float Top(Engine.UI.RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return Math.Max(Math.Max(corners[0].Y, corners[1].Y), Math.Max(corners[2].Y, corners[3].Y));
+    }
+
     private ActiveAbilityWielderUIView Spawn(EntityID unit, out ArmyUISystem system)
     {
         UnitHudTemplates.Register(fixture.Engine);

@@ -2,11 +2,14 @@ using System.Numerics;
 using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Hud;
+using Vorn.Client.BattleView.Results;
 using Vorn.Client.Matches;
 using Vorn.Client.Scenes;
+using Vorn.Engine;
 using Vorn.Engine.UI;
 using Vorn.GameModel;
 using Vorn.GameModel.Components;
+using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
 
 namespace Vorn.Client.Tests.BattleView;
@@ -117,6 +120,158 @@ public sealed class GameSceneTests : IDisposable
         }
 
         Assert.InRange(graphics.LocalScale.X, 0.95f, 1.05f);
+    }
+
+    [Fact]
+    public void The_back_key_asks_to_give_up_and_then_leaves_the_result_with_nothing_shown_over_it()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var controller = root.GetComponent<GameController>()!;
+        for (int i = 0; i < 600 && controller.PredictedWorld?.GetGamePhase() != GamePhase.Playing; i++)
+        {
+            fixture.Step();
+        }
+
+        Assert.Equal(GamePhase.Playing, controller.PredictedWorld!.GetGamePhase());
+        var prompt = root.GetComponentInChildren<GiveUpPrompt>()!;
+        var question = prompt.Popup!;
+
+        // The back key asks; asked again it closes the question, and the match goes on.
+        Back();
+        Assert.True(question.IsVisible);
+        Back();
+        Assert.False(question.IsVisible);
+        Back();
+        Assert.True(question.IsVisible);
+
+        // Giving up is a forfeit: the match ends as a loss.
+        question.ButtonInstances[0].GetComponent<Button>()!.Clicked.Invoke();
+        var over = root.GetComponentInChildren<GameOverPanel>()!;
+        for (int i = 0; i < 600 && !over.CanContinue; i++)
+        {
+            fixture.Step();
+        }
+
+        Assert.Equal(LocalGameResult.Lose, over.Result);
+        Assert.False(question.IsVisible);
+        Assert.True(over.ResultsPanel!.ActiveInHierarchy);
+
+        // The result's banner has made way for the result's card.
+        var banners = root.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.SceneObject.Name == "Phases").SceneObject;
+        Assert.False(banners.ActiveInHierarchy);
+
+        // After a win the rewards come on a dimmed backdrop of their own, the results gone.
+        over.Show(LocalGameResult.Win);
+        Back();
+        Assert.False(over.ResultsPanel.ActiveInHierarchy);
+        Assert.True(over.RewardsPanel!.ActiveInHierarchy);
+        Assert.Contains(over.RewardsPanel.GetComponentsInChildren<Image>(), image => image.Color.A > 0.5f
+            && ((RectTransform)image.Transform).Rect.Width >= 1080);
+
+        // And the back key leaves for the main menu.
+        Back();
+        Assert.False(over.CanContinue);
+    }
+
+    [Fact]
+    public void The_units_bars_and_ready_buttons_keep_clear_of_the_row_in_front_and_of_the_players_bar()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var controller = root.GetComponent<GameController>()!;
+        for (int i = 0; i < 600 && controller.PredictedWorld?.GetGamePhase() != GamePhase.Playing; i++)
+        {
+            fixture.Step();
+        }
+
+        var world = controller.PredictedWorld!;
+        var ui = root.GetComponentInChildren<Vorn.Client.BattleView.Army.UI.ArmyUISystem>()!;
+        var units = new global::Ostrel.ECS.Collections.ExpArray<global::Ostrel.ECS.Base.EntityID>(20);
+        world.Query<UnitComp>(units);
+        var mine = new List<SceneObject>();
+        var theirs = new List<SceneObject>();
+        for (int i = 0; i < units.Count; i++)
+        {
+            var view = ui.Spawner!.GetTransform(units.Array[i]).SceneObject;
+            (world.GetComp<PlayerOwnedComp>(units.Array[i]).PlayerID.Val == 1 ? mine : theirs).Add(view);
+        }
+
+        // Every ready button shown at once, as when the whole team is charged.
+        foreach (var view in mine)
+        {
+            Part(view, "AbilityReady").SetActive(true);
+        }
+
+        fixture.Step();
+        var bar = root.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.SceneObject.Name == "PlayerBar").SceneObject;
+        // The name and the turn line, shown or not: whose turn it is decides only which of them shows.
+        var texts = bar.GetComponentsInChildren<Label>(includeInactive: true).Where(label => label.Text.Length > 0).ToList();
+        Assert.Contains(texts, label => label.Text == "YOUR TURN");
+        foreach (var view in mine)
+        {
+            var ready = Part(view, "AbilityReady");
+            foreach (var text in texts)
+            {
+                Assert.False(Overlap(ready, text.SceneObject), $"a ready button covers '{text.Text}'");
+            }
+        }
+
+        foreach (var view in theirs)
+        {
+            var charge = Part(view, "AbilityWielder");
+            foreach (var unit in mine)
+            {
+                Assert.False(Overlap(charge, Part(unit, "SelectArea")), "an opponent's charge bar hangs over a unit of the front row");
+            }
+        }
+    }
+
+    private static SceneObject Part(SceneObject view, string name) =>
+        view.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.SceneObject.Name == name).SceneObject;
+
+    private static bool Overlap(SceneObject a, SceneObject b)
+    {
+        var (aMin, aMax) = Bounds(a);
+        var (bMin, bMax) = Bounds(b);
+        return aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(SceneObject element)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)element.Transform).GetWorldCorners(corners);
+        var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
+        var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
+        return (min, max);
+    }
+
+    [Fact]
+    public void Before_play_starts_the_bars_name_the_match_players_and_the_board_shows_its_tiles()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        fixture.Step();
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var match = root.GetComponent<GameController>()!.Data!;
+        Assert.NotEqual(GamePhase.Playing, root.GetComponent<GameController>()!.PredictedWorld?.GetGamePhase() ?? GamePhase.Undefined);
+
+        foreach (var (bar, player) in (ReadOnlySpan<(string, string)>)[("PlayerBar", match.LocalPlayer.Name), ("OpponentBar", match.FirstOtherPlayer.Name)])
+        {
+            var name = root.GetComponentsInChildren<Vorn.Client.BattleView.Hud.PlayerInfoViewSystem>()
+                .Single(info => info.SceneObject.Name == bar).NameText!;
+            Assert.Equal(player.ToUpperInvariant(), name.Text);
+        }
+
+        Assert.Equal(42, root.GetComponentInChildren<BoardTiles>()!.Count);
+    }
+
+    private void Back()
+    {
+        fixture.Step(1, new KeyDown(Key.Escape));
+        fixture.Step(1, new KeyUp(Key.Escape));
     }
 
     private static bool IsUnder(Vorn.Engine.Transform transform, string name)

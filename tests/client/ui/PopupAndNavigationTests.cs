@@ -137,6 +137,68 @@ public sealed class PopupAndNavigationTests : IDisposable
         return tooltip;
     }
 
+    [Fact]
+    public void The_back_key_closes_a_closable_popup_and_the_quit_question_but_leaves_a_popup_that_is_not_closable()
+    {
+        var frame = Scenes.Popups.PopupFrame.Build("Popup", out Popup popup);
+        frame.Transform.SetParent(canvas.Transform, false);
+        popup.Show("a", "b", Popup.NonClosable, new Popup.ButtonInfo(Popup.Label("popup/ok_button_label")));
+        Back();
+        Assert.True(popup.IsVisible);
+        popup.Show("a", "b");
+        Back();
+        Assert.False(popup.IsVisible);
+
+        var quit = Scenes.Popups.PopupFrame.QuitQuestion("Quit", out _);
+        quit.Transform.SetParent(canvas.Transform, false);
+        quit.SetActive(true);
+        fixture.Step();
+        Back();
+        Assert.False(quit.ActiveSelf);
+        quit.SetActive(true);
+        fixture.Step();
+        fixture.Click(quit.GetComponentsInChildren<Button>().Single(b => b.GetComponentInChildren<Label>()?.Text == "QUIT").SceneObject);
+        Assert.True(fixture.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void The_back_key_cancels_the_search_and_the_status_line_follows_the_opponent()
+    {
+        // A cancelled search goes back to the loading scene, which here stands empty.
+        var scenes = Scenes.BuildScenes.All().ToArray();
+        scenes[0] = new SceneDefinition(scenes[0].Path, _ => { });
+        fixture.Engine.Scenes.SetBuildList(scenes);
+        fixture.Engine.Scenes.LoadScene(Scenes.BuildScenes.Matchmaking);
+        fixture.Step(3);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var search = root.GetComponentInChildren<Screens.Matchmaking.MatchmakingUI>()!;
+        var status = root.GetComponentsInChildren<Label>().First(label => label.Text.Length > 0);
+        Assert.Equal("Finding an opponent…", status.Text);
+        for (int i = 0; i < 300 && !search.Found; i++)
+        {
+            fixture.Step();
+        }
+
+        Assert.True(search.Found);
+        Assert.Equal("Opponent found!", status.Text);
+
+        // Once found, the search can no longer be cancelled, by the back key either.
+        Back();
+        Assert.False(search.Cancelled);
+
+        fixture.Engine.Scenes.LoadScene(Scenes.BuildScenes.Matchmaking);
+        fixture.Step(3);
+        search = fixture.Engine.Scenes.ActiveScene.RootObjects[0].GetComponentInChildren<Screens.Matchmaking.MatchmakingUI>()!;
+        Back();
+        Assert.True(search.Cancelled);
+    }
+
+    private void Back()
+    {
+        fixture.Step(1, new KeyDown(Key.Escape));
+        fixture.Step(1, new KeyUp(Key.Escape));
+    }
+
     private Popup MakePopup()
     {
         var root = Ui.Element("Popup").Fill();

@@ -15,6 +15,9 @@ namespace Vorn.Client.BattleView.Army.UI;
 /// </summary>
 public sealed class ArmyUISystem : CachedBehaviour, IViewSystem, IInputRecorder
 {
+    /// <summary>The smallest a unit's UI shrinks, however far back the unit stands.</summary>
+    public const float MinScale = 0.45f;
+
     public SceneObject? unitUITemplate;
     public ArmyViewSystem? armyViewSystem;
     public UICamera? uiCamera;
@@ -74,6 +77,19 @@ public sealed class ArmyUISystem : CachedBehaviour, IViewSystem, IInputRecorder
             return;
         }
 
+        // A unit further back looks smaller, and its UI shrinks with it, so that its bar stays at its own feet instead
+        // of hanging over the row in front: each UI is scaled by how tall its unit looks against the tallest-looking
+        // unit, which stands in front.
+        float tallest = 0;
+        for (int i = 0; i < entities.Count; i++)
+        {
+            var entity = entities.Array[i];
+            if (entityViewSpawner.HasEntry(entity) && armyViewSystem.HasEntry(entity))
+            {
+                tallest = Math.Max(tallest, ApparentHalfHeight(entity, camera));
+            }
+        }
+
         for (int i = 0; i < entities.Count; i++)
         {
             var entity = entities.Array[i];
@@ -89,8 +105,25 @@ public sealed class ArmyUISystem : CachedBehaviour, IViewSystem, IInputRecorder
             }
 
             var screen = armyViewSystem.GetScreenPosition(entity);
-            entityViewSpawner.GetTransform(entity).Position = camera.ScreenToWorldPoint(new Vector3(screen, 0));
+            var ui = entityViewSpawner.GetTransform(entity);
+            ui.Position = camera.ScreenToWorldPoint(new Vector3(screen, 0));
+            float scale = tallest > 0 ? Math.Clamp(ApparentHalfHeight(entity, camera) / tallest, MinScale, 1) : 1;
+            ui.LocalScale = new Vector3(scale, scale, 1);
         }
+    }
+
+    /// <summary>How far the unit's middle stands above its feet on the canvas.</summary>
+    private float ApparentHalfHeight(EntityID entity, Vorn.Engine.Rendering.Camera camera)
+    {
+        if (armyViewSystem!.worldCamera is not { } worldCamera)
+        {
+            return 0;
+        }
+
+        var middle = camera.ScreenToWorldPoint(new Vector3(armyViewSystem.GetScreenPosition(entity), 0));
+        var feetScreen = worldCamera.WorldToScreenPoint(armyViewSystem.GetWorldPivotPosition(entity));
+        var feet = camera.ScreenToWorldPoint(new Vector3(feetScreen.X, feetScreen.Y, 0));
+        return Vector3.Distance(middle, feet);
     }
 
     private void EnsureSpawner()

@@ -1,0 +1,68 @@
+using Ostrel.ECS.Base;
+using Vorn.Client.UI;
+using Vorn.Engine;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Flow;
+
+namespace Vorn.Client.BattleView.Results;
+
+/// <summary>
+/// The way out of a running battle: the back key asks whether to give up, and the answer records a forfeit as an
+/// ordinary command of the local player, so the match ends as a loss the usual way. It asks only while the match is
+/// being played; a match that ends meanwhile closes the question.
+/// </summary>
+public sealed class GiveUpPrompt : Component, IViewSystem, IInputRecorder
+{
+    public const string TitleTerm = "battle/give_up_title";
+    public const string MessageTerm = "battle/give_up_message";
+    public const string GiveUpTerm = "battle/give_up";
+    public const string KeepPlayingTerm = "battle/keep_playing";
+
+    /// <summary>The message box the question is shown in.</summary>
+    public Popup? Popup;
+
+    private bool playing;
+
+    public event RecordMethod Record = delegate { };
+
+    /// <summary>Whether the match is under way, so that giving up means something.</summary>
+    public bool CanGiveUp => playing;
+
+    public void Reset() => playing = false;
+
+    public void Tick(World world, byte localPlayerID)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        playing = world.GetGamePhase() == GamePhase.Playing && !world.TryGetComp(out GameResultComp _);
+        if (!playing && Popup is { IsVisible: true })
+        {
+            Popup.Hide();
+        }
+    }
+
+    /// <summary>Asks whether to give up; bound to the back key.</summary>
+    public void Ask()
+    {
+        if (!playing || Popup is null || Popup.IsVisible)
+        {
+            return;
+        }
+
+        Popup.Show(TitleTerm, MessageTerm, Popup.Closeable,
+            new Popup.ButtonInfo(Forfeit, Popup.Label(GiveUpTerm)),
+            new Popup.ButtonInfo(Popup.Label(KeepPlayingTerm)));
+    }
+
+    /// <summary>Gives the match up: the local player's health becomes 0 and the opponent wins.</summary>
+    public void Forfeit()
+    {
+        if (!playing)
+        {
+            return;
+        }
+
+        Engine.Log.Info("[GiveUpPrompt] Giving up the match");
+        Record(default(ForfeitCommand));
+    }
+}
