@@ -28,7 +28,7 @@ public static class MainMenuScene
     public const string Trophy = "art/map/trophy.svg";
 
     /// <summary>The pictures of the menu's frame, which the loading screen starts preparing at once.</summary>
-    public static IEnumerable<(string Path, Vector4 Border)> Art => [.. Theme.Art.All, (Gear, default), (Trophy, default)];
+    public static IEnumerable<(string Path, Vector4 Border)> Art => [.. Theme.Art.All, (Gear, default), (Trophy, default), (SettingsPopupTemplate.Close, default)];
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation => PreloadArt(cancellation));
 
