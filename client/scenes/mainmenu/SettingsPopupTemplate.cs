@@ -45,6 +45,7 @@ public static class SettingsPopupTemplate
                 SwitchRow<TiltModeSlider, TiltMode>("CameraTilt", "ui/settings/camera_tilt", invert: true),
                 SwitchRow<AbilityControlsModeSlider, AbilityControlsMode>("AbilityControls", "ui/settings/ability_controls", invert: false),
                 AbilityControlsCaption(),
+                Ui.Element("Gap").Height(10),
                 Term(Theme.Muted, "ui/settings/language").Height(44),
                 languageRow,
                 Ui.Element("Info").Row(spacing: 24).Height(52).With(
