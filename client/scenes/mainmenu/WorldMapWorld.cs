@@ -53,6 +53,9 @@ public static class WorldMapWorld
         var ground = new Material(lit, "MapGround");
         SceneObject root = new("WorldMap");
 
+        // Follows the battery saver: without fog on the low quality level, at once while the settings are open.
+        root.AddComponent<Vorn.Client.BattleView.Lighting.LightingSettingsController>();
+
         var camera = new SceneObject("MapCamera").AddComponent<Camera>();
         camera.SceneObject.Tag = "MainCamera";
         camera.BackgroundColor = Color.FromRgb(0x1b3a6b);

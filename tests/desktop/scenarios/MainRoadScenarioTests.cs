@@ -103,6 +103,16 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
             reopened.Assert(reopened.Find($"Box/{row}/Slider") is not null, $"the setting '{row}' in the popup");
         }
 
+        // The battery saver takes effect while the popup is open: the map's shaders switch to their low-quality
+        // variants, and closing without saving switches them back.
+        reopened.Drag(Edge("Box/BatterySaver/Slider", 0.1f), Edge("Box/BatterySaver/Slider", 0.9f), frames: 6).Step(10)
+            .Assert(settings.BatterySaverMode == BatterySaverMode.On, "the battery saver on after its switch")
+            .Assert(engine.Rendering.IsKeywordEnabled("LOW_QUALITY"), "the low quality level on the map with the battery saver on")
+            .Click("Header/CloseButton")
+            .WaitUntil(() => Popup() is null, "the close button to close the popup")
+            .Assert(!engine.Rendering.IsKeywordEnabled("LOW_QUALITY"), "the normal quality level back after closing without saving")
+            .Click("TopBar/Settings").WaitUntil(() => Popup() is not null, "the settings popup to open again").Step(20);
+
         // The switch of the ability controls, pushed to its right end: a tap then uses an ability at once.
         void SwitchToSingleTap() => reopened.Drag(Edge("Box/AbilityControls/Slider", 0.1f), Edge("Box/AbilityControls/Slider", 0.9f), frames: 6).Step(10);
         SwitchToSingleTap();
