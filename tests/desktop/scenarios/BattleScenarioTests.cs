@@ -31,8 +31,11 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
 {
     private readonly TemporaryFolder temporary = new(create: false);
 
-    [Fact]
-    public void PlaysAMatchWithoutAWindow()
+    /// <summary>With the single-tap controls the match ends once one tap has cast an ability.</summary>
+    [Theory]
+    [InlineData(AbilityControlsMode.MultiTap)]
+    [InlineData(AbilityControlsMode.SingleTap)]
+    public void PlaysAMatchWithoutAWindow(AbilityControlsMode controls)
     {
         var engine = new Engine.Engine();
         engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
@@ -44,7 +47,7 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
                 errors.Add(entry.Message);
             }
         };
-        var scenario = PlayMatch(new HeadlessScenarioHost(engine));
+        var scenario = PlayMatch(new HeadlessScenarioHost(engine), controls);
 
         Assert.Empty(scenario.Screenshots);
         Assert.Empty(errors);
@@ -63,25 +66,6 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
         Assert.True(scenario.Screenshots.Count >= 4);
         Assert.All(scenario.Screenshots, path => Assert.True(new FileInfo(path).Length > 1000, path));
         session.Engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
-    }
-
-    [Fact]
-    public void UsesAnAbilityWithOneTapWithoutAWindow()
-    {
-        var engine = new Engine.Engine();
-        engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
-        var errors = new List<string>();
-        engine.Log.MessageLogged += entry =>
-        {
-            if (entry.Level == LogLevel.Error)
-            {
-                errors.Add(entry.Message);
-            }
-        };
-        PlayMatch(new HeadlessScenarioHost(engine), AbilityControlsMode.SingleTap);
-
-        Assert.Empty(errors);
-        engine.Step(1f / 60f, new Quit());
     }
 
     [WindowedFact]
