@@ -38,6 +38,7 @@ public sealed unsafe class SdlAudioOutput : IDisposable
     /// </summary>
     public static SdlAudioOutput? TryOpen(int sampleRate, AudioMix mix, out string reason)
     {
+        AlsaMessages.Quieten();
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             reason = $"no sound: {SDL_GetError()}";
@@ -48,7 +49,7 @@ public sealed unsafe class SdlAudioOutput : IDisposable
         var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, null, IntPtr.Zero);
         if (stream == null)
         {
-            reason = $"no sound device: {SDL_GetError()}";
+            reason = $"no sound device: {SDL_GetError()}" + (AlsaMessages.Count > 0 ? "; the sound library's own error lines were kept off the terminal" : "");
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
             return null;
         }

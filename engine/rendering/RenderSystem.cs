@@ -13,6 +13,7 @@ public sealed class RenderSystem
     private readonly List<Renderer> visible = [];
     private readonly List<Asset> pendingRelease = [];
     private readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Name, RenderState State, int Queue), Shader> shaderVariants = [];
     private readonly List<RenderTexture> temporaryFree = [];
     private readonly HashSet<string> globalKeywords = new(StringComparer.Ordinal);
     private readonly RenderContext context;
@@ -63,21 +64,40 @@ public sealed class RenderSystem
         }
     }
 
-    /// <summary>The shader of this name, made on first use with the given state.</summary>
+    /// <summary>
+    /// The shader of this name, made on first use with the given state. Asked for with a state other than the one
+    /// it was first made with, it gives a variant with that state, so that what a scene asks for does not depend on
+    /// which scene asked first; without a state it gives the first one.
+    /// </summary>
     public Shader FindShader(string name, RenderState? state = null, int renderQueue = RenderQueues.Geometry)
     {
         if (!shaders.TryGetValue(name, out var shader))
         {
             shader = new Shader(name, state, renderQueue);
             shaders[name] = shader;
+            return shader;
         }
-        return shader;
+        if (state is null || (shader.State == state && shader.RenderQueue == renderQueue))
+        {
+            return shader;
+        }
+        var key = (name, state, renderQueue);
+        if (!shaderVariants.TryGetValue(key, out var variant))
+        {
+            variant = new Shader(name, state, renderQueue, shader.Tags, shader.PassCount);
+            shaderVariants[key] = variant;
+        }
+        return variant;
     }
 
     /// <summary>Adds a shader made elsewhere, with its tags, so that <see cref="FindShader"/> finds it.</summary>
     public void AddShader(Shader shader)
     {
         shaders[shader.Name] = shader;
+        foreach (var key in shaderVariants.Keys.Where(key => key.Name == shader.Name).ToList())
+        {
+            shaderVariants.Remove(key);
+        }
     }
 
     public void SetGlobalFloat(string name, float value)
@@ -113,6 +133,16 @@ public sealed class RenderSystem
     public void SetGlobalFloatArray(string name, ReadOnlySpan<float> value)
     {
         Globals.SetFloatArray(Shader.PropertyToId(name), value);
+    }
+
+    /// <summary>
+    /// Forgets the global shader values and keywords: they belong to the scenes that set them (a battle's light, fog
+    /// and shadow maps), and a scene loaded in their place must start from the same state as on a fresh start.
+    /// </summary>
+    internal void ResetSceneState()
+    {
+        Globals.Clear();
+        globalKeywords.Clear();
     }
 
     /// <summary>Turns a shader keyword on for every material.</summary>

@@ -286,6 +286,9 @@ public sealed class SceneManager
             {
                 UnloadWithoutReplacement(old);
             }
+
+            // The global shader state went with the scenes that set it; the new one starts as on a fresh start.
+            engine.Rendering.ResetSceneState();
         }
         var scene = new Scene(definition.Name, definition.Path, buildIndex, false);
         loaded.Add(scene);

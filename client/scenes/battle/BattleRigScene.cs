@@ -44,10 +44,16 @@ public static class BattleRigScene
         SceneObject world = new("World3D");
         world.Transform.SetParent(root.Transform, false);
 
+        // The mount holds the camera's pose; the camera itself tilts about the middle of the field with the device,
+        // where it has a gyroscope and the camera tilt is on.
+        SceneObject mount = new("ArmyCameraMount");
+        mount.Transform.SetParent(world.Transform, false);
+        mount.Transform.LocalPosition = ArmyCameraPosition;
+        mount.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, ArmyCameraPitch * MathF.PI / 180);
         SceneObject armyCamera = new("ArmyCamera");
-        armyCamera.Transform.SetParent(world.Transform, false);
-        armyCamera.Transform.LocalPosition = ArmyCameraPosition;
-        armyCamera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, ArmyCameraPitch * MathF.PI / 180);
+        armyCamera.Transform.SetParent(mount.Transform, false);
+        armyCamera.AddComponent<Vorn.Client.BattleView.Cameras.GyroTiltCamera>().worldFocalPoint =
+            new Vector3(0, 0, (LocalArmyDistance + OpponentArmyDistance) / 2);
         Camera camera = armyCamera.AddComponent<Camera>();
         camera.FieldOfView = ArmyFieldOfView;
         camera.NearClip = 0.1f;

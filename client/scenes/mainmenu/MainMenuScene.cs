@@ -28,7 +28,7 @@ public static class MainMenuScene
     public const string Trophy = "art/map/trophy.svg";
 
     /// <summary>The pictures of the menu's frame, which the loading screen starts preparing at once.</summary>
-    public static IEnumerable<(string Path, Vector4 Border)> Art => [.. Theme.Art.All, (Gear, default), (Trophy, default)];
+    public static IEnumerable<(string Path, Vector4 Border)> Art => [.. Theme.Art.All, (Gear, default), (Trophy, default), (SettingsPopupTemplate.Close, default)];
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation => PreloadArt(cancellation));
 
@@ -119,13 +119,22 @@ public static class MainMenuScene
 
     private static SceneObject FocusLabel(out FocussedArenaDisplay focus)
     {
-        SceneObject root = Ui.Element("FocussedArena").Top(170, offset: 200);
-        SceneObject names = Ui.Element("Names").Fill().Column(spacing: 0);
+        SceneObject root = Ui.Element("FocussedArena").Top(176, offset: 200);
+
+        // The name stands on its own plate, so that it reads as the heading of the island in focus rather than as
+        // a label of whatever island lies behind it.
+        SceneObject plate = Ui.Element("Plate").Center(680, 176);
+        Image plateImage = plate.AddComponent<Image>();
+        plateImage.Sprite = Ui.Sprite(Theme.Art.Panel, Theme.Art.PanelBorder);
+        plateImage.Type = ImageType.Sliced;
+        plateImage.Color = Color.White.WithAlpha(0.92f);
+        plateImage.RaycastTarget = false;
+        SceneObject names = Ui.Element("Names").Fill(new Padding(0, 0, 8, 8)).Column(spacing: 0);
         names.With(
             Ui.Label(Theme.Title with { Size = 80 }, out Label name).Height(110),
             Ui.Label(Theme.Muted with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Center, Size = 38, Outline = 4 },
                 out Label range).Height(56));
-        root.With(names);
+        root.With(plate, names);
 
         var nameDisplay = name.SceneObject.AddComponent<ArenaNameDisplay>();
         nameDisplay.targetLabel = Localized.Text(name);

@@ -1,4 +1,5 @@
 using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Services;
 using Vorn.Client.UI;
 using Vorn.Engine;
 using Vorn.Engine.Text;
@@ -7,11 +8,15 @@ using Vorn.Engine.UI;
 namespace Vorn.Client.Scenes.MainMenu;
 
 /// <summary>
-/// The settings popup: sliders for the overall, music and effects volumes, the sound switch, the language with its
-/// list of languages, the player's id and the version, and save. The backdrop closes it without saving.
+/// The settings popup: sliders for the overall, music and effects volumes, switches for the five device settings
+/// (sound, battery saver, vibration, camera tilt and the one-tap ability controls), the language with its list of
+/// languages, the player's id and the version, save and a close button. The close button and the backdrop close it
+/// without saving.
 /// </summary>
 public static class SettingsPopupTemplate
 {
+    public const string Close = "art/ui/close.svg";
+
     public static SceneObject Build()
     {
         SceneObject root = Ui.Element("SettingsPopup").Fill();
@@ -21,19 +26,26 @@ public static class SettingsPopupTemplate
         dim.Color = Theme.Ink.WithAlpha(0.72f);
         var backdrop = dimmer.AddComponent<Button>();
 
-        SceneObject languageRow = Ui.Button("", out Button languageButton);
+        SceneObject languageRow = Ui.Button("", out Button languageButton).Height(112);
         var languageCaption = languageRow.GetComponentInChildren<Label>(true)!.SceneObject.AddComponent<TextDisplay>();
 
         root.With(
             dimmer,
-            Ui.Panel("Box").Center(940, 1240).Column(spacing: 20, padding: Padding.All(48)).With(
-                Term(Theme.Title, "ui/settings/title").Height(90),
+            Ui.Panel("Box").Center(940, 1560).Column(spacing: 12, padding: new Padding(48, 48, 36, 44)).With(
+                Ui.Element("Header").Row(spacing: 0).Height(96).With(
+                    Ui.Element("Balance").Width(96),
+                    Term(Theme.Title, "ui/settings/title").Flexible(),
+                    CloseButton(out Button close)),
                 VolumeRow("ui/settings/master_volume", VolumeSlider.MASTER_VOLUME_KEY),
                 VolumeRow("ui/settings/music_volume", VolumeSlider.MUSIC_VOLUME_KEY),
                 VolumeRow("ui/settings/effects_volume", VolumeSlider.EFFECTS_VOLUME_KEY),
-                Ui.Element("Sound").Row(spacing: 24).Height(84).With(
-                    Term(Theme.Body, "ui/settings/sound").Flexible(),
-                    Ui.Slider(out Slider sound).Width(220)),
+                SwitchRow<AudioModeSlider, AudioMode>("Sound", "ui/settings/sound", invert: true),
+                SwitchRow<BatterySaverModeSlider, BatterySaverMode>("BatterySaver", "ui/settings/battery_saver", invert: false),
+                SwitchRow<VibrationModeSlider, VibrationMode>("Vibration", "ui/settings/vibration", invert: true),
+                SwitchRow<TiltModeSlider, TiltMode>("CameraTilt", "ui/settings/camera_tilt", invert: true),
+                SwitchRow<AbilityControlsModeSlider, AbilityControlsMode>("AbilityControls", "ui/settings/ability_controls", invert: false),
+                AbilityControlsCaption(),
+                Ui.Element("Gap").Height(10),
                 Term(Theme.Muted, "ui/settings/language").Height(44),
                 languageRow,
                 Ui.Element("Info").Row(spacing: 24).Height(52).With(
@@ -44,11 +56,6 @@ public static class SettingsPopupTemplate
 
         var saveCaption = Localized.Text(save.SceneObject.GetComponentInChildren<Label>(true)!);
         saveCaption.Data = "ui/settings/save_button_label";
-
-        // Off on the left, on on the right.
-        var soundSlider = sound.SceneObject.AddComponent<AudioModeSlider>();
-        soundSlider.slider = sound;
-        soundSlider.invert = true;
 
         SceneObject languages = BuildLanguageList(out LanguageSelectionPopup languageList);
         root.With(languages);
@@ -61,6 +68,7 @@ public static class SettingsPopupTemplate
         popup.languageSelectionPopup = languageList;
         save.Clicked.AddListener(popup.OnSaveAndClosePressed);
         save.Clicked.AddListener(() => root.SetActive(false));
+        close.Clicked.AddListener(() => root.SetActive(false));
         backdrop.Clicked.AddListener(() => root.SetActive(false));
         var back = root.AddComponent<BackButtonEvent>();
         back.priority = 10;
@@ -69,25 +77,74 @@ public static class SettingsPopupTemplate
         return root;
     }
 
+    private static SceneObject CloseButton(out Button button)
+    {
+        SceneObject close = Ui.Element("CloseButton").Width(96);
+        close.AddComponent<HitArea>();
+        SceneObject icon = Ui.Element("Icon").Center(88, 88);
+        Image image = icon.AddComponent<Image>();
+        image.Sprite = Ui.Sprite(Close);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        button = close.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var sink = close.AddComponent<PressSink>();
+        sink.Face = (RectTransform)icon.Transform;
+        sink.Source = button;
+        close.AddComponent<Services.Audio.ButtonAudio>().ClickAudio = Services.Audio.SoundLibrary.TryGet(Services.Audio.Sounds.Click);
+        return close.With(icon);
+    }
+
     private static SceneObject VolumeRow(string term, string key)
     {
-        SceneObject row = Ui.Element(key).Column(spacing: 4).Height(130).With(
-            Term(Theme.Body, term).Height(44),
-            Ui.Slider(out Slider slider));
+        SceneObject row = Ui.Element(key).Column(spacing: 0).Height(112).With(
+            Term(Theme.Body, term).Height(40),
+            Ui.Slider(out Slider slider).Height(72));
         var volume = slider.SceneObject.AddComponent<VolumeSlider>();
         volume.slider = slider;
         volume.key = key;
         return row;
     }
 
+    /// <summary>A two-valued setting as a small slider; <paramref name="invert"/> puts the value numbered 0 on the right.</summary>
+    private static SceneObject SwitchRow<TSlider, TMode>(string name, string term, bool invert)
+        where TSlider : SettingSlider<TMode>, new()
+        where TMode : struct, Enum
+    {
+        SceneObject row = Ui.Element(name).Row(spacing: 24).Height(76).With(
+            Term(Theme.Body, term).Flexible(),
+            Ui.Slider(out Slider slider).Width(200).Height(76));
+        var setting = slider.SceneObject.AddComponent<TSlider>();
+        setting.slider = slider;
+        setting.invert = invert;
+        return row;
+    }
+
+    private static SceneObject AbilityControlsCaption()
+    {
+        SceneObject line = Ui.Label(Theme.Muted, out Label text).Height(40);
+        var caption = line.AddComponent<AbilityControlsModeCaption>();
+        caption.caption = Localized.Text(text);
+        return line;
+    }
+
     private static SceneObject BuildLanguageList(out LanguageSelectionPopup list)
     {
         SceneObject root = Ui.Panel("Languages").Center(700, 420).Column(spacing: 16, padding: Padding.All(36));
-        SceneObject template = Ui.Element("Language").Row(spacing: 24).Height(96);
+        SceneObject template = Ui.Element("Language").Row(spacing: 24, padding: new Padding(16, 16, 0, 0)).Height(96);
+
+        // The whole row answers, not only its switch: a press anywhere on it chooses the language.
+        template.AddComponent<HitArea>();
+        Image face = template.AddComponent<Image>();
+        face.Sprite = Ui.Sprite(Theme.Art.Inset, Theme.Art.InsetBorder);
+        face.Type = ImageType.Sliced;
+        var row = template.AddComponent<Button>();
+        row.TargetGraphic = face;
         template.With(
             Ui.Switch(out Toggle toggle).Width(120),
             Ui.Label(Theme.Heading, out Label name).Flexible());
         var selector = template.AddComponent<LanguageSelector>();
+        row.Clicked.Wire(selector.Choose);
         selector.toggle = toggle;
         selector.label = name.SceneObject.AddComponent<TextDisplay>();
         selector.label.forceUnlocalized = true;

@@ -15,8 +15,14 @@ public static class WorldMapWorld
     /// <summary>Distance in world Z from one island's middle to the next.</summary>
     public const float IslandSpacing = 18;
 
-    /// <summary>Where the camera sits relative to the point of the path it looks at.</summary>
-    public static readonly Vector3 CameraOffset = new(0, 24, -27);
+    /// <summary>Where the camera sits relative to the point of the map at the middle of the screen.</summary>
+    public static readonly Vector3 CameraOffset = new(0, 20, -22.2f);
+
+    /// <summary>
+    /// How far beyond the player's marker the middle of the screen lies: the marker, and the play button on it,
+    /// stand in the lower half, on their island, with the next island above.
+    /// </summary>
+    public const float CameraLead = 5;
 
     public const float CameraPitchDegrees = 42;
 
@@ -46,6 +52,9 @@ public static class WorldMapWorld
         var lit = engine.Rendering.FindShader("Lit", new RenderState(Cull: CullMode.Off));
         var ground = new Material(lit, "MapGround");
         SceneObject root = new("WorldMap");
+
+        // Follows the battery saver: without fog on the low quality level, at once while the settings are open.
+        root.AddComponent<Vorn.Client.BattleView.Lighting.LightingSettingsController>();
 
         var camera = new SceneObject("MapCamera").AddComponent<Camera>();
         camera.SceneObject.Tag = "MainCamera";
@@ -77,13 +86,14 @@ public static class WorldMapWorld
 
         // The path climbs steadily in world Z: every control point lies further along Z than the one before.
         var controlPoints = new List<Vector3>();
+        // It starts in the middle of the first island, so that a new player's marker stands on land all round.
         for (int i = 0; i < centers.Count; i++)
         {
             var c = centers[i];
-            float sway = i % 2 == 0 ? 1 : -1;
-            controlPoints.Add(c + new Vector3(-1.2f * sway, 0.08f, -6));
-            controlPoints.Add(c + new Vector3(1.4f * sway, 0.08f, -1));
-            controlPoints.Add(c + new Vector3(-0.4f * sway, 0.08f, 5));
+            foreach (var (x, z) in PathOverIsland(i).Skip(i == 0 ? 1 : 0))
+            {
+                controlPoints.Add(c + new Vector3(x, 0.08f, z));
+            }
         }
 
         var pathObject = new SceneObject("Path");
@@ -91,11 +101,18 @@ public static class WorldMapWorld
         var path = pathObject.AddComponent<Spline>();
         path.SetPoints(controlPoints);
 
-        var cameraPoints = new List<Vector3>
+        // The camera rides over the path: scroll positions measure the path along world Z, and at each one the
+        // camera stands sideways where the path is, so that the marker and its play button keep to the middle.
+        var start = path.GetRay(0).Origin;
+        var end = path.GetRay(1).Origin;
+        int cameraSteps = Math.Max(2, (int)((end.Z - start.Z) / 1.5f));
+        var cameraPoints = new List<Vector3>();
+        for (int i = 0; i <= cameraSteps; i++)
         {
-            new Vector3(0, 0, centers[0].Z - 4) + CameraOffset,
-            new Vector3(0, 0, centers[^1].Z + 2) + CameraOffset,
-        };
+            float z = start.Z + ((end.Z - start.Z) * i / cameraSteps);
+            float x = path.GetRay(TimeAtZ(path, z)).Origin.X;
+            cameraPoints.Add(new Vector3(x, 0, z + CameraLead) + CameraOffset);
+        }
         var cameraPathObject = new SceneObject("CameraPath");
         cameraPathObject.Transform.SetParent(root.Transform, false);
         var cameraPath = cameraPathObject.AddComponent<Spline>();
@@ -130,6 +147,34 @@ public static class WorldMapWorld
         return new Parts(visualizer, path, cameraPath, marker, camera, regions);
     }
 
+    /// <summary>Where the path crosses island <paramref name="index"/>, relative to its middle, as sideways and depth offsets.</summary>
+    private static (float X, float Z)[] PathOverIsland(int index)
+    {
+        float sway = index % 2 == 0 ? 1 : -1;
+        return [(-1.2f * sway, -6), (1.4f * sway, -1), (-0.4f * sway, 5)];
+    }
+
+    /// <summary>The path's sideways offset from an island's middle at a depth offset, between its control points.</summary>
+    private static float PathSwayAt(int index, float z)
+    {
+        var points = PathOverIsland(index);
+        if (z <= points[0].Z)
+        {
+            return points[0].X;
+        }
+
+        for (int i = 1; i < points.Length; i++)
+        {
+            if (z <= points[i].Z)
+            {
+                float t = (z - points[i - 1].Z) / (points[i].Z - points[i - 1].Z);
+                return points[i - 1].X + ((points[i].X - points[i - 1].X) * t);
+            }
+        }
+
+        return points[^1].X;
+    }
+
     private static void Props(MapMeshes mesh, int theme, Vector3 c)
     {
         var random = new Random(101 + theme);
@@ -140,8 +185,8 @@ public static class WorldMapWorld
                 float angle = (float)random.NextDouble() * MathF.Tau;
                 float r = minRadius + ((float)random.NextDouble() * (6.6f - minRadius));
                 var p = new Vector3(MathF.Cos(angle) * r, 0, MathF.Sin(angle) * r * 0.75f);
-                // Keep the middle strip free, where the path runs.
-                if (Math.Abs(p.X) > 2.8f)
+                // Keep a strip along the path free, where the stones and the marker stand.
+                if (Math.Abs(p.X - PathSwayAt(theme, p.Z)) > 2.6f)
                 {
                     return c + p;
                 }

@@ -58,5 +58,8 @@ public sealed class LanguageSelector : BaseObjectToggleSelector<string>
 {
     public TextDisplay? label;
 
+    /// <summary>Bound to the entry's whole row: chooses its language, as its switch does.</summary>
+    public void Choose() => IsOn = true;
+
     protected override void OnDataChanged() => label?.Data = LanguageSelectionPopup.NameOf(Data);
 }

@@ -50,7 +50,8 @@ public sealed class SettingsPopup : Component
     {
         prevSettings = new PreviousSettings();
         mustChangesBeSaved = false;
-        string playerId = Services.Services.Get<NetworkService>()?.PlayerId ?? "";
+        // The id of the connection that runs; the popup starts none of its own.
+        string playerId = Services.Services.IsStored(typeof(NetworkService)) ? Services.Services.Get<NetworkService>()?.PlayerId ?? "" : "";
         playerIdLabel?.Data = string.Format(CultureInfo.InvariantCulture, "#{0}", playerId);
         versionNumberLabel?.Data = string.Format(CultureInfo.InvariantCulture, "v{0}", BuildUtils.Info.FullVersion);
         languageLabel?.Data = LanguageSelectionPopup.CurrentLanguageName;

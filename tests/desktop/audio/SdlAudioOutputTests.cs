@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SDL;
 using Vorn.Desktop.Audio;
 using Vorn.Desktop.Tests.Support;
@@ -62,8 +63,61 @@ public sealed class SdlAudioOutputTests : IDisposable
         Assert.StartsWith("no sound", reason);
     }
 
+    [Fact]
+    public void AlsaWithoutASoundCardWritesNothingToTheTerminal()
+    {
+        // Only where ALSA is installed and finds no card, as on the machines the tests run on.
+        if (!NativeLibrary.TryLoad("libasound.so.2", out _) || File.Exists("/proc/asound/card0/id"))
+        {
+            return;
+        }
+
+        SDL_SetHintWithPriority(SDL_HINT_AUDIO_DRIVER, "alsa", SDL_HintPriority.SDL_HINT_OVERRIDE);
+        string written = WithStandardErrorIn(file, () =>
+        {
+            using var output = SdlAudioOutput.TryOpen(48000, _ => { }, out string reason);
+            Assert.Null(output);
+            Assert.Contains("kept off the terminal", reason);
+        });
+        SDL_ResetHint(SDL_HINT_AUDIO_DRIVER);
+
+        Assert.DoesNotContain("ALSA lib", written);
+        Assert.True(AlsaMessages.Count > 0, "ALSA's messages to have been counted instead");
+    }
+
     public void Dispose()
     {
         File.Delete(file);
     }
+
+    /// <summary>What the process writes to its standard error, the native libraries' lines too, while the action runs.</summary>
+    private static string WithStandardErrorIn(string path, Action action)
+    {
+        using (var capture = File.Create(path))
+        {
+            int saved = Dup(2);
+            Assert.True(saved >= 0, "the terminal's standard error to be kept aside");
+            Assert.True(Dup2((int)capture.SafeFileHandle.DangerousGetHandle(), 2) >= 0, "standard error to go to the file");
+            try
+            {
+                action();
+            }
+            finally
+            {
+                Dup2(saved, 2);
+                Close(saved);
+            }
+        }
+
+        return File.ReadAllText(path);
+    }
+
+    [DllImport("libc", EntryPoint = "dup")]
+    private static extern int Dup(int descriptor);
+
+    [DllImport("libc", EntryPoint = "dup2")]
+    private static extern int Dup2(int from, int to);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int descriptor);
 }

@@ -2,11 +2,13 @@ using System.Numerics;
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Collections;
 using Ostrel.ECS.Randomness;
+using Vorn.Client.BattleView.Army.UI;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Emotes;
 using Vorn.Client.BattleView.Results;
 using Vorn.Client.Matches;
 using Vorn.Client.Scenes;
+using Vorn.Client.Services;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Tests.Support;
 using Vorn.Engine;
@@ -29,8 +31,11 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
 {
     private readonly TemporaryFolder temporary = new(create: false);
 
-    [Fact]
-    public void PlaysAMatchWithoutAWindow()
+    /// <summary>With the single-tap controls the match ends once one tap has cast an ability.</summary>
+    [Theory]
+    [InlineData(AbilityControlsMode.MultiTap)]
+    [InlineData(AbilityControlsMode.SingleTap)]
+    public void PlaysAMatchWithoutAWindow(AbilityControlsMode controls)
     {
         var engine = new Engine.Engine();
         engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
@@ -42,7 +47,7 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
                 errors.Add(entry.Message);
             }
         };
-        var scenario = PlayMatch(new HeadlessScenarioHost(engine));
+        var scenario = PlayMatch(new HeadlessScenarioHost(engine), controls);
 
         Assert.Empty(scenario.Screenshots);
         Assert.Empty(errors);
@@ -63,9 +68,37 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
         session.Engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
     }
 
-    public void Dispose() => temporary.Dispose();
+    [WindowedFact]
+    public void UsesAnAbilityWithOneTapInAWindow()
+    {
+        // The pictures stay in the test output's "screenshots/single-tap" folder to be looked at.
+        _ = display.Name;
+        string folder = Path.Combine(AppContext.BaseDirectory, "screenshots", "single-tap");
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
 
-    private static Scenario PlayMatch(IScenarioHost host)
+        Directory.CreateDirectory(folder);
+        using var log = new DesktopLog(folder, TimeProvider.System);
+        using var session = new DesktopSession(folder, log, (540, 960));
+        var scenario = PlayMatch(session, AbilityControlsMode.SingleTap);
+
+        Assert.Contains(scenario.Screenshots, path => path.EndsWith("ability-used.png", StringComparison.Ordinal));
+        session.Engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
+    }
+
+    public void Dispose()
+    {
+        temporary.Dispose();
+        Vorn.Client.Services.Services.ResetAll();
+    }
+
+    /// <summary>
+    /// A match against the computer. With the single-tap ability controls it ends once an ability has been used,
+    /// which a tap on its unit's ready button must do at once, without selecting the unit first.
+    /// </summary>
+    private static Scenario PlayMatch(IScenarioHost host, AbilityControlsMode controls = AbilityControlsMode.MultiTap)
     {
         // Straight into the search for an opponent, as a first launch goes once the loading screen has logged in.
         host.Engine.Scenes.SetBuildList(BuildScenes.All());
@@ -79,6 +112,13 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
 
         scenario.WaitUntil(() => World() is { } w && w.GetGamePhase() == GamePhase.Playing && Cells().Spawner.Count >= 42,
             "the battle to begin with a full board", seconds: 60).Step(30).Screenshot("battle-start");
+        bool singleTap = controls == AbilityControlsMode.SingleTap;
+        Vorn.Client.Services.Services.Require<SettingsService>().AbilityControlsMode = controls;
+        if (singleTap)
+        {
+            scenario.Assert(Find<ActiveAbilityWielderUIView>(host.Engine)!.Settings!.AbilityControlsMode == AbilityControlsMode.SingleTap,
+                "the ready buttons to read the single-tap setting");
+        }
 
         // An emote, picked from the portrait's menu.
         scenario.Click("PlayerBar/Avatar")
@@ -95,7 +135,7 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
         scenario.WaitUntil(() =>
         {
             var world = World();
-            if (world is null || world.HasComp<GameResultComp>())
+            if (world is null || world.HasComp<GameResultComp>() || (singleTap && abilityUsed))
             {
                 return true;
             }
@@ -108,7 +148,15 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
 
             if (!abilityUsed && scenario.Find("AbilityReady") is not null)
             {
-                UseAbility(scenario, World, me);
+                if (singleTap)
+                {
+                    UseAbilityWithOneTap(scenario, World, me);
+                }
+                else
+                {
+                    UseAbility(scenario, World, me);
+                }
+
                 abilityUsed = true;
                 return false;
             }
@@ -137,6 +185,11 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
             scenario.Step(10);
             return false;
         }, "the match to end", seconds: 900);
+
+        if (singleTap)
+        {
+            return scenario.Assert(abilityUsed, "an ability to have been charged and used");
+        }
 
         var over = Find<GameOverPanel>(host.Engine)!;
         scenario.WaitUntil(() => over.CanContinue, "the result to be shown", seconds: 20).Step(20).Screenshot("result");
@@ -180,6 +233,23 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
             scenario.Step(10);
             return false;
         }, "the ability to be cast", seconds: 20);
+        scenario.Step(20).Screenshot("ability-used");
+    }
+
+    /// <summary>
+    /// The single-tap way: one tap on the ready button casts, with no selection made and no unit panel shown on the
+    /// way.
+    /// </summary>
+    private static void UseAbilityWithOneTap(Scenario scenario, Func<World?> world, byte me)
+    {
+        var ready = ReadyWielders(world()!, me);
+        scenario.Screenshot("ability-ready").Click("AbilityReady");
+        scenario.WaitUntil(() =>
+        {
+            scenario.Assert(!new SelectionUtils().HasSelection(world()!, me), "no unit to be selected by a single tap")
+                .Assert(scenario.Find("ActiveAbility/ActivateContainer") is null, "no unit panel to open on a single tap");
+            return Casting(world()!, ready);
+        }, "the ability to be cast by the one tap", seconds: 20);
         scenario.Step(20).Screenshot("ability-used");
     }
 

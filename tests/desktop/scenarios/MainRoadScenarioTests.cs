@@ -5,6 +5,7 @@ using Vorn.Client.Matches;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Map;
+using Vorn.Client.Services;
 using Vorn.Client.Tutorials;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
@@ -50,6 +51,117 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
         Assert.True(scenario.Screenshots.Count >= 8);
         Assert.All(scenario.Screenshots, path => Assert.True(new FileInfo(path).Length > 1000, path));
         session.Engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
+    }
+
+    [WindowedFact]
+    public void ShowsTheMapAndTheSettingsInAWindow()
+    {
+        // The pictures stay in the test output's "screenshots/map-and-settings" folder to be looked at.
+        _ = display.Name;
+        string folder = Path.Combine(AppContext.BaseDirectory, "screenshots", "map-and-settings");
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        StartBackend();
+        Color afterBattle;
+        using (var first = new DesktopSession(folder, log, (540, 960)))
+        {
+            var errors = Errors(first.Engine);
+            var scenario = Begin(first);
+            scenario.WaitUntil(() => InScene(first.Engine, BuildScenes.TutorialScene), "the first tutorial to open", seconds: 60);
+            WinBattle(scenario, "the first tutorial");
+            Leave(scenario, "the first tutorial");
+            scenario.Step(90).Screenshot("map-after-battle")
+                .Assert(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
+            afterBattle = MeanColour(first);
+            first.Engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
+        }
+
+        // Started again, the game goes straight to the map: it must look as it did after the battle.
+        Vorn.Client.Services.Services.ResetAll();
+        using var session = new DesktopSession(folder, log, (540, 960));
+        var engine = session.Engine;
+        var errorsAgain = Errors(engine);
+        var reopened = Begin(session);
+        reopened.WaitUntil(() => InScene(engine, BuildScenes.MainMenu) && Find<MapScreen>(engine) is not null, "the map on the second start", seconds: 60)
+            .Step(90).Screenshot("map-on-start");
+        var onStart = MeanColour(session);
+        reopened.Assert(Math.Abs(onStart.R - afterBattle.R) + Math.Abs(onStart.G - afterBattle.G) + Math.Abs(onStart.B - afterBattle.B) < 0.02f,
+            $"the map to look the same after a battle ({afterBattle}) as on a start ({onStart})");
+
+        var settings = Vorn.Client.Services.Services.Require<SettingsService>();
+        SceneObject? Popup() => reopened.Find("Popups/SettingsPopup");
+        reopened.Click("TopBar/Settings")
+            .WaitUntil(() => Popup() is not null, "the settings popup to open")
+            .Step(30)
+            .Screenshot("settings");
+        foreach (string row in (string[])["Sound", "BatterySaver", "Vibration", "CameraTilt", "AbilityControls"])
+        {
+            reopened.Assert(reopened.Find($"Box/{row}/Slider") is not null, $"the setting '{row}' in the popup");
+        }
+
+        // The battery saver takes effect while the popup is open: the map's shaders switch to their low-quality
+        // variants, and closing without saving switches them back.
+        reopened.Drag(Edge("Box/BatterySaver/Slider", 0.1f), Edge("Box/BatterySaver/Slider", 0.9f), frames: 6).Step(10)
+            .Assert(settings.BatterySaverMode == BatterySaverMode.On, "the battery saver on after its switch")
+            .Assert(engine.Rendering.IsKeywordEnabled("LOW_QUALITY"), "the low quality level on the map with the battery saver on")
+            .Click("Header/CloseButton")
+            .WaitUntil(() => Popup() is null, "the close button to close the popup")
+            .Assert(!engine.Rendering.IsKeywordEnabled("LOW_QUALITY"), "the normal quality level back after closing without saving")
+            .Click("TopBar/Settings").WaitUntil(() => Popup() is not null, "the settings popup to open again").Step(20);
+
+        // The switch of the ability controls, pushed to its right end: a tap then uses an ability at once.
+        void SwitchToSingleTap() => reopened.Drag(Edge("Box/AbilityControls/Slider", 0.1f), Edge("Box/AbilityControls/Slider", 0.9f), frames: 6).Step(10);
+        SwitchToSingleTap();
+        reopened.Assert(settings.AbilityControlsMode == AbilityControlsMode.SingleTap, "the single-tap mode after the switch")
+            .Step(20)
+            .Screenshot("settings-single-tap")
+            .Click("Header/CloseButton")
+            .WaitUntil(() => Popup() is null, "the close button to close the popup")
+            .Assert(settings.AbilityControlsMode == AbilityControlsMode.MultiTap, "closing without saving to put the multi-tap mode back");
+
+        reopened.Click("TopBar/Settings").WaitUntil(() => Popup() is not null, "the settings popup to open again").Step(20);
+        SwitchToSingleTap();
+        reopened.Click("Box/PrimaryButton")
+            .WaitUntil(() => Popup() is null, "save to close the popup")
+            .Assert(settings.AbilityControlsMode == AbilityControlsMode.SingleTap, "save to keep the single-tap mode")
+            .Assert(errorsAgain.Count == 0, "no error in the log: " + string.Join("; ", errorsAgain));
+        engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
+
+        Vector2 Edge(string path, float along)
+        {
+            var rect = (Vorn.Engine.UI.RectTransform)reopened.Find(path)!.Transform;
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
+            return new Vector2(corners[0].X + ((corners[2].X - corners[0].X) * along), (corners[0].Y + corners[2].Y) / 2);
+        }
+    }
+
+    /// <summary>The mean colour of the window's canvas below the top bar and above the tab bar: the map itself.</summary>
+    private static Color MeanColour(DesktopSession session)
+    {
+        var shot = session.Capture();
+        var canvas = session.Renderer.Canvas;
+        double r = 0;
+        double g = 0;
+        double b = 0;
+        int count = 0;
+        for (int y = canvas.Y + (canvas.Height / 5); y < canvas.Y + (canvas.Height * 4 / 5); y += 2)
+        {
+            for (int x = canvas.X; x < canvas.X + canvas.Width; x += 2)
+            {
+                var (pr, pg, pb, _) = shot.At(x, y);
+                r += pr;
+                g += pg;
+                b += pb;
+                count++;
+            }
+        }
+
+        return new Color((float)(r / count / 255), (float)(g / count / 255), (float)(b / count / 255), 1);
     }
 
     [Fact]

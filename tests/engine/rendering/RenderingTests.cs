@@ -177,4 +177,21 @@ public sealed class RenderingTests
         test.Step(40);
         Assert.Equal(1, trail.TrailPointCount);
     }
+    [Fact]
+    public void A_shader_asked_for_with_another_state_comes_in_that_state_whichever_scene_asked_first()
+    {
+        // The battle's figures ask for the lit shader first, with back faces culled; the map's open meshes must still
+        // get it drawing both faces.
+        using var test = new TestEngine();
+        var rendering = test.Engine.Rendering;
+        var first = rendering.FindShader("Lit");
+        var open = rendering.FindShader("Lit", new RenderState(Cull: CullMode.Off));
+
+        Assert.Equal(CullMode.Back, first.State.Cull);
+        Assert.Equal(CullMode.Off, open.State.Cull);
+        Assert.Equal("Lit", open.Name);
+        Assert.Same(open, rendering.FindShader("Lit", new RenderState(Cull: CullMode.Off)));
+        Assert.Same(first, rendering.FindShader("Lit"));
+        Assert.Same(first, rendering.FindShader("Lit", new RenderState()));
+    }
 }

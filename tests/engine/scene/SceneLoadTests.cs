@@ -105,4 +105,31 @@ public sealed class SceneLoadTests
         Assert.Equal(1, next!.Created);
         Assert.Contains(scenes.Persistent.RootObjects, root => root.Name == "Kept");
     }
+    [Fact]
+    public void Global_shader_values_and_keywords_go_with_the_scenes_that_a_single_load_replaces()
+    {
+        using var test = new TestEngine();
+        var scenes = test.Engine.Scenes;
+        var rendering = test.Engine.Rendering;
+        int sun = Vorn.Engine.Rendering.Shader.PropertyToId("_SunColor");
+        scenes.SetBuildList([
+            new SceneDefinition("Assets/Scenes/0-Battle.scene", _ =>
+            {
+                rendering.Globals.SetColor(sun, new Color(0.6f, 0.2f, 0.9f, 1));
+                rendering.EnableKeyword("LOW_QUALITY");
+            }),
+            Scene("Assets/Scenes/1-MainMenu.scene"),
+            Scene("Assets/Scenes/2-Overlay.scene"),
+        ]);
+
+        scenes.LoadScene(0);
+        scenes.LoadScene("2-Overlay", LoadSceneMode.Additive);
+        Assert.True(rendering.Globals.Has(sun), "an additive load keeps the state of the scenes that stay");
+        Assert.True(rendering.IsKeywordEnabled("LOW_QUALITY"));
+
+        scenes.LoadScene("1-MainMenu");
+        Assert.False(rendering.Globals.Has(sun), "the battle's sun is gone with the battle");
+        Assert.False(rendering.IsKeywordEnabled("LOW_QUALITY"));
+        Assert.Same(rendering.Globals, rendering.RenderList.Globals);
+    }
 }
