@@ -180,7 +180,7 @@ public sealed class BattleHud
         out PlayerBarParts parts, out EmoteDisplayViewSystem emote, out SceneObject avatar)
     {
         SceneObject bar = Ui.Panel(name);
-        SceneObject portrait = Ui.Avatar(out _).Left(Theme.AvatarSize, margin: 10);
+        SceneObject portrait = Ui.Avatar(out Avatar ring).Left(Theme.AvatarSize, margin: 10);
         avatar = portrait;
         SceneObject nameLabel = Ui.Label(Theme.Name, out Label nameText, local ? "PLAYER" : "OPPONENT")
             .Top(50, offset: 12).Indent(150, local ? 330 : 390);
@@ -223,6 +223,8 @@ public sealed class BattleHud
         {
             s.LocalPlayer = local;
             s.NameText = nameText;
+            s.PlayerIcon = ring.Picture;
+            s.AvatarLibrary = AvatarArt.Library();
             s.MovesRoot = moves.Transform;
             s.MovePips = pipImages;
             s.MoveUsedAnimationPlayer = movesPunch;

@@ -54,6 +54,9 @@ public static class MainMenuScene
 
         // First on the menu, so that the rating a match earned is walked up before Play and the menu are released.
         canvas.AddComponent<PlayerRatingClaimer>();
+
+        // Loading ends here for a returning player.
+        canvas.AddComponent<Services.LoadingCompletedAnalyticsEventSender>();
         SceneObject mapPage = MapPage(world, out MapScreen screen, out SceneObject playButton);
         SceneObject popups = Ui.Element("Popups").Fill();
         SceneObject blocker = Ui.Element("InputBlocker").Fill();

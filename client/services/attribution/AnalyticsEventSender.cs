@@ -21,6 +21,9 @@ public abstract class AnalyticsEventSender : Component
 
     public virtual bool OncePerSession => false;
 
+    /// <summary>Forgets what this process sent, as a new process would; for tests that start a game anew.</summary>
+    internal static void ForgetTriggeredEvents() => TriggeredEvents.Clear();
+
     public void Trigger()
     {
         var payload = Payload;
