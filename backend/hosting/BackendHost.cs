@@ -132,7 +132,8 @@ public sealed class BackendHost : IAsyncDisposable
                 database,
                 clock ?? TimeProvider.System,
                 options.DebugAccounts,
-                () => routing.RootUrl);
+                () => routing.RootUrl,
+                [.. content.Avatars.Where(avatar => !avatar.IsNPC && avatar.Arena == 0).Select(avatar => avatar.Id)]);
             var economy = new EconomyService(database, clock ?? TimeProvider.System, content);
             var dispatcher = new MessageDispatcher(accounts, economy);
             replays = new ReplayStore(Path.Combine(folder.Path, "replays"), () => routing.RootUrl, log);
