@@ -20,7 +20,7 @@ namespace Vorn.Client.Matches.Ostrel;
 /// saved match for a rejoin when the match was under way. It reports nothing and records no replay: the server
 /// settles the match itself.
 /// </summary>
-public sealed class OstrelGameController : Component
+public sealed class OstrelGameController : Component, Vorn.Client.UI.IDataProvider<ILocalMatchInfo?>
 {
     public const string ClassName = "OstrelGameController";
 
@@ -67,8 +67,10 @@ public sealed class OstrelGameController : Component
     /// <summary>Raised after each command that the client accepted; may be subscribed from any thread.</summary>
     public event Action<ICommand>? CommandExecuted;
 
+    /// <summary>The saved match being played, for the information cards.</summary>
     public ILocalMatchInfo? Data => matchData;
 
+    /// <summary>Raised when the controller takes up its saved match, for the information cards.</summary>
     public SceneEvent DataChanged => InitializedEvent;
 
     /// <summary>The session's task, for tests; null before the start.</summary>

@@ -29,7 +29,20 @@ public abstract class AnalyticsEventSender : Component
         var payload = Payload;
         if (TriggeredEvents.Add(payload.GetType()) || !OncePerSession)
         {
-            AsyncUtils.DontWait(Services.Get<NetworkService>()?.Publish(payload));
+            AsyncUtils.DontWait(Network()?.Publish(payload));
+        }
+    }
+
+    /// <summary>The backend link; none for a scene opened without a backend, whose reports go nowhere.</summary>
+    private static NetworkService? Network()
+    {
+        try
+        {
+            return Services.Get<NetworkService>();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 

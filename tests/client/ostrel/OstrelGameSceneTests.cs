@@ -52,6 +52,8 @@ public sealed class OstrelGameSceneTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => served.IsCompleted, TimeSpan.FromSeconds(5)), "The server did not end");
         Assert.True(served.IsCompletedSuccessfully, served.Exception?.ToString());
         Assert.Equal(LocalGameResult.Win, controller.Result);
+        var cards = controller.GetComponentInChildren<Vorn.Client.BattleView.Hud.MatchInfoDisplay>(includeInactive: true)!;
+        Assert.Equal(("P", "Q"), (cards.playerDisplay!.Data.Name, cards.opponentDisplay!.Data.Name));
         Assert.Equal(LocalGameResult.Win, controller.GetComponentInChildren<GameOverPanel>(includeInactive: true)!.Result);
         Assert.False(matches.HasActiveMatch);
     }
