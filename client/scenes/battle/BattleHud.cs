@@ -156,6 +156,8 @@ public sealed class BattleHud
         systems.AddComponent<VibrationFeedbackSystem>();
 
         SceneObject over = GameOverPanelObject(engine, out var gameOver, out var results);
+        over.Transform.Find("Shown/Card")!.SceneObject.With(ResultPlayers(
+            localBar.GetComponent<PlayerInfoDisplay>()!, opponentBar.GetComponent<PlayerInfoDisplay>()!));
         canvas.With(over, picker);
         return new BattleHud(gameOver, results, phases, picker, over);
     }
@@ -603,6 +605,45 @@ public sealed class BattleHud
             p.NextScenes = [BuildScenes.MainLoading, BuildScenes.Matchmaking];
         });
         return root;
+    }
+
+    /// <summary>Both players of the result, each with the avatar and name that their bar shows.</summary>
+    private static SceneObject ResultPlayers(PlayerInfoDisplay local, PlayerInfoDisplay opponent)
+    {
+        SceneObject row = Ui.Element("Players").Center(740, 120, new Vector2(0, -205));
+        SceneObject versus = Ui.Label(Theme.Heading with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Center }, "VS")
+            .Center(80, 60);
+        row.With(ResultPlayer(local, left: true), versus, ResultPlayer(opponent, left: false));
+        return row;
+    }
+
+    private static SceneObject ResultPlayer(PlayerInfoDisplay card, bool left)
+    {
+        SceneObject side = Ui.Element(left ? "Player" : "Opponent").Center(330, 120, new Vector2(left ? -205 : 205, 0));
+        SceneObject avatar = Ui.Avatar(out Avatar ring).Size(104, 104);
+        var rect = (RectTransform)avatar.Transform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(left ? 0 : 1, 0.5f);
+        rect.AnchoredPosition = new Vector2(left ? 52 : -52, 0);
+        var picture = ring.Picture!;
+        avatar.AddComponent<PlayerIconDisplay>(d =>
+        {
+            d.avatarLibrary = AvatarArt.Library();
+            d.targetImage = picture;
+            d.DataProvider = card;
+        });
+        SceneObject name = Ui.Label(Theme.Name with { Horizontal = left ? HorizontalAlignment.Left : HorizontalAlignment.Right, Size = 30 },
+            out Label nameLabel, "").Fill(left ? new Padding(118, 0, 0, 0) : new Padding(0, 118, 0, 0));
+        nameLabel.Markup = false;
+        nameLabel.BestFit = true;
+        var text = name.AddComponent<TextDisplay>();
+        text.forceUnlocalized = true;
+        text.parseCustomEmoji = false;
+        name.AddComponent<PlayerNameDisplay>(d =>
+        {
+            d.targetLabel = text;
+            d.DataProvider = card;
+        });
+        return side.With(avatar, name);
     }
 
     private static SceneObject Outcome(string name, string art, string title, Color color)
