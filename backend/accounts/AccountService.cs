@@ -14,9 +14,13 @@ public sealed class AccountService
     private readonly TimeProvider clock;
     private readonly bool debugAccounts;
     private readonly Func<string> assetsRoot;
+    private readonly IReadOnlyList<int> startingAvatars;
 
-    public AccountService(BackendDatabase database, TimeProvider clock, bool debugAccounts, Func<string> assetsRoot)
+    /// <param name="startingAvatars">The avatars a new account may start with, given out in turn; none leaves it without one.</param>
+    public AccountService(
+        BackendDatabase database, TimeProvider clock, bool debugAccounts, Func<string> assetsRoot, IReadOnlyList<int>? startingAvatars = null)
     {
+        this.startingAvatars = startingAvatars ?? [];
         this.database = database;
         this.clock = clock;
         this.debugAccounts = debugAccounts;
@@ -32,7 +36,8 @@ public sealed class AccountService
             request.Name,
             debugAccounts ? [PlayerAccount.DebugTag] : [],
             device,
-            clock.GetUtcNow()));
+            clock.GetUtcNow(),
+            startingAvatars));
         return new Registered
         {
             Player = account.Id,

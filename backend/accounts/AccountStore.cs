@@ -15,15 +15,20 @@ public static class AccountStore
     public const int PlayerIdDigits = 12;
     public const int MaxNameLength = 32;
 
-    /// <summary>Makes an account; the token in the result exists nowhere else.</summary>
+    /// <summary>
+    /// Makes an account; the token in the result exists nowhere else. Accounts take the starting avatars in turn, so
+    /// that two players who meet early rarely look alike.
+    /// </summary>
     public static (PlayerAccount Account, string Token) Register(
         SqliteCommandFactory db,
         string name,
         IReadOnlyList<string> tags,
         string deviceJson,
-        DateTimeOffset now)
+        DateTimeOffset now,
+        IReadOnlyList<int>? startingAvatars = null)
     {
         long number = (long)db.Scalar("SELECT COALESCE(MAX(number), 0) + 1 FROM players")!;
+        int avatar = startingAvatars is { Count: > 0 } ? startingAvatars[(int)((number - 1) % startingAvatars.Count)] : 0;
         string id = number.ToString(CultureInfo.InvariantCulture).PadLeft(PlayerIdDigits, '0');
         string token = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32))
             .TrimEnd('=')
@@ -32,17 +37,18 @@ public static class AccountStore
         string cleanName = CleanName(name, id);
         db.Execute(
             """
-            INSERT INTO players (number, id, name, token_hash, tags, created_utc, device_json)
-            VALUES ($number, $id, $name, $hash, $tags, $created, $device)
+            INSERT INTO players (number, id, name, token_hash, tags, avatar, created_utc, device_json)
+            VALUES ($number, $id, $name, $hash, $tags, $avatar, $created, $device)
             """,
             ("$number", number),
             ("$id", id),
             ("$name", cleanName),
             ("$hash", HashToken(token)),
             ("$tags", string.Join(",", tags)),
+            ("$avatar", avatar),
             ("$created", now.ToUnixTimeMilliseconds()),
             ("$device", deviceJson));
-        return (new PlayerAccount(id, cleanName, tags, 0, 0), token);
+        return (new PlayerAccount(id, cleanName, tags, 0, avatar), token);
     }
 
     /// <summary>The account of the token, or null for an empty or unknown one.</summary>

@@ -39,8 +39,10 @@ public sealed class BackendHost : IAsyncDisposable
         MatchServer.MatchServer matchServer,
         MatchmakingService matchmaking,
         ConnectionFile connection,
-        StandInStore store)
+        StandInStore store,
+        Analytics.AnalyticsStore analytics)
     {
+        Analytics = analytics;
         this.matchServer = matchServer;
         this.matchmaking = matchmaking;
         StandInStore = store;
@@ -68,6 +70,9 @@ public sealed class BackendHost : IAsyncDisposable
 
     /// <summary>Credits the products that the game's stand-in for the platform store sells for real money.</summary>
     public StandInStore StandInStore { get; }
+
+    /// <summary>What the players' games reported of themselves.</summary>
+    public Analytics.AnalyticsStore Analytics { get; }
 
     /// <summary>The routing file's environment id, which changes with the database.</summary>
     public string EnvironmentId => "local-" + database.InstanceId;
@@ -127,7 +132,8 @@ public sealed class BackendHost : IAsyncDisposable
                 database,
                 clock ?? TimeProvider.System,
                 options.DebugAccounts,
-                () => routing.RootUrl);
+                () => routing.RootUrl,
+                [.. content.Avatars.Where(avatar => !avatar.IsNPC && avatar.Arena == 0).Select(avatar => avatar.Id)]);
             var economy = new EconomyService(database, clock ?? TimeProvider.System, content);
             var dispatcher = new MessageDispatcher(accounts, economy);
             replays = new ReplayStore(Path.Combine(folder.Path, "replays"), () => routing.RootUrl, log);
@@ -170,6 +176,8 @@ public sealed class BackendHost : IAsyncDisposable
                 DialledHost(options.BindAddress), new ListenerPlayers(dispatcher), clock ?? TimeProvider.System, log);
             dispatcher.Matchmaking = matchmaking;
             dispatcher.Replays = replays;
+            var analytics = new Analytics.AnalyticsStore(database, clock ?? TimeProvider.System);
+            dispatcher.Analytics = analytics;
             dispatcher.Sessions.Left += id => matchmaking.Leave(id);
             var connection = new ConnectionFile
             {
@@ -184,7 +192,7 @@ public sealed class BackendHost : IAsyncDisposable
                 + $"{matchServer.Port} ({options.Pvp} matches), routing file at {routing.RoutingUrl}");
             return new BackendHost(folder, keys, database, listener, routing, relay, matchServer, matchmaking,
                 connection,
-                new StandInStore(economy, dispatcher));
+                new StandInStore(economy, dispatcher), analytics);
         }
         catch
         {

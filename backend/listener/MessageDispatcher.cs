@@ -31,6 +31,9 @@ public sealed class MessageDispatcher
     /// <summary>The uploaded replays; set once by the host before the listener starts.</summary>
     public ReplayStore? Replays { get; set; }
 
+    /// <summary>The players' analytics reports; set once by the host before the listener starts.</summary>
+    public Analytics.AnalyticsStore? Analytics { get; set; }
+
     /// <summary>The replies to the message, sent before its acknowledgement; its effects are committed first.</summary>
     public async Task<IReadOnlyList<IMessage>> HandleAsync(
         ClientSession session,
@@ -60,6 +63,9 @@ public sealed class MessageDispatcher
                 return matchmaking.Report(player, end);
             case Dtos.Matchlog.NextReplay next when Replays is { } replays:
                 return [replays.List(next)];
+            case Dtos.Analytics.LoadingCompleted loading when Analytics is { } analytics:
+                analytics.Record(player.Id, loading);
+                return [];
         }
 
         return economy.Handle(player, message) ?? [];

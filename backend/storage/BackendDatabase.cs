@@ -64,6 +64,11 @@ public sealed class BackendDatabase : IDisposable
                     player_id TEXT NOT NULL REFERENCES players (id),
                     paid_utc INTEGER NOT NULL,
                     PRIMARY KEY (match_id, player_id));
+                CREATE TABLE IF NOT EXISTS loading_completed (
+                    player_id TEXT NOT NULL REFERENCES players (id),
+                    category TEXT NOT NULL,
+                    time_ms INTEGER NOT NULL,
+                    received_utc INTEGER NOT NULL);
                 """);
             string? instance = ReadMeta(connection, "instance");
             if (instance is null)

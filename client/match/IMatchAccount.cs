@@ -1,10 +1,10 @@
 namespace Vorn.Client.Matches;
 
 /// <summary>
-/// What the match service reads of the player's account, profile, progress, team and rewards, and the two changes it
-/// makes to them when a match starts.
+/// What the match service reads of the player's account, profile, progress and team, beside the two changes it makes
+/// when a match starts.
 /// </summary>
-public interface IMatchAccount
+public interface IMatchAccount : IMatchProgress
 {
     bool IsLoggedIn { get; }
 
@@ -24,10 +24,4 @@ public interface IMatchAccount
     /// does not hold.
     /// </summary>
     IReadOnlyList<ushort> TeamTemplateIds { get; }
-
-    /// <summary>A pending rating or arena change from the server becomes the displayed one.</summary>
-    void ClaimPlayerProgressChange();
-
-    /// <summary>Forgets the reward of the previous match.</summary>
-    void ClearLastReward();
 }

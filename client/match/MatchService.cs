@@ -147,3 +147,37 @@ public sealed class MatchService(
         return new MatchData(matchID, Guid.NewGuid().ToString(), null, content, 1, players, agent, config.Timing);
     }
 }
+
+/// <summary>
+/// Makes the match service over the player's account, profile, progress, team and rewards and the backend channel,
+/// with the bots, units, rules and bot names of the configuration.
+/// </summary>
+public sealed class MatchServiceFactory : Vorn.Client.Services.IServiceFactory<MatchService>
+{
+    public object? Create()
+    {
+        var engine = Vorn.Engine.Engine.Current
+            ?? throw new InvalidOperationException("[MatchServiceFactory] The match service needs a running engine");
+
+        // The order of these requests is the order in which the service's dependencies are made.
+        var account = Require<PlayerAccountService>();
+        var profile = Require<PlayerProfileService>();
+        var multiplayer = Require<Vorn.Client.Economy.MultiplayerDataService>();
+        var inventory = Require<Vorn.Client.Economy.InventoryService>();
+        var rewards = Require<Vorn.Client.Economy.PlayRewardService>();
+        var units = Require<Vorn.Client.Economy.UnitService>();
+        var network = Require<NetworkService>();
+        var assets = Require<Vorn.Client.Services.AssetService>();
+        return new MatchService(
+            new ServiceMatchAccount(account, profile, multiplayer, inventory, rewards, units),
+            network,
+            assets.GetAsset<BotLibrary>(),
+            assets.GetAsset<UnitLibrary>(),
+            assets.GetAsset<GameConfig>(),
+            assets.GetAsset<NamesetLibrary>(),
+            engine.Log);
+    }
+
+    private static T Require<T>()
+        where T : class => Vorn.Client.Services.Services.Require<T>();
+}

@@ -44,9 +44,11 @@ public sealed class NetworkService : INetworkChannel, IDisposable
     /// <summary>The keys of the backend link, which the relay connection of a match uses too.</summary>
     public TransportSecurity Security { get; }
 
-    public NetworkService(BackendConnectionSettings settings, EngineCallbackService callbackService)
+    /// <param name="nativeAccount">The device's games-service account, through which the login is linked.</param>
+    public NetworkService(BackendConnectionSettings settings, EngineCallbackService callbackService, NativeAccountService? nativeAccount = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        NativeAccount = nativeAccount;
         var platform = (Engine.Engine.Current ?? throw new InvalidOperationException("[NetworkService] No engine runs on this thread.")).Platform;
         preferences = platform.Preferences;
         http = platform.Http;
@@ -73,6 +75,9 @@ public sealed class NetworkService : INetworkChannel, IDisposable
     }
 
     public event Action? Authenticated;
+
+    /// <summary>The device's games-service account; none on a platform without one.</summary>
+    public NativeAccountService? NativeAccount { get; }
 
     public event Action<NetworkError>? ErrorOccurred;
 
@@ -393,14 +398,25 @@ public sealed class NetworkService : INetworkChannel, IDisposable
     }
 }
 
-/// <summary>Makes the network service from the connection settings the program supplied.</summary>
+/// <summary>
+/// Makes the network service from the connection settings the program supplied, with the device's native account.
+/// Settings without a routing address take the application's own "routing_url".
+/// </summary>
 public sealed class NetworkServiceFactory : IServiceFactory<NetworkService>
 {
     public object? Create()
     {
         var settings = BackendConnectionSettings.Current
             ?? throw new InvalidOperationException("[NetworkServiceFactory] No backend connection settings were supplied.");
-        return new NetworkService(settings, Services.Services.Require<EngineCallbackService>());
+        var nativeAccount = Services.Services.Get<NativeAccountService>();
+        var callbacks = Services.Services.Require<EngineCallbackService>();
+        string routingUrl = Services.Services.Require<AssetService>().GetAsset<string>("routing_url");
+        if (string.IsNullOrEmpty(settings.RoutingUrl))
+        {
+            settings = settings with { RoutingUrl = routingUrl };
+        }
+
+        return new NetworkService(settings, callbacks, nativeAccount);
     }
 }
 

@@ -26,18 +26,24 @@ public sealed class AccountTests
             Assert.Equal(player, loggedIn.PlayerID);
             Assert.Equal("Player1234", loggedIn.Username);
             Assert.Empty(loggedIn.Tags);
+            Assert.Equal("1", loggedIn.Avatar);
 
-            // A ping is answered by its pong, and a message that no service handles is still acknowledged.
+            // A ping is answered by its pong, and a report of the end of loading is kept with its kind and time.
             Assert.True(client.Send(new Ping()));
-            Assert.True(client.Send(new Dtos.Analytics.LoadingCompleted()));
+            Assert.True(client.Send(new Dtos.Analytics.LoadingCompleted { Time = 1234 }));
             Assert.Empty(client.Received.OfType<ServiceError>());
             Assert.Empty(client.Errors);
+            Assert.Equal([("initial", 1234)], backend.Host.Analytics.LoadingsOf(player));
         }
 
         using (var client = backend.Client())
         {
             client.Connect();
             Assert.Equal(player, client.Login(token).PlayerID);
+
+            // The next account starts with the next of the first arena's avatars.
+            var other = client.Register();
+            Assert.Equal("2", client.Login(other.AuthToken).Avatar);
         }
 
         string environment = backend.Host.EnvironmentId;

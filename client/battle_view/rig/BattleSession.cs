@@ -8,61 +8,46 @@ using Vorn.GameModel.Configuration;
 namespace Vorn.Client.BattleView;
 
 /// <summary>
-/// What a battle scene needs to start its match: the rules' content and the match service. The service of the
-/// running game is used when there is one; a battle opened on its own plays as a local player against the bot.
+/// What a battle scene needs to start its match: the rules' content and the match service. The game's match service
+/// is used whenever the game runs with a backend; a battle opened without one plays as a guest against the bot.
 /// </summary>
 public static class BattleSession
 {
     private static BattleContent? content;
-    private static MatchService? localService;
-    private static NetworkService? localNetwork;
+    private static MatchService? offlineService;
+    private static bool forgetsOnReset;
 
-    /// <summary>The team of a player without an account: one unit of each affinity, at level 1.</summary>
+    /// <summary>The team of a guest: one unit of each affinity, at level 1.</summary>
     public static readonly ushort[] StarterTeam = [1101, 2101, 3101, 4101, 5101];
 
     /// <summary>The rules' content, read once from the shipped configuration.</summary>
     /// <exception cref="ConfigException">A file is missing or broken.</exception>
     public static BattleContent Content => content ??= BattleContent.Load(ReadConfig, strict: true);
 
-    /// <summary>The player on this device, as the match services see them when a match is stored or started.</summary>
-    public static IMatchAccount DeviceAccount(int rating) => new LocalAccount(rating);
-
-    /// <summary>The game's match service, or one for a local player against the bot.</summary>
+    /// <summary>The game's match service, or without a backend one for a guest against the bot.</summary>
     public static MatchService MatchService(Vorn.Engine.Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (Services.Services.Get<MatchService>() is { } service)
+        if (Optional<MatchService>() is { } service)
         {
             return service;
         }
 
-        // A reset of the application makes a new network service: a service kept from before would report the
-        // match to a closed connection.
-        var network = Network();
-        if (localService is null || !ReferenceEquals(localNetwork, network))
+        if (!forgetsOnReset)
         {
-            var assets = Services.Services.Get<AssetService>();
-            var bots = assets?.GetAsset<BotLibrary>() ?? BotLibrary.Load(ReadConfig, strict: true);
-            var names = assets?.GetAsset<NamesetLibrary>() ?? NamesetLibrary.Load(ReadConfig, strict: true);
-            IPublisher<IMessage> channel = network is not null ? network : new Offline();
-            localService = new MatchService(new LocalAccount(bots.Configs[0].MinElo), channel, bots, Content.Units, Content.Game, names, engine.Log);
-            localNetwork = network;
+            // A reset starts over without a match, as the game's own service does.
+            forgetsOnReset = true;
+            Services.Services.ServicesReset += () => offlineService = null;
         }
 
-        return localService;
-    }
+        if (offlineService is null)
+        {
+            var bots = BotLibrary.Load(ReadConfig, strict: true);
+            var names = NamesetLibrary.Load(ReadConfig, strict: true);
+            offlineService = new MatchService(new GuestAccount(bots.Configs[0].MinElo), new Offline(), bots, Content.Units, Content.Game, names, engine.Log);
+        }
 
-    /// <summary>The backend channel, when the game was started with a backend to talk to.</summary>
-    private static NetworkService? Network()
-    {
-        try
-        {
-            return Services.Services.Get<NetworkService>();
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
+        return offlineService;
     }
 
     private static string ReadConfig(string name) =>
@@ -82,30 +67,30 @@ public static class BattleSession
         }
     }
 
-    /// <summary>
-    /// The player of a battle on the device. With the economy's services running, a new match shows the progress
-    /// the server granted before it and drops the last match's unclaimed reward, so that the result of this match
-    /// is not mixed with an older one.
-    /// </summary>
-    private sealed class LocalAccount(int rating) : IMatchAccount
+    /// <summary>The player of a battle without a backend: not logged in, with the starter team.</summary>
+    private sealed class GuestAccount(int rating) : IMatchAccount
     {
         public bool IsLoggedIn => false;
 
-        public string PlayerId => "local";
+        public string PlayerId => "";
 
         public bool IsDebugUser => false;
 
         public int PlayerRating => rating;
 
-        public string PlayerName => "Player";
+        public string PlayerName => "Guest";
 
         public int PlayerAvatarId => 0;
 
         public IReadOnlyList<ushort> TeamTemplateIds => StarterTeam;
 
-        public void ClaimPlayerProgressChange() => Optional<Vorn.Client.Economy.MultiplayerDataService>()?.ClaimPlayerProgressChange();
+        public void ClaimPlayerProgressChange()
+        {
+        }
 
-        public void ClearLastReward() => Optional<Vorn.Client.Economy.PlayRewardService>()?.ClearLastReward();
+        public void ClearLastReward()
+        {
+        }
     }
 
     /// <summary>Reports of a battle without a backend go nowhere, and say so.</summary>

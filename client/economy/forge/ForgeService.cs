@@ -201,8 +201,10 @@ public sealed class ForgeService : IInitializationService, IDisposable
 /// <summary>Makes the forge service on the backend channel with the chest configuration.</summary>
 public sealed class ForgeServiceFactory : IServiceFactory<ForgeService>
 {
-    public object? Create() => new ForgeService(
-        Services.Services.Require<NetworkService>(),
-        Services.Services.Require<AssetService>().GetAsset<ChestLibrary>(),
-        Services.Services.Get<NotificationService>());
+    public object? Create()
+    {
+        var network = Services.Services.Require<NetworkService>();
+        var notifications = Services.Services.Get<NotificationService>();
+        return new ForgeService(network, Services.Services.Require<AssetService>().GetAsset<ChestLibrary>(), notifications);
+    }
 }

@@ -151,10 +151,10 @@ public sealed class RatingMilestoneServiceFactory : IServiceFactory<RatingMilest
 {
     public object? Create()
     {
-        var assets = Services.Services.Require<AssetService>();
+        var network = Services.Services.Require<NetworkService>();
         var multiplayer = Services.Services.Require<MultiplayerDataService>();
-        var configs = assets.GetAsset<RatingMilestoneConfig[]>();
+        var configs = Services.Services.Require<AssetService>().GetAsset<RatingMilestoneConfig[]>();
         RatingMilestoneService.ResolveChestIds(configs, multiplayer);
-        return new RatingMilestoneService(Services.Services.Require<NetworkService>(), multiplayer, configs);
+        return new RatingMilestoneService(network, multiplayer, configs);
     }
 }

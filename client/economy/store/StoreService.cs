@@ -376,17 +376,22 @@ public sealed class StoreServiceFactory : IServiceFactory<StoreService>
 {
     public object? Create()
     {
+        // The order of these requests is the order in which the store's dependencies are made.
         var assets = Services.Services.Require<AssetService>();
+        var network = Services.Services.Require<NetworkService>();
+        var wallet = Services.Services.Require<WalletService>();
+        var clientData = Services.Services.Require<ClientDataService>();
+        var units = Services.Services.Require<UnitService>();
         var definitions = assets.GetAsset<Vorn.Catalog.InAppProductDefinition[]>()
             .Select(entry => (IInAppProductDefinition)new InAppProductDefinition(entry.Id))
             .ToList();
         return new StoreService(
-            Services.Services.Require<NetworkService>(),
-            Services.Services.Require<WalletService>(),
+            network,
+            wallet,
             definitions,
-            Services.Services.Require<UnitService>(),
+            units,
             assets.GetAsset<VirtualGoodsUnitsConfig[]>(),
-            Services.Services.Require<ClientDataService>(),
+            clientData,
             InAppPurchasing.PackageFactory?.Invoke());
     }
 

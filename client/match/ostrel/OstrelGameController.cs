@@ -67,8 +67,10 @@ public sealed class OstrelGameController : Component, Vorn.Client.UI.IDataProvid
     /// <summary>Raised after each command that the client accepted; may be subscribed from any thread.</summary>
     public event Action<ICommand>? CommandExecuted;
 
+    /// <summary>The saved match being played, for the information cards.</summary>
     public ILocalMatchInfo? Data => matchData;
 
+    /// <summary>Raised when the controller takes up its saved match, for the information cards.</summary>
     public SceneEvent DataChanged => InitializedEvent;
 
     /// <summary>The session's task, for tests; null before the start.</summary>

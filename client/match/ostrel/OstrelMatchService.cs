@@ -19,12 +19,12 @@ public sealed class OstrelMatchService
 
     private const string ClassName = "OstrelMatchService";
 
-    private readonly IMatchAccount? account;
+    private readonly IMatchProgress? account;
     private readonly EngineLog log;
     private readonly TimeProvider clock;
 
     /// <param name="account">Told to claim pending progress and drop the last reward when a match is stored.</param>
-    public OstrelMatchService(string dataFolder, IMatchAccount? account, EngineLog log, TimeProvider? clock = null)
+    public OstrelMatchService(string dataFolder, IMatchProgress? account, EngineLog log, TimeProvider? clock = null)
     {
         CurrentMatchFilePath = Path.Combine(dataFolder, FileName);
         this.account = account;
@@ -138,13 +138,18 @@ public sealed class OstrelMatchService
     }
 }
 
-/// <summary>Makes the saved-match service over the engine's persistent data folder and log.</summary>
+/// <summary>
+/// Makes the saved-match service over the engine's persistent data folder and log; a stored match claims the
+/// player's pending progress and drops the last reward.
+/// </summary>
 public sealed class OstrelMatchServiceFactory : Vorn.Client.Services.IServiceFactory<OstrelMatchService>
 {
     public object? Create()
     {
         var engine = Vorn.Engine.Engine.Current
             ?? throw new InvalidOperationException("The saved-match service needs a running engine");
-        return new OstrelMatchService(engine.Platform.DataFolder, Vorn.Client.BattleView.BattleSession.DeviceAccount(0), engine.Log);
+        var multiplayer = Vorn.Client.Services.Services.Require<Vorn.Client.Economy.MultiplayerDataService>();
+        var rewards = Vorn.Client.Services.Services.Require<Vorn.Client.Economy.PlayRewardService>();
+        return new OstrelMatchService(engine.Platform.DataFolder, new MatchProgress(multiplayer, rewards), engine.Log);
     }
 }

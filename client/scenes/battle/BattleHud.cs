@@ -186,6 +186,8 @@ public sealed class BattleHud
         pickerBack.backButtonPressed.AddListener(sender.Deactivate);
 
         SceneObject over = GameOverPanelObject(engine, out var gameOver, out var results);
+        over.Transform.Find("Shown/Card")!.SceneObject.With(ResultPlayers(
+            localBar.GetComponent<PlayerInfoDisplay>()!, opponentBar.GetComponent<PlayerInfoDisplay>()!));
         canvas.With(over, picker, giveUpPopup);
         return new BattleHud(gameOver, results, giveUp, phases, phases, picker, over, giveUpPopup);
     }
@@ -210,7 +212,7 @@ public sealed class BattleHud
         out PlayerBarParts parts, out EmoteDisplayViewSystem emote, out SceneObject avatar)
     {
         SceneObject bar = Ui.Panel(name);
-        SceneObject portrait = Ui.Avatar(out _).Left(Theme.AvatarSize, margin: 10);
+        SceneObject portrait = Ui.Avatar(out Avatar ring).Left(Theme.AvatarSize, margin: 10);
         avatar = portrait;
         SceneObject nameLabel = Ui.Label(Theme.Name, out Label nameText)
             .Top(50, offset: 12).Indent(150, local ? 330 : 390);
@@ -269,6 +271,8 @@ public sealed class BattleHud
         {
             s.LocalPlayer = local;
             s.NameText = nameText;
+            s.PlayerIcon = ring.Picture;
+            s.AvatarLibrary = AvatarArt.Library();
             s.MovesRoot = moves.Transform;
             s.MovePips = pipImages;
             s.MoveUsedAnimationPlayer = movesPunch;
@@ -662,6 +666,45 @@ public sealed class BattleHud
         back.priority = GameOverBackPriority;
         back.backButtonPressed.AddListener(panel.Continue);
         return root;
+    }
+
+    /// <summary>Both players of the result, each with the avatar and name that their bar shows.</summary>
+    private static SceneObject ResultPlayers(PlayerInfoDisplay local, PlayerInfoDisplay opponent)
+    {
+        SceneObject row = Ui.Element("Players").Center(740, 120, new Vector2(0, -205));
+        SceneObject versus = Ui.Label(Theme.Heading with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Center }, "VS")
+            .Center(80, 60);
+        row.With(ResultPlayer(local, left: true), versus, ResultPlayer(opponent, left: false));
+        return row;
+    }
+
+    private static SceneObject ResultPlayer(PlayerInfoDisplay card, bool left)
+    {
+        SceneObject side = Ui.Element(left ? "Player" : "Opponent").Center(330, 120, new Vector2(left ? -205 : 205, 0));
+        SceneObject avatar = Ui.Avatar(out Avatar ring).Size(104, 104);
+        var rect = (RectTransform)avatar.Transform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(left ? 0 : 1, 0.5f);
+        rect.AnchoredPosition = new Vector2(left ? 52 : -52, 0);
+        var picture = ring.Picture!;
+        avatar.AddComponent<PlayerIconDisplay>(d =>
+        {
+            d.avatarLibrary = AvatarArt.Library();
+            d.targetImage = picture;
+            d.DataProvider = card;
+        });
+        SceneObject name = Ui.Label(Theme.Name with { Horizontal = left ? HorizontalAlignment.Left : HorizontalAlignment.Right, Size = 30 },
+            out Label nameLabel, "").Fill(left ? new Padding(118, 0, 0, 0) : new Padding(0, 118, 0, 0));
+        nameLabel.Markup = false;
+        nameLabel.BestFit = true;
+        var text = name.AddComponent<TextDisplay>();
+        text.forceUnlocalized = true;
+        text.parseCustomEmoji = false;
+        name.AddComponent<PlayerNameDisplay>(d =>
+        {
+            d.targetLabel = text;
+            d.DataProvider = card;
+        });
+        return side.With(avatar, name);
     }
 
     private static SceneObject Outcome(string name, string art, string title, Color color)

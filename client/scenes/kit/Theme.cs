@@ -135,6 +135,7 @@ public static class Theme
             (ToggleTrack, TrackBorder), (Knob, default), (Check, default), (Chevron, default), (Field, FieldBorder),
             (Tab, TabBorder), (Coin, default), (Crystal, default), (White, default), (Flag, default),
             .. Gems.Select(g => (g.Path, default(Vector4))),
+            .. AvatarArt.All,
         ];
 
         /// <summary>The gem pictures drawn for the private-use characters of the gem tokens, in token order.</summary>

@@ -3,6 +3,7 @@ using Vorn.Catalog;
 using Vorn.Client.Economy;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
+using Vorn.Client.Screens;
 using Vorn.Client.Screens.Arenas;
 using Vorn.Client.Screens.Map;
 using Vorn.Client.Screens.Menu;
@@ -54,6 +55,9 @@ public static class MainMenuScene
 
         // First on the menu, so that the rating a match earned is walked up before Play and the menu are released.
         canvas.AddComponent<PlayerRatingClaimer>();
+
+        // Loading ends here for a returning player.
+        canvas.AddComponent<Services.LoadingCompletedAnalyticsEventSender>();
         SceneObject mapPage = MapPage(world, out MapScreen screen, out SceneObject playButton);
         SceneObject popups = Ui.Element("Popups").Fill();
         SceneObject blocker = Ui.Element("InputBlocker").Fill();
@@ -167,12 +171,19 @@ public static class MainMenuScene
         settings.TargetGraphic = gear;
 
         SceneObject bar = Ui.Panel("TopBar").Top(height: 150, margin: 16, offset: 16).With(
-            Ui.Avatar(out _).Left(116, margin: 16),
+            Ui.Avatar(out Avatar avatar).Left(116, margin: 16),
             Ui.Label(Theme.Name, out Label name).Top(56, offset: 18).Indent(150, 420),
             Ui.Element("Rating").Bottom(64, offset: 18).Indent(150, 560).With(
                 Ui.Pill(Trophy, out Label ratingLabel).Fill()),
             settingsButton);
         name.SceneObject.AddComponent<PlayerNameLabel>().label = name;
+        var picture = avatar.Picture!;
+        var icon = avatar.SceneObject.AddComponent<PlayerIconDisplay>(d =>
+        {
+            d.avatarLibrary = AvatarArt.Library();
+            d.targetImage = picture;
+        });
+        avatar.SceneObject.AddComponent<Vorn.Client.BattleView.Hud.LocalProfileFeed>().playerInfoTarget = icon;
         rating = ratingLabel.SceneObject.AddComponent<TextDisplay>();
         rating.forceUnlocalized = true;
         return bar;

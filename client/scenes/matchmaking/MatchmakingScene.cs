@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Screens;
 using Vorn.Client.Screens.Matchmaking;
 using Vorn.Client.Startup;
 using Vorn.Client.UI;
@@ -31,20 +32,20 @@ public static class MatchmakingScene
         backdrop.AddComponent<Image>().Gradient = CornerColors.Vertical(Theme.PanelTop, Theme.Ink);
         SceneObject title = Ui.Label(Theme.Title, out Label status, Term(engine, SearchingTerm, "Finding an opponent…")).Top(100, offset: 380);
         SceneObject card = Ui.Panel("Versus").Center(940, 560, new Vector2(0, 80));
-        SceneObject you = Ui.Avatar(out _).Center(220, 220, new Vector2(-270, 60));
-        SceneObject youName = Ui.Label(Theme.Name with { Horizontal = HorizontalAlignment.Center }, "PLAYER").Center(360, 60, new Vector2(-270, -110));
+        SceneObject you = PlayerCard("Player", -270, "", out PlayerInfoDisplay playerData);
         SceneObject versus = Ui.Label(Theme.Title with { Color = Theme.GoldTop, Size = 96 }, "VS").Center(200, 140, new Vector2(0, 60));
         versus.AddComponent<Vorn.Client.BattleView.Hud.HudPunch>();
-        SceneObject them = Ui.Avatar(out _).Center(220, 220, new Vector2(270, 60));
-        SceneObject themName = Ui.Label(Theme.Name with { Horizontal = HorizontalAlignment.Center }, out Label opponentName, "?")
-            .Center(360, 60, new Vector2(270, -110));
-        card.With(you, youName, versus, them, themName);
+        SceneObject them = PlayerCard("Opponent", 270, "?", out PlayerInfoDisplay opponentData);
+        card.With(you, versus, them);
         SceneObject cancel = Ui.Button(Term(engine, "matchmaking/cancel", "CANCEL"), out Button cancelButton)
             .Center(460, Theme.ButtonHeight, new Vector2(0, -420));
         SceneObject popup = ErrorPopup(out Popup errorPopup);
         canvas.With(backdrop, title, card, cancel, popup);
 
         canvas.AddComponent<Vorn.Client.Services.Audio.AudioManagerCreator>();
+
+        // Loading ends here on the first launch, which goes straight to the first battle.
+        canvas.AddComponent<Vorn.Client.Services.LoadingCompletedAnalyticsEventSender>();
         GameLoader loader = canvas.AddComponent<GameLoader>(l =>
         {
             l.autoLoad = false;
@@ -60,7 +61,8 @@ public static class MatchmakingScene
             m.GameLoader = loader;
             m.CancelButton = cancelButton;
             m.ErrorPopup = errorPopup;
-            m.OpponentName = opponentName;
+            m.PlayerData = playerData;
+            m.OpponentData = opponentData;
         });
         var pulse = versus.GetComponent<Vorn.Client.BattleView.Hud.HudPunch>()!;
         ui.OpponentFound.Wire(pulse.Play);
@@ -73,6 +75,51 @@ public static class MatchmakingScene
         var back = canvas.AddComponent<BackButtonEvent>();
         back.backButtonPressed.AddListener(ui.Cancel);
         return ui;
+    }
+
+    /// <summary>
+    /// One side of the versus card: the avatar, the name as typed and the rating of the record its display is given;
+    /// the hood and the placeholder name until then.
+    /// </summary>
+    private static SceneObject PlayerCard(string name, float x, string placeholder, out PlayerInfoDisplay data)
+    {
+        SceneObject side = Ui.Element(name).Fill();
+        data = side.AddComponent<PlayerInfoDisplay>();
+        SceneObject avatar = Ui.Avatar(out Avatar ring).Center(220, 220, new Vector2(x, 60));
+        var library = AvatarArt.Library();
+        var picture = ring.Picture!;
+        var shown = data;
+        avatar.AddComponent<PlayerIconDisplay>(d =>
+        {
+            d.avatarLibrary = library;
+            d.targetImage = picture;
+            d.DataProvider = shown;
+        });
+        SceneObject label = Ui.Label(Theme.Name with { Horizontal = HorizontalAlignment.Center }, out Label nameLabel, placeholder)
+            .Center(400, 60, new Vector2(x, -110));
+        nameLabel.Markup = false;
+        label.AddComponent<PlayerNameDisplay>(d =>
+        {
+            d.targetLabel = Unlocalized(label);
+            d.DataProvider = shown;
+        });
+        SceneObject rating = Ui.Label(Theme.Muted with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Center }, out Label ratingLabel, "")
+            .Center(300, 44, new Vector2(x, -162));
+        ratingLabel.Markup = false;
+        rating.AddComponent<PlayerRatingDisplay>(d =>
+        {
+            d.targetLabel = Unlocalized(rating);
+            d.DataProvider = shown;
+        });
+        return side.With(avatar, label, rating);
+    }
+
+    private static TextDisplay Unlocalized(SceneObject label)
+    {
+        var display = label.AddComponent<TextDisplay>();
+        display.forceUnlocalized = true;
+        display.parseCustomEmoji = false;
+        return display;
     }
 
     private static string Term(Vorn.Engine.Engine engine, string term, string english) =>

@@ -25,6 +25,9 @@ public static class OstrelGameScene
             c.Content = BattleSession.Content;
         });
         BattleDressing.Dress(rig, BattleSession.Content.Game, controller.GameFinishedEvent);
+
+        // Loading ends here when the player lands back in a match-server match.
+        rig.SceneObject.AddComponent<Vorn.Client.Services.LoadingCompletedAnalyticsEventSender>();
         return controller;
     }
 }

@@ -40,8 +40,11 @@ public sealed class MatchmakingUI : Component
     public Button? CancelButton;
     public Popup? ErrorPopup;
 
-    /// <summary>Shows the opponent's name as typed, markup off.</summary>
-    public Label? OpponentName;
+    /// <summary>The local player's record: what the profile would bring to a match, then what the match carries.</summary>
+    public PlayerInfoDisplay? PlayerData;
+
+    /// <summary>The opponent's record, once a match is found.</summary>
+    public PlayerInfoDisplay? OpponentData;
 
     /// <summary>The least time between the match being found and the battle scene activating.</summary>
     public float MinLoadingTime = 4;
@@ -91,7 +94,7 @@ public sealed class MatchmakingUI : Component
         ArgumentNullException.ThrowIfNull(match);
         Engine.Log.Info($"[{ClassName}] Match found, loading game-scene");
         found = true;
-        ShowOpponent(match.FirstOtherPlayer);
+        ShowPlayers(match.LocalPlayer, match.FirstOtherPlayer);
         OpponentFound.Invoke();
         SetCancellable(false);
         matchService!.StartMatch(match);
@@ -103,7 +106,7 @@ public sealed class MatchmakingUI : Component
         ArgumentNullException.ThrowIfNull(match);
         Engine.Log.Info($"[{ClassName}] OstrelMatch found, loading game-scene");
         found = true;
-        ShowOpponent(match.Opponent);
+        ShowPlayers(match.Player, match.Opponent);
         OpponentFound.Invoke();
         SetCancellable(false);
         try
@@ -148,6 +151,7 @@ public sealed class MatchmakingUI : Component
         loadingDone = false;
         timeLoaded = 0;
         matchService = BattleSession.MatchService(Engine);
+        PlayerData?.Data = matchService.GetPlayerInfo();
         ostrelMatchService = BattleSession.Optional<OstrelMatchService>();
         var network = BattleSession.Optional<NetworkService>();
         var assets = BattleSession.Optional<AssetService>();
@@ -234,13 +238,10 @@ public sealed class MatchmakingUI : Component
         }
     }
 
-    private void ShowOpponent(PlayerInfo opponent)
+    private void ShowPlayers(PlayerInfo local, PlayerInfo opponent)
     {
-        if (OpponentName is not null)
-        {
-            OpponentName.Markup = false;
-            OpponentName.Text = opponent.Name;
-        }
+        PlayerData?.Data = local;
+        OpponentData?.Data = opponent;
     }
 
     private void SetCancellable(bool value)

@@ -75,7 +75,19 @@ public sealed class AvatarAssetLibrary
 {
     public AvatarAssets[] entries = [];
 
-    public AvatarAssets? GetAvatar(int id) => Array.Find(entries, entry => entry.id == id);
+    /// <summary>The first entry of the id, or null; the battle HUD asks every frame, so this allocates nothing.</summary>
+    public AvatarAssets? GetAvatar(int id)
+    {
+        foreach (var entry in entries)
+        {
+            if (entry.id == id)
+            {
+                return entry;
+            }
+        }
+
+        return null;
+    }
 
     public Sprite? GetSprite(int id) => GetAvatar(id)?.sprite;
 

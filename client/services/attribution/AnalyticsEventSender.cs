@@ -21,12 +21,28 @@ public abstract class AnalyticsEventSender : Component
 
     public virtual bool OncePerSession => false;
 
+    /// <summary>Forgets what this process sent, as a new process would; for tests that start a game anew.</summary>
+    internal static void ForgetTriggeredEvents() => TriggeredEvents.Clear();
+
     public void Trigger()
     {
         var payload = Payload;
         if (TriggeredEvents.Add(payload.GetType()) || !OncePerSession)
         {
-            AsyncUtils.DontWait(Services.Get<NetworkService>()?.Publish(payload));
+            AsyncUtils.DontWait(Network()?.Publish(payload));
+        }
+    }
+
+    /// <summary>The backend link; none for a scene opened without a backend, whose reports go nowhere.</summary>
+    private static NetworkService? Network()
+    {
+        try
+        {
+            return Services.Get<NetworkService>();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 

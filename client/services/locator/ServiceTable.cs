@@ -6,46 +6,48 @@ namespace Vorn.Client.Services;
 /// </summary>
 public static class ServiceTable
 {
-    /// <summary>The factory classes; the service type of each is the argument of its <see cref="IServiceFactory{T}"/>.</summary>
+    /// <summary>
+    /// The factory classes, one row for each; the service type of each is the argument of its
+    /// <see cref="IServiceFactory{T}"/>.
+    /// </summary>
     public static readonly Type[] Factories =
     [
         typeof(AssetServiceFactory),
         typeof(EngineCallbackServiceFactory),
+        typeof(Vorn.Client.Network.NativeAccountServiceFactory),
+        typeof(Vorn.Client.Network.NetworkServiceFactory),
+        typeof(Vorn.Client.Network.PlayerAccountServiceFactory),
+        typeof(Vorn.Client.Network.AvatarsServiceFactory),
+        typeof(Vorn.Client.Network.PlayerProfileServiceFactory),
+        typeof(Vorn.Client.Network.GuildServiceFactory),
         typeof(NotificationServiceFactory),
+        typeof(SocialEventServiceFactory),
+        typeof(AttributionServiceFactory),
         typeof(SettingsServiceFactory),
         typeof(QualitySettingServiceFactory),
         typeof(DynamicTextSeriviceFactory),
         typeof(BackButtonServiceFactory),
         typeof(SequencingServiceFactory),
-        typeof(Vorn.Client.Network.NetworkServiceFactory),
-        typeof(Vorn.Client.Network.PlayerAccountServiceFactory),
-        typeof(Vorn.Client.BattleView.Lighting.LightingControllerServiceFactory),
         typeof(ClientDataServiceFactory),
+        typeof(Vorn.Client.Tutorials.TutorialServiceFactory),
         typeof(Vorn.Client.Economy.WalletServiceFactory),
         typeof(Vorn.Client.Economy.UnitServiceFactory),
         typeof(Vorn.Client.Economy.InventoryServiceFactory),
-        typeof(Vorn.Client.Economy.MultiplayerDataServiceFactory),
+        typeof(Vorn.Client.Economy.StoreServiceFactory),
         typeof(Vorn.Client.Economy.ForgeServiceFactory),
         typeof(Vorn.Client.Economy.ProgressChestServiceFactory),
+        typeof(Vorn.Client.Economy.MultiplayerDataServiceFactory),
         typeof(Vorn.Client.Economy.PlayRewardServiceFactory),
-        typeof(Vorn.Client.Economy.RatingMilestoneServiceFactory),
         typeof(Vorn.Client.Economy.EngagementRewardServiceFactory),
-        typeof(Vorn.Client.Economy.StoreServiceFactory),
-        typeof(Vorn.Client.Network.AvatarsServiceFactory),
-        typeof(Vorn.Client.Network.PlayerProfileServiceFactory),
-        typeof(Vorn.Client.Tutorials.TutorialServiceFactory),
+        typeof(Vorn.Client.Economy.RatingMilestoneServiceFactory),
+        typeof(Vorn.Client.Matches.MatchServiceFactory),
         typeof(Vorn.Client.Matches.Ostrel.OstrelMatchServiceFactory),
-        typeof(AttributionServiceFactory),
-        typeof(SocialEventServiceFactory),
-        typeof(Vorn.Client.Network.NativeAccountServiceFactory),
-        typeof(Vorn.Client.Network.GuildServiceFactory),
+        typeof(Vorn.Client.BattleView.Lighting.LightingControllerServiceFactory),
     ];
 
     /// <summary>
-    /// The initialization services in their fixed order. The services of the economy, the account, the tutorials and
-    /// attribution take their places among these as they are added: attribution, avatars, client data, engagement
-    /// rewards, forges, inventory, multiplayer data, player profile and play rewards before the quality setting;
-    /// rating milestones and the wallet after it; tutorials and the store after the settings.
+    /// The initialization services in their fixed order. Their factories ask for what they need first, so on an
+    /// empty registry this order fixes the order in which every start-up service is made.
     /// </summary>
     public static readonly Type[] InitializationServices =
     [
@@ -54,18 +56,18 @@ public static class ServiceTable
         typeof(ClientDataService),
         typeof(Vorn.Client.Economy.EngagementRewardService),
         typeof(Vorn.Client.Economy.ForgeService),
-        typeof(Vorn.Client.Economy.ProgressChestService),
         typeof(Vorn.Client.Economy.InventoryService),
         typeof(Vorn.Client.Economy.MultiplayerDataService),
         typeof(Vorn.Client.Network.PlayerProfileService),
         typeof(Vorn.Client.Economy.PlayRewardService),
+        typeof(Vorn.Client.Economy.ProgressChestService),
         typeof(QualitySettingService),
         typeof(Vorn.Client.Economy.RatingMilestoneService),
         typeof(Vorn.Client.Economy.WalletService),
         typeof(SettingsService),
         typeof(Vorn.Client.Tutorials.TutorialService),
+        typeof(Vorn.Client.Economy.StoreService),
         typeof(DynamicTextService),
         typeof(BackButtonService),
-        typeof(Vorn.Client.Economy.StoreService),
     ];
 }

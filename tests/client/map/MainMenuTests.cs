@@ -13,7 +13,7 @@ namespace Vorn.Client.Tests.Map;
 
 /// <summary>
 /// The main menu of a player who finished the tutorials, against a real backend in this process: the rating, the
-/// arena in focus, the wheel, the refusals of Play and Play itself.
+/// arena in focus, the wheel, the refusals of Play and Play itself, and the one report that loading completed.
 /// </summary>
 public sealed class MainMenuTests : IDisposable
 {
@@ -25,6 +25,7 @@ public sealed class MainMenuTests : IDisposable
     public async Task The_map_shows_the_rating_and_the_arena_in_focus_and_Play_opens_matchmaking_unless_it_is_refused()
     {
         var backend = await client.StartBackend(debugAccounts: true);
+        AnalyticsEventSender.ForgetTriggeredEvents();
         try
         {
             client.Open(BuildScenes.MainLoading);
@@ -59,6 +60,19 @@ public sealed class MainMenuTests : IDisposable
 
             client.Click(screen.playButton!.SceneObject);
             client.Pump(() => client.ActiveScene == "2-Matchmaking", "Play to open matchmaking");
+
+            // The map reported the end of loading once; after a reset it opens again and reports nothing, so a
+            // report sent after it is the next one the backend keeps.
+            string player = Vorn.Client.Services.Services.Require<NetworkService>().PlayerId;
+            client.Pump(() => backend.Analytics.LoadingsOf(player).Count > 0, "the report that loading completed");
+            AppResetUtils.Reset();
+            client.Pump(() => client.ActiveScene == "1-MainMenu" && Vorn.Client.Services.Services.Require<NetworkService>().IsAuthenticated,
+                "the main menu after a reset");
+            client.Step(10);
+            await client.Pumped(Vorn.Client.Services.Services.Require<NetworkService>().Publish(new Dtos.Analytics.LoadingCompleted { Category = "probe" }));
+            var loadings = backend.Analytics.LoadingsOf(player);
+            Assert.Equal(["initial", "probe"], loadings.Select(loading => loading.Category));
+            Assert.InRange(loadings[0].TimeMs, 1, 600_000);
         }
         finally
         {

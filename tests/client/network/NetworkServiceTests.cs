@@ -110,6 +110,9 @@ public sealed class NetworkServiceTests : IDisposable
             }
         };
         engine.MakeCurrent();
+
+        // The network service's factory reads the application's routing address through the asset service.
+        engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         LocalDeviceSettings.Store = platform.Preferences;
         Vorn.Client.Services.Services.ResetAll();
         return engine;

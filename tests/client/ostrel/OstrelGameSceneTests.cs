@@ -32,7 +32,9 @@ public sealed class OstrelGameSceneTests : IDisposable
         byte[] login = [5, 6, 7, 8];
         var served = Serve(server, login, FinishedWorld());
 
-        var matches = Vorn.Client.Services.Services.Require<OstrelMatchService>();
+        // Without a backend there is no progress for the stored match to claim.
+        var matches = new OstrelMatchService(fixture.Engine.Platform.DataFolder, null, fixture.Engine.Log);
+        Vorn.Client.Services.Services.Add(typeof(OstrelMatchService), matches);
         matches.SetCurrentMatch(new OstrelMatchData(
             new ServerInfo("127.0.0.1", port), new ContentInfo("1", "", ""),
             new PlayerInfo("p", 0, "P", 0, true, [1101]), new PlayerInfo("q", 0, "Q", 0, true, [2101]), login));
@@ -50,6 +52,8 @@ public sealed class OstrelGameSceneTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => served.IsCompleted, TimeSpan.FromSeconds(5)), "The server did not end");
         Assert.True(served.IsCompletedSuccessfully, served.Exception?.ToString());
         Assert.Equal(LocalGameResult.Win, controller.Result);
+        var cards = controller.GetComponentInChildren<Vorn.Client.BattleView.Hud.MatchInfoDisplay>(includeInactive: true)!;
+        Assert.Equal(("P", "Q"), (cards.playerDisplay!.Data.Name, cards.opponentDisplay!.Data.Name));
         Assert.Equal(LocalGameResult.Win, controller.GetComponentInChildren<GameOverPanel>(includeInactive: true)!.Result);
         Assert.False(matches.HasActiveMatch);
     }

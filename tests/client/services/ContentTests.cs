@@ -52,6 +52,13 @@ public sealed class ContentTests : IDisposable
         Assert.All(bots.Configs, config => Assert.NotNull(bots.GetBotAgentConfig(config)));
         Assert.False(string.IsNullOrWhiteSpace(assets.GetAsset<NamesetLibrary>().GetRandomBotName()));
 
+        // Every avatar of the catalogue and every computer opponent's has its picture.
+        var pictures = Vorn.Client.Scenes.Kit.AvatarArt.Ids;
+        Assert.All(assets.GetAsset<Avatars[]>(), avatar => Assert.Contains(avatar.Id, pictures));
+        Assert.All(bots.Configs, config => Assert.Contains(config.IconId, pictures));
+        Assert.All(pictures, id => Assert.True(
+            File.Exists(Path.Combine(AppContext.BaseDirectory, "content", Vorn.Client.Scenes.Kit.AvatarArt.PathOf(id))), "avatar " + id));
+
         var text = Vorn.Client.Services.Services.Require<AssetService>();
         Assert.Throws<ArgumentException>(() => text.StoreAsset(arenas)).Message.Contains("Arena[]:Arena[]", StringComparison.Ordinal);
     }

@@ -19,6 +19,23 @@ public sealed class ServicesTests : IDisposable
         Type[] own = [typeof(EngineCallbackService), typeof(SettingsService), typeof(QualitySettingService), typeof(DynamicTextService), typeof(BackButtonService)];
         var all = new List<IInitializationService>();
         InitializationServiceUtils.GetAll(all);
+
+        // Each factory asks for its dependencies first, so the start-up services are stored in this order.
+        Assert.Equal(
+            [
+                typeof(AssetService), typeof(Vorn.Client.Network.NativeAccountService), typeof(EngineCallbackService),
+                typeof(Vorn.Client.Network.NetworkService), typeof(Vorn.Client.Economy.WalletService), typeof(ClientDataService),
+                typeof(Vorn.Client.Economy.UnitService), typeof(Vorn.Client.Economy.StoreService),
+                typeof(Vorn.Client.Network.PlayerAccountService), typeof(AttributionService), typeof(Vorn.Client.Network.AvatarsService),
+                typeof(Vorn.Client.Economy.EngagementRewardService), typeof(NotificationService), typeof(Vorn.Client.Economy.ForgeService),
+                typeof(Vorn.Client.Economy.InventoryService), typeof(Vorn.Client.Economy.MultiplayerDataService),
+                typeof(Vorn.Client.Network.PlayerProfileService), typeof(Vorn.Client.Economy.PlayRewardService),
+                typeof(Vorn.Client.Economy.ProgressChestService), typeof(SettingsService), typeof(QualitySettingService),
+                typeof(Vorn.Client.Economy.RatingMilestoneService), typeof(Vorn.Client.Tutorials.TutorialService),
+                typeof(DynamicTextService), typeof(BackButtonService),
+            ],
+            ServiceLocator.StoredTypes);
+        Assert.Equal(ServiceTable.InitializationServices, all.Select(service => service.GetType()));
         var list = all.Where(service => own.Contains(service.GetType())).ToList();
 
         Assert.Equal(own, ServiceLocator.StoredTypes.Where(own.Contains));

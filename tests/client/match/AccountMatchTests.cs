@@ -1,0 +1,47 @@
+using Vorn.Client.Economy;
+using Vorn.Client.Matches;
+using Vorn.Client.Network;
+using Vorn.Client.Tests.Economy;
+using ServiceLocator = Vorn.Client.Services.Services;
+
+namespace Vorn.Client.Tests.Matches;
+
+/// <summary>The game's match service against the real backend: a bot match carries the account as the backend knows it.</summary>
+public sealed class AccountMatchTests
+{
+    [Fact]
+    public void A_bot_match_carries_the_accounts_name_avatar_rating_and_levelled_team_and_a_reset_makes_the_service_anew()
+    {
+        using var backend = EconomyBackend.Start();
+        backend.StartClient();
+        var profile = ServiceLocator.Require<PlayerProfileService>();
+        var inventory = ServiceLocator.Require<InventoryService>();
+        var units = ServiceLocator.Require<UnitService>();
+
+        // A renamed player with one team unit upgraded, so that neither the name nor the team is a default.
+        var renamed = backend.Complete(profile.ChangeName("Marisol"), "the new name");
+        Assert.NotNull(renamed?.Changed);
+        string upgraded = inventory.CurrentTeam!.UnitIds.First(id => inventory.IsUnitReadyForUpgrade(id) && inventory.CanAffordUpgrade(id));
+        inventory.UpgradeUnit(upgraded);
+        backend.Pump(() => !inventory.GetUnit(upgraded)!.IsDirtyFromServer, "the upgrade");
+
+        var service = ServiceLocator.Require<MatchService>();
+        service.StartMatch();
+        var match = service.CurrentMatch!;
+        var local = match.LocalPlayer;
+        Assert.True(match.IsBotMatch);
+        Assert.Equal(ServiceLocator.Require<PlayerAccountService>().PlayerId, local.Id);
+        Assert.Equal(("Marisol", profile.PlayerAvatarId, ServiceLocator.Require<MultiplayerDataService>().PlayerRating),
+            (local.Name, local.Icon, local.Rating));
+        ushort[] team = [.. inventory.CurrentTeam.UnitIds.Select(id => units.GetTemplateId(id, inventory.GetUnit(id)!.Level).ID)];
+        Assert.Equal(team, local.Units);
+        Assert.Contains(units.GetTemplateId(upgraded, 2).ID, local.Units);
+        Assert.NotEqual(0, match.FirstOtherPlayer.Icon);
+
+        backend.StopClient();
+        backend.StartClient();
+        var again = ServiceLocator.Require<MatchService>();
+        Assert.NotSame(service, again);
+        Assert.Null(again.CurrentMatch);
+    }
+}
