@@ -32,7 +32,10 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
     private readonly AgentConfig botAgentConfig;
 
     // The bot's own chance, used on the main thread only; nothing of the rules draws from it.
-    private readonly Random random = new();
+    private readonly Random random;
+
+    // The search's seed, for a seeded bot of a headless match; a bot of the game plans from the clock.
+    private readonly int? searchSeed;
     private readonly BotTiming? botTiming;
     private readonly VornWorld AIWorld = new();
     private readonly ReaderWriterLockSlim AIRWLock = new();
@@ -61,7 +64,15 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
 
     public TestBot(
         byte playerID, AgentConfig botAgentConfig, BotTiming? botTiming, BattleContent content, EngineLog? log = null)
+        : this(playerID, botAgentConfig, botTiming, content, log, seed: null)
     {
+    }
+
+    /// <summary>A bot whose chances all follow the seed, for headless matches that must repeat.</summary>
+    internal TestBot(
+        byte playerID, AgentConfig botAgentConfig, BotTiming? botTiming, BattleContent content, EngineLog? log, int? seed)
+    {
+        random = seed is { } value ? new Random(value) : new Random();
         this.log = log;
         this.playerID = playerID;
         cellLibrary = content.Cells;
@@ -84,6 +95,7 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
         helloDelay = random.Between(3.5f, 7.0f);
         goodbyeDelay = random.Between(0.5f, 2.5f);
         ResetRemainingTimeBeforeMove();
+        searchSeed = seed is null ? null : random.Next();
     }
 
     public event RecordMethod Record = delegate { };
@@ -95,6 +107,9 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
 
     /// <summary>The planner thread, once the bot's first turn started it.</summary>
     internal Thread? PlannerThread => AIThread;
+
+    /// <summary>No plan is being computed: the planner has not started, has ended, or waits for the event.</summary>
+    internal bool PlannerIdle => AIThread is not { IsAlive: true } || Volatile.Read(ref AIWaiting);
 
     public bool Tick(World world, float deltaTime)
     {
@@ -119,6 +134,26 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// One frame, then a wait until the planner has delivered what the frame asked of it, so that a headless match
+    /// whose frames need no pace plays the same for the same seed.
+    /// </summary>
+    /// <exception cref="TimeoutException">No plan came within the limit.</exception>
+    internal void TickAndSettle(World world, float deltaTime, TimeSpan limit)
+    {
+        Tick(world, deltaTime);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (!PlannerIdle)
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) > limit)
+            {
+                throw new TimeoutException($"The bot's planner delivered no plan within {limit.TotalSeconds} s");
+            }
+
+            Thread.Yield();
+        }
     }
 
     /// <summary>Asks the planner to stop; a plan in progress runs to its end, and the thread then leaves.</summary>
@@ -292,7 +327,7 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
     {
         try
         {
-            var search = new Random();
+            var search = searchSeed is { } seed ? new Random(seed) : new Random();
             var damageUtils = new DamageUtils(new TargetFinder());
             while (!Volatile.Read(ref AIAbort))
             {
