@@ -6,9 +6,11 @@ using Vorn.Client.BattleView;
 using Vorn.Engine;
 using Vorn.GameModel;
 using Vorn.GameModel.Armies;
+using Vorn.GameModel.Board;
 using Vorn.GameModel.Commands;
 using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Filters;
 using Vorn.GameModel.Libraries;
 
 namespace Vorn.Client.AI;
@@ -41,6 +43,11 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
     private readonly ReaderWriterLockSlim AIRWLock = new();
     private readonly AutoResetEvent resetEvent = new(false);
     private readonly float syncTreshold = 0.5f;
+
+    // How long past the delay a re-sync waits for a still board before it copies the board as it stands.
+    private readonly float settleLimit = 3f;
+    private readonly IdleUtils idleUtils = new();
+    private readonly AbilityIsExecutingFilter executingFilter = new();
     private readonly Queue<ICommand> commandQueue = new();
     private readonly List<EmoteCommand> emoteCommands = [];
     private readonly ExpArray<EntityID> entities = new(20);
@@ -144,15 +151,9 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
     internal void TickAndSettle(World world, float deltaTime, TimeSpan limit)
     {
         Tick(world, deltaTime);
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (!PlannerIdle)
+        if (!SpinWait.SpinUntil(() => PlannerIdle, limit))
         {
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) > limit)
-            {
-                throw new TimeoutException($"The bot's planner delivered no plan within {limit.TotalSeconds} s");
-            }
-
-            Thread.Yield();
+            throw new TimeoutException($"The bot's planner delivered no plan within {limit.TotalSeconds} s");
         }
     }
 
@@ -216,7 +217,11 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
 
             // A plan may still be running after a turn change during a long search: the copy waits until the
             // planner has delivered it and waits for the event, so the planner's world never changes under it.
-            if (aggregateDeltatime >= syncTreshold && Volatile.Read(ref AIWaiting))
+            // The copy also waits for the board to come to rest: a plan made while gems still fall, match or
+            // feel an ability scores swaps of gems that are about to move, and the rules refuse many of them.
+            if (aggregateDeltatime >= syncTreshold
+                && Volatile.Read(ref AIWaiting)
+                && (IsBoardStill(world) || aggregateDeltatime >= syncTreshold + settleLimit))
             {
                 Volatile.Write(ref AIWaiting, false);
                 CopyWorld(world);
@@ -261,6 +266,11 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
             remainingTimeBeforeMove -= deltaTime;
         }
     }
+
+    private bool IsBoardStill(World world) =>
+        !idleUtils.IsBoardBusy(world)
+        && !idleUtils.BoardContainsMatches(world)
+        && !world.Query<AbilityComp>(executingFilter);
 
     private void NotOwnTurn(World world, float deltaTime)
     {
