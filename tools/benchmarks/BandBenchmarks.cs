@@ -10,7 +10,8 @@ namespace Vorn.Benchmarks;
 /// </summary>
 internal static class BandBenchmarks
 {
-    // VORN_BAND_SEEDS sets the matches of a band for a closer look; the default takes about a minute on four cores.
+    // VORN_BAND_SEEDS sets the matches of a band, VORN_BAND names the one band to play; the default takes about a
+    // minute on four cores.
     private static readonly int Seeds =
         int.TryParse(Environment.GetEnvironmentVariable("VORN_BAND_SEEDS"), out int seeds) ? seeds : 60;
 
@@ -18,7 +19,10 @@ internal static class BandBenchmarks
     {
         var content = ShippedContent.Battle;
         var bots = BotLibrary.Load(name => ShippedContent.ReadText($"config/{name}"), strict: true);
-        foreach (var config in bots.Configs.Where(config => config.MinElo >= 0).OrderBy(config => config.MinElo))
+        string? only = Environment.GetEnvironmentVariable("VORN_BAND");
+        foreach (var config in bots.Configs
+            .Where(config => config.MinElo >= 0 && (only is null || config.Id == only))
+            .OrderBy(config => config.MinElo))
         {
             var agent = bots.GetBotAgentConfig(config);
             var results = Enumerable.Range(1, Seeds).AsParallel().WithDegreeOfParallelism(4)
