@@ -78,7 +78,8 @@ public sealed class BotConfig
         return new PlayerInfo(Id, rating, name!, IconId, debug: false, units, replyHeaders: []);
     }
 
-    private EntityTemplateID[] GetArmy(UnitLibrary unitLibrary, GameConfig gameConfig, Random random)
+    /// <summary>A valid random team from the slots, drawn from the given source.</summary>
+    internal EntityTemplateID[] GetArmy(UnitLibrary unitLibrary, GameConfig gameConfig, Random random)
     {
         List<EntityTemplateID> army = [];
         for (int slotIndex = 0; slotIndex < 5; slotIndex++)

@@ -135,7 +135,8 @@ public static class MonteCarloTreeSearch
 
     /// <summary>
     /// Sorts the candidates by score, best first and stably, and picks one by chance from the band that beats the
-    /// lowest score of at least 10 by 10; a high depth takes the best. When no candidate reaches 10 the best is taken.
+    /// lowest score of at least 10 by 10; a high depth takes the best. When no candidate reaches 10 the best is taken,
+    /// and so is a decisive one: a swap that wins the match, or an ability whose chance came up.
     /// </summary>
     public static Node SortSelect(AgentConfig agent, ref List<Node> list, Random random)
     {
@@ -145,6 +146,15 @@ public static class MonteCarloTreeSearch
         }
 
         list = [.. list.OrderByDescending(node => node.Value)];
+
+        // The agent's ability chance decides how often a ready ability is fired: left to the band's draw, it would
+        // be one candidate among dozens of swaps for a low depth, and a bot of the lower bands would hardly ever
+        // fire one. A win is taken for the same reason.
+        if (list[0].IsDecisive)
+        {
+            return list[0];
+        }
+
         int last = list.FindLastIndex(node => node.Value >= 10);
         if (last < 0)
         {

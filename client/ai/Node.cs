@@ -29,6 +29,9 @@ public sealed class Node
     private static readonly double Cp = Math.Sqrt(2.0);
     private static readonly float bombHeuristic = 300f;
 
+    /// <summary>The score of a ready ability whose chance came up: above every swap but a win.</summary>
+    internal const double AbilityScore = 50000;
+
     private readonly double fudging;
     private readonly List<Action> actions;
     private readonly Node? parent;
@@ -99,6 +102,9 @@ public sealed class Node
     public bool IsLeaf => children is not { Length: > 0 };
 
     public bool HasWon => hasWon;
+
+    /// <summary>The step wins the match, or is an ability whose chance came up: taken before any other.</summary>
+    internal bool IsDecisive => hasWon || (HardSync && value >= AbilityScore);
 
     public bool HasExpanded => hasExpanded;
 
@@ -258,7 +264,7 @@ public sealed class Node
         value = 0;
         if (HardSync)
         {
-            value = f <= abilityHeuristic ? 50000 : 0;
+            value = f <= abilityHeuristic ? AbilityScore : 0;
             return;
         }
 

@@ -6,9 +6,11 @@ using Vorn.Client.BattleView;
 using Vorn.Engine;
 using Vorn.GameModel;
 using Vorn.GameModel.Armies;
+using Vorn.GameModel.Board;
 using Vorn.GameModel.Commands;
 using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Filters;
 using Vorn.GameModel.Libraries;
 
 namespace Vorn.Client.AI;
@@ -32,12 +34,20 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
     private readonly AgentConfig botAgentConfig;
 
     // The bot's own chance, used on the main thread only; nothing of the rules draws from it.
-    private readonly Random random = new();
+    private readonly Random random;
+
+    // The search's seed, for a seeded bot of a headless match; a bot of the game plans from the clock.
+    private readonly int? searchSeed;
     private readonly BotTiming? botTiming;
     private readonly VornWorld AIWorld = new();
     private readonly ReaderWriterLockSlim AIRWLock = new();
     private readonly AutoResetEvent resetEvent = new(false);
     private readonly float syncTreshold = 0.5f;
+
+    // How long past the delay a re-sync waits for a still board before it copies the board as it stands.
+    private readonly float settleLimit = 3f;
+    private readonly IdleUtils idleUtils = new();
+    private readonly AbilityIsExecutingFilter executingFilter = new();
     private readonly Queue<ICommand> commandQueue = new();
     private readonly List<EmoteCommand> emoteCommands = [];
     private readonly ExpArray<EntityID> entities = new(20);
@@ -61,7 +71,15 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
 
     public TestBot(
         byte playerID, AgentConfig botAgentConfig, BotTiming? botTiming, BattleContent content, EngineLog? log = null)
+        : this(playerID, botAgentConfig, botTiming, content, log, seed: null)
     {
+    }
+
+    /// <summary>A bot whose chances all follow the seed, for headless matches that must repeat.</summary>
+    internal TestBot(
+        byte playerID, AgentConfig botAgentConfig, BotTiming? botTiming, BattleContent content, EngineLog? log, int? seed)
+    {
+        random = seed is { } value ? new Random(value) : new Random();
         this.log = log;
         this.playerID = playerID;
         cellLibrary = content.Cells;
@@ -84,6 +102,7 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
         helloDelay = random.Between(3.5f, 7.0f);
         goodbyeDelay = random.Between(0.5f, 2.5f);
         ResetRemainingTimeBeforeMove();
+        searchSeed = seed is null ? null : random.Next();
     }
 
     public event RecordMethod Record = delegate { };
@@ -95,6 +114,9 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
 
     /// <summary>The planner thread, once the bot's first turn started it.</summary>
     internal Thread? PlannerThread => AIThread;
+
+    /// <summary>No plan is being computed: the planner has not started, has ended, or waits for the event.</summary>
+    internal bool PlannerIdle => AIThread is not { IsAlive: true } || Volatile.Read(ref AIWaiting);
 
     public bool Tick(World world, float deltaTime)
     {
@@ -119,6 +141,20 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// One frame, then a wait until the planner has delivered what the frame asked of it, so that a headless match
+    /// whose frames need no pace plays the same for the same seed.
+    /// </summary>
+    /// <exception cref="TimeoutException">No plan came within the limit.</exception>
+    internal void TickAndSettle(World world, float deltaTime, TimeSpan limit)
+    {
+        Tick(world, deltaTime);
+        if (!SpinWait.SpinUntil(() => PlannerIdle, limit))
+        {
+            throw new TimeoutException($"The bot's planner delivered no plan within {limit.TotalSeconds} s");
+        }
     }
 
     /// <summary>Asks the planner to stop; a plan in progress runs to its end, and the thread then leaves.</summary>
@@ -181,7 +217,11 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
 
             // A plan may still be running after a turn change during a long search: the copy waits until the
             // planner has delivered it and waits for the event, so the planner's world never changes under it.
-            if (aggregateDeltatime >= syncTreshold && Volatile.Read(ref AIWaiting))
+            // The copy also waits for the board to come to rest: a plan made while gems still fall, match or
+            // feel an ability scores swaps of gems that are about to move, and the rules refuse many of them.
+            if (aggregateDeltatime >= syncTreshold
+                && Volatile.Read(ref AIWaiting)
+                && (IsBoardStill(world) || aggregateDeltatime >= syncTreshold + settleLimit))
             {
                 Volatile.Write(ref AIWaiting, false);
                 CopyWorld(world);
@@ -226,6 +266,11 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
             remainingTimeBeforeMove -= deltaTime;
         }
     }
+
+    private bool IsBoardStill(World world) =>
+        !idleUtils.IsBoardBusy(world)
+        && !idleUtils.BoardContainsMatches(world)
+        && !world.Query<AbilityComp>(executingFilter);
 
     private void NotOwnTurn(World world, float deltaTime)
     {
@@ -292,7 +337,7 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
     {
         try
         {
-            var search = new Random();
+            var search = searchSeed is { } seed ? new Random(seed) : new Random();
             var damageUtils = new DamageUtils(new TargetFinder());
             while (!Volatile.Read(ref AIAbort))
             {

@@ -7,6 +7,7 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["engine"] = EngineBenchmarks.Run,
     ["rules"] = RulesBenchmarks.Run,
     ["bot"] = BotBenchmarks.Run,
+    ["bands"] = BandBenchmarks.Run,
     ["effects"] = EffectsBenchmarks.Run,
     ["startup"] = StartupBenchmarks.Run,
     ["server"] = ServerBenchmarks.Run,

@@ -56,16 +56,24 @@ public class SearchTests
         }
     }
 
-    [Fact]
-    public void AReadyAbilityIsTheWholePlanWhenItsChanceComesUp()
+    [Theory]
+    [InlineData(100, 2)]
+    [InlineData(50, 1)]
+    [InlineData(10, 0)]
+    [InlineData(0, 0)]
+    public void AReadyAbilityIsTheWholePlanWhenItsChanceComesUp(int maxDepth, int maxIntelligence)
     {
-        var battle = new Battle(2);
-        byte bot = battle.Mover;
-        var unit = battle.UnitsOf(bot)[1];
-        Charge(battle.World, unit);
-        var plan = Plan(battle, Agent(100, 2, abilityHeuristic: 100), bot);
-        var ability = Assert.IsType<ActiveAbilityInputCommand>(Assert.Single(plan).command.Payload);
-        Assert.Equal(battle.World.GetComp<ArmyPositionComp>(unit).Position.Val, ability.ArmyPosition.Val);
+        // A low depth draws its step from a band of good swaps; an ability whose chance came up is not left to it.
+        for (int seed = 1; seed <= 4; seed++)
+        {
+            var battle = new Battle(seed);
+            byte bot = battle.Mover;
+            var unit = battle.UnitsOf(bot)[1];
+            Charge(battle.World, unit);
+            var plan = Plan(battle, Agent(maxDepth, maxIntelligence, abilityHeuristic: 100), bot, seed);
+            var ability = Assert.IsType<ActiveAbilityInputCommand>(Assert.Single(plan).command.Payload);
+            Assert.Equal(battle.World.GetComp<ArmyPositionComp>(unit).Position.Val, ability.ArmyPosition.Val);
+        }
     }
 
     [Fact]
@@ -174,11 +182,11 @@ public class SearchTests
             multiplier = point.Multiplier,
         })]);
 
-    private static List<Action> Plan(Battle battle, AgentConfig agent, byte bot)
+    private static List<Action> Plan(Battle battle, AgentConfig agent, byte bot, int seed = 7)
     {
         var content = Battle.Content.Value;
         return MonteCarloTreeSearch.Calculate(
-            new Random(7), new DamageUtils(new TargetFinder()), agent, content.Cells, content.Units,
+            new Random(seed), new DamageUtils(new TargetFinder()), agent, content.Cells, content.Units,
             content.StatusEffects, content.Abilities, content.Game, battle.World, bot);
     }
 

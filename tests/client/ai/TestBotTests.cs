@@ -1,6 +1,12 @@
+using Ostrel.ECS.Base;
+using Ostrel.ECS.Collections;
+using Ostrel.ECS.Commands;
 using Vorn.Client.AI;
 using Vorn.Client.Tests.Matches;
 using Vorn.GameModel;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Components;
+using Action = Vorn.Client.AI.Action;
 
 namespace Vorn.Client.Tests.AI;
 
@@ -74,5 +80,50 @@ public sealed class TestBotTests
             Assert.Equal(plans[0].Start, plans[0].End);
             Assert.Equal(MatchFixture.Snapshot(second.World), plans[1].Start);
         }
+    }
+
+    [Fact]
+    public void The_bot_plans_again_once_the_board_is_at_rest_or_has_been_busy_for_too_long()
+    {
+        var battle = new Battle(1);
+        byte mover = battle.Mover;
+        int plans = 0;
+        var agent = MatchFixture.Bots.Value.Agents[0];
+        using var bot = new TestBot(mover, agent, null, Battle.Content.Value)
+        {
+            // Each plan is one emote, which goes out in the next frame and asks for the next plan.
+            PlanOverride = _ =>
+            {
+                Interlocked.Increment(ref plans);
+                return [new Action(new CommandInfo(mover, new EmoteCommand(1)), null)];
+            },
+        };
+        var cells = new ExpArray<EntityID>();
+        battle.World.Query<CellComp>(cells);
+        void Frames(int count)
+        {
+            for (int frame = 0; frame < count; frame++)
+            {
+                bot.TickAndSettle(battle.World, 0.1f, TimeSpan.FromSeconds(30));
+            }
+        }
+
+        Frames(2);
+        Assert.Equal(1, Volatile.Read(ref plans));
+
+        // A cell yet to be tested for a match keeps the board busy: the half second passes, and no plan is made.
+        battle.World.SetComp(cells[0], new FindMatchComp());
+        Frames(20);
+        Assert.Equal(1, Volatile.Read(ref plans));
+        battle.World.RemoveComp<FindMatchComp>(cells[0]);
+        Frames(1);
+        Assert.Equal(2, Volatile.Read(ref plans));
+
+        // A board that stays busy is planned on as it stands, some seconds later.
+        battle.World.SetComp(cells[0], new FindMatchComp());
+        Frames(30);
+        Assert.Equal(2, Volatile.Read(ref plans));
+        Frames(10);
+        Assert.Equal(3, Volatile.Read(ref plans));
     }
 }
