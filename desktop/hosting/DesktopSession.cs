@@ -9,6 +9,7 @@ using Vorn.Desktop.Rendering;
 using Vorn.Desktop.Window;
 using Vorn.Engine;
 using Vorn.Engine.Platform;
+using Vorn.Engine.Rendering;
 using Vorn.Engine.Scenarios;
 using static SDL.SDL3;
 
@@ -32,6 +33,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     private readonly SdlAudioOutput? audio;
     private readonly SdlInput input = new();
     private readonly string screenshotFolder;
+    private readonly RenderChangeDetector changes = new();
     private volatile bool closeRequested;
     private bool quitSent;
 
@@ -85,10 +87,16 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
         SDL_Event sdlEvent;
         while (SDL_PollEvent(&sdlEvent))
         {
-            if ((SDL_EventType)sdlEvent.type is SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED
-                or SDL_EventType.SDL_EVENT_WINDOW_RESIZED)
+            var type = (SDL_EventType)sdlEvent.type;
+            if (type is SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_RESIZED)
             {
                 UpdateViewport();
+            }
+
+            // Shown, exposed, resized, restored: what the window shows may be gone, so the next frame draws.
+            if (type is >= SDL_EventType.SDL_EVENT_WINDOW_FIRST and <= SDL_EventType.SDL_EVENT_WINDOW_LAST)
+            {
+                changes.Invalidate();
             }
 
             input.Translate(in sdlEvent, events);
@@ -124,6 +132,28 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
 
         Draw();
         return true;
+    }
+
+    /// <summary>
+    /// Runs one engine frame like <see cref="Frame"/>, but draws it only when it would show something else than the
+    /// frame drawn last, or the window asked to be drawn again.
+    /// </summary>
+    public FrameOutcome FrameIfChanged(double realTime, IReadOnlyList<InputEvent> events)
+    {
+        Engine.RunFrame(realTime, events);
+        if (window.IsMinimized)
+        {
+            changes.Invalidate();
+            return FrameOutcome.Minimized;
+        }
+
+        if (!changes.Update(Engine.Rendering))
+        {
+            return FrameOutcome.Unchanged;
+        }
+
+        Draw();
+        return FrameOutcome.Drawn;
     }
 
     /// <summary>Shows the frame drawn last.</summary>

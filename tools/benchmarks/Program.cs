@@ -12,6 +12,7 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["server"] = ServerBenchmarks.Run,
     ["battle"] = BattleBenchmarks.Run,
     ["audio"] = AudioBenchmarks.Run,
+    ["idle"] = IdleBenchmarks.Run,
 };
 
 if (args is [StartupBenchmarks.BareWindowArgument])

@@ -136,7 +136,7 @@ internal static class StartupBenchmarks
     }
 
     /// <summary>A player who finished the tutorials: registered against the backend that the game will start itself.</summary>
-    private static void PrepareReturningPlayer(string folder)
+    internal static void PrepareReturningPlayer(string folder)
     {
         var host = Task.Run(() => BackendHost.StartAsync(new BackendOptions
         {
@@ -183,7 +183,7 @@ internal static class StartupBenchmarks
         }
     }
 
-    private static Process Start(string assembly, params string[] arguments)
+    internal static Process Start(string assembly, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -200,7 +200,7 @@ internal static class StartupBenchmarks
         return Process.Start(start) ?? throw new InvalidOperationException("Could not start " + assembly);
     }
 
-    private static string ReadShared(string path)
+    internal static string ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         using var reader = new StreamReader(stream);
