@@ -1,4 +1,3 @@
-using System.Text;
 using Ostrel.ECS.Commands;
 using Vorn.Client.AI;
 using Vorn.Client.BattleView;
@@ -46,6 +45,7 @@ public sealed class GameController : Component, Vorn.Client.UI.IDataProvider<ILo
     private ReplayRecorder? replayRecorder;
     private VornWorld? world;
     private VornWorld? scratchWorld;
+    private readonly PayloadReader updateReader = new();
     private VornWorld? predictedWorld;
     private PlayerAnalyticsRecorder? analyticsRecorder;
     private bool initialized;
@@ -441,13 +441,12 @@ public sealed class GameController : Component, Vorn.Client.UI.IDataProvider<ILo
         receivedState = true;
     }
 
-    private static void ReadUpdates(VornWorld target, byte[] payload, int offset)
+    private void ReadUpdates(VornWorld target, byte[] payload, int offset)
     {
-        using var reader = new BinaryReader(
-            new MemoryStream(payload, offset, payload.Length - offset, writable: false), Encoding.UTF8);
-        while (reader.BaseStream.Position < reader.BaseStream.Length)
+        updateReader.Reset(payload, offset);
+        while (updateReader.HasMore)
         {
-            target.Read(reader);
+            target.Read(updateReader.Reader);
         }
     }
 
