@@ -20,6 +20,11 @@ if (args is [StartupBenchmarks.BareWindowArgument])
     return StartupBenchmarks.BareWindow();
 }
 
+if (args is [ServerBenchmarks.ClientsArgument, string port, string logins, string seconds])
+{
+    return ServerBenchmarks.RunClients(port, logins, seconds);
+}
+
 if (args is not [string name] || !groups.TryGetValue(name, out var run))
 {
     Console.Error.WriteLine($"Name one group of benchmarks: {string.Join(", ", groups.Keys)}");
