@@ -20,20 +20,22 @@ internal sealed class PayloadReader
     /// <summary>Whether bytes are left to read.</summary>
     public bool HasMore => stream.Position < stream.Length;
 
-    /// <summary>Starts reading <paramref name="payload"/> at <paramref name="offset"/>, up to its end.</summary>
-    public void Reset(byte[] payload, int offset)
+    /// <summary>Starts reading <paramref name="payload"/> at <paramref name="offset"/>, up to <paramref name="end"/>.</summary>
+    public void Reset(byte[] payload, int offset, int end)
     {
         ArgumentNullException.ThrowIfNull(payload);
         ArgumentOutOfRangeException.ThrowIfNegative(offset);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(offset, payload.Length);
-        stream.Reset(payload, offset);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(end, payload.Length);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(offset, end);
+        stream.Reset(payload, offset, end);
     }
 
-    /// <summary>A read-only stream over the rest of an array from an offset.</summary>
+    /// <summary>A read-only stream over a range of an array.</summary>
     private sealed class SegmentStream : Stream
     {
         private byte[] buffer = [];
         private int start;
+        private int end;
         private int position;
 
         public override bool CanRead => true;
@@ -42,7 +44,7 @@ internal sealed class PayloadReader
 
         public override bool CanWrite => false;
 
-        public override long Length => buffer.Length - start;
+        public override long Length => end - start;
 
         public override long Position
         {
@@ -50,14 +52,15 @@ internal sealed class PayloadReader
             set
             {
                 ArgumentOutOfRangeException.ThrowIfNegative(value);
-                position = (int)long.Min(start + value, buffer.Length);
+                position = (int)long.Min(start + value, end);
             }
         }
 
-        public void Reset(byte[] payload, int offset)
+        public void Reset(byte[] payload, int offset, int limit)
         {
             buffer = payload;
             start = offset;
+            end = limit;
             position = offset;
         }
 
@@ -65,13 +68,13 @@ internal sealed class PayloadReader
 
         public override int Read(Span<byte> destination)
         {
-            int count = int.Min(destination.Length, buffer.Length - position);
+            int count = int.Min(destination.Length, end - position);
             buffer.AsSpan(position, count).CopyTo(destination);
             position += count;
             return count;
         }
 
-        public override int ReadByte() => position < buffer.Length ? buffer[position++] : -1;
+        public override int ReadByte() => position < end ? buffer[position++] : -1;
 
         public override long Seek(long offset, SeekOrigin origin)
         {
