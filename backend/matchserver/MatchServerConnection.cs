@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Net.Sockets;
 using System.Threading.Channels;
@@ -19,6 +20,8 @@ internal sealed class MatchServerConnection : IDisposable
 
     /// <summary>Packets that may wait for a slow reader before it is cut off: a few seconds of updates.</summary>
     public const int SendQueueLength = 64;
+
+    private const int HeaderLength = 4;
 
     private static readonly TimeSpan WriteTimeout = TimeSpan.FromSeconds(5);
 
@@ -107,24 +110,40 @@ internal sealed class MatchServerConnection : IDisposable
         closing.Dispose();
     }
 
+    // Each packet goes out as one write of its whole frame, from a buffer rented for the connection's life, under one
+    // timeout source that is re-armed for each write: nothing is allocated per packet.
     private async Task WriteAsync()
     {
-        var header = new byte[4];
+        byte[] frame = ArrayPool<byte>.Shared.Rent(HeaderLength + MaxServerPacket);
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(closing.Token);
         try
         {
-            await foreach (var packet in outgoing.Reader.ReadAllAsync(closing.Token).ConfigureAwait(false))
+            while (await outgoing.Reader.WaitToReadAsync(closing.Token).ConfigureAwait(false))
             {
-                using var limit = CancellationTokenSource.CreateLinkedTokenSource(closing.Token);
-                limit.CancelAfter(WriteTimeout);
-                BinaryPrimitives.WriteInt32BigEndian(header, packet.Length);
-                await stream.WriteAsync(header, limit.Token).ConfigureAwait(false);
-                await stream.WriteAsync(packet, limit.Token).ConfigureAwait(false);
+                while (outgoing.Reader.TryRead(out var packet))
+                {
+                    if (frame.Length < HeaderLength + packet.Length)
+                    {
+                        ArrayPool<byte>.Shared.Return(frame);
+                        frame = ArrayPool<byte>.Shared.Rent(HeaderLength + packet.Length);
+                    }
+
+                    BinaryPrimitives.WriteInt32BigEndian(frame, packet.Length);
+                    packet.CopyTo(frame.AsSpan(HeaderLength));
+                    limit.CancelAfter(WriteTimeout);
+                    await stream.WriteAsync(frame.AsMemory(0, HeaderLength + packet.Length), limit.Token).ConfigureAwait(false);
+                    limit.CancelAfter(Timeout.InfiniteTimeSpan);
+                }
             }
         }
         catch (Exception error) when (error is IOException or OperationCanceledException or ObjectDisposedException
             or SocketException)
         {
             // A stuck or broken write ends this connection alone.
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(frame);
         }
 
         Close();

@@ -112,8 +112,17 @@ internal sealed class ServerMatch
                 var due = StepInterval * step;
                 if (elapsed - due > StepInterval)
                 {
-                    // A loop that fell behind skips the missed steps instead of running them back to back.
-                    step = (long)(elapsed / StepInterval);
+                    // A loop that fell behind skips the missed steps instead of running them back to back. Each
+                    // skipped step counts as a step that came late, and so does the one that runs now.
+                    long caughtUp = (long)(elapsed / StepInterval);
+                    if (started)
+                    {
+                        Steps += caughtUp - step;
+                        LateSteps += caughtUp - step;
+                    }
+
+                    LateSteps++;
+                    step = caughtUp;
                 }
                 else if (elapsed - due > LateLimit)
                 {

@@ -1,4 +1,3 @@
-using System.Text;
 using Ostrel.ECS.Commands;
 using Vorn.Client.AI;
 using Vorn.Client.BattleView;
@@ -46,6 +45,8 @@ public sealed class GameController : Component, Vorn.Client.UI.IDataProvider<ILo
     private ReplayRecorder? replayRecorder;
     private VornWorld? world;
     private VornWorld? scratchWorld;
+    private readonly PayloadReader updateReader = new();
+    private byte[] stateBuffer = [];
     private VornWorld? predictedWorld;
     private PlayerAnalyticsRecorder? analyticsRecorder;
     private bool initialized;
@@ -384,11 +385,20 @@ public sealed class GameController : Component, Vorn.Client.UI.IDataProvider<ILo
         }
 
         var players = network.Players ?? [];
-        byte[] payload = data.Data.ToByteArray();
-        int headerLength = 2 * players.Count;
-        if (payload.Length < headerLength)
+
+        // Into a buffer kept for the match: every state is read and recorded before the next one arrives.
+        int length = data.Data.Length;
+        if (stateBuffer.Length < length)
         {
-            Engine.Log.Warning($"[{ClassName}] Dropped a state of {payload.Length} bytes, shorter than its acknowledgements");
+            stateBuffer = new byte[int.Max(length, stateBuffer.Length * 2)];
+        }
+
+        data.Data.Span.CopyTo(stateBuffer);
+        byte[] payload = stateBuffer;
+        int headerLength = 2 * players.Count;
+        if (length < headerLength)
+        {
+            Engine.Log.Warning($"[{ClassName}] Dropped a state of {length} bytes, shorter than its acknowledgements");
             return;
         }
 
@@ -406,7 +416,7 @@ public sealed class GameController : Component, Vorn.Client.UI.IDataProvider<ILo
         world.CloneInto(scratchWorld!);
         try
         {
-            ReadUpdates(scratchWorld!, payload, headerLength);
+            ReadUpdates(scratchWorld!, payload, headerLength, length);
         }
         catch (Exception error) when (error is global::Ostrel.ECS.EcsException or EndOfStreamException or FormatException or ArgumentException or OverflowException)
         {
@@ -414,12 +424,12 @@ public sealed class GameController : Component, Vorn.Client.UI.IDataProvider<ILo
             return;
         }
 
-        ReadUpdates(world, payload, headerLength);
-        lastPacketSize = payload.Length;
+        ReadUpdates(world, payload, headerLength, length);
+        lastPacketSize = length;
         lastPacketTimeStamp = Time.Time;
         if (replayRecorder is { IsOpen: true })
         {
-            replayRecorder.Push(payload, headerLength, payload.Length - headerLength);
+            replayRecorder.Push(payload, headerLength, length - headerLength);
         }
 
         for (int i = unprocessedInputs.Count - 1; i >= 0; i--)
@@ -441,13 +451,12 @@ public sealed class GameController : Component, Vorn.Client.UI.IDataProvider<ILo
         receivedState = true;
     }
 
-    private static void ReadUpdates(VornWorld target, byte[] payload, int offset)
+    private void ReadUpdates(VornWorld target, byte[] payload, int offset, int end)
     {
-        using var reader = new BinaryReader(
-            new MemoryStream(payload, offset, payload.Length - offset, writable: false), Encoding.UTF8);
-        while (reader.BaseStream.Position < reader.BaseStream.Length)
+        updateReader.Reset(payload, offset, end);
+        while (updateReader.HasMore)
         {
-            target.Read(reader);
+            target.Read(updateReader.Reader);
         }
     }
 

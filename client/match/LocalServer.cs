@@ -86,9 +86,11 @@ public sealed class LocalServer : IDisposable
     {
         stream.SetLength(0);
         model.Tick(currentWorld, TimeSpan.FromSeconds(sendInterval), commandQueue);
-        foreach (var player in Players)
+        // By index: a foreach over the list's interface would box its enumerator on every step.
+        var players = Players;
+        for (int i = 0; i < players.Count; i++)
         {
-            writer.Write(latestSequenceNumbers.GetValueOrDefault(player.PlayerID.Val));
+            writer.Write(latestSequenceNumbers.GetValueOrDefault(players[i].PlayerID.Val));
         }
 
         currentWorld.WriteDelta(writer, prevWorld);

@@ -26,6 +26,9 @@ public sealed class NetworkConnection : IDisposable
     private readonly TcpConnection connection;
     private readonly IPublisher<IMessage>? publisher;
     private readonly bool enableSendTracking;
+
+    // Made once: a method group converted at each frame's call would allocate a delegate every frame.
+    private readonly Action<byte[]> receiveMessage;
     private readonly Func<bool> isNetworkReachable;
     private readonly Dictionary<ushort, TaskCompletionSource<bool>> sendTaskSources = [];
     private bool disposed;
@@ -57,6 +60,7 @@ public sealed class NetworkConnection : IDisposable
         this.publisher = publisher;
         this.enableSendTracking = enableSendTracking;
         this.isNetworkReachable = isNetworkReachable;
+        receiveMessage = ReceiveMessage;
     }
 
     public event Action? Connected;
@@ -259,7 +263,7 @@ public sealed class NetworkConnection : IDisposable
         bool transportFailed = connection.Failed;
         if (connection.Active || connection.HasReceivedPayloads)
         {
-            connection.ReceiveMessages(ReceiveMessage);
+            connection.ReceiveMessages(receiveMessage);
         }
 
         if (status == Status.Connected && !transportConnected)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Vorn.Desktop.Startup;
 using Vorn.Engine;
@@ -6,12 +7,19 @@ namespace Vorn.Desktop.Hosting;
 
 /// <summary>
 /// The program's main loop: the window's events in, one engine frame, the frame drawn and shown, then a wait that caps
-/// frames at the display's rate. While minimised nothing is drawn and frames slow down. Closing runs a last frame
-/// with the quit event, saves the preferences and returns.
+/// frames at the display's rate. A frame that would show the same picture as the last is not drawn, and the loop then
+/// waits for the window's next event or the next frame, whichever comes first; once the picture has rested a while,
+/// frames slow down further until something changes. While minimised nothing is drawn and frames slow down. Closing
+/// runs a last frame with the quit event, saves the preferences and returns.
 /// </summary>
 public static class DesktopHost
 {
     private static readonly TimeSpan MinimizedFrame = TimeSpan.FromMilliseconds(100);
+
+    // After this long without a change, frames at rest come at the slower rate below. Input wakes the loop at once;
+    // what changes without input (a timer's text, a message from the network) shows within one such frame.
+    private static readonly TimeSpan RestAfter = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan RestingFrame = TimeSpan.FromMilliseconds(50);
 
     /// <summary>Runs the game until its window is closed; <paramref name="start"/> builds its first scene.</summary>
     public static int Run(DesktopOptions options, Action<Engine.Engine> start)
@@ -49,13 +57,15 @@ public static class DesktopHost
         session.RequestClose();
     }
 
-    private static void Loop(DesktopSession session)
+    /// <summary>Runs frames until the window closes, or until <paramref name="stop"/> says so after a frame.</summary>
+    public static void Loop(DesktopSession session, Func<bool>? stop = null)
     {
         // A little above the display's rate, so that where vertical sync already holds frames back the limiter never
         // adds a wait of its own and makes a frame miss its refresh.
         double displayRate = session.Window.RefreshRate * 1.03;
         var limiter = new FrameLimiter(displayRate);
         List<InputEvent> events = [];
+        long lastChange = Stopwatch.GetTimestamp();
         while (true)
         {
             // A scene may ask for fewer frames than the display shows, never for more.
@@ -64,20 +74,26 @@ public static class DesktopHost
             events.Clear();
             session.PollEvents(events);
             bool quitting = session.QuitRequested;
-            bool drawn = session.Frame(DesktopSession.RealTime, events);
-            if (quitting || session.Engine.HasQuit)
+            var outcome = session.FrameIfChanged(DesktopSession.RealTime, events);
+            if (quitting || session.Engine.HasQuit || stop?.Invoke() == true)
             {
                 return;
             }
 
-            if (drawn)
+            switch (outcome)
             {
-                session.Present();
-                limiter.Wait();
-            }
-            else
-            {
-                session.WaitForEvents(MinimizedFrame);
+                case FrameOutcome.Drawn:
+                    session.Present();
+                    lastChange = Stopwatch.GetTimestamp();
+                    limiter.Wait();
+                    break;
+                case FrameOutcome.Unchanged:
+                    bool resting = Stopwatch.GetElapsedTime(lastChange) > RestAfter;
+                    limiter.WaitForEvents(resting ? RestingFrame : TimeSpan.Zero);
+                    break;
+                default:
+                    session.WaitForEvents(MinimizedFrame);
+                    break;
             }
         }
     }

@@ -9,6 +9,7 @@ using Vorn.Desktop.Rendering;
 using Vorn.Desktop.Window;
 using Vorn.Engine;
 using Vorn.Engine.Platform;
+using Vorn.Engine.Rendering;
 using Vorn.Engine.Scenarios;
 using static SDL.SDL3;
 
@@ -21,6 +22,15 @@ namespace Vorn.Desktop.Hosting;
 /// </summary>
 public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
 {
+    /// <summary>
+    /// The environment variable that names a text of the log; the first frame shown after a line holding it is logged
+    /// as <see cref="ShownLine"/>, so that a benchmark can time what the player sees rather than what was logged.
+    /// </summary>
+    public const string ShownMarkVariable = "VORN_LOG_SHOWN_AFTER";
+
+    /// <summary>The log's text for the frame shown after the marked line.</summary>
+    public const string ShownLine = "[DesktopHost] Shown the frame after the marked line";
+
     /// <summary>Samples a pixel for smoothing edges.</summary>
     public const int Samples = 4;
 
@@ -32,7 +42,12 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     private readonly SdlAudioOutput? audio;
     private readonly SdlInput input = new();
     private readonly string screenshotFolder;
+    private readonly RenderChangeDetector changes = new();
     private volatile bool closeRequested;
+
+    // For measurements from outside: once a log line holding this text was written, the next frame shown is logged.
+    private readonly string? shownMark = Environment.GetEnvironmentVariable(ShownMarkVariable);
+    private bool markPending;
     private bool quitSent;
 
     /// <summary>Opens the window and starts the engine; a machine that cannot show it throws a startup failure.</summary>
@@ -56,8 +71,15 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
             Platform = platform,
         });
         Engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
-        Engine.Log.MessageLogged += entry => log.Write(entry.Level.ToString(),
-            entry.Exception is null ? entry.Message : $"{entry.Message}{Environment.NewLine}{entry.Exception}");
+        Engine.Log.MessageLogged += entry =>
+        {
+            log.Write(entry.Level.ToString(),
+                entry.Exception is null ? entry.Message : $"{entry.Message}{Environment.NewLine}{entry.Exception}");
+            if (shownMark is not null && entry.Message.Contains(shownMark, StringComparison.Ordinal))
+            {
+                markPending = true;
+            }
+        };
         audio = SdlAudioOutput.TryOpen(Engine.Audio.SampleRate, Engine.Audio.Mix, out string reason);
         log.Write("Info", audio is null ? $"Sound: none, the game runs silently ({reason})" : $"Sound: {audio.Device}");
         window.StartTextInput();
@@ -85,10 +107,16 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
         SDL_Event sdlEvent;
         while (SDL_PollEvent(&sdlEvent))
         {
-            if ((SDL_EventType)sdlEvent.type is SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED
-                or SDL_EventType.SDL_EVENT_WINDOW_RESIZED)
+            var type = (SDL_EventType)sdlEvent.type;
+            if (type is SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_RESIZED)
             {
                 UpdateViewport();
+            }
+
+            // Shown, exposed, resized, restored: what the window shows may be gone, so the next frame draws.
+            if (type is >= SDL_EventType.SDL_EVENT_WINDOW_FIRST and <= SDL_EventType.SDL_EVENT_WINDOW_LAST)
+            {
+                changes.Invalidate();
             }
 
             input.Translate(in sdlEvent, events);
@@ -126,8 +154,38 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Runs one engine frame like <see cref="Frame"/>, but draws it only when it would show something else than the
+    /// frame drawn last, or the window asked to be drawn again.
+    /// </summary>
+    public FrameOutcome FrameIfChanged(double realTime, IReadOnlyList<InputEvent> events)
+    {
+        Engine.RunFrame(realTime, events);
+        if (window.IsMinimized)
+        {
+            changes.Invalidate();
+            return FrameOutcome.Minimized;
+        }
+
+        if (!changes.Update(Engine.Rendering))
+        {
+            return FrameOutcome.Unchanged;
+        }
+
+        Draw();
+        return FrameOutcome.Drawn;
+    }
+
     /// <summary>Shows the frame drawn last.</summary>
-    public void Present() => window.Swap();
+    public void Present()
+    {
+        window.Swap();
+        if (markPending)
+        {
+            markPending = false;
+            log.Write("Info", ShownLine);
+        }
+    }
 
     /// <summary>Draws the render list of the last frame again into the back buffer.</summary>
     public void Draw()

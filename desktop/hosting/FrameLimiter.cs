@@ -33,5 +33,32 @@ public sealed class FrameLimiter(double framesPerSecond)
         SDL_DelayNS((ulong)Stopwatch.GetElapsedTime(now, next).Ticks * 100);
     }
 
+    /// <summary>
+    /// Waits until the next frame is due, or longer up to <paramref name="atLeast"/>, but returns as soon as the window
+    /// has an event, which it leaves in the queue.
+    /// </summary>
+    public void WaitForEvents(TimeSpan atLeast)
+    {
+        long now = Stopwatch.GetTimestamp();
+        next = long.Max(next + interval, now);
+        var wait = Stopwatch.GetElapsedTime(now, next);
+        if (wait < atLeast)
+        {
+            wait = atLeast;
+            next = now + (long)(atLeast.TotalSeconds * Stopwatch.Frequency);
+        }
+
+        // Rounded up, so that the frame is not started a little early and waited for again.
+        int milliseconds = (int)Math.Ceiling(wait.TotalMilliseconds);
+        if (milliseconds > 0)
+        {
+            // The desktop host owns its thread; waiting here is how the frame rate is held.
+            unsafe
+            {
+                SDL_WaitEventTimeout(null, milliseconds);
+            }
+        }
+    }
+
     private static long IntervalOf(double framesPerSecond) => (long)(Stopwatch.Frequency / framesPerSecond);
 }

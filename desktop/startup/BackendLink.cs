@@ -36,6 +36,7 @@ public sealed class BackendLink : IAsyncDisposable
             }
 
             connection = host.Connection;
+            await WarmUpAsync(connection.RoutingUrl).ConfigureAwait(false);
             var store = host.StandInStore;
             InAppPurchasing.PackageFactory = () => new CreditingPurchasePackage((player, product, purchase) => store.CreditAsync(player, product, purchase));
         }
@@ -45,6 +46,22 @@ public sealed class BackendLink : IAsyncDisposable
             connection.Ports,
             new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
         return new BackendLink(host);
+    }
+
+    // The first request to a new server is slow: the server's and the client's code for it run for the first time. The
+    // backend starts while the window opens, so one request for the routing file then makes the game's own fetch a
+    // warm one. Its outcome does not matter: the game reports a backend that does not answer.
+    private static async Task WarmUpAsync(string routingUrl)
+    {
+        try
+        {
+            using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
+            using var response = await client.GetAsync(new Uri(routingUrl)).ConfigureAwait(false);
+            _ = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is HttpRequestException or TaskCanceledException or UriFormatException)
+        {
+        }
     }
 
     public async ValueTask DisposeAsync()

@@ -24,9 +24,9 @@ public static class Program
 
         try
         {
-            _ = Rasterizing.RasterizerWarmUp.Start(Rasterizing.FontLibrary.DefaultFolder);
-            // The backend starts while the window opens; the game waits for it only before its first scene.
+            // The backend starts first, while the window opens; the game waits for it only before its first scene.
             var opening = Task.Run(() => BackendLink.OpenAsync(options, line => Console.Out.WriteLine("backend: " + line)));
+            _ = Rasterizing.RasterizerWarmUp.Start(Rasterizing.FontLibrary.DefaultFolder);
             try
             {
                 return DesktopHost.Run(options, engine =>

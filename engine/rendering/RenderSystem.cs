@@ -148,13 +148,22 @@ public sealed class RenderSystem
     /// <summary>Turns a shader keyword on for every material.</summary>
     public void EnableKeyword(string keyword)
     {
-        globalKeywords.Add(keyword);
+        if (globalKeywords.Add(keyword))
+        {
+            KeywordsVersion++;
+        }
     }
 
     public void DisableKeyword(string keyword)
     {
-        globalKeywords.Remove(keyword);
+        if (globalKeywords.Remove(keyword))
+        {
+            KeywordsVersion++;
+        }
     }
+
+    /// <summary>Grows whenever a global keyword is turned on or off.</summary>
+    public int KeywordsVersion { get; private set; }
 
     public bool IsKeywordEnabled(string keyword)
     {

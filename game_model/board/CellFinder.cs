@@ -30,6 +30,9 @@ public sealed class CellFinder
     public bool HasCellInPosition(ExpArray<CellPositionComp> allCellPositions, Byte2 position) =>
         IndexOf(allCellPositions, position) >= 0;
 
+    /// <summary>The same test against positions laid out as a grid, for passes that test every place.</summary>
+    internal bool HasCellInPosition(PlaceGrid allCellPlaces, Byte2 position) => allCellPlaces.IsOccupied(position);
+
     public AffinityType GetCellAffinity(World world, EntityID cellID) => world.GetAffinity(cellID);
 
     public Byte2 GetCoordinate(World world, EntityID cellID) =>

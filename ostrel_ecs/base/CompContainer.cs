@@ -14,6 +14,11 @@ public sealed class CompContainer<T> : ICompContainer
 
     public SlotTable<EntityID, T>.Enumerator GetEnumerator() => data.GetEnumerator();
 
+    /// <summary>The table itself, for the world's queries.</summary>
+    internal SlotTable<EntityID, T> Table => data;
+
+    public int Count => data.Count;
+
     public bool Has() => data.Count > 0;
 
     public bool Has(EntityID entity) => data.ContainsKey(entity);

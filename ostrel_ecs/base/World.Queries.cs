@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Ostrel.ECS.Collections;
 using Ostrel.ECS.Filters;
 
@@ -5,34 +6,43 @@ namespace Ostrel.ECS.Base;
 
 // A typed query walks the container of its first type in slot order, asks the filter, and keeps the entities that
 // hold the other types too. It clears and refills the caller's lists with copies: position k of every list belongs
-// to the same entity.
+// to the same entity. The lists grow once, to the size of the walked table, before the walk; the walk then writes
+// through spans and sets the counts at the end, so the inner loop has no growth checks and, without a filter, no
+// calls through an interface.
 public abstract partial class World
 {
     /// <summary>Lists every entity, in the slot order of the mask table.</summary>
     public void Query(ExpArray<EntityID> entityList, IFilter<EntityID>? filter = null)
     {
         entityList.Clear();
-        AppendPassing(compLookup.GetEnumerator(), entityList, filter);
+        AppendPassing(compLookup, entityList, filter);
     }
 
     public void Query<T1>(ExpArray<EntityID> entityList, IFilter<EntityID>? filter = null)
         where T1 : struct, IComponent<T1>
     {
         entityList.Clear();
-        AppendPassing(GetCont<T1>().GetEnumerator(), entityList, filter);
+        AppendPassing(GetCont<T1>().Table, entityList, filter);
     }
 
     public void Query<T1>(ExpArray<T1> t1List, IFilter<EntityID>? filter = null)
         where T1 : struct, IComponent<T1>
     {
         t1List.Clear();
-        foreach (var (entity, t1) in GetCont<T1>())
+        var t1Table = GetCont<T1>().Table;
+        var t1Values = Reserve(t1List, t1Table.Count);
+        var slots = t1Table.UsedSlots;
+        int kept = 0;
+        for (int i = 0; i < slots.Length; i++)
         {
-            if (Passes(filter, entity))
+            if (slots[i].IsOccupied && Passes(filter, t1Table, slots[i].Key))
             {
-                t1List.Add(t1);
+                t1Values[kept] = slots[i].Value;
+                kept++;
             }
         }
+
+        t1List.Count = kept;
     }
 
     public void Query<T1>(
@@ -43,14 +53,24 @@ public abstract partial class World
     {
         entityList.Clear();
         t1List.Clear();
-        foreach (var (entity, t1) in GetCont<T1>())
+        var t1Table = GetCont<T1>().Table;
+        var entities = Reserve(entityList, t1Table.Count);
+        var t1Values = Reserve(t1List, t1Table.Count);
+        var slots = t1Table.UsedSlots;
+        int kept = 0;
+        for (int i = 0; i < slots.Length; i++)
         {
-            if (Passes(filter, entity))
+            if (slots[i].IsOccupied
+                && Passes(filter, t1Table, slots[i].Key))
             {
-                entityList.Add(entity);
-                t1List.Add(t1);
+                entities[kept] = slots[i].Key;
+                t1Values[kept] = slots[i].Value;
+                kept++;
             }
         }
+
+        entityList.Count = kept;
+        t1List.Count = kept;
     }
 
     public void Query<T1, T2>(
@@ -64,17 +84,29 @@ public abstract partial class World
         entityList.Clear();
         t1List.Clear();
         t2List.Clear();
-        var t1Container = GetCont<T1>();
-        var t2Container = GetCont<T2>();
-        foreach (var (entity, t1) in t1Container)
+        var t1Table = GetCont<T1>().Table;
+        var t2Table = GetCont<T2>().Table;
+        var entities = Reserve(entityList, t1Table.Count);
+        var t1Values = Reserve(t1List, t1Table.Count);
+        var t2Values = Reserve(t2List, t1Table.Count);
+        var slots = t1Table.UsedSlots;
+        int kept = 0;
+        for (int i = 0; i < slots.Length; i++)
         {
-            if (Passes(filter, entity) && t2Container.TryGet(entity, out var t2))
+            if (slots[i].IsOccupied
+                && Passes(filter, t1Table, slots[i].Key)
+                && t2Table.TryGetValueNear(i, slots[i].Key, out var t2))
             {
-                entityList.Add(entity);
-                t1List.Add(t1);
-                t2List.Add(t2);
+                entities[kept] = slots[i].Key;
+                t1Values[kept] = slots[i].Value;
+                t2Values[kept] = t2;
+                kept++;
             }
         }
+
+        entityList.Count = kept;
+        t1List.Count = kept;
+        t2List.Count = kept;
     }
 
     public void Query<T1, T2, T3>(
@@ -91,21 +123,34 @@ public abstract partial class World
         t1List.Clear();
         t2List.Clear();
         t3List.Clear();
-        var t1Container = GetCont<T1>();
-        var t2Container = GetCont<T2>();
-        var t3Container = GetCont<T3>();
-        foreach (var (entity, t1) in t1Container)
+        var t1Table = GetCont<T1>().Table;
+        var t2Table = GetCont<T2>().Table;
+        var t3Table = GetCont<T3>().Table;
+        var entities = Reserve(entityList, t1Table.Count);
+        var t1Values = Reserve(t1List, t1Table.Count);
+        var t2Values = Reserve(t2List, t1Table.Count);
+        var t3Values = Reserve(t3List, t1Table.Count);
+        var slots = t1Table.UsedSlots;
+        int kept = 0;
+        for (int i = 0; i < slots.Length; i++)
         {
-            if (Passes(filter, entity)
-                && t2Container.TryGet(entity, out var t2)
-                && t3Container.TryGet(entity, out var t3))
+            if (slots[i].IsOccupied
+                && Passes(filter, t1Table, slots[i].Key)
+                && t2Table.TryGetValueNear(i, slots[i].Key, out var t2)
+                && t3Table.TryGetValueNear(i, slots[i].Key, out var t3))
             {
-                entityList.Add(entity);
-                t1List.Add(t1);
-                t2List.Add(t2);
-                t3List.Add(t3);
+                entities[kept] = slots[i].Key;
+                t1Values[kept] = slots[i].Value;
+                t2Values[kept] = t2;
+                t3Values[kept] = t3;
+                kept++;
             }
         }
+
+        entityList.Count = kept;
+        t1List.Count = kept;
+        t2List.Count = kept;
+        t3List.Count = kept;
     }
 
     public void Query<T1, T2, T3, T4>(
@@ -125,24 +170,39 @@ public abstract partial class World
         t2List.Clear();
         t3List.Clear();
         t4List.Clear();
-        var t1Container = GetCont<T1>();
-        var t2Container = GetCont<T2>();
-        var t3Container = GetCont<T3>();
-        var t4Container = GetCont<T4>();
-        foreach (var (entity, t1) in t1Container)
+        var t1Table = GetCont<T1>().Table;
+        var t2Table = GetCont<T2>().Table;
+        var t3Table = GetCont<T3>().Table;
+        var t4Table = GetCont<T4>().Table;
+        var entities = Reserve(entityList, t1Table.Count);
+        var t1Values = Reserve(t1List, t1Table.Count);
+        var t2Values = Reserve(t2List, t1Table.Count);
+        var t3Values = Reserve(t3List, t1Table.Count);
+        var t4Values = Reserve(t4List, t1Table.Count);
+        var slots = t1Table.UsedSlots;
+        int kept = 0;
+        for (int i = 0; i < slots.Length; i++)
         {
-            if (Passes(filter, entity)
-                && t2Container.TryGet(entity, out var t2)
-                && t3Container.TryGet(entity, out var t3)
-                && t4Container.TryGet(entity, out var t4))
+            if (slots[i].IsOccupied
+                && Passes(filter, t1Table, slots[i].Key)
+                && t2Table.TryGetValueNear(i, slots[i].Key, out var t2)
+                && t3Table.TryGetValueNear(i, slots[i].Key, out var t3)
+                && t4Table.TryGetValueNear(i, slots[i].Key, out var t4))
             {
-                entityList.Add(entity);
-                t1List.Add(t1);
-                t2List.Add(t2);
-                t3List.Add(t3);
-                t4List.Add(t4);
+                entities[kept] = slots[i].Key;
+                t1Values[kept] = slots[i].Value;
+                t2Values[kept] = t2;
+                t3Values[kept] = t3;
+                t4Values[kept] = t4;
+                kept++;
             }
         }
+
+        entityList.Count = kept;
+        t1List.Count = kept;
+        t2List.Count = kept;
+        t3List.Count = kept;
+        t4List.Count = kept;
     }
 
     public void Query<T1, T2, T3, T4, T5>(
@@ -165,38 +225,57 @@ public abstract partial class World
         t3List.Clear();
         t4List.Clear();
         t5List.Clear();
-        var t1Container = GetCont<T1>();
-        var t2Container = GetCont<T2>();
-        var t3Container = GetCont<T3>();
-        var t4Container = GetCont<T4>();
-        var t5Container = GetCont<T5>();
-        foreach (var (entity, t1) in t1Container)
+        var t1Table = GetCont<T1>().Table;
+        var t2Table = GetCont<T2>().Table;
+        var t3Table = GetCont<T3>().Table;
+        var t4Table = GetCont<T4>().Table;
+        var t5Table = GetCont<T5>().Table;
+        var entities = Reserve(entityList, t1Table.Count);
+        var t1Values = Reserve(t1List, t1Table.Count);
+        var t2Values = Reserve(t2List, t1Table.Count);
+        var t3Values = Reserve(t3List, t1Table.Count);
+        var t4Values = Reserve(t4List, t1Table.Count);
+        var t5Values = Reserve(t5List, t1Table.Count);
+        var slots = t1Table.UsedSlots;
+        int kept = 0;
+        for (int i = 0; i < slots.Length; i++)
         {
-            if (Passes(filter, entity)
-                && t2Container.TryGet(entity, out var t2)
-                && t3Container.TryGet(entity, out var t3)
-                && t4Container.TryGet(entity, out var t4)
-                && t5Container.TryGet(entity, out var t5))
+            if (slots[i].IsOccupied
+                && Passes(filter, t1Table, slots[i].Key)
+                && t2Table.TryGetValueNear(i, slots[i].Key, out var t2)
+                && t3Table.TryGetValueNear(i, slots[i].Key, out var t3)
+                && t4Table.TryGetValueNear(i, slots[i].Key, out var t4)
+                && t5Table.TryGetValueNear(i, slots[i].Key, out var t5))
             {
-                entityList.Add(entity);
-                t1List.Add(t1);
-                t2List.Add(t2);
-                t3List.Add(t3);
-                t4List.Add(t4);
-                t5List.Add(t5);
+                entities[kept] = slots[i].Key;
+                t1Values[kept] = slots[i].Value;
+                t2Values[kept] = t2;
+                t3Values[kept] = t3;
+                t4Values[kept] = t4;
+                t5Values[kept] = t5;
+                kept++;
             }
         }
+
+        entityList.Count = kept;
+        t1List.Count = kept;
+        t2List.Count = kept;
+        t3List.Count = kept;
+        t4List.Count = kept;
+        t5List.Count = kept;
     }
 
     /// <summary>Finds the first holder of <typeparamref name="T1"/> that passes the filter.</summary>
     public bool Query<T1>(out OwnerCompPair<T1> compPair, IFilter<EntityID>? filter = null)
         where T1 : struct, IComponent<T1>
     {
-        foreach (var (entity, t1) in GetCont<T1>())
+        var t1Table = GetCont<T1>().Table;
+        var slots = t1Table.UsedSlots;
+        for (int i = 0; i < slots.Length; i++)
         {
-            if (Passes(filter, entity))
+            if (slots[i].IsOccupied && Passes(filter, t1Table, slots[i].Key))
             {
-                compPair = new OwnerCompPair<T1>(entity, t1);
+                compPair = new OwnerCompPair<T1>(slots[i].Key, slots[i].Value);
                 return true;
             }
         }
@@ -237,20 +316,45 @@ public abstract partial class World
         }
     }
 
-    private void AppendPassing<T>(
-        SlotTable<EntityID, T>.Enumerator entries,
-        ExpArray<EntityID> entityList,
-        IFilter<EntityID>? filter)
+    private static Span<T> Reserve<T>(ExpArray<T> list, int capacity)
+        where T : struct
     {
-        while (entries.MoveNext())
-        {
-            if (Passes(filter, entries.Current.Key))
-            {
-                entityList.Add(entries.Current.Key);
-            }
-        }
+        list.GrowIfRequired(capacity);
+        return list.Array.AsSpan(0, capacity);
     }
 
-    private bool Passes(IFilter<EntityID>? filter, EntityID entity) =>
-        filter is null || filter.FilterMethod(this, entity);
+    private void AppendPassing<T>(SlotTable<EntityID, T> table, ExpArray<EntityID> entityList, IFilter<EntityID>? filter)
+    {
+        var entities = Reserve(entityList, table.Count);
+        var slots = table.UsedSlots;
+        int kept = 0;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (slots[i].IsOccupied && Passes(filter, table, slots[i].Key))
+            {
+                entities[kept] = slots[i].Key;
+                kept++;
+            }
+        }
+
+        entityList.Count = kept;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Passes<T>(IFilter<EntityID>? filter, SlotTable<EntityID, T> walked, EntityID entity) =>
+        filter is null || PassesChecked(filter, walked, entity);
+
+    // A filter may run queries of its own, but must not change the table being walked: the walk reads its slots
+    // directly, as the table's enumerator would, and fails the same way.
+    private bool PassesChecked<T>(IFilter<EntityID> filter, SlotTable<EntityID, T> walked, EntityID entity)
+    {
+        int version = walked.Version;
+        bool passes = filter.FilterMethod(this, entity);
+        if (walked.Version != version)
+        {
+            throw new InvalidOperationException("[SlotTable] The table was changed during an enumeration");
+        }
+
+        return passes;
+    }
 }

@@ -118,6 +118,32 @@ public sealed class SlotTable<TKey, TValue>
 
     public Enumerator GetEnumerator() => new(this);
 
+    /// <summary>
+    /// The slots in use, vacant ones included, in slot order: the walk of the enumerator without its per-step
+    /// checks, for the queries' inner loop. Only valid until the table next changes.
+    /// </summary>
+    internal ReadOnlySpan<Slot> UsedSlots => slots.AsSpan(0, slotsUsed);
+
+    /// <summary>Changes whenever an entry is added, replaced or removed.</summary>
+    internal int Version => version;
+
+    /// <summary>
+    /// Looks the key up in slot <paramref name="slot"/> first, then by its hash. Entities that received their
+    /// components together usually lie in the same slot of every table, which spares the hashing.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool TryGetValueNear(int slot, TKey key, [MaybeNullWhen(false)] out TValue value)
+    {
+        var storage = slots;
+        if ((uint)slot < (uint)storage.Length && storage[slot].IsOccupied && storage[slot].Key.Equals(key))
+        {
+            value = storage[slot].Value;
+            return true;
+        }
+
+        return TryGetValue(key, out value);
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref int BucketOf(TKey key)
     {
@@ -202,7 +228,7 @@ public sealed class SlotTable<TKey, TValue>
     }
 
     /// <summary>The place of one entry.</summary>
-    private struct Slot
+    internal struct Slot
     {
         public TKey Key;
 

@@ -6,8 +6,9 @@ using Vorn.GameModel.Components;
 namespace Vorn.Benchmarks;
 
 /// <summary>
-/// Queries, clones and deltas of a match-sized world, against copying the same values out of packed arrays into the
-/// same lists, which no storage can beat.
+/// Queries, clones and deltas of a match-sized world. The baseline, which no storage can beat, copies the same values
+/// out of plain arrays into preallocated plain arrays and reads them; beside it stands a reused list of tuples, the
+/// usual hand-written alternative to a query.
 /// </summary>
 internal sealed class EcsBenchmarks
 {
@@ -20,6 +21,12 @@ internal sealed class EcsBenchmarks
     private readonly EntityID[] packedEntities = new EntityID[EntityCount];
     private readonly CellComp[] packedCells = new CellComp[EntityCount];
     private readonly CellPositionComp[] packedPositions = new CellPositionComp[EntityCount];
+
+    private readonly EntityID[] copiedEntities = new EntityID[EntityCount];
+    private readonly CellComp[] copiedCells = new CellComp[EntityCount];
+    private readonly CellPositionComp[] copiedPositions = new CellPositionComp[EntityCount];
+
+    private readonly List<(EntityID Entity, CellComp Cell, CellPositionComp Position)> tuples = new(EntityCount);
 
     private readonly ExpArray<EntityID> entities = new();
     private readonly ExpArray<CellComp> cells = new();
@@ -40,28 +47,72 @@ internal sealed class EcsBenchmarks
     public static IEnumerable<Figure> Run()
     {
         var bench = new EcsBenchmarks();
-        yield return new("query_vs_arrays", Measure.TimeRatio(bench.Query, bench.CopyArrays));
-        yield return new("clone_vs_arrays", Measure.TimeRatio(bench.Clone, bench.CopyArrays));
-        yield return new("query_alloc", Measure.AllocatedBytes(bench.Query));
+        yield return new("query_vs_array_copy", Measure.TimeRatio(bench.QueryAndRead, bench.CopyArraysAndRead));
+        yield return new("query_vs_list_copy", Measure.TimeRatio(bench.QueryAndRead, bench.CopyTuplesAndRead));
+        yield return new("clone_vs_array_copy", Measure.TimeRatio(bench.Clone, bench.CopyArraysAndRead));
+        yield return new("query_alloc", Measure.AllocatedBytes(bench.QueryAndRead));
         yield return new("clone_alloc", Measure.AllocatedBytes(bench.Clone));
         yield return new("delta_alloc", Measure.AllocatedBytes(bench.ChangeAndWriteDelta));
     }
 
+    /// <summary>What the last measured call read, kept so that the reading cannot be left out.</summary>
+    public int Checksum { get; private set; }
+
+    private static int Read(EntityID entity, CellComp cell, CellPositionComp position) =>
+        (int)entity.ID + cell.AttackCharge.Val + position.Position.Val.X;
+
     private void Query() => world.Query(entities, cells, positions);
+
+    private void QueryAndRead()
+    {
+        Query();
+        int sum = 0;
+        var entitySpan = entities.Array.AsSpan(0, entities.Count);
+        var cellSpan = cells.Array.AsSpan(0, entitySpan.Length);
+        var positionSpan = positions.Array.AsSpan(0, entitySpan.Length);
+        for (int i = 0; i < entitySpan.Length; i++)
+        {
+            sum += Read(entitySpan[i], cellSpan[i], positionSpan[i]);
+        }
+
+        Checksum = sum;
+    }
 
     private void Clone() => world.CloneInto(clone);
 
-    private void CopyArrays()
+    private void CopyArraysAndRead()
     {
-        entities.Clear();
-        cells.Clear();
-        positions.Clear();
-        for (int i = 0; i < EntityCount; i++)
+        for (int i = 0; i < packedEntities.Length; i++)
         {
-            entities.Add(packedEntities[i]);
-            cells.Add(packedCells[i]);
-            positions.Add(packedPositions[i]);
+            copiedEntities[i] = packedEntities[i];
+            copiedCells[i] = packedCells[i];
+            copiedPositions[i] = packedPositions[i];
         }
+
+        int sum = 0;
+        for (int i = 0; i < copiedEntities.Length; i++)
+        {
+            sum += Read(copiedEntities[i], copiedCells[i], copiedPositions[i]);
+        }
+
+        Checksum = sum;
+    }
+
+    private void CopyTuplesAndRead()
+    {
+        tuples.Clear();
+        for (int i = 0; i < packedEntities.Length; i++)
+        {
+            tuples.Add((packedEntities[i], packedCells[i], packedPositions[i]));
+        }
+
+        int sum = 0;
+        foreach (var (entity, cell, position) in tuples)
+        {
+            sum += Read(entity, cell, position);
+        }
+
+        Checksum = sum;
     }
 
     // Every cell changes and one is replaced, so that the delta has new, updated and removed entries.

@@ -13,11 +13,17 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["server"] = ServerBenchmarks.Run,
     ["battle"] = BattleBenchmarks.Run,
     ["audio"] = AudioBenchmarks.Run,
+    ["idle"] = IdleBenchmarks.Run,
 };
 
 if (args is [StartupBenchmarks.BareWindowArgument])
 {
     return StartupBenchmarks.BareWindow();
+}
+
+if (args is [ServerBenchmarks.ClientsArgument, string port, string logins, string seconds])
+{
+    return ServerBenchmarks.RunClients(port, logins, seconds);
 }
 
 if (args is not [string name] || !groups.TryGetValue(name, out var run))

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -11,13 +12,16 @@ using Vorn.Playtest;
 namespace Vorn.Benchmarks;
 
 /// <summary>
-/// Many matches at once on the match server, each with two scripted socket clients on loopback that log in, read
-/// and apply every update and send a command now and then, for a fixed time. It counts the matches that ran, every
-/// failure a client saw, and the share of server steps that started more than 50 ms late.
+/// Many matches at once on the match server, each with two scripted socket clients that log in, read and apply every
+/// update and send a command once a second, for a fixed time. The clients run in a second process, so that their work
+/// is not counted as the server's. It counts the matches that ran, the clients cut off, every failure the server
+/// logged, and the share of server steps that started more than 50 ms late or were skipped.
 /// </summary>
 internal static class ServerBenchmarks
 {
-    private const int Matches = 200;
+    public const string ClientsArgument = "server-clients";
+
+    private const int Matches = 2000;
 
     private static readonly TimeSpan Length = TimeSpan.FromSeconds(20);
 
@@ -34,9 +38,8 @@ internal static class ServerBenchmarks
         server.Start();
         var content = ShippedContent.Battle;
         var board = content.Boards.TryGetBoardById("arena_1")!;
-        int errors = 0;
-        using var stop = new CancellationTokenSource();
-        var clients = new List<Task>();
+        string logins = Path.Combine(Path.GetTempPath(), $"vorn-server-logins-{Environment.ProcessId}.txt");
+        var seats = new List<string>();
         for (int match = 0; match < Matches; match++)
         {
             MatchServerPlayer[] players =
@@ -44,35 +47,78 @@ internal static class ServerBenchmarks
                 new("a" + match, Join(1, match)),
                 new("b" + match, Join(2, match)),
             ];
-            var logins = server.CreateMatch("bench-" + match, content.CreateModel(board), players);
+            var matchLogins = server.CreateMatch("bench-" + match, content.CreateModel(board), players);
             for (int seat = 0; seat < 2; seat++)
             {
-                byte identifier = (byte)(seat + 1);
-                var login = logins[seat];
-                clients.Add(Task.Run(async () =>
-                {
-                    if (!await Client(server.Port, login, identifier, stop.Token))
-                    {
-                        Interlocked.Increment(ref errors);
-                    }
-                }));
+                seats.Add($"{seat + 1} {Convert.ToBase64String(matchLogins[seat])}");
             }
         }
 
-        Thread.Sleep(Length);
-        int open = server.OpenMatches;
-        var (steps, late) = server.StepCounts;
+        File.WriteAllLines(logins, seats);
+        try
+        {
+            using var clients = StartupBenchmarks.Start(
+                Path.Combine(AppContext.BaseDirectory, "Vorn.Benchmarks.dll"),
+                ClientsArgument,
+                server.Port.ToString(CultureInfo.InvariantCulture),
+                logins,
+                Length.TotalSeconds.ToString(CultureInfo.InvariantCulture));
+            string? cutLine = clients.StandardOutput.ReadLine();
+            int open = server.OpenMatches;
+            var (steps, late) = server.StepCounts;
+            clients.WaitForExit();
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            if (cutLine is null || !int.TryParse(cutLine, CultureInfo.InvariantCulture, out int cut))
+            {
+                throw new InvalidOperationException("The clients' process failed: " + clients.StandardError.ReadToEnd());
+            }
+
+            int errors = lines.Count(line =>
+                !line.Contains("refused a login", StringComparison.Ordinal) && line.Contains("match", StringComparison.OrdinalIgnoreCase));
+            return
+            [
+                new("server_matches", open),
+                new("clients_cut", cut),
+                new("server_errors", errors),
+                new("server_steps", steps),
+                new("late_tick_share", steps == 0 ? 1 : (double)late / steps),
+            ];
+        }
+        finally
+        {
+            File.Delete(logins);
+        }
+    }
+
+    /// <summary>
+    /// The clients' process: every seat of the file plays until the time is up; prints how many were cut off or saw
+    /// anything wrong, as soon as the time is up and before the connections close.
+    /// </summary>
+    public static int RunClients(string port, string loginFile, string seconds)
+    {
+        var stop = new CancellationTokenSource();
+        int cut = 0;
+        var clients = new List<Task>();
+        foreach (var line in File.ReadLines(loginFile))
+        {
+            string[] fields = line.Split(' ');
+            byte identifier = byte.Parse(fields[0], CultureInfo.InvariantCulture);
+            byte[] login = Convert.FromBase64String(fields[1]);
+            clients.Add(Task.Run(async () =>
+            {
+                if (!await Client(int.Parse(port, CultureInfo.InvariantCulture), login, identifier, stop.Token))
+                {
+                    Interlocked.Increment(ref cut);
+                }
+            }));
+        }
+
+        Thread.Sleep(TimeSpan.FromSeconds(double.Parse(seconds, CultureInfo.InvariantCulture)));
+        Console.Out.WriteLine(Volatile.Read(ref cut).ToString(CultureInfo.InvariantCulture));
+        Console.Out.Flush();
         stop.Cancel();
         Task.WaitAll([.. clients]);
-        server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        errors += lines.Count(line => !line.Contains("refused a login", StringComparison.Ordinal) && line.Contains("match", StringComparison.OrdinalIgnoreCase));
-        return
-        [
-            new("server_matches", open),
-            new("server_errors", errors),
-            new("server_steps", steps),
-            new("late_tick_share", steps == 0 ? 1 : (double)late / steps),
-        ];
+        return 0;
     }
 
     private static PlayerJoinedCommand Join(byte identifier, int match) =>

@@ -5,6 +5,7 @@ using Silk.NET.OpenGL;
 using Vorn.Backend.Hosting;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
+using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Window;
 using Vorn.Engine;
 using Vorn.Engine.Platform;
@@ -21,7 +22,7 @@ internal static class StartupBenchmarks
     public const string BareWindowArgument = "bare-window";
 
     private const string Drawn = "drawn";
-    private const string MapShown = "[MapScreen] Redrawing player progress";
+    private const string MapBuilt = "[MapScreen] Redrawing player progress";
     private const int Runs = 5;
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
@@ -105,6 +106,7 @@ internal static class StartupBenchmarks
         using var process = Start(Path.Combine(AppContext.BaseDirectory, "vorn.dll"), "--data-dir", folder);
         try
         {
+            // Timed to the first frame shown after the map was built, not to the log line written while it was.
             while (clock.Elapsed < Limit)
             {
                 if (process.HasExited)
@@ -112,7 +114,7 @@ internal static class StartupBenchmarks
                     throw new InvalidOperationException("The game ended before it showed the map: " + process.StandardError.ReadToEnd());
                 }
 
-                if (File.Exists(log) && ReadShared(log).Contains(MapShown, StringComparison.Ordinal))
+                if (File.Exists(log) && ReadShared(log).Contains(DesktopSession.ShownLine, StringComparison.Ordinal))
                 {
                     double seconds = clock.Elapsed.TotalSeconds;
                     // The map settles over the next second or two; the peak is read once it has.
@@ -136,7 +138,7 @@ internal static class StartupBenchmarks
     }
 
     /// <summary>A player who finished the tutorials: registered against the backend that the game will start itself.</summary>
-    private static void PrepareReturningPlayer(string folder)
+    internal static void PrepareReturningPlayer(string folder)
     {
         var host = Task.Run(() => BackendHost.StartAsync(new BackendOptions
         {
@@ -183,13 +185,14 @@ internal static class StartupBenchmarks
         }
     }
 
-    private static Process Start(string assembly, params string[] arguments)
+    internal static Process Start(string assembly, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            Environment = { [DesktopSession.ShownMarkVariable] = MapBuilt },
         };
         start.ArgumentList.Add(assembly);
         foreach (var argument in arguments)
@@ -200,7 +203,7 @@ internal static class StartupBenchmarks
         return Process.Start(start) ?? throw new InvalidOperationException("Could not start " + assembly);
     }
 
-    private static string ReadShared(string path)
+    internal static string ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         using var reader = new StreamReader(stream);

@@ -11,7 +11,7 @@ public sealed class GraphicsAssetLibrary
 
     public bool Valid => entries.All(entry => entry.Valid);
 
-    public GraphicsData? GetData(int graphicID) => Array.Find(entries, entry => entry.graphicID == graphicID);
+    public GraphicsData? GetData(int graphicID) => AssetLookup.Find(entries, graphicID, static (entry, id) => entry.graphicID == id);
 
     public bool HasEntry(int graphicID) => GetData(graphicID) is not null;
 
@@ -34,7 +34,7 @@ public sealed class AffinityAssetLibrary
 
     /// <exception cref="KeyNotFoundException">The affinity has no entry.</exception>
     public AffinityData GetData(AffinityType affinity) =>
-        Array.Find(entries, entry => entry.affinity == affinity) ?? throw new KeyNotFoundException("[AffinityLibrary] No entry found for affinity: " + affinity);
+        AssetLookup.Find(entries, affinity, static (entry, sought) => entry.affinity == sought) ?? throw new KeyNotFoundException("[AffinityLibrary] No entry found for affinity: " + affinity);
 
     public Color GetColor(AffinityType affinity) => GetData(affinity).color;
 
@@ -75,19 +75,7 @@ public sealed class AvatarAssetLibrary
 {
     public AvatarAssets[] entries = [];
 
-    /// <summary>The first entry of the id, or null; the battle HUD asks every frame, so this allocates nothing.</summary>
-    public AvatarAssets? GetAvatar(int id)
-    {
-        foreach (var entry in entries)
-        {
-            if (entry.id == id)
-            {
-                return entry;
-            }
-        }
-
-        return null;
-    }
+    public AvatarAssets? GetAvatar(int id) => AssetLookup.Find(entries, id, static (entry, sought) => entry.id == sought);
 
     public Sprite? GetSprite(int id) => GetAvatar(id)?.sprite;
 
@@ -151,7 +139,7 @@ public sealed class RarityAssetLibrary
 {
     public RarityData[] entries = [];
 
-    public RarityData? GetData(RarityType rarity) => Array.Find(entries, entry => entry.rarity == rarity);
+    public RarityData? GetData(RarityType rarity) => AssetLookup.Find(entries, rarity, static (entry, sought) => entry.rarity == sought);
 
     public CornerColors GetTextGradient(RarityType rarity) => GetData(rarity)!.textGradient;
 
@@ -172,7 +160,7 @@ public sealed class StoreBundleAssetLibrary
 
     public bool Valid => entries.All(entry => entry.Valid);
 
-    public StoreBundleAssetDescriptor? GetAssetDescriptor(string bundleId) => Array.Find(entries, entry => string.Equals(entry.id, bundleId, StringComparison.Ordinal));
+    public StoreBundleAssetDescriptor? GetAssetDescriptor(string bundleId) => AssetLookup.Find(entries, bundleId, static (entry, sought) => string.Equals(entry.id, sought, StringComparison.Ordinal));
 
     public bool HasDescriptor(string bundleId) => GetAssetDescriptor(bundleId) is not null;
 
@@ -202,7 +190,7 @@ public sealed class UnitAssetLibrary
 
     public bool Valid => entries.All(entry => entry.Valid);
 
-    public UnitAssetDescriptor? GetAssetDescriptor(int id) => Array.Find(entries, entry => entry.id == id);
+    public UnitAssetDescriptor? GetAssetDescriptor(int id) => AssetLookup.Find(entries, id, static (entry, sought) => entry.id == sought);
 
     /// <summary>Whether the unit has both templates and both load.</summary>
     public bool HasDescriptor(int id) =>
@@ -226,5 +214,26 @@ public sealed class UnitAssetLibrary
         public SceneObject? GameTemplate => StoreBundleAssetLibrary.LoadTemplate(gameTemplateResource);
 
         public SceneObject? UITemplate => StoreBundleAssetLibrary.LoadTemplate(uiTemplateResource);
+    }
+}
+
+/// <summary>
+/// Finds the first entry of a library that matches a key. Views look entries up every frame, so the test takes the
+/// key as an argument and is a static lambda: nothing is allocated.
+/// </summary>
+internal static class AssetLookup
+{
+    public static T? Find<T, TKey>(T[] entries, TKey key, Func<T, TKey, bool> matches)
+        where T : class
+    {
+        foreach (var entry in entries)
+        {
+            if (matches(entry, key))
+            {
+                return entry;
+            }
+        }
+
+        return null;
     }
 }

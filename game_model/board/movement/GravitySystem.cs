@@ -16,6 +16,8 @@ public sealed class GravitySystem(CellFinder cellFinder, CellMover cellMover, Ga
     private readonly ExpArray<EntityID> entities = new();
     private readonly ExpArray<CellPositionComp> boardPositions = new();
     private readonly ExpArray<CellPositionComp> allBoardPositions = new();
+    private readonly PlaceGrid candidatePlaces = new();
+    private readonly PlaceGrid occupiedPlaces = new();
 
     public bool Tick(World world, float deltaTime)
     {
@@ -26,6 +28,8 @@ public sealed class GravitySystem(CellFinder cellFinder, CellMover cellMover, Ga
 
         world.Query(entities, boardPositions, filter);
         world.Query(allBoardPositions);
+        candidatePlaces.Gather(boardPositions);
+        occupiedPlaces.Gather(allBoardPositions);
 
         // Upward, so that a cell sees the place that the one below it has just left and a column falls as one.
         Byte2 size = board.BoardSize;
@@ -42,12 +46,14 @@ public sealed class GravitySystem(CellFinder cellFinder, CellMover cellMover, Ga
 
     private void FallIfUnsupported(World world, Byte2 position)
     {
-        if (!cellFinder.HasCellInPosition(allBoardPositions, position + Int2.Down)
-            && CellFinder.IndexOf(boardPositions, position) is >= 0 and var index)
+        var below = position + Int2.Down;
+        if (!cellFinder.HasCellInPosition(occupiedPlaces, below) && candidatePlaces.IndexAt(position) is >= 0 and var index)
         {
             float time = gameConfig.CellFallTime;
             cellMover.Move(world, entities[index], position, Direction.South, time, time);
-            world.Query(allBoardPositions);
+
+            // The move changes only this cell's place, so the grid follows it instead of gathering again.
+            occupiedPlaces.Move(position, below);
         }
     }
 }

@@ -5,24 +5,36 @@ using Vorn.GameModel.Components;
 
 namespace Vorn.GameModel.Board;
 
-/// <summary>Marks the cells that rest: all of the bottom row, and those that stand still on another cell.</summary>
+/// <summary>
+/// Marks the cells that rest: all of the bottom row, and those that stand still on another cell. Only a cell whose
+/// state changes is written, which leaves the world as rewriting every cell would.
+/// </summary>
 public sealed class GroundedSystem(CellFinder cellFinder) : ISystem
 {
     private readonly ExpArray<EntityID> entities = new();
     private readonly ExpArray<CellPositionComp> boardPositions = new();
+    private readonly PlaceGrid places = new();
 
     public bool Tick(World world, float deltaTime)
     {
         world.Query(entities, boardPositions);
+        places.Gather(boardPositions);
         for (int i = 0; i < entities.Count; i++)
         {
-            if (Rests(world, entities[i], boardPositions[i].Position))
+            var cell = entities[i];
+            bool rests = Rests(world, cell, boardPositions[i].Position);
+            if (rests == world.HasComp<GroundedComp>(cell))
             {
-                world.SetComp(entities[i], new GroundedComp());
+                continue;
+            }
+
+            if (rests)
+            {
+                world.SetComp(cell, new GroundedComp());
             }
             else
             {
-                world.RemoveComp<GroundedComp>(entities[i]);
+                world.RemoveComp<GroundedComp>(cell);
             }
         }
 
@@ -30,6 +42,5 @@ public sealed class GroundedSystem(CellFinder cellFinder) : ISystem
     }
 
     private bool Rests(World world, EntityID cell, Byte2 position) =>
-        position.Y == 0
-        || (!world.HasComp<MoveComp>(cell) && cellFinder.HasCellInPosition(boardPositions, position + Int2.Down));
+        position.Y == 0 || (!world.HasComp<MoveComp>(cell) && cellFinder.HasCellInPosition(places, position + Int2.Down));
 }

@@ -23,6 +23,45 @@ public sealed class RenderingTests
     }
 
     [Fact]
+    public void The_change_detector_sees_each_change_to_the_picture_and_nothing_else()
+    {
+        using var test = new TestEngine();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var material = new Material(new Shader("Lit"));
+        var box = Box("Box", material, position: new Vector3(0, 0, 5));
+        var changes = new RenderChangeDetector();
+        var rendering = test.Engine.Rendering;
+
+        bool Frame()
+        {
+            test.Step();
+            return changes.Update(rendering);
+        }
+
+        Assert.True(Frame());
+        Assert.False(Frame());
+        Assert.False(Frame());
+
+        Action[] edits =
+        [
+            () => box.Transform.Position += new Vector3(0.001f, 0, 0),
+            () => material.SetColor("_Color", new Color(1, 0, 0)),
+            () => rendering.SetGlobalFloat("_Glow", 2),
+            () => rendering.EnableKeyword("FOG"),
+            () => camera.BackgroundColor = new Color(0, 0, 1),
+            () => box.Enabled = false,
+            changes.Invalidate,
+        ];
+        foreach (var edit in edits)
+        {
+            edit();
+            Assert.True(Frame());
+            Assert.False(Frame());
+        }
+    }
+
+    [Fact]
     public void World_points_map_to_the_screen_and_back_for_both_projections()
     {
         using var test = new TestEngine();

@@ -63,6 +63,34 @@ public class QueryTests
     }
 
     [Fact]
+    public void QueriesSkipVacatedSlotsAndFindEntitiesThatMovedToOtherSlots()
+    {
+        // Entity 6 takes the slot that entity 4 vacated in the first container and a new slot in the second, and
+        // entity 3 leaves the second and comes back to its slot: the slots of one entity differ from table to table.
+        world.RemoveComp<NumberComp<First>>(new EntityID(4));
+        world.RemoveComp<NumberComp<Second>>(new EntityID(3));
+        world.SetComp(new EntityID(3), new NumberComp<Second>(31));
+        world.SetComp(new EntityID(6), new NumberComp<First>(6));
+        world.SetComp(new EntityID(6), new NumberComp<Second>(60));
+
+        world.Query(entities, firsts, seconds);
+        Assert.Equal([5u, 6u, 3u, 2u], Found);
+        Assert.Equal([new(50), new(60), new(31), new(20)], seconds);
+        Assert.Equal(entities.Count, firsts.Count);
+
+        world.Query(entities, seconds, firsts);
+        Assert.Equal([2u, 3u, 5u, 6u], Found);
+        Assert.Equal([new(2), new(3), new(5), new(6)], firsts);
+    }
+
+    [Fact]
+    public void AFilterThatChangesTheWalkedTableFailsTheQuery()
+    {
+        var meddler = new Meddler();
+        Assert.Throws<InvalidOperationException>(() => world.Query(entities, firsts, seconds, meddler));
+    }
+
+    [Fact]
     public void EveryFormOfQueryAsksItsFilter()
     {
         var untagged = new NotHasCompFilter(TagComp.ID);
@@ -156,5 +184,14 @@ public class QueryTests
     {
         protected override int Compare(World world, EntityID a, EntityID b) =>
             world.GetComp<NumberComp<First>>(a).Value - world.GetComp<NumberComp<First>>(b).Value;
+    }
+
+    private sealed class Meddler : IFilter<EntityID>
+    {
+        public bool FilterMethod(World world, EntityID data)
+        {
+            world.SetComp(new EntityID(40), new NumberComp<First>(40));
+            return true;
+        }
     }
 }
