@@ -42,7 +42,7 @@ public sealed class EconomyContent
             throw new ConfigException($"campaign_levels.config: {error.Message}", error);
         }
 
-        var players = new Ostrel.ECS.Collections.ExpArray<EntityTemplateID>();
+        var players = new global::Ostrel.ECS.Collections.ExpArray<EntityTemplateID>();
         Units.GetBasePlayerUnitIDs(players);
         PlayerUnits = [.. Enumerable.Range(0, players.Count).Select(index => UnitIdConversions.ToIdString(players[index]))];
         Store = StoreListing.Create(this);
