@@ -134,6 +134,9 @@ public sealed class ClientSession : IAsyncDisposable
             .ConfigureAwait(false);
     }
 
+    /// <summary>How many registrations this connection asked for; counted by the one task that reads it.</summary>
+    internal int Registrations { get; set; }
+
     internal void SetPlayer(PlayerAccount? account) => Volatile.Write(ref player, account);
 
     public async ValueTask DisposeAsync()

@@ -19,7 +19,7 @@ public sealed class ReportTests
 
     [Theory]
     [MemberData(nameof(Forgeries))]
-    public void A_device_match_report_that_does_not_hold_is_neither_paid_nor_stored(string forgery)
+    public void ADeviceMatchReportThatDoesNotHoldIsNeitherPaidNorStored(string forgery)
     {
         using var backend = new BackendFixture();
         using var player = new MatchPlayer(backend);
@@ -73,7 +73,7 @@ public sealed class ReportTests
     }
 
     [Fact]
-    public void A_genuine_bot_match_is_paid_once_and_stored_and_a_newer_hand_out_voids_an_older_one()
+    public void AGenuineBotMatchIsPaidOnceAndStoredAndANewerHandOutVoidsAnOlderOne()
     {
         using var backend = new BackendFixture();
         using var player = new MatchPlayer(backend);
@@ -108,7 +108,7 @@ public sealed class ReportTests
     [InlineData("dispute", false)]
     [InlineData("alone, link ended", true)]
     [InlineData("alone, link open", false)]
-    public void A_relay_match_is_paid_when_both_reports_agree_or_the_other_link_ended(string reports, bool paid)
+    public void ARelayMatchIsPaidWhenBothReportsAgreeOrTheOtherLinkEnded(string reports, bool paid)
     {
         using var backend = new BackendFixture(pvp: PvpPath.Relay);
         using var first = new MatchPlayer(backend);
