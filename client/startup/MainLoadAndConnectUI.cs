@@ -30,6 +30,9 @@ public sealed class MainLoadAndConnectUI : Component
     public TextDisplay? failureTitle;
     public TextDisplay? failureLabel;
 
+    /// <summary>Shown with a failure that is a lost login: starts a new account once the player agrees.</summary>
+    public Vorn.Engine.UI.Button? newAccountButton;
+
     private readonly List<IInitializationService> initServices = [];
     private NetworkService? networkService;
     private TutorialService? tutorialService;
@@ -41,6 +44,10 @@ public sealed class MainLoadAndConnectUI : Component
     /// <summary>A failure of the program's own start before this scene opened, such as a broken term table.</summary>
     public static Exception? EarlyFailure { get; set; }
 
+    /// <summary>What a lost login's failure adds: the player's choice, before any new account is made.</summary>
+    public const string LostLoginAdvice =
+        "Restore the file and start again to keep your progress, or start over with a new account.";
+
     /// <summary>The reason start-up stopped, or null while it goes on.</summary>
     public string? Failure { get; private set; }
 
@@ -50,6 +57,11 @@ public sealed class MainLoadAndConnectUI : Component
         // The configuration is read first, so that a broken file is named on its own rather than through whichever
         // service happened to need it.
         Services.Services.Require<AssetService>();
+        if (Vorn.Engine.Engine.Current is { } engine && engine.Resources.Exists(Services.Audio.SoundLibrary.CataloguePath))
+        {
+            Services.Audio.SoundLibrary.Of(engine);
+        }
+
         InitializationServiceUtils.GetAll(initServices);
         networkService = Services.Services.Get<NetworkService>();
         tutorialService = Services.Services.Get<TutorialService>();
@@ -71,6 +83,19 @@ public sealed class MainLoadAndConnectUI : Component
 
     protected override void OnFrame()
     {
+        if (Failure is null && networkService?.StartupProblem is { } problem)
+        {
+            bool lost = networkService.LoginLost;
+            Fail(new IOException(lost ? problem + " " + LostLoginAdvice : problem));
+            if (lost && newAccountButton is not null)
+            {
+                newAccountButton.SceneObject.SetActive(true);
+                newAccountButton.Clicked.AddListener(networkService.ConfirmNewAccount);
+            }
+
+            return;
+        }
+
         if (Failure is null && connectingStatusLabel is not null)
         {
             string term = GetStatusLabel();

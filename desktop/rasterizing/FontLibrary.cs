@@ -14,15 +14,21 @@ public sealed class FontLibrary : IDisposable
     private readonly Dictionary<string, SKTypeface> typefaces = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Loads every font file of a folder.</summary>
+    /// <exception cref="InvalidDataException">A font file is damaged.</exception>
+    /// <exception cref="FileNotFoundException">The fallback font is missing.</exception>
     public FontLibrary(string folder)
     {
         foreach (string file in Directory.EnumerateFiles(folder, "*.ttf").Order(StringComparer.Ordinal))
         {
             var typeface = SKTypeface.FromFile(file);
-            if (typeface is not null)
+            if (typeface is null || typeface.GlyphCount == 0)
             {
-                typefaces[Path.GetFileNameWithoutExtension(file)] = typeface;
+                typeface?.Dispose();
+                Dispose();
+                throw new InvalidDataException($"[FontLibrary] The font '{file}' is damaged");
             }
+
+            typefaces[Path.GetFileNameWithoutExtension(file)] = typeface;
         }
 
         if (!typefaces.ContainsKey(Fallback))
