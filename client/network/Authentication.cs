@@ -125,6 +125,16 @@ public sealed class Authentication : IDisposable
 
         authSequenceStarted = true;
         var token = AuthToken;
+        try
+        {
+            // A login that this device could not keep is no login: the preferences must be writable first.
+            LocalDeviceSettings.Save();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Problem = error.Message;
+        }
+
         if (string.IsNullOrEmpty(token) && Problem is null)
         {
             CheckBeforeRegistering();
@@ -164,7 +174,6 @@ public sealed class Authentication : IDisposable
     {
         try
         {
-            LocalDeviceSettings.Save();
             SealingKey();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

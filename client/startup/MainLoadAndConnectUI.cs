@@ -90,7 +90,7 @@ public sealed class MainLoadAndConnectUI : Component
             if (lost && newAccountButton is not null)
             {
                 newAccountButton.SceneObject.SetActive(true);
-                newAccountButton.Clicked.AddListener(networkService.ConfirmNewAccount);
+                newAccountButton.Clicked.AddListener(StartNewAccount);
             }
 
             return;
@@ -195,6 +195,18 @@ public sealed class MainLoadAndConnectUI : Component
         {
             TryLoadServices();
         }
+    }
+
+    // The player chose a new account: start-up goes on from the reset as after any other.
+    private void StartNewAccount()
+    {
+        var network = networkService;
+        newAccountButton?.Clicked.RemoveListener(StartNewAccount);
+        newAccountButton?.SceneObject.SetActive(false);
+        failurePanel?.SetActive(false);
+        connectingStatusLabel?.SceneObject.SetActive(true);
+        Failure = null;
+        network?.ConfirmNewAccount();
     }
 
     private void Fail(Exception error)

@@ -5,7 +5,7 @@ namespace Vorn.Engine.Platform;
 
 /// <summary>
 /// Preferences in one JSON file: each key holds its type and value. A save writes the whole file to a temporary name
-/// and puts it in place of the old one, which is kept as the last good copy (".last"). On opening, an entry that
+/// and puts it in place of the old one, then the same as the last good copy (".last"). On opening, an entry that
 /// cannot be read is skipped, or taken from the last good copy when that holds it; a file that cannot be read at all
 /// is moved aside (to a name ending in ".corrupt") and the last good copy stands in for it. What could not be
 /// recovered is named in <see cref="Damage"/>, so that the game can tell the player.
@@ -19,9 +19,6 @@ public sealed class FilePreferences : IPreferences
     private readonly string? path;
     private readonly Action<string> warn;
     private bool dirty;
-
-    // Whether the file in place read whole, or was written here: only such a file becomes the last good copy.
-    private bool inPlaceIsGood = true;
 
     /// <summary>Opens (or starts) the store at <paramref name="path"/>; null keeps it in memory only.</summary>
     public FilePreferences(string? path, Action<string>? warn = null)
@@ -114,8 +111,9 @@ public sealed class FilePreferences : IPreferences
             document[key] = new Dictionary<string, string> { ["type"] = TypeName(type), ["value"] = value };
         }
         byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(document, new JsonSerializerOptions { WriteIndented = true });
-        AtomicFile.WriteAllBytes(path, bytes, inPlaceIsGood && File.Exists(path) ? path + LastGoodSuffix : null);
-        inPlaceIsGood = true;
+        // The file first, then its copy, each whole: whichever a crash interrupts, the other stays good.
+        AtomicFile.WriteAllBytes(path, bytes);
+        AtomicFile.WriteAllBytes(path + LastGoodSuffix, bytes);
         dirty = false;
     }
 
@@ -179,7 +177,6 @@ public sealed class FilePreferences : IPreferences
                 entries[key] = good;
                 continue;
             }
-            inPlaceIsGood = false;
             earlier ??= TryRead(last);
             if (earlier is not null && earlier.TryGetValue(key, out var copy) && copy is { } recovered)
             {
@@ -279,8 +276,7 @@ public sealed class FilePreferences : IPreferences
 /// <summary>Writes files to a temporary name beside them and renames, so a crash never leaves half a file.</summary>
 public static class AtomicFile
 {
-    /// <param name="backup">Where the file in place goes when it is replaced; null drops it.</param>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backup = null)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
@@ -290,14 +286,7 @@ public static class AtomicFile
             stream.Write(data);
             stream.Flush(flushToDisk: true);
         }
-        if (backup is not null && File.Exists(path))
-        {
-            File.Replace(temporary, path, backup);
-        }
-        else
-        {
-            File.Move(temporary, path, overwrite: true);
-        }
+        File.Move(temporary, path, overwrite: true);
     }
 
     public static void WriteAllText(string path, string text)
