@@ -21,7 +21,7 @@ public sealed class FontLibrary : IDisposable
         foreach (string file in Directory.EnumerateFiles(folder, "*.ttf").Order(StringComparer.Ordinal))
         {
             var typeface = SKTypeface.FromFile(file);
-            if (typeface is null || typeface.GlyphCount == 0)
+            if (typeface is null || typeface.GlyphCount == 0 || !DrawsLetters(typeface))
             {
                 typeface?.Dispose();
                 Dispose();
@@ -35,6 +35,22 @@ public sealed class FontLibrary : IDisposable
         {
             throw new FileNotFoundException($"[FontLibrary] No {Fallback}.ttf in {folder}");
         }
+    }
+
+    // A cut-short file may still open, with the outlines that lay beyond the cut missing: its letters must draw.
+    private static bool DrawsLetters(SKTypeface typeface)
+    {
+        using var font = new SKFont(typeface, 32);
+        foreach (ushort glyph in font.GetGlyphs("VAwz09"))
+        {
+            using var path = font.GetGlyphPath(glyph);
+            if (glyph == 0 || path is null || path.IsEmpty)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The folder of fonts beside the program.</summary>
