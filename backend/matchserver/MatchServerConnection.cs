@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
 using System.Net.Sockets;
 using System.Threading.Channels;
+using Vorn.Ostrel.Protocol.Network;
 
 namespace Vorn.Backend.MatchServer;
 
@@ -68,17 +68,12 @@ internal sealed class MatchServerConnection : IDisposable
         limit.CancelAfter(timeout);
         try
         {
-            var header = new byte[4];
-            await stream.ReadExactlyAsync(header, limit.Token).ConfigureAwait(false);
-            int length = BinaryPrimitives.ReadInt32BigEndian(header);
-            if (length is < 1 or > MaxClientPacket)
+            var payload = await LengthFrames.ReadAsync(stream, 1, MaxClientPacket, limit.Token).ConfigureAwait(false);
+            if (payload is null)
             {
                 Close();
-                return null;
             }
 
-            var payload = new byte[length];
-            await stream.ReadExactlyAsync(payload, limit.Token).ConfigureAwait(false);
             return payload;
         }
         catch (Exception error) when (error is IOException or OperationCanceledException or ObjectDisposedException
@@ -109,14 +104,14 @@ internal sealed class MatchServerConnection : IDisposable
 
     private async Task WriteAsync()
     {
-        var header = new byte[4];
+        var header = new byte[LengthFrames.HeaderSize];
         try
         {
             await foreach (var packet in outgoing.Reader.ReadAllAsync(closing.Token).ConfigureAwait(false))
             {
                 using var limit = CancellationTokenSource.CreateLinkedTokenSource(closing.Token);
                 limit.CancelAfter(WriteTimeout);
-                BinaryPrimitives.WriteInt32BigEndian(header, packet.Length);
+                LengthFrames.WriteHeader(header, packet.Length);
                 await stream.WriteAsync(header, limit.Token).ConfigureAwait(false);
                 await stream.WriteAsync(packet, limit.Token).ConfigureAwait(false);
             }

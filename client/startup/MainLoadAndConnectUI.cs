@@ -150,6 +150,13 @@ public sealed class MainLoadAndConnectUI : Component
             yield return null;
         }
 
+        if (ostrelMatchService?.HasActiveMatch == true && ostrelMatchService.LoadCurrentMatch() is null)
+        {
+            // A saved match that does not read cannot be joined: it is dropped, and start-up goes on to the menus.
+            Log.Warning($"[{TAG}] The saved match '{ostrelMatchService.CurrentMatchFilePath}' cannot be read: it is dropped");
+            ostrelMatchService.ClearCurrentMatch();
+        }
+
         if (ostrelMatchService?.HasActiveMatch == true)
         {
             Log.Info($"[{TAG}] Active ostrel match detected: Loading ostrel-gamescene");

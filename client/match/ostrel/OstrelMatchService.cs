@@ -42,11 +42,8 @@ public sealed class OstrelMatchService
     {
         get
         {
-            // A saved match that does not read is no match: start-up goes on to the menus instead of a match it
-            // cannot join.
             var file = new FileInfo(CurrentMatchFilePath);
-            return file.Exists && clock.GetUtcNow().UtcDateTime - file.LastWriteTimeUtc < ActiveTime
-                && LoadCurrentMatch() is not null;
+            return file.Exists && clock.GetUtcNow().UtcDateTime - file.LastWriteTimeUtc < ActiveTime;
         }
     }
 
