@@ -89,6 +89,8 @@ public sealed class MainLoadAndConnectUI : Component
             Fail(new IOException(lost ? problem + " " + LostLoginAdvice : problem));
             if (lost && newAccountButton is not null)
             {
+                // The player has a choice here, so the advice to reinstall does not apply.
+                failureLabel?.Data = problem + "\n\n" + LostLoginAdvice;
                 newAccountButton.SceneObject.SetActive(true);
                 newAccountButton.Clicked.AddListener(StartNewAccount);
             }

@@ -40,7 +40,7 @@ public static class MainLoadingScene
                 Ui.HealthBar(Theme.Experience, out HealthBar bar),
                 Ui.Label(Theme.Body with { Horizontal = HorizontalAlignment.Center, Color = Theme.MutedText },
                     out Label status).Height(56)),
-            Ui.Panel("Failure").Center(940, 620).Column(spacing: 24, padding: Padding.All(48)).With(
+            Ui.Panel("Failure").Center(940, 900).Column(spacing: 24, padding: Padding.All(48)).With(
                 Ui.Label(Theme.Title with { Size = 52 }, out Label failureTitle).Height(80),
                 Ui.Label(Theme.Body with { Horizontal = HorizontalAlignment.Center }, out Label failure).Flexible(),
                 Ui.Button("NEW ACCOUNT", out Button newAccount).Height(120)));
