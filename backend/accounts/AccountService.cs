@@ -27,10 +27,25 @@ public sealed class AccountService
         this.assetsRoot = assetsRoot;
     }
 
+    /// <summary>The most characters of each device field that a registration keeps.</summary>
+    public const int MaxDeviceFieldLength = 128;
+
+    /// <summary>The most registrations that one connection may make.</summary>
+    public const int MaxRegistrationsPerConnection = 3;
+
     public IMessage Register(Register request)
     {
-        // The device description is kept as the client sent it, for support; it holds no secret.
-        string device = JsonFormatter.Default.Format(new Register(request) { Name = string.Empty });
+        // The device description is kept for support, each field cut to a bounded length; it holds no secret.
+        var kept = new Register(request) { Name = string.Empty };
+        foreach (var field in Dtos.Account.Register.Descriptor.Fields.InFieldNumberOrder())
+        {
+            if (field.Accessor.GetValue(kept) is string { Length: > MaxDeviceFieldLength } text)
+            {
+                field.Accessor.SetValue(kept, text[..MaxDeviceFieldLength]);
+            }
+        }
+
+        string device = JsonFormatter.Default.Format(kept);
         var (account, token) = database.Run(db => AccountStore.Register(
             db,
             request.Name,
@@ -42,8 +57,8 @@ public sealed class AccountService
         {
             Player = account.Id,
             AuthToken = token,
-            Gameversion = request.Gameversion,
-            Devicetype = request.Devicetype,
+            Gameversion = kept.Gameversion,
+            Devicetype = kept.Devicetype,
         };
     }
 

@@ -20,11 +20,15 @@ public sealed class EconomyContent
     private EconomyContent(Func<string, string> read)
     {
         Game = Read<GameConfig>(read, "gameconfig.config")[0];
-        Units = new UnitLibrary(Read<VornEntityTemplate>(read, "unit_templates_gen.config"));
-        upgrades = Read<UnitUpgradeCategory>(read, "unit_upgrade_costs.client.config").ToDictionary(entry => entry.Rarity);
-        Chests = new ChestLibrary(Read<GachaChest>(read, "gacha.client.config"));
+        var units = Read<VornEntityTemplate>(read, "unit_templates_gen.config");
+        Units = ConfigException.Build("unit_templates_gen.config", () => new UnitLibrary(units));
+        var upgradeCosts = Read<UnitUpgradeCategory>(read, "unit_upgrade_costs.client.config");
+        upgrades = ConfigException.Build("unit_upgrade_costs.client.config", () => upgradeCosts.ToDictionary(entry => entry.Rarity));
+        var chests = Read<GachaChest>(read, "gacha.client.config");
+        Chests = ConfigException.Build("gacha.client.config", () => new ChestLibrary(chests));
         Calendar = Read<EngagementReward>(read, "daily_engagement_reward.config");
-        offerTiers = Read<VirtualGoodsUnitsConfig>(read, "virtual_goods_units.config").ToDictionary(entry => entry.ID);
+        var tiers = Read<VirtualGoodsUnitsConfig>(read, "virtual_goods_units.config");
+        offerTiers = ConfigException.Build("virtual_goods_units.config", () => tiers.ToDictionary(entry => entry.ID));
         Arenas = [.. Read<Arena>(read, "arenas.config").OrderBy(arena => arena.Id)];
         Avatars = Read<Avatars>(read, "avatars.config");
         Levels = Read<PlayerLevel>(read, "player_levels.config");
@@ -42,7 +46,7 @@ public sealed class EconomyContent
             throw new ConfigException($"campaign_levels.config: {error.Message}", error);
         }
 
-        var players = new Ostrel.ECS.Collections.ExpArray<EntityTemplateID>();
+        var players = new global::Ostrel.ECS.Collections.ExpArray<EntityTemplateID>();
         Units.GetBasePlayerUnitIDs(players);
         PlayerUnits = [.. Enumerable.Range(0, players.Count).Select(index => UnitIdConversions.ToIdString(players[index]))];
         Store = StoreListing.Create(this);

@@ -52,10 +52,10 @@ public sealed class EconomyMessages
 
     public static string TeamId(int index) => "team_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static ClientData ClientData(PlayerState state)
+    public static ClientData ClientData(IDictionary<string, string> store)
     {
         var data = new ClientData();
-        data.Data.Add(state.ClientData);
+        data.Data.Add(store);
         return data;
     }
 

@@ -22,9 +22,8 @@ public sealed partial class EconomyService
     /// <summary>A forge may be opened this much before its time, as the client's clock may run a little ahead.</summary>
     public static readonly TimeSpan OpenTolerance = TimeSpan.FromSeconds(1);
 
-    public const int MaxClientDataKeys = 256;
-    public const int MaxClientDataKeyLength = 128;
-    public const int MaxClientDataValueLength = 8192;
+    /// <summary>The longest purchase id that is recorded.</summary>
+    public const int MaxPurchaseIdLength = 128;
 
     /// <summary>The most soft currency one conversion buys.</summary>
     public const int MaxConversion = 1_000_000;
@@ -57,7 +56,7 @@ public sealed partial class EconomyService
             var state = LoadOrCreate(db, account.Id, now);
             var replies = new List<IMessage>
             {
-                EconomyMessages.ClientData(state),
+                EconomyMessages.ClientData(ClientDataStore.Load(db, account.Id)),
                 EconomyMessages.Wallet(state),
                 EconomyMessages.Units(state),
                 EconomyMessages.Teams(state),
@@ -136,6 +135,10 @@ public sealed partial class EconomyService
     public IReadOnlyList<IMessage>? CreditRealMoneyPurchase(string playerId, string productId, string purchaseId)
     {
         ArgumentException.ThrowIfNullOrEmpty(purchaseId);
+        if (purchaseId.Length > MaxPurchaseIdLength)
+        {
+            throw new ArgumentException($"A purchase id holds at most {MaxPurchaseIdLength} characters", nameof(purchaseId));
+        }
         return database.Run(db =>
         {
             var now = clock.GetUtcNow();
@@ -567,26 +570,19 @@ public sealed partial class EconomyService
         request.Replies.Add(new AvatarChanged { Avatar = avatar });
     }
 
+    // Client data lives in its own rows: a change writes that row, never the player's whole record.
     private static void SetClientData(Request request, string key, string value)
     {
-        var data = request.State.ClientData;
-        if (key.Length is 0 or > MaxClientDataKeyLength || value.Length > MaxClientDataValueLength
-            || (!data.ContainsKey(key) && data.Count >= MaxClientDataKeys))
+        if (ClientDataStore.Set(request.Db, request.Account.Id, key, value) is { } refusal)
         {
-            throw new RefusedException($"client data '{key}' is out of bounds");
-        }
-
-        data[key] = value;
-        request.Change();
-    }
-
-    private static void DeleteClientData(Request request, string key)
-    {
-        if (request.State.ClientData.Remove(key))
-        {
-            request.Change();
+            throw new RefusedException($"client data '{Clip(key)}' is out of bounds: {refusal}");
         }
     }
+
+    private static void DeleteClientData(Request request, string key) =>
+        ClientDataStore.Delete(request.Db, request.Account.Id, key);
+
+    private static string Clip(string text) => text.Length <= 32 ? text : text[..32] + "...";
 
     private static void Spend(PlayerState state, int softCurrency = 0, int hardCurrency = 0)
     {

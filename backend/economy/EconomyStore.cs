@@ -16,8 +16,20 @@ public static class EconomyStore
             return null;
         }
 
-        return JsonSerializer.Deserialize<PlayerState>(text, jsonOptions)
+        var state = JsonSerializer.Deserialize<PlayerState>(text, jsonOptions)
             ?? throw new InvalidDataException($"The economy record of player {playerId} is empty");
+        if (state.ClientData is { } legacy)
+        {
+            foreach (var (key, value) in legacy)
+            {
+                ClientDataStore.Import(db, playerId, key, value);
+            }
+
+            state.ClientData = null;
+            Save(db, playerId, state);
+        }
+
+        return state;
     }
 
     public static void Save(SqliteCommandFactory db, string playerId, PlayerState state) =>

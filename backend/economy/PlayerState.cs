@@ -1,7 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace Vorn.Backend.Economy;
 
 /// <summary>
-/// Everything the economy keeps of one player, stored whole as one record and changed only inside a request's
+/// Everything the economy keeps of one player but the client data, stored whole as one record and changed only inside a request's
 /// transaction. Times are Unix milliseconds (UTC).
 /// </summary>
 public sealed class PlayerState
@@ -54,7 +56,11 @@ public sealed class PlayerState
     /// <summary>The one-time bundles bought.</summary>
     public List<string> BoughtBundles { get; set; } = [];
 
-    public SortedDictionary<string, string> ClientData { get; set; } = new(StringComparer.Ordinal);
+    /// <summary>
+    /// The client data of a record written before it moved to its own table; read once, moved, and never written.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public SortedDictionary<string, string>? ClientData { get; set; }
 
     public OwnedUnit? Unit(string id) => Units.Find(unit => unit.Id == id);
 

@@ -6,6 +6,7 @@ using Dtos.Registry;
 using Google.Protobuf;
 using Quenby.Games.Dtos;
 using Vorn.Backend.Accounts;
+using Vorn.Ostrel.Protocol.Network;
 
 namespace Vorn.Backend.Listener;
 
@@ -20,7 +21,6 @@ public sealed class ClientSession : IAsyncDisposable
 
     // A client payload holds at least its message id and its type number.
     private const int MinPayloadSize = 4;
-    private const int HeaderSize = 4;
 
     private readonly TcpClient client;
     private readonly MessageListener listener;
@@ -99,11 +99,7 @@ public sealed class ClientSession : IAsyncDisposable
         using var frames = new MemoryStream();
         foreach (var message in messages)
         {
-            byte[] payload = MessageSerialization.Serialize(message);
-            byte[] header = new byte[HeaderSize];
-            BinaryPrimitives.WriteInt32BigEndian(header, payload.Length);
-            frames.Write(header);
-            frames.Write(payload);
+            frames.Write(LengthFrames.Frame(MessageSerialization.Serialize(message)));
         }
 
         await writeLock.WaitAsync(token).ConfigureAwait(false);
@@ -134,6 +130,9 @@ public sealed class ClientSession : IAsyncDisposable
             .ConfigureAwait(false);
     }
 
+    /// <summary>How many registrations this connection asked for; counted by the one task that reads it.</summary>
+    internal int Registrations { get; set; }
+
     internal void SetPlayer(PlayerAccount? account) => Volatile.Write(ref player, account);
 
     public async ValueTask DisposeAsync()
@@ -146,31 +145,18 @@ public sealed class ClientSession : IAsyncDisposable
     /// <summary>One whole frame's payload, or null when the peer closed between frames.</summary>
     internal static async Task<byte[]?> ReadFrameAsync(SslStream stream, CancellationToken token)
     {
-        byte[] header = new byte[HeaderSize];
-
         // Between frames a client may stay silent for a while (a logged-in client pings every few seconds); once a
         // frame has begun it must arrive whole within a short time.
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(token);
         limit.CancelAfter(MessageListener.IdleTimeout);
         try
         {
-            int first = await stream.ReadAsync(header.AsMemory(0, HeaderSize), limit.Token).ConfigureAwait(false);
-            if (first == 0)
-            {
-                return null;
-            }
-
-            limit.CancelAfter(MessageListener.FrameTimeout);
-            await stream.ReadExactlyAsync(header.AsMemory(first), limit.Token).ConfigureAwait(false);
-            int length = BinaryPrimitives.ReadInt32BigEndian(header);
-            if (length < MinPayloadSize || length > MaxPayloadSize)
-            {
-                throw new ProtocolException($"a frame announced {length} bytes");
-            }
-
-            byte[] payload = new byte[length];
-            await stream.ReadExactlyAsync(payload, limit.Token).ConfigureAwait(false);
-            return payload;
+            return await LengthFrames.ReadAsync(stream, MinPayloadSize, MaxPayloadSize, limit.Token,
+                () => limit.CancelAfter(MessageListener.FrameTimeout)).ConfigureAwait(false);
+        }
+        catch (FrameException error)
+        {
+            throw new ProtocolException(error.Message);
         }
         catch (OperationCanceledException) when (!token.IsCancellationRequested)
         {

@@ -42,6 +42,11 @@ public sealed class MessageDispatcher
     {
         switch (message)
         {
+            case Register register when ++session.Registrations > AccountService.MaxRegistrationsPerConnection:
+                return [new ServiceError
+                {
+                    Msg = $"Register refused: a connection may register at most {AccountService.MaxRegistrationsPerConnection} accounts",
+                }];
             case Register register:
                 return [accounts.Register(register)];
             case Login login:

@@ -1,3 +1,5 @@
+using Google.Protobuf;
+
 namespace Vorn.Backend.Matchmaking;
 
 /// <summary>The kinds of match that matchmaking hands out.</summary>
@@ -16,15 +18,21 @@ public enum MatchKind
     MatchServer,
 }
 
-/// <summary>One player of a handed-out match as matchmaking saw it.</summary>
-public sealed record MatchEntrant(string AccountId, int Rating);
+/// <summary>One player of a handed-out match as matchmaking saw it, with the team's unit template ids.</summary>
+public sealed record MatchEntrant(string AccountId, int Rating, IReadOnlyList<ushort> Team);
 
 /// <summary>
-/// A match that this backend handed out: only such a match is paid for, once for each of its players. For a relay
-/// match the first report fixes the winner, so a second report cannot change what either player is paid.
+/// A match that this backend handed out: only such a match is paid for, once for each of its players. A relay match
+/// is settled from both players' reports, or from the only one once the other player's link has ended.
 /// </summary>
 public sealed class HandedOutMatch(
-    string id, MatchKind kind, IReadOnlyList<MatchEntrant> players, string campaignId, DateTimeOffset created)
+    string id,
+    MatchKind kind,
+    IReadOnlyList<MatchEntrant> players,
+    string arenaId,
+    string campaignId,
+    string campaignLevel,
+    DateTimeOffset created)
 {
     public string Id { get; } = id;
 
@@ -32,14 +40,34 @@ public sealed class HandedOutMatch(
 
     public IReadOnlyList<MatchEntrant> Players { get; } = players;
 
+    public string ArenaId { get; } = arenaId;
+
     public string CampaignId { get; } = campaignId;
+
+    public string CampaignLevel { get; } = campaignLevel;
 
     public DateTimeOffset Created { get; } = created;
 
-    /// <summary>The winner's account id, empty for a draw; null until the first report.</summary>
-    public string? Winner { get; set; }
+    /// <summary>The winner that each reporting player claimed, "" for a draw, by account id.</summary>
+    public Dictionary<string, string> Claims { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The replays of the relay reports that read, by account id.</summary>
+    public Dictionary<string, ByteString> Replays { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The players whose relay link has ended.</summary>
+    public HashSet<string> LinksEnded { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Whether the relay started the match; a relay match that never started pays nobody.</summary>
+    public bool RelayStarted { get; set; }
+
+    /// <summary>Set once the match is settled or void: later reports change nothing.</summary>
+    public bool Closed { get; set; }
 
     public bool Has(string accountId) => Players.Any(player => player.AccountId == accountId);
+
+    public MatchEntrant? Entrant(string accountId) => Players.FirstOrDefault(player => player.AccountId == accountId);
+
+    public bool IsOnDevice => Kind is MatchKind.Bot or MatchKind.Tutorial;
 
     public int OpponentRating(string accountId) =>
         Players.FirstOrDefault(player => player.AccountId != accountId)?.Rating

@@ -11,6 +11,7 @@ using Vorn.Backend.Relay;
 using Vorn.Backend.Replays;
 using Vorn.Catalog;
 using Vorn.GameModel.Commands;
+using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
 
@@ -38,6 +39,9 @@ public sealed class MatchmakingService : IDisposable
     public static readonly TimeSpan MatchMemory = TimeSpan.FromHours(2);
 
     public const string MatchServerProtocol = "ostrel";
+
+    /// <summary>How far a device's match clock may run ahead of this backend's.</summary>
+    public static readonly TimeSpan ClockTolerance = TimeSpan.FromSeconds(2);
 
     private readonly EconomyService economy;
     private readonly RelayServer relay;
@@ -76,6 +80,7 @@ public sealed class MatchmakingService : IDisposable
         this.clock = clock;
         this.log = log;
         matchServer.Finished += OnMatchServerResult;
+        relay.LinkEnded += RelayLinkEnded;
     }
 
     public PvpPath Path => path;
@@ -163,38 +168,75 @@ public sealed class MatchmakingService : IDisposable
 
     /// <summary>
     /// Settles a match that the player reports: only a match that this backend handed to the player on a path that
-    /// players report, once for each player. The replay it carries goes into the store.
+    /// players report, once for each player. A match on the device is paid only when its replay agrees with what was
+    /// handed out and with the claimed result, and no sooner than the shortest possible match; a relay match when both
+    /// players agree, or from the only report once the other player's link has ended. Only the replay of a paid match
+    /// goes into the store.
     /// </summary>
     public IReadOnlyList<IMessage> Report(PlayerAccount account, MatchEnd end)
     {
         HandedOutMatch? match;
-        string winner;
         lock (gate)
         {
             Forget();
             if (!handedOut.TryGetValue(end.MatchID, out match) || !match.Has(account.Id)
                 || match.Kind == MatchKind.MatchServer)
             {
-                log($"Matchmaking: ignored a report of match {end.MatchID}, which was not handed to its sender");
+                log($"Matchmaking: ignored a report of match {Short(end.MatchID)}, which was not handed to its sender");
                 return [];
             }
 
-            // The first report fixes the winner: what a second player claims cannot change either payout.
-            match.Winner ??= end.Winner == "" || match.Has(end.Winner) || match.Kind != MatchKind.Relay ? end.Winner : "";
-            winner = match.Winner;
+            if (match.Closed || match.Claims.ContainsKey(account.Id))
+            {
+                log($"Matchmaking: ignored a report of match {match.Id}, which is settled or was reported before");
+                return [];
+            }
+
+            match.Claims[account.Id] = end.Winner;
+            if (match.IsOnDevice)
+            {
+                // A device match is reported once, whatever the report holds: a refused report cannot be retried.
+                match.Closed = true;
+            }
         }
 
-        if (!end.MatchData.IsEmpty && match.Kind != MatchKind.Tutorial)
-        {
-            replays.Add(match.Id, end.MatchData.Memory);
-        }
-
-        return Settle(match, account.Id, winner) ?? [];
+        return match.IsOnDevice ? ReportOnDevice(match, account, end) : ReportRelay(match, account, end);
     }
+
+    /// <summary>
+    /// The relay tells that a player's link to a match ended; a match that waits for that player's report is then
+    /// settled from the other report.
+    /// </summary>
+    public void RelayLinkEnded(string matchId, string accountId, bool started)
+    {
+        HandedOutMatch? match;
+        string? winner;
+        lock (gate)
+        {
+            if (!handedOut.TryGetValue(matchId, out match) || !match.Has(accountId))
+            {
+                return;
+            }
+
+            match.LinksEnded.Add(accountId);
+            match.RelayStarted |= started;
+            winner = DecideRelay(match);
+        }
+
+        if (winner is not null)
+        {
+            PayRelay(match, winner, reporter: null);
+        }
+    }
+
+    /// <summary>The shortest possible match: the intro, then the first turn's start, after which a player can act.</summary>
+    public TimeSpan ShortestMatch =>
+        TimeSpan.FromSeconds(battle.Game.GameIntroTime + battle.Game.TurnStartingTime);
 
     public void Dispose()
     {
         matchServer.Finished -= OnMatchServerResult;
+        relay.LinkEnded -= RelayLinkEnded;
         lock (gate)
         {
             foreach (var entry in queue)
@@ -205,6 +247,174 @@ public sealed class MatchmakingService : IDisposable
             queue.Clear();
         }
     }
+
+    private IReadOnlyList<IMessage> ReportOnDevice(HandedOutMatch match, PlayerAccount account, MatchEnd end)
+    {
+        if (CheckOnDevice(match, account, end) is { } refusal)
+        {
+            log($"Matchmaking: refused the report of match {match.Id}: {refusal}");
+            return [];
+        }
+
+        if (match.Kind != MatchKind.Tutorial)
+        {
+            replays.Add(match.Id, end.MatchData.Memory);
+        }
+
+        // The check made the claimed winner the player, nobody, or the replay's other player.
+        return Settle(match, account.Id, end.Winner) ?? [];
+    }
+
+    /// <summary>Why a report of a device match cannot be paid; null when it can.</summary>
+    private string? CheckOnDevice(HandedOutMatch match, PlayerAccount account, MatchEnd end)
+    {
+        // A debug account may end a match at once by a debug command, and may grant itself anything anyway.
+        var elapsed = clock.GetUtcNow() - match.Created;
+        if (!account.IsDebug && elapsed < ShortestMatch)
+        {
+            return $"it came {elapsed.TotalSeconds:F1} s after the match was handed out, sooner than any match ends";
+        }
+
+        if (ReplayEvidence.Read(end.MatchData.Memory, out string reason) is not { } replay)
+        {
+            return reason.Length > 0 ? reason : "no replay";
+        }
+
+        var content = replay.Info.Content;
+        if (content.ArenaId != match.ArenaId || (content.CampaignId ?? "") != match.CampaignId
+            || (content.CampaignLevel ?? "") != match.CampaignLevel)
+        {
+            return "the replay names another arena or campaign level";
+        }
+
+        if (replay.Info.PlayerCount != 2 || replay.Find(account.Id) is not { } own
+            || !own.Player.Units.SequenceEqual(match.Entrant(account.Id)!.Team))
+        {
+            return "the replay's players or team are not those handed out";
+        }
+
+        if (!account.IsDebug && (replay.Duration < ShortestMatch || replay.Duration > elapsed + ClockTolerance))
+        {
+            return $"the replay lasts {replay.Duration.TotalSeconds:F1} s, which does not fit the time since hand-out";
+        }
+
+        if (replay.Result is not { } result)
+        {
+            return "the replay ends before the match did";
+        }
+
+        string? shown = result.GameResult switch
+        {
+            GameResult.Draw => "",
+            GameResult.Winner when result.WinningPlayerID.Val == own.Identifier => account.Id,
+            GameResult.Winner when result.WinningPlayerID.Val is 1 or 2
+                && replay.Info.Players[result.WinningPlayerID.Val - 1].Id is { Length: > 0 } other => other,
+            _ => null,
+        };
+        if (shown is null || shown != end.Winner)
+        {
+            return "the replay ends in another result than the one claimed";
+        }
+
+        return null;
+    }
+
+    private IReadOnlyList<IMessage> ReportRelay(HandedOutMatch match, PlayerAccount account, MatchEnd end)
+    {
+        if (!end.MatchData.IsEmpty && ReplayEvidence.Read(end.MatchData.Memory, out _) is { } replay
+            && replay.Find(account.Id) is not null)
+        {
+            lock (gate)
+            {
+                match.Replays[account.Id] = end.MatchData;
+            }
+        }
+
+        string? winner;
+        lock (gate)
+        {
+            winner = DecideRelay(match);
+        }
+
+        if (winner is null)
+        {
+            log($"Matchmaking: match {match.Id} waits for the other player's report or the end of its link");
+            return [];
+        }
+
+        return PayRelay(match, winner, account.Id);
+    }
+
+    /// <summary>The winner once a relay match can be settled, "" for a draw; null while it waits or is void.</summary>
+    private string? DecideRelay(HandedOutMatch match)
+    {
+        if (match.Closed || match.Claims.Count == 0)
+        {
+            return null;
+        }
+
+        string? winner = null;
+        if (match.Claims.Count == match.Players.Count)
+        {
+            var claims = match.Claims.Values.Distinct(StringComparer.Ordinal).ToList();
+            if (claims.Count != 1)
+            {
+                match.Closed = true;
+                log($"Matchmaking: the players of match {match.Id} dispute its result; nobody is paid");
+                return null;
+            }
+
+            winner = claims[0];
+        }
+        else if (match.RelayStarted
+            && match.Players.All(player => match.Claims.ContainsKey(player.AccountId)
+                || match.LinksEnded.Contains(player.AccountId)))
+        {
+            winner = match.Claims.Values.Single();
+        }
+
+        if (winner is null)
+        {
+            return null;
+        }
+
+        match.Closed = true;
+        return winner == "" || match.Has(winner) ? winner : "";
+    }
+
+    /// <summary>Pays both players of a settled relay match; the reporter's messages are returned, the rest pushed.</summary>
+    private IReadOnlyList<IMessage> PayRelay(HandedOutMatch match, string winner, string? reporter)
+    {
+        ByteString? replay;
+        lock (gate)
+        {
+            replay = match.Replays.Where(pair => match.Claims.GetValueOrDefault(pair.Key) == winner)
+                .Select(pair => pair.Value).FirstOrDefault();
+        }
+
+        if (replay is not null)
+        {
+            replays.Add(match.Id, replay.Memory);
+        }
+
+        IReadOnlyList<IMessage> own = [];
+        foreach (var player in match.Players)
+        {
+            var replies = Settle(match, player.AccountId, winner) ?? [];
+            if (player.AccountId == reporter)
+            {
+                own = replies;
+            }
+            else if (replies.Count > 0)
+            {
+                _ = players.PushAsync(player.AccountId, replies);
+            }
+        }
+
+        return own;
+    }
+
+    private static string Short(string text) => text.Length <= 64 ? text : text[..64];
 
     private IReadOnlyList<IMessage>? Settle(HandedOutMatch match, string accountId, string winner)
     {
@@ -258,14 +468,25 @@ public sealed class MatchmakingService : IDisposable
         string matchId = NewId();
         var kind = tutorialLevel is null ? MatchKind.Bot : MatchKind.Tutorial;
         string campaign = tutorialLevel is null ? "" : CampaignLibrary.TUTORIAL_CAMPAIGN_ID;
+        string arenaId = self.Profile.Arena.ToString(CultureInfo.InvariantCulture);
+        lock (gate)
+        {
+            // One device match at a time: a new one voids what the player left unreported.
+            foreach (var open in handedOut.Values.Where(open => open.IsOnDevice && !open.Closed && open.Has(self.Account.Id)))
+            {
+                open.Closed = true;
+            }
+        }
+
         Remember(new HandedOutMatch(matchId, kind,
-            [new MatchEntrant(self.Account.Id, self.Profile.Rating), new MatchEntrant("", self.Profile.Rating)],
-            campaign, clock.GetUtcNow()));
+            [new MatchEntrant(self.Account.Id, self.Profile.Rating, TeamIds(self)),
+                new MatchEntrant("", self.Profile.Rating, [])],
+            arenaId, campaign, tutorialLevel ?? "", clock.GetUtcNow()));
         var data = new PvPMatchData
         {
             MatchId = matchId,
             SessionId = NewId(),
-            ArenaId = self.Profile.Arena.ToString(CultureInfo.InvariantCulture),
+            ArenaId = arenaId,
             Bots = true,
             CampaignID = campaign,
             CampaignLevel = tutorialLevel ?? "",
@@ -281,10 +502,10 @@ public sealed class MatchmakingService : IDisposable
         // Players are numbered in the order of their ids, as the clients number them.
         Waiting[] ordered = [.. new[] { first, second }.OrderBy(entry => entry.Account.Id, StringComparer.Ordinal)];
         var kind = path == PvpPath.Relay ? MatchKind.Relay : MatchKind.MatchServer;
-        Remember(new HandedOutMatch(matchId, kind,
-            [.. ordered.Select(entry => new MatchEntrant(entry.Account.Id, entry.Profile.Rating))], "",
-            clock.GetUtcNow()));
         int arena = Math.Min(first.Profile.Arena, second.Profile.Arena);
+        Remember(new HandedOutMatch(matchId, kind,
+            [.. ordered.Select(entry => new MatchEntrant(entry.Account.Id, entry.Profile.Rating, TeamIds(entry)))],
+            arena.ToString(CultureInfo.InvariantCulture), "", "", clock.GetUtcNow()));
         var board = battle.Boards.TryGetBoardById("arena_" + arena.ToString(CultureInfo.InvariantCulture))
             ?? battle.Boards.TryGetBoardById("arena_1")
             ?? throw new InvalidOperationException("No arena board is configured");
@@ -367,6 +588,8 @@ public sealed class MatchmakingService : IDisposable
         entry.Account.Avatar,
         entry.Account.IsDebug,
         [.. entry.Profile.Team.Select(UnitIdConversions.ParseID)]);
+
+    private static ushort[] TeamIds(Waiting entry) => [.. entry.Profile.Team.Select(id => UnitIdConversions.ParseID(id).ID)];
 
     private static ByteString Encode(PlayerJoinedCommand join)
     {

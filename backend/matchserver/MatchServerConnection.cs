@@ -1,7 +1,7 @@
 using System.Buffers;
-using System.Buffers.Binary;
 using System.Net.Sockets;
 using System.Threading.Channels;
+using Vorn.Ostrel.Protocol.Network;
 
 namespace Vorn.Backend.MatchServer;
 
@@ -21,7 +21,7 @@ internal sealed class MatchServerConnection : IDisposable
     /// <summary>Packets that may wait for a slow reader before it is cut off: a few seconds of updates.</summary>
     public const int SendQueueLength = 64;
 
-    private const int HeaderLength = 4;
+    private const int HeaderLength = LengthFrames.HeaderSize;
 
     private static readonly TimeSpan WriteTimeout = TimeSpan.FromSeconds(5);
 
@@ -71,17 +71,12 @@ internal sealed class MatchServerConnection : IDisposable
         limit.CancelAfter(timeout);
         try
         {
-            var header = new byte[4];
-            await stream.ReadExactlyAsync(header, limit.Token).ConfigureAwait(false);
-            int length = BinaryPrimitives.ReadInt32BigEndian(header);
-            if (length is < 1 or > MaxClientPacket)
+            var payload = await LengthFrames.ReadAsync(stream, 1, MaxClientPacket, limit.Token).ConfigureAwait(false);
+            if (payload is null)
             {
                 Close();
-                return null;
             }
 
-            var payload = new byte[length];
-            await stream.ReadExactlyAsync(payload, limit.Token).ConfigureAwait(false);
             return payload;
         }
         catch (Exception error) when (error is IOException or OperationCanceledException or ObjectDisposedException
@@ -128,10 +123,9 @@ internal sealed class MatchServerConnection : IDisposable
                         frame = ArrayPool<byte>.Shared.Rent(HeaderLength + packet.Length);
                     }
 
-                    BinaryPrimitives.WriteInt32BigEndian(frame, packet.Length);
-                    packet.CopyTo(frame.AsSpan(HeaderLength));
+                    int length = LengthFrames.Write(frame, packet);
                     limit.CancelAfter(WriteTimeout);
-                    await stream.WriteAsync(frame.AsMemory(0, HeaderLength + packet.Length), limit.Token).ConfigureAwait(false);
+                    await stream.WriteAsync(frame.AsMemory(0, length), limit.Token).ConfigureAwait(false);
                     limit.CancelAfter(Timeout.InfiniteTimeSpan);
                 }
             }

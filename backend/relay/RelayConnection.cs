@@ -1,8 +1,8 @@
-using System.Buffers.Binary;
 using System.Net.Security;
 using System.Threading.Channels;
 using Dtos.Registry;
 using Google.Protobuf;
+using Vorn.Ostrel.Protocol.Network;
 
 namespace Vorn.Backend.Relay;
 
@@ -44,10 +44,7 @@ internal sealed class RelayConnection
 
     public void Enqueue(IMessage message)
     {
-        byte[] payload = MessageSerialization.Serialize(message);
-        byte[] frame = new byte[4 + payload.Length];
-        BinaryPrimitives.WriteInt32BigEndian(frame, payload.Length);
-        payload.CopyTo(frame.AsSpan(4));
+        byte[] frame = LengthFrames.Frame(MessageSerialization.Serialize(message));
         if (!outgoing.Writer.TryWrite(frame) && this != Gone)
         {
             outgoing.Writer.TryComplete();

@@ -52,6 +52,12 @@ public sealed class RelayServer : IAsyncDisposable
         certificateContext = SslStreamCertificateContext.Create(keys.Server, additionalCertificates: null, offline: true);
     }
 
+    /// <summary>
+    /// A player's link to a match ended: the match id, the player's account id, and whether the match had started.
+    /// Raised once for each login that ends, on the connection's own task.
+    /// </summary>
+    public event Action<string, string, bool>? LinkEnded;
+
     /// <summary>The port listened on; known once started.</summary>
     public int Port => ((IPEndPoint)socket.LocalEndpoint).Port;
 
@@ -215,6 +221,11 @@ public sealed class RelayServer : IAsyncDisposable
                 matches.TryRemove(new KeyValuePair<string, RelayMatch>(match.MatchId, match));
                 match.StartTimer?.Dispose();
                 log($"Relay match {match.MatchId}: closed");
+            }
+
+            if (match is not null)
+            {
+                LinkEnded?.Invoke(match.MatchId, match.Players[number - 1].AccountId, match.Started);
             }
 
             if (writer is not null)

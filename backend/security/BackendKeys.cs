@@ -37,12 +37,32 @@ public sealed class BackendKeys : IDisposable
     public byte[] ServerCertificate => Server.Export(X509ContentType.Cert);
 
     /// <summary>Loads the keys of the folder, making any that is missing.</summary>
+    /// <exception cref="BackendException">The folder or a key file cannot be read or is damaged; the message names it.</exception>
     public static BackendKeys LoadOrCreate(string directory)
     {
-        DataFolder.CreateOwnerOnly(directory);
-        byte[] server = LoadOrCreate(Path.Combine(directory, ServerFile), () => Create(ServerName, server: true));
-        byte[] client = LoadOrCreate(Path.Combine(directory, ClientFile), () => Create("vorn-client", server: false));
-        return new BackendKeys(Load(server), Load(client), client);
+        try
+        {
+            DataFolder.CreateOwnerOnly(directory);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new BackendException($"The backend's key folder '{directory}' cannot be used: {error.Message}", error);
+        }
+
+        string serverPath = Path.Combine(directory, ServerFile);
+        string clientPath = Path.Combine(directory, ClientFile);
+        byte[] server = LoadOrCreate(serverPath, () => Create(ServerName, server: true));
+        byte[] client = LoadOrCreate(clientPath, () => Create("vorn-client", server: false));
+        var serverCertificate = Load(serverPath, server);
+        try
+        {
+            return new BackendKeys(serverCertificate, Load(clientPath, client), client);
+        }
+        catch
+        {
+            serverCertificate.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Whether a client presented the backend's client key; names, dates and chains do not count.</summary>
@@ -67,19 +87,37 @@ public sealed class BackendKeys : IDisposable
 
     private static byte[] LoadOrCreate(string path, Func<byte[]> create)
     {
-        if (File.Exists(path))
+        try
         {
-            return File.ReadAllBytes(path);
-        }
+            if (File.Exists(path) || Directory.Exists(path))
+            {
+                return File.ReadAllBytes(path);
+            }
 
-        byte[] container = create();
-        DataFolder.WriteOwnerOnly(path, container);
-        return container;
+            byte[] container = create();
+            DataFolder.WriteOwnerOnly(path, container);
+            return container;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new BackendException($"The backend's key file '{path}' cannot be read: {error.Message}", error);
+        }
     }
 
-    // Not ephemeral: the TLS layer of some platforms cannot use an ephemeral key.
-    private static X509Certificate2 Load(byte[] container) =>
-        X509CertificateLoader.LoadPkcs12(container, string.Empty, X509KeyStorageFlags.Exportable);
+    // A damaged key file is not replaced: every client that knows the old key would be refused. Not ephemeral: the
+    // TLS layer of some platforms cannot use an ephemeral key.
+    private static X509Certificate2 Load(string path, byte[] container)
+    {
+        try
+        {
+            return X509CertificateLoader.LoadPkcs12(container, string.Empty, X509KeyStorageFlags.Exportable);
+        }
+        catch (CryptographicException error)
+        {
+            throw new BackendException(
+                $"The backend's key file '{path}' is damaged ({error.Message}); move it away to make new keys", error);
+        }
+    }
 
     private static byte[] Create(string name, bool server)
     {

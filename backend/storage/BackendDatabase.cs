@@ -54,6 +54,11 @@ public sealed class BackendDatabase : IDisposable
                 CREATE TABLE IF NOT EXISTS player_state (
                     player_id TEXT PRIMARY KEY REFERENCES players (id),
                     state TEXT NOT NULL);
+                CREATE TABLE IF NOT EXISTS client_data (
+                    player_id TEXT NOT NULL REFERENCES players (id),
+                    key TEXT NOT NULL,
+                    value TEXT NOT NULL,
+                    PRIMARY KEY (player_id, key));
                 CREATE TABLE IF NOT EXISTS credited_purchases (
                     purchase_id TEXT PRIMARY KEY,
                     player_id TEXT NOT NULL REFERENCES players (id),

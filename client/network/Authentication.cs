@@ -24,6 +24,9 @@ public sealed class Authentication : IDisposable
     private const string SEALED_PREFIX = "sealed:";
     private const string TOKEN_KEY_NAME = "session-token-key";
 
+    /// <summary>Set once the player agreed to a new account after the saved login could not be recovered.</summary>
+    public const string NEW_ACCOUNT_CONFIRMED_KEY = "new_account_confirmed";
+
     private readonly INetworkChannel connection;
     private readonly IKeyStore? keyStore;
     private readonly HashSet<string> playerTags = new(StringComparer.Ordinal);
@@ -50,6 +53,18 @@ public sealed class Authentication : IDisposable
     public event Action<NetworkError>? ServerErrorCallbacks;
 
     public event Action? TagsUpdated;
+
+    /// <summary>
+    /// What keeps this device from logging in and must be told to the player, naming the file; null when nothing
+    /// does. Found before registering, so that no account is made that this device could not keep.
+    /// </summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Whether <see cref="Problem"/> is a saved login that cannot be recovered, which a new account may replace.</summary>
+    public bool LoginLost { get; private set; }
+
+    // Why the stored token could not be opened, when it could not.
+    private string? unreadableToken;
 
     public Task<bool> AuthenticateTask => authenticationTaskSource.Task;
 
@@ -110,7 +125,27 @@ public sealed class Authentication : IDisposable
 
         authSequenceStarted = true;
         var token = AuthToken;
-        if (string.IsNullOrEmpty(token))
+        try
+        {
+            // A login that this device could not keep is no login: the preferences must be writable first.
+            LocalDeviceSettings.Save();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Problem = error.Message;
+        }
+
+        if (string.IsNullOrEmpty(token) && Problem is null)
+        {
+            CheckBeforeRegistering();
+        }
+
+        if (Problem is not null)
+        {
+            Log.Error($"[{TAG}] Unable to authenticate: {Problem}");
+            authenticationTaskSource.TrySetResult(false);
+        }
+        else if (string.IsNullOrEmpty(token))
         {
             Register();
         }
@@ -120,6 +155,45 @@ public sealed class Authentication : IDisposable
         }
 
         return AuthenticateTask;
+    }
+
+    /// <summary>The player agreed to start a new account in place of a saved login that cannot be recovered.</summary>
+    public void ConfirmNewAccount()
+    {
+        Log.Warning($"[{TAG}] The player chose a new account in place of the saved login that cannot be recovered");
+        LocalDeviceSettings.SetBool(NEW_ACCOUNT_CONFIRMED_KEY, true);
+        LocalDeviceSettings.Unset(AUTH_TOKEN_KEY, autoSave: true);
+        Problem = null;
+        LoginLost = false;
+        unreadableToken = null;
+    }
+
+    // Registering makes an account on the backend: first make sure that this device can keep its token, and that
+    // no saved login was lost that the player does not know of.
+    private void CheckBeforeRegistering()
+    {
+        try
+        {
+            SealingKey();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Problem = error.Message;
+            return;
+        }
+
+        if (LocalDeviceSettings.GetBool(NEW_ACCOUNT_CONFIRMED_KEY))
+        {
+            return;
+        }
+
+        string? lost = unreadableToken
+            ?? LocalDeviceSettings.Store.LostBecause(LocalDeviceSettings.ConvertToContextKey(AUTH_TOKEN_KEY));
+        if (lost is not null)
+        {
+            Problem = lost;
+            LoginLost = true;
+        }
     }
 
     /// <summary>Ends the current attempt with false when it is pending and allows a new one.</summary>
@@ -225,7 +299,19 @@ public sealed class Authentication : IDisposable
         }
 
         Log.Info($"[{TAG}] Registration successful {reply.Player}.");
-        AuthToken = reply.AuthToken;
+        LocalDeviceSettings.Unset(NEW_ACCOUNT_CONFIRMED_KEY);
+        try
+        {
+            AuthToken = reply.AuthToken;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Problem = error.Message;
+            Log.Error($"[{TAG}] The new login cannot be kept: {Problem}");
+            authenticationTaskSource.TrySetResult(false);
+            return;
+        }
+
         PlayerId = reply.Player;
         Login(reply.AuthToken);
     }
@@ -336,7 +422,14 @@ public sealed class Authentication : IDisposable
         }
         catch (Exception error) when (error is FormatException or CryptographicException)
         {
-            Log.Warning($"[{TAG}] The stored session token cannot be read; registering anew.");
+            string keyFile = Path.Combine(Engine.Engine.Current?.Platform.DataFolder ?? "", "keys", TOKEN_KEY_NAME + ".secret");
+            unreadableToken = $"The saved login cannot be opened: its key '{keyFile}' is missing or damaged.";
+            Log.Warning($"[{TAG}] {unreadableToken}");
+            return null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Problem = error.Message;
             return null;
         }
     }

@@ -105,6 +105,19 @@ public sealed class NetworkService : INetworkChannel, IDisposable
 
     public string? AuthToken => auth.AuthToken;
 
+    /// <summary>What keeps this device from logging in, naming the file, for the player to read; null when nothing does.</summary>
+    public string? StartupProblem => auth.Problem;
+
+    /// <summary>Whether the problem is a saved login that cannot be recovered, which a new account may replace.</summary>
+    public bool LoginLost => auth.LoginLost;
+
+    /// <summary>The player chose a new account in place of the lost login; the game then starts again.</summary>
+    public void ConfirmNewAccount()
+    {
+        auth.ConfirmNewAccount();
+        AppResetUtils.Reset();
+    }
+
     public RoutingFile? Routing => routingFile;
 
     public string CurrentEnvironmentId => currentEnvironmentId;

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
@@ -6,6 +5,7 @@ using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using Vorn.Ostrel.Protocol.Data;
+using Vorn.Ostrel.Protocol.Network;
 
 namespace Vorn.Client.Network;
 
@@ -588,9 +588,7 @@ public sealed class TcpConnection : IDisposable
             return;
         }
 
-        byte[] frame = new byte[PACKET_HEADER_SIZE + payload.Length];
-        BinaryPrimitives.WriteInt32BigEndian(frame, payload.Length);
-        payload.CopyTo(frame, PACKET_HEADER_SIZE);
+        byte[] frame = LengthFrames.Frame(payload);
         try
         {
             var write = stream.WriteAsync(frame, token).AsTask();
@@ -650,10 +648,14 @@ public sealed class TcpConnection : IDisposable
 
             if (packet.Type == 0)
             {
-                int length = BinaryPrimitives.ReadInt32BigEndian(readBuffer);
-                if (length < 1 || length > MAX_PAYLOAD_SIZE)
+                int length;
+                try
                 {
-                    FailConnection(Format("Read failed: Announced frame length {0} is out of range", length));
+                    length = LengthFrames.ReadLength(readBuffer, 1, MAX_PAYLOAD_SIZE);
+                }
+                catch (FrameException error)
+                {
+                    FailConnection(Format("Read failed: Announced frame length {0} is out of range", error.Length));
                     return;
                 }
 

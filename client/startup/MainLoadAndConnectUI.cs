@@ -30,6 +30,9 @@ public sealed class MainLoadAndConnectUI : Component
     public TextDisplay? failureTitle;
     public TextDisplay? failureLabel;
 
+    /// <summary>Shown with a failure that is a lost login: starts a new account once the player agrees.</summary>
+    public Vorn.Engine.UI.Button? newAccountButton;
+
     private readonly List<IInitializationService> initServices = [];
     private NetworkService? networkService;
     private TutorialService? tutorialService;
@@ -41,6 +44,10 @@ public sealed class MainLoadAndConnectUI : Component
     /// <summary>A failure of the program's own start before this scene opened, such as a broken term table.</summary>
     public static Exception? EarlyFailure { get; set; }
 
+    /// <summary>What a lost login's failure adds: the player's choice, before any new account is made.</summary>
+    public const string LostLoginAdvice =
+        "Restore the file and start again to keep your progress, or start over with a new account.";
+
     /// <summary>The reason start-up stopped, or null while it goes on.</summary>
     public string? Failure { get; private set; }
 
@@ -50,6 +57,11 @@ public sealed class MainLoadAndConnectUI : Component
         // The configuration is read first, so that a broken file is named on its own rather than through whichever
         // service happened to need it.
         Services.Services.Require<AssetService>();
+        if (Vorn.Engine.Engine.Current is { } engine && engine.Resources.Exists(Services.Audio.SoundLibrary.CataloguePath))
+        {
+            Services.Audio.SoundLibrary.Of(engine);
+        }
+
         InitializationServiceUtils.GetAll(initServices);
         networkService = Services.Services.Get<NetworkService>();
         tutorialService = Services.Services.Get<TutorialService>();
@@ -71,6 +83,21 @@ public sealed class MainLoadAndConnectUI : Component
 
     protected override void OnFrame()
     {
+        if (Failure is null && networkService?.StartupProblem is { } problem)
+        {
+            bool lost = networkService.LoginLost;
+            Fail(new IOException(lost ? problem + " " + LostLoginAdvice : problem));
+            if (lost && newAccountButton is not null)
+            {
+                // The player has a choice here, so the advice to reinstall does not apply.
+                failureLabel?.Data = problem + "\n\n" + LostLoginAdvice;
+                newAccountButton.SceneObject.SetActive(true);
+                newAccountButton.Clicked.AddListener(StartNewAccount);
+            }
+
+            return;
+        }
+
         if (Failure is null && connectingStatusLabel is not null)
         {
             string term = GetStatusLabel();
@@ -125,6 +152,13 @@ public sealed class MainLoadAndConnectUI : Component
             yield return null;
         }
 
+        if (ostrelMatchService?.HasActiveMatch == true && ostrelMatchService.LoadCurrentMatch() is null)
+        {
+            // A saved match that does not read cannot be joined: it is dropped, and start-up goes on to the menus.
+            Log.Warning($"[{TAG}] The saved match '{ostrelMatchService.CurrentMatchFilePath}' cannot be read: it is dropped");
+            ostrelMatchService.ClearCurrentMatch();
+        }
+
         if (ostrelMatchService?.HasActiveMatch == true)
         {
             Log.Info($"[{TAG}] Active ostrel match detected: Loading ostrel-gamescene");
@@ -170,6 +204,18 @@ public sealed class MainLoadAndConnectUI : Component
         {
             TryLoadServices();
         }
+    }
+
+    // The player chose a new account: start-up goes on from the reset as after any other.
+    private void StartNewAccount()
+    {
+        var network = networkService;
+        newAccountButton?.Clicked.RemoveListener(StartNewAccount);
+        newAccountButton?.SceneObject.SetActive(false);
+        failurePanel?.SetActive(false);
+        connectingStatusLabel?.SceneObject.SetActive(true);
+        Failure = null;
+        network?.ConfirmNewAccount();
     }
 
     private void Fail(Exception error)

@@ -18,10 +18,17 @@ public sealed class DesktopLog : IDisposable
     private readonly TimeProvider clock;
 
     /// <summary>Starts a new log in the folder.</summary>
+    /// <exception cref="StartupException">The log's place is taken by a folder, or cannot be written.</exception>
     public DesktopLog(string dataFolder, TimeProvider clock)
     {
         this.clock = clock;
         Path = System.IO.Path.Combine(dataFolder, FileName);
+        if (Directory.Exists(Path))
+        {
+            throw new StartupException(
+                $"The log file '{Path}' is a folder; move it away and start again", ExitCodes.DataFolderUnwritable);
+        }
+
         FileStream stream;
         try
         {
@@ -36,13 +43,29 @@ public sealed class DesktopLog : IDisposable
         {
             // Another copy of the game holds the log: this one keeps its own beside it.
             Path = System.IO.Path.Combine(dataFolder, $"vorn-{Environment.ProcessId}.log");
-            stream = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            stream = Open(Path);
+        }
+        catch (UnauthorizedAccessException error)
+        {
+            throw new StartupException($"The log file '{Path}' cannot be written: {error.Message}", ExitCodes.DataFolderUnwritable);
         }
 
         writer = new StreamWriter(stream) { AutoFlush = true };
         Write("Info", $"Vorn {CommandLine.Version}");
         Write("Info", $"System: {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, " +
                       $".NET {Environment.Version}, {Environment.ProcessorCount} cores");
+    }
+
+    private static FileStream Open(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"The log file '{path}' cannot be written: {error.Message}", ExitCodes.DataFolderUnwritable);
+        }
     }
 
     /// <summary>The log file's path.</summary>

@@ -6,6 +6,7 @@ using Vorn.Desktop.Input;
 using Vorn.Desktop.Platform;
 using Vorn.Desktop.Rasterizing;
 using Vorn.Desktop.Rendering;
+using Vorn.Desktop.Startup;
 using Vorn.Desktop.Window;
 using Vorn.Engine;
 using Vorn.Engine.Platform;
@@ -62,7 +63,17 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
         gl = GL.GetApi(window.GetProcAddress);
         renderer = new GlRenderer(gl, Samples, message => log.Write("Error", message));
         log.Write("Info", $"Renderer: {renderer.Renderer}, {Samples} samples a pixel");
-        fonts = new FontLibrary(FontLibrary.DefaultFolder);
+        try
+        {
+            fonts = new FontLibrary(FontLibrary.DefaultFolder);
+        }
+        catch (Exception error) when (error is InvalidDataException or IOException)
+        {
+            renderer.Dispose();
+            window.Dispose();
+            throw new StartupException(error.Message.Replace("[FontLibrary] ", "", StringComparison.Ordinal)
+                + "; install the game again", ExitCodes.DamagedInstallation);
+        }
         var platform = PlatformServices.ForFolder(dataFolder, line => log.Write("Info", line), new SdlUrlOpener());
         Engine = new Engine.Engine(new EngineOptions
         {

@@ -14,21 +14,43 @@ public sealed class FontLibrary : IDisposable
     private readonly Dictionary<string, SKTypeface> typefaces = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Loads every font file of a folder.</summary>
+    /// <exception cref="InvalidDataException">A font file is damaged.</exception>
+    /// <exception cref="FileNotFoundException">The fallback font is missing.</exception>
     public FontLibrary(string folder)
     {
         foreach (string file in Directory.EnumerateFiles(folder, "*.ttf").Order(StringComparer.Ordinal))
         {
             var typeface = SKTypeface.FromFile(file);
-            if (typeface is not null)
+            if (typeface is null || typeface.GlyphCount == 0 || !DrawsLetters(typeface))
             {
-                typefaces[Path.GetFileNameWithoutExtension(file)] = typeface;
+                typeface?.Dispose();
+                Dispose();
+                throw new InvalidDataException($"[FontLibrary] The font '{file}' is damaged");
             }
+
+            typefaces[Path.GetFileNameWithoutExtension(file)] = typeface;
         }
 
         if (!typefaces.ContainsKey(Fallback))
         {
             throw new FileNotFoundException($"[FontLibrary] No {Fallback}.ttf in {folder}");
         }
+    }
+
+    // A cut-short file may still open, with the outlines that lay beyond the cut missing: its letters must draw.
+    private static bool DrawsLetters(SKTypeface typeface)
+    {
+        using var font = new SKFont(typeface, 32);
+        foreach (ushort glyph in font.GetGlyphs("VAwz09"))
+        {
+            using var path = font.GetGlyphPath(glyph);
+            if (glyph == 0 || path is null || path.IsEmpty)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The folder of fonts beside the program.</summary>

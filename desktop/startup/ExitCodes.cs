@@ -26,4 +26,7 @@ public static class ExitCodes
 
     /// <summary>The connection file given to <c>--connect</c> is missing or unusable.</summary>
     public const int BadConnectionFile = 7;
+
+    /// <summary>A file that the game ships with is damaged or missing.</summary>
+    public const int DamagedInstallation = 8;
 }

@@ -4,12 +4,17 @@ using System.Text.Json;
 namespace Vorn.Engine.Platform;
 
 /// <summary>
-/// Preferences in one JSON file: each key holds its type and value. The file is written to a temporary name and
-/// renamed over the old one. A file that cannot be read is moved aside (to a name ending in ".corrupt") and the
-/// store starts empty, with a warning in the log.
+/// Preferences in one JSON file: each key holds its type and value. A save writes the whole file to a temporary name
+/// and puts it in place of the old one, then the same as the last good copy (".last"). On opening, an entry that
+/// cannot be read is skipped, or taken from the last good copy when that holds it; a file that cannot be read at all
+/// is moved aside (to a name ending in ".corrupt") and the last good copy stands in for it. What could not be
+/// recovered is named in <see cref="Damage"/>, so that the game can tell the player.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
+    /// <summary>The ending of the last good copy's name.</summary>
+    public const string LastGoodSuffix = ".last";
+
     private readonly Dictionary<string, (char Type, string Value)> entries = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly Action<string> warn;
@@ -20,11 +25,28 @@ public sealed class FilePreferences : IPreferences
     {
         this.path = path;
         this.warn = warn ?? (_ => { });
-        if (path is not null && File.Exists(path))
+        if (path is not null)
         {
-            Load(path);
+            Open(path);
         }
     }
+
+    /// <summary>
+    /// What was lost on opening, naming the file: the file could not be read and no good copy stood in, or entries
+    /// were skipped. Null when everything was read or recovered.
+    /// </summary>
+    public string? Damage { get; private set; }
+
+    /// <summary>The keys whose entries could not be read from the file nor from its last good copy.</summary>
+    public IReadOnlyCollection<string> LostKeys => lostKeys;
+
+    private readonly HashSet<string> lostKeys = new(StringComparer.Ordinal);
+
+    // Set when the whole file was lost: then any key may have been in it.
+    private bool allLost;
+
+    /// <inheritdoc/>
+    public string? LostBecause(string key) => allLost || lostKeys.Contains(key) ? Damage : null;
 
     public bool HasKey(string key)
     {
@@ -72,8 +94,13 @@ public sealed class FilePreferences : IPreferences
         entries.Clear();
     }
 
+    /// <exception cref="IOException">The file cannot be written, or a folder stands in its place; the message names it.</exception>
     public void Save()
     {
+        if (path is not null && Directory.Exists(path))
+        {
+            throw new IOException($"The preferences file '{path}' is a folder, so the preferences cannot be saved.");
+        }
         if (path is null || !dirty)
         {
             return;
@@ -83,7 +110,10 @@ public sealed class FilePreferences : IPreferences
         {
             document[key] = new Dictionary<string, string> { ["type"] = TypeName(type), ["value"] = value };
         }
-        AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(document, new JsonSerializerOptions { WriteIndented = true }));
+        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(document, new JsonSerializerOptions { WriteIndented = true });
+        // The file first, then its copy, each whole: whichever a crash interrupts, the other stays good.
+        AtomicFile.WriteAllBytes(path, bytes);
+        AtomicFile.WriteAllBytes(path + LastGoodSuffix, bytes);
         dirty = false;
     }
 
@@ -98,40 +128,138 @@ public sealed class FilePreferences : IPreferences
         dirty = true;
     }
 
-    private void Load(string file)
+    private void Open(string file)
     {
+        string last = file + LastGoodSuffix;
+        if (Directory.Exists(file))
+        {
+            Damage = $"The preferences file '{file}' is a folder, so the preferences can be neither read nor saved.";
+            warn($"[FilePreferences] {Damage}");
+            allLost = !Recover(last, file);
+            return;
+        }
+        if (!File.Exists(file))
+        {
+            if (File.Exists(last))
+            {
+                Recover(last, file);
+            }
+            return;
+        }
+        Dictionary<string, (char, string)?> read;
         try
         {
-            var document = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(File.ReadAllBytes(file))
-                ?? throw new JsonException("The file holds null.");
-            foreach (var (key, entry) in document)
-            {
-                if (entry is null || !entry.TryGetValue("type", out var type) || !entry.TryGetValue("value", out var value) || value is null)
-                {
-                    throw new JsonException($"The entry '{key}' is incomplete.");
-                }
-                entries[key] = (type switch
-                {
-                    "int" => 'i',
-                    "float" => 'f',
-                    "string" => 's',
-                    _ => throw new JsonException($"The entry '{key}' has the unknown type '{type}'."),
-                }, value);
-            }
+            read = Read(file);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            entries.Clear();
             string aside = file + ".corrupt";
             try
             {
                 File.Move(file, aside, overwrite: true);
             }
-            catch (IOException)
+            catch (Exception moving) when (moving is IOException or UnauthorizedAccessException)
             {
             }
-            warn($"[FilePreferences] The preferences could not be read ({e.Message}); they were moved to '{Path.GetFileName(aside)}' and start empty.");
+            warn($"[FilePreferences] The preferences could not be read ({e.Message}); they were moved to '{Path.GetFileName(aside)}'.");
+            if (!Recover(last, file))
+            {
+                Damage = $"The preferences file '{file}' is damaged ({e.Message}) and no good copy of it is left.";
+                allLost = true;
+            }
+            return;
         }
+        Dictionary<string, (char, string)?>? earlier = null;
+        foreach (var (key, entry) in read)
+        {
+            if (entry is { } good)
+            {
+                entries[key] = good;
+                continue;
+            }
+            earlier ??= TryRead(last);
+            if (earlier is not null && earlier.TryGetValue(key, out var copy) && copy is { } recovered)
+            {
+                entries[key] = recovered;
+                dirty = true;
+                warn($"[FilePreferences] The entry '{key}' of '{Path.GetFileName(file)}' could not be read; its last good value was restored.");
+            }
+            else
+            {
+                lostKeys.Add(key);
+                warn($"[FilePreferences] The entry '{key}' of '{Path.GetFileName(file)}' could not be read and was skipped.");
+            }
+        }
+        if (lostKeys.Count > 0)
+        {
+            Damage = $"The preferences file '{file}' holds entries that cannot be read: {string.Join(", ", lostKeys.Order(StringComparer.Ordinal))}.";
+        }
+    }
+
+    /// <summary>Takes the entries of the last good copy in place of the file; false when there is none that reads.</summary>
+    private bool Recover(string last, string file)
+    {
+        if (TryRead(last) is not { } copy)
+        {
+            return false;
+        }
+        foreach (var (key, entry) in copy)
+        {
+            if (entry is { } good)
+            {
+                entries[key] = good;
+            }
+        }
+        dirty = true;
+        warn($"[FilePreferences] The last good copy '{Path.GetFileName(last)}' stands in for '{Path.GetFileName(file)}'.");
+        return true;
+    }
+
+    private static Dictionary<string, (char, string)?>? TryRead(string file)
+    {
+        try
+        {
+            return File.Exists(file) ? Read(file) : null;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Every entry of the file by key; null for an entry that cannot be read.</summary>
+    /// <exception cref="JsonException">The file is no JSON object.</exception>
+    private static Dictionary<string, (char, string)?> Read(string file)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllBytes(file));
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException("The file holds no object.");
+        }
+        var read = new Dictionary<string, (char, string)?>(StringComparer.Ordinal);
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            read[property.Name] = ReadEntry(property.Value);
+        }
+        return read;
+    }
+
+    private static (char, string)? ReadEntry(JsonElement entry)
+    {
+        if (entry.ValueKind != JsonValueKind.Object
+            || !entry.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
+            || !entry.TryGetProperty("value", out var value) || value.ValueKind != JsonValueKind.String)
+        {
+            return null;
+        }
+        char? kind = type.GetString() switch
+        {
+            "int" => 'i',
+            "float" => 'f',
+            "string" => 's',
+            _ => null,
+        };
+        return kind is { } known ? (known, value.GetString()!) : null;
     }
 
     private static string TypeName(char type)

@@ -26,4 +26,10 @@ public interface IPreferences
 
     /// <summary>Writes the store to disk, atomically.</summary>
     void Save();
+
+    /// <summary>
+    /// Why the entry of that key may have been lost when the store was opened (its file or the entry could not be
+    /// read, and no good copy held it), naming the file; null when nothing of it was lost.
+    /// </summary>
+    string? LostBecause(string key) => null;
 }

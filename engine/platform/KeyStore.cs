@@ -150,7 +150,14 @@ public sealed class FileKeyStore : IKeyStore
 
     private bool WriteOwnerOnly(string file, byte[] data, bool overwrite = true)
     {
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (IOException error)
+        {
+            throw new IOException($"The key folder '{folder}' cannot be used: {error.Message}", error);
+        }
         var temporary = $"{file}.{Guid.NewGuid():N}.tmp";
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
         if (!OperatingSystem.IsWindows())

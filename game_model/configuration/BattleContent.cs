@@ -18,11 +18,17 @@ public sealed record BattleContent(
     {
         return new BattleContent(
             Read<GameConfig>("gameconfig.config")[0],
-            new BoardLibrary(Read<BoardConfig>("boards.config")),
-            new CellLibrary(Read<VornEntityTemplate>("cell_templates.config")),
-            new UnitLibrary(Read<VornEntityTemplate>("unit_templates_gen.config")),
-            new StatusEffectLibrary(Read<VornEntityTemplate>("statuseffect_templates.config")),
-            new AbilityBehaviourLibrary(Read<AbilityBehaviour>("ability_behaviours.config")));
+            Build("boards.config", entries => new BoardLibrary(entries), Read<BoardConfig>),
+            Build("cell_templates.config", entries => new CellLibrary(entries), Read<VornEntityTemplate>),
+            Build("unit_templates_gen.config", entries => new UnitLibrary(entries), Read<VornEntityTemplate>),
+            Build("statuseffect_templates.config", entries => new StatusEffectLibrary(entries), Read<VornEntityTemplate>),
+            Build("ability_behaviours.config", entries => new AbilityBehaviourLibrary(entries), Read<AbilityBehaviour>));
+
+        static TLibrary Build<TEntry, TLibrary>(string name, Func<TEntry[], TLibrary> make, Func<string, TEntry[]> read)
+        {
+            var entries = read(name);
+            return ConfigException.Build(name, () => make(entries));
+        }
 
         T[] Read<T>(string name)
         {

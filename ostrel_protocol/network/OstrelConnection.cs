@@ -1,6 +1,4 @@
-using System.Buffers.Binary;
 using System.Net.Sockets;
-using System.Text;
 using Vorn.Ostrel.Protocol.Extensions;
 
 namespace Vorn.Ostrel.Protocol.Network;
@@ -18,10 +16,8 @@ public sealed class OstrelConnection : IOstrelStream, IDisposable
     private readonly OstrelConnectionOptions options;
     private readonly TimeProvider clock;
     private readonly NetworkStream tcpStream;
-    private readonly MemoryStream receiveBuffer = new(4);
-    private readonly BinaryReader receiveReader;
-    private readonly MemoryStream sendBuffer = new(4);
-    private readonly BinaryWriter sendWriter;
+    private readonly MemoryStream receiveBuffer = new(LengthFrames.HeaderSize);
+    private readonly byte[] sendHeader = new byte[LengthFrames.HeaderSize];
     private volatile bool hasClosed;
     private int disposeCount;
     private int receiveCount;
@@ -37,8 +33,6 @@ public sealed class OstrelConnection : IOstrelStream, IDisposable
         this.tcpClient = tcpClient;
         this.options = options;
         tcpStream = tcpClient.GetStream();
-        receiveReader = new BinaryReader(receiveBuffer, Encoding.UTF8);
-        sendWriter = new BinaryWriter(sendBuffer, Encoding.UTF8);
         tcpClient.NoDelay = true;
         tcpClient.LingerState = options.LingerState;
         tcpClient.ReceiveBufferSize = options.ReceiveBufferSize;
@@ -67,14 +61,9 @@ public sealed class OstrelConnection : IOstrelStream, IDisposable
             using var timeout = new CancellationTokenSource(overrideTimeout ?? options.ReceiveTimeout, clock);
             await using var registration = timeout.Token.Register(CloseClient).ConfigureAwait(false);
             var token = disposeTokenSource.Token;
-            await tcpStream.ReadAsync(receiveBuffer, sizeof(int), token).ConfigureAwait(false);
-            int length = BinaryPrimitives.ReverseEndianness(receiveReader.ReadInt32());
-            receiveBuffer.Rewind();
-            if (length > options.MaxReceivePacketSize)
-            {
-                throw new IOException(
-                    Format.Text($"Packet size of '{length}' exceeds maximum size of '{options.MaxReceivePacketSize}'"));
-            }
+            await tcpStream.ReadAsync(receiveBuffer, LengthFrames.HeaderSize, token).ConfigureAwait(false);
+            int length = LengthFrames.ReadLength(
+                receiveBuffer.GetBuffer().AsSpan(0, LengthFrames.HeaderSize), 0, options.MaxReceivePacketSize);
 
             await tcpStream.ReadAsync(output, length, token).ConfigureAwait(false);
             return true;
@@ -110,10 +99,8 @@ public sealed class OstrelConnection : IOstrelStream, IDisposable
             using var timeout = new CancellationTokenSource(overrideTimeout ?? options.SendTimout, clock);
             await using var registration = timeout.Token.Register(CloseClient).ConfigureAwait(false);
             var token = disposeTokenSource.Token;
-            sendBuffer.Reset();
-            sendWriter.Write(BinaryPrimitives.ReverseEndianness((int)input.Length));
-            sendWriter.Flush();
-            await tcpStream.WriteAsync(sendBuffer, token).ConfigureAwait(false);
+            LengthFrames.WriteHeader(sendHeader, (int)input.Length);
+            await tcpStream.WriteAsync(sendHeader, token).ConfigureAwait(false);
             await tcpStream.WriteAsync(input, token).ConfigureAwait(false);
             return true;
         }
@@ -159,8 +146,6 @@ public sealed class OstrelConnection : IOstrelStream, IDisposable
 
         disposeTokenSource.Cancel();
         tcpClient.Dispose();
-        sendWriter.Dispose();
-        receiveReader.Dispose();
         disposeTokenSource.Dispose();
     }
 

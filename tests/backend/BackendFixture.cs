@@ -13,18 +13,21 @@ internal sealed class BackendFixture : IDisposable
     private readonly TimeProvider? clock;
     private readonly Matchmaking.PvpPath pvp;
 
-    /// <param name="clock">The backend's clock for accounts and the economy; by default the system's.</param>
+    /// <param name="clock">The backend's clock; by default <see cref="Skew"/>, the system's moved as the test says.</param>
     public BackendFixture(string? directory = null, bool debugAccounts = false, TimeProvider? clock = null,
         Matchmaking.PvpPath pvp = Matchmaking.PvpPath.MatchServer)
     {
         this.pvp = pvp;
         this.debugAccounts = debugAccounts;
-        this.clock = clock;
+        this.clock = clock ?? Skew;
         Directory = directory ?? Path.Combine(Path.GetTempPath(), "vorn-backend-" + Guid.NewGuid().ToString("N"));
         Start();
     }
 
     public string Directory { get; }
+
+    /// <summary>The backend's clock when the test gave none: moving it ahead lets a reported match seem played out.</summary>
+    public SkewClock Skew { get; } = new();
 
     public List<string> Log { get; } = [];
 

@@ -66,9 +66,12 @@ public sealed class HostTests
     }
 
     [Theory]
-    [InlineData("unit_templates_gen.config")]
-    [InlineData("arenas.config")]
-    public async Task ABrokenConfigurationIsNamedAndLeavesTheDataFolderFree(string broken)
+    [InlineData("unit_templates_gen.config", false)]
+    [InlineData("arenas.config", false)]
+    [InlineData("unit_templates_gen.config", true)]
+    [InlineData("cell_templates.config", true)]
+    [InlineData("virtual_goods_units.config", true)]
+    public async Task ABrokenConfigurationIsNamedAndLeavesTheDataFolderFree(string broken, bool repeatedEntry)
     {
         string root = Path.Combine(Path.GetTempPath(), "vorn-broken-" + Guid.NewGuid().ToString("N"));
         string content = Path.Combine(root, "content");
@@ -81,7 +84,19 @@ public sealed class HostTests
                 File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
             }
 
-            File.WriteAllText(Path.Combine(content, broken), "[ { \"unknownKey\": ");
+            string path = Path.Combine(content, broken);
+            if (repeatedEntry)
+            {
+                // Well-formed entries that do not fit together: the first one twice.
+                var entries = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path),
+                    documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsArray();
+                entries.Add(entries[0]!.DeepClone());
+                File.WriteAllText(path, entries.ToJsonString());
+            }
+            else
+            {
+                File.WriteAllText(path, "[ { \"unknownKey\": ");
+            }
 
             var error = await Assert.ThrowsAsync<BackendException>(() => BackendHost.StartAsync(
                 new BackendOptions { DataDirectory = data, ContentDirectory = content }));

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
@@ -7,6 +8,7 @@ using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using Dtos.Account;
+using Dtos.Listener;
 using Vorn.Client.Network;
 
 namespace Vorn.Backend.Tests;
@@ -104,9 +106,11 @@ public sealed class RobustnessTests
     [Fact]
     public void AKilledBackendHasLostNothingThatItAcknowledged()
     {
+        // A connection registers a bounded number of accounts, so the stream of changes is the client data of one.
+        const int Keys = 30;
         string directory = Path.Combine(Path.GetTempPath(), "vorn-backend-" + Guid.NewGuid().ToString("N"));
         var sends = new List<Task<bool>>();
-        List<Registered> registered;
+        Registered registered;
         using (var child = new ChildBackend(directory))
         using (var client = new TestClient(
             BackendFixture.SecurityOf(child.Connection),
@@ -115,37 +119,45 @@ public sealed class RobustnessTests
             bool disconnected = false;
             client.Connection.Disconnected += () => disconnected = true;
             client.Connect();
+            registered = client.Register();
+            client.Login(registered.AuthToken);
 
-            // Registrations keep streaming, many of them in flight, when the backend dies.
+            // Changes keep streaming, many of them in flight, when the backend dies.
             client.Pump(
                 () =>
                 {
                     while (client.Connection.PendingSends < 20)
                     {
-                        sends.Add(client.Connection.Publish(new Register { Name = "Player" + (1000 + sends.Count) }));
+                        int n = sends.Count;
+                        sends.Add(client.Connection.Publish(new ClientDataSet
+                        {
+                            Key = "key" + (n % Keys).ToString(CultureInfo.InvariantCulture),
+                            Value = n.ToString(CultureInfo.InvariantCulture),
+                        }));
                     }
 
                     return sends.Count(send => send.IsCompletedSuccessfully && send.Result) >= 40;
                 },
-                "forty acknowledged registrations");
+                "forty acknowledged changes");
             child.Kill();
             client.Pump(() => disconnected, "the disconnect");
-            registered = client.Received.OfType<Registered>().ToList();
+            Assert.Empty(client.Received.OfType<ServiceError>());
         }
 
-        // Replies precede their acknowledgement, in the order of the requests.
+        // Acknowledgements come in the order of the requests.
         int acknowledged = sends.TakeWhile(send => TestClient.Outcome(send)).Count();
         Assert.True(acknowledged >= 40);
-        Assert.True(registered.Count >= acknowledged);
         Assert.All(sends.Skip(acknowledged), send => Assert.False(TestClient.Outcome(send)));
 
         using var backend = new BackendFixture(directory);
         using var again = backend.Client();
         again.Connect();
-        foreach (var account in registered.Take(acknowledged))
+        Assert.Equal(registered.Player, again.Login(registered.AuthToken).PlayerID);
+        var data = again.Next<ClientData>().Data;
+        for (int n = acknowledged - Keys; n < acknowledged; n++)
         {
-            var loggedIn = again.Login(account.AuthToken);
-            Assert.Equal(account.Player, loggedIn.PlayerID);
+            string key = "key" + (n % Keys).ToString(CultureInfo.InvariantCulture);
+            Assert.True(int.Parse(data[key], CultureInfo.InvariantCulture) >= n, $"the acknowledged change {n} of {key} was lost");
         }
     }
 

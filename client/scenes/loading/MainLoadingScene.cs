@@ -40,9 +40,10 @@ public static class MainLoadingScene
                 Ui.HealthBar(Theme.Experience, out HealthBar bar),
                 Ui.Label(Theme.Body with { Horizontal = HorizontalAlignment.Center, Color = Theme.MutedText },
                     out Label status).Height(56)),
-            Ui.Panel("Failure").Center(940, 620).Column(spacing: 24, padding: Padding.All(48)).With(
+            Ui.Panel("Failure").Center(940, 900).Column(spacing: 24, padding: Padding.All(48)).With(
                 Ui.Label(Theme.Title with { Size = 52 }, out Label failureTitle).Height(80),
-                Ui.Label(Theme.Body with { Horizontal = HorizontalAlignment.Center }, out Label failure).Flexible()));
+                Ui.Label(Theme.Body with { Horizontal = HorizontalAlignment.Center }, out Label failure).Flexible(),
+                Ui.Button("NEW ACCOUNT", out Button newAccount).Height(120)));
 
         Localized.Text(tagline).Data = "ui/loading/tagline";
         bar.Number!.SceneObject.SetActive(false);
@@ -52,6 +53,7 @@ public static class MainLoadingScene
         failureTitleText.Data = "ui/loading/failure_title";
         SceneObject failurePanel = failure.Transform.Parent!.SceneObject;
         failurePanel.SetActive(false);
+        newAccount.SceneObject.SetActive(false);
 
         var loader = canvas.AddComponent<MainMenuLoader>();
         loader.autoLoad = false;
@@ -66,6 +68,7 @@ public static class MainLoadingScene
         ui.failurePanel = failurePanel;
         ui.failureTitle = failureTitleText;
         ui.failureLabel = Localized.Text(failure);
+        ui.newAccountButton = newAccount;
 
         BuildNetworkPopups();
         return canvas;

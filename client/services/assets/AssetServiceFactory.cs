@@ -30,14 +30,14 @@ public sealed class AssetServiceFactory : IServiceFactory<AssetService>
         assets.StoreAsset(new BotLibrary(
             assets.LoadJsonAsset<BotConfig[]>("bot_configurations.config"),
             assets.LoadJsonAsset<AgentConfig[]>("agentconfig.config")));
-        assets.StoreAsset(new ChestLibrary(assets.LoadJsonAsset<GachaChest[]>("gacha.client.config")));
-        assets.StoreAsset(new UnitLibrary(assets.LoadJsonAsset<VornEntityTemplate[]>("unit_templates_gen.config")));
-        assets.StoreAsset(new CellLibrary(assets.LoadJsonAsset<VornEntityTemplate[]>("cell_templates.config")));
-        assets.StoreAsset(new BattleTutorialLibrary(assets.LoadJsonAsset<BattleTutorialLibrary.BattleTutorial[]>("tutorial.config")));
-        assets.StoreAsset(new StatusEffectLibrary(assets.LoadJsonAsset<VornEntityTemplate[]>("statuseffect_templates.config")));
-        assets.StoreAsset(new AbilityBehaviourLibrary(assets.LoadJsonAsset<AbilityBehaviour[]>("ability_behaviours.config")));
+        assets.StoreAsset(Build("gacha.client.config", assets.LoadJsonAsset<GachaChest[]>("gacha.client.config"), entries => new ChestLibrary(entries)));
+        assets.StoreAsset(Build("unit_templates_gen.config", assets.LoadJsonAsset<VornEntityTemplate[]>("unit_templates_gen.config"), entries => new UnitLibrary(entries)));
+        assets.StoreAsset(Build("cell_templates.config", assets.LoadJsonAsset<VornEntityTemplate[]>("cell_templates.config"), entries => new CellLibrary(entries)));
+        assets.StoreAsset(Build("tutorial.config", assets.LoadJsonAsset<BattleTutorialLibrary.BattleTutorial[]>("tutorial.config"), entries => new BattleTutorialLibrary(entries)));
+        assets.StoreAsset(Build("statuseffect_templates.config", assets.LoadJsonAsset<VornEntityTemplate[]>("statuseffect_templates.config"), entries => new StatusEffectLibrary(entries)));
+        assets.StoreAsset(Build("ability_behaviours.config", assets.LoadJsonAsset<AbilityBehaviour[]>("ability_behaviours.config"), entries => new AbilityBehaviourLibrary(entries)));
         assets.StoreAsset(assets.LoadJsonAsset<NamesetLibrary>("namesets.config"));
-        assets.StoreAsset(new BoardLibrary(assets.LoadJsonAsset<BoardConfig[]>("boards.config")));
+        assets.StoreAsset(Build("boards.config", assets.LoadJsonAsset<BoardConfig[]>("boards.config"), entries => new BoardLibrary(entries)));
         assets.StoreAsset(assets.LoadJsonAsset<VirtualGoodsUnitsConfig[]>("virtual_goods_units.config"));
         assets.StoreAsset(assets.LoadJsonAsset<EngagementReward[]>("daily_engagement_reward.config"));
         assets.StoreAsset(assets.LoadJsonAsset<RatingMilestoneConfig[]>("rating_milestones.config"));
@@ -45,6 +45,10 @@ public sealed class AssetServiceFactory : IServiceFactory<AssetService>
         assets.StoreAsset(BuildCampaigns(assets));
         return assets;
     }
+
+    // Entries that do not fit together (a repeated id) fail as the file's configuration error, as a malformed one does.
+    private static TLibrary Build<TEntry, TLibrary>(string file, TEntry entries, Func<TEntry, TLibrary> make) =>
+        ConfigException.Build(file, () => make(entries));
 
     /// <summary>The text of an application resource of the running engine, or null.</summary>
     public static string? ReadResource(string path)

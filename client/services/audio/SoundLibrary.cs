@@ -64,7 +64,15 @@ public sealed class SoundLibrary
         {
             return null;
         }
-        return Of(engine).GetAsset(name);
+        try
+        {
+            return Of(engine).GetAsset(name);
+        }
+        catch (FormatException)
+        {
+            // A broken catalogue leaves the widget silent: the loading screen names it and start-up stops there.
+            return null;
+        }
     }
 
     /// <summary>Whether the asset's clips are still being rendered.</summary>

@@ -37,7 +37,15 @@ public static class LocalDeviceSettings
     {
         contextID = context;
         Store.SetString(LAST_CONTEXT_KEY, context);
-        Store.Save();
+        try
+        {
+            Store.Save();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Logging in checks that the preferences can be saved, and tells the player when they cannot.
+        }
+
         ContextSwitched?.Invoke();
     }
 

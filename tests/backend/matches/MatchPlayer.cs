@@ -12,8 +12,11 @@ internal sealed class MatchPlayer : IDisposable
     public static readonly Lazy<BattleContent> Content = new(() => BattleContent.Load(
         name => File.ReadAllText(Path.Combine(EconomyContent.DefaultDirectory, name))));
 
+    private readonly BackendFixture backend;
+
     public MatchPlayer(BackendFixture backend)
     {
+        this.backend = backend;
         Client = backend.Client();
         Client.Connect();
         var registered = Client.Register();
@@ -35,6 +38,8 @@ internal sealed class MatchPlayer : IDisposable
             Assert.Equal("tutorial", data.CampaignID);
             Assert.Equal("tutorial_" + level, data.CampaignLevel);
             Assert.NotEmpty(data.ArenaId);
+            var played = TimeSpan.FromSeconds(30);
+            backend.Skew.Advance(played);
             Assert.True(Client.Send(new MatchEnd
             {
                 MatchID = data.MatchId,
@@ -43,6 +48,7 @@ internal sealed class MatchPlayer : IDisposable
                 CampaignID = data.CampaignID,
                 CampaignLevel = data.CampaignLevel,
                 IsBot = true,
+                MatchData = Google.Protobuf.ByteString.CopyFrom(DeviceReplay.For(data, 1, played)),
             }));
             var reward = Client.Next<PlayReward>();
             Assert.Equal(0, reward.SoftCurrency);

@@ -10,20 +10,54 @@ public sealed class BrokenContentTests : IDisposable
 
     public void Dispose() => Directory.Delete(content, recursive: true);
 
+    /// <summary>Every configuration file cut short, and the damages that read as JSON but do not fit together.</summary>
+    public static TheoryData<string, string> Damages()
+    {
+        var damages = new TheoryData<string, string>
+        {
+            { "config/arenas.config", "[ { \"id\": 1, " },
+            { "config/boards.config", "missing" },
+            { "config/unit_templates_gen.config", "repeated id" },
+            { "config/cell_templates.config", "repeated id" },
+            { "audio/catalogue.txt", "sound one two three" },
+        };
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "content", "config"))
+            .Where(file => file.EndsWith(".config", StringComparison.Ordinal) || file.EndsWith(".json", StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal))
+        {
+            damages.Add("config/" + Path.GetFileName(file), "truncated");
+        }
+
+        return damages;
+    }
+
     [Theory]
-    [InlineData("arenas.config", "[ { \"id\": 1, ")]
-    [InlineData("boards.config", null)]
-    public void The_loading_screen_names_the_file_instead_of_waiting(string file, string? text)
+    [MemberData(nameof(Damages))]
+    public void The_loading_screen_names_the_file_instead_of_waiting(string name, string damage)
     {
         CopyContent();
-        string path = Path.Combine(content, "config", file);
-        if (text is null)
+        string path = Path.Combine(content, name);
+        string file = Path.GetFileName(name);
+
+        // The app configuration is named as the resource it is loaded as, without its ending.
+        string named = file == "AppConfig.json" ? "AppConfig" : file;
+        switch (damage)
         {
-            File.Delete(path);
-        }
-        else
-        {
-            File.WriteAllText(path, text);
+            case "missing":
+                File.Delete(path);
+                break;
+            case "truncated":
+                File.WriteAllBytes(path, File.ReadAllBytes(path)[..(int)(new FileInfo(path).Length / 2)]);
+                break;
+            case "repeated id":
+                var entries = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path),
+                    documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsArray();
+                entries.Add(entries[0]!.DeepClone());
+                File.WriteAllText(path, entries.ToJsonString());
+                break;
+            default:
+                File.AppendAllText(path, "\n" + damage + "\n");
+                break;
         }
 
         var fixture = new ClientFixture(content);
@@ -35,15 +69,23 @@ public sealed class BrokenContentTests : IDisposable
 
             var ui = fixture.Engine.Scenes.ActiveScene.RootObjects
                 .Select(root => root.GetComponentInChildren<MainLoadAndConnectUI>(true)).OfType<MainLoadAndConnectUI>().Single();
-            Assert.Contains(file, ui.Failure, StringComparison.Ordinal);
+            Assert.Contains(named, ui.Failure, StringComparison.Ordinal);
             Assert.True(ui.failurePanel!.ActiveInHierarchy);
-            Assert.Contains(file, ui.failureLabel!.ShownText, StringComparison.Ordinal);
+            Assert.Contains(named, ui.failureLabel!.ShownText, StringComparison.Ordinal);
             Assert.False(ui.connectingStatusLabel!.SceneObject.ActiveInHierarchy);
             Assert.Contains(fixture.Errors, error => error.Contains("cannot start", StringComparison.Ordinal));
             fixture.Log.Clear();
         }
         finally
         {
+            if (file == "AppConfig.json")
+            {
+                // Without the app configuration the loading screen's network popups say so once more as the services
+                // are reset: the same damage, already named.
+                Vorn.Client.Services.Services.ResetAll();
+                fixture.Log.Clear();
+            }
+
             fixture.Dispose();
         }
     }

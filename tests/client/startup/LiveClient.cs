@@ -18,11 +18,16 @@ public sealed class LiveClient : IDisposable
 {
     private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(40);
 
-    private readonly string root = Path.Combine(Path.GetTempPath(), "vorn-client-" + Guid.NewGuid().ToString("N"));
+    private readonly string root;
+    private readonly bool ownsRoot;
 
-    public LiveClient(bool realMainMenu)
+    /// <param name="root">The folder of the client's and the backend's data, which the caller keeps; by default a new
+    /// one that goes with the client.</param>
+    public LiveClient(bool realMainMenu, string? root = null)
     {
-        var platform = PlatformServices.ForFolder(Path.Combine(root, "client"), _ => { });
+        ownsRoot = root is null;
+        this.root = root ?? Path.Combine(Path.GetTempPath(), "vorn-client-" + Guid.NewGuid().ToString("N"));
+        var platform = PlatformServices.ForFolder(Path.Combine(this.root, "client"), _ => { });
         Engine = new Engine.Engine(new EngineOptions { Platform = platform });
         Engine.Log.MessageLogged += entry =>
         {
@@ -62,7 +67,10 @@ public sealed class LiveClient : IDisposable
         LocalizedString.Translator = null;
         LocalDeviceSettings.Store = PlatformServices.InMemory().Preferences;
         BackendConnectionSettings.Current = null;
-        Directory.Delete(root, recursive: true);
+        if (ownsRoot)
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     /// <summary>Starts the backend on its data folder and points the client at it.</summary>

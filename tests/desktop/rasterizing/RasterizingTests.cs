@@ -8,6 +8,30 @@ public sealed class RasterizingTests
     private const string Square =
         """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="20"><rect x="0" y="0" width="5" height="20" fill="#ff0000"/></svg>""";
 
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(0.0)]
+    public void ADamagedFontIsNamedAsDamagedNotAsMissing(double kept)
+    {
+        string folder = Directory.CreateTempSubdirectory("vorn-fonts-").FullName;
+        try
+        {
+            foreach (string font in Directory.EnumerateFiles(FontLibrary.DefaultFolder, "*.ttf"))
+            {
+                byte[] bytes = File.ReadAllBytes(font);
+                File.WriteAllBytes(Path.Combine(folder, Path.GetFileName(font)), bytes[..(int)(bytes.Length * kept)]);
+            }
+
+            var error = Assert.Throws<InvalidDataException>(() => new FontLibrary(folder));
+            Assert.Contains("is damaged", error.Message, StringComparison.Ordinal);
+            Assert.Contains(".ttf", error.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void SvgIsDrawnAtTheRequestedSizeSharply()
     {

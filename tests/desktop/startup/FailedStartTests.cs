@@ -30,6 +30,17 @@ public sealed class FailedStartTests(VirtualDisplay display) : IDisposable
         Assert.Contains("OpenGL", error);
     }
 
+    [Fact]
+    public void WithTheLogFileAFolder()
+    {
+        Directory.CreateDirectory(Path.Combine(temporary.Path, "vorn.log"));
+        var (code, error) = Run(new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(ExitCodes.DataFolderUnwritable, code);
+        Assert.StartsWith("vorn: The log file", error);
+        Assert.Contains("vorn.log", error);
+    }
+
     public void Dispose() => temporary.Dispose();
 
     private (int Code, string Error) Run(Dictionary<string, string?> environment)

@@ -55,6 +55,23 @@ public sealed class ServeCommandTests : IDisposable
     }
 
     [Theory]
+    [InlineData("server.pfx", 300)]
+    [InlineData("client.pfx", 0)]
+    public async Task ServeOnADamagedKeyFileEndsInOneLineThatNamesIt(string key, int length)
+    {
+        string folder = Path.Combine(temporary.Path, "backend");
+        Directory.CreateDirectory(Path.Combine(folder, "keys"));
+        File.WriteAllBytes(Path.Combine(folder, "keys", key), new byte[length]);
+        var error = new StringWriter();
+        int code = await ServeCommand.RunAsync(Read("serve", "--data-dir", folder).Serve!, TextWriter.Null, error,
+            CancellationToken.None).WaitAsync(StartLimit);
+        Assert.Equal(ExitCodes.BackendFailed, code);
+        string line = Assert.Single(error.ToString().TrimEnd().Split('\n'));
+        Assert.StartsWith("vorn: ", line);
+        Assert.Contains(key, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("serve")]
     [InlineData("serve", "--data-dir", "x", "--port", "70000")]
     [InlineData("serve", "--data-dir", "x", "--bind", "nowhere")]

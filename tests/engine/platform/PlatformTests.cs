@@ -35,15 +35,36 @@ public sealed class PlatformTests : IDisposable
         again.DeleteKey("session");
         Assert.False(again.HasKey("session"));
 
+        // A broken file is set aside and its last good copy stands in; with the copy broken too, it starts empty and
+        // says what was lost.
         File.WriteAllText(file, "{ broken");
         var warnings = new List<string>();
         var recovered = new FilePreferences(file, warnings.Add);
-        Assert.False(recovered.HasKey("launches"));
+        Assert.Equal(3, recovered.GetInt("launches"));
+        Assert.Null(recovered.Damage);
         Assert.True(File.Exists(file + ".corrupt"));
-        Assert.Contains("could not be read", Assert.Single(warnings));
-        recovered.SetInt("launches", 1);
-        recovered.Save();
+        Assert.Contains("could not be read", warnings[0]);
+        File.WriteAllText(file, "{ broken");
+        File.WriteAllText(file + FilePreferences.LastGoodSuffix, "[]");
+        var lost = new FilePreferences(file);
+        Assert.False(lost.HasKey("launches"));
+        Assert.Contains("preferences.json", lost.LostBecause("session"), StringComparison.Ordinal);
+        lost.SetInt("launches", 1);
+        lost.Save();
         Assert.Equal(1, new FilePreferences(file).GetInt("launches"));
+
+        // One unreadable entry is skipped alone, or taken from the last good copy when that holds it.
+        File.WriteAllText(file, """{ "launches": { "type": "blob", "value": "9" }, "kept": { "type": "int", "value": "2" } }""");
+        var partial = new FilePreferences(file);
+        Assert.Equal(1, partial.GetInt("launches"));
+        Assert.Equal(2, partial.GetInt("kept"));
+        Assert.Null(partial.Damage);
+        File.Delete(file + FilePreferences.LastGoodSuffix);
+        var skipped = new FilePreferences(file);
+        Assert.False(skipped.HasKey("launches"));
+        Assert.Equal(2, skipped.GetInt("kept"));
+        Assert.NotNull(skipped.LostBecause("launches"));
+        Assert.Null(skipped.LostBecause("kept"));
     }
 
     [Fact]
