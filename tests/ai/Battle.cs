@@ -9,7 +9,7 @@ using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;
 
-namespace Vorn.Client.Tests.AI;
+namespace Vorn.Client.AI.Tests;
 
 /// <summary>The shipped content, and a seeded match of it on the first arena, stopped where a player may move.</summary>
 internal sealed class Battle

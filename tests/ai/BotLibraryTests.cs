@@ -1,9 +1,8 @@
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Collections;
-using Vorn.Client.AI;
 using Vorn.GameModel.Configuration;
 
-namespace Vorn.Client.Tests.AI;
+namespace Vorn.Client.AI.Tests;
 
 public class BotLibraryTests
 {

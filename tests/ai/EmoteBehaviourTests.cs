@@ -1,8 +1,7 @@
-using Vorn.Client.AI;
 using Vorn.GameModel.Commands;
 using Vorn.GameModel.Components;
 
-namespace Vorn.Client.Tests.AI;
+namespace Vorn.Client.AI.Tests;
 
 public class EmoteBehaviourTests
 {

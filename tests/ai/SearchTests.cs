@@ -1,12 +1,10 @@
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Collections;
-using Vorn.Client.AI;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Commands;
 using Vorn.GameModel.Components;
-using Action = Vorn.Client.AI.Action;
 
-namespace Vorn.Client.Tests.AI;
+namespace Vorn.Client.AI.Tests;
 
 public class SearchTests
 {

@@ -1,9 +1,8 @@
 using Ostrel.ECS.Base;
-using Vorn.Client.AI;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Configuration;
 
-namespace Vorn.Client.Tests.AI;
+namespace Vorn.Client.AI.Tests;
 
 public class ShippedBotContentTests
 {

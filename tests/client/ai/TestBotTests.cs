@@ -2,6 +2,7 @@ using Ostrel.ECS.Base;
 using Ostrel.ECS.Collections;
 using Ostrel.ECS.Commands;
 using Vorn.Client.AI;
+using Vorn.Client.AI.Tests;
 using Vorn.Client.Tests.Matches;
 using Vorn.GameModel;
 using Vorn.GameModel.Commands;
