@@ -1,18 +1,9 @@
 namespace Vorn.Client.Services;
 
-/// <summary>Creates the initialization services, in their fixed order.</summary>
+/// <summary>Creates the initialization services of the client's service table, in their fixed order.</summary>
 public static class InitializationServiceUtils
 {
     /// <summary>Creates every initialization service not made yet and, when a list is given, fills it with all of them.</summary>
-    public static void GetAll(List<IInitializationService>? output = null)
-    {
-        output?.Clear();
-        foreach (var type in ServiceTable.InitializationServices)
-        {
-            if (Services.Get(type) is IInitializationService service)
-            {
-                output?.Add(service);
-            }
-        }
-    }
+    public static void GetAll(List<IInitializationService>? output = null) =>
+        Services.CreateInitializationServices(output);
 }

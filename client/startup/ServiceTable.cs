@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace Vorn.Client.Services;
 
 /// <summary>
@@ -6,6 +9,11 @@ namespace Vorn.Client.Services;
 /// </summary>
 public static class ServiceTable
 {
+    /// <summary>Hands the table to the registry as the assembly loads, before any service can be requested.</summary>
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "The game and every test need the table before their first request.")]
+    internal static void Install() => Services.UseTable(Factories, InitializationServices);
+
     /// <summary>
     /// The factory classes, one row for each; the service type of each is the argument of its
     /// <see cref="IServiceFactory{T}"/>.

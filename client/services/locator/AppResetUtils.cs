@@ -15,7 +15,7 @@ public static class AppResetUtils
     {
         Log.Info("[AppResetUtils] Running full app reset. (service wipe and scene reload)");
         Services.ResetAll();
-        InitializationServiceUtils.GetAll();
+        Services.CreateInitializationServices();
         LoadLoadingScene();
     }
 

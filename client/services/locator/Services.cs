@@ -9,6 +9,8 @@ public sealed class Services
 {
     private static Services? instance;
     private static Dictionary<Type, Type>? factories;
+    private static IReadOnlyList<Type> factoryTypes = [];
+    private static IReadOnlyList<Type> initializationServices = [];
 
     // Insertion order is the order of construction; Dictionary keeps it while nothing is removed, which only
     // ResetService does, so the order lives in a list of its own.
@@ -21,6 +23,31 @@ public sealed class Services
 
     /// <summary>Raised at the end of every <see cref="ResetAll"/>, in subscription order.</summary>
     public static event Action? ServicesReset;
+
+    /// <summary>
+    /// Sets the factory classes (the service type of each is the argument of its <see cref="IServiceFactory{T}"/>)
+    /// and the initialization services in the order they are made. Start-up owns the table and sets it before the
+    /// first request; a type without a factory in it gets no service.
+    /// </summary>
+    public static void UseTable(IReadOnlyList<Type> factoryClasses, IReadOnlyList<Type> initialization)
+    {
+        factoryTypes = factoryClasses;
+        initializationServices = initialization;
+        factories = null;
+    }
+
+    /// <summary>Creates every initialization service not made yet and, when a list is given, fills it with all of them.</summary>
+    public static void CreateInitializationServices(List<IInitializationService>? output = null)
+    {
+        output?.Clear();
+        foreach (var type in initializationServices)
+        {
+            if (Get(type) is IInitializationService service)
+            {
+                output?.Add(service);
+            }
+        }
+    }
 
     /// <summary>The registry, once something asked for a service.</summary>
     public static Services? Instance => instance;
@@ -135,7 +162,7 @@ public sealed class Services
     private static Dictionary<Type, Type> BuildFactoryTable()
     {
         var table = new Dictionary<Type, Type>();
-        foreach (var factory in ServiceTable.Factories)
+        foreach (var factory in factoryTypes)
         {
             foreach (var contract in factory.GetInterfaces())
             {
