@@ -1,4 +1,5 @@
 using System.Text;
+using Vorn.Client.Services;
 using Vorn.Engine;
 using Vorn.Ostrel.Client.Replay;
 using Vorn.Ostrel.Protocol.Replay;
@@ -12,12 +13,8 @@ public static class ReplayUtils
     public const string STANDARD_FILENAME = "replay.vornreplay";
     public const string STANDARD_EXTENSION = "vornreplay";
 
-    /// <summary>
-    /// The version of the game model's wire format that this build records and plays. A replay holds the model's
-    /// snapshots, so any change of a component or command must raise it; a test pins it to the schema. It has all
-    /// four components, since the replay header stores four.
-    /// </summary>
-    public static readonly Version GameModelVersion = new(1, 0, 0, 0);
+    /// <summary>The version of the game model's wire format that this build records and plays.</summary>
+    public static readonly Version GameModelVersion = BuildUtils.GameModelVersion;
 
     /// <param name="dataFolder">The application's persistent data folder.</param>
     public static string GetPath(string dataFolder, string fileName) =>

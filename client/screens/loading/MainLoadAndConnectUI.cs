@@ -62,7 +62,7 @@ public sealed class MainLoadAndConnectUI : Component
             Services.Audio.SoundLibrary.Of(engine);
         }
 
-        InitializationServiceUtils.GetAll(initServices);
+        Services.Services.CreateInitializationServices(initServices);
         networkService = Services.Services.Get<NetworkService>();
         tutorialService = Services.Services.Get<TutorialService>();
         ostrelMatchService = Services.Services.Get<OstrelMatchService>();

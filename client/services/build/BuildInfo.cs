@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Reflection;
-using Vorn.Client.Matches.Replay;
 using Vorn.Engine;
 
 namespace Vorn.Client.Services;
@@ -56,6 +55,13 @@ public readonly record struct BuildInfo(
 /// <summary>The build information of the running client, read once from the resource "buildinfo" or made up.</summary>
 public static class BuildUtils
 {
+    /// <summary>
+    /// The version of the game model's wire format that this build records and plays. A replay holds the model's
+    /// snapshots, so any change of a component or command must raise it; a test pins it to the schema. It has all
+    /// four components, since the replay header stores four.
+    /// </summary>
+    public static readonly Version GameModelVersion = new(1, 0, 0, 0);
+
     public const string BUILD_INFO_FILENAME = "buildinfo";
     public const string BUNDLE_IDENTIFIER = "net.vorn.game";
 
@@ -97,7 +103,7 @@ public static class BuildUtils
     private static void Load()
     {
         // The schema's pinned version, which a schema change must raise; the assembly's own version stays put.
-        var gameModel = ReplayUtils.GameModelVersion;
+        var gameModel = GameModelVersion;
         var ostrelClient = GetVersionForAssembly("Vorn.Ostrel.Client");
         string? text = AssetServiceFactory.ReadResource(BUILD_INFO_FILENAME);
         info = !string.IsNullOrEmpty(text)

@@ -117,13 +117,6 @@ public sealed class IPhoneXViewportMapper : Component
     public bool simulateInEditor;
 }
 
-/// <summary>Marks a text field that holds a resource path, naming the kind of resource.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class ResourceReferenceAttribute(Type? resourceType = null) : Attribute
-{
-    public Type ResourceType { get; } = resourceType ?? typeof(EngineObject);
-}
-
 /// <summary>Marks a number field that holds a render layer index.</summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class LayerIndexAttribute : Attribute;
