@@ -363,7 +363,9 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
                 }
 
                 Volatile.Write(ref AIWaiting, true);
+#pragma warning disable RS0030 // The search's own worker waits for the next turn; a reset interrupts it.
                 resetEvent.WaitOne();
+#pragma warning restore RS0030
             }
         }
         catch (ThreadInterruptedException)

@@ -215,7 +215,9 @@ public sealed class NetworkService : INetworkChannel, IDisposable
             "{0}{1}r={2}",
             url,
             url.Contains('?', StringComparison.Ordinal) ? "&" : "?",
+#pragma warning disable RS0030 // A number that defeats caches, not a time that anything depends on.
             DateTime.UtcNow.Ticks);
+#pragma warning restore RS0030
         Info($"Downloading routing file from: '{decorated}'");
         string? text = null;
         for (int attempt = 1; attempt <= MAX_ROUTING_FILE_DOWNLOAD_TRIES && !cancelTokenSource.IsCancellationRequested; attempt++)

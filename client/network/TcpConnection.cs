@@ -291,7 +291,9 @@ public sealed class TcpConnection : IDisposable
             if (!thread.Join(JOIN_BEFORE_CLOSE_TIMEOUT))
             {
                 CloseTransport();
+#pragma warning disable RS0030 // Closing the transport ends the thread's blocking call, so this join ends with it.
                 thread.Join();
+#pragma warning restore RS0030
             }
         }
 
@@ -570,7 +572,9 @@ public sealed class TcpConnection : IDisposable
 
             if (Active)
             {
+#pragma warning disable RS0030 // The writer thread sleeps until a payload or the close wakes it.
                 writeWakeEvent.Wait();
+#pragma warning restore RS0030
                 writeWakeEvent.Reset();
             }
         }

@@ -48,7 +48,9 @@ public sealed class EngineSynchronizationContext : SynchronizationContext
                 done.Set();
             }
         }, null);
+#pragma warning disable RS0030 // Send blocks until the main thread ran the callback: that is its contract.
         done.Wait();
+#pragma warning restore RS0030
         if (failure is not null)
         {
             throw new InvalidOperationException("[EngineSynchronizationContext] A callback sent to the main thread failed.", failure);

@@ -456,7 +456,9 @@ public abstract class ParticleMesher : CachedBehaviour, IBasicEffect
         {
             while (true)
             {
+#pragma warning disable RS0030 // The mesher's own worker sleeps until new work or the stop wakes it.
                 wake.Wait();
+#pragma warning restore RS0030
                 if (stopThread)
                 {
                     break;

@@ -113,7 +113,9 @@ public static class BuildUtils
                 gameModel,
                 ostrelClient,
                 IntegrationTestUtils.IsIntegrationTestRunning ? "integration-test" : "unknown",
+#pragma warning disable RS0030 // An unpackaged build counts as built when it starts.
                 DateTime.UtcNow,
+#pragma warning restore RS0030
                 BUNDLE_IDENTIFIER,
                 "local");
         Log.Info($"[BuildUtils] Loaded: '{info}'");
