@@ -12,7 +12,7 @@ public class BandMatchTests
         var config = bots.GetConfigByElo(0);
         var agent = bots.GetBotAgentConfig(config);
         var results = Enumerable.Range(1, 12).AsParallel().WithDegreeOfParallelism(4)
-            .Select(seed => BandMatch.Play(Battle.Content.Value, config, agent, seed))
+            .Select(seed => BandMatch.Play(MatchFixture.Content, config, agent, seed))
             .ToList();
 
         // Twelve seeded matches: a bot that wins none, or all, is out of tune with its band.
