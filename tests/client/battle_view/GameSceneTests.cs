@@ -42,6 +42,24 @@ public sealed class GameSceneTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_battle_scene_holds_the_network_read_out_hidden_and_it_reads_the_controller_once_shown()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        fixture.Step(30);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var display = root.GetComponentInChildren<NetworkInfoDisplay>(includeInactive: true)!;
+        Assert.Same(root.GetComponent<GameController>(), display.gameController);
+        Assert.False(display.SceneObject.ActiveInHierarchy);
+        Assert.Equal("", display.hasBotText!.Text);
+
+        display.SceneObject.SetActive(true);
+        fixture.Step();
+        Assert.Equal("HasBot: True", display.hasBotText.Text);
+        Assert.StartsWith("MultiplayerState: ", display.multiplayerStateText!.Text, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(TurnPhase.Starting)]
     [InlineData(TurnPhase.Executing)]

@@ -42,11 +42,19 @@ public sealed class OstrelGameSceneTests : IDisposable
         fixture.Engine.Scenes.LoadScene(BuildScenes.OstrelGameScene);
         var limit = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         OstrelGameController? controller = null;
+        OstrelDebugUI? overlay = null;
         while (controller?.Result is null)
         {
             Assert.True(DateTime.UtcNow < limit, "Timed out waiting for the result");
             fixture.Step();
             controller ??= fixture.Engine.Scenes.ActiveScene.RootObjects[0].GetComponent<OstrelGameController>();
+            if (overlay is null && controller is not null)
+            {
+                // The debug overlay stands hidden; shown, the controller feeds it on every pass.
+                overlay = controller.debugUI!;
+                Assert.False(overlay.SceneObject.ActiveInHierarchy);
+                overlay.SceneObject.SetActive(true);
+            }
         }
 
         Assert.True(SpinWait.SpinUntil(() => served.IsCompleted, TimeSpan.FromSeconds(5)), "The server did not end");
@@ -56,6 +64,7 @@ public sealed class OstrelGameSceneTests : IDisposable
         Assert.Equal(("P", "Q"), (cards.playerDisplay!.Data.Name, cards.opponentDisplay!.Data.Name));
         Assert.Equal(LocalGameResult.Win, controller.GetComponentInChildren<GameOverPanel>(includeInactive: true)!.Result);
         Assert.False(matches.HasActiveMatch);
+        Assert.StartsWith("\nConnectionAge: '", overlay!.textDisplay!.ShownText, StringComparison.Ordinal);
     }
 
     // A match in which player 1, a debug player, has already won.
