@@ -29,6 +29,9 @@ public static class UnitTemplates
     /// <summary>Model units to world units: a figure of <see cref="UnitFigure.Height"/> stands about 1 tall.</summary>
     public const float WorldScale = 0.12f;
 
+    /// <summary>How long a point of a projectile's trail lives, and so how long the trail outlasts its projectile.</summary>
+    private const float TrailSeconds = 0.3f;
+
     public static string BattlePath(int graphicId) => $"Units/{graphicId.ToString(CultureInfo.InvariantCulture)}/Battle";
 
     public static string MenuPath(int graphicId) => $"Units/{graphicId.ToString(CultureInfo.InvariantCulture)}/Menu";
@@ -155,9 +158,26 @@ public static class UnitTemplates
         glow.Transform.SetParent(root.Transform, false);
         glow.AddComponent<MeshFilter>().Mesh = halo.Build(name + "Halo");
         glow.AddComponent<MeshRenderer>().SharedMaterial = ArtMaterials.Glow(engine);
+        var trail = new SceneObject("Trail");
+        trail.Transform.SetParent(root.Transform, false);
+        trail.AddComponent<TrailRenderer>(t =>
+        {
+            t.SharedMaterial = Vorn.Client.BattleView.Effects.Catalogue.EffectArt.Of(engine).RibbonAdditive;
+            t.Lifetime = TrailSeconds;
+            t.MinVertexDistance = 0.04f;
+            t.StartWidth = 0.32f * size;
+            t.EndWidth = 0;
+            t.SetColors(Color.White, Color.White.WithAlpha(0));
+        });
+        trail.AddComponent<TrailRendererFX>();
+
+        // Tinted with the affinity's colour; on removal the trail stays behind for its lifetime and fades.
+        var fx = root.AddComponent<FXController>();
+        fx.properties.DestroyDelay = TrailSeconds;
         root.AddComponent<ProjectileTint>();
         root.AddComponent<AttackProjectileEffect>(effect =>
         {
+            effect.effect = fx;
             effect.affinityLibrary = AffinityLibrary;
             effect.explosionTemplate = engine.Resources.Load<SceneObject>(Explosion);
             effect.noiseOffsetStrength = 0.25f;

@@ -116,6 +116,39 @@ public sealed class ArmyViewTests : IDisposable
     }
 
     [Fact]
+    public void An_attack_projectile_draws_a_trail_in_its_affinitys_colour_that_outlasts_it_briefly()
+    {
+        UnitTemplates.Register(fixture.Engine);
+        var instance = EngineObject.Instantiate(fixture.Engine.Resources.Load<SceneObject>(UnitTemplates.AttackProjectile)!);
+        var projectile = instance.GetComponent<AttackProjectileEffect>()!;
+        projectile.Initialize(AffinityType.Water, 80, 1000, new System.Numerics.Vector3(4, 0, 0));
+        var fx = instance.GetComponentInChildren<Vorn.Client.BattleView.Effects.TrailRendererFX>()!;
+        var trail = fx.GetComponent<Vorn.Engine.Rendering.TrailRenderer>()!;
+        for (int i = 1; i <= 10; i++)
+        {
+            projectile.UpdateEffect(i / 10f);
+            fixture.Step();
+        }
+
+        Assert.True(fx.IsPlaying());
+        Assert.True(trail.TrailPointCount > 2, $"{trail.TrailPointCount} trail points");
+        var colour = UnitTemplates.AffinityLibrary.GetColor(AffinityType.Water);
+        Assert.Equal((colour.R, colour.G, colour.B), (trail.StartColor.R, trail.StartColor.G, trail.StartColor.B));
+
+        projectile.Dispose();
+        fixture.Step();
+        Assert.True(instance.IsDestroyed);
+        Assert.False(trail.IsDestroyed);
+        for (int i = 0; i < 60 && !trail.IsDestroyed; i++)
+        {
+            fixture.Step();
+        }
+
+        Assert.True(trail.IsDestroyed, "The trail was not removed after its lifetime");
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
     public void Every_unit_of_the_content_has_both_templates()
     {
         var library = UnitTemplates.Register(fixture.Engine);
