@@ -39,22 +39,23 @@ public sealed class OstrelGameSceneTests : IDisposable
             new ServerInfo("127.0.0.1", port), new ContentInfo("1", "", ""),
             new PlayerInfo("p", 0, "P", 0, true, [1101]), new PlayerInfo("q", 0, "Q", 0, true, [2101]), login));
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        // The debug overlay stands hidden; shown before the match starts, the controller feeds it on every pass.
+        OstrelDebugUI? overlay = null;
+        bool hidden = false;
+        fixture.Engine.Scenes.SceneLoaded += (scene, _) =>
+        {
+            overlay = scene.RootObjects[0].GetComponent<OstrelGameController>()!.debugUI!;
+            hidden = !overlay.SceneObject.ActiveSelf;
+            overlay.SceneObject.SetActive(true);
+        };
         fixture.Engine.Scenes.LoadScene(BuildScenes.OstrelGameScene);
         var limit = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         OstrelGameController? controller = null;
-        OstrelDebugUI? overlay = null;
         while (controller?.Result is null)
         {
             Assert.True(DateTime.UtcNow < limit, "Timed out waiting for the result");
             fixture.Step();
             controller ??= fixture.Engine.Scenes.ActiveScene.RootObjects[0].GetComponent<OstrelGameController>();
-            if (overlay is null && controller is not null)
-            {
-                // The debug overlay stands hidden; shown, the controller feeds it on every pass.
-                overlay = controller.debugUI!;
-                Assert.False(overlay.SceneObject.ActiveInHierarchy);
-                overlay.SceneObject.SetActive(true);
-            }
         }
 
         Assert.True(SpinWait.SpinUntil(() => served.IsCompleted, TimeSpan.FromSeconds(5)), "The server did not end");
@@ -64,6 +65,7 @@ public sealed class OstrelGameSceneTests : IDisposable
         Assert.Equal(("P", "Q"), (cards.playerDisplay!.Data.Name, cards.opponentDisplay!.Data.Name));
         Assert.Equal(LocalGameResult.Win, controller.GetComponentInChildren<GameOverPanel>(includeInactive: true)!.Result);
         Assert.False(matches.HasActiveMatch);
+        Assert.True(hidden, "The debug overlay was shown from the start");
         Assert.StartsWith("\nConnectionAge: '", overlay!.textDisplay!.ShownText, StringComparison.Ordinal);
     }
 
