@@ -30,8 +30,24 @@ public static class ArenaBackdrop
         SceneObject holder = new("ArenaCentre");
         holder.Transform.SetParent(parent, false);
         holder.Transform.LocalPosition = centre;
-        var arena = ArenaBuilder.Build(ArenaLook.ForBackground(background ?? ""), holder.Transform, material);
+        var arenaLook = ArenaLook.ForBackground(background ?? "");
+        var arena = ArenaBuilder.Build(arenaLook, holder.Transform, material);
         var ground = arena.Transform.Find("Ground")?.SceneObject.GetComponent<Renderer>();
+        if (arena.Transform.Find("Props")?.SceneObject.GetComponent<Renderer>() is { } props)
+        {
+            // The props take their fill from the arena's own light, on a material of their own so that the units
+            // and the rest of the arena keep theirs.
+            props.SharedMaterial = new Material(material);
+            var light = Vorn.Client.BattleView.Lighting.ArenaLighting.PresetFor(arenaLook.Id).Data;
+            props.SceneObject.AddComponent<Vorn.Client.BattleView.Lighting.LightmapGroup>(group =>
+            {
+                group.cachedRenderers = [props];
+                group.lightmap = light.Lightmap;
+                group.lightmapAmbientTint = light.LightmapAmbientTint;
+                group.lightmapMult = light.LightmapMult;
+            });
+        }
+
         holder.AddComponent<BackgroundViewSystem>(s => s.BackgroundRenderer = ground);
         return holder;
     }

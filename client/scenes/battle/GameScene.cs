@@ -35,6 +35,7 @@ public static class GameScene
             c.Content = BattleSession.Content;
         });
         BattleDressing.Dress(rig, BattleSession.Content.Game, controller.GameFinishedEvent);
+        NetworkOverlays.AddNetworkInfo(rig, controller);
         return controller;
     }
 }

@@ -25,6 +25,7 @@ public static class OstrelGameScene
             c.Content = BattleSession.Content;
         });
         BattleDressing.Dress(rig, BattleSession.Content.Game, controller.GameFinishedEvent);
+        NetworkOverlays.AddOstrelDebug(rig, controller);
 
         // Loading ends here when the player lands back in a match-server match.
         rig.SceneObject.AddComponent<Vorn.Client.Services.LoadingCompletedAnalyticsEventSender>();

@@ -29,6 +29,9 @@ public static class UnitTemplates
     /// <summary>Model units to world units: a figure of <see cref="UnitFigure.Height"/> stands about 1 tall.</summary>
     public const float WorldScale = 0.12f;
 
+    /// <summary>How long a point of a projectile's trail lives, and so how long the trail outlasts its projectile.</summary>
+    private const float TrailSeconds = 0.3f;
+
     public static string BattlePath(int graphicId) => $"Units/{graphicId.ToString(CultureInfo.InvariantCulture)}/Battle";
 
     public static string MenuPath(int graphicId) => $"Units/{graphicId.ToString(CultureInfo.InvariantCulture)}/Menu";
@@ -48,8 +51,8 @@ public static class UnitTemplates
             resources.RegisterTemplate(Pedestal, () => BuildPedestal(engine));
             resources.RegisterTemplate(Explosion, () => BuildExplosion(engine));
             resources.RegisterTemplate(Charge, () => BuildCharge(engine));
-            resources.RegisterTemplate(AttackProjectile, () => BuildProjectile(engine, "AttackProjectile", 0.9f));
-            resources.RegisterTemplate(AbilityProjectile, () => BuildProjectile(engine, "AbilityProjectile", 1.5f));
+            resources.RegisterTemplate(AttackProjectile, () => BuildProjectile(engine, "AttackProjectile", 0.9f, beam: false));
+            resources.RegisterTemplate(AbilityProjectile, () => BuildProjectile(engine, "AbilityProjectile", 1.5f, beam: true));
             foreach (var look in UnitLooks.All)
             {
                 resources.RegisterTemplate(BattlePath(look.GraphicId), () => BuildBattle(engine, look));
@@ -142,7 +145,7 @@ public static class UnitTemplates
         return root;
     }
 
-    private static SceneObject BuildProjectile(Engine.Engine engine, string name, float size)
+    private static SceneObject BuildProjectile(Engine.Engine engine, string name, float size, bool beam)
     {
         var core = new LowPolyBuilder();
         core.Crystal(Matrix4x4.CreateRotationX(MathF.PI / 2), 0.16f * size, 0.6f * size, 6, Color.White);
@@ -155,9 +158,31 @@ public static class UnitTemplates
         glow.Transform.SetParent(root.Transform, false);
         glow.AddComponent<MeshFilter>().Mesh = halo.Build(name + "Halo");
         glow.AddComponent<MeshRenderer>().SharedMaterial = ArtMaterials.Glow(engine);
+        var trail = new SceneObject("Trail");
+        trail.Transform.SetParent(root.Transform, false);
+        trail.AddComponent<TrailRenderer>(t =>
+        {
+            t.SharedMaterial = Vorn.Client.BattleView.Effects.Catalogue.EffectArt.Of(engine).RibbonAdditive;
+            t.Lifetime = TrailSeconds;
+            t.MinVertexDistance = 0.04f;
+            t.StartWidth = 0.32f * size;
+            t.EndWidth = 0;
+            t.SetColors(Color.White, Color.White.WithAlpha(0));
+        });
+        trail.AddComponent<TrailRendererFX>();
+
+        if (beam)
+        {
+            AddBeam(engine, root, size);
+        }
+
+        // Tinted with the affinity's colour; on removal the trail stays behind for its lifetime and fades.
+        var fx = root.AddComponent<FXController>();
+        fx.properties.DestroyDelay = TrailSeconds;
         root.AddComponent<ProjectileTint>();
         root.AddComponent<AttackProjectileEffect>(effect =>
         {
+            effect.effect = fx;
             effect.affinityLibrary = AffinityLibrary;
             effect.explosionTemplate = engine.Resources.Load<SceneObject>(Explosion);
             effect.noiseOffsetStrength = 0.25f;
@@ -167,6 +192,42 @@ public static class UnitTemplates
             effect.movementOverTimeCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
         });
         return root;
+    }
+
+    /// <summary>
+    /// An ability's orb streams a beam of sparks back along its flight, arched a little above the line from the orb
+    /// to a point behind it.
+    /// </summary>
+    private static void AddBeam(Engine.Engine engine, SceneObject root, float size)
+    {
+        var end = new SceneObject("BeamEnd");
+        end.Transform.SetParent(root.Transform, false);
+        end.Transform.LocalPosition = new Vector3(0, 0, -1.4f);
+        var beam = new SceneObject("Beam");
+        beam.Transform.SetParent(root.Transform, false);
+        beam.AddComponent<Vorn.Engine.Particles.ParticleSystem>(p =>
+        {
+            p.SharedMaterial = Vorn.Client.BattleView.Effects.Catalogue.EffectArt.Of(engine).GlowAdditive;
+            p.Main.Duration = 1;
+            p.Main.Loop = true;
+            p.Main.MaxParticles = 32;
+            p.Main.StartSpeed = 0;
+            p.Main.StartSize = 0.16f * size;
+            p.Main.StartLifetime = TrailSeconds;
+            p.Emission.RateOverTime = 90;
+            p.Shape.Enabled = false;
+            p.SizeOverLifetime.Enabled = true;
+            p.SizeOverLifetime.Size = new MinMaxCurve(1, AnimationCurve.Linear(0, 1, 1, 0.3f));
+            p.ColorOverLifetime.Enabled = true;
+            p.ColorOverLifetime.Color = new MinMaxGradient(Gradient.Between(Color.White, Color.White.WithAlpha(0)));
+        });
+        beam.AddComponent<FXBeam>(b =>
+        {
+            b.Target = end.Transform;
+            b.gravityInfluence = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.5f, 0.2f), new Keyframe(1, 0));
+            b.blendCurve = AnimationCurve.Constant(0, 1, 1);
+        });
+        beam.AddComponent<ColorizableFX>();
     }
 
     private static SceneObject BuildCharge(Engine.Engine engine)

@@ -116,6 +116,73 @@ public sealed class ArmyViewTests : IDisposable
     }
 
     [Fact]
+    public void An_attack_projectile_draws_a_trail_in_its_affinitys_colour_that_outlasts_it_briefly()
+    {
+        UnitTemplates.Register(fixture.Engine);
+        var instance = EngineObject.Instantiate(fixture.Engine.Resources.Load<SceneObject>(UnitTemplates.AttackProjectile)!);
+        var projectile = instance.GetComponent<AttackProjectileEffect>()!;
+        projectile.Initialize(AffinityType.Water, 80, 1000, new System.Numerics.Vector3(4, 0, 0));
+        var fx = instance.GetComponentInChildren<Vorn.Client.BattleView.Effects.TrailRendererFX>()!;
+        var trail = fx.GetComponent<Vorn.Engine.Rendering.TrailRenderer>()!;
+        for (int i = 1; i <= 10; i++)
+        {
+            projectile.UpdateEffect(i / 10f);
+            fixture.Step();
+        }
+
+        Assert.True(fx.IsPlaying());
+        Assert.True(trail.TrailPointCount > 2, $"{trail.TrailPointCount} trail points");
+        var colour = UnitTemplates.AffinityLibrary.GetColor(AffinityType.Water);
+        Assert.Equal((colour.R, colour.G, colour.B), (trail.StartColor.R, trail.StartColor.G, trail.StartColor.B));
+
+        projectile.Dispose();
+        fixture.Step();
+        Assert.True(instance.IsDestroyed);
+        Assert.False(trail.IsDestroyed);
+        for (int i = 0; i < 60 && !trail.IsDestroyed; i++)
+        {
+            fixture.Step();
+        }
+
+        Assert.True(trail.IsDestroyed, "The trail was not removed after its lifetime");
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
+    public void An_ability_projectile_bends_its_sparks_into_an_arched_beam_behind_the_orb()
+    {
+        UnitTemplates.Register(fixture.Engine);
+        var instance = EngineObject.Instantiate(fixture.Engine.Resources.Load<SceneObject>(UnitTemplates.AbilityProjectile)!);
+        var projectile = instance.GetComponent<AttackProjectileEffect>()!;
+        projectile.Initialize(AffinityType.Fire, 80, 1000, new System.Numerics.Vector3(4, 0, 0));
+        var beam = instance.GetComponentInChildren<Vorn.Client.BattleView.Effects.FXBeam>()!;
+        var system = beam.GetComponent<Vorn.Engine.Particles.ParticleSystem>()!;
+        for (int i = 1; i <= 12; i++)
+        {
+            projectile.UpdateEffect(i / 20f);
+            fixture.Step();
+        }
+
+        var particles = new Vorn.Engine.Particles.Particle[64];
+        int n = system.GetParticles(particles);
+        Assert.True(n > 5, $"{n} particles");
+        var from = beam.Transform.Position;
+        var to = beam.Target!.Position;
+        Assert.True(System.Numerics.Vector3.Distance(from, to) > 0.3f);
+        float highest = 0;
+        foreach (var p in particles.AsSpan(0, n))
+        {
+            float t = (p.StartLifetime - p.RemainingLifetime) / p.StartLifetime;
+            var line = System.Numerics.Vector3.Lerp(from, to, t);
+            Assert.True(System.Numerics.Vector3.Distance(new System.Numerics.Vector3(line.X, 0, line.Z), new System.Numerics.Vector3(p.Position.X, 0, p.Position.Z)) < 1e-3f, $"{p.Position} is off the beam at {t}");
+            highest = Math.Max(highest, p.Position.Y - line.Y);
+        }
+
+        Assert.InRange(highest, 0.05f, 0.2001f);
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
     public void Every_unit_of_the_content_has_both_templates()
     {
         var library = UnitTemplates.Register(fixture.Engine);

@@ -42,6 +42,42 @@ public sealed class GameSceneTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_arenas_props_are_lit_by_their_own_group_and_leave_the_shared_figure_material_alone()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        fixture.Step(5);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var group = Assert.Single(root.GetComponentsInChildren<Vorn.Client.BattleView.Lighting.LightmapGroup>());
+        var props = Assert.Single(group.cachedRenderers!);
+        Assert.Equal("Props", props.SceneObject.Name);
+        var tint = Vorn.Client.BattleView.Cameras.MaterialUniforms.LightmapAmbientTint;
+        Assert.Equal(group.lightmapAmbientTint, props.SharedMaterial!.Properties.GetColor(tint));
+        Assert.NotEqual(new Vorn.Engine.Color(0, 0, 0, 0), group.lightmapAmbientTint);
+        var figure = Vorn.Client.BattleView.Units.Art.ArtMaterials.Figure(fixture.Engine);
+        Assert.NotSame(figure, props.SharedMaterial);
+        Assert.Equal(new Vorn.Engine.Color(0, 0, 0, 0), figure.Properties.GetColor(tint));
+    }
+
+    [Fact]
+    public void The_battle_scene_holds_the_network_read_out_hidden_and_it_reads_the_controller_once_shown()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        fixture.Step(30);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var display = root.GetComponentInChildren<NetworkInfoDisplay>(includeInactive: true)!;
+        Assert.Same(root.GetComponent<GameController>(), display.gameController);
+        Assert.False(display.SceneObject.ActiveInHierarchy);
+        Assert.Equal("", display.hasBotText!.Text);
+
+        display.SceneObject.SetActive(true);
+        fixture.Step();
+        Assert.Equal("HasBot: True", display.hasBotText.Text);
+        Assert.StartsWith("MultiplayerState: ", display.multiplayerStateText!.Text, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(TurnPhase.Starting)]
     [InlineData(TurnPhase.Executing)]

@@ -39,6 +39,15 @@ public sealed class OstrelGameSceneTests : IDisposable
             new ServerInfo("127.0.0.1", port), new ContentInfo("1", "", ""),
             new PlayerInfo("p", 0, "P", 0, true, [1101]), new PlayerInfo("q", 0, "Q", 0, true, [2101]), login));
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        // The debug overlay stands hidden; shown before the match starts, the controller feeds it on every pass.
+        OstrelDebugUI? overlay = null;
+        bool hidden = false;
+        fixture.Engine.Scenes.SceneLoaded += (scene, _) =>
+        {
+            overlay = scene.RootObjects[0].GetComponent<OstrelGameController>()!.debugUI!;
+            hidden = !overlay.SceneObject.ActiveSelf;
+            overlay.SceneObject.SetActive(true);
+        };
         fixture.Engine.Scenes.LoadScene(BuildScenes.OstrelGameScene);
         var limit = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         OstrelGameController? controller = null;
@@ -56,6 +65,8 @@ public sealed class OstrelGameSceneTests : IDisposable
         Assert.Equal(("P", "Q"), (cards.playerDisplay!.Data.Name, cards.opponentDisplay!.Data.Name));
         Assert.Equal(LocalGameResult.Win, controller.GetComponentInChildren<GameOverPanel>(includeInactive: true)!.Result);
         Assert.False(matches.HasActiveMatch);
+        Assert.True(hidden, "The debug overlay was shown from the start");
+        Assert.StartsWith("\nConnectionAge: '", overlay!.textDisplay!.ShownText, StringComparison.Ordinal);
     }
 
     // A match in which player 1, a debug player, has already won.
