@@ -148,6 +148,8 @@ internal static class StartupBenchmarks
         var platform = PlatformServices.ForFolder(folder, _ => { });
         var engine = new Engine.Engine(new EngineOptions { Platform = platform });
         engine.MakeCurrent();
+        // The network service's factory reads the application's routing address through the asset service.
+        engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         try
         {
             LocalDeviceSettings.Store = platform.Preferences;
