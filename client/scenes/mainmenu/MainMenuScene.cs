@@ -26,7 +26,7 @@ public static class MainMenuScene
     public const string Path = BuildScenes.MainMenu;
 
     /// <summary>The pictures of the menu's frame, which the loading screen starts preparing at once.</summary>
-    public static IEnumerable<(string Path, Vector4 Border)> Art => [.. Theme.Art.All, .. MenuFrameTemplate.Art, (SettingsPopupTemplate.Close, default)];
+    public static IEnumerable<(string Path, Vector4 Border)> Art => [.. Theme.Art.All, .. MenuFrameTemplate.Art, .. Displays.ArmyCard.Art, (SettingsPopupTemplate.Close, default)];
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation => PreloadArt(cancellation));
 
@@ -57,7 +57,8 @@ public static class MainMenuScene
         canvas.AddComponent<Services.LoadingCompletedAnalyticsEventSender>();
         SceneObject mapPage = MapPage(world, out MapScreen screen, out SceneObject playButton);
         SceneObject storePage = StorePage(out StoreScreen store);
-        SceneObject armyPage = Ui.Element("ArmyPage").Fill();
+        SceneObject insufficient = InsufficientCurrencyPopupTemplate.Build(store);
+        SceneObject armyPage = ArmyPageTemplate.Build(store, insufficient, out SceneObject[] armyPopups, out _);
 
         MenuFrame frame = MenuFrameTemplate.Build(canvas, [storePage, mapPage, armyPage], MenuPageId.Map, out var parts);
         SceneObject popups = parts.Popups;
@@ -65,8 +66,9 @@ public static class MainMenuScene
         SceneObject settings = SettingsPopupTemplate.Build();
         SceneObject error = PopupFrame.Build("ErrorPopup", out Popup errorPopup);
         SceneObject quit = PopupFrame.QuitQuestion("QuitPopup", out _);
-        SceneObject insufficient = InsufficientCurrencyPopupTemplate.Build(store);
-        popups.With(settings, error, insufficient, quit);
+        SceneObject profile = ProfilePopupTemplate.Build();
+        popups.With([settings, error, .. armyPopups, insufficient, profile, quit]);
+        parts.TopBar.portraitButton!.Clicked.AddListener(() => profile.SetActive(true));
         parts.TopBar.settingsButton!.Clicked.AddListener(() => settings.SetActive(true));
 
         // The store's own Open shows its tab, wherever it is called from.

@@ -20,3 +20,12 @@ public sealed class ArenaRewardsDisplay : ArenaDisplay, ISelectionHandler<Unit?>
         unitInfoPopup.SceneObject.SetActive(true);
     }
 }
+
+/// <summary>"Unlocked in Frostpeak": where a locked unit is found, from the arena its provider names.</summary>
+public sealed class LockedUnitLocationLabel : ArenaDisplay
+{
+    public TextDisplay? label;
+
+    protected override void OnDataChanged() =>
+        label?.Data = Data is null ? "ui/army/unlock_unknown" : new Vorn.Catalog.LocalizedString("ui/army/unlock_arena", new Vorn.Catalog.LocalizedString.Variable("ARENA", Data.Name.Term, true));
+}

@@ -1,9 +1,7 @@
 using Dtos.Inventory;
 using Vorn.Client.UI;
-using Vorn.Client.UI.Units;
 using Vorn.Engine;
 using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
 
 namespace Vorn.Client.Screens.Army;
 
@@ -66,16 +64,4 @@ public sealed class TeamNameDisplay : BaseObjectDisplay<Team?>
     }
 
     protected override void OnDataChanged() => targetDisplay?.Data = Data?.Name ?? Vorn.Catalog.LocalizedString.Empty;
-}
-
-/// <summary>The summed attack of the team's units at their levels.</summary>
-public sealed class TeamAttackStatisticDisplay : BaseTeamStatisticDisplay<UnitComp>
-{
-    protected override int GetStat(UnitComp component) => component.Attack.Val;
-}
-
-/// <summary>The summed health of the team's units at their levels.</summary>
-public sealed class TeamHealthStatisticDisplay : BaseTeamStatisticDisplay<UnitComp>
-{
-    protected override int GetStat(UnitComp component) => component.Health.Val;
 }

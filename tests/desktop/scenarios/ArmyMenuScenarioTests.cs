@@ -40,9 +40,21 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
             .Click("Tabs/StoreTab").Step(30)
             .Assert(frame.CurrentPage == MenuPageId.Store, "the store tab to show the store")
             .Screenshot("store")
-            .Click("Tabs/ArmyTab").Step(30)
+            .Click("Tabs/ArmyTab").Step(90)
             .Assert(frame.CurrentPage == MenuPageId.Army, "the army tab to show the army")
-            .Screenshot("army");
+            .Screenshot("army")
+            .Click("Deck/Slot").Step(60)
+            .Screenshot("equip")
+            .Click("EquipUnitPopup/Box/Header/CloseButton").Step(20)
+            .Click("ArmyPage/LibraryHeader/FilterButton").Step(30)
+            .Screenshot("filter")
+            .Click("FilterPopup/Box/Header/CloseButton").Step(20)
+            .Click("TopBar/Avatar").Step(30)
+            .Screenshot("profile")
+            .Click("ProfilePopup/Box/Player/Who/RenameButton").Step(30)
+            .Screenshot("rename")
+            .Click("NameChangePopup/Box/Header/CloseButton").Step(10)
+            .Click("ProfilePopup/Box/Header/CloseButton").Step(10);
 
         Find<InsufficentCurrencyPopup>(engine)!.Show(1234);
         scenario.Step(30).Screenshot("insufficient-currency")

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Screens.Army;
+using Vorn.Client.Services;
+using Vorn.Client.UI;
+using Vorn.Client.UI.Displays;
+using Vorn.Client.UI.Units;
+using Vorn.Engine;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Text;
+using Vorn.Engine.UI;
+using Vorn.GameModel.Components;
+
+namespace Vorn.Client.Scenes.Displays;
+
+/// <summary>
+/// The unit card of the army page: the unit's figure rendered into it over its affinity's colour, the affinity's gem,
+/// the level, the rarity's frame and stars, and (on library cards) the name and the progress to the next upgrade.
+/// A unit the player does not own is dimmed behind a lock; one ready for an upgrade shows a green arrow. Tapping the
+/// card selects its unit.
+/// </summary>
+public static class ArmyCard
+{
+    public const float Width = 316;
+    public const float Height = 452;
+    public const float DeckWidth = 190;
+    public const float DeckHeight = 262;
+
+    public const string Star = "art/ui/star.svg";
+    public const string Lock = "art/ui/lock.svg";
+    public const string ArrowUp = "art/ui/arrow_up.svg";
+    public const string EmptySlot = "art/ui/empty_slot.svg";
+
+    /// <summary>The pictures of the cards, for preparing them before the menu is built.</summary>
+    public static IEnumerable<(string Path, Vector4 Border)> Art => [(Star, default), (Lock, default), (ArrowUp, default), (EmptySlot, default)];
+
+    /// <summary>The colours of the rarities: frames, names and stars.</summary>
+    public static RarityAssetLibrary Rarities() => new()
+    {
+        entries =
+        [
+            Rarity(RarityType.Undefined, Theme.MutedText, Theme.MutedText),
+            Rarity(RarityType.Common, Color.FromRgb(0xdfe6ee), Color.FromRgb(0x8fa0b5)),
+            Rarity(RarityType.Rare, Color.FromRgb(0x8fd0ff), Color.FromRgb(0x2468c8)),
+            Rarity(RarityType.Epic, Color.FromRgb(0xe3b0ff), Color.FromRgb(0x8a4be8)),
+            Rarity(RarityType.Legendary, Theme.GoldTop, Theme.GoldBottom),
+        ],
+    };
+
+    /// <summary>
+    /// A card whose root is the <see cref="UnitDisplay"/> that the collection display fills; <paramref name="compact"/>
+    /// cards (the deck's) leave out the name and the progress.
+    /// </summary>
+    public static SceneObject Build(RenderEnvironment environment, UnitAssetLibrary library, AffinityAssetLibrary affinities,
+        RarityAssetLibrary rarities, bool compact)
+    {
+        ArgumentNullException.ThrowIfNull(affinities);
+        float width = compact ? DeckWidth : Width;
+        float height = compact ? DeckHeight : Height;
+        SceneObject card = Ui.Element(compact ? "DeckCard" : "UnitCard").Size(width, height);
+        // Every display below binds to this root when the card is made, so copies of the card bind to their own root.
+        var unit = card.AddComponent<UnitDisplay>();
+        unit.dontCheckForEquality = true;
+        if (compact)
+        {
+            unit.inheritData = Inheritance.InheritFromAncestor;
+        }
+
+        card.AddComponent<OpacityGroup>();
+        card.AddComponent<UnitSelectorDisplay>().inheritData = Inheritance.InheritFromAncestorOrSibling;
+        var states = card.AddComponent<Animator>();
+        states.Controller = StateController();
+
+        // The frame in the rarity's colour, the well inside it in the affinity's.
+        Image frame = card.AddComponent<Image>();
+        frame.Sprite = Ui.Sprite(Theme.Art.Panel, Theme.Art.PanelBorder);
+        frame.Type = ImageType.Sliced;
+        SceneObject well = Ui.Element("Well").Fill(Padding.All(compact ? 8 : 10));
+        Image wellImage = well.AddComponent<Image>();
+        wellImage.Sprite = Ui.Sprite(Theme.Art.Inset, Theme.Art.InsetBorder);
+        wellImage.Type = ImageType.Sliced;
+        wellImage.Color = Theme.PanelBottom;
+        wellImage.RaycastTarget = false;
+
+        float figureHeight = compact ? 200 : 262;
+        SceneObject figure = Place(Ui.Element("Figure"), width, height, 0, compact ? 8 : 12, width, figureHeight);
+        var image = figure.AddComponent<RawImage>();
+        image.RaycastTarget = false;
+        var graphic = figure.AddComponent<UnitGraphicDisplay>(d =>
+        {
+            d.renderEnvironment = environment;
+            d.targetImage = image;
+            d.assetLibrary = library;
+        });
+        var visibility = figure.AddComponent<UIVisibilityEvents>();
+        visibility.autoObtainViewport = true;
+        figure.AddComponent<RenderWhileVisible>(r =>
+        {
+            r.display = graphic;
+            r.visibility = visibility;
+        });
+
+        SceneObject gem = Place(Ui.Element("Affinity"), width, height, compact ? 14 : 20, compact ? 14 : 20, compact ? 48 : 64, compact ? 48 : 64);
+        Image gemImage = gem.AddComponent<Image>();
+        gemImage.PreserveAspect = true;
+        gemImage.RaycastTarget = false;
+
+        SceneObject level = Place(Ui.Element("Level"), width, height, width - (compact ? 82 : 104), compact ? 14 : 22, compact ? 68 : 84, compact ? 48 : 58);
+        Image levelImage = level.AddComponent<Image>();
+        levelImage.Sprite = Ui.Sprite(Theme.Art.Pill, Theme.Art.PillBorder);
+        levelImage.Type = ImageType.Sliced;
+        levelImage.RaycastTarget = false;
+        level.With(Ui.Label(Theme.Number with { Size = compact ? 30 : 34, Horizontal = HorizontalAlignment.Center }, out Label levelLabel).Fill());
+        var levelText = levelLabel.SceneObject.AddComponent<TextDisplay>();
+        levelText.forceUnlocalized = true;
+
+        SceneObject stars = Place(Ui.Element("Stars"), width, height, 0, figureHeight - (compact ? 20 : 14), width, compact ? 30 : 36).Row(spacing: 0, alignment: Alignment.MiddleCenter);
+        stars.GetComponent<RowLayout>()!.ChildForceExpandHeight = false;
+        SceneObject starTemplate = Ui.Element("Star").Size(compact ? 28 : 34, compact ? 28 : 34);
+        Image starImage = starTemplate.AddComponent<Image>();
+        starImage.Sprite = Ui.Sprite(Star);
+        starImage.PreserveAspect = true;
+        starImage.RaycastTarget = false;
+        stars.With(starTemplate);
+
+        SceneObject arrow = Place(Ui.Element("Upgradable"), width, height, width - (compact ? 72 : 90), compact ? 68 : 88, compact ? 44 : 52, compact ? 44 : 52);
+        Image arrowImage = arrow.AddComponent<Image>();
+        arrowImage.Sprite = Ui.Sprite(ArrowUp);
+        arrowImage.PreserveAspect = true;
+        arrowImage.RaycastTarget = false;
+        var arrowGroup = arrow.AddComponent<OpacityGroup>();
+        arrowGroup.BlocksRaycasts = false;
+
+        card.With(well, figure, stars, gem, level, arrow);
+
+        var displays = new List<BaseObjectDisplay<Dtos.Inventory.Unit?>>
+        {
+            graphic,
+            card.AddComponent<UnitAffinityColorDisplay>(d =>
+            {
+                d.affinityLibrary = affinities;
+                d.targetDisplay = wellImage;
+                d.blendAmount = 0.42f;
+            }),
+            gem.AddComponent<UnitAffinityIconDisplay>(d =>
+            {
+                d.affinityLibrary = affinities;
+                d.targetDisplay = gemImage;
+            }),
+            level.AddComponent<UnitLevelDisplay>(d => d.targetDisplay = levelText),
+            card.AddComponent<UnitAvailabillityDisplay>(d => d.animator = states),
+            card.AddComponent<UnitUpgradabilityToggleDisplay>(d => d.animator = states),
+            card.AddComponent<UnitAtMaxLevelToggleDisplay>(d => d.animator = states),
+        };
+
+        var rarity = card.AddComponent<UnitRarityProvider>();
+        displays.Add(rarity);
+        stars.AddComponent<RarityRatingDisplay>(d =>
+        {
+            d.iconTemplate = starTemplate;
+            d.inheritData = Inheritance.InheritFromAncestor;
+        });
+        card.AddComponent<RarityFrameDisplay>(d =>
+        {
+            d.styleLibrary = rarities;
+            d.targetGraphic = frame;
+            d.inheritData = Inheritance.InheritFromAncestorOrSibling;
+        });
+
+        if (!compact)
+        {
+            SceneObject name = Place(Ui.Label(Theme.Name with { Size = 34, Horizontal = HorizontalAlignment.Center }, out Label nameLabel),
+                width, height, 14, height - 134, width - 28, 52);
+            nameLabel.BestFit = true;
+            var nameText = Localized.Text(nameLabel);
+
+            SceneObject progress = Place(Ui.Element("Progress"), width, height, 20, height - 70, width - 40, 44);
+            SceneObject bar = XpBar(out Slider slider);
+            SceneObject xp = Ui.Label(Theme.BarValue with { Size = 28 }, out Label xpLabel).Fill();
+            progress.With(bar, xp);
+            var xpText = Localized.Text(xpLabel);
+            card.With(name, progress);
+            displays.Add(name.AddComponent<UnitNameDisplay>(d => d.targetDisplay = nameText));
+            displays.Add(progress.AddComponent<UnitXpProgressDisplay>(d => d.progressBar = slider));
+            displays.Add(progress.AddComponent<UnitXpDisplay>(d => d.targetLabel = xpText));
+        }
+
+        SceneObject locked = Ui.Element("Locked").Fill(Padding.All(compact ? 8 : 10));
+        Image shade = locked.AddComponent<Image>();
+        shade.Sprite = Ui.Sprite(Theme.Art.Inset, Theme.Art.InsetBorder);
+        shade.Type = ImageType.Sliced;
+        shade.Color = Theme.Ink.WithAlpha(0.62f);
+        shade.RaycastTarget = false;
+        SceneObject padlock = Ui.Element("Lock").Center(96, 96, new Vector2(0, compact ? 10 : 40));
+        Image lockImage = padlock.AddComponent<Image>();
+        lockImage.Sprite = Ui.Sprite(Lock);
+        lockImage.PreserveAspect = true;
+        lockImage.RaycastTarget = false;
+        locked.With(padlock);
+        var lockGroup = locked.AddComponent<OpacityGroup>();
+        lockGroup.BlocksRaycasts = false;
+        card.With(locked);
+
+        card.AddComponent<AnimatorBoolFade>(f =>
+        {
+            f.animator = states;
+            f.parameter = "Available";
+            f.visibleWhen = false;
+            f.group = lockGroup;
+        });
+        card.AddComponent<AnimatorBoolFade>(f =>
+        {
+            f.animator = states;
+            f.parameter = "Upgradable";
+            f.group = arrowGroup;
+        });
+
+        foreach (var display in displays)
+        {
+            display.inheritData = ReferenceEquals(display.SceneObject, card)
+                ? Inheritance.InheritFromAncestorOrSibling
+                : Inheritance.InheritFromAncestor;
+        }
+
+        return card;
+    }
+
+    /// <summary>The controller that holds the card's three states for its fades.</summary>
+    public static AnimatorController StateController()
+    {
+        var controller = new AnimatorController("UnitCardStates");
+        controller.AddParameter("Available", AnimatorParameterType.Bool);
+        controller.AddParameter("Upgradable", AnimatorParameterType.Bool);
+        controller.AddParameter("MaxLevel", AnimatorParameterType.Bool);
+        return controller;
+    }
+
+    /// <summary>A bar of experience: a track with a blue fill that the unit's progress stretches.</summary>
+    public static SceneObject XpBar(out Slider slider)
+    {
+        SceneObject root = Ui.Element("XpBar").Fill();
+        Image track = root.AddComponent<Image>();
+        track.Sprite = Ui.Sprite(Theme.Art.BarTrack, Theme.Art.BarBorder);
+        track.Type = ImageType.Sliced;
+        track.RaycastTarget = false;
+        SceneObject fill = Ui.Element("Fill").Fill();
+        Image fillImage = fill.AddComponent<Image>();
+        fillImage.Sprite = Ui.Sprite(Theme.Art.BarFill, Theme.Art.BarBorder);
+        fillImage.Type = ImageType.Sliced;
+        fillImage.Gradient = CornerColors.Vertical(Theme.Experience.Top, Theme.Experience.Bottom);
+        fillImage.RaycastTarget = false;
+        root.With(fill);
+        slider = root.AddComponent<Slider>();
+        slider.FillRect = (RectTransform)fill.Transform;
+        slider.Interactable = false;
+        return root;
+    }
+
+    /// <summary>
+    /// Places an element in the card by its distances from the card's left and top edges. Cards are copied from a
+    /// template, and stretched anchors keep their places in a copy whatever the card's pivot.
+    /// </summary>
+    private static SceneObject Place(SceneObject element, float cardWidth, float cardHeight, float left, float top, float width, float height) =>
+        element.Fill(new Padding(left, cardWidth - left - width, top, cardHeight - top - height));
+
+    private static RarityAssetLibrary.RarityData Rarity(RarityType rarity, Color top, Color bottom) =>
+        new() { rarity = rarity, textGradient = CornerColors.Vertical(top, bottom) };
+}

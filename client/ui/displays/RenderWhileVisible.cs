@@ -1,0 +1,76 @@
+using Vorn.Engine;
+
+namespace Vorn.Client.UI.Displays;
+
+/// <summary>
+/// Renders a model into its image only while the image is in view: the rendering display is switched on when its
+/// <see cref="UIVisibilityEvents"/> report it visible and off when it leaves. At most <see cref="StartsPerFrame"/>
+/// displays start in one frame, so that a page full of cards comes in over a few frames instead of one long one.
+/// </summary>
+public sealed class RenderWhileVisible : Component
+{
+    public const int StartsPerFrame = 2;
+
+    private static float budgetFrame = -1;
+    private static int startedThisFrame;
+
+    public Component? display;
+    public UIVisibilityEvents? visibility;
+
+    private bool wanted;
+    private Action? shown;
+    private Action? hidden;
+
+    /// <summary>Whether the display renders now.</summary>
+    public bool IsRendering => display is { Enabled: true };
+
+    protected override void OnCreated()
+    {
+        shown = () => wanted = true;
+        hidden = () => wanted = false;
+        visibility?.becameVisible.AddListener(shown);
+        visibility?.becameInvisible.AddListener(hidden);
+        display?.Enabled = false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (display is null || wanted == display.Enabled)
+        {
+            return;
+        }
+
+        if (!wanted)
+        {
+            display.Enabled = false;
+            return;
+        }
+
+        if (budgetFrame != Time.UnscaledTime)
+        {
+            budgetFrame = Time.UnscaledTime;
+            startedThisFrame = 0;
+        }
+
+        if (startedThisFrame < StartsPerFrame)
+        {
+            startedThisFrame++;
+            display.Enabled = true;
+        }
+    }
+
+    protected override void OnDeactivated()
+    {
+        wanted = visibility is { IsVisible: true };
+        display?.Enabled = false;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (visibility is not null)
+        {
+            visibility.becameVisible.RemoveListener(shown!);
+            visibility.becameInvisible.RemoveListener(hidden!);
+        }
+    }
+}
