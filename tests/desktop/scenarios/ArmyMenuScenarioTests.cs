@@ -1,4 +1,12 @@
 using Dtos.Inventory.Debug;
+using Vorn.Client.BattleView.Results;
+using Vorn.Client.Economy;
+using Vorn.Client.Matches;
+using Vorn.Client.Screens.Army;
+using Vorn.Client.Screens.Map;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Flow;
 using Vorn.Backend.Hosting;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes;
@@ -64,6 +72,191 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
         engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
     }
 
+    [WindowedFact]
+    public void EditsTheArmyWithTheMouseAndKeepsItAcrossARestart()
+    {
+        _ = display.Name;
+        string folder = Folder("edit");
+        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        StartBackend();
+        const string Renamed = "Quillfeather";
+        string[] team;
+        Dictionary<string, int> levels;
+        int wallet;
+        using (var session = new DesktopSession(folder, log, (540, 960)))
+        {
+            var engine = session.Engine;
+            var errors = Errors(engine);
+
+            // Every unit owned, each with the copies its first upgrade takes.
+            var scenario = ToMenu(session, new DebugUnitsGive { Instances = 9 });
+            var inventory = Vorn.Client.Services.Services.Require<InventoryService>();
+            var units = Vorn.Client.Services.Services.Require<UnitService>();
+            var coins = Vorn.Client.Services.Services.Require<WalletService>();
+            var screen = Find<ArmyScreen>(engine)!;
+            scenario.Click("Tabs/ArmyTab").Step(60).Screenshot("army");
+
+            // Sorted by level, fire units only.
+            Filter(scenario, "Item 3: Fire", "Item 3: Level").Screenshot("fire");
+            var shown = VisibleLibrary(screen);
+            scenario.Assert(shown.Count > 0 && shown.All(unit => units.GetUnitAffinity(unit.Id) == AffinityType.Fire),
+                $"only fire units in the library, not {string.Join(", ", shown.Select(unit => unit.Id))}");
+
+            // An upgrade: the wallet pays the price and the level rises.
+            var fire = shown.First(unit => inventory.CanAffordUpgrade(unit.Id) && inventory.IsUnitReadyForUpgrade(unit.Id));
+            int before = coins.SoftCurrency;
+            int level = fire.Level;
+            int price = units.GetUpgradeInfo(fire.Id, level + 1)!.CurrencyCost;
+            ClickCard(scenario, screen, fire).Step(40).Screenshot("equip")
+                .Click("EquipUnitPopup/Box/Body/Buttons/UpgradeButton").Step(40).Screenshot("upgraded")
+                .Assert(fire.Level == level + 1, $"the level to rise from {level}, not {fire.Level}")
+                .Assert(coins.SoftCurrency == before - price, $"the wallet to pay {price}: {before} became {coins.SoftCurrency}")
+                .Click("EquipUnitPopup/Box/Header/CloseButton").Step(20);
+
+            // It takes the place of the team's fire unit.
+            var current = inventory.CurrentTeam!;
+            string replaced = current.UnitIds.First(id => units.GetUnitAffinity(id) == AffinityType.Fire);
+            int place = current.IndexOf(replaced);
+            ClickSlot(scenario, screen, place).Click("EquipUnitPopup/Box/Body/Buttons/UnequipButton").Step(30)
+                .Assert(!current.Contains(replaced), $"{replaced} to leave the team");
+            ClickCard(scenario, screen, fire).Step(30).Click("EquipUnitPopup/Box/Body/Buttons/EquipButton").Step(30)
+                .Assert(current.IndexOf(fire.Id) == place, $"{fire.Id} to take place {place}")
+                .Screenshot("equipped");
+
+            // With a place free, a third earth unit is still refused, and says why.
+            string water = current.UnitIds.First(id => units.GetUnitAffinity(id) == AffinityType.Water);
+            ClickSlot(scenario, screen, current.IndexOf(water)).Click("EquipUnitPopup/Box/Body/Buttons/UnequipButton").Step(30);
+            Filter(scenario, "Item 1: Earth", null);
+            string[] kept = [.. current.UnitIds];
+            ClickCard(scenario, screen, VisibleLibrary(screen)[0]).Step(30)
+                .Click("EquipUnitPopup/Box/Body/Buttons/EquipButton").Step(30)
+                .Assert(Find<Vorn.Client.UI.Popup>(engine, "AffinityLimitPopup") is { IsVisible: true }, "the affinity limit's explanation")
+                .Screenshot("affinity-limit")
+                .Assert(current.UnitIds.SequenceEqual(kept), "the team unchanged by the refusal")
+                .Click("AffinityLimitPopup/Box/Buttons/PrimaryButton").Step(20)
+                .Click("EquipUnitPopup/Box/Header/CloseButton").Step(20);
+            Filter(scenario, "Item 4: Light", null);
+            var light = VisibleLibrary(screen)[0];
+            ClickCard(scenario, screen, light).Step(30).Click("EquipUnitPopup/Box/Body/Buttons/EquipButton").Step(30)
+                .Assert(current.Contains(light.Id) && current.IsFull, $"{light.Id} in the free place");
+
+            // Another team and back.
+            scenario.Click("TeamHeader/NextTeam").Step(30)
+                .Assert(!ReferenceEquals(inventory.CurrentTeam, current), "the next team")
+                .Screenshot("next-team")
+                .Click("TeamHeader/PreviousTeam").Step(30)
+                .Assert(ReferenceEquals(inventory.CurrentTeam, current), "the edited team again");
+
+            // An upgrade the wallet cannot pay changes nothing and says how much is missing.
+            Filter(scenario, "Item 0: Any", null);
+            var dear = VisibleLibrary(screen).First(unit => units.GetUpgradeInfo(unit.Id, unit.Level + 1) is { } step
+                && step.CurrencyCost > coins.SoftCurrency && inventory.IsUnitReadyForUpgrade(unit.Id));
+            int dearLevel = dear.Level;
+            int balance = coins.SoftCurrency;
+            int missing = units.GetUpgradeInfo(dear.Id, dearLevel + 1)!.CurrencyCost - balance;
+            ClickCard(scenario, screen, dear).Step(30).Click("EquipUnitPopup/Box/Body/Buttons/UpgradeButton").Step(30)
+                .Assert(Find<InsufficentCurrencyPopup>(engine) is { SceneObject.ActiveSelf: true, MissingAmount: var shownMissing } && shownMissing == missing,
+                    $"the insufficient-currency popup with {missing}")
+                .Screenshot("insufficient")
+                .Assert(dear.Level == dearLevel && coins.SoftCurrency == balance, "nothing paid, nothing raised")
+                .Click("InsufficientCurrencyPopup/Box/Header/CloseButton").Step(20)
+                .Click("EquipUnitPopup/Box/Header/CloseButton").Step(20);
+
+            // A new name.
+            var profile = Vorn.Client.Services.Services.Require<PlayerProfileService>();
+            scenario.Click("TopBar/Avatar").Step(30).Click("ProfilePopup/Box/Player/Who/RenameButton").Step(30)
+                .Click("NameChangePopup/Box/NameField").Step(5);
+            for (int i = 0; i < 20; i++)
+            {
+                scenario.Press(Key.Backspace);
+            }
+
+            scenario.Type(Renamed).Step(5).Screenshot("rename")
+                .Click("NameChangePopup/Box/ConfirmRow/ConfirmButton")
+                .WaitUntil(() => profile.PlayerName == Renamed, "the backend to confirm the new name", seconds: 20)
+                .Step(20).Screenshot("profile-renamed")
+                .Click("ProfilePopup/Box/Header/CloseButton").Step(20);
+
+            // The battle fields the edited team.
+            team = [.. current.UnitIds];
+            levels = team.ToDictionary(id => id, id => inventory.GetUnit(id)!.Level);
+            wallet = coins.SoftCurrency;
+            scenario.Click("Tabs/MapTab").Step(30)
+                .WaitUntil(() => Find<MapScreen>(engine)?.playButton is { Interactable: true, SceneObject.ActiveInHierarchy: true }, "the play button", seconds: 20)
+                .Step(30)
+                .Click("the play button", () => Scenario.CentreOf(Find<MapScreen>(engine)!.playButton!.SceneObject))
+                .WaitUntil(() => Find<GameController>(engine)?.MatchService?.CurrentMatch is not null
+                    && Find<GameController>(engine)?.PredictedWorld?.GetGamePhase() == GamePhase.Playing, "the battle", seconds: 60)
+                .Step(30).Screenshot("battle");
+            var controller = Find<GameController>(engine)!;
+            var fielded = controller.MatchService!.CurrentMatch!.LocalPlayer.Units!.Select(id => (int)id).Order().ToArray();
+            var expected = team.Select(id => (int)units.GetTemplateId(id, levels[id]).ID).Order().ToArray();
+            scenario.Assert(fielded.SequenceEqual(expected), $"the battle's team {string.Join(",", fielded)} to be the edited one {string.Join(",", expected)}");
+            controller.OnPlayerCommandRecorded(new ForfeitCommand());
+            scenario.WaitUntil(() => Find<GameOverPanel>(engine) is { CanContinue: true }, "the result of the given-up battle", seconds: 60)
+                .Step(20)
+                .Click("the continue button", () => Scenario.CentreOf(Find<GameOverPanel>(engine)!.ContinueButton!.SceneObject))
+                .WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<MenuFrame>(engine) is not null, "the menu after the battle", seconds: 30)
+                .Step(30)
+                .Assert(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
+            engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
+        }
+
+        // Started again: the same team, levels, wallet and name.
+        Vorn.Client.Services.Services.ResetAll();
+        using (var again = new DesktopSession(folder, log, (540, 960)))
+        {
+            var engine = again.Engine;
+            var scenario = Begin(again)
+                .WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<MenuFrame>(engine) is not null
+                    && Vorn.Client.Services.Services.Get<InventoryService>() is { IsInitialized: true }, "the menu on the second start", seconds: 60)
+                .Step(30)
+                .Click("Tabs/ArmyTab").Step(60).Screenshot("army-after-restart");
+            var inventory = Vorn.Client.Services.Services.Require<InventoryService>();
+            var current = inventory.CurrentTeam!;
+            scenario.Assert(current.UnitIds.SequenceEqual(team), $"the team {string.Join(",", current.UnitIds)} to be {string.Join(",", team)}")
+                .Assert(team.All(id => inventory.GetUnit(id)!.Level == levels[id]), "the levels kept")
+                .Assert(Vorn.Client.Services.Services.Require<WalletService>().SoftCurrency == wallet, "the wallet kept")
+                .Assert(Vorn.Client.Services.Services.Require<PlayerProfileService>().PlayerName == Renamed, "the name kept");
+            engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
+        }
+    }
+
+    /// <summary>Opens the filter popup, picks an affinity and, when given, a sort key, and applies them.</summary>
+    private static Scenario Filter(Scenario scenario, string affinity, string? sorting)
+    {
+        scenario.Click("ArmyPage/LibraryHeader/FilterButton").Step(20)
+            .Click("FilterPopup/Box/Affinity").Step(10).Click(affinity).Step(10);
+        if (sorting is not null)
+        {
+            scenario.Click("FilterPopup/Box/Sorting").Step(10).Click(sorting).Step(10);
+        }
+
+        return scenario.Screenshot("filter-" + affinity.Replace(' ', '-').Replace(":", "", StringComparison.Ordinal))
+            .Click("FilterPopup/Box/Buttons/ApplyButton").Step(30);
+    }
+
+    /// <summary>The library's shown units, in the order shown.</summary>
+    private static List<Dtos.Inventory.Unit> VisibleLibrary(ArmyScreen screen) =>
+        [.. screen.libraryUnitsDisplay!.ElementDisplays
+            .Where(display => display.Root.GetComponent<Vorn.Engine.UI.OpacityGroup>() is not { Alpha: 0 })
+            .OrderBy(display => display.Root.Transform.GetSiblingIndex())
+            .Select(display => display.Data)];
+
+    private static Scenario ClickCard(Scenario scenario, ArmyScreen screen, Dtos.Inventory.Unit unit) =>
+        scenario.Click($"the card of {unit.Id}", () => Scenario.CentreOf(
+            screen.libraryUnitsDisplay!.ElementDisplays.First(display => ReferenceEquals(display.Data, unit)).Root));
+
+    private static Scenario ClickSlot(Scenario scenario, ArmyScreen screen, int place) =>
+        scenario.Click($"place {place} of the team", () => Scenario.CentreOf(screen.deckUnitsDisplay!.ElementDisplays[place].Root)).Step(30);
+
+    private static Scenario Begin(IScenarioHost host)
+    {
+        Vorn.Client.Services.Services.ResetAll();
+        GameStart.Begin(host.Engine);
+        return new Scenario(host, 1f / 30f);
+    }
+
     public void Dispose()
     {
         if (backend is { } started)
@@ -89,7 +282,7 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
     }
 
     /// <summary>From an empty data folder to the main menu of a player whom the backend lets skip the tutorials.</summary>
-    private static Scenario ToMenu(IScenarioHost host)
+    private static Scenario ToMenu(IScenarioHost host, params Google.Protobuf.IMessage[] debug)
     {
         var engine = host.Engine;
         Vorn.Client.Services.Services.ResetAll();
@@ -97,8 +290,12 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
         var scenario = new Scenario(host, 1f / 30f);
         scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path is BuildScenes.TutorialScene or BuildScenes.Matchmaking
             && Vorn.Client.Services.Services.Get<NetworkService>() is { IsAuthenticated: true }, "the first battle of a new player", seconds: 60);
-        var passed = Vorn.Client.Services.Services.Require<NetworkService>().Publish(new DebugPassTutorial());
-        scenario.WaitUntil(() => passed.IsCompleted, "the backend to let the player skip the tutorials", seconds: 20);
+        foreach (var message in (Google.Protobuf.IMessage[])[new DebugPassTutorial(), .. debug])
+        {
+            var sent = Vorn.Client.Services.Services.Require<NetworkService>().Publish(message);
+            scenario.WaitUntil(() => sent.IsCompleted, $"the backend to take {message.GetType().Name}", seconds: 20);
+        }
+
         AppResetUtils.Reset();
         return scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<MenuFrame>(engine) is not null,
                 "the main menu", seconds: 60)
@@ -119,6 +316,23 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
             }
         };
         return errors;
+    }
+
+    private static T? Find<T>(Engine.Engine engine, string name)
+        where T : Component
+    {
+        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
+        {
+            foreach (var found in root.GetComponentsInChildren<T>(includeInactive: true))
+            {
+                if (found.SceneObject.Name == name)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
     }
 
     private static T? Find<T>(Engine.Engine engine)
