@@ -1,15 +1,12 @@
 using Dtos.Inventory.Debug;
+using Vorn.Backend.Hosting;
 using Vorn.Client.BattleView.Results;
 using Vorn.Client.Economy;
 using Vorn.Client.Matches;
-using Vorn.Client.Screens.Army;
-using Vorn.Client.Screens.Map;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Flow;
-using Vorn.Backend.Hosting;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes;
+using Vorn.Client.Screens.Army;
+using Vorn.Client.Screens.Map;
 using Vorn.Client.Screens.Menu;
 using Vorn.Client.Screens.Store;
 using Vorn.Client.Services;
@@ -18,6 +15,9 @@ using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
 using Vorn.Engine;
 using Vorn.Engine.Scenarios;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Flow;
 
 namespace Vorn.Desktop.Tests.Scenarios;
 
