@@ -232,6 +232,10 @@ public static class ArmyCard
         controller.AddParameter("Available", AnimatorParameterType.Bool);
         controller.AddParameter("Upgradable", AnimatorParameterType.Bool);
         controller.AddParameter("MaxLevel", AnimatorParameterType.Bool);
+
+        // A state to stand in, so that the animator starts once rather than looking for a state every frame.
+        controller.AddState("Idle");
+        controller.DefaultState = "Idle";
         return controller;
     }
 

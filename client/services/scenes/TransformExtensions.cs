@@ -137,8 +137,19 @@ public static class EngineObjectExtensions
 
     public static bool IsInScene(this SceneObject target) => target.Scene is { BuildIndex: >= 0 };
 
-    public static void SetLayerRecursive(this SceneObject target, int layer, bool includeInactiveObjects) =>
-        target.ApplyRecursive(item => item.Layer = layer, true, includeInactiveObjects);
+    /// <summary>Puts an object and its children on a layer; it runs for every rendered model each frame, so it allocates nothing.</summary>
+    public static void SetLayerRecursive(this SceneObject target, int layer, bool includeInactiveObjects)
+    {
+        if (target.ActiveInHierarchy || includeInactiveObjects)
+        {
+            target.Layer = layer;
+        }
+
+        for (int i = 0; i < target.Transform.ChildCount; i++)
+        {
+            target.Transform.GetChild(i).SceneObject.SetLayerRecursive(layer, includeInactiveObjects);
+        }
+    }
 
     public static T RequireComponent<T>(this SceneObject target)
         where T : Component, new() => target.GetComponent<T>() ?? target.AddComponent<T>();

@@ -18,6 +18,7 @@ public sealed class RenderWhileVisible : Component
     public UIVisibilityEvents? visibility;
 
     private bool wanted;
+    private float wantedSince;
     private Action? shown;
     private Action? hidden;
 
@@ -26,7 +27,11 @@ public sealed class RenderWhileVisible : Component
 
     protected override void OnCreated()
     {
-        shown = () => wanted = true;
+        shown = () =>
+        {
+            wanted = true;
+            wantedSince = Time.UnscaledTime;
+        };
         hidden = () => wanted = false;
         visibility?.becameVisible.AddListener(shown);
         visibility?.becameInvisible.AddListener(hidden);
@@ -43,6 +48,12 @@ public sealed class RenderWhileVisible : Component
         if (!wanted)
         {
             display.Enabled = false;
+            return;
+        }
+
+        // A display starts a frame after it came into view, when those that left have handed their textures back.
+        if (wantedSince == Time.UnscaledTime)
+        {
             return;
         }
 

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Dtos.Inventory.Debug;
+using Vorn.Client.Economy;
+using Vorn.Client.Network;
+using Vorn.Client.Scenes;
+using Vorn.Client.Screens;
+using Vorn.Client.Screens.Army;
+using Vorn.Client.Screens.Menu;
+using Vorn.Client.Services;
+using Vorn.Client.Tests.Startup;
+using Vorn.Engine;
+
+namespace Vorn.Client.Tests.Menu;
+
+/// <summary>
+/// The army page of a player who owns every unit, against a real backend in this process: what a warm scroll of the
+/// library costs, and the faults the page must not have (stale totals after an equip, an empty place that selects
+/// nothing, filter widgets that differ from what is applied, a rename that stays loading).
+/// </summary>
+public sealed class ArmyPageTests : IDisposable
+{
+    private readonly LiveClient client = new(realMainMenu: true);
+
+    public void Dispose() => client.Dispose();
+
+    [Fact]
+    public async Task ScrollingAWarmLibraryOfEveryUnitAllocatesNothing()
+    {
+        var backend = await client.StartBackend(debugAccounts: true);
+        try
+        {
+            await OwnEveryUnit();
+            var inventory = Services.Services.Require<InventoryService>();
+
+            // Mixed levels: every third unit one or two levels up.
+            int i = 0;
+            foreach (var unit in inventory.AllUnits.ToList())
+            {
+                for (int step = 0; step < 1 + (i % 2) && i % 3 == 0 && inventory.IsUnitReadyForUpgrade(unit.Id) && inventory.CanAffordUpgrade(unit.Id); step++)
+                {
+                    inventory.UpgradeUnit(unit.Id);
+                }
+
+                i++;
+            }
+
+            Assert.True(inventory.AllUnits.Select(unit => unit.Level).Distinct().Count() > 1, "units at mixed levels");
+            Assert.Equal(30, inventory.AllUnits.Count(unit => inventory.OwnsUnit(unit.Id)));
+            var screen = OpenArmy();
+            var scroll = screen.libraryScrollRect!;
+            var viewport = UI.UiHelpers.Center(scroll.SceneObject);
+            // Warm: every card has been in view once, so that each has its figure.
+            for (int f = 0; f <= 240; f++)
+            {
+                scroll.VerticalNormalizedPosition = f <= 120 ? 1 - (f / 120f) : (f - 120) / 120f;
+                client.Engine.Step(1f / 60f, []);
+            }
+
+            var passes = new long[3];
+            var drag = Drag(viewport, 700);
+            var back = Drag(viewport, -700);
+            for (int pass = 0; pass < passes.Length; pass++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                foreach (var frame in drag)
+                {
+                    client.Engine.Step(1f / 60f, frame);
+                }
+
+                for (int f = 0; f < 40; f++)
+                {
+                    client.Engine.Step(1f / 60f, []);
+                }
+
+                foreach (var frame in back)
+                {
+                    client.Engine.Step(1f / 60f, frame);
+                }
+
+                for (int f = 0; f < 40; f++)
+                {
+                    client.Engine.Step(1f / 60f, []);
+                }
+
+                passes[pass] = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            Assert.True(scroll.VerticalNormalizedPosition > 0.5f, "the library back at its start");
+
+            // Warm, the cards and their figures allocate nothing while the list moves; what is left of a pass (about
+            // a kilobyte, in two frames of the list's glide) comes from the scroll view and does not grow.
+            Assert.True(passes[1] < 2048 && passes[2] <= passes[1], $"warm passes allocated {string.Join(", ", passes)} bytes");
+        }
+        finally
+        {
+            await client.StopBackend(backend);
+        }
+
+        Assert.Empty(client.Errors);
+    }
+
+    [Fact]
+    public async Task TheTeamsTotalsFollowAnEquippedUnitAndTheWidgetsShowWhatIsApplied()
+    {
+        var backend = await client.StartBackend(debugAccounts: true);
+        try
+        {
+            await OwnEveryUnit();
+            var inventory = Services.Services.Require<InventoryService>();
+            var screen = OpenArmy();
+            var team = inventory.CurrentTeam!;
+
+            // An empty place selects nothing.
+            string first = team.UnitIds.First();
+            team.Remove(first);
+            client.Step(2);
+            var empty = screen.deckUnitsDisplay!.ElementDisplays[0].Root;
+            client.Click(empty);
+            Assert.False(screen.equipUnitPopup!.SceneObject.ActiveSelf);
+            Assert.False(screen.lockedUnitInfoPopup!.SceneObject.ActiveSelf);
+
+            // A unit equipped while the page is open is followed: its upgrade raises the team's attack at once.
+            var attack = screen.SceneObject.GetComponentInChildren<Vorn.Client.UI.Units.TeamAttackStatisticDisplay>(true)!;
+            var added = inventory.AllUnits.First(unit => !team.Contains(unit.Id) && inventory.IsUnitReadyForUpgrade(unit.Id)
+                && inventory.CanAffordUpgrade(unit.Id) && Services.Services.Require<UnitService>().CanAddUnit(team, unit.Id));
+            Assert.True(team.TryAdd(added.Id));
+            client.Step(2);
+            int sum = attack.Value;
+            inventory.UpgradeUnit(added.Id);
+            client.Step(2);
+            Assert.True(attack.Value > sum, $"the attack {attack.Value} to rise above {sum} with the new member's level");
+
+            // Widgets edited and closed without applying show what is applied when the popup opens again.
+            var filters = screen.filterPopup!;
+            screen.ShowFiltersPopup(true);
+            client.Step();
+            filters.affinityFilterDropdown!.Value = 3;
+            filters.ascendingButton!.IsOn = true;
+            screen.ShowFiltersPopup(false);
+            screen.ShowFiltersPopup(true);
+            client.Step();
+            Assert.Equal(0, filters.affinityFilterDropdown.Value);
+            Assert.True(filters.descendingButton!.IsOn);
+            Assert.False(filters.ascendingButton.IsOn);
+            Assert.Equal(filters.Applied, filters.Pending);
+            screen.ShowFiltersPopup(false);
+
+            // A rename still loading when its popup closed leaves the confirm button there at the next opening.
+            var rename = client.Find<NameChangePopup>();
+            rename.SceneObject.Transform.Parent!.SceneObject.SetActive(true);
+            rename.SceneObject.SetActive(true);
+            client.Step();
+            rename.SetLoading(true);
+            rename.SceneObject.SetActive(false);
+            rename.SceneObject.SetActive(true);
+            client.Step();
+            Assert.True(rename.confirmButton!.SceneObject.ActiveSelf);
+            Assert.False(rename.IsLoading);
+            rename.SceneObject.SetActive(false);
+            rename.SceneObject.Transform.Parent!.SceneObject.SetActive(false);
+
+            // Leaving the page sends the edited team, which the backend keeps.
+            client.Find<MenuFrame>().ShowPage(MenuPageId.Map);
+            client.Step(30);
+            string[] sent = [.. team.UnitIds];
+            AppResetUtils.Reset();
+            client.Pump(() => client.ActiveScene == "1-MainMenu" && Services.Services.Get<InventoryService>() is { IsInitialized: true }, "the menu again");
+            Assert.Equal(sent, Services.Services.Require<InventoryService>().CurrentTeam!.UnitIds);
+        }
+        finally
+        {
+            await client.StopBackend(backend);
+        }
+
+        Assert.Empty(client.Errors);
+    }
+
+    private async Task OwnEveryUnit()
+    {
+        client.Open(BuildScenes.MainLoading);
+        client.Pump(() => client.ActiveScene == "2-Matchmaking", "the first launch to open matchmaking");
+        var network = Services.Services.Require<NetworkService>();
+        await client.Pumped(network.Publish(new DebugPassTutorial()));
+        await client.Pumped(network.Publish(new DebugUnitsGive { Instances = 40 }));
+        await client.Pumped(network.Publish(new DebugSoftCurrencyGive { Amount = 100_000 }));
+        AppResetUtils.Reset();
+        client.Pump(() => client.ActiveScene == "1-MainMenu" && Services.Services.Get<InventoryService>() is { IsInitialized: true }
+            && Services.Services.Get<WalletService>() is { IsInitialized: true }, "the main menu");
+        client.Step(10);
+    }
+
+    private ArmyScreen OpenArmy()
+    {
+        client.Find<MenuFrame>().ShowPage(MenuPageId.Army);
+        var screen = client.Find<ArmyScreen>();
+        client.Pump(() => screen.SceneObject.ActiveInHierarchy, "the army page");
+        client.Step(60);
+        return screen;
+    }
+
+    /// <summary>The frames of a drag by <paramref name="distance"/> canvas units upward, made before any is sent.</summary>
+    private static InputEvent[][] Drag(Vector2 from, float distance)
+    {
+        const int Steps = 20;
+        var frames = new InputEvent[Steps + 2][];
+        frames[0] = [new PointerDown(0, from)];
+        for (int i = 1; i <= Steps; i++)
+        {
+            frames[i] = [new PointerMove(0, from + new Vector2(0, distance * i / Steps))];
+        }
+
+        frames[Steps + 1] = [new PointerUp(0, from + new Vector2(0, distance))];
+        return frames;
+    }
+}
