@@ -92,6 +92,8 @@ public static class ArmyCard
             d.targetImage = image;
             d.assetLibrary = library;
         });
+        // Off in the template, so that a new card makes no figure before its place is in view.
+        graphic.Enabled = false;
         var visibility = figure.AddComponent<UIVisibilityEvents>();
         visibility.autoObtainViewport = true;
         figure.AddComponent<RenderWhileVisible>(r =>
