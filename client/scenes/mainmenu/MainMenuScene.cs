@@ -3,10 +3,10 @@ using Vorn.Catalog;
 using Vorn.Client.Economy;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
-using Vorn.Client.Screens;
 using Vorn.Client.Screens.Arenas;
 using Vorn.Client.Screens.Map;
 using Vorn.Client.Screens.Menu;
+using Vorn.Client.Screens.Store;
 using Vorn.Client.Services;
 using Vorn.Client.UI;
 using Vorn.Engine;
@@ -25,11 +25,8 @@ public static class MainMenuScene
 {
     public const string Path = BuildScenes.MainMenu;
 
-    public const string Gear = "art/map/gear.svg";
-    public const string Trophy = "art/map/trophy.svg";
-
     /// <summary>The pictures of the menu's frame, which the loading screen starts preparing at once.</summary>
-    public static IEnumerable<(string Path, Vector4 Border)> Art => [.. Theme.Art.All, (Gear, default), (Trophy, default), (SettingsPopupTemplate.Close, default)];
+    public static IEnumerable<(string Path, Vector4 Border)> Art => [.. Theme.Art.All, .. MenuFrameTemplate.Art, (SettingsPopupTemplate.Close, default)];
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation => PreloadArt(cancellation));
 
@@ -59,37 +56,58 @@ public static class MainMenuScene
         // Loading ends here for a returning player.
         canvas.AddComponent<Services.LoadingCompletedAnalyticsEventSender>();
         SceneObject mapPage = MapPage(world, out MapScreen screen, out SceneObject playButton);
-        SceneObject popups = Ui.Element("Popups").Fill();
-        SceneObject blocker = Ui.Element("InputBlocker").Fill();
-        blocker.AddComponent<HitArea>();
-        blocker.AddComponent<MainMenuInputBlocker>();
+        SceneObject storePage = StorePage(out StoreScreen store);
+        SceneObject armyPage = Ui.Element("ArmyPage").Fill();
 
-        canvas.With(
-            Ui.Element("Pages").Fill().With(mapPage),
-            TopBar(out Button settingsButton, out TextDisplay rating),
-            Ui.Element("Tabs").Bottom(height: 150).Row(spacing: 0).With(
-                Tab("ui/menu/tab_map", out Button mapTab)),
-            blocker,
-            popups);
+        MenuFrame frame = MenuFrameTemplate.Build(canvas, [storePage, mapPage, armyPage], MenuPageId.Map, out var parts);
+        SceneObject popups = parts.Popups;
 
         SceneObject settings = SettingsPopupTemplate.Build();
         SceneObject error = PopupFrame.Build("ErrorPopup", out Popup errorPopup);
         SceneObject quit = PopupFrame.QuitQuestion("QuitPopup", out _);
-        popups.With(settings, error, quit);
-        settingsButton.Clicked.AddListener(() => settings.SetActive(true));
+        SceneObject insufficient = InsufficientCurrencyPopupTemplate.Build(store);
+        popups.With(settings, error, insufficient, quit);
+        parts.TopBar.settingsButton!.Clicked.AddListener(() => settings.SetActive(true));
+
+        // The store's own Open shows its tab, wherever it is called from.
+        store.onOpen.AddListener(() => frame.ShowPage(MenuPageId.Store));
 
         // The back key on the map asks whether to quit; popups above take it first.
         var back = canvas.AddComponent<BackButtonEvent>();
         back.backButtonPressed.AddListener(() => quit.SetActive(true));
 
-        var tabs = canvas.AddComponent<TabNavigation>();
-        tabs.tabs = [new TabNavigation.Tab { Button = mapTab, Target = mapPage }];
-
-        screen.playerRatingDisplay = rating;
-        screen.mapTabButton = mapTab;
+        screen.playerRatingDisplay = parts.Rating;
+        screen.mapTabButton = parts.TabButtons[(int)MenuPageId.Map];
         screen.errorPopup = errorPopup;
         screen.playButton = playButton.GetComponent<Button>();
         return canvas;
+    }
+
+    /// <summary>The store's page: its heading over the list of its sections, on a backdrop of its own.</summary>
+    private static SceneObject StorePage(out StoreScreen store)
+    {
+        SceneObject page = Ui.Element("StorePage").Fill();
+        SceneObject list = Ui.ScrollList(out _, out RectTransform content)
+            .Fill(new Padding(24, 24, MenuFrameTemplate.TopInset + 120, MenuFrameTemplate.BottomInset + 24));
+        var scroller = list.AddComponent<ScrollRectSmoothPositionSetter>();
+        content.SceneObject.With(Localized.Label(Theme.Hint with { Horizontal = HorizontalAlignment.Center }, "ui/store/no_offers").Height(120));
+        page.With(
+            PageBackdrop(),
+            Localized.Label(Theme.Title, "ui/menu/store_title").Top(96, offset: MenuFrameTemplate.TopInset + 12),
+            list);
+        store = page.AddComponent<StoreScreen>();
+        store.productScroller = scroller;
+        return page;
+    }
+
+    /// <summary>The backdrop of a page that covers the map: the deep violet of the panels.</summary>
+    internal static SceneObject PageBackdrop()
+    {
+        SceneObject backdrop = Ui.Element("Backdrop").Fill();
+        Image image = backdrop.AddComponent<Image>();
+        image.Sprite = Ui.Sprite(Theme.Art.White);
+        image.Gradient = CornerColors.Vertical(Theme.PanelBottom, Theme.Backdrop);
+        return backdrop;
     }
 
     private static SceneObject MapPage(WorldMapWorld.Parts world, out MapScreen screen, out SceneObject play)
@@ -159,56 +177,5 @@ public static class MainMenuScene
         focus.updateAnimation = player;
         focus.updateClip = clip.Name;
         return root;
-    }
-
-    private static SceneObject TopBar(out Button settings, out TextDisplay rating)
-    {
-        SceneObject settingsButton = Ui.Element("Settings").Right(112, margin: 20);
-        Image gear = settingsButton.AddComponent<Image>();
-        gear.Sprite = Ui.Sprite(Gear);
-        gear.PreserveAspect = true;
-        settings = settingsButton.AddComponent<Button>();
-        settings.TargetGraphic = gear;
-
-        SceneObject bar = Ui.Panel("TopBar").Top(height: 150, margin: 16, offset: 16).With(
-            Ui.Avatar(out Avatar avatar).Left(116, margin: 16),
-            Ui.Label(Theme.Name, out Label name).Top(56, offset: 18).Indent(150, 420),
-            Ui.Element("Rating").Bottom(64, offset: 18).Indent(150, 560).With(
-                Ui.Pill(Trophy, out Label ratingLabel).Fill()),
-            settingsButton);
-        name.SceneObject.AddComponent<PlayerNameLabel>().label = name;
-        var picture = avatar.Picture!;
-        var icon = avatar.SceneObject.AddComponent<PlayerIconDisplay>(d =>
-        {
-            d.avatarLibrary = AvatarArt.Library();
-            d.targetImage = picture;
-        });
-        avatar.SceneObject.AddComponent<Vorn.Client.BattleView.Hud.LocalProfileFeed>().playerInfoTarget = icon;
-        rating = ratingLabel.SceneObject.AddComponent<TextDisplay>();
-        rating.forceUnlocalized = true;
-        return bar;
-    }
-
-    private static SceneObject Tab(string term, out Button button)
-    {
-        SceneObject tab = Ui.Element("MapTab").Flexible();
-        Image image = tab.AddComponent<Image>();
-        image.Sprite = Ui.Sprite(Theme.Art.Tab, Theme.Art.TabBorder);
-        image.Type = ImageType.Sliced;
-        image.Color = new Color(1.25f, 1.2f, 1.35f);
-        button = tab.AddComponent<Button>();
-        button.TargetGraphic = image;
-        SceneObject label = Ui.Label(Theme.Heading with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Center },
-            out Label caption).Fill();
-        Localized.Text(caption).Data = term;
-        return tab.With(label);
-    }
-
-    private static SceneObject Indent(this SceneObject element, float left, float right)
-    {
-        var rect = (RectTransform)element.Transform;
-        rect.OffsetMin = new Vector2(left, rect.OffsetMin.Y);
-        rect.OffsetMax = new Vector2(-right, rect.OffsetMax.Y);
-        return element;
     }
 }

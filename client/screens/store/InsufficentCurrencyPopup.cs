@@ -1,0 +1,64 @@
+using System.Globalization;
+using Vorn.Client.UI;
+using Vorn.Engine;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Screens.Store;
+
+/// <summary>
+/// Tells the player how much currency a price lacks and offers the store at a configured section. Going to the store
+/// closes the popup together with every panel placed before it under the same parent.
+/// </summary>
+public sealed class InsufficentCurrencyPopup : Component
+{
+    public const string AmountVariable = "{AMOUNT}";
+
+    public Button? storeButton;
+    public StoreScreen? store;
+    public ProductCategory openStoreSection = ProductCategory.SoftCurrency;
+    public DynamicLocalize? messageDisplay;
+
+    /// <summary>The amount shown last.</summary>
+    public int MissingAmount { get; private set; }
+
+    public void Show(int missingAmount)
+    {
+        MissingAmount = missingAmount;
+        SceneObject.SetActive(true);
+        messageDisplay?.SetVariable(AmountVariable, missingAmount.ToString("N0", CultureInfo.CurrentCulture), false, true);
+    }
+
+    public void Close() => SceneObject.SetActive(false);
+
+    protected override void OnEnabled() => storeButton?.Clicked.AddListener(OnStoreButtonClicked);
+
+    protected override void OnDeactivated()
+    {
+        if (storeButton is { IsDestroyed: false })
+        {
+            storeButton.Clicked.RemoveListener(OnStoreButtonClicked);
+        }
+    }
+
+    private void OnStoreButtonClicked()
+    {
+        if (Transform.Parent is { } parent)
+        {
+            for (int i = 0; i < parent.ChildCount; i++)
+            {
+                var child = parent.GetChild(i);
+                child.SceneObject.SetActive(false);
+                if (ReferenceEquals(child, Transform))
+                {
+                    break;
+                }
+            }
+        }
+        else
+        {
+            SceneObject.SetActive(false);
+        }
+
+        store?.Open(openStoreSection);
+    }
+}
