@@ -31,6 +31,9 @@ public sealed class UnitRewardDisplay : BaseObjectDisplay<UnitReward?>, IDataPro
 
     public bool IsAnimating => animationRoutine is { IsDone: false };
 
+    /// <summary>Whether the unit came with this reward: a new unit's first copy is the unit, the rest experience.</summary>
+    public bool IsNewUnit => Data is { } reward && inventoryUnit is { Level: 1 } unit && unit.Xp == reward.Count - 1;
+
     protected override void OnDataChanged()
     {
         inventory ??= Services.Services.Get<InventoryService>();
@@ -67,7 +70,7 @@ public sealed class UnitRewardDisplay : BaseObjectDisplay<UnitReward?>, IDataPro
 
     private IEnumerator Animate(int to, int count)
     {
-        int from = to - count;
+        int from = Math.Max(0, to - count);
         unitData.ChangeXp(from);
         yield return Wait.RealSeconds(animationDelay);
         var timer = Services.Timer.RealTime(xpAnimationDuration.Evaluate(Math.Abs(to - from)));
