@@ -179,3 +179,19 @@ public sealed class RewardUnitComparer(InventoryService inventory, UnitService u
 
     public override int CompareValues(Unit x, Unit y) => innerComparer.Compare(x, y);
 }
+
+/// <summary>Templates by their units' attack.</summary>
+public sealed class AttackStatComparer : TemplateStatComparer<UnitComp, int>
+{
+    public static readonly AttackStatComparer DefaultInstance = new();
+
+    public override int GetStat(UnitComp component) => (SecInt)component.Attack;
+}
+
+/// <summary>Templates by their units' health.</summary>
+public sealed class HealthStatComparer : TemplateStatComparer<UnitComp, int>
+{
+    public static readonly HealthStatComparer DefaultInstance = new();
+
+    public override int GetStat(UnitComp component) => (SecInt)component.Health;
+}

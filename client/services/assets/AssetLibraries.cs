@@ -67,7 +67,16 @@ public sealed class PortraitBorderData
 public sealed class InspectorStyle
 {
     public Color BackgroundColor = Color.White;
-    public Vorn.Engine.Animation.Gradient? Gradient;
+    public GradientColors Gradient = new();
+}
+
+/// <summary>The four corner colours of a gradient over a widget.</summary>
+public sealed class GradientColors
+{
+    public Color TopLeft = Color.White;
+    public Color TopRight = Color.White;
+    public Color BottomLeft = Color.White;
+    public Color BottomRight = Color.White;
 }
 
 /// <summary>The avatar pictures by avatar id.</summary>
