@@ -1,7 +1,6 @@
 using System.Globalization;
 using Dtos.Inventory;
 using Vorn.Client.UI;
-using Vorn.Engine;
 using Vorn.Engine.UI;
 
 namespace Vorn.Client.Economy;
@@ -57,21 +56,4 @@ public sealed class UnitXpBar : BaseObjectDisplay<Unit?>
             ? xp.ToString("N0", CultureInfo.CurrentCulture) + "/" + cost.ToString("N0", CultureInfo.CurrentCulture)
             : "MAX";
     }
-}
-
-/// <summary>Shows its object when the reward's unit came new with this reward: its first copy, at level 1.</summary>
-public sealed class NewUnitMarker : Component
-{
-    public UnitRewardDisplay? reward;
-    public SceneObject? marker;
-
-    protected override void OnEnabled()
-    {
-        reward?.DataChanged.AddListener(Redraw);
-        Redraw();
-    }
-
-    protected override void OnDeactivated() => reward?.DataChanged.RemoveListener(Redraw);
-
-    private void Redraw() => marker?.SetActive(reward?.IsNewUnit ?? false);
 }

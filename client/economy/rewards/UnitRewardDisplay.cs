@@ -31,9 +31,6 @@ public sealed class UnitRewardDisplay : BaseObjectDisplay<UnitReward?>, IDataPro
 
     public bool IsAnimating => animationRoutine is { IsDone: false };
 
-    /// <summary>Whether the unit came with this reward: a new unit's first copy is the unit, the rest experience.</summary>
-    public bool IsNewUnit => Data is { } reward && inventoryUnit is { Level: 1 } unit && unit.Xp == reward.Count - 1;
-
     protected override void OnDataChanged()
     {
         inventory ??= Services.Services.Get<InventoryService>();

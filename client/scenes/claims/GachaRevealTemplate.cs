@@ -202,11 +202,7 @@ public static class GachaRevealTemplate
         badge.Sprite = Ui.Sprite(Theme.Art.GoldButton, Theme.Art.ButtonBorder);
         badge.Type = ImageType.Sliced;
         marker.With(Localized.Label(Theme.PrimaryButton with { Size = 40 }, "ui/reveal/new_unit").Fill(new Padding(8, 8, 6, 14)));
-        card.AddComponent<NewUnitMarker>(m =>
-        {
-            m.reward = reward;
-            m.marker = marker;
-        });
+        marker.AddComponent<UnitRewardNewUnitDisplay>().DataProvider = reward;
 
         return card.With(unitCard, name, copies, bar, marker);
     }

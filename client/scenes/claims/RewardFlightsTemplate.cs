@@ -32,7 +32,7 @@ public static class RewardFlightsTemplate
         CurrencyRewardAnimator Soft, CurrencyRewardAnimator Hard, ChestRewardAnimator Chests, UnitRewardAnimator Units,
         PlayRewardClaimer PlayRewards, RewardClaimer Rewards);
 
-    public static SceneObject Build(Targets targets, GachaRewardPopup reveal, out Parts parts)
+    public static SceneObject Build(SceneObject claimerHost, Targets targets, GachaRewardPopup reveal, out Parts parts)
     {
         SceneObject layer = Ui.Element("Flights").Fill();
         var soft = Currency(layer, "SoftFlight", targets.SoftCounter, Theme.Art.Coin);
@@ -64,7 +64,9 @@ public static class RewardFlightsTemplate
         chestCard.SetActive(false);
         unitCard.SetActive(false);
 
-        var play = layer.AddComponent<PlayRewardClaimer>();
+        // The claimers stand on the menu's canvas, which enables them before anything below it: their claims come
+        // first in the "default" sequence, ahead of the input blocker, the play button and the crystals.
+        var play = claimerHost.AddComponent<PlayRewardClaimer>();
         play.gachaScreen = reveal;
         play.animationOrigin = targets.Origin;
         play.softCurrencyAnimator = soft;
@@ -74,7 +76,7 @@ public static class RewardFlightsTemplate
         play.currencyAnimateTime = 1f;
         play.claimTime = 0.4f;
 
-        var rewards = layer.AddComponent<RewardClaimer>();
+        var rewards = claimerHost.AddComponent<RewardClaimer>();
         rewards.gachaScreen = reveal;
         rewards.softCurrencyAnimator = soft;
         rewards.hardCurrencyAnimator = hard;
@@ -84,6 +86,7 @@ public static class RewardFlightsTemplate
         rewards.unitAnimateTime = 0.8f;
         rewards.chestAnimateTime = 1.2f;
 
+        claimerHost.AddComponent<WalletSyncClaimer>();
         parts = new Parts(soft, hard, chests, units, play, rewards);
         return layer;
     }

@@ -26,7 +26,7 @@ public static class MainMenuScene
     public const string Path = BuildScenes.MainMenu;
 
     /// <summary>The pictures of the menu's frame, which the loading screen starts preparing at once.</summary>
-    public static IEnumerable<(string Path, Vector4 Border)> Art => [.. Theme.Art.All, .. MenuFrameTemplate.Art, (SettingsPopupTemplate.Close, default)];
+    public static IEnumerable<(string Path, Vector4 Border)> Art => [.. Theme.Art.All, .. MenuFrameTemplate.Art, .. Forges.ChestArt.All, (SettingsPopupTemplate.Close, default)];
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation => PreloadArt(cancellation));
 
@@ -66,7 +66,9 @@ public static class MainMenuScene
         SceneObject error = PopupFrame.Build("ErrorPopup", out Popup errorPopup);
         SceneObject quit = PopupFrame.QuitQuestion("QuitPopup", out _);
         SceneObject insufficient = InsufficientCurrencyPopupTemplate.Build(store);
-        popups.With(settings, error, insufficient, quit);
+        var chests = Claims.MenuChests.Build(canvas, mapPage, parts, store, out SceneObject flights);
+        popups.With(settings, error, chests.Forges, chests.Inspect, insufficient, chests.Gems, chests.Reveal, quit);
+        canvas.With(flights);
         parts.TopBar.settingsButton!.Clicked.AddListener(() => settings.SetActive(true));
 
         // The store's own Open shows its tab, wherever it is called from.
