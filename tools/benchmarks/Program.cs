@@ -14,6 +14,7 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["battle"] = BattleBenchmarks.Run,
     ["audio"] = AudioBenchmarks.Run,
     ["idle"] = IdleBenchmarks.Run,
+    ["menus"] = MenusBenchmarks.Run,
 };
 
 if (args is [StartupBenchmarks.BareWindowArgument])

@@ -28,7 +28,7 @@ public sealed class CurrencyDisplay : BaseObjectDisplay<int>
     /// <summary>The amount the counter shows at this moment, while it counts too.</summary>
     public int ShownAmount => shown;
 
-    public bool IsCounting => animationRoutine is { IsDone: false };
+    public bool IsCounting => animationRoutine is not null;
 
     /// <summary>How long a count from one amount to another lasts, in seconds of real time.</summary>
     public static float Duration(int from, int to) => MathF.Min(MathF.Abs((long)to - from) * ANIMATION_DURATION_RATE, ANIMATION_DURATION_MAX);
@@ -52,7 +52,7 @@ public sealed class CurrencyDisplay : BaseObjectDisplay<int>
     protected override void OnDeactivated()
     {
         // A count cut short would leave a wrong amount on the counter for its next appearance.
-        if (IsCounting)
+        if (animationRoutine is not null)
         {
             StopRoutine(animationRoutine);
             animationRoutine = null;

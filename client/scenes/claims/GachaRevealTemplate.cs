@@ -23,6 +23,9 @@ public static class GachaRevealTemplate
 {
     public const float OpenSeconds = 1.1f;
 
+    /// <summary>A chest holds at most two units of each of the four rarities.</summary>
+    public const int MaxUnitCards = 8;
+
     public static SceneObject Build(out GachaRewardPopup popup)
     {
         var engine = Vorn.Engine.Engine.Current!;
@@ -44,34 +47,42 @@ public static class GachaRevealTemplate
         icon.chestImage = image;
         icon.chestLibrary = ChestArt.Library();
         icon.DataProvider = chest;
-        SceneObject className = Ui.Label(Theme.Title, out Label classLabel).Bottom(90, offset: -40);
+        SceneObject className = Ui.Label(Theme.Title, out Label classLabel).Top(90, offset: 250);
         var classDisplay = className.AddComponent<GachaChestClassDisplay>();
         classDisplay.textDisplay = Localized.Text(classLabel);
         classDisplay.DataProvider = chest;
-        chestRoot.With(rays, picture, className);
+        chestRoot.With(rays, picture);
 
         SceneObject cards = Ui.Element("Cards").Center(900, 900, new Vector2(0, -330));
         var iterator = cards.AddComponent<ChildTransformIterator>();
         SceneObject spare = Ui.Element("SpareCards").Fill();
         spare.SetActive(false);
-        SceneObject unitTemplate = UnitRewardCard(units, UnitCard.Environment());
-        spare.With(unitTemplate);
+
+        // The figures' staging area lives with the reveal, so that it comes and goes with the menu.
+        var environment = UnitCard.Environment();
+        environment.Transform.SetParent(root.Transform, worldPositionStays: true);
         SceneObject unitGroup = Ui.Element("Units").Fill();
-        unitGroup.AddComponent<ChildTransformIterator>();
         var list = unitGroup.AddComponent<UnitRewardCardList>();
+        unitGroup.AddComponent<ChildTransformIterator>();
         list.popup = popup;
-        list.cardTemplate = unitTemplate;
         list.spareRoot = spare.Transform;
+        for (int i = 0; i < MaxUnitCards; i++)
+        {
+            SceneObject card = UnitRewardCard(units, environment);
+            spare.With(card);
+            list.cards.Add(card.GetComponent<UnitRewardDisplay>()!);
+        }
+
         cards.With(CurrencyCard(popup), unitGroup, Overview(popup));
 
         SceneObject remaining = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center, Size = 34 }, out Label remainingLabel)
-            .Top(60, offset: 250);
+            .Top(60, offset: 180);
         var remainingText = Localized.Text(remainingLabel, "ui/reveal/cards_left");
         SceneObject hint = Localized.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center, Color = Theme.GoldTop }, "ui/reveal/tap_to_continue")
             .Bottom(80, offset: 60);
         var hintGroup = hint.AddComponent<OpacityGroup>();
         hintGroup.Interactable = false;
-        root.With(chestRoot, cards, remaining, hint, spare);
+        root.With(chestRoot, className, cards, remaining, hint, spare);
 
         // The chest drops in, shakes, and bursts open as its rays flare.
         var clip = new AnimationClip("Open") { Length = OpenSeconds };
@@ -197,14 +208,15 @@ public static class GachaRevealTemplate
         xp.amount = amountLabel;
         xp.DataProvider = reward;
 
-        SceneObject marker = Ui.Element("New").At(new Vector2(0.5f, 1), new Vector2(220, 84), new Vector2(250, -120));
+        SceneObject marker = Ui.Element("New").At(new Vector2(1, 1), new Vector2(200, 80), new Vector2(-40, 20));
         Image badge = marker.AddComponent<Image>();
         badge.Sprite = Ui.Sprite(Theme.Art.GoldButton, Theme.Art.ButtonBorder);
         badge.Type = ImageType.Sliced;
         marker.With(Localized.Label(Theme.PrimaryButton with { Size = 40 }, "ui/reveal/new_unit").Fill(new Padding(8, 8, 6, 14)));
         marker.AddComponent<UnitRewardNewUnitDisplay>().DataProvider = reward;
 
-        return card.With(unitCard, name, copies, bar, marker);
+        unitCard.With(marker);
+        return card.With(unitCard, name, copies, bar);
     }
 
     /// <summary>The last card: everything the chest held, at a glance; a tap on it closes the reveal.</summary>

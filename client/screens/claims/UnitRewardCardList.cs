@@ -1,57 +1,56 @@
 using Vorn.Client.Economy;
+using Vorn.Client.Services;
 using Vorn.Engine;
 
 namespace Vorn.Client.Screens.Claims;
 
 /// <summary>
-/// Makes one unit card for each unit of the reward the popup shows, before the reveal steps through them; the cards
-/// are copies of a template kept outside this object, whose iterator shows them one at a time.
+/// Deals one unit card to each unit of the reward the popup shows, before the reveal steps through them. The cards
+/// are made with the scene and wait outside this object until dealt, so that a reveal makes no card of its own.
 /// </summary>
 public sealed class UnitRewardCardList : Component
 {
     public GachaRewardPopup? popup;
-    public SceneObject? cardTemplate;
+
+    /// <summary>The cards, each with its <see cref="UnitRewardDisplay"/>; a reward with more units shows the first ones.</summary>
+    public List<UnitRewardDisplay> cards = [];
 
     /// <summary>Where spare cards wait, outside this object: the iterator steps through every child here.</summary>
     public Transform? spareRoot;
 
-    private readonly List<SceneObject> cards = [];
+    /// <summary>How many cards the last reward was dealt.</summary>
+    public int Dealt { get; private set; }
 
-    public IReadOnlyList<SceneObject> Cards => cards;
+    // Dealt when the reveal shows this object, before the iterator beside it counts the cards: it must come before
+    // the iterator on the object.
+    protected override void OnEnabled() => Deal();
 
-    protected override void OnCreated()
+    private void Deal()
     {
-        cardTemplate?.SetActive(false);
-        popup?.DataChanged.AddListener(Rebuild);
-    }
-
-    protected override void OnDestroyed() => popup?.DataChanged.RemoveListener(Rebuild);
-
-    private void Rebuild()
-    {
-        if (cardTemplate is null || popup?.Data is not { } reward)
+        if (popup?.Data is not { } reward)
         {
             return;
         }
 
-        // Cards are kept and reused: a reveal of five units makes no new cards after the first.
-        for (int i = 0; i < reward.Units.Count; i++)
+        Dealt = Math.Min(reward.Units.Count, cards.Count);
+        if (reward.Units.Count > cards.Count)
         {
-            if (i == cards.Count)
-            {
-                var card = EngineObject.Instantiate(cardTemplate, Transform);
-                card.Name = "UnitCard";
-                cards.Add(card);
-            }
-
-            cards[i].Transform.SetParent(Transform, false);
-            cards[i].GetComponent<UnitRewardDisplay>()?.Data = reward.Units[i];
+            Log.Warning($"[{nameof(UnitRewardCardList)}] {reward.Units.Count} units, {cards.Count} cards: the rest are shown in the overview only.");
         }
 
-        for (int i = reward.Units.Count; i < cards.Count; i++)
+        for (int i = 0; i < cards.Count; i++)
         {
-            cards[i].SetActive(false);
-            cards[i].Transform.SetParent(spareRoot ?? cardTemplate.Transform.Parent, false);
+            var card = cards[i];
+            if (i < Dealt)
+            {
+                card.Transform.SetParent(Transform, false);
+                card.Data = reward.Units[i];
+            }
+            else
+            {
+                card.SceneObject.SetActive(false);
+                card.Transform.SetParent(spareRoot, false);
+            }
         }
     }
 }

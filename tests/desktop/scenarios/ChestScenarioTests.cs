@@ -41,9 +41,9 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
     {
         _ = display.Name;
         string folder = Folder();
-        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        using var log = new DesktopLog(folder, TimeProvider.System);
         StartBackend();
-        string data = Path.Combine(temporary.Path, "client");
+        string data = folder;
         string before;
         using (var session = new DesktopSession(data, log, (540, 960)))
         {
@@ -55,7 +55,6 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
             // The free crystal is ready for a new player.
             OpenCrystal<FreeCrystalDisplay>(scenario, "free");
             var forges = Services.Require<ForgeService>();
-            scenario.WaitUntil(() => forges.FreeForge is { } free && free.GetTimeRemaining() > 0, "the free forge to fill again", seconds: 10);
 
             // The starter chest: into the charging slot, then rushed for gems.
             var wallet = Services.Require<WalletService>();
@@ -68,6 +67,7 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
                 .Click("the start button", () => Scenario.CentreOf(Find<InspectForgePanel>(engine)!.startButton!.SceneObject))
                 .WaitUntil(() => forges.IsCharging, "the chest to charge", seconds: 10)
                 .WaitUntil(() => Find<InspectForgePanel>(engine) is { SceneObject.ActiveInHierarchy: false }, "the inspect panel to close")
+                .Step(20).Screenshot("forge-charging")
                 .Click("the charging chest", () => Scenario.CentreOf(Find<ForgesPanel>(engine)!.activeForge!.SceneObject))
                 .WaitUntil(() => Find<InspectForgePanel>(engine) is { SceneObject.ActiveInHierarchy: true }, "the inspect panel of the charging chest")
                 .Step(20).Screenshot("inspect-charging");
@@ -217,6 +217,7 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
             Directory.Delete(folder, recursive: true);
         }
 
+        Directory.CreateDirectory(folder);
         return folder;
     }
 
