@@ -40,9 +40,9 @@ public static class GachaRevealTemplate
         var chest = root.AddComponent<GachaRewardGachaChestDataProvider>();
         chest.DataProvider = popup;
 
-        SceneObject chestRoot = Ui.Element("Chest").Center(620, 620, new Vector2(0, 430));
-        SceneObject rays = ChestArt.Picture("Rays", ChestArt.Rays, out _).Center(820, 820);
-        SceneObject picture = ChestArt.Picture("Picture", ChestArt.Icon("Wooden"), out var image).Center(460, 460);
+        SceneObject chestRoot = Ui.Element("Chest").Center(560, 560, new Vector2(0, 480));
+        SceneObject rays = ChestArt.Picture("Rays", ChestArt.Rays, out _).Center(760, 760);
+        SceneObject picture = ChestArt.Picture("Picture", ChestArt.Icon("Wooden"), out var image).Center(400, 400);
         var icon = picture.AddComponent<GachaChestIconDisplay>();
         icon.chestImage = image;
         icon.chestLibrary = ChestArt.Library();
@@ -55,7 +55,8 @@ public static class GachaRevealTemplate
 
         SceneObject cards = Ui.Element("Cards").Center(900, 900, new Vector2(0, -330));
         var iterator = cards.AddComponent<ChildTransformIterator>();
-        SceneObject spare = Ui.Element("SpareCards").Fill();
+        // Spare cards wait in a place of the cards' own size, so that they stand right when dealt.
+        SceneObject spare = Ui.Element("SpareCards").Center(900, 900, new Vector2(0, -330));
         spare.SetActive(false);
 
         // The figures' staging area lives with the reveal, so that it comes and goes with the menu.
@@ -175,21 +176,22 @@ public static class GachaRevealTemplate
         card.AddComponent<OpacityGroup>();
         card.AddComponent<EaseIn>();
 
-        SceneObject unitCard = UnitCard.Build(environment, library, out UnitDisplay unit).Center(UnitCard.Width * 1.6f, UnitCard.Height * 1.3f, new Vector2(0, 120));
+        SceneObject unitCard = UnitCard.Build(environment, library, out UnitDisplay unit).Center(UnitCard.Width * 1.6f, UnitCard.Height * 1.3f, new Vector2(0, 80));
         unit.DataProvider = reward;
         foreach (var statistic in unitCard.GetComponentsInChildren<UnitStatisticDisplay<Vorn.GameModel.Components.UnitComp>>(includeInactive: true))
         {
             statistic.showUpgradedValue = false;
         }
 
-        SceneObject name = Ui.Label(Theme.Title with { Size = 56 }, out Label nameLabel).Top(80, offset: -20);
+        SceneObject name = Ui.Label(Theme.Title with { Size = 56 }, out Label nameLabel).Bottom(76, offset: 150);
         var nameText = Localized.Text(nameLabel);
         reward.DataChanged.AddListener(() => nameText.Data = Dtos.Inventory.Unit.GetDisplayName(reward.Data?.UnitId ?? ""));
 
-        SceneObject copies = Ui.Label(Theme.Title with { Size = 64, Color = Theme.GoldTop }, out Label copiesLabel).Bottom(80, offset: 110);
+        SceneObject copies = Ui.Label(Theme.Title with { Size = 64, Color = Theme.GoldTop, Horizontal = Vorn.Engine.Text.HorizontalAlignment.Left }, out Label copiesLabel)
+            .At(new Vector2(0, 1), new Vector2(200, 90), new Vector2(120, -60));
         reward.DataChanged.AddListener(() => copiesLabel.Text = "+" + (reward.Data?.Count ?? 0).ToString("N0", System.Globalization.CultureInfo.CurrentCulture));
 
-        SceneObject bar = Ui.Element("XpBar").Bottom(56, offset: 40).Indent(150);
+        SceneObject bar = Ui.Element("XpBar").Bottom(56, offset: 80).Indent(170);
         Image track = bar.AddComponent<Image>();
         track.Sprite = Ui.Sprite(Theme.Art.BarTrack, Theme.Art.BarBorder);
         track.Type = ImageType.Sliced;
@@ -215,8 +217,8 @@ public static class GachaRevealTemplate
         marker.With(Localized.Label(Theme.PrimaryButton with { Size = 40 }, "ui/reveal/new_unit").Fill(new Padding(8, 8, 6, 14)));
         marker.AddComponent<UnitRewardNewUnitDisplay>().DataProvider = reward;
 
-        unitCard.With(marker);
-        return card.With(unitCard, name, copies, bar);
+        unitCard.With(marker, copies);
+        return card.With(unitCard, name, bar);
     }
 
     /// <summary>The last card: everything the chest held, at a glance; a tap on it closes the reveal.</summary>

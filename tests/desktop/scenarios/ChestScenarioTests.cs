@@ -148,7 +148,8 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
             BattleCrystal battle => battle.button!,
             _ => throw new InvalidOperationException(typeof(T).Name),
         };
-        scenario.WaitUntil(() => Button() is { Interactable: true } && Find<T>(engine)!.SceneObject.ActiveInHierarchy, $"the {name} crystal to be ready", seconds)
+        scenario.WaitUntil(() => Button() is { Interactable: true } && Find<T>(engine)!.SceneObject.ActiveInHierarchy
+                && Find<MainMenuInputBlocker>(engine) is { SceneObject.ActiveSelf: false }, $"the {name} crystal to be ready", seconds)
             .Step(20).Screenshot($"crystal-{name}")
             .Click($"the {name} crystal", () => Scenario.CentreOf(Button().SceneObject));
         Reveal(scenario, name);
