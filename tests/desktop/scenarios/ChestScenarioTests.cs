@@ -178,7 +178,8 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
     private static void WinABattle(Scenario scenario, string battle)
     {
         var engine = scenario.Engine;
-        scenario.WaitUntil(() => Find<MapScreen>(engine)?.playButton is { SceneObject.ActiveInHierarchy: true, Interactable: true }, "the map's play button", seconds: 30)
+        scenario.WaitUntil(() => Find<MapScreen>(engine)?.playButton is { SceneObject.ActiveInHierarchy: true, Interactable: true }
+                && Find<MainMenuInputBlocker>(engine) is { SceneObject.ActiveSelf: false }, "the map's play button", seconds: 30)
             .Step(15)
             .Click("the play button", () => Scenario.CentreOf(Find<MapScreen>(engine)!.playButton!.SceneObject))
             .WaitUntil(() => InScene(engine, BuildScenes.GameScene), $"{battle} to open", seconds: 60);
