@@ -16,7 +16,7 @@ namespace Vorn.Backend.Economy;
 /// </summary>
 public sealed partial class EconomyService
 {
-    /// <summary>How long the free forge takes to fill again once opened.</summary>
+    /// <summary>How long the free forge takes to fill again once opened, unless the host sets another time.</summary>
     public static readonly TimeSpan FreeChestInterval = TimeSpan.FromHours(4);
 
     /// <summary>A forge may be opened this much before its time, as the client's clock may run a little ahead.</summary>
@@ -33,12 +33,20 @@ public sealed partial class EconomyService
     private readonly EconomyContent content;
     private readonly EconomyMessages messages;
     private readonly ChestOpener opener;
+    private readonly TimeSpan freeChestInterval;
 
-    public EconomyService(BackendDatabase database, TimeProvider clock, EconomyContent content, Random? random = null)
+    public EconomyService(
+        BackendDatabase database, TimeProvider clock, EconomyContent content, Random? random = null, TimeSpan? freeChestInterval = null)
     {
+        if (freeChestInterval is { } interval && interval < TimeSpan.Zero)
+        {
+            throw new ArgumentOutOfRangeException(nameof(freeChestInterval), interval, "The free chest's wait cannot be negative.");
+        }
+
         this.database = database;
         this.clock = clock;
         this.content = content;
+        this.freeChestInterval = freeChestInterval ?? FreeChestInterval;
         messages = new EconomyMessages(content);
         opener = new ChestOpener(content, random ?? Random.Shared);
     }
@@ -290,7 +298,7 @@ public sealed partial class EconomyService
         if (forge.IsFree)
         {
             forge.ChestId = NewPlayer.FreeChestId(content, content.ArenaFor(state.Rating).Id);
-            forge.ReadyAt = request.Now.Add(FreeChestInterval).ToUnixTimeMilliseconds();
+            forge.ReadyAt = request.Now.Add(freeChestInterval).ToUnixTimeMilliseconds();
         }
         else
         {

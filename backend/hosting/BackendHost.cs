@@ -134,7 +134,7 @@ public sealed class BackendHost : IAsyncDisposable
                 options.DebugAccounts,
                 () => routing.RootUrl,
                 [.. content.Avatars.Where(avatar => !avatar.IsNPC && avatar.Arena == 0).Select(avatar => avatar.Id)]);
-            var economy = new EconomyService(database, clock ?? TimeProvider.System, content);
+            var economy = new EconomyService(database, clock ?? TimeProvider.System, content, freeChestInterval: options.FreeChestInterval);
             var dispatcher = new MessageDispatcher(accounts, economy);
             replays = new ReplayStore(Path.Combine(folder.Path, "replays"), () => routing.RootUrl, log);
             var matchServer = new MatchServer.MatchServer(options.BindAddress, options.MatchServerPort, log);

@@ -26,6 +26,9 @@ public sealed record BackendOptions
     /// <summary>Whether new accounts get the tag "debug", which allows the debug messages.</summary>
     public bool DebugAccounts { get; init; }
 
+    /// <summary>How long the free forge takes to fill again once opened; by default four hours.</summary>
+    public TimeSpan? FreeChestInterval { get; init; }
+
     /// <summary>The folder of the game's configuration files; by default the one shipped beside the program.</summary>
     public string? ContentDirectory { get; init; }
 

@@ -199,6 +199,14 @@ public sealed class ParticleSystem : Renderer, IAnimated
         return color;
     }
 
+    /// <summary>
+    /// Draws in the overlay pass with the overlay canvases, in canvas units, instead of through the cameras: for
+    /// effects that fly across a menu drawn without a camera.
+    /// </summary>
+    public bool InOverlay { get; set; }
+
+    public override bool DrawsInOverlay => InOverlay;
+
     public override bool IsVisibleTo(Camera camera)
     {
         return count > 0 && base.IsVisibleTo(camera);

@@ -12,12 +12,14 @@ internal sealed class BackendFixture : IDisposable
     private readonly bool debugAccounts;
     private readonly TimeProvider? clock;
     private readonly Matchmaking.PvpPath pvp;
+    private readonly TimeSpan? freeChestInterval;
 
     /// <param name="clock">The backend's clock; by default <see cref="Skew"/>, the system's moved as the test says.</param>
     public BackendFixture(string? directory = null, bool debugAccounts = false, TimeProvider? clock = null,
-        Matchmaking.PvpPath pvp = Matchmaking.PvpPath.MatchServer)
+        Matchmaking.PvpPath pvp = Matchmaking.PvpPath.MatchServer, TimeSpan? freeChestInterval = null)
     {
         this.pvp = pvp;
+        this.freeChestInterval = freeChestInterval;
         this.debugAccounts = debugAccounts;
         this.clock = clock ?? Skew;
         Directory = directory ?? Path.Combine(Path.GetTempPath(), "vorn-backend-" + Guid.NewGuid().ToString("N"));
@@ -51,6 +53,7 @@ internal sealed class BackendFixture : IDisposable
             DataDirectory = Directory,
             DebugAccounts = debugAccounts,
             Pvp = pvp,
+            FreeChestInterval = freeChestInterval,
             Log = line =>
             {
                 lock (Log)

@@ -129,6 +129,29 @@ public sealed class EconomyTests : IDisposable
     }
 
     [Fact]
+    public void AHostSetsTheFreeChestsWaitAndAChestNotDueIsNotOpened()
+    {
+        using var quick = new BackendFixture(clock: clock, freeChestInterval: TimeSpan.FromSeconds(20));
+        using var client = quick.Client();
+        client.Connect();
+        var pushes = Exchange(client, Login(client.Register().AuthToken));
+        var free = Single<Forges>(pushes).Actives[1];
+        var opened = Exchange(client, new ForgeOpen { ForgeId = free.Id });
+        Assert.Equal(20, Single<Forges>(opened).Actives[1].Timeout);
+        Assert.NotEmpty(Single<Forges>(opened).Actives[1].ChestID);
+
+        // Neither the free chest before its time nor a battle chest without its wins grants anything.
+        var wallet = Single<WalletBalance>(opened);
+        Assert.IsType<ServiceError>(Assert.Single(Exchange(client, new ForgeOpen { ForgeId = free.Id })));
+        Assert.IsType<ServiceError>(Assert.Single(Exchange(client, new ProgressClaim())));
+        Assert.IsType<ServiceError>(Assert.Single(Exchange(client, new ForgeFinish { ForgeId = free.Id })));
+        clock.Advance(TimeSpan.FromSeconds(19.5));
+        var again = Exchange(client, new ForgeOpen { ForgeId = free.Id });
+        Assert.Equal(free.ChestID, Single<GachaReward>(again).ChestID);
+        Assert.True(Single<WalletBalance>(again).SoftCurrency >= wallet.SoftCurrency);
+    }
+
+    [Fact]
     public async Task UpgradesPurchasesAndRenamesAreCheckedAndCostWhatTheConfigurationSays()
     {
         using var client = backend.Client();

@@ -14,7 +14,7 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["battle"] = BattleBenchmarks.Run,
     ["audio"] = AudioBenchmarks.Run,
     ["idle"] = IdleBenchmarks.Run,
-    ["menus"] = MenuBenchmarks.Run,
+    ["menus"] = () => [.. MenuBenchmarks.Run(), .. MenusBenchmarks.Run()],
 };
 
 if (args is [StartupBenchmarks.BareWindowArgument])

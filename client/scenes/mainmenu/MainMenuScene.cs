@@ -26,7 +26,8 @@ public static class MainMenuScene
     public const string Path = BuildScenes.MainMenu;
 
     /// <summary>The pictures of the menu's frame, which the loading screen starts preparing at once.</summary>
-    public static IEnumerable<(string Path, Vector4 Border)> Art => [.. Theme.Art.All, .. MenuFrameTemplate.Art, .. Displays.ArmyCard.Art, (SettingsPopupTemplate.Close, default)];
+    public static IEnumerable<(string Path, Vector4 Border)> Art =>
+        [.. Theme.Art.All, .. MenuFrameTemplate.Art, .. Displays.ArmyCard.Art, .. Forges.ChestArt.All, (SettingsPopupTemplate.Close, default)];
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation => PreloadArt(cancellation));
 
@@ -67,7 +68,9 @@ public static class MainMenuScene
         SceneObject error = PopupFrame.Build("ErrorPopup", out Popup errorPopup);
         SceneObject quit = PopupFrame.QuitQuestion("QuitPopup", out _);
         SceneObject profile = ProfilePopupTemplate.Build();
-        popups.With([settings, error, .. armyPopups, insufficient, profile, quit]);
+        var chests = Claims.MenuChests.Build(canvas, mapPage, parts, store, out SceneObject flights);
+        popups.With([settings, error, .. armyPopups, chests.Forges, chests.Inspect, insufficient, chests.Gems, chests.Reveal, profile, quit]);
+        canvas.With(flights);
         parts.TopBar.portraitButton!.Clicked.AddListener(() => profile.SetActive(true));
         parts.TopBar.settingsButton!.Clicked.AddListener(() => settings.SetActive(true));
 

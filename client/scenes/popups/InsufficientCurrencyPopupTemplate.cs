@@ -15,23 +15,26 @@ public static class InsufficientCurrencyPopupTemplate
 {
     public static SceneObject Build(StoreScreen? store, ProductCategory section = ProductCategory.SoftCurrency)
     {
-        SceneObject root = PopupParts.Root("InsufficientCurrencyPopup", out _);
+        // The gems' popup says so in its own words and leads to the gem packs.
+        bool gems = section == ProductCategory.HardCurrency;
+        string terms = gems ? "ui/insufficient_hard_currency/" : "ui/insufficient_currency/";
+        SceneObject root = PopupParts.Root(gems ? "InsufficientHardCurrencyPopup" : "InsufficientCurrencyPopup", out _);
         SceneObject coin = Ui.Element("Coin").Height(150);
         Image coinImage = coin.AddComponent<Image>();
-        coinImage.Sprite = Ui.Sprite(Theme.Art.Coin);
+        coinImage.Sprite = Ui.Sprite(gems ? Theme.Art.Crystal : Theme.Art.Coin);
         coinImage.PreserveAspect = true;
         coinImage.RaycastTarget = false;
 
         SceneObject storeButton = Ui.Button("", out Button toStore, primary: true);
-        Localized.Text(storeButton.GetComponentInChildren<Label>(true)!, "ui/insufficient_currency/store_button_label");
+        Localized.Text(storeButton.GetComponentInChildren<Label>(true)!, terms + "store_button_label");
 
         root.With(Ui.Panel("Box").Center(900, 760).Column(spacing: 24, padding: new Padding(44, 44, 36, 48)).With(
-            PopupParts.Header("ui/insufficient_currency/title", out Button close, out _),
+            PopupParts.Header(terms + "title", out Button close, out _),
             coin,
             Ui.Label(Theme.Body with { Horizontal = HorizontalAlignment.Center, Size = 40 }, out Label message).Flexible(),
             storeButton));
         message.Wrap = true;
-        Localized.Text(message, "ui/insufficient_currency/message");
+        Localized.Text(message, terms + "message");
 
         var popup = root.AddComponent<InsufficentCurrencyPopup>();
         popup.storeButton = toStore;

@@ -27,6 +27,9 @@ public static class Sounds
     public const string TurnEnd = "turn_end";
     public const string Victory = "victory";
     public const string Defeat = "defeat";
+    public const string ChestOpen = "chest_open";
+    public const string CardReveal = "card_reveal";
+    public const string Coins = "coins";
     public const string MenuMusic = "music_menu";
 
     /// <summary>The battle music of each board background, in arena order.</summary>

@@ -1,0 +1,252 @@
+using System.Numerics;
+using Vorn.Client.Economy;
+using Vorn.Client.Scenes.Displays;
+using Vorn.Client.Scenes.Forges;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Scenes.Units;
+using Vorn.Client.Screens.Claims;
+using Vorn.Client.Services.Audio;
+using Vorn.Client.UI;
+using Vorn.Client.UI.Units;
+using Vorn.Engine;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Text;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Scenes.Claims;
+
+/// <summary>
+/// The chest reveal over the whole screen: the chest bursts open in its rays, then the cards come one at a time (the
+/// currencies, each unit with its experience filling and a mark when it is new) and the overview closes it.
+/// </summary>
+public static class GachaRevealTemplate
+{
+    public const float OpenSeconds = 1.1f;
+
+    /// <summary>A chest holds at most two units of each of the four rarities.</summary>
+    public const int MaxUnitCards = 8;
+
+    public static SceneObject Build(out GachaRewardPopup popup)
+    {
+        var engine = Vorn.Engine.Engine.Current!;
+        var units = UnitTemplates.Register(engine);
+        SceneObject root = Ui.Element("ChestReveal").Fill();
+        Image backdrop = root.AddComponent<Image>();
+        backdrop.Sprite = Ui.Sprite(Theme.Art.White);
+        backdrop.Gradient = CornerColors.Vertical(Theme.PanelTop.WithAlpha(0.97f), Theme.Ink.WithAlpha(0.97f));
+        root.AddComponent<HitArea>();
+        var tap = root.AddComponent<Button>();
+        popup = root.AddComponent<GachaRewardPopup>();
+        var chest = root.AddComponent<GachaRewardGachaChestDataProvider>();
+        chest.DataProvider = popup;
+
+        SceneObject chestRoot = Ui.Element("Chest").Center(560, 560, new Vector2(0, 480));
+        SceneObject rays = ChestArt.Picture("Rays", ChestArt.Rays, out _).Center(760, 760);
+        SceneObject picture = ChestArt.Picture("Picture", ChestArt.Icon("Wooden"), out var image).Center(400, 400);
+        var icon = picture.AddComponent<GachaChestIconDisplay>();
+        icon.chestImage = image;
+        icon.chestLibrary = ChestArt.Library();
+        icon.DataProvider = chest;
+        SceneObject className = Ui.Label(Theme.Title, out Label classLabel).Top(90, offset: 250);
+        var classDisplay = className.AddComponent<GachaChestClassDisplay>();
+        classDisplay.textDisplay = Localized.Text(classLabel);
+        classDisplay.DataProvider = chest;
+        chestRoot.With(rays, picture);
+
+        SceneObject cards = Ui.Element("Cards").Center(900, 900, new Vector2(0, -330));
+        var iterator = cards.AddComponent<ChildTransformIterator>();
+        // Spare cards wait in a place of the cards' own size, so that they stand right when dealt.
+        SceneObject spare = Ui.Element("SpareCards").Center(900, 900, new Vector2(0, -330));
+        spare.SetActive(false);
+
+        // The figures' staging area lives with the reveal, so that it comes and goes with the menu.
+        var environment = UnitCard.Environment();
+        environment.Transform.SetParent(root.Transform, worldPositionStays: true);
+        SceneObject unitGroup = Ui.Element("Units").Fill();
+        var list = unitGroup.AddComponent<UnitRewardCardList>();
+        unitGroup.AddComponent<ChildTransformIterator>();
+        list.popup = popup;
+        list.spareRoot = spare.Transform;
+        for (int i = 0; i < MaxUnitCards; i++)
+        {
+            SceneObject card = UnitRewardCard(units, environment);
+            spare.With(card);
+            list.cards.Add(card.GetComponent<UnitRewardDisplay>()!);
+        }
+
+        cards.With(CurrencyCard(popup), unitGroup, Overview(popup));
+
+        SceneObject remaining = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center, Size = 34 }, out Label remainingLabel)
+            .Top(60, offset: 180);
+        var remainingText = Localized.Text(remainingLabel, "ui/reveal/cards_left");
+        SceneObject hint = Localized.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center, Color = Theme.GoldTop }, "ui/reveal/tap_to_continue")
+            .Bottom(80, offset: 60);
+        var hintGroup = hint.AddComponent<OpacityGroup>();
+        hintGroup.Interactable = false;
+        root.With(chestRoot, className, cards, remaining, hint, spare);
+
+        // The chest drops in, shakes, and bursts open as its rays flare.
+        var clip = new AnimationClip("Open") { Length = OpenSeconds };
+        clip.SetCurve("Chest/Picture", typeof(Transform), "LocalScale.x", Pop());
+        clip.SetCurve("Chest/Picture", typeof(Transform), "LocalScale.y", Pop());
+        clip.SetCurve("Chest/Picture", typeof(Transform), "LocalEulerAngles.z", new AnimationCurve(
+            new Keyframe(0, 0), new Keyframe(0.35f, 0), new Keyframe(0.45f, 8), new Keyframe(0.55f, -8), new Keyframe(0.65f, 6),
+            new Keyframe(0.75f, -4), new Keyframe(0.85f, 0), new Keyframe(OpenSeconds, 0)));
+        clip.SetCurve("Chest/Rays", typeof(Transform), "LocalScale.x", Flare());
+        clip.SetCurve("Chest/Rays", typeof(Transform), "LocalScale.y", Flare());
+        var player = root.AddComponent<ClipPlayer>();
+        player.PlayAutomatically = false;
+        player.AddClip(clip);
+        player.DefaultClip = clip;
+
+        var audio = root.AddComponent<SimpleAudio>();
+        audio.ClickAudio = SoundLibrary.TryGet(Sounds.ChestOpen);
+        var reveal = SoundLibrary.TryGet(Sounds.CardReveal);
+
+        popup.rewardIterator = iterator;
+        popup.chestRoot = chestRoot.Transform;
+        popup.continueIndicator = hintGroup;
+        popup.openAudio = audio;
+        popup.openAnimation = player;
+        tap.Clicked.AddListener(popup.OnContinueClicked);
+        iterator.Toggled.AddListener(popup.OnRewardShown);
+        popup.openingReward.AddListener(_ => AudioManager.Play(reveal));
+        popup.rewardCountChanged.AddListener(count =>
+        {
+            remaining.SetActive(count > 0);
+            remainingText.Data = new Vorn.Catalog.LocalizedString("ui/reveal/cards_left",
+                new Vorn.Catalog.LocalizedString.Variable("{COUNT}", count.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), false));
+        });
+        root.SetActive(false);
+        return root;
+    }
+
+    private static AnimationCurve Pop() => new(
+        new Keyframe(0, 0.2f), new Keyframe(0.25f, 1.15f), new Keyframe(0.4f, 0.95f), new Keyframe(0.85f, 1f), new Keyframe(0.95f, 1.25f),
+        new Keyframe(OpenSeconds, 1f));
+
+    private static AnimationCurve Flare() => new(
+        new Keyframe(0, 0.3f), new Keyframe(0.85f, 0.6f), new Keyframe(0.98f, 1.3f), new Keyframe(OpenSeconds, 1f));
+
+    /// <summary>The first card: the coins and gems of the chest.</summary>
+    private static SceneObject CurrencyCard(GachaRewardPopup popup)
+    {
+        SceneObject card = Ui.Panel("CurrencyCard").Center(760, 560).Column(spacing: 30, padding: new Padding(48, 48, 48, 48));
+        card.AddComponent<OpacityGroup>();
+        card.AddComponent<EaseIn>();
+        card.With(
+            Localized.Label(Theme.Title with { Size = 56 }, "ui/reveal/currency_title").Height(90),
+            Amount<GachaRewardSoftCurrencyDisplay>(popup, Theme.Art.Coin, "Coins"),
+            Amount<GachaRewardHardCurrencyDisplay>(popup, Theme.Art.Crystal, "Gems"));
+        return card;
+    }
+
+    private static SceneObject Amount<T>(GachaRewardPopup popup, string icon, string name)
+        where T : BaseObjectDisplay<Dtos.Inventory.GachaReward?>, new()
+    {
+        SceneObject row = Ui.Element(name).Height(150);
+        SceneObject picture = ChestArt.Picture("Icon", icon, out _).Left(150, margin: 40);
+        SceneObject value = Ui.Label(Theme.Title with { Size = 96, Horizontal = HorizontalAlignment.Left, Color = Theme.GoldTop }, out Label label)
+            .Fill(new Padding(230, 20, 0, 0));
+        var text = label.SceneObject.AddComponent<TextDisplay>();
+        text.forceUnlocalized = true;
+        var counter = value.AddComponent<CurrencyDisplay>();
+        counter.target = text;
+        var display = row.AddComponent<T>();
+        switch (display)
+        {
+            case GachaRewardSoftCurrencyDisplay soft:
+                soft.currencyDisplay = counter;
+                break;
+            case GachaRewardHardCurrencyDisplay hard:
+                hard.currencyDisplay = counter;
+                break;
+        }
+
+        display.DataProvider = popup;
+        return row.With(picture, value);
+    }
+
+    /// <summary>A unit's card: its figure and values, the copies received, its experience bar and the new mark.</summary>
+    private static SceneObject UnitRewardCard(Vorn.Client.Services.UnitAssetLibrary library, Vorn.Client.UI.Displays.RenderEnvironment environment)
+    {
+        SceneObject card = Ui.Element("UnitRewardCard").Fill();
+        var reward = card.AddComponent<UnitRewardDisplay>();
+        reward.animateXp = true;
+        card.AddComponent<OpacityGroup>();
+        card.AddComponent<EaseIn>();
+
+        SceneObject unitCard = UnitCard.Build(environment, library, out UnitDisplay unit).Center(UnitCard.Width * 1.6f, UnitCard.Height * 1.3f, new Vector2(0, 80));
+        unit.DataProvider = reward;
+        foreach (var statistic in unitCard.GetComponentsInChildren<UnitStatisticDisplay<Vorn.GameModel.Components.UnitComp>>(includeInactive: true))
+        {
+            statistic.showUpgradedValue = false;
+        }
+
+        SceneObject name = Ui.Label(Theme.Title with { Size = 56 }, out Label nameLabel).Bottom(76, offset: 150);
+        var nameText = Localized.Text(nameLabel);
+        reward.DataChanged.AddListener(() => nameText.Data = Dtos.Inventory.Unit.GetDisplayName(reward.Data?.UnitId ?? ""));
+
+        SceneObject copies = Ui.Label(Theme.Title with { Size = 64, Color = Theme.GoldTop, Horizontal = Vorn.Engine.Text.HorizontalAlignment.Left }, out Label copiesLabel)
+            .At(new Vector2(0, 1), new Vector2(200, 90), new Vector2(120, -60));
+        reward.DataChanged.AddListener(() => copiesLabel.Text = "+" + (reward.Data?.Count ?? 0).ToString("N0", System.Globalization.CultureInfo.CurrentCulture));
+
+        SceneObject bar = Ui.Element("XpBar").Bottom(56, offset: 80).Indent(170);
+        Image track = bar.AddComponent<Image>();
+        track.Sprite = Ui.Sprite(Theme.Art.BarTrack, Theme.Art.BarBorder);
+        track.Type = ImageType.Sliced;
+        SceneObject fill = Ui.Element("Fill").Fill(new Padding(6, 6, 6, 6));
+        SceneObject fillFace = Ui.Element("Face").Fill();
+        Image fillImage = fillFace.AddComponent<Image>();
+        fillImage.Sprite = Ui.Sprite(Theme.Art.BarFill, Theme.Art.BarBorder);
+        fillImage.Type = ImageType.Sliced;
+        fillImage.Gradient = CornerColors.Vertical(Theme.Experience.Top, Theme.Experience.Bottom);
+        fill.With(fillFace);
+        ((RectTransform)fillFace.Transform).AnchorMax = new Vector2(0, 1);
+        SceneObject amount = Ui.Label(Theme.BarValue, out Label amountLabel).Fill();
+        bar.With(fill, amount);
+        var xp = bar.AddComponent<UnitXpBar>();
+        xp.fill = (RectTransform)fillFace.Transform;
+        xp.amount = amountLabel;
+        xp.DataProvider = reward;
+
+        SceneObject marker = Ui.Element("New").At(new Vector2(1, 1), new Vector2(200, 80), new Vector2(-40, 20));
+        Image badge = marker.AddComponent<Image>();
+        badge.Sprite = Ui.Sprite(Theme.Art.GoldButton, Theme.Art.ButtonBorder);
+        badge.Type = ImageType.Sliced;
+        marker.With(Localized.Label(Theme.PrimaryButton with { Size = 40 }, "ui/reveal/new_unit").Fill(new Padding(8, 8, 6, 14)));
+        marker.AddComponent<UnitRewardNewUnitDisplay>().DataProvider = reward;
+
+        unitCard.With(marker, copies);
+        return card.With(unitCard, name, bar);
+    }
+
+    /// <summary>The last card: everything the chest held, at a glance; a tap on it closes the reveal.</summary>
+    private static SceneObject Overview(GachaRewardPopup popup)
+    {
+        SceneObject card = Ui.Panel("Overview").Center(760, 620).Column(spacing: 24, padding: new Padding(48, 48, 44, 48));
+        card.AddComponent<OpacityGroup>();
+        card.AddComponent<EaseIn>();
+        SceneObject count = Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center }, out Label countLabel).Height(70);
+        var units = count.AddComponent<GachaRewardCountDisplay>();
+        units.hideAtZero = false;
+        units.textDisplay = countLabel.SceneObject.AddComponent<TextDisplay>();
+        units.textDisplay.forceUnlocalized = true;
+        units.DataProvider = popup;
+        card.With(
+            Localized.Label(Theme.Title with { Size = 56 }, "ui/reveal/overview_title").Height(90),
+            Amount<GachaRewardSoftCurrencyDisplay>(popup, Theme.Art.Coin, "Coins").Height(120),
+            Amount<GachaRewardHardCurrencyDisplay>(popup, Theme.Art.Crystal, "Gems").Height(120),
+            Localized.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center, Size = 34 }, "ui/reveal/units_caption").Height(50),
+            count);
+        return card;
+    }
+
+    private static SceneObject Indent(this SceneObject element, float side)
+    {
+        var rect = (RectTransform)element.Transform;
+        rect.OffsetMin = new Vector2(side, rect.OffsetMin.Y);
+        rect.OffsetMax = new Vector2(-side, rect.OffsetMax.Y);
+        return element;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Vorn.Client.Economy;
+using Vorn.Client.Scenes.Forges;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Scenes.MainMenu;
+using Vorn.Client.Scenes.Popups;
+using Vorn.Client.Screens.Claims;
+using Vorn.Client.Screens.Menu;
+using Vorn.Client.Screens.Store;
+using Vorn.Engine;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Scenes.Claims;
+
+/// <summary>
+/// Puts the chests into the main menu: the counters of the top bar that count to each new amount, the forge button
+/// and the two crystals on the map, the forge, inspect, gems and reveal popups, the flights layer and the claimers.
+/// </summary>
+public static class MenuChests
+{
+    /// <summary>
+    /// The popups in their order under the popup root: the store button of a currency popup closes every popup
+    /// before it, so the forge panels come before the gems' popup and the reveal after it.
+    /// </summary>
+    public sealed record Popups(SceneObject Forges, SceneObject Inspect, SceneObject Gems, SceneObject Reveal);
+
+    public static Popups Build(SceneObject canvas, SceneObject mapPage, MenuFrameTemplate.Parts frame, StoreScreen store, out SceneObject flights)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        SceneObject reveal = GachaRevealTemplate.Build(out GachaRewardPopup popup);
+        SceneObject gems = InsufficientCurrencyPopupTemplate.Build(store, ProductCategory.HardCurrency);
+        SceneObject forges = ForgePanelTemplate.Build(popup, gems.GetComponent<InsufficentCurrencyPopup>(), out SceneObject inspect, out _);
+
+        var popupsRoot = frame.Popups.Transform;
+        SceneObject forgeButton = MapForgeParts.ForgeButton(forges);
+        mapPage.With(forgeButton, MapForgeParts.BattleCrystal(popup, popupsRoot), MapForgeParts.FreeCrystal(popup, popupsRoot));
+
+        var soft = Counter(frame.TopBar.softCurrencyPlace!, frame.TopBar.softCurrencyLabel!, hard: false);
+        var hard = Counter(frame.TopBar.hardCurrencyPlace!, frame.TopBar.hardCurrencyLabel!, hard: true);
+
+        // Rewards of a match fly out of the middle of the screen, where the result was shown.
+        SceneObject origin = Ui.Element("RewardOrigin").Center(10, 10, new Vector2(0, 120));
+        flights = RewardFlightsTemplate.Build(
+            canvas,
+            new RewardFlightsTemplate.Targets(soft, hard, forgeButton.Transform, frame.TabButtons[(int)MenuPageId.Army].Transform, origin.Transform),
+            popup,
+            out _);
+        flights.With(origin);
+        return new Popups(forges, inspect, gems, reveal);
+    }
+
+    /// <summary>Turns a place of the top bar into a counter of the shown wallet; the coin or gem icon is the flights' target.</summary>
+    private static Transform Counter(SceneObject place, Label label, bool hard)
+    {
+        if (place.GetComponent<WalletAmountLabel>() is { } plain)
+        {
+            EngineObject.DestroyImmediate(plain);
+        }
+
+        var text = label.SceneObject.AddComponent<Vorn.Client.UI.TextDisplay>();
+        text.forceUnlocalized = true;
+        var counter = label.SceneObject.AddComponent<CurrencyDisplay>();
+        counter.target = text;
+        place.AddComponent<WalletCurrencyDisplay>(feed =>
+        {
+            feed.display = counter;
+            feed.hardCurrency = hard;
+        });
+        return place.Transform.Find("Icon") ?? place.Transform;
+    }
+}

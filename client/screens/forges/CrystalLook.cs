@@ -1,0 +1,41 @@
+using Vorn.Engine;
+using Vorn.Engine.Animation;
+
+namespace Vorn.Client.Screens.Forges;
+
+/// <summary>
+/// Shows the parts of a crystal that belong to the state its animator holds ("State"): the wins still to collect,
+/// the glow of a crystal that can be opened, the cooldown.
+/// </summary>
+public sealed class CrystalLook : Component
+{
+    public Animator? stateMachine;
+
+    /// <summary>The objects shown in each value of "State", by value.</summary>
+    public SceneObject?[][] stateObjects = [];
+
+    private int shownState = -1;
+
+    protected override void OnLateFrame()
+    {
+        if (stateMachine is null)
+        {
+            return;
+        }
+
+        int state = stateMachine.GetInteger("State");
+        if (state == shownState)
+        {
+            return;
+        }
+
+        shownState = state;
+        for (int i = 0; i < stateObjects.Length; i++)
+        {
+            foreach (var part in stateObjects[i])
+            {
+                part?.SetActive(i == state);
+            }
+        }
+    }
+}

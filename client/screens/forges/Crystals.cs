@@ -1,0 +1,344 @@
+using System.Globalization;
+using Vorn.Catalog;
+using Vorn.Client.Economy;
+using Vorn.Client.Screens.Claims;
+using Vorn.Client.Services;
+using Vorn.Client.Tutorials;
+using Vorn.Client.UI;
+using Vorn.Engine;
+using Vorn.Engine.Animation;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Screens.Forges;
+
+/// <summary>
+/// The battle crystal of the map: one indicator for each win collected, tappable once the progress chest is full,
+/// then its cooldown. It shows once the tutorial campaign is done, its turn in the "default" sequence has come and no
+/// popup is open.
+/// </summary>
+public sealed class BattleCrystal : Component
+{
+    private const string TAG = nameof(BattleCrystal);
+
+    public Button? button;
+    public Animator? stateMachine;
+    public SceneObject? indicatorInstance;
+    public Transform? indicatorContainer;
+    public TimeLocalizations timeLocalizations = new();
+    public DynamicLocalize? cooldownText;
+    public DynamicLocalize? winsToOpenText;
+    public GachaRewardPopup? gachaScreen;
+    public Transform? popupsRoot;
+
+    private readonly List<SceneObject> indicators = [];
+    private LocalizedString cooldownTimeString = TimeLocalizations.CreatePlaceholderString();
+    private bool waitForSequence = true;
+    private bool opening;
+    private bool showing;
+    private bool shouldShow;
+    private int shownCooldown = -1;
+    private SequencingService? sequencingService;
+    private TutorialService? tutorialService;
+    private ProgressChestService? progressChestService;
+
+    /// <summary>The values of the animator's "State".</summary>
+    public enum AnimState
+    {
+        Normal = 0,
+        Active = 1,
+        InActive = 2,
+    }
+
+    public bool IsShowing => showing;
+
+    public IReadOnlyList<SceneObject> Indicators => indicators;
+
+    public void OpenProgressChestAsync() => AsyncUtils.DontWait(Open());
+
+    public Task? ContinueWithAnimation()
+    {
+        waitForSequence = false;
+        return Task.CompletedTask;
+    }
+
+    public void CheckTutorialCompleted()
+    {
+        if (tutorialService is { IsTutorialCampaignCompleted: true })
+        {
+            shouldShow = true;
+        }
+    }
+
+    public void OnProgressChestChanged()
+    {
+        RedrawIndicators();
+        UpdateStateMachine();
+    }
+
+    public void RedrawIndicators()
+    {
+        foreach (var indicator in indicators)
+        {
+            EngineObject.Destroy(indicator);
+        }
+
+        indicators.Clear();
+        if (indicatorInstance is null || indicatorContainer is null || progressChestService is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < progressChestService.Score; i++)
+        {
+            var copy = EngineObject.Instantiate(indicatorInstance, indicatorContainer);
+            copy.Transform.Reset();
+            copy.SetActive(true);
+            indicators.Add(copy);
+        }
+    }
+
+    public void UpdateStateMachine()
+    {
+        if (!showing && shouldShow && !waitForSequence && !(popupsRoot?.IsAnyChildActive() ?? false))
+        {
+            stateMachine?.SetTrigger("Show");
+            showing = true;
+        }
+
+        if (progressChestService is null)
+        {
+            return;
+        }
+
+        if (progressChestService.IsOnCooldown)
+        {
+            button?.Interactable = false;
+            stateMachine?.SetInteger("State", (int)AnimState.InActive);
+            int cooldown = progressChestService.Cooldown;
+            if (cooldown != shownCooldown)
+            {
+                shownCooldown = cooldown;
+                cooldownTimeString = timeLocalizations.Translate(TimeSpan.FromSeconds(cooldown), cooldownTimeString);
+                cooldownText?.SetVariable("{TIME}", cooldownTimeString.ToString(), false, true);
+            }
+        }
+        else if (progressChestService.CanClaim)
+        {
+            button?.Interactable = true;
+            stateMachine?.SetInteger("State", (int)AnimState.Active);
+        }
+        else
+        {
+            button?.Interactable = false;
+            stateMachine?.SetInteger("State", (int)AnimState.Normal);
+            winsToOpenText?.SetVariable("{WINS}", progressChestService.WinsRequred.ToString("N0", CultureInfo.CurrentCulture), false, true);
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        tutorialService = Services.Services.Get<TutorialService>();
+        tutorialService?.CampaignProgressChanged += CheckTutorialCompleted;
+        progressChestService = Services.Services.Get<ProgressChestService>();
+        progressChestService?.ProgressChestChanged += OnProgressChestChanged;
+        RedrawIndicators();
+        UpdateStateMachine();
+        button?.Clicked.AddListener(OpenProgressChestAsync);
+        sequencingService = Services.Services.Get<SequencingService>();
+        if (waitForSequence)
+        {
+            sequencingService?.Register(ContinueWithAnimation);
+        }
+
+        CheckTutorialCompleted();
+        if (gachaScreen is null)
+        {
+            Log.Error($"[{TAG}] No gachascreen provided!");
+        }
+    }
+
+    protected override void OnDeactivated()
+    {
+        progressChestService?.ProgressChestChanged -= OnProgressChestChanged;
+        tutorialService?.CampaignProgressChanged -= CheckTutorialCompleted;
+        sequencingService?.Unregister(ContinueWithAnimation);
+        button?.Clicked.RemoveListener(OpenProgressChestAsync);
+    }
+
+    protected override void OnFrame() => UpdateStateMachine();
+
+    private async Task Open()
+    {
+        if (opening)
+        {
+            Log.Warning($"[{TAG}] Already opening battle crystal");
+            return;
+        }
+
+        opening = true;
+        try
+        {
+            var reward = progressChestService is null ? null : await progressChestService.OpenProgressChest();
+            if (reward is null)
+            {
+                Log.Warning($"[{TAG}] No reward received from opening battle crystal");
+            }
+            else if (gachaScreen is not null)
+            {
+                await gachaScreen.Show(reward);
+            }
+        }
+        finally
+        {
+            opening = false;
+        }
+    }
+}
+
+/// <summary>
+/// The free crystal of the map: it counts down the free forge's time and is tappable once the time is up; it shows
+/// under the same conditions as the battle crystal.
+/// </summary>
+public sealed class FreeCrystalDisplay : Component
+{
+    private const string TAG = nameof(FreeCrystalDisplay);
+
+    public Button? button;
+    public Animator? stateMachine;
+    public TimeLocalizations timeLocalizations = new();
+    public DynamicLocalize? cooldownText;
+    public GachaRewardPopup? gachaScreen;
+    public Transform? popupsRoot;
+
+    private LocalizedString timeString = TimeLocalizations.CreatePlaceholderString();
+    private bool waitForSequence = true;
+    private bool opening;
+    private bool showing;
+    private bool shouldShow;
+    private int shownSeconds = -1;
+    private SequencingService? sequencingService;
+    private ForgeService? forgeService;
+    private TutorialService? tutorialService;
+
+    /// <summary>The values of the animator's "State".</summary>
+    public enum AnimState
+    {
+        Active = 0,
+        InActive = 1,
+    }
+
+    public bool IsShowing => showing;
+
+    public void OpenProgressChestAsync() => AsyncUtils.DontWait(Open());
+
+    public Task? ContinueWithAnimation()
+    {
+        waitForSequence = false;
+        return Task.CompletedTask;
+    }
+
+    public void CheckTutorialCompleted()
+    {
+        if (tutorialService is { IsTutorialCampaignCompleted: true })
+        {
+            shouldShow = true;
+        }
+    }
+
+    public void OnForgesUpdated() => UpdateState();
+
+    protected override void OnCreated()
+    {
+        tutorialService = Services.Services.Get<TutorialService>();
+        tutorialService?.CampaignProgressChanged += CheckTutorialCompleted;
+        forgeService = Services.Services.Get<ForgeService>();
+        forgeService?.ForgesChanged += OnForgesUpdated;
+        button?.Clicked.AddListener(OpenProgressChestAsync);
+        CheckTutorialCompleted();
+        if (gachaScreen is null)
+        {
+            Log.Error($"[{TAG}] No gachascreen provided!");
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        sequencingService = Services.Services.Get<SequencingService>();
+        if (waitForSequence)
+        {
+            sequencingService?.Register(ContinueWithAnimation);
+        }
+    }
+
+    protected override void OnDeactivated() => sequencingService?.Unregister(ContinueWithAnimation);
+
+    protected override void OnDestroyed()
+    {
+        tutorialService?.CampaignProgressChanged -= CheckTutorialCompleted;
+        forgeService?.ForgesChanged -= OnForgesUpdated;
+        button?.Clicked.RemoveListener(OpenProgressChestAsync);
+    }
+
+    protected override void OnFrame() => UpdateState();
+
+    private void UpdateState()
+    {
+        if (!showing && shouldShow && !waitForSequence && !(popupsRoot?.IsAnyChildActive() ?? false))
+        {
+            stateMachine?.SetTrigger("Show");
+            showing = true;
+        }
+
+        if (forgeService?.FreeForge is { } free)
+        {
+            int remaining = free.GetTimeRemaining();
+            if (remaining <= 0)
+            {
+                button?.Interactable = true;
+                stateMachine?.SetInteger("State", (int)AnimState.Active);
+                return;
+            }
+
+            button?.Interactable = false;
+            stateMachine?.SetInteger("State", (int)AnimState.InActive);
+            if (remaining != shownSeconds)
+            {
+                shownSeconds = remaining;
+                timeString = timeLocalizations.Translate(TimeSpan.FromSeconds(remaining), timeString);
+                cooldownText?.SetVariable("{TIME}", timeString.ToString(), false, true);
+            }
+        }
+        else
+        {
+            button?.Interactable = false;
+            stateMachine?.SetInteger("State", (int)AnimState.InActive);
+        }
+    }
+
+    private async Task Open()
+    {
+        if (opening)
+        {
+            Log.Warning($"[{TAG}] Already opening free crystal");
+            return;
+        }
+
+        opening = true;
+        try
+        {
+            var reward = forgeService?.FreeForge is { } free ? await forgeService.OpenForge(free) : null;
+            if (reward is null)
+            {
+                Log.Warning($"[{TAG}] No reward received from opening free crystal");
+            }
+            else if (gachaScreen is not null)
+            {
+                await gachaScreen.Show(reward);
+            }
+        }
+        finally
+        {
+            opening = false;
+        }
+    }
+}

@@ -1,0 +1,303 @@
+using Vorn.Client.Economy;
+using Vorn.Client.Screens.Claims;
+using Vorn.Client.Screens.Store;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Audio;
+using Vorn.Client.UI;
+using Vorn.Engine;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Screens.Forges;
+
+/// <summary>
+/// The forge panel: the charging slot and the waiting slots. Tapping a ready chest opens it into the reveal at once;
+/// tapping any other filled slot opens the inspect panel.
+/// </summary>
+public sealed class ForgesPanel : Component, ISelectionHandler<Dtos.Inventory.Forge?>
+{
+    private const string TAG = nameof(ForgesPanel);
+
+    public GachaRewardPopup? gachaScreen;
+    public ForgeDisplay? activeForge;
+    public List<ForgeDisplay> slotForges = [];
+    public InspectForgePanel? inspectForgePopup;
+    public AudioAsset? forgeOpenSound;
+
+    private ForgeService? forgeService;
+    private bool openingForge;
+
+    public bool IsOpening => openingForge;
+
+    public void Select(Dtos.Inventory.Forge? forge)
+    {
+        if (forge is null)
+        {
+            return;
+        }
+
+        switch (forge.GetState())
+        {
+            case Dtos.Inventory.Forge.State.Empty:
+                break;
+            case Dtos.Inventory.Forge.State.ReadyToUse:
+                AsyncUtils.DontWait(OpenForge(forge));
+                break;
+            default:
+                if (inspectForgePopup is not null)
+                {
+                    inspectForgePopup.Data = forge;
+                    inspectForgePopup.SceneObject.SetActive(true);
+                }
+
+                break;
+        }
+    }
+
+    public void Close() => SceneObject.SetActive(false);
+
+    protected override void OnEnabled()
+    {
+        forgeService = Services.Services.Get<ForgeService>();
+        activeForge?.Clicked += Select;
+        foreach (var slot in slotForges)
+        {
+            slot.Clicked += Select;
+        }
+
+        if (gachaScreen is null)
+        {
+            Log.Error($"[{TAG}] No 'gachaScreen' linked in!");
+        }
+    }
+
+    protected override void OnDeactivated()
+    {
+        activeForge?.Clicked -= Select;
+        foreach (var slot in slotForges)
+        {
+            slot?.Clicked -= Select;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (forgeService is null)
+        {
+            return;
+        }
+
+        activeForge?.Data = forgeService.ActiveForge;
+        for (int i = 0; i < slotForges.Count; i++)
+        {
+            slotForges[i].Data = i < forgeService.Slots.Count ? forgeService.Slots[i] : null;
+        }
+    }
+
+    private async Task OpenForge(Dtos.Inventory.Forge forge)
+    {
+        if (openingForge)
+        {
+            Log.Warning($"[{TAG}] Allready opening a forge");
+            return;
+        }
+
+        AudioManager.Play(forgeOpenSound);
+        openingForge = true;
+        try
+        {
+            var reward = forgeService is null ? null : await forgeService.OpenForge(forge);
+            if (reward is not null && gachaScreen is not null)
+            {
+                await gachaScreen.Show(reward);
+            }
+            else if (reward is null)
+            {
+                Log.Warning($"[{TAG}] No reward received from opening forge");
+            }
+        }
+        finally
+        {
+            openingForge = false;
+        }
+    }
+}
+
+/// <summary>
+/// The inspect panel of one forge: the chest, its time and contents, the button that starts charging it and the one
+/// that rushes it for hard currency. A chest that became ready while inspected opens for free.
+/// </summary>
+public sealed class InspectForgePanel : BaseObjectDisplay<Dtos.Inventory.Forge?>
+{
+    private const string TAG = nameof(InspectForgePanel);
+
+    public GachaRewardPopup? gachaScreen;
+    public Button? startButton;
+    public Button? rushButton;
+    public Transform? processing;
+    public InsufficentCurrencyPopup? insufficentCurrencyPopup;
+
+    private ForgeService? forgeService;
+    private WalletService? wallet;
+    private bool isRushingForge;
+    private bool isStartCharging;
+
+    public void Close() => SceneObject.SetActive(false);
+
+    protected override void OnEnabled()
+    {
+        startButton?.Clicked.AddListener(OnStart);
+        rushButton?.Clicked.AddListener(OnRush);
+        processing?.SceneObject.SetActive(false);
+        if (gachaScreen is null)
+        {
+            Log.Error($"[{TAG}] No 'gachaScreen' linked in!");
+        }
+    }
+
+    protected override void OnDeactivated()
+    {
+        startButton?.Clicked.RemoveListener(OnStart);
+        rushButton?.Clicked.RemoveListener(OnRush);
+    }
+
+    protected override void OnDataChanged()
+    {
+        if (forgeService is null && Services.Services.Get<ForgeService>() is { } service)
+        {
+            forgeService = service;
+            forgeService.ForgesChanged += Redraw;
+        }
+
+        wallet ??= Services.Services.Get<WalletService>();
+        Redraw();
+    }
+
+    protected override void OnDestroyed()
+    {
+        forgeService?.ForgesChanged -= Redraw;
+        base.OnDestroyed();
+    }
+
+    private void Redraw()
+    {
+        var forge = Data;
+        startButton?.SceneObject.SetActive(forge?.GetState() == Dtos.Inventory.Forge.State.Idle);
+        startButton?.Interactable = forge is not null && (forgeService?.ActiveForge is null || forgeService.ActiveForge.IsEmpty);
+    }
+
+    private void OnStart()
+    {
+        if (Data is { } forge)
+        {
+            AsyncUtils.DontWait(StartCharging(forge));
+        }
+    }
+
+    private async Task StartCharging(Dtos.Inventory.Forge forge)
+    {
+        if (isStartCharging)
+        {
+            Log.Warning($"[{TAG}] Already start charging");
+            return;
+        }
+
+        processing?.SceneObject.SetActive(true);
+        isStartCharging = true;
+        try
+        {
+            if (forgeService is not null)
+            {
+                await forgeService.StartCharging(forge);
+            }
+        }
+        finally
+        {
+            isStartCharging = false;
+            Close();
+        }
+    }
+
+    private void OnRush() => AsyncUtils.DontWait(Rush());
+
+    private async Task Rush()
+    {
+        if (wallet is null || Data is not { } forge || forgeService is null)
+        {
+            return;
+        }
+
+        // The clock may have finished the charge while the panel was open: then the chest is simply opened.
+        if (forge.GetState() == Dtos.Inventory.Forge.State.ReadyToUse)
+        {
+            await OpenReady(forge);
+            return;
+        }
+
+        int cost = ForgeRushCostDisplay.RushCostOf(forge);
+        int balance = wallet.HardCurrency - cost;
+        if (balance < 0)
+        {
+            insufficentCurrencyPopup?.Show(-balance);
+            return;
+        }
+
+        if (isRushingForge)
+        {
+            Log.Warning($"[{TAG}] Already rushing a forge");
+            return;
+        }
+
+        processing?.SceneObject.SetActive(true);
+        isRushingForge = true;
+        try
+        {
+            var reward = await forgeService.RushForge(forge);
+            if (reward is not null)
+            {
+                wallet.HardCurrency -= cost;
+                if (gachaScreen is not null)
+                {
+                    await gachaScreen.Show(reward);
+                }
+            }
+            else
+            {
+                Log.Warning($"[{TAG}] No reward received from rushing forge");
+            }
+        }
+        finally
+        {
+            isRushingForge = false;
+            Close();
+        }
+    }
+
+    private async Task OpenReady(Dtos.Inventory.Forge forge)
+    {
+        if (isRushingForge)
+        {
+            Log.Warning($"[{TAG}] Already rushing a forge");
+            return;
+        }
+
+        processing?.SceneObject.SetActive(true);
+        isRushingForge = true;
+        try
+        {
+            var reward = await forgeService!.OpenForge(forge);
+            if (reward is not null && gachaScreen is not null)
+            {
+                await gachaScreen.Show(reward);
+            }
+            else if (reward is null)
+            {
+                Log.Warning($"[{TAG}] No reward received from opening forge");
+            }
+        }
+        finally
+        {
+            isRushingForge = false;
+            Close();
+        }
+    }
+}

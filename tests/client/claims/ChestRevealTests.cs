@@ -1,0 +1,237 @@
+using Dtos.Inventory;
+using Vorn.Client.Economy;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Screens.Claims;
+using Vorn.Client.Services;
+using Vorn.Client.Tests.Economy;
+using Vorn.Client.UI;
+using Vorn.Engine;
+
+namespace Vorn.Client.Tests.Claims;
+
+/// <summary>The chest reveal, the currency counter and the claims that run them one after another.</summary>
+public sealed class ChestRevealTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+    private readonly RecordingChannel channel = new();
+    private readonly WalletService wallet;
+
+    public ChestRevealTests()
+    {
+        SynchronizationContext.SetSynchronizationContext(fixture.Engine.SynchronizationContext);
+        wallet = new WalletService(channel);
+        Services.Services.Add(typeof(WalletService), wallet);
+        channel.Deliver(new WalletBalance { SoftCurrency = 100, HardCurrency = 50 });
+    }
+
+    public void Dispose()
+    {
+        SynchronizationContext.SetSynchronizationContext(null);
+        channel.Dispose();
+        fixture.Dispose();
+    }
+
+    [Theory]
+    [InlineData(3, 100, 0, 4)]
+    [InlineData(0, 0, 5, 1)]
+    [InlineData(0, 10, 5, 1)]
+    [InlineData(0, 0, 0, 0)]
+    public void ARewardShowsOneCardForEachUnitAndOneForItsCurrencies(int units, int soft, int hard, int cards)
+    {
+        var reward = new GachaReward { SoftCurrency = soft, HardCurrency = hard };
+        for (int i = 0; i < units; i++)
+        {
+            reward.Units.Add(new UnitReward { UnitId = "u" + i, Count = 1 });
+        }
+
+        Assert.Equal(cards, GachaRewardPopup.CardCount(reward));
+    }
+
+    [Fact]
+    public void TheRevealCreditsTheShownWalletAndStepsOnlyAfterEachCardWasSeen()
+    {
+        var popup = Popup(out var iterator);
+        var show = popup.Show(new GachaReward { ChestID = "c", SoftCurrency = 20, HardCurrency = 2, Units = { new UnitReward { UnitId = "a", Count = 1 } } });
+        Assert.Equal((120, 52, 2), (wallet.SoftCurrency, wallet.HardCurrency, popup.RewardCount));
+        popup.OnContinueClicked();
+        Assert.Equal(GachaRewardPopup.GachaState.Opening, popup.State);
+
+        // Cards: the currencies, the unit, then the overview; a tap on a card younger than its least time is ignored.
+        fixture.Step(32);
+        Assert.Equal((GachaRewardPopup.GachaState.ShowingRewards, 1), (popup.State, popup.RewardCount));
+        popup.OnContinueClicked();
+        Assert.Equal(1, popup.RewardCount);
+        fixture.Step(40);
+        popup.OnContinueClicked();
+        Assert.Equal(0, popup.RewardCount);
+        fixture.Step(40);
+        popup.OnContinueClicked();
+        Assert.Equal(GachaRewardPopup.GachaState.AllDone, popup.State);
+        Assert.False(iterator.HasMore);
+        fixture.Step(30);
+        popup.OnContinueClicked();
+        Assert.False(show.IsCompleted);
+        fixture.Step(40);
+        popup.OnContinueClicked();
+        fixture.Step();
+        Assert.True(show.IsCompletedSuccessfully);
+        Assert.False(popup.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheNextChestsRevealStartsFromThePreviousOnesEndAndAHiddenRevealEnds()
+    {
+        var popup = Popup(out _);
+        int shown = 0;
+        async Task Both()
+        {
+            await popup.Show(new GachaReward { ChestID = "first" });
+            await popup.Show(new GachaReward { ChestID = "second" });
+            shown = 2;
+        }
+
+        var both = Both();
+        fixture.Step();
+
+        // A second reveal while one runs is refused and ends at once, leaving the first alone.
+        Assert.True(popup.Show(new GachaReward { ChestID = "other" }).IsCompleted);
+        Assert.Contains(fixture.Log, entry => entry.Message.Contains("Allready showing a gacha", StringComparison.Ordinal));
+        fixture.Log.Clear();
+        Assert.Equal("first", popup.Data!.ChestID);
+
+        // Hidden by other code in mid-show: the caller goes on, and the next reveal is taken.
+        popup.SceneObject.SetActive(false);
+        fixture.Step(2);
+        Assert.Equal("second", popup.Data!.ChestID);
+        Assert.True(popup.IsShowing);
+        popup.SceneObject.SetActive(false);
+        fixture.Step(2);
+        Assert.True(both.IsCompletedSuccessfully);
+        Assert.Equal(2, shown);
+    }
+
+    [Fact]
+    public void ACounterWritesItsFirstAmountAtOnceCountsLaterOnesAndEndsRightWhenHidden()
+    {
+        SceneObject label = Ui.Label(Theme.Number, out var text);
+        var target = label.AddComponent<TextDisplay>();
+        target.forceUnlocalized = true;
+        var counter = label.AddComponent<CurrencyDisplay>();
+        counter.target = target;
+        counter.Data = 0;
+        Assert.Equal("0", text.Text);
+
+        counter.Data = 5;
+        Assert.Equal(0.5f, CurrencyDisplay.Duration(0, 5));
+        Assert.Equal((3f, 3f), (CurrencyDisplay.Duration(0, 10000), CurrencyDisplay.Duration(130, 100)));
+        fixture.Step(12);
+        Assert.InRange(counter.ShownAmount, 1, 4);
+        fixture.Step(30);
+        Assert.Equal("5", text.Text);
+
+        counter.Data = 1005;
+        fixture.Step(10);
+        label.SetActive(false);
+        Assert.Equal("1,005", text.Text);
+
+        counter.hideWhenZero = true;
+        label.SetActive(true);
+        counter.Data = 0;
+        fixture.Step(200);
+        Assert.False(label.ActiveSelf);
+    }
+
+    [Fact]
+    public void AClaimRunsItsStepsInOrderAndOneThatFailsStillEndsAndLetsTheSequenceGoOn()
+    {
+        var sequencing = Services.Services.Require<SequencingService>();
+        var claimer = new SceneObject("Claimer").AddComponent<RewardClaimer>();
+        claimer.currencyAnimateTime = 0.2f;
+
+        Assert.False(RecordingChannel.Finished(claimer.Claim(default)));
+        Assert.False(RecordingChannel.Finished(claimer.Claim(new Rewards(-50, 0, null, null, null))));
+        Assert.Equal(0, wallet.HardCurrency);
+
+        // A unit card that throws makes the claim fail; the next claim and the sequence still run.
+        SceneObject card = Ui.Element("FlyingUnit");
+        card.AddComponent<ThrowingCard>();
+        claimer.unitAnimator = new SceneObject("Units").AddComponent<UnitRewardAnimator>();
+        claimer.unitAnimator.flyingUnitTemplate = card;
+        var failing = claimer.Claim(new Rewards(0, 0, [new UnitAmount("u", 1)], null, null));
+        var next = claimer.Claim(new Rewards(0, 30, null, null, null));
+        bool released = false;
+        sequencing.Register(() =>
+        {
+            released = true;
+            return Task.CompletedTask;
+        });
+        fixture.Log.RemoveAll(entry => entry.Message.Contains("claim failed", StringComparison.Ordinal));
+        Assert.True(failing.IsCompleted);
+        Assert.False(next.IsCompleted);
+        Assert.Equal(100, wallet.SoftCurrency);
+        fixture.Step(20);
+        Assert.Equal(130, wallet.SoftCurrency);
+        fixture.Step(30);
+        Assert.True(RecordingChannel.Finished(next));
+        Assert.True(released);
+        fixture.Log.RemoveAll(entry => entry.Message.Contains("claim failed", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(7, 7)]
+    [InlineData(10, 10)]
+    [InlineData(11, 11)]
+    [InlineData(100, 20)]
+    [InlineData(650, 75)]
+    [InlineData(10000, 75)]
+    public void ACurrencyBurstSendsAParticleForEachCoinUpToTenThenFewer(int amount, int particles) =>
+        Assert.Equal(particles, CurrencyRewardAnimator.ParticleCount(amount));
+
+    [Fact]
+    public void FlightsShowEveryCopyAndABurstWithoutEffectorEndsAtOnce()
+    {
+        SceneObject layer = Ui.Element("Flights");
+        SceneObject template = Ui.Element("FlyingChest");
+        template.AddComponent<GachaChestDisplay>();
+        layer.With(template);
+        var chests = layer.AddComponent<ChestRewardAnimator>();
+        chests.flyingChestTemplate = template;
+        chests.chestAssetLibrary = new ChestAssetLibrary();
+        var first = chests.Animate(System.Numerics.Vector3.Zero, "c");
+        var second = chests.Animate(System.Numerics.Vector3.Zero, "c");
+        Assert.True(first!.ActiveSelf && second!.ActiveSelf);
+
+        var currency = layer.AddComponent<CurrencyRewardAnimator>();
+        Assert.True(currency.AnimateTask(layer.Transform, 10).IsCompleted);
+        fixture.Log.RemoveAll(entry => entry.Message.Contains("No 'effectorGravity' provided", StringComparison.Ordinal));
+        Assert.Equal("+1,000", CurrencyRewardAnimator.AmountText(1000));
+    }
+
+    private static GachaRewardPopup Popup(out ChildTransformIterator iterator)
+    {
+        SceneObject root = Ui.Element("Reveal");
+        var opening = new Vorn.Engine.Animation.AnimationClip("Open") { Length = 0.5f };
+        var player = root.AddComponent<Vorn.Engine.Animation.ClipPlayer>();
+        player.PlayAutomatically = false;
+        player.AddClip(opening);
+        player.DefaultClip = opening;
+        SceneObject cards = Ui.Element("Cards");
+        iterator = cards.AddComponent<ChildTransformIterator>();
+        cards.With(Ui.Element("Currency"), Ui.Element("Units").With(Ui.Element("Unit")), Ui.Element("Overview"));
+        cards.GetComponentInChildren<ChildTransformIterator>(true);
+        cards.Transform.Find("Units")!.SceneObject.AddComponent<ChildTransformIterator>();
+        root.With(cards);
+        root.SetActive(false);
+        var popup = root.AddComponent<GachaRewardPopup>();
+        popup.rewardIterator = iterator;
+        popup.openAnimation = player;
+        iterator.Toggled.AddListener(popup.OnRewardShown);
+        return popup;
+    }
+
+    /// <summary>A flying card whose display fails.</summary>
+    private sealed class ThrowingCard : BaseObjectDisplay<UnitAmount>
+    {
+        protected override void OnDataChanged() => throw new InvalidOperationException("a broken card");
+    }
+}

@@ -1,0 +1,126 @@
+using Dtos.Inventory;
+using Microsoft.Extensions.Time.Testing;
+using Vorn.Catalog;
+using Vorn.Client.Economy;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Screens.Forges;
+using Vorn.Client.Screens.Store;
+using Vorn.Client.Services;
+using Vorn.Client.Tests.Economy;
+using Vorn.Engine;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Tests.ForgePanels;
+
+/// <summary>The forge panel's slots, the inspect panel's start and rush, and the prices it shows.</summary>
+public sealed class ForgePanelTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+    private readonly RecordingChannel channel = new();
+    private readonly FakeTimeProvider clock = new(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero));
+    private readonly WalletService wallet;
+    private readonly ForgeService forges;
+    private readonly GachaChest chest;
+
+    public ForgePanelTests()
+    {
+        MessageClock.Provider = clock;
+        var library = Services.Services.Require<AssetService>().GetAsset<ChestLibrary>();
+        chest = library.Chests.First(entry => entry.ForgeTime > 600 && entry.RushHCCost > 0);
+        wallet = new WalletService(channel);
+        forges = new ForgeService(channel, library, null);
+        Services.Services.Add(typeof(WalletService), wallet);
+        Services.Services.Add(typeof(ForgeService), forges);
+        channel.Deliver(new WalletBalance { SoftCurrency = 100, HardCurrency = 2 });
+    }
+
+    public void Dispose()
+    {
+        MessageClock.Provider = TimeProvider.System;
+        channel.Dispose();
+        fixture.Dispose();
+    }
+
+    [Fact]
+    public void ASlotFollowsTheClockAndTheRushPriceOfAnUnknownChestIsNothing()
+    {
+        SceneObject card = Ui.Element("Slot");
+        var display = card.AddComponent<ForgeDisplay>();
+        SceneObject crafting = Ui.Element("Crafting");
+        SceneObject ready = Ui.Element("Ready");
+        card.With(crafting, ready);
+        display.forgeCrafting = crafting;
+        display.forgeReadyToUse = ready;
+        display.Data = new Forge { Id = "f", ChestID = chest.Id, Timeout = 10 };
+        fixture.Step();
+        Assert.Equal((true, false), (crafting.ActiveSelf, ready.ActiveSelf));
+        clock.Advance(TimeSpan.FromSeconds(10));
+        fixture.Step();
+        Assert.Equal((false, true), (crafting.ActiveSelf, ready.ActiveSelf));
+
+        Assert.Equal(0, ForgeRushCostDisplay.RushCostOf(new Forge { ChestID = "no_such_chest", Timeout = 50 }));
+        Assert.Equal(0, ForgeRushCostDisplay.RushCostOf(null));
+        var cost = Ui.Element("Cost").AddComponent<ForgeRushCostDisplay>();
+        cost.Data = new Forge { ChestID = "no_such_chest", Timeout = 50 };
+        Assert.Equal(0, cost.Cost);
+    }
+
+    [Fact]
+    public void ARushTooDearAsksForGemsAndAChestThatBecameReadyOpensForFree()
+    {
+        var panel = Inspect(out var rush, out var popup);
+        Deliver(new Forge { Id = "forge_charging", ChestID = chest.Id, Timeout = 600 });
+        panel.Data = forges.ActiveForge;
+        int price = forges.ActiveForge!.GetRushCost();
+        Assert.True(price > 2, $"a price of {price} above the 2 gems");
+        Click(rush);
+        Assert.Equal(price - 2, popup.MissingAmount);
+        Assert.True(popup.SceneObject.ActiveSelf);
+        Assert.Empty(channel.SentOf<ForgeFinish>());
+
+        // The charge ran out while the panel stood open: the chest opens, and no gem is spent.
+        popup.Close();
+        clock.Advance(TimeSpan.FromSeconds(600));
+        Click(rush);
+        Assert.Empty(channel.SentOf<ForgeFinish>());
+        Assert.Equal("forge_charging", Assert.Single(channel.SentOf<ForgeOpen>()).ForgeId);
+        channel.Deliver(new GachaReward { ChestID = chest.Id, Source = GachaSource.PvpChest });
+        fixture.Step(2);
+        Assert.Equal(2, wallet.HardCurrency);
+        Assert.False(panel.SceneObject.ActiveSelf);
+
+        // This panel has no reveal to show the chest in, which it reports when enabled.
+        Assert.Contains(fixture.Log, entry => entry.Message.Contains("No 'gachaScreen' linked in!", StringComparison.Ordinal));
+        fixture.Log.Clear();
+    }
+
+    private void Deliver(Forge charging) => channel.Deliver(new Forges
+    {
+        Actives = { charging, new Forge { Id = "forge_free", Type = ForgeType.Free, ChestID = "free_arena_1", Timeout = 100 } },
+        Slots = { new Forge { Id = "forge_slot_1" } },
+    });
+
+    private void Click(Button button)
+    {
+        button.Clicked.Invoke();
+        fixture.Step();
+    }
+
+    private static InspectForgePanel Inspect(out Button rush, out InsufficentCurrencyPopup popup)
+    {
+        SceneObject root = Ui.Element("Popups");
+        SceneObject inspect = Ui.Element("Inspect");
+        SceneObject rushButton = Ui.Button("Rush", out rush);
+        inspect.With(rushButton);
+        SceneObject gems = Ui.Element("Gems");
+        popup = gems.AddComponent<InsufficentCurrencyPopup>();
+        root.With(inspect, gems);
+        gems.SetActive(false);
+        var panel = inspect.AddComponent<InspectForgePanel>();
+        panel.rushButton = rush;
+        panel.insufficentCurrencyPopup = popup;
+        inspect.SetActive(false);
+        inspect.SetActive(true);
+        return panel;
+    }
+}

@@ -1,0 +1,288 @@
+using System.Numerics;
+using Dtos.Inventory.Debug;
+using Vorn.Backend.Hosting;
+using Vorn.Client.BattleView.Results;
+using Vorn.Client.Economy;
+using Vorn.Client.Matches;
+using Vorn.Client.Network;
+using Vorn.Client.Scenes;
+using Vorn.Client.Screens.Claims;
+using Vorn.Client.Screens.Forges;
+using Vorn.Client.Screens.Map;
+using Vorn.Client.Services;
+using Vorn.Desktop.Hosting;
+using Vorn.Desktop.Startup;
+using Vorn.Desktop.Tests.Support;
+using Vorn.Engine;
+using Vorn.Engine.Scenarios;
+using Vorn.GameModel.Commands;
+using Vorn.GameModel.Components;
+using Vorn.GameModel.Flow;
+
+namespace Vorn.Desktop.Tests.Scenarios;
+
+/// <summary>
+/// The chests in the real window, with the mouse only, against the program's own backend in this process: the free
+/// crystal, charging and rushing a chest, the reveal, a won battle's chest flying into the forge, the battle crystal,
+/// and a restart that finds every chest and the wallet as the backend keeps them. Battles end by debug command. It
+/// leaves screenshots in the test output's "screenshots/chests" folder.
+/// </summary>
+[Collection(WindowedCollection.Name)]
+public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
+{
+    // The free chest comes due again this long after it was opened: short, so that the scenario sees it come.
+    private static readonly TimeSpan FreeChestWait = TimeSpan.FromSeconds(6);
+
+    private readonly TemporaryFolder temporary = new();
+    private BackendHost? backend;
+
+    [WindowedFact]
+    public void ChestsAreChargedRushedRevealedAndWonAndARestartLosesNone()
+    {
+        _ = display.Name;
+        string folder = Folder();
+        using var log = new DesktopLog(folder, TimeProvider.System);
+        StartBackend();
+        string data = folder;
+        string before;
+        using (var session = new DesktopSession(data, log, (540, 960)))
+        {
+            var engine = session.Engine;
+            var errors = Errors(engine);
+            var scenario = ToMenu(session);
+            scenario.Screenshot("map");
+
+            // The free crystal is ready for a new player.
+            OpenCrystal<FreeCrystalDisplay>(scenario, "free");
+            var forges = Services.Require<ForgeService>();
+
+            // The starter chest: into the charging slot, then rushed for gems.
+            var wallet = Services.Require<WalletService>();
+            scenario.Click("the forge button", () => Scenario.CentreOf(Find<ForgesButton>(engine)!.SceneObject))
+                .WaitUntil(() => Find<ForgesPanel>(engine) is { SceneObject.ActiveInHierarchy: true }, "the forge panel")
+                .Step(20).Screenshot("forge-panel")
+                .Click("the waiting chest", () => Scenario.CentreOf(Find<ForgesPanel>(engine)!.slotForges[0].SceneObject))
+                .WaitUntil(() => Find<InspectForgePanel>(engine) is { SceneObject.ActiveInHierarchy: true }, "the inspect panel")
+                .Step(20).Screenshot("inspect-waiting")
+                .Click("the start button", () => Scenario.CentreOf(Find<InspectForgePanel>(engine)!.startButton!.SceneObject))
+                .WaitUntil(() => forges.IsCharging, "the chest to charge", seconds: 10)
+                .WaitUntil(() => Find<InspectForgePanel>(engine) is { SceneObject.ActiveInHierarchy: false }, "the inspect panel to close")
+                .Step(20).Screenshot("forge-charging")
+                .Click("the charging chest", () => Scenario.CentreOf(Find<ForgesPanel>(engine)!.activeForge!.SceneObject))
+                .WaitUntil(() => Find<InspectForgePanel>(engine) is { SceneObject.ActiveInHierarchy: true }, "the inspect panel of the charging chest")
+                .Step(20).Screenshot("inspect-charging");
+            int gems = wallet.HardCurrency;
+            int price = ForgeRushCostDisplay.RushCostOf(forges.ActiveForge);
+            scenario.Assert(price > 0 && price <= gems, $"a rush price of {price} that {gems} gems can pay")
+                .Click("the rush button", () => Scenario.CentreOf(Find<InspectForgePanel>(engine)!.rushButton!.SceneObject));
+            Reveal(scenario, "rushed");
+            scenario.Assert(wallet.HardCurrency == gems - price + LastReward(engine).HardCurrency, "the gems to drop by the rush price")
+                .Assert(wallet.HardCurrency == wallet.ServerHardCurrency, "the shown gems to be the backend's");
+            scenario.Click("the close button", () => Scenario.CentreOf(Find<ForgesPanel>(engine)!.SceneObject.Transform.Find("Box/Header/CloseButton")!.SceneObject))
+                .Step(20);
+
+            // A won battle's chest flies into a free forge slot.
+            int filled = forges.FilledForges;
+            WinABattle(scenario, "the first battle");
+            scenario.WaitUntil(() => Find<ChestRewardAnimator>(engine)!.Transform.ChildCount > 1, "the battle chest to fly", seconds: 20)
+                .Step(8).Screenshot("chest-flight")
+                .Assert(forges.FilledForges == filled + 1, "the won chest to wait in a forge slot");
+
+            // The free crystal comes due again: its time is the backend's.
+            OpenCrystal<FreeCrystalDisplay>(scenario, "free-again", seconds: 30);
+
+            // Four more wins fill the battle crystal.
+            for (int win = 2; win <= 5; win++)
+            {
+                WinABattle(scenario, $"battle {win}");
+            }
+
+            OpenCrystal<BattleCrystal>(scenario, "battle");
+            before = Slots();
+            scenario.Assert(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
+            engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
+        }
+
+        // A restart finds every chest where the backend keeps it, and the backend's wallet.
+        Services.ResetAll();
+        using (var again = new DesktopSession(data, log, (540, 960)))
+        {
+            var engine = again.Engine;
+            GameStart.Begin(engine);
+            var scenario = new Scenario(again, 1f / 30f)
+                .WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<ForgesPanel>(engine) is not null, "the main menu again", seconds: 60)
+                .Step(60);
+            var wallet = Services.Require<WalletService>();
+            scenario.Assert(wallet.SoftCurrency == wallet.ServerSoftCurrency && wallet.HardCurrency == wallet.ServerHardCurrency, "the shown wallet to be the backend's")
+                .Assert(Slots() == before, "the forge slots to hold the same chests")
+                .Screenshot("restarted");
+            engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (backend is { } started)
+        {
+            Task.Run(() => started.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        }
+
+        Services.ResetAll();
+        BackendConnectionSettings.Current = null;
+        SynchronizationContext.SetSynchronizationContext(null);
+        temporary.Dispose();
+    }
+
+    private static string Slots() =>
+        string.Join(",", Services.Require<ForgeService>().Slots.Select(slot => slot.ChestID));
+
+    private static Dtos.Inventory.GachaReward LastReward(Engine.Engine engine) => Find<GachaRewardPopup>(engine)!.Data!;
+
+    private static void OpenCrystal<T>(Scenario scenario, string name, float seconds = 10)
+        where T : Component
+    {
+        var engine = scenario.Engine;
+        Engine.UI.Button Button() => Find<T>(engine) switch
+        {
+            FreeCrystalDisplay free => free.button!,
+            BattleCrystal battle => battle.button!,
+            _ => throw new InvalidOperationException(typeof(T).Name),
+        };
+        scenario.WaitUntil(() => Button() is { Interactable: true } && Find<T>(engine)!.SceneObject.ActiveInHierarchy
+                && Find<MainMenuInputBlocker>(engine) is { SceneObject.ActiveSelf: false }, $"the {name} crystal to be ready", seconds)
+            .Step(20).Screenshot($"crystal-{name}")
+            .Click($"the {name} crystal", () => Scenario.CentreOf(Button().SceneObject));
+        Reveal(scenario, name);
+    }
+
+    /// <summary>Taps through a chest's reveal, from the opening to the overview, and closes it.</summary>
+    private static void Reveal(Scenario scenario, string name)
+    {
+        var engine = scenario.Engine;
+        GachaRewardPopup Popup() => Find<GachaRewardPopup>(engine)!;
+        scenario.WaitUntil(() => Popup().IsShowing && Popup().State == GachaRewardPopup.GachaState.ShowingRewards, $"the {name} chest to open", seconds: 20)
+            .Step(30).Screenshot($"reveal-{name}-1");
+        for (int card = 2; Popup().IsShowing; card++)
+        {
+            scenario.Assert(card < 20, $"the reveal of the {name} chest to end")
+                .Step(25)
+                .Click(new Vector2(540, 1700))
+                .Step(12)
+                .Screenshot($"reveal-{name}-{card}");
+        }
+
+        scenario.Step(30);
+    }
+
+    /// <summary>Play on the map, a battle won by debug command, and back to the map through the rewards.</summary>
+    private static void WinABattle(Scenario scenario, string battle)
+    {
+        var engine = scenario.Engine;
+        scenario.WaitUntil(() => Find<MapScreen>(engine)?.playButton is { SceneObject.ActiveInHierarchy: true, Interactable: true }
+                && Find<MainMenuInputBlocker>(engine) is { SceneObject.ActiveSelf: false }, "the map's play button", seconds: 30)
+            .Step(15)
+            .Click("the play button", () => Scenario.CentreOf(Find<MapScreen>(engine)!.playButton!.SceneObject))
+            .WaitUntil(() => InScene(engine, BuildScenes.GameScene), $"{battle} to open", seconds: 60);
+        GameOverPanel Over() => Find<GameOverPanel>(engine)!;
+        var deadline = scenario.Frames + (30 * 120);
+        while (Find<GameOverPanel>(engine) is not { CanContinue: true })
+        {
+            scenario.Assert(scenario.Frames < deadline, $"{battle} to end in a result");
+            var controller = Find<GameController>(engine);
+            var world = controller?.ServerWorld;
+            if (controller is not null && world is not null && !world.HasComp<PauseComp>()
+                && world.GetGamePhase() == GamePhase.Playing && !controller.IsGameOver)
+            {
+                controller.OnPlayerCommandRecorded(new DebugWinCommand());
+                scenario.Step(30);
+            }
+            else
+            {
+                scenario.Step(10);
+            }
+        }
+
+        scenario.Click("the continue button", () => Scenario.CentreOf(Over().ContinueButton!.SceneObject))
+            .WaitUntil(() => Over().RewardsPanel!.ActiveSelf, $"the rewards of {battle}")
+            .Step(15)
+            .Click("the continue button", () => Scenario.CentreOf(Over().ContinueButton!.SceneObject))
+            .WaitUntil(() => InScene(engine, BuildScenes.MainMenu) && Find<MapScreen>(engine) is not null, $"the main menu after {battle}", seconds: 30);
+    }
+
+    private static bool InScene(Engine.Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;
+
+    private static string Folder()
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "screenshots", "chests");
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    /// <summary>From an empty data folder to the main menu of a player whom the backend lets skip the tutorials.</summary>
+    private static Scenario ToMenu(IScenarioHost host)
+    {
+        var engine = host.Engine;
+        Services.ResetAll();
+        GameStart.Begin(engine);
+        var scenario = new Scenario(host, 1f / 30f);
+        scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path is BuildScenes.TutorialScene or BuildScenes.Matchmaking
+            && Services.Get<NetworkService>() is { IsAuthenticated: true }, "the first battle of a new player", seconds: 60);
+        var passed = Services.Require<NetworkService>().Publish(new DebugPassTutorial());
+        scenario.WaitUntil(() => passed.IsCompleted, "the backend to let the player skip the tutorials", seconds: 20);
+        AppResetUtils.Reset();
+        return scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<ForgesPanel>(engine) is not null,
+                "the main menu", seconds: 60)
+            .Step(90);
+    }
+
+    private static List<string> Errors(Engine.Engine engine)
+    {
+        var errors = new List<string>();
+        engine.Log.MessageLogged += entry =>
+        {
+            if (entry.Level == Vorn.Engine.LogLevel.Error)
+            {
+                lock (errors)
+                {
+                    errors.Add(entry.Message);
+                }
+            }
+        };
+        return errors;
+    }
+
+    private static T? Find<T>(Engine.Engine engine)
+        where T : class
+    {
+        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
+        {
+            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The program's own backend, with debug accounts and a short wait for the free chest.</summary>
+    private void StartBackend()
+    {
+        backend = Task.Run(() => BackendHost.StartAsync(new BackendOptions
+        {
+            DataDirectory = Path.Combine(temporary.Path, "backend"),
+            DebugAccounts = true,
+            FreeChestInterval = FreeChestWait,
+        })).GetAwaiter().GetResult();
+        var connection = backend.Connection;
+        BackendConnectionSettings.Current = new BackendConnectionSettings(
+            connection.RoutingUrl,
+            connection.Ports,
+            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+    }
+}

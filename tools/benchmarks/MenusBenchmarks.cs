@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Dtos.Inventory;
+using Google.Protobuf;
+using Vorn.Client.Economy;
+using Vorn.Client.Network;
+using Vorn.Client.Scenes.Claims;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Screens.Claims;
+using Vorn.Client.Services;
+using Vorn.Engine;
+
+namespace Vorn.Benchmarks;
+
+/// <summary>
+/// A chest reveal with five unit cards (the currency card, five units with their figures and experience bars, the
+/// overview) stepped and drawn into the render list without a window, tapped through as a player would: its worst
+/// frame over its mean frame, the first reveal's own first appearances included, and what a warm frame allocates.
+/// </summary>
+internal static class MenusBenchmarks
+{
+    private const int FramesPerCard = 45;
+
+    public static IEnumerable<Figure> Run()
+    {
+        var engine = new Engine.Engine();
+        engine.MakeCurrent();
+        engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
+        LocalDeviceSettings.Store = engine.Platform.Preferences;
+        TermTables.Load(engine);
+        Services.ResetAll();
+        var channel = new QuietChannel();
+        var wallet = new WalletService(channel);
+        Services.Add(typeof(WalletService), wallet);
+        Services.Add(typeof(InventoryService), new InventoryService(Services.Require<UnitService>(), channel, wallet));
+        channel.Deliver(new WalletBalance { SoftCurrency = 100, HardCurrency = 10 });
+
+        SceneObject canvas = Ui.Canvas("Canvas");
+        canvas.With(GachaRevealTemplate.Build(out var popup));
+        Step(engine, 30);
+
+        var units = Services.Require<AssetService>().GetAsset<Vorn.Catalog.Arena[]>().SelectMany(arena => arena.UnlocksUnitIds).Take(5).ToArray();
+        var reward = new GachaReward { ChestID = "battle_arena_1", SoftCurrency = 120, HardCurrency = 3 };
+        foreach (string unit in units)
+        {
+            reward.Units.Add(new UnitReward { UnitId = unit, Count = 3 });
+        }
+
+        var frames = Reveal(engine, popup, reward);
+        double mean = frames.Average();
+        double worst = frames.Max();
+
+        // Warm: the same reveal again, each frame's allocation counted.
+        long allocated = 0;
+        int counted = 0;
+        var show = popup.Show(reward);
+        while (!show.IsCompleted && counted < 2000)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            engine.Step(1f / 60f, []);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            counted++;
+            if (counted % FramesPerCard == 0)
+            {
+                popup.OnContinueClicked();
+            }
+        }
+
+        engine.Step(1f / 60f, new Quit());
+        Services.ResetAll();
+        return
+        [
+            new("reveal_worst_frame_vs_mean", worst / mean),
+            new("reveal_alloc_per_frame", allocated / (double)Math.Max(1, counted)),
+        ];
+    }
+
+    private static List<double> Reveal(Engine.Engine engine, GachaRewardPopup popup, GachaReward reward)
+    {
+        var frames = new List<double>();
+        var show = popup.Show(reward);
+        for (int frame = 1; !show.IsCompleted && frame < 2000; frame++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            engine.Step(1f / 60f, []);
+            frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (frame % FramesPerCard == 0)
+            {
+                popup.OnContinueClicked();
+            }
+        }
+
+        return frames;
+    }
+
+    private static void Step(Engine.Engine engine, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            engine.Step(1f / 60f, []);
+        }
+    }
+
+    /// <summary>A backend channel with nobody behind it: what is delivered by hand reaches the subscribers.</summary>
+    private sealed class QuietChannel : INetworkChannel
+    {
+        private readonly Channel<IMessage> inner = new(true, (_, error) => throw error);
+
+        public void Deliver(IMessage message) => inner.Publish(message);
+
+        public Task<U?> Wait<U>()
+            where U : class, IMessage => inner.Wait<U>();
+
+        public Task<U?> Wait<U>(CancellationToken token)
+            where U : class, IMessage => inner.Wait<U>(token);
+
+        public void Subscribe<U>(Action<U> action)
+            where U : class, IMessage => inner.Subscribe(action);
+
+        public bool Unsubscribe<U>(Action<U> action)
+            where U : class, IMessage => inner.Unsubscribe(action);
+
+        public Task<bool> Publish(IMessage message) => Task.FromResult(true);
+    }
+}
