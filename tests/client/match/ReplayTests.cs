@@ -161,8 +161,11 @@ public sealed class ReplayTests
         Assert.DoesNotContain(scope.Log, line => line.StartsWith("[AnimateSceneTask]", StringComparison.Ordinal));
     }
 
-    /// <summary>A replay of a match on the first arena that nobody plays: the host's first steps.</summary>
-    private static async Task<VornWorldStream> Record(int frames)
+    private static async Task<VornWorldStream> Record(int frames) =>
+        new(await RecordFile(frames, ReplayUtils.GameModelVersion), leaveOpen: false);
+
+    /// <summary>The replay file of a match on the first arena that nobody plays: the host's first steps.</summary>
+    internal static async Task<MemoryStream> RecordFile(int frames, Version gameModelVersion)
     {
         var content = MatchFixture.Content;
         var model = content.CreateModel(content.Boards.TryGetBoardById("arena_1")!);
@@ -190,8 +193,8 @@ public sealed class ReplayTests
         }
 
         await recorder.Close();
-        var info = new ReplayInfo(ReplayUtils.GameModelVersion, ReplayInfo.MatchType.BotMatch, new ContentInfo("1", "", ""), 1, []);
-        return new VornWorldStream(recorder.Export(info), leaveOpen: false);
+        var info = new ReplayInfo(gameModelVersion, ReplayInfo.MatchType.BotMatch, new ContentInfo("1", "", ""), 1, []);
+        return recorder.Export(info);
     }
 
     private static string SchemaFingerprint()
