@@ -50,6 +50,7 @@ public static class ServiceTable
         typeof(Vorn.Client.Economy.RatingMilestoneServiceFactory),
         typeof(Vorn.Client.Matches.MatchServiceFactory),
         typeof(Vorn.Client.Matches.Ostrel.OstrelMatchServiceFactory),
+        typeof(Vorn.Client.Matches.Watching.ZuvoZuServiceFactory),
         typeof(Vorn.Client.BattleView.Lighting.LightingControllerServiceFactory),
     ];
 

@@ -137,7 +137,7 @@ public static class MainMenuScene
         group.Interactable = false;
         play.AddComponent<PlayButtonEnabler>().playButtonCanvasGroup = group;
 
-        page.With(input, FocusLabel(out FocussedArenaDisplay focus), play);
+        page.With(input, FocusLabel(out FocussedArenaDisplay focus), play, ZuvoZu.ZuvoZuButtonTemplate.Build());
         screen = page.AddComponent<MapScreen>();
         screen.worldMap = map;
         screen.focussedArenaLabel = focus;

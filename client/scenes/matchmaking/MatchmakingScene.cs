@@ -81,7 +81,7 @@ public static class MatchmakingScene
     /// One side of the versus card: the avatar, the name as typed and the rating of the record its display is given;
     /// the hood and the placeholder name until then.
     /// </summary>
-    private static SceneObject PlayerCard(string name, float x, string placeholder, out PlayerInfoDisplay data)
+    internal static SceneObject PlayerCard(string name, float x, string placeholder, out PlayerInfoDisplay data)
     {
         SceneObject side = Ui.Element(name).Fill();
         data = side.AddComponent<PlayerInfoDisplay>();
