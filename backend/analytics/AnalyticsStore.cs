@@ -3,9 +3,9 @@ using Vorn.Backend.Storage;
 namespace Vorn.Backend.Analytics;
 
 /// <summary>
-/// Keeps the analytics events that players' games report: for now the end of a game's first loading, with its
-/// kind and how long it took. Reports are stored as they come, one row each; the backend answers them with nothing
-/// but the acknowledgement.
+/// Keeps the analytics events that players' games report: the end of a game's first loading, with its kind and how
+/// long it took, and the start and end of each replay watched on a channel. Reports are stored as they come, one row
+/// each; the backend answers them with nothing but the acknowledgement.
 /// </summary>
 public sealed class AnalyticsStore(BackendDatabase database, TimeProvider clock)
 {
@@ -27,6 +27,38 @@ public sealed class AnalyticsStore(BackendDatabase database, TimeProvider clock)
             ("$received", clock.GetUtcNow().ToUnixTimeMilliseconds())));
     }
 
+    /// <summary>The longest channel name and match id kept; longer ones are cut, since they are the client's own text.</summary>
+    public const int MaxReplayTextLength = 64;
+
+    public void Record(string playerId, Dtos.Matchlog.ReplayAnalyticsReplayStarted started)
+    {
+        ArgumentNullException.ThrowIfNull(started);
+        RecordWatch(playerId, started.Channel, started.Match, null);
+    }
+
+    /// <summary>A negative time watched, which no game reports, is kept as 0.</summary>
+    public void Record(string playerId, Dtos.Matchlog.ReplayAnalyticsReplayEnded ended)
+    {
+        ArgumentNullException.ThrowIfNull(ended);
+        RecordWatch(playerId, ended.Channel, ended.Match, int.Max(0, ended.WatchedSeconds));
+    }
+
+    /// <summary>The replays a player reported watching, oldest first: the match and the seconds, null for a start.</summary>
+    public IReadOnlyList<(string Channel, string Match, int? WatchedSeconds)> WatchesOf(string playerId) => database.Run(db =>
+    {
+        using var command = db.Create(
+            "SELECT channel, match_id, watched_seconds FROM replay_watched WHERE player_id = $player ORDER BY rowid",
+            ("$player", playerId));
+        using var reader = command.ExecuteReader();
+        var watches = new List<(string, string, int?)>();
+        while (reader.Read())
+        {
+            watches.Add((reader.GetString(0), reader.GetString(1), reader.IsDBNull(2) ? null : reader.GetInt32(2)));
+        }
+
+        return watches;
+    });
+
     /// <summary>The loadings a player's games reported, oldest first: their kind and milliseconds since the start.</summary>
     public IReadOnlyList<(string Category, int TimeMs)> LoadingsOf(string playerId) => database.Run(db =>
     {
@@ -42,4 +74,17 @@ public sealed class AnalyticsStore(BackendDatabase database, TimeProvider clock)
 
         return loadings;
     });
+
+    private static string Cut(string text) => text.Length > MaxReplayTextLength ? text[..MaxReplayTextLength] : text;
+
+    private void RecordWatch(string playerId, string channel, string match, int? watchedSeconds) => database.Run(db => db.Execute(
+        """
+        INSERT INTO replay_watched (player_id, channel, match_id, watched_seconds, received_utc)
+        VALUES ($player, $channel, $match, $seconds, $received)
+        """,
+        ("$player", playerId),
+        ("$channel", Cut(channel)),
+        ("$match", Cut(match)),
+        ("$seconds", watchedSeconds),
+        ("$received", clock.GetUtcNow().ToUnixTimeMilliseconds())));
 }

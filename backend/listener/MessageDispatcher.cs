@@ -67,7 +67,13 @@ public sealed class MessageDispatcher
             case Dtos.Play.MatchEnd end when Matchmaking is { } matchmaking:
                 return matchmaking.Report(player, end);
             case Dtos.Matchlog.NextReplay next when Replays is { } replays:
-                return [replays.List(next)];
+                return [replays.List(next, player.Id)];
+            case Dtos.Matchlog.ReplayAnalyticsReplayStarted started when Analytics is { } analytics:
+                analytics.Record(player.Id, started);
+                return [];
+            case Dtos.Matchlog.ReplayAnalyticsReplayEnded ended when Analytics is { } analytics:
+                analytics.Record(player.Id, ended);
+                return [];
             case Dtos.Analytics.LoadingCompleted loading when Analytics is { } analytics:
                 analytics.Record(player.Id, loading);
                 return [];

@@ -1,12 +1,15 @@
+using System.Text;
 using System.Text.RegularExpressions;
 using Dtos.Matchlog;
+using Vorn.Ostrel.Protocol.Replay;
 
 namespace Vorn.Backend.Replays;
 
 /// <summary>
 /// The replays that players uploaded with their results, kept as files in one folder, at most
 /// <see cref="Capacity"/> of them and each at most <see cref="MaxReplaySize"/> bytes; the oldest go first. They are
-/// listed for <see cref="NextReplay"/> and served over HTTP by their match id.
+/// listed for <see cref="NextReplay"/>, newest first and never to a player of the match, and served over HTTP by their
+/// match id.
 /// </summary>
 public sealed partial class ReplayStore
 {
@@ -17,11 +20,15 @@ public sealed partial class ReplayStore
     /// <summary>The most replays one list holds.</summary>
     public const int ListLength = 10;
 
+    /// <summary>How many of the ids a request names as watched lately are avoided.</summary>
+    public const int AvoidedLength = 10;
+
     public const string Channel = "default";
 
     private readonly string directory;
     private readonly Lock gate = new();
     private readonly List<string> ids = [];
+    private readonly Dictionary<string, string[]> players = new(StringComparer.Ordinal);
     private readonly Func<string> rootUrl;
     private readonly Action<string> log;
 
@@ -37,6 +44,7 @@ public sealed partial class ReplayStore
             if (IsId(id))
             {
                 ids.Add(id);
+                players[id] = ReadPlayers(file.FullName);
             }
         }
     }
@@ -86,9 +94,11 @@ public sealed partial class ReplayStore
             }
 
             ids.Add(matchId);
+            players[matchId] = ReadPlayers(new MemoryStream(data.ToArray(), writable: false));
             while (ids.Count > Capacity)
             {
                 TryDelete(PathOf(ids[0]));
+                players.Remove(ids[0]);
                 ids.RemoveAt(0);
             }
 
@@ -96,14 +106,23 @@ public sealed partial class ReplayStore
         }
     }
 
-    /// <summary>The newest replays that the player has not just watched.</summary>
-    public ReplayList List(NextReplay request)
+    /// <summary>
+    /// The newest replays of other players' matches that <paramref name="playerId"/> has not watched lately (the last
+    /// <see cref="AvoidedLength"/> ids of the request). When every such replay was watched lately, they are listed all
+    /// the same, the one watched longest ago first, so that a channel with few replays goes on rather than runs dry.
+    /// </summary>
+    public ReplayList List(NextReplay request, string playerId)
     {
+        ArgumentNullException.ThrowIfNull(request);
         var list = new ReplayList { Channel = Channel };
         string root = rootUrl();
+        var avoided = request.LastWatchedMatchIDs.TakeLast(AvoidedLength).ToList();
         lock (gate)
         {
-            foreach (string id in Enumerable.Reverse(ids).Where(id => !request.LastWatchedMatchIDs.Contains(id)).Take(ListLength))
+            var others = Enumerable.Reverse(ids).Where(id => !players[id].Contains(playerId, StringComparer.Ordinal)).ToList();
+            var fresh = others.Where(id => !avoided.Contains(id, StringComparer.Ordinal)).ToList();
+            var chosen = fresh.Count > 0 ? fresh : [.. others.OrderBy(id => avoided.IndexOf(id))];
+            foreach (string id in chosen.Take(ListLength))
             {
                 list.Replays.Add(new Replay { Id = id, Url = root + PathPrefix + id });
             }
@@ -130,6 +149,34 @@ public sealed partial class ReplayStore
             {
                 return null;
             }
+        }
+    }
+
+    /// <summary>The account ids of a replay's players; none when its header does not read.</summary>
+    private static string[] ReadPlayers(string path)
+    {
+        try
+        {
+            using var file = File.OpenRead(path);
+            return ReadPlayers(file);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    private static string[] ReadPlayers(Stream data)
+    {
+        try
+        {
+            using var reader = new BinaryReader(data, Encoding.UTF8, leaveOpen: false);
+            var info = ReplayInfoSerialization.ReadFromBinary(reader);
+            return [.. (info.Players ?? []).Select(player => player.Id ?? "")];
+        }
+        catch (Exception error) when (error is IOException or FormatException or ArgumentException)
+        {
+            return [];
         }
     }
 

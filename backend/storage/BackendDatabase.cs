@@ -74,6 +74,12 @@ public sealed class BackendDatabase : IDisposable
                     category TEXT NOT NULL,
                     time_ms INTEGER NOT NULL,
                     received_utc INTEGER NOT NULL);
+                CREATE TABLE IF NOT EXISTS replay_watched (
+                    player_id TEXT NOT NULL REFERENCES players (id),
+                    channel TEXT NOT NULL,
+                    match_id TEXT NOT NULL,
+                    watched_seconds INTEGER,
+                    received_utc INTEGER NOT NULL);
                 """);
             string? instance = ReadMeta(connection, "instance");
             if (instance is null)

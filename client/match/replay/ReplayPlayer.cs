@@ -10,7 +10,7 @@ namespace Vorn.Client.Matches.Replay;
 /// Plays a recorded match: owns the playback clock, moves the replay stream to the frame of the play time and ticks
 /// the view systems below it with that world every frame, also while paused. It never disposes the stream.
 /// </summary>
-public sealed class ReplayPlayer : Component
+public sealed class ReplayPlayer : Component, Vorn.Client.UI.IDataProvider<ILocalMatchInfo?>
 {
     private const string ClassName = "ReplayPlayer";
 
@@ -25,13 +25,14 @@ public sealed class ReplayPlayer : Component
     public event Action<string>? ErrorOccurred;
 
     /// <summary>Raised when a stream is attached; displays bound to the player read <see cref="Data"/> again.</summary>
-    public SceneEvent DataChanged = new();
+    public SceneEvent DataChanged { get; } = new();
 
     public bool HasStream => stream is { IsDisposed: false };
 
     public ReplayInfo StreamInfo => stream?.Info ?? default;
 
-    public ILocalMatchInfo Data => StreamInfo;
+    /// <summary>The replayed match, for the information cards; an empty description while no stream is attached.</summary>
+    public ILocalMatchInfo? Data => StreamInfo;
 
     public bool Paused
     {
@@ -197,6 +198,11 @@ public sealed class ReplayPlayer : Component
             return false;
         }
         catch (InvalidOperationException error)
+        {
+            OnError(error.Message);
+            return false;
+        }
+        catch (FormatException error)
         {
             OnError(error.Message);
             return false;

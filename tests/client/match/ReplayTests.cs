@@ -5,6 +5,7 @@ using Ostrel.ECS.Commands;
 using Vorn.Client.BattleView;
 using Vorn.Client.Matches.Replay;
 using Vorn.Engine;
+using Vorn.Engine.Animation;
 using Vorn.GameModel;
 using Vorn.Ostrel.Client.Replay;
 using Vorn.Ostrel.Protocol.Data;
@@ -86,6 +87,80 @@ public sealed class ReplayTests
         Assert.False(await superseded);
     }
 
+    [Fact]
+    public async Task AFailedSeekIsLoggedAndReportedAndTheAttachedReplayIsWhatTheCardsRead()
+    {
+        using var scope = new TestEngineScope();
+        var stream = await Record(frames: 10);
+        var player = new SceneObject("Replay").AddComponent<ReplayPlayer>();
+        int changes = 0;
+        player.DataChanged.AddListener(() => changes++);
+        var errors = new List<string>();
+        player.ErrorOccurred += errors.Add;
+        Vorn.Client.UI.IDataProvider<Vorn.Ostrel.Protocol.Interfaces.ILocalMatchInfo?> provider = player;
+        Assert.False(provider.Data!.Content.IsArenaBattle);
+
+        player.AttachStream(stream);
+        Assert.Equal((1, "1"), (changes, provider.Data!.Content.ArenaId));
+        var done = player.PlayToEnd();
+        player.Speed = 0;
+        scope.Engine.Step(0.1f);
+        Assert.Equal(0.0001f, scope.Engine.Time.TimeScale);
+
+        stream.Dispose();
+        Assert.False(player.HasStream);
+        Assert.False(player.SeekToTime(0.5));
+        Assert.Equal(0.5f, player.Time);
+        Assert.Single(errors);
+        Assert.Contains(scope.Log, line => line == "[ReplayPlayer] Error: " + errors[0]);
+        scope.Engine.Step(0.1f);
+
+        EngineObject.Destroy(player.SceneObject);
+        scope.Engine.Step(0.01f);
+        Assert.False(await done);
+        Assert.Equal(1f, scope.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public async Task AnAnimateSceneTaskShowsItsObjectPlaysItsClipOnTheRealClockAndHidesItAgain()
+    {
+        using var scope = new TestEngineScope();
+        var own = new SceneObject("Intro", active: false);
+        var target = own.AddComponent<AnimatedValue>();
+        var clip = new AnimationClip("Intro");
+        clip.SetCurve("", typeof(AnimatedValue), nameof(AnimatedValue.Value),
+            new AnimationCurve(new Keyframe(0, 0), new Keyframe(2, 1)));
+        var clips = own.AddComponent<ClipPlayer>(p => p.PlayAutomatically = false);
+        clips.AddClip(clip);
+        var task = own.AddComponent<AnimateSceneTask>(t =>
+        {
+            t.player = clips;
+            t.disableObjectOnFinish = true;
+        });
+
+        // A paused replay slows the scene's clock to nearly nothing; the intro runs on regardless.
+        scope.Engine.Step(0.01f);
+        scope.Engine.Time.TimeScale = 0.0001f;
+        var run = task.Execute();
+        Assert.True(own.ActiveSelf);
+        for (int i = 0; i < 4; i++)
+        {
+            scope.Engine.Step(0.25f);
+        }
+
+        Assert.InRange(target.Value, 0.4f, 0.6f);
+        for (int i = 0; i < 40 && !run.IsCompleted; i++)
+        {
+            scope.Engine.Step(0.1f);
+        }
+
+        Assert.True(run.IsCompleted, "The intro did not finish within four seconds of a two-second clip");
+        Assert.True(await run);
+        Assert.Equal(1f, target.Value);
+        Assert.False(own.ActiveSelf);
+        Assert.DoesNotContain(scope.Log, line => line.StartsWith("[AnimateSceneTask]", StringComparison.Ordinal));
+    }
+
     /// <summary>A replay of a match on the first arena that nobody plays: the host's first steps.</summary>
     private static async Task<VornWorldStream> Record(int frames)
     {
@@ -137,6 +212,12 @@ public sealed class ReplayTests
         }
 
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+    }
+
+    /// <summary>A number for a clip to drive.</summary>
+    private sealed class AnimatedValue : Component
+    {
+        public float Value { get; set; }
     }
 
     /// <summary>Counts its resets and ticks.</summary>
