@@ -1,3 +1,4 @@
+using System.Globalization;
 using Dtos.Inventory;
 using Dtos.Inventory.Debug;
 using Vorn.Client.Network;
@@ -18,6 +19,9 @@ public sealed class WalletDebugElement : DebugElement
 
     public Button? giveSoftCurrencyButton;
     public Button? giveHardCurrencyButton;
+
+    /// <summary>Shows the balance as the player sees it, so that a gift is seen to arrive.</summary>
+    public Label? balanceLabel;
 
     private NetworkService? network;
     private WalletService? wallet;
@@ -58,11 +62,18 @@ public sealed class WalletDebugElement : DebugElement
         wallet = Services.Services.Get<WalletService>();
         giveSoftCurrencyButton?.Clicked.AddListener(GiveSoftCurrency);
         giveHardCurrencyButton?.Clicked.AddListener(GiveHardCurrency);
+        wallet?.WalletBalanceChanged += ShowBalance;
+        ShowBalance();
     }
 
     protected override void OnDeactivated()
     {
         giveSoftCurrencyButton?.Clicked.RemoveListener(GiveSoftCurrency);
         giveHardCurrencyButton?.Clicked.RemoveListener(GiveHardCurrency);
+        wallet?.WalletBalanceChanged -= ShowBalance;
     }
+
+    private void ShowBalance() => balanceLabel?.Text = wallet is { IsInitialized: true } known
+        ? string.Format(CultureInfo.InvariantCulture, "Soft {0:N0}   Hard {1:N0}", known.SoftCurrency, known.HardCurrency)
+        : "Wallet not received yet";
 }

@@ -168,7 +168,11 @@ public sealed class DebugMenu : Component
 
     protected override void OnCreated()
     {
-        accountService = Services.Services.Get<PlayerAccountService>();
+        // Only a running backend link makes the account view: a scene shown without one (a test of a single screen)
+        // keeps the menu closed rather than starting a connection of its own.
+        accountService = Services.Services.IsStored(typeof(NetworkService)) || Services.Services.IsStored(typeof(PlayerAccountService))
+            ? Services.Services.Get<PlayerAccountService>()
+            : null;
         if (accountService is not null)
         {
             accountService.LoggedIn += VerifyDebugUser;

@@ -27,6 +27,10 @@ public sealed class NetworkDebugElement : DebugElement
     public Button? clearAuthTokenButton;
     public Button? reconnectButton;
 
+    /// <summary>In a match, the read-out of the match's own link over the battle, which the switch shows.</summary>
+    public SceneObject? matchOverlay;
+    public Toggle? matchOverlayToggle;
+
     private readonly List<SceneObject> environmentButtonInstances = [];
     private NetworkService? network;
 
@@ -133,6 +137,8 @@ public sealed class NetworkDebugElement : DebugElement
 
     public void Reconnect() => AppResetUtils.Reset();
 
+    public void ToggleMatchOverlay(bool on) => matchOverlay?.SetActive(on);
+
     protected override void OnEnabled()
     {
         network = Services.Services.Get<NetworkService>();
@@ -161,6 +167,12 @@ public sealed class NetworkDebugElement : DebugElement
 
         clearAuthTokenButton?.Clicked.AddListener(ClearAuthToken);
         reconnectButton?.Clicked.AddListener(Reconnect);
+        if (matchOverlayToggle is not null)
+        {
+            matchOverlayToggle.SceneObject.SetActive(matchOverlay is not null);
+            matchOverlayToggle.SetIsOnWithoutNotify(matchOverlay?.ActiveSelf == true);
+            matchOverlayToggle.ValueChanged.AddListener(ToggleMatchOverlay);
+        }
     }
 
     protected override void OnDeactivated()
@@ -174,6 +186,7 @@ public sealed class NetworkDebugElement : DebugElement
         bypassMaintenanceToggle?.ValueChanged.RemoveListener(ToggleBypassMaintenance);
         clearAuthTokenButton?.Clicked.RemoveListener(ClearAuthToken);
         reconnectButton?.Clicked.RemoveListener(Reconnect);
+        matchOverlayToggle?.ValueChanged.RemoveListener(ToggleMatchOverlay);
     }
 
     protected override void OnFrame()

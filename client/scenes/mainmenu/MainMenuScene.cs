@@ -89,6 +89,7 @@ public static class MainMenuScene
         screen.mapTabButton = mapTab;
         screen.errorPopup = errorPopup;
         screen.playButton = playButton.GetComponent<Button>();
+        Debug.DebugMenuTemplate.Build();
         return canvas;
     }
 
