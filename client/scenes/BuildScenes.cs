@@ -14,6 +14,8 @@ public static class BuildScenes
     public const string GameScene = "Assets/Scenes/3-GameScene.scene";
     public const string TutorialScene = "Assets/Scenes/4-TutorialScene.scene";
     public const string OstrelGameScene = "Assets/Scenes/5-OstrelGameScene.scene";
+    public const string ReplayLoading = "Assets/Scenes/6-ReplayLoading.scene";
+    public const string DebugReplayer = "Assets/Scenes/7-DebugReplayer.scene";
     public const string EffectsShowcase = "Assets/Scenes/8-EffectsShowcase.scene";
     public const string KitShowcase = "Assets/Scenes/9-KitShowcase.scene";
 
@@ -26,6 +28,8 @@ public static class BuildScenes
         Battle.GameScene.Definition,
         Tutorial.TutorialScene.Definition,
         OstrelGame.OstrelGameScene.Definition,
+        Debug.ReplayLoadingScene.Definition,
+        Debug.DebugReplayerScene.Definition,
         Effects.EffectsShowcase.Definition,
         Kit.KitShowcase.Definition,
         Units.ArmyGallery.Definition,

@@ -40,6 +40,9 @@ public sealed class QuickStartDebugElement : DebugElement
         replayButton?.Clicked.AddListener(WatchReplay);
         zuvoZuButton?.Clicked.AddListener(OpenZuvoZu);
         replayButton?.Interactable = ReplayUtils.HasSupportedReplay(Engine.Platform.DataFolder);
+
+        // A build without the duel-watching scenes offers no way there.
+        zuvoZuButton?.Interactable = SceneUtilities.QueryByNamePattern(ZuvoZuScenePattern, RegexOptions.IgnoreCase) >= 0;
     }
 
     protected override void OnDeactivated()

@@ -149,7 +149,7 @@ public static class DebugMenuTemplate
         return element;
     }
 
-    private static SceneObject Note(string text) => Text(text, out _);
+    private static SceneObject Note(string text) => Text(text, out _, text.Length > 44 ? 96 : 56);
 
     private static SceneObject SwitchRow(string name, string text, out Toggle toggle)
     {
