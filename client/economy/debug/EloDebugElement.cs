@@ -86,8 +86,8 @@ public sealed class EloDebugElement : DebugElement
 
     protected override void OnEnabled()
     {
-        connection = Services.Services.Get<NetworkService>();
-        multiplayerService = Services.Services.Get<MultiplayerDataService>();
+        connection = Service<NetworkService>();
+        multiplayerService = Service<MultiplayerDataService>();
         if (multiplayerService is not null)
         {
             multiplayerService.PlayerProgressChanged += UpdateRating;

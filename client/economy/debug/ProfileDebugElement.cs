@@ -28,7 +28,7 @@ public sealed class ProfileDebugElement : DebugElement
         var display = profileDisplay;
         Run(async () =>
         {
-            if (Services.Services.Get<PlayerProfileService>() is not { } profiles)
+            if (Service<PlayerProfileService>() is not { } profiles)
             {
                 return;
             }

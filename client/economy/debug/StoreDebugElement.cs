@@ -23,12 +23,12 @@ public sealed class StoreDebugElement : DebugElement
         }
     }
 
-    public void ReduceUnitOfferTime() => ReduceOfferTime(Services.Services.Get<StoreService>()?.UnitProducts ?? []);
+    public void ReduceUnitOfferTime() => ReduceOfferTime(Service<StoreService>()?.UnitProducts ?? []);
 
-    public void ReduceBundleOfferTime() => ReduceOfferTime(Services.Services.Get<StoreService>()?.BundleProducts ?? []);
+    public void ReduceBundleOfferTime() => ReduceOfferTime(Service<StoreService>()?.BundleProducts ?? []);
 
     public void ClearPurchasedBundles() =>
-        AsyncUtils.DontWait(Services.Services.Get<NetworkService>()?.Publish(new DebugClearBundlesLog()));
+        AsyncUtils.DontWait(Service<NetworkService>()?.Publish(new DebugClearBundlesLog()));
 
     protected override void OnEnabled()
     {

@@ -43,7 +43,7 @@ public sealed class UnitDebugElement : DebugElement, IComparer<Unit>
 
     public void SendDebugMessage(IMessage message)
     {
-        network ??= Services.Services.Get<NetworkService>();
+        network ??= Service<NetworkService>();
         AsyncUtils.DontWait(network?.Publish(message));
     }
 
@@ -63,7 +63,7 @@ public sealed class UnitDebugElement : DebugElement, IComparer<Unit>
 
     protected override void OnStarted()
     {
-        inventory = Services.Services.Get<InventoryService>();
+        inventory = Service<InventoryService>();
         if (display is not null && inventory is not null)
         {
             // A stable sort: units ranked equal keep the inventory's order.

@@ -58,8 +58,8 @@ public sealed class WalletDebugElement : DebugElement
 
     protected override void OnEnabled()
     {
-        network = Services.Services.Get<NetworkService>();
-        wallet = Services.Services.Get<WalletService>();
+        network = Service<NetworkService>();
+        wallet = Service<WalletService>();
         giveSoftCurrencyButton?.Clicked.AddListener(GiveSoftCurrency);
         giveHardCurrencyButton?.Clicked.AddListener(GiveHardCurrency);
         wallet?.WalletBalanceChanged += ShowBalance;

@@ -17,6 +17,20 @@ public abstract class DebugElement : Component, IDebugElement
         remove { }
     }
 
+    /// <summary>A service of the client, or none where it cannot be made (a screen shown without a backend).</summary>
+    protected static T? Service<T>()
+        where T : class
+    {
+        try
+        {
+            return Services.Services.Get<T>();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Runs an asynchronous step of a page; its failure is logged and the page goes on.</summary>
     protected void Run(Func<Task> step, string what)
     {

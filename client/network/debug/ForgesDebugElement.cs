@@ -14,9 +14,9 @@ public sealed class ForgesDebugElement : DebugElement
     public Button? speedUpButton;
 
     public void GiveCrystal(DebugChestGive.Types.ChestType chest) =>
-        AsyncUtils.DontWait(Services.Services.Get<NetworkService>()?.Publish(new DebugChestGive { Chest = chest }));
+        AsyncUtils.DontWait(Service<NetworkService>()?.Publish(new DebugChestGive { Chest = chest }));
 
-    public void SpeedUp() => AsyncUtils.DontWait(Services.Services.Get<NetworkService>()?.Publish(new DebugChestSpeed()));
+    public void SpeedUp() => AsyncUtils.DontWait(Service<NetworkService>()?.Publish(new DebugChestSpeed()));
 
     protected override void OnStarted()
     {

@@ -141,7 +141,7 @@ public sealed class NetworkDebugElement : DebugElement
 
     protected override void OnEnabled()
     {
-        network = Services.Services.Get<NetworkService>();
+        network = Service<NetworkService>();
         if (network is not null)
         {
             network.Authenticated += Redraw;

@@ -19,7 +19,7 @@ public sealed class TutorialDebugElement : DebugElement
     {
         Run(async () =>
         {
-            if (Services.Services.Get<NetworkService>() is not { } network)
+            if (Service<NetworkService>() is not { } network)
             {
                 return;
             }

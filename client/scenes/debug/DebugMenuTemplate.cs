@@ -30,7 +30,9 @@ public static class DebugMenuTemplate
     /// <param name="matchOverlay">In a match scene, the match link's read-out that the network page shows.</param>
     public static DebugMenu Build(bool matchPage = false, SceneObject? matchOverlay = null)
     {
+        // Built inactive: the menu and its pages start only once everything is wired.
         SceneObject root = Ui.Canvas(Name, SortOrder).Fill();
+        root.SetActive(false);
 
         SceneObject progress = Ui.Element("ActivationProgress").Top(12);
         Image bar = progress.AddComponent<Image>();
@@ -101,6 +103,7 @@ public static class DebugMenuTemplate
             page.SceneObject.SetActive(false);
         }
 
+        root.SetActive(true);
         return component;
     }
 
@@ -130,7 +133,10 @@ public static class DebugMenuTemplate
 
     private static SceneObject Page(string name)
     {
-        SceneObject page = Ui.Element(name).Fill().Column(spacing: Theme.Spacing, alignment: Alignment.UpperCenter);
+        // Inactive from the start, so that no page runs before the menu shows it.
+        SceneObject page = Ui.Element(name);
+        page.SetActive(false);
+        page.Fill().Column(spacing: Theme.Spacing, alignment: Alignment.UpperCenter);
         page.GetComponent<ColumnLayout>()!.ChildForceExpandHeight = false;
         return page;
     }
@@ -247,7 +253,9 @@ public static class DebugMenuTemplate
 
     private static SceneObject UnitEntry()
     {
-        SceneObject entry = Ui.Inset("UnitEntry").Height(88);
+        SceneObject entry = Ui.Inset("UnitEntry");
+        entry.SetActive(false);
+        entry.Height(88);
         entry.AddComponent<HitArea>();
         SceneObject highlight = Ui.Element("InTeam").Fill();
         Image mark = highlight.AddComponent<Image>();
@@ -298,7 +306,9 @@ public static class DebugMenuTemplate
     private static SceneObject ProfilesPage()
     {
         SceneObject page = Page("Profiles");
-        SceneObject profile = Ui.Inset("Profile").Height(360).Column(spacing: 8, padding: Padding.All(24));
+        SceneObject profile = Ui.Inset("Profile");
+        profile.SetActive(false);
+        profile.Height(360).Column(spacing: 8, padding: Padding.All(24));
         var profileDisplay = profile.AddComponent<PlayerProfileDisplay>();
         profile.With(
             ProfileRow("Wins", out TextDisplay wins),
@@ -314,7 +324,6 @@ public static class DebugMenuTemplate
             Action("Open profile", out Button open),
             profile);
         field.SceneObject.Name = "PlayerIdField";
-        profile.SetActive(false);
         var element = page.AddComponent<ProfileDebugElement>();
         element.profileButton = open;
         element.inputField = field;
