@@ -80,7 +80,7 @@ public static class DebugMenuTemplate
 
         SceneObject header = Ui.Element("Header").Top(112).Row(spacing: 16).With(
             Ui.Button("X", out Button back).Width(140),
-            Ui.Label(Theme.Title with { Markup = false }, out Label title, DebugMenu.OverviewTitle).Flexible(),
+            Ui.Label(Theme.Title with { Markup = false }, out Label title, DebugMenu.OverviewTitle).Widen(),
             Ui.Element("Balance").Width(140));
         back.SceneObject.Name = "Back";
         SceneObject box = Ui.Panel("Box").Fill(new Padding(40, 40, 120, 80));
@@ -159,8 +159,8 @@ public static class DebugMenuTemplate
 
     private static SceneObject SwitchRow(string name, string text, out Toggle toggle)
     {
-        SceneObject row = Ui.Element(name).Row(spacing: 24).Height(80);
-        row.With(Ui.Label(Caption, text).Flexible(), Ui.Switch(out toggle).Width(120));
+        SceneObject row = Ui.Element(name).Row(spacing: 24).Height(64);
+        row.With(Ui.Label(Caption, text).Widen(), Ui.Switch(out toggle).Width(120));
         return row;
     }
 
@@ -237,9 +237,9 @@ public static class DebugMenuTemplate
         collection.elementTemplate = entry;
         page.With(
             Ui.Element("Actions").Row(spacing: Theme.Spacing).Height(112).With(
-                Action("Unlock all", out Button unlock).Flexible(),
-                Action("Level up", out Button level).Flexible(),
-                Action("Add XP", out Button xp).Flexible()),
+                Action("Unlock all", out Button unlock).Widen(),
+                Action("Level up", out Button level).Widen(),
+                Action("Add XP", out Button xp).Widen()),
             Note("Tap a unit to put it in the current team or take it out."),
             list);
         var element = page.AddComponent<UnitDebugElement>();
@@ -334,7 +334,7 @@ public static class DebugMenuTemplate
     private static SceneObject ProfileRow(string caption, out TextDisplay value, bool localized = false)
     {
         SceneObject row = Ui.Element(caption.Replace(" ", "", StringComparison.Ordinal)).Row(spacing: 16).Height(56);
-        row.With(Ui.Label(Small with { Color = Theme.MutedText }, caption).Width(320), Ui.Label(Small, out Label shown).Flexible());
+        row.With(Ui.Label(Small with { Color = Theme.MutedText }, caption).Width(320), Ui.Label(Small, out Label shown).Widen());
         value = localized ? Localized.Text(shown) : Plain(shown);
         return row;
     }
@@ -390,8 +390,8 @@ public static class DebugMenuTemplate
         template.AddComponent<HitArea>();
         var button = template.AddComponent<Button>();
         Image face = template.AddComponent<Image>();
-        face.Sprite = Ui.Sprite(Theme.Art.Field, Theme.Art.FieldBorder);
-        face.Type = ImageType.Sliced;
+        // A light face, so that the black name of an enabled language reads; the current one is green.
+        face.Sprite = Ui.Sprite(Theme.Art.White);
         button.TargetGraphic = face;
         template.With(Ui.Label(Caption with { Horizontal = HorizontalAlignment.Center, Bold = true }, out _).Fill());
         page.With(Note("Switch the language for this run; the game starts again in it."), template);
@@ -427,8 +427,8 @@ public static class DebugMenuTemplate
             SwitchRow("Maintenance", "Bypass maintenance", out Toggle maintenance),
             SwitchRow("MatchOverlay", "Match link read-out", out Toggle overlay),
             Ui.Element("Actions").Row(spacing: Theme.Spacing).Height(112).With(
-                Action("Forget session", out Button clear).Flexible(),
-                Action("Reconnect", out Button reconnect).Flexible()));
+                Action("Forget session", out Button clear).Widen(),
+                Action("Reconnect", out Button reconnect).Widen()));
         var element = page.AddComponent<NetworkDebugElement>();
         element.statusValueLabel = connection;
         element.pingStatusValueLabel = ping;
@@ -449,7 +449,7 @@ public static class DebugMenuTemplate
     private static SceneObject ValueRow(string caption, out TextDisplay value)
     {
         SceneObject row = Ui.Element(caption.Replace(" ", "", StringComparison.Ordinal)).Row(spacing: 16).Height(44);
-        row.With(Ui.Label(Small with { Color = Theme.MutedText }, caption).Width(300), Ui.Label(Small, out Label shown).Flexible());
+        row.With(Ui.Label(Small with { Color = Theme.MutedText }, caption).Width(300), Ui.Label(Small, out Label shown).Widen());
         value = Plain(shown);
         return row;
     }
@@ -483,7 +483,7 @@ public static class DebugMenuTemplate
     private static SceneObject Coordinate(string caption, out InputField field)
     {
         SceneObject row = Ui.Element(caption.Replace(" ", "", StringComparison.Ordinal)).Row(spacing: 16).Height(96);
-        row.With(Ui.Label(Caption, caption).Width(200), Ui.InputField("", out field).Flexible());
+        row.With(Ui.Label(Caption, caption).Width(200), Ui.InputField("", out field).Widen());
         field.ContentType = ContentType.DecimalNumber;
         return row;
     }
@@ -491,21 +491,20 @@ public static class DebugMenuTemplate
     private static SceneObject LogPage()
     {
         SceneObject page = Page("Log");
-        SceneObject filters = Ui.Element("Filters").Row(spacing: 12).Height(80);
+        SceneObject filters = Ui.Element("Filters").Row(spacing: 12).Height(64);
         filters.With(
             FilterSwitch("Info", out Toggle info),
             FilterSwitch("Warnings", out Toggle warnings),
             FilterSwitch("Errors", out Toggle errors));
         SceneObject search = Ui.Element("Search").Row(spacing: Theme.Spacing).Height(Theme.FieldHeight);
-        search.With(Ui.InputField("Filter", out InputField text).Flexible(), Action("Bottom", out Button bottom).Width(220));
+        search.With(Ui.InputField("Filter", out InputField text).Widen(), Action("Bottom", out Button bottom).Width(220));
         text.SceneObject.Name = "FilterField";
 
         // A light sheet, so that the black of plain lines reads.
         SceneObject sheet = Ui.Element("LogList").Height(1130);
         Image paper = sheet.AddComponent<Image>();
-        paper.Sprite = Ui.Sprite(Theme.Art.Field, Theme.Art.FieldBorder);
-        paper.Type = ImageType.Sliced;
-        paper.Color = new Color(0.93f, 0.92f, 0.97f, 1);
+        paper.Sprite = Ui.Sprite(Theme.Art.White);
+        paper.Color = new Color(0.95f, 0.94f, 0.98f, 1);
         SceneObject viewport = Ui.Element("Viewport").Fill(Padding.All(12));
         viewport.AddComponent<HitArea>();
         viewport.AddComponent<Mask>().ShowMaskGraphic = false;
@@ -545,8 +544,8 @@ public static class DebugMenuTemplate
 
     private static SceneObject FilterSwitch(string caption, out Toggle toggle)
     {
-        SceneObject row = Ui.Element(caption).Row(spacing: 12).Flexible();
-        row.With(Ui.Switch(out toggle, on: true).Width(120), Ui.Label(Caption, caption).Flexible());
+        SceneObject row = Ui.Element(caption).Row(spacing: 12).Widen();
+        row.With(Ui.Switch(out toggle, on: true).Width(120), Ui.Label(Caption, caption).Widen());
         return row;
     }
 

@@ -48,14 +48,14 @@ public static class DebugReplayerScene
                 Indicator("Bot", out SceneObject bot),
                 Indicator("Live", out SceneObject live),
                 Indicator("Server", out SceneObject server),
-                Ui.Element("Space").Flexible(),
+                Ui.Element("Space").Widen(),
                 Paused(out SceneObject paused)),
             Ui.Label(Small with { Color = Theme.MutedText, Size = 24 }, out Label header).Height(64),
             Ui.Slider(out Slider slider).Height(84),
             Ui.Element("Times").Row(spacing: 12).Height(48).With(
-                Ui.Label(Small, out Label time).Flexible(),
-                Ui.Label(Small with { Horizontal = HorizontalAlignment.Center }, out Label speed).Flexible(),
-                Ui.Label(Small with { Horizontal = HorizontalAlignment.Right }, out Label duration).Flexible()),
+                Ui.Label(Small, out Label time).Widen(),
+                Ui.Label(Small with { Horizontal = HorizontalAlignment.Center }, out Label speed).Widen(),
+                Ui.Label(Small with { Horizontal = HorizontalAlignment.Right }, out Label duration).Widen()),
             Ui.Element("Buttons").Row(spacing: 12).Height(104).With(
                 Button("Quit", out Button quit),
                 Button("Previous", out Button previous, "|<"),
@@ -116,7 +116,7 @@ public static class DebugReplayerScene
 
     private static SceneObject Button(string name, out Button button, string? text = null, bool primary = false)
     {
-        SceneObject element = Ui.Button(text ?? name, out button, primary).Flexible();
+        SceneObject element = Ui.Button(text ?? name, out button, primary).Widen();
         element.Name = name;
         return element;
     }
