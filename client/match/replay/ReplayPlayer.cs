@@ -31,8 +31,8 @@ public sealed class ReplayPlayer : Component, Vorn.Client.UI.IDataProvider<ILoca
 
     public ReplayInfo StreamInfo => stream?.Info ?? default;
 
-    /// <summary>The replayed match, for the information cards; none while no stream is attached.</summary>
-    public ILocalMatchInfo? Data => HasStream ? StreamInfo : null;
+    /// <summary>The replayed match, for the information cards; an empty description while no stream is attached.</summary>
+    public ILocalMatchInfo? Data => StreamInfo;
 
     public bool Paused
     {
