@@ -31,8 +31,11 @@ public sealed class ReplayPlayer : Component, Vorn.Client.UI.IDataProvider<ILoca
 
     public ReplayInfo StreamInfo => stream?.Info ?? default;
 
-    /// <summary>The replayed match, for the information cards; an empty description while no stream is attached.</summary>
-    public ILocalMatchInfo? Data => StreamInfo;
+    /// <summary>
+    /// The replayed match, for the information cards; none while no stream is attached, since the empty description
+    /// has no players for the cards to read.
+    /// </summary>
+    public ILocalMatchInfo? Data => stream is null ? null : StreamInfo;
 
     public bool Paused
     {

@@ -98,7 +98,7 @@ public sealed class ReplayTests
         var errors = new List<string>();
         player.ErrorOccurred += errors.Add;
         Vorn.Client.UI.IDataProvider<Vorn.Ostrel.Protocol.Interfaces.ILocalMatchInfo?> provider = player;
-        Assert.False(provider.Data!.Content.IsArenaBattle);
+        Assert.Null(provider.Data);
 
         player.AttachStream(stream);
         Assert.Equal((1, "1"), (changes, provider.Data!.Content.ArenaId));
