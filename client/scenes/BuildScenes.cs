@@ -16,8 +16,10 @@ public static class BuildScenes
     public const string OstrelGameScene = "Assets/Scenes/5-OstrelGameScene.scene";
     public const string ZuvoZuLoading = "Assets/Scenes/6-ZuvoZuLoading.scene";
     public const string ZuvoZuScene = "Assets/Scenes/7-ZuvoZuScene.scene";
-    public const string EffectsShowcase = "Assets/Scenes/8-EffectsShowcase.scene";
-    public const string KitShowcase = "Assets/Scenes/9-KitShowcase.scene";
+    public const string ReplayLoading = "Assets/Scenes/8-ReplayLoading.scene";
+    public const string DebugReplayer = "Assets/Scenes/9-DebugReplayer.scene";
+    public const string EffectsShowcase = "Assets/Scenes/10-EffectsShowcase.scene";
+    public const string KitShowcase = "Assets/Scenes/11-KitShowcase.scene";
 
     /// <summary>Every scene of the game, in build order. Each screen adds its own definition here.</summary>
     public static IReadOnlyList<SceneDefinition> All() =>
@@ -30,6 +32,8 @@ public static class BuildScenes
         OstrelGame.OstrelGameScene.Definition,
         ZuvoZu.ZuvoZuLoadingScene.Definition,
         ZuvoZu.ZuvoZuScene.Definition,
+        Debug.ReplayLoadingScene.Definition,
+        Debug.DebugReplayerScene.Definition,
         Effects.EffectsShowcase.Definition,
         Kit.KitShowcase.Definition,
         Units.ArmyGallery.Definition,

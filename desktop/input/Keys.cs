@@ -30,6 +30,7 @@ public static class Keys
             SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK => Key.Escape,
             SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER => Key.Enter,
             SDL_Keycode.SDLK_TAB => Key.Tab,
+            SDL_Keycode.SDLK_GRAVE => Key.BackQuote,
             SDL_Keycode.SDLK_BACKSPACE => Key.Backspace,
             SDL_Keycode.SDLK_DELETE => Key.Delete,
             SDL_Keycode.SDLK_SPACE => Key.Space,

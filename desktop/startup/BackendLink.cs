@@ -28,6 +28,7 @@ public sealed class BackendLink : IAsyncDisposable
                 {
                     DataDirectory = Path.Combine(options.DataFolder, "backend"),
                     Log = log,
+                    DebugAccounts = options.DebugAccounts,
                 }).ConfigureAwait(false);
             }
             catch (BackendException exception)

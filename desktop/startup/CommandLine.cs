@@ -42,7 +42,11 @@ public static class CommandLine
         };
         pvp.AcceptOnlyFromAmong("match-server", "relay");
         serve.Options.Add(pvp);
-        var root = new RootCommand("Vorn, a two-player match-three battle game.") { dataDir, connect, serve };
+        var localDebug = new Option<bool>("--debug-accounts")
+        {
+            Description = "Give accounts that the in-process backend makes the tag \"debug\", which opens the debug menu",
+        };
+        var root = new RootCommand("Vorn, a two-player match-three battle game.") { dataDir, connect, localDebug, serve };
         // The built-in version option names whichever assembly started the process; this one names the game.
         var version = root.Options.OfType<VersionOption>().Single();
         version.Action = new PrintVersion(output);
@@ -50,7 +54,10 @@ public static class CommandLine
         string? connectFile = null;
         root.SetAction(result =>
         {
-            options = new DesktopOptions(result.GetValue(dataDir) ?? DataFolder.Default);
+            options = new DesktopOptions(result.GetValue(dataDir) ?? DataFolder.Default)
+            {
+                DebugAccounts = result.GetValue(localDebug),
+            };
             connectFile = result.GetValue(connect);
         });
         serve.SetAction(result =>

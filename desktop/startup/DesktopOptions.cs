@@ -12,6 +12,9 @@ public sealed record DesktopOptions(string DataFolder)
     /// </summary>
     public ConnectionFile? Connect { get; init; }
 
+    /// <summary>Whether the backend started inside this process gives the accounts it makes the tag "debug".</summary>
+    public bool DebugAccounts { get; init; }
+
     /// <summary>Set when the program only runs a backend, without a window.</summary>
     public BackendOptions? Serve { get; init; }
 }

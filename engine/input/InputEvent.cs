@@ -119,4 +119,7 @@ public enum Key
     F10,
     F11,
     F12,
+
+    /// <summary>The key left of 1 on a US layout, which opens the developers' menu.</summary>
+    BackQuote,
 }

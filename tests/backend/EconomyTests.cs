@@ -296,6 +296,30 @@ public sealed class EconomyTests : IDisposable
         Assert.Equal(Single<PVPProgress>(pushes).Rating + 50, Single<PVPProgress>(Exchange(tester, new DebugEloGive { EloDelta = 50 })).Rating);
     }
 
+    [Fact]
+    public void EveryDebugMessageIsRefusedToAnAccountWithoutTheDebugTag()
+    {
+        var debugMessages = Dtos.Registry.MessageSerialization.Registrations
+            .Where(registration => registration.Create is not null)
+            .Select(registration => registration.Create!())
+            .Where(message => message.Descriptor.File.Name.EndsWith("debug.proto", StringComparison.Ordinal))
+            .ToList();
+        Assert.True(debugMessages.Count >= 10, $"only {debugMessages.Count} debug messages are registered");
+
+        using var client = backend.Client();
+        client.Connect();
+        string token = client.Register().AuthToken;
+        // The first login hands out what a new account is owed; the second shows the account as it stands.
+        _ = Exchange(client, Login(token));
+        var before = Exchange(client, Login(token)).Select(message => message.ToString()).ToList();
+        foreach (var message in debugMessages)
+        {
+            Assert.True(Exchange(client, message).Count == 0, $"'{message.Descriptor.Name}' was answered");
+        }
+
+        Assert.Equal(before, Exchange(client, Login(token)).Select(message => message.ToString()).ToList());
+    }
+
     public void Dispose() => backend.Dispose();
 
     private static Login Login(string token) => new() { AuthToken = token, Deviceid = "test-device" };

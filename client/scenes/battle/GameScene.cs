@@ -35,7 +35,8 @@ public static class GameScene
             c.Content = BattleSession.Content;
         });
         BattleDressing.Dress(rig, BattleSession.Content.Game, controller.GameFinishedEvent);
-        NetworkOverlays.AddNetworkInfo(rig, controller);
+        var overlay = NetworkOverlays.AddNetworkInfo(rig, controller);
+        Debug.DebugMenuTemplate.BuildBelow(rig.Transform, overlay.SceneObject);
         return controller;
     }
 }

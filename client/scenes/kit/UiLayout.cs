@@ -105,6 +105,14 @@ public static class UiLayout
         return element;
     }
 
+    /// <summary>Takes a share of a row's spare width only, keeping the height it asks for.</summary>
+    public static SceneObject Widen(this SceneObject element, float weight = 1)
+    {
+        LayoutElement layout = element.GetComponent<LayoutElement>() ?? element.AddComponent<LayoutElement>();
+        layout.FlexibleWidth = weight;
+        return element;
+    }
+
     /// <summary>Lays the children out side by side.</summary>
     public static SceneObject Row(this SceneObject element, float spacing = Theme.Spacing, Padding padding = default,
         Alignment alignment = Alignment.MiddleLeft)

@@ -71,6 +71,7 @@ public static class MainLoadingScene
         ui.newAccountButton = newAccount;
 
         BuildNetworkPopups();
+        Debug.DebugMenuTemplate.Build();
         return canvas;
     }
 

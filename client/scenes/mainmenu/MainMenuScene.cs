@@ -85,6 +85,7 @@ public static class MainMenuScene
         screen.mapTabButton = parts.TabButtons[(int)MenuPageId.Map];
         screen.errorPopup = errorPopup;
         screen.playButton = playButton.GetComponent<Button>();
+        Debug.DebugMenuTemplate.Build();
         return canvas;
     }
 

@@ -74,6 +74,7 @@ public static class MatchmakingScene
         // The back key cancels the search while it may still be cancelled, as the cancel button does.
         var back = canvas.AddComponent<BackButtonEvent>();
         back.backButtonPressed.AddListener(ui.Cancel);
+        Debug.DebugMenuTemplate.Build();
         return ui;
     }
 

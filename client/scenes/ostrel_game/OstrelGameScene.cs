@@ -25,7 +25,8 @@ public static class OstrelGameScene
             c.Content = BattleSession.Content;
         });
         BattleDressing.Dress(rig, BattleSession.Content.Game, controller.GameFinishedEvent);
-        NetworkOverlays.AddOstrelDebug(rig, controller);
+        var overlay = NetworkOverlays.AddOstrelDebug(rig, controller);
+        Debug.DebugMenuTemplate.BuildBelow(rig.Transform, overlay.SceneObject);
 
         // Loading ends here when the player lands back in a match-server match.
         rig.SceneObject.AddComponent<Vorn.Client.Services.LoadingCompletedAnalyticsEventSender>();

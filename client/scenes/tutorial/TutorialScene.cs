@@ -73,6 +73,7 @@ public static class TutorialScene
         });
 
         canvas.With(TutorialSelection.Build(manager, setup));
+        Debug.DebugMenuTemplate.BuildBelow(rig.Transform);
         return manager;
     }
 

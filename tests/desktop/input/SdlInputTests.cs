@@ -71,6 +71,7 @@ public sealed class SdlInputTests
     [InlineData(SDL_Keycode.SDLK_7, Key.Digit7)]
     [InlineData(SDL_Keycode.SDLK_F12, Key.F12)]
     [InlineData(SDL_Keycode.SDLK_KP_ENTER, Key.Enter)]
+    [InlineData(SDL_Keycode.SDLK_GRAVE, Key.BackQuote)]
     [InlineData(SDL_Keycode.SDLK_CAPSLOCK, Key.None)]
     public void KeysAreNamed(SDL_Keycode code, Key key)
     {

@@ -21,6 +21,19 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDebugAccountsOptionReachesTheInProcessBackend(bool given)
+    {
+        string[] args = given ? ["--data-dir", temporary.Path, "--debug-accounts"] : ["--data-dir", temporary.Path];
+        var (options, code, _, _) = Read(args);
+
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.Equal(given, options!.DebugAccounts);
+        Assert.Null(options.Serve);
+    }
+
+    [Theory]
     [InlineData("--help", "--data-dir")]
     [InlineData("--version", "1.0.0")]
     public void HelpAndVersionPrintAndRunNothing(string option, string printed)

@@ -1,0 +1,61 @@
+using Vorn.Client.Services;
+using Vorn.Engine;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Network;
+
+/// <summary>
+/// The language page: one button for each language the game knows, the current one marked green; choosing one
+/// switches to it for this run, without remembering the choice, and starts the game afresh in it.
+/// </summary>
+public sealed class LocalizationDebugElement : DebugElement
+{
+    public static readonly Color EnabledColor = new(0, 0, 0, 1);
+    public static readonly Color DisabledColor = new(0.5f, 0.5f, 0.5f, 1);
+    public static readonly Color CurrentColor = new(0, 1, 0, 1);
+
+    public SceneObject? languageButton;
+
+    public void SelectLanguage(string code)
+    {
+        Engine.Platform.Localization.SetLanguage(code);
+        AppResetUtils.Reset();
+    }
+
+    protected override void OnCreated()
+    {
+        if (languageButton is null)
+        {
+            return;
+        }
+
+        var localization = Engine.Platform.Localization;
+        string current = localization.CurrentLanguageCode;
+        foreach (var (code, languageName) in localization.Languages)
+        {
+            // Every language of the term tables is offered to players: none is listed as disabled.
+            const bool enabled = true;
+            var clone = Instantiate(languageButton, languageButton.Transform.Parent, false);
+            clone.Name = "Language_" + code;
+            if (clone.GetComponent<Button>() is { } button)
+            {
+                string chosen = code;
+                button.Clicked.AddListener(() => SelectLanguage(chosen));
+            }
+
+            if (clone.GetComponentInChildren<Label>(true) is { } text)
+            {
+                text.Text = languageName;
+                text.Color = enabled ? EnabledColor : DisabledColor;
+            }
+
+            if (clone.GetComponentInChildren<Image>(true) is { } image)
+            {
+                image.Color = code == current ? CurrentColor : Color.White;
+            }
+        }
+
+        Destroy(languageButton);
+        languageButton = null;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Vorn.Client.BattleView;
+using Vorn.Client.Matches;
+using Vorn.Client.Matches.Replay;
+using Vorn.Client.Scenes.Battle;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Screens;
+using Vorn.Client.UI;
+using Vorn.Engine;
+using Vorn.Engine.Text;
+using Vorn.Engine.UI;
+
+namespace Vorn.Client.Scenes.Debug;
+
+/// <summary>
+/// The developers' replayer of the last match played here: the battle rig played by the replay player, and over its
+/// board a bar of controls (quit, a frame back, pause, a frame forward, four speeds, the scrubbing slider) with the
+/// replay's header, times and kind of match. Its texts are plain developer English.
+/// </summary>
+public static class DebugReplayerScene
+{
+    public const string Path = BuildScenes.DebugReplayer;
+
+    public const string Pattern = @"\d-DebugReplayer";
+
+    public static readonly float[] Speeds = [0.25f, 0.5f, 1, 2];
+
+    private static readonly LabelStyle Small = Theme.Muted with { Color = Theme.Text, Markup = false };
+
+    public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
+        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(GameScene.Art, cancellation));
+
+    public static DebugReplayerController Build()
+    {
+        BattleRig rig = BattleRigScene.Build();
+        ReplayPlayer player = rig.SceneObject.AddComponent<ReplayPlayer>();
+        BattleDressing.Dress(rig, BattleSession.Content.Game, new SceneEvent<LocalGameResult>());
+
+        // The controls lie over the board, which in a replay takes no input; a shield keeps taps off the battle.
+        SceneObject shield = Ui.Element("InputShield").Fill();
+        shield.AddComponent<HitArea>();
+        SceneObject bar = Ui.Panel("Controls").Bottom(560, margin: 24, offset: 24).Column(spacing: 12, padding: Padding.All(28));
+        bar.GetComponent<ColumnLayout>()!.ChildForceExpandHeight = false;
+        bar.With(
+            Ui.Element("Header").Row(spacing: 12).Height(48).With(
+                Status("Arena", out StatusDisplay arena).Width(120),
+                Status("Level", out StatusDisplay level).Width(380),
+                Indicator("Bot", out SceneObject bot),
+                Indicator("Live", out SceneObject live),
+                Indicator("Server", out SceneObject server),
+                Ui.Element("Space").Widen(),
+                Paused(out SceneObject paused)),
+            Ui.Label(Small with { Color = Theme.MutedText, Size = 24 }, out Label header).Height(64),
+            Ui.Slider(out Slider slider).Height(84),
+            Ui.Element("Times").Row(spacing: 12).Height(48).With(
+                Ui.Label(Small, out Label time).Widen(),
+                Ui.Label(Small with { Horizontal = HorizontalAlignment.Center }, out Label speed).Widen(),
+                Ui.Label(Small with { Horizontal = HorizontalAlignment.Right }, out Label duration).Widen()),
+            Ui.Element("Buttons").Row(spacing: 12).Height(104).With(
+                Button("Quit", out Button quit),
+                Button("Previous", out Button previous, "|<"),
+                Button("Pause", out Button pause, "||", primary: true),
+                Button("Next", out Button next, ">|")),
+            Ui.Element("Speeds").Row(spacing: 12).Height(96).With(
+                [.. Speeds.Select(value => Button("Speed" + (value * 100).ToString("0", System.Globalization.CultureInfo.InvariantCulture),
+                    out _, (value * 100).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "%"))]));
+        header.Wrap = true;
+        slider.SceneObject.Name = "Scrub";
+
+        SceneObject messages = Ui.Element("Messages").Center(900, 300, new Vector2(0, 300)).Column(spacing: 12);
+        messages.With(
+            Status("Loading", out StatusDisplay loading, Theme.Title with { Size = 52, Markup = false }),
+            Status("Error", out StatusDisplay error, Theme.Heading with { Color = Theme.Fire, Horizontal = HorizontalAlignment.Center, Markup = false }));
+
+        SceneObject overlay = Ui.Element("DebugReplayer").Fill().With(shield, messages, bar);
+        rig.Canvas!.With(overlay);
+        BattleRigScene.FitCanvas(rig);
+
+        var screen = overlay.AddComponent<DebugReplayerScreen>(s =>
+        {
+            s.player = player;
+            s.slider = slider;
+            s.arenaDisplay = arena;
+            s.levelDisplay = level;
+            s.timeLabel = Plain(time);
+            s.durationLabel = Plain(duration);
+            s.speedLabel = Plain(speed);
+            s.headerLabel = Plain(header);
+            s.pausedContainer = paused;
+            s.ostrelMatchIndicator = server;
+            s.liveMatchIndicator = live;
+            s.botMatchIndicator = bot;
+            s.errorDisplay = error;
+            s.loadingDisplay = loading;
+        });
+        quit.Clicked.AddListener(screen.Quit);
+        previous.Clicked.AddListener(screen.GoToPrevious);
+        pause.Clicked.AddListener(screen.TogglePause);
+        next.Clicked.AddListener(screen.GoToNext);
+        var speeds = overlay.Transform.Find("Controls/Speeds")!;
+        for (int i = 0; i < Speeds.Length; i++)
+        {
+            float value = Speeds[i];
+            speeds.GetChild(i).SceneObject.GetComponent<Button>()!.Clicked.AddListener(() => screen.SetSpeed(value));
+        }
+
+        var back = overlay.AddComponent<BackButtonEvent>();
+        back.backButtonPressed.AddListener(screen.Quit);
+        DebugMenuTemplate.BuildBelow(rig.Transform);
+        return rig.SceneObject.AddComponent<DebugReplayerController>(c =>
+        {
+            c.player = player;
+            c.errorDisplay = error;
+        });
+    }
+
+    private static SceneObject Button(string name, out Button button, string? text = null, bool primary = false)
+    {
+        SceneObject element = Ui.Button(text ?? name, out button, primary).Widen();
+        element.Name = name;
+        return element;
+    }
+
+    private static SceneObject Status(string name, out StatusDisplay status, LabelStyle? style = null)
+    {
+        SceneObject element = Ui.Label(style ?? Small with { Color = Theme.GoldTop }, out Label label).Height(style is null ? 48 : 80);
+        element.Name = name;
+        element.GetComponent<Label>()!.Wrap = style is not null;
+        var text = Plain(label);
+        status = element.AddComponent<StatusDisplay>();
+        status.display = text;
+        return element;
+    }
+
+    private static SceneObject Indicator(string name, out SceneObject indicator)
+    {
+        indicator = Ui.Label(Small with { Color = Theme.Good }, name.ToUpperInvariant()).Width(120);
+        indicator.Name = name + "Match";
+        indicator.SetActive(false);
+        return indicator;
+    }
+
+    private static SceneObject Paused(out SceneObject paused)
+    {
+        paused = Ui.Label(Small with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Right }, "PAUSED").Width(160);
+        paused.Name = "Paused";
+        paused.SetActive(false);
+        return paused;
+    }
+
+    private static TextDisplay Plain(Label label)
+    {
+        var display = label.SceneObject.AddComponent<TextDisplay>();
+        display.ForceUnlocalized = true;
+        return display;
+    }
+}
