@@ -109,6 +109,9 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     /// <summary>The renderer, for its figures.</summary>
     public GlRenderer Renderer => renderer;
 
+    /// <summary>How many frames were drawn since the window opened, for figures of how often the screen is redrawn.</summary>
+    public long DrawnFrames { get; private set; }
+
     /// <summary>Whether the user or the game asked to close.</summary>
     public bool QuitRequested => input.QuitRequested || Engine.QuitRequested || closeRequested;
 
@@ -203,6 +206,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     {
         var (width, height) = window.PixelSize;
         renderer.Render(Engine.Rendering.RenderList, width, height, Engine.Time.Time);
+        DrawnFrames++;
     }
 
     /// <summary>The frame drawn last, read back from the window.</summary>

@@ -31,7 +31,9 @@ internal static class IdleBenchmarks
         Directory.CreateDirectory(folder);
         try
         {
-            return [new("idle_cpu_map", MapCores(folder)), new("idle_cpu_battle", BattleCores(folder))];
+            double map = MapCores(folder);
+            var (battle, redraws) = BattleCores(folder);
+            return [new("idle_cpu_map", map), new("idle_cpu_battle", battle), new("idle_battle_redraws_per_second", redraws)];
         }
         finally
         {
@@ -76,8 +78,9 @@ internal static class IdleBenchmarks
     }
 
     // A match against the computer whose every move waits an hour; the local player makes a move, so that the
-    // opponent's turn begins, and the battle is measured once the board has come to rest.
-    private static double BattleCores(string folder)
+    // opponent's turn begins, and the battle is measured once the board has come to rest, with how often a second the
+    // screen was redrawn meanwhile for the figures' resting motion.
+    private static (double Cores, double Redraws) BattleCores(string folder)
     {
         using var log = new DesktopLog(folder, TimeProvider.System);
         using var session = new DesktopSession(folder, log, (540, 960));
@@ -130,9 +133,11 @@ internal static class IdleBenchmarks
         var settle = Stopwatch.StartNew();
         DesktopHost.Loop(session, () => settle.Elapsed > Settle);
         var before = Process.GetCurrentProcess().TotalProcessorTime;
+        long drawn = session.DrawnFrames;
         var sample = Stopwatch.StartNew();
         DesktopHost.Loop(session, () => sample.Elapsed > Sample);
-        return (Process.GetCurrentProcess().TotalProcessorTime - before) / sample.Elapsed;
+        var elapsed = sample.Elapsed;
+        return ((Process.GetCurrentProcess().TotalProcessorTime - before) / elapsed, (session.DrawnFrames - drawn) / elapsed.TotalSeconds);
     }
 
     private static GameController? FindController(Engine.Engine engine)

@@ -14,6 +14,8 @@ public sealed class CellPositionView : Component, IEntityView
 {
     public const float EASE_SPEED = 20;
 
+    private const float ArrivedSquared = 1e-10f;
+
     private RectTransform? rectTrans;
     private bool first = true;
 
@@ -58,6 +60,13 @@ public sealed class CellPositionView : Component, IEntityView
         }
 
         var anchor = Vector2.Lerp(rect.AnchorMin, target, Math.Clamp(Time.DeltaTime * EASE_SPEED, 0, 1));
+        // A lerp that has arrived can still step a last bit either side of its target with each frame's length, which
+        // would redraw a board at rest; a hundredth of a pixel from its place, a cell stands on it.
+        if (Vector2.DistanceSquared(anchor, target) < ArrivedSquared)
+        {
+            anchor = target;
+        }
+
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
         rect.SizeDelta = size;

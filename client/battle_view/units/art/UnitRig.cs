@@ -13,6 +13,13 @@ public sealed class UnitRig : Component
 {
     private const float FlinchSeconds = 0.4f;
 
+    /// <summary>
+    /// How often a second the resting motion (breath, the head's slow turn, a hover) takes a new pose. It moves a
+    /// pixel or two a second, which twelve poses show as smoothly as the display's rate would, and a battle at rest
+    /// then redraws twelve times a second rather than at the display's rate.
+    /// </summary>
+    public const float RestingPosesPerSecond = 12;
+
     [NonSerialized]
     private Animator? animator;
 
@@ -76,6 +83,7 @@ public sealed class UnitRig : Component
 
         float dt = Time.DeltaTime;
         float t = Time.Time + phase;
+        float rest = (MathF.Floor(Time.Time * RestingPosesPerSecond) / RestingPosesPerSecond) + phase;
         int attackType = 0;
         float progress = 0;
         bool stunned = false;
@@ -96,8 +104,8 @@ public sealed class UnitRig : Component
         flinch = MathF.Max(0, flinch - dt);
         fall = EngineMath.Clamp01(fall + ((defeated ? 1.6f : -3f) * dt));
 
-        float breath = MathF.Sin(t * 2.4f);
-        float hover = floats ? 0.35f + (0.25f * MathF.Sin(t * 1.7f)) : 0;
+        float breath = MathF.Sin(rest * 2.4f);
+        float hover = floats ? 0.35f + (0.25f * MathF.Sin(rest * 1.7f)) : 0;
         float lean = Lean;
         float roll = 0;
         float swingR = 0;
@@ -143,7 +151,7 @@ public sealed class UnitRig : Component
         torso.LocalPosition = torsoRest;
         torso.LocalScale = new Vector3(1 - (0.012f * breath), 1 + (0.025f * breath), 1);
         head.LocalPosition = headRest + new Vector3(0, 0.06f * breath, 0);
-        head.LocalRotation = EngineMath.Euler(new Vector3(4 * MathF.Sin(t * 0.9f), 8 * MathF.Sin(t * 0.6f), 0));
+        head.LocalRotation = EngineMath.Euler(new Vector3(4 * MathF.Sin(rest * 0.9f), 8 * MathF.Sin(rest * 0.6f), 0));
         armR.LocalRotation = EngineMath.Euler(new Vector3(swingR + (3 * breath), 0, -6));
         armL.LocalRotation = EngineMath.Euler(new Vector3(swingL - (3 * breath), 0, 6));
     }
