@@ -9,7 +9,7 @@ namespace Vorn.Catalog;
 public readonly struct LocalizedString : IEquatable<LocalizedString>
 {
     /// <summary>The value with no term and no variables.</summary>
-    public static readonly LocalizedString Empty = default;
+    public static readonly LocalizedString Empty;
 
     public LocalizedString(string? term, IList<Variable>? variables)
     {

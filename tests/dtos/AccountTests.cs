@@ -80,9 +80,12 @@ public class AccountTests
     public void Link_results_of_both_platforms_read_alike(
         string body, bool successful, int code, string google, string gameCenter)
     {
+        // Both are read through the interface that the client reads them through.
+#pragma warning disable CA1859
         ILinkNativeAccountResultMessage googleResult = LinkGoogleAccountResult.Parser.ParseFrom(Wire.Bytes(body));
         ILinkNativeAccountResultMessage gameCenterResult =
             LinkGameCenterAccountResult.Parser.ParseFrom(Wire.Bytes(body));
+#pragma warning restore CA1859
 
         Assert.Equal((successful, code, google), (googleResult.IsSuccessful(), googleResult.GetReturnCode(),
             googleResult.GetReturnString()));

@@ -42,7 +42,10 @@ public class RegistryTests
         Assert.Equal("63-02", Hex(MessageSerialization.Serialize(new Multiplayer.MatchEnd())));
         Assert.Equal(new Play.MatchEnd(), MessageSerialization.Deserialize(Wire.Bytes("63 02")));
         Assert.Equal(new Ack(), MessageSerialization.Deserialize(Wire.Bytes("02 00")));
+        // The overload that takes the type is the one under test.
+#pragma warning disable CA2263
         Assert.Equal(new Ack { Id = 7 }, ProtoUtils.FromBytes(Wire.Bytes("08 07"), typeof(Ack)));
+#pragma warning restore CA2263
         Assert.Throws<MessageFormatException>(() => ProtoUtils.CreateEmpty(typeof(string)));
         Assert.Equal(MsgType.ForgesAreFull, MessageSerialization.GetEnumFromMessageType(typeof(Forge)));
         Assert.Equal(MsgType.TeamsUpdate, MessageSerialization.GetEnumFromMessageType(typeof(TeamUpdate)));

@@ -18,7 +18,7 @@ public sealed class FrameAllocationTests
 
         protected internal override void OnLateFrame() => Frames++;
 
-        private IEnumerator Pulse()
+        private static IEnumerator Pulse()
         {
             while (true)
             {

@@ -36,7 +36,10 @@ public static class ListPool<T>
 {
     private static readonly ObjectPool<List<T>> poolInstance = new(null, list => list.Clear());
 
+    // One pool for each element type is what this class is for.
+#pragma warning disable CA1000
     public static List<T> Get() => poolInstance.Get();
 
     public static void Release(List<T> list) => poolInstance.Release(list);
+#pragma warning restore CA1000
 }

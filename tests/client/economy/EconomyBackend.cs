@@ -49,7 +49,7 @@ public sealed class EconomyBackend : IDisposable
         var store = host.StandInStore;
         Vorn.Client.Economy.InAppPurchasing.PackageFactory = () =>
             new Vorn.Client.Economy.CreditingPurchasePackage((player, product, purchase) => store.CreditAsync(player, product, purchase));
-        backend.Point(host);
+        Point(host);
         return backend;
     }
 
@@ -137,7 +137,7 @@ public sealed class EconomyBackend : IDisposable
         Directory.Delete(root, recursive: true);
     }
 
-    private void Point(BackendHost host)
+    private static void Point(BackendHost host)
     {
         var connection = host.Connection;
         BackendConnectionSettings.Current = new BackendConnectionSettings(

@@ -47,8 +47,8 @@ public sealed class LiveClient : IDisposable
         Engine.Scenes.SetBuildList(
         [
             .. BuildScenes.All().Where(scene => scene.Path == BuildScenes.MainLoading || (realMainMenu && scene.Path == BuildScenes.MainMenu)),
-            .. realMainMenu ? Array.Empty<SceneDefinition>() : [new SceneDefinition(BuildScenes.MainMenu, _ => new SceneObject("MainMenu"))],
-            new SceneDefinition(BuildScenes.Matchmaking, _ => new SceneObject("Matchmaking")),
+            .. realMainMenu ? Array.Empty<SceneDefinition>() : [new SceneDefinition(BuildScenes.MainMenu, scene => _ = new SceneObject("MainMenu"))],
+            new SceneDefinition(BuildScenes.Matchmaking, scene => _ = new SceneObject("Matchmaking")),
         ]);
     }
 

@@ -25,6 +25,7 @@ public sealed class TutorialServiceTests : IDisposable
     {
         service.Dispose();
         clientData.Dispose();
+        channel.Dispose();
         fixture.Dispose();
     }
 
@@ -107,9 +108,11 @@ public sealed class TutorialServiceTests : IDisposable
 }
 
 /// <summary>A backend channel that records what is published and hands messages to subscribers by hand.</summary>
-internal sealed class TestChannel : INetworkChannel
+internal sealed class TestChannel : INetworkChannel, IDisposable
 {
     private readonly Channel<IMessage> inner = new(false, (_, error) => throw error);
+
+    public void Dispose() => inner.Dispose();
 
     public List<IMessage> Sent { get; } = [];
 

@@ -45,7 +45,8 @@ public sealed class GradientTests : IDisposable
         Assert.Equal(new Vector3(1.2f, 1.6f, 0), Vector3Utils.ClampMagnitude(new Vector3(3, 4, 0), 1, 2));
         Assert.Equal(9, RandomUtils.RandomBetween(() => 0.999f, 0, 10));
         Assert.Equal(unchecked((31 * 1125899906842597UL) + 97), HashUtils.GetHashCode64("a"));
-        Assert.Equal("[\n\ta\n\tb\n]", new[] { "a", "b" }.ToStringWithChildren());
+        string[] children = ["a", "b"];
+        Assert.Equal("[\n\ta\n\tb\n]", children.ToStringWithChildren());
         Assert.Equal("x y", WebUtils.GetArgument("b", "http://host/?a=1&b=x%20y&c"));
         Assert.Null(WebUtils.GetArgument("c", "http://host/?a=1&b=x%20y&c"));
 

@@ -4,7 +4,7 @@ public sealed class SceneLoadTests
 {
     private static SceneDefinition Scene(string path)
     {
-        return new SceneDefinition(path, _ => new SceneObject(path + " root"));
+        return new SceneDefinition(path, scene => _ = new SceneObject(path + " root"));
     }
 
     [Fact]
