@@ -8,7 +8,7 @@ namespace Vorn.Client.Tests.Matches;
 public sealed class LoopbackTests
 {
     [Fact]
-    public async Task Refuses_to_send_until_active_and_ready_then_delivers_before_returning()
+    public async Task RefusesToSendUntilActiveAndReadyThenDeliversBeforeReturning()
     {
         using var fixture = new MatchFixture();
         var wait = new TaskCompletionSource();

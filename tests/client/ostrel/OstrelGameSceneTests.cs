@@ -24,7 +24,7 @@ public sealed class OstrelGameSceneTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void The_match_server_scene_shows_a_result_that_came_with_the_whole_world_and_clears_the_saved_match()
+    public void TheMatchServerSceneShowsAResultThatCameWithTheWholeWorldAndClearsTheSavedMatch()
     {
         using var server = new TcpListener(IPAddress.Loopback, 0);
         server.Start();

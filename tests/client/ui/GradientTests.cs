@@ -14,7 +14,7 @@ public sealed class GradientTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void The_default_gradient_fades_to_the_bottom_and_a_mesh_without_extent_stays_finite()
+    public void TheDefaultGradientFadesToTheBottomAndAMeshWithoutExtentStaysFinite()
     {
         var gradient = new Gradient();
         var mesh = new UiMesh();
@@ -37,7 +37,7 @@ public sealed class GradientTests : IDisposable
     }
 
     [Fact]
-    public void Shared_utilities_give_the_documented_values()
+    public void SharedUtilitiesGiveTheDocumentedValues()
     {
         Assert.Equal(-MathF.PI / 2, Vector2Utils.SignedAngle(Vector2.UnitX, Vector2.UnitY), 5);
         Assert.Equal(MathF.PI, Vector2Utils.SignedAngle(Vector2.UnitX, -Vector2.UnitX), 5);
