@@ -16,6 +16,7 @@ public sealed class AbilityDescriptionTests
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         var terms = JsonConvert.DeserializeObject<Dictionary<string, string>>(File.ReadAllText(Path.Combine(content, "text", language + ".json")))!;
         var behaviours = ConfigSerialization.Read<AbilityBehaviour[]>(File.ReadAllText(Path.Combine(content, "config", "ability_behaviours.config")))!;
+        using var isolation = LocalizedString.IsolateTranslator();
         var previous = LocalizedString.Translator;
         LocalizedString.Translator = term => terms.GetValueOrDefault(term);
         try

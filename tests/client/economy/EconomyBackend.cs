@@ -20,6 +20,8 @@ public sealed class EconomyBackend : IDisposable
     private readonly string root;
     private readonly List<string> expectedErrors = [];
 
+    private readonly IDisposable isolation = Ambient.Isolate();
+
     private EconomyBackend(string root, BackendHost host)
     {
         this.root = root;
@@ -135,6 +137,7 @@ public sealed class EconomyBackend : IDisposable
         LocalDeviceSettings.Store = PlatformServices.InMemory().Preferences;
         LocalizedString.Translator = null;
         Directory.Delete(root, recursive: true);
+        isolation.Dispose();
     }
 
     private static void Point(BackendHost host)

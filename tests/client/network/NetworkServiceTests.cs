@@ -15,6 +15,8 @@ public sealed class NetworkServiceTests : IDisposable
 {
     private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(30);
 
+    private readonly IDisposable isolation = Ambient.Isolate();
+
     private readonly List<string> errors = [];
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "vorn-login-" + Guid.NewGuid().ToString("N"));
@@ -26,6 +28,7 @@ public sealed class NetworkServiceTests : IDisposable
         LocalDeviceSettings.Store = PlatformServices.InMemory().Preferences;
         BackendConnectionSettings.Current = null;
         Directory.Delete(root, recursive: true);
+        isolation.Dispose();
     }
 
     [Fact]

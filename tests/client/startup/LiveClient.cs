@@ -18,6 +18,7 @@ public sealed class LiveClient : IDisposable
 {
     private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(40);
 
+    private readonly IDisposable isolation = Ambient.Isolate();
     private readonly string root;
     private readonly bool ownsRoot;
 
@@ -71,6 +72,7 @@ public sealed class LiveClient : IDisposable
         {
             Directory.Delete(root, recursive: true);
         }
+        isolation.Dispose();
     }
 
     /// <summary>Starts the backend on its data folder and points the client at it.</summary>
