@@ -3,8 +3,6 @@ using Vorn.Catalog;
 using Vorn.Client.Services;
 using Vorn.Engine;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Vorn.Client.Tests;
 
 /// <summary>

@@ -11,6 +11,7 @@ using Action = Vorn.Client.AI.Action;
 
 namespace Vorn.Client.Tests.AI;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class TestBotTests
 {
     /// <summary>Two seeded matches stopped where the same player may move, on different boards.</summary>

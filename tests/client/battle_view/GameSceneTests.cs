@@ -14,6 +14,7 @@ using Vorn.GameModel.Players;
 
 namespace Vorn.Client.Tests.BattleView;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class GameSceneTests : IDisposable
 {
     private readonly ClientFixture fixture = new();

@@ -7,6 +7,7 @@ using ServiceLocator = Vorn.Client.Services.Services;
 namespace Vorn.Client.Tests.Matches;
 
 /// <summary>The game's match service against the real backend: a bot match carries the account as the backend knows it.</summary>
+[Collection(WorkerThreadCollection.Name)]
 public sealed class AccountMatchTests
 {
     [Fact]

@@ -11,6 +11,7 @@ using Vorn.GameModel.Components;
 
 namespace Vorn.Client.Tests.Matches;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class BotMatchTests
 {
     /// <summary>The local player gives up in its second turn of its own, once the bot has had a turn.</summary>

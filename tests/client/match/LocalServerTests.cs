@@ -7,6 +7,7 @@ using Vorn.GameModel.Commands;
 
 namespace Vorn.Client.Tests.Matches;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class LocalServerTests
 {
     private static (LocalServer Host, FakeNetwork Network) CreateHost()

@@ -5,6 +5,7 @@ using Vorn.Ostrel.Protocol.Data;
 
 namespace Vorn.Client.Tests.Matches;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class LoopbackTests
 {
     [Fact]

@@ -12,6 +12,7 @@ using Vorn.Ostrel.Protocol.Data;
 
 namespace Vorn.Client.Tests.Matches;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class RelayMatchTests
 {
     [Fact]

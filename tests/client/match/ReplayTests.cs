@@ -12,6 +12,7 @@ using Vorn.Ostrel.Protocol.Replay;
 
 namespace Vorn.Client.Tests.Matches;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class ReplayTests
 {
     /// <summary>The version and the schema it was given for. A change of the schema fails here until both move.</summary>

@@ -8,6 +8,7 @@ using Vorn.Client.Tests.Matches;
 
 namespace Vorn.Client.Tests.MatchServer;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class MatchmakingTests : IDisposable
 {
     private readonly Vorn.Engine.Engine engine = new();

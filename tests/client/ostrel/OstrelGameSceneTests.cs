@@ -17,6 +17,7 @@ using Vorn.Ostrel.Protocol.Data;
 
 namespace Vorn.Client.Tests.MatchServer;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class OstrelGameSceneTests : IDisposable
 {
     private readonly ClientFixture fixture = new();

@@ -6,6 +6,7 @@ using Vorn.GameModel.Components;
 namespace Vorn.Client.Tests.Tutorials;
 
 /// <summary>Tutorial battles played in the real scene against the tutorial opponents, without a window.</summary>
+[Collection(WorkerThreadCollection.Name)]
 public sealed class TutorialBattleTests
 {
     [Fact]
