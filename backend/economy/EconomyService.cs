@@ -112,7 +112,7 @@ public sealed partial class EconomyService
         return handler is null ? null : Run(account, message, handler);
     }
 
-    private IReadOnlyList<IMessage> Run(PlayerAccount account, IMessage message, Action<Request> handler)
+    private List<IMessage> Run(PlayerAccount account, IMessage message, Action<Request> handler)
     {
         try
         {

@@ -33,7 +33,7 @@ public static class NewPlayer
             state.Units.Add(new OwnedUnit { Id = unit, Level = 1, Xp = StartingCopies });
         }
 
-        state.FavouriteUnit = team.FirstOrDefault() ?? string.Empty;
+        state.FavouriteUnit = team.Count > 0 ? team[0] : string.Empty;
         int size = content.Game.MaxArmySize;
         for (int index = 0; index < TeamCount; index++)
         {

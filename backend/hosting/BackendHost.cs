@@ -273,7 +273,7 @@ public sealed class BackendHost : IAsyncDisposable
     private static string DialledHost(IPAddress address) =>
         address.Equals(IPAddress.Any) || address.Equals(IPAddress.IPv6Any) ? Dns.GetHostName() : address.ToString();
 
-    private static IAsyncDisposable AsAsync(IDisposable disposable) => new SyncDisposer(disposable);
+    private static SyncDisposer AsAsync(IDisposable disposable) => new SyncDisposer(disposable);
 
     private sealed class SyncDisposer(IDisposable disposable) : IAsyncDisposable
     {

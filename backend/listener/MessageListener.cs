@@ -83,7 +83,7 @@ public sealed class MessageListener : IAsyncDisposable
     {
         sessions.TryRemove(session, out _);
         Dispatcher.Sessions.Release(session);
-        _ = session.DisposeAsync();
+        _ = session.DisposeAsync().AsTask();
     }
 
     /// <summary>The TLS stream once the client proved the client key, or null when it did not.</summary>

@@ -14,7 +14,10 @@ namespace Vorn.Backend.MatchServer;
 /// rejoined connection gets the whole world first. The match stays open after the result until both players have
 /// left, and a player may rejoin for <see cref="RejoinWindow"/> after losing the connection.
 /// </summary>
+// Its stream and writer only hold memory: there is nothing to release.
+#pragma warning disable CA1001
 internal sealed class ServerMatch
+#pragma warning restore CA1001
 {
     public static readonly TimeSpan StepInterval = TimeSpan.FromMilliseconds(100);
 

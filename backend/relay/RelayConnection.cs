@@ -10,7 +10,11 @@ namespace Vorn.Backend.Relay;
 /// The sending half of one player's relay connection: messages queue in order and one writer drains them, so a
 /// player who stops reading holds up nobody else. When the queue overflows the connection is closed.
 /// </summary>
+// Its cancellation source has no timer and no linked tokens, so it holds nothing to release; readers check it after
+// it is cancelled.
+#pragma warning disable CA1001
 internal sealed class RelayConnection
+#pragma warning restore CA1001
 {
     /// <summary>How many messages may wait for a slow reader before its connection is given up.</summary>
     public const int QueueLimit = 4096;

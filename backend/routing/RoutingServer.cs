@@ -18,6 +18,8 @@ public sealed class RoutingServer : IAsyncDisposable
 {
     public const string Path = "/routing.json";
 
+    private static readonly string[] AnyVersion = ["*"];
+
     private readonly WebApplication app;
     private readonly byte[] routingFile;
 
@@ -65,7 +67,7 @@ public sealed class RoutingServer : IAsyncDisposable
                 new
                 {
                     id = environmentId,
-                    version = new[] { "*" },
+                    version = AnyVersion,
                     url = backendHost,
                     maintenance = new { ends = string.Empty },
                 },

@@ -15,6 +15,10 @@ public readonly struct EngagementReward(string id, int sc, int hc) : IEquatable<
 
     public override bool Equals(object? obj) => obj is EngagementReward other && Equals(other);
 
+    public static bool operator ==(EngagementReward left, EngagementReward right) => left.Equals(right);
+
+    public static bool operator !=(EngagementReward left, EngagementReward right) => !left.Equals(right);
+
     public override int GetHashCode() => HashCode.Combine(Id, sc, hc);
 
     public override string ToString() => $"Id: {Id}, SoftCurrency: {sc}, HardCurrency: {hc}";

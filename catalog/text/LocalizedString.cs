@@ -1,4 +1,5 @@
 using System.Collections.ObjectModel;
+using System.Runtime.CompilerServices;
 
 namespace Vorn.Catalog;
 
@@ -9,7 +10,7 @@ namespace Vorn.Catalog;
 public readonly struct LocalizedString : IEquatable<LocalizedString>
 {
     /// <summary>The value with no term and no variables.</summary>
-    public static readonly LocalizedString Empty = default;
+    public static readonly LocalizedString Empty;
 
     public LocalizedString(string? term, IList<Variable>? variables)
     {
@@ -23,15 +24,43 @@ public readonly struct LocalizedString : IEquatable<LocalizedString>
         Variables = new ReadOnlyCollection<Variable>(variables);
     }
 
+    private static readonly AsyncLocal<StrongBox<Func<string, string?>?>?> IsolatedTranslator = new();
+    private static Func<string, string?>? translator;
+
     /// <summary>
     /// The translation of the current language for a term, or null when the tables have none. The client sets it at
-    /// start-up; without it every term shows as itself.
+    /// start-up; without it every term shows as itself. Inside <see cref="IsolateTranslator"/> it is the scope's own.
     /// </summary>
-    public static Func<string, string?>? Translator { get; set; }
+    public static Func<string, string?>? Translator
+    {
+        get => IsolatedTranslator.Value is { } isolated ? isolated.Value : translator;
+        set
+        {
+            if (IsolatedTranslator.Value is { } isolated)
+            {
+                isolated.Value = value;
+            }
+            else
+            {
+                translator = value;
+            }
+        }
+    }
 
     public string? Term { get; }
 
     public IList<Variable>? Variables { get; }
+
+    /// <summary>
+    /// Gives the calling code, and all that it starts from now on, a translator of its own, none at first, so that
+    /// tests with tables of their own can run side by side; disposing the result goes back to the one outside.
+    /// </summary>
+    public static IDisposable IsolateTranslator()
+    {
+        var outside = IsolatedTranslator.Value;
+        IsolatedTranslator.Value = new StrongBox<Func<string, string?>?>();
+        return new TranslatorScope(outside);
+    }
 
     public static implicit operator LocalizedString(string? term) => new(term, (IList<Variable>?)null);
 
@@ -145,4 +174,9 @@ public readonly struct LocalizedString : IEquatable<LocalizedString>
 
     /// <summary>One substitution: <see cref="Key"/> is replaced as written; a localized replacement is a term itself.</summary>
     public readonly record struct Variable(string Key, string? Replacement, bool Localize);
+
+    private sealed class TranslatorScope(StrongBox<Func<string, string?>?>? outside) : IDisposable
+    {
+        public void Dispose() => IsolatedTranslator.Value = outside;
+    }
 }

@@ -14,8 +14,8 @@ namespace Vorn.Client.BattleView;
 public static class BattleSession
 {
     private static BattleContent? content;
-    private static MatchService? offlineService;
-    private static bool forgetsOnReset;
+    private static readonly Ambient<MatchService?> offlineService = new();
+    private static readonly Ambient<bool> forgetsOnReset = new();
 
     /// <summary>The team of a guest: one unit of each affinity, at level 1.</summary>
     public static readonly ushort[] StarterTeam = [1101, 2101, 3101, 4101, 5101];
@@ -33,21 +33,21 @@ public static class BattleSession
             return service;
         }
 
-        if (!forgetsOnReset)
+        if (!forgetsOnReset.Value)
         {
             // A reset starts over without a match, as the game's own service does.
-            forgetsOnReset = true;
-            Services.Services.ServicesReset += () => offlineService = null;
+            forgetsOnReset.Value = true;
+            Services.Services.ServicesReset += () => offlineService.Value = null;
         }
 
-        if (offlineService is null)
+        if (offlineService.Value is null)
         {
             var bots = BotLibrary.Load(ReadConfig, strict: true);
             var names = NamesetLibrary.Load(ReadConfig, strict: true);
-            offlineService = new MatchService(new GuestAccount(bots.Configs[0].MinElo), new Offline(), bots, Content.Units, Content.Game, names, engine.Log);
+            offlineService.Value = new MatchService(new GuestAccount(bots.Configs[0].MinElo), new Offline(), bots, Content.Units, Content.Game, names, engine.Log);
         }
 
-        return offlineService;
+        return offlineService.Value;
     }
 
     private static string ReadConfig(string name) =>

@@ -23,7 +23,7 @@ namespace Vorn.Client.Matches;
 /// prediction, ticks the view systems, and at the end writes the replay, reports the match and raises
 /// <see cref="GameFinishedEvent"/>.
 /// </summary>
-public sealed class GameController : Component, Vorn.Client.UI.IDataProvider<ILocalMatchInfo?>
+public sealed class GameController : Component, Vorn.Client.UI.IDataProvider<ILocalMatchInfo?>, IDisposable
 {
     public const float SEND_INTERVAL = 0.1f;
     public const float RECEIVE_TIMEOUT = 15f;

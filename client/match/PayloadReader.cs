@@ -6,7 +6,10 @@ namespace Vorn.Client.Matches;
 /// A binary reader over a part of a byte array that can be pointed at the next payload, so that reading the states
 /// of a match allocates nothing per state. The bytes are read in place, never copied.
 /// </summary>
+// Its stream reads an array in place and holds nothing to release.
+#pragma warning disable CA1001
 internal sealed class PayloadReader
+#pragma warning restore CA1001
 {
     private readonly SegmentStream stream = new();
 

@@ -1,3 +1,5 @@
+using Vorn.Client.Services;
+
 namespace Vorn.Client.Network;
 
 /// <summary>
@@ -8,5 +10,16 @@ public sealed record BackendConnectionSettings(string RoutingUrl, IReadOnlyList<
 {
     public static readonly IReadOnlyList<int> DefaultPorts = [RoutingEnvironment.DEFAULT_PRIMARY_PORT, RoutingEnvironment.DEFAULT_SECONDARY_PORT];
 
-    public static BackendConnectionSettings? Current { get; set; }
+    private static readonly Ambient<BackendConnectionSettings?> CurrentValue = new();
+
+
+    public static BackendConnectionSettings? Current
+
+    {
+
+        get => CurrentValue.Value;
+
+        set => CurrentValue.Value = value;
+
+    }
 }

@@ -35,34 +35,34 @@ public sealed class Channel<TBase> : IChannel<TBase>, IDisposable
         Continuous = 1,
     }
 
-    public Task<U?> Wait<U>()
-        where U : class, TBase => Wait<U>(CancellationToken.None);
+    public Task<TMessage?> Wait<TMessage>()
+        where TMessage : class, TBase => Wait<TMessage>(CancellationToken.None);
 
     /// <remarks>
     /// A message kept for a class nobody had listened to completes the wait at once, with the newest such message;
     /// the older ones of the class are dropped with it.
     /// </remarks>
-    public Task<U?> Wait<U>(CancellationToken token)
-        where U : class, TBase
+    public Task<TMessage?> Wait<TMessage>(CancellationToken token)
+        where TMessage : class, TBase
     {
         ThrowIfDisposed("wait", "Already");
-        var wait = new PendingWait<U>();
-        Subscribe<U>(wait.Deliver, CallbackType.OneTime, wait);
+        var wait = new PendingWait<TMessage>();
+        Subscribe<TMessage>(wait.Deliver, CallbackType.OneTime, wait);
         wait.CancelOn(token, disposeCancellationSource.Token);
         return wait.Task;
     }
 
-    public void Subscribe<U>(Action<U> action)
-        where U : class, TBase
+    public void Subscribe<TMessage>(Action<TMessage> action)
+        where TMessage : class, TBase
     {
         ArgumentNullException.ThrowIfNull(action);
         Subscribe(action, CallbackType.Continuous, action);
     }
 
-    public bool Unsubscribe<U>(Action<U> action)
-        where U : class, TBase
+    public bool Unsubscribe<TMessage>(Action<TMessage> action)
+        where TMessage : class, TBase
     {
-        if (disposed || !callbacks.TryGetValue(typeof(U), out var list))
+        if (disposed || !callbacks.TryGetValue(typeof(TMessage), out var list))
         {
             return false;
         }
@@ -114,17 +114,17 @@ public sealed class Channel<TBase> : IChannel<TBase>, IDisposable
         disposed = true;
     }
 
-    private void Subscribe<U>(Action<U> action, CallbackType type, object subscriber)
-        where U : class, TBase
+    private void Subscribe<TMessage>(Action<TMessage> action, CallbackType type, object subscriber)
+        where TMessage : class, TBase
     {
         ThrowIfDisposed("subscribe", "Allready");
         if (unobservedData is not null)
         {
             // Taken out before any is handed on, so that the action may itself subscribe or wait.
-            List<U> kept = [];
+            List<TMessage> kept = [];
             for (int i = unobservedData.Count - 1; i >= 0; i--)
             {
-                if (unobservedData[i] is U message)
+                if (unobservedData[i] is TMessage message)
                 {
                     unobservedData.RemoveAt(i);
                     kept.Add(message);
@@ -137,22 +137,22 @@ public sealed class Channel<TBase> : IChannel<TBase>, IDisposable
             }
         }
 
-        if (!callbacks.TryGetValue(typeof(U), out var list))
+        if (!callbacks.TryGetValue(typeof(TMessage), out var list))
         {
             list = [];
-            callbacks.Add(typeof(U), list);
+            callbacks.Add(typeof(TMessage), list);
         }
 
         // Waits that ended without a message leave their entries behind; they go whenever the class is touched.
         list.RemoveAll(static entry => entry.Subscriber is IPendingWait { IsCompleted: true });
         if (subscriber is not IPendingWait { IsCompleted: true })
         {
-            list.Add(new CallbackInfo(type, message => action((U)message), subscriber));
+            list.Add(new CallbackInfo(type, message => action((TMessage)message), subscriber));
         }
     }
 
-    private void Deliver<U>(Action<U> callback, U message)
-        where U : TBase
+    private void Deliver<TMessage>(Action<TMessage> callback, TMessage message)
+        where TMessage : TBase
     {
         try
         {
@@ -184,18 +184,18 @@ public sealed class Channel<TBase> : IChannel<TBase>, IDisposable
 
     // Continuations of the task run inline when it completes: inside Publish, or inside the cancellation. A wait
     // cancelled on another thread resumes through the awaiting thread's synchronisation context.
-    private sealed class PendingWait<U> : IPendingWait
-        where U : class
+    private sealed class PendingWait<TMessage> : IPendingWait
+        where TMessage : class
     {
-        private readonly TaskCompletionSource<U?> source = new();
+        private readonly TaskCompletionSource<TMessage?> source = new();
         private CancellationTokenRegistration byToken;
         private CancellationTokenRegistration byDisposal;
 
-        public Task<U?> Task => source.Task;
+        public Task<TMessage?> Task => source.Task;
 
         public bool IsCompleted => source.Task.IsCompleted;
 
-        public void Deliver(U message) => Complete(message);
+        public void Deliver(TMessage message) => Complete(message);
 
         public void CancelOn(CancellationToken token, CancellationToken disposal)
         {
@@ -204,15 +204,15 @@ public sealed class Channel<TBase> : IChannel<TBase>, IDisposable
                 return;
             }
 
-            byToken = token.Register(static wait => ((PendingWait<U>)wait!).Complete(null), this);
-            byDisposal = disposal.Register(static wait => ((PendingWait<U>)wait!).Complete(null), this);
+            byToken = token.Register(static wait => ((PendingWait<TMessage>)wait!).Complete(null), this);
+            byDisposal = disposal.Register(static wait => ((PendingWait<TMessage>)wait!).Complete(null), this);
             if (IsCompleted)
             {
                 Unregister();
             }
         }
 
-        private void Complete(U? message)
+        private void Complete(TMessage? message)
         {
             if (source.TrySetResult(message))
             {

@@ -4,19 +4,19 @@ namespace Vorn.Client.Network;
 public static class IProviderUtils
 {
     /// <summary>
-    /// The first message of class <typeparamref name="U"/> for which the predicate holds, or null once the token is
+    /// The first message of class <typeparamref name="TMessage"/> for which the predicate holds, or null once the token is
     /// cancelled. Messages that fail the predicate are passed over, not kept.
     /// </summary>
-    public static async Task<U?> Wait<TBase, U>(
+    public static async Task<TMessage?> Wait<TBase, TMessage>(
         this IProvider<TBase> provider,
-        Func<U, bool> predicate,
+        Func<TMessage, bool> predicate,
         CancellationToken token = default)
         where TBase : class
-        where U : class, TBase
+        where TMessage : class, TBase
     {
         while (true)
         {
-            var message = await provider.Wait<U>(token);
+            var message = await provider.Wait<TMessage>(token);
             if (message is null || token.IsCancellationRequested || predicate(message))
             {
                 return message;

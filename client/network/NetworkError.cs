@@ -3,7 +3,10 @@ using Dtos.Listener;
 namespace Vorn.Client.Network;
 
 /// <summary>A failure that ends the backend link; each kind has a fixed code, a category key and a message.</summary>
+// Named as the game's network code has always named its failures.
+#pragma warning disable CA1710
 public class NetworkError : Exception
+#pragma warning restore CA1710
 {
     public NetworkError(int code, string tag, string message)
         : base(message)

@@ -170,17 +170,17 @@ public sealed class NetworkService : INetworkChannel, IDisposable
         }
     }
 
-    public Task<U?> Wait<U>()
-        where U : class, IMessage => messageChannel.Wait<U>();
+    public Task<TMessage?> Wait<TMessage>()
+        where TMessage : class, IMessage => messageChannel.Wait<TMessage>();
 
-    public Task<U?> Wait<U>(CancellationToken token)
-        where U : class, IMessage => messageChannel.Wait<U>(token);
+    public Task<TMessage?> Wait<TMessage>(CancellationToken token)
+        where TMessage : class, IMessage => messageChannel.Wait<TMessage>(token);
 
-    public void Subscribe<U>(Action<U> action)
-        where U : class, IMessage => messageChannel.Subscribe(action);
+    public void Subscribe<TMessage>(Action<TMessage> action)
+        where TMessage : class, IMessage => messageChannel.Subscribe(action);
 
-    public bool Unsubscribe<U>(Action<U> action)
-        where U : class, IMessage => messageChannel.Unsubscribe(action);
+    public bool Unsubscribe<TMessage>(Action<TMessage> action)
+        where TMessage : class, IMessage => messageChannel.Unsubscribe(action);
 
     public async Task<bool> Publish(IMessage message)
     {

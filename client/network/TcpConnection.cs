@@ -572,8 +572,8 @@ public sealed class TcpConnection : IDisposable
 
             if (Active)
             {
-#pragma warning disable RS0030 // The writer thread sleeps until a payload or the close wakes it.
-                writeWakeEvent.Wait();
+#pragma warning disable RS0030 // The writer thread sleeps until a payload or the close wakes it, not the token.
+                writeWakeEvent.Wait(CancellationToken.None);
 #pragma warning restore RS0030
                 writeWakeEvent.Reset();
             }

@@ -12,6 +12,8 @@ namespace Vorn.Engine.Platform;
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     /// <summary>The ending of the last good copy's name.</summary>
     public const string LastGoodSuffix = ".last";
 
@@ -110,7 +112,7 @@ public sealed class FilePreferences : IPreferences
         {
             document[key] = new Dictionary<string, string> { ["type"] = TypeName(type), ["value"] = value };
         }
-        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(document, new JsonSerializerOptions { WriteIndented = true });
+        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(document, Indented);
         // The file first, then its copy, each whole: whichever a crash interrupts, the other stays good.
         AtomicFile.WriteAllBytes(path, bytes);
         AtomicFile.WriteAllBytes(path + LastGoodSuffix, bytes);

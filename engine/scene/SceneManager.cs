@@ -189,7 +189,7 @@ public sealed class SceneManager
     }
 
     /// <summary>Brings a quiet scene live: its active objects are created and enabled, root by root.</summary>
-    internal void GoLive(Scene scene)
+    internal static void GoLive(Scene scene)
     {
         scene.live = true;
         // A root may leave the scene while it comes alive (kept across loads): walk a copy, so none is skipped.

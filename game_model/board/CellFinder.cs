@@ -31,7 +31,10 @@ public sealed class CellFinder
         IndexOf(allCellPositions, position) >= 0;
 
     /// <summary>The same test against positions laid out as a grid, for passes that test every place.</summary>
+    // Beside its public overload, which callers reach through the finder.
+#pragma warning disable CA1822
     internal bool HasCellInPosition(PlaceGrid allCellPlaces, Byte2 position) => allCellPlaces.IsOccupied(position);
+#pragma warning restore CA1822
 
     public AffinityType GetCellAffinity(World world, EntityID cellID) => world.GetAffinity(cellID);
 

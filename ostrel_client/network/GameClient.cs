@@ -106,10 +106,7 @@ public abstract class GameClient : IDisposable
     public ushort EnqueueCommand(ICommand command)
     {
         ArgumentNullException.ThrowIfNull(command);
-        if (Volatile.Read(ref disposeCount) > 0)
-        {
-            throw new ObjectDisposedException(nameof(GameClient));
-        }
+        ObjectDisposedException.ThrowIf(Volatile.Read(ref disposeCount) > 0, this);
 
         if (commandBuffer.Count >= MAX_COMMAND_BUFFER_LENGTH)
         {

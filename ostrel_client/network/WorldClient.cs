@@ -42,6 +42,7 @@ public abstract class WorldClient<TWorld> : GameClient, IWorldProvider
     {
         base.Dispose();
         worldLock.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     protected override void ParseUpdate(BinaryReader updateReader)

@@ -12,7 +12,11 @@ public readonly struct CompType(Type type) : IEquatable<CompType>
 
     public bool Equals(CompType other) => ReferenceEquals(Type, other.Type);
 
-    public override bool Equals(object? other) => other is CompType compType && Equals(compType);
+    public override bool Equals(object? obj) => obj is CompType compType && Equals(compType);
+
+    public static bool operator ==(CompType left, CompType right) => left.Equals(right);
+
+    public static bool operator !=(CompType left, CompType right) => !left.Equals(right);
 
     public override int GetHashCode() => unchecked((int)Type.TypeHandle.Value);
 }

@@ -25,7 +25,7 @@ public struct BitFlags128
     {
         if (index >= 128)
         {
-            throw new IndexOutOfRangeException();
+            throw new ArgumentOutOfRangeException(nameof(index), index, "A flag index is below 128");
         }
 
         return ref index < 64 ? ref val1 : ref val2;

@@ -17,5 +17,7 @@ public struct BitFlags64
 
     public void Clear() => val = 0;
 
-    private static long Bit(byte index) => index < 64 ? 1L << index : throw new IndexOutOfRangeException();
+    private static long Bit(byte index) => index < 64
+        ? 1L << index
+        : throw new ArgumentOutOfRangeException(nameof(index), index, "A flag index is below 64");
 }

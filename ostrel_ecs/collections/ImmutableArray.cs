@@ -18,7 +18,7 @@ public sealed class ImmutableArray<T>(T[] array, int count) : IImmutableArray<T>
 
     int IReadOnlyCollection<T>.Count => Count;
 
-    public T this[int i] => i < Count ? array[i] : throw new IndexOutOfRangeException();
+    public T this[int i] => i < Count ? array[i] : throw new ArgumentOutOfRangeException(nameof(i));
 
     public ImmutableArrayEnumerator<T> GetEnumerator() => new(this);
 

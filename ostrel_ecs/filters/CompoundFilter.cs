@@ -21,12 +21,12 @@ public abstract class CompoundFilter<T>(params IFilter<T>[] filters) : IFilter<T
     }
 
     /// <summary>The first sub-filter of a class, so that its parameters can be set before a query.</summary>
-    public FilterT? GetFilter<FilterT>()
-        where FilterT : class, IFilter<T>
+    public TFilter? GetFilter<TFilter>()
+        where TFilter : class, IFilter<T>
     {
         foreach (var filter in filters)
         {
-            if (filter is FilterT match)
+            if (filter is TFilter match)
             {
                 return match;
             }

@@ -6,7 +6,11 @@ namespace Ostrel.ECS.Math;
 /// An integer kept scrambled in memory, so that a memory editor does not find it by its value. It hides the value
 /// and does not detect tampering. <c>default(SecInt)</c> is not 0: always assign one.
 /// </summary>
+// Compared through the implicit conversion to the value it wraps: operators of its own would make comparisons with a
+// plain value ambiguous.
+#pragma warning disable CA2231
 public struct SecInt : IEquatable<SecInt>, IEquatable<int>
+#pragma warning restore CA2231
 {
     private const uint CYPHER = 0x4D2B_79F5;
     private const uint MASK_A = 0x6C9A_53A5;
@@ -39,7 +43,7 @@ public struct SecInt : IEquatable<SecInt>, IEquatable<int>
 
     public readonly bool Equals(int other) => Val == other;
 
-    public override readonly bool Equals(object? other) => other switch
+    public override readonly bool Equals(object? obj) => obj switch
     {
         int plain => Equals(plain),
         SecInt scrambled => Equals(scrambled),

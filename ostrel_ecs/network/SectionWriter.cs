@@ -1,7 +1,10 @@
 namespace Ostrel.ECS.Network;
 
 /// <summary>A reusable buffer that collects and counts entries, for sections whose count precedes them.</summary>
+// Its stream and writer only hold memory: there is nothing to release.
+#pragma warning disable CA1001
 internal sealed class SectionWriter
+#pragma warning restore CA1001
 {
     private readonly MemoryStream buffer = new();
     private readonly BinaryWriter writer;

@@ -7,7 +7,11 @@ namespace Ostrel.ECS.Network;
 /// absent list, which travels as an empty one but does not equal it.
 /// </summary>
 [SyncedVariable]
+// Converts implicitly to and from arrays, which compare by reference: operators of its own would make such
+// comparisons ambiguous.
+#pragma warning disable CA2231
 public struct SyncArray<T>
+#pragma warning restore CA2231
     : IImmutableArray<T>, IDeltaSerializer<SyncArray<T>>, INetworkEquatable<SyncArray<T>>, IEquatable<SyncArray<T>>
     where T : struct
 {
@@ -115,7 +119,7 @@ public struct SyncArray<T>
         return true;
     }
 
-    public override readonly bool Equals(object? other) => other is SyncArray<T> synced && Equals(synced);
+    public override readonly bool Equals(object? obj) => obj is SyncArray<T> synced && Equals(synced);
 
     public override readonly int GetHashCode()
     {

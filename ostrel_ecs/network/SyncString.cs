@@ -4,7 +4,11 @@ namespace Ostrel.ECS.Network;
 
 /// <summary>A message field that holds a text of at most 254 UTF-8 bytes. No text counts as the empty text.</summary>
 [SyncedVariable]
+// Compared through the implicit conversion to the value it wraps: operators of its own would make comparisons with a
+// plain value ambiguous.
+#pragma warning disable CA2231
 public struct SyncString(string? value)
+#pragma warning restore CA2231
     : IDeltaSerializer<SyncString>, INetworkEquatable<SyncString>, IEquatable<SyncString>, IEquatable<string>
 {
     private string? val = value;
@@ -34,7 +38,7 @@ public struct SyncString(string? value)
 
     public readonly bool Equals(string? other) => Val == other;
 
-    public override readonly bool Equals(object? other) => other switch
+    public override readonly bool Equals(object? obj) => obj switch
     {
         string plain => Equals(plain),
         SyncString synced => Equals(synced),

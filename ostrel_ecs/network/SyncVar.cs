@@ -5,7 +5,11 @@ namespace Ostrel.ECS.Network;
 /// which then arrive rounded to half precision.
 /// </summary>
 [SyncedVariable]
+// Compared through the implicit conversion to the value it wraps: operators of its own would make comparisons with a
+// plain value ambiguous.
+#pragma warning disable CA2231
 public struct SyncVar<T>(T value) : IDeltaSerializer<T>, INetworkEquatable<T>, IEquatable<T>
+#pragma warning restore CA2231
     where T : struct, IEquatable<T>
 {
     public T Val = value;
@@ -26,7 +30,7 @@ public struct SyncVar<T>(T value) : IDeltaSerializer<T>, INetworkEquatable<T>, I
 
     public readonly bool Equals(T other) => Val.Equals(other);
 
-    public override readonly bool Equals(object? other) => other switch
+    public override readonly bool Equals(object? obj) => obj switch
     {
         T plain => Equals(plain),
         SyncVar<T> synced => Equals(synced.Val),

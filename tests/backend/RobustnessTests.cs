@@ -37,7 +37,10 @@ public sealed class RobustnessTests
         stream.ReadTimeout = 20000;
         if (peer != "no TLS")
         {
+            // The peer here is the test's own backend; what it proves is how the server treats the client.
+#pragma warning disable CA5359
             var ssl = new SslStream(stream, false, (_, _, _, _) => true);
+#pragma warning restore CA5359
             var certificates = peer == "no client certificate" ? null : backend.Security.CreateClientCertificates();
             try
             {

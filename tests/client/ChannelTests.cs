@@ -8,7 +8,7 @@ public class ChannelTests
     private readonly List<(Message Message, Exception Error)> failures = [];
 
     [Fact]
-    public void Subscribers_of_the_exact_class_receive_a_message_newest_first()
+    public void SubscribersOfTheExactClassReceiveAMessageNewestFirst()
     {
         var channel = Channel();
         List<string> calls = [];
@@ -23,7 +23,7 @@ public class ChannelTests
     }
 
     [Fact]
-    public void Messages_nobody_listened_for_are_kept_for_the_first_subscriber_newest_first()
+    public void MessagesNobodyListenedForAreKeptForTheFirstSubscriberNewestFirst()
     {
         var channel = Channel();
         channel.Publish(new LoudNote(1));
@@ -43,7 +43,7 @@ public class ChannelTests
     }
 
     [Fact]
-    public void A_class_that_once_had_a_subscriber_is_no_longer_kept()
+    public void AClassThatOnceHadASubscriberIsNoLongerKept()
     {
         var channel = Channel();
         Action<Note> action = _ => { };
@@ -59,7 +59,7 @@ public class ChannelTests
     }
 
     [Fact]
-    public void A_channel_without_keeping_drops_messages_nobody_listens_for()
+    public void AChannelWithoutKeepingDropsMessagesNobodyListensFor()
     {
         var channel = new Channel<Message>(storeUnobservedData: false, (message, error) => failures.Add((message, error)));
         channel.Publish(new Note(1));
@@ -71,7 +71,7 @@ public class ChannelTests
     }
 
     [Fact]
-    public async Task A_wait_takes_the_next_message_once_and_subscribers_see_every_one()
+    public async Task AWaitTakesTheNextMessageOnceAndSubscribersSeeEveryOne()
     {
         var channel = Channel();
         List<int> continuous = [];
@@ -86,7 +86,7 @@ public class ChannelTests
     }
 
     [Fact]
-    public async Task A_wait_is_completed_at_once_by_the_newest_kept_message_and_the_older_ones_go()
+    public async Task AWaitIsCompletedAtOnceByTheNewestKeptMessageAndTheOlderOnesGo()
     {
         var channel = Channel();
         await channel.Publish(new Note(1));
@@ -100,7 +100,7 @@ public class ChannelTests
     }
 
     [Fact]
-    public async Task A_cancelled_wait_yields_null_unless_a_kept_message_answers_it()
+    public async Task ACancelledWaitYieldsNullUnlessAKeptMessageAnswersIt()
     {
         var channel = Channel();
         Assert.Null(await channel.Wait<Note>(new CancellationToken(canceled: true)));
@@ -122,7 +122,7 @@ public class ChannelTests
     }
 
     [Fact]
-    public async Task Waiters_resume_inside_the_publish_so_a_loop_sees_every_message_of_a_frame()
+    public async Task WaitersResumeInsideThePublishSoALoopSeesEveryMessageOfAFrame()
     {
         // Like the main thread's context: anything posted runs only when the next frame pumps the queue.
         var mainThread = new FrameContext();
@@ -154,7 +154,7 @@ public class ChannelTests
     }
 
     [Fact]
-    public void A_wait_cancelled_on_another_thread_resumes_on_the_main_thread()
+    public void AWaitCancelledOnAnotherThreadResumesOnTheMainThread()
     {
         var mainThread = new FrameContext();
         var previous = SynchronizationContext.Current;
@@ -182,7 +182,7 @@ public class ChannelTests
     }
 
     [Fact]
-    public void A_throwing_subscriber_is_reported_and_the_others_still_receive()
+    public void AThrowingSubscriberIsReportedAndTheOthersStillReceive()
     {
         var channel = Channel();
         List<int> received = [];
@@ -198,7 +198,7 @@ public class ChannelTests
     }
 
     [Fact]
-    public void A_subscriber_may_publish_and_subscribe_during_a_delivery()
+    public void ASubscriberMayPublishAndSubscribeDuringADelivery()
     {
         var channel = Channel();
         List<string> calls = [];
@@ -216,7 +216,7 @@ public class ChannelTests
     }
 
     [Fact]
-    public void A_subscriber_handed_kept_messages_may_subscribe_again()
+    public void ASubscriberHandedKeptMessagesMaySubscribeAgain()
     {
         var channel = Channel();
         _ = channel.Publish(new Note(1));
@@ -234,7 +234,7 @@ public class ChannelTests
     }
 
     [Fact]
-    public async Task Disposing_ends_every_wait_with_null_and_refuses_further_use()
+    public async Task DisposingEndsEveryWaitWithNullAndRefusesFurtherUse()
     {
         var channel = Channel();
         var wait = channel.Wait<Note>();

@@ -3,16 +3,16 @@ using Vorn.Catalog;
 using Vorn.Client.Services;
 using Vorn.Engine;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Vorn.Client.Tests;
 
 /// <summary>
 /// An engine stepped by hand with the shipped content and term tables, the services reset before and after, and
-/// the culture pinned; an error in the log that a test did not expect fails it.
+/// the culture pinned; an error in the log that a test did not expect fails it. The test gets the client's
+/// process-wide values to itself (<see cref="Ambient"/>), so that tests run side by side.
 /// </summary>
 public sealed class ClientFixture : IDisposable
 {
+    private readonly IDisposable isolation = Ambient.Isolate();
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
 
     public ClientFixture()
@@ -57,5 +57,6 @@ public sealed class ClientFixture : IDisposable
 
         LocalizedString.Translator = null;
         CultureInfo.CurrentCulture = culture;
+        isolation.Dispose();
     }
 }

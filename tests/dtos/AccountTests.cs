@@ -8,7 +8,7 @@ namespace Dtos.Tests;
 public class AccountTests
 {
     [Fact]
-    public void A_received_profile_reads_as_a_player_profile()
+    public void AReceivedProfileReadsAsAPlayerProfile()
     {
         var found = new ProfileFound
         {
@@ -38,7 +38,7 @@ public class AccountTests
     [InlineData("12", 12)]
     [InlineData("-3", -3)]
     [InlineData("", 0)]
-    public void A_profile_reads_its_avatar_number(string avatar, int id) =>
+    public void AProfileReadsItsAvatarNumber(string avatar, int id) =>
         Assert.Equal(id, new ProfileFound { Avatar = avatar }.PlayerAvatarId);
 
     [Theory]
@@ -46,7 +46,7 @@ public class AccountTests
     [InlineData("12a")]
     [InlineData(" 12")]
     [InlineData("99999999999")]
-    public void A_profile_whose_avatar_is_no_number_refuses_to_give_one(string avatar)
+    public void AProfileWhoseAvatarIsNoNumberRefusesToGiveOne(string avatar)
     {
         var error = Assert.Throws<FormatException>(() => new ProfileFound { Avatar = avatar }.PlayerAvatarId);
 
@@ -54,7 +54,7 @@ public class AccountTests
     }
 
     [Fact]
-    public void A_profile_takes_subscribers_without_keeping_them()
+    public void AProfileTakesSubscribersWithoutKeepingThem()
     {
         var subscribed = new ProfileFound { Player = "p", Elo = 3 };
         int calls = 0;
@@ -77,12 +77,15 @@ public class AccountTests
     [InlineData(
         "08 05", false, 5, "GameAlreadyLinkedToAnotherGoogleAccount", "GameAlreadyLinkedToAnotherGamecenterAccount")]
     [InlineData("08 09", false, 9, "9", "9")]
-    public void Link_results_of_both_platforms_read_alike(
+    public void LinkResultsOfBothPlatformsReadAlike(
         string body, bool successful, int code, string google, string gameCenter)
     {
+        // Both are read through the interface that the client reads them through.
+#pragma warning disable CA1859
         ILinkNativeAccountResultMessage googleResult = LinkGoogleAccountResult.Parser.ParseFrom(Wire.Bytes(body));
         ILinkNativeAccountResultMessage gameCenterResult =
             LinkGameCenterAccountResult.Parser.ParseFrom(Wire.Bytes(body));
+#pragma warning restore CA1859
 
         Assert.Equal((successful, code, google), (googleResult.IsSuccessful(), googleResult.GetReturnCode(),
             googleResult.GetReturnString()));
@@ -112,7 +115,7 @@ public class AccountTests
 
     [Theory]
     [MemberData(nameof(Credentials))]
-    public void Text_forms_mask_credentials_and_keep_the_rest(IMessage message, string kept)
+    public void TextFormsMaskCredentialsAndKeepTheRest(IMessage message, string kept)
     {
         byte[] bytes = message.ToByteArray();
 
@@ -126,11 +129,11 @@ public class AccountTests
     }
 
     [Fact]
-    public void A_message_without_a_credential_shows_no_mask() =>
+    public void AMessageWithoutACredentialShowsNoMask() =>
         Assert.DoesNotContain("***", new Login { Deviceid = "dev" }.ToString());
 
     [Fact]
-    public void Loading_completed_is_stamped_when_it_is_built()
+    public void LoadingCompletedIsStampedWhenItIsBuilt()
     {
         var clock = RealtimeClock.SecondsSinceStartup;
         try

@@ -115,7 +115,7 @@ public class EncodingTests
 
     [Theory]
     [MemberData(nameof(Encodings))]
-    public void Messages_encode_to_the_agreed_bytes_and_back(string name, IMessage message, string hex)
+    public void MessagesEncodeToTheAgreedBytesAndBack(string name, IMessage message, string hex)
     {
         byte[] bytes = message.ToByteArray();
 
@@ -125,7 +125,7 @@ public class EncodingTests
     }
 
     [Fact]
-    public void Fields_unknown_to_a_class_survive_a_read_and_a_write()
+    public void FieldsUnknownToAClassSurviveAReadAndAWrite()
     {
         // The creation's name, field 1, has no place in a settings change, whose numbers 2 to 6 agree with it.
         byte[] create = new AllianceCreate { Name = "n", Open = true, MinElo = 5 }.ToByteArray();

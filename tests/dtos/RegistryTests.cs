@@ -12,7 +12,7 @@ namespace Dtos.Tests;
 public class RegistryTests
 {
     [Fact]
-    public void Every_registered_class_travels_under_its_number()
+    public void EveryRegisteredClassTravelsUnderItsNumber()
     {
         var registrations = MessageSerialization.Registrations;
         Assert.Equal(153, registrations.Count);
@@ -36,13 +36,16 @@ public class RegistryTests
     }
 
     [Fact]
-    public void The_table_keeps_its_irregular_bindings()
+    public void TheTableKeepsItsIrregularBindings()
     {
         Assert.Equal("01-00-08-05", Hex(MessageSerialization.Serialize(new Ping { Id = 5 })));
         Assert.Equal("63-02", Hex(MessageSerialization.Serialize(new Multiplayer.MatchEnd())));
         Assert.Equal(new Play.MatchEnd(), MessageSerialization.Deserialize(Wire.Bytes("63 02")));
         Assert.Equal(new Ack(), MessageSerialization.Deserialize(Wire.Bytes("02 00")));
+        // The overload that takes the type is the one under test.
+#pragma warning disable CA2263
         Assert.Equal(new Ack { Id = 7 }, ProtoUtils.FromBytes(Wire.Bytes("08 07"), typeof(Ack)));
+#pragma warning restore CA2263
         Assert.Throws<MessageFormatException>(() => ProtoUtils.CreateEmpty(typeof(string)));
         Assert.Equal(MsgType.ForgesAreFull, MessageSerialization.GetEnumFromMessageType(typeof(Forge)));
         Assert.Equal(MsgType.TeamsUpdate, MessageSerialization.GetEnumFromMessageType(typeof(TeamUpdate)));
@@ -59,7 +62,7 @@ public class RegistryTests
     }
 
     [Fact]
-    public void The_enumeration_names_every_bound_number_once()
+    public void TheEnumerationNamesEveryBoundNumberOnce()
     {
         var values = Enum.GetValues<MsgType>();
         Assert.Equal(218, values.Length);
@@ -76,7 +79,7 @@ public class RegistryTests
     [InlineData("0A 00 08 01", "'ServiceMulti' (10)", 2)]
     [InlineData("B1 04", "'PlayerAssignedToExperiment' (1201)", 0)]
     [InlineData("39 01 08 01", "'UnitLeveledUp' (313)", 2)]
-    public void A_number_without_a_class_is_dropped_with_a_warning(string payload, string named, int length)
+    public void ANumberWithoutAClassIsDroppedWithAWarning(string payload, string named, int length)
     {
         List<string> warnings = [];
 
@@ -92,7 +95,7 @@ public class RegistryTests
     [InlineData("02 00 08", "does not parse")]
     [InlineData("65 00 0A 05 61", "does not parse")]
     [InlineData("65 00 07", "does not parse")]
-    public void A_payload_that_cannot_become_a_message_fails_with_the_declared_error(string payload, string text)
+    public void APayloadThatCannotBecomeAMessageFailsWithTheDeclaredError(string payload, string text)
     {
         var error = Assert.Throws<MessageFormatException>(() => MessageSerialization.Deserialize(Wire.Bytes(payload)));
 
@@ -100,7 +103,7 @@ public class RegistryTests
     }
 
     [Fact]
-    public void Damaged_payloads_give_a_message_nothing_or_the_declared_error()
+    public void DamagedPayloadsGiveAMessageNothingOrTheDeclaredError()
     {
         byte[][] valid =
         [

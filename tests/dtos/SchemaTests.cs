@@ -45,13 +45,13 @@ public class SchemaTests
 
     [Theory]
     [MemberData(nameof(DeclarationOrders))]
-    public void Messages_declare_their_fields_as_agreed(MessageDescriptor message, string fields) =>
+    public void MessagesDeclareTheirFieldsAsAgreed(MessageDescriptor message, string fields) =>
         Assert.Equal(
             fields,
             string.Join(", ", message.Fields.InDeclarationOrder().Select(f => $"{f.FieldNumber} {f.Name}")));
 
     [Fact]
-    public void Both_spellings_of_the_unit_import_reach_one_definition()
+    public void BothSpellingsOfTheUnitImportReachOneDefinition()
     {
         var forwarding = PvPMatchData.Descriptor.File.Dependencies.Single();
         var played = MatchPlayed.Descriptor.File.Dependencies.Single();
@@ -65,7 +65,7 @@ public class SchemaTests
     }
 
     [Fact]
-    public void The_message_types_keep_their_declaration_order()
+    public void TheMessageTypesKeepTheirDeclarationOrder()
     {
         var names = MsgTypeReflection.Descriptor.EnumTypes.Single().Values.Select(v => v.Name).ToList();
 

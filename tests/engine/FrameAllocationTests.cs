@@ -18,7 +18,7 @@ public sealed class FrameAllocationTests
 
         protected internal override void OnLateFrame() => Frames++;
 
-        private IEnumerator Pulse()
+        private static IEnumerator Pulse()
         {
             while (true)
             {
@@ -29,7 +29,7 @@ public sealed class FrameAllocationTests
     }
 
     [Fact]
-    public void A_warm_frame_of_running_effects_allocates_nothing()
+    public void AWarmFrameOfRunningEffectsAllocatesNothing()
     {
         using var test = new TestEngine();
         var material = new Material(new Shader("Effect"));

@@ -16,7 +16,7 @@ public sealed class ResourceTests : IDisposable
     }
 
     [Fact]
-    public async Task Files_and_templates_load_by_path_at_once_or_in_the_background()
+    public async Task FilesAndTemplatesLoadByPathAtOnceOrInTheBackground()
     {
         using var test = new TestEngine();
         var resources = test.Engine.Resources;

@@ -10,7 +10,10 @@ namespace Vorn.Benchmarks;
 /// out of plain arrays into preallocated plain arrays and reads them; beside it stands a reused list of tuples, the
 /// usual hand-written alternative to a query.
 /// </summary>
+// Its writer only holds memory: there is nothing to release.
+#pragma warning disable CA1001
 internal sealed class EcsBenchmarks
+#pragma warning restore CA1001
 {
     private const int EntityCount = 120;
 

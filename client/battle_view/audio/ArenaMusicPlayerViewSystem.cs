@@ -57,6 +57,6 @@ public sealed class ArenaMusicPlayerViewSystem : Component, IViewSystem
     public sealed record ArenaMusics(string BackgroundID, AudioAsset? Music)
     {
         public bool IsMatch(string? backgroundID) =>
-            backgroundID is not null && string.Equals(BackgroundID, backgroundID, StringComparison.InvariantCultureIgnoreCase);
+            backgroundID is not null && string.Equals(BackgroundID, backgroundID, StringComparison.OrdinalIgnoreCase);
     }
 }

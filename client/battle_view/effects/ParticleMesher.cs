@@ -417,7 +417,11 @@ public abstract class ParticleMesher : CachedBehaviour, IBasicEffect
     }
 
     /// <summary>The mesher's worker thread: sleeps until woken, makes one pass, reports it and sleeps again.</summary>
+    // The worker's thread waits on these until it ends, and the owner may still wait for its last pass after stopping
+    // it; the collector releases them once both are done.
+#pragma warning disable CA1001
     private sealed class Worker
+#pragma warning restore CA1001
     {
         private readonly ParticleMesher owner;
         private readonly Thread thread;

@@ -6,8 +6,9 @@ using Vorn.Engine.Rendering;
 namespace Vorn.Client.BattleView.Effects;
 
 /// <summary>
-/// A smooth path through node transforms: a uniform Catmull-Rom curve sampled into a polyline, rebuilt only when a
-/// node moves, is added or the child count changes, and asked for the point and direction at a distance or fraction.
+/// A smooth path through node transforms, or through fixed points in world space: a uniform Catmull-Rom curve sampled
+/// into a polyline, rebuilt only when a node moves, is added or the child count changes, and asked for the point and
+/// direction at a distance or fraction of its length.
 /// </summary>
 public sealed class Spline : CachedBehaviour
 {
@@ -31,6 +32,9 @@ public sealed class Spline : CachedBehaviour
     [NonSerialized]
     private bool isDirty = true;
 
+    [NonSerialized]
+    private Vector3[]? fixedPoints;
+
     public float Length { get; private set; }
 
     public Color NodeColor => nodeColor;
@@ -49,8 +53,47 @@ public sealed class Spline : CachedBehaviour
 
     public void SetDirty() => isDirty = true;
 
+    /// <summary>
+    /// Makes the path run through these points in world space, in place of any nodes, with
+    /// <paramref name="samplesPerSegment"/> samples between two points.
+    /// </summary>
+    public void SetPoints(IReadOnlyList<Vector3> points, int samplesPerSegment = 16)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        Clear();
+        fixedPoints = [.. points];
+        useLocalNodes = false;
+        subdivisions = samplesPerSegment;
+        SetDirty();
+    }
+
+    /// <summary>The world position of a control point, the nearest one past either end; the spline's own without any.</summary>
+    public Vector3 GetNodePosition(int index)
+    {
+        int count = ControlCount;
+        return count == 0 ? Transform.Position : ControlPoint(Math.Clamp(index, 0, count - 1));
+    }
+
+    /// <summary>The point and direction at a fraction of the length, clamped to 0..1: 0 is the first point, 1 the last.</summary>
+    public Ray GetRay(float normalizedTime)
+    {
+        SmoothPath();
+        if (interpolatedValues.Count == 0)
+        {
+            return new Ray(Transform.Position, Vector3.UnitZ);
+        }
+
+        if (interpolatedValues.Count == 1 || Length <= 0)
+        {
+            return new Ray(interpolatedValues[0], Vector3.UnitZ);
+        }
+
+        return RayAt(Math.Clamp(normalizedTime, 0, 1) * Length);
+    }
+
     public void AddNode(Vector3 location, bool smoothPath)
     {
+        RefuseNodesOverPoints();
         var node = new SceneObject("Node" + nodes.Count);
         node.Transform.SetParent(Transform);
         node.Transform.Position = location;
@@ -69,6 +112,7 @@ public sealed class Spline : CachedBehaviour
             return;
         }
 
+        RefuseNodesOverPoints();
         if (useLocalNodes && newNode.Parent != Transform)
         {
             AddNode(newNode.Position, smoothPath);
@@ -138,6 +182,7 @@ public sealed class Spline : CachedBehaviour
         }
 
         nodes.Clear();
+        fixedPoints = null;
         interpolatedValues.Clear();
         UpdateLineRenderer();
     }
@@ -157,26 +202,7 @@ public sealed class Spline : CachedBehaviour
         }
 
         time = Math.Clamp(time, 0.0001f, normalizedTime ? 0.9999f : Length);
-        float d = normalizedTime ? time * Length : time;
-        int j = 0;
-        float u = 0;
-        float a = 0;
-        for (int i = 0; i + 1 < interpolatedValues.Count; i++)
-        {
-            float l = Vector3.Distance(interpolatedValues[i], interpolatedValues[i + 1]);
-            if (l > 0 && a + l >= d)
-            {
-                j = i;
-                u = (d - a) / l;
-                break;
-            }
-
-            a += l;
-        }
-
-        var origin = Vector3.Lerp(interpolatedValues[j], interpolatedValues[j + 1], u);
-        var direction = Tangent(interpolatedValues, j, u, loop);
-        return new Ray(origin, normalizeRay ? EngineMath.Normalize(direction) : direction);
+        return RayAt(normalizedTime ? time * Length : time);
     }
 
     protected override void OnFrame()
@@ -191,6 +217,41 @@ public sealed class Spline : CachedBehaviour
 
     protected override void OnDestroyed() => Clear();
 
+    private int ControlCount => fixedPoints?.Length ?? nodes.Count;
+
+    private Vector3 ControlPoint(int index) => fixedPoints is { } points ? points[index] : nodes[index].Position;
+
+    private void RefuseNodesOverPoints()
+    {
+        if (fixedPoints is not null)
+        {
+            throw new InvalidOperationException($"Spline {Name} runs through fixed points: clear it before adding nodes");
+        }
+    }
+
+    /// <summary>The point and tangent at a distance along the sampled path, which has at least two samples.</summary>
+    private Ray RayAt(float distance)
+    {
+        int j = 0;
+        float u = 0;
+        float a = 0;
+        for (int i = 0; i + 1 < interpolatedValues.Count; i++)
+        {
+            float l = Vector3.Distance(interpolatedValues[i], interpolatedValues[i + 1]);
+            if (l > 0 && a + l >= distance)
+            {
+                j = i;
+                u = (distance - a) / l;
+                break;
+            }
+
+            a += l;
+        }
+
+        var origin = Vector3.Lerp(interpolatedValues[j], interpolatedValues[j + 1], u);
+        return new Ray(origin, Tangent(interpolatedValues, j, u, loop));
+    }
+
     private void SmoothPath()
     {
         if (!isDirty)
@@ -200,21 +261,21 @@ public sealed class Spline : CachedBehaviour
 
         isDirty = false;
         interpolatedValues.Clear();
-        int n = nodes.Count;
+        int n = ControlCount;
         if (subdivisions > 1)
         {
             if (n >= 2)
             {
-                interpolatedValues.Add(nodes[0].Position);
+                interpolatedValues.Add(ControlPoint(0));
                 int last = n - 1;
                 int segments = loop ? n : last;
                 for (int i = 0; i < segments; i++)
                 {
                     Indices(i, n, loop, out int previous, out int start, out int end, out int next);
-                    var p0 = nodes[previous].Position;
-                    var p1 = nodes[start].Position;
-                    var p2 = nodes[end].Position;
-                    var p3 = nodes[next].Position;
+                    var p0 = ControlPoint(previous);
+                    var p1 = ControlPoint(start);
+                    var p2 = ControlPoint(end);
+                    var p3 = ControlPoint(next);
                     for (int k = 1; k <= subdivisions; k++)
                     {
                         interpolatedValues.Add(Point(p0, p1, p2, p3, (float)k / subdivisions));
@@ -224,14 +285,14 @@ public sealed class Spline : CachedBehaviour
         }
         else
         {
-            foreach (var node in nodes)
+            for (int i = 0; i < n; i++)
             {
-                interpolatedValues.Add(node.Position);
+                interpolatedValues.Add(ControlPoint(i));
             }
 
             if (loop && n >= 2)
             {
-                interpolatedValues.Add(nodes[0].Position);
+                interpolatedValues.Add(ControlPoint(0));
             }
         }
 

@@ -1,3 +1,5 @@
+using Vorn.Client.Services;
+
 namespace Vorn.Client.BattleView.SceneParts;
 
 /// <summary>The kinds of haptic pulse the battle asks for.</summary>
@@ -19,10 +21,22 @@ public enum HapticPulse
 public static class Haptics
 {
     /// <summary>Fires one pulse; null on a device without a motor.</summary>
-    public static Action<HapticPulse>? Motor { get; set; }
+    private static readonly Ambient<Action<HapticPulse>?> MotorValue = new();
+
+    public static Action<HapticPulse>? Motor
+    {
+        get => MotorValue.Value;
+        set => MotorValue.Value = value;
+    }
 
     /// <summary>Pulses asked for since start-up, motor or not.</summary>
-    public static int PulseCount { get; private set; }
+    private static readonly Ambient<int> PulseCountValue = new();
+
+    public static int PulseCount
+    {
+        get => PulseCountValue.Value;
+        private set => PulseCountValue.Value = value;
+    }
 
     public static void Fire(HapticPulse pulse)
     {

@@ -1,4 +1,5 @@
 using Dtos.Inventory;
+using Google.Protobuf.Collections;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
 
@@ -312,7 +313,7 @@ public sealed class InventoryService : IInitializationService, IDisposable
         SetTeams(message.Teams_, message.Active);
     }
 
-    private void SetTeams(IList<Team> teams, int active)
+    private void SetTeams(RepeatedField<Team> teams, int active)
     {
         var receivedIds = new HashSet<string>(teams.Select(team => team.Id), StringComparer.Ordinal);
         bool setChanged = false;

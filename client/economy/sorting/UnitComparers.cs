@@ -1,4 +1,3 @@
-using System.Globalization;
 using Dtos.Inventory;
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Math;
@@ -71,7 +70,7 @@ public sealed class UnitIdComparer : NullableComparer<Unit>
 {
     public static readonly UnitIdComparer DefaultInstance = new();
 
-    public override int CompareValues(Unit x, Unit y) => string.Compare(x.Id, y.Id, CultureInfo.CurrentCulture, CompareOptions.None);
+    public override int CompareValues(Unit x, Unit y) => string.CompareOrdinal(x.Id, y.Id);
 }
 
 /// <summary>Units by level, lower first.</summary>

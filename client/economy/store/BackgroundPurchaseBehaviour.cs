@@ -10,7 +10,7 @@ namespace Vorn.Client.Economy;
 /// </summary>
 public sealed class BackgroundPurchaseBehaviour : Component
 {
-    private static BackgroundPurchaseBehaviour? activeInstance;
+    private static readonly Ambient<BackgroundPurchaseBehaviour?> activeInstance = new();
 
     public Popup? popup;
 
@@ -19,13 +19,13 @@ public sealed class BackgroundPurchaseBehaviour : Component
 
     protected override void OnCreated()
     {
-        if (activeInstance is not null && activeInstance != this && !activeInstance.IsDestroyed)
+        if (activeInstance.Value is not null && activeInstance.Value != this && !activeInstance.Value.IsDestroyed)
         {
             Destroy(SceneObject);
             return;
         }
 
-        activeInstance = this;
+        activeInstance.Value = this;
         SceneObject.KeepAcrossLoads();
         Services.Services.ServicesReset += OnServicesReset;
         Attach();
@@ -33,14 +33,14 @@ public sealed class BackgroundPurchaseBehaviour : Component
 
     protected override void OnDestroyed()
     {
-        if (activeInstance != this)
+        if (activeInstance.Value != this)
         {
             return;
         }
 
         Services.Services.ServicesReset -= OnServicesReset;
         Detach();
-        activeInstance = null;
+        activeInstance.Value = null;
     }
 
     private void Attach()

@@ -23,17 +23,17 @@ public sealed class CreditingPurchasePackage(CreditingPurchasePackage.Credit cre
 
     public IReadOnlyList<InAppProduct> Products => products;
 
-    public void Initialize(IReadOnlyCollection<IInAppProductDefinition> definitions, IInAppPurchaseListener purchaseListener)
+    public void Initialize(IReadOnlyCollection<IInAppProductDefinition> products, IInAppPurchaseListener listener)
     {
-        listener = purchaseListener;
-        products.Clear();
-        foreach (var definition in definitions)
+        this.listener = listener;
+        this.products.Clear();
+        foreach (var definition in products)
         {
             var storeId = definition.StoreProductIds.TryGetValue("", out var plain) ? plain : definition.Id;
-            products.Add(new InAppProduct(definition.Id, storeId, "XTS", 0m, PriceText, AvailableToPurchase: true));
+            this.products.Add(new InAppProduct(definition.Id, storeId, "XTS", 0m, PriceText, AvailableToPurchase: true));
         }
 
-        purchaseListener.OnInitialized(this);
+        listener.OnInitialized(this);
     }
 
     public void InitiatePurchase(string productId) => AsyncUtils.DontWait(PurchaseAsync(productId));

@@ -1,3 +1,5 @@
+using Vorn.Client.Services;
+
 namespace Vorn.Client.Economy;
 
 /// <summary>A real-money product as the store configuration names it.</summary>
@@ -70,5 +72,11 @@ public interface IInAppPurchasePackage
 /// </summary>
 public static class InAppPurchasing
 {
-    public static Func<IInAppPurchasePackage?>? PackageFactory { get; set; }
+    private static readonly Ambient<Func<IInAppPurchasePackage?>?> PackageFactoryValue = new();
+
+    public static Func<IInAppPurchasePackage?>? PackageFactory
+    {
+        get => PackageFactoryValue.Value;
+        set => PackageFactoryValue.Value = value;
+    }
 }

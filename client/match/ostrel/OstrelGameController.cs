@@ -20,7 +20,11 @@ namespace Vorn.Client.Matches.Ostrel;
 /// saved match for a rejoin when the match was under way. It reports nothing and records no replay: the server
 /// settles the match itself.
 /// </summary>
+// Its cancellation source has no timer and no linked tokens, so it holds nothing to release; the match loop checks it
+// after it is cancelled.
+#pragma warning disable CA1001
 public sealed class OstrelGameController : Component, Vorn.Client.UI.IDataProvider<ILocalMatchInfo?>
+#pragma warning restore CA1001
 {
     public const string ClassName = "OstrelGameController";
 

@@ -12,7 +12,7 @@ namespace Vorn.Client.Services;
 public abstract class AnalyticsEventSender : Component
 {
     // Lives as long as the process, across scene loads and resets.
-    private static readonly HashSet<Type> TriggeredEvents = [];
+    private static readonly Ambient<HashSet<Type>> TriggeredEvents = new(() => new HashSet<Type>());
 
     /// <summary>A new message on every read.</summary>
     public abstract IMessage Payload { get; }
@@ -22,12 +22,12 @@ public abstract class AnalyticsEventSender : Component
     public virtual bool OncePerSession => false;
 
     /// <summary>Forgets what this process sent, as a new process would; for tests that start a game anew.</summary>
-    internal static void ForgetTriggeredEvents() => TriggeredEvents.Clear();
+    internal static void ForgetTriggeredEvents() => TriggeredEvents.Value.Clear();
 
     public void Trigger()
     {
         var payload = Payload;
-        if (TriggeredEvents.Add(payload.GetType()) || !OncePerSession)
+        if (TriggeredEvents.Value.Add(payload.GetType()) || !OncePerSession)
         {
             AsyncUtils.DontWait(Network()?.Publish(payload));
         }

@@ -19,7 +19,7 @@ public sealed class NetworkBehaviour : Component
     /// <summary>The game's identifier in the application stores.</summary>
     public const string ApplicationIdentifier = "vorn";
 
-    private static NetworkBehaviour? activeInstance;
+    private static readonly Ambient<NetworkBehaviour?> activeInstance = new();
 
     public AppConfig? appConfig;
     public Popup? popup;
@@ -28,7 +28,7 @@ public sealed class NetworkBehaviour : Component
     private NetworkService? network;
 
     /// <summary>The one active instance, or null.</summary>
-    public static NetworkBehaviour? ActiveInstance => activeInstance;
+    public static NetworkBehaviour? ActiveInstance => activeInstance.Value;
 
     /// <summary>The network service listened to; null after its first error until the next reset.</summary>
     public NetworkService? Network => network;
@@ -150,7 +150,7 @@ public sealed class NetworkBehaviour : Component
 
     protected override void OnCreated()
     {
-        if (activeInstance is not null && !activeInstance.IsDestroyed && !ReferenceEquals(activeInstance, this))
+        if (activeInstance.Value is not null && !activeInstance.Value.IsDestroyed && !ReferenceEquals(activeInstance.Value, this))
         {
             Destroy(SceneObject);
             return;
@@ -172,7 +172,7 @@ public sealed class NetworkBehaviour : Component
             Log.Error($"[{TAG}] No 'connectionTroubleIndicator' provided");
         }
 
-        activeInstance = this;
+        activeInstance.Value = this;
         SceneObject.KeepAcrossLoads();
         Services.Services.ServicesReset += OnServicesReset;
         AttachToNetworkService(TryGet(Services.Services.Get<NetworkService>));
@@ -210,14 +210,14 @@ public sealed class NetworkBehaviour : Component
 
     protected override void OnDestroyed()
     {
-        if (!ReferenceEquals(activeInstance, this))
+        if (!ReferenceEquals(activeInstance.Value, this))
         {
             return;
         }
 
         Services.Services.ServicesReset -= OnServicesReset;
         DetachFromNetworkService();
-        activeInstance = null;
+        activeInstance.Value = null;
     }
 
     private void OnServicesReset()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Screens.Map;
 using Vorn.Engine;
 using Vorn.Engine.Animation;

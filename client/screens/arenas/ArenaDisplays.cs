@@ -13,23 +13,12 @@ public class ArenaDisplay : BaseObjectDisplay<Arena?>
     public ArenaDisplay()
     {
         // Arenas are configuration records shared by reference: one record is one arena.
-        EqualityComparer = ReferenceEqualityComparer<Arena>.Instance;
+        EqualityComparer = ReferenceEqualityComparer.Instance;
     }
 
     protected override void OnDataChanged()
     {
     }
-}
-
-/// <summary>Compares arenas as the records they are.</summary>
-public sealed class ReferenceEqualityComparer<T> : IEqualityComparer<T?>
-    where T : class
-{
-    public static readonly ReferenceEqualityComparer<T> Instance = new();
-
-    public bool Equals(T? x, T? y) => ReferenceEquals(x, y);
-
-    public int GetHashCode(T? obj) => obj is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(obj);
 }
 
 /// <summary>A display of an arena's data, taken from the nearest arena display above it.</summary>
@@ -40,7 +29,7 @@ public abstract class ArenaPartDisplay : BaseObjectDisplay<Arena?>
     protected ArenaPartDisplay()
     {
         inheritData = Inheritance.InheritFromAncestor;
-        EqualityComparer = ReferenceEqualityComparer<Arena>.Instance;
+        EqualityComparer = ReferenceEqualityComparer.Instance;
     }
 }
 

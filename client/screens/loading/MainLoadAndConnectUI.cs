@@ -42,7 +42,13 @@ public sealed class MainLoadAndConnectUI : Component
     public IReadOnlyList<IInitializationService> InitServices => initServices;
 
     /// <summary>A failure of the program's own start before this scene opened, such as a broken term table.</summary>
-    public static Exception? EarlyFailure { get; set; }
+    private static readonly Ambient<Exception?> EarlyFailureValue = new();
+
+    public static Exception? EarlyFailure
+    {
+        get => EarlyFailureValue.Value;
+        set => EarlyFailureValue.Value = value;
+    }
 
     /// <summary>What a lost login's failure adds: the player's choice, before any new account is made.</summary>
     public const string LostLoginAdvice =

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Services;
 using Vorn.Client.UI;
 using Vorn.Engine;

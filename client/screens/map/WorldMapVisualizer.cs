@@ -1,3 +1,4 @@
+using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Services;
 using Vorn.Engine;
 using Vorn.Engine.Animation;

@@ -20,7 +20,10 @@ namespace Vorn.Client.Screens.Matchmaking;
 /// loaded and <see cref="MinLoadingTime"/> has passed. A failure ends in a popup whose only button resets the
 /// application.
 /// </summary>
+// The matchmaking is disposed when the component is deactivated, which the scene does before destroying it.
+#pragma warning disable CA1001
 public sealed class MatchmakingUI : Component
+#pragma warning restore CA1001
 {
     private const string ClassName = "MatchmakingUI";
 

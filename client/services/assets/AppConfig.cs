@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Vorn.Client.Services;
 
@@ -7,6 +8,8 @@ public sealed class AppConfig
 {
     public const string GOOGLE_PLAY_STORE_URL = "market://details?id={0}";
     public const string IOS_APPSTORE_URL = "https://apps.apple.com/app/id{0}";
+
+    private static readonly CompositeFormat PlayStoreUrl = CompositeFormat.Parse(GOOGLE_PLAY_STORE_URL);
 
     private readonly string privacyPolicyUrl = "";
 
@@ -22,5 +25,5 @@ public sealed class AppConfig
     public string IOSAppId => iOSAppId;
 
     public string GetAppStoreUrl(string applicationIdentifier) =>
-        string.Format(CultureInfo.InvariantCulture, GOOGLE_PLAY_STORE_URL, applicationIdentifier);
+        string.Format(CultureInfo.InvariantCulture, PlayStoreUrl, applicationIdentifier);
 }

@@ -95,6 +95,10 @@ public sealed class AssetService
 
         public override bool Equals(object? obj) => obj is AssetIdentifier other && Equals(other);
 
+        public static bool operator ==(AssetIdentifier left, AssetIdentifier right) => left.Equals(right);
+
+        public static bool operator !=(AssetIdentifier left, AssetIdentifier right) => !left.Equals(right);
+
         public override int GetHashCode() => Name.GetHashCode(StringComparison.Ordinal) ^ Type.GetHashCode();
 
         public override string ToString() => $"{Name}:{Type.Name}";

@@ -26,7 +26,7 @@ public sealed class AudioManager : ProcessSingleton<AudioManager>
     public static readonly string musicParam = "MusicVolume";
     public static readonly string effectsParam = "EffectsVolume";
 
-    private static bool warnedAboutBeingNotInitialized;
+    private static readonly Ambient<bool> warnedAboutBeingNotInitialized = new();
 
     [NonSerialized]
     private AudioMixer? mixer;
@@ -92,9 +92,9 @@ public sealed class AudioManager : ProcessSingleton<AudioManager>
         {
             return true;
         }
-        if (!warnedAboutBeingNotInitialized)
+        if (!warnedAboutBeingNotInitialized.Value)
         {
-            warnedAboutBeingNotInitialized = true;
+            warnedAboutBeingNotInitialized.Value = true;
             Log.Warning("[AudioManager] Instance wasn't ready!");
         }
         return false;

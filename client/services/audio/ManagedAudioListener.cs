@@ -10,9 +10,9 @@ namespace Vorn.Client.Services.Audio;
 /// </summary>
 public sealed class ManagedAudioListener : Component
 {
-    private static readonly List<ManagedAudioListener> activeInstances = [];
-    private static ManagedAudioListener? currentInstance;
-    private static SceneObject? backupListenerEngineObject;
+    private static readonly Ambient<List<ManagedAudioListener>> activeInstances = new(() => new List<ManagedAudioListener>());
+    private static readonly Ambient<ManagedAudioListener?> currentInstance = new();
+    private static readonly Ambient<SceneObject?> backupListenerEngineObject = new();
 
     private int priority;
 
@@ -20,7 +20,7 @@ public sealed class ManagedAudioListener : Component
     private AudioListener? listener;
 
     /// <summary>The holder that carries the listener now.</summary>
-    public static ManagedAudioListener? CurrentInstance => currentInstance;
+    public static ManagedAudioListener? CurrentInstance => currentInstance.Value;
 
     public int Priority
     {
@@ -43,7 +43,7 @@ public sealed class ManagedAudioListener : Component
     public static void Recheck()
     {
         ManagedAudioListener? best = null;
-        foreach (var candidate in activeInstances)
+        foreach (var candidate in activeInstances.Value)
         {
             if (best is null || candidate.priority > best.priority)
             {
@@ -59,11 +59,11 @@ public sealed class ManagedAudioListener : Component
     public static void SetCurrentInstance(ManagedAudioListener instance)
     {
         ArgumentNullException.ThrowIfNull(instance);
-        if (currentInstance == instance)
+        if (currentInstance.Value == instance)
         {
             return;
         }
-        if (currentInstance is { listener: { } old } previous)
+        if (currentInstance.Value is { listener: { } old } previous)
         {
             if (!old.IsDestroyed)
             {
@@ -71,35 +71,35 @@ public sealed class ManagedAudioListener : Component
             }
             previous.listener = null;
         }
-        currentInstance = instance;
+        currentInstance.Value = instance;
         instance.listener = instance.SceneObject.AddComponent<AudioListener>();
     }
 
     protected override void OnEnabled()
     {
-        if (backupListenerEngineObject is not { IsDestroyed: false })
+        if (backupListenerEngineObject.Value is not { IsDestroyed: false })
         {
             // The object is stored before its holder is added: that holder's own enabling must find it and not make another.
             var backup = new SceneObject("BackupAudioListener");
             backup.KeepAcrossLoads();
-            backupListenerEngineObject = backup;
+            backupListenerEngineObject.Value = backup;
             backup.AddComponent<ManagedAudioListener>().priority = int.MinValue;
         }
-        activeInstances.Add(this);
+        activeInstances.Value.Add(this);
         Recheck();
     }
 
     protected override void OnDeactivated()
     {
-        activeInstances.Remove(this);
+        activeInstances.Value.Remove(this);
         Recheck();
     }
 
     protected override void OnDestroyed()
     {
-        if (currentInstance == this)
+        if (currentInstance.Value == this)
         {
-            currentInstance = null;
+            currentInstance.Value = null;
         }
     }
 }

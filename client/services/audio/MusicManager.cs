@@ -6,15 +6,15 @@ namespace Vorn.Client.Services.Audio;
 /// </summary>
 public sealed class MusicManager : ProcessSingleton<MusicManager>
 {
-    private static AudioPlayer.Session? currentMusicSession;
-    private static AudioAsset? pendingMusic;
-    private static float pendingFade;
+    private static readonly Ambient<AudioPlayer.Session?> currentMusicSession = new();
+    private static readonly Ambient<AudioAsset?> pendingMusic = new();
+    private static readonly Ambient<float> pendingFade = new();
 
     /// <summary>The asset of the music playing now, or none.</summary>
-    public static AudioAsset? CurrentMusicAsset => currentMusicSession?.Player?.Asset;
+    public static AudioAsset? CurrentMusicAsset => currentMusicSession.Value?.Player?.Asset;
 
     /// <summary>The music asked for last: the one playing, or one whose clips are still being made.</summary>
-    public static AudioAsset? PendingOrCurrentMusic => pendingMusic ?? CurrentMusicAsset;
+    public static AudioAsset? PendingOrCurrentMusic => pendingMusic.Value ?? CurrentMusicAsset;
 
     /// <summary>
     /// Loops <paramref name="asset"/>, fading it in while the previous track fades out over the same time. The track
@@ -24,55 +24,55 @@ public sealed class MusicManager : ProcessSingleton<MusicManager>
     {
         if (asset is not null && asset.Clips.Count == 0 && SoundLibrary.IsPending(asset))
         {
-            pendingMusic = asset;
-            pendingFade = fade;
-            return currentMusicSession;
+            pendingMusic.Value = asset;
+            pendingFade.Value = fade;
+            return currentMusicSession.Value;
         }
-        pendingMusic = null;
-        if (currentMusicSession is { Player: { } player })
+        pendingMusic.Value = null;
+        if (currentMusicSession.Value is { Player: { } player })
         {
             if (player.Asset == asset)
             {
-                return currentMusicSession;
+                return currentMusicSession.Value;
             }
             player.StopLoop(fade);
-            currentMusicSession = null;
+            currentMusicSession.Value = null;
         }
-        currentMusicSession = AudioManager.Loop(asset, null, -1, fade);
-        return currentMusicSession;
+        currentMusicSession.Value = AudioManager.Loop(asset, null, -1, fade);
+        return currentMusicSession.Value;
     }
 
     public static void StopMusic()
     {
-        pendingMusic = null;
-        if (currentMusicSession is { Player: { } player })
+        pendingMusic.Value = null;
+        if (currentMusicSession.Value is { Player: { } player })
         {
             player.Stop();
-            currentMusicSession = null;
+            currentMusicSession.Value = null;
         }
     }
 
     public static void FadeOutCurrentMusic(float fade)
     {
-        pendingMusic = null;
-        if (currentMusicSession is { Player: { } player })
+        pendingMusic.Value = null;
+        if (currentMusicSession.Value is { Player: { } player })
         {
             player.StopLoop(fade);
-            currentMusicSession = null;
+            currentMusicSession.Value = null;
         }
     }
 
     protected override void OnBecameInstance()
     {
-        currentMusicSession = null;
-        pendingMusic = null;
+        currentMusicSession.Value = null;
+        pendingMusic.Value = null;
     }
 
     protected override void OnFrame()
     {
-        if (pendingMusic is { } asset && asset.Clips.Count > 0)
+        if (pendingMusic.Value is { } asset && asset.Clips.Count > 0)
         {
-            PlayMusic(asset, pendingFade);
+            PlayMusic(asset, pendingFade.Value);
         }
     }
 }

@@ -14,10 +14,19 @@ public abstract class ProcessSingleton<T> : Component
     [NonSerialized]
     private bool applicationClosing;
 
+    private static readonly Ambient<T?> InstanceValue = new();
+
+    // One live component for each type is what this class is for.
+#pragma warning disable CA1000
     /// <summary>The live one, or none.</summary>
-    public static T? Instance { get; private set; }
+    public static T? Instance
+    {
+        get => InstanceValue.Value;
+        private set => InstanceValue.Value = value;
+    }
 
     public static bool HasInstance => Instance is not null;
+#pragma warning restore CA1000
 
     /// <summary>Called once this component has become <see cref="Instance"/>.</summary>
     protected virtual void OnBecameInstance()

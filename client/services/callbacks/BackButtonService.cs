@@ -59,6 +59,7 @@ public class BackButtonService : IInitializationService, IDisposable
 
     public virtual void Dispose()
     {
+        GC.SuppressFinalize(this);
         if (engineCallbacks is not null)
         {
             engineCallbacks.UpdateEvent -= OnFrame;

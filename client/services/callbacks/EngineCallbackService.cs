@@ -21,6 +21,7 @@ public class EngineCallbackService : Component, IDisposable
     /// <summary>Destroys the hosting object: at the end of the frame while frames run, else at once.</summary>
     public virtual void Dispose()
     {
+        GC.SuppressFinalize(this);
         if (IsDestroyed || SceneObject.IsDestroyed)
         {
             return;

@@ -1,13 +1,14 @@
 namespace Vorn.Client.Services;
 
 /// <summary>
-/// The process-wide registry of client services. The first request for a type creates its service through the one
+/// The process-wide registry of client services (one to a test, see <see cref="Ambient"/>). The first request for a type creates its service through the one
 /// factory of that type, and the same instance is returned until the next reset. A factory asks for the services it
 /// needs, so they are stored before it: a reset disposes in that order, dependencies first.
 /// </summary>
 public sealed class Services
 {
-    private static Services? instance;
+    private static readonly Ambient<Services?> Current = new();
+    private static readonly Ambient<Action?> Resets = new();
     private static Dictionary<Type, Type>? factories;
     private static IReadOnlyList<Type> factoryTypes = [];
     private static IReadOnlyList<Type> initializationServices = [];
@@ -22,7 +23,11 @@ public sealed class Services
     }
 
     /// <summary>Raised at the end of every <see cref="ResetAll"/>, in subscription order.</summary>
-    public static event Action? ServicesReset;
+    public static event Action? ServicesReset
+    {
+        add => Resets.Value += value;
+        remove => Resets.Value -= value;
+    }
 
     /// <summary>
     /// Sets the factory classes (the service type of each is the argument of its <see cref="IServiceFactory{T}"/>)
@@ -50,7 +55,7 @@ public sealed class Services
     }
 
     /// <summary>The registry, once something asked for a service.</summary>
-    public static Services? Instance => instance;
+    public static Services? Instance => Current.Value;
 
     /// <summary>The service of type <typeparamref name="T"/>, created on first request; null when it has no factory.</summary>
     /// <exception cref="InvalidCastException">The stored service is not a <typeparamref name="T"/>.</exception>
@@ -68,7 +73,7 @@ public sealed class Services
     /// <summary>The service of a type, created on first request; null, and remembered as null, when it has no factory.</summary>
     public static object? Get(Type type)
     {
-        instance ??= new Services();
+        var instance = Current.Value ??= new Services();
         return instance.GetOrCreate(type);
     }
 
@@ -78,7 +83,7 @@ public sealed class Services
     /// </summary>
     public static void ResetAll()
     {
-        if (instance is not null)
+        if (Current.Value is { } instance)
         {
             foreach (var type in instance.order)
             {
@@ -99,14 +104,14 @@ public sealed class Services
             instance.order.Clear();
         }
 
-        ServicesReset?.Invoke();
+        Resets.Value?.Invoke();
     }
 
     /// <summary>Disposes and forgets one service.</summary>
     /// <exception cref="InvalidCastException">The stored service is not disposable.</exception>
     public static void ResetService(Type type)
     {
-        if (instance is null || !instance.serviceCollection.TryGetValue(type, out var service))
+        if (Current.Value is not { } instance || !instance.serviceCollection.TryGetValue(type, out var service))
         {
             return;
         }
@@ -121,15 +126,15 @@ public sealed class Services
     }
 
     /// <summary>Whether a service of this type is stored (a null entry counts).</summary>
-    public static bool IsStored(Type type) => instance is not null && instance.serviceCollection.ContainsKey(type);
+    public static bool IsStored(Type type) => Current.Value is { } instance && instance.serviceCollection.ContainsKey(type);
 
     /// <summary>The stored service types in the order they were made.</summary>
-    public static IReadOnlyList<Type> StoredTypes => instance is null ? [] : instance.order;
+    public static IReadOnlyList<Type> StoredTypes => Current.Value is { } instance ? instance.order : [];
 
     /// <summary>Stores a service as if its factory had made it; for tests of the reset.</summary>
     internal static void Add(Type type, object? service)
     {
-        instance ??= new Services();
+        var instance = Current.Value ??= new Services();
         instance.serviceCollection[type] = service;
         instance.order.Add(type);
     }

@@ -88,6 +88,7 @@ public abstract class NotificationService : IInitializationService, IDisposable
 
     public virtual void Dispose()
     {
+        GC.SuppressFinalize(this);
         if (engineCallbacks is { IsDestroyed: false })
         {
             engineCallbacks.ApplicationPauseEvent -= OnPause;

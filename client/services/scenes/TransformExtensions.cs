@@ -75,12 +75,15 @@ public static class TransformExtensions
 /// <summary>Measuring rectangles and finding the top of nested layouts.</summary>
 public static class RectTransformExtensions
 {
-    private static readonly Vector3[] s_Corners = new Vector3[4];
+    // Scratch, one to a thread, as each engine runs its frames on a thread of its own.
+    [ThreadStatic]
+    private static Vector3[]? s_Corners;
 
     /// <summary>The box in the root's local space that encloses the rectangle's four corners.</summary>
     public static (Vector3 Min, Vector3 Max) RelativeBounds(this RectTransform rect, Transform root)
     {
         var toLocal = root.WorldToLocalMatrix;
+        s_Corners ??= new Vector3[4];
         rect.GetWorldCorners(s_Corners);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -120,7 +123,9 @@ public static class RectTransformExtensions
 /// <summary>Applying something to an object and everything below it, and finding components.</summary>
 public static class EngineObjectExtensions
 {
-    private static readonly List<Component> componentCache = [];
+    // Scratch for the search, one to a thread, as each engine runs its frames on a thread of its own.
+    [ThreadStatic]
+    private static List<Component>? componentCache;
 
     public static void ApplyRecursive(this SceneObject target, Action<SceneObject> action, bool includeSelf, bool includeInactiveObjects)
     {
@@ -163,6 +168,7 @@ public static class EngineObjectExtensions
             return false;
         }
 
+        componentCache ??= [];
         componentCache.Clear();
         target.GetComponents(componentCache);
         foreach (var component in componentCache)

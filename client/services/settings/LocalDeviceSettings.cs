@@ -14,28 +14,33 @@ public static class LocalDeviceSettings
     public const int BOOL_VALUE_TRUE = 1;
     public const int BOOL_VALUE_FALSE = 0;
 
-    private static IPreferences? store;
-    private static string? contextID;
+    private static readonly Ambient<IPreferences?> store = new();
+    private static readonly Ambient<string?> contextID = new();
+    private static readonly Ambient<Action?> Switches = new();
 
-    public static event Action? ContextSwitched;
+    public static event Action? ContextSwitched
+    {
+        add => Switches.Value += value;
+        remove => Switches.Value -= value;
+    }
 
     /// <summary>The preferences of the running engine, unless a store was handed in.</summary>
     public static IPreferences Store
     {
-        get => store ?? Engine.Engine.Current?.Platform.Preferences
+        get => store.Value ?? Engine.Engine.Current?.Platform.Preferences
             ?? throw new InvalidOperationException("[LocalDeviceSettings] No engine runs on this thread.");
         set
         {
-            store = value;
-            contextID = null;
+            store.Value = value;
+            contextID.Value = null;
         }
     }
 
-    public static string ContextID => contextID ??= Store.GetString(LAST_CONTEXT_KEY, DEFAULT_CONTEXT);
+    public static string ContextID => contextID.Value ??= Store.GetString(LAST_CONTEXT_KEY, DEFAULT_CONTEXT);
 
     public static void SetContext(string context)
     {
-        contextID = context;
+        contextID.Value = context;
         Store.SetString(LAST_CONTEXT_KEY, context);
         try
         {
@@ -46,7 +51,7 @@ public static class LocalDeviceSettings
             // Logging in checks that the preferences can be saved, and tells the player when they cannot.
         }
 
-        ContextSwitched?.Invoke();
+        Switches.Value?.Invoke();
     }
 
     public static string ConvertToContextKey(string key) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", ContextID, key);

@@ -5,7 +5,9 @@ namespace Vorn.Client.Services;
 /// <summary>Turns the game's glyph tokens and the flag emoji into the private-use characters that the font draws.</summary>
 public static class EmojiUtils
 {
-    private static readonly ExpArray<char> charBuffer = new(512);
+    // Scratch, one to a thread: texts are made on the threads of several engines at once.
+    [ThreadStatic]
+    private static ExpArray<char>? charBuffer;
 
     /// <summary>The text with every table entry replaced; the very same string when nothing was replaced.</summary>
     public static string ReplaceSurrogates(string text)
@@ -15,6 +17,7 @@ public static class EmojiUtils
             return text;
         }
 
+        charBuffer ??= new(512);
         charBuffer.Clear();
         charBuffer.GrowIfRequired(text.Length);
         foreach (char unit in text)
@@ -42,6 +45,7 @@ public static class EmojiUtils
     /// </summary>
     private static bool ReplaceFlags()
     {
+        var charBuffer = EmojiUtils.charBuffer!;
         bool replaced = false;
         int i = 0;
         while (i + 3 < charBuffer.Count)
@@ -76,7 +80,8 @@ public static class EmojiUtils
     }
 
     private static bool IsRegionalIndicator(int at) =>
-        at + 1 < charBuffer.Count && charBuffer.Array[at] == 0xD83C && charBuffer.Array[at + 1] is >= (char)0xDDE6 and <= (char)0xDDFF;
+        charBuffer is { } buffer && at + 1 < buffer.Count && buffer.Array[at] == 0xD83C
+        && buffer.Array[at + 1] is >= (char)0xDDE6 and <= (char)0xDDFF;
 
     /// <summary>One row of the table: the token or emoji sequence and the one character put in its place.</summary>
     public readonly record struct SurrogateReplacement(string Original, string Replacement);

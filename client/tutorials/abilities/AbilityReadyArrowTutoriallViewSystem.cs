@@ -40,14 +40,14 @@ public sealed class AbilityReadyArrowTutoriallViewSystem : TutorialSystem
         AbilityTutorialSupport.Listen(manager, onPlayerCommandSend);
     }
 
-    public override void Tick(World world, byte localPlayerIdentifier)
+    public override void Tick(World world, byte localPlayerID)
     {
-        if (done || !world.HasComp<TurnComp>() || !IsLocalPlayerExecuting(world, localPlayerIdentifier))
+        if (done || !world.HasComp<TurnComp>() || !IsLocalPlayerExecuting(world, localPlayerID))
         {
             return;
         }
 
-        if (readyWielders.Find(world, localPlayerIdentifier).Count > 0
+        if (readyWielders.Find(world, localPlayerID).Count > 0
             && tutorialManager?.MoveHelpViewSystem is { } hint
             && hint.SceneObject.ActiveInHierarchy)
         {

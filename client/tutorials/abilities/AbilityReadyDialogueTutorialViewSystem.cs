@@ -31,8 +31,8 @@ public sealed class AbilityReadyDialogueTutorialViewSystem : DialogueTutorialSys
         AbilityTutorialSupport.Listen(manager, onPlayerCommandSend);
     }
 
-    protected override bool HasFired(World world, byte localPlayerIdentifier) =>
-        readyWielders.Find(world, localPlayerIdentifier).Count > 0;
+    protected override bool HasFired(World world, byte localPlayerID) =>
+        readyWielders.Find(world, localPlayerID).Count > 0;
 
     protected override void OnShowing() => paused = true;
 

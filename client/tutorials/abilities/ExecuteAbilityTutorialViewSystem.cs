@@ -25,7 +25,7 @@ public sealed class ExecuteAbilityTutorialViewSystem : RecordingTutorialSystem
     [NonSerialized]
     private bool running;
 
-    public override void Tick(World world, byte localPlayerIdentifier)
+    public override void Tick(World world, byte localPlayerID)
     {
         if (!running)
         {

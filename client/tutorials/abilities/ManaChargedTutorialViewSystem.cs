@@ -54,9 +54,9 @@ public sealed class ManaChargedTutorialViewSystem : DialogueTutorialSystem
         AbilityTutorialSupport.Listen(manager, onPlayerCommandSend);
     }
 
-    protected override bool HasFired(World world, byte localPlayerIdentifier)
+    protected override bool HasFired(World world, byte localPlayerID)
     {
-        owner.Update(localPlayerIdentifier);
+        owner.Update(localPlayerID);
         world.Query(abilityWielderEntities, activeAbilityWielderComps, affinities, activeAbiltyChargeFilter);
         world.Query(cellEntities, matchedComp);
         for (int i = 0; i < cellEntities.Count; i++)

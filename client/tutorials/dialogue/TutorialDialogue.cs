@@ -1,5 +1,6 @@
 using System.Collections;
 using Vorn.Client.BattleView.SceneParts;
+using Vorn.Client.Services;
 using Vorn.Client.UI;
 using Vorn.Engine;
 using Vorn.Engine.Animation;
@@ -59,7 +60,13 @@ public sealed class TutorialDialogue : Component
     private bool listening;
 
     /// <summary>The scene's dialogue box; null when none exists.</summary>
-    public static TutorialDialogue? Instance { get; private set; }
+    private static readonly Ambient<TutorialDialogue?> InstanceValue = new();
+
+    public static TutorialDialogue? Instance
+    {
+        get => InstanceValue.Value;
+        private set => InstanceValue.Value = value;
+    }
 
     /// <summary>True from the moment a dialogue takes the box until its callback has run.</summary>
     public bool IsRunning => runningDialogue;

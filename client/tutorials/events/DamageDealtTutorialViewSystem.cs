@@ -13,7 +13,7 @@ public sealed class DamageDealtTutorialViewSystem : DialogueTutorialSystem
     [NonSerialized]
     private readonly ExpArray<AttackChargeComp> chargeComps = new(20);
 
-    protected override bool HasFired(World world, byte localPlayerIdentifier)
+    protected override bool HasFired(World world, byte localPlayerID)
     {
         world.Query(entities, chargeComps);
         for (int i = 0; i < chargeComps.Count; i++)

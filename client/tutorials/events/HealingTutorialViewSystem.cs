@@ -16,7 +16,7 @@ public sealed class HealingTutorialViewSystem : DialogueTutorialSystem
     [NonSerialized]
     private readonly ExpArray<CellComp> cells = new(20);
 
-    protected override bool HasFired(World world, byte localPlayerIdentifier)
+    protected override bool HasFired(World world, byte localPlayerID)
     {
         world.Query(entities, cells, chargeComps);
         for (int i = 0; i < entities.Count; i++)

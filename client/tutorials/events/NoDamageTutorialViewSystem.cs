@@ -41,28 +41,28 @@ public sealed class NoDamageTutorialViewSystem : DialogueTutorialSystem
     [NonSerialized]
     private List<AffinityType>? existingAffinities;
 
-    public override void Tick(World world, byte localPlayerIdentifier)
+    public override void Tick(World world, byte localPlayerID)
     {
         if (!active || !world.TryGetComp(out TurnComp turn) || turn.TurnPhase != TurnPhase.Executing)
         {
             return;
         }
 
-        if (turn.CurrentPlayerID != localPlayerIdentifier)
+        if (turn.CurrentPlayerID != localPlayerID)
         {
             oldCharges.Clear();
             return;
         }
 
-        if (HasFired(world, localPlayerIdentifier))
+        if (HasFired(world, localPlayerID))
         {
             StartRoutine(RunTutorial());
         }
     }
 
-    protected override bool HasFired(World world, byte localPlayerIdentifier)
+    protected override bool HasFired(World world, byte localPlayerID)
     {
-        byte local = localPlayerIdentifier;
+        byte local = localPlayerID;
         if (existingAffinities is null)
         {
             existingAffinities = [];

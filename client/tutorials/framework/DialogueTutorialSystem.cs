@@ -24,16 +24,16 @@ public abstract class DialogueTutorialSystem : RecordingTutorialSystem
     /// <summary>Whether the lesson is still waiting for its moment.</summary>
     public bool IsArmed => active;
 
-    public override void Tick(World world, byte localPlayerIdentifier)
+    public override void Tick(World world, byte localPlayerID)
     {
-        if (active && IsLocalPlayerExecuting(world, localPlayerIdentifier) && HasFired(world, localPlayerIdentifier))
+        if (active && IsLocalPlayerExecuting(world, localPlayerID) && HasFired(world, localPlayerID))
         {
             StartRoutine(RunTutorial());
         }
     }
 
     /// <summary>The trigger, tested every frame of the local player's executing phase while the lesson is armed.</summary>
-    protected abstract bool HasFired(World world, byte localPlayerIdentifier);
+    protected abstract bool HasFired(World world, byte localPlayerID);
 
     /// <summary>Waits for the box, pauses the match and shows the dialogue; the box calls back when it has ended.</summary>
     public IEnumerator RunTutorial()

@@ -34,18 +34,18 @@ public abstract class TutorialSystem : Component, ITutorialSystem, IViewSystem
     {
     }
 
-    public abstract void Tick(World world, byte localPlayerIdentifier);
+    public abstract void Tick(World world, byte localPlayerID);
 
     /// <summary>
     /// The gate of the turn lessons: the world is in the executing phase of the local player's turn. Lessons look at
     /// the board only then, so a trigger never fires on what the opponent does or while cells are still falling. The
     /// local player is the one the match controller ticks the hub with, its own local player.
     /// </summary>
-    protected static bool IsLocalPlayerExecuting(World world, byte localPlayerIdentifier)
+    protected static bool IsLocalPlayerExecuting(World world, byte localPlayerID)
     {
         return world.TryGetComp(out TurnComp turn)
             && turn.TurnPhase == TurnPhase.Executing
-            && turn.CurrentPlayerID == localPlayerIdentifier;
+            && turn.CurrentPlayerID == localPlayerID;
     }
 }
 

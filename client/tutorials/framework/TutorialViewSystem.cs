@@ -25,11 +25,11 @@ public sealed class TutorialViewSystem : Component, IViewSystem
     }
 
     /// <summary>Ticks every lesson in order; a lesson that finishes during its tick shortens the list at once.</summary>
-    public void Tick(World world, byte localPlayerIdentifier)
+    public void Tick(World world, byte localPlayerID)
     {
         for (int i = 0; i < tutorialSystems.Count; i++)
         {
-            tutorialSystems[i].Tick(world, localPlayerIdentifier);
+            tutorialSystems[i].Tick(world, localPlayerID);
         }
     }
 }

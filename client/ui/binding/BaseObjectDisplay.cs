@@ -16,6 +16,8 @@ public enum Inheritance
 /// </summary>
 public abstract class BaseObjectDisplay<T> : Component, IObjectDisplay<T>
 {
+    // Scratch for the search, one to a thread, as displays bind on the thread of their engine.
+    [ThreadStatic]
     private static List<Component>? providerOutputCache;
 
     public SceneEvent dataChanged = new();

@@ -1,4 +1,5 @@
 using System.Collections;
+using Vorn.Client.Services;
 using Vorn.Engine;
 
 namespace Vorn.Client.UI;
@@ -6,20 +7,20 @@ namespace Vorn.Client.UI;
 /// <summary>Runs step-wise routines for objects that are not components, on one shared object kept across loads.</summary>
 public sealed class RoutineRunner : Component
 {
-    private static RoutineRunner? instance;
+    private static readonly Ambient<RoutineRunner?> instance = new();
 
     private static RoutineRunner Instance
     {
         get
         {
-            if (instance is null || instance.IsDestroyed)
+            if (instance.Value is null || instance.Value.IsDestroyed)
             {
                 var host = new SceneObject("RoutineRunner");
                 host.KeepAcrossLoads();
-                instance = host.AddComponent<RoutineRunner>();
+                instance.Value = host.AddComponent<RoutineRunner>();
             }
 
-            return instance;
+            return instance.Value;
         }
     }
 

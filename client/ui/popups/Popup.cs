@@ -16,7 +16,7 @@ public sealed class Popup : Component
     public static readonly CloseCallback Closeable = static () => { };
 
     /// <summary>Makes a popup that only its buttons or code can dismiss.</summary>
-    public static readonly CloseCallback? NonClosable = null;
+    public static readonly CloseCallback? NonClosable;
 
     public TextDisplay? titleDisplay;
     public TextDisplay? messageDisplay;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorn.Client.Services;
 using Vorn.Engine;
 using Vorn.Engine.UI;
 
@@ -23,7 +24,7 @@ public sealed class Tooltip : Component
     public const float MIN_OPEN_DURATION = 0.2f;
     public const float OPEN_COOLDOWN_DURATION = 0.2f;
 
-    private static Tooltip? lastOpenedTooltip;
+    private static readonly Ambient<Tooltip?> lastOpenedTooltip = new();
 
     public RectTransform? rectTransform;
     public ArrowGraphic[] arrowGraphics = [];
@@ -49,12 +50,12 @@ public sealed class Tooltip : Component
         {
             if (value)
             {
-                if (lastOpenedTooltip is { IsDestroyed: false } last)
+                if (lastOpenedTooltip.Value is { IsDestroyed: false } last)
                 {
                     last.Panel.SceneObject.SetActive(false);
                 }
 
-                lastOpenedTooltip = this;
+                lastOpenedTooltip.Value = this;
                 Panel.SceneObject.SetActive(true);
             }
             else

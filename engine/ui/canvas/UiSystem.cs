@@ -214,7 +214,7 @@ public sealed class UiSystem : IInputHandler
         return Rect.FromMinMax(min, max);
     }
 
-    private void Walk(Transform node, Canvas canvas, float alpha, Rect? clip, bool blocks, List<UiDrawEntry> output)
+    private static void Walk(Transform node, Canvas canvas, float alpha, Rect? clip, bool blocks, List<UiDrawEntry> output)
     {
         if (!node.SceneObject.ActiveInHierarchy)
         {

@@ -152,7 +152,7 @@ public sealed class PointerInput
         }
     }
 
-    private void Move(PointerEvent pointer, Vector2 position)
+    private static void Move(PointerEvent pointer, Vector2 position)
     {
         pointer.Delta = position - pointer.Position;
         pointer.Position = position;

@@ -171,17 +171,17 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         ShowCaret();
     }
 
-    public virtual void OnText(string typed)
+    public virtual void OnText(string text)
     {
-        ArgumentNullException.ThrowIfNull(typed);
+        ArgumentNullException.ThrowIfNull(text);
         if (!focused || !IsInteractable())
         {
             return;
         }
 
-        string current = text;
+        string current = this.text;
         int at = caret;
-        foreach (char c in typed)
+        foreach (char c in text)
         {
             // A pair of surrogates goes in whole or not at all.
             int units = char.IsHighSurrogate(c) ? 2 : 1;
@@ -200,7 +200,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
             at++;
         }
 
-        if (current != text)
+        if (current != this.text)
         {
             caret = at;
             Set(current, true);

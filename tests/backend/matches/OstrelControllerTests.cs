@@ -15,7 +15,7 @@ namespace Vorn.Backend.Tests.Matches;
 public sealed class OstrelControllerTests
 {
     [Fact]
-    public void Two_clients_play_on_the_match_server_one_dies_and_rejoins_and_both_agree_on_the_result()
+    public void TwoClientsPlayOnTheMatchServerOneDiesAndRejoinsAndBothAgreeOnTheResult()
     {
         using var backend = new BackendFixture();
         using var first = new TestGame(backend);
@@ -52,7 +52,7 @@ public sealed class OstrelControllerTests
     }
 
     [Fact]
-    public void A_server_that_cannot_be_reached_drops_the_saved_match_and_shows_the_error()
+    public void AServerThatCannotBeReachedDropsTheSavedMatchAndShowsTheError()
     {
         using var backend = new BackendFixture();
         using var game = new TestGame(backend);

@@ -10,7 +10,7 @@ namespace Vorn.Backend.Tests.Matches;
 public sealed class RelayPathTests
 {
     [Fact]
-    public void Two_clients_are_matched_over_the_relay_play_to_one_result_and_are_each_paid_once()
+    public void TwoClientsAreMatchedOverTheRelayPlayToOneResultAndAreEachPaidOnce()
     {
         using var backend = new BackendFixture(pvp: Matchmaking.PvpPath.Relay);
         using var first = new TestGame(backend);

@@ -11,6 +11,7 @@ using Action = Vorn.Client.AI.Action;
 
 namespace Vorn.Client.Tests.AI;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class TestBotTests
 {
     /// <summary>Two seeded matches stopped where the same player may move, on different boards.</summary>
@@ -28,7 +29,7 @@ public sealed class TestBotTests
     }
 
     [Fact]
-    public void A_re_sync_that_falls_due_during_a_plan_waits_until_the_planner_waits()
+    public void AReSyncThatFallsDueDuringAPlanWaitsUntilThePlannerWaits()
     {
         var (first, second) = TwoBoardsOfOneMover();
         using var entered = new SemaphoreSlim(0);
@@ -84,7 +85,7 @@ public sealed class TestBotTests
     }
 
     [Fact]
-    public void The_bot_plans_again_once_the_board_is_at_rest_or_has_been_busy_for_too_long()
+    public void TheBotPlansAgainOnceTheBoardIsAtRestOrHasBeenBusyForTooLong()
     {
         var battle = new Battle(1);
         byte mover = battle.Mover;

@@ -16,7 +16,7 @@ public sealed class FolderOrderTests
         ["services", "ui", "network", "economy", "match", "battle_view", "tutorials", "screens", "scenes", "startup"];
 
     [Fact]
-    public void No_file_of_the_client_uses_a_type_of_a_folder_after_its_own()
+    public void NoFileOfTheClientUsesATypeOfAFolderAfterItsOwn()
     {
         var backwards = FindBackwardReferences(LoadClient());
 
@@ -24,7 +24,7 @@ public sealed class FolderOrderTests
     }
 
     [Fact]
-    public void Every_top_folder_of_the_client_has_a_place_in_the_order()
+    public void EveryTopFolderOfTheClientHasAPlaceInTheOrder()
     {
         var folders = Directory.GetDirectories(ClientFolder()).Select(Path.GetFileName).Where(name => name != "obj" && name != "bin");
 
@@ -32,7 +32,7 @@ public sealed class FolderOrderTests
     }
 
     [Fact]
-    public void A_reference_from_a_lower_folder_to_a_higher_one_is_found_and_named()
+    public void AReferenceFromALowerFolderToAHigherOneIsFoundAndNamed()
     {
         var services = CSharpSyntaxTree.ParseText(
             "namespace A; public static class Helper { public static int Count() => B.Screen.Size + new B.Screen().Width; }",

@@ -11,11 +11,12 @@ public sealed class AbilityDescriptionTests
     [Theory]
     [InlineData("en")]
     [InlineData("de")]
-    public void Every_description_fills_all_its_values_from_the_behaviour(string language)
+    public void EveryDescriptionFillsAllItsValuesFromTheBehaviour(string language)
     {
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         var terms = JsonConvert.DeserializeObject<Dictionary<string, string>>(File.ReadAllText(Path.Combine(content, "text", language + ".json")))!;
         var behaviours = ConfigSerialization.Read<AbilityBehaviour[]>(File.ReadAllText(Path.Combine(content, "config", "ability_behaviours.config")))!;
+        using var isolation = LocalizedString.IsolateTranslator();
         var previous = LocalizedString.Translator;
         LocalizedString.Translator = term => terms.GetValueOrDefault(term);
         try

@@ -59,7 +59,7 @@ public sealed class ArmyHudTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void Pressing_a_units_ready_button_gives_one_haptic_pulse()
+    public void PressingAUnitsReadyButtonGivesOneHapticPulse()
     {
         UnitHudTemplates.Register(fixture.Engine);
         var ui = EngineObject.Instantiate(fixture.Engine.Resources.Load<SceneObject>(UnitHudTemplates.UnitUI)!);
@@ -75,7 +75,7 @@ public sealed class ArmyHudTests : IDisposable
     [Theory]
     [InlineData(AffinityType.Fire)]
     [InlineData(AffinityType.Heart)]
-    public void An_affect_projectile_wears_the_halo_of_its_affinity(AffinityType affinity)
+    public void AnAffectProjectileWearsTheHaloOfItsAffinity(AffinityType affinity)
     {
         UnitHudTemplates.Register(fixture.Engine);
         var projectile = EngineObject.Instantiate(fixture.Engine.Resources.Load<SceneObject>(UnitHudTemplates.AffectProjectile)!);
@@ -90,7 +90,7 @@ public sealed class ArmyHudTests : IDisposable
     }
 
     [Fact]
-    public void An_affect_is_fired_once_per_new_target_from_what_the_tick_saw()
+    public void AnAffectIsFiredOncePerNewTargetFromWhatTheTickSaw()
     {
         var caster = Unit(1, 0, 4300);
         var first = Unit(2, 0, 5100);
@@ -122,7 +122,7 @@ public sealed class ArmyHudTests : IDisposable
     }
 
     [Fact]
-    public void The_ready_button_selects_or_activates_as_the_setting_says()
+    public void TheReadyButtonSelectsOrActivatesAsTheSettingSays()
     {
         var unit = Unit(1, 3, 1500);
         world.SetComp(unit, new ActiveAbilityWielderComp(new AbilityBehaviourID(151), 5, 1) { CurrentCharge = 5 });
@@ -153,7 +153,7 @@ public sealed class ArmyHudTests : IDisposable
     }
 
     [Fact]
-    public void The_panel_shows_the_selection_and_activates_then_deselects()
+    public void ThePanelShowsTheSelectionAndActivatesThenDeselects()
     {
         var own = Unit(1, 2, 1500);
         world.SetComp(own, new BaseUnitComp(new EntityTemplateID(1500)));
@@ -199,7 +199,7 @@ public sealed class ArmyHudTests : IDisposable
     }
 
     [Fact]
-    public void The_panel_lays_out_without_overlap_and_the_back_key_closes_it()
+    public void ThePanelLaysOutWithoutOverlapAndTheBackKeyClosesIt()
     {
         var own = Unit(1, 2, 1500);
         world.SetComp(own, new BaseUnitComp(new EntityTemplateID(1500)));

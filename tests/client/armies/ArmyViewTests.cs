@@ -42,7 +42,7 @@ public sealed class ArmyViewTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void Units_stand_on_their_owners_slots_and_change_sides_with_their_owner()
+    public void UnitsStandOnTheirOwnersSlotsAndChangeSidesWithTheirOwner()
     {
         var unit = Unit(owner: 1, position: 2, graphic: 1500);
         army.Tick(world, 1);
@@ -59,7 +59,7 @@ public sealed class ArmyViewTests : IDisposable
     }
 
     [Fact]
-    public void A_charged_unit_steps_forward_once_and_back_once()
+    public void AChargedUnitStepsForwardOnceAndBackOnce()
     {
         var unit = Unit(owner: 1, position: 0, graphic: 3600);
         army.Tick(world, 1);
@@ -87,7 +87,7 @@ public sealed class ArmyViewTests : IDisposable
     }
 
     [Fact]
-    public void A_warm_army_allocates_nothing_while_it_attacks_and_stands()
+    public void AWarmArmyAllocatesNothingWhileItAttacksAndStands()
     {
         var attacker = Unit(owner: 1, position: 1, graphic: 2600);
         var target = Unit(owner: 2, position: 1, graphic: 5600);
@@ -116,7 +116,7 @@ public sealed class ArmyViewTests : IDisposable
     }
 
     [Fact]
-    public void An_attack_projectile_draws_a_trail_in_its_affinitys_colour_that_outlasts_it_briefly()
+    public void AnAttackProjectileDrawsATrailInItsAffinitysColourThatOutlastsItBriefly()
     {
         UnitTemplates.Register(fixture.Engine);
         var instance = EngineObject.Instantiate(fixture.Engine.Resources.Load<SceneObject>(UnitTemplates.AttackProjectile)!);
@@ -149,7 +149,7 @@ public sealed class ArmyViewTests : IDisposable
     }
 
     [Fact]
-    public void An_ability_projectile_bends_its_sparks_into_an_arched_beam_behind_the_orb()
+    public void AnAbilityProjectileBendsItsSparksIntoAnArchedBeamBehindTheOrb()
     {
         UnitTemplates.Register(fixture.Engine);
         var instance = EngineObject.Instantiate(fixture.Engine.Resources.Load<SceneObject>(UnitTemplates.AbilityProjectile)!);
@@ -183,7 +183,7 @@ public sealed class ArmyViewTests : IDisposable
     }
 
     [Fact]
-    public void Every_unit_of_the_content_has_both_templates()
+    public void EveryUnitOfTheContentHasBothTemplates()
     {
         var library = UnitTemplates.Register(fixture.Engine);
         Assert.Equal(30, library.entries.Length);

@@ -25,13 +25,13 @@ public sealed class BoardAndHudTests : IDisposable
     [InlineData(4f / 7f, 4)]
     [InlineData(0f, 0)]
     [InlineData(1f, 6)]
-    public void A_board_point_falls_in_its_column_and_halves_go_to_the_even_one(float x, int column)
+    public void ABoardPointFallsInItsColumnAndHalvesGoToTheEvenOne(float x, int column)
     {
         Assert.Equal(column, BoardInputRecorder.GetCoordinate(new Vector2(x, 0.5f), new Byte2(7, 6)).X);
     }
 
     [Fact]
-    public void A_drag_records_its_start_cell_and_offset_in_cells_and_a_press_before_the_first_tick_is_ignored()
+    public void ADragRecordsItsStartCellAndOffsetInCellsAndAPressBeforeTheFirstTickIsIgnored()
     {
         SceneObject canvas = Ui.Canvas("Canvas");
         SceneObject board = Ui.Element("Board").At(Vector2.Zero, new Vector2(700, 600), new Vector2(100, 100));
@@ -64,7 +64,7 @@ public sealed class BoardAndHudTests : IDisposable
     }
 
     [Fact]
-    public void Health_bars_drop_at_once_on_a_hit_and_show_a_heal_in_green_first()
+    public void HealthBarsDropAtOnceOnAHitAndShowAHealInGreenFirst()
     {
         SceneObject root = Ui.Canvas("Canvas");
         Image red = root.AddComponent<Image>();
@@ -98,13 +98,13 @@ public sealed class BoardAndHudTests : IDisposable
     [InlineData(4f / 3f, 22.7f)]
     [InlineData(3f, 15f)]
     [InlineData(9f / 16f, 45f)]
-    public void A_field_of_view_keeps_its_width_within_its_bounds(float aspect, float vertical)
+    public void AFieldOfViewKeepsItsWidthWithinItsBounds(float aspect, float vertical)
     {
         Assert.Equal(vertical, HorizontalFov.VerticalFor(30, aspect, 15, 45), 1);
     }
 
     [Fact]
-    public void The_army_camera_sees_both_armies_on_a_portrait_screen()
+    public void TheArmyCameraSeesBothArmiesOnAPortraitScreen()
     {
         Assert.True(HorizontalFov.VerticalFor(Vorn.Client.Scenes.Battle.BattleRigScene.ArmyHorizontalFieldOfView, 9f / 16f, 15, 60) >= 51);
     }
@@ -113,7 +113,7 @@ public sealed class BoardAndHudTests : IDisposable
     [InlineData(LocalGameResult.Win, "Won")]
     [InlineData(LocalGameResult.Lose, "Lost")]
     [InlineData(LocalGameResult.Draw, "Drew")]
-    public void The_result_shows_its_one_indicator_and_continue_leaves_once(LocalGameResult result, string shown)
+    public void TheResultShowsItsOneIndicatorAndContinueLeavesOnce(LocalGameResult result, string shown)
     {
         SceneObject root = new("GameOver");
         SceneObject panel = new("Results");

@@ -31,7 +31,7 @@ public sealed class EntityViewSpawnerTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void Keeps_one_view_per_listed_entity_and_drops_the_rest()
+    public void KeepsOneViewPerListedEntityAndDropsTheRest()
     {
         var a = new EntityID(1);
         var b = new EntityID(2);
@@ -52,7 +52,7 @@ public sealed class EntityViewSpawnerTests : IDisposable
     }
 
     [Fact]
-    public void A_changed_template_gets_a_fresh_view_in_the_same_tick()
+    public void AChangedTemplateGetsAFreshViewInTheSameTick()
     {
         var a = new EntityID(7);
         templates[a] = plain;
@@ -66,7 +66,7 @@ public sealed class EntityViewSpawnerTests : IDisposable
     }
 
     [Fact]
-    public void Broken_templates_are_never_kept_and_logged_every_tick()
+    public void BrokenTemplatesAreNeverKeptAndLoggedEveryTick()
     {
         var missing = new EntityID(3);
         var rootless = new EntityID(4);
@@ -84,7 +84,7 @@ public sealed class EntityViewSpawnerTests : IDisposable
     }
 
     [Fact]
-    public void Views_on_children_inactive_at_enable_are_not_ticked()
+    public void ViewsOnChildrenInactiveAtEnableAreNotTicked()
     {
         var a = new EntityID(5);
         var template = Template("WithChild", root: true);
@@ -101,7 +101,7 @@ public sealed class EntityViewSpawnerTests : IDisposable
     }
 
     [Fact]
-    public void Dependencies_reach_spawned_views_and_fail_loudly_before_initialisation()
+    public void DependenciesReachSpawnedViewsAndFailLoudlyBeforeInitialisation()
     {
         var lookup = new DependencyLookup();
         lookup.Set("board");

@@ -13,7 +13,7 @@ public sealed class ExplodeOnMatchViewTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void An_explosive_explodes_once_however_long_it_stays_marked()
+    public void AnExplosiveExplodesOnceHoweverLongItStaysMarked()
     {
         fixture.Engine.Resources.RegisterTemplate("Tests/Explosion", () => new SceneObject("Explosion"));
         SceneObject parent = new("Board");

@@ -30,7 +30,7 @@ public sealed class GameOverRoadTests : IDisposable
     [InlineData(LocalGameResult.Win, true)]
     [InlineData(LocalGameResult.Lose, false)]
     [InlineData(LocalGameResult.Draw, false)]
-    public void The_main_menu_preloads_behind_the_result_and_opens_on_continue(LocalGameResult result, bool rewardsFirst)
+    public void TheMainMenuPreloadsBehindTheResultAndOpensOnContinue(LocalGameResult result, bool rewardsFirst)
     {
         var root = new SceneObject("GameOver");
         var results = Child(root, "Results");
@@ -79,7 +79,7 @@ public sealed class GameOverRoadTests : IDisposable
     }
 
     [Fact]
-    public void A_reward_is_told_line_by_line_and_the_panel_follows_one_that_comes_late()
+    public void ARewardIsToldLineByLineAndThePanelFollowsOneThatComesLate()
     {
         Assert.Equal("", RewardsPanel.Describe(new PlayReward(), _ => null));
         Assert.Equal(

@@ -14,6 +14,7 @@ using Vorn.GameModel.Players;
 
 namespace Vorn.Client.Tests.BattleView;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class GameSceneTests : IDisposable
 {
     private readonly ClientFixture fixture = new();
@@ -21,7 +22,7 @@ public sealed class GameSceneTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void The_battle_scene_starts_a_match_against_the_bot_and_lays_out_its_board_on_the_canvas()
+    public void TheBattleSceneStartsAMatchAgainstTheBotAndLaysOutItsBoardOnTheCanvas()
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
         fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
@@ -43,7 +44,7 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_arenas_props_are_lit_by_their_own_group_and_leave_the_shared_figure_material_alone()
+    public void TheArenasPropsAreLitByTheirOwnGroupAndLeaveTheSharedFigureMaterialAlone()
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
         fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
@@ -61,7 +62,7 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_battle_scene_holds_the_network_read_out_hidden_and_it_reads_the_controller_once_shown()
+    public void TheBattleSceneHoldsTheNetworkReadOutHiddenAndItReadsTheControllerOnceShown()
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
         fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
@@ -84,7 +85,7 @@ public sealed class GameSceneTests : IDisposable
     [InlineData(TurnPhase.BoardResolving)]
     [InlineData(TurnPhase.Attacking)]
     [InlineData(TurnPhase.Ended)]
-    public void The_opponents_moves_stay_switched_one_way_through_each_phase_of_the_opponents_turn(TurnPhase phase)
+    public void TheOpponentsMovesStaySwitchedOneWayThroughEachPhaseOfTheOpponentsTurn(TurnPhase phase)
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
         fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
@@ -127,7 +128,7 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_gem_whose_lifetime_runs_out_shrinks_away_and_one_without_a_lifetime_keeps_its_size()
+    public void AGemWhoseLifetimeRunsOutShrinksAwayAndOneWithoutALifetimeKeepsItsSize()
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
         fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
@@ -159,7 +160,7 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_asks_to_give_up_and_then_leaves_the_result_with_nothing_shown_over_it()
+    public void TheBackKeyAsksToGiveUpAndThenLeavesTheResultWithNothingShownOverIt()
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
         fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
@@ -212,7 +213,7 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_units_bars_and_ready_buttons_keep_clear_of_the_row_in_front_and_of_the_players_bar()
+    public void TheUnitsBarsAndReadyButtonsKeepClearOfTheRowInFrontAndOfThePlayersBar()
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
         fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
@@ -285,7 +286,7 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void Before_play_starts_the_bars_name_the_match_players_and_the_board_shows_its_tiles()
+    public void BeforePlayStartsTheBarsNameTheMatchPlayersAndTheBoardShowsItsTiles()
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
         fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
@@ -342,7 +343,7 @@ public sealed class BattleViewAllocationTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void View_systems_allocate_nothing_on_a_board_at_rest()
+    public void ViewSystemsAllocateNothingOnABoardAtRest()
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
         fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);

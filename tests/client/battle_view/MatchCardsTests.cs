@@ -18,7 +18,7 @@ public sealed class MatchCardsTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void The_match_cards_show_the_local_player_and_the_first_other_and_keep_them_without_a_match()
+    public void TheMatchCardsShowTheLocalPlayerAndTheFirstOtherAndKeepThemWithoutAMatch()
     {
         var holder = new SceneObject("Cards");
         var mine = new SceneObject("Mine").AddComponent<PlayerInfoDisplay>();
@@ -40,7 +40,7 @@ public sealed class MatchCardsTests : IDisposable
     }
 
     [Fact]
-    public void The_arena_badge_takes_the_first_icon_of_the_profiles_arena_and_hides_without_one()
+    public void TheArenaBadgeTakesTheFirstIconOfTheProfilesArenaAndHidesWithoutOne()
     {
         var first = new Sprite(new Texture2D(8, 8), new Vector2(80, 40));
         var library = new BattlegroundIconLibrary();

@@ -20,6 +20,8 @@ public sealed class EconomyBackend : IDisposable
     private readonly string root;
     private readonly List<string> expectedErrors = [];
 
+    private readonly IDisposable isolation = Ambient.Isolate();
+
     private EconomyBackend(string root, BackendHost host)
     {
         this.root = root;
@@ -49,7 +51,7 @@ public sealed class EconomyBackend : IDisposable
         var store = host.StandInStore;
         Vorn.Client.Economy.InAppPurchasing.PackageFactory = () =>
             new Vorn.Client.Economy.CreditingPurchasePackage((player, product, purchase) => store.CreditAsync(player, product, purchase));
-        backend.Point(host);
+        Point(host);
         return backend;
     }
 
@@ -135,9 +137,10 @@ public sealed class EconomyBackend : IDisposable
         LocalDeviceSettings.Store = PlatformServices.InMemory().Preferences;
         LocalizedString.Translator = null;
         Directory.Delete(root, recursive: true);
+        isolation.Dispose();
     }
 
-    private void Point(BackendHost host)
+    private static void Point(BackendHost host)
     {
         var connection = host.Connection;
         BackendConnectionSettings.Current = new BackendConnectionSettings(

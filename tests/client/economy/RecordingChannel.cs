@@ -15,17 +15,17 @@ public sealed class RecordingChannel : INetworkChannel, IDisposable
 
     public IEnumerable<T> SentOf<T>() => Sent.OfType<T>();
 
-    public Task<U?> Wait<U>()
-        where U : class, IMessage => inner.Wait<U>();
+    public Task<TMessage?> Wait<TMessage>()
+        where TMessage : class, IMessage => inner.Wait<TMessage>();
 
-    public Task<U?> Wait<U>(CancellationToken token)
-        where U : class, IMessage => inner.Wait<U>(token);
+    public Task<TMessage?> Wait<TMessage>(CancellationToken token)
+        where TMessage : class, IMessage => inner.Wait<TMessage>(token);
 
-    public void Subscribe<U>(Action<U> action)
-        where U : class, IMessage => inner.Subscribe(action);
+    public void Subscribe<TMessage>(Action<TMessage> action)
+        where TMessage : class, IMessage => inner.Subscribe(action);
 
-    public bool Unsubscribe<U>(Action<U> action)
-        where U : class, IMessage => inner.Unsubscribe(action);
+    public bool Unsubscribe<TMessage>(Action<TMessage> action)
+        where TMessage : class, IMessage => inner.Unsubscribe(action);
 
     public Task<bool> Publish(IMessage message)
     {

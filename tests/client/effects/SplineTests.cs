@@ -27,6 +27,27 @@ public sealed class SplineTests : IDisposable
     }
 
     [Fact]
+    public void FixedPointsAreReachedExactlyAtBothEndsAndTakeNoNodes()
+    {
+        var spline = new SceneObject("Path").AddComponent<Spline>();
+        Assert.Equal(spline.Transform.Position, spline.GetRay(0.5f).Origin);
+
+        spline.SetPoints([new Vector3(0, 0, 0), new Vector3(0, 0, 50), new Vector3(0, 0, 100)]);
+        Assert.Equal(Vector3.Zero, spline.GetRay(-1).Origin);
+        Assert.Equal(new Vector3(0, 0, 100), spline.GetRay(2).Origin);
+        Assert.Equal(50, spline.GetRay(0.5f).Origin.Z, 3);
+        Assert.Equal(Vector3.UnitZ, spline.GetRay(0.25f).Direction);
+        Assert.Equal(100, spline.Length, 3);
+        Assert.Equal(new Vector3(0, 0, 100), spline.GetNodePosition(7));
+        Assert.Empty(spline.Nodes);
+        Assert.Throws<InvalidOperationException>(() => spline.AddNode(Vector3.One, true));
+
+        spline.Clear();
+        spline.AddNode(Vector3.One, true);
+        Assert.Single(spline.Nodes);
+    }
+
+    [Fact]
     public void RayQueriesStayInsideThePathAndClearUnsubscribes()
     {
         var spline = Make(false, new Vector3(0, 0, 0), new Vector3(4, 0, 0));

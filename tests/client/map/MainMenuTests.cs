@@ -22,7 +22,7 @@ public sealed class MainMenuTests : IDisposable
     public void Dispose() => client.Dispose();
 
     [Fact]
-    public async Task The_map_shows_the_rating_and_the_arena_in_focus_and_Play_opens_matchmaking_unless_it_is_refused()
+    public async Task TheMapShowsTheRatingAndTheArenaInFocusAndPlayOpensMatchmakingUnlessItIsRefused()
     {
         var backend = await client.StartBackend(debugAccounts: true);
         AnalyticsEventSender.ForgetTriggeredEvents();

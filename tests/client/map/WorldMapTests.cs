@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Scenes.MainMenu;
 using Vorn.Client.Screens.Map;
 using Vorn.Engine;
@@ -43,13 +44,13 @@ public sealed class WorldMapTests : IDisposable
     [InlineData(0.4f, 1)]
     [InlineData(0.41f, 2)]
     [InlineData(0.9f, 2)]
-    public void A_position_between_regions_goes_to_the_nearer_and_the_earlier_wins_a_tie(float position, int region)
+    public void APositionBetweenRegionsGoesToTheNearerAndTheEarlierWinsATie(float position, int region)
     {
         Assert.Equal(region, map.GetRegionByScrollPosition(position)!.Id);
     }
 
     [Fact]
-    public void The_first_progress_is_placed_at_once_and_a_later_one_grows_over_three_seconds_with_dragging_blocked()
+    public void TheFirstProgressIsPlacedAtOnceAndALaterOneGrowsOverThreeSecondsWithDraggingBlocked()
     {
         map.Data = new WorldMap.Progress(1, 0.5f);
         Assert.Equal(0.15f, visualizer.Progress, 4);
@@ -74,7 +75,7 @@ public sealed class WorldMapTests : IDisposable
     }
 
     [Fact]
-    public void An_arena_without_a_region_is_logged_and_leaves_the_map_where_it_is()
+    public void AnArenaWithoutARegionIsLoggedAndLeavesTheMapWhereItIs()
     {
         map.Data = new WorldMap.Progress(2, 0.5f);
         float before = visualizer.Progress;
@@ -87,7 +88,7 @@ public sealed class WorldMapTests : IDisposable
     }
 
     [Fact]
-    public void Momentum_decays_to_a_thousandth_in_a_second_and_a_held_pointer_stops_it()
+    public void MomentumDecaysToAThousandthInASecondAndAHeldPointerStopsIt()
     {
         map.Data = new WorldMap.Progress(1, 0);
         map.OnInitializePotentialDrag(new PointerEvent(0));
@@ -107,7 +108,7 @@ public sealed class WorldMapTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_world_has_a_region_for_every_arena_and_its_path_rises_steadily_in_z()
+    public void TheShippedWorldHasARegionForEveryArenaAndItsPathRisesSteadilyInZ()
     {
         var parts = WorldMapWorld.Build([1, 2, 3, 4, 5, 6]);
         Assert.Equal([1, 2, 3, 4, 5, 6], parts.Regions.Select(region => region.Id));

@@ -7,10 +7,11 @@ using ServiceLocator = Vorn.Client.Services.Services;
 namespace Vorn.Client.Tests.Matches;
 
 /// <summary>The game's match service against the real backend: a bot match carries the account as the backend knows it.</summary>
+[Collection(WorkerThreadCollection.Name)]
 public sealed class AccountMatchTests
 {
     [Fact]
-    public void A_bot_match_carries_the_accounts_name_avatar_rating_and_levelled_team_and_a_reset_makes_the_service_anew()
+    public void ABotMatchCarriesTheAccountsNameAvatarRatingAndLevelledTeamAndAResetMakesTheServiceAnew()
     {
         using var backend = EconomyBackend.Start();
         backend.StartClient();

@@ -11,6 +11,7 @@ using Vorn.GameModel.Components;
 
 namespace Vorn.Client.Tests.Matches;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class BotMatchTests
 {
     /// <summary>The local player gives up in its second turn of its own, once the bot has had a turn.</summary>
@@ -35,7 +36,7 @@ public sealed class BotMatchTests
     }
 
     [Fact]
-    public void A_bot_match_ends_in_a_result_a_report_and_a_replay_that_plays_back_to_the_final_world()
+    public void ABotMatchEndsInAResultAReportAndAReplayThatPlaysBackToTheFinalWorld()
     {
         using var fixture = new MatchFixture();
         var match = fixture.StartBotMatch(ForfeitLater);
@@ -96,7 +97,7 @@ public sealed class BotMatchTests
     }
 
     [Fact]
-    public void Ten_bot_matches_in_a_row_leave_no_planner_thread_behind()
+    public void TenBotMatchesInARowLeaveNoPlannerThreadBehind()
     {
         List<Thread> planners = [];
         for (int i = 0; i < 10; i++)
@@ -125,7 +126,7 @@ public sealed class BotMatchTests
     }
 
     [Fact]
-    public void A_failing_report_is_logged_and_the_match_still_finishes()
+    public void AFailingReportIsLoggedAndTheMatchStillFinishes()
     {
         using var fixture = new MatchFixture();
         fixture.Reports.Fail = true;
@@ -137,7 +138,7 @@ public sealed class BotMatchTests
     }
 
     [Fact]
-    public void Garbage_and_foreign_senders_change_nothing_and_win_nothing()
+    public void GarbageAndForeignSendersChangeNothingAndWinNothing()
     {
         using var fixture = new MatchFixture();
         bool attacked = false;

@@ -7,6 +7,7 @@ using Vorn.GameModel.Commands;
 
 namespace Vorn.Client.Tests.Matches;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class LocalServerTests
 {
     private static (LocalServer Host, FakeNetwork Network) CreateHost()
@@ -17,7 +18,7 @@ public sealed class LocalServerTests
     }
 
     [Fact]
-    public void Steps_for_each_step_of_frame_time_at_most_four_a_frame_and_starts_with_the_whole_world()
+    public void StepsForEachStepOfFrameTimeAtMostFourAFrameAndStartsWithTheWholeWorld()
     {
         var (host, network) = CreateHost();
         host.Update(0.001f);
@@ -44,7 +45,7 @@ public sealed class LocalServerTests
     }
 
     [Fact]
-    public void Acknowledges_each_player_in_list_order_and_drops_unreadable_and_foreign_inputs()
+    public void AcknowledgesEachPlayerInListOrderAndDropsUnreadableAndForeignInputs()
     {
         var (host, network) = CreateHost();
         network.Input(InputPayload.Write(2, 4, new EmoteCommand(1)));

@@ -5,10 +5,11 @@ using Vorn.Ostrel.Protocol.Data;
 
 namespace Vorn.Client.Tests.Matches;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class LoopbackTests
 {
     [Fact]
-    public async Task Refuses_to_send_until_active_and_ready_then_delivers_before_returning()
+    public async Task RefusesToSendUntilActiveAndReadyThenDeliversBeforeReturning()
     {
         using var fixture = new MatchFixture();
         var wait = new TaskCompletionSource();

@@ -6,6 +6,7 @@ using Vorn.Client.AI.Tests;
 using Vorn.Client.BattleView;
 using Vorn.Client.Matches;
 using Vorn.Client.Network;
+using Vorn.Client.Services;
 using Vorn.Engine;
 using Vorn.GameModel;
 using Vorn.GameModel.Configuration;
@@ -21,6 +22,8 @@ internal sealed class MatchFixture : IDisposable
 {
     public static readonly Lazy<BotLibrary> Bots = new(() => BotLibrary.Load(Battle.ReadConfig, strict: true));
     public static readonly Lazy<NamesetLibrary> Names = new(() => NamesetLibrary.Load(Battle.ReadConfig, strict: true));
+
+    private readonly IDisposable isolation = Ambient.Isolate();
 
     public MatchFixture()
     {
@@ -110,6 +113,7 @@ internal sealed class MatchFixture : IDisposable
         }
 
         Directory.Delete(DataFolder, recursive: true);
+        isolation.Dispose();
     }
 
     /// <summary>A logged-in player with a fixed team.</summary>

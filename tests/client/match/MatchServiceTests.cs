@@ -8,7 +8,7 @@ namespace Vorn.Client.Tests.Matches;
 public sealed class MatchServiceTests
 {
     [Fact]
-    public void Without_a_match_it_sets_up_one_against_a_bot_on_the_device()
+    public void WithoutAMatchItSetsUpOneAgainstABotOnTheDevice()
     {
         using var fixture = new MatchFixture();
         var match = fixture.Service.GetCurrentMatch();
@@ -31,7 +31,7 @@ public sealed class MatchServiceTests
     [InlineData(LocalGameResult.Lose, "bot")]
     [InlineData(LocalGameResult.Undefined, "bot")]
     [InlineData(LocalGameResult.Draw, "")]
-    public async Task Reports_the_winner_of_each_result(LocalGameResult result, string winner)
+    public async Task ReportsTheWinnerOfEachResult(LocalGameResult result, string winner)
     {
         using var fixture = new MatchFixture();
         fixture.Service.StartMatch(Match(fixture, "7"));
@@ -44,7 +44,7 @@ public sealed class MatchServiceTests
     }
 
     [Fact]
-    public async Task Refuses_to_end_without_a_match_and_skips_a_match_outside_an_arena()
+    public async Task RefusesToEndWithoutAMatchAndSkipsAMatchOutsideAnArena()
     {
         using var fixture = new MatchFixture();
         var error = await Assert.ThrowsAsync<InvalidOperationException>(
@@ -57,7 +57,7 @@ public sealed class MatchServiceTests
     }
 
     [Fact]
-    public void A_turn_goes_on_the_wire_in_seconds_with_abilities_as_decimal_text()
+    public void ATurnGoesOnTheWireInSecondsWithAbilitiesAsDecimalText()
     {
         var turn = new PlayerTurn(3, TimeSpan.FromSeconds(30), TimeSpan.FromMilliseconds(12500), 2, 1, [new(1101)], [new(2101), new(3101)]);
         var wire = turn.ToWireFormat();

@@ -12,10 +12,11 @@ using Vorn.Ostrel.Protocol.Data;
 
 namespace Vorn.Client.Tests.Matches;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class RelayMatchTests
 {
     [Fact]
-    public void Two_controllers_over_a_relay_play_to_one_result_and_drop_what_does_not_read()
+    public void TwoControllersOverARelayPlayToOneResultAndDropWhatDoesNotRead()
     {
         using var fixture = new MatchFixture();
         var relay = new FakeRelay();
@@ -61,7 +62,7 @@ public sealed class RelayMatchTests
     }
 
     [Fact]
-    public void A_client_without_the_host_gives_up_after_forty_seconds_without_a_state()
+    public void AClientWithoutTheHostGivesUpAfterFortySecondsWithoutAState()
     {
         using var fixture = new MatchFixture();
         var relay = new FakeRelay();

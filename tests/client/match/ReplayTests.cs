@@ -13,6 +13,7 @@ using Vorn.Ostrel.Protocol.Replay;
 
 namespace Vorn.Client.Tests.Matches;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class ReplayTests
 {
     /// <summary>The version and the schema it was given for. A change of the schema fails here until both move.</summary>
@@ -20,7 +21,7 @@ public sealed class ReplayTests
     private const string PinnedSchema = "C16A517B3536123A212E66C12D2FBC4064D20FC360DE73F31DB3E6426234616E";
 
     [Fact]
-    public void The_game_model_version_has_four_components_and_follows_the_schema()
+    public void TheGameModelVersionHasFourComponentsAndFollowsTheSchema()
     {
         Assert.Equal(PinnedVersion, ReplayUtils.GameModelVersion.ToString());
         Assert.True(ReplayUtils.GameModelVersion.Revision >= 0);
@@ -29,7 +30,7 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void Headers_of_other_versions_and_damaged_replays_are_refused_without_throwing()
+    public void HeadersOfOtherVersionsAndDamagedReplaysAreRefusedWithoutThrowing()
     {
         using var engine = new TestEngineScope();
         var other = new ReplayInfo(new Version(0, 9, 0, 0), ReplayInfo.MatchType.BotMatch, new ContentInfo("1", "", ""), 1, []);
@@ -44,7 +45,7 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public async Task The_player_plays_at_its_speed_turns_forwards_at_the_start_and_ends_at_the_duration()
+    public async Task ThePlayerPlaysAtItsSpeedTurnsForwardsAtTheStartAndEndsAtTheDuration()
     {
         using var scope = new TestEngineScope();
         using var stream = await Record(frames: 20);

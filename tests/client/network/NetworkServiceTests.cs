@@ -15,6 +15,8 @@ public sealed class NetworkServiceTests : IDisposable
 {
     private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(30);
 
+    private readonly IDisposable isolation = Ambient.Isolate();
+
     private readonly List<string> errors = [];
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "vorn-login-" + Guid.NewGuid().ToString("N"));
@@ -26,6 +28,7 @@ public sealed class NetworkServiceTests : IDisposable
         LocalDeviceSettings.Store = PlatformServices.InMemory().Preferences;
         BackendConnectionSettings.Current = null;
         Directory.Delete(root, recursive: true);
+        isolation.Dispose();
     }
 
     [Fact]
@@ -68,7 +71,7 @@ public sealed class NetworkServiceTests : IDisposable
     public async Task ARegistrationWithoutATokenEndsTheAttemptWithAnError()
     {
         var engine = StartEngine(PlatformServices.ForFolder(Path.Combine(root, "client"), _ => { }));
-        var channel = new RecordingChannel();
+        using var channel = new RecordingChannel();
         using var auth = new Authentication(channel, engine.Platform.KeyStore);
         var reported = new List<NetworkError>();
         auth.ServerErrorCallbacks += reported.Add;
@@ -88,7 +91,8 @@ public sealed class NetworkServiceTests : IDisposable
     public void TheStoredTokenIsSealedAndAPlainOneIsStillRead()
     {
         var engine = StartEngine(PlatformServices.ForFolder(Path.Combine(root, "client"), _ => { }));
-        using var auth = new Authentication(new RecordingChannel(), engine.Platform.KeyStore);
+        using var channel = new RecordingChannel();
+        using var auth = new Authentication(channel, engine.Platform.KeyStore);
 
         auth.AuthToken = "secret-token";
         Assert.Equal("secret-token", auth.AuthToken);
@@ -152,9 +156,11 @@ public sealed class NetworkServiceTests : IDisposable
     }
 
     /// <summary>A channel that records what is published and hands replies to the subscribers by hand.</summary>
-    private sealed class RecordingChannel : INetworkChannel
+    private sealed class RecordingChannel : INetworkChannel, IDisposable
     {
         private readonly Channel<IMessage> inner = new(false, (_, error) => throw error);
+
+        public void Dispose() => inner.Dispose();
 
         public List<IMessage> Sent { get; } = [];
 

@@ -8,6 +8,7 @@ using Vorn.Client.Tests.Matches;
 
 namespace Vorn.Client.Tests.MatchServer;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class MatchmakingTests : IDisposable
 {
     private readonly Vorn.Engine.Engine engine = new();
@@ -29,7 +30,7 @@ public sealed class MatchmakingTests : IDisposable
     }
 
     [Fact]
-    public void A_relayed_match_numbers_players_in_id_order_even_with_ports_listed()
+    public void ARelayedMatchNumbersPlayersInIdOrderEvenWithPortsListed()
     {
         matchmaking.SendMatchMakeRequest();
         Assert.IsType<PvPMatchmake>(Assert.Single(hub.Sent));
@@ -50,7 +51,7 @@ public sealed class MatchmakingTests : IDisposable
     }
 
     [Fact]
-    public void Login_bytes_make_a_match_server_match_whatever_the_bots_flag()
+    public void LoginBytesMakeAMatchServerMatchWhateverTheBotsFlag()
     {
         var data = Data("a", "b");
         data.Bots = true;
@@ -67,7 +68,7 @@ public sealed class MatchmakingTests : IDisposable
     }
 
     [Fact]
-    public void A_bot_match_uses_the_named_configuration_and_plays_on_the_device()
+    public void ABotMatchUsesTheNamedConfigurationAndPlaysOnTheDevice()
     {
         var data = Data("b");
         data.Bots = true;
@@ -82,7 +83,7 @@ public sealed class MatchmakingTests : IDisposable
     }
 
     [Fact]
-    public void Cancelling_before_the_queue_is_confirmed_ends_at_once_and_a_late_confirmation_is_ignored()
+    public void CancellingBeforeTheQueueIsConfirmedEndsAtOnceAndALateConfirmationIsIgnored()
     {
         matchmaking.SendMatchMakeRequest();
         matchmaking.CancelMatchMake();
@@ -100,7 +101,7 @@ public sealed class MatchmakingTests : IDisposable
     }
 
     [Fact]
-    public void Malformed_answers_raise_the_error_or_nothing()
+    public void MalformedAnswersRaiseTheErrorOrNothing()
     {
         hub.Deliver(new PvPMatchmakeResult());
         Assert.Equal(["error"], events);

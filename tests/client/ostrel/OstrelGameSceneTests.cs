@@ -17,6 +17,7 @@ using Vorn.Ostrel.Protocol.Data;
 
 namespace Vorn.Client.Tests.MatchServer;
 
+[Collection(WorkerThreadCollection.Name)]
 public sealed class OstrelGameSceneTests : IDisposable
 {
     private readonly ClientFixture fixture = new();
@@ -24,7 +25,7 @@ public sealed class OstrelGameSceneTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void The_match_server_scene_shows_a_result_that_came_with_the_whole_world_and_clears_the_saved_match()
+    public void TheMatchServerSceneShowsAResultThatCameWithTheWholeWorldAndClearsTheSavedMatch()
     {
         using var server = new TcpListener(IPAddress.Loopback, 0);
         server.Start();

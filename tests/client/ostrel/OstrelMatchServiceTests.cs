@@ -19,7 +19,7 @@ public sealed class OstrelMatchServiceTests : IDisposable
         login);
 
     [Fact]
-    public void The_saved_match_has_the_documented_61_bytes_and_an_absent_login_reads_back_empty()
+    public void TheSavedMatchHasTheDocumented61BytesAndAnAbsentLoginReadsBackEmpty()
     {
         var bytes = Write(Example());
         Assert.Equal(
@@ -41,7 +41,7 @@ public sealed class OstrelMatchServiceTests : IDisposable
     [InlineData(0, "02")] // another version
     [InlineData(57, "FFFFFFFF")] // a negative login length
     [InlineData(57, "FFFFFF7F")] // a login longer than the file
-    public void A_damaged_file_is_no_match(int offset, string patch)
+    public void ADamagedFileIsNoMatch(int offset, string patch)
     {
         var service = new OstrelMatchService(folder, null, log, clock);
         service.SetCurrentMatch(Example([1, 2, 3]));
@@ -55,7 +55,7 @@ public sealed class OstrelMatchServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_match_is_active_for_seven_minutes_from_its_own_save_and_only_its_owner_reads_it()
+    public void AMatchIsActiveForSevenMinutesFromItsOwnSaveAndOnlyItsOwnerReadsIt()
     {
         var service = new OstrelMatchService(folder, null, log, clock);
         Assert.False(service.HasActiveMatch);
@@ -79,7 +79,7 @@ public sealed class OstrelMatchServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_save_is_reported_and_leaves_no_match()
+    public void AFailedSaveIsReportedAndLeavesNoMatch()
     {
         string blocked = Path.Combine(folder, "file");
         File.WriteAllBytes(blocked, [0]);

@@ -15,7 +15,7 @@ public sealed class ContentTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void The_shipped_configuration_loads_and_holds_together()
+    public void TheShippedConfigurationLoadsAndHoldsTogether()
     {
         var assets = Vorn.Client.Services.Services.Require<AssetService>();
         var arenas = assets.GetAsset<Arena[]>();
@@ -64,7 +64,7 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void Both_term_tables_hold_the_same_terms_with_the_same_placeholders_and_every_term_the_economy_names()
+    public void BothTermTablesHoldTheSameTermsWithTheSamePlaceholdersAndEveryTermTheEconomyNames()
     {
         var english = JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "text", "en.json")));
         var german = JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "text", "de.json")));
@@ -98,7 +98,7 @@ public sealed class ContentTests : IDisposable
     [InlineData("avatars.config", null)]
     [InlineData("agentconfig.config", "[{\"uniqueName\": \"x\", \"uniqueName\": \"y\"}]")]
     [InlineData("namesets.config", null)]
-    public void A_broken_or_missing_file_names_itself(string broken, string? text)
+    public void ABrokenOrMissingFileNamesItself(string broken, string? text)
     {
         string? Read(string path) => path == broken ? text : AssetServiceFactory.ReadResource(path);
 

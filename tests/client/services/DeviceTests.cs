@@ -12,7 +12,7 @@ public sealed class DeviceTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void Settings_are_kept_per_environment_and_a_change_is_saved_and_announced_once()
+    public void SettingsAreKeptPerEnvironmentAndAChangeIsSavedAndAnnouncedOnce()
     {
         LocalDeviceSettings.SetContext("A");
         LocalDeviceSettings.SetInt("x", 5);
@@ -49,7 +49,7 @@ public sealed class DeviceTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_keeps_the_screen_lit_while_it_runs_and_sets_its_frame_rate()
+    public void ASceneKeepsTheScreenLitWhileItRunsAndSetsItsFrameRate()
     {
         Assert.Equal(SetScreenTimeout.SystemSetting, fixture.Engine.ScreenSleepTimeout);
         var scene = new Vorn.Engine.SceneObject("Scene");
@@ -71,7 +71,7 @@ public sealed class DeviceTests : IDisposable
     [Theory]
     [InlineData("1.4.2\nabc\n1700000000\nnet.vorn.game\nlive", "1.4.2-live", true)]
     [InlineData("1.4.2\nabc\n1700000000\nnet.vorn.game\nLive\n", "1.4.2-Live", false)]
-    public void The_build_record_reads_five_lines(string text, string fullVersion, bool live)
+    public void TheBuildRecordReadsFiveLines(string text, string fullVersion, bool live)
     {
         var info = BuildInfo.Parse(text, new Version(1, 0), new Version(1, 0));
         Assert.Equal(fullVersion, info.FullVersion);
@@ -84,7 +84,7 @@ public sealed class DeviceTests : IDisposable
     [InlineData("1.2")]
     [InlineData("1.2.3")]
     [InlineData("1.2.3.4")]
-    public void A_version_with_unset_parts_reads_back_as_written(string text)
+    public void AVersionWithUnsetPartsReadsBackAsWritten(string text)
     {
         var stream = new MemoryStream();
         Vorn.Client.VersionSerialization.WriteToBinary(Version.Parse(text), new BinaryWriter(stream));
@@ -93,7 +93,7 @@ public sealed class DeviceTests : IDisposable
     }
 
     [Fact]
-    public void A_corrupt_stored_list_starts_empty_and_a_pause_posts_everything_with_the_reminder_last()
+    public void ACorruptStoredListStartsEmptyAndAPausePostsEverythingWithTheReminderLast()
     {
         var preferences = fixture.Engine.Platform.Preferences;
         preferences.SetString(NotificationService.DATE_TIME_KEY, "[{\"type\": 1, \"when\": ");

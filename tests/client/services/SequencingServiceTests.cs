@@ -14,7 +14,7 @@ public sealed class SequencingServiceTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void Operations_run_one_after_another_and_completed_ones_continue_inline()
+    public void OperationsRunOneAfterAnotherAndCompletedOnesContinueInline()
     {
         service.Register(First);
         service.Register(Done);
@@ -33,7 +33,7 @@ public sealed class SequencingServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_operation_is_skipped_and_the_sequence_goes_on()
+    public void AFailingOperationIsSkippedAndTheSequenceGoesOn()
     {
         service.Register(Throws);
         service.Register(Done);
@@ -44,7 +44,7 @@ public sealed class SequencingServiceTests : IDisposable
     }
 
     [Fact]
-    public void Unregistering_the_running_operation_keeps_one_runner()
+    public void UnregisteringTheRunningOperationKeepsOneRunner()
     {
         service.Register(First);
         Assert.True(service.Unregister(First));

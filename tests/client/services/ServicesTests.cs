@@ -12,7 +12,7 @@ public sealed class ServicesTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void Initialization_services_are_made_once_dependencies_first_and_made_again_after_a_reset()
+    public void InitializationServicesAreMadeOnceDependenciesFirstAndMadeAgainAfterAReset()
     {
         // The backend's services need a backend to talk to; this test looks only at the client's own.
         using var backend = Economy.EconomyBackend.Start();
@@ -74,14 +74,14 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
-    public void A_type_without_a_factory_is_remembered_as_null()
+    public void ATypeWithoutAFactoryIsRememberedAsNull()
     {
         Assert.Null(ServiceLocator.Get<ServicesTests>());
         Assert.True(ServiceLocator.IsStored(typeof(ServicesTests)));
     }
 
     [Fact]
-    public void A_failing_dispose_is_logged_and_the_reset_disposes_the_rest_and_raises_its_event()
+    public void AFailingDisposeIsLoggedAndTheResetDisposesTheRestAndRaisesItsEvent()
     {
         var later = new Disposable();
         ServiceLocator.Add(typeof(Failing), new Failing());
@@ -101,7 +101,7 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
-    public void The_back_button_calls_the_highest_priority_and_the_latest_among_equals()
+    public void TheBackButtonCallsTheHighestPriorityAndTheLatestAmongEquals()
     {
         var service = new BackButtonService(null);
         var calls = new List<string>();

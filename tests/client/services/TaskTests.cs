@@ -7,7 +7,7 @@ namespace Vorn.Client.Tests.ClientServices;
 public sealed class TaskTests
 {
     [Fact]
-    public async Task A_wait_ends_with_the_task_or_with_the_cancellation_whichever_comes_first()
+    public async Task AWaitEndsWithTheTaskOrWithTheCancellationWhicheverComesFirst()
     {
         var slow = new TaskCompletionSource<bool>();
         using var cancelled = new CancellationTokenSource();

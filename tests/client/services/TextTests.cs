@@ -11,7 +11,7 @@ public sealed class TextTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void Variables_replace_their_key_exactly_and_an_array_list_is_read_only()
+    public void VariablesReplaceTheirKeyExactlyAndAnArrayListIsReadOnly()
     {
         var text = new LocalizedString("Wins {NUMBER}", (IList<LocalizedString.Variable>?)null).SetVariable("NUMBER", "3");
         Assert.Equal("Wins {3}", text.ToString());
@@ -29,11 +29,11 @@ public sealed class TextTests : IDisposable
     [InlineData(3600, "time_hours_exact")]
     [InlineData(5400, "time_hours")]
     [InlineData(172800, "time_days_exact")]
-    public void A_duration_picks_its_term(double seconds, string term) =>
+    public void ADurationPicksItsTerm(double seconds, string term) =>
         Assert.Equal(term, new TimeLocalizations().GetTerm(TimeSpan.FromSeconds(seconds)));
 
     [Fact]
-    public void Total_days_round_half_up_and_the_other_totals_truncate()
+    public void TotalDaysRoundHalfUpAndTheOtherTotalsTruncate()
     {
         var time = new TimeLocalizations();
         var placeholder = TimeLocalizations.CreatePlaceholderString();
@@ -47,7 +47,7 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
-    public void Glyph_tokens_and_flags_become_single_characters()
+    public void GlyphTokensAndFlagsBecomeSingleCharacters()
     {
         string Flag(string code) => char.ConvertFromUtf32(0x1F1E6 + code[0] - 'A') + char.ConvertFromUtf32(0x1F1E6 + code[1] - 'A');
 
@@ -74,7 +74,7 @@ public sealed class TextTests : IDisposable
     [InlineData("Nice Name", false)]
     [InlineData("f u c k", true)]
     [InlineData("SHITHEAD", true)]
-    public void The_profanity_check_lowers_and_strips_white_space_and_hands_back_the_input(string input, bool expected)
+    public void TheProfanityCheckLowersAndStripsWhiteSpaceAndHandsBackTheInput(string input, bool expected)
     {
         var service = new DynamicTextService();
         string? seen = null;
@@ -90,10 +90,10 @@ public sealed class TextTests : IDisposable
     [InlineData("nb", "no")]
     [InlineData("xx", "unknown")]
     [InlineData(null, "unknown")]
-    public void A_system_language_maps_to_the_backends_code(string? system, string code) =>
+    public void ASystemLanguageMapsToTheBackendsCode(string? system, string code) =>
         Assert.Equal(code, LocaleUtils.FromSystemCode(system));
 
     [Fact]
-    public void An_allowed_word_in_capitals_is_checked_without_recursing_for_ever() =>
+    public void AnAllowedWordInCapitalsIsCheckedWithoutRecursingForEver() =>
         Assert.False(new DynamicTextService().HasProfanity("xACCUMULATEx"));
 }

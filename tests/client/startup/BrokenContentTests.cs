@@ -33,7 +33,7 @@ public sealed class BrokenContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void The_loading_screen_names_the_file_instead_of_waiting(string name, string damage)
+    public void TheLoadingScreenNamesTheFileInsteadOfWaiting(string name, string damage)
     {
         CopyContent();
         string path = Path.Combine(content, name);

@@ -18,6 +18,7 @@ public sealed class LiveClient : IDisposable
 {
     private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(40);
 
+    private readonly IDisposable isolation = Ambient.Isolate();
     private readonly string root;
     private readonly bool ownsRoot;
 
@@ -47,8 +48,8 @@ public sealed class LiveClient : IDisposable
         Engine.Scenes.SetBuildList(
         [
             .. BuildScenes.All().Where(scene => scene.Path == BuildScenes.MainLoading || (realMainMenu && scene.Path == BuildScenes.MainMenu)),
-            .. realMainMenu ? Array.Empty<SceneDefinition>() : [new SceneDefinition(BuildScenes.MainMenu, _ => new SceneObject("MainMenu"))],
-            new SceneDefinition(BuildScenes.Matchmaking, _ => new SceneObject("Matchmaking")),
+            .. realMainMenu ? Array.Empty<SceneDefinition>() : [new SceneDefinition(BuildScenes.MainMenu, scene => _ = new SceneObject("MainMenu"))],
+            new SceneDefinition(BuildScenes.Matchmaking, scene => _ = new SceneObject("Matchmaking")),
         ]);
     }
 
@@ -71,6 +72,7 @@ public sealed class LiveClient : IDisposable
         {
             Directory.Delete(root, recursive: true);
         }
+        isolation.Dispose();
     }
 
     /// <summary>Starts the backend on its data folder and points the client at it.</summary>

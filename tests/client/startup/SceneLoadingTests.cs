@@ -24,7 +24,7 @@ public sealed class SceneLoadingTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void Progress_blends_the_load_with_the_minimum_time_reaches_exactly_one_and_then_activates()
+    public void ProgressBlendsTheLoadWithTheMinimumTimeReachesExactlyOneAndThenActivates()
     {
         var loader = new SceneObject("Loader").AddComponent<MainMenuLoader>();
         loader.autoLoad = false;
@@ -55,7 +55,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void A_held_load_waits_for_advance_and_minimum_time_zero_starts_at_half()
+    public void AHeldLoadWaitsForAdvanceAndMinimumTimeZeroStartsAtHalf()
     {
         var loader = new SceneObject("Loader").AddComponent<MainMenuLoader>();
         loader.autoLoad = false;
@@ -81,7 +81,7 @@ public sealed class SceneLoadingTests : IDisposable
     [InlineData("tutorial", "4-TutorialScene")]
     [InlineData("", "3-GameScene")]
     [InlineData("campaign", "3-GameScene")]
-    public void The_battle_loader_takes_the_first_matching_override_ignoring_case(string campaign, string expected)
+    public void TheBattleLoaderTakesTheFirstMatchingOverrideIgnoringCase(string campaign, string expected)
     {
         var loader = new SceneObject("Loader").AddComponent<GameLoader>();
         loader.autoLoad = false;
@@ -93,7 +93,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public async Task A_scene_task_completes_once_per_run_and_with_false_when_destroyed()
+    public async Task ASceneTaskCompletesOncePerRunAndWithFalseWhenDestroyed()
     {
         var task = new SceneObject("Intro").AddComponent<ManualTask>();
         Assert.Throws<InvalidOperationException>(() => (object)task.ExecuteTask);

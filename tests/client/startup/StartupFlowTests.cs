@@ -16,7 +16,7 @@ public sealed class StartupFlowTests : IDisposable
     public void Dispose() => client.Dispose();
 
     [Fact]
-    public async Task A_new_player_goes_to_matchmaking_and_a_vanished_backend_ends_in_a_popup_whose_button_gets_back_in()
+    public async Task ANewPlayerGoesToMatchmakingAndAVanishedBackendEndsInAPopupWhoseButtonGetsBackIn()
     {
         var backend = await client.StartBackend();
         int port = backend.Connection.Ports[0];

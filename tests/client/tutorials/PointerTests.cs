@@ -26,7 +26,7 @@ public sealed class PointerTests : IDisposable
     [InlineData(400, 0)]
     [InlineData(-250, 250)]
     [InlineData(10, 700)]
-    public void The_pointer_turns_its_tip_from_the_middle_of_the_canvas_towards_the_target(float x, float y)
+    public void ThePointerTurnsItsTipFromTheMiddleOfTheCanvasTowardsTheTarget(float x, float y)
     {
         var rotation = TutorialObjectPointer.PointingRotation(new Vector2(x, y));
         var down = Vector3.Transform(-Vector3.UnitY, rotation);
@@ -41,7 +41,7 @@ public sealed class PointerTests : IDisposable
     [InlineData(80, 1)]
     [InlineData(200, 1)]
     [InlineData(-30, 0)]
-    public void The_pointer_fades_in_over_the_distance_above_the_bottom_margin(float above, float alpha)
+    public void ThePointerFadesInOverTheDistanceAboveTheBottomMargin(float above, float alpha)
     {
         var margin = Ui.Element("Margin").Bottom(150);
         var target = Ui.Element("Target").At(new Vector2(0.5f, 0), new Vector2(10, 10), new Vector2(0, 150 + above));
@@ -56,7 +56,7 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
-    public void The_blocker_leaves_only_the_allowed_rectangle_open_and_the_whole_screen_panel_stands_apart()
+    public void TheBlockerLeavesOnlyTheAllowedRectangleOpenAndTheWholeScreenPanelStandsApart()
     {
         var allowed = Ui.Element("Allowed").At(new Vector2(0, 1), new Vector2(300, 200));
         var blockerObject = Ui.Element("Blocker").Fill();

@@ -29,7 +29,7 @@ public sealed class TurnLessonTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void A_colour_without_a_unit_fires_only_on_a_frame_without_an_own_colour_and_counts_each_position_once()
+    public void AColourWithoutAUnitFiresOnlyOnAFrameWithoutAnOwnColourAndCountsEachPositionOnce()
     {
         var lesson = Lesson<NoDamageTutorialViewSystem>();
         Unit(Local, AffinityType.Fire);
@@ -58,7 +58,7 @@ public sealed class TurnLessonTests : IDisposable
     }
 
     [Fact]
-    public void The_opponents_turn_forgets_the_positions_tested_and_fires_nothing()
+    public void TheOpponentsTurnForgetsThePositionsTestedAndFiresNothing()
     {
         var lesson = Lesson<NoDamageTutorialViewSystem>();
         Unit(Local, AffinityType.Fire);
@@ -82,7 +82,7 @@ public sealed class TurnLessonTests : IDisposable
     [InlineData(Local, TurnPhase.Executing, true)]
     [InlineData(Opponent, TurnPhase.Executing, false)]
     [InlineData(Local, TurnPhase.Attacking, false)]
-    public void Attack_charge_of_any_unit_fires_the_attack_lesson_only_in_the_local_players_executing_phase(
+    public void AttackChargeOfAnyUnitFiresTheAttackLessonOnlyInTheLocalPlayersExecutingPhase(
         byte current, TurnPhase phase, bool fires)
     {
         var lesson = Lesson<DamageDealtTutorialViewSystem>();
@@ -97,7 +97,7 @@ public sealed class TurnLessonTests : IDisposable
     }
 
     [Fact]
-    public void A_resolved_heart_fires_the_healing_lesson_and_another_colour_does_not()
+    public void AResolvedHeartFiresTheHealingLessonAndAnotherColourDoesNot()
     {
         var lesson = Lesson<HealingTutorialViewSystem>();
         SetTurn(Local);
@@ -113,7 +113,7 @@ public sealed class TurnLessonTests : IDisposable
     }
 
     [Fact]
-    public void Two_lessons_firing_in_one_frame_speak_one_after_the_other_each_between_its_own_pause_and_resume()
+    public void TwoLessonsFiringInOneFrameSpeakOneAfterTheOtherEachBetweenItsOwnPauseAndResume()
     {
         var first = Lesson<BeginOfBattleTutorialViewSystem>();
         var second = Lesson<BeginOfBattleTutorialViewSystem>();
@@ -148,7 +148,7 @@ public sealed class TurnLessonTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_lesson_whose_box_is_switched_off_or_missing_lets_its_pause_go(bool boxMissing)
+    public void ALessonWhoseBoxIsSwitchedOffOrMissingLetsItsPauseGo(bool boxMissing)
     {
         var lesson = Lesson<BeginOfBattleTutorialViewSystem>();
         fixture.Step();

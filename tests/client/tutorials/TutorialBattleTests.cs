@@ -6,10 +6,11 @@ using Vorn.GameModel.Components;
 namespace Vorn.Client.Tests.Tutorials;
 
 /// <summary>Tutorial battles played in the real scene against the tutorial opponents, without a window.</summary>
+[Collection(WorkerThreadCollection.Name)]
 public sealed class TutorialBattleTests
 {
     [Fact]
-    public void The_first_tutorial_greets_with_the_model_paused_then_teaches_attacking_and_records_both_lessons()
+    public void TheFirstTutorialGreetsWithTheModelPausedThenTeachesAttackingAndRecordsBothLessons()
     {
         using var fixture = new TutorialFixture();
         var manager = fixture.Open(TutorialScripts.Intro, swapping: true);
@@ -50,7 +51,7 @@ public sealed class TutorialBattleTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Lessons_already_recorded_are_left_out_of_the_next_battle_unless_the_client_data_has_not_arrived(bool arrived)
+    public void LessonsAlreadyRecordedAreLeftOutOfTheNextBattleUnlessTheClientDataHasNotArrived(bool arrived)
     {
         using var fixture = new TutorialFixture();
         fixture.ClientData.Set("tutorial_colours_welcome", "True");
@@ -76,7 +77,7 @@ public sealed class TutorialBattleTests
     }
 
     [Fact]
-    public void Without_a_tutorial_match_the_scene_offers_each_configured_tutorial_and_a_tap_starts_it()
+    public void WithoutATutorialMatchTheSceneOffersEachConfiguredTutorialAndATapStartsIt()
     {
         using var fixture = new TutorialFixture();
         var manager = fixture.Open(null);
@@ -99,7 +100,7 @@ public sealed class TutorialBattleTests
     [Theory]
     [InlineData(TutorialScripts.Intro, 2)]
     [InlineData("unscripted", 0)]
-    public void A_single_script_starts_and_an_id_without_a_script_is_played_without_lessons(string script, int lessons)
+    public void ASingleScriptStartsAndAnIdWithoutAScriptIsPlayedWithoutLessons(string script, int lessons)
     {
         using var fixture = new TutorialFixture();
         var manager = fixture.Open(null);
@@ -113,7 +114,7 @@ public sealed class TutorialBattleTests
     }
 
     [Fact]
-    public void Using_the_ability_while_its_dialogue_holds_the_pause_resumes_the_match_before_the_lesson_ends()
+    public void UsingTheAbilityWhileItsDialogueHoldsThePauseResumesTheMatchBeforeTheLessonEnds()
     {
         using var fixture = new TutorialFixture();
         fixture.Open(TutorialScripts.Abilities);
@@ -145,7 +146,7 @@ public sealed class TutorialBattleTests
     }
 
     [Fact]
-    public void Losing_a_tutorial_reports_the_level_lost_and_offers_to_carry_on_while_unfinished_lessons_stay_unrecorded()
+    public void LosingATutorialReportsTheLevelLostAndOffersToCarryOnWhileUnfinishedLessonsStayUnrecorded()
     {
         using var fixture = new TutorialFixture();
         fixture.Open(TutorialScripts.Intro);

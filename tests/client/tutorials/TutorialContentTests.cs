@@ -21,7 +21,7 @@ public sealed class TutorialContentTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void Each_tutorial_id_names_its_campaign_level_opponent_board_and_script_and_every_line_is_translated()
+    public void EachTutorialIdNamesItsCampaignLevelOpponentBoardAndScriptAndEveryLineIsTranslated()
     {
         fixture.Engine.MakeCurrent();
         var assets = Vorn.Client.Services.Services.Require<AssetService>();
@@ -64,7 +64,7 @@ public sealed class TutorialContentTests : IDisposable
     }
 
     [Fact]
-    public void A_new_players_team_lacks_a_colour_so_the_lesson_on_colours_can_fire()
+    public void ANewPlayersTeamLacksAColourSoTheLessonOnColoursCanFire()
     {
         var economy = EconomyContent.Load(EconomyContent.DefaultDirectory);
         var colours = NewPlayer.StartingTeam(economy).Select(economy.AffinityOf).ToHashSet();

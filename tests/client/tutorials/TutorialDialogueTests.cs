@@ -25,7 +25,7 @@ public sealed class TutorialDialogueTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void Two_dialogues_started_in_one_frame_play_one_after_the_other_each_with_its_own_callback()
+    public void TwoDialoguesStartedInOneFramePlayOneAfterTheOtherEachWithItsOwnCallback()
     {
         var events = new List<string>();
         box.StartDialogue(TutorialDialogueBox.Say(0.2f, "tutorials/intro_welcome_1", "tutorials/intro_welcome_2"), () => events.Add("first"));
@@ -42,7 +42,7 @@ public sealed class TutorialDialogueTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_before_the_line_waits_is_lost_and_the_hint_shows_only_after_a_second_of_waiting()
+    public void ATapBeforeTheLineWaitsIsLostAndTheHintShowsOnlyAfterASecondOfWaiting()
     {
         bool done = false;
         box.StartDialogue(TutorialDialogueBox.Say(0, "tutorials/intro_welcome_1"), () => done = true);
@@ -62,7 +62,7 @@ public sealed class TutorialDialogueTests : IDisposable
     }
 
     [Fact]
-    public void A_box_switched_off_and_on_is_free_and_still_closes_its_lines_on_a_tap()
+    public void ABoxSwitchedOffAndOnIsFreeAndStillClosesItsLinesOnATap()
     {
         bool first = false;
         box.StartDialogue(TutorialDialogueBox.Say(0, "tutorials/intro_welcome_1"), () => first = true);
@@ -81,7 +81,7 @@ public sealed class TutorialDialogueTests : IDisposable
     }
 
     [Fact]
-    public void Stopping_frees_the_box_at_once_without_the_callback_and_a_missing_dialogue_is_refused()
+    public void StoppingFreesTheBoxAtOnceWithoutTheCallbackAndAMissingDialogueIsRefused()
     {
         bool called = false;
         box.StartDialogue(TutorialDialogueBox.Say(0, "tutorials/intro_welcome_1"), () => called = true);
@@ -100,7 +100,7 @@ public sealed class TutorialDialogueTests : IDisposable
     }
 
     [Fact]
-    public void A_second_box_takes_over_and_the_first_one_goes()
+    public void ASecondBoxTakesOverAndTheFirstOneGoes()
     {
         var second = TutorialDialogueBox.Build();
         fixture.Step(2);

@@ -22,6 +22,7 @@ namespace Vorn.Client.Tests.Tutorials;
 /// </summary>
 internal sealed class TutorialFixture : IDisposable
 {
+    private readonly IDisposable isolation = Ambient.Isolate();
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
 
     public TutorialFixture()
@@ -143,6 +144,7 @@ internal sealed class TutorialFixture : IDisposable
         CultureInfo.CurrentCulture = culture;
         Directory.Delete(DataFolder, recursive: true);
         Assert.Empty(Errors);
+        isolation.Dispose();
     }
 
     /// <summary>Client data held in memory, ready from the start unless told otherwise.</summary>

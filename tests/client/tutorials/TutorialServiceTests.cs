@@ -25,11 +25,12 @@ public sealed class TutorialServiceTests : IDisposable
     {
         service.Dispose();
         clientData.Dispose();
+        channel.Dispose();
         fixture.Dispose();
     }
 
     [Fact]
-    public void The_first_tutorial_campaign_is_taken_ignoring_case_and_the_one_before_becomes_the_previous()
+    public void TheFirstTutorialCampaignIsTakenIgnoringCaseAndTheOneBeforeBecomesThePrevious()
     {
         int changes = 0;
         service.CampaignProgressChanged += () => changes++;
@@ -56,7 +57,7 @@ public sealed class TutorialServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_tutorial_is_done_with_any_value_under_its_key_and_marking_sends_it_once()
+    public void ATutorialIsDoneWithAnyValueUnderItsKeyAndMarkingSendsItOnce()
     {
         var data = new ClientData();
         data.Data["map_intro"] = "False";
@@ -72,7 +73,7 @@ public sealed class TutorialServiceTests : IDisposable
     }
 
     [Fact]
-    public void Before_the_client_data_arrives_nothing_is_done_and_nothing_is_recorded()
+    public void BeforeTheClientDataArrivesNothingIsDoneAndNothingIsRecorded()
     {
         Assert.False(service.IsTutorialDone("map_intro"));
         service.MarkTutorialDone("map_intro");
@@ -83,7 +84,7 @@ public sealed class TutorialServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_level_below_the_number_of_levels_is_not_complete_and_disposing_stops_listening()
+    public void ALevelBelowTheNumberOfLevelsIsNotCompleteAndDisposingStopsListening()
     {
         channel.Deliver(new ClientData());
         channel.Deliver(Progress(("tutorial", 2, 3)));
@@ -107,9 +108,11 @@ public sealed class TutorialServiceTests : IDisposable
 }
 
 /// <summary>A backend channel that records what is published and hands messages to subscribers by hand.</summary>
-internal sealed class TestChannel : INetworkChannel
+internal sealed class TestChannel : INetworkChannel, IDisposable
 {
     private readonly Channel<IMessage> inner = new(false, (_, error) => throw error);
+
+    public void Dispose() => inner.Dispose();
 
     public List<IMessage> Sent { get; } = [];
 

@@ -12,7 +12,7 @@ public sealed class BindingTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void A_display_binds_to_the_nearest_provider_of_its_type_and_skips_equal_values()
+    public void ADisplayBindsToTheNearestProviderOfItsTypeAndSkipsEqualValues()
     {
         var root = new SceneObject("Root");
         var rootDisplay = root.AddComponent<IntDisplay>();
@@ -44,7 +44,7 @@ public sealed class BindingTests : IDisposable
     }
 
     [Fact]
-    public void A_collection_shows_the_filtered_items_in_a_stable_order_up_to_its_limit()
+    public void ACollectionShowsTheFilteredItemsInAStableOrderUpToItsLimit()
     {
         var canvas = Ui.Canvas("Canvas");
         var template = Ui.Label(Theme.Body, "");

@@ -14,7 +14,7 @@ public sealed class GradientTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void The_default_gradient_fades_to_the_bottom_and_a_mesh_without_extent_stays_finite()
+    public void TheDefaultGradientFadesToTheBottomAndAMeshWithoutExtentStaysFinite()
     {
         var gradient = new Gradient();
         var mesh = new UiMesh();
@@ -37,7 +37,7 @@ public sealed class GradientTests : IDisposable
     }
 
     [Fact]
-    public void Shared_utilities_give_the_documented_values()
+    public void SharedUtilitiesGiveTheDocumentedValues()
     {
         Assert.Equal(-MathF.PI / 2, Vector2Utils.SignedAngle(Vector2.UnitX, Vector2.UnitY), 5);
         Assert.Equal(MathF.PI, Vector2Utils.SignedAngle(Vector2.UnitX, -Vector2.UnitX), 5);
@@ -45,7 +45,8 @@ public sealed class GradientTests : IDisposable
         Assert.Equal(new Vector3(1.2f, 1.6f, 0), Vector3Utils.ClampMagnitude(new Vector3(3, 4, 0), 1, 2));
         Assert.Equal(9, RandomUtils.RandomBetween(() => 0.999f, 0, 10));
         Assert.Equal(unchecked((31 * 1125899906842597UL) + 97), HashUtils.GetHashCode64("a"));
-        Assert.Equal("[\n\ta\n\tb\n]", new[] { "a", "b" }.ToStringWithChildren());
+        string[] children = ["a", "b"];
+        Assert.Equal("[\n\ta\n\tb\n]", children.ToStringWithChildren());
         Assert.Equal("x y", WebUtils.GetArgument("b", "http://host/?a=1&b=x%20y&c"));
         Assert.Null(WebUtils.GetArgument("c", "http://host/?a=1&b=x%20y&c"));
 

@@ -48,7 +48,7 @@ public sealed class PooledScrollRectTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void Only_the_rows_in_view_exist_and_their_objects_are_reused_while_scrolling()
+    public void OnlyTheRowsInViewExistAndTheirObjectsAreReusedWhileScrolling()
     {
         Assert.Equal(0, list.FirstIndex);
         Assert.InRange(list.ShownCount, 10, 13);
@@ -77,7 +77,7 @@ public sealed class PooledScrollRectTests : IDisposable
     }
 
     [Fact]
-    public void Dragging_the_shown_rows_allocates_nothing_once_warm()
+    public void DraggingTheShownRowsAllocatesNothingOnceWarm()
     {
         InputEvent[][] frames =
         [
@@ -106,7 +106,7 @@ public sealed class PooledScrollRectTests : IDisposable
     }
 
     [Fact]
-    public void Scrolling_across_many_rows_allocates_nothing_once_warm()
+    public void ScrollingAcrossManyRowsAllocatesNothingOnceWarm()
     {
         // Each drag carries about seven rows out of view and seven into it: their labels change text, they move to
         // the other end of the content and the layout is rebuilt for each.
@@ -144,7 +144,7 @@ public sealed class PooledScrollRectTests : IDisposable
     }
 
     [Fact]
-    public void The_end_of_the_sequence_is_found_and_more_rows_are_shown_after_a_check()
+    public void TheEndOfTheSequenceIsFoundAndMoreRowsAreShownAfterACheck()
     {
         list.ForceToBottom(Rows - 1);
         fixture.Step(2);
@@ -169,7 +169,7 @@ public sealed class PooledScrollRectTests : IDisposable
     private int firstVisible;
 
     [Fact]
-    public void A_row_missing_at_the_top_closes_the_top_without_asking_again_and_again()
+    public void ARowMissingAtTheTopClosesTheTopWithoutAskingAgainAndAgain()
     {
         firstVisible = 45;
         visible = 51;

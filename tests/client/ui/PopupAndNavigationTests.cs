@@ -22,7 +22,7 @@ public sealed class PopupAndNavigationTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void A_themed_popup_runs_the_button_then_the_close_callback_and_only_a_closable_one_yields_to_its_background()
+    public void AThemedPopupRunsTheButtonThenTheCloseCallbackAndOnlyAClosableOneYieldsToItsBackground()
     {
         var popup = MakePopup();
         var calls = new List<string>();
@@ -59,7 +59,7 @@ public sealed class PopupAndNavigationTests : IDisposable
     }
 
     [Fact]
-    public void Tabs_switch_behind_a_fade_of_real_time_and_the_back_key_reaches_the_topmost_hook()
+    public void TabsSwitchBehindAFadeOfRealTimeAndTheBackKeyReachesTheTopmostHook()
     {
         var pages = new[] { Ui.Panel("PageA").Fill(), Ui.Panel("PageB").Fill() };
         var buttons = new[] { Ui.Button("A", out var a).At(new Vector2(0.25f, 0.05f), new Vector2(300, 120)), Ui.Button("B", out var b).At(new Vector2(0.75f, 0.05f), new Vector2(300, 120)) };
@@ -102,7 +102,7 @@ public sealed class PopupAndNavigationTests : IDisposable
     }
 
     [Fact]
-    public void A_tooltip_survives_the_tap_that_opened_it_and_one_tooltip_is_open_at_a_time()
+    public void ATooltipSurvivesTheTapThatOpenedItAndOneTooltipIsOpenAtATime()
     {
         var first = MakeTooltip("First");
         var second = MakeTooltip("Second");
@@ -138,7 +138,7 @@ public sealed class PopupAndNavigationTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_closes_a_closable_popup_and_the_quit_question_but_leaves_a_popup_that_is_not_closable()
+    public void TheBackKeyClosesAClosablePopupAndTheQuitQuestionButLeavesAPopupThatIsNotClosable()
     {
         var frame = Scenes.Popups.PopupFrame.Build("Popup", out Popup popup);
         frame.Transform.SetParent(canvas.Transform, false);
@@ -162,7 +162,7 @@ public sealed class PopupAndNavigationTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_cancels_the_search_and_the_status_line_follows_the_opponent()
+    public void TheBackKeyCancelsTheSearchAndTheStatusLineFollowsTheOpponent()
     {
         // A cancelled search goes back to the loading scene, which here stands empty.
         var scenes = Scenes.BuildScenes.All().ToArray();

@@ -12,7 +12,7 @@ public sealed class ProfabTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void An_outer_override_reaches_an_inner_setting_through_its_exposed_identifier()
+    public void AnOuterOverrideReachesAnInnerSettingThroughItsExposedIdentifier()
     {
         var inner = Template("Inner");
         var label = new SceneObject("Label");

@@ -16,7 +16,7 @@ public sealed class SettingsPopupTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void Closing_without_save_puts_all_five_settings_back_and_save_keeps_them()
+    public void ClosingWithoutSavePutsAllFiveSettingsBackAndSaveKeepsThem()
     {
         var settings = ServiceLocator.Require<SettingsService>();
         ServiceLocator.Require<QualitySettingService>();
@@ -51,7 +51,7 @@ public sealed class SettingsPopupTests : IDisposable
     }
 
     [Fact]
-    public void A_language_row_answers_a_press_beside_its_switch()
+    public void ALanguageRowAnswersAPressBesideItsSwitch()
     {
         var popup = Open(out _);
         fixture.Click(Find(popup, "Box/Button"));

@@ -104,8 +104,8 @@ public sealed class SdlAudioOutputTests : IDisposable
             }
             finally
             {
-                Dup2(saved, 2);
-                Close(saved);
+                _ = Dup2(saved, 2);
+                _ = Close(saved);
             }
         }
 

@@ -24,7 +24,8 @@ namespace Vorn.Desktop.Tests.Scenarios;
 /// <summary>
 /// A whole match against the computer with only the pointer, from the search for an opponent to the result: a bad
 /// swap that springs back, good swaps whose gems match and fall, health that drains, an ability charged and used,
-/// an emote sent. It runs without a window and in one, where it leaves screenshots.
+/// an emote sent. Without a window it is played to the end; in one it stops once the window has shown the swaps, the
+/// emote and the ability, since the rest of the match would show it nothing new (the road's window shows results).
 /// </summary>
 [Collection(WindowedCollection.Name)]
 public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
@@ -61,8 +62,9 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
         Directory.CreateDirectory(temporary.Path);
         using var log = new DesktopLog(temporary.Path, TimeProvider.System);
         using var session = new DesktopSession(temporary.Path, log, (540, 960));
-        var scenario = PlayMatch(session);
+        var scenario = PlayMatch(session, playToTheEnd: false);
 
+        Assert.Contains(scenario.Screenshots, path => path.EndsWith("ability-used.png", StringComparison.Ordinal));
         Assert.True(scenario.Screenshots.Count >= 4);
         Assert.All(scenario.Screenshots, path => Assert.True(new FileInfo(path).Length > 1000, path));
         session.Engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
@@ -96,9 +98,11 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
 
     /// <summary>
     /// A match against the computer. With the single-tap ability controls it ends once an ability has been used,
-    /// which a tap on its unit's ready button must do at once, without selecting the unit first.
+    /// which a tap on its unit's ready button must do at once, without selecting the unit first. Unless
+    /// <paramref name="playToTheEnd"/>, it ends after a bad swap, a few good ones and an ability.
     /// </summary>
-    private static Scenario PlayMatch(IScenarioHost host, AbilityControlsMode controls = AbilityControlsMode.MultiTap)
+    private static Scenario PlayMatch(
+        IScenarioHost host, AbilityControlsMode controls = AbilityControlsMode.MultiTap, bool playToTheEnd = true)
     {
         // Straight into the search for an opponent, as a first launch goes once the loading screen has logged in.
         host.Engine.Scenes.SetBuildList(BuildScenes.All());
@@ -135,7 +139,8 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
         scenario.WaitUntil(() =>
         {
             var world = World();
-            if (world is null || world.HasComp<GameResultComp>() || (singleTap && abilityUsed))
+            if (world is null || world.HasComp<GameResultComp>() || (singleTap && abilityUsed)
+                || (!playToTheEnd && abilityUsed && badSwapDone && swaps > 3))
             {
                 return true;
             }
@@ -189,6 +194,13 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
         if (singleTap)
         {
             return scenario.Assert(abilityUsed, "an ability to have been charged and used");
+        }
+
+        if (!playToTheEnd)
+        {
+            return scenario.Assert(badSwapDone, "a bad swap to have been tried")
+                .Assert(swaps > 3, $"the player to have swapped gems, not {swaps} times")
+                .Assert(abilityUsed, "an ability to have been charged and used");
         }
 
         var over = Find<GameOverPanel>(host.Engine)!;

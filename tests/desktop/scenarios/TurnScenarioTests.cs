@@ -11,6 +11,7 @@ using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Tests.Support;
 using Vorn.Desktop.Window;
 using Vorn.Engine;
+using Vorn.GameModel;
 using Vorn.GameModel.Board;
 using Vorn.GameModel.Components;
 using Vorn.GameModel.Flow;
@@ -127,9 +128,9 @@ public sealed class TurnScenarioTests(VirtualDisplay display) : IDisposable
 
     public void Dispose() => temporary.Dispose();
 
-    private World? Server() => (controller ??= Find<GameController>())?.ServerWorld;
+    private VornWorld? Server() => (controller ??= Find<GameController>())?.ServerWorld;
 
-    private World? Predicted() => (controller ??= Find<GameController>())?.PredictedWorld;
+    private VornWorld? Predicted() => (controller ??= Find<GameController>())?.PredictedWorld;
 
     private CellViewSystem Cells() => Find<CellViewSystem>()!;
 

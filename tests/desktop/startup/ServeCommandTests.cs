@@ -106,7 +106,7 @@ public sealed class ServeCommandTests : IDisposable
 
     public void Dispose() => temporary.Dispose();
 
-    private DesktopOptions Read(params string[] args)
+    private static DesktopOptions Read(params string[] args)
     {
         var error = new StringWriter();
         var (options, code) = CommandLine.Read(args, TextWriter.Null, error);

@@ -21,9 +21,11 @@ public sealed partial class XvfbServer : IDisposable
     /// <summary>The display's name, such as ":3".</summary>
     public string Display { get; }
 
+    private static readonly string[] Candidates = ["/usr/bin/Xvfb", "/usr/local/bin/Xvfb"];
+
     /// <summary>The server's program, where one is installed.</summary>
     public static string? Program =>
-        new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+        Candidates.FirstOrDefault(File.Exists);
 
     /// <summary>Whether the windowed tests must run here rather than be skipped.</summary>
     public static bool Required => Environment.GetEnvironmentVariable("CI") == "true";

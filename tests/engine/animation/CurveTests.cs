@@ -9,13 +9,13 @@ public sealed class CurveTests
     [InlineData(0f, 0f)]
     [InlineData(0.5f, 5f)]
     [InlineData(2f, 10f)]
-    public void A_linear_curve_interpolates_and_holds_its_ends(float time, float expected)
+    public void ALinearCurveInterpolatesAndHoldsItsEnds(float time, float expected)
     {
         Assert.Equal(expected, AnimationCurve.Linear(0, 0, 1, 10).Evaluate(time), 4);
     }
 
     [Fact]
-    public void Curves_ease_wrap_and_handle_no_or_one_key()
+    public void CurvesEaseWrapAndHandleNoOrOneKey()
     {
         var ease = AnimationCurve.EaseInOut(0, 0, 1, 1);
         Assert.Equal(0.5f, ease.Evaluate(0.5f), 4);
@@ -29,7 +29,7 @@ public sealed class CurveTests
     }
 
     [Fact]
-    public void A_gradient_blends_colour_and_alpha_apart_and_clamps()
+    public void AGradientBlendsColourAndAlphaApartAndClamps()
     {
         var gradient = new Gradient();
         gradient.SetKeys([new(Color.Red, 0), new(Color.Blue, 1)], [new(1, 0), new(0, 0.5f)]);
@@ -42,7 +42,7 @@ public sealed class CurveTests
     }
 
     [Fact]
-    public void Noise_is_smooth_repeatable_and_in_range()
+    public void NoiseIsSmoothRepeatableAndInRange()
     {
         Assert.Equal(0.5f, Noise.Perlin(3, 4), 5);
         Assert.Equal(Noise.Perlin(1.3f, 7.7f), Noise.Perlin(1.3f, 7.7f));

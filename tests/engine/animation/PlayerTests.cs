@@ -17,7 +17,7 @@ public sealed class PlayerTests
     }
 
     [Fact]
-    public void A_clip_drives_colour_parts_and_the_active_flag_and_warns_about_what_it_cannot_drive()
+    public void AClipDrivesColourPartsAndTheActiveFlagAndWarnsAboutWhatItCannotDrive()
     {
         using var test = new TestEngine();
         var (root, body) = Rig();
@@ -51,7 +51,7 @@ public sealed class PlayerTests
     }
 
     [Fact]
-    public void A_clip_plays_with_speed_fires_its_events_and_stops_at_its_end()
+    public void AClipPlaysWithSpeedFiresItsEventsAndStopsAtItsEnd()
     {
         using var test = new TestEngine();
         var (root, body) = Rig();
@@ -78,7 +78,7 @@ public sealed class PlayerTests
     }
 
     [Fact]
-    public void A_cross_fade_blends_two_clips_by_weight()
+    public void ACrossFadeBlendsTwoClipsByWeight()
     {
         using var test = new TestEngine();
         var (root, body) = Rig();
@@ -101,7 +101,7 @@ public sealed class PlayerTests
     }
 
     [Fact]
-    public void An_animator_follows_triggers_bools_and_exit_times_and_starts_over_when_enabled()
+    public void AnAnimatorFollowsTriggersBoolsAndExitTimesAndStartsOverWhenEnabled()
     {
         using var test = new TestEngine();
         var controller = new AnimatorController("Unit")

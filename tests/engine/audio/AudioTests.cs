@@ -15,7 +15,7 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void Is_playing_holds_right_after_play_and_ends_on_time_without_a_device()
+    public void IsPlayingHoldsRightAfterPlayAndEndsOnTimeWithoutADevice()
     {
         using var test = new TestEngine();
         var source = new SceneObject("Speaker").AddComponent<AudioSource>();
@@ -37,7 +37,7 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void The_mixer_applies_its_volumes_in_decibels()
+    public void TheMixerAppliesItsVolumesInDecibels()
     {
         using var test = new TestEngine();
         var audio = test.Engine.Audio;
@@ -64,7 +64,7 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void A_wav_file_reads_into_samples_and_a_broken_one_gives_its_error()
+    public void AWavFileReadsIntoSamplesAndABrokenOneGivesItsError()
     {
         var wav = new List<byte>();
         void Int32(int v) => wav.AddRange(BitConverter.GetBytes(v));

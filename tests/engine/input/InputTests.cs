@@ -23,7 +23,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void Keys_are_pressed_held_and_released_per_frame_and_losing_focus_lets_go_of_them_without_a_pause()
+    public void KeysArePressedHeldAndReleasedPerFrameAndLosingFocusLetsGoOfThemWithoutAPause()
     {
         using var test = new TestEngine();
         var input = test.Engine.Input;

@@ -21,7 +21,7 @@ public sealed class ParticleTests
     }
 
     [Fact]
-    public void A_burst_lives_its_lifetime_and_a_system_that_does_not_loop_then_stops()
+    public void ABurstLivesItsLifetimeAndASystemThatDoesNotLoopThenStops()
     {
         using var test = new TestEngine();
         var system = Burst(12);
@@ -36,7 +36,7 @@ public sealed class ParticleTests
     }
 
     [Fact]
-    public void Stopping_emitting_clearing_and_emitting_one_by_hand()
+    public void StoppingEmittingClearingAndEmittingOneByHand()
     {
         using var test = new TestEngine();
         var system = Burst(5, loop: true, lifetime: 10);
@@ -64,7 +64,7 @@ public sealed class ParticleTests
     }
 
     [Fact]
-    public void Particles_draw_as_quads_among_the_ui_under_an_orthographic_camera()
+    public void ParticlesDrawAsQuadsAmongTheUiUnderAnOrthographicCamera()
     {
         using var test = new TestEngine();
         var cameraObject = new SceneObject("UICamera");
@@ -108,7 +108,7 @@ public sealed class ParticleTests
     }
 
     [Fact]
-    public void Sorting_order_places_particles_between_panels_whatever_their_queues()
+    public void SortingOrderPlacesParticlesBetweenPanelsWhateverTheirQueues()
     {
         using var test = new TestEngine();
         var camera = new SceneObject("UICamera").AddComponent<Camera>();

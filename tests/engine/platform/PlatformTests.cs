@@ -17,7 +17,7 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Fact]
-    public void Preferences_keep_their_types_across_a_restart_and_a_corrupt_file_is_set_aside()
+    public void PreferencesKeepTheirTypesAcrossARestartAndACorruptFileIsSetAside()
     {
         var file = Path.Combine(folder, "preferences.json");
         var preferences = new FilePreferences(file);
@@ -68,7 +68,7 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Fact]
-    public void The_key_store_keeps_secrets_encrypted_in_owner_only_files()
+    public void TheKeyStoreKeepsSecretsEncryptedInOwnerOnlyFiles()
     {
         var store = new FileKeyStore(Path.Combine(folder, "keys"));
         store.Set("session", "token-123");
@@ -88,7 +88,7 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Fact]
-    public void Localization_gives_null_for_a_missing_term_and_the_device_id_is_kept()
+    public void LocalizationGivesNullForAMissingTermAndTheDeviceIdIsKept()
     {
         var texts = new Localization();
         texts.AddTerms("en", "English", [new("popup/ok_button_label", "OK")]);
@@ -110,7 +110,7 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Fact]
-    public void Quitting_saves_the_preferences()
+    public void QuittingSavesThePreferences()
     {
         var file = Path.Combine(folder, "data", "preferences.json");
         var engine = new Engine(new EngineOptions { Platform = PlatformServices.ForFolder(Path.Combine(folder, "data"), _ => { }) });

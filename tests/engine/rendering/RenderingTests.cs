@@ -23,7 +23,7 @@ public sealed class RenderingTests
     }
 
     [Fact]
-    public void The_change_detector_sees_each_change_to_the_picture_and_nothing_else()
+    public void TheChangeDetectorSeesEachChangeToThePictureAndNothingElse()
     {
         using var test = new TestEngine();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
@@ -62,7 +62,7 @@ public sealed class RenderingTests
     }
 
     [Fact]
-    public void World_points_map_to_the_screen_and_back_for_both_projections()
+    public void WorldPointsMapToTheScreenAndBackForBothProjections()
     {
         using var test = new TestEngine();
         var o = new SceneObject("Camera");
@@ -90,7 +90,7 @@ public sealed class RenderingTests
     }
 
     [Fact]
-    public void Cameras_draw_in_depth_order_their_own_layers_and_to_their_targets_with_hooks_around()
+    public void CamerasDrawInDepthOrderTheirOwnLayersAndToTheirTargetsWithHooksAround()
     {
         using var test = new TestEngine();
         var journal = new List<string>();
@@ -129,7 +129,7 @@ public sealed class RenderingTests
     }
 
     [Fact]
-    public void Materials_are_shared_until_a_renderer_asks_for_its_own()
+    public void MaterialsAreSharedUntilARendererAsksForItsOwn()
     {
         using var test = new TestEngine();
         var shared = new Material(new Shader("Lit"));
@@ -158,7 +158,7 @@ public sealed class RenderingTests
     }
 
     [Fact]
-    public void A_replacement_shader_draws_only_objects_with_its_tag_and_destroyed_assets_are_released_once()
+    public void AReplacementShaderDrawsOnlyObjectsWithItsTagAndDestroyedAssetsAreReleasedOnce()
     {
         using var test = new TestEngine();
         var tagged = new Material(new Shader("Lit", tags: new Dictionary<string, string> { ["RenderType"] = "Opaque" }));
@@ -187,7 +187,7 @@ public sealed class RenderingTests
     }
 
     [Fact]
-    public void Lines_and_trails_become_ribbons_of_geometry()
+    public void LinesAndTrailsBecomeRibbonsOfGeometry()
     {
         using var test = new TestEngine();
         var material = new Material(new Shader("Line"));
@@ -217,7 +217,7 @@ public sealed class RenderingTests
         Assert.Equal(1, trail.TrailPointCount);
     }
     [Fact]
-    public void A_shader_asked_for_with_another_state_comes_in_that_state_whichever_scene_asked_first()
+    public void AShaderAskedForWithAnotherStateComesInThatStateWhicheverSceneAskedFirst()
     {
         // The battle's figures ask for the lit shader first, with back faces culled; the map's open meshes must still
         // get it drawing both faces.

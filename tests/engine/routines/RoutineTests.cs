@@ -41,7 +41,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void A_routine_steps_inside_its_start_and_then_at_its_waits()
+    public void ARoutineStepsInsideItsStartAndThenAtItsWaits()
     {
         using var test = new TestEngine();
         test.Step();
@@ -64,7 +64,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void Routines_end_with_their_object_and_a_throwing_step_ends_only_its_routine()
+    public void RoutinesEndWithTheirObjectAndAThrowingStepEndsOnlyItsRoutine()
     {
         using var test = new TestEngine();
         var host = new SceneObject("Host").AddComponent<Host>();
@@ -88,7 +88,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void Tasks_resume_on_the_main_thread_on_the_engine_clock()
+    public void TasksResumeOnTheMainThreadOnTheEngineClock()
     {
         using var test = new TestEngine();
         var journal = new List<string>();
@@ -121,7 +121,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void A_task_completed_on_the_main_thread_resumes_its_waiter_inline()
+    public void ATaskCompletedOnTheMainThreadResumesItsWaiterInline()
     {
         using var test = new TestEngine();
         SynchronizationContext.SetSynchronizationContext(test.Engine.SynchronizationContext);

@@ -12,7 +12,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void A_frame_runs_the_callbacks_in_their_order()
+    public void AFrameRunsTheCallbacksInTheirOrder()
     {
         using var test = new TestEngine();
         var journal = new List<string>();
@@ -47,7 +47,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Creation_waits_for_the_first_activation_and_components_can_be_called_before_it()
+    public void CreationWaitsForTheFirstActivationAndComponentsCanBeCalledBeforeIt()
     {
         using var test = new TestEngine();
         var journal = new List<string>();
@@ -84,7 +84,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void A_component_that_deactivates_its_object_while_created_stops_the_activation()
+    public void AComponentThatDeactivatesItsObjectWhileCreatedStopsTheActivation()
     {
         using var test = new TestEngine();
         var journal = new List<string>();
@@ -121,7 +121,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void An_object_made_in_a_frame_callback_starts_before_that_frames_late_callbacks()
+    public void AnObjectMadeInAFrameCallbackStartsBeforeThatFramesLateCallbacks()
     {
         using var test = new TestEngine();
         var journal = new List<string>();
@@ -139,7 +139,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void A_throwing_callback_is_logged_and_the_frame_goes_on()
+    public void AThrowingCallbackIsLoggedAndTheFrameGoesOn()
     {
         using var test = new TestEngine();
         var journal = new List<string>();
@@ -151,7 +151,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Destruction_at_once_after_a_delay_and_of_single_components()
+    public void DestructionAtOnceAfterADelayAndOfSingleComponents()
     {
         using var test = new TestEngine();
         var journal = new List<string>();
@@ -181,7 +181,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Searches_go_by_class_or_interface_upward_and_down_depth_first()
+    public void SearchesGoByClassOrInterfaceUpwardAndDownDepthFirst()
     {
         using var test = new TestEngine();
         var root = new SceneObject("Root");
@@ -205,7 +205,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Reparenting_keeps_the_world_pose_or_the_local_one_and_follows_the_new_parents_activation()
+    public void ReparentingKeepsTheWorldPoseOrTheLocalOneAndFollowsTheNewParentsActivation()
     {
         using var test = new TestEngine();
         var journal = new List<string>();
@@ -232,7 +232,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Objects_kept_across_loads_survive_and_the_rest_is_deactivated_before_destruction()
+    public void ObjectsKeptAcrossLoadsSurviveAndTheRestIsDeactivatedBeforeDestruction()
     {
         using var test = new TestEngine();
         var journal = new List<string>();

@@ -4,11 +4,11 @@ public sealed class SceneLoadTests
 {
     private static SceneDefinition Scene(string path)
     {
-        return new SceneDefinition(path, _ => new SceneObject(path + " root"));
+        return new SceneDefinition(path, scene => _ = new SceneObject(path + " root"));
     }
 
     [Fact]
-    public void A_background_load_is_held_at_point_nine_until_activation_is_allowed()
+    public void ABackgroundLoadIsHeldAtPointNineUntilActivationIsAllowed()
     {
         using var test = new TestEngine();
         var scenes = test.Engine.Scenes;
@@ -33,7 +33,7 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
-    public void A_new_load_discards_a_held_one_and_a_load_inside_a_frame_happens_at_its_end()
+    public void ANewLoadDiscardsAHeldOneAndALoadInsideAFrameHappensAtItsEnd()
     {
         using var test = new TestEngine();
         var scenes = test.Engine.Scenes;
@@ -63,7 +63,7 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
-    public void A_preloading_scene_reports_progress_below_point_nine_until_its_preparation_ends()
+    public void APreloadingSceneReportsProgressBelowPointNineUntilItsPreparationEnds()
     {
         using var test = new TestEngine();
         var ready = new TaskCompletionSource();
@@ -89,7 +89,7 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
-    public void A_root_kept_across_loads_while_its_scene_comes_alive_does_not_skip_the_next_root()
+    public void ARootKeptAcrossLoadsWhileItsSceneComesAliveDoesNotSkipTheNextRoot()
     {
         using var test = new TestEngine();
         var scenes = test.Engine.Scenes;
@@ -106,7 +106,7 @@ public sealed class SceneLoadTests
         Assert.Contains(scenes.Persistent.RootObjects, root => root.Name == "Kept");
     }
     [Fact]
-    public void Global_shader_values_and_keywords_go_with_the_scenes_that_a_single_load_replaces()
+    public void GlobalShaderValuesAndKeywordsGoWithTheScenesThatASingleLoadReplaces()
     {
         using var test = new TestEngine();
         var scenes = test.Engine.Scenes;

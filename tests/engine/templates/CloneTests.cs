@@ -34,7 +34,7 @@ public sealed class CloneTests
     }
 
     [Fact]
-    public void A_clone_points_inside_at_its_own_objects_and_shares_the_rest()
+    public void AClonePointsInsideAtItsOwnObjectsAndSharesTheRest()
     {
         using var test = new TestEngine();
         var outside = new SceneObject("Outside");
@@ -83,7 +83,7 @@ public sealed class CloneTests
     }
 
     [Fact]
-    public void A_clone_of_an_active_template_is_created_with_fields_and_parent_set()
+    public void ACloneOfAnActiveTemplateIsCreatedWithFieldsAndParentSet()
     {
         using var test = new TestEngine();
         test.Engine.Resources.RegisterTemplate("Templates/Pair", () =>
@@ -108,7 +108,7 @@ public sealed class CloneTests
     }
 
     [Fact]
-    public void A_wired_closure_is_refused_with_a_clear_error()
+    public void AWiredClosureIsRefusedWithAClearError()
     {
         using var test = new TestEngine();
         var root = new SceneObject("Root");

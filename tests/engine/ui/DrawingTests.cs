@@ -7,7 +7,7 @@ namespace Vorn.Engine.Tests.UI;
 public class DrawingTests
 {
     [Fact]
-    public void A_canvas_draws_its_graphics_in_order_as_batched_quads_with_groups_and_masks()
+    public void ACanvasDrawsItsGraphicsInOrderAsBatchedQuadsWithGroupsAndMasks()
     {
         using var ui = new UiFixture();
         var texture = new Texture2D(4, 4);
@@ -43,7 +43,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void Labels_draw_outline_then_letters_from_the_atlas_and_icons_for_private_use_characters()
+    public void LabelsDrawOutlineThenLettersFromTheAtlasAndIconsForPrivateUseCharacters()
     {
         using var ui = new UiFixture();
         var gem = new Sprite(new Texture2D(8, 8), new Vector2(64, 64));
@@ -93,7 +93,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void A_camera_canvas_fills_its_cameras_view_and_draws_in_its_pass()
+    public void ACameraCanvasFillsItsCamerasViewAndDrawsInItsPass()
     {
         using var ui = new UiFixture();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
@@ -115,7 +115,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void Labels_report_their_size_to_layouts_and_shrink_to_fit()
+    public void LabelsReportTheirSizeToLayoutsAndShrinkToFit()
     {
         using var ui = new UiFixture();
         RectTransform rect = ui.Box("Label", null, new Vector2(540, 960), new Vector2(300, 100));
@@ -137,7 +137,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void Pictures_become_sprites_at_the_windows_pixel_size_prepared_ahead_or_on_demand()
+    public void PicturesBecomeSpritesAtTheWindowsPixelSizePreparedAheadOrOnDemand()
     {
         using var ui = new UiFixture();
         string folder = Directory.CreateTempSubdirectory("ui-art").FullName;
@@ -172,7 +172,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void A_resting_interface_draws_every_frame_without_garbage()
+    public void ARestingInterfaceDrawsEveryFrameWithoutGarbage()
     {
         using var ui = new UiFixture();
         var sprite = new Sprite(new Texture2D(4, 4), new Vector2(40, 40), new Vector4(10));

@@ -7,7 +7,7 @@ public class GeometryTests
     private static readonly Color white = Color.White;
 
     [Fact]
-    public void Nine_slice_keeps_corners_and_stretches_the_rest()
+    public void NineSliceKeepsCornersAndStretchesTheRest()
     {
         var mesh = new UiMesh();
         ImageGeometry.Sliced(mesh, new Rect(0, 0, 300, 100), new Rect(0, 0, 1, 1), new Vector4(20, 10, 20, 30),
@@ -35,7 +35,7 @@ public class GeometryTests
     [InlineData(FillMethod.Vertical, 1, 0.5f, 0, 50, 100, 100)]
     [InlineData(FillMethod.Radial360, 0, 0.5f, 0, 0, 50, 100)]
     [InlineData(FillMethod.Radial360, 2, 0.25f, 50, 50, 100, 100)]
-    public void Filled_images_cover_their_amount(FillMethod method, int origin, float amount, float x0, float y0,
+    public void FilledImagesCoverTheirAmount(FillMethod method, int origin, float amount, float x0, float y0,
         float x1, float y1)
     {
         var mesh = new UiMesh();
@@ -48,7 +48,7 @@ public class GeometryTests
     }
 
     [Fact]
-    public void Empty_fill_and_empty_rects_draw_nothing()
+    public void EmptyFillAndEmptyRectsDrawNothing()
     {
         var mesh = new UiMesh();
         ImageGeometry.Filled(mesh, new Rect(0, 0, 100, 100), new Rect(0, 0, 1, 1), white, FillMethod.Radial360, 0, 0);

@@ -5,7 +5,7 @@ namespace Vorn.Engine.Tests.UI;
 public class LayoutTests
 {
     [Fact]
-    public void Anchors_offsets_and_pivot_place_the_rectangle_and_follow_the_parent()
+    public void AnchorsOffsetsAndPivotPlaceTheRectangleAndFollowTheParent()
     {
         using var ui = new UiFixture();
         RectTransform panel = ui.Box("Panel", null, new Vector2(540, 960), new Vector2(400, 200));
@@ -41,7 +41,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Rows_share_spare_room_by_flexible_weight_and_shrink_toward_minimum_sizes()
+    public void RowsShareSpareRoomByFlexibleWeightAndShrinkTowardMinimumSizes()
     {
         using var ui = new UiFixture();
         RectTransform row = ui.Box("Row", null, new Vector2(540, 960), new Vector2(600, 100));
@@ -73,7 +73,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Grids_fill_rows_from_their_corner_and_size_fitters_follow_their_content()
+    public void GridsFillRowsFromTheirCornerAndSizeFittersFollowTheirContent()
     {
         using var ui = new UiFixture();
         RectTransform grid = ui.Box("Grid", null, new Vector2(540, 960), new Vector2(400, 400));
@@ -100,7 +100,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Aspect_fitters_keep_proportions_inside_or_around_the_parent()
+    public void AspectFittersKeepProportionsInsideOrAroundTheParent()
     {
         using var ui = new UiFixture();
         RectTransform frame = ui.Box("Frame", null, new Vector2(540, 960), new Vector2(400, 200));

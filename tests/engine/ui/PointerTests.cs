@@ -36,7 +36,7 @@ public sealed class PointerJournal : Component, IPointerDownHandler, IPointerUpH
 public class PointerTests
 {
     [Fact]
-    public void The_top_most_hit_graphic_takes_the_press_and_handlers_are_found_upward()
+    public void TheTopMostHitGraphicTakesThePressAndHandlersAreFoundUpward()
     {
         using var ui = new UiFixture();
         RectTransform back = ui.Box("Back", null, new Vector2(500, 500), new Vector2(400, 400));
@@ -66,7 +66,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Masks_clip_hits_and_canvases_of_higher_order_are_hit_first()
+    public void MasksClipHitsAndCanvasesOfHigherOrderAreHitFirst()
     {
         using var ui = new UiFixture();
         RectTransform viewport = ui.Box("Viewport", null, new Vector2(500, 500), new Vector2(100, 100));
@@ -94,7 +94,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void World_canvases_are_hit_where_the_cameras_ray_meets_them()
+    public void WorldCanvasesAreHitWhereTheCamerasRayMeetsThem()
     {
         using var ui = new UiFixture();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
@@ -117,7 +117,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_drag_past_the_threshold_begins_and_ends_and_is_no_click()
+    public void ADragPastTheThresholdBeginsAndEndsAndIsNoClick()
     {
         using var ui = new UiFixture();
         RectTransform box = ui.Box("Box", null, new Vector2(500, 500), new Vector2(400, 400));
@@ -139,7 +139,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Losing_focus_ends_a_drag()
+    public void LosingFocusEndsADrag()
     {
         using var ui = new UiFixture();
         RectTransform box = ui.Box("Box", null, new Vector2(500, 500), new Vector2(400, 400));

@@ -35,7 +35,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void A_flung_list_keeps_moving_slows_down_and_stops_at_the_end()
+    public void AFlungListKeepsMovingSlowsDownAndStopsAtTheEnd()
     {
         var (ui, view, content) = Make(MovementType.Clamped);
         using var _ = ui;
@@ -59,7 +59,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void Elastic_content_gives_way_past_the_edge_and_springs_back()
+    public void ElasticContentGivesWayPastTheEdgeAndSpringsBack()
     {
         var (ui, view, content) = Make(MovementType.Elastic);
         using var _ = ui;
@@ -73,7 +73,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void The_wheel_scrolls_by_its_sensitivity_and_the_position_can_be_set()
+    public void TheWheelScrollsByItsSensitivityAndThePositionCanBeSet()
     {
         var (ui, view, content) = Make(MovementType.Clamped);
         using var _ = ui;

@@ -27,7 +27,7 @@ public class TextTests
     [InlineData("</b>unopened closers stay", "</b>unopened closers stay", 1)]
     [InlineData("<size=-3>bad size stays", "<size=-3>bad size stays", 1)]
     [InlineData("one<br>two", "one\ntwo", 1)]
-    public void Markup_is_taken_out_and_leaves_runs_that_cover_the_text(string source, string plain, int runCount)
+    public void MarkupIsTakenOutAndLeavesRunsThatCoverTheText(string source, string plain, int runCount)
     {
         var runs = new List<TextRun>();
         string text = RichText.Parse(source, 40, false, true, runs);
@@ -42,7 +42,7 @@ public class TextTests
     }
 
     [Fact]
-    public void Markup_styles_nest_and_restore_and_can_be_switched_off()
+    public void MarkupStylesNestAndRestoreAndCanBeSwitchedOff()
     {
         var runs = new List<TextRun>();
         RichText.Parse("a<b>b<size=150%><color=#00ff0080>c</color>d</size></b>e", 40, false, true, runs);
@@ -58,7 +58,7 @@ public class TextTests
     }
 
     [Fact]
-    public void Lines_break_after_spaces_and_long_words_break_between_letters()
+    public void LinesBreakAfterSpacesAndLongWordsBreakBetweenLetters()
     {
         var layout = Lay("aaaa bbbb cccccccccccc", width: 200);
 
@@ -70,7 +70,7 @@ public class TextTests
     }
 
     [Fact]
-    public void Alignment_places_lines_in_the_box()
+    public void AlignmentPlacesLinesInTheBox()
     {
         var layout = Lay("ab", width: 100, height: 100, horizontal: HorizontalAlignment.Right,
             vertical: VerticalAlignment.Bottom);
@@ -84,7 +84,7 @@ public class TextTests
     }
 
     [Fact]
-    public void Private_use_characters_are_icons_and_pairs_count_as_one_character()
+    public void PrivateUseCharactersAreIconsAndPairsCountAsOneCharacter()
     {
         var layout = Lay("a\uE0F9\U0001F600", width: 1000);
 
@@ -94,7 +94,7 @@ public class TextTests
     }
 
     [Fact]
-    public void Fitting_picks_the_largest_size_that_fits_and_never_goes_below_the_minimum()
+    public void FittingPicksTheLargestSizeThatFitsAndNeverGoesBelowTheMinimum()
     {
         var runs = new List<TextRun>();
         string text = RichText.Parse("hello world", 100, false, true, runs);

@@ -5,7 +5,7 @@ namespace Vorn.Engine.Tests.UI;
 public class WidgetTests
 {
     [Fact]
-    public void Buttons_click_only_while_interactable()
+    public void ButtonsClickOnlyWhileInteractable()
     {
         using var ui = new UiFixture();
         RectTransform rect = ui.Box("Button", null, new Vector2(500, 500), new Vector2(200, 100));
@@ -24,7 +24,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Toggles_raise_value_events_on_real_changes_and_groups_keep_one_on()
+    public void TogglesRaiseValueEventsOnRealChangesAndGroupsKeepOneOn()
     {
         using var ui = new UiFixture();
         ToggleGroup group = ui.Add<ToggleGroup>(ui.Root);
@@ -58,7 +58,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Sliders_follow_the_pointer_and_report_only_changes()
+    public void SlidersFollowThePointerAndReportOnlyChanges()
     {
         using var ui = new UiFixture();
         RectTransform rect = ui.Box("Slider", null, new Vector2(500, 500), new Vector2(400, 60));
@@ -83,7 +83,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Dropdowns_open_their_list_and_pick_an_option()
+    public void DropdownsOpenTheirListAndPickAnOption()
     {
         using var ui = new UiFixture();
         RectTransform rect = ui.Box("Dropdown", null, new Vector2(500, 1000), new Vector2(300, 80));
@@ -125,7 +125,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Input_fields_take_typed_text_through_their_validator_and_limit()
+    public void InputFieldsTakeTypedTextThroughTheirValidatorAndLimit()
     {
         using var ui = new UiFixture();
         RectTransform rect = ui.Box("Field", null, new Vector2(500, 500), new Vector2(400, 90));

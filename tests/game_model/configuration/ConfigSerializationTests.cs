@@ -103,6 +103,8 @@ public class ConfigSerializationTests
         Assert.Equal(text, Json.Write(value));
     }
 
+    // Only the reader fills these fields: their initialisers keep the compiler from calling them unassigned.
+#pragma warning disable CA1805
     private class Base
     {
         protected readonly int shared = -1;
@@ -127,4 +129,5 @@ public class ConfigSerializationTests
             set => half = value / 2;
         }
     }
+#pragma warning restore CA1805
 }

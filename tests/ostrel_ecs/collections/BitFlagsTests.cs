@@ -15,8 +15,8 @@ public class BitFlagsTests
         Check(128, i => medium.Set(i), i => medium.Unset(i), i => medium.IsSet(i), () => medium.IsEmpty);
         Check(256, i => large.Set(i), i => large.Unset(i), i => large.IsSet(i), () => large.IsEmpty);
 
-        Assert.Throws<IndexOutOfRangeException>(() => small.Set(64));
-        Assert.Throws<IndexOutOfRangeException>(() => medium.IsSet(128));
+        Assert.Throws<ArgumentOutOfRangeException>(() => small.Set(64));
+        Assert.Throws<ArgumentOutOfRangeException>(() => medium.IsSet(128));
 
         large.Fill();
         Assert.All(Indices(256), i => Assert.True(large.IsSet(i)));

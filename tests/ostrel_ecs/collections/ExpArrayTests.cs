@@ -95,7 +95,7 @@ public class ExpArrayTests
 
         Assert.Equal([1, 2, 3], list);
         Assert.Equal([1, 2], view);
-        Assert.Throws<IndexOutOfRangeException>(() => view[2]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => view[2]);
     }
 
     [Theory]

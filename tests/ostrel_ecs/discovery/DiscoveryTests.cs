@@ -80,7 +80,10 @@ public class DiscoveryTests
         public static SyncVar<int> Count = 0;
 
         internal SyncVar<float> Side = 1f;
+        // A field that only its initialiser assigns, as a component's would be.
+#pragma warning disable CA1805
         public Circle Hole = new();
+#pragma warning restore CA1805
         public SyncString Label = "";
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Vorn.Client.Services;
 using Vorn.Engine;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Particles;
@@ -39,7 +40,13 @@ public static class EffectCatalogue
     public static IReadOnlyList<string> Names { get; } = [Hit, ChargeTrail, Explosion, Heal, AbilityFlare, Dissolve];
 
     /// <summary>Set by the quality setting; templates made afterwards use it.</summary>
-    public static bool LowQuality { get; set; }
+    private static readonly Ambient<bool> LowQualityValue = new();
+
+    public static bool LowQuality
+    {
+        get => LowQualityValue.Value;
+        set => LowQualityValue.Value = value;
+    }
 
     /// <summary>The template of a name, made on first use.</summary>
     /// <exception cref="KeyNotFoundException">No template has that name.</exception>

@@ -162,7 +162,8 @@ public sealed class SoundRecipe
         int previous = -1;
         for (int b = 0; b < chords.Length; b++)
         {
-            Pitch.TryParseChord(chords[b], out int root, out int[] intervals);
+            // Every chord was checked when the recipe was read.
+            _ = Pitch.TryParseChord(chords[b], out int root, out int[] intervals);
             int baseSemitone = (layer.Octave * 12) + root;
             if (words[0] == "pad")
             {
