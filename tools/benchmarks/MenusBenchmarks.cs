@@ -101,7 +101,10 @@ internal static class MenusBenchmarks
     }
 
     /// <summary>A backend channel with nobody behind it: what is delivered by hand reaches the subscribers.</summary>
+    // Its channel lives as long as the run that made it: there is nothing to release before that.
+#pragma warning disable CA1001
     private sealed class QuietChannel : INetworkChannel
+#pragma warning restore CA1001
     {
         private readonly Channel<IMessage> inner = new(true, (_, error) => throw error);
 

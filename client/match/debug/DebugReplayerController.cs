@@ -9,7 +9,10 @@ namespace Vorn.Client.Matches;
 /// Plays the last match recorded on this device over and over: it reads the replay file afresh for each pass, so
 /// that the same match plays again from its start. A failure leaves its text on screen and ends the loop.
 /// </summary>
+// The component's destruction cancels and disposes its token source: that is the end of its life.
+#pragma warning disable CA1001
 public sealed class DebugReplayerController : Component
+#pragma warning restore CA1001
 {
     private const string TAG = "DebugReplayerController";
 

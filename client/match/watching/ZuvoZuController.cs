@@ -14,7 +14,10 @@ namespace Vorn.Client.Matches.Watching;
 /// this build plays it, and plays it through the replay player between the intro and the outro, then the next one,
 /// until the scene is left. Any step that fails shows the error popup, whose one button goes back to the loading scene.
 /// </summary>
+// The component's destruction cancels and disposes its token source: that is the end of its life.
+#pragma warning disable CA1001
 public sealed class ZuvoZuController : Component
+#pragma warning restore CA1001
 {
     /// <summary>How long a replay's download may take, in seconds.</summary>
     public const int DownloadTimeout = 10;
@@ -77,17 +80,18 @@ public sealed class ZuvoZuController : Component
         }
 
         cancelToken.Cancel();
+        cancelToken.Dispose();
     }
 
     // The scene can be left at any await, and the player and scene tasks go with it: every step checks before it
     // touches them, so a loop whose scene is gone stops rather than waits on a destroyed player. The player may be
     // destroyed before this component hears of it, so its own state counts as well as the token.
-    private bool Left(CancellationToken token, ReplayPlayer replayPlayer) =>
+    private bool Left(ReplayPlayer replayPlayer, CancellationToken token) =>
         token.IsCancellationRequested || IsDestroyed || replayPlayer.IsDestroyed;
 
     private async Task Watch(ReplayPlayer replayPlayer, ZuvoZuService service, CancellationToken token)
     {
-        while (!Left(token, replayPlayer))
+        while (!Left(replayPlayer, token))
         {
             Log.Info($"[{TAG}] Start loading new match");
             ZuvoZuService.TvMatch? next;
@@ -100,7 +104,7 @@ public sealed class ZuvoZuController : Component
                 next = null;
             }
 
-            if (Left(token, replayPlayer))
+            if (Left(replayPlayer, token))
             {
                 return;
             }
@@ -112,7 +116,7 @@ public sealed class ZuvoZuController : Component
             }
 
             using var data = await WebUtils.DownloadBytesAsync(match.Url, DownloadTimeout, http);
-            if (Left(token, replayPlayer))
+            if (Left(replayPlayer, token))
             {
                 return;
             }
@@ -165,19 +169,19 @@ public sealed class ZuvoZuController : Component
         service.LogStartWatching(match);
         replayPlayer.AttachStream(stream);
         Log.Info($"[{TAG}] Start playing intro");
-        if ((introSceneTask is not null && !await introSceneTask.Execute()) || Left(token, replayPlayer))
+        if ((introSceneTask is not null && !await introSceneTask.Execute()) || Left(replayPlayer, token))
         {
             return false;
         }
 
         Log.Info($"[{TAG}] Start playing match");
-        if (!await replayPlayer.PlayToEnd() || Left(token, replayPlayer))
+        if (!await replayPlayer.PlayToEnd() || Left(replayPlayer, token))
         {
             return false;
         }
 
         Log.Info($"[{TAG}] Start playing outro");
-        if ((outroSceneTask is not null && !await outroSceneTask.Execute()) || Left(token, replayPlayer))
+        if ((outroSceneTask is not null && !await outroSceneTask.Execute()) || Left(replayPlayer, token))
         {
             return false;
         }

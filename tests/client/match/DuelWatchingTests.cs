@@ -284,7 +284,10 @@ public sealed class DuelWatchingTests
     /// The backend's side of the channel: each request answered with a list of the given ids, or never. The answer
     /// arrives once it is waited for, as the backend's comes after the request went out.
     /// </summary>
+    // Its channel lives as long as the run that made it: there is nothing to release before that.
+#pragma warning disable CA1001
     private sealed class FakeBackend(Func<int, string[]>? answer) : INetworkChannel
+#pragma warning restore CA1001
     {
         private readonly Channel<IMessage> delivery = new(false, (_, error) => throw error);
         private ReplayList? pending;
