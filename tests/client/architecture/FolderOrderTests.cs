@@ -13,7 +13,7 @@ public sealed class FolderOrderTests
 {
     /// <summary>The order that docs/architecture.md describes, lowest first.</summary>
     public static readonly string[] Order =
-        ["services", "ui", "network", "economy", "match", "battle_view", "tutorials", "screens", "scenes", "startup"];
+        ["services", "ui", "network", "economy", "match", "battleview", "tutorials", "screens", "scenes", "startup"];
 
     [Fact]
     public void NoFileOfTheClientUsesATypeOfAFolderAfterItsOwn()
