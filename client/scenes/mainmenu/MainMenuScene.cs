@@ -54,6 +54,9 @@ public static class MainMenuScene
         // First on the menu, so that the rating a match earned is walked up before Play and the menu are released.
         canvas.AddComponent<PlayerRatingClaimer>();
 
+        // The units' figures are made one a frame while the map shows, so that the army page needs none made at once.
+        canvas.AddComponent<Vorn.Client.UI.Units.UnitUITemplateLoader>().unitAssetLibrary = Units.UnitTemplates.Register(Vorn.Engine.Engine.Current!);
+
         // Loading ends here for a returning player.
         canvas.AddComponent<Services.LoadingCompletedAnalyticsEventSender>();
         SceneObject mapPage = MapPage(world, out MapScreen screen, out SceneObject playButton);

@@ -94,7 +94,7 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
             var units = Vorn.Client.Services.Services.Require<UnitService>();
             var coins = Vorn.Client.Services.Services.Require<WalletService>();
             var screen = Find<ArmyScreen>(engine)!;
-            scenario.Click("Tabs/ArmyTab").Step(60).Screenshot("army");
+            scenario.Click("Tabs/ArmyTab").Step(30).Screenshot("army");
 
             // Sorted by level, fire units only.
             Filter(scenario, "Item 3: Fire", "Item 3: Level").Screenshot("fire");
@@ -107,44 +107,44 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
             int before = coins.SoftCurrency;
             int level = fire.Level;
             int price = units.GetUpgradeInfo(fire.Id, level + 1)!.CurrencyCost;
-            ClickCard(scenario, screen, fire).Step(40).Screenshot("equip")
-                .Click("EquipUnitPopup/Box/Body/Buttons/UpgradeButton").Step(40).Screenshot("upgraded")
+            ClickCard(scenario, screen, fire).Step(15).Screenshot("equip")
+                .Click("EquipUnitPopup/Box/Body/Buttons/UpgradeButton").Step(15).Screenshot("upgraded")
                 .Assert(fire.Level == level + 1, $"the level to rise from {level}, not {fire.Level}")
                 .Assert(coins.SoftCurrency == before - price, $"the wallet to pay {price}: {before} became {coins.SoftCurrency}")
-                .Click("EquipUnitPopup/Box/Header/CloseButton").Step(20);
+                .Click("EquipUnitPopup/Box/Header/CloseButton").Step(10);
 
             // It takes the place of the team's fire unit.
             var current = inventory.CurrentTeam!;
             string replaced = current.UnitIds.First(id => units.GetUnitAffinity(id) == AffinityType.Fire);
             int place = current.IndexOf(replaced);
-            ClickSlot(scenario, screen, place).Click("EquipUnitPopup/Box/Body/Buttons/UnequipButton").Step(30)
+            ClickSlot(scenario, screen, place).Click("EquipUnitPopup/Box/Body/Buttons/UnequipButton").Step(12)
                 .Assert(!current.Contains(replaced), $"{replaced} to leave the team");
-            ClickCard(scenario, screen, fire).Step(30).Click("EquipUnitPopup/Box/Body/Buttons/EquipButton").Step(30)
+            ClickCard(scenario, screen, fire).Step(12).Click("EquipUnitPopup/Box/Body/Buttons/EquipButton").Step(12)
                 .Assert(current.IndexOf(fire.Id) == place, $"{fire.Id} to take place {place}")
                 .Screenshot("equipped");
 
             // With a place free, a third earth unit is still refused, and says why.
             string water = current.UnitIds.First(id => units.GetUnitAffinity(id) == AffinityType.Water);
-            ClickSlot(scenario, screen, current.IndexOf(water)).Click("EquipUnitPopup/Box/Body/Buttons/UnequipButton").Step(30);
+            ClickSlot(scenario, screen, current.IndexOf(water)).Click("EquipUnitPopup/Box/Body/Buttons/UnequipButton").Step(12);
             Filter(scenario, "Item 1: Earth", null);
             string[] kept = [.. current.UnitIds];
-            ClickCard(scenario, screen, VisibleLibrary(screen)[0]).Step(30)
-                .Click("EquipUnitPopup/Box/Body/Buttons/EquipButton").Step(30)
+            ClickCard(scenario, screen, VisibleLibrary(screen)[0]).Step(12)
+                .Click("EquipUnitPopup/Box/Body/Buttons/EquipButton").Step(12)
                 .Assert(Find<Vorn.Client.UI.Popup>(engine, "AffinityLimitPopup") is { IsVisible: true }, "the affinity limit's explanation")
                 .Screenshot("affinity-limit")
                 .Assert(current.UnitIds.SequenceEqual(kept), "the team unchanged by the refusal")
-                .Click("AffinityLimitPopup/Box/Buttons/PrimaryButton").Step(20)
-                .Click("EquipUnitPopup/Box/Header/CloseButton").Step(20);
+                .Click("AffinityLimitPopup/Box/Buttons/PrimaryButton").Step(10)
+                .Click("EquipUnitPopup/Box/Header/CloseButton").Step(10);
             Filter(scenario, "Item 4: Light", null);
             var light = VisibleLibrary(screen)[0];
-            ClickCard(scenario, screen, light).Step(30).Click("EquipUnitPopup/Box/Body/Buttons/EquipButton").Step(30)
+            ClickCard(scenario, screen, light).Step(12).Click("EquipUnitPopup/Box/Body/Buttons/EquipButton").Step(12)
                 .Assert(current.Contains(light.Id) && current.IsFull, $"{light.Id} in the free place");
 
             // Another team and back.
-            scenario.Click("TeamHeader/NextTeam").Step(30)
+            scenario.Click("TeamHeader/NextTeam").Step(12)
                 .Assert(!ReferenceEquals(inventory.CurrentTeam, current), "the next team")
                 .Screenshot("next-team")
-                .Click("TeamHeader/PreviousTeam").Step(30)
+                .Click("TeamHeader/PreviousTeam").Step(12)
                 .Assert(ReferenceEquals(inventory.CurrentTeam, current), "the edited team again");
 
             // An upgrade the wallet cannot pay changes nothing and says how much is missing.
@@ -154,17 +154,17 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
             int dearLevel = dear.Level;
             int balance = coins.SoftCurrency;
             int missing = units.GetUpgradeInfo(dear.Id, dearLevel + 1)!.CurrencyCost - balance;
-            ClickCard(scenario, screen, dear).Step(30).Click("EquipUnitPopup/Box/Body/Buttons/UpgradeButton").Step(30)
+            ClickCard(scenario, screen, dear).Step(12).Click("EquipUnitPopup/Box/Body/Buttons/UpgradeButton").Step(12)
                 .Assert(Find<InsufficentCurrencyPopup>(engine) is { SceneObject.ActiveSelf: true, MissingAmount: var shownMissing } && shownMissing == missing,
                     $"the insufficient-currency popup with {missing}")
                 .Screenshot("insufficient")
                 .Assert(dear.Level == dearLevel && coins.SoftCurrency == balance, "nothing paid, nothing raised")
-                .Click("InsufficientCurrencyPopup/Box/Header/CloseButton").Step(20)
-                .Click("EquipUnitPopup/Box/Header/CloseButton").Step(20);
+                .Click("InsufficientCurrencyPopup/Box/Header/CloseButton").Step(10)
+                .Click("EquipUnitPopup/Box/Header/CloseButton").Step(10);
 
             // A new name.
             var profile = Vorn.Client.Services.Services.Require<PlayerProfileService>();
-            scenario.Click("TopBar/Avatar").Step(30).Click("ProfilePopup/Box/Player/Who/RenameButton").Step(30)
+            scenario.Click("TopBar/Avatar").Step(12).Click("ProfilePopup/Box/Player/Who/RenameButton").Step(12)
                 .Click("NameChangePopup/Box/NameField").Step(5);
             for (int i = 0; i < 20; i++)
             {
@@ -174,30 +174,30 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
             scenario.Type(Renamed).Step(5).Screenshot("rename")
                 .Click("NameChangePopup/Box/ConfirmRow/ConfirmButton")
                 .WaitUntil(() => profile.PlayerName == Renamed, "the backend to confirm the new name", seconds: 20)
-                .Step(20).Screenshot("profile-renamed")
-                .Click("ProfilePopup/Box/Header/CloseButton").Step(20);
+                .Step(10).Screenshot("profile-renamed")
+                .Click("ProfilePopup/Box/Header/CloseButton").Step(10);
 
             // The battle fields the edited team.
             team = [.. current.UnitIds];
             levels = team.ToDictionary(id => id, id => inventory.GetUnit(id)!.Level);
             wallet = coins.SoftCurrency;
-            scenario.Click("Tabs/MapTab").Step(30)
+            scenario.Click("Tabs/MapTab").Step(12)
                 .WaitUntil(() => Find<MapScreen>(engine)?.playButton is { Interactable: true, SceneObject.ActiveInHierarchy: true }, "the play button", seconds: 20)
-                .Step(30)
+                .Step(12)
                 .Click("the play button", () => Scenario.CentreOf(Find<MapScreen>(engine)!.playButton!.SceneObject))
                 .WaitUntil(() => Find<GameController>(engine)?.MatchService?.CurrentMatch is not null
                     && Find<GameController>(engine)?.PredictedWorld?.GetGamePhase() == GamePhase.Playing, "the battle", seconds: 60)
-                .Step(30).Screenshot("battle");
+                .Step(12).Screenshot("battle");
             var controller = Find<GameController>(engine)!;
             var fielded = controller.MatchService!.CurrentMatch!.LocalPlayer.Units!.Select(id => (int)id).Order().ToArray();
             var expected = team.Select(id => (int)units.GetTemplateId(id, levels[id]).ID).Order().ToArray();
             scenario.Assert(fielded.SequenceEqual(expected), $"the battle's team {string.Join(",", fielded)} to be the edited one {string.Join(",", expected)}");
             controller.OnPlayerCommandRecorded(new ForfeitCommand());
             scenario.WaitUntil(() => Find<GameOverPanel>(engine) is { CanContinue: true }, "the result of the given-up battle", seconds: 60)
-                .Step(20)
+                .Step(10)
                 .Click("the continue button", () => Scenario.CentreOf(Find<GameOverPanel>(engine)!.ContinueButton!.SceneObject))
                 .WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<MenuFrame>(engine) is not null, "the menu after the battle", seconds: 30)
-                .Step(30)
+                .Step(12)
                 .Assert(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
             engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
         }
@@ -210,8 +210,8 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
             var scenario = Begin(again)
                 .WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<MenuFrame>(engine) is not null
                     && Vorn.Client.Services.Services.Get<InventoryService>() is { IsInitialized: true }, "the menu on the second start", seconds: 60)
-                .Step(30)
-                .Click("Tabs/ArmyTab").Step(60).Screenshot("army-after-restart");
+                .Step(12)
+                .Click("Tabs/ArmyTab").Step(30).Screenshot("army-after-restart");
             var inventory = Vorn.Client.Services.Services.Require<InventoryService>();
             var current = inventory.CurrentTeam!;
             scenario.Assert(current.UnitIds.SequenceEqual(team), $"the team {string.Join(",", current.UnitIds)} to be {string.Join(",", team)}")
@@ -225,15 +225,15 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
     /// <summary>Opens the filter popup, picks an affinity and, when given, a sort key, and applies them.</summary>
     private static Scenario Filter(Scenario scenario, string affinity, string? sorting)
     {
-        scenario.Click("ArmyPage/LibraryHeader/FilterButton").Step(20)
-            .Click("FilterPopup/Box/Affinity").Step(10).Click(affinity).Step(10);
+        scenario.Click("ArmyPage/LibraryHeader/FilterButton").Step(12)
+            .Click("FilterPopup/Box/Affinity").Step(6).Click(affinity).Step(6);
         if (sorting is not null)
         {
-            scenario.Click("FilterPopup/Box/Sorting").Step(10).Click(sorting).Step(10);
+            scenario.Click("FilterPopup/Box/Sorting").Step(6).Click(sorting).Step(6);
         }
 
         return scenario.Screenshot("filter-" + affinity.Replace(' ', '-').Replace(":", "", StringComparison.Ordinal))
-            .Click("FilterPopup/Box/Buttons/ApplyButton").Step(30);
+            .Click("FilterPopup/Box/Buttons/ApplyButton").Step(12);
     }
 
     /// <summary>The library's shown units, in the order shown.</summary>
@@ -248,7 +248,7 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
             screen.libraryUnitsDisplay!.ElementDisplays.First(display => ReferenceEquals(display.Data, unit)).Root));
 
     private static Scenario ClickSlot(Scenario scenario, ArmyScreen screen, int place) =>
-        scenario.Click($"place {place} of the team", () => Scenario.CentreOf(screen.deckUnitsDisplay!.ElementDisplays[place].Root)).Step(30);
+        scenario.Click($"place {place} of the team", () => Scenario.CentreOf(screen.deckUnitsDisplay!.ElementDisplays[place].Root)).Step(12);
 
     private static Scenario Begin(IScenarioHost host)
     {
