@@ -170,20 +170,20 @@ public static class GachaRevealTemplate
     /// <summary>A unit's card: its figure and values, the copies received, its experience bar and the new mark.</summary>
     private static SceneObject UnitRewardCard(Vorn.Client.Services.UnitAssetLibrary library, Vorn.Client.UI.Displays.RenderEnvironment environment)
     {
-        SceneObject card = Ui.Element("UnitRewardCard").Fill();
+        SceneObject card = Ui.Element("UnitRewardCard").Center(560, 860, new Vector2(0, 20)).Column(spacing: 18);
         var reward = card.AddComponent<UnitRewardDisplay>();
         reward.animateXp = true;
         card.AddComponent<OpacityGroup>();
         card.AddComponent<EaseIn>();
 
-        SceneObject unitCard = UnitCard.Build(environment, library, out UnitDisplay unit).Center(UnitCard.Width * 1.6f, UnitCard.Height * 1.3f, new Vector2(0, 80));
+        SceneObject unitCard = UnitCard.Build(environment, library, out UnitDisplay unit).Center(UnitCard.Width * 1.6f, UnitCard.Height * 1.3f);
         unit.DataProvider = reward;
         foreach (var statistic in unitCard.GetComponentsInChildren<UnitStatisticDisplay<Vorn.GameModel.Components.UnitComp>>(includeInactive: true))
         {
             statistic.showUpgradedValue = false;
         }
 
-        SceneObject name = Ui.Label(Theme.Title with { Size = 56 }, out Label nameLabel).Bottom(76, offset: 150);
+        SceneObject name = Ui.Label(Theme.Title with { Size = 56 }, out Label nameLabel).Height(76);
         var nameText = Localized.Text(nameLabel);
         reward.DataChanged.AddListener(() => nameText.Data = Dtos.Inventory.Unit.GetDisplayName(reward.Data?.UnitId ?? ""));
 
@@ -191,7 +191,7 @@ public static class GachaRevealTemplate
             .At(new Vector2(0, 1), new Vector2(200, 90), new Vector2(120, -60));
         reward.DataChanged.AddListener(() => copiesLabel.Text = "+" + (reward.Data?.Count ?? 0).ToString("N0", System.Globalization.CultureInfo.CurrentCulture));
 
-        SceneObject bar = Ui.Element("XpBar").Bottom(56, offset: 80).Indent(170);
+        SceneObject bar = Ui.Element("XpBar").Height(56);
         Image track = bar.AddComponent<Image>();
         track.Sprite = Ui.Sprite(Theme.Art.BarTrack, Theme.Art.BarBorder);
         track.Type = ImageType.Sliced;
@@ -218,7 +218,9 @@ public static class GachaRevealTemplate
         marker.AddComponent<UnitRewardNewUnitDisplay>().DataProvider = reward;
 
         unitCard.With(marker, copies);
-        return card.With(unitCard, name, bar);
+        // The card keeps its own size in a holder: the figure is rendered at the size the card first has.
+        SceneObject holder = Ui.Element("Holder").Height(UnitCard.Height * 1.3f).With(unitCard);
+        return card.With(holder, name, bar);
     }
 
     /// <summary>The last card: everything the chest held, at a glance; a tap on it closes the reveal.</summary>
@@ -240,13 +242,5 @@ public static class GachaRevealTemplate
             Localized.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center, Size = 34 }, "ui/reveal/units_caption").Height(50),
             count);
         return card;
-    }
-
-    private static SceneObject Indent(this SceneObject element, float side)
-    {
-        var rect = (RectTransform)element.Transform;
-        rect.OffsetMin = new Vector2(side, rect.OffsetMin.Y);
-        rect.OffsetMax = new Vector2(-side, rect.OffsetMax.Y);
-        return element;
     }
 }
