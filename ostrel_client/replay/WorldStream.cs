@@ -113,8 +113,21 @@ public class WorldStream<T> : IWorldProvider, IDisposable
     public void Seek(TimeSpan time)
     {
         RequireNotDisposed("seek");
-        int index = frameTimes.FindIndex(frameTime => frameTime >= time.TotalSeconds);
-        SeekToFrame(index >= 0 ? index : FrameCount);
+
+        // Frame times only grow: the first frame at or after the time is found by halving, as a replay seeks every frame.
+        double seconds = time.TotalSeconds;
+        int index = frameTimes.BinarySearch(seconds);
+        if (index < 0)
+        {
+            index = ~index;
+        }
+
+        while (index > 0 && frameTimes[index - 1] >= seconds)
+        {
+            index--;
+        }
+
+        SeekToFrame(index);
     }
 
     /// <summary>Shows a frame; a target out of range ends at the first or the last frame.</summary>

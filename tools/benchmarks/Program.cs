@@ -12,6 +12,7 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["startup"] = StartupBenchmarks.Run,
     ["server"] = ServerBenchmarks.Run,
     ["battle"] = BattleBenchmarks.Run,
+    ["replay"] = ReplayBenchmarks.Run,
     ["audio"] = AudioBenchmarks.Run,
     ["idle"] = IdleBenchmarks.Run,
     ["menus"] = () => [.. MenuBenchmarks.Run(), .. MenusBenchmarks.Run()],

@@ -20,6 +20,7 @@ public sealed class ReplayPlayer : Component, Vorn.Client.UI.IDataProvider<ILoca
     private bool paused = true;
     private float speed = 1;
     private float time;
+    private Action<global::Ostrel.ECS.Base.World>? tickViews;
 
     /// <summary>Raised with the message of a failed seek.</summary>
     public event Action<string>? ErrorOccurred;
@@ -163,14 +164,7 @@ public sealed class ReplayPlayer : Component, Vorn.Client.UI.IDataProvider<ILoca
 
         if (!stream.IsDisposed)
         {
-            byte local = stream.Info.LocalPlayerIdentifier;
-            stream.PeekWorld(world =>
-            {
-                foreach (var view in viewSystems)
-                {
-                    view.Tick(world, local);
-                }
-            });
+            stream.PeekWorld(tickViews ??= TickViews);
         }
     }
 
@@ -178,6 +172,15 @@ public sealed class ReplayPlayer : Component, Vorn.Client.UI.IDataProvider<ILoca
     {
         base.Time.TimeScale = 1;
         currentPlayTask?.TrySetResult(false);
+    }
+
+    private void TickViews(global::Ostrel.ECS.Base.World world)
+    {
+        byte local = stream!.Info.LocalPlayerIdentifier;
+        foreach (var view in viewSystems)
+        {
+            view.Tick(world, local);
+        }
     }
 
     private float CurrentStreamTime() =>

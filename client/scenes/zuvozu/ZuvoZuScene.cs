@@ -92,9 +92,9 @@ public static class ZuvoZuScene
             Ui.Label(Theme.Title with { Color = Theme.GoldTop, Size = 96 }, "VS").Center(200, 140, new Vector2(0, 60)),
             Matchmaking.MatchmakingScene.PlayerCard("Opponent", 270, "", out PlayerInfoDisplay opponent));
         SceneObject root = Ui.Element("Intro").Fill().With(
-            Dimmer(0.55f),
+            Dimmer(0.86f),
             Term(Ui.Label(Theme.Title with { Color = Theme.GoldTop, Size = 72, Outline = 6 }, out Label heading), "zuvozu/now_showing")
-                .Top(110, offset: 520),
+                .Top(110, offset: 470),
             card);
         root.AddComponent<MatchInfoDisplay>(d =>
         {
@@ -116,11 +116,11 @@ public static class ZuvoZuScene
     private static SceneObject Outro(out AnimateSceneTask task)
     {
         SceneObject root = Ui.Element("Outro").Fill().With(
-            Dimmer(0.6f),
+            Dimmer(0.86f),
             Term(Ui.Label(Theme.Title with { Color = Theme.GoldTop, Size = 80, Outline = 6 }, out Label title), "zuvozu/outro_title")
-                .Top(120, offset: 760),
+                .Top(120, offset: 700),
             Term(Ui.Label(Theme.Body with { Horizontal = HorizontalAlignment.Center }, out Label next), "zuvozu/outro_next")
-                .Top(60, offset: 900));
+                .Top(60, offset: 840));
         var clip = new AnimationClip("Outro");
         clip.SetCurve("", typeof(OpacityGroup), nameof(OpacityGroup.Alpha), new AnimationCurve(
             new Keyframe(0, 0), new Keyframe(0.4f, 1), new Keyframe(OutroLength, 1)));

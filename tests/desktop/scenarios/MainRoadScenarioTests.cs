@@ -454,7 +454,7 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
     /// A host without a window that gives the backend, which runs on real time in other threads, a moment each frame:
     /// game time still advances only by the scenario's steps.
     /// </summary>
-    private sealed class PacedHost(Engine.Engine engine) : IScenarioHost
+    internal sealed class PacedHost(Engine.Engine engine) : IScenarioHost
     {
         public Engine.Engine Engine { get; } = engine;
 
