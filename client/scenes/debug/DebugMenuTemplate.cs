@@ -101,6 +101,15 @@ public static class DebugMenuTemplate
         foreach (Transform page in pages.Transform.Children)
         {
             page.SceneObject.SetActive(false);
+
+            // A row's layout asks for any spare height; on a page each part keeps the height it was given.
+            foreach (Transform part in page.Children)
+            {
+                if (part.SceneObject.GetComponent<LayoutElement>() is { FlexibleHeight: < 0 } layout)
+                {
+                    layout.FlexibleHeight = 0;
+                }
+            }
         }
 
         root.SetActive(true);
