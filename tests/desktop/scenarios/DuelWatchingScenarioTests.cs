@@ -93,7 +93,7 @@ public sealed class DuelWatchingScenarioTests(VirtualDisplay display) : IDisposa
         BackendConnectionSettings.Current = new BackendConnectionSettings(connection.RoutingUrl, connection.Ports, backend.Security);
     }
 
-    private void PlayTwoMatches(BackendFixture backend)
+    private static void PlayTwoMatches(BackendFixture backend)
     {
         using var first = new TestGame(backend);
         using var second = new TestGame(backend);
