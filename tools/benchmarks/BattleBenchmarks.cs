@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ostrel.ECS.Filters;
 using Ostrel.ECS.Randomness;
 using Vorn.Client.Matches;
 using Vorn.Client.Scenes;
@@ -16,13 +17,18 @@ namespace Vorn.Benchmarks;
 /// <summary>
 /// The battle scene in a 540 x 960 window over a scripted match against the computer, against the engine's
 /// reference scene drawn in the same run: mean frame time over the reference's, the 99.5th percentile over the
-/// mean, and what a frame allocates while the board is at rest, the local host included. It needs a display.
+/// mean, and what a frame allocates while the board is at rest (half a second after it came to rest), the local host
+/// included. It needs a display.
 /// </summary>
 internal static class BattleBenchmarks
 {
     private const int WarmUpFrames = 120;
     private const int ReferenceFrames = 600;
     private const int BattleFrames = 2400;
+
+    // A frame is at rest once the board has stood still this long: the views of what just came to rest (a cell that
+    // has landed, the turn that has passed) still settle in the frames before.
+    private const int QuietFrames = 30;
 
     public static IEnumerable<Figure> Run()
     {
@@ -78,15 +84,32 @@ internal static class BattleBenchmarks
         }
 
         var times = new List<double>(BattleFrames);
+        int quiet = 0;
         long idleBytes = 0;
         int idleFrames = 0;
         var idle = new IdleUtils();
+        // A cell that a player holds is a move under way.
+        var held = new HasCompFilter(CellInputComp.ID);
         var rng = new SystemRngProvider(11);
         var finder = new MatchFinder(new CellFinder(), 3);
+        // An input of either player, the computer's included, is a move under way.
+        bool input = false;
+        if (controller?.Network is { } network)
+        {
+            network.ReceivedData += data => input |= data.DataType == Vorn.Client.Network.GameData.Types.DataType.Input;
+        }
+
+        if (controller?.Bot is { } bot)
+        {
+            bot.Record += _ => input = true;
+        }
+
         for (int i = 0; i < BattleFrames; i++)
         {
+            input = false;
             var world = controller?.PredictedWorld;
-            bool atRest = world is not null && !idle.IsBoardBusy(world) && !world.HasComp<GameResultComp>();
+            bool atRest = world is not null && !idle.IsBoardBusy(world) && !world.HasComp<GameResultComp>()
+                && !world.Query<CellComp>(held);
             if (world is not null && atRest && world.CanPlayerCurrentlyExecuteCommands(controller!.localPlayerID) && i % 20 == 0
                 && finder.FindMove(world, rng, false, false) is { } move && world.TryGetComp(move.CellEntity, out CellPositionComp cell))
             {
@@ -100,7 +123,8 @@ internal static class BattleBenchmarks
             long start = Stopwatch.GetTimestamp();
             Frame(session, events, ref time);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            if (atRest && i > WarmUpFrames)
+            quiet = atRest && !input ? quiet + 1 : 0;
+            if (quiet > QuietFrames && i > WarmUpFrames)
             {
                 idleBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 idleFrames++;
