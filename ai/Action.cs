@@ -1,7 +1,8 @@
-using Ostrel.ECS.Commands;
-using Vorn.GameModel.Board;
-
 namespace Vorn.Client.AI;
+
+using global::Ostrel.ECS.Commands;
+
+using Vorn.GameModel.Board;
 
 /// <summary>One planned step of the bot: its command, and for a swap the move that the command performs.</summary>
 public sealed class Action(CommandInfo command, Move? move)

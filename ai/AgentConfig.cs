@@ -1,6 +1,6 @@
-using Ostrel.ECS.Collections;
-
 namespace Vorn.Client.AI;
+
+using global::Ostrel.ECS.Collections;
 
 /// <summary>
 /// One playing style of the tree search: how many candidates it weighs and how strictly it takes the best, how many

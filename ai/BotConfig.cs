@@ -1,15 +1,16 @@
+namespace Vorn.Client.AI;
+
 using System.Globalization;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Math;
-using Ostrel.ECS.Randomness;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Math;
+using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Armies;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
-using Vorn.Ostrel.Protocol.Data;
+using Vorn.GameModel.Schema.Enums;
 
-namespace Vorn.Client.AI;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
 /// One computer opponent: its identity, the ratings it is matched at, the candidate units of its five team slots and

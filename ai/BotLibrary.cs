@@ -1,8 +1,9 @@
-using System.Globalization;
-using Ostrel.ECS.Randomness;
-using Vorn.GameModel.Configuration;
-
 namespace Vorn.Client.AI;
+
+using System.Globalization;
+using global::Ostrel.ECS.Randomness;
+
+using Vorn.GameModel.Configuration;
 
 /// <summary>
 /// Every computer opponent and every agent, with the lookups that start a bot match: by id, by the player's rating

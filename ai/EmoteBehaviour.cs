@@ -1,14 +1,16 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Randomness;
+namespace Vorn.Client.AI;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board.Matching;
 using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Schema.Commands;
 
-namespace Vorn.Client.AI;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// Plans a computer opponent's emotes from two moods, anger and happiness, that rise with the damage the board

@@ -1,10 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Randomness;
+namespace Vorn.Client.AI;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Configuration;
-using Vorn.GameModel.Libraries;
 
-namespace Vorn.Client.AI;
+using Vorn.GameModel.Libraries;
 
 /// <summary>
 /// The bot's search for its next step: candidates are the swaps and ready abilities of the world as it stands,

@@ -1,7 +1,8 @@
-using Ostrel.ECS.Randomness;
-using Vorn.GameModel.Configuration;
-
 namespace Vorn.Client.AI;
+
+using global::Ostrel.ECS.Randomness;
+
+using Vorn.GameModel.Configuration;
 
 /// <summary>The pool of display names of computer opponents without a name of their own.</summary>
 public sealed class NamesetLibrary(string[] botNames)

@@ -1,19 +1,23 @@
+namespace Vorn.Client.AI;
+
 using System.Globalization;
 using System.Text;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Math;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Math;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board.Matching;
+using Vorn.GameModel.Board.Movement;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Filters;
 using Vorn.GameModel.Libraries;
-using Vorn.GameModel.StatusEffects;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 
-namespace Vorn.Client.AI;
+using Vorn.GameModel.StatusEffects;
 
 /// <summary>
 /// One candidate step of the tree search, a swap or an ability, with its evaluation of the board one move ahead and

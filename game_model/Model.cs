@@ -1,18 +1,23 @@
+namespace Vorn.GameModel;
+
 using System.Collections.Concurrent;
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Randomness;
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Randomness;
+using Vorn.GameModel.Abilities;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
+using Vorn.GameModel.Board.Generation;
+using Vorn.GameModel.Board.Matching;
+using Vorn.GameModel.Board.Movement;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Handlers;
 using Vorn.GameModel.Libraries;
 using Vorn.GameModel.Players;
-using Vorn.GameModel.StatusEffects;
 
-namespace Vorn.GameModel;
+using Vorn.GameModel.StatusEffects;
 
 /// <summary>
 /// The authoritative rules of one match. It builds every rule object once and advances the caller's world a tick at

@@ -1,15 +1,18 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
+namespace Vorn.GameModel;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
+using Vorn.GameModel.Board.Matching;
+using Vorn.GameModel.Board.Movement;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Handlers;
 using Vorn.GameModel.Libraries;
 using Vorn.GameModel.Players;
-using Vorn.GameModel.StatusEffects;
 
-namespace Vorn.GameModel;
+using Vorn.GameModel.StatusEffects;
 
 /// <summary>
 /// The part of the rules that a client runs on its own copy of the world, so that its drags, selections and ability

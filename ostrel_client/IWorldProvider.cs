@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
-
 namespace Vorn.Ostrel.Client;
+
+using global::Ostrel.ECS.Base;
 
 /// <summary>Shows a world under its owner's lock, for the length of one call.</summary>
 public interface IWorldProvider

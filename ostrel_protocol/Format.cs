@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Vorn.Ostrel.Protocol;
+
+using System.Globalization;
 
 /// <summary>The culture of every text that the library formats: its logs and errors read alike everywhere.</summary>
 internal static class Format

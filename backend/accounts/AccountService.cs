@@ -1,8 +1,9 @@
+namespace Vorn.Backend.Accounts;
+
 using Dtos.Account;
 using Google.Protobuf;
-using Vorn.Backend.Storage;
 
-namespace Vorn.Backend.Accounts;
+using Vorn.Backend.Storage;
 
 /// <summary>Registration and login: makes accounts, hands out their tokens once, and checks tokens at login.</summary>
 public sealed class AccountService

@@ -1,9 +1,10 @@
+namespace Vorn.Backend.Accounts;
+
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Vorn.Backend.Storage;
 
-namespace Vorn.Backend.Accounts;
+using Vorn.Backend.Storage;
 
 /// <summary>
 /// Accounts and their session tokens. A token is 32 random bytes handed out once at registration; only its hash is

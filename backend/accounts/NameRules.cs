@@ -1,9 +1,10 @@
+namespace Vorn.Backend.Accounts;
+
 using System.Globalization;
 using System.Text;
 using Dtos.Account;
-using Vorn.GameModel.Configuration;
 
-namespace Vorn.Backend.Accounts;
+using Vorn.GameModel.Configuration;
 
 /// <summary>
 /// The rules for a chosen display name: its length, the number of changes a player has, and no offensive words. The

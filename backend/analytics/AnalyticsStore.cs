@@ -1,6 +1,6 @@
-using Vorn.Backend.Storage;
-
 namespace Vorn.Backend.Analytics;
+
+using Vorn.Backend.Storage;
 
 /// <summary>
 /// Keeps the analytics events that players' games report: the end of a game's first loading, with its kind and how

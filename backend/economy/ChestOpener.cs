@@ -1,8 +1,9 @@
-using Dtos.Inventory;
-using Vorn.Catalog;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Backend.Economy;
+
+using Dtos.Inventory;
+using Vorn.Catalog.Chests;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Draws what a chest holds and adds it to a player: currencies within the chest's ranges, and its unit copies, at

@@ -1,6 +1,6 @@
-using Vorn.Backend.Storage;
-
 namespace Vorn.Backend.Economy;
+
+using Vorn.Backend.Storage;
 
 /// <summary>
 /// The players' client data, one row for each key: a change writes that row alone, so a player with much client data

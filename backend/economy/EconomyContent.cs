@@ -1,11 +1,16 @@
-using Ostrel.ECS.Base;
-using Vorn.Catalog;
+namespace Vorn.Backend.Economy;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Catalog.Arenas;
+using Vorn.Catalog.Campaigns;
+using Vorn.Catalog.Chests;
+using Vorn.Catalog.Progress;
+using Vorn.Catalog.Store;
 using Vorn.GameModel;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
 
-namespace Vorn.Backend.Economy;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The game's configuration as the economy reads it: units and their levelling, chests, the calendar, the offers'

@@ -1,13 +1,15 @@
+namespace Vorn.Backend.Economy;
+
 using System.Security.Cryptography;
 using System.Text;
 using Dtos.Account;
 using Dtos.Inventory;
 using Dtos.Play;
 using Dtos.Store;
-using Vorn.Catalog;
-using Vorn.GameModel.Components;
+using Vorn.Catalog.Campaigns;
+using Vorn.Catalog.Chests;
 
-namespace Vorn.Backend.Economy;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Turns a player's economy record into the messages that describe it to the client.</summary>
 public sealed class EconomyMessages

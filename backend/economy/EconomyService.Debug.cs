@@ -1,10 +1,12 @@
+namespace Vorn.Backend.Economy;
+
 using Dtos.Inventory.Debug;
 using Dtos.Play;
 using Dtos.Store.Debug;
 using Google.Protobuf;
-using Vorn.Catalog;
+using Vorn.Catalog.Campaigns;
 
-namespace Vorn.Backend.Economy;
+using Vorn.Catalog.Chests;
 
 /// <summary>
 /// The debug commands of the developer's menu, honoured for accounts tagged "debug" only. A command that is refused

@@ -1,9 +1,12 @@
+namespace Vorn.Backend.Economy;
+
 using Dtos.Inventory;
 using Dtos.Play;
 using Google.Protobuf;
-using Vorn.Catalog;
+using Vorn.Catalog.Campaigns;
+using Vorn.Catalog.Chests;
 
-namespace Vorn.Backend.Economy;
+using Vorn.Catalog.Progress;
 
 /// <summary>The outcome of one finished match for one of its players, as the backend settles it.</summary>
 /// <param name="CampaignId">The campaign the match was played in; empty for a ranked match.</param>

@@ -1,3 +1,5 @@
+namespace Vorn.Backend.Economy;
+
 using Dtos.Account;
 using Dtos.Inventory;
 using Dtos.Listener;
@@ -5,9 +7,8 @@ using Dtos.Store;
 using Google.Protobuf;
 using Vorn.Backend.Accounts;
 using Vorn.Backend.Storage;
-using Vorn.Catalog;
 
-namespace Vorn.Backend.Economy;
+using Vorn.Catalog.Chests;
 
 /// <summary>
 /// The player's economy on the backend: the state pushed after each login, the daily reward, and every request that

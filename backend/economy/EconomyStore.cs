@@ -1,7 +1,8 @@
-using System.Text.Json;
-using Vorn.Backend.Storage;
-
 namespace Vorn.Backend.Economy;
+
+using System.Text.Json;
+
+using Vorn.Backend.Storage;
 
 /// <summary>Reads and writes players' economy records inside a request's transaction.</summary>
 public static class EconomyStore

@@ -1,6 +1,8 @@
-using Vorn.GameModel.Components;
-
 namespace Vorn.Backend.Economy;
+
+using Vorn.Catalog.Chests;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// What a new account starts with: some currency, five units of the first arena that form a legal team in each of
@@ -56,7 +58,7 @@ public static class NewPlayer
             state.Forges.Add(new ForgeState { Id = "forge_slot_" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture) });
         }
 
-        if (content.Chests.GetChest(Vorn.Catalog.ChestLibrary.GetChestID(arena, StarterChestTier)) is { } starter)
+        if (content.Chests.GetChest(ChestLibrary.GetChestID(arena, StarterChestTier)) is { } starter)
         {
             state.Forges[2].ChestId = starter.Id;
         }
@@ -74,7 +76,7 @@ public static class NewPlayer
     {
         for (int id = arena; id >= 1; id--)
         {
-            string chest = Vorn.Catalog.ChestLibrary.GetChestID(id, "free");
+            string chest = ChestLibrary.GetChestID(id, "free");
             if (content.Chests.GetChest(chest) is not null)
             {
                 return chest;

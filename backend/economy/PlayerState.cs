@@ -1,6 +1,6 @@
-using System.Text.Json.Serialization;
-
 namespace Vorn.Backend.Economy;
+
+using System.Text.Json.Serialization;
 
 /// <summary>
 /// Everything the economy keeps of one player but the client data, stored whole as one record and changed only inside a request's

@@ -1,6 +1,6 @@
-using Vorn.Backend.Listener;
-
 namespace Vorn.Backend.Economy;
+
+using Vorn.Backend.Listener;
 
 /// <summary>
 /// The platform store's stand-in for products sold for real money. It charges no money: it tells the player so, and

@@ -1,6 +1,8 @@
+namespace Vorn.Backend.Economy;
+
 using Dtos.Store;
 
-namespace Vorn.Backend.Economy;
+using Vorn.Catalog.Chests;
 
 /// <summary>
 /// What the backend's store sells. The configuration names the real-money products but not their contents, nor the
@@ -53,7 +55,7 @@ public sealed class StoreListing
     /// <summary>The chests on sale in an arena, each at its configured hard-currency price.</summary>
     public IEnumerable<ChestInAppPurchase> Chests(int arena) =>
         chestTiers.Select(tier => content.Chests.GetChest(StoreChestId(arena, tier)))
-            .OfType<Vorn.Catalog.GachaChest>()
+            .OfType<GachaChest>()
             .Select(chest => new ChestInAppPurchase { Id = chest.Id, HcCost = chest.HCCost });
 
     /// <summary>
@@ -73,7 +75,7 @@ public sealed class StoreListing
         // An arena without a chest of the tier sells the highest arena's that exists below it.
         for (int id = arena; id >= 1; id--)
         {
-            string chest = Vorn.Catalog.ChestLibrary.GetChestID(id, tier);
+            string chest = ChestLibrary.GetChestID(id, tier);
             if (content.Chests.GetChest(chest) is not null)
             {
                 return chest;

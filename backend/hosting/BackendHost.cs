@@ -1,3 +1,5 @@
+namespace Vorn.Backend.Hosting;
+
 using System.Net;
 using System.Net.Sockets;
 using Vorn.Backend.Accounts;
@@ -8,9 +10,8 @@ using Vorn.Backend.Relay;
 using Vorn.Backend.Replays;
 using Vorn.Backend.Routing;
 using Vorn.Backend.Security;
-using Vorn.Backend.Storage;
 
-namespace Vorn.Backend.Hosting;
+using Vorn.Backend.Storage;
 
 /// <summary>
 /// The local backend as one object: holds its data folder, makes its keys on the first run, opens the database,
@@ -25,7 +26,7 @@ public sealed class BackendHost : IAsyncDisposable
     private readonly MessageListener listener;
     private readonly RoutingServer routing;
     private readonly RelayServer relay;
-    private readonly MatchServer.MatchServer matchServer;
+    private readonly Vorn.Backend.MatchServer.MatchServer matchServer;
     private readonly MatchmakingService matchmaking;
     private bool disposed;
 
@@ -36,7 +37,7 @@ public sealed class BackendHost : IAsyncDisposable
         MessageListener listener,
         RoutingServer routing,
         RelayServer relay,
-        MatchServer.MatchServer matchServer,
+        Vorn.Backend.MatchServer.MatchServer matchServer,
         MatchmakingService matchmaking,
         ConnectionFile connection,
         StandInStore store,
@@ -64,7 +65,7 @@ public sealed class BackendHost : IAsyncDisposable
     public RelayServer Relay => relay;
 
     /// <summary>The match server, where the rules of its matches run on the backend.</summary>
-    public MatchServer.MatchServer MatchServer => matchServer;
+    public Vorn.Backend.MatchServer.MatchServer MatchServer => matchServer;
 
     public MatchmakingService Matchmaking => matchmaking;
 
@@ -137,7 +138,7 @@ public sealed class BackendHost : IAsyncDisposable
             var economy = new EconomyService(database, clock ?? TimeProvider.System, content, freeChestInterval: options.FreeChestInterval);
             var dispatcher = new MessageDispatcher(accounts, economy);
             replays = new ReplayStore(Path.Combine(folder.Path, "replays"), () => routing.RootUrl, log);
-            var matchServer = new MatchServer.MatchServer(options.BindAddress, options.MatchServerPort, log);
+            var matchServer = new Vorn.Backend.MatchServer.MatchServer(options.BindAddress, options.MatchServerPort, log);
             try
             {
                 matchServer.Start();

@@ -1,6 +1,6 @@
-using System.Net;
-
 namespace Vorn.Backend.Hosting;
+
+using System.Net;
 
 /// <summary>Where the local backend keeps its data, where it listens and how it treats new accounts.</summary>
 public sealed record BackendOptions

@@ -1,7 +1,8 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 namespace Vorn.Backend.Hosting;
+
+using System.Text.Json;
+
+using System.Text.Json.Serialization;
 
 /// <summary>
 /// What a client needs to play against a running backend: where the routing file is, the ports to dial, the TLS

@@ -1,6 +1,6 @@
-using System.Net.Sockets;
-
 namespace Vorn.Backend.Listener;
+
+using System.Net.Sockets;
 
 /// <summary>Takes the next connection of a listening socket, riding over failed accepts until the server stops.</summary>
 internal static class Acceptor

@@ -1,3 +1,5 @@
+namespace Vorn.Backend.Listener;
+
 using System.Buffers.Binary;
 using System.Net.Security;
 using System.Net.Sockets;
@@ -6,9 +8,8 @@ using Dtos.Registry;
 using Google.Protobuf;
 using Quenby.Games.Dtos;
 using Vorn.Backend.Accounts;
-using Vorn.Ostrel.Protocol.Network;
 
-namespace Vorn.Backend.Listener;
+using Vorn.Ostrel.Protocol.Network;
 
 /// <summary>
 /// One client's TLS connection: reads its frames, answers each message and acknowledges it once its effects are

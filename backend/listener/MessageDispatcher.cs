@@ -1,12 +1,13 @@
+namespace Vorn.Backend.Listener;
+
 using Dtos.Account;
 using Dtos.Listener;
 using Google.Protobuf;
 using Vorn.Backend.Accounts;
 using Vorn.Backend.Economy;
 using Vorn.Backend.Matchmaking;
-using Vorn.Backend.Replays;
 
-namespace Vorn.Backend.Listener;
+using Vorn.Backend.Replays;
 
 /// <summary>
 /// Answers each client message. Only registration and login are open to a connection that has not logged in;

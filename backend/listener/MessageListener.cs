@@ -1,11 +1,12 @@
+namespace Vorn.Backend.Listener;
+
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Authentication;
-using Vorn.Backend.Security;
 
-namespace Vorn.Backend.Listener;
+using Vorn.Backend.Security;
 
 /// <summary>
 /// Accepts TLS connections from clients that present the backend's client key and runs one

@@ -1,6 +1,6 @@
-using Vorn.Backend.Accounts;
-
 namespace Vorn.Backend.Listener;
+
+using Vorn.Backend.Accounts;
 
 /// <summary>Which connection each logged-in player uses: one at a time, the newest login wins.</summary>
 public sealed class SessionRegistry

@@ -1,6 +1,6 @@
-using Google.Protobuf;
-
 namespace Vorn.Backend.Matchmaking;
+
+using Google.Protobuf;
 
 /// <summary>The kinds of match that matchmaking hands out.</summary>
 public enum MatchKind

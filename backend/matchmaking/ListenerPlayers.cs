@@ -1,7 +1,8 @@
-using Google.Protobuf;
-using Vorn.Backend.Listener;
-
 namespace Vorn.Backend.Matchmaking;
+
+using Google.Protobuf;
+
+using Vorn.Backend.Listener;
 
 /// <summary>The players of the message listener as matchmaking sees them.</summary>
 internal sealed class ListenerPlayers(MessageDispatcher dispatcher) : IMatchmakingPlayers

@@ -1,3 +1,5 @@
+namespace Vorn.Backend.Matchmaking;
+
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -9,13 +11,12 @@ using Vorn.Backend.Economy;
 using Vorn.Backend.MatchServer;
 using Vorn.Backend.Relay;
 using Vorn.Backend.Replays;
-using Vorn.Catalog;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+using Vorn.Catalog.Campaigns;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
+using Vorn.GameModel.Schema.Commands;
 
-namespace Vorn.Backend.Matchmaking;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Which path two matched players play on.</summary>
 public enum PvpPath
@@ -45,7 +46,7 @@ public sealed class MatchmakingService : IDisposable
 
     private readonly EconomyService economy;
     private readonly RelayServer relay;
-    private readonly MatchServer.MatchServer matchServer;
+    private readonly Vorn.Backend.MatchServer.MatchServer matchServer;
     private readonly BattleContent battle;
     private readonly ReplayStore replays;
     private readonly PvpPath path;
@@ -60,7 +61,7 @@ public sealed class MatchmakingService : IDisposable
     public MatchmakingService(
         EconomyService economy,
         RelayServer relay,
-        MatchServer.MatchServer matchServer,
+        Vorn.Backend.MatchServer.MatchServer matchServer,
         BattleContent battle,
         ReplayStore replays,
         PvpPath path,

@@ -1,12 +1,14 @@
+namespace Vorn.Backend.MatchServer;
+
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using Vorn.Backend.Listener;
 using Vorn.GameModel;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Backend.MatchServer;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The match server: plain TCP, where the rules run on the server. Matchmaking opens a match with

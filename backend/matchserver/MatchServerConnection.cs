@@ -1,9 +1,10 @@
+namespace Vorn.Backend.MatchServer;
+
 using System.Buffers;
 using System.Net.Sockets;
 using System.Threading.Channels;
-using Vorn.Ostrel.Protocol.Network;
 
-namespace Vorn.Backend.MatchServer;
+using Vorn.Ostrel.Protocol.Network;
 
 /// <summary>
 /// One client's TCP connection to the match server: packets of a big-endian int32 length and a payload. Writes go

@@ -1,11 +1,12 @@
+namespace Vorn.Backend.MatchServer;
+
 using System.Collections.Concurrent;
 using System.Text;
-using Ostrel.ECS;
-using Ostrel.ECS.Commands;
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Commands;
 using Vorn.GameModel;
-using Vorn.GameModel.Components;
 
-namespace Vorn.Backend.MatchServer;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// One match on the match server. It runs the rules itself, with both players joined by the server, takes each

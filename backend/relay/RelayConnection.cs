@@ -1,10 +1,11 @@
+namespace Vorn.Backend.Relay;
+
 using System.Net.Security;
 using System.Threading.Channels;
 using Dtos.Registry;
 using Google.Protobuf;
-using Vorn.Ostrel.Protocol.Network;
 
-namespace Vorn.Backend.Relay;
+using Vorn.Ostrel.Protocol.Network;
 
 /// <summary>
 /// The sending half of one player's relay connection: messages queue in order and one writer drains them, so a

@@ -1,7 +1,8 @@
-using Dtos.Multiplayer;
-using Google.Protobuf;
-
 namespace Vorn.Backend.Relay;
+
+using Dtos.Multiplayer;
+
+using Google.Protobuf;
 
 /// <summary>
 /// The state of one relay match: who logged in, who is ready, and whether it started. Every change and every forward

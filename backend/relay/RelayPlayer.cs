@@ -1,6 +1,6 @@
-using Google.Protobuf;
-
 namespace Vorn.Backend.Relay;
+
+using Google.Protobuf;
 
 /// <summary>
 /// One player of a relay match as matchmaking handed it out: the account's id and the exact player record that the

@@ -1,3 +1,5 @@
+namespace Vorn.Backend.Relay;
+
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Globalization;
@@ -8,15 +10,14 @@ using System.Security.Cryptography;
 using System.Text;
 using Dtos.Multiplayer;
 using Dtos.Registry;
+using global::Ostrel.ECS;
 using Google.Protobuf;
-using Ostrel.ECS;
 using Quenby.Games.Dtos;
 using Vorn.Backend.Listener;
 using Vorn.Backend.Security;
 using Vorn.Client.Network;
-using Vorn.GameModel;
 
-namespace Vorn.Backend.Relay;
+using Vorn.GameModel;
 
 /// <summary>
 /// The relay of peer-to-peer matches: players log in to a match that matchmaking registered, and once both are ready

@@ -1,13 +1,14 @@
+namespace Vorn.Backend.Replays;
+
 using System.IO.Compression;
 using System.Text;
-using Ostrel.ECS;
+using global::Ostrel.ECS;
 using Vorn.GameModel;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Components;
 using Vorn.Ostrel.Protocol.Data;
-using Vorn.Ostrel.Protocol.Replay;
 
-namespace Vorn.Backend.Replays;
+using Vorn.Ostrel.Protocol.Replay;
 
 /// <summary>
 /// What a replay that a client attached to its report shows: its header, and how its last world ended. The backend

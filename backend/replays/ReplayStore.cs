@@ -1,9 +1,10 @@
+namespace Vorn.Backend.Replays;
+
 using System.Text;
 using System.Text.RegularExpressions;
 using Dtos.Matchlog;
-using Vorn.Ostrel.Protocol.Replay;
 
-namespace Vorn.Backend.Replays;
+using Vorn.Ostrel.Protocol.Replay;
 
 /// <summary>
 /// The replays that players uploaded with their results, kept as files in one folder, at most

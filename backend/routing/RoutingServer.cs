@@ -1,3 +1,5 @@
+namespace Vorn.Backend.Routing;
+
 using System.Net;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
@@ -5,9 +7,8 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
 
-namespace Vorn.Backend.Routing;
+using Microsoft.Extensions.DependencyInjection;
 
 /// <summary>
 /// Serves the routing file over plain HTTP: one rule that accepts every client version and sends it to this

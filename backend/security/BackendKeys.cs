@@ -1,8 +1,9 @@
+namespace Vorn.Backend.Security;
+
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
-using Vorn.Backend.Hosting;
 
-namespace Vorn.Backend.Security;
+using Vorn.Backend.Hosting;
 
 /// <summary>
 /// The backend's two certificates: the server's, whose key the client pins, and the one certificate that every

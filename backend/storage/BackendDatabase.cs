@@ -1,8 +1,9 @@
+namespace Vorn.Backend.Storage;
+
 using System.Globalization;
 using System.Security.Cryptography;
-using Microsoft.Data.Sqlite;
 
-namespace Vorn.Backend.Storage;
+using Microsoft.Data.Sqlite;
 
 /// <summary>
 /// The backend's one SQLite file. Every request runs in one transaction through <see cref="Run{T}"/>, and its

@@ -1,6 +1,6 @@
-using Microsoft.Data.Sqlite;
-
 namespace Vorn.Backend.Storage;
+
+using Microsoft.Data.Sqlite;
 
 /// <summary>Makes commands inside one request's transaction. Values go in as parameters, never into the text.</summary>
 public readonly struct SqliteCommandFactory

@@ -1,6 +1,8 @@
+namespace Vorn.Catalog.Arenas;
+
 using System.Globalization;
 
-namespace Vorn.Catalog;
+using Vorn.Catalog.Text;
 
 /// <summary>A ranked stage of player-versus-player play, reached at <see cref="EntryRating"/>; ids run up by 1 from 1.</summary>
 public sealed class Arena

@@ -1,4 +1,4 @@
-namespace Vorn.Catalog;
+namespace Vorn.Catalog.Campaigns;
 
 /// <summary>The scripted tutorial battles; <see cref="Level.A"/> of each names the script to play.</summary>
 public sealed class BattleTutorialLibrary(BattleTutorialLibrary.BattleTutorial[] battles)

@@ -1,4 +1,4 @@
-namespace Vorn.Catalog;
+namespace Vorn.Catalog.Campaigns;
 
 /// <summary>The campaigns and their levels; the campaign "tutorial" holds the first battles of a new player.</summary>
 public sealed class CampaignLibrary

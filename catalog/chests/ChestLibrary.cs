@@ -1,6 +1,8 @@
+namespace Vorn.Catalog.Chests;
+
 using System.Globalization;
 
-namespace Vorn.Catalog;
+using Vorn.Catalog.Arenas;
 
 /// <summary>The chests by id; a later chest with a repeated id replaces the earlier one.</summary>
 public sealed class ChestLibrary

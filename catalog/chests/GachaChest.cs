@@ -1,6 +1,8 @@
+namespace Vorn.Catalog.Chests;
+
 using System.Globalization;
 
-namespace Vorn.Catalog;
+using Vorn.Catalog.Text;
 
 /// <summary>A chest: where it is found, how long it forges, what it costs and what it holds.</summary>
 public sealed class GachaChest

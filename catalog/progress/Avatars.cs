@@ -1,4 +1,4 @@
-namespace Vorn.Catalog;
+namespace Vorn.Catalog.Progress;
 
 /// <summary>A selectable avatar; an NPC avatar is not offered to the player.</summary>
 public sealed class Avatars(int id, int arena, int elo, bool isNPC)

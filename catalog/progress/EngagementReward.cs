@@ -1,4 +1,4 @@
-namespace Vorn.Catalog;
+namespace Vorn.Catalog.Progress;
 
 /// <summary>One day of the daily login calendar and the currencies it grants.</summary>
 public readonly struct EngagementReward(string id, int sc, int hc) : IEquatable<EngagementReward>

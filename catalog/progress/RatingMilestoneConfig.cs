@@ -1,4 +1,4 @@
-namespace Vorn.Catalog;
+namespace Vorn.Catalog.Progress;
 
 /// <summary>A rating milestone and what reaching it grants: a chest of a tier, hard and soft currency.</summary>
 public sealed class RatingMilestoneConfig(string id, int rating, string chest_tier_type, string? chest_id, int hc, int sc)

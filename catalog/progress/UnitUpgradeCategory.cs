@@ -1,6 +1,6 @@
-using Vorn.GameModel.Components;
+namespace Vorn.Catalog.Progress;
 
-namespace Vorn.Catalog;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The levelling table of one rarity: <see cref="Upgrades"/>[k] is the step to level k + 2.</summary>
 public sealed class UnitUpgradeCategory(RarityType rarity, UnitUpgradeInfo[]? upgrades)

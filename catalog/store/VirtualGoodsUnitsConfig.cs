@@ -1,6 +1,6 @@
-using Vorn.GameModel.Components;
+namespace Vorn.Catalog.Store;
 
-namespace Vorn.Catalog;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The unit-offer price tier of one rarity: the base price in soft currency and how many one offer sells.</summary>
 public sealed class VirtualGoodsUnitsConfig(RarityType id, int initial_cost, int max_amount)

@@ -1,7 +1,8 @@
-using System.Collections.ObjectModel;
-using System.Runtime.CompilerServices;
+namespace Vorn.Catalog.Text;
 
-namespace Vorn.Catalog;
+using System.Collections.ObjectModel;
+
+using System.Runtime.CompilerServices;
 
 /// <summary>
 /// A text shown to the player: a term of the localization tables and the variables put into its translation. A copy

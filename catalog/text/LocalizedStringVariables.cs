@@ -1,9 +1,10 @@
+namespace Vorn.Catalog.Text;
+
 using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
-using Vorn.GameModel;
 
-namespace Vorn.Catalog;
+using Vorn.GameModel.Abilities;
 
 /// <summary>Fills a text's variables from the members of a value object that are marked as text variables.</summary>
 public static class LocalizedStringVariables

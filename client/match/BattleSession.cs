@@ -1,11 +1,13 @@
+namespace Vorn.Client.Match;
+
 using Google.Protobuf;
 using Vorn.Client.AI;
-using Vorn.Client.Matches;
 using Vorn.Client.Network;
-using Vorn.Client.Services;
-using Vorn.GameModel.Configuration;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Core;
 
-namespace Vorn.Client.BattleView;
+using Vorn.GameModel.Configuration;
 
 /// <summary>
 /// What a battle scene needs to start its match: the rules' content and the match service. The game's match service
@@ -25,7 +27,7 @@ public static class BattleSession
     public static BattleContent Content => content ??= BattleContent.Load(ReadConfig, strict: true);
 
     /// <summary>The game's match service, or without a backend one for a guest against the bot.</summary>
-    public static MatchService MatchService(Vorn.Engine.Engine engine)
+    public static MatchService MatchService(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (Optional<MatchService>() is { } service)
@@ -37,7 +39,7 @@ public static class BattleSession
         {
             // A reset starts over without a match, as the game's own service does.
             forgetsOnReset.Value = true;
-            Services.Services.ServicesReset += () => offlineService.Value = null;
+            Services.ServicesReset += () => offlineService.Value = null;
         }
 
         if (offlineService.Value is null)
@@ -59,7 +61,7 @@ public static class BattleSession
     {
         try
         {
-            return Services.Services.Get<T>();
+            return Services.Get<T>();
         }
         catch (InvalidOperationException)
         {

@@ -1,21 +1,23 @@
-using Ostrel.ECS.Commands;
-using Vorn.Client.AI;
-using Vorn.Client.BattleView;
-using Vorn.Client.Matches.Network;
-using Vorn.Client.Matches.Replay;
+namespace Vorn.Client.Match;
+
+using global::Ostrel.ECS.Commands;
+using Vorn.Client.Match.Network;
+using Vorn.Client.Match.Replay;
 using Vorn.Client.Network;
-using Vorn.Engine;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
 using Vorn.GameModel;
 using Vorn.GameModel.Analytics;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
+using Vorn.Ostrel.Protocol.Files;
 using Vorn.Ostrel.Protocol.Interfaces;
-using Vorn.Ostrel.Protocol.Replay;
-using Vorn.Ostrel.Protocol.Utilities;
 
-namespace Vorn.Client.Matches;
+using Vorn.Ostrel.Protocol.Replay;
 
 /// <summary>
 /// Plays one match of the relay or on-device path in the battle scene: opens the network, hosts the rules on the
@@ -23,7 +25,7 @@ namespace Vorn.Client.Matches;
 /// prediction, ticks the view systems, and at the end writes the replay, reports the match and raises
 /// <see cref="GameFinishedEvent"/>.
 /// </summary>
-public sealed class GameController : Component, Vorn.Client.UI.IDataProvider<ILocalMatchInfo?>, IDisposable
+public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>, IDisposable
 {
     public const float SEND_INTERVAL = 0.1f;
     public const float RECEIVE_TIMEOUT = 15f;

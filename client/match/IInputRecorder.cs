@@ -1,6 +1,6 @@
-using Ostrel.ECS.Commands;
+namespace Vorn.Client.Match;
 
-namespace Vorn.Client.BattleView;
+using global::Ostrel.ECS.Commands;
 
 /// <summary>Receives a command that an input device or a computer player produced.</summary>
 public delegate void RecordMethod(ICommand command);

@@ -1,4 +1,4 @@
-namespace Vorn.Client.Matches;
+namespace Vorn.Client.Match;
 
 /// <summary>
 /// What the match service reads of the player's account, profile, progress and team, beside the two changes it makes

@@ -1,4 +1,4 @@
-namespace Vorn.Client.Matches;
+namespace Vorn.Client.Match;
 
 /// <summary>The two changes a new match makes to the player's progress and rewards when it is stored or started.</summary>
 public interface IMatchProgress

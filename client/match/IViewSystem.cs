@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
+namespace Vorn.Client.Match;
 
-namespace Vorn.Client.BattleView;
+using global::Ostrel.ECS.Base;
 
 /// <summary>
 /// A part of the battle's presentation that draws the world it is handed, once a frame. A controller finds every

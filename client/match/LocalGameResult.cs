@@ -1,6 +1,8 @@
-using Vorn.GameModel.Components;
+namespace Vorn.Client.Match;
 
-namespace Vorn.Client.Matches;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>How a match ended for the local player.</summary>
 public enum LocalGameResult

@@ -1,14 +1,15 @@
+namespace Vorn.Client.Match;
+
 using System.Collections.Concurrent;
 using System.Text;
+using global::Ostrel.ECS.Commands;
 using Google.Protobuf;
-using Ostrel.ECS.Commands;
-using Vorn.Client.Matches.Network;
+using Vorn.Client.Match.Network;
 using Vorn.Client.Network;
-using Vorn.Engine;
+using Vorn.Engine.Core;
 using Vorn.GameModel;
-using Vorn.GameModel.Configuration;
 
-namespace Vorn.Client.Matches;
+using Vorn.GameModel.Configuration;
 
 /// <summary>
 /// The authoritative host of a relay or on-device match, on the device whose local player is 1. It takes the
@@ -61,7 +62,7 @@ public sealed class LocalServer : IDisposable
     /// <summary>The authoritative world, for inspection; it belongs to the main thread.</summary>
     public VornWorld World => currentWorld;
 
-    private IReadOnlyList<GameModel.Commands.PlayerJoinedCommand> Players => network.Players ?? [];
+    private IReadOnlyList<Vorn.GameModel.Schema.Commands.PlayerJoinedCommand> Players => network.Players ?? [];
 
     /// <summary>
     /// Makes a step for every step's length of frame time gathered, at most <see cref="MaxStepsPerFrame"/> in one

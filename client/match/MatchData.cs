@@ -1,9 +1,10 @@
+namespace Vorn.Client.Match;
+
 using Vorn.Client.AI;
 using Vorn.Ostrel.Protocol.Data;
 using Vorn.Ostrel.Protocol.Extensions;
-using Vorn.Ostrel.Protocol.Interfaces;
 
-namespace Vorn.Client.Matches;
+using Vorn.Ostrel.Protocol.Interfaces;
 
 /// <summary>One match of the relay or on-device path: identifiers, the relay endpoint, content, players and bot.</summary>
 public sealed class MatchData(

@@ -1,6 +1,8 @@
-using Vorn.Client.Economy;
+namespace Vorn.Client.Match;
 
-namespace Vorn.Client.Matches;
+using Vorn.Client.Economy.Multiplayer;
+
+using Vorn.Client.Economy.Rewards;
 
 /// <summary>The player's progress and rewards as a new match changes them: over the multiplayer data and the play rewards.</summary>
 public sealed class MatchProgress(MultiplayerDataService multiplayer, PlayRewardService rewards) : IMatchProgress

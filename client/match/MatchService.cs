@@ -1,16 +1,23 @@
+namespace Vorn.Client.Match;
+
 using System.Globalization;
+using global::Ostrel.ECS.Base;
 using Google.Protobuf;
-using Ostrel.ECS.Base;
 using Vorn.Client.AI;
-using Vorn.Client.Matches.Replay;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Economy.Rewards;
+using Vorn.Client.Match.Replay;
 using Vorn.Client.Network;
-using Vorn.Engine;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Core;
 using Vorn.GameModel.Analytics;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
-using Vorn.Ostrel.Protocol.Data;
 
-namespace Vorn.Client.Matches;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
 /// Keeps the match of the relay or on-device path that is to be played, builds matches against the bot, and reports
@@ -152,22 +159,22 @@ public sealed class MatchService(
 /// Makes the match service over the player's account, profile, progress, team and rewards and the backend channel,
 /// with the bots, units, rules and bot names of the configuration.
 /// </summary>
-public sealed class MatchServiceFactory : Vorn.Client.Services.IServiceFactory<MatchService>
+public sealed class MatchServiceFactory : IServiceFactory<MatchService>
 {
     public object? Create()
     {
-        var engine = Vorn.Engine.Engine.Current
+        var engine = Engine.Current
             ?? throw new InvalidOperationException("[MatchServiceFactory] The match service needs a running engine");
 
         // The order of these requests is the order in which the service's dependencies are made.
         var account = Require<PlayerAccountService>();
         var profile = Require<PlayerProfileService>();
-        var multiplayer = Require<Vorn.Client.Economy.MultiplayerDataService>();
-        var inventory = Require<Vorn.Client.Economy.InventoryService>();
-        var rewards = Require<Vorn.Client.Economy.PlayRewardService>();
-        var units = Require<Vorn.Client.Economy.UnitService>();
+        var multiplayer = Require<MultiplayerDataService>();
+        var inventory = Require<InventoryService>();
+        var rewards = Require<PlayRewardService>();
+        var units = Require<UnitService>();
         var network = Require<NetworkService>();
-        var assets = Require<Vorn.Client.Services.AssetService>();
+        var assets = Require<AssetService>();
         return new MatchService(
             new ServiceMatchAccount(account, profile, multiplayer, inventory, rewards, units),
             network,
@@ -179,5 +186,5 @@ public sealed class MatchServiceFactory : Vorn.Client.Services.IServiceFactory<M
     }
 
     private static T Require<T>()
-        where T : class => Vorn.Client.Services.Services.Require<T>();
+        where T : class => Services.Require<T>();
 }

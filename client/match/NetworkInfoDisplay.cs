@@ -1,8 +1,9 @@
-using System.Globalization;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.Match;
 
-namespace Vorn.Client.Matches;
+using System.Globalization;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>A developer's read-out of a relay or on-device match: eight values of the controller, every frame.</summary>
 public sealed class NetworkInfoDisplay : Component

@@ -1,6 +1,6 @@
-using System.Text;
+namespace Vorn.Client.Match;
 
-namespace Vorn.Client.Matches;
+using System.Text;
 
 /// <summary>
 /// A binary reader over a part of a byte array that can be pointed at the next payload, so that reading the states

@@ -1,8 +1,9 @@
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Commands;
-using Vorn.Ostrel.Protocol.Data;
+namespace Vorn.Client.Match;
 
-namespace Vorn.Client.Matches;
+using global::Ostrel.ECS.Base;
+using Vorn.GameModel.Schema.Commands;
+
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>A participant record as the rules take it.</summary>
 public static class PlayerInfoExtensions

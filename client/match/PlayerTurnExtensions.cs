@@ -1,8 +1,9 @@
+namespace Vorn.Client.Match;
+
 using System.Globalization;
 using Dtos.Play;
-using Vorn.GameModel.Analytics;
 
-namespace Vorn.Client.Matches;
+using Vorn.GameModel.Analytics;
 
 /// <summary>A recorded turn as the backend's match report carries it.</summary>
 public static class PlayerTurnExtensions

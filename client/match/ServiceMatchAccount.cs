@@ -1,7 +1,11 @@
-using Vorn.Client.Economy;
-using Vorn.Client.Network;
+namespace Vorn.Client.Match;
 
-namespace Vorn.Client.Matches;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Economy.Rewards;
+
+using Vorn.Client.Network;
 
 /// <summary>
 /// The logged-in player as a match sees them: the login of the account service, name and avatar of the profile, the

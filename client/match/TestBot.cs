@@ -1,19 +1,21 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Randomness;
-using Vorn.Client.BattleView;
-using Vorn.Engine;
+namespace Vorn.Client.Match;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Randomness;
+using Vorn.Client.AI;
+using Vorn.Engine.Core;
 using Vorn.GameModel;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Filters;
 using Vorn.GameModel.Libraries;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Client.AI;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The computer opponent of matches on the device. It plans on a private copy of the world with the tree search on

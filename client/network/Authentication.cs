@@ -1,10 +1,16 @@
+namespace Vorn.Client.Network;
+
 using System.Globalization;
 using System.Security.Cryptography;
 using Dtos.Account;
 using Vorn.Client.Services;
-using Vorn.Engine.Platform;
+using Vorn.Client.Services.Build;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
+using Vorn.Client.Services.Text;
+using Vorn.Engine.Core;
 
-namespace Vorn.Client.Network;
+using Vorn.Engine.Platform;
 
 /// <summary>
 /// Turns an open backend connection into a logged-in session: registers a device that holds no session token, logs
@@ -231,9 +237,9 @@ public sealed class Authentication : IDisposable
         string.Format(CultureInfo.InvariantCulture, "{0}-{1}", BuildUtils.Info.ClientVersion, BuildUtils.Info.GameModelVersion);
 
     private static string Resolution() =>
-        string.Format(CultureInfo.InvariantCulture, "{0}x{1}", (int)Engine.Engine.CanvasSize.X, (int)Engine.Engine.CanvasSize.Y);
+        string.Format(CultureInfo.InvariantCulture, "{0}x{1}", (int)Engine.CanvasSize.X, (int)Engine.CanvasSize.Y);
 
-    private static IDeviceInfo? Device => Engine.Engine.Current?.Platform.Device;
+    private static IDeviceInfo? Device => Engine.Current?.Platform.Device;
 
     private void Register()
     {
@@ -263,7 +269,7 @@ public sealed class Authentication : IDisposable
     private void Login(string token)
     {
         var device = Device;
-        var language = Engine.Engine.Current?.Platform.Localization.CurrentLanguageCode;
+        var language = Engine.Current?.Platform.Localization.CurrentLanguageCode;
         var message = new Login
         {
             AuthToken = token,
@@ -422,7 +428,7 @@ public sealed class Authentication : IDisposable
         }
         catch (Exception error) when (error is FormatException or CryptographicException)
         {
-            string keyFile = Path.Combine(Engine.Engine.Current?.Platform.DataFolder ?? "", "keys", TOKEN_KEY_NAME + ".secret");
+            string keyFile = Path.Combine(Engine.Current?.Platform.DataFolder ?? "", "keys", TOKEN_KEY_NAME + ".secret");
             unreadableToken = $"The saved login cannot be opened: its key '{keyFile}' is missing or damaged.";
             Log.Warning($"[{TAG}] {unreadableToken}");
             return null;

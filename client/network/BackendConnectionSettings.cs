@@ -1,6 +1,6 @@
-using Vorn.Client.Services;
-
 namespace Vorn.Client.Network;
+
+using Vorn.Client.Services.Locator;
 
 /// <summary>
 /// Where the backend is and how to trust it: the routing file's address, the ports dialled in order, and the TLS keys.

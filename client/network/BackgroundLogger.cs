@@ -1,7 +1,8 @@
-using System.Collections.Concurrent;
-using System.Globalization;
-
 namespace Vorn.Client.Network;
+
+using System.Collections.Concurrent;
+
+using System.Globalization;
 
 /// <summary>
 /// A logger whose lines written on background threads are queued and printed on the thread that made it, so that

@@ -1,7 +1,8 @@
-using Dtos.Account;
-using Vorn.Client.Services;
-
 namespace Vorn.Client.Network;
+
+using Dtos.Account;
+
+using Vorn.Client.Services;
 
 /// <summary>Keeps the backend's latest maintenance notice: when maintenance begins and whether features are restricted.</summary>
 public sealed class MaintenanceStatus : IDisposable

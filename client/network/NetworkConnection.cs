@@ -1,12 +1,13 @@
+namespace Vorn.Client.Network;
+
 using System.Buffers.Binary;
 using System.Globalization;
 using Dtos.Listener;
 using Dtos.Multiplayer;
 using Dtos.Registry;
 using Google.Protobuf;
-using Vorn.Ostrel.Protocol.Data;
 
-namespace Vorn.Client.Network;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
 /// Turns the frames of a <see cref="TcpConnection"/> into messages: numbers each outgoing message, optionally

@@ -1,6 +1,6 @@
-using Dtos.Listener;
-
 namespace Vorn.Client.Network;
+
+using Dtos.Listener;
 
 /// <summary>A failure that ends the backend link; each kind has a fixed code, a category key and a message.</summary>
 // Named as the game's network code has always named its failures.

@@ -1,12 +1,20 @@
+namespace Vorn.Client.Network;
+
 using System.Globalization;
 using System.Text.Json;
 using Dtos.Account;
 using Google.Protobuf;
+using Vorn.Client.Network.Linking;
 using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Build;
+using Vorn.Client.Services.Callbacks;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
+using Vorn.Engine.Core;
 using Vorn.Engine.Platform;
-using Vorn.Ostrel.Protocol.Data;
 
-namespace Vorn.Client.Network;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
 /// The client's one backend link. From its constructor it downloads the routing file, picks the environment,
@@ -49,7 +57,7 @@ public sealed class NetworkService : INetworkChannel, IDisposable
     {
         ArgumentNullException.ThrowIfNull(settings);
         NativeAccount = nativeAccount;
-        var platform = (Engine.Engine.Current ?? throw new InvalidOperationException("[NetworkService] No engine runs on this thread.")).Platform;
+        var platform = (Engine.Current ?? throw new InvalidOperationException("[NetworkService] No engine runs on this thread.")).Platform;
         preferences = platform.Preferences;
         http = platform.Http;
         routingUrl = settings.RoutingUrl;
@@ -223,7 +231,7 @@ public sealed class NetworkService : INetworkChannel, IDisposable
         for (int attempt = 1; attempt <= MAX_ROUTING_FILE_DOWNLOAD_TRIES && !cancelTokenSource.IsCancellationRequested; attempt++)
         {
             var result = await http.GetAsync(new Uri(decorated), TimeSpan.FromSeconds(10), cancelTokenSource.Token);
-            await Engine.Engine.Current!.Switch();
+            await Engine.Current!.Switch();
             if (result.IsSuccess && result.Body.Length > 0)
             {
                 text = System.Text.Encoding.UTF8.GetString(result.Body);
@@ -235,7 +243,7 @@ public sealed class NetworkService : INetworkChannel, IDisposable
                 Info("Retrying routing file download");
                 try
                 {
-                    await Engine.Engine.Current!.Delay((float)ROUTING_FILE_DOWNLOAD_COOLDOWN, realTime: true, cancelTokenSource.Token);
+                    await Engine.Current!.Delay((float)ROUTING_FILE_DOWNLOAD_COOLDOWN, realTime: true, cancelTokenSource.Token);
                 }
                 catch (OperationCanceledException)
                 {
@@ -423,9 +431,9 @@ public sealed class NetworkServiceFactory : IServiceFactory<NetworkService>
     {
         var settings = BackendConnectionSettings.Current
             ?? throw new InvalidOperationException("[NetworkServiceFactory] No backend connection settings were supplied.");
-        var nativeAccount = Services.Services.Get<NativeAccountService>();
-        var callbacks = Services.Services.Require<EngineCallbackService>();
-        string routingUrl = Services.Services.Require<AssetService>().GetAsset<string>("routing_url");
+        var nativeAccount = Services.Get<NativeAccountService>();
+        var callbacks = Services.Require<EngineCallbackService>();
+        string routingUrl = Services.Require<AssetService>().GetAsset<string>("routing_url");
         if (string.IsNullOrEmpty(settings.RoutingUrl))
         {
             settings = settings with { RoutingUrl = routingUrl };
@@ -464,5 +472,5 @@ public sealed class PlayerAccountService : IDisposable
 /// <summary>Makes the account view over the network service.</summary>
 public sealed class PlayerAccountServiceFactory : IServiceFactory<PlayerAccountService>
 {
-    public object? Create() => new PlayerAccountService(Services.Services.Require<NetworkService>());
+    public object? Create() => new PlayerAccountService(Services.Require<NetworkService>());
 }

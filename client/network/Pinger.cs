@@ -1,7 +1,10 @@
+namespace Vorn.Client.Network;
+
 using Dtos.Listener;
 using Vorn.Client.Services;
+using Vorn.Client.Services.Callbacks;
 
-namespace Vorn.Client.Network;
+using Vorn.Engine.Core;
 
 /// <summary>
 /// Sends keep-alive pings through the backend channel, one at a time and at least two seconds apart, and reports
@@ -45,7 +48,7 @@ public sealed class Pinger : IDisposable
     /// <summary>Zero while the backend answers, else the time since its last answer.</summary>
     public TimeSpan DownTime => status == Status.Up ? TimeSpan.Zero : TimeSpan.FromSeconds(Now - lastUpTime);
 
-    private static Engine.Engine Engine => Vorn.Engine.Engine.Current
+    private static Engine Engine => Engine.Current
         ?? throw new InvalidOperationException("[Pinger] No engine runs on this thread.");
 
     // The engine's unscaled clock is monotonic, so a change of the device time moves nothing.

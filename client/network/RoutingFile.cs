@@ -1,8 +1,10 @@
+namespace Vorn.Client.Network;
+
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Vorn.Client.Services;
 
-namespace Vorn.Client.Network;
+using Vorn.Client.Services.Build;
 
 /// <summary>
 /// The routing file: rules in priority order, each naming an environment, the client versions it accepts and

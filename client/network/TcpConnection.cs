@@ -1,3 +1,5 @@
+namespace Vorn.Client.Network;
+
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
@@ -5,9 +7,8 @@ using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using Vorn.Ostrel.Protocol.Data;
-using Vorn.Ostrel.Protocol.Network;
 
-namespace Vorn.Client.Network;
+using Vorn.Ostrel.Protocol.Network;
 
 /// <summary>
 /// Carries length-prefixed frames of opaque bytes to and from one server over TCP, optionally inside TLS. A

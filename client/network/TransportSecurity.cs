@@ -1,7 +1,8 @@
-using System.Security.Cryptography;
-using System.Security.Cryptography.X509Certificates;
-
 namespace Vorn.Client.Network;
+
+using System.Security.Cryptography;
+
+using System.Security.Cryptography.X509Certificates;
 
 /// <summary>
 /// What the backend transport needs to speak TLS to one backend: the certificate whose public key the server must

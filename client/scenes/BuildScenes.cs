@@ -1,6 +1,6 @@
-using Vorn.Engine;
-
 namespace Vorn.Client.Scenes;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The game's build list. Scenes are found by the pattern of their name ("\d-MainMenu"), so the digit in front only

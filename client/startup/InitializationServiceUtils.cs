@@ -1,4 +1,6 @@
-namespace Vorn.Client.Services;
+namespace Vorn.Client.Startup;
+
+using Vorn.Client.Services.Locator;
 
 /// <summary>Creates the initialization services of the client's service table, in their fixed order.</summary>
 public static class InitializationServiceUtils

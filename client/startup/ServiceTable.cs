@@ -1,7 +1,31 @@
+namespace Vorn.Client.Startup;
+
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using Vorn.Client.Economy.Attribution;
+using Vorn.Client.Economy.Avatars;
+using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Economy.Progress;
+using Vorn.Client.Economy.Rewards;
+using Vorn.Client.Economy.Store;
+using Vorn.Client.Economy.Wallet;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Ostrel;
+using Vorn.Client.Match.Watching;
+using Vorn.Client.Network.Clientdata;
+using Vorn.Client.Network.Linking;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Callbacks;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Notifications;
+using Vorn.Client.Services.Profanity;
+using Vorn.Client.Services.Sequencing;
+using Vorn.Client.Services.Settings;
 
-namespace Vorn.Client.Services;
+using Vorn.Client.Tutorials.Progress;
 
 /// <summary>
 /// The services the client is built with: every factory class, and the initialization services in the order the
@@ -22,12 +46,12 @@ public static class ServiceTable
     [
         typeof(AssetServiceFactory),
         typeof(EngineCallbackServiceFactory),
-        typeof(Vorn.Client.Network.NativeAccountServiceFactory),
+        typeof(NativeAccountServiceFactory),
         typeof(Vorn.Client.Network.NetworkServiceFactory),
         typeof(Vorn.Client.Network.PlayerAccountServiceFactory),
-        typeof(Vorn.Client.Network.AvatarsServiceFactory),
-        typeof(Vorn.Client.Network.PlayerProfileServiceFactory),
-        typeof(Vorn.Client.Network.GuildServiceFactory),
+        typeof(AvatarsServiceFactory),
+        typeof(PlayerProfileServiceFactory),
+        typeof(GuildServiceFactory),
         typeof(NotificationServiceFactory),
         typeof(SocialEventServiceFactory),
         typeof(AttributionServiceFactory),
@@ -37,20 +61,20 @@ public static class ServiceTable
         typeof(BackButtonServiceFactory),
         typeof(SequencingServiceFactory),
         typeof(ClientDataServiceFactory),
-        typeof(Vorn.Client.Tutorials.TutorialServiceFactory),
-        typeof(Vorn.Client.Economy.WalletServiceFactory),
-        typeof(Vorn.Client.Economy.UnitServiceFactory),
-        typeof(Vorn.Client.Economy.InventoryServiceFactory),
-        typeof(Vorn.Client.Economy.StoreServiceFactory),
-        typeof(Vorn.Client.Economy.ForgeServiceFactory),
-        typeof(Vorn.Client.Economy.ProgressChestServiceFactory),
-        typeof(Vorn.Client.Economy.MultiplayerDataServiceFactory),
-        typeof(Vorn.Client.Economy.PlayRewardServiceFactory),
-        typeof(Vorn.Client.Economy.EngagementRewardServiceFactory),
-        typeof(Vorn.Client.Economy.RatingMilestoneServiceFactory),
-        typeof(Vorn.Client.Matches.MatchServiceFactory),
-        typeof(Vorn.Client.Matches.Ostrel.OstrelMatchServiceFactory),
-        typeof(Vorn.Client.Matches.Watching.ZuvoZuServiceFactory),
+        typeof(TutorialServiceFactory),
+        typeof(WalletServiceFactory),
+        typeof(UnitServiceFactory),
+        typeof(InventoryServiceFactory),
+        typeof(StoreServiceFactory),
+        typeof(ForgeServiceFactory),
+        typeof(ProgressChestServiceFactory),
+        typeof(MultiplayerDataServiceFactory),
+        typeof(PlayRewardServiceFactory),
+        typeof(EngagementRewardServiceFactory),
+        typeof(RatingMilestoneServiceFactory),
+        typeof(MatchServiceFactory),
+        typeof(OstrelMatchServiceFactory),
+        typeof(ZuvoZuServiceFactory),
         typeof(Vorn.Client.BattleView.Lighting.LightingControllerServiceFactory),
     ];
 
@@ -61,21 +85,21 @@ public static class ServiceTable
     public static readonly Type[] InitializationServices =
     [
         typeof(AttributionService),
-        typeof(Vorn.Client.Network.AvatarsService),
+        typeof(AvatarsService),
         typeof(ClientDataService),
-        typeof(Vorn.Client.Economy.EngagementRewardService),
-        typeof(Vorn.Client.Economy.ForgeService),
-        typeof(Vorn.Client.Economy.InventoryService),
-        typeof(Vorn.Client.Economy.MultiplayerDataService),
-        typeof(Vorn.Client.Network.PlayerProfileService),
-        typeof(Vorn.Client.Economy.PlayRewardService),
-        typeof(Vorn.Client.Economy.ProgressChestService),
+        typeof(EngagementRewardService),
+        typeof(ForgeService),
+        typeof(InventoryService),
+        typeof(MultiplayerDataService),
+        typeof(PlayerProfileService),
+        typeof(PlayRewardService),
+        typeof(ProgressChestService),
         typeof(QualitySettingService),
-        typeof(Vorn.Client.Economy.RatingMilestoneService),
-        typeof(Vorn.Client.Economy.WalletService),
+        typeof(RatingMilestoneService),
+        typeof(WalletService),
         typeof(SettingsService),
-        typeof(Vorn.Client.Tutorials.TutorialService),
-        typeof(Vorn.Client.Economy.StoreService),
+        typeof(TutorialService),
+        typeof(StoreService),
         typeof(DynamicTextService),
         typeof(BackButtonService),
     ];

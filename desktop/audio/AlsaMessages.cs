@@ -1,7 +1,8 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-
 namespace Vorn.Desktop.Audio;
+
+using System.Runtime.CompilerServices;
+
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// Keeps ALSA's own error lines off the terminal. The sound library prints a line to standard error for each step

@@ -1,9 +1,10 @@
+namespace Vorn.Desktop.Audio;
+
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SDL;
-using static SDL.SDL3;
 
-namespace Vorn.Desktop.Audio;
+using static SDL.SDL3;
 
 /// <summary>
 /// The sound device. SDL's audio thread asks for samples whenever its queue runs low, and the engine mixes them there,

@@ -1,9 +1,11 @@
+namespace Vorn.Desktop.Hosting;
+
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Vorn.Desktop.Startup;
-using Vorn.Engine;
+using Vorn.Engine.Core;
 
-namespace Vorn.Desktop.Hosting;
+using Vorn.Engine.Input;
 
 /// <summary>
 /// The program's main loop: the window's events in, one engine frame, the frame drawn and shown, then a wait that caps
@@ -22,7 +24,7 @@ public static class DesktopHost
     private static readonly TimeSpan RestingFrame = TimeSpan.FromMilliseconds(50);
 
     /// <summary>Runs the game until its window is closed; <paramref name="start"/> builds its first scene.</summary>
-    public static int Run(DesktopOptions options, Action<Engine.Engine> start)
+    public static int Run(DesktopOptions options, Action<Engine> start)
     {
         using var log = new DesktopLog(options.DataFolder, TimeProvider.System);
         try

@@ -1,8 +1,9 @@
+namespace Vorn.Desktop.Hosting;
+
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Vorn.Desktop.Startup;
 
-namespace Vorn.Desktop.Hosting;
+using Vorn.Desktop.Startup;
 
 /// <summary>
 /// The log file in the data folder, "vorn.log", which opens by naming the version, the system and, once the window is

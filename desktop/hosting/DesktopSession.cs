@@ -1,3 +1,5 @@
+namespace Vorn.Desktop.Hosting;
+
 using System.Diagnostics;
 using SDL;
 using Silk.NET.OpenGL;
@@ -8,13 +10,13 @@ using Vorn.Desktop.Rasterizing;
 using Vorn.Desktop.Rendering;
 using Vorn.Desktop.Startup;
 using Vorn.Desktop.Window;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.Engine.Platform;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scenarios;
-using static SDL.SDL3;
 
-namespace Vorn.Desktop.Hosting;
+using static SDL.SDL3;
 
 /// <summary>
 /// The engine in a window: the window and its renderer, the sound device, the typefaces, and the engine built on
@@ -75,7 +77,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
                 + "; install the game again", ExitCodes.DamagedInstallation);
         }
         var platform = PlatformServices.ForFolder(dataFolder, line => log.Write("Info", line), new SdlUrlOpener());
-        Engine = new Engine.Engine(new EngineOptions
+        Engine = new Engine(new EngineOptions
         {
             ImageRasterizer = new SkiaImageRasterizer(),
             GlyphRasterizer = new SkiaGlyphRasterizer(fonts),
@@ -98,7 +100,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     }
 
     /// <inheritdoc/>
-    public Engine.Engine Engine { get; }
+    public Engine Engine { get; }
 
     /// <inheritdoc/>
     public bool IsWindowed => true;

@@ -1,7 +1,8 @@
-using System.Diagnostics;
-using static SDL.SDL3;
-
 namespace Vorn.Desktop.Hosting;
+
+using System.Diagnostics;
+
+using static SDL.SDL3;
 
 /// <summary>
 /// Keeps frames from coming faster than the display shows them, where vertical sync does not already hold them back:

@@ -1,7 +1,8 @@
-using SDL;
-using Vorn.Engine;
-
 namespace Vorn.Desktop.Input;
+
+using SDL;
+
+using Vorn.Engine.Input;
 
 /// <summary>The engine's names of the keys the window reports; keys it has no name for are <see cref="Key.None"/>.</summary>
 public static class Keys

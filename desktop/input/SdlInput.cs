@@ -1,10 +1,11 @@
+namespace Vorn.Desktop.Input;
+
 using System.Numerics;
 using System.Runtime.InteropServices;
 using SDL;
 using Vorn.Desktop.Window;
-using Vorn.Engine;
 
-namespace Vorn.Desktop.Input;
+using Vorn.Engine.Input;
 
 /// <summary>
 /// Turns the window's events into the engine's input events, in the order they happened, with pointer positions on

@@ -1,7 +1,8 @@
-using Vorn.Engine.Platform;
-using static SDL.SDL3;
-
 namespace Vorn.Desktop.Platform;
+
+using Vorn.Engine.Platform;
+
+using static SDL.SDL3;
 
 /// <summary>Opens web addresses in the system's browser. Only http and https are opened, never a file or a program.</summary>
 public sealed class SdlUrlOpener : IUrlOpener

@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace Vorn.Desktop.Rasterizing;
+
+using SkiaSharp;
 
 /// <summary>
 /// The typefaces that ship beside the program, by the name of their file without its extension ("OpenSans-Bold").

@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace Vorn.Desktop.Rasterizing;
+
+using SkiaSharp;
 
 /// <summary>
 /// Draws single glyphs of the shipped typefaces as coverage bitmaps, filled or as an outline ring of a given width,

@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Vorn.Desktop.Rasterizing;
+
+using System.Text;
 
 /// <summary>
 /// Draws one small picture and one glyph on a worker as the program starts. The first SVG and the first glyph cost

@@ -1,7 +1,8 @@
-using SkiaSharp;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Desktop.Rasterizing;
+
+using SkiaSharp;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>
 /// The engine's glyph rasterizer on Skia, with the typefaces shipped beside the program. A family names a typeface

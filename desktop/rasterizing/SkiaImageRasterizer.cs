@@ -1,6 +1,6 @@
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Desktop.Rasterizing;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>The engine's image rasterizer on Skia: SVG drawn at the size asked for, PNG decoded and scaled.</summary>
 public sealed class SkiaImageRasterizer : IImageRasterizer

@@ -1,7 +1,8 @@
-using SkiaSharp;
-using Svg.Skia;
-
 namespace Vorn.Desktop.Rasterizing;
+
+using SkiaSharp;
+
+using Svg.Skia;
 
 /// <summary>
 /// Turns SVG, PNG or JPEG bytes into RGBA pixels of a requested size, straight alpha, rows from the top. SVG is drawn

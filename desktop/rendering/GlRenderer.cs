@@ -1,12 +1,15 @@
+namespace Vorn.Desktop.Rendering;
+
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 using Vorn.Desktop.Window;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
-using Texture = Vorn.Engine.Rendering.Texture;
+using Shader = Vorn.Engine.Rendering.Shader;
 
-namespace Vorn.Desktop.Rendering;
+using Texture = Vorn.Engine.Rendering.Texture;
 
 /// <summary>
 /// Carries out the engine's render list with OpenGL 3.3: camera passes into the screen or render textures, blits,
@@ -20,10 +23,10 @@ public sealed unsafe class GlRenderer : IDisposable
     /// <summary>The colour around the canvas where the window's aspect differs from it.</summary>
     public static readonly Color Backdrop = new(0.045f, 0.03f, 0.09f);
 
-    private static readonly int LightDirection = Engine.Rendering.Shader.PropertyToId("_LightDirection");
-    private static readonly int LightColor = Engine.Rendering.Shader.PropertyToId("_LightColor");
-    private static readonly int AmbientColor = Engine.Rendering.Shader.PropertyToId("_AmbientColor");
-    private static readonly int RimColor = Engine.Rendering.Shader.PropertyToId("_RimColor");
+    private static readonly int LightDirection = Shader.PropertyToId("_LightDirection");
+    private static readonly int LightColor = Shader.PropertyToId("_LightColor");
+    private static readonly int AmbientColor = Shader.PropertyToId("_AmbientColor");
+    private static readonly int RimColor = Shader.PropertyToId("_RimColor");
 
     private static readonly RenderState BlitState = new(BlendMode.Opaque, DepthWrite: false, DepthTest: false, Cull: CullMode.Off);
 
@@ -197,7 +200,7 @@ public sealed unsafe class GlRenderer : IDisposable
             gl.BindFramebuffer(FramebufferTarget.Framebuffer, screen.Handle);
             // The canvas rectangle, with OpenGL's origin at the bottom left.
             (x, y, width, height) = (Canvas.X, screen.Height - Canvas.Y - Canvas.Height, Canvas.Width, Canvas.Height);
-            scale = Canvas.Width / Engine.Engine.CanvasSize.X;
+            scale = Canvas.Width / Engine.CanvasSize.X;
         }
 
         var part = pass.Viewport;

@@ -1,8 +1,9 @@
-using Silk.NET.OpenGL;
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Desktop.Rendering;
+
+using Silk.NET.OpenGL;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>
 /// The graphics card's copies of the engine's meshes, interleaved as position, normal, UV and colour, kept by asset id

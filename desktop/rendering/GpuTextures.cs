@@ -1,8 +1,9 @@
+namespace Vorn.Desktop.Rendering;
+
 using Silk.NET.OpenGL;
 using Vorn.Engine.Rendering;
-using Texture = Vorn.Engine.Rendering.Texture;
 
-namespace Vorn.Desktop.Rendering;
+using Texture = Vorn.Engine.Rendering.Texture;
 
 /// <summary>
 /// The graphics card's copies of the engine's textures and render textures, kept by asset id and uploaded again only

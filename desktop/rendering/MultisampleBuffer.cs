@@ -1,6 +1,6 @@
-using Silk.NET.OpenGL;
-
 namespace Vorn.Desktop.Rendering;
+
+using Silk.NET.OpenGL;
 
 /// <summary>
 /// An offscreen colour and depth buffer, multisampled or not, that follows the window's pixel size. The frame is drawn

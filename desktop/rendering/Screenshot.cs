@@ -1,7 +1,8 @@
-using Silk.NET.OpenGL;
-using SkiaSharp;
-
 namespace Vorn.Desktop.Rendering;
+
+using Silk.NET.OpenGL;
+
+using SkiaSharp;
 
 /// <summary>The pixels of a drawn frame, read back from the window's buffer: RGBA, rows from the top.</summary>
 public sealed class Screenshot(int width, int height, byte[] pixels)

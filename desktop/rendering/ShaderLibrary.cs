@@ -1,7 +1,8 @@
-using Silk.NET.OpenGL;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Desktop.Rendering;
+
+using Silk.NET.OpenGL;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>
 /// The programs materials draw with. A shader whose name has files in the content's "shaders" folder

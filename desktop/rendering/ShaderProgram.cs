@@ -1,7 +1,8 @@
-using System.Reflection;
-using Silk.NET.OpenGL;
-
 namespace Vorn.Desktop.Rendering;
+
+using System.Reflection;
+
+using Silk.NET.OpenGL;
 
 /// <summary>
 /// A linked GLSL program built from a vertex and a fragment shader that ship inside this assembly, with its uniform

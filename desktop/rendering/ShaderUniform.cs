@@ -1,6 +1,6 @@
-using Silk.NET.OpenGL;
-
 namespace Vorn.Desktop.Rendering;
+
+using Silk.NET.OpenGL;
 
 /// <summary>
 /// One active uniform of a program: its location, its type, what sets it, the engine's property id of its name and,

@@ -1,8 +1,9 @@
-using Vorn.Backend.Hosting;
-using Vorn.Client.Economy;
-using Vorn.Client.Network;
-
 namespace Vorn.Desktop.Startup;
+
+using Vorn.Backend.Hosting;
+using Vorn.Client.Economy.Store;
+
+using Vorn.Client.Network;
 
 /// <summary>
 /// Where the game's network service finds its backend: the one named by a connection file, or by default a backend

@@ -1,10 +1,11 @@
+namespace Vorn.Desktop.Startup;
+
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.Net;
 using System.Reflection;
-using Vorn.Backend.Hosting;
 
-namespace Vorn.Desktop.Startup;
+using Vorn.Backend.Hosting;
 
 /// <summary>
 /// Reads the program's options. Help and the version are printed here; a bad option or an unusable data folder is

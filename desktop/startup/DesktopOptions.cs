@@ -1,6 +1,6 @@
-using Vorn.Backend.Hosting;
-
 namespace Vorn.Desktop.Startup;
+
+using Vorn.Backend.Hosting;
 
 /// <summary>What the command line asked for.</summary>
 /// <param name="DataFolder">The folder of the player's preferences, saved files and log, ready to be written.</param>

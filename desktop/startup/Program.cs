@@ -1,6 +1,6 @@
-using Vorn.Desktop.Hosting;
-
 namespace Vorn.Desktop.Startup;
+
+using Vorn.Desktop.Hosting;
 
 /// <summary>
 /// The program's entry point: reads the command line and runs the game in its window until it is closed, or runs

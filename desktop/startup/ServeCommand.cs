@@ -1,6 +1,6 @@
-using Vorn.Backend.Hosting;
-
 namespace Vorn.Desktop.Startup;
+
+using Vorn.Backend.Hosting;
 
 /// <summary>Runs the backend alone, without a window, until the process is asked to end.</summary>
 public static class ServeCommand

@@ -1,8 +1,9 @@
+namespace Vorn.Desktop.Window;
+
 using SDL;
 using Vorn.Desktop.Startup;
-using static SDL.SDL3;
 
-namespace Vorn.Desktop.Window;
+using static SDL.SDL3;
 
 /// <summary>
 /// The game's one window and its OpenGL 3.3 core context: portrait, resizable, at the display's full pixel density.

@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Dtos.Account;
+
+using System.Globalization;
 
 /// <summary>Avatar numbers as the backend writes them: decimal text, with the empty text for avatar 0.</summary>
 public static class AvatarId

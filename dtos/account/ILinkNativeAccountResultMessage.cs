@@ -1,6 +1,6 @@
-using Google.Protobuf;
-
 namespace Dtos.Account;
+
+using Google.Protobuf;
 
 /// <summary>The outcome of linking a native games account, whichever platform's result message carries it.</summary>
 public interface ILinkNativeAccountResultMessage : IMessage

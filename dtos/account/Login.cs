@@ -1,6 +1,6 @@
-using Google.Protobuf;
-
 namespace Dtos.Account;
+
+using Google.Protobuf;
 
 /// <summary>The session token is a credential: the text form shows that one is present, never the token.</summary>
 public sealed partial class Login : ICustomDiagnosticMessage

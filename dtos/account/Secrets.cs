@@ -1,6 +1,6 @@
-using Google.Protobuf;
-
 namespace Dtos.Account;
+
+using Google.Protobuf;
 
 /// <summary>Text forms of messages that carry credentials, with every credential replaced by a mask.</summary>
 internal static class Secrets

@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace Dtos.Analytics;
+
+using System.Diagnostics;
 
 /// <summary>
 /// The clock that stamps analytics events: real seconds since the application started, unaffected by game time.

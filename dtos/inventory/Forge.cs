@@ -1,6 +1,6 @@
-using Vorn.Catalog;
-
 namespace Dtos.Inventory;
+
+using global::Vorn.Catalog.Chests;
 
 /// <summary>
 /// A forge slot as received: its timeout counts in whole seconds from the moment this object was made, so the

@@ -1,8 +1,9 @@
+namespace Dtos.Inventory;
+
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Vorn.Catalog;
 
-namespace Dtos.Inventory;
+using global::Vorn.Catalog.Text;
 
 /// <summary>An army team: a fixed number of slots, each free or holding one unit id, with a change event.</summary>
 public sealed partial class Team

@@ -1,6 +1,6 @@
-using Vorn.Catalog;
-
 namespace Dtos.Inventory;
+
+using global::Vorn.Catalog.Text;
 
 /// <summary>
 /// A unit as the client keeps it: one object for every unit a player can own, whose level and experience follow the

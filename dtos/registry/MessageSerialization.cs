@@ -1,9 +1,10 @@
+namespace Dtos.Registry;
+
 using System.Buffers.Binary;
 using System.Globalization;
 using Google.Protobuf;
-using Quenby.Games.Dtos;
 
-namespace Dtos.Registry;
+using Quenby.Games.Dtos;
 
 /// <summary>
 /// The fixed two-way binding of message classes to the message-type numbers that stand in front of their bodies on

@@ -1,6 +1,6 @@
-using Google.Protobuf;
-
 namespace Dtos.Registry;
+
+using Google.Protobuf;
 
 /// <summary>Encodes messages, and creates and fills messages of a class that is known only at run time.</summary>
 public static class ProtoUtils

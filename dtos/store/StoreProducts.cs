@@ -1,8 +1,9 @@
+namespace Dtos.Store;
+
 using System.Globalization;
 using Dtos.Inventory;
-using Vorn.Catalog;
 
-namespace Dtos.Store;
+using global::Vorn.Catalog.Text;
 
 /// <summary>A hard-currency pack, sold for real money.</summary>
 public sealed partial class HCInAppPurchase : IStoreProduct

@@ -1,6 +1,9 @@
-using System.Reflection;
-
 namespace Vorn.Engine.Animation;
+
+using System.Reflection;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Scene;
 
 /// <summary>One number of one object that a clip drives: read before blending, written after.</summary>
 internal abstract class Channel

@@ -1,5 +1,7 @@
 namespace Vorn.Engine.Animation;
 
+using Vorn.Engine.Core;
+
 /// <summary>What a clip does past its end.</summary>
 public enum ClipWrap
 {

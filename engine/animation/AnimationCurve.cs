@@ -1,5 +1,7 @@
 namespace Vorn.Engine.Animation;
 
+using Vorn.Engine.Mathematics;
+
 /// <summary>What a curve gives before its first key and after its last.</summary>
 public enum CurveWrap
 {

@@ -1,5 +1,10 @@
 namespace Vorn.Engine.Animation;
 
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Scene;
+
 /// <summary>The current state of an animator, as read by code that waits for a state.</summary>
 public readonly record struct AnimatorStateInfo(string Name, float Length, float NormalizedTime, float Speed)
 {

@@ -1,5 +1,7 @@
 namespace Vorn.Engine.Animation;
 
+using Vorn.Engine.Core;
+
 /// <summary>The kind of an animator parameter.</summary>
 public enum AnimatorParameterType
 {

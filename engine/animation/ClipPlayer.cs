@@ -1,7 +1,11 @@
+namespace Vorn.Engine.Animation;
+
 using System.Collections.Concurrent;
 using System.Reflection;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 
-namespace Vorn.Engine.Animation;
+using Vorn.Engine.Scene;
 
 /// <summary>Which clock an animated component follows.</summary>
 public enum AnimationClock

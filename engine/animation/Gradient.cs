@@ -1,5 +1,7 @@
 namespace Vorn.Engine.Animation;
 
+using Vorn.Engine.Mathematics;
+
 /// <summary>Whether a gradient blends between its keys or jumps at them.</summary>
 public enum GradientMode
 {

@@ -1,5 +1,7 @@
 namespace Vorn.Engine.Animation;
 
+using Vorn.Engine.Mathematics;
+
 /// <summary>How a particle setting picks its value.</summary>
 public enum MinMaxMode
 {

@@ -1,5 +1,7 @@
 namespace Vorn.Engine.Audio;
 
+using Vorn.Engine.Core;
+
 /// <summary>A sound as PCM samples: floats in -1..1, interleaved by channel (one or two channels).</summary>
 public sealed class AudioClip : EngineObject
 {

@@ -1,5 +1,9 @@
 namespace Vorn.Engine.Audio;
 
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
+
 /// <summary>
 /// Plays a clip, once or in a loop, with pitch and volume, through a mixer group. <see cref="IsPlaying"/> is true
 /// right after <see cref="Play"/> and turns false when the clip's length (divided by pitch) has passed on the

@@ -1,5 +1,7 @@
 namespace Vorn.Engine.Audio;
 
+using Vorn.Engine.Core;
+
 /// <summary>
 /// Mixes the playing sources in managed code. The main thread keeps each source's position on the engine's clock
 /// (so "is playing" ends on time without a device) and hands the mixing side a copy of the voices once a frame; the

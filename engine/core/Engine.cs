@@ -1,4 +1,11 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Core;
+
+using Vorn.Engine.Input;
+using Vorn.Engine.Resources;
+using Vorn.Engine.Routines;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.Time;
 
 /// <summary>
 /// The engine: scenes, clocks, input, routines, rendering and audio of one application. The host makes it on its

@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
+namespace Vorn.Engine.Core;
 
-namespace Vorn.Engine;
+using System.Collections.Concurrent;
 
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel

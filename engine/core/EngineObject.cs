@@ -1,4 +1,8 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.Templates;
 
 /// <summary>
 /// Base of everything the engine owns: scene objects, components and assets. A destroyed object stays safe to call;

@@ -1,4 +1,4 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Core;
 
 /// <summary>What the host hands the engine when it makes it: its rasterizers, its platform services, its output rate.</summary>
 public sealed class EngineOptions

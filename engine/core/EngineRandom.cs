@@ -1,4 +1,4 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Core;
 
 /// <summary>
 /// Uniform random numbers for presentation: which clip of a sound plays, where a spark flies. Never for the rules,

@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
+namespace Vorn.Engine.Core;
 
-namespace Vorn.Engine;
+using System.Collections.Concurrent;
 
 /// <summary>
 /// The main thread's synchronization context: continuations posted to it run in the routine phase of the next frame

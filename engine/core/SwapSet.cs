@@ -1,4 +1,4 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Core;
 
 /// <summary>
 /// A set kept in a list, with removal by swapping in the last item: adding, removing and walking by index allocate

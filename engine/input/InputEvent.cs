@@ -1,4 +1,4 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Input;
 
 /// <summary>
 /// One input event of a frame, as the host hands it in. Positions are in canvas units (1080 x 1920, origin at the

@@ -1,4 +1,6 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Input;
+
+using Vorn.Engine.Core;
 
 /// <summary>
 /// A part of the engine that takes the frame's input events in the input phase, before any fixed step, such as the

@@ -1,4 +1,4 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Mathematics;
 
 /// <summary>An axis-aligned box by its centre and half size.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)

@@ -1,4 +1,4 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Mathematics;
 
 /// <summary>A linear RGBA colour of floats. Channels may exceed 1 (a tint that brightens) until they are drawn.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1)

@@ -1,4 +1,4 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Mathematics;
 
 /// <summary>
 /// Float helpers of the engine. Interpolation clamps its parameter; a zero vector normalises to zero. Euler angles

@@ -1,4 +1,4 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Mathematics;
 
 /// <summary>An axis-aligned rectangle from its lower-left corner (y up) and size.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

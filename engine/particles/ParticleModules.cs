@@ -1,5 +1,7 @@
 namespace Vorn.Engine.Particles;
 
+using Vorn.Engine.Mathematics;
+
 /// <summary>Where live particles are kept: moving with the system's object, or left where they were emitted.</summary>
 public enum SimulationSpace
 {
@@ -142,7 +144,7 @@ public sealed class ForceOverLifetimeModule : AxesModule
 public sealed class ColorOverLifetimeModule
 {
     public bool Enabled;
-    public MinMaxGradient Color = global::Vorn.Engine.Color.White;
+    public MinMaxGradient Color = global::Vorn.Engine.Mathematics.Color.White;
 }
 
 /// <summary>A factor of size over each particle's life.</summary>

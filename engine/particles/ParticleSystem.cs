@@ -1,5 +1,10 @@
 namespace Vorn.Engine.Particles;
 
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Scene;
+
 /// <summary>
 /// Emits, moves and draws particles. Modules switch on and off; live particles can be read and written. The system
 /// steps in the animation phase, after routines, and draws its particles as camera-facing quads in the pass of every

@@ -1,7 +1,8 @@
-using System.Globalization;
-using System.Text.Json;
-
 namespace Vorn.Engine.Platform;
+
+using System.Globalization;
+
+using System.Text.Json;
 
 /// <summary>
 /// Preferences in one JSON file: each key holds its type and value. A save writes the whole file to a temporary name

@@ -1,7 +1,8 @@
-using System.Runtime.Versioning;
-using System.Security.Cryptography;
-
 namespace Vorn.Engine.Platform;
+
+using System.Runtime.Versioning;
+
+using System.Security.Cryptography;
 
 /// <summary>Keeps small secrets (a session token) encrypted at rest; never logs them.</summary>
 public interface IKeyStore

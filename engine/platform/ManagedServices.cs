@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Vorn.Engine.Platform;
+
+using System.Globalization;
 
 /// <summary>HTTP GET through the runtime's own client; a body larger than <see cref="MaxBodyBytes"/> is refused.</summary>
 public sealed class ManagedHttpGet : IHttpGet, IDisposable

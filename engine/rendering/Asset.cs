@@ -1,5 +1,7 @@
 namespace Vorn.Engine.Rendering;
 
+using Vorn.Engine.Core;
+
 /// <summary>
 /// An asset the host keeps a copy of on the graphics card: texture, mesh, render texture, material. <see cref="Id"/>
 /// is unique in the process; <see cref="Version"/> grows whenever the content changes, so the host uploads only what

@@ -1,5 +1,10 @@
 namespace Vorn.Engine.Rendering;
 
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Scene;
+
 /// <summary>What a camera leaves readable after drawing besides colour.</summary>
 public enum DepthTextureMode
 {

@@ -1,5 +1,9 @@
 namespace Vorn.Engine.Rendering;
 
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Scene;
+
 /// <summary>Which way a line's ribbon faces.</summary>
 public enum LineAlignment
 {

@@ -1,5 +1,10 @@
 namespace Vorn.Engine.Rendering;
 
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Templates;
+
 /// <summary>
 /// A shader with property values and keywords. A renderer's shared material is drawn by every renderer holding it;
 /// asking a renderer for its own material copies the shared one for that renderer alone.

@@ -1,5 +1,7 @@
 namespace Vorn.Engine.Rendering;
 
+using Vorn.Engine.Mathematics;
+
 /// <summary>The kind of value a material property holds.</summary>
 public enum PropertyKind
 {

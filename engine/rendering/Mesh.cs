@@ -1,5 +1,7 @@
 namespace Vorn.Engine.Rendering;
 
+using Vorn.Engine.Mathematics;
+
 /// <summary>How a mesh's indices join its vertices.</summary>
 public enum MeshTopology
 {

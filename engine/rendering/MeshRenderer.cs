@@ -1,5 +1,7 @@
 namespace Vorn.Engine.Rendering;
 
+using Vorn.Engine.Scene;
+
 /// <summary>Holds the mesh that a <see cref="MeshRenderer"/> on the same object draws.</summary>
 public sealed class MeshFilter : Component
 {

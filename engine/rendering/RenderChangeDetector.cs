@@ -1,6 +1,8 @@
+namespace Vorn.Engine.Rendering;
+
 using System.Runtime.InteropServices;
 
-namespace Vorn.Engine.Rendering;
+using Vorn.Engine.Mathematics;
 
 /// <summary>
 /// Tells whether a frame's render list would draw the same picture as the list recorded last, so that a host can

@@ -1,5 +1,7 @@
 namespace Vorn.Engine.Rendering;
 
+using Vorn.Engine.Mathematics;
+
 /// <summary>
 /// The pass being built, handed to <see cref="Renderer.Render"/>: it adds meshes and immediate geometry, merging
 /// consecutive immediate items that can share a batch.

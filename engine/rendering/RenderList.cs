@@ -1,5 +1,9 @@
 namespace Vorn.Engine.Rendering;
 
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Mathematics;
+
 /// <summary>What a draw item draws.</summary>
 public enum DrawKind
 {

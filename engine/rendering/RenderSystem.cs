@@ -1,5 +1,9 @@
 namespace Vorn.Engine.Rendering;
 
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Mathematics;
+
 /// <summary>
 /// The drawing side of the engine: the enabled cameras and renderers, global shader values, shaders by name,
 /// temporary render textures, the rasterizers the host supplied, and the render list each frame leaves behind.

@@ -1,5 +1,9 @@
 namespace Vorn.Engine.Rendering;
 
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
+
 /// <summary>
 /// A component that draws: the engine asks every enabled renderer whose layer a camera sees to add its items.
 /// Opaque queues draw first (by queue, then sorting order); transparent ones follow by sorting order, then queue,

@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
-
 namespace Vorn.Engine.Rendering;
+
+using System.Collections.Concurrent;
 
 /// <summary>How a shader blends its colour with what is drawn already.</summary>
 public enum BlendMode

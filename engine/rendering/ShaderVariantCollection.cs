@@ -1,5 +1,7 @@
 namespace Vorn.Engine.Rendering;
 
+using Vorn.Engine.Core;
+
 /// <summary>One program a shader compiles into: the shader and the keywords it is compiled with.</summary>
 public sealed record ShaderVariant(Shader Shader, IReadOnlyList<string> Keywords);
 

@@ -1,5 +1,7 @@
 namespace Vorn.Engine.Rendering;
 
+using Vorn.Engine.Mathematics;
+
 /// <summary>How a texture is sampled between its pixels.</summary>
 public enum FilterMode
 {

@@ -1,4 +1,8 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Resources;
+
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The application's resources by path ("Prefabs/Unit", "gameconfig"): templates and other objects registered by

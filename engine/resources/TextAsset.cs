@@ -1,4 +1,6 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Resources;
+
+using Vorn.Engine.Core;
 
 /// <summary>A file of the application's content, as bytes and as UTF-8 text.</summary>
 public sealed class TextAsset : EngineObject

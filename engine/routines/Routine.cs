@@ -1,6 +1,8 @@
+namespace Vorn.Engine.Routines;
+
 using System.Collections;
 
-namespace Vorn.Engine;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// A step-wise routine owned by a component. Each step ends where the routine yields what it waits for:

@@ -1,6 +1,9 @@
-using System.Collections;
+namespace Vorn.Engine.Routines;
 
-namespace Vorn.Engine;
+using System.Collections;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Runs the routines of all components: the first step inside <see cref="Component.StartRoutine"/>, frame, time,

@@ -1,4 +1,4 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Routines;
 
 /// <summary>What a routine step can wait for, besides <c>null</c> (one frame), another routine and a task.</summary>
 public abstract class Wait

@@ -1,5 +1,9 @@
 namespace Vorn.Engine.Scenarios;
 
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Input;
+
 /// <summary>Runs a scenario's frames without a window: the render list is built each frame and nothing is shown.</summary>
 public sealed class HeadlessScenarioHost(Engine engine) : IScenarioHost
 {

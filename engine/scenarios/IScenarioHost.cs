@@ -1,5 +1,9 @@
 namespace Vorn.Engine.Scenarios;
 
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Input;
+
 /// <summary>
 /// What a scenario drives: an engine whose frames it steps, shown in a window or not. The windowed host also draws
 /// each frame and can save it as a picture.

@@ -1,6 +1,10 @@
-using Vorn.Engine.UI;
-
 namespace Vorn.Engine.Scenarios;
+
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI;
 
 /// <summary>
 /// Drives the game as a player would: clicks, drags, typing and keys go in as input events through the real

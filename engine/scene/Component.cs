@@ -1,6 +1,10 @@
-using System.Collections;
+namespace Vorn.Engine.Scene;
 
-namespace Vorn.Engine;
+using System.Collections;
+using Vorn.Engine.Core;
+using Vorn.Engine.Routines;
+
+using Vorn.Engine.Time;
 
 /// <summary>
 /// Behaviour attached to a <see cref="SceneObject"/>. The engine calls the <c>On...</c> methods in a fixed order:

@@ -1,7 +1,8 @@
-using System.Collections.Concurrent;
-using System.Reflection;
+namespace Vorn.Engine.Scene;
 
-namespace Vorn.Engine;
+using System.Collections.Concurrent;
+
+using System.Reflection;
 
 /// <summary>Which per-frame callbacks a component class overrides, so that the engine calls only those.</summary>
 [Flags]

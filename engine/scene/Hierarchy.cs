@@ -1,4 +1,4 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Scene;
 
 /// <summary>Changes to the tree of objects: roots of scenes, parents, sibling order and moves between scenes.</summary>
 internal static class Hierarchy

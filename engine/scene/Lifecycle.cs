@@ -1,4 +1,6 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Scene;
+
+using Vorn.Engine.Routines;
 
 /// <summary>
 /// Runs the lifecycle callbacks of components when objects are activated, deactivated and destroyed. Every callback

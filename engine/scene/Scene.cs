@@ -1,4 +1,4 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Scene;
 
 /// <summary>
 /// A loaded scene: its root objects in order. A scene that is being built, or that stores templates, is not live:

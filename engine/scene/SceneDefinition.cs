@@ -1,4 +1,4 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Scene;
 
 /// <summary>
 /// An entry of the build list: a path such as "Assets/Scenes/1-MainMenu.scene" and the code that builds the scene's

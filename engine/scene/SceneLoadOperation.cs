@@ -1,4 +1,6 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Scene;
+
+using Vorn.Engine.Core;
 
 /// <summary>
 /// A scene load in the background. <see cref="Progress"/> rises to 0.9 when the scene is ready and stays there while

@@ -1,4 +1,6 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Scene;
+
+using Vorn.Engine.Core;
 
 /// <summary>
 /// The build list and the loaded scenes. Scenes are C# code registered by path; loads replace the open scenes

@@ -1,4 +1,6 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Scene;
+
+using Vorn.Engine.Core;
 
 /// <summary>
 /// An object of a scene: a name, a tag, a layer, a transform with ordered children, and components. An object made

@@ -1,4 +1,6 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Scene;
+
+using Vorn.Engine.Mathematics;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, and the ordered list of its children.

@@ -1,9 +1,12 @@
+namespace Vorn.Engine.Templates;
+
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Vorn.Engine.Core;
 
-namespace Vorn.Engine;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Clones a hierarchy of scene objects: shells first (objects, transforms, components), then fields, so that every

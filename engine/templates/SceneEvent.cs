@@ -1,6 +1,8 @@
+namespace Vorn.Engine.Templates;
+
 using System.Runtime.CompilerServices;
 
-namespace Vorn.Engine;
+using Vorn.Engine.Core;
 
 /// <summary>
 /// An event wired in a scene or template. Its wired listeners (<c>Wire</c>) belong to the scene: cloning

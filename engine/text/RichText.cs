@@ -1,7 +1,9 @@
+namespace Vorn.Engine.Text;
+
 using System.Globalization;
 using System.Text;
 
-namespace Vorn.Engine.Text;
+using Vorn.Engine.Mathematics;
 
 /// <summary>The part of a text's look that markup can change, for one stretch of characters.</summary>
 /// <param name="Size">Font size in canvas units.</param>

@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Vorn.Engine.Text;
+
+using System.Text;
 
 /// <summary>Where a line of text sits across its box.</summary>
 public enum HorizontalAlignment

@@ -1,7 +1,9 @@
-using System.Runtime.CompilerServices;
-using Vorn.Engine.UI;
-
 namespace Vorn.Engine.Text;
+
+using System.Runtime.CompilerServices;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// What the texts of one engine share: the font, the glyph atlas, and the icons drawn for private-use characters

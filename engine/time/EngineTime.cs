@@ -1,4 +1,4 @@
-namespace Vorn.Engine;
+namespace Vorn.Engine.Time;
 
 /// <summary>
 /// The engine's clocks, advanced once per frame from the real time the host hands in. Scaled time follows

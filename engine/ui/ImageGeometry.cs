@@ -1,5 +1,7 @@
 namespace Vorn.Engine.UI;
 
+using Vorn.Engine.Mathematics;
+
 /// <summary>Which way a filled image grows as its amount goes from 0 to 1.</summary>
 public enum FillMethod
 {

@@ -1,5 +1,10 @@
 namespace Vorn.Engine.UI;
 
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Layout;
+
 /// <summary>Listens for size changes of its object's rectangle; the UI's graphics and layouts implement it.</summary>
 public interface IRectChangeListener
 {

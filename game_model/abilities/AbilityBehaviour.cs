@@ -1,8 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Discovery;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Abilities;
 
-namespace Vorn.GameModel;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Discovery;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>
 /// What an ability does and when, as an entry of "ability_behaviours.config". A behaviour holds configuration and

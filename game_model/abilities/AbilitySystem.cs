@@ -1,17 +1,20 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Discovery;
-using Ostrel.ECS.Randomness;
+namespace Vorn.GameModel.Abilities;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Discovery;
+using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board.Generation;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Libraries;
 using Vorn.GameModel.Players;
-using Vorn.GameModel.StatusEffects;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 
-namespace Vorn.GameModel;
+using Vorn.GameModel.StatusEffects;
 
 /// <summary>
 /// Schedules the abilities whose trigger holds and executes them strictly one at a time. All the effects of an

@@ -1,4 +1,4 @@
-namespace Vorn.GameModel;
+namespace Vorn.GameModel.Abilities;
 
 /// <summary>When an ability is scheduled to run.</summary>
 public enum AbilityTrigger

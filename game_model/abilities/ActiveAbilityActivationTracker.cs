@@ -1,8 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Abilities;
 
-namespace Vorn.GameModel;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Reports, from successive states of a world, the units of either player that fire their ability.</summary>
 public sealed class ActiveAbilityActivationTracker(UnitAbilityCallback? callback)

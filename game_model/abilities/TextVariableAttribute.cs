@@ -1,4 +1,4 @@
-namespace Vorn.GameModel;
+namespace Vorn.GameModel.Abilities;
 
 /// <summary>Makes a member of an ability behaviour a variable that the ability's description can show.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

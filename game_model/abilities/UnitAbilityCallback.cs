@@ -1,6 +1,8 @@
-using Ostrel.ECS.Base;
+namespace Vorn.GameModel.Abilities;
 
-namespace Vorn.GameModel;
+using global::Ostrel.ECS.Base;
+
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>Reports something about the active ability of a unit.</summary>
 public delegate void UnitAbilityCallback(World world, EntityID unitEntity, AbilityBehaviourID ability);

@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Flow;
-
 namespace Vorn.GameModel.Analytics;
+
+using global::Ostrel.ECS.Base;
+
+using Vorn.GameModel.Flow;
 
 /// <summary>Writes down the turns of every player of one match.</summary>
 public sealed class AnalyticsRecorder

@@ -1,10 +1,13 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
+namespace Vorn.GameModel.Analytics;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using Vorn.GameModel.Abilities;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
 
-namespace Vorn.GameModel.Analytics;
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>
 /// Watches the authoritative world of one match from outside the tick and writes down one player's turns. A turn is

@@ -1,7 +1,9 @@
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Armies;
+
+using global::Ostrel.ECS.Base;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Reads the affinity of a unit or cell.</summary>
 public static class AffinityExtensions

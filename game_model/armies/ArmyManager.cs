@@ -1,13 +1,16 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Filters;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Armies;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Filters;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Filters;
 using Vorn.GameModel.Libraries;
-using Vorn.GameModel.StatusEffects;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+using Vorn.GameModel.Schema.Ids;
 
-namespace Vorn.GameModel.Armies;
+using Vorn.GameModel.StatusEffects;
 
 /// <summary>Creates units, charges them and starts their abilities. A stunned unit neither charges nor fires.</summary>
 /// <param name="allowAbilities">When false, units are created without their abilities.</param>

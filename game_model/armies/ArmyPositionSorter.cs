@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Filters;
-
 namespace Vorn.GameModel.Armies;
+
+using global::Ostrel.ECS.Base;
+
+using global::Ostrel.ECS.Filters;
 
 /// <summary>Sorts units by slot. An entity without one counts as slot 0.</summary>
 public sealed class ArmyPositionSorter : WorldSorter<EntityID>

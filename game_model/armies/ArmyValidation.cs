@@ -1,10 +1,11 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Armies;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
 
-namespace Vorn.GameModel.Armies;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The rules of an army: a limited size, no unit twice at any level, and few of one affinity.</summary>
 public sealed class ArmyValidation

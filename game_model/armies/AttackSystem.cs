@@ -1,10 +1,12 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Armies;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Armies;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Flies and lands attacks in every phase. In the attacking phase it sends the charged units one after another, from

@@ -1,9 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Armies;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
 using Vorn.GameModel.Players;
 
-namespace Vorn.GameModel.Armies;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// Takes the damage on units off their owners' health; units have none of their own in battle. It runs before the

@@ -1,10 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel.Board;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Utilities;
-
 namespace Vorn.GameModel.Armies;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using Vorn.GameModel.Board.Matching;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The arithmetic of damage, for attacks and for estimating what matches would bring.</summary>
 public sealed class DamageUtils(TargetFinder targetFinder)

@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Armies;
+
+using global::Ostrel.ECS.Base;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Reads which visual a unit, cell or effect has.</summary>
 public static class GraphicsExtensions

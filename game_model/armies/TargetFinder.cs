@@ -1,10 +1,11 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Armies;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
 using Vorn.GameModel.Filters;
 
-namespace Vorn.GameModel.Armies;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Chooses whom a unit attacks.</summary>
 public sealed class TargetFinder

@@ -1,8 +1,9 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Armies;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Questions about one unit.</summary>
 public static class UnitExtensions

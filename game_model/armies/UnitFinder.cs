@@ -1,9 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Filters;
-
 namespace Vorn.GameModel.Armies;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using Vorn.GameModel.Filters;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Looks up the units of one player, in query order. It refills the lists that it is given.</summary>
 public sealed class UnitFinder

@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Board;
+
+using global::Ostrel.ECS.Base;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Questions about the board's description.</summary>
 public static class BoardInfoExtensions

@@ -1,11 +1,14 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Math;
-using Vorn.GameModel.Armies;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Board;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Math;
+using Vorn.GameModel.Armies;
+using Vorn.GameModel.Board.Movement;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Finds cells by place and places by cell. Row 0 is the bottom. Coordinates wrap as bytes, so a step off the board

@@ -1,9 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Filters;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Board;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Filters;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Questions about the board as a whole.</summary>
 public sealed class IdleUtils

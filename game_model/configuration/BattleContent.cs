@@ -1,6 +1,9 @@
-using Vorn.GameModel.Libraries;
-
 namespace Vorn.GameModel.Configuration;
+
+using Vorn.GameModel;
+using Vorn.GameModel.Abilities;
+
+using Vorn.GameModel.Libraries;
 
 /// <summary>All that the rules read, for a host of matches. It never changes, so any number of matches share it.</summary>
 public sealed record BattleContent(

@@ -1,9 +1,10 @@
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using Ostrel.ECS;
-using Ostrel.ECS.Discovery;
-
 namespace Vorn.GameModel.Configuration;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Discovery;
+using Newtonsoft.Json;
+
+using Newtonsoft.Json.Linq;
 
 /// <summary>
 /// The JSON dialect of the game's configuration files. It writes private fields and builds whichever of the game's

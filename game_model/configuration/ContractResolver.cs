@@ -1,8 +1,9 @@
+namespace Vorn.GameModel.Configuration;
+
 using System.Reflection;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Serialization;
 
-namespace Vorn.GameModel.Configuration;
+using Newtonsoft.Json.Serialization;
 
 /// <summary>
 /// Chooses the JSON keys of a type: its instance fields in camel case, however private or read-only, and its public

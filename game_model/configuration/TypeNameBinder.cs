@@ -1,7 +1,8 @@
-using Newtonsoft.Json.Serialization;
-using Ostrel.ECS.Discovery;
-
 namespace Vorn.GameModel.Configuration;
+
+using global::Ostrel.ECS.Discovery;
+
+using Newtonsoft.Json.Serialization;
 
 /// <summary>
 /// Maps between a "$type" key and a class by its namespace-qualified name. Only the type catalogue is asked, so a

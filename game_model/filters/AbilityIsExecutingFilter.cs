@@ -1,8 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Filters;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Filters;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Filters;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Passes the ability entities that are executing.</summary>
 public sealed class AbilityIsExecutingFilter : IFilter<EntityID>

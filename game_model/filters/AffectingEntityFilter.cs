@@ -1,8 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Filters;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Filters;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Filters;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Passes the effects on one entity. Without an entity it passes all.</summary>
 public sealed class AffectingEntityFilter(EntityID? entity = null) : IFilter<EntityID>

@@ -1,8 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Filters;
-using Vorn.GameModel.Armies;
-
 namespace Vorn.GameModel.Filters;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Filters;
+
+using Vorn.GameModel.Armies;
 
 /// <summary>Passes the units in one slot, of either army.</summary>
 public sealed class ArmyPositionFilter(byte position) : IFilter<EntityID>

@@ -1,8 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Filters;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Filters;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Filters;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Passes the units whose active ability is neither cooling down nor full.</summary>
 public sealed class CanChargeActiveAbilityFilter : IFilter<EntityID>

@@ -1,8 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Filters;
-using Vorn.GameModel.StatusEffects;
-
 namespace Vorn.GameModel.Filters;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Filters;
+
+using Vorn.GameModel.StatusEffects;
 
 /// <summary>Refuses what has a component, itself or through an effect. Without a component it passes all.</summary>
 public sealed class NotAffectedByCompFilter(CompID? comp = null) : IFilter<EntityID>

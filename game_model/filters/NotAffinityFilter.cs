@@ -1,9 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Filters;
-using Vorn.GameModel.Armies;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Filters;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Filters;
+using Vorn.GameModel.Armies;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Refuses what has one affinity. Undefined passes all.</summary>
 public sealed class NotAffinityFilter(AffinityType affinity) : IFilter<EntityID>

@@ -1,8 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Filters;
-using Vorn.GameModel.Players;
-
 namespace Vorn.GameModel.Filters;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Filters;
+
+using Vorn.GameModel.Players;
 
 /// <summary>Passes what belongs to another player or to nobody.</summary>
 public sealed class NotOwnedByFilter(byte ownerID) : IFilter<EntityID>

@@ -1,12 +1,14 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Randomness;
+namespace Vorn.GameModel.Flow;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Armies;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Takes the match through its phases, a step in a tick at most, and decides it by the players' health.</summary>
 public sealed class GameSystem(

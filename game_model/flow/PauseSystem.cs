@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Flow;
+
+using global::Ostrel.ECS.Base;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Ends each tick while the match is paused, including the tick in which the pause runs out.</summary>
 /// <param name="allowResuming">False in a predicted world, where a pause lasts until the host ends it.</param>

@@ -1,7 +1,9 @@
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Flow;
+
+using global::Ostrel.ECS.Base;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Questions about the current turn. Times are those of its phase, to the nearest millisecond.</summary>
 public static class TurnExtensions

@@ -1,13 +1,16 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
+namespace Vorn.GameModel.Flow;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board.Movement;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Filters;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Takes each turn through its phases and hands it to the other player. When play returns to the starting player the

@@ -1,8 +1,10 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Flow;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Lets a command end the time for moves.</summary>
 public sealed class TurnUtils

@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
-
 namespace Vorn.GameModel.Flow;
+
+using global::Ostrel.ECS.Base;
 
 /// <summary>Reads the match clock, for callers that keep their rule objects as instances.</summary>
 public sealed class WorldTimeFinder

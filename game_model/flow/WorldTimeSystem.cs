@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Flow;
+
+using global::Ostrel.ECS.Base;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Advances the match clock.</summary>
 public sealed class WorldTimeSystem : ISystem

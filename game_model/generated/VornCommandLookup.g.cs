@@ -18,87 +18,87 @@ namespace Vorn.GameModel
         public static ICommand Read(BinaryReader reader)
         {
             byte id = reader.ReadByte();
-            if (id == Vorn.GameModel.Commands.ActiveAbilityInputCommand.ID)
+            if (id == Vorn.GameModel.Schema.Commands.ActiveAbilityInputCommand.ID)
             {
-                var activeabilityinputcommand_comp = default(Vorn.GameModel.Commands.ActiveAbilityInputCommand);
+                var activeabilityinputcommand_comp = default(Vorn.GameModel.Schema.Commands.ActiveAbilityInputCommand);
                 activeabilityinputcommand_comp.Read(reader);
                 return activeabilityinputcommand_comp;
             }
-            if (id == Vorn.GameModel.Commands.DebugChargeAbilitiesCommand.ID)
+            if (id == Vorn.GameModel.Schema.Commands.DebugChargeAbilitiesCommand.ID)
             {
-                var debugchargeabilitiescommand_comp = default(Vorn.GameModel.Commands.DebugChargeAbilitiesCommand);
+                var debugchargeabilitiescommand_comp = default(Vorn.GameModel.Schema.Commands.DebugChargeAbilitiesCommand);
                 debugchargeabilitiescommand_comp.Read(reader);
                 return debugchargeabilitiescommand_comp;
             }
-            if (id == Vorn.GameModel.Commands.DebugDrawCommand.ID)
+            if (id == Vorn.GameModel.Schema.Commands.DebugDrawCommand.ID)
             {
-                var debugdrawcommand_comp = default(Vorn.GameModel.Commands.DebugDrawCommand);
+                var debugdrawcommand_comp = default(Vorn.GameModel.Schema.Commands.DebugDrawCommand);
                 debugdrawcommand_comp.Read(reader);
                 return debugdrawcommand_comp;
             }
-            if (id == Vorn.GameModel.Commands.DebugEndTurnCommand.ID)
+            if (id == Vorn.GameModel.Schema.Commands.DebugEndTurnCommand.ID)
             {
-                var debugendturncommand_comp = default(Vorn.GameModel.Commands.DebugEndTurnCommand);
+                var debugendturncommand_comp = default(Vorn.GameModel.Schema.Commands.DebugEndTurnCommand);
                 debugendturncommand_comp.Read(reader);
                 return debugendturncommand_comp;
             }
-            if (id == Vorn.GameModel.Commands.DebugWinCommand.ID)
+            if (id == Vorn.GameModel.Schema.Commands.DebugWinCommand.ID)
             {
-                var debugwincommand_comp = default(Vorn.GameModel.Commands.DebugWinCommand);
+                var debugwincommand_comp = default(Vorn.GameModel.Schema.Commands.DebugWinCommand);
                 debugwincommand_comp.Read(reader);
                 return debugwincommand_comp;
             }
-            if (id == Vorn.GameModel.Commands.DeselectCommand.ID)
+            if (id == Vorn.GameModel.Schema.Commands.DeselectCommand.ID)
             {
-                var deselectcommand_comp = default(Vorn.GameModel.Commands.DeselectCommand);
+                var deselectcommand_comp = default(Vorn.GameModel.Schema.Commands.DeselectCommand);
                 deselectcommand_comp.Read(reader);
                 return deselectcommand_comp;
             }
-            if (id == Vorn.GameModel.Commands.EmoteCommand.ID)
+            if (id == Vorn.GameModel.Schema.Commands.EmoteCommand.ID)
             {
-                var emotecommand_comp = default(Vorn.GameModel.Commands.EmoteCommand);
+                var emotecommand_comp = default(Vorn.GameModel.Schema.Commands.EmoteCommand);
                 emotecommand_comp.Read(reader);
                 return emotecommand_comp;
             }
-            if (id == Vorn.GameModel.Commands.ForfeitCommand.ID)
+            if (id == Vorn.GameModel.Schema.Commands.ForfeitCommand.ID)
             {
-                var forfeitcommand_comp = default(Vorn.GameModel.Commands.ForfeitCommand);
+                var forfeitcommand_comp = default(Vorn.GameModel.Schema.Commands.ForfeitCommand);
                 forfeitcommand_comp.Read(reader);
                 return forfeitcommand_comp;
             }
-            if (id == Vorn.GameModel.Commands.MoveInputCommand.ID)
+            if (id == Vorn.GameModel.Schema.Commands.MoveInputCommand.ID)
             {
-                var moveinputcommand_comp = default(Vorn.GameModel.Commands.MoveInputCommand);
+                var moveinputcommand_comp = default(Vorn.GameModel.Schema.Commands.MoveInputCommand);
                 moveinputcommand_comp.Read(reader);
                 return moveinputcommand_comp;
             }
-            if (id == Vorn.GameModel.Commands.PlayerJoinedCommand.ID)
+            if (id == Vorn.GameModel.Schema.Commands.PlayerJoinedCommand.ID)
             {
-                var playerjoinedcommand_comp = default(Vorn.GameModel.Commands.PlayerJoinedCommand);
+                var playerjoinedcommand_comp = default(Vorn.GameModel.Schema.Commands.PlayerJoinedCommand);
                 playerjoinedcommand_comp.Read(reader);
                 return playerjoinedcommand_comp;
             }
-            if (id == Vorn.GameModel.Commands.SelectCommand.ID)
+            if (id == Vorn.GameModel.Schema.Commands.SelectCommand.ID)
             {
-                var selectcommand_comp = default(Vorn.GameModel.Commands.SelectCommand);
+                var selectcommand_comp = default(Vorn.GameModel.Schema.Commands.SelectCommand);
                 selectcommand_comp.Read(reader);
                 return selectcommand_comp;
             }
-            if (id == Vorn.GameModel.Commands.TutorialPauseCommand.ID)
+            if (id == Vorn.GameModel.Schema.Commands.TutorialPauseCommand.ID)
             {
-                var tutorialpausecommand_comp = default(Vorn.GameModel.Commands.TutorialPauseCommand);
+                var tutorialpausecommand_comp = default(Vorn.GameModel.Schema.Commands.TutorialPauseCommand);
                 tutorialpausecommand_comp.Read(reader);
                 return tutorialpausecommand_comp;
             }
-            if (id == Vorn.GameModel.Commands.TutorialResumeCommand.ID)
+            if (id == Vorn.GameModel.Schema.Commands.TutorialResumeCommand.ID)
             {
-                var tutorialresumecommand_comp = default(Vorn.GameModel.Commands.TutorialResumeCommand);
+                var tutorialresumecommand_comp = default(Vorn.GameModel.Schema.Commands.TutorialResumeCommand);
                 tutorialresumecommand_comp.Read(reader);
                 return tutorialresumecommand_comp;
             }
-            if (id == Vorn.GameModel.Commands.TutorialSetAbilityChargeCommand.ID)
+            if (id == Vorn.GameModel.Schema.Commands.TutorialSetAbilityChargeCommand.ID)
             {
-                var tutorialsetabilitychargecommand_comp = default(Vorn.GameModel.Commands.TutorialSetAbilityChargeCommand);
+                var tutorialsetabilitychargecommand_comp = default(Vorn.GameModel.Schema.Commands.TutorialSetAbilityChargeCommand);
                 tutorialsetabilitychargecommand_comp.Read(reader);
                 return tutorialsetabilitychargecommand_comp;
             }
@@ -109,160 +109,160 @@ namespace Vorn.GameModel
         public static void Write(BinaryWriter writer, ICommand? command)
         {
             if (command is null) throw new Ostrel.ECS.EcsException("[NetworkCommandLookup] Command is null");
-            if (command is Vorn.GameModel.Commands.ActiveAbilityInputCommand)
+            if (command is Vorn.GameModel.Schema.Commands.ActiveAbilityInputCommand)
             {
-                Write(writer, (Vorn.GameModel.Commands.ActiveAbilityInputCommand)command);
+                Write(writer, (Vorn.GameModel.Schema.Commands.ActiveAbilityInputCommand)command);
                 return;
             }
-            if (command is Vorn.GameModel.Commands.DebugChargeAbilitiesCommand)
+            if (command is Vorn.GameModel.Schema.Commands.DebugChargeAbilitiesCommand)
             {
-                Write(writer, (Vorn.GameModel.Commands.DebugChargeAbilitiesCommand)command);
+                Write(writer, (Vorn.GameModel.Schema.Commands.DebugChargeAbilitiesCommand)command);
                 return;
             }
-            if (command is Vorn.GameModel.Commands.DebugDrawCommand)
+            if (command is Vorn.GameModel.Schema.Commands.DebugDrawCommand)
             {
-                Write(writer, (Vorn.GameModel.Commands.DebugDrawCommand)command);
+                Write(writer, (Vorn.GameModel.Schema.Commands.DebugDrawCommand)command);
                 return;
             }
-            if (command is Vorn.GameModel.Commands.DebugEndTurnCommand)
+            if (command is Vorn.GameModel.Schema.Commands.DebugEndTurnCommand)
             {
-                Write(writer, (Vorn.GameModel.Commands.DebugEndTurnCommand)command);
+                Write(writer, (Vorn.GameModel.Schema.Commands.DebugEndTurnCommand)command);
                 return;
             }
-            if (command is Vorn.GameModel.Commands.DebugWinCommand)
+            if (command is Vorn.GameModel.Schema.Commands.DebugWinCommand)
             {
-                Write(writer, (Vorn.GameModel.Commands.DebugWinCommand)command);
+                Write(writer, (Vorn.GameModel.Schema.Commands.DebugWinCommand)command);
                 return;
             }
-            if (command is Vorn.GameModel.Commands.DeselectCommand)
+            if (command is Vorn.GameModel.Schema.Commands.DeselectCommand)
             {
-                Write(writer, (Vorn.GameModel.Commands.DeselectCommand)command);
+                Write(writer, (Vorn.GameModel.Schema.Commands.DeselectCommand)command);
                 return;
             }
-            if (command is Vorn.GameModel.Commands.EmoteCommand)
+            if (command is Vorn.GameModel.Schema.Commands.EmoteCommand)
             {
-                Write(writer, (Vorn.GameModel.Commands.EmoteCommand)command);
+                Write(writer, (Vorn.GameModel.Schema.Commands.EmoteCommand)command);
                 return;
             }
-            if (command is Vorn.GameModel.Commands.ForfeitCommand)
+            if (command is Vorn.GameModel.Schema.Commands.ForfeitCommand)
             {
-                Write(writer, (Vorn.GameModel.Commands.ForfeitCommand)command);
+                Write(writer, (Vorn.GameModel.Schema.Commands.ForfeitCommand)command);
                 return;
             }
-            if (command is Vorn.GameModel.Commands.MoveInputCommand)
+            if (command is Vorn.GameModel.Schema.Commands.MoveInputCommand)
             {
-                Write(writer, (Vorn.GameModel.Commands.MoveInputCommand)command);
+                Write(writer, (Vorn.GameModel.Schema.Commands.MoveInputCommand)command);
                 return;
             }
-            if (command is Vorn.GameModel.Commands.PlayerJoinedCommand)
+            if (command is Vorn.GameModel.Schema.Commands.PlayerJoinedCommand)
             {
-                Write(writer, (Vorn.GameModel.Commands.PlayerJoinedCommand)command);
+                Write(writer, (Vorn.GameModel.Schema.Commands.PlayerJoinedCommand)command);
                 return;
             }
-            if (command is Vorn.GameModel.Commands.SelectCommand)
+            if (command is Vorn.GameModel.Schema.Commands.SelectCommand)
             {
-                Write(writer, (Vorn.GameModel.Commands.SelectCommand)command);
+                Write(writer, (Vorn.GameModel.Schema.Commands.SelectCommand)command);
                 return;
             }
-            if (command is Vorn.GameModel.Commands.TutorialPauseCommand)
+            if (command is Vorn.GameModel.Schema.Commands.TutorialPauseCommand)
             {
-                Write(writer, (Vorn.GameModel.Commands.TutorialPauseCommand)command);
+                Write(writer, (Vorn.GameModel.Schema.Commands.TutorialPauseCommand)command);
                 return;
             }
-            if (command is Vorn.GameModel.Commands.TutorialResumeCommand)
+            if (command is Vorn.GameModel.Schema.Commands.TutorialResumeCommand)
             {
-                Write(writer, (Vorn.GameModel.Commands.TutorialResumeCommand)command);
+                Write(writer, (Vorn.GameModel.Schema.Commands.TutorialResumeCommand)command);
                 return;
             }
-            if (command is Vorn.GameModel.Commands.TutorialSetAbilityChargeCommand)
+            if (command is Vorn.GameModel.Schema.Commands.TutorialSetAbilityChargeCommand)
             {
-                Write(writer, (Vorn.GameModel.Commands.TutorialSetAbilityChargeCommand)command);
+                Write(writer, (Vorn.GameModel.Schema.Commands.TutorialSetAbilityChargeCommand)command);
                 return;
             }
             throw new Ostrel.ECS.EcsException("[NetworkCommandLookup] No write implementation for type: " + command.GetType().Name + " Is this a network command?");
         }
 
-        public static void Write(BinaryWriter writer, Vorn.GameModel.Commands.ActiveAbilityInputCommand command)
+        public static void Write(BinaryWriter writer, Vorn.GameModel.Schema.Commands.ActiveAbilityInputCommand command)
         {
-            writer.Write(Vorn.GameModel.Commands.ActiveAbilityInputCommand.ID);
+            writer.Write(Vorn.GameModel.Schema.Commands.ActiveAbilityInputCommand.ID);
             command.WriteFull(writer);
         }
 
-        public static void Write(BinaryWriter writer, Vorn.GameModel.Commands.DebugChargeAbilitiesCommand command)
+        public static void Write(BinaryWriter writer, Vorn.GameModel.Schema.Commands.DebugChargeAbilitiesCommand command)
         {
-            writer.Write(Vorn.GameModel.Commands.DebugChargeAbilitiesCommand.ID);
+            writer.Write(Vorn.GameModel.Schema.Commands.DebugChargeAbilitiesCommand.ID);
             command.WriteFull(writer);
         }
 
-        public static void Write(BinaryWriter writer, Vorn.GameModel.Commands.DebugDrawCommand command)
+        public static void Write(BinaryWriter writer, Vorn.GameModel.Schema.Commands.DebugDrawCommand command)
         {
-            writer.Write(Vorn.GameModel.Commands.DebugDrawCommand.ID);
+            writer.Write(Vorn.GameModel.Schema.Commands.DebugDrawCommand.ID);
             command.WriteFull(writer);
         }
 
-        public static void Write(BinaryWriter writer, Vorn.GameModel.Commands.DebugEndTurnCommand command)
+        public static void Write(BinaryWriter writer, Vorn.GameModel.Schema.Commands.DebugEndTurnCommand command)
         {
-            writer.Write(Vorn.GameModel.Commands.DebugEndTurnCommand.ID);
+            writer.Write(Vorn.GameModel.Schema.Commands.DebugEndTurnCommand.ID);
             command.WriteFull(writer);
         }
 
-        public static void Write(BinaryWriter writer, Vorn.GameModel.Commands.DebugWinCommand command)
+        public static void Write(BinaryWriter writer, Vorn.GameModel.Schema.Commands.DebugWinCommand command)
         {
-            writer.Write(Vorn.GameModel.Commands.DebugWinCommand.ID);
+            writer.Write(Vorn.GameModel.Schema.Commands.DebugWinCommand.ID);
             command.WriteFull(writer);
         }
 
-        public static void Write(BinaryWriter writer, Vorn.GameModel.Commands.DeselectCommand command)
+        public static void Write(BinaryWriter writer, Vorn.GameModel.Schema.Commands.DeselectCommand command)
         {
-            writer.Write(Vorn.GameModel.Commands.DeselectCommand.ID);
+            writer.Write(Vorn.GameModel.Schema.Commands.DeselectCommand.ID);
             command.WriteFull(writer);
         }
 
-        public static void Write(BinaryWriter writer, Vorn.GameModel.Commands.EmoteCommand command)
+        public static void Write(BinaryWriter writer, Vorn.GameModel.Schema.Commands.EmoteCommand command)
         {
-            writer.Write(Vorn.GameModel.Commands.EmoteCommand.ID);
+            writer.Write(Vorn.GameModel.Schema.Commands.EmoteCommand.ID);
             command.WriteFull(writer);
         }
 
-        public static void Write(BinaryWriter writer, Vorn.GameModel.Commands.ForfeitCommand command)
+        public static void Write(BinaryWriter writer, Vorn.GameModel.Schema.Commands.ForfeitCommand command)
         {
-            writer.Write(Vorn.GameModel.Commands.ForfeitCommand.ID);
+            writer.Write(Vorn.GameModel.Schema.Commands.ForfeitCommand.ID);
             command.WriteFull(writer);
         }
 
-        public static void Write(BinaryWriter writer, Vorn.GameModel.Commands.MoveInputCommand command)
+        public static void Write(BinaryWriter writer, Vorn.GameModel.Schema.Commands.MoveInputCommand command)
         {
-            writer.Write(Vorn.GameModel.Commands.MoveInputCommand.ID);
+            writer.Write(Vorn.GameModel.Schema.Commands.MoveInputCommand.ID);
             command.WriteFull(writer);
         }
 
-        public static void Write(BinaryWriter writer, Vorn.GameModel.Commands.PlayerJoinedCommand command)
+        public static void Write(BinaryWriter writer, Vorn.GameModel.Schema.Commands.PlayerJoinedCommand command)
         {
-            writer.Write(Vorn.GameModel.Commands.PlayerJoinedCommand.ID);
+            writer.Write(Vorn.GameModel.Schema.Commands.PlayerJoinedCommand.ID);
             command.WriteFull(writer);
         }
 
-        public static void Write(BinaryWriter writer, Vorn.GameModel.Commands.SelectCommand command)
+        public static void Write(BinaryWriter writer, Vorn.GameModel.Schema.Commands.SelectCommand command)
         {
-            writer.Write(Vorn.GameModel.Commands.SelectCommand.ID);
+            writer.Write(Vorn.GameModel.Schema.Commands.SelectCommand.ID);
             command.WriteFull(writer);
         }
 
-        public static void Write(BinaryWriter writer, Vorn.GameModel.Commands.TutorialPauseCommand command)
+        public static void Write(BinaryWriter writer, Vorn.GameModel.Schema.Commands.TutorialPauseCommand command)
         {
-            writer.Write(Vorn.GameModel.Commands.TutorialPauseCommand.ID);
+            writer.Write(Vorn.GameModel.Schema.Commands.TutorialPauseCommand.ID);
             command.WriteFull(writer);
         }
 
-        public static void Write(BinaryWriter writer, Vorn.GameModel.Commands.TutorialResumeCommand command)
+        public static void Write(BinaryWriter writer, Vorn.GameModel.Schema.Commands.TutorialResumeCommand command)
         {
-            writer.Write(Vorn.GameModel.Commands.TutorialResumeCommand.ID);
+            writer.Write(Vorn.GameModel.Schema.Commands.TutorialResumeCommand.ID);
             command.WriteFull(writer);
         }
 
-        public static void Write(BinaryWriter writer, Vorn.GameModel.Commands.TutorialSetAbilityChargeCommand command)
+        public static void Write(BinaryWriter writer, Vorn.GameModel.Schema.Commands.TutorialSetAbilityChargeCommand command)
         {
-            writer.Write(Vorn.GameModel.Commands.TutorialSetAbilityChargeCommand.ID);
+            writer.Write(Vorn.GameModel.Schema.Commands.TutorialSetAbilityChargeCommand.ID);
             command.WriteFull(writer);
         }
 

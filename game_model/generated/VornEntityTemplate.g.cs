@@ -12,420 +12,420 @@ namespace Vorn.GameModel
     public class VornEntityTemplate : EntityTemplate
     {
         #pragma warning disable CS0649 // The configuration reader fills these by reflection.
-        private Vorn.GameModel.Components.AbilityComp? abilityComp;
-        private Vorn.GameModel.Components.ActiveAbilityWielderComp? activeAbilityWielderComp;
-        private Vorn.GameModel.Components.AffectsComp? affectsComp;
-        private Vorn.GameModel.Components.AffinityComp? affinityComp;
-        private Vorn.GameModel.Components.ArmyPositionComp? armyPositionComp;
-        private Vorn.GameModel.Components.AttackChargeComp? attackChargeComp;
-        private Vorn.GameModel.Components.AttackComp? attackComp;
-        private Vorn.GameModel.Components.BaseUnitComp? baseUnitComp;
-        private Vorn.GameModel.Components.BoardIdleComp? boardIdleComp;
-        private Vorn.GameModel.Components.BoardInfoComp? boardInfoComp;
-        private Vorn.GameModel.Components.CellChargeComp? cellChargeComp;
-        private Vorn.GameModel.Components.CellComp? cellComp;
-        private Vorn.GameModel.Components.CellInputComp? cellInputComp;
-        private Vorn.GameModel.Components.CellOffsetComp? cellOffsetComp;
-        private Vorn.GameModel.Components.CellPositionComp? cellPositionComp;
-        private Vorn.GameModel.Components.DamageComp? damageComp;
-        private Vorn.GameModel.Components.EmoteComp? emoteComp;
-        private Vorn.GameModel.Components.ExplodeOnMatchComp? explodeOnMatchComp;
-        private Vorn.GameModel.Components.FindMatchComp? findMatchComp;
-        private Vorn.GameModel.Components.GameComp? gameComp;
-        private Vorn.GameModel.Components.GameResultComp? gameResultComp;
-        private Vorn.GameModel.Components.GraphicsComp? graphicsComp;
-        private Vorn.GameModel.Components.GravityComp? gravityComp;
-        private Vorn.GameModel.Components.GroundedComp? groundedComp;
-        private Vorn.GameModel.Components.ImmovableComp? immovableComp;
-        private Vorn.GameModel.Components.InstigatorComp? instigatorComp;
-        private Vorn.GameModel.Components.InventoryUnitComp? inventoryUnitComp;
-        private Vorn.GameModel.Components.LevelInfoComp? levelInfoComp;
-        private Vorn.GameModel.Components.LifetimeComp? lifetimeComp;
-        private Vorn.GameModel.Components.MatchedComp? matchedComp;
-        private Vorn.GameModel.Components.MoveComp? moveComp;
-        private Vorn.GameModel.Components.PassiveAbilityWielderComp? passiveAbilityWielderComp;
-        private Vorn.GameModel.Components.PauseComp? pauseComp;
-        private Vorn.GameModel.Components.PlayerComp? playerComp;
-        private Vorn.GameModel.Components.PlayerOwnedComp? playerOwnedComp;
-        private Vorn.GameModel.Components.RarityComp? rarityComp;
-        private Vorn.GameModel.Components.SelectedComp? selectedComp;
-        private Vorn.GameModel.Components.StatusEffectComp? statusEffectComp;
-        private Vorn.GameModel.Components.TurnComp? turnComp;
-        private Vorn.GameModel.Components.TurnLifetimeComp? turnLifetimeComp;
-        private Vorn.GameModel.Components.UnitComp? unitComp;
-        private Vorn.GameModel.Components.UnitMorphComp? unitMorphComp;
-        private Vorn.GameModel.Components.UnitOwnerTransferComp? unitOwnerTransferComp;
-        private Vorn.GameModel.Components.UnitStunComp? unitStunComp;
-        private Vorn.GameModel.Components.WorldTimeComp? worldTimeComp;
+        private Vorn.GameModel.Schema.Components.AbilityComp? abilityComp;
+        private Vorn.GameModel.Schema.Components.ActiveAbilityWielderComp? activeAbilityWielderComp;
+        private Vorn.GameModel.Schema.Components.AffectsComp? affectsComp;
+        private Vorn.GameModel.Schema.Components.AffinityComp? affinityComp;
+        private Vorn.GameModel.Schema.Components.ArmyPositionComp? armyPositionComp;
+        private Vorn.GameModel.Schema.Components.AttackChargeComp? attackChargeComp;
+        private Vorn.GameModel.Schema.Components.AttackComp? attackComp;
+        private Vorn.GameModel.Schema.Components.BaseUnitComp? baseUnitComp;
+        private Vorn.GameModel.Schema.Components.BoardIdleComp? boardIdleComp;
+        private Vorn.GameModel.Schema.Components.BoardInfoComp? boardInfoComp;
+        private Vorn.GameModel.Schema.Components.CellChargeComp? cellChargeComp;
+        private Vorn.GameModel.Schema.Components.CellComp? cellComp;
+        private Vorn.GameModel.Schema.Components.CellInputComp? cellInputComp;
+        private Vorn.GameModel.Schema.Components.CellOffsetComp? cellOffsetComp;
+        private Vorn.GameModel.Schema.Components.CellPositionComp? cellPositionComp;
+        private Vorn.GameModel.Schema.Components.DamageComp? damageComp;
+        private Vorn.GameModel.Schema.Components.EmoteComp? emoteComp;
+        private Vorn.GameModel.Schema.Components.ExplodeOnMatchComp? explodeOnMatchComp;
+        private Vorn.GameModel.Schema.Components.FindMatchComp? findMatchComp;
+        private Vorn.GameModel.Schema.Components.GameComp? gameComp;
+        private Vorn.GameModel.Schema.Components.GameResultComp? gameResultComp;
+        private Vorn.GameModel.Schema.Components.GraphicsComp? graphicsComp;
+        private Vorn.GameModel.Schema.Components.GravityComp? gravityComp;
+        private Vorn.GameModel.Schema.Components.GroundedComp? groundedComp;
+        private Vorn.GameModel.Schema.Components.ImmovableComp? immovableComp;
+        private Vorn.GameModel.Schema.Components.InstigatorComp? instigatorComp;
+        private Vorn.GameModel.Schema.Components.InventoryUnitComp? inventoryUnitComp;
+        private Vorn.GameModel.Schema.Components.LevelInfoComp? levelInfoComp;
+        private Vorn.GameModel.Schema.Components.LifetimeComp? lifetimeComp;
+        private Vorn.GameModel.Schema.Components.MatchedComp? matchedComp;
+        private Vorn.GameModel.Schema.Components.MoveComp? moveComp;
+        private Vorn.GameModel.Schema.Components.PassiveAbilityWielderComp? passiveAbilityWielderComp;
+        private Vorn.GameModel.Schema.Components.PauseComp? pauseComp;
+        private Vorn.GameModel.Schema.Components.PlayerComp? playerComp;
+        private Vorn.GameModel.Schema.Components.PlayerOwnedComp? playerOwnedComp;
+        private Vorn.GameModel.Schema.Components.RarityComp? rarityComp;
+        private Vorn.GameModel.Schema.Components.SelectedComp? selectedComp;
+        private Vorn.GameModel.Schema.Components.StatusEffectComp? statusEffectComp;
+        private Vorn.GameModel.Schema.Components.TurnComp? turnComp;
+        private Vorn.GameModel.Schema.Components.TurnLifetimeComp? turnLifetimeComp;
+        private Vorn.GameModel.Schema.Components.UnitComp? unitComp;
+        private Vorn.GameModel.Schema.Components.UnitMorphComp? unitMorphComp;
+        private Vorn.GameModel.Schema.Components.UnitOwnerTransferComp? unitOwnerTransferComp;
+        private Vorn.GameModel.Schema.Components.UnitStunComp? unitStunComp;
+        private Vorn.GameModel.Schema.Components.WorldTimeComp? worldTimeComp;
         #pragma warning restore CS0649
 
         public VornEntityTemplate(EntityTemplateID id, string? name) : base(id, name) { }
 
         public override bool HasComp<T>()
         {
-            if (typeof(T) == typeof(Vorn.GameModel.Components.AbilityComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.AbilityComp))
                 return abilityComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.ActiveAbilityWielderComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.ActiveAbilityWielderComp))
                 return activeAbilityWielderComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.AffectsComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.AffectsComp))
                 return affectsComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.AffinityComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.AffinityComp))
                 return affinityComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.ArmyPositionComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.ArmyPositionComp))
                 return armyPositionComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.AttackChargeComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.AttackChargeComp))
                 return attackChargeComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.AttackComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.AttackComp))
                 return attackComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.BaseUnitComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.BaseUnitComp))
                 return baseUnitComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.BoardIdleComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.BoardIdleComp))
                 return boardIdleComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.BoardInfoComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.BoardInfoComp))
                 return boardInfoComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.CellChargeComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.CellChargeComp))
                 return cellChargeComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.CellComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.CellComp))
                 return cellComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.CellInputComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.CellInputComp))
                 return cellInputComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.CellOffsetComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.CellOffsetComp))
                 return cellOffsetComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.CellPositionComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.CellPositionComp))
                 return cellPositionComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.DamageComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.DamageComp))
                 return damageComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.EmoteComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.EmoteComp))
                 return emoteComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.ExplodeOnMatchComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.ExplodeOnMatchComp))
                 return explodeOnMatchComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.FindMatchComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.FindMatchComp))
                 return findMatchComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.GameComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.GameComp))
                 return gameComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.GameResultComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.GameResultComp))
                 return gameResultComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.GraphicsComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.GraphicsComp))
                 return graphicsComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.GravityComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.GravityComp))
                 return gravityComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.GroundedComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.GroundedComp))
                 return groundedComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.ImmovableComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.ImmovableComp))
                 return immovableComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.InstigatorComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.InstigatorComp))
                 return instigatorComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.InventoryUnitComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.InventoryUnitComp))
                 return inventoryUnitComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.LevelInfoComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.LevelInfoComp))
                 return levelInfoComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.LifetimeComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.LifetimeComp))
                 return lifetimeComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.MatchedComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.MatchedComp))
                 return matchedComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.MoveComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.MoveComp))
                 return moveComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.PassiveAbilityWielderComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.PassiveAbilityWielderComp))
                 return passiveAbilityWielderComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.PauseComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.PauseComp))
                 return pauseComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.PlayerComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.PlayerComp))
                 return playerComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.PlayerOwnedComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.PlayerOwnedComp))
                 return playerOwnedComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.RarityComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.RarityComp))
                 return rarityComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.SelectedComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.SelectedComp))
                 return selectedComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.StatusEffectComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.StatusEffectComp))
                 return statusEffectComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.TurnComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.TurnComp))
                 return turnComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.TurnLifetimeComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.TurnLifetimeComp))
                 return turnLifetimeComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.UnitComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.UnitComp))
                 return unitComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.UnitMorphComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.UnitMorphComp))
                 return unitMorphComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.UnitOwnerTransferComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.UnitOwnerTransferComp))
                 return unitOwnerTransferComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.UnitStunComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.UnitStunComp))
                 return unitStunComp.HasValue;
-            if (typeof(T) == typeof(Vorn.GameModel.Components.WorldTimeComp))
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.WorldTimeComp))
                 return worldTimeComp.HasValue;
             return false;
         }
 
         public override bool TryGetComp<T>(out T comp)
         {
-            if (typeof(T) == typeof(Vorn.GameModel.Components.AbilityComp) && abilityComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.AbilityComp) && abilityComp.HasValue)
             {
                 var value = abilityComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.AbilityComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.AbilityComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.ActiveAbilityWielderComp) && activeAbilityWielderComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.ActiveAbilityWielderComp) && activeAbilityWielderComp.HasValue)
             {
                 var value = activeAbilityWielderComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.ActiveAbilityWielderComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.ActiveAbilityWielderComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.AffectsComp) && affectsComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.AffectsComp) && affectsComp.HasValue)
             {
                 var value = affectsComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.AffectsComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.AffectsComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.AffinityComp) && affinityComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.AffinityComp) && affinityComp.HasValue)
             {
                 var value = affinityComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.AffinityComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.AffinityComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.ArmyPositionComp) && armyPositionComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.ArmyPositionComp) && armyPositionComp.HasValue)
             {
                 var value = armyPositionComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.ArmyPositionComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.ArmyPositionComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.AttackChargeComp) && attackChargeComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.AttackChargeComp) && attackChargeComp.HasValue)
             {
                 var value = attackChargeComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.AttackChargeComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.AttackChargeComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.AttackComp) && attackComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.AttackComp) && attackComp.HasValue)
             {
                 var value = attackComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.AttackComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.AttackComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.BaseUnitComp) && baseUnitComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.BaseUnitComp) && baseUnitComp.HasValue)
             {
                 var value = baseUnitComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.BaseUnitComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.BaseUnitComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.BoardIdleComp) && boardIdleComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.BoardIdleComp) && boardIdleComp.HasValue)
             {
                 var value = boardIdleComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.BoardIdleComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.BoardIdleComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.BoardInfoComp) && boardInfoComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.BoardInfoComp) && boardInfoComp.HasValue)
             {
                 var value = boardInfoComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.BoardInfoComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.BoardInfoComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.CellChargeComp) && cellChargeComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.CellChargeComp) && cellChargeComp.HasValue)
             {
                 var value = cellChargeComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.CellChargeComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.CellChargeComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.CellComp) && cellComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.CellComp) && cellComp.HasValue)
             {
                 var value = cellComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.CellComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.CellComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.CellInputComp) && cellInputComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.CellInputComp) && cellInputComp.HasValue)
             {
                 var value = cellInputComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.CellInputComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.CellInputComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.CellOffsetComp) && cellOffsetComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.CellOffsetComp) && cellOffsetComp.HasValue)
             {
                 var value = cellOffsetComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.CellOffsetComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.CellOffsetComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.CellPositionComp) && cellPositionComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.CellPositionComp) && cellPositionComp.HasValue)
             {
                 var value = cellPositionComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.CellPositionComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.CellPositionComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.DamageComp) && damageComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.DamageComp) && damageComp.HasValue)
             {
                 var value = damageComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.DamageComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.DamageComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.EmoteComp) && emoteComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.EmoteComp) && emoteComp.HasValue)
             {
                 var value = emoteComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.EmoteComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.EmoteComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.ExplodeOnMatchComp) && explodeOnMatchComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.ExplodeOnMatchComp) && explodeOnMatchComp.HasValue)
             {
                 var value = explodeOnMatchComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.ExplodeOnMatchComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.ExplodeOnMatchComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.FindMatchComp) && findMatchComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.FindMatchComp) && findMatchComp.HasValue)
             {
                 var value = findMatchComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.FindMatchComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.FindMatchComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.GameComp) && gameComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.GameComp) && gameComp.HasValue)
             {
                 var value = gameComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.GameComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.GameComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.GameResultComp) && gameResultComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.GameResultComp) && gameResultComp.HasValue)
             {
                 var value = gameResultComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.GameResultComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.GameResultComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.GraphicsComp) && graphicsComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.GraphicsComp) && graphicsComp.HasValue)
             {
                 var value = graphicsComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.GraphicsComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.GraphicsComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.GravityComp) && gravityComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.GravityComp) && gravityComp.HasValue)
             {
                 var value = gravityComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.GravityComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.GravityComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.GroundedComp) && groundedComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.GroundedComp) && groundedComp.HasValue)
             {
                 var value = groundedComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.GroundedComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.GroundedComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.ImmovableComp) && immovableComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.ImmovableComp) && immovableComp.HasValue)
             {
                 var value = immovableComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.ImmovableComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.ImmovableComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.InstigatorComp) && instigatorComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.InstigatorComp) && instigatorComp.HasValue)
             {
                 var value = instigatorComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.InstigatorComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.InstigatorComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.InventoryUnitComp) && inventoryUnitComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.InventoryUnitComp) && inventoryUnitComp.HasValue)
             {
                 var value = inventoryUnitComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.InventoryUnitComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.InventoryUnitComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.LevelInfoComp) && levelInfoComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.LevelInfoComp) && levelInfoComp.HasValue)
             {
                 var value = levelInfoComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.LevelInfoComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.LevelInfoComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.LifetimeComp) && lifetimeComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.LifetimeComp) && lifetimeComp.HasValue)
             {
                 var value = lifetimeComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.LifetimeComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.LifetimeComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.MatchedComp) && matchedComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.MatchedComp) && matchedComp.HasValue)
             {
                 var value = matchedComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.MatchedComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.MatchedComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.MoveComp) && moveComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.MoveComp) && moveComp.HasValue)
             {
                 var value = moveComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.MoveComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.MoveComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.PassiveAbilityWielderComp) && passiveAbilityWielderComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.PassiveAbilityWielderComp) && passiveAbilityWielderComp.HasValue)
             {
                 var value = passiveAbilityWielderComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.PassiveAbilityWielderComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.PassiveAbilityWielderComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.PauseComp) && pauseComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.PauseComp) && pauseComp.HasValue)
             {
                 var value = pauseComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.PauseComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.PauseComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.PlayerComp) && playerComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.PlayerComp) && playerComp.HasValue)
             {
                 var value = playerComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.PlayerComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.PlayerComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.PlayerOwnedComp) && playerOwnedComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.PlayerOwnedComp) && playerOwnedComp.HasValue)
             {
                 var value = playerOwnedComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.PlayerOwnedComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.PlayerOwnedComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.RarityComp) && rarityComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.RarityComp) && rarityComp.HasValue)
             {
                 var value = rarityComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.RarityComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.RarityComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.SelectedComp) && selectedComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.SelectedComp) && selectedComp.HasValue)
             {
                 var value = selectedComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.SelectedComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.SelectedComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.StatusEffectComp) && statusEffectComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.StatusEffectComp) && statusEffectComp.HasValue)
             {
                 var value = statusEffectComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.StatusEffectComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.StatusEffectComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.TurnComp) && turnComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.TurnComp) && turnComp.HasValue)
             {
                 var value = turnComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.TurnComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.TurnComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.TurnLifetimeComp) && turnLifetimeComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.TurnLifetimeComp) && turnLifetimeComp.HasValue)
             {
                 var value = turnLifetimeComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.TurnLifetimeComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.TurnLifetimeComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.UnitComp) && unitComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.UnitComp) && unitComp.HasValue)
             {
                 var value = unitComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.UnitComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.UnitComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.UnitMorphComp) && unitMorphComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.UnitMorphComp) && unitMorphComp.HasValue)
             {
                 var value = unitMorphComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.UnitMorphComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.UnitMorphComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.UnitOwnerTransferComp) && unitOwnerTransferComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.UnitOwnerTransferComp) && unitOwnerTransferComp.HasValue)
             {
                 var value = unitOwnerTransferComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.UnitOwnerTransferComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.UnitOwnerTransferComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.UnitStunComp) && unitStunComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.UnitStunComp) && unitStunComp.HasValue)
             {
                 var value = unitStunComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.UnitStunComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.UnitStunComp, T>(ref value);
                 return true;
             }
-            if (typeof(T) == typeof(Vorn.GameModel.Components.WorldTimeComp) && worldTimeComp.HasValue)
+            if (typeof(T) == typeof(Vorn.GameModel.Schema.Components.WorldTimeComp) && worldTimeComp.HasValue)
             {
                 var value = worldTimeComp.Value;
-                comp = Unsafe.As<Vorn.GameModel.Components.WorldTimeComp, T>(ref value);
+                comp = Unsafe.As<Vorn.GameModel.Schema.Components.WorldTimeComp, T>(ref value);
                 return true;
             }
             comp = default;

@@ -7,7 +7,7 @@ using System.IO;
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Network;
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct AbilityComp : IComponent<AbilityComp>
@@ -187,7 +187,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct ActiveAbilityWielderComp : IComponent<ActiveAbilityWielderComp>
@@ -307,7 +307,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct AffectsComp : IComponent<AffectsComp>
@@ -367,7 +367,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct AffinityComp : IComponent<AffinityComp>
@@ -427,7 +427,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct ArmyPositionComp : IComponent<ArmyPositionComp>
@@ -487,7 +487,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct AttackChargeComp : IComponent<AttackChargeComp>
@@ -547,7 +547,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct AttackComp : IComponent<AttackComp>
@@ -682,7 +682,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct BaseUnitComp : IComponent<BaseUnitComp>
@@ -742,7 +742,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct BoardIdleComp : IComponent<BoardIdleComp>
@@ -802,7 +802,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct BoardInfoComp : IComponent<BoardInfoComp>
@@ -892,7 +892,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct CellChargeComp : IComponent<CellChargeComp>
@@ -982,7 +982,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct CellComp : IComponent<CellComp>
@@ -1087,7 +1087,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct CellInputComp : IComponent<CellInputComp>
@@ -1147,7 +1147,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct CellOffsetComp : IComponent<CellOffsetComp>
@@ -1207,7 +1207,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct CellPositionComp : IComponent<CellPositionComp>
@@ -1267,7 +1267,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct DamageComp : IComponent<DamageComp>
@@ -1342,7 +1342,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct EmoteComp : IComponent<EmoteComp>
@@ -1402,7 +1402,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct ExplodeOnMatchComp : IComponent<ExplodeOnMatchComp>
@@ -1477,7 +1477,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct FindMatchComp : IComponent<FindMatchComp>
@@ -1509,7 +1509,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct GameComp : IComponent<GameComp>
@@ -1584,7 +1584,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct GameResultComp : IComponent<GameResultComp>
@@ -1659,7 +1659,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct GraphicsComp : IComponent<GraphicsComp>
@@ -1719,7 +1719,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct GravityComp : IComponent<GravityComp>
@@ -1751,7 +1751,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct GroundedComp : IComponent<GroundedComp>
@@ -1783,7 +1783,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct ImmovableComp : IComponent<ImmovableComp>
@@ -1815,7 +1815,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct InstigatorComp : IComponent<InstigatorComp>
@@ -1875,7 +1875,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct InventoryUnitComp : IComponent<InventoryUnitComp>
@@ -1950,7 +1950,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct LevelInfoComp : IComponent<LevelInfoComp>
@@ -2025,7 +2025,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct LifetimeComp : IComponent<LifetimeComp>
@@ -2100,7 +2100,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct MatchedComp : IComponent<MatchedComp>
@@ -2160,7 +2160,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct MoveComp : IComponent<MoveComp>
@@ -2250,7 +2250,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct PassiveAbilityWielderComp : IComponent<PassiveAbilityWielderComp>
@@ -2310,7 +2310,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct PauseComp : IComponent<PauseComp>
@@ -2370,7 +2370,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct PlayerComp : IComponent<PlayerComp>
@@ -2595,7 +2595,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct PlayerOwnedComp : IComponent<PlayerOwnedComp>
@@ -2655,7 +2655,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct RarityComp : IComponent<RarityComp>
@@ -2715,7 +2715,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct SelectedComp : IComponent<SelectedComp>
@@ -2775,7 +2775,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct StatusEffectComp : IComponent<StatusEffectComp>
@@ -2835,7 +2835,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct TurnComp : IComponent<TurnComp>
@@ -2955,7 +2955,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct TurnLifetimeComp : IComponent<TurnLifetimeComp>
@@ -3015,7 +3015,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct UnitComp : IComponent<UnitComp>
@@ -3105,7 +3105,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct UnitMorphComp : IComponent<UnitMorphComp>
@@ -3225,7 +3225,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct UnitOwnerTransferComp : IComponent<UnitOwnerTransferComp>
@@ -3285,7 +3285,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct UnitStunComp : IComponent<UnitStunComp>
@@ -3317,7 +3317,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Components
+namespace Vorn.GameModel.Schema.Components
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct WorldTimeComp : IComponent<WorldTimeComp>
@@ -3377,7 +3377,7 @@ namespace Vorn.GameModel.Components
     }
 }
 
-namespace Vorn.GameModel.Commands
+namespace Vorn.GameModel.Schema.Commands
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct ActiveAbilityInputCommand : INetworkEquatable<ActiveAbilityInputCommand>, IDeltaSerializer<ActiveAbilityInputCommand>
@@ -3437,7 +3437,7 @@ namespace Vorn.GameModel.Commands
     }
 }
 
-namespace Vorn.GameModel.Commands
+namespace Vorn.GameModel.Schema.Commands
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct DebugChargeAbilitiesCommand : INetworkEquatable<DebugChargeAbilitiesCommand>, IDeltaSerializer<DebugChargeAbilitiesCommand>
@@ -3469,7 +3469,7 @@ namespace Vorn.GameModel.Commands
     }
 }
 
-namespace Vorn.GameModel.Commands
+namespace Vorn.GameModel.Schema.Commands
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct DebugDrawCommand : INetworkEquatable<DebugDrawCommand>, IDeltaSerializer<DebugDrawCommand>
@@ -3501,7 +3501,7 @@ namespace Vorn.GameModel.Commands
     }
 }
 
-namespace Vorn.GameModel.Commands
+namespace Vorn.GameModel.Schema.Commands
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct DebugEndTurnCommand : INetworkEquatable<DebugEndTurnCommand>, IDeltaSerializer<DebugEndTurnCommand>
@@ -3533,7 +3533,7 @@ namespace Vorn.GameModel.Commands
     }
 }
 
-namespace Vorn.GameModel.Commands
+namespace Vorn.GameModel.Schema.Commands
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct DebugWinCommand : INetworkEquatable<DebugWinCommand>, IDeltaSerializer<DebugWinCommand>
@@ -3565,7 +3565,7 @@ namespace Vorn.GameModel.Commands
     }
 }
 
-namespace Vorn.GameModel.Commands
+namespace Vorn.GameModel.Schema.Commands
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct DeselectCommand : INetworkEquatable<DeselectCommand>, IDeltaSerializer<DeselectCommand>
@@ -3597,7 +3597,7 @@ namespace Vorn.GameModel.Commands
     }
 }
 
-namespace Vorn.GameModel.Commands
+namespace Vorn.GameModel.Schema.Commands
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct EmoteCommand : INetworkEquatable<EmoteCommand>, IDeltaSerializer<EmoteCommand>
@@ -3657,7 +3657,7 @@ namespace Vorn.GameModel.Commands
     }
 }
 
-namespace Vorn.GameModel.Commands
+namespace Vorn.GameModel.Schema.Commands
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct ForfeitCommand : INetworkEquatable<ForfeitCommand>, IDeltaSerializer<ForfeitCommand>
@@ -3689,7 +3689,7 @@ namespace Vorn.GameModel.Commands
     }
 }
 
-namespace Vorn.GameModel.Commands
+namespace Vorn.GameModel.Schema.Commands
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct MoveInputCommand : INetworkEquatable<MoveInputCommand>, IDeltaSerializer<MoveInputCommand>
@@ -3794,7 +3794,7 @@ namespace Vorn.GameModel.Commands
     }
 }
 
-namespace Vorn.GameModel.Commands
+namespace Vorn.GameModel.Schema.Commands
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct PlayerJoinedCommand : INetworkEquatable<PlayerJoinedCommand>, IDeltaSerializer<PlayerJoinedCommand>
@@ -3944,7 +3944,7 @@ namespace Vorn.GameModel.Commands
     }
 }
 
-namespace Vorn.GameModel.Commands
+namespace Vorn.GameModel.Schema.Commands
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct SelectCommand : INetworkEquatable<SelectCommand>, IDeltaSerializer<SelectCommand>
@@ -4004,7 +4004,7 @@ namespace Vorn.GameModel.Commands
     }
 }
 
-namespace Vorn.GameModel.Commands
+namespace Vorn.GameModel.Schema.Commands
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct TutorialPauseCommand : INetworkEquatable<TutorialPauseCommand>, IDeltaSerializer<TutorialPauseCommand>
@@ -4036,7 +4036,7 @@ namespace Vorn.GameModel.Commands
     }
 }
 
-namespace Vorn.GameModel.Commands
+namespace Vorn.GameModel.Schema.Commands
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct TutorialResumeCommand : INetworkEquatable<TutorialResumeCommand>, IDeltaSerializer<TutorialResumeCommand>
@@ -4068,7 +4068,7 @@ namespace Vorn.GameModel.Commands
     }
 }
 
-namespace Vorn.GameModel.Commands
+namespace Vorn.GameModel.Schema.Commands
 {
     /// <remarks>The type's name and the order of its fields are the wire format.</remarks>
     public partial struct TutorialSetAbilityChargeCommand : INetworkEquatable<TutorialSetAbilityChargeCommand>, IDeltaSerializer<TutorialSetAbilityChargeCommand>

@@ -1,10 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
+namespace Vorn.GameModel.Handlers;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
 using Vorn.GameModel.Armies;
-using Vorn.GameModel.Commands;
 using Vorn.GameModel.Flow;
 
-namespace Vorn.GameModel.Handlers;
+using Vorn.GameModel.Schema.Commands;
 
 /// <summary>Fires a charged ability of the current player, during their time for moves.</summary>
 public sealed class ActiveAbilityInputCommandHandler(ArmyManager armyManager)

@@ -1,10 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.GameModel.Commands;
+namespace Vorn.GameModel.Handlers;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
 
-namespace Vorn.GameModel.Handlers;
+using Vorn.GameModel.Schema.Commands;
 
 /// <summary>Runs out the time for moves at a debug player's word, whoever's turn it is.</summary>
 public sealed class DebugEndTurnCommandHandler(PlayerFinder playerFinder, TurnUtils turnUtils)

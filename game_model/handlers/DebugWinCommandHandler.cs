@@ -1,9 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.GameModel.Commands;
+namespace Vorn.GameModel.Handlers;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
 using Vorn.GameModel.Players;
 
-namespace Vorn.GameModel.Handlers;
+using Vorn.GameModel.Schema.Commands;
 
 /// <summary>Takes all health from a debug player's opponent.</summary>
 public sealed class DebugWinCommandHandler(PlayerFinder playerFinder) : ICommandHandler<DebugWinCommand>

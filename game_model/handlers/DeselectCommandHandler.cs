@@ -1,9 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.GameModel.Commands;
+namespace Vorn.GameModel.Handlers;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
 using Vorn.GameModel.Players;
 
-namespace Vorn.GameModel.Handlers;
+using Vorn.GameModel.Schema.Commands;
 
 /// <summary>Removes the sender's selection, at any time.</summary>
 public sealed class DeselectCommandHandler(SelectionUtils selectionUtils) : ICommandHandler<DeselectCommand>

@@ -1,12 +1,13 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Commands;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Handlers;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Commands;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Commands;
 
-namespace Vorn.GameModel.Handlers;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Shows an emote for a while, in place of the sender's previous one.</summary>
 public sealed class EmoteCommandHandler(GameConfig gameConfig) : ICommandHandler<EmoteCommand>

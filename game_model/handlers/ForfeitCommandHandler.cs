@@ -1,9 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.GameModel.Commands;
+namespace Vorn.GameModel.Handlers;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
 using Vorn.GameModel.Players;
 
-namespace Vorn.GameModel.Handlers;
+using Vorn.GameModel.Schema.Commands;
 
 /// <summary>Takes all health from a joined player who gives up, in any phase.</summary>
 public sealed class ForfeitCommandHandler(PlayerFinder playerFinder) : ICommandHandler<ForfeitCommand>

@@ -1,13 +1,15 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Math;
+namespace Vorn.GameModel.Handlers;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Math;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board.Movement;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Commands;
 
-namespace Vorn.GameModel.Handlers;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// Follows the current player's drag and ends it, in a swap or a spring back, when it is released or has gone further

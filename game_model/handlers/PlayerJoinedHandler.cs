@@ -1,9 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.GameModel.Commands;
+namespace Vorn.GameModel.Handlers;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using Vorn.GameModel;
 using Vorn.GameModel.Players;
 
-namespace Vorn.GameModel.Handlers;
+using Vorn.GameModel.Schema.Commands;
 
 /// <summary>Adds a player at the host's word. A join from anyone else is dropped.</summary>
 public sealed class PlayerJoinedHandler(PlayerManager playerManager) : ICommandHandler<PlayerJoinedCommand>

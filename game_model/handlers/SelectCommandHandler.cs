@@ -1,11 +1,12 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Handlers;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Commands;
 
-namespace Vorn.GameModel.Handlers;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Replaces the sender's selection while the match is being played, in either player's turn.</summary>
 public sealed class SelectCommandHandler(SelectionUtils selectionUtils) : ICommandHandler<SelectCommand>

@@ -1,10 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Configuration;
-
 namespace Vorn.GameModel.Handlers;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Schema.Commands;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Pauses the match for the longest allowed time, which starts again if it is paused already.</summary>
 public sealed class TutorialPauseCommandHandler(GameConfig gameConfig) : ICommandHandler<TutorialPauseCommand>

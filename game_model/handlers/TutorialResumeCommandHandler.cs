@@ -1,9 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Handlers;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using Vorn.GameModel.Schema.Commands;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Ends the pause, if there is one.</summary>
 public sealed class TutorialResumeCommandHandler : ICommandHandler<TutorialResumeCommand>

@@ -1,6 +1,9 @@
-using Ostrel.ECS;
-
 namespace Vorn.GameModel.Libraries;
+
+using global::Ostrel.ECS;
+using Vorn.GameModel.Abilities;
+
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>Keeps the ability behaviours by id and in registration order.</summary>
 public sealed class AbilityBehaviourLibrary

@@ -1,6 +1,6 @@
-using Vorn.GameModel.Configuration;
-
 namespace Vorn.GameModel.Libraries;
+
+using Vorn.GameModel.Configuration;
 
 /// <summary>The boards of "boards.config", in file order.</summary>
 public sealed class BoardLibrary(BoardConfig[]? boards)

@@ -1,9 +1,11 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Libraries;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Libraries;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Libraries;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The templates of board cells. Searches go in file order, which decides what a random draw picks.</summary>
 public sealed class CellLibrary : TemplateLibrary

@@ -1,10 +1,11 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Libraries;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.StatusEffects;
-
 namespace Vorn.GameModel.Libraries;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Libraries;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>The templates of status effects, found by the effect id they carry; the first in the file wins.</summary>
 public sealed class StatusEffectLibrary : TemplateLibrary

@@ -1,10 +1,12 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Libraries;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Libraries;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Libraries;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The unit templates, one for each level of each unit kind. A base id (1200) names a kind and has no template of

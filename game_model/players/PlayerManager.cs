@@ -1,15 +1,16 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Math;
-using Ostrel.ECS.Network.Serializers;
-using Ostrel.ECS.Randomness;
+namespace Vorn.GameModel.Players;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Math;
+using global::Ostrel.ECS.Network.Serializers;
+using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Armies;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
 
-namespace Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Adds the players of a match and changes their health and moves.</summary>
 public sealed class PlayerManager(

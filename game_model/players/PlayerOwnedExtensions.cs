@@ -1,8 +1,9 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Players;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Tells which player an entity belongs to.</summary>
 public static class PlayerOwnedExtensions

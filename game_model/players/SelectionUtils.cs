@@ -1,8 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Players;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// Keeps the one entity that each player has picked to inspect. A selection is an effect on that entity, so it goes

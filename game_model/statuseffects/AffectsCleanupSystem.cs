@@ -1,8 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.StatusEffects;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Removes the effects, markers and selections whose target is gone.</summary>
 public sealed class AffectsCleanupSystem : ISystem

@@ -1,8 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.StatusEffects;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// Looks through effects. An effect is an entity of its own that points at a cell, a unit or a player and lends it

@@ -1,13 +1,14 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Math;
-using Ostrel.ECS.Randomness;
+namespace Vorn.GameModel.StatusEffects;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Math;
+using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Armies;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Libraries;
 using Vorn.GameModel.Players;
 
-namespace Vorn.GameModel.StatusEffects;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Replaces a unit by another in the same slot when a morph on it runs out. No health changes.</summary>
 public sealed class UnitMorphSystem(ArmyManager armyManager, UnitLibrary unitLibrary, IRngProvider rngProvider)

@@ -1,10 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
+namespace Vorn.GameModel.StatusEffects;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
 using Vorn.GameModel.Armies;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Players;
 
-namespace Vorn.GameModel.StatusEffects;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// Hands a unit to the other player when a transfer on it runs out. It keeps its slot and its ability's charge, but

@@ -1,10 +1,11 @@
+namespace Vorn.Ostrel.Client.Network;
+
 using System.Globalization;
 using System.Net.Sockets;
 using Vorn.Ostrel.Protocol.Data;
-using Vorn.Ostrel.Protocol.Network;
-using Vorn.Ostrel.Protocol.Utilities;
+using Vorn.Ostrel.Protocol.Logging;
 
-namespace Vorn.Ostrel.Client.Network;
+using Vorn.Ostrel.Protocol.Network;
 
 /// <summary>Opens the connection to a match server, trying its ports in order with a time limit for each.</summary>
 public static class ConnectHelper

@@ -1,12 +1,13 @@
+namespace Vorn.Ostrel.Client.Network;
+
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
-using Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Commands;
 using Vorn.Ostrel.Protocol.Extensions;
-using Vorn.Ostrel.Protocol.Network;
-using Vorn.Ostrel.Protocol.Utilities;
+using Vorn.Ostrel.Protocol.Logging;
 
-namespace Vorn.Ostrel.Client.Network;
+using Vorn.Ostrel.Protocol.Network;
 
 /// <summary>
 /// One match-server connection with a send loop, which numbers the player's commands and sends those waiting in one

@@ -1,6 +1,8 @@
+namespace Vorn.Ostrel.Client.Network;
+
 using System.Collections.Concurrent;
 
-namespace Vorn.Ostrel.Client.Network;
+using Vorn.Ostrel.Protocol.Extensions;
 
 /// <summary>The round trips measured so far: the last, smallest, largest and smoothed.</summary>
 public interface IReadonlyLatencyTracker
@@ -77,7 +79,7 @@ public sealed class LatencyTracker(TimeProvider? clock = null) : ILatencyTracker
         }
 
         Interlocked.Exchange(
-            ref smoothedLatency, first ? latency : Protocol.Utilities.MathUtilities.Smooth(smoothedLatency, latency));
+            ref smoothedLatency, first ? latency : MathUtilities.Smooth(smoothedLatency, latency));
         hasData = true;
         return TimeSpan.FromSeconds(latency);
     }

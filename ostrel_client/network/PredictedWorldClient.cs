@@ -1,9 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.Ostrel.Protocol.Network;
-using Vorn.Ostrel.Protocol.Utilities;
-
 namespace Vorn.Ostrel.Client.Network;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using Vorn.Ostrel.Protocol.Logging;
+
+using Vorn.Ostrel.Protocol.Network;
 
 /// <summary>
 /// Keeps the server's world and a predicted world that runs a fixed time ahead of the last update and already holds

@@ -1,10 +1,11 @@
+namespace Vorn.Ostrel.Client.Network;
+
 using Vorn.GameModel;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
-using Vorn.Ostrel.Protocol.Network;
-using Vorn.Ostrel.Protocol.Utilities;
+using Vorn.Ostrel.Protocol.Logging;
 
-namespace Vorn.Ostrel.Client.Network;
+using Vorn.Ostrel.Protocol.Network;
 
 /// <summary>The predicting client of the game's worlds: commands go out in the wire format, and prediction runs the
 /// reduced rules with the match clock.</summary>

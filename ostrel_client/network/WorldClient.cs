@@ -1,9 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.Ostrel.Protocol.Network;
-using Vorn.Ostrel.Protocol.Utilities;
-
 namespace Vorn.Ostrel.Client.Network;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using Vorn.Ostrel.Protocol.Logging;
+
+using Vorn.Ostrel.Protocol.Network;
 
 /// <summary>Follows the server's world without predicting: each update is applied to the one world it keeps.</summary>
 public abstract class WorldClient<TWorld> : GameClient, IWorldProvider

@@ -1,13 +1,14 @@
+namespace Vorn.Ostrel.Client.Replay;
+
 using System.IO.Compression;
 using System.Text;
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
 using Vorn.GameModel;
 using Vorn.GameModel.Flow;
-using Vorn.Ostrel.Protocol.Replay;
-using Vorn.Ostrel.Protocol.Utilities;
+using Vorn.Ostrel.Protocol.Logging;
 
-namespace Vorn.Ostrel.Client.Replay;
+using Vorn.Ostrel.Protocol.Replay;
 
 /// <summary>
 /// A replay read whole into memory: its header, and its world positioned at any frame. Frames are snapshots, each

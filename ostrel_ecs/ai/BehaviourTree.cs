@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Discovery;
-
 namespace Ostrel.ECS.AI;
+
+using Ostrel.ECS.Base;
+
+using Ostrel.ECS.Discovery;
 
 /// <summary>A numbered, named root node. It is a node itself, so it can be a subtree of another tree.</summary>
 public sealed class BehaviourTree(ushort id, string name, ITreeNode root) : ITreeNode

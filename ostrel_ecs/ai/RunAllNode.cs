@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Discovery;
-
 namespace Ostrel.ECS.AI;
+
+using Ostrel.ECS.Base;
+
+using Ostrel.ECS.Discovery;
 
 /// <summary>Ticks all its children in order and succeeds whatever they answer.</summary>
 public sealed class RunAllNode(params ITreeNode[] children) : ITreeNode

@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Discovery;
-
 namespace Ostrel.ECS.AI;
+
+using Ostrel.ECS.Base;
+
+using Ostrel.ECS.Discovery;
 
 /// <summary>Ticks its children in order until one fails or is still running.</summary>
 public sealed class SequenceNode(params ITreeNode[] children) : ITreeNode

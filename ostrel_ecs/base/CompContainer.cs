@@ -1,7 +1,8 @@
-using System.Runtime.CompilerServices;
-using Ostrel.ECS.Collections;
-
 namespace Ostrel.ECS.Base;
+
+using System.Runtime.CompilerServices;
+
+using Ostrel.ECS.Collections;
 
 /// <summary>
 /// Stores the values of one component type by entity, in slot order, and hands out copies. It knows nothing of

@@ -1,8 +1,9 @@
+namespace Ostrel.ECS.Base;
+
 using System.Runtime.CompilerServices;
 using Ostrel.ECS.Collections;
-using Ostrel.ECS.Filters;
 
-namespace Ostrel.ECS.Base;
+using Ostrel.ECS.Filters;
 
 // A typed query walks the container of its first type in slot order, asks the filter, and keeps the entities that
 // hold the other types too. It clears and refills the caller's lists with copies: position k of every list belongs

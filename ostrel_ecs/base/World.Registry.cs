@@ -1,6 +1,6 @@
-using Ostrel.ECS.Collections;
-
 namespace Ostrel.ECS.Base;
+
+using Ostrel.ECS.Collections;
 
 // The component types that a world knows. The operations here that change containers leave the masks alone: their
 // callers make the matching change.

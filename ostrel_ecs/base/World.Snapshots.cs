@@ -1,7 +1,8 @@
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Network;
-
 namespace Ostrel.ECS.Base;
+
+using Ostrel.ECS.Collections;
+
+using Ostrel.ECS.Network;
 
 // The state format. All numbers are little-endian; there is no version, length or checksum, so snapshots can follow
 // each other without separators, and both sides must be built from the same schema.

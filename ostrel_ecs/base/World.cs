@@ -1,6 +1,6 @@
-using Ostrel.ECS.Collections;
-
 namespace Ostrel.ECS.Base;
+
+using Ostrel.ECS.Collections;
 
 /// <summary>
 /// The whole state of one simulation: its entities and their components. A concrete world registers one container

@@ -1,7 +1,8 @@
-using System.Text;
-using Ostrel.ECS.Discovery;
-
 namespace Ostrel.ECS.CodeGeneration;
+
+using System.Text;
+
+using Ostrel.ECS.Discovery;
 
 /// <summary>
 /// Writes the source files that join a schema of components and commands to this library, one for each

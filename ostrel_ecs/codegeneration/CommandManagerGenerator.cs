@@ -1,7 +1,8 @@
-using System.Text;
-using Ostrel.ECS.CodeGeneration.Utilities;
-
 namespace Ostrel.ECS.CodeGeneration;
+
+using System.Text;
+
+using Ostrel.ECS.CodeGeneration.Text;
 
 /// <summary>Emits the registry that hands each command to the handlers of its type.</summary>
 public sealed class CommandManagerGenerator : ICodeGenerator

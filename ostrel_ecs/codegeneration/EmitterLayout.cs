@@ -1,6 +1,6 @@
-using Ostrel.ECS.CodeGeneration.Utilities;
-
 namespace Ostrel.ECS.CodeGeneration;
+
+using Ostrel.ECS.CodeGeneration.Text;
 
 /// <summary>The layout that the generated files have in common.</summary>
 internal static class EmitterLayout

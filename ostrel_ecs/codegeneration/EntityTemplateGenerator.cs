@@ -1,7 +1,8 @@
-using System.Text;
-using Ostrel.ECS.CodeGeneration.Utilities;
-
 namespace Ostrel.ECS.CodeGeneration;
+
+using System.Text;
+
+using Ostrel.ECS.CodeGeneration.Text;
 
 /// <summary>Emits the project's entity template, which has one optional value for every component type.</summary>
 public sealed class EntityTemplateGenerator : ICodeGenerator

@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Ostrel.ECS.CodeGeneration;
+
+using System.Text;
 
 /// <summary>
 /// The emitter of one generated source file. An implementation is a stateless class with a parameterless constructor.

@@ -1,8 +1,9 @@
-using System.Text;
-using Ostrel.ECS.CodeGeneration.Utilities;
-using MessageInfo = Ostrel.ECS.CodeGeneration.MessageGenUtils.MessageInfo;
-
 namespace Ostrel.ECS.CodeGeneration;
+
+using System.Text;
+using Ostrel.ECS.CodeGeneration.Text;
+
+using MessageInfo = Ostrel.ECS.CodeGeneration.MessageGenUtils.MessageInfo;
 
 /// <summary>Emits the other half of every message type: its id and the members that compare and encode it.</summary>
 public sealed class MessageExtensionsGenerator : ICodeGenerator

@@ -1,10 +1,11 @@
+namespace Ostrel.ECS.CodeGeneration;
+
 using System.Reflection;
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Commands;
 using Ostrel.ECS.Discovery;
-using Ostrel.ECS.Network;
 
-namespace Ostrel.ECS.CodeGeneration;
+using Ostrel.ECS.Network;
 
 /// <summary>Finds the schema's types in the type catalogue and numbers its messages.</summary>
 /// <remarks>

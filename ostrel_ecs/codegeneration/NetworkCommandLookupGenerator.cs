@@ -1,9 +1,10 @@
+namespace Ostrel.ECS.CodeGeneration;
+
 using System.Reflection;
 using System.Text;
-using Ostrel.ECS.CodeGeneration.Utilities;
-using Ostrel.ECS.Network;
+using Ostrel.ECS.CodeGeneration.Text;
 
-namespace Ostrel.ECS.CodeGeneration;
+using Ostrel.ECS.Network;
 
 /// <summary>Emits the codec between a command and its bytes.</summary>
 public sealed class NetworkCommandLookupGenerator : ICodeGenerator

@@ -1,7 +1,8 @@
-using System.Text;
-using Ostrel.ECS.CodeGeneration.Utilities;
-
 namespace Ostrel.ECS.CodeGeneration;
+
+using System.Text;
+
+using Ostrel.ECS.CodeGeneration.Text;
 
 /// <summary>Emits the project's world class, which registers a container for every component type.</summary>
 public sealed class WorldGenerator : ICodeGenerator

@@ -1,6 +1,6 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Ostrel.ECS.Collections;
+
+using System.Diagnostics.CodeAnalysis;
 
 /// <summary>A set of 128 flags, held by value and empty by default.</summary>
 public struct BitFlags128

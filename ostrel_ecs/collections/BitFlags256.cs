@@ -1,6 +1,6 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Ostrel.ECS.Collections;
+
+using System.Diagnostics.CodeAnalysis;
 
 /// <summary>A set of 256 flags, held by value and empty by default: the component mask of an entity.</summary>
 public struct BitFlags256

@@ -1,7 +1,8 @@
-using System.Collections;
-using System.Runtime.CompilerServices;
-
 namespace Ostrel.ECS.Collections;
+
+using System.Collections;
+
+using System.Runtime.CompilerServices;
 
 /// <summary>
 /// A growable list of plain values that its owner creates once, then clears and refills, so that repeated work

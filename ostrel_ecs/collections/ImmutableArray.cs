@@ -1,6 +1,6 @@
-using System.Collections;
-
 namespace Ostrel.ECS.Collections;
+
+using System.Collections;
 
 /// <summary>A read-only wrapper around the first entries of an array, which it shares and does not copy.</summary>
 public sealed class ImmutableArray<T>(T[] array, int count) : IImmutableArray<T>, IReadOnlyList<T>

@@ -1,6 +1,6 @@
-using System.Collections;
-
 namespace Ostrel.ECS.Collections;
+
+using System.Collections;
 
 /// <summary>
 /// Walks an <see cref="IImmutableArray{T}"/>. The count is read at every step, so elements added during the walk

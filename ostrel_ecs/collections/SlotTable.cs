@@ -1,7 +1,8 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Runtime.CompilerServices;
-
 namespace Ostrel.ECS.Collections;
+
+using System.Diagnostics.CodeAnalysis;
+
+using System.Runtime.CompilerServices;
 
 /// <summary>
 /// A hash map whose enumeration order is a contract. Entries lie in numbered slots and are enumerated in slot

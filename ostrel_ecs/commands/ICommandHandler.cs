@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
-
 namespace Ostrel.ECS.Commands;
+
+using Ostrel.ECS.Base;
 
 /// <summary>Applies the commands of one type to a world.</summary>
 public interface ICommandHandler<T>

@@ -1,7 +1,8 @@
-using System.Reflection;
-using Ostrel.ECS.Base;
-
 namespace Ostrel.ECS.Discovery;
+
+using System.Reflection;
+
+using Ostrel.ECS.Base;
 
 /// <summary>Finds the id of a component type by its <c>ID</c> constant, without a world.</summary>
 public static class CompUtils

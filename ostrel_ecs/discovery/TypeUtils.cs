@@ -1,6 +1,6 @@
-using System.Reflection;
-
 namespace Ostrel.ECS.Discovery;
+
+using System.Reflection;
 
 /// <summary>
 /// The catalogue of the program's own types, through which serializers, converters and services are found and

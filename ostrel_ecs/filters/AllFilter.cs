@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
-
 namespace Ostrel.ECS.Filters;
+
+using Ostrel.ECS.Base;
 
 /// <summary>Passes what every sub-filter passes, asking them in order up to the first refusal.</summary>
 public sealed class AllFilter<T>(params IFilter<T>[] subFilters) : CompoundFilter<T>(subFilters)

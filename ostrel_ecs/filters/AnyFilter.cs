@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
-
 namespace Ostrel.ECS.Filters;
+
+using Ostrel.ECS.Base;
 
 /// <summary>Passes what at least one sub-filter passes, asking them in order up to the first that does.</summary>
 public sealed class AnyFilter<T>(params IFilter<T>[] subFilters) : CompoundFilter<T>(subFilters)

@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
-
 namespace Ostrel.ECS.Filters;
+
+using Ostrel.ECS.Base;
 
 /// <summary>A filter that combines others, which it shares with whoever passed them in.</summary>
 public abstract class CompoundFilter<T>(params IFilter<T>[] filters) : IFilter<T>

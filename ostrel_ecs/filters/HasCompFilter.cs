@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
-
 namespace Ostrel.ECS.Filters;
+
+using Ostrel.ECS.Base;
 
 /// <summary>Passes the entities that hold a component.</summary>
 public sealed class HasCompFilter(CompID requiredComp) : IFilter<EntityID>

@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
-
 namespace Ostrel.ECS.Filters;
+
+using Ostrel.ECS.Base;
 
 /// <summary>A query's predicate. It may run queries of its own into other lists, but never changes the world.</summary>
 public interface IFilter<T>

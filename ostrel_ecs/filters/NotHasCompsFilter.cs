@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-
 namespace Ostrel.ECS.Filters;
+
+using Ostrel.ECS.Base;
+
+using Ostrel.ECS.Collections;
 
 /// <summary>Passes the entities that hold none of the listed components; without a list, all of them.</summary>
 public sealed class NotHasCompsFilter(IImmutableArray<CompID>? illegalComps) : IFilter<EntityID>

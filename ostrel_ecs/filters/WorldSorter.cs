@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-
 namespace Ostrel.ECS.Filters;
+
+using Ostrel.ECS.Base;
+
+using Ostrel.ECS.Collections;
 
 /// <summary>Sorts a list by a comparison that may read the world. A sorter serves one sort at a time.</summary>
 public abstract class WorldSorter<T>

@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
-
 namespace Ostrel.ECS.Libraries;
+
+using Ostrel.ECS.Base;
 
 /// <summary>Keeps entity templates by id and in registration order. It is filled once and then only read.</summary>
 public class TemplateLibrary

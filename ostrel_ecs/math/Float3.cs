@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Ostrel.ECS.Math;
+
+using System.Globalization;
 
 /// <summary>
 /// A single-precision vector in space, y up and +z forward. Equality is that of the coordinates: +0 equals -0 and

@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Ostrel.ECS.Math;
+
+using System.Globalization;
 
 /// <summary>
 /// An affine transform of the plane. Points are row vectors: rows 0 and 1 are the images of the axes and row 2 is

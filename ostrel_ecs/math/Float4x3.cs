@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Ostrel.ECS.Math;
+
+using System.Globalization;
 
 /// <summary>
 /// An affine transform of space. Points are row vectors: rows 0 to 2 are the images of the axes and row 3 is the

@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Ostrel.ECS.Math;
+
+using System.Globalization;
 
 /// <summary>An offset or direction on a grid, y up. Its arithmetic wraps around.</summary>
 public readonly struct Int2(int x, int y) : IEquatable<Int2>

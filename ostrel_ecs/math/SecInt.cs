@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Ostrel.ECS.Math;
+
+using System.Globalization;
 
 /// <summary>
 /// An integer kept scrambled in memory, so that a memory editor does not find it by its value. It hides the value

@@ -1,6 +1,6 @@
-using Ostrel.ECS.Discovery;
-
 namespace Ostrel.ECS.Network;
+
+using Ostrel.ECS.Discovery;
 
 /// <summary>
 /// Finds the serializer of a value type among all those of the type catalogue. It is built on first use and may be

@@ -1,6 +1,6 @@
-using Ostrel.ECS.Collections;
-
 namespace Ostrel.ECS.Network;
+
+using Ostrel.ECS.Collections;
 
 /// <summary>
 /// A message field that holds a list of at most 255 values, copied on the way in and out. The default value is an

@@ -1,6 +1,6 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Ostrel.ECS.Network;
+
+using System.Diagnostics.CodeAnalysis;
 
 /// <summary>A message field that holds a text of at most 254 UTF-8 bytes. No text counts as the empty text.</summary>
 [SyncedVariable]

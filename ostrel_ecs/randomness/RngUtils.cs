@@ -1,7 +1,8 @@
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Math;
-
 namespace Ostrel.ECS.Randomness;
+
+using Ostrel.ECS.Collections;
+
+using Ostrel.ECS.Math;
 
 /// <summary>
 /// Ranges, picks and shuffles over a random source. How many values each one draws is part of a match's outcome:

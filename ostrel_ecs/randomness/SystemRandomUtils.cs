@@ -1,6 +1,6 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Ostrel.ECS.Randomness;
+
+using System.Diagnostics.CodeAnalysis;
 
 /// <summary>
 /// Ranges, picks and shuffles over the platform's generator, for choices that peers need not agree on, such as a

@@ -1,6 +1,6 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Ostrel.ECS.Randomness;
+
+using System.Diagnostics.CodeAnalysis;
 
 /// <summary>The platform's generator, for views. Nothing that peers must agree on may draw from it.</summary>
 [SuppressMessage("ApiDesign", "RS0030", Justification = "The one wrapper of the platform's generator.")]

@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Vorn.Ostrel.Protocol.Console;
 
-namespace Vorn.Ostrel.Protocol.Utilities;
+using System.Globalization;
 
 /// <summary>
 /// One console line split at blanks: a command, flags written as "--name" and parameters written as "-name value".
@@ -21,7 +21,7 @@ public readonly struct ConsoleCommand(string[]? parts)
     /// <summary>Splits at every single blank, so consecutive blanks give empty parts.</summary>
     public static string[]? Parse(string? line) => line?.Split(' ');
 
-    public static string[]? ReadFromConsole() => Parse(Console.ReadLine());
+    public static string[]? ReadFromConsole() => Parse(System.Console.ReadLine());
 
     public int GetIndex(string part, bool ignoreCase = true)
     {

@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Vorn.Ostrel.Protocol.Data;
+
+using System.Text;
 
 /// <summary>
 /// The primitives of the record format that come from outside: strings, counts and lengths are checked against the

@@ -1,4 +1,4 @@
-namespace Vorn.Ostrel.Protocol.Utilities;
+namespace Vorn.Ostrel.Protocol.Extensions;
 
 /// <summary>Clamping and exponential smoothing.</summary>
 public static class MathUtilities

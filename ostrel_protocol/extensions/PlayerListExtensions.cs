@@ -1,6 +1,6 @@
-using Vorn.Ostrel.Protocol.Data;
-
 namespace Vorn.Ostrel.Protocol.Extensions;
+
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>The player identifiers of a match: the player at index i is i + 1, and 0 names nobody.</summary>
 public static class PlayerListExtensions

@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Vorn.Ostrel.Protocol.Extensions;
+
+using System.Text;
 
 /// <summary>
 /// The stream operations of the transport. A memory stream's payload is the first length bytes of its storage,

@@ -1,4 +1,4 @@
-namespace Vorn.Ostrel.Server.Extensions;
+namespace Vorn.Ostrel.Protocol.Extensions;
 
 /// <summary>Marks tasks that are started and deliberately not awaited.</summary>
 public static class TaskExtensions

@@ -1,4 +1,4 @@
-namespace Vorn.Ostrel.Protocol.Utilities;
+namespace Vorn.Ostrel.Protocol.Files;
 
 /// <summary>
 /// Whole-file reads and writes. Failures of the file system are results (null, empty or false); wrong arguments

@@ -1,4 +1,4 @@
-namespace Vorn.Ostrel.Protocol.Utilities;
+namespace Vorn.Ostrel.Protocol.Files;
 
 /// <summary>A value that may be missing: the result of a typed file read or of a typed receive.</summary>
 public readonly struct OptionalData<T>(bool hasData, T data)

@@ -1,6 +1,6 @@
-using Vorn.Ostrel.Protocol.Data;
-
 namespace Vorn.Ostrel.Protocol.Interfaces;
+
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>The match that the local player is in, as the battle's information cards show it.</summary>
 public interface ILocalMatchInfo

@@ -1,4 +1,4 @@
-namespace Vorn.Ostrel.Protocol.Utilities;
+namespace Vorn.Ostrel.Protocol.Logging;
 
 /// <summary>
 /// Writes lines of the form "INFO namespace - message" to the standard output. Debug lines appear only when the
@@ -18,7 +18,7 @@ public sealed class ConsoleLogger : ILogger
     }
 
     public ConsoleLogger(string ns, bool verbose)
-        : this(ns, verbose, Console.Out)
+        : this(ns, verbose, System.Console.Out)
     {
     }
 

@@ -1,4 +1,4 @@
-namespace Vorn.Ostrel.Protocol.Utilities;
+namespace Vorn.Ostrel.Protocol.Logging;
 
 /// <summary>The library's logging contract: five severities, with optional labels that a logger may ignore.</summary>
 public interface ILogger

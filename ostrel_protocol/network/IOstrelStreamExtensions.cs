@@ -1,7 +1,8 @@
-using System.Text;
-using Vorn.Ostrel.Protocol.Utilities;
-
 namespace Vorn.Ostrel.Protocol.Network;
+
+using System.Text;
+
+using Vorn.Ostrel.Protocol.Files;
 
 /// <summary>Typed sends and receives: a record written into one packet, and one packet read back as a record.</summary>
 public static class IOstrelStreamExtensions

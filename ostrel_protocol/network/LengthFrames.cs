@@ -1,7 +1,8 @@
-using System.Buffers;
-using System.Buffers.Binary;
-
 namespace Vorn.Ostrel.Protocol.Network;
+
+using System.Buffers;
+
+using System.Buffers.Binary;
 
 /// <summary>
 /// The framing of every connection of the game: a frame is its payload's length as a four-byte big-endian integer,

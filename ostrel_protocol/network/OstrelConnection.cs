@@ -1,7 +1,8 @@
-using System.Net.Sockets;
-using Vorn.Ostrel.Protocol.Extensions;
-
 namespace Vorn.Ostrel.Protocol.Network;
+
+using System.Net.Sockets;
+
+using Vorn.Ostrel.Protocol.Extensions;
 
 /// <summary>
 /// One TCP connection to a match server. A packet is a big-endian int32 length and that many payload bytes. A failed

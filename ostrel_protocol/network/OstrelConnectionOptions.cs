@@ -1,6 +1,6 @@
-using System.Net.Sockets;
-
 namespace Vorn.Ostrel.Protocol.Network;
+
+using System.Net.Sockets;
 
 /// <summary>The socket settings and default time-outs of a match-server connection.</summary>
 public readonly struct OstrelConnectionOptions(

@@ -1,8 +1,9 @@
+namespace Vorn.Ostrel.Protocol.Replay;
+
 using Vorn.Ostrel.Protocol.Data;
 using Vorn.Ostrel.Protocol.Extensions;
-using Vorn.Ostrel.Protocol.Interfaces;
 
-namespace Vorn.Ostrel.Protocol.Replay;
+using Vorn.Ostrel.Protocol.Interfaces;
 
 /// <summary>The header of a replay: which rules produced it, what kind of match it was and who played.</summary>
 public readonly struct ReplayInfo(

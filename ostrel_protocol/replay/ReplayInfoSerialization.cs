@@ -1,6 +1,6 @@
-using Vorn.Ostrel.Protocol.Data;
-
 namespace Vorn.Ostrel.Protocol.Replay;
+
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>The binary form of <see cref="ReplayInfo"/>, which starts a replay file.</summary>
 public static class ReplayInfoSerialization

@@ -1,9 +1,10 @@
+namespace Vorn.Ostrel.Protocol.Replay;
+
 using System.IO.Compression;
 using System.Text;
 using Vorn.Ostrel.Protocol.Extensions;
-using Vorn.Ostrel.Protocol.Utilities;
 
-namespace Vorn.Ostrel.Protocol.Replay;
+using Vorn.Ostrel.Protocol.Logging;
 
 /// <summary>
 /// Builds a replay in memory while a match runs: world snapshots are compressed as they are pushed, and once closed

@@ -1,6 +1,6 @@
-using Vorn.Ostrel.Protocol.Data;
-
 namespace Vorn.Ostrel.Protocol.Replay;
+
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>Replay headers of match-server rooms.</summary>
 public static class RoomInfoExtensions

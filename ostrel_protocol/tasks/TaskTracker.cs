@@ -1,4 +1,4 @@
-namespace Vorn.Ostrel.Protocol.Utilities;
+namespace Vorn.Ostrel.Protocol.Tasks;
 
 /// <summary>Keeps running tasks so that a caller can wait for all of them; safe to use from any thread.</summary>
 public class TaskTracker<T>

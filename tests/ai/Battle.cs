@@ -1,15 +1,16 @@
+namespace Vorn.Client.AI.Tests;
+
 using System.Collections.Concurrent;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Commands;
 using Vorn.GameModel;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Commands;
 
-namespace Vorn.Client.AI.Tests;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>The shipped content, and a seeded match of it on the first arena, stopped where a player may move.</summary>
 internal sealed class Battle

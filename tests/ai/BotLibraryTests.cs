@@ -1,8 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel.Configuration;
-
 namespace Vorn.Client.AI.Tests;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using Vorn.Client.AI;
+
+using Vorn.GameModel.Configuration;
 
 public class BotLibraryTests
 {

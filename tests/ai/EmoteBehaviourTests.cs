@@ -1,7 +1,10 @@
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.AI.Tests;
+
+using Vorn.Client.AI;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 public class EmoteBehaviourTests
 {

@@ -1,10 +1,13 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel.Armies;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.AI.Tests;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using Vorn.Client.AI;
+using Vorn.GameModel.Armies;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 public class SearchTests
 {

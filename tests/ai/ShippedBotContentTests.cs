@@ -1,8 +1,10 @@
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Armies;
-using Vorn.GameModel.Configuration;
-
 namespace Vorn.Client.AI.Tests;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.AI;
+using Vorn.GameModel.Armies;
+
+using Vorn.GameModel.Configuration;
 
 public class ShippedBotContentTests
 {

@@ -1,9 +1,10 @@
+namespace Vorn.Backend.Tests;
+
 using System.Text;
 using Dtos.Account;
 using Dtos.Listener;
-using Vorn.Client.Network;
 
-namespace Vorn.Backend.Tests;
+using Vorn.Client.Network;
 
 public sealed class AccountTests
 {

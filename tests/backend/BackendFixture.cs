@@ -1,8 +1,9 @@
+namespace Vorn.Backend.Tests;
+
 using Vorn.Backend.Hosting;
 using Vorn.Client.Network;
-using Vorn.Ostrel.Protocol.Data;
 
-namespace Vorn.Backend.Tests;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>A backend in this process on a fresh data folder, and the settings a client needs to reach it.</summary>
 internal sealed class BackendFixture : IDisposable

@@ -1,9 +1,10 @@
+namespace Vorn.Backend.Tests;
+
 using Dtos.Account;
 using Dtos.Listener;
 using Vorn.Backend.Accounts;
-using Vorn.Backend.Economy;
 
-namespace Vorn.Backend.Tests;
+using Vorn.Backend.Economy;
 
 /// <summary>Floods of registrations and client data stop at their bounds, and so does the database.</summary>
 public sealed class BoundsTests

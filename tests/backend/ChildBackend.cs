@@ -1,7 +1,8 @@
-using System.Diagnostics;
-using Vorn.Backend.Hosting;
-
 namespace Vorn.Backend.Tests;
+
+using System.Diagnostics;
+
+using Vorn.Backend.Hosting;
 
 /// <summary>The backend alone in a child process, so that a test can kill it without warning.</summary>
 internal sealed class ChildBackend : IDisposable

@@ -1,3 +1,5 @@
+namespace Vorn.Backend.Tests;
+
 using Dtos.Account;
 using Dtos.Inventory;
 using Dtos.Listener;
@@ -5,9 +7,8 @@ using Dtos.Play;
 using Dtos.Store;
 using Google.Protobuf;
 using Microsoft.Extensions.Time.Testing;
-using Vorn.Backend.Economy;
 
-namespace Vorn.Backend.Tests;
+using Vorn.Backend.Economy;
 
 public sealed class EconomyTests : IDisposable
 {

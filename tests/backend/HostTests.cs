@@ -1,8 +1,9 @@
+namespace Vorn.Backend.Tests;
+
 using System.Text.Json;
 using Vorn.Backend.Economy;
-using Vorn.Backend.Hosting;
 
-namespace Vorn.Backend.Tests;
+using Vorn.Backend.Hosting;
 
 public sealed class HostTests
 {

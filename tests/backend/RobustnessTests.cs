@@ -1,3 +1,5 @@
+namespace Vorn.Backend.Tests;
+
 using System.Buffers.Binary;
 using System.Globalization;
 using System.Net;
@@ -9,9 +11,8 @@ using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using Dtos.Account;
 using Dtos.Listener;
-using Vorn.Client.Network;
 
-namespace Vorn.Backend.Tests;
+using Vorn.Client.Network;
 
 public sealed class RobustnessTests
 {

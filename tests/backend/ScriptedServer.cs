@@ -1,3 +1,5 @@
+namespace Vorn.Backend.Tests;
+
 using System.Buffers.Binary;
 using System.Net;
 using System.Net.Security;
@@ -6,9 +8,8 @@ using Dtos.Registry;
 using Google.Protobuf;
 using Vorn.Backend.Security;
 using Vorn.Client.Network;
-using Vorn.Ostrel.Protocol.Data;
 
-namespace Vorn.Backend.Tests;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
 /// A TLS server with the backend's keys that does only what a test tells it: it accepts one client and writes the

@@ -1,10 +1,11 @@
+namespace Vorn.Backend.Tests;
+
 using System.Diagnostics;
 using Dtos.Account;
 using Google.Protobuf;
 using Vorn.Client.Network;
-using Vorn.Ostrel.Protocol.Data;
 
-namespace Vorn.Backend.Tests;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
 /// The client's real message connection, driven frame by frame on the test's thread the way the game's main loop

@@ -1,10 +1,11 @@
+namespace Vorn.Backend.Tests;
+
 using System.Net;
 using System.Net.Sockets;
 using Dtos.Listener;
 using Vorn.Client.Network;
-using Vorn.Ostrel.Protocol.Data;
 
-namespace Vorn.Backend.Tests;
+using Vorn.Ostrel.Protocol.Data;
 
 public sealed class TransportTests
 {

@@ -1,7 +1,8 @@
-using System.Text;
-using Ostrel.ECS.CodeGeneration.Utilities;
-
 namespace Vorn.BindingGenerator.Tests;
+
+using System.Text;
+
+using global::Ostrel.ECS.CodeGeneration.Text;
 
 /// <summary>The exact text that the source builder and its value types lay out.</summary>
 public class ClassBuilderTests

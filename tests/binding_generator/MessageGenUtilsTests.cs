@@ -1,9 +1,10 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.CodeGeneration;
-using Ostrel.ECS.Network;
-
 namespace Vorn.BindingGenerator.Tests;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.CodeGeneration;
+
+using global::Ostrel.ECS.Network;
 
 /// <summary>How messages and their fields are numbered, on cases that the game's own schema does not have.</summary>
 public class MessageGenUtilsTests

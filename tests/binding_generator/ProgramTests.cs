@@ -1,6 +1,6 @@
-using System.Reflection;
-
 namespace Vorn.BindingGenerator.Tests;
+
+using System.Reflection;
 
 /// <summary>The generator run whole: its output, and how it reports a failure.</summary>
 public sealed class ProgramTests : IDisposable

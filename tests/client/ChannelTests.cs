@@ -1,6 +1,6 @@
-using Vorn.Client.Network;
-
 namespace Vorn.Client.Tests;
+
+using Vorn.Client.Network;
 
 /// <summary>Delivery by exact class, kept messages, waits that resume inside the publish, and failing subscribers.</summary>
 public class ChannelTests

@@ -1,9 +1,13 @@
-using System.Globalization;
-using Vorn.Catalog;
-using Vorn.Client.Services;
-using Vorn.Engine;
-
 namespace Vorn.Client.Tests;
+
+using System.Globalization;
+using Vorn.Catalog.Text;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
+using Vorn.Client.Services.Text;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Input;
 
 /// <summary>
 /// An engine stepped by hand with the shipped content and term tables, the services reset before and after, and
@@ -24,15 +28,15 @@ public sealed class ClientFixture : IDisposable
     public ClientFixture(string contentFolder)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        Engine = new Engine.Engine();
+        Engine = new Engine();
         Engine.Log.MessageLogged += entry => Log.Add(entry);
         Engine.Resources.AddContentFolder(contentFolder);
         LocalDeviceSettings.Store = Engine.Platform.Preferences;
         TermTables.Load(Engine);
-        Vorn.Client.Services.Services.ResetAll();
+        global::Vorn.Client.Services.Locator.Services.ResetAll();
     }
 
-    public Engine.Engine Engine { get; }
+    public Engine Engine { get; }
 
     public List<LogEntry> Log { get; } = [];
 
@@ -48,7 +52,7 @@ public sealed class ClientFixture : IDisposable
 
     public void Dispose()
     {
-        Vorn.Client.Services.Services.ResetAll();
+        global::Vorn.Client.Services.Locator.Services.ResetAll();
         Assert.Empty(Errors);
         if (!Engine.HasQuit)
         {

@@ -1,8 +1,9 @@
+namespace Dtos.Tests;
+
 using Dtos.Account;
 using Dtos.Analytics;
-using Google.Protobuf;
 
-namespace Dtos.Tests;
+using Google.Protobuf;
 
 /// <summary>The hand-written halves of the account and analytics messages.</summary>
 public class AccountTests

@@ -1,3 +1,5 @@
+namespace Dtos.Tests;
+
 using Dtos.Account;
 using Dtos.Alliance;
 using Dtos.Inventory;
@@ -6,9 +8,8 @@ using Dtos.Matchmake;
 using Dtos.Multiplayer;
 using Dtos.Play;
 using Dtos.Store;
-using Google.Protobuf;
 
-namespace Dtos.Tests;
+using Google.Protobuf;
 
 /// <summary>Byte strings worked out by hand pin field numbers, wire types and the order of the fields.</summary>
 public class EncodingTests

@@ -1,12 +1,13 @@
+namespace Dtos.Tests;
+
 using Dtos.Alliance;
 using Dtos.Inventory;
 using Dtos.Listener;
 using Dtos.Registry;
 using Dtos.Store;
 using Google.Protobuf;
-using Quenby.Games.Dtos;
 
-namespace Dtos.Tests;
+using Quenby.Games.Dtos;
 
 /// <summary>Every message travels under its number; what cannot become a message ends in the declared error.</summary>
 public class RegistryTests

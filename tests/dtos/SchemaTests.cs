@@ -1,11 +1,12 @@
+namespace Dtos.Tests;
+
 using Dtos.Account;
 using Dtos.Inventory;
 using Dtos.Matchmake;
 using Dtos.Play;
 using Google.Protobuf.Reflection;
-using Quenby.Games.Dtos;
 
-namespace Dtos.Tests;
+using Quenby.Games.Dtos;
 
 /// <summary>What the schemas fix beyond the bytes: declaration orders, odd spellings and the one unit schema.</summary>
 public class SchemaTests

@@ -1,5 +1,10 @@
 namespace Vorn.Engine.Tests;
 
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+
+using Vorn.Engine.Scene;
+
 /// <summary>An engine stepped by hand, with its log collected; an error that a test did not expect fails it.</summary>
 public sealed class TestEngine : IDisposable
 {

@@ -1,10 +1,14 @@
+namespace Vorn.Engine.Tests;
+
 using System.Collections;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Audio;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
+using Vorn.Engine.Routines;
 
-namespace Vorn.Engine.Tests;
+using Vorn.Engine.Scene;
 
 public sealed class FrameAllocationTests
 {

@@ -1,5 +1,9 @@
 namespace Vorn.Engine.Tests;
 
+using Vorn.Engine.Resources;
+
+using Vorn.Engine.Scene;
+
 public sealed class ResourceTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "vorn-content-" + Guid.NewGuid().ToString("N"));

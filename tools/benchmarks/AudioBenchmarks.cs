@@ -1,7 +1,11 @@
-using Vorn.Client.Services;
-using Vorn.Client.Services.Audio;
-
 namespace Vorn.Benchmarks;
+
+using Vorn.Client.Services.Audio;
+using Vorn.Client.Services.Settings;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The mix of 32 looping voices of the shipped sounds, against copying as many samples as they read, which is the
@@ -12,7 +16,7 @@ internal sealed class AudioBenchmarks
     private const int Voices = 32;
     private const int Frames = 1024;
 
-    private readonly Engine.Engine engine = new();
+    private readonly Engine engine = new();
     private readonly float[] output = new float[Frames * 2];
     private readonly float[] source = new float[Voices * Frames * 2];
     private readonly float[] copy = new float[Voices * Frames * 2];
@@ -21,7 +25,7 @@ internal sealed class AudioBenchmarks
     {
         engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         LocalDeviceSettings.Store = engine.Platform.Preferences;
-        new Engine.SceneObject("Boot").AddComponent<AudioManagerCreator>();
+        new SceneObject("Boot").AddComponent<AudioManagerCreator>();
         string[] names = [Sounds.Match, Sounds.Hit, Sounds.Explosion, Sounds.AttackFire, Sounds.Heal, Sounds.RopeLoop];
         for (int i = 0; i < Voices; i++)
         {
@@ -35,7 +39,7 @@ internal sealed class AudioBenchmarks
         var bench = new AudioBenchmarks();
         yield return new("mix_32_voices_vs_copy", Measure.TimeRatio(bench.Mix, bench.Copy));
         yield return new("frame_alloc", Measure.AllocatedBytes(bench.Frame));
-        bench.engine.Step(1f / 60, new Engine.Quit());
+        bench.engine.Step(1f / 60, new Quit());
     }
 
     private void Mix() => engine.Audio.Mix(output);

@@ -1,7 +1,8 @@
-using Vorn.Client.AI;
-using Vorn.Playtest;
-
 namespace Vorn.Benchmarks;
+
+using Vorn.Client.AI;
+
+using Vorn.Playtest;
 
 /// <summary>
 /// Seeded matches of a greedy player against each rating band's computer opponent: how often the player wins

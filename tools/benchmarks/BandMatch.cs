@@ -1,17 +1,20 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Commands;
+namespace Vorn.Benchmarks;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Commands;
 using Vorn.Client.AI;
-using Vorn.Client.BattleView;
+using Vorn.Client.Match;
+using Vorn.Engine.Core;
 using Vorn.GameModel.Armies;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
-using Vorn.Playtest;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 
-namespace Vorn.Benchmarks;
+using Vorn.Playtest;
 
 /// <summary>
 /// A seeded match of a greedy player against a rating band's computer opponent, the bot as the game runs it (its
@@ -60,8 +63,8 @@ internal static class BandMatch
         public BotSeat(byte playerID, AgentConfig agent, BotTiming? timing, BattleContent content, int seed)
         {
             this.playerID = playerID;
-            var log = new Vorn.Engine.Engine().Log;
-            log.MessageLogged += entry => PlanFailures += entry.Level == Vorn.Engine.LogLevel.Warning ? 1 : 0;
+            var log = new Engine().Log;
+            log.MessageLogged += entry => PlanFailures += entry.Level == Vorn.Engine.Core.LogLevel.Warning ? 1 : 0;
             bot = new TestBot(playerID, agent, timing, content, log, seed);
             bot.Record += command => recorded.Add(command);
         }

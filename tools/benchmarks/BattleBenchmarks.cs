@@ -1,18 +1,22 @@
+namespace Vorn.Benchmarks;
+
 using System.Diagnostics;
-using Ostrel.ECS.Filters;
-using Ostrel.ECS.Randomness;
-using Vorn.Client.Matches;
+using global::Ostrel.ECS.Filters;
+using global::Ostrel.ECS.Randomness;
+using Vorn.Client.Match;
 using Vorn.Client.Scenes;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board.Matching;
 using Vorn.GameModel.Flow;
-using static SDL.SDL3;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 
-namespace Vorn.Benchmarks;
+using static SDL.SDL3;
 
 /// <summary>
 /// The battle scene in a 540 x 960 window over a scripted match against the computer, against the engine's
@@ -145,7 +149,7 @@ internal static class BattleBenchmarks
         ];
     }
 
-    private static GameController? FindController(Engine.Engine engine)
+    private static GameController? FindController(Engine engine)
     {
         foreach (var root in engine.Scenes.ActiveScene.RootObjects)
         {

@@ -1,11 +1,12 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Commands;
-using Vorn.Client.AI;
-using Vorn.GameModel.Components;
-using Vorn.Playtest;
-
 namespace Vorn.Benchmarks;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Commands;
+using Vorn.Client.AI;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.Playtest;
 
 /// <summary>
 /// Seeded matches of the computer opponent's search against a random player and a greedy one, with mirrored teams

@@ -1,10 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
+namespace Vorn.Benchmarks;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
 using Vorn.GameModel;
 using Vorn.GameModel.Configuration;
-using Vorn.Playtest;
 
-namespace Vorn.Benchmarks;
+using Vorn.Playtest;
 
 /// <summary>
 /// A seeded match between two deciders with the same army, in a seeded arena: swapping the deciders' seats plays

@@ -1,9 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Benchmarks;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using Vorn.GameModel;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Queries, clones and deltas of a match-sized world. The baseline, which no storage can beat, copies the same values

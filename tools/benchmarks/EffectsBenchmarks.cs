@@ -1,10 +1,14 @@
+namespace Vorn.Benchmarks;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.BattleView.Effects.Catalogue;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Benchmarks;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// A battle's worth of running effects (looping heal streams with their light webs, charge trails flying in circles
@@ -40,7 +44,7 @@ internal static class EffectsBenchmarks
     /// <summary>One engine with the effects running.</summary>
     private sealed class EffectsScene : IDisposable
     {
-        private readonly Engine.Engine engine = new();
+        private readonly Engine engine = new();
         private readonly List<FXController> trails = [];
         private readonly List<FXController> all = [];
         private float time;

@@ -1,10 +1,11 @@
+namespace Vorn.Benchmarks;
+
 using System.Diagnostics;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
-using Vorn.Engine;
-using static SDL.SDL3;
+using Vorn.Engine.Input;
 
-namespace Vorn.Benchmarks;
+using static SDL.SDL3;
 
 /// <summary>
 /// The desktop host drawing a reference scene in a 540 x 960 window: 80 lit spheres under a perspective camera and

@@ -1,17 +1,20 @@
+namespace Vorn.Benchmarks;
+
 using System.Diagnostics;
 using System.Globalization;
-using Ostrel.ECS.Randomness;
+using global::Ostrel.ECS.Randomness;
 using Vorn.Client.AI;
-using Vorn.Client.BattleView;
-using Vorn.Client.Matches;
+using Vorn.Client.Match;
 using Vorn.Client.Scenes;
 using Vorn.Desktop.Hosting;
+using Vorn.Engine.Core;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board.Matching;
 using Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Benchmarks;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// What the game costs while nothing happens, in cores (1 is one core kept busy): the program on the map once the map
@@ -140,7 +143,7 @@ internal static class IdleBenchmarks
         return ((Process.GetCurrentProcess().TotalProcessorTime - before) / elapsed, (session.DrawnFrames - drawn) / elapsed.TotalSeconds);
     }
 
-    private static GameController? FindController(Engine.Engine engine)
+    private static GameController? FindController(Engine engine)
     {
         foreach (var root in engine.Scenes.ActiveScene.RootObjects)
         {

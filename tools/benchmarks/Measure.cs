@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace Vorn.Benchmarks;
+
+using System.Diagnostics;
 
 /// <summary>Measurements that hold from machine to machine: ratios within one run, and bytes allocated.</summary>
 internal static class Measure

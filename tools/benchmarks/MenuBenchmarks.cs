@@ -1,3 +1,5 @@
+namespace Vorn.Benchmarks;
+
 using System.Diagnostics;
 using System.Numerics;
 using Dtos.Inventory.Debug;
@@ -7,13 +9,15 @@ using Vorn.Client.Network;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Army;
 using Vorn.Client.Screens.Menu;
-using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
-using Vorn.Engine;
-using static SDL.SDL3;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
 
-namespace Vorn.Benchmarks;
+using static SDL.SDL3;
 
 /// <summary>
 /// The main menu in a 540 x 960 window against the program's own backend, for a player who owns every unit: the
@@ -51,7 +55,7 @@ internal static class MenuBenchmarks
         }
         finally
         {
-            Client.Services.Services.ResetAll();
+            Services.ResetAll();
             BackendConnectionSettings.Current = null;
             if (backend is not null)
             {
@@ -71,13 +75,13 @@ internal static class MenuBenchmarks
         var engine = session.Engine;
         List<InputEvent> events = [];
         double time = DesktopSession.RealTime;
-        Client.Services.Services.ResetAll();
+        Services.ResetAll();
         GameStart.Begin(engine);
         Until(session, events, ref time, () => engine.Scenes.ActiveScene.Path is BuildScenes.TutorialScene or BuildScenes.Matchmaking
-            && Client.Services.Services.Get<NetworkService>() is { IsAuthenticated: true }, "the first battle");
+            && Services.Get<NetworkService>() is { IsAuthenticated: true }, "the first battle");
         foreach (IMessage message in (IMessage[])[new DebugPassTutorial(), new DebugUnitsGive { Instances = 20 }, new DebugUnitsLevelUp { Levels = 2 }])
         {
-            var sent = Client.Services.Services.Require<NetworkService>().Publish(message);
+            var sent = Services.Require<NetworkService>().Publish(message);
             Until(session, events, ref time, () => sent.IsCompleted, message.GetType().Name);
         }
 
@@ -179,11 +183,11 @@ internal static class MenuBenchmarks
     private static Vector2 Centre(SceneObject target)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
-        ((Engine.UI.RectTransform)target.Transform).GetWorldCorners(corners);
+        ((RectTransform)target.Transform).GetWorldCorners(corners);
         return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
     }
 
-    private static T? Find<T>(Engine.Engine engine)
+    private static T? Find<T>(Engine engine)
         where T : class
     {
         foreach (var root in engine.Scenes.ActiveScene.RootObjects)

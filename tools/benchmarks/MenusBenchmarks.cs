@@ -1,15 +1,23 @@
+namespace Vorn.Benchmarks;
+
 using System.Diagnostics;
 using Dtos.Inventory;
 using Google.Protobuf;
-using Vorn.Client.Economy;
+using Vorn.Catalog.Arenas;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes.Claims;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Claims;
-using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
+using Vorn.Client.Services.Text;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 
-namespace Vorn.Benchmarks;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// A chest reveal with five unit cards (the currency card, five units with their figures and experience bars, the
@@ -22,7 +30,7 @@ internal static class MenusBenchmarks
 
     public static IEnumerable<Figure> Run()
     {
-        var engine = new Engine.Engine();
+        var engine = new Engine();
         engine.MakeCurrent();
         engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         LocalDeviceSettings.Store = engine.Platform.Preferences;
@@ -38,7 +46,7 @@ internal static class MenusBenchmarks
         canvas.With(GachaRevealTemplate.Build(out var popup));
         Step(engine, 30);
 
-        var units = Services.Require<AssetService>().GetAsset<Vorn.Catalog.Arena[]>().SelectMany(arena => arena.UnlocksUnitIds).Take(5).ToArray();
+        var units = Services.Require<AssetService>().GetAsset<Arena[]>().SelectMany(arena => arena.UnlocksUnitIds).Take(5).ToArray();
         var reward = new GachaReward { ChestID = "battle_arena_1", SoftCurrency = 120, HardCurrency = 3 };
         foreach (string unit in units)
         {
@@ -74,7 +82,7 @@ internal static class MenusBenchmarks
         ];
     }
 
-    private static List<double> Reveal(Engine.Engine engine, GachaRewardPopup popup, GachaReward reward)
+    private static List<double> Reveal(Engine engine, GachaRewardPopup popup, GachaReward reward)
     {
         var frames = new List<double>();
         var show = popup.Show(reward);
@@ -92,7 +100,7 @@ internal static class MenusBenchmarks
         return frames;
     }
 
-    private static void Step(Engine.Engine engine, int frames)
+    private static void Step(Engine engine, int frames)
     {
         for (int i = 0; i < frames; i++)
         {

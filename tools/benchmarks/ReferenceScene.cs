@@ -1,8 +1,11 @@
+namespace Vorn.Benchmarks;
+
 using System.Numerics;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Benchmarks;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// 80 lit spheres of 384 triangles in rows before a perspective camera, and 400 sprites of 64 pixels (128 canvas units in a 540 pixel
@@ -16,7 +19,7 @@ internal sealed class ReferenceScene
     private readonly List<Transform> spheres = [];
     private readonly SpriteField field;
 
-    public ReferenceScene(Engine.Engine engine)
+    public ReferenceScene(Engine engine)
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.SceneObject.Tag = "MainCamera";

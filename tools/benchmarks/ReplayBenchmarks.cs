@@ -1,20 +1,26 @@
+namespace Vorn.Benchmarks;
+
 using System.Diagnostics;
-using Ostrel.ECS.Randomness;
-using Vorn.Client.BattleView;
-using Vorn.Client.Matches;
-using Vorn.Client.Matches.Replay;
+using global::Ostrel.ECS.Randomness;
+using Vorn.Client.BattleView.Rig;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Replay;
 using Vorn.Client.Scenes;
 using Vorn.Client.Scenes.Battle;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board.Matching;
 using Vorn.GameModel.Flow;
-using static SDL.SDL3;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 
-namespace Vorn.Benchmarks;
+using static SDL.SDL3;
 
 /// <summary>
 /// A replayed frame against a live one in a 540 x 960 window: a scripted match against the computer is played and
@@ -132,7 +138,7 @@ internal static class ReplayBenchmarks
         BattleDressing.Dress(rig, BattleSession.Content.Game, new SceneEvent<LocalGameResult>());
     }
 
-    private static T? Find<T>(Engine.Engine engine)
+    private static T? Find<T>(Engine engine)
         where T : class
     {
         foreach (var root in engine.Scenes.ActiveScene.RootObjects)

@@ -1,10 +1,11 @@
+namespace Vorn.Benchmarks;
+
 using System.Diagnostics;
-using Ostrel.ECS.Base;
+using global::Ostrel.ECS.Base;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
-using Vorn.Playtest;
 
-namespace Vorn.Benchmarks;
+using Vorn.Playtest;
 
 /// <summary>
 /// Seeded matches between random players on the shipped content: whether the rules hold, how fast they run and how

@@ -1,15 +1,16 @@
+namespace Vorn.Benchmarks;
+
 using System.Buffers.Binary;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Ostrel.ECS.Base;
+using global::Ostrel.ECS.Base;
 using Vorn.Backend.MatchServer;
 using Vorn.GameModel;
-using Vorn.GameModel.Commands;
-using Vorn.Playtest;
+using Vorn.GameModel.Schema.Commands;
 
-namespace Vorn.Benchmarks;
+using Vorn.Playtest;
 
 /// <summary>
 /// Many matches at once on the match server, each with two scripted socket clients that log in, read and apply every

@@ -1,8 +1,9 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Benchmarks;
+
+using System.Numerics;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>
 /// Sprites of one soft round texture drifting across the canvas, and a line of text drawn from a glyph page, in the

@@ -1,16 +1,19 @@
+namespace Vorn.Benchmarks;
+
 using System.Diagnostics;
 using System.Globalization;
 using Dtos.Inventory.Debug;
 using Silk.NET.OpenGL;
 using Vorn.Backend.Hosting;
 using Vorn.Client.Network;
-using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Window;
-using Vorn.Engine;
-using Vorn.Engine.Platform;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 
-namespace Vorn.Benchmarks;
+using Vorn.Engine.Platform;
 
 /// <summary>
 /// How long a returning player waits from starting the program until the map is drawn, as a multiple of a program
@@ -146,7 +149,7 @@ internal static class StartupBenchmarks
             DebugAccounts = true,
         })).GetAwaiter().GetResult();
         var platform = PlatformServices.ForFolder(folder, _ => { });
-        var engine = new Engine.Engine(new EngineOptions { Platform = platform });
+        var engine = new Engine(new EngineOptions { Platform = platform });
         engine.MakeCurrent();
         // The network service's factory reads the application's routing address through the asset service.
         engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
@@ -156,11 +159,11 @@ internal static class StartupBenchmarks
             var connection = host.Connection;
             BackendConnectionSettings.Current = new BackendConnectionSettings(connection.RoutingUrl, connection.Ports,
                 new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
-            var network = Client.Services.Services.Require<NetworkService>();
+            var network = Services.Require<NetworkService>();
             Pump(engine, () => network.IsAuthenticated, "the login");
             var passed = network.Publish(new DebugPassTutorial());
             Pump(engine, () => passed.IsCompleted, "the tutorials to be passed");
-            Client.Services.Services.ResetAll();
+            Services.ResetAll();
             platform.Preferences.Save();
             engine.Step(1f / 60f, new Quit());
         }
@@ -172,7 +175,7 @@ internal static class StartupBenchmarks
         }
     }
 
-    private static void Pump(Engine.Engine engine, Func<bool> done, string what)
+    private static void Pump(Engine engine, Func<bool> done, string what)
     {
         var clock = Stopwatch.StartNew();
         while (!done())

@@ -1,7 +1,8 @@
-using Ostrel.ECS;
-using Ostrel.ECS.CodeGeneration;
-
 namespace Vorn.BindingGenerator;
+
+using global::Ostrel.ECS;
+
+using global::Ostrel.ECS.CodeGeneration;
 
 /// <summary>The command that regenerates the game model's bindings from its schema.</summary>
 public static class Program

@@ -1,9 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Randomness;
-using Vorn.GameModel.Armies;
-using Vorn.GameModel.Configuration;
-
 namespace Vorn.Playtest;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Randomness;
+using Vorn.GameModel.Armies;
+
+using Vorn.GameModel.Configuration;
 
 /// <summary>Drafts a legal army of one level at random, so that a seed decides who fights.</summary>
 public static class ArmyDraft

@@ -1,9 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.GameModel;
-using Vorn.GameModel.Configuration;
-
 namespace Vorn.Playtest;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using Vorn.GameModel;
+
+using Vorn.GameModel.Configuration;
 
 /// <summary>A random match, played to its end under watch and kept tick by tick so that it can be played again.</summary>
 public sealed class AuditedMatch

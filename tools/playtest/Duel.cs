@@ -1,14 +1,15 @@
+namespace Vorn.Playtest;
+
 using System.Collections.Concurrent;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Randomness;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Commands;
 
-namespace Vorn.Playtest;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// A seeded match of two given armies in a seeded arena, each side played by a decider that the host asks once a

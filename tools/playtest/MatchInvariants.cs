@@ -1,12 +1,13 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Math;
-using Vorn.GameModel;
+namespace Vorn.Playtest;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Math;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Playtest;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>What must hold of a host's world after every tick, whatever the players have sent.</summary>
 public static class MatchInvariants

@@ -1,18 +1,20 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Randomness;
+namespace Vorn.Playtest;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board.Matching;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Filters;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
-using Vorn.GameModel.StatusEffects;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Playtest;
+using Vorn.GameModel.StatusEffects;
 
 /// <summary>
 /// Plays one side by chance: while the board is still it fires any ability that is ready, or drags a cell to make any

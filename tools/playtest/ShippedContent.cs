@@ -1,6 +1,6 @@
-using Vorn.GameModel.Configuration;
-
 namespace Vorn.Playtest;
+
+using Vorn.GameModel.Configuration;
 
 /// <summary>The game's content, as the build has copied it beside the running program.</summary>
 public static class ShippedContent

@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-
 namespace Vorn.Playtest;
+
+using global::Ostrel.ECS.Base;
+
+using global::Ostrel.ECS.Collections;
 
 /// <summary>Looks into worlds without regard for speed.</summary>
 public static class WorldInspection

@@ -1,9 +1,10 @@
+namespace Vorn.UnitGenerator;
+
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Libraries;
 
-namespace Vorn.UnitGenerator;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Expands the table of units, whose rows give the first level, into the file of templates. Each level adds a tenth

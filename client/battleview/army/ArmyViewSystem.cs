@@ -1,13 +1,18 @@
-using System.Numerics;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Discovery;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Army;
+
+using System.Numerics;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Discovery;
+using Vorn.Client.BattleView.Views;
+using Vorn.Client.Match;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Rendering;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// Keeps one battle view per unit on its army slot, the local player's army on one row of slots and the opponent's on

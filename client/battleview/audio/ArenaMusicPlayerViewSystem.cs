@@ -1,11 +1,13 @@
+namespace Vorn.Client.BattleView.Audio;
+
 using System.Globalization;
-using Ostrel.ECS.Base;
+using global::Ostrel.ECS.Base;
+using Vorn.Client.Match;
 using Vorn.Client.Services;
 using Vorn.Client.Services.Audio;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.BattleView.Audio;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Chooses the battle's music by the board's background, once for each background name it sees.</summary>
 public sealed class ArenaMusicPlayerViewSystem : Component, IViewSystem

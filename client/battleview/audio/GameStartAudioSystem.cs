@@ -1,9 +1,11 @@
-using Ostrel.ECS.Base;
-using Vorn.Client.Services.Audio;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Audio;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.Match;
+using Vorn.Client.Services.Audio;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Sounds the start of the match on the first frame that has a turn, once for the life of the component.</summary>
 public sealed class GameStartAudioSystem : Component, IViewSystem

@@ -1,10 +1,13 @@
-using Ostrel.ECS.Base;
-using Vorn.Client.Services.Audio;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Audio;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
+using Vorn.Client.Services.Audio;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Sounds a cell once when it comes to rest after falling while the board resolves. Cell views move cells by their

@@ -1,9 +1,12 @@
-using Ostrel.ECS.Base;
-using Vorn.Client.Services.Audio;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Audio;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.Match;
+using Vorn.Client.Services.Audio;
+using Vorn.Engine.Scene;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Sounds the local player's turn opening for moves, and its end on the first frame that has left the executing phase.

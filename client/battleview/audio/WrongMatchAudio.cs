@@ -1,9 +1,11 @@
-using Ostrel.ECS.Base;
-using Vorn.Client.Services.Audio;
-using Vorn.Engine;
-using Vorn.GameModel.Players;
-
 namespace Vorn.Client.BattleView.Audio;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.Match;
+using Vorn.Client.Services.Audio;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Players;
 
 /// <summary>Sounds each rise of the local player's count of invalid moves.</summary>
 public sealed class WrongMatchAudio : Component, IViewSystem

@@ -1,12 +1,16 @@
-using System.Numerics;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Math;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Board;
+
+using System.Numerics;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Math;
+using Vorn.Client.Match;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Events;
+using Vorn.GameModel.Schema.Commands;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// Turns pointer drags on the board into move commands: the cell where the drag was pressed and the pointer's

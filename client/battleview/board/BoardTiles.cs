@@ -1,8 +1,11 @@
+namespace Vorn.Client.BattleView.Board;
+
 using System.Numerics;
-using Vorn.Engine;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
-namespace Vorn.Client.BattleView.Board;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>The board's background: one tile under every cell, in a checker of two shades, laid out again when the board's size changes.</summary>
 public sealed class BoardTiles : Component

@@ -1,9 +1,14 @@
-using Ostrel.ECS.Base;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Board;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.Match;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Shapes the board's container to the board's columns and rows and tiles its background once per cell.</summary>
 public sealed class BoardViewSystem : Component, IViewSystem

@@ -1,14 +1,20 @@
+namespace Vorn.Client.BattleView.Board;
+
 using System.Numerics;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Army;
 using Vorn.Client.BattleView.Cameras;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
+using Vorn.Client.BattleView.Rig;
+using Vorn.Client.BattleView.Views;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 using Vorn.GameModel.Filters;
-using Vorn.GameModel.StatusEffects;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 
-namespace Vorn.Client.BattleView.Board;
+using Vorn.GameModel.StatusEffects;
 
 /// <summary>
 /// While a matched gem of the local player turns into charge, sends one mote from it to every own unit of its

@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Board;
+
+using global::Ostrel.ECS.Base;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Scales a cell by how much of its lifetime has passed; a cell without one eases to the curve's start.</summary>
 public sealed class CellLifetimeView : CurveScaleView

@@ -1,10 +1,13 @@
-using System.Numerics;
-using Ostrel.ECS.Base;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Board;
+
+using System.Numerics;
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// Places a cell's view by anchors inside the board: at once on its first tick, then easing towards its grid place

@@ -1,13 +1,17 @@
-using System.Numerics;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Discovery;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Board;
+
+using System.Numerics;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Discovery;
+using Vorn.Client.BattleView.Rig;
+using Vorn.Client.BattleView.Views;
+using Vorn.Client.Match;
+using Vorn.Client.Services.Assets;
+using Vorn.Engine.Rendering;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Keeps one view object for every cell of the board, made from the template of the cell's graphic.</summary>
 public sealed class CellViewSystem : Component, IViewSystem

@@ -1,11 +1,12 @@
-using System.Numerics;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.Animation;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Board;
+
+using System.Numerics;
+using Vorn.Client.Services.Assets;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>A glowing mote of charge flying from a matched gem to the unit it charges, along a curve that swings out sideways first.</summary>
 public sealed class ChargeProjectileEffect : Component

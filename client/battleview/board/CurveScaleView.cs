@@ -1,9 +1,11 @@
+namespace Vorn.Client.BattleView.Board;
+
 using System.Numerics;
-using Ostrel.ECS.Base;
-using Vorn.Engine;
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
 using Vorn.Engine.Animation;
 
-namespace Vorn.Client.BattleView.Board;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Eases a view's scale towards a curve of the fraction of some time that has passed. The members differ in where

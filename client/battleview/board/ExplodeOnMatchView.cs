@@ -1,8 +1,10 @@
-using Ostrel.ECS.Base;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Board;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Sets off an explosion beside an explosive's view when the rules mark it exploded.</summary>
 public sealed class ExplodeOnMatchView : Component, IEntityView

@@ -1,8 +1,9 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.BattleView.Board;
+
+using System.Numerics;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>A one-shot glow on a graphic: it flashes to full strength and grows, then fades out; or it glows while held.</summary>
 public sealed class Flare : Component

@@ -1,6 +1,6 @@
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Board;
+
+using Vorn.Engine.Scene;
 
 /// <summary>Marks the point of the local player's health bar, where healing charge flies to.</summary>
 public sealed class LocalHealthBarPosition : Component

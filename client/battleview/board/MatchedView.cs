@@ -1,12 +1,16 @@
-using System.Numerics;
-using Ostrel.ECS.Base;
-using Vorn.Client.Services.Audio;
-using Vorn.Engine;
-using Vorn.Engine.Animation;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Board;
+
+using System.Numerics;
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
+using Vorn.Client.Services.Audio;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Lights up and trembles a cell while it is part of a match; a cross match shows its double look.</summary>
 public sealed class MatchedView : Component, IEntityView

@@ -1,15 +1,21 @@
+namespace Vorn.Client.BattleView.Board;
+
 using System.Numerics;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Randomness;
-using Vorn.Engine;
-using Vorn.GameModel;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Randomness;
+using Vorn.Client.Match;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board.Matching;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Client.BattleView.Board;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Points an arrow at a legal move when the local player has not moved for a while on the own turn, preferring
@@ -109,7 +115,7 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
     protected override void OnCreated()
     {
         playerFinder = new PlayerFinder();
-        var config = GameConfig ?? Services.Services.Get<Services.AssetService>()?.GetAsset<GameConfig>();
+        var config = GameConfig ?? Services.Get<AssetService>()?.GetAsset<GameConfig>();
         matchFinder = new MatchFinder(new CellFinder(), config?.MinMatchSize ?? 3);
         rngProvider = FixedSeed ? new SystemRngProvider(1337) : new SystemRngProvider(Environment.TickCount);
         HideHelp();

@@ -1,8 +1,10 @@
-using Ostrel.ECS.Base;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Board;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Sparkles once when a cell enters the board after the opening second of the match.</summary>
 public sealed class NewCellView : Component, IEntityView

@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Board;
+
+using global::Ostrel.ECS.Base;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Scales a matched cell by how far it has turned into charge; an uncharged cell eases to the curve's start.</summary>
 public sealed class ScaleCellChargeView : CurveScaleView

@@ -1,6 +1,6 @@
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Client.BattleView.Cameras;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>
 /// A replacement-shader camera whose picture is blurred into its handler's texture: the camera draws into a pooled

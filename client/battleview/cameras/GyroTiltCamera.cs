@@ -1,9 +1,16 @@
+namespace Vorn.Client.BattleView.Cameras;
+
 using System.Collections;
 using System.Numerics;
 using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Maths;
+using Vorn.Client.Services.Settings;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Routines;
 
-namespace Vorn.Client.BattleView.Cameras;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Tilts the scene camera around a focal point with the device's gyroscope, smoothed, and lets a tilt held still
@@ -109,7 +116,7 @@ public sealed class GyroTiltCamera : Component
 
     private IEnumerator StartUp()
     {
-        var settings = Services.Services.Get<SettingsService>();
+        var settings = Services.Get<SettingsService>();
         if (!Engine.Input.GyroscopeAvailable || settings?.TiltMode == TiltMode.Off)
         {
             yield break;

@@ -1,6 +1,6 @@
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Client.BattleView.Cameras;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>
 /// The identifiers of the shader properties the game sets, looked up once for the whole process. Each field is named

@@ -1,7 +1,10 @@
-using Vorn.Client.Services;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Client.BattleView.Cameras;
+
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Scenes;
+using Vorn.Client.Services.Settings;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>Keeps its camera's depth texture on, or off while battery saving lowers the quality.</summary>
 public sealed class RenderDepthBuffer : CachedBehaviour
@@ -50,7 +53,7 @@ public sealed class RenderDepthBuffer : CachedBehaviour
 
     protected override void OnCreated()
     {
-        qualitySettingService = Services.Services.Get<QualitySettingService>();
+        qualitySettingService = Services.Get<QualitySettingService>();
         enabled = true;
         if (disableOnBatterySaving && qualitySettingService is not null)
         {

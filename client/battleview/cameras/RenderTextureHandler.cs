@@ -1,8 +1,9 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Client.BattleView.Cameras;
+
+using System.Numerics;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>
 /// Owns one render texture, sized in pixels or as a fraction of the screen. It is made anew only when its size moves
@@ -71,7 +72,7 @@ public sealed class RenderTextureHandler
         }
 
         Clear();
-        var rendering = Vorn.Engine.Engine.Current?.Rendering;
+        var rendering = Engine.Current?.Rendering;
         if (rendering is not null && !rendering.SupportsFormat(renderTextureFormat))
         {
             renderTextureFormat = TextureFormat.Rgba8;
@@ -89,7 +90,7 @@ public sealed class RenderTextureHandler
             return;
         }
 
-        var rendering = Vorn.Engine.Engine.Current?.Rendering;
+        var rendering = Engine.Current?.Rendering;
         if (rendering is not null && rendering.ActiveTarget == renderTexture)
         {
             rendering.ActiveTarget = null;
@@ -102,7 +103,7 @@ public sealed class RenderTextureHandler
     /// <summary>The screen in device pixels: the canvas times the window's pixels per unit.</summary>
     public static Vector2 ScreenSize()
     {
-        float scale = Vorn.Engine.Engine.Current?.Rendering.PixelsPerUnit ?? 1;
-        return Vorn.Engine.Engine.CanvasSize * scale;
+        float scale = Engine.Current?.Rendering.PixelsPerUnit ?? 1;
+        return Engine.CanvasSize * scale;
     }
 }

@@ -1,7 +1,8 @@
-using Vorn.Client.Services;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Client.BattleView.Cameras;
+
+using Vorn.Client.Services.Scenes;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>
 /// A camera that draws into its handler's texture, optionally with a replacement shader chosen by "RenderType", and

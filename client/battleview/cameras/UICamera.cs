@@ -1,7 +1,9 @@
-using Vorn.Client.Services;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Client.BattleView.Cameras;
+
+using Vorn.Client.Services;
+using Vorn.Client.Services.Scenes;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>Exposes the camera that draws the battle's HUD, for views that place HUD elements over cells and units.</summary>
 public sealed class UICamera : CachedBehaviour

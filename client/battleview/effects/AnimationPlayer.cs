@@ -1,7 +1,8 @@
-using Vorn.Client.Services;
-using Vorn.Engine.Animation;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using Vorn.Client.Services.Scenes;
+
+using Vorn.Engine.Animation;
 
 /// <summary>Plays the default clip of the clip player on its own object as part of an effect.</summary>
 public sealed class AnimationPlayer : CachedBehaviour, IBasicEffect

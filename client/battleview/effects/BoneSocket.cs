@@ -1,7 +1,9 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Scene;
 
 /// <summary>An attachment point on a model's skeleton, optionally held between two bones.</summary>
 public sealed class BoneSocket : CachedBehaviour

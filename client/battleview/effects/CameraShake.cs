@@ -1,8 +1,9 @@
-using System.Numerics;
-using Vorn.Client.Services;
-using Vorn.Engine.Animation;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using System.Numerics;
+using Vorn.Client.Services.Scenes;
+
+using Vorn.Engine.Animation;
 
 /// <summary>
 /// Shakes the camera it sits on with Perlin noise that fades over the shake's duration, and puts it back exactly on

@@ -1,7 +1,9 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>The part of an effect template that shakes the main camera, or a tagged one, with its own settings.</summary>
 public sealed class CameraShakeFX : CachedBehaviour, IBasicEffect

@@ -1,8 +1,9 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.Particles;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Particles;
 
 /// <summary>Tints the start colour of the particle system on its own object, blended with the authored colour.</summary>
 public sealed class ColorizableFX : CachedBehaviour, IColorizable

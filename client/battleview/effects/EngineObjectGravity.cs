@@ -1,9 +1,12 @@
+namespace Vorn.Client.BattleView.Effects;
+
 using System.Numerics;
 using Vorn.Client.Services.Audio;
-using Vorn.Engine;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 
-namespace Vorn.Client.BattleView.Effects;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Flies its own object from an origin to a target with a random start velocity and a pull that grows with

@@ -1,10 +1,13 @@
+namespace Vorn.Client.BattleView.Effects;
+
 using System.Collections;
 using System.Numerics;
-using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Core;
 using Vorn.Engine.Rendering;
+using Vorn.Engine.Routines;
 
-namespace Vorn.Client.BattleView.Effects;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Receives a unit model's animation events and plays effect groups at its named sockets. Each template, socket and

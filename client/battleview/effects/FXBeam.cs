@@ -1,10 +1,12 @@
+namespace Vorn.Client.BattleView.Effects;
+
 using System.Numerics;
-using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Scenes;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Particles;
 
-namespace Vorn.Client.BattleView.Effects;
+using Vorn.Engine.Scene;
 
 /// <summary>Bends the particles of the system on its object into a beam towards a target, with an optional sag.</summary>
 public sealed class FXBeam : CachedBehaviour

@@ -1,10 +1,13 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
+namespace Vorn.Client.BattleView.Effects;
+
+using Vorn.Client.Services.Scenes;
 using Vorn.Engine.Audio;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.BattleView.Effects;
+using Vorn.Engine.Templates;
 
 /// <summary>
 /// The root of an effect template: plays, stops, colours and times every effect, particle emitter and the audio

@@ -1,7 +1,9 @@
-using System.Globalization;
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using System.Globalization;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Mathematics;
 
 /// <summary>A group of effects that an animation event starts or ends: which templates go on which sockets, in which colour.</summary>
 public sealed class FXControllerGroup : EngineObject

@@ -1,6 +1,6 @@
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using Vorn.Engine.Mathematics;
 
 /// <summary>The settings of one effect controller, shared by reference between the controllers that hold it.</summary>
 [Serializable]

@@ -1,9 +1,10 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.Animation;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>
 /// Animates one float property of a target renderer's material along a curve while a shader keyword is on. The

@@ -1,7 +1,8 @@
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>An effect that can be played and stopped.</summary>
 public interface IBasicEffect

@@ -1,7 +1,8 @@
-using System.Numerics;
-using Vorn.Client.Services;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using System.Numerics;
+
+using Vorn.Client.Services.Scenes;
 
 /// <summary>Pins chosen world axes of its object to fixed values, every frame.</summary>
 public sealed class OverridePositionAxis : CachedBehaviour

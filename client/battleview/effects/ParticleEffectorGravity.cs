@@ -1,10 +1,12 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
+namespace Vorn.Client.BattleView.Effects;
+
+using Vorn.Client.Services.Scenes;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.BattleView.Effects;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Emits particles at an origin and pulls each onto a target over its life, so that it arrives as its life ends;

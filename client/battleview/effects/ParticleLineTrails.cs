@@ -1,10 +1,11 @@
+namespace Vorn.Client.BattleView.Effects;
+
 using System.Numerics;
-using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Scenes;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.BattleView.Effects;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Gives up to ten particles each a trail that follows it; the trail on its own object only serves as the width

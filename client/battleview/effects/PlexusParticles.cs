@@ -1,7 +1,8 @@
-using System.Numerics;
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using System.Numerics;
+
+using Vorn.Engine.Mathematics;
 
 /// <summary>
 /// Connects every pair of particles closer than a distance with a thin quad whose thickness and reach grow as the

@@ -1,8 +1,11 @@
-using System.Numerics;
-using Vorn.Client.Services;
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using System.Numerics;
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.Templates;
 
 /// <summary>
 /// Animates a transform's scale, rotation and position from the curves of a <see cref="TransitionData"/>, or flies it

@@ -1,7 +1,8 @@
-using System.Numerics;
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using System.Numerics;
+
+using Vorn.Engine.Mathematics;
 
 /// <summary>A point and a direction of unit length (zero stays zero).</summary>
 public readonly record struct Ray

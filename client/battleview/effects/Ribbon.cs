@@ -1,7 +1,8 @@
-using System.Numerics;
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using System.Numerics;
+
+using Vorn.Engine.Mathematics;
 
 /// <summary>
 /// Joins the particles, youngest first, into one continuous strip: a trail or beam ribbon. The side axis carries over

@@ -1,9 +1,11 @@
+namespace Vorn.Client.BattleView.Effects;
+
 using System.Numerics;
-using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.BattleView.Effects;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// A smooth path through node transforms, or through fixed points in world space: a uniform Catmull-Rom curve sampled

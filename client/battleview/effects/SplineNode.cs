@@ -1,7 +1,8 @@
-using System.Numerics;
-using Vorn.Client.Services;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using System.Numerics;
+
+using Vorn.Client.Services.Scenes;
 
 /// <summary>A node of a spline: tells the spline when it moved.</summary>
 public sealed class SplineNode : CachedBehaviour

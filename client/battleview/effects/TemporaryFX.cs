@@ -1,7 +1,8 @@
-using Vorn.Client.Services;
-using Vorn.Engine.Particles;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using Vorn.Client.Services.Scenes;
+
+using Vorn.Engine.Particles;
 
 /// <summary>Lets a controller's duration reach the particle system on its own object: its cycle, its particles' life, or both.</summary>
 public sealed class TemporaryFX : CachedBehaviour, ITemporaryEffect

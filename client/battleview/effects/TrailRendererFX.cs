@@ -1,8 +1,9 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>Switches the trail on its own object on and off and tints it, relative to its authored colours.</summary>
 public sealed class TrailRendererFX : CachedBehaviour, IBasicEffect, IColorizable

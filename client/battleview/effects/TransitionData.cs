@@ -1,7 +1,9 @@
+namespace Vorn.Client.BattleView.Effects;
+
 using System.Numerics;
 using Vorn.Engine.Animation;
 
-namespace Vorn.Client.BattleView.Effects;
+using Vorn.Engine.Core;
 
 /// <summary>
 /// The curves and the clock of a procedural transform animation. The clock advances 0.04 s per rendered frame,
@@ -56,7 +58,7 @@ public sealed class TransitionData : IBasicEffect
         }
     }
 
-    private static int FrameNumber => Vorn.Engine.Engine.Current?.Time.FrameCount ?? 0;
+    private static int FrameNumber => Engine.Current?.Time.FrameCount ?? 0;
 
     public void Play()
     {

@@ -1,7 +1,8 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Effects;
+
+using Vorn.Client.Services.Scenes;
+
+using Vorn.Engine.Mathematics;
 
 /// <summary>The colour of a model's side, for effects that follow the unit.</summary>
 public sealed class UnitColor : CachedBehaviour

@@ -1,11 +1,14 @@
-using System.Numerics;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Emotes;
+
+using System.Numerics;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using Vorn.Client.Match;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>A speech bubble beside a player's portrait that fades in with that player's current emote and out when it ends.</summary>
 public sealed class EmoteDisplayViewSystem : Component, IViewSystem

@@ -1,8 +1,12 @@
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Commands;
-
 namespace Vorn.Client.BattleView.Emotes;
+
+using Vorn.Client.Match;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Widgets;
+
+using Vorn.GameModel.Schema.Commands;
 
 /// <summary>The emote picker: one button per emote, each recording an emote command and closing the picker.</summary>
 public sealed class EmoteSenderViewSystem : Component, IInputRecorder

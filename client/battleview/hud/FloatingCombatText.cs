@@ -1,9 +1,11 @@
+namespace Vorn.Client.BattleView.Hud;
+
 using System.Globalization;
 using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.BattleView.Hud;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>A damage or healing number that jumps off the health bar, falls and is gone after its lifetime.</summary>
 public sealed class FloatingCombatText : Component

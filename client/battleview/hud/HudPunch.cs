@@ -1,7 +1,9 @@
-using System.Numerics;
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Hud;
+
+using System.Numerics;
+using Vorn.Client.BattleView;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// A small clip of the HUD played by code: the object swells and settles back, as a counter does when its number

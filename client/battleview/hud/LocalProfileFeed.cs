@@ -1,9 +1,11 @@
-using Dtos.Account;
-using Vorn.Client.Network;
-using Vorn.Client.UI;
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Hud;
+
+using Dtos.Account;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Hands the local player's profile to a profile display of the battle HUD or the menu once the profile service has
@@ -19,19 +21,19 @@ public sealed class LocalProfileFeed : Component
 
     protected override void OnEnabled()
     {
-        if (!Services.Services.IsStored(typeof(PlayerProfileService)))
+        if (!Services.IsStored(typeof(PlayerProfileService)))
         {
             return;
         }
 
         if (target is not null && target.Data is null)
         {
-            target.Data = Services.Services.Get<PlayerProfileService>();
+            target.Data = Services.Get<PlayerProfileService>();
         }
 
         if (playerInfoTarget is not null && playerInfoTarget.Data is null)
         {
-            playerInfoTarget.Data = Services.Services.Get<PlayerProfileService>();
+            playerInfoTarget.Data = Services.Get<PlayerProfileService>();
         }
     }
 }

@@ -1,8 +1,9 @@
-using Vorn.Client.Screens;
-using Vorn.Client.UI;
-using Vorn.Ostrel.Protocol.Interfaces;
-
 namespace Vorn.Client.BattleView.Hud;
+
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.UI.Binding;
+
+using Vorn.Ostrel.Protocol.Interfaces;
 
 /// <summary>The two player cards of the match being played or replayed: hands each player's record to its card.</summary>
 public sealed class MatchInfoDisplay : BaseObjectDisplay<ILocalMatchInfo?>

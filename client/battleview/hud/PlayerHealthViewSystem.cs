@@ -1,12 +1,15 @@
-using System.Globalization;
-using Ostrel.ECS.Base;
-using Vorn.Engine;
-using Vorn.Engine.Animation;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Players;
-
 namespace Vorn.Client.BattleView.Hud;
+
+using System.Globalization;
+using global::Ostrel.ECS.Base;
+using Vorn.Client.Match;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// A player's health bar: the front bar drops at once on a hit while a pale bar trails behind it, a heal shows in

@@ -1,13 +1,20 @@
+namespace Vorn.Client.BattleView.Hud;
+
 using System.Globalization;
 using System.Numerics;
-using Ostrel.ECS.Base;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
+using Vorn.Client.Match;
+using Vorn.Client.Services.Assets;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Client.BattleView.Hud;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// A player's card in the battle: name and avatar, and during that player's turn the moves left, red at none.

@@ -1,8 +1,9 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.BattleView.Hud;
+
+using System.Numerics;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI;
 
 /// <summary>A rope on the canvas between two points of its parent: a tiled cord stretched from point 0 to point 1.</summary>
 public sealed class RopeLine : Component

@@ -1,8 +1,9 @@
+namespace Vorn.Client.BattleView.Hud;
+
 using System.Numerics;
-using Vorn.Engine;
 using Vorn.Engine.Animation;
 
-namespace Vorn.Client.BattleView.Hud;
+using Vorn.Engine.Scene;
 
 /// <summary>Shakes a transform with smooth noise whose strength adds up with each hit and dies away.</summary>
 public sealed class TransformShaker : Component

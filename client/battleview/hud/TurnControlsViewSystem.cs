@@ -1,12 +1,18 @@
-using Ostrel.ECS.Base;
-using Vorn.Engine;
+namespace Vorn.Client.BattleView.Hud;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
+using Vorn.Client.Match;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
 using Vorn.Engine.Animation;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Client.BattleView.Hud;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The flow of turns: the turn counter against the limit, the board blocked while it is not the local player's
@@ -133,7 +139,7 @@ public sealed class TurnControlsViewSystem : Component, IViewSystem
 
     protected override void OnCreated()
     {
-        GameConfig ??= Services.Services.Get<Services.AssetService>()?.GetAsset<GameConfig>();
+        GameConfig ??= Services.Get<AssetService>()?.GetAsset<GameConfig>();
         foreach (var indicator in OutOfMovesIndicators)
         {
             indicator?.SetActive(false);

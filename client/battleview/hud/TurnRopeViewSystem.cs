@@ -1,8 +1,11 @@
-using Ostrel.ECS.Base;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Hud;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.Match;
+using Vorn.Engine.Scene;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The turn timer: a rope that burns down from its left end in the last seconds of a turn, with a looped sound.</summary>
 public sealed class TurnRopeViewSystem : Component, IViewSystem

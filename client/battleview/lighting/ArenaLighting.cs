@@ -1,7 +1,8 @@
-using System.Numerics;
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Lighting;
+
+using System.Numerics;
+
+using Vorn.Engine.Mathematics;
 
 /// <summary>
 /// The lighting preset of each arena, by arena id (1 to 6), and of the menus: meadow noon, tidal morning, ember dusk,

@@ -1,7 +1,8 @@
-using Vorn.Client.Services;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Client.BattleView.Lighting;
+
+using Vorn.Client.Services.Scenes;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>Keeps objects meant only for the dynamic light map out of the cameras that carry it, or puts its object on that layer.</summary>
 public sealed class DynamicLightmapOnly : CachedBehaviour

@@ -1,10 +1,14 @@
+namespace Vorn.Client.BattleView.Lighting;
+
 using System.Collections;
 using System.Numerics;
 using Vorn.Client.BattleView.Cameras;
-using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Routines;
 
-namespace Vorn.Client.BattleView.Lighting;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Feeds a moving object's material the ambient colour of where it stands: the nearest irradiance sample (or the
@@ -103,7 +107,7 @@ public sealed class IrradianceAmbientLight : CachedBehaviour
         {
             if (refLightingSettingsController is null or { IsDestroyed: true })
             {
-                refLightingSettingsController = Services.Services.Get<LightingControllerService>()?.Controller;
+                refLightingSettingsController = Services.Get<LightingControllerService>()?.Controller;
             }
 
             return refLightingSettingsController is { IsDestroyed: false } ? refLightingSettingsController : null;

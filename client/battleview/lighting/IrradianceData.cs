@@ -1,9 +1,11 @@
+namespace Vorn.Client.BattleView.Lighting;
+
 using System.Numerics;
 using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 
-namespace Vorn.Client.BattleView.Lighting;
+using Vorn.Engine.Rendering;
 
 /// <summary>
 /// A set of ambient-colour samples over an area, looked up by nearest position. Missing samples answer magenta, which

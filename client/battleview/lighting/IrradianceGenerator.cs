@@ -1,7 +1,8 @@
-using System.Numerics;
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Lighting;
+
+using System.Numerics;
+
+using Vorn.Engine.Mathematics;
 
 /// <summary>
 /// Makes the ambient samples of an area from its preset, since no baker exists: a grid of points over the area, each

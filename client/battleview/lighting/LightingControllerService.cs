@@ -1,7 +1,8 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Lighting;
+
+using Vorn.Client.Services.Locator;
+
+using Vorn.Engine.Scene;
 
 /// <summary>A service whose only member is the component that currently plays a role in the scene.</summary>
 public class UniqueService<T>

@@ -1,9 +1,14 @@
+namespace Vorn.Client.BattleView.Lighting;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Cameras;
 using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Scenes;
+using Vorn.Client.Services.Settings;
+using Vorn.Engine.Core;
 
-namespace Vorn.Client.BattleView.Lighting;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Lights a scene from one preset: pushes fog, lightmap, sun and specular values into global shader values, switches
@@ -159,7 +164,7 @@ public sealed class LightingSettingsController : CachedBehaviour
 
     protected override void OnEnabled()
     {
-        if (Services.Services.Get<LightingControllerService>() is { } service)
+        if (Services.Get<LightingControllerService>() is { } service)
         {
             service.Controller = this;
         }
@@ -169,7 +174,7 @@ public sealed class LightingSettingsController : CachedBehaviour
 
     protected override void OnStarted()
     {
-        qualitySettingService = Services.Services.Get<QualitySettingService>();
+        qualitySettingService = Services.Get<QualitySettingService>();
         if (qualitySettingService is not null)
         {
             OnQualitySettingChanged(qualitySettingService.CurrentQuality);

@@ -1,8 +1,10 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Client.BattleView.Lighting;
+
+using System.Numerics;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>The lighting of one place: fog, lightmap, sun and specular light, pushed into global shader values.</summary>
 public sealed class LightingSettingsPreset : EngineObject

@@ -1,9 +1,10 @@
-using Vorn.Client.BattleView.Cameras;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Client.BattleView.Lighting;
+
+using Vorn.Client.BattleView.Cameras;
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>Gives a set of renderers a lightmap of their own, with its tint and multiplier, every frame.</summary>
 public sealed class LightmapGroup : CachedBehaviour

@@ -1,9 +1,12 @@
-using Ostrel.ECS.Base;
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Phases;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.Match;
+using Vorn.Engine.Core;
+using Vorn.Engine.Rendering;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Puts the material named by the board's background on the scene's backdrop; a name is tried only once.</summary>
 public sealed class BackgroundViewSystem : Component, IViewSystem

@@ -1,8 +1,12 @@
-using Ostrel.ECS.Base;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Phases;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.Match;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Shows the "waiting for opponent" panel while the match waits for its players, and from scene start until the first world.</summary>
 public sealed class GamePhaseViewSystem : Component, IViewSystem

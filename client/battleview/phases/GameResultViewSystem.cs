@@ -1,8 +1,11 @@
-using Ostrel.ECS.Base;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Phases;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.Match;
+using Vorn.Engine.Scene;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Shows the win, lose or draw indicator once the match has a result.</summary>
 public sealed class GameResultViewSystem : Component, IViewSystem

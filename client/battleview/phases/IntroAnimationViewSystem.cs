@@ -1,9 +1,12 @@
-using Ostrel.ECS.Base;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
+namespace Vorn.Client.BattleView.Phases;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
+using Vorn.Client.Match;
+using Vorn.Engine.Scene;
 using Vorn.GameModel.Flow;
 
-namespace Vorn.Client.BattleView.Phases;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Plays the battle's intro once, when the match enters its intro phase.</summary>
 public sealed class IntroAnimationViewSystem : Component, IViewSystem

@@ -1,8 +1,10 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.BattleView.Phases;
+
+using System.Numerics;
+using Vorn.Client.BattleView;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>The battle's intro: a banner that sweeps in, holds while the armies take the field, and fades away.</summary>
 public sealed class IntroBanner : Component, IPlayable

@@ -1,9 +1,11 @@
-using Vorn.Client.Matches;
-using Vorn.Client.Startup;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.BattleView.Results;
+
+using Vorn.Client.Match;
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The end of a battle: shows the result, after a win the rewards on the first press of continue, and then leaves

@@ -1,11 +1,15 @@
-using Ostrel.ECS.Base;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Flow;
-
 namespace Vorn.Client.BattleView.Results;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.Match;
+using Vorn.Client.UI.Popups;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The way out of a running battle: the back key asks whether to give up, and the answer records a forfeit as an

@@ -1,9 +1,11 @@
-using System.Globalization;
-using Vorn.Client.Matches;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.BattleView.Results;
+
+using System.Globalization;
+using Vorn.Client.Match;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>The result of a battle: victory, defeat or draw with its sound, and the change of rating the server granted.</summary>
 public sealed class ResultsPanel : Component

@@ -1,9 +1,14 @@
+namespace Vorn.Client.BattleView.Results;
+
 using System.Globalization;
 using Dtos.Play;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Catalog.Chests;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.BattleView.Results;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// What a won battle earned, as the server sent it: coins, gems and a chest. The reward often arrives a moment
@@ -75,7 +80,7 @@ public sealed class RewardsPanel : Component
 
     private string? ChestName(string chestId)
     {
-        var chest = Vorn.Client.Services.Services.Get<Vorn.Client.Services.AssetService>()?.GetAsset<Vorn.Catalog.ChestLibrary>()?.GetChest(chestId);
+        var chest = Services.Get<AssetService>()?.GetAsset<ChestLibrary>()?.GetChest(chestId);
         if (chest is null || string.IsNullOrEmpty(chest.Name))
         {
             return null;

@@ -1,10 +1,12 @@
-using System.Numerics;
-using Ostrel.ECS.Base;
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
-using Vorn.GameModel.Components;
+namespace Vorn.Client.BattleView.Rig;
 
-namespace Vorn.Client.BattleView;
+using System.Numerics;
+using global::Ostrel.ECS.Base;
+using Vorn.Engine.Core;
+using Vorn.Engine.Rendering;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// The top object of a battle, shared by the game, tutorial, match-server and replay scenes: it holds the armies'
@@ -77,6 +79,6 @@ public sealed class BattleRig : Component
     public Vector3 CanvasPointOf(Vector3 worldPoint)
     {
         var viewport = ArmyCamera!.WorldToViewportPoint(worldPoint);
-        return new Vector3(viewport.X * Vorn.Engine.Engine.CanvasSize.X, viewport.Y * Vorn.Engine.Engine.CanvasSize.Y, 0);
+        return new Vector3(viewport.X * Engine.CanvasSize.X, viewport.Y * Engine.CanvasSize.Y, 0);
     }
 }

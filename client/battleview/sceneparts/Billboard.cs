@@ -1,8 +1,9 @@
+namespace Vorn.Client.BattleView.SceneParts;
+
 using System.Numerics;
-using Vorn.Engine;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.BattleView.SceneParts;
+using Vorn.Engine.Scene;
 
 /// <summary>Keeps an object's forward axis turned to the main camera, with the world's down as the up hint.</summary>
 public sealed class Billboard : Component

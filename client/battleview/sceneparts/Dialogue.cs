@@ -1,6 +1,6 @@
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.BattleView.SceneParts;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>The lines a tutorial's dialogue box plays: who speaks, on which side, and what.</summary>
 public sealed class Dialogue

@@ -1,6 +1,6 @@
-using Vorn.Client.Services;
-
 namespace Vorn.Client.BattleView.SceneParts;
+
+using Vorn.Client.Services.Locator;
 
 /// <summary>The kinds of haptic pulse the battle asks for.</summary>
 public enum HapticPulse

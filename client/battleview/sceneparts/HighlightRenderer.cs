@@ -1,7 +1,9 @@
-using Vorn.Engine;
+namespace Vorn.Client.BattleView.SceneParts;
+
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.BattleView.SceneParts;
+using Vorn.Engine.Scene;
 
 /// <summary>Flashes a unit's material in a colour that fades at a constant rate: red on a hit, grey while selected, white while it casts.</summary>
 public sealed class HighlightRenderer : Component

@@ -1,7 +1,8 @@
-using Vorn.Engine;
+namespace Vorn.Client.BattleView.SceneParts;
+
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.BattleView.SceneParts;
+using Vorn.Engine.Scene;
 
 /// <summary>Keeps a camera's horizontal field of view on every screen shape, within bounds for its vertical one.</summary>
 public sealed class HorizontalFov : Component

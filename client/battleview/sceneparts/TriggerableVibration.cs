@@ -1,7 +1,9 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.SceneParts;
+
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
+
+using Vorn.Engine.Scene;
 
 /// <summary>Fires one haptic pulse when triggered, unless vibration is switched off.</summary>
 public sealed class TriggerableVibration : Component
@@ -10,7 +12,7 @@ public sealed class TriggerableVibration : Component
 
     public void Trigger()
     {
-        if (Services.Services.Get<SettingsService>()?.VibrationMode != VibrationMode.Off)
+        if (Services.Get<SettingsService>()?.VibrationMode != VibrationMode.Off)
         {
             Haptics.Fire(Type);
         }

@@ -1,9 +1,12 @@
-using Ostrel.ECS.Base;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.GameModel.Players;
-
 namespace Vorn.Client.BattleView.SceneParts;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.Match;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Players;
 
 /// <summary>Vibrates lightly for each of the local player's good moves, and with a failure pulse for each bad one.</summary>
 public sealed class VibrationFeedbackSystem : Component, IViewSystem
@@ -40,7 +43,7 @@ public sealed class VibrationFeedbackSystem : Component, IViewSystem
 
     protected override void OnCreated()
     {
-        settings = Services.Services.Get<SettingsService>();
+        settings = Services.Get<SettingsService>();
         if (settings is not null)
         {
             settings.VibrationModeChanged += ReadSetting;

@@ -1,9 +1,12 @@
+namespace Vorn.Client.BattleView.Units;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
-using Vorn.Engine;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.BattleView.Units;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// A small projectile in the HUD's layer from a unit to what it starts to affect: it arcs over a middle point and
@@ -40,7 +43,7 @@ public sealed class AffectProjectileEffect : Component
 
     public bool IsDisposed => disposed;
 
-    public void Initialize(Vector3 origin, Vector3 target, GameModel.Components.AffinityType affinity)
+    public void Initialize(Vector3 origin, Vector3 target, AffinityType affinity)
     {
         originPosition = origin;
         targetPosition = target;

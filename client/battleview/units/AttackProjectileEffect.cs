@@ -1,12 +1,14 @@
-using System.Numerics;
-using Ostrel.ECS.Math;
-using Vorn.Client.BattleView.Effects;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.Animation;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Units;
+
+using System.Numerics;
+using global::Ostrel.ECS.Math;
+using Vorn.Client.BattleView.Effects;
+using Vorn.Client.Services.Assets;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The projectile of a unit's attack: it follows a curve in the ground plane from the attacker to the target, driven

@@ -1,7 +1,9 @@
-using Vorn.Engine;
+namespace Vorn.Client.BattleView.Units;
+
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Particles;
 
-namespace Vorn.Client.BattleView.Units;
+using Vorn.Engine.Scene;
 
 /// <summary>Gives a particle system a colour from an event of the scene.</summary>
 public sealed class EffectColorizer : Component

@@ -1,7 +1,8 @@
-using System.Numerics;
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Units;
+
+using System.Numerics;
+
+using Vorn.Engine.Scene;
 
 /// <summary>Keeps a decoration moving: a spin about its up axis, a bob and a throb of its size.</summary>
 public sealed class EffectMotion : Component

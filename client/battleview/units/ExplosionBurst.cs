@@ -1,9 +1,11 @@
+namespace Vorn.Client.BattleView.Units;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
-using Vorn.Engine;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.BattleView.Units;
+using Vorn.Engine.Scene;
 
 /// <summary>A burst that swells and fades over its lifetime in its colour, then removes itself.</summary>
 public sealed class ExplosionBurst : Component, IColorizable

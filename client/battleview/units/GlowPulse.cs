@@ -1,9 +1,11 @@
+namespace Vorn.Client.BattleView.Units;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
-using Vorn.Engine;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.BattleView.Units;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// A glowing mesh that swells and fades each time it is played, or keeps breathing while <see cref="looping"/>;

@@ -1,16 +1,19 @@
+namespace Vorn.Client.BattleView.Units;
+
 using System.Numerics;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Army;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Cameras;
 using Vorn.Client.BattleView.Hud;
 using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.StatusEffects;
+using Vorn.Engine.Scene;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 
-namespace Vorn.Client.BattleView.Units;
+using Vorn.GameModel.StatusEffects;
 
 /// <summary>
 /// Fires an affect projectile from a unit to each entity it newly affects. What a projectile needs (both ends and the

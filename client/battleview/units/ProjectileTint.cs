@@ -1,7 +1,8 @@
-using Vorn.Engine;
+namespace Vorn.Client.BattleView.Units;
+
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.BattleView.Units;
+using Vorn.Engine.Scene;
 
 /// <summary>Colours a projectile's glowing meshes with the colour its effect was given.</summary>
 public sealed class ProjectileTint : Component

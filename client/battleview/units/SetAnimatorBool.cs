@@ -1,8 +1,10 @@
+namespace Vorn.Client.BattleView.Units;
+
+using Vorn.Client.BattleView.Views;
 using Vorn.Client.Services;
-using Vorn.Engine;
 using Vorn.Engine.Animation;
 
-namespace Vorn.Client.BattleView.Units;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Holds an animator flag of the unit it is placed under for as long as it exists: on a stun effect's view it makes

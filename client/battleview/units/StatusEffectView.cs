@@ -1,12 +1,15 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Discovery;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Filters;
-using Vorn.GameModel.StatusEffects;
-
 namespace Vorn.Client.BattleView.Units;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Discovery;
+using Vorn.Client.BattleView;
+using Vorn.Client.BattleView.Views;
+using Vorn.Engine.Scene;
+using Vorn.GameModel.Filters;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>Spawns one view under its entity's view for every status effect on that entity.</summary>
 public sealed class StatusEffectView : Component, IEntityView

@@ -1,12 +1,14 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
+namespace Vorn.Client.BattleView.Units;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Services.Audio;
-using Vorn.Engine;
-using Vorn.GameModel;
-using Vorn.GameModel.Components;
+using Vorn.Engine.Scene;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Client.BattleView.Units;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Marks the moment a unit starts executing one of its abilities.</summary>
 public sealed class UnitAbilityView : Component, IEntityView

@@ -1,14 +1,18 @@
+namespace Vorn.Client.BattleView.Units;
+
 using System.Numerics;
-using Ostrel.ECS.Base;
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Army;
 using Vorn.Client.Services;
 using Vorn.Client.Services.Audio;
-using Vorn.Engine;
 using Vorn.Engine.Animation;
-using Vorn.GameModel.Components;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Client.BattleView.Units;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Shows a unit's attack: the animator's strike follows the attack's progress, and from a quarter of the way a

@@ -1,9 +1,10 @@
-using Vorn.Client.BattleView.Effects;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Units;
+
+using Vorn.Client.BattleView.Effects;
+using Vorn.Client.Services.Assets;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The charge effect on a unit: tinted by its affinity, played on every change to a non-zero charge.</summary>
 public sealed class UnitChargeEffect : Component

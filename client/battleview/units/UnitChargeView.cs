@@ -1,8 +1,10 @@
-using Ostrel.ECS.Base;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Units;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Plays the unit's charge effect, in its affinity's colour, each time its attack charge rises or changes.</summary>
 public sealed class UnitChargeView : Component, IEntityView

@@ -1,10 +1,12 @@
-using Ostrel.ECS.Base;
-using Vorn.Client.BattleView.SceneParts;
-using Vorn.Engine;
-using Vorn.Engine.Animation;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Units;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
+using Vorn.Client.BattleView.SceneParts;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Makes a unit flinch once each time it starts taking damage.</summary>
 public sealed class UnitDamageView : Component, IEntityView

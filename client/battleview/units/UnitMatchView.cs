@@ -1,13 +1,17 @@
+namespace Vorn.Client.BattleView.Units;
+
 using System.Collections;
 using System.Numerics;
-using Ostrel.ECS.Base;
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Army;
 using Vorn.Client.Services;
-using Vorn.Engine;
 using Vorn.Engine.Animation;
-using Vorn.GameModel.Components;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Routines;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.BattleView.Units;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// Steps a unit forward out of its row while it holds attack charge and back once the charge is spent. Each step

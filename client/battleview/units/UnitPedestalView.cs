@@ -1,11 +1,15 @@
-using Ostrel.ECS.Base;
+namespace Vorn.Client.BattleView.Units;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Cameras;
 using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Assets;
 using Vorn.Engine.Rendering;
-using Vorn.GameModel.Components;
+using Vorn.Engine.Scene;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Client.BattleView.Units;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Stands the unit on a pedestal tinted with its affinity's colour.</summary>
 public sealed class UnitPedestalView : Component, IEntityView

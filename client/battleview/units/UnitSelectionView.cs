@@ -1,10 +1,12 @@
-using Ostrel.ECS.Base;
+namespace Vorn.Client.BattleView.Units;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.SceneParts;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
+using Vorn.Engine.Scene;
 using Vorn.GameModel.Filters;
 
-namespace Vorn.Client.BattleView.Units;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Keeps a unit glowing for as long as it, or an effect on it, is selected.</summary>
 public sealed class UnitSelectionView : Component, IEntityView

@@ -1,8 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Discovery;
-using Vorn.Engine;
+namespace Vorn.Client.BattleView.Views;
 
-namespace Vorn.Client.BattleView;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Discovery;
+using Vorn.Client.BattleView;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The component at the root of every spawned view object: it holds the spawning view system's services and relays

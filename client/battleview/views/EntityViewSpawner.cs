@@ -1,10 +1,12 @@
-using System.Numerics;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Discovery;
-using Vorn.Engine;
+namespace Vorn.Client.BattleView.Views;
 
-namespace Vorn.Client.BattleView;
+using System.Numerics;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Discovery;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Keeps exactly one spawned view object for each entity of a list: a newly listed entity gets one, an entity that

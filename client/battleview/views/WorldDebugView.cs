@@ -1,7 +1,9 @@
-using Ostrel.ECS.Base;
-using Vorn.Engine;
+namespace Vorn.Client.BattleView.Views;
 
-namespace Vorn.Client.BattleView;
+using global::Ostrel.ECS.Base;
+using Vorn.Client.Match;
+
+using Vorn.Engine.Scene;
 
 /// <summary>A view system without behaviour: a place to hang a debugger's look at the world being drawn.</summary>
 public sealed class WorldDebugView : Component, IViewSystem

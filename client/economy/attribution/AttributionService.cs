@@ -1,8 +1,14 @@
-using System.Globalization;
-using Vorn.Client.Economy;
-using Vorn.Client.Network;
+namespace Vorn.Client.Economy.Attribution;
 
-namespace Vorn.Client.Services;
+using System.Globalization;
+using Vorn.Client.Economy.Store;
+using Vorn.Client.Network;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Build;
+using Vorn.Client.Services.Locator;
+
+using Vorn.Client.Services.Tasks;
 
 /// <summary>Something told of each session start and each completed real-money purchase.</summary>
 public interface IAttributionModule

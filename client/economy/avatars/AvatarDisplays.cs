@@ -1,12 +1,19 @@
-using Vorn.Catalog;
-using Vorn.Client.Economy;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using CatalogAvatars = Vorn.Catalog.Avatars;
+namespace Vorn.Client.Economy.Avatars;
 
-namespace Vorn.Client.Network;
+using Vorn.Catalog.Arenas;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Collections;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
+using Vorn.Engine.UI.Events;
+using Vorn.Engine.UI.Graphics;
+
+using CatalogAvatars = Vorn.Catalog.Progress.Avatars;
 
 /// <summary>One avatar of the catalogue: its picture, whether it is in use, and a tap that offers it for selection.</summary>
 public sealed class AvatarDisplay : BaseObjectDisplay<CatalogAvatars?>, IPointerClickHandler
@@ -28,7 +35,7 @@ public sealed class AvatarDisplay : BaseObjectDisplay<CatalogAvatars?>, IPointer
 
     protected override void OnEnabled()
     {
-        playerProfileService ??= Services.Services.Get<PlayerProfileService>();
+        playerProfileService ??= Services.Get<PlayerProfileService>();
         if (playerProfileService is not null)
         {
             playerProfileService.PlayerAvatarChanged += CheckIfInUse;
@@ -109,7 +116,7 @@ public sealed class AvatarSelection : Component, ISelectionHandler<CatalogAvatar
 
     protected override void OnEnabled()
     {
-        playerProfileService ??= Services.Services.Get<PlayerProfileService>();
+        playerProfileService ??= Services.Get<PlayerProfileService>();
         if (avatarCollectionDisplay is not null && playerProfileService is not null)
         {
             avatarCollectionDisplay.Data = null;
@@ -153,8 +160,8 @@ public sealed class AvatarsUnlockLocationDataProvider : BaseObjectDisplay<Catalo
         Arena? arena = null;
         if (Data is not null)
         {
-            playerProfileService ??= Services.Services.Get<PlayerProfileService>();
-            multiplayerDataService ??= Services.Services.Get<MultiplayerDataService>();
+            playerProfileService ??= Services.Get<PlayerProfileService>();
+            multiplayerDataService ??= Services.Get<MultiplayerDataService>();
             int arenaId = playerProfileService?.Avatars.GetArenaId(Data.Id) ?? -1;
             arena = multiplayerDataService?.GetArenaById(arenaId);
         }

@@ -1,9 +1,14 @@
+namespace Vorn.Client.Economy.Avatars;
+
 using System.Globalization;
 using Dtos.Account;
+using Vorn.Client.Network;
 using Vorn.Client.Services;
-using CatalogAvatars = Vorn.Catalog.Avatars;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Tasks;
 
-namespace Vorn.Client.Network;
+using CatalogAvatars = Vorn.Catalog.Progress.Avatars;
 
 /// <summary>
 /// The player's avatars: which of the catalogue are unlocked, which arrived unlocked while the game runs and wait
@@ -149,6 +154,6 @@ public sealed class AvatarsService : IInitializationService, IDisposable
 public sealed class AvatarsServiceFactory : IServiceFactory<AvatarsService>
 {
     public object? Create() => new AvatarsService(
-        Services.Services.Require<NetworkService>(),
-        Services.Services.Require<AssetService>().GetAsset<CatalogAvatars[]>());
+        Services.Require<NetworkService>(),
+        Services.Require<AssetService>().GetAsset<CatalogAvatars[]>());
 }

@@ -1,11 +1,16 @@
+namespace Vorn.Client.Economy.Debug;
+
 using System.Globalization;
 using Dtos.Play;
+using Vorn.Client.Economy.Multiplayer;
 using Vorn.Client.Network;
+using Vorn.Client.Network.Debug;
 using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine.UI;
+using Vorn.Client.Services.Tasks;
+using Vorn.Client.UI.Layout;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Economy;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The rating page: a slider and a field set the player's rating; the change is sent to the backend as a delta, and

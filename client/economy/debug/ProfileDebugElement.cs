@@ -1,8 +1,10 @@
-using Vorn.Client.Network;
-using Vorn.Client.Services;
-using Vorn.Engine.UI;
+namespace Vorn.Client.Economy.Debug;
 
-namespace Vorn.Client.Economy;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Network.Debug;
+using Vorn.Client.Services;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>The profile page: opens any player's public profile by the id typed.</summary>
 public sealed class ProfileDebugElement : DebugElement

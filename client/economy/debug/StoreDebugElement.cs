@@ -1,10 +1,13 @@
+namespace Vorn.Client.Economy.Debug;
+
 using Dtos.Store;
 using Dtos.Store.Debug;
+using Vorn.Client.Economy.Store;
 using Vorn.Client.Network;
-using Vorn.Client.Services;
-using Vorn.Engine.UI;
+using Vorn.Client.Network.Debug;
+using Vorn.Client.Services.Tasks;
 
-namespace Vorn.Client.Economy;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>The store page: ends the offers five seconds from now on this client, or clears the backend's record of bought bundles.</summary>
 public sealed class StoreDebugElement : DebugElement

@@ -1,13 +1,18 @@
+namespace Vorn.Client.Economy.Debug;
+
 using Dtos.Inventory.Debug;
 using Google.Protobuf;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Sorting;
+using Vorn.Client.Economy.Units;
 using Vorn.Client.Network;
-using Vorn.Client.Services;
-using Vorn.Client.UI.Units;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Unit = Dtos.Inventory.Unit;
+using Vorn.Client.Network.Debug;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Tasks;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Widgets;
 
-namespace Vorn.Client.Economy;
+using Unit = Dtos.Inventory.Unit;
 
 /// <summary>Which way a list runs.</summary>
 public enum SortingOrder
@@ -49,7 +54,7 @@ public sealed class UnitDebugElement : DebugElement, IComparer<Unit>
 
     public int Compare(Unit? x, Unit? y)
     {
-        innerComparer ??= new DefaultUnitComparer(Services.Services.Require<InventoryService>(), Services.Services.Require<UnitService>());
+        innerComparer ??= new DefaultUnitComparer(Services.Require<InventoryService>(), Services.Require<UnitService>());
         int result = innerComparer.Compare(x, y);
         return sortingOrder == SortingOrder.Descending ? -result : result;
     }

@@ -1,10 +1,14 @@
+namespace Vorn.Client.Economy.Debug;
+
 using System.Globalization;
 using Dtos.Inventory;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Events;
 
-namespace Vorn.Client.Economy;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// One unit of the units page: a lock while the player does not own it and a highlight while it is in the current
@@ -74,7 +78,7 @@ public sealed class UnitDebugElementEntry : BaseObjectDisplay<Unit>, IPointerCli
     {
         if (inventoryService is null)
         {
-            inventoryService = Services.Services.Get<InventoryService>();
+            inventoryService = Services.Get<InventoryService>();
             if (inventoryService is not null)
             {
                 inventoryService.TeamsChanged += OnTeamChanged;

@@ -1,11 +1,16 @@
+namespace Vorn.Client.Economy.Debug;
+
 using System.Globalization;
 using Dtos.Inventory;
 using Dtos.Inventory.Debug;
+using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Network;
+using Vorn.Client.Network.Debug;
 using Vorn.Client.Services;
-using Vorn.Engine.UI;
+using Vorn.Client.Services.Tasks;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Economy;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The wallet page: soft currency is shown at once without waiting for the backend, hard currency once the backend's

@@ -1,13 +1,23 @@
+namespace Vorn.Client.Economy.Forge;
+
 using System.Globalization;
 using Dtos.Inventory;
-using Vorn.Catalog;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Catalog.Chests;
+using Vorn.Catalog.Text;
+using Vorn.Client.Economy.Wallet;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Text;
+using Vorn.Client.UI.Binding;
 using Vorn.Engine.Animation;
-using Vorn.Engine.UI;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
+using Vorn.Engine.UI.Events;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Economy;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>A forge slot: one of four objects by the forge's state, which the clock alone can move, and a click event.</summary>
 public sealed class ForgeDisplay : BaseObjectDisplay<Forge?>, IPointerClickHandler
@@ -54,7 +64,7 @@ public sealed class ForgeGachaChestDataProvider : BaseObjectDisplay<Forge?>, IDa
 
     protected override void OnDataChanged() =>
         gachaChest = Data is { IsEmpty: false } forge
-            ? Services.Services.Get<AssetService>()?.GetAsset<ChestLibrary>()?.GetChest(forge.ChestID)
+            ? Services.Get<AssetService>()?.GetAsset<ChestLibrary>()?.GetChest(forge.ChestID)
             : null;
 }
 
@@ -85,7 +95,7 @@ public sealed class ForgeRushCostDisplay : BaseObjectDisplay<Forge?>
 
     private void Redraw()
     {
-        if (wallet is null && Services.Services.Get<WalletService>() is { } found)
+        if (wallet is null && Services.Get<WalletService>() is { } found)
         {
             wallet = found;
             wallet.WalletBalanceChanged += Redraw;
@@ -182,7 +192,7 @@ public sealed class ForgesActivityIndicator : Component
 
     protected override void OnFrame()
     {
-        forgeService ??= Services.Services.Get<ForgeService>();
+        forgeService ??= Services.Get<ForgeService>();
         int count = forgeService?.ForgeActivityCount ?? 0;
         if (count != lastActivityCount)
         {
@@ -224,7 +234,7 @@ public sealed class ForgesButton : Component, IDataProvider<Forge?>
             template.SceneObject.SetActive(false);
         }
 
-        forgeService = Services.Services.Get<ForgeService>();
+        forgeService = Services.Get<ForgeService>();
         forgeService?.ForgesChanged += OnForgesChanged;
         OnForgesChanged();
         button?.Clicked.AddListener(OpenForgesPanel);
@@ -283,8 +293,8 @@ public sealed class FreeChestTooltipLocalization : Component
 
     protected override void OnEnabled()
     {
-        forgeService ??= Services.Services.Get<ForgeService>();
-        chestLibrary ??= Services.Services.Get<AssetService>()?.GetAsset<ChestLibrary>();
+        forgeService ??= Services.Get<ForgeService>();
+        chestLibrary ??= Services.Get<AssetService>()?.GetAsset<ChestLibrary>();
         if (forgeService?.FreeForge is { } free && chestLibrary?.GetChest(free.ChestID) is { } chest)
         {
             targetText?.SetVariable("{COOLDOWN}", (chest.ForgeTime / 3600.0).ToString("N0", CultureInfo.CurrentCulture), false, true);

@@ -1,10 +1,16 @@
+namespace Vorn.Client.Economy.Forge;
+
 using Dtos.Inventory;
 using Google.Protobuf;
-using Vorn.Catalog;
+using Vorn.Catalog.Chests;
+using Vorn.Catalog.Text;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Notifications;
 
-namespace Vorn.Client.Economy;
+using Vorn.Client.Services.Tasks;
 
 /// <summary>
 /// The client's model of the forges: the waiting chests, the charging forge and the free forge of the last
@@ -203,8 +209,8 @@ public sealed class ForgeServiceFactory : IServiceFactory<ForgeService>
 {
     public object? Create()
     {
-        var network = Services.Services.Require<NetworkService>();
-        var notifications = Services.Services.Get<NotificationService>();
-        return new ForgeService(network, Services.Services.Require<AssetService>().GetAsset<ChestLibrary>(), notifications);
+        var network = Services.Require<NetworkService>();
+        var notifications = Services.Get<NotificationService>();
+        return new ForgeService(network, Services.Require<AssetService>().GetAsset<ChestLibrary>(), notifications);
     }
 }

@@ -1,13 +1,21 @@
+namespace Vorn.Client.Economy.Forge;
+
 using System.Globalization;
 using Dtos.Inventory;
-using Vorn.Catalog;
+using Vorn.Catalog.Chests;
+using Vorn.Catalog.Text;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Services;
-using Vorn.Client.UI;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Displays;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Economy;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Hears each step of a chest's reveal with the number of rewards still to come.</summary>
 public interface IGachaRewardListener
@@ -184,12 +192,12 @@ public sealed class GachaChestGraphicDisplay : RenderableImageDisplay<GachaChest
 }
 
 /// <summary>"x{0}" with how many units of one rarity a chest holds at least; provides that rarity.</summary>
-public sealed class GachaChestRarityAtLeastDisplay : BaseObjectDisplay<GachaChest?>, IDataProvider<Vorn.GameModel.Components.RarityType>
+public sealed class GachaChestRarityAtLeastDisplay : BaseObjectDisplay<GachaChest?>, IDataProvider<RarityType>
 {
-    public Vorn.GameModel.Components.RarityType rarity = Vorn.GameModel.Components.RarityType.Common;
+    public RarityType rarity = RarityType.Common;
     public TextDisplay? textDisplay;
 
-    Vorn.GameModel.Components.RarityType IDataProvider<Vorn.GameModel.Components.RarityType>.Data => rarity;
+    RarityType IDataProvider<RarityType>.Data => rarity;
 
     protected override void OnDataChanged()
     {
@@ -198,10 +206,10 @@ public sealed class GachaChestRarityAtLeastDisplay : BaseObjectDisplay<GachaChes
         {
             count = rarity switch
             {
-                Vorn.GameModel.Components.RarityType.Common => chest.CommonAtleastUnitCount,
-                Vorn.GameModel.Components.RarityType.Rare => chest.RareAtleastUnitCount,
-                Vorn.GameModel.Components.RarityType.Epic => chest.EpicAtleastUnitCount,
-                Vorn.GameModel.Components.RarityType.Legendary => chest.LegendaryAtleastUnitCount,
+                RarityType.Common => chest.CommonAtleastUnitCount,
+                RarityType.Rare => chest.RareAtleastUnitCount,
+                RarityType.Epic => chest.EpicAtleastUnitCount,
+                RarityType.Legendary => chest.LegendaryAtleastUnitCount,
                 _ => Undefined(),
             };
         }
@@ -211,7 +219,7 @@ public sealed class GachaChestRarityAtLeastDisplay : BaseObjectDisplay<GachaChes
 
     private int Undefined()
     {
-        if (rarity == Vorn.GameModel.Components.RarityType.Undefined)
+        if (rarity == RarityType.Undefined)
         {
             Log.Warning("GachaChestRarityAtLeastDisplay tried to display 'Undefined' rarity");
         }
@@ -229,7 +237,7 @@ public sealed class GachaChestSourceDisplay : BaseObjectDisplay<GachaChest?>
 
     protected override void OnDataChanged()
     {
-        multiplayerService ??= Services.Services.Get<MultiplayerDataService>();
+        multiplayerService ??= Services.Get<MultiplayerDataService>();
         textDisplay?.Data = Data is not null && multiplayerService?.GetArenaById(Data.Arena) is { } arena ? arena.GenericName : "";
     }
 }
@@ -299,7 +307,7 @@ public sealed class GachaRewardGachaChestDataProvider : BaseObjectDisplay<GachaR
 
     protected override void OnDataChanged() =>
         gachaChest = Data is { ChestID.Length: > 0 } reward
-            ? Services.Services.Get<AssetService>()?.GetAsset<ChestLibrary>()?.GetChest(reward.ChestID)
+            ? Services.Get<AssetService>()?.GetAsset<ChestLibrary>()?.GetChest(reward.ChestID)
             : null;
 }
 

@@ -1,9 +1,14 @@
+namespace Vorn.Client.Economy.Inventory;
+
 using Dtos.Inventory;
 using Google.Protobuf.Collections;
+using Vorn.Catalog.Progress;
+using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
 
-namespace Vorn.Client.Economy;
+using Vorn.Client.Services.Tasks;
 
 /// <summary>
 /// The client's mirror of the player's units and teams: one <see cref="Unit"/> for every unit a player can own, which
@@ -114,7 +119,7 @@ public sealed class InventoryService : IInitializationService, IDisposable
     public bool TryGetUpgradeData(
         string unitId,
         [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Unit? unit,
-        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Vorn.Catalog.UnitUpgradeInfo? step)
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out UnitUpgradeInfo? step)
     {
         unit = null;
         step = null;
@@ -394,11 +399,11 @@ public sealed class InventoryServiceFactory : IServiceFactory<InventoryService>
 {
     public object? Create()
     {
-        var network = Services.Services.Require<NetworkService>();
+        var network = Services.Require<NetworkService>();
         return new InventoryService(
-            Services.Services.Require<UnitService>(),
+            Services.Require<UnitService>(),
             network,
-            Services.Services.Require<WalletService>(),
+            Services.Require<WalletService>(),
             network);
     }
 }

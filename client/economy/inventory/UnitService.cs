@@ -1,13 +1,18 @@
+namespace Vorn.Client.Economy.Inventory;
+
 using System.Globalization;
 using Dtos.Inventory;
-using Ostrel.ECS.Base;
-using Vorn.Catalog;
-using Vorn.Client.Services;
-using Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
+using Vorn.Catalog.Arenas;
+using Vorn.Catalog.Progress;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Maths;
+using Vorn.Engine.Core;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
 
-namespace Vorn.Client.Economy;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The client's static knowledge of units, built once from the configuration: which exist, which players can own,
@@ -102,7 +107,7 @@ public sealed class UnitService
 
     /// <summary>A team drawn at random with the engine's random source.</summary>
     public Team GetRandomTeam(string teamId, IEnumerable<string>? eligibleUnitIds) =>
-        GetRandomTeam(teamId, eligibleUnitIds, () => Engine.Engine.Current?.Random.Value ?? 0f);
+        GetRandomTeam(teamId, eligibleUnitIds, () => Engine.Current?.Random.Value ?? 0f);
 
     /// <summary>
     /// A team of up to five of the eligible units (every unit when none are given) that keeps the affinity rule; it
@@ -146,7 +151,7 @@ public sealed class UnitServiceFactory : IServiceFactory<UnitService>
 {
     public object? Create()
     {
-        var assets = Services.Services.Require<AssetService>();
+        var assets = Services.Require<AssetService>();
         return new UnitService(
             assets.GetAsset<UnitLibrary>(),
             assets.GetAsset<GameConfig>(),

@@ -1,9 +1,12 @@
+namespace Vorn.Client.Economy.Multiplayer;
+
 using Dtos.Play;
-using Vorn.Catalog;
+using Vorn.Catalog.Arenas;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
 
-namespace Vorn.Client.Economy;
+using Vorn.Client.Services.Locator;
 
 /// <summary>
 /// The player's player-versus-player progress: the server's rating and arena from every <see cref="PVPProgress"/>,
@@ -161,6 +164,6 @@ public sealed class MultiplayerDataService : IInitializationService, IDisposable
 public sealed class MultiplayerDataServiceFactory : IServiceFactory<MultiplayerDataService>
 {
     public object? Create() => new MultiplayerDataService(
-        Services.Services.Require<AssetService>().GetAsset<Arena[]>(),
-        Services.Services.Require<NetworkService>());
+        Services.Require<AssetService>().GetAsset<Arena[]>(),
+        Services.Require<NetworkService>());
 }

@@ -1,6 +1,6 @@
-using Vorn.Client.Services;
+namespace Vorn.Client.Economy.Profiles;
 
-namespace Vorn.Client.Network;
+using Vorn.Client.Services.Locator;
 
 /// <summary>A guild as the client holds it; its name change is reported.</summary>
 public sealed class Guild

@@ -1,9 +1,12 @@
-using Dtos.Account;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Ostrel.Protocol.Data;
+namespace Vorn.Client.Economy.Profiles;
 
-namespace Vorn.Client.Network;
+using Dtos.Account;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
+
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>Hands the local player's profile to the displays below it.</summary>
 public sealed class CurrentPlayerDataProvider : Component, IDataProvider<IPlayerInfo>
@@ -20,7 +23,7 @@ public sealed class CurrentPlayerDataProvider : Component, IDataProvider<IPlayer
         {
             if (profileService is null)
             {
-                profileService = Services.Services.Require<PlayerProfileService>();
+                profileService = Services.Require<PlayerProfileService>();
                 dataChanged.Invoke();
             }
 
@@ -85,7 +88,7 @@ public sealed class PlayerProfileDisplay : BaseObjectDisplay<IPlayerProfile?>
 
     protected override void OnCreated()
     {
-        playerProfileService = Services.Services.Get<PlayerProfileService>();
+        playerProfileService = Services.Get<PlayerProfileService>();
         base.OnCreated();
     }
 

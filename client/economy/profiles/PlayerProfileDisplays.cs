@@ -1,15 +1,17 @@
+namespace Vorn.Client.Economy.Profiles;
+
 using System.Globalization;
 using Dtos.Account;
 using Dtos.Inventory;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
-using Vorn.Client.Network;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.Ostrel.Protocol.Data;
+using Vorn.Catalog.Text;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Widgets;
 
-namespace Vorn.Client.Screens;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>The favourite unit's name.</summary>
 public sealed class PlayerFavoriteUnitDisplay : BaseObjectDisplay<IPlayerProfile?>
@@ -44,7 +46,7 @@ public sealed class PlayerUnitsFoundDisplay : BaseObjectDisplay<IPlayerProfile?>
 
     protected override void OnCreated()
     {
-        inventoryService = Services.Services.Get<InventoryService>();
+        inventoryService = Services.Get<InventoryService>();
         base.OnCreated();
     }
 
@@ -83,7 +85,7 @@ public sealed class PlayerGuildDisplay : Component
 
     protected override void OnEnabled()
     {
-        guildService ??= Services.Services.Get<GuildService>();
+        guildService ??= Services.Get<GuildService>();
         if (guildService is not null)
         {
             guildService.GuildChanged += RedrawGuildName;

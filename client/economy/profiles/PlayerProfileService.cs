@@ -1,10 +1,17 @@
+namespace Vorn.Client.Economy.Profiles;
+
 using Dtos.Account;
 using Dtos.Inventory;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
-using Vorn.Client.Services;
+using Vorn.Catalog.Progress;
+using Vorn.Client.Economy.Avatars;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Network;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Tasks;
 
-namespace Vorn.Client.Network;
+using Avatars = Vorn.Catalog.Progress.Avatars;
 
 /// <summary>
 /// The local player's profile: name and name changes and level and experience from the backend, rating, arena and
@@ -135,7 +142,7 @@ public sealed class PlayerProfileService : IInitializationService, IDisposable, 
 
     public AvatarsService Avatars => avatars;
 
-    public IReadOnlyList<Vorn.Catalog.Avatars> AvatarsList => avatars.GetAvatars();
+    public IReadOnlyList<Avatars> AvatarsList => avatars.GetAvatars();
 
     public IReadOnlyList<PlayerLevelBracket> LevelBrackets => levelBrackets;
 
@@ -251,9 +258,9 @@ public sealed record NameChangeReply(NameChanged? Changed, ChangeNameFailed? Ref
 public sealed class PlayerProfileServiceFactory : IServiceFactory<PlayerProfileService>
 {
     public object? Create() => new PlayerProfileService(
-        Services.Services.Require<NetworkService>(),
-        Services.Services.Require<MultiplayerDataService>(),
-        Services.Services.Require<AssetService>().GetAsset<PlayerLevel[]>(),
-        Services.Services.Require<AvatarsService>(),
-        Services.Services.Require<InventoryService>());
+        Services.Require<NetworkService>(),
+        Services.Require<MultiplayerDataService>(),
+        Services.Require<AssetService>().GetAsset<PlayerLevel[]>(),
+        Services.Require<AvatarsService>(),
+        Services.Require<InventoryService>());
 }

@@ -1,11 +1,16 @@
+namespace Vorn.Client.Economy.Progress;
+
 using Dtos.Inventory;
 using Google.Protobuf;
-using Vorn.Catalog;
+using Vorn.Catalog.Text;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
-using Vorn.GameModel.Configuration;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Notifications;
+using Vorn.Client.Services.Tasks;
 
-namespace Vorn.Client.Economy;
+using Vorn.GameModel.Configuration;
 
 /// <summary>
 /// The progress chest (the battle chest): the score, maximum, cooldown and chest of the last
@@ -107,7 +112,7 @@ public sealed class ProgressChestService : IInitializationService, IDisposable
 public sealed class ProgressChestServiceFactory : IServiceFactory<ProgressChestService>
 {
     public object? Create() => new ProgressChestService(
-        Services.Services.Require<NetworkService>(),
-        Services.Services.Get<NotificationService>(),
-        TimeSpan.FromSeconds(Services.Services.Require<AssetService>().GetAsset<GameConfig>().ProgressChestCooldown));
+        Services.Require<NetworkService>(),
+        Services.Get<NotificationService>(),
+        TimeSpan.FromSeconds(Services.Require<AssetService>().GetAsset<GameConfig>().ProgressChestCooldown));
 }

@@ -1,8 +1,10 @@
-using System.Globalization;
-using Vorn.Client.UI;
-using Vorn.Engine;
+namespace Vorn.Client.Economy.Progress;
 
-namespace Vorn.Client.Economy;
+using System.Globalization;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+
+using Vorn.Engine.Scene;
 
 /// <summary>Fills the wins needed and the cooldown hours into the progress chest's tooltip text.</summary>
 public sealed class ProgressChestTooltipLocalization : Component
@@ -13,7 +15,7 @@ public sealed class ProgressChestTooltipLocalization : Component
 
     protected override void OnEnabled()
     {
-        progressChestService ??= Services.Services.Get<ProgressChestService>();
+        progressChestService ??= Services.Get<ProgressChestService>();
         if (targetText is null || progressChestService is null)
         {
             return;

@@ -1,9 +1,13 @@
+namespace Vorn.Client.Economy.Rewards;
+
 using Dtos.Inventory;
-using Vorn.Catalog;
+using Vorn.Catalog.Progress;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
 
-namespace Vorn.Client.Economy;
+using Vorn.Client.Services.Tasks;
 
 /// <summary>
 /// The daily engagement calendar: where the player stands in the cycle (from the first <see cref="DailyProgress"/>),
@@ -132,6 +136,6 @@ public sealed class EngagementRewardService : IInitializationService
 public sealed class EngagementRewardServiceFactory : IServiceFactory<EngagementRewardService>
 {
     public object? Create() => new EngagementRewardService(
-        Services.Services.Require<NetworkService>(),
-        Services.Services.Require<AssetService>().GetAsset<EngagementReward[]>());
+        Services.Require<NetworkService>(),
+        Services.Require<AssetService>().GetAsset<EngagementReward[]>());
 }

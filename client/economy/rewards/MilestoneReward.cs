@@ -1,7 +1,8 @@
-using Dtos.Inventory;
-using Vorn.Catalog;
+namespace Vorn.Client.Economy.Rewards;
 
-namespace Vorn.Client.Economy;
+using Dtos.Inventory;
+
+using Vorn.Catalog.Progress;
 
 /// <summary>One rating milestone: its configured record, how far the player has come with it, and its reward once matched.</summary>
 public sealed class MilestoneReward(RatingMilestoneConfig milestoneConfig)

@@ -1,10 +1,13 @@
+namespace Vorn.Client.Economy.Rewards;
+
 using Dtos.Inventory;
 using Dtos.Play;
-using Vorn.Catalog;
+using Vorn.Catalog.Chests;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
 
-namespace Vorn.Client.Economy;
+using Vorn.Client.Services.Locator;
 
 /// <summary>
 /// What the last player-versus-player match earned: its <see cref="PlayReward"/> until claimed, and the chests of
@@ -80,6 +83,6 @@ public sealed class PlayRewardService : IInitializationService, IDisposable
 public sealed class PlayRewardServiceFactory : IServiceFactory<PlayRewardService>
 {
     public object? Create() => new PlayRewardService(
-        Services.Services.Require<NetworkService>(),
-        Services.Services.Require<AssetService>().GetAsset<ChestLibrary>());
+        Services.Require<NetworkService>(),
+        Services.Require<AssetService>().GetAsset<ChestLibrary>());
 }

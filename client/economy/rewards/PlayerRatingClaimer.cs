@@ -1,8 +1,13 @@
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
+namespace Vorn.Client.Economy.Rewards;
 
-namespace Vorn.Client.Economy;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Sequencing;
+using Vorn.Client.UI.Layout;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Plays the rating change in the "default" claim sequence: the displayed rating climbs through each threshold at
@@ -65,7 +70,7 @@ public sealed class PlayerRatingClaimer : Component
     /// <summary>Walks the displayed rating up through the events, then shows the server's rating and arena.</summary>
     public async Task Claim()
     {
-        var data = multiplayerData ?? Services.Services.Require<MultiplayerDataService>();
+        var data = multiplayerData ?? Services.Require<MultiplayerDataService>();
         await Engine.Delay(0.033f);
         if (data.UnclaimedPlayerRating >= 1)
         {
@@ -96,8 +101,8 @@ public sealed class PlayerRatingClaimer : Component
 
     protected override void OnEnabled()
     {
-        multiplayerData = Services.Services.Get<MultiplayerDataService>();
-        sequencingService = Services.Services.Get<SequencingService>();
+        multiplayerData = Services.Get<MultiplayerDataService>();
+        sequencingService = Services.Get<SequencingService>();
         if (multiplayerData is { HasUnclaimedPlayerProgress: true })
         {
             sequencingService?.Register(ClaimOperation);

@@ -1,9 +1,15 @@
+namespace Vorn.Client.Economy.Rewards;
+
 using Dtos.Inventory;
-using Vorn.Catalog;
+using Vorn.Catalog.Chests;
+using Vorn.Catalog.Progress;
+using Vorn.Client.Economy.Multiplayer;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
 
-namespace Vorn.Client.Economy;
+using Vorn.Engine.Core;
 
 /// <summary>
 /// The rating milestones: one <see cref="MilestoneReward"/> per configured record, moved along as the highest
@@ -63,7 +69,7 @@ public sealed class RatingMilestoneService : IInitializationService, IDisposable
 
     private static Task Pause()
     {
-        var engine = Engine.Engine.Current;
+        var engine = Engine.Current;
         return engine is not null ? engine.Delay(0.1f, realTime: true) : Task.Delay(100);
     }
 
@@ -151,9 +157,9 @@ public sealed class RatingMilestoneServiceFactory : IServiceFactory<RatingMilest
 {
     public object? Create()
     {
-        var network = Services.Services.Require<NetworkService>();
-        var multiplayer = Services.Services.Require<MultiplayerDataService>();
-        var configs = Services.Services.Require<AssetService>().GetAsset<RatingMilestoneConfig[]>();
+        var network = Services.Require<NetworkService>();
+        var multiplayer = Services.Require<MultiplayerDataService>();
+        var configs = Services.Require<AssetService>().GetAsset<RatingMilestoneConfig[]>();
         RatingMilestoneService.ResolveChestIds(configs, multiplayer);
         return new RatingMilestoneService(network, multiplayer, configs);
     }

@@ -1,9 +1,13 @@
+namespace Vorn.Client.Economy.Rewards;
+
 using System.Globalization;
 using Dtos.Inventory;
-using Vorn.Client.UI;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
 using Vorn.Engine.UI;
 
-namespace Vorn.Client.Economy;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// The experience bar of a unit card: the unit's experience against what its next level costs, following every
@@ -42,7 +46,7 @@ public sealed class UnitXpBar : BaseObjectDisplay<Unit?>
     {
         var unit = followed;
         int xp = unit?.Xp ?? 0;
-        int cost = unit is null ? 0 : Services.Services.Get<UnitService>()?.GetUpgradeInfo(unit.Id, unit.Level + 1)?.XpCost ?? 0;
+        int cost = unit is null ? 0 : Services.Get<UnitService>()?.GetUpgradeInfo(unit.Id, unit.Level + 1)?.XpCost ?? 0;
         if (xp == shownXp && cost == shownCost)
         {
             return;

@@ -1,11 +1,16 @@
+namespace Vorn.Client.Economy.Rewards;
+
 using System.Collections;
 using Dtos.Inventory;
+using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Time;
+using Vorn.Client.UI.Binding;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Routines;
 
-namespace Vorn.Client.Economy;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// A unit card of a reward: provides a copy of the player's unit whose experience bar fills from what it was before
@@ -33,7 +38,7 @@ public sealed class UnitRewardDisplay : BaseObjectDisplay<UnitReward?>, IDataPro
 
     protected override void OnDataChanged()
     {
-        inventory ??= Services.Services.Get<InventoryService>();
+        inventory ??= Services.Get<InventoryService>();
         inventoryUnit = inventory?.GetUnit(Data?.UnitId);
         if (Data is not null && inventoryUnit is null)
         {
@@ -70,7 +75,7 @@ public sealed class UnitRewardDisplay : BaseObjectDisplay<UnitReward?>, IDataPro
         int from = Math.Max(0, to - count);
         unitData.ChangeXp(from);
         yield return Wait.RealSeconds(animationDelay);
-        var timer = Services.Timer.RealTime(xpAnimationDuration.Evaluate(Math.Abs(to - from)));
+        var timer = Timer.RealTime(xpAnimationDuration.Evaluate(Math.Abs(to - from)));
         while (!timer.IsExpired)
         {
             unitData.ChangeXp((int)Math.Round(from + ((double)to - from) * timer.Progress, MidpointRounding.ToEven));

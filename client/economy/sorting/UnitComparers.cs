@@ -1,9 +1,12 @@
-using Dtos.Inventory;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Math;
-using Vorn.GameModel.Components;
+namespace Vorn.Client.Economy.Sorting;
 
-namespace Vorn.Client.Economy;
+using Dtos.Inventory;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Math;
+using Vorn.Client.Economy.Inventory;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>A comparer for which a null value sorts before any other and two nulls are equal.</summary>
 public abstract class NullableComparer<T> : IComparer<T>

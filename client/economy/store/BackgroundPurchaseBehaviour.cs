@@ -1,8 +1,11 @@
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
+namespace Vorn.Client.Economy.Store;
 
-namespace Vorn.Client.Economy;
+using Vorn.Client.Economy.Wallet;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Popups;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Credits hard-currency packs whose real-money purchase completes while no purchase waits for it (one bought in an
@@ -27,7 +30,7 @@ public sealed class BackgroundPurchaseBehaviour : Component
 
         activeInstance.Value = this;
         SceneObject.KeepAcrossLoads();
-        Services.Services.ServicesReset += OnServicesReset;
+        Services.ServicesReset += OnServicesReset;
         Attach();
     }
 
@@ -38,7 +41,7 @@ public sealed class BackgroundPurchaseBehaviour : Component
             return;
         }
 
-        Services.Services.ServicesReset -= OnServicesReset;
+        Services.ServicesReset -= OnServicesReset;
         Detach();
         activeInstance.Value = null;
     }
@@ -46,8 +49,8 @@ public sealed class BackgroundPurchaseBehaviour : Component
     private void Attach()
     {
         Detach();
-        storeService = Services.Services.Get<StoreService>();
-        walletService = Services.Services.Get<WalletService>();
+        storeService = Services.Get<StoreService>();
+        walletService = Services.Get<WalletService>();
         if (storeService is not null)
         {
             storeService.UnhandledInAppPurchaseSucceeded += OnUnhandledPurchaseSucceeded;

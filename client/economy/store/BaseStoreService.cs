@@ -1,10 +1,13 @@
+namespace Vorn.Client.Economy.Store;
+
 using System.Globalization;
 using Dtos.Listener;
 using Dtos.Store;
+using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
 
-namespace Vorn.Client.Economy;
+using Vorn.Client.Services.Tasks;
 
 /// <summary>
 /// The purchase half of the store: the platform's real-money package, the configured real-money products and the one

@@ -1,8 +1,11 @@
+namespace Vorn.Client.Economy.Store;
+
 using System.Globalization;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
 
-namespace Vorn.Client.Economy;
+using Vorn.Client.Services.Tasks;
 
 /// <summary>
 /// A purchase package for a backend that sells real-money products without charging: each purchase gets a fresh id,
@@ -46,7 +49,7 @@ public sealed class CreditingPurchasePackage(CreditingPurchasePackage.Credit cre
     private async Task PurchaseAsync(string productId)
     {
         var product = products.Find(candidate => candidate.Id == productId);
-        var player = Services.Services.Get<PlayerAccountService>()?.PlayerId;
+        var player = Services.Get<PlayerAccountService>()?.PlayerId;
         if (product is null || string.IsNullOrEmpty(player))
         {
             listener?.OnPurchaseFailed(product, InAppFailureReason.ProductUnavailable);

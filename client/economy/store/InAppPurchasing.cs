@@ -1,6 +1,6 @@
-using Vorn.Client.Services;
+namespace Vorn.Client.Economy.Store;
 
-namespace Vorn.Client.Economy;
+using Vorn.Client.Services.Locator;
 
 /// <summary>A real-money product as the store configuration names it.</summary>
 public interface IInAppProductDefinition

@@ -1,6 +1,6 @@
-using Dtos.Inventory;
+namespace Vorn.Client.Economy.Store;
 
-namespace Vorn.Client.Economy;
+using Dtos.Inventory;
 
 /// <summary>
 /// What one claim grants: signed currency changes, units, chests opened at once and chests for a forge slot.

@@ -1,7 +1,8 @@
-using Dtos.Store;
-using Vorn.Catalog;
+namespace Vorn.Client.Economy.Store;
 
-namespace Vorn.Client.Economy;
+using Dtos.Store;
+
+using Vorn.Catalog.Store;
 
 /// <summary>Soft currency bought for hard currency at a rate; its price is set when it is bought.</summary>
 public sealed class HcToScInAppPurchase(int amount, float conversionRate) : IStoreProduct

@@ -1,11 +1,18 @@
+namespace Vorn.Client.Economy.Store;
+
 using Dtos.Inventory;
 using Dtos.Store;
 using Google.Protobuf;
-using Vorn.Catalog;
+using Vorn.Catalog.Store;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Network;
+using Vorn.Client.Network.Clientdata;
 using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Build;
 
-namespace Vorn.Client.Economy;
+using Vorn.Client.Services.Locator;
 
 /// <summary>
 /// The store: the catalogue the backend pushes (bundles, chests, currency packs, the unit offer), the offers the
@@ -377,12 +384,12 @@ public sealed class StoreServiceFactory : IServiceFactory<StoreService>
     public object? Create()
     {
         // The order of these requests is the order in which the store's dependencies are made.
-        var assets = Services.Services.Require<AssetService>();
-        var network = Services.Services.Require<NetworkService>();
-        var wallet = Services.Services.Require<WalletService>();
-        var clientData = Services.Services.Require<ClientDataService>();
-        var units = Services.Services.Require<UnitService>();
-        var definitions = assets.GetAsset<Vorn.Catalog.InAppProductDefinition[]>()
+        var assets = Services.Require<AssetService>();
+        var network = Services.Require<NetworkService>();
+        var wallet = Services.Require<WalletService>();
+        var clientData = Services.Require<ClientDataService>();
+        var units = Services.Require<UnitService>();
+        var definitions = assets.GetAsset<Vorn.Catalog.Store.InAppProductDefinition[]>()
             .Select(entry => (IInAppProductDefinition)new InAppProductDefinition(entry.Id))
             .ToList();
         return new StoreService(

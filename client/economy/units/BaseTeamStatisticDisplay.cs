@@ -1,10 +1,13 @@
+namespace Vorn.Client.Economy.Units;
+
 using System.Globalization;
 using Dtos.Inventory;
-using Vorn.Client.Economy;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Templates;
 
-namespace Vorn.Client.UI.Units;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// The sum of one statistic over the units of a team, with events when a new assignment changes it. The first sum
@@ -41,7 +44,7 @@ public abstract class BaseTeamStatisticDisplay<TComp> : BaseObjectDisplay<IEnume
 
     public void RedrawStatValue()
     {
-        unitService ??= Services.Services.Get<UnitService>();
+        unitService ??= Services.Get<UnitService>();
         int sum = 0;
         if (Data is not null && unitService is not null)
         {

@@ -1,8 +1,11 @@
-using Dtos.Inventory;
-using Ostrel.ECS.Base;
-using Vorn.Client.Economy;
+namespace Vorn.Client.Economy.Units;
 
-namespace Vorn.Client.UI.Units;
+using Dtos.Inventory;
+using global::Ostrel.ECS.Base;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Services.Locator;
+
+using Vorn.Client.UI.Binding;
 
 /// <summary>
 /// Draws one component of a unit's template at the unit's current level, and draws it again whenever the unit it
@@ -26,7 +29,7 @@ public abstract class BaseUnitComponentDisplay<TComp> : BaseObjectDisplay<Unit?>
         EqualityComparer = ReferenceEqualityComparer.Instance;
     }
 
-    protected UnitService? UnitService => unitService ??= Services.Services.Get<UnitService>();
+    protected UnitService? UnitService => unitService ??= Services.Get<UnitService>();
 
     public void RedrawComponentValues()
     {

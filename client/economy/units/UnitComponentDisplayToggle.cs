@@ -1,9 +1,12 @@
-using Dtos.Inventory;
-using Vorn.Client.Economy;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
+namespace Vorn.Client.Economy.Units;
 
-namespace Vorn.Client.UI.Units;
+using Dtos.Inventory;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// Shows one set of objects when the unit's template has a component and another when it has not, such as an
@@ -26,7 +29,7 @@ public class UnitComponentDisplayToggle<TComp> : BaseObjectDisplay<Unit?>
 
     protected override void OnDataChanged()
     {
-        unitService ??= Services.Services.Get<UnitService>();
+        unitService ??= Services.Get<UnitService>();
         bool has = Data is not null && unitService?.FindTemplate(Data.Id, Data.Level) is { } template && template.HasComp<TComp>();
         foreach (var target in acitveWhenComponentPresent)
         {

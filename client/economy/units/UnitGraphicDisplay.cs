@@ -1,11 +1,13 @@
-using Dtos.Inventory;
-using Vorn.Client.Economy;
-using Vorn.Client.Services;
-using Vorn.Client.UI.Units;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
+namespace Vorn.Client.Economy.Units;
 
-namespace Vorn.Client.UI.Displays;
+using Dtos.Inventory;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Displays;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// A unit's menu model rendered into a UI image: the figure of the unit's graphic, looked up through its template
@@ -40,7 +42,7 @@ public sealed class UnitGraphicDisplay : RenderableImageDisplay<Unit?>
             return null;
         }
 
-        unitService ??= Services.Services.Get<UnitService>();
+        unitService ??= Services.Get<UnitService>();
         if (Data is null || unitService?.FindTemplate(Data.Id, Data.Level) is not { } template)
         {
             return null;

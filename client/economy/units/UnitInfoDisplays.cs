@@ -1,16 +1,26 @@
+namespace Vorn.Client.Economy.Units;
+
 using System.Globalization;
 using Dtos.Inventory;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
-using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Catalog.Progress;
+using Vorn.Catalog.Text;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
 using Vorn.Engine.Animation;
-using Vorn.Engine.UI;
-using Vorn.GameModel;
-using Vorn.GameModel.Components;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Routines;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Widgets;
 using Vorn.GameModel.Libraries;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 
-namespace Vorn.Client.UI.Units;
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>The active ability's charge as a plain number.</summary>
 public sealed class UnitAbilityCostDisplay : BaseUnitComponentDisplay<ActiveAbilityWielderComp>
@@ -42,7 +52,7 @@ public sealed class UnitAbilityDescriptionDisplay : BaseUnitComponentDisplay<Act
     private AssetService? assets;
 
     protected override void DisplayData(ActiveAbilityWielderComp component) =>
-        AbilityTexts.Describe(targetDisplay, component.Ability.Val, abilityValues, assets ??= Services.Services.Get<AssetService>());
+        AbilityTexts.Describe(targetDisplay, component.Ability.Val, abilityValues, assets ??= Services.Get<AssetService>());
 }
 
 /// <summary>The passive ability's name.</summary>
@@ -66,7 +76,7 @@ public sealed class UnitPassiveAbilityDescriptionDisplay : BaseUnitComponentDisp
     private AssetService? assets;
 
     protected override void DisplayData(PassiveAbilityWielderComp component) =>
-        AbilityTexts.Describe(targetDisplay, component.Ability.Val, abilityValues, assets ??= Services.Services.Get<AssetService>());
+        AbilityTexts.Describe(targetDisplay, component.Ability.Val, abilityValues, assets ??= Services.Get<AssetService>());
 }
 
 /// <summary>The terms of an ability's texts.</summary>
@@ -189,7 +199,7 @@ public abstract class FollowingUnitDisplay : BaseObjectDisplay<Unit?>
         dontCheckForEquality = true;
     }
 
-    protected UnitService? UnitService => unitService ??= Services.Services.Get<UnitService>();
+    protected UnitService? UnitService => unitService ??= Services.Get<UnitService>();
 
     /// <summary>Whether the display follows the unit's level (else its experience).</summary>
     protected abstract bool FollowsLevel { get; }
@@ -345,7 +355,7 @@ public sealed class UnitUpgradeCostDisplay : BaseObjectDisplay<Unit?>
 
     protected override void OnDataChanged()
     {
-        unitService ??= Services.Services.Get<UnitService>();
+        unitService ??= Services.Get<UnitService>();
         var next = Data is null ? null : unitService?.GetUpgradeInfo(Data.Id, Data.Level + 1);
         targetDisplay?.Data = next is null ? "Unavailable"
             : next.CurrencyCost < 1 ? "Free"
@@ -368,7 +378,7 @@ public sealed class UnitUpgradeProgressDisplay : BaseObjectDisplay<Unit?>
 
     protected override void OnDataChanged()
     {
-        unitService ??= Services.Services.Get<UnitService>();
+        unitService ??= Services.Get<UnitService>();
         var next = Data is null ? null : unitService?.GetUpgradeInfo(Data.Id, Data.Level + 1);
         targetDisplay?.Data = next is null || Data is null ? "Max Level"
             : string.Format(CultureInfo.CurrentCulture, "XP {0:N0}/{1:N0}", Data.Xp, next.XpCost);
@@ -431,7 +441,7 @@ public sealed class UnitCardStyleDisplay : BaseObjectDisplay<Unit?>
             return;
         }
 
-        unitService ??= Services.Services.Get<UnitService>();
+        unitService ??= Services.Get<UnitService>();
         var affinity = unitService?.GetUnitInfo(Data.Id)?.Affinity ?? AffinityType.Undefined;
         ApplyStyle(styleLibrary.GetPortraitData(affinity));
     }
@@ -528,7 +538,7 @@ public sealed class UnitAtMaxLevelToggleDisplay : AnimatedStateToggleDisplay<Uni
     public override string propertyName => "MaxLevel";
 
     public override bool HasState(Unit? data) =>
-        data is not null && data.Level == (unitService ??= Services.Services.Get<UnitService>())?.GetMaxUnitLevel(data.Id);
+        data is not null && data.Level == (unitService ??= Services.Get<UnitService>())?.GetMaxUnitLevel(data.Id);
 
     protected override void OnDataChanged()
     {
@@ -556,7 +566,7 @@ public sealed class UnitAvailabillityDisplay : AnimatedStateToggleDisplay<Unit?>
 
     public override bool HasState(Unit? data)
     {
-        if (inventory is null && Services.Services.Get<InventoryService>() is { } found)
+        if (inventory is null && Services.Get<InventoryService>() is { } found)
         {
             inventory = found;
             inventory.UnlockedUnitsChanged += UpdateState;
@@ -584,7 +594,7 @@ public sealed class UnitUpgradabilityToggleDisplay : AnimatedStateToggleDisplay<
     public override string propertyName => "Upgradable";
 
     public override bool HasState(Unit? data) =>
-        (unitService ??= Services.Services.Get<UnitService>())?.IsUnitReadyForUpgrade(data) == true;
+        (unitService ??= Services.Get<UnitService>())?.IsUnitReadyForUpgrade(data) == true;
 
     protected override void OnDataChanged()
     {
@@ -685,7 +695,7 @@ public sealed class UnitActivityIndicator : Component
 
     public void CheckForActivity()
     {
-        inventory ??= Services.Services.Get<InventoryService>();
+        inventory ??= Services.Get<InventoryService>();
         if (inventory is null)
         {
             return;

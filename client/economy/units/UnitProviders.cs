@@ -1,13 +1,22 @@
+namespace Vorn.Client.Economy.Units;
+
 using System.Globalization;
 using Dtos.Account;
 using Dtos.Inventory;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
-using Vorn.Engine;
+using Vorn.Catalog.Arenas;
+using Vorn.Catalog.Text;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Economy.Sorting;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Collections;
+using Vorn.Client.UI.Layout;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
 using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
 
-namespace Vorn.Client.UI.Units;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Another player's team as units for the cards below: fresh unit objects at the profile's levels, so that an
@@ -70,7 +79,7 @@ public sealed class AreneRewardUnitsDataProvider : BaseObjectDisplay<Arena?>, ID
 
     protected override void OnDataChanged()
     {
-        inventory ??= Services.Services.Get<InventoryService>();
+        inventory ??= Services.Get<InventoryService>();
         rewardedUnits.Clear();
         if (Data is null || inventory is null)
         {
@@ -85,7 +94,7 @@ public sealed class AreneRewardUnitsDataProvider : BaseObjectDisplay<Arena?>, ID
             }
         }
 
-        if (unitSorter is null && Services.Services.Get<UnitService>() is { } units)
+        if (unitSorter is null && Services.Get<UnitService>() is { } units)
         {
             unitSorter = new RewardUnitComparer(inventory, units);
         }
@@ -102,7 +111,7 @@ public sealed class UnitAmountDataProvider : BaseObjectDisplay<UnitAmount>, IDat
 {
     SceneEvent IDataProvider<Unit?>.DataChanged => DataChanged;
 
-    Unit? IDataProvider<Unit?>.Data => string.IsNullOrEmpty(Data.UnitId) ? null : Services.Services.Get<InventoryService>()?.GetUnit(Data.UnitId);
+    Unit? IDataProvider<Unit?>.Data => string.IsNullOrEmpty(Data.UnitId) ? null : Services.Get<InventoryService>()?.GetUnit(Data.UnitId);
 
     SceneEvent IDataProvider<int>.DataChanged => DataChanged;
 
@@ -132,7 +141,7 @@ public sealed class UnitRarityProvider : BaseObjectDisplay<Unit?>, IDataProvider
     SceneEvent IDataProvider<RarityType>.DataChanged => DataChanged;
 
     public RarityType Rarity => Data is null ? RarityType.Undefined
-        : (unitService ??= Services.Services.Get<UnitService>())?.GetUnitInfo(Data.Id)?.Rarity ?? RarityType.Undefined;
+        : (unitService ??= Services.Get<UnitService>())?.GetUnitInfo(Data.Id)?.Rarity ?? RarityType.Undefined;
 
     RarityType IDataProvider<RarityType>.Data => Rarity;
 
@@ -166,8 +175,8 @@ public sealed class UnitUnlockLocationDataProvider : BaseObjectDisplay<Unit?>, I
         Arena? arena = null;
         if (Data is not null)
         {
-            unitService ??= Services.Services.Get<UnitService>();
-            multiplayerService ??= Services.Services.Get<MultiplayerDataService>();
+            unitService ??= Services.Get<UnitService>();
+            multiplayerService ??= Services.Get<MultiplayerDataService>();
             arena = multiplayerService?.GetArenaById(unitService?.GetUnitArenaId(Data.Id) ?? -1);
         }
 
@@ -226,7 +235,7 @@ public sealed class UnitRewardNewUnitDisplay : BaseObjectDisplay<UnitReward?>
 
     protected override void OnDataChanged()
     {
-        if (inventory is null && Services.Services.Get<InventoryService>() is { } found)
+        if (inventory is null && Services.Get<InventoryService>() is { } found)
         {
             inventory = found;
             inventory.UnlockedUnitsChanged += UpdateDisplay;

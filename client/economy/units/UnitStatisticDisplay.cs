@@ -1,11 +1,14 @@
+namespace Vorn.Client.Economy.Units;
+
 using System.Globalization;
 using Dtos.Inventory;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
+using Vorn.Catalog.Text;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Templates;
 
-namespace Vorn.Client.UI.Units;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// One battle statistic of a unit: its value at the current level and, while the unit is ready for an upgrade, the
@@ -72,7 +75,7 @@ public abstract class UnitStatisticDisplay<TComp> : BaseUnitComponentDisplay<TCo
         }
 
         bool shown = false;
-        if (showUpgradedValue && Data is not null && (inventory ??= Services.Services.Get<InventoryService>()) is { } owned && owned.IsUnitReadyForUpgrade(Data.Id))
+        if (showUpgradedValue && Data is not null && (inventory ??= Services.Get<InventoryService>()) is { } owned && owned.IsUnitReadyForUpgrade(Data.Id))
         {
             int next = TemplateAt(Data.Level + 1) is { } template && template.TryGetComp(out TComp nextComponent) ? GetStat(nextComponent) : 0;
             int difference = next - value;

@@ -1,8 +1,9 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Vorn.Client.Economy;
+namespace Vorn.Client.Economy.Units;
 
-namespace Vorn.Client.UI.Units;
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+
+using Vorn.Client.Economy.Inventory;
 
 /// <summary>The game-model template of a unit at a level, or none where the unit service has no such template.</summary>
 public static class UnitTemplateLookup

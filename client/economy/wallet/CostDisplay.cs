@@ -1,9 +1,12 @@
-using System.Globalization;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.Economy.Wallet;
 
-namespace Vorn.Client.Economy;
+using System.Globalization;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// A price tag: the price, in red while the displayed wallet cannot pay it, or the free sign for a price below 1.
@@ -59,7 +62,7 @@ public sealed class CostDisplay : BaseObjectDisplay<int>
 
     public void Redraw()
     {
-        if (wallet is null && Services.Services.Get<WalletService>() is { } found)
+        if (wallet is null && Services.Get<WalletService>() is { } found)
         {
             wallet = found;
             wallet.WalletBalanceChanged += Redraw;

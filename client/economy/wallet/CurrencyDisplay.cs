@@ -1,9 +1,12 @@
+namespace Vorn.Client.Economy.Wallet;
+
 using System.Collections;
 using System.Globalization;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Services.Time;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Routines;
 
-namespace Vorn.Client.Economy;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// A currency counter: the first amount is written at once, later ones count up or down to the new amount while the
@@ -75,7 +78,7 @@ public sealed class CurrencyDisplay : BaseObjectDisplay<int>
 
     private IEnumerator Count(int from, int to)
     {
-        var timer = Services.Timer.RealTime(Duration(from, to));
+        var timer = Timer.RealTime(Duration(from, to));
         while (!timer.IsExpired)
         {
             Write((int)Math.Round(from + ((double)to - from) * timer.Progress, MidpointRounding.ToEven));

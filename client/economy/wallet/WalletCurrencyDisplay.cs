@@ -1,6 +1,8 @@
-using Vorn.Engine;
+namespace Vorn.Client.Economy.Wallet;
 
-namespace Vorn.Client.Economy;
+using Vorn.Client.Services.Locator;
+
+using Vorn.Engine.Scene;
 
 /// <summary>Feeds one amount of the displayed wallet to a currency counter, which counts to each new amount.</summary>
 public sealed class WalletCurrencyDisplay : Component
@@ -12,7 +14,7 @@ public sealed class WalletCurrencyDisplay : Component
 
     protected override void OnEnabled()
     {
-        wallet = Services.Services.Get<WalletService>();
+        wallet = Services.Get<WalletService>();
         wallet?.WalletBalanceChanged += Redraw;
         Redraw();
     }

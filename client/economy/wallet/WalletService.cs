@@ -1,8 +1,10 @@
+namespace Vorn.Client.Economy.Wallet;
+
 using Dtos.Inventory;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
 
-namespace Vorn.Client.Economy;
+using Vorn.Client.Services.Locator;
 
 /// <summary>
 /// The player's two currencies, twice: the server wallet follows every report of the backend, the client wallet is
@@ -120,5 +122,5 @@ public sealed class WalletService : IInitializationService, IDisposable
 /// <summary>Makes the wallet on the backend channel.</summary>
 public sealed class WalletServiceFactory : IServiceFactory<WalletService>
 {
-    public object? Create() => new WalletService(Services.Services.Require<NetworkService>());
+    public object? Create() => new WalletService(Services.Require<NetworkService>());
 }

@@ -1,7 +1,9 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
+namespace Vorn.Client.Economy.Wallet;
 
-namespace Vorn.Client.Economy;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Sequencing;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Re-syncs the displayed wallet with the server's once each time it is enabled, after every claim already queued in
@@ -14,8 +16,8 @@ public sealed class WalletSyncClaimer : Component
 
     protected override void OnEnabled()
     {
-        walletService = Services.Services.Get<WalletService>();
-        sequencingService = Services.Services.Get<SequencingService>();
+        walletService = Services.Get<WalletService>();
+        sequencingService = Services.Get<SequencingService>();
         sequencingService?.Register(WalletSync);
     }
 

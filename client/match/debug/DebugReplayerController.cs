@@ -1,9 +1,11 @@
-using Vorn.Client.Matches.Replay;
-using Vorn.Client.Screens;
-using Vorn.Engine;
-using Vorn.Ostrel.Protocol.Utilities;
+namespace Vorn.Client.Match.Debug;
 
-namespace Vorn.Client.Matches;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Match.Replay;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+
+using Vorn.Ostrel.Protocol.Files;
 
 /// <summary>
 /// Plays the last match recorded on this device over and over: it reads the replay file afresh for each pass, so

@@ -1,12 +1,14 @@
-using System.Globalization;
-using Vorn.Client.Matches.Replay;
-using Vorn.Client.Screens;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.Ostrel.Protocol.Replay;
+namespace Vorn.Client.Match.Debug;
 
-namespace Vorn.Client.Matches;
+using System.Globalization;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Match.Replay;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Widgets;
+
+using Vorn.Ostrel.Protocol.Replay;
 
 /// <summary>
 /// The debug replayer's controls and read-outs: pause, a frame back or forward, the speed, and a slider to scrub, with

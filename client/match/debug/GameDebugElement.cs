@@ -1,9 +1,10 @@
-using Ostrel.ECS.Commands;
-using Vorn.Client.BattleView;
-using Vorn.Client.Network;
-using Vorn.GameModel.Commands;
+namespace Vorn.Client.Match.Debug;
 
-namespace Vorn.Client.Matches;
+using global::Ostrel.ECS.Commands;
+using Vorn.Client.Match;
+using Vorn.Client.Network.Debug;
+
+using Vorn.GameModel.Schema.Commands;
 
 /// <summary>
 /// The match page: gives up, wins, draws, ends the turn or charges the abilities of the running match, then closes

@@ -1,11 +1,14 @@
-using System.Text.RegularExpressions;
-using Vorn.Client.Matches.Replay;
-using Vorn.Client.Network;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.Match.Debug;
 
-namespace Vorn.Client.Matches;
+using System.Text.RegularExpressions;
+using Vorn.Client.Match.Replay;
+using Vorn.Client.Network.Debug;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The quick-start page: jumps straight to a battle, the tutorial battle, the replayer of the last match played on

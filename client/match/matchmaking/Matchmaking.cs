@@ -1,15 +1,16 @@
+namespace Vorn.Client.Match.Matchmaking;
+
 using System.Globalization;
 using Dtos.Matchmake;
-
 using Vorn.Client.AI;
-using Vorn.Client.Matches.Ostrel;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Ostrel;
 using Vorn.Client.Network;
-using Vorn.Engine;
+using Vorn.Engine.Core;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
-using Vorn.Ostrel.Protocol.Data;
 
-namespace Vorn.Client.Matches.Matchmaking;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
 /// Asks the backend for a player-versus-player opponent and turns its answer into a match to start: a match-server

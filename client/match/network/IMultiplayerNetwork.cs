@@ -1,7 +1,8 @@
-using Vorn.Client.Network;
-using Vorn.GameModel.Commands;
+namespace Vorn.Client.Match.Network;
 
-namespace Vorn.Client.Matches.Network;
+using Vorn.Client.Network;
+
+using Vorn.GameModel.Schema.Commands;
 
 /// <summary>How the relay controller and the host reach the other players of a relay or on-device match.</summary>
 public interface IMultiplayerNetwork : IDisposable

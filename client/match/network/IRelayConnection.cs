@@ -1,7 +1,8 @@
-using Google.Protobuf;
-using Vorn.Ostrel.Protocol.Data;
+namespace Vorn.Client.Match.Network;
 
-namespace Vorn.Client.Matches.Network;
+using Google.Protobuf;
+
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
 /// The second backend connection that a relay match runs over: what the relay network needs of the backend

@@ -1,9 +1,10 @@
-using System.Text;
-using Ostrel.ECS;
-using Ostrel.ECS.Commands;
-using Vorn.GameModel;
+namespace Vorn.Client.Match.Network;
 
-namespace Vorn.Client.Matches.Network;
+using System.Text;
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Commands;
+
+using Vorn.GameModel;
 
 /// <summary>
 /// The input payload of a relay message, little-endian: the sender's player identifier, a 16-bit sequence number

@@ -1,10 +1,12 @@
-using Vorn.Client.Network;
-using Vorn.Engine;
-using Vorn.GameModel.Commands;
-using Vorn.Ostrel.Protocol.Data;
-using Vorn.Ostrel.Protocol.Extensions;
+namespace Vorn.Client.Match.Network;
 
-namespace Vorn.Client.Matches.Network;
+using Vorn.Client.Match;
+using Vorn.Client.Network;
+using Vorn.Engine.Core;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.Ostrel.Protocol.Data;
+
+using Vorn.Ostrel.Protocol.Extensions;
 
 /// <summary>
 /// The loopback network of matches that run on the device. Its events are raised synchronously and re-entrantly:

@@ -1,13 +1,15 @@
+namespace Vorn.Client.Match.Network;
+
 using System.Globalization;
 using System.Text;
 using Dtos.Multiplayer;
 using Google.Protobuf;
+using Vorn.Client.Match;
 using Vorn.Client.Network;
-using Vorn.Engine;
-using Vorn.GameModel.Commands;
-using Vorn.Ostrel.Protocol.Data;
+using Vorn.Engine.Core;
+using Vorn.GameModel.Schema.Commands;
 
-namespace Vorn.Client.Matches.Network;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
 /// The network of a relay match: logs into the backend's relay, learns the players, readies the client and carries

@@ -1,4 +1,4 @@
-namespace Vorn.Client.Matches.Network;
+namespace Vorn.Client.Match.Network;
 
 /// <summary>Progress of a relay or loopback connection. The numbering is the declaration order.</summary>
 public enum MultiplayerState

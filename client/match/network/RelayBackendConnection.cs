@@ -1,9 +1,11 @@
+namespace Vorn.Client.Match.Network;
+
 using Google.Protobuf;
 using Vorn.Client.Network;
-using Vorn.Engine;
-using Vorn.Ostrel.Protocol.Data;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Core;
 
-namespace Vorn.Client.Matches.Network;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
 /// The backend connection named "multiplayer" that a relay match runs over: the game's TLS message connection
@@ -46,7 +48,7 @@ public sealed class RelayBackendConnection : IRelayConnection, IPublisher<IMessa
         NetworkService? network;
         try
         {
-            network = Vorn.Client.Services.Services.Get<NetworkService>();
+            network = Services.Get<NetworkService>();
         }
         catch (InvalidOperationException)
         {

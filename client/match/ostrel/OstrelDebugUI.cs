@@ -1,10 +1,11 @@
-using System.Globalization;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Ostrel.Client.Network;
-using Vorn.Ostrel.Protocol.Network;
+namespace Vorn.Client.Match.Ostrel;
 
-namespace Vorn.Client.Matches.Ostrel;
+using System.Globalization;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Scene;
+using Vorn.Ostrel.Client.Network;
+
+using Vorn.Ostrel.Protocol.Network;
 
 /// <summary>
 /// A developer's read-out of a match-server link: the controller hands it the connection and the client once a

@@ -1,17 +1,23 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.Client.BattleView;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
+namespace Vorn.Client.Match.Ostrel;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using Vorn.Client.Match;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Popups;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 using Vorn.Ostrel.Client.Network;
 using Vorn.Ostrel.Protocol.Data;
 using Vorn.Ostrel.Protocol.Interfaces;
-using Vorn.Ostrel.Protocol.Network;
 
-namespace Vorn.Client.Matches.Ostrel;
+using Vorn.Ostrel.Protocol.Network;
 
 /// <summary>
 /// Plays one match on a match server in the battle scene: connects, sends the login bytes, predicts with the
@@ -23,7 +29,7 @@ namespace Vorn.Client.Matches.Ostrel;
 // Its cancellation source has no timer and no linked tokens, so it holds nothing to release; the match loop checks it
 // after it is cancelled.
 #pragma warning disable CA1001
-public sealed class OstrelGameController : Component, Vorn.Client.UI.IDataProvider<ILocalMatchInfo?>
+public sealed class OstrelGameController : Component, IDataProvider<ILocalMatchInfo?>
 #pragma warning restore CA1001
 {
     public const string ClassName = "OstrelGameController";
@@ -94,7 +100,7 @@ public sealed class OstrelGameController : Component, Vorn.Client.UI.IDataProvid
         }
 
         started = true;
-        MatchService ??= Vorn.Client.Services.Services.Require<OstrelMatchService>();
+        MatchService ??= Services.Require<OstrelMatchService>();
         if (!MatchService.HasActiveMatch)
         {
             Engine.Log.Warning($"[{ClassName}] Unable to start: No ostrel match active");
@@ -288,7 +294,7 @@ public sealed class OstrelGameController : Component, Vorn.Client.UI.IDataProvid
             MatchService?.ClearCurrentMatch();
         }
 
-        var reset = Reset ?? Vorn.Client.Services.AppResetUtils.Reset;
+        var reset = Reset ?? AppResetUtils.Reset;
         if (errorPopup is null)
         {
             reset();

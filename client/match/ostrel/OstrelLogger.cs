@@ -1,7 +1,8 @@
-using Vorn.Engine;
-using Vorn.Ostrel.Protocol.Utilities;
+namespace Vorn.Client.Match.Ostrel;
 
-namespace Vorn.Client.Matches.Ostrel;
+using Vorn.Engine.Core;
+
+using Vorn.Ostrel.Protocol.Logging;
 
 /// <summary>Writes the match protocol library's log lines into the engine log, under a namespace.</summary>
 public sealed class OstrelLogger(string ns, bool verbose, EngineLog log) : ILogger

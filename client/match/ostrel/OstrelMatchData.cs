@@ -1,7 +1,8 @@
-using Vorn.Ostrel.Protocol.Data;
-using Vorn.Ostrel.Protocol.Interfaces;
+namespace Vorn.Client.Match.Ostrel;
 
-namespace Vorn.Client.Matches.Ostrel;
+using Vorn.Ostrel.Protocol.Data;
+
+using Vorn.Ostrel.Protocol.Interfaces;
 
 /// <summary>One match on a match server: where it runs, what it is played for, both players and the login bytes.</summary>
 public sealed class OstrelMatchData(

@@ -1,7 +1,12 @@
-using System.Text;
-using Vorn.Engine;
+namespace Vorn.Client.Match.Ostrel;
 
-namespace Vorn.Client.Matches.Ostrel;
+using System.Text;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Economy.Rewards;
+using Vorn.Client.Match;
+using Vorn.Client.Services.Locator;
+
+using Vorn.Engine.Core;
 
 /// <summary>
 /// Keeps the match-server match being played in "current.ostrel" in the persistent data folder, so that a player
@@ -142,14 +147,14 @@ public sealed class OstrelMatchService
 /// Makes the saved-match service over the engine's persistent data folder and log; a stored match claims the
 /// player's pending progress and drops the last reward.
 /// </summary>
-public sealed class OstrelMatchServiceFactory : Vorn.Client.Services.IServiceFactory<OstrelMatchService>
+public sealed class OstrelMatchServiceFactory : IServiceFactory<OstrelMatchService>
 {
     public object? Create()
     {
-        var engine = Vorn.Engine.Engine.Current
+        var engine = Engine.Current
             ?? throw new InvalidOperationException("The saved-match service needs a running engine");
-        var multiplayer = Vorn.Client.Services.Services.Require<Vorn.Client.Economy.MultiplayerDataService>();
-        var rewards = Vorn.Client.Services.Services.Require<Vorn.Client.Economy.PlayRewardService>();
+        var multiplayer = Services.Require<MultiplayerDataService>();
+        var rewards = Services.Require<PlayRewardService>();
         return new OstrelMatchService(engine.Platform.DataFolder, new MatchProgress(multiplayer, rewards), engine.Log);
     }
 }

@@ -1,11 +1,12 @@
+namespace Vorn.Client.Match.Replay;
+
 using System.Collections;
 using Vorn.Client.Services;
-using Vorn.Client.Startup;
-using Vorn.Engine;
+using Vorn.Client.Services.Scenes;
 using Vorn.Engine.Animation;
-using Timer = Vorn.Client.Services.Timer;
+using Vorn.Engine.Routines;
 
-namespace Vorn.Client.Matches.Replay;
+using Timer = Vorn.Client.Services.Time.Timer;
 
 /// <summary>
 /// A scene step that plays the one clip of its player from start to end on the real clock, so an intro or outro

@@ -1,16 +1,20 @@
-using Vorn.Client.BattleView;
-using Vorn.Engine;
+namespace Vorn.Client.Match.Replay;
+
+using Vorn.Client.Match;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
 using Vorn.Ostrel.Client.Replay;
 using Vorn.Ostrel.Protocol.Interfaces;
-using Vorn.Ostrel.Protocol.Replay;
 
-namespace Vorn.Client.Matches.Replay;
+using Vorn.Ostrel.Protocol.Replay;
 
 /// <summary>
 /// Plays a recorded match: owns the playback clock, moves the replay stream to the frame of the play time and ticks
 /// the view systems below it with that world every frame, also while paused. It never disposes the stream.
 /// </summary>
-public sealed class ReplayPlayer : Component, Vorn.Client.UI.IDataProvider<ILocalMatchInfo?>
+public sealed class ReplayPlayer : Component, IDataProvider<ILocalMatchInfo?>
 {
     private const string ClassName = "ReplayPlayer";
 

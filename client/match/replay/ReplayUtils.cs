@@ -1,10 +1,11 @@
-using System.Text;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Ostrel.Client.Replay;
-using Vorn.Ostrel.Protocol.Replay;
+namespace Vorn.Client.Match.Replay;
 
-namespace Vorn.Client.Matches.Replay;
+using System.Text;
+using Vorn.Client.Services.Build;
+using Vorn.Engine.Core;
+using Vorn.Ostrel.Client.Replay;
+
+using Vorn.Ostrel.Protocol.Replay;
 
 /// <summary>Where the last match's replay lies, how replay headers are read, and which replays this build plays.</summary>
 public static class ReplayUtils

@@ -1,9 +1,11 @@
+namespace Vorn.Client.Match.Watching;
+
 using System.Text.RegularExpressions;
 using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.Matches.Watching;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>A menu button that opens duel watching: its loading scene, which leads on to the watching scene.</summary>
 public sealed class ZuvoZuButton : Component

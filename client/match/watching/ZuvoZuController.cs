@@ -1,13 +1,17 @@
-using Vorn.Catalog;
-using Vorn.Client.Matches.Replay;
-using Vorn.Client.Services;
-using Vorn.Client.Startup;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.Platform;
-using Vorn.Ostrel.Client.Replay;
+namespace Vorn.Client.Match.Watching;
 
-namespace Vorn.Client.Matches.Watching;
+using Vorn.Catalog.Text;
+using Vorn.Client.Match.Replay;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Scenes;
+using Vorn.Client.Services.Web;
+using Vorn.Client.UI.Popups;
+using Vorn.Engine.Core;
+using Vorn.Engine.Platform;
+using Vorn.Engine.Scene;
+
+using Vorn.Ostrel.Client.Replay;
 
 /// <summary>
 /// Runs duel watching like a television channel: takes the next replay from the service, downloads it, checks that
@@ -66,7 +70,7 @@ public sealed class ZuvoZuController : Component
             return;
         }
 
-        zuvoZuService = service ?? Services.Services.Require<ZuvoZuService>();
+        zuvoZuService = service ?? Services.Require<ZuvoZuService>();
         cancelToken = new CancellationTokenSource();
         Loop = Watch(player, zuvoZuService, cancelToken.Token);
     }

@@ -1,8 +1,9 @@
-using System.Text.RegularExpressions;
-using Vorn.Client.Services;
-using Vorn.Client.Startup;
+namespace Vorn.Client.Match.Watching;
 
-namespace Vorn.Client.Matches.Watching;
+using System.Text.RegularExpressions;
+using Vorn.Client.Services.Locator;
+
+using Vorn.Client.Services.Scenes;
 
 /// <summary>The loader of the duel-watching loading scene: it always loads the watching scene.</summary>
 public sealed class ZuvoZuSceneLoader : SceneLoader

@@ -1,9 +1,11 @@
-using Vorn.Client.Matches.Replay;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
+namespace Vorn.Client.Match.Watching;
 
-namespace Vorn.Client.Matches.Watching;
+using Vorn.Client.Match.Replay;
+using Vorn.Client.Services;
+using Vorn.Client.UI.Popups;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The screen over duel watching: the on-screen menu that the menu button opens and closes, the loading indicator

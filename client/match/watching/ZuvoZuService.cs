@@ -1,9 +1,11 @@
+namespace Vorn.Client.Match.Watching;
+
 using Dtos.Matchlog;
-using Ostrel.ECS.Randomness;
+using global::Ostrel.ECS.Randomness;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
 
-namespace Vorn.Client.Matches.Watching;
+using Vorn.Client.Services.Locator;
 
 /// <summary>
 /// The duel-watching channel's source: a cache of replays of other players' matches received from the backend, handed
@@ -148,5 +150,5 @@ public sealed class ZuvoZuService : IDisposable
 /// <summary>Makes the duel-watching service over the backend connection.</summary>
 public sealed class ZuvoZuServiceFactory : IServiceFactory<ZuvoZuService>
 {
-    public object? Create() => new ZuvoZuService(Services.Services.Require<NetworkService>());
+    public object? Create() => new ZuvoZuService(Services.Require<NetworkService>());
 }

@@ -1,9 +1,12 @@
+namespace Vorn.Client.Network.Analytics;
+
 using Dtos.Analytics;
 using Google.Protobuf;
 using Vorn.Client.Network;
-using Vorn.Engine;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Tasks;
 
-namespace Vorn.Client.Services;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Publishes an analytics message to the backend when enabled, or when triggered; optionally only once per process

@@ -1,7 +1,11 @@
+namespace Vorn.Client.Network.Clientdata;
+
 using Dtos.Account;
 using Vorn.Client.Network;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
 
-namespace Vorn.Client.Services;
+using Vorn.Client.Services.Tasks;
 
 /// <summary>
 /// The backend's small string store of this player (finished tutorials, offers seen), mirrored: reads come from the

@@ -1,4 +1,4 @@
-namespace Vorn.Client.Network;
+namespace Vorn.Client.Network.Debug;
 
 /// <summary>
 /// A first-in, first-out store of at most <see cref="Capacity"/> items that drops the oldest to make room. Items are

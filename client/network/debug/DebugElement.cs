@@ -1,7 +1,10 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
+namespace Vorn.Client.Network.Debug;
 
-namespace Vorn.Client.Network;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Tasks;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The common part of the debug pages: the title is the object's name, subscriptions to <see cref="CloseMenu"/> are
@@ -23,7 +26,7 @@ public abstract class DebugElement : Component, IDebugElement
     {
         try
         {
-            return Services.Services.Get<T>();
+            return Services.Get<T>();
         }
         catch (InvalidOperationException)
         {

@@ -1,7 +1,8 @@
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.Network.Debug;
 
-namespace Vorn.Client.Network;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>The log page's filters: a switch each for information, warnings and errors, and a text to look for.</summary>
 public sealed class DebugLogFilterControl : Component

@@ -1,8 +1,13 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.Network.Debug;
 
-namespace Vorn.Client.Network;
+using System.Numerics;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Events;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.UI.Layout;
 
 /// <summary>
 /// One line of the log page: the time and the message in the colour of its kind; a tap expands it to show the stack

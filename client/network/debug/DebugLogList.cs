@@ -1,7 +1,8 @@
-using Vorn.Client.UI;
-using Vorn.Engine;
+namespace Vorn.Client.Network.Debug;
 
-namespace Vorn.Client.Network;
+using Vorn.Client.UI.Lists;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The log page's list over a pooled scroll list. Filtering is lazy: a line asked for examines only the messages

@@ -1,9 +1,15 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Timer = Vorn.Client.Services.Timer;
+namespace Vorn.Client.Network.Debug;
 
-namespace Vorn.Client.Network;
+using Vorn.Client.Network;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Widgets;
+
+using Timer = Vorn.Client.Services.Time.Timer;
 
 /// <summary>
 /// The developers' menu of a scene: an overview with one button for each <see cref="IDebugElement"/> page below it,
@@ -170,8 +176,8 @@ public sealed class DebugMenu : Component
     {
         // Only a running backend link makes the account view: a scene shown without one (a test of a single screen)
         // keeps the menu closed rather than starting a connection of its own.
-        accountService = Services.Services.IsStored(typeof(NetworkService)) || Services.Services.IsStored(typeof(PlayerAccountService))
-            ? Services.Services.Get<PlayerAccountService>()
+        accountService = Services.IsStored(typeof(NetworkService)) || Services.IsStored(typeof(PlayerAccountService))
+            ? Services.Get<PlayerAccountService>()
             : null;
         if (accountService is not null)
         {

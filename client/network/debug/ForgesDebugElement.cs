@@ -1,10 +1,12 @@
-using Dtos.Inventory.Debug;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.Network.Debug;
 
-namespace Vorn.Client.Network;
+using Dtos.Inventory.Debug;
+using Vorn.Client.Network;
+using Vorn.Client.Services.Tasks;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>The forge page: one button for each chest the backend can give, and one that speeds up the running chests.</summary>
 public sealed class ForgesDebugElement : DebugElement

@@ -1,4 +1,4 @@
-namespace Vorn.Client.Network;
+namespace Vorn.Client.Network.Debug;
 
 /// <summary>
 /// One page of the debug menu. Its title is the name of its scene object; only a page that wants the whole menu

@@ -1,8 +1,12 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.Network.Debug;
 
-namespace Vorn.Client.Network;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The language page: one button for each language the game knows, the current one marked green; choosing one

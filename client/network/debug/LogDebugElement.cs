@@ -1,6 +1,6 @@
-using Vorn.Engine;
+namespace Vorn.Client.Network.Debug;
 
-namespace Vorn.Client.Network;
+using Vorn.Engine.Core;
 
 /// <summary>
 /// The log page. From the first time a debug menu builds its overview, on every account, it collects every line of
@@ -12,7 +12,7 @@ public sealed class LogDebugElement : DebugElement, IInitializableDebugElement
     public const int MaxMessages = 5000;
 
     private static BoundedLog<LogMessage>? logMessages;
-    private static Vorn.Engine.Engine? collectedEngine;
+    private static Engine? collectedEngine;
 
     public DebugLogList? logList;
 
@@ -25,8 +25,8 @@ public sealed class LogDebugElement : DebugElement, IInitializableDebugElement
     public static LogType TypeOf(LogEntry entry) => entry switch
     {
         { Exception: not null } => LogType.Exception,
-        { Level: Vorn.Engine.LogLevel.Error } => LogType.Error,
-        { Level: Vorn.Engine.LogLevel.Warning } => LogType.Warning,
+        { Level: Vorn.Engine.Core.LogLevel.Error } => LogType.Error,
+        { Level: Vorn.Engine.Core.LogLevel.Warning } => LogType.Warning,
         _ => LogType.Log,
     };
 

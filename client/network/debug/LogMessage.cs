@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Vorn.Client.Network.Debug;
 
-namespace Vorn.Client.Network;
+using System.Globalization;
 
 /// <summary>The kinds of log line the log page tells apart.</summary>
 public enum LogType

@@ -1,10 +1,14 @@
-using System.Globalization;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.Network.Debug;
 
-namespace Vorn.Client.Network;
+using System.Globalization;
+using Vorn.Client.Network;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The network page: the backend environment, login and ping read-outs, the environment override, the network log

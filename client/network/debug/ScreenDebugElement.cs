@@ -1,9 +1,14 @@
+namespace Vorn.Client.Network.Debug;
+
 using System.Globalization;
 using System.Numerics;
-using Vorn.Engine;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Canvas;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Network;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The screen page: lays a half-transparent red rectangle over everything, showing the screen's safe area or a

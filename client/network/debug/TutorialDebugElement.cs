@@ -1,8 +1,11 @@
-using Dtos.Play;
-using Vorn.Client.Services;
-using Vorn.Engine.UI;
+namespace Vorn.Client.Network.Debug;
 
-namespace Vorn.Client.Network;
+using Dtos.Play;
+using Vorn.Client.Network;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Tasks;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The tutorials page: has the backend pass every battle tutorial, waits for the progress that follows and then

@@ -1,8 +1,10 @@
+namespace Vorn.Client.Network.Linking;
+
 using Dtos.Account;
 using Google.Protobuf;
-using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
 
-namespace Vorn.Client.Network;
+using Vorn.Client.Services.Settings;
 
 /// <summary>
 /// The player's account on the device's games service, which ties a game to it so that it can be loaded on another

@@ -1,11 +1,18 @@
+namespace Vorn.Client.Network.Popups;
+
 using Dtos.Account;
 using Dtos.Listener;
-using Vorn.Catalog;
+using Vorn.Catalog.Text;
+using Vorn.Client.Network;
 using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Maths;
+using Vorn.Client.Services.Scenes;
+using Vorn.Client.UI.Popups;
+using Vorn.Engine.Core;
 
-namespace Vorn.Client.Network;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Tells the player about the backend link: the first error of a network service ends in a popup whose button resets
@@ -156,7 +163,7 @@ public sealed class NetworkBehaviour : Component
             return;
         }
 
-        appConfig ??= TryGet(() => Services.Services.Get<AssetService>()?.GetAsset<AppConfig>());
+        appConfig ??= TryGet(() => Services.Get<AssetService>()?.GetAsset<AppConfig>());
         if (appConfig is null)
         {
             Log.Error($"[{TAG}] No 'appConfig' provided");
@@ -174,8 +181,8 @@ public sealed class NetworkBehaviour : Component
 
         activeInstance.Value = this;
         SceneObject.KeepAcrossLoads();
-        Services.Services.ServicesReset += OnServicesReset;
-        AttachToNetworkService(TryGet(Services.Services.Get<NetworkService>));
+        Services.ServicesReset += OnServicesReset;
+        AttachToNetworkService(TryGet(Services.Get<NetworkService>));
     }
 
     protected override void OnFrame()
@@ -215,7 +222,7 @@ public sealed class NetworkBehaviour : Component
             return;
         }
 
-        Services.Services.ServicesReset -= OnServicesReset;
+        Services.ServicesReset -= OnServicesReset;
         DetachFromNetworkService();
         activeInstance.Value = null;
     }
@@ -223,7 +230,7 @@ public sealed class NetworkBehaviour : Component
     private void OnServicesReset()
     {
         popup?.Hide();
-        AttachToNetworkService(TryGet(Services.Services.Get<NetworkService>));
+        AttachToNetworkService(TryGet(Services.Get<NetworkService>));
     }
 
     // A start that cannot make the services is reported by the loading screen; the popups attach after a reset.

@@ -1,8 +1,9 @@
+namespace Vorn.Client.Scenes.Audio;
+
 using Vorn.Client.BattleView.Audio;
 using Vorn.Client.Services.Audio;
-using Vorn.Engine;
 
-namespace Vorn.Client.Scenes.Audio;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The battle's sound systems on one object, wired to the shipped sounds: music by arena, the start of the match,

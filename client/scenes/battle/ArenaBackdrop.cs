@@ -1,10 +1,12 @@
+namespace Vorn.Client.Scenes.Battle;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Phases;
 using Vorn.Client.BattleView.Units.Art;
-using Vorn.Engine;
+using Vorn.Engine.Core;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.Scenes.Battle;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The place the armies stand in: the arena of the board being played, with its sky, ground, backdrop and props,
@@ -14,7 +16,7 @@ namespace Vorn.Client.Scenes.Battle;
 public static class ArenaBackdrop
 {
     /// <summary>Builds the arena of <paramref name="background"/> under <paramref name="parent"/> at <paramref name="centre"/>.</summary>
-    public static SceneObject Build(Transform parent, Vector3 centre, string? background, Vorn.Engine.Engine engine)
+    public static SceneObject Build(Transform parent, Vector3 centre, string? background, Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var material = ArtMaterials.Figure(engine);

@@ -1,7 +1,8 @@
-using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Services;
-
 namespace Vorn.Client.Scenes.Battle;
+
+using Vorn.Client.Scenes.Kit;
+
+using Vorn.Client.Services.Assets;
 
 /// <summary>The pictures of the battle's board and HUD.</summary>
 public static class BattleArt

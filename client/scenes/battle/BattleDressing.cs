@@ -1,10 +1,11 @@
-using Vorn.Client.BattleView;
-using Vorn.Client.Matches;
-using Vorn.Client.Services.Audio;
-using Vorn.Engine;
-using Vorn.GameModel.Configuration;
-
 namespace Vorn.Client.Scenes.Battle;
+
+using Vorn.Client.BattleView.Rig;
+using Vorn.Client.Match;
+using Vorn.Client.Services.Audio;
+using Vorn.Engine.Templates;
+
+using Vorn.GameModel.Configuration;
 
 /// <summary>
 /// What every battle scene puts on its rig once its controller stands: the battle's sound, the HUD, the armies, and

@@ -1,27 +1,37 @@
+namespace Vorn.Client.Scenes.Battle;
+
 using System.Numerics;
-using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Emotes;
 using Vorn.Client.BattleView.Hud;
 using Vorn.Client.BattleView.Phases;
 using Vorn.Client.BattleView.Results;
+using Vorn.Client.BattleView.Rig;
 using Vorn.Client.BattleView.SceneParts;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Economy.Rewards;
+using Vorn.Client.Match;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
-using Vorn.Client.Screens;
+using Vorn.Client.Screens.Profile;
 using Vorn.Client.Services.Audio;
-using Vorn.Client.Startup;
-using Vorn.Engine;
+using Vorn.Client.Services.Scenes;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
+using Vorn.Engine.UI.Widgets;
 using Vorn.GameModel.Configuration;
-using BackButtonEvent = Vorn.Client.UI.BackButtonEvent;
-using Inheritance = Vorn.Client.UI.Inheritance;
-using Popup = Vorn.Client.UI.Popup;
-using TextDisplay = Vorn.Client.UI.TextDisplay;
+using BackButtonEvent = Vorn.Client.UI.Navigation.BackButtonEvent;
+using Inheritance = Vorn.Client.UI.Binding.Inheritance;
+using Popup = Vorn.Client.UI.Popups.Popup;
 
-namespace Vorn.Client.Scenes.Battle;
+using TextDisplay = Vorn.Client.UI.Binding.TextDisplay;
 
 /// <summary>
 /// The board and HUD of a battle on the rig's canvas, top to bottom: the opponent's bar with the turn counter, the
@@ -193,7 +203,7 @@ public sealed class BattleHud
     }
 
     /// <summary>The text of a term of the running language, or the English text while no table has it.</summary>
-    private static string Term(Vorn.Engine.Engine engine, string term, string english) =>
+    private static string Term(Engine engine, string term, string english) =>
         engine.Platform.Localization.GetTranslation(term) ?? english;
 
     private static Gradient TurnColors()
@@ -228,7 +238,7 @@ public sealed class BattleHud
         }
 
         SceneObject moves = Ui.Element("Moves").Right(200, margin: 8, offset: local ? 8 : 176);
-        SceneObject movesTitle = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, Term(Vorn.Engine.Engine.Current!, "battle/moves", "MOVES")).Top(36, offset: 14);
+        SceneObject movesTitle = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, Term(Engine.Current!, "battle/moves", "MOVES")).Top(36, offset: 14);
         SceneObject pips = Ui.Element("Pips").Bottom(56, offset: 22).Row(spacing: 10, padding: new Padding(14, 14, 0, 0));
         var pipImages = new Image[pipCount];
         for (int i = 0; i < pipCount; i++)
@@ -410,7 +420,7 @@ public sealed class BattleHud
     private static SceneObject TurnCounter(out Label counter, out Image progress, out HudPunch punch)
     {
         SceneObject root = Ui.Element("Turn").Right(170, margin: 8, offset: 8);
-        SceneObject title = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, Term(Vorn.Engine.Engine.Current!, "battle/turn", "TURN")).Top(36, offset: 12);
+        SceneObject title = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, Term(Engine.Current!, "battle/turn", "TURN")).Top(36, offset: 12);
         SceneObject number = Ui.Label(Theme.Number with { Size = 52, Horizontal = HorizontalAlignment.Center }, out counter, "1/15")
             .Top(62, offset: 46);
         SceneObject track = Ui.Element("Progress").Bottom(14, offset: 14).Indent(18, 18);
@@ -555,7 +565,7 @@ public sealed class BattleHud
         return bubble;
     }
 
-    private static SceneObject EmotePicker(Vorn.Engine.Engine engine, EmoteAssetLibrary emotes, out EmoteSenderViewSystem sender)
+    private static SceneObject EmotePicker(Engine engine, EmoteAssetLibrary emotes, out EmoteSenderViewSystem sender)
     {
         SceneObject holder = Ui.Element("Emotes").Fill();
         SceneObject panel = Ui.Panel("EmotePicker");
@@ -591,7 +601,7 @@ public sealed class BattleHud
         return banner.With(label);
     }
 
-    private static SceneObject GameOverPanelObject(Vorn.Engine.Engine engine, out GameOverPanel panel, out ResultsPanel results)
+    private static SceneObject GameOverPanelObject(Engine engine, out GameOverPanel panel, out ResultsPanel results)
     {
         SceneObject root = Ui.Element("GameOver").Fill();
         SceneObject dim = Ui.Element("Dim").Fill();
@@ -625,7 +635,7 @@ public sealed class BattleHud
         {
             r.RewardsText = rewardsLabel;
             r.NoRewardText = Term(engine, "battle/no_rewards", "Well played!");
-            r.LastReward = () => BattleSession.Optional<Vorn.Client.Economy.PlayRewardService>()?.LastReward;
+            r.LastReward = () => BattleSession.Optional<PlayRewardService>()?.LastReward;
         });
         shown.With(dim, card);
         root.With(shown, rewardsShown, loading, cont);
@@ -639,7 +649,7 @@ public sealed class BattleHud
             var defeat = SoundLibrary.TryGet(Sounds.Defeat);
             r.VictoryAudio = () => AudioManager.Play(victory);
             r.DefeatAudio = () => AudioManager.Play(defeat);
-            r.UnclaimedPlayerRating = () => BattleSession.Optional<Vorn.Client.Economy.MultiplayerDataService>()?.UnclaimedPlayerRating;
+            r.UnclaimedPlayerRating = () => BattleSession.Optional<MultiplayerDataService>()?.UnclaimedPlayerRating;
         });
         MainMenuLoader? mainMenuLoader = null;
         if (engine.Scenes.GetBuildIndex(BuildScenes.MainMenu) >= 0)

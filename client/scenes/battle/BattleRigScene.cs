@@ -1,10 +1,12 @@
+namespace Vorn.Client.Scenes.Battle;
+
 using System.Numerics;
-using Vorn.Client.BattleView;
+using Vorn.Client.BattleView.Rig;
 using Vorn.Client.Scenes.Kit;
-using Vorn.Engine;
+using Vorn.Engine.Core;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.Scenes.Battle;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Builds the battle rig: the armies in 3-D under a perspective camera in the upper part of the screen, and the
@@ -84,10 +86,10 @@ public static class BattleRigScene
 
         SceneObject uiCamera = new("UICamera");
         uiCamera.Transform.SetParent(root.Transform, false);
-        uiCamera.Transform.LocalPosition = new Vector3(Vorn.Engine.Engine.CanvasSize.X / 2, Vorn.Engine.Engine.CanvasSize.Y / 2, -100);
+        uiCamera.Transform.LocalPosition = new Vector3(Engine.CanvasSize.X / 2, Engine.CanvasSize.Y / 2, -100);
         Camera ortho = uiCamera.AddComponent<Camera>();
         ortho.Orthographic = true;
-        ortho.OrthographicSize = Vorn.Engine.Engine.CanvasSize.Y / 2;
+        ortho.OrthographicSize = Engine.CanvasSize.Y / 2;
         ortho.NearClip = 0.1f;
         ortho.FarClip = 1000;
         ortho.ClearFlags = ClearFlags.Nothing;
@@ -115,7 +117,7 @@ public static class BattleRigScene
         var rect = (Vorn.Engine.UI.RectTransform)rig.Canvas!.Transform;
         rect.SetAnchors(Vector2.Zero, Vector2.Zero, Vector2.Zero);
         rect.AnchoredPositionAndSize(Vector2.Zero, Vector2.Zero);
-        rect.AnchoredPositionAndSize(Vector2.Zero, Vorn.Engine.Engine.CanvasSize);
+        rect.AnchoredPositionAndSize(Vector2.Zero, Engine.CanvasSize);
         foreach (var element in rig.Canvas.GetComponentsInChildren<Vorn.Engine.UI.RectTransform>(includeInactive: true))
         {
             // Moving an element there and back makes it take its place from its parent as it stands now.

@@ -1,12 +1,17 @@
-using Vorn.Client.BattleView;
-using Vorn.Client.BattleView.Board;
-using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.Animation;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.Battle;
+
+using Vorn.Client.BattleView.Board;
+using Vorn.Client.BattleView.Views;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Services.Assets;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The view templates of the board's cells by graphic id: a gem on its tile that trembles and flares while matched,
@@ -33,7 +38,7 @@ public static class CellTemplates
         Gems.Select(g => g.Art).Concat(["art/battle/glow.svg", "art/battle/spark.svg"]);
 
     /// <summary>Registers the templates with the engine's resources, once per engine, and returns the library of them.</summary>
-    public static GraphicsAssetLibrary Library(Vorn.Engine.Engine engine)
+    public static GraphicsAssetLibrary Library(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (!engine.Resources.Exists(ChargeMote))
@@ -60,20 +65,20 @@ public static class CellTemplates
     {
         entries =
         [
-            Affinity(Vorn.GameModel.Components.AffinityType.Earth, Theme.Earth),
-            Affinity(Vorn.GameModel.Components.AffinityType.Water, Theme.Water),
-            Affinity(Vorn.GameModel.Components.AffinityType.Fire, Theme.Fire),
-            Affinity(Vorn.GameModel.Components.AffinityType.Light, Theme.Light),
-            Affinity(Vorn.GameModel.Components.AffinityType.Dark, Theme.Dark),
-            Affinity(Vorn.GameModel.Components.AffinityType.Heart, Theme.Heart),
-            Affinity(Vorn.GameModel.Components.AffinityType.Undefined, Color.White),
+            Affinity(AffinityType.Earth, Theme.Earth),
+            Affinity(AffinityType.Water, Theme.Water),
+            Affinity(AffinityType.Fire, Theme.Fire),
+            Affinity(AffinityType.Light, Theme.Light),
+            Affinity(AffinityType.Dark, Theme.Dark),
+            Affinity(AffinityType.Heart, Theme.Heart),
+            Affinity(AffinityType.Undefined, Color.White),
         ],
     };
 
-    private static AffinityAssetLibrary.AffinityData Affinity(Vorn.GameModel.Components.AffinityType affinity, Color color) =>
+    private static AffinityAssetLibrary.AffinityData Affinity(AffinityType affinity, Color color) =>
         new() { affinity = affinity, color = color * 1.4f };
 
-    private static SceneObject BuildCell(int id, string art, Color glowColor, Vorn.Engine.Engine engine)
+    private static SceneObject BuildCell(int id, string art, Color glowColor, Engine engine)
     {
         SceneObject root = Ui.Element("Cell" + id);
         root.AddComponent<EntityViewRoot>();

@@ -1,11 +1,13 @@
-using System.Numerics;
-using Vorn.Client.BattleView;
-using Vorn.Client.Matches;
-using Vorn.Client.Scenes.Kit;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.Battle;
+
+using System.Numerics;
+using Vorn.Client.BattleView.Rig;
+using Vorn.Client.Match;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// The battle against the bot or over the relay: the rig with the game controller on its root, the opponent's bar
@@ -16,7 +18,7 @@ public static class GameScene
     public const string Path = BuildScenes.GameScene;
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
-        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(Art, cancellation));
+        SpriteLibrary.Of(Engine.Current!).PreloadAsync(Art, cancellation));
 
     /// <summary>Every picture of the battle, for loading ahead.</summary>
     public static IEnumerable<(string Path, Vector4 Border)> Art =>
@@ -24,7 +26,7 @@ public static class GameScene
 
     public static GameController Build()
     {
-        var engine = Vorn.Engine.Engine.Current!;
+        var engine = Engine.Current!;
         var service = BattleSession.MatchService(engine);
         string? board = service.GetCurrentMatch().Content.TryGetBoard();
         string? background = board is null ? null : BattleSession.Content.Boards.TryGetBoardById(board)?.Background;

@@ -1,12 +1,14 @@
-using Vorn.Client.BattleView;
-using Vorn.Client.Matches;
-using Vorn.Client.Matches.Ostrel;
-using Vorn.Client.Scenes.Kit;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.Battle;
+
+using Vorn.Client.BattleView.Rig;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Ostrel;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.UI.Layout;
 
 /// <summary>
 /// The developers' read-outs of a match's network link, laid over the top left of the battle canvas. Both stand

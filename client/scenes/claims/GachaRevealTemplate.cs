@@ -1,19 +1,29 @@
+namespace Vorn.Client.Scenes.Claims;
+
 using System.Numerics;
-using Vorn.Client.Economy;
+using Vorn.Catalog.Text;
+using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Rewards;
+using Vorn.Client.Economy.Units;
+using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Scenes.Displays;
 using Vorn.Client.Scenes.Forges;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Units;
 using Vorn.Client.Screens.Claims;
+using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Audio;
-using Vorn.Client.UI;
-using Vorn.Client.UI.Units;
-using Vorn.Engine;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Layout;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Client.Scenes.Claims;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The chest reveal over the whole screen: the chest bursts open in its rays, then the cards come one at a time (the
@@ -28,7 +38,7 @@ public static class GachaRevealTemplate
 
     public static SceneObject Build(out GachaRewardPopup popup)
     {
-        var engine = Vorn.Engine.Engine.Current!;
+        var engine = Engine.Current!;
         var units = UnitTemplates.Register(engine);
         SceneObject root = Ui.Element("ChestReveal").Fill();
         Image backdrop = root.AddComponent<Image>();
@@ -114,8 +124,8 @@ public static class GachaRevealTemplate
         popup.rewardCountChanged.AddListener(count =>
         {
             remaining.SetActive(count > 0);
-            remainingText.Data = new Vorn.Catalog.LocalizedString("ui/reveal/cards_left",
-                new Vorn.Catalog.LocalizedString.Variable("{COUNT}", count.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), false));
+            remainingText.Data = new LocalizedString("ui/reveal/cards_left",
+                new LocalizedString.Variable("{COUNT}", count.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), false));
         });
         root.SetActive(false);
         return root;
@@ -168,7 +178,7 @@ public static class GachaRevealTemplate
     }
 
     /// <summary>A unit's card: its figure and values, the copies received, its experience bar and the new mark.</summary>
-    private static SceneObject UnitRewardCard(Vorn.Client.Services.UnitAssetLibrary library, Vorn.Client.UI.Displays.RenderEnvironment environment)
+    private static SceneObject UnitRewardCard(UnitAssetLibrary library, Vorn.Client.UI.Displays.RenderEnvironment environment)
     {
         SceneObject card = Ui.Element("UnitRewardCard").Center(560, 860, new Vector2(0, 20)).Column(spacing: 18);
         var reward = card.AddComponent<UnitRewardDisplay>();
@@ -178,7 +188,7 @@ public static class GachaRevealTemplate
 
         SceneObject unitCard = UnitCard.Build(environment, library, out UnitDisplay unit).Center(UnitCard.Width * 1.6f, UnitCard.Height * 1.3f);
         unit.DataProvider = reward;
-        foreach (var statistic in unitCard.GetComponentsInChildren<UnitStatisticDisplay<Vorn.GameModel.Components.UnitComp>>(includeInactive: true))
+        foreach (var statistic in unitCard.GetComponentsInChildren<UnitStatisticDisplay<Vorn.GameModel.Schema.Components.UnitComp>>(includeInactive: true))
         {
             statistic.showUpgradedValue = false;
         }

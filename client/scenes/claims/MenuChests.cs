@@ -1,5 +1,7 @@
+namespace Vorn.Client.Scenes.Claims;
+
 using System.Numerics;
-using Vorn.Client.Economy;
+using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Scenes.Forges;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.MainMenu;
@@ -7,10 +9,11 @@ using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Menu;
 using Vorn.Client.Screens.Store;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.Scenes.Claims;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// Puts the chests into the main menu: the counters of the top bar that count to each new amount, the forge button
@@ -57,7 +60,7 @@ public static class MenuChests
             EngineObject.DestroyImmediate(plain);
         }
 
-        var text = label.SceneObject.AddComponent<Vorn.Client.UI.TextDisplay>();
+        var text = label.SceneObject.AddComponent<TextDisplay>();
         text.forceUnlocalized = true;
         var counter = label.SceneObject.AddComponent<CurrencyDisplay>();
         counter.target = text;

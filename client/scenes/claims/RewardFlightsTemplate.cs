@@ -1,18 +1,22 @@
+namespace Vorn.Client.Scenes.Claims;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
-using Vorn.Client.Economy;
+using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Scenes.Forges;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Services.Audio;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.UI.Layout;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
-using Vorn.Engine.UI;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Scenes.Claims;
+using Vorn.Engine.UI.Layout;
 
 /// <summary>
 /// The layer over the whole menu that rewards fly across: a coin and a gem burst that land on the top bar's counters
@@ -96,7 +100,7 @@ public static class RewardFlightsTemplate
         SceneObject target = Ui.Element(name).Center(10, 10);
         target.AddComponent<FollowPosition>().target = counter;
 
-        var engine = Vorn.Engine.Engine.Current!;
+        var engine = Engine.Current!;
         var shader = engine.Rendering.FindShader("vorn/fx-Unlit-alpha",
             new RenderState(BlendMode.Premultiplied, DepthWrite: false, Cull: CullMode.Off), RenderQueues.Transparent);
         SceneObject burst = new("Burst");

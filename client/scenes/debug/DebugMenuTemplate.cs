@@ -1,15 +1,24 @@
+namespace Vorn.Client.Scenes.Debug;
+
 using System.Numerics;
-using Vorn.Client.Economy;
-using Vorn.Client.Matches;
-using Vorn.Client.Network;
+using Vorn.Client.Economy.Debug;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Economy.Units;
+using Vorn.Client.Match.Debug;
+using Vorn.Client.Network.Debug;
 using Vorn.Client.Scenes.Kit;
-using Vorn.Client.UI;
-using Vorn.Client.UI.Units;
-using Vorn.Engine;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Layout;
+using Vorn.Client.UI.Lists;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Client.Scenes.Debug;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The developers' menu that every scene carries on a canvas of its own above everything else: the hold bar, and
@@ -129,7 +138,7 @@ public static class DebugMenuTemplate
         var rect = (RectTransform)menu.Transform;
         rect.SetAnchors(Vector2.Zero, Vector2.Zero, Vector2.Zero);
         rect.AnchoredPositionAndSize(Vector2.Zero, Vector2.Zero);
-        rect.AnchoredPositionAndSize(Vector2.Zero, Vorn.Engine.Engine.CanvasSize);
+        rect.AnchoredPositionAndSize(Vector2.Zero, Engine.CanvasSize);
         foreach (var element in menu.SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true))
         {
             var position = element.AnchoredPosition;
@@ -324,10 +333,10 @@ public static class DebugMenuTemplate
             ProfileRow("Highest rating", out TextDisplay trophies),
             ProfileRow("Units", out TextDisplay units),
             ProfileRow("Favourite", out TextDisplay favourite, localized: true));
-        Bound<Screens.PlayerWinsDisplay>(wins).targetLabel = wins;
-        Bound<Screens.PlayerHighestTrophiesDisplay>(trophies).targetLabel = trophies;
-        Bound<Screens.PlayerUnitsFoundDisplay>(units).targetLabel = units;
-        Bound<Screens.PlayerFavoriteUnitDisplay>(favourite).targetLabel = favourite;
+        Bound<PlayerWinsDisplay>(wins).targetLabel = wins;
+        Bound<PlayerHighestTrophiesDisplay>(trophies).targetLabel = trophies;
+        Bound<PlayerUnitsFoundDisplay>(units).targetLabel = units;
+        Bound<PlayerFavoriteUnitDisplay>(favourite).targetLabel = favourite;
         page.With(
             Ui.InputField("Player id", out InputField field),
             Action("Open profile", out Button open),
@@ -565,7 +574,7 @@ public static class DebugMenuTemplate
         line.AddComponent<HitArea>();
         var lineStyle = new LabelStyle(26, false, PageText, Markup: false);
         SceneObject time = Ui.Label(lineStyle, out Label timeLabel).Top(Height);
-        ((RectTransform)time.Transform).OffsetMax = new Vector2(-((Vorn.Engine.Engine.CanvasSize.X - 200) - 120), 0);
+        ((RectTransform)time.Transform).OffsetMax = new Vector2(-((Engine.CanvasSize.X - 200) - 120), 0);
         SceneObject message = Ui.Label(lineStyle with { Bold = true }, out Label textLabel).Top(Height);
         var messageRect = (RectTransform)message.Transform;
         messageRect.OffsetMin = new Vector2(130, messageRect.OffsetMin.Y);

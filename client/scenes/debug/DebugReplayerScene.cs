@@ -1,16 +1,23 @@
+namespace Vorn.Client.Scenes.Debug;
+
 using System.Numerics;
-using Vorn.Client.BattleView;
-using Vorn.Client.Matches;
-using Vorn.Client.Matches.Replay;
+using Vorn.Client.BattleView.Rig;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Debug;
+using Vorn.Client.Match.Replay;
 using Vorn.Client.Scenes.Battle;
 using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Screens;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Navigation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
 using Vorn.Engine.Text;
-using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Client.Scenes.Debug;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The developers' replayer of the last match played here: the battle rig played by the replay player, and over its
@@ -28,7 +35,7 @@ public static class DebugReplayerScene
     private static readonly LabelStyle Small = Theme.Muted with { Color = Theme.Text, Markup = false };
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
-        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(GameScene.Art, cancellation));
+        SpriteLibrary.Of(Engine.Current!).PreloadAsync(GameScene.Art, cancellation));
 
     public static DebugReplayerController Build()
     {

@@ -1,10 +1,12 @@
-using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Startup;
-using Vorn.Engine;
-using Vorn.Engine.Text;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.Debug;
+
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Text;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>The short stop on the way from the debug menu to the replayer, which it loads at once.</summary>
 public static class ReplayLoadingScene
@@ -12,7 +14,7 @@ public static class ReplayLoadingScene
     public const string Path = BuildScenes.ReplayLoading;
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
-        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(Theme.Art.All, cancellation));
+        SpriteLibrary.Of(Engine.Current!).PreloadAsync(Theme.Art.All, cancellation));
 
     public static SceneObject Build()
     {

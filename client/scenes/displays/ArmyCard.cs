@@ -1,17 +1,24 @@
+namespace Vorn.Client.Scenes.Displays;
+
 using System.Numerics;
+using Vorn.Client.Economy.Units;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Army;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Displays;
-using Vorn.Client.UI.Units;
-using Vorn.Engine;
+using Vorn.Client.UI.Effects;
+using Vorn.Client.UI.Layout;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
+using Vorn.Engine.UI.Widgets;
 
-namespace Vorn.Client.Scenes.Displays;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The unit card of the army page: the unit's figure rendered into it over its affinity's colour, the affinity's gem,

@@ -1,15 +1,19 @@
-using System.Numerics;
-using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Client.UI.Displays;
-using Vorn.Client.UI.Units;
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
-using Vorn.Engine.Text;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.Displays;
+
+using System.Numerics;
+using Vorn.Client.Economy.Units;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Displays;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Rendering;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Text;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.UI.Layout;
 
 /// <summary>
 /// A unit card: the unit's menu figure rendered into the card, its attack, recovery and health with the next
@@ -87,7 +91,7 @@ public static class UnitCard
     }
 
     private static T Statistic<T>(SceneObject column, string name, string term, string english)
-        where T : UnitStatisticDisplay<Vorn.GameModel.Components.UnitComp>, new()
+        where T : UnitStatisticDisplay<Vorn.GameModel.Schema.Components.UnitComp>, new()
     {
         SceneObject row = Ui.Element(name).Height(52);
         SceneObject caption = Ui.Label(Theme.Muted with { Size = 26 }, out Label captionLabel, Term(term, english)).Fill(new Padding(0, 132, 0, 0));
@@ -108,5 +112,5 @@ public static class UnitCard
     }
 
     private static string Term(string term, string english) =>
-        Vorn.Engine.Engine.Current?.Platform.Localization.GetTranslation(term) ?? english;
+        Engine.Current?.Platform.Localization.GetTranslation(term) ?? english;
 }

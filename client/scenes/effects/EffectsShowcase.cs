@@ -1,17 +1,21 @@
+namespace Vorn.Client.Scenes.Effects;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Cameras;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.BattleView.Effects.Catalogue;
 using Vorn.Client.BattleView.Lighting;
 using Vorn.Client.Scenes.Kit;
-using Vorn.Client.UI;
 using Vorn.Client.UI.Displays;
-using Vorn.Engine;
+using Vorn.Client.UI.Effects;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
-using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Scenes.Effects;
+using Vorn.Engine.UI.Layout;
 
 /// <summary>
 /// A scene that shows every effect of the catalogue on lit, shadowed figures in an arena's light: hits, a charge
@@ -28,7 +32,7 @@ public static class EffectsShowcase
 
     public static EffectsShowcaseDemo Build()
     {
-        var engine = Vorn.Engine.Engine.Current!;
+        var engine = Engine.Current!;
         var art = EffectArt.Of(engine);
 
         var cameraObject = new SceneObject("MainCamera") { Tag = "MainCamera" };

@@ -1,10 +1,11 @@
+namespace Vorn.Client.Scenes.Forges;
+
 using System.Numerics;
 using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Client.Services.Assets;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.Scenes.Forges;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>The pictures of chests, forges and crystals, and the library that finds a chest class's icon.</summary>
 public static class ChestArt

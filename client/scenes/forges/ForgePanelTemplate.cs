@@ -1,18 +1,23 @@
+namespace Vorn.Client.Scenes.Forges;
+
 using System.Numerics;
-using Vorn.Client.Economy;
+using Vorn.Client.Economy.Forge;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Forges;
 using Vorn.Client.Screens.Store;
-using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Audio;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Client.Scenes.Forges;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The forge panel (the charging slot over the four waiting slots) and the inspect panel of one chest, with its

@@ -1,17 +1,21 @@
+namespace Vorn.Client.Scenes.Forges;
+
 using System.Numerics;
-using Vorn.Client.Economy;
+using Vorn.Client.Economy.Forge;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.MainMenu;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Forges;
 using Vorn.Client.Services.Audio;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.UI.Binding;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
-using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Client.Scenes.Forges;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// What the map page shows of the chests: the forge button (the charging chest, one light for each filled slot and

@@ -1,7 +1,9 @@
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.Kit;
+
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>A player's picture inside the gold ring.</summary>
 public sealed class Avatar : Component

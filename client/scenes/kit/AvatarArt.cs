@@ -1,8 +1,9 @@
+namespace Vorn.Client.Scenes.Kit;
+
 using System.Globalization;
 using System.Numerics;
-using Vorn.Client.Services;
 
-namespace Vorn.Client.Scenes.Kit;
+using Vorn.Client.Services.Assets;
 
 /// <summary>
 /// The avatar pictures, one for each avatar of the catalogue by its id, and the hood for a player without one

@@ -1,8 +1,9 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.Kit;
+
+using System.Numerics;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>Fades a panel in and lets it grow the last bit to its size whenever it is shown, so nothing pops in.</summary>
 public sealed class EaseIn : Component

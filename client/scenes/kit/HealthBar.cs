@@ -1,9 +1,11 @@
+namespace Vorn.Client.Scenes.Kit;
+
 using System.Globalization;
 using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.Scenes.Kit;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// A bar of a value out of a maximum, such as health: the fill follows at once, a pale trail drains behind it after

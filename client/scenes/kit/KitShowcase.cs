@@ -1,10 +1,16 @@
+namespace Vorn.Client.Scenes.Kit;
+
 using System.Numerics;
 using Vorn.Client.Services.Audio;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Client.Scenes.Kit;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// A scene that shows every widget of the kit in the theme, to look at in the window: the opponent bar, buttons,
@@ -17,7 +23,7 @@ public static class KitShowcase
 
     /// <summary>The scene for a build list: its pictures are prepared in the background before it is built.</summary>
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
-        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(Theme.Art.All, cancellation));
+        SpriteLibrary.Of(Engine.Current!).PreloadAsync(Theme.Art.All, cancellation));
 
     /// <summary>Builds the scene's objects in the scene being built, and returns its canvas.</summary>
     public static SceneObject Build()

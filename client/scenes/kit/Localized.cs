@@ -1,8 +1,9 @@
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.Kit;
+
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>Makes a label show localized text: its terms are translated, and again when the language changes.</summary>
 public static class Localized

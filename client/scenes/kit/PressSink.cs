@@ -1,8 +1,11 @@
+namespace Vorn.Client.Scenes.Kit;
+
 using System.Numerics;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
-namespace Vorn.Client.Scenes.Kit;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>Makes a button's face sink while it is pressed and rise again when let go, easing both ways.</summary>
 public sealed class PressSink : Component

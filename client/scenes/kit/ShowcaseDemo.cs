@@ -1,7 +1,8 @@
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.Kit;
+
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>The showcase's behaviour: its buttons drain and refill the health bar, and the name field renames.</summary>
 public sealed class ShowcaseDemo : Component

@@ -1,8 +1,13 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.Kit;
+
+using System.Numerics;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>Slides a switch's knob to the side of its value and colours the track gold while it is on.</summary>
 public sealed class SwitchMotion : Component

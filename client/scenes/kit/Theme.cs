@@ -1,8 +1,9 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.Text;
-
 namespace Vorn.Client.Scenes.Kit;
+
+using System.Numerics;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Text;
 
 /// <summary>
 /// How a label looks: size in canvas units, weight, colour and outline, and whether its text is read as markup.

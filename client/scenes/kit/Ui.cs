@@ -1,10 +1,17 @@
+namespace Vorn.Client.Scenes.Kit;
+
 using System.Numerics;
 using Vorn.Client.Services.Audio;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Canvas;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Client.Scenes.Kit;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The themed widgets that screens are built from. Each call makes a scene object (with its children) and hands out
@@ -315,12 +322,12 @@ public static class Ui
     /// <summary>A sprite of the kit's art, or of any picture of the content folder.</summary>
     public static Sprite? Sprite(string path, Vector4 border = default)
     {
-        Vorn.Engine.Engine engine = Vorn.Engine.Engine.Current ?? throw new InvalidOperationException("[Ui] No engine runs on this thread.");
+        Engine engine = Engine.Current ?? throw new InvalidOperationException("[Ui] No engine runs on this thread.");
         return SpriteLibrary.Of(engine).Get(path, border);
     }
 
     /// <summary>Draws the gem pictures for the gem tokens of texts, and a flag for the flag characters.</summary>
-    public static void RegisterIcons(Vorn.Engine.Engine engine)
+    public static void RegisterIcons(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         TextResources text = TextResources.Of(engine);

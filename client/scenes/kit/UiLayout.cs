@@ -1,8 +1,10 @@
+namespace Vorn.Client.Scenes.Kit;
+
 using System.Numerics;
-using Vorn.Engine;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
-namespace Vorn.Client.Scenes.Kit;
+using Vorn.Engine.UI.Layout;
 
 /// <summary>
 /// Placement of a UI element in its parent, written after the widget: <c>.Top(height: 140)</c> pins it to the top

@@ -1,13 +1,22 @@
+namespace Vorn.Client.Scenes.Loading;
+
 using Vorn.Client.Network;
+using Vorn.Client.Network.Popups;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
-using Vorn.Client.Startup;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Screens.Loading;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Audio;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Scenes;
+using Vorn.Client.UI.Popups;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
-using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Client.Scenes.Loading;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The first scene: the game's name, a bar that fills while the main menu loads behind it, and the status line;
@@ -19,7 +28,7 @@ public static class MainLoadingScene
     public const string Path = BuildScenes.MainLoading;
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
-        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(Theme.Art.All, cancellation));
+        SpriteLibrary.Of(Engine.Current!).PreloadAsync(Theme.Art.All, cancellation));
 
     public static SceneObject Build()
     {
@@ -28,7 +37,7 @@ public static class MainLoadingScene
         _ = MainMenu.MainMenuScene.PreloadArt(CancellationToken.None);
         ConnectEarly();
         SceneObject canvas = Ui.Canvas("Canvas");
-        canvas.AddComponent<Services.Audio.AudioManagerCreator>();
+        canvas.AddComponent<AudioManagerCreator>();
         SceneObject backdrop = Ui.Element("Backdrop").Fill();
         backdrop.AddComponent<Image>().Gradient = CornerColors.Vertical(Theme.PanelTop, Theme.Ink);
 
@@ -83,11 +92,11 @@ public static class MainLoadingScene
     {
         try
         {
-            Services.Services.Get<NetworkService>();
+            Services.Get<NetworkService>();
         }
         catch (Exception error) when (error is InvalidOperationException or IOException)
         {
-            Services.Log.Warning($"[MainLoadingScene] Not connecting yet: {error.Message}");
+            Log.Warning($"[MainLoadingScene] Not connecting yet: {error.Message}");
         }
     }
 

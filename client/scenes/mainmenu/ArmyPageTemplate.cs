@@ -1,19 +1,27 @@
+namespace Vorn.Client.Scenes.MainMenu;
+
 using System.Numerics;
+using Vorn.Client.Economy.Units;
 using Vorn.Client.Scenes.Displays;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Scenes.Units;
 using Vorn.Client.Screens.Army;
 using Vorn.Client.Screens.Store;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Displays;
-using Vorn.Client.UI.Units;
-using Vorn.Engine;
+using Vorn.Client.UI.Layout;
+using Vorn.Client.UI.Popups;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Client.Scenes.MainMenu;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The army page: the team's name between the arrows that switch teams, its summed attack and health, its five
@@ -29,7 +37,7 @@ public static class ArmyPageTemplate
     public static SceneObject Build(StoreScreen? store, SceneObject insufficientCurrency, out SceneObject[] popups, out ArmyScreen screen)
     {
         ArgumentNullException.ThrowIfNull(insufficientCurrency);
-        var engine = Vorn.Engine.Engine.Current!;
+        var engine = Engine.Current!;
         var library = UnitTemplates.Register(engine);
         var affinities = UnitHudTemplates.Affinities(engine);
         var rarities = ArmyCard.Rarities();

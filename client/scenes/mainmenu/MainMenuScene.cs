@@ -1,20 +1,32 @@
+namespace Vorn.Client.Scenes.MainMenu;
+
 using System.Numerics;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
+using Vorn.Catalog.Arenas;
+using Vorn.Client.Economy.Rewards;
+using Vorn.Client.Economy.Units;
+using Vorn.Client.Network.Analytics;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Arenas;
 using Vorn.Client.Screens.Map;
 using Vorn.Client.Screens.Menu;
 using Vorn.Client.Screens.Store;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Audio;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Layout;
+using Vorn.Client.UI.Navigation;
+using Vorn.Client.UI.Popups;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Client.Scenes.MainMenu;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The main menu: the lasting frame (the top bar with the player and the settings button, the tab bar, the input
@@ -37,28 +49,28 @@ public static class MainMenuScene
     /// </summary>
     public static Task PreloadArt(CancellationToken cancellation)
     {
-        var library = SpriteLibrary.Of(Vorn.Engine.Engine.Current!);
+        var library = SpriteLibrary.Of(Engine.Current!);
         return Task.WhenAll(Art.Select(picture => library.PreloadAsync([picture], cancellation)));
     }
 
     public static SceneObject Build()
     {
 
-        var arenas = Services.Services.Get<AssetService>()?.GetAsset<Arena[]>() ?? [];
+        var arenas = Services.Get<AssetService>()?.GetAsset<Arena[]>() ?? [];
         var world = WorldMapWorld.Build([.. arenas.Select(arena => arena.Id)]);
 
         SceneObject canvas = Ui.Canvas("Canvas");
-        canvas.AddComponent<Services.Audio.AudioManagerCreator>();
-        canvas.AddComponent<Services.Audio.MusicPlayer>().Music = Services.Audio.SoundLibrary.TryGet(Services.Audio.Sounds.MenuMusic);
+        canvas.AddComponent<AudioManagerCreator>();
+        canvas.AddComponent<MusicPlayer>().Music = SoundLibrary.TryGet(Sounds.MenuMusic);
 
         // First on the menu, so that the rating a match earned is walked up before Play and the menu are released.
         canvas.AddComponent<PlayerRatingClaimer>();
 
         // The units' figures are made one a frame while the map shows, so that the army page needs none made at once.
-        canvas.AddComponent<Vorn.Client.UI.Units.UnitUITemplateLoader>().unitAssetLibrary = Units.UnitTemplates.Register(Vorn.Engine.Engine.Current!);
+        canvas.AddComponent<UnitUITemplateLoader>().unitAssetLibrary = Units.UnitTemplates.Register(Engine.Current!);
 
         // Loading ends here for a returning player.
-        canvas.AddComponent<Services.LoadingCompletedAnalyticsEventSender>();
+        canvas.AddComponent<LoadingCompletedAnalyticsEventSender>();
         SceneObject mapPage = MapPage(world, out MapScreen screen, out SceneObject playButton);
         SceneObject storePage = StorePage(out StoreScreen store);
         SceneObject insufficient = InsufficientCurrencyPopupTemplate.Build(store);

@@ -1,8 +1,9 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Client.Scenes.MainMenu;
+
+using System.Numerics;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>
 /// Builds the flat-shaded low-polygon pieces of the world map: island slabs, cones for trees and peaks, spires,

@@ -1,15 +1,22 @@
+namespace Vorn.Client.Scenes.MainMenu;
+
 using System.Numerics;
 using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Screens;
 using Vorn.Client.Screens.Map;
 using Vorn.Client.Screens.Menu;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Screens.Profile;
+using Vorn.Client.Services.Audio;
+using Vorn.Client.Services.Scenes;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Navigation;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Client.Scenes.MainMenu;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The frame of the main menu, around its pages, from the bottom up: the pages, the top bar, the tab bar, the input
@@ -158,7 +165,7 @@ public static class MenuFrameTemplate
         image.Type = ImageType.Sliced;
         button = tab.AddComponent<Button>();
         button.TargetGraphic = image;
-        tab.AddComponent<Services.Audio.ButtonAudio>().ClickAudio = Services.Audio.SoundLibrary.TryGet(Services.Audio.Sounds.Click);
+        tab.AddComponent<ButtonAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
         SceneObject label = Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center },
             out Label caption).Fill(new Padding(12, 12, 0, 0));
         caption.BestFit = true;

@@ -1,11 +1,18 @@
+namespace Vorn.Client.Scenes.MainMenu;
+
 using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Screens.Settings;
+using Vorn.Client.Services.Audio;
+using Vorn.Client.Services.Settings;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Navigation;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Client.Scenes.MainMenu;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The settings popup: sliders for the overall, music and effects volumes, switches for the five device settings
@@ -91,7 +98,7 @@ public static class SettingsPopupTemplate
         var sink = close.AddComponent<PressSink>();
         sink.Face = (RectTransform)icon.Transform;
         sink.Source = button;
-        close.AddComponent<Services.Audio.ButtonAudio>().ClickAudio = Services.Audio.SoundLibrary.TryGet(Services.Audio.Sounds.Click);
+        close.AddComponent<ButtonAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
         return close.With(icon);
     }
 

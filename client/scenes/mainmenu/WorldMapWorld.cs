@@ -1,11 +1,14 @@
+namespace Vorn.Client.Scenes.MainMenu;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Screens.Map;
-using Vorn.Engine;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.Scenes.MainMenu;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The 3-D world of the map: one floating island for each arena on a dark sea, a path of stepping stones that climbs
@@ -49,7 +52,7 @@ public static class WorldMapWorld
     /// <summary>Builds the world for arenas with these ids, in order.</summary>
     public static Parts Build(IReadOnlyList<int> arenaIds)
     {
-        var engine = Engine.Engine.Current!;
+        var engine = Engine.Current!;
         var lit = engine.Rendering.FindShader("Lit", new RenderState(Cull: CullMode.Off));
         var ground = new Material(lit, "MapGround");
         SceneObject root = new("WorldMap");

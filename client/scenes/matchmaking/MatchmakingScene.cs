@@ -1,14 +1,22 @@
-using System.Numerics;
-using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Screens;
-using Vorn.Client.Screens.Matchmaking;
-using Vorn.Client.Startup;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.Text;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.Matchmaking;
+
+using System.Numerics;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Network.Analytics;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Screens.Matchmaking;
+using Vorn.Client.Screens.Profile;
+using Vorn.Client.Services.Scenes;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Navigation;
+using Vorn.Client.UI.Popups;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Text;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The search for an opponent: both portraits facing each other, the opponent's a question until one is found,
@@ -22,11 +30,11 @@ public static class MatchmakingScene
     public const string FoundTerm = "matchmaking/found";
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
-        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(Theme.Art.All, cancellation));
+        SpriteLibrary.Of(Engine.Current!).PreloadAsync(Theme.Art.All, cancellation));
 
     public static MatchmakingUI Build()
     {
-        var engine = Vorn.Engine.Engine.Current!;
+        var engine = Engine.Current!;
         SceneObject canvas = Ui.Canvas("Canvas");
         SceneObject backdrop = Ui.Element("Backdrop").Fill();
         backdrop.AddComponent<Image>().Gradient = CornerColors.Vertical(Theme.PanelTop, Theme.Ink);
@@ -45,7 +53,7 @@ public static class MatchmakingScene
         canvas.AddComponent<Vorn.Client.Services.Audio.AudioManagerCreator>();
 
         // Loading ends here on the first launch, which goes straight to the first battle.
-        canvas.AddComponent<Vorn.Client.Services.LoadingCompletedAnalyticsEventSender>();
+        canvas.AddComponent<LoadingCompletedAnalyticsEventSender>();
         GameLoader loader = canvas.AddComponent<GameLoader>(l =>
         {
             l.autoLoad = false;
@@ -123,7 +131,7 @@ public static class MatchmakingScene
         return display;
     }
 
-    private static string Term(Vorn.Engine.Engine engine, string term, string english) =>
+    private static string Term(Engine engine, string term, string english) =>
         engine.Platform.Localization.GetTranslation(term) ?? english;
 
     private static SceneObject ErrorPopup(out Popup popup)

@@ -1,10 +1,14 @@
-using Vorn.Client.BattleView;
-using Vorn.Client.Matches.Ostrel;
-using Vorn.Client.Scenes.Battle;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.OstrelGame;
+
+using Vorn.Client.BattleView.Rig;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Ostrel;
+using Vorn.Client.Network.Analytics;
+using Vorn.Client.Scenes.Battle;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// The battle on a match server: the battle rig with the match-server controller on its root in place of the game
@@ -15,7 +19,7 @@ public static class OstrelGameScene
     public const string Path = BuildScenes.OstrelGameScene;
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
-        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(GameScene.Art, cancellation));
+        SpriteLibrary.Of(Engine.Current!).PreloadAsync(GameScene.Art, cancellation));
 
     public static OstrelGameController Build()
     {
@@ -29,7 +33,7 @@ public static class OstrelGameScene
         Debug.DebugMenuTemplate.BuildBelow(rig.Transform, overlay.SceneObject);
 
         // Loading ends here when the player lands back in a match-server match.
-        rig.SceneObject.AddComponent<Vorn.Client.Services.LoadingCompletedAnalyticsEventSender>();
+        rig.SceneObject.AddComponent<LoadingCompletedAnalyticsEventSender>();
         return controller;
     }
 }

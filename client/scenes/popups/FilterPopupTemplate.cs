@@ -1,9 +1,13 @@
+namespace Vorn.Client.Scenes.Popups;
+
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Army;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Client.Services.Audio;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Client.Scenes.Popups;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The filter and sort popup of the army's library: an affinity, owned or locked units, the sort key and its
@@ -85,7 +89,7 @@ public static class FilterPopupTemplate
         SceneObject label = Ui.Label(Theme.SecondaryButton, out Label caption).Fill(new Padding(24, 24, 10, 22));
         caption.BestFit = true;
         Localized.Text(caption, term);
-        root.AddComponent<Services.Audio.ToggleAudio>().ClickAudio = Services.Audio.SoundLibrary.TryGet(Services.Audio.Sounds.Click);
+        root.AddComponent<ToggleAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
         return root.With(off, on, label);
     }
 }

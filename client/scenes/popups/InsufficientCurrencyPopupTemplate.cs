@@ -1,11 +1,14 @@
+namespace Vorn.Client.Scenes.Popups;
+
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Store;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
-using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Client.Scenes.Popups;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The popup that says how many coins a price lacks: the coin, the missing amount, and the way to the store's coin

@@ -1,10 +1,14 @@
-using Vorn.Client.Scenes.Kit;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.Text;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.Popups;
+
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.UI.Navigation;
+using Vorn.Client.UI.Popups;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Text;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The message box every screen shows its popups in: a dimmed backdrop that closes a closable popup, a panel with

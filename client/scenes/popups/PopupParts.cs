@@ -1,9 +1,13 @@
-using Vorn.Client.Scenes.Kit;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.Popups;
+
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Services.Audio;
+using Vorn.Client.UI.Navigation;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The pieces the menu's own popups are made of: a popup root over the whole canvas that the back key closes, the
@@ -50,7 +54,7 @@ public static class PopupParts
         var sink = close.AddComponent<PressSink>();
         sink.Face = (RectTransform)icon.Transform;
         sink.Source = button;
-        close.AddComponent<Services.Audio.ButtonAudio>().ClickAudio = Services.Audio.SoundLibrary.TryGet(Services.Audio.Sounds.Click);
+        close.AddComponent<ButtonAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
         return close.With(icon);
     }
 

@@ -1,13 +1,18 @@
-using System.Numerics;
-using Vorn.Client.Network;
-using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Screens;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.Text;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.Popups;
+
+using System.Numerics;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Screens.Profile;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Input;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Text;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The local player's profile, opened from the portrait in the top bar: the avatar and name with the way to change

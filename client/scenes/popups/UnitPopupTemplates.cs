@@ -1,20 +1,26 @@
+namespace Vorn.Client.Scenes.Popups;
+
 using System.Numerics;
-using Vorn.Client.Economy;
+using Vorn.Client.Economy.Units;
+using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Scenes.Displays;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Arenas;
 using Vorn.Client.Screens.Army;
 using Vorn.Client.Screens.Store;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Displays;
-using Vorn.Client.UI.Units;
-using Vorn.Engine;
+using Vorn.Client.UI.Popups;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
+using Vorn.Engine.UI.Widgets;
 
-namespace Vorn.Client.Scenes.Popups;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// The two popups of a unit card: the equip popup of an owned unit (its figure, level and progress, statistics with
@@ -106,7 +112,7 @@ public static class UnitPopupTemplates
         root.dontCheckForEquality = true;
 
         SceneObject box = Ui.Panel("Box").Center(BoxWidth, height, new Vector2(0, -20));
-        var gradient = box.AddComponent<Vorn.Client.UI.Gradient>();
+        var gradient = box.AddComponent<Vorn.Client.UI.Effects.Gradient>();
         body = Ui.Element("Body").Fill(new Padding(44, 44, 520, 40)).Column(spacing: 18);
 
         SceneObject header = PopupParts.Header("", out close, out Label title);

@@ -1,15 +1,19 @@
-using Vorn.Catalog;
+namespace Vorn.Client.Scenes.Tutorial;
+
+using Vorn.Catalog.Text;
 using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Services.Audio;
-using Vorn.Client.Tutorials;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Tutorials.Dialogue;
+using Vorn.Client.UI.Binding;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Client.Scenes.Tutorial;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The template of the tutorial dialogue box: a dimmed tap area over the whole screen, and above the board a speech

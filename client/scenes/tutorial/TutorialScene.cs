@@ -1,16 +1,18 @@
+namespace Vorn.Client.Scenes.Tutorial;
+
 using System.Numerics;
-using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Army;
 using Vorn.Client.BattleView.Board;
-using Vorn.Client.Matches;
+using Vorn.Client.BattleView.Rig;
+using Vorn.Client.Match;
 using Vorn.Client.Scenes.Battle;
 using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Tutorials;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Configuration;
+using Vorn.Client.Tutorials.Framework;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Scenes.Tutorial;
+using Vorn.GameModel.Configuration;
 
 /// <summary>
 /// The tutorial battle scene: the battle rig with its match controller, which waits for the tutorial manager to
@@ -26,7 +28,7 @@ public static class TutorialScene
 
     /// <summary>Prepares the battle's art and the guide's portrait in the background.</summary>
     public static Task Preload(CancellationToken cancellation) =>
-        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(
+        SpriteLibrary.Of(Engine.Current!).PreloadAsync(
             [.. GameScene.Art, (TutorialDialogueBox.GuidePortrait, Vector4.Zero)], cancellation);
 
     /// <summary>Builds the scene's objects in the scene being built, and returns the manager.</summary>
@@ -85,7 +87,7 @@ public static class TutorialScene
         string? DataFolder = null)
     {
         public static Setup FromServices() => new(
-            BattleSession.MatchService(Vorn.Engine.Engine.Current!),
+            BattleSession.MatchService(Engine.Current!),
             BattleSession.Content,
             ClientDataStore.FromServices);
     }

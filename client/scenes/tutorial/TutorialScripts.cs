@@ -1,7 +1,10 @@
-using Vorn.Client.Tutorials;
-using Vorn.Engine;
-
 namespace Vorn.Client.Scenes.Tutorial;
+
+using Vorn.Client.Tutorials.Abilities;
+using Vorn.Client.Tutorials.Events;
+using Vorn.Client.Tutorials.Framework;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The three tutorial battles and their lessons: swapping and attacking; colours without a unit, and healing; then

@@ -1,11 +1,14 @@
-using Vorn.Catalog;
-using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Tutorials;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.Tutorial;
+
+using Vorn.Catalog.Text;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Tutorials.Framework;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The panel that lists the tutorials of the configuration when the scene opens without a tutorial match: one button

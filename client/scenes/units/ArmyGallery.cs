@@ -1,9 +1,12 @@
+namespace Vorn.Client.Scenes.Units;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Units.Art;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.Scenes.Units;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// A look at the armies' art: every unit's menu figure on its pedestal, six to a row by affinity, and the six arenas
@@ -20,7 +23,7 @@ public static class ArmyGallery
     /// <summary>Builds the gallery in the scene being built and returns its root.</summary>
     public static SceneObject Build()
     {
-        var engine = Engine.Engine.Current!;
+        var engine = Engine.Current!;
         UnitTemplates.Prepare(engine);
         var root = new SceneObject("ArmyGallery");
         var unitsView = new SceneObject("Units");
@@ -81,7 +84,7 @@ public static class ArmyGallery
     }
 
     /// <summary>Shows the arenas instead of the units, or back.</summary>
-    public static void ShowArenas(Engine.Engine engine, bool arenas)
+    public static void ShowArenas(Engine engine, bool arenas)
     {
         var roots = new List<SceneObject>();
         foreach (var scene in engine.Scenes.Loaded)

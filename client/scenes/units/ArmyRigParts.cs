@@ -1,11 +1,12 @@
-using Vorn.Client.BattleView;
+namespace Vorn.Client.Scenes.Units;
+
 using Vorn.Client.BattleView.Army;
 using Vorn.Client.BattleView.Army.UI;
 using Vorn.Client.BattleView.Cameras;
+using Vorn.Client.BattleView.Rig;
 using Vorn.Client.Scenes.Kit;
-using Vorn.Engine;
 
-namespace Vorn.Client.Scenes.Units;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Puts the armies into a battle rig: the army view system on the rig's army object, above its slots, the units'

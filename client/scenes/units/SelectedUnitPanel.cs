@@ -1,12 +1,16 @@
+namespace Vorn.Client.Scenes.Units;
+
 using Vorn.Client.BattleView.Army.UI;
 using Vorn.Client.Scenes.Battle;
 using Vorn.Client.Scenes.Kit;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Navigation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
-using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Scenes.Units;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The panel of the selected unit, a card over the dimmed battle: owner and name, attack, health and recovery,
@@ -61,7 +65,7 @@ public static class SelectedUnitPanel
         activeText.Wrap = true;
         var buttonContainer = Ui.Element("ActivateContainer").Bottom(Theme.ButtonHeight, 24, 0);
         // The caption is the translation at build time: the scene is built anew when the language changes.
-        string caption = Vorn.Engine.Engine.Current?.Platform.Localization.GetTranslation(ActivateTerm) ?? "Activate";
+        string caption = Engine.Current?.Platform.Localization.GetTranslation(ActivateTerm) ?? "Activate";
         var activate = Ui.Button(caption, out var activateButton, primary: true).Fill();
         buttonContainer.With(activate);
         active.With(activeName, chargeRow, activeDescription, buttonContainer);

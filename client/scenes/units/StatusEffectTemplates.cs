@@ -1,11 +1,14 @@
+namespace Vorn.Client.Scenes.Units;
+
 using System.Numerics;
-using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Units;
 using Vorn.Client.BattleView.Units.Art;
-using Vorn.Engine;
+using Vorn.Client.BattleView.Views;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.Scenes.Units;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The views of the nine status effects on a unit, in the unit's model units (its feet at 0, its head near 9): each
@@ -30,7 +33,7 @@ public static class StatusEffectTemplates
     public static string PathOf(int id) => $"Units/StatusEffects/{id.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
 
     /// <summary>Registers the views, once, and gives the library over them.</summary>
-    public static StatusEffectAssetLibrary Register(Engine.Engine engine)
+    public static StatusEffectAssetLibrary Register(Engine engine)
     {
         foreach (var (id, _) in Effects)
         {
@@ -52,7 +55,7 @@ public static class StatusEffectTemplates
         };
     }
 
-    private static SceneObject Build(Engine.Engine engine, int id)
+    private static SceneObject Build(Engine engine, int id)
     {
         var root = new SceneObject($"StatusEffect{id.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         root.AddComponent<EntityViewRoot>();

@@ -1,18 +1,24 @@
+namespace Vorn.Client.Scenes.Units;
+
 using System.Numerics;
-using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Army.UI;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.BattleView.Units;
 using Vorn.Client.BattleView.Units.Art;
+using Vorn.Client.BattleView.Views;
 using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
+using Vorn.Engine.UI.Widgets;
 
-namespace Vorn.Client.Scenes.Units;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The HUD that follows each unit (select area, charge bar with the affinity's gem and level, ready button with its
@@ -29,7 +35,7 @@ public static class UnitHudTemplates
     public const string AffectGlow = "Units/HUD/AffectGlow/";
 
     /// <summary>The colour and the gem of each affinity, for the HUD.</summary>
-    public static AffinityAssetLibrary Affinities(Engine.Engine engine)
+    public static AffinityAssetLibrary Affinities(Engine engine)
     {
         var library = new AffinityAssetLibrary
         {
@@ -58,7 +64,7 @@ public static class UnitHudTemplates
     }
 
     /// <summary>Registers the templates, once.</summary>
-    public static void Register(Engine.Engine engine)
+    public static void Register(Engine engine)
     {
         if (engine.Resources.Exists(UnitUI))
         {
@@ -83,7 +89,7 @@ public static class UnitHudTemplates
     /// </summary>
     private const float BarOffset = -130;
 
-    private static SceneObject BuildUnitUI(Engine.Engine engine, AffinityAssetLibrary affinities)
+    private static SceneObject BuildUnitUI(Engine engine, AffinityAssetLibrary affinities)
     {
         var root = Ui.Element("UnitUI").Size(200, 200);
         root.AddComponent<EntityViewRoot>();
@@ -194,7 +200,7 @@ public static class UnitHudTemplates
         return glow;
     }
 
-    private static SceneObject BuildAffectProjectile(Engine.Engine engine, AffinityAssetLibrary affinities)
+    private static SceneObject BuildAffectProjectile(Engine engine, AffinityAssetLibrary affinities)
     {
         var root = Ui.Canvas("AffectProjectile", sortOrder: 40);
         var orb = Ui.Element("Orb").Size(64, 64);

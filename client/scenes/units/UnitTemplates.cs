@@ -1,17 +1,20 @@
+namespace Vorn.Client.Scenes.Units;
+
 using System.Globalization;
 using System.Numerics;
-using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.BattleView.Units;
 using Vorn.Client.BattleView.Units.Art;
-using Vorn.Client.Services;
+using Vorn.Client.BattleView.Views;
+using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Audio;
-using Vorn.Engine;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
-using Vorn.GameModel.Components;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.Scenes.Units;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The templates of the armies: each unit's battle view ("Units/1100/Battle") with its entity views, its menu
@@ -43,7 +46,7 @@ public static class UnitTemplates
     };
 
     /// <summary>Registers every template with the engine's resources, once, and gives the unit library over them.</summary>
-    public static UnitAssetLibrary Register(Engine.Engine engine)
+    public static UnitAssetLibrary Register(Engine engine)
     {
         var resources = engine.Resources;
         if (!resources.Exists(Pedestal))
@@ -72,7 +75,7 @@ public static class UnitTemplates
     }
 
     /// <summary>Loads every template now, so that no unit or effect is built in the middle of a battle.</summary>
-    public static void Prepare(Engine.Engine engine)
+    public static void Prepare(Engine engine)
     {
         Register(engine);
         StatusEffectTemplates.Register(engine);
@@ -89,7 +92,7 @@ public static class UnitTemplates
         }
     }
 
-    private static SceneObject BuildBattle(Engine.Engine engine, UnitLook look)
+    private static SceneObject BuildBattle(Engine engine, UnitLook look)
     {
         var root = new SceneObject($"Unit{look.GraphicId.ToString(CultureInfo.InvariantCulture)}");
         root.AddComponent<EntityViewRoot>();
@@ -118,7 +121,7 @@ public static class UnitTemplates
         return root;
     }
 
-    private static SceneObject BuildMenu(Engine.Engine engine, UnitLook look)
+    private static SceneObject BuildMenu(Engine engine, UnitLook look)
     {
         var root = new SceneObject($"Unit{look.GraphicId.ToString(CultureInfo.InvariantCulture)}Menu");
         root.AddComponent<EntityViewRoot>();
@@ -134,7 +137,7 @@ public static class UnitTemplates
         return root;
     }
 
-    private static SceneObject BuildPedestal(Engine.Engine engine)
+    private static SceneObject BuildPedestal(Engine engine)
     {
         var builder = new LowPolyBuilder();
         builder.Prism(Matrix4x4.CreateTranslation(0, -0.45f, 0), 2.9f, 2.7f, 0.55f, 12, Color.White, Color.White * 1.05f);
@@ -145,7 +148,7 @@ public static class UnitTemplates
         return root;
     }
 
-    private static SceneObject BuildProjectile(Engine.Engine engine, string name, float size, bool beam)
+    private static SceneObject BuildProjectile(Engine engine, string name, float size, bool beam)
     {
         var core = new LowPolyBuilder();
         core.Crystal(Matrix4x4.CreateRotationX(MathF.PI / 2), 0.16f * size, 0.6f * size, 6, Color.White);
@@ -198,7 +201,7 @@ public static class UnitTemplates
     /// An ability's orb streams a beam of sparks back along its flight, arched a little above the line from the orb
     /// to a point behind it.
     /// </summary>
-    private static void AddBeam(Engine.Engine engine, SceneObject root, float size)
+    private static void AddBeam(Engine engine, SceneObject root, float size)
     {
         var end = new SceneObject("BeamEnd");
         end.Transform.SetParent(root.Transform, false);
@@ -230,7 +233,7 @@ public static class UnitTemplates
         beam.AddComponent<ColorizableFX>();
     }
 
-    private static SceneObject BuildCharge(Engine.Engine engine)
+    private static SceneObject BuildCharge(Engine engine)
     {
         var ring = new LowPolyBuilder();
         ring.Prism(Matrix4x4.CreateTranslation(0, 0.05f, 0), 3.3f, 3.3f, 0.12f, 16, Color.White * 0.9f);
@@ -261,7 +264,7 @@ public static class UnitTemplates
         return root;
     }
 
-    private static SceneObject BuildExplosion(Engine.Engine engine)
+    private static SceneObject BuildExplosion(Engine engine)
     {
         var burst = new LowPolyBuilder();
         burst.Ball(Matrix4x4.Identity, 0.35f, 8, 4, Color.White);

@@ -1,10 +1,14 @@
-using System.Numerics;
-using Vorn.Client.Matches.Watching;
-using Vorn.Client.Scenes.Kit;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.ZuvoZu;
+
+using System.Numerics;
+using Vorn.Client.Match.Watching;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>The menu's way into duel watching: a button with a television and its caption, in the lower right corner of its page.</summary>
 public static class ZuvoZuButtonTemplate

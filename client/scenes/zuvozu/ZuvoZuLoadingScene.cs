@@ -1,12 +1,15 @@
-using System.Numerics;
-using Vorn.Client.Matches.Watching;
-using Vorn.Client.Scenes.Kit;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.Text;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Scenes.ZuvoZu;
+
+using System.Numerics;
+using Vorn.Client.Match.Watching;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Services.Audio;
+using Vorn.Client.UI.Layout;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Text;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// The way into duel watching: the channel's name and a turning ring over the backdrop while the watching scene and
@@ -21,12 +24,12 @@ public static class ZuvoZuLoadingScene
     public const string SpinnerArt = "art/ui/spinner.svg";
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
-        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync([.. Theme.Art.All, (SpinnerArt, default)], cancellation));
+        SpriteLibrary.Of(Engine.Current!).PreloadAsync([.. Theme.Art.All, (SpinnerArt, default)], cancellation));
 
     public static SceneObject Build()
     {
         SceneObject canvas = Ui.Canvas("Canvas");
-        canvas.AddComponent<Services.Audio.AudioManagerCreator>();
+        canvas.AddComponent<AudioManagerCreator>();
         SceneObject backdrop = Ui.Element("Backdrop").Fill();
         backdrop.AddComponent<Image>().Gradient = CornerColors.Vertical(Theme.PanelTop, Theme.Ink);
         canvas.With(

@@ -1,22 +1,28 @@
+namespace Vorn.Client.Scenes.ZuvoZu;
+
 using System.Numerics;
-using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Hud;
-using Vorn.Client.Matches;
-using Vorn.Client.Matches.Replay;
-using Vorn.Client.Matches.Watching;
+using Vorn.Client.BattleView.Rig;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Replay;
+using Vorn.Client.Match.Watching;
 using Vorn.Client.Scenes.Battle;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
-using Vorn.Client.Screens;
-using Vorn.Engine;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
-using BackButtonEvent = Vorn.Client.UI.BackButtonEvent;
-using Inheritance = Vorn.Client.UI.Inheritance;
-using Popup = Vorn.Client.UI.Popup;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
+using Vorn.Engine.UI.Widgets;
+using BackButtonEvent = Vorn.Client.UI.Navigation.BackButtonEvent;
+using Inheritance = Vorn.Client.UI.Binding.Inheritance;
 
-namespace Vorn.Client.Scenes.ZuvoZu;
+using Popup = Vorn.Client.UI.Popups.Popup;
 
 /// <summary>
 /// Duel watching: the battle rig with the replay player and the watching loop on its root in place of a match
@@ -39,7 +45,7 @@ public static class ZuvoZuScene
     public const float OutroLength = 2.2f;
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation =>
-        SpriteLibrary.Of(Vorn.Engine.Engine.Current!).PreloadAsync(
+        SpriteLibrary.Of(Engine.Current!).PreloadAsync(
             [.. GameScene.Art, (ZuvoZuLoadingScene.SpinnerArt, default), (TvArt, default)], cancellation));
 
     public static ZuvoZuController Build()

@@ -1,11 +1,14 @@
-using System.Globalization;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Screens.Arenas;
+
+using System.Globalization;
+using Vorn.Catalog.Arenas;
+using Vorn.Catalog.Text;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>A data root that holds an arena for the displays below it; it shows nothing itself.</summary>
 public class ArenaDisplay : BaseObjectDisplay<Arena?>
@@ -68,7 +71,7 @@ public sealed class ArenaThresholdsDisplay : ArenaPartDisplay
             return;
         }
 
-        multiplayerService ??= Services.Services.Get<MultiplayerDataService>();
+        multiplayerService ??= Services.Get<MultiplayerDataService>();
         var next = multiplayerService?.GetNextArena(arena);
         variables.Clear();
         variables.Add(new LocalizedString.Variable("{FROM}", arena.EntryRating.ToString("N0", CultureInfo.CurrentCulture), false));
@@ -105,7 +108,7 @@ public sealed class PlayerArenaProgressDisplay : Component
     {
         if (multiplayerService is null)
         {
-            multiplayerService = Services.Services.Get<MultiplayerDataService>();
+            multiplayerService = Services.Get<MultiplayerDataService>();
             multiplayerService?.PlayerProgressChanged += Redraw;
         }
 

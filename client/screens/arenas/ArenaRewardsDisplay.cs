@@ -1,8 +1,11 @@
-using Dtos.Inventory;
-using Vorn.Client.UI;
-using Vorn.Client.UI.Units;
-
 namespace Vorn.Client.Screens.Arenas;
+
+using Dtos.Inventory;
+using Vorn.Catalog.Text;
+using Vorn.Client.Economy.Units;
+using Vorn.Client.UI.Binding;
+
+using Vorn.Client.UI.Collections;
 
 /// <summary>The rewards popup of an arena: a unit card tapped in it opens the unit's information popup.</summary>
 public sealed class ArenaRewardsDisplay : ArenaDisplay, ISelectionHandler<Unit?>
@@ -27,5 +30,5 @@ public sealed class LockedUnitLocationLabel : ArenaDisplay
     public TextDisplay? label;
 
     protected override void OnDataChanged() =>
-        label?.Data = Data is null ? "ui/army/unlock_unknown" : new Vorn.Catalog.LocalizedString("ui/army/unlock_arena", new Vorn.Catalog.LocalizedString.Variable("ARENA", Data.Name.Term, true));
+        label?.Data = Data is null ? "ui/army/unlock_unknown" : new LocalizedString("ui/army/unlock_arena", new LocalizedString.Variable("ARENA", Data.Name.Term, true));
 }

@@ -1,9 +1,12 @@
-using Dtos.Inventory;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Screens.Army;
+
+using Dtos.Inventory;
+using Vorn.Catalog.Text;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Collections;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Events;
 
 /// <summary>A unit card that hands its unit to the nearest selection handler when tapped; an empty card does nothing.</summary>
 public sealed class UnitSelectorDisplay : BaseObjectDisplay<Unit?>, IPointerClickHandler
@@ -63,5 +66,5 @@ public sealed class TeamNameDisplay : BaseObjectDisplay<Team?>
         EqualityComparer = ReferenceEqualityComparer.Instance;
     }
 
-    protected override void OnDataChanged() => targetDisplay?.Data = Data?.Name ?? Vorn.Catalog.LocalizedString.Empty;
+    protected override void OnDataChanged() => targetDisplay?.Data = Data?.Name ?? LocalizedString.Empty;
 }

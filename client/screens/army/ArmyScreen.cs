@@ -1,12 +1,20 @@
-using Dtos.Inventory;
-using Vorn.Client.Economy;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Client.UI.Units;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Screens.Army;
+
+using Dtos.Inventory;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Units;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Scenes;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Collections;
+using Vorn.Client.UI.Layout;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The deck editor of the main menu: the current team slot by slot, the switch between the inventory's teams, and
@@ -254,7 +262,7 @@ public sealed class ArmyScreen : Component, IDataProvider<Team?>, IDataProvider<
     protected override void OnEnabled()
     {
         ShowFiltersPopup(false);
-        inventory = Services.Services.Get<InventoryService>();
+        inventory = Services.Get<InventoryService>();
         onCurrentTeamChanged ??= OnCurrentTeamChanged;
         onAvailableUnitsChanged ??= OnAvailableUnitsChanged;
         if (inventory is not null)
@@ -328,7 +336,7 @@ public sealed class ArmyScreen : Component, IDataProvider<Team?>, IDataProvider<
 
     private static IEnumerable<Unit?> Members(Team team)
     {
-        var inventory = Services.Services.Get<InventoryService>();
+        var inventory = Services.Get<InventoryService>();
         foreach (var slot in team.Slots)
         {
             if (slot.IsOccupied)

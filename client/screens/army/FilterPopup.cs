@@ -1,13 +1,17 @@
-using Dtos.Inventory;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
-using Vorn.Client.UI;
-using Vorn.Client.UI.Units;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.Screens.Army;
+
+using Dtos.Inventory;
+using Vorn.Catalog.Text;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Sorting;
+using Vorn.Client.Economy.Units;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Collections;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Widgets;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The direction of the library's order.</summary>
 public enum SortingOrder
@@ -131,7 +135,7 @@ public sealed class FilterPopup : Component, IComparer<Unit?>, IDisplayFilter<Un
             return true;
         }
 
-        unitService ??= Services.Services.Get<UnitService>();
+        unitService ??= Services.Get<UnitService>();
         var template = unit is null ? null : unitService?.FindTemplate(unit.Id, unit.Level);
         var affinity = template is not null && template.TryGetComp(out AffinityComp comp) ? comp.Affinity : AffinityType.Undefined;
         return affinity == wanted;
@@ -144,7 +148,7 @@ public sealed class FilterPopup : Component, IComparer<Unit?>, IDisplayFilter<Un
             return true;
         }
 
-        inventory ??= Services.Services.Get<InventoryService>();
+        inventory ??= Services.Get<InventoryService>();
         bool isOwned = unit is not null && inventory?.GetUnitData(unit.Id) is { Owned: true };
         return isOwned == owned;
     }
@@ -229,8 +233,8 @@ public sealed class FilterPopup : Component, IComparer<Unit?>, IDisplayFilter<Un
 
     public DropdownElement<IComparer<Unit>?>[] InitSortingOptions()
     {
-        inventory ??= Services.Services.Get<InventoryService>();
-        unitService ??= Services.Services.Get<UnitService>();
+        inventory ??= Services.Get<InventoryService>();
+        unitService ??= Services.Get<UnitService>();
         if (inventory is null || unitService is null)
         {
             backupSorter = null;
@@ -242,7 +246,7 @@ public sealed class FilterPopup : Component, IComparer<Unit?>, IDisplayFilter<Un
         [
             new("Default", null),
             new("Owned", new UnitOwnedComparer(inventory, null, null)),
-            new("Element Type", new Economy.InvertedComparer<Unit>(new UnitTemplateComparer(unitService, UnitAffinityComparer.DefaultInstance))),
+            new("Element Type", new Vorn.Client.Economy.Sorting.InvertedComparer<Unit>(new UnitTemplateComparer(unitService, UnitAffinityComparer.DefaultInstance))),
             new("Level", UnitLevelComparer.DefaultInstance),
             new("Attack", new UnitTemplateComparer(unitService, AttackStatComparer.DefaultInstance)),
             new("Health", new UnitTemplateComparer(unitService, HealthStatComparer.DefaultInstance)),

@@ -1,17 +1,24 @@
+namespace Vorn.Client.Screens.Army;
+
 using System.Globalization;
 using Dtos.Inventory;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
+using Vorn.Catalog.Text;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Units;
+using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Screens.Store;
 using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Client.UI.Units;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Popups;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Widgets;
 using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Client.Screens.Army;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The popup of an owned unit: equip it into the current team, take it out, or upgrade it for coins. Equipping past
@@ -210,7 +217,7 @@ public sealed class UnitEquipPopup : BaseObjectDisplay<Unit?>
 
     protected override void OnDataChanged()
     {
-        if (inventory is null && Services.Services.Get<InventoryService>() is { } found)
+        if (inventory is null && Services.Get<InventoryService>() is { } found)
         {
             inventory = found;
             onTeamsChanged ??= OnTeamsChanged;
@@ -220,8 +227,8 @@ public sealed class UnitEquipPopup : BaseObjectDisplay<Unit?>
             inventory.UnlockedUnitsChanged += redraw;
         }
 
-        unitService ??= Services.Services.Get<UnitService>();
-        gameConfig ??= Services.Services.Get<AssetService>()?.GetAsset<GameConfig>();
+        unitService ??= Services.Get<UnitService>();
+        gameConfig ??= Services.Get<AssetService>()?.GetAsset<GameConfig>();
         UpdateTeamReference(inventory?.CurrentTeam);
         UpdateUnitReference(Data);
         Redraw();
@@ -272,9 +279,9 @@ public sealed class UnitPopupDecorator : BaseUnitComponentDisplay<AffinityComp>
 {
     public AffinityAssetLibrary? affinityLibrary;
     public Graphic? backgroundGraphic;
-    public UI.Gradient? backgroundGradient;
+    public Vorn.Client.UI.Effects.Gradient? backgroundGradient;
 
-    public static void ApplyGradient(UI.Gradient? target, GradientColors colors)
+    public static void ApplyGradient(Vorn.Client.UI.Effects.Gradient? target, GradientColors colors)
     {
         ArgumentNullException.ThrowIfNull(colors);
         if (target is null)

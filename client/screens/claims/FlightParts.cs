@@ -1,12 +1,13 @@
+namespace Vorn.Client.Screens.Claims;
+
 using System.Globalization;
 using Dtos.Inventory;
 using Vorn.Client.Services.Audio;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.UI.Binding;
 using Vorn.Engine.Particles;
-using Vorn.Engine.UI;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.Screens.Claims;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>The flying card of a unit reward: the number of copies that arrive.</summary>
 public sealed class UnitAmountDisplay : BaseObjectDisplay<UnitAmount>

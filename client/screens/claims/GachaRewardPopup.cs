@@ -1,15 +1,23 @@
+namespace Vorn.Client.Screens.Claims;
+
 using System.Collections;
 using System.Numerics;
 using Dtos.Inventory;
-using Vorn.Client.Economy;
+using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Services;
 using Vorn.Client.Services.Audio;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Time;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Layout;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Routines;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
 using Vorn.Engine.UI;
 
-namespace Vorn.Client.Screens.Claims;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// The full-screen reveal of a chest: the chest opens with an animation and a sound, the cards come one at a time on
@@ -35,7 +43,7 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
     private TaskCompletionSource<bool>? currentShowTask;
     private GachaState state = GachaState.Unopened;
     private GachaReward? gachaReward;
-    private Services.Timer currentRewardTimer;
+    private Timer currentRewardTimer;
     private int rewardCount;
 
     /// <summary>The steps of a reveal; <see cref="Unopened"/> only before the first.</summary>
@@ -76,7 +84,7 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
             return;
         }
 
-        walletService = Services.Services.Get<WalletService>();
+        walletService = Services.Get<WalletService>();
 
         // The next reveal's Show runs inside this one's continuation: it must find the task already gone.
         var show = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -175,7 +183,7 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
     {
         rewardIterator?.Next();
         SetRewardCount(rewardCount - 1);
-        currentRewardTimer = Services.Timer.RealTime(0);
+        currentRewardTimer = Timer.RealTime(0);
         openingReward.Invoke(rewardCount);
         StopAllRoutines();
         if (SceneObject.ActiveInHierarchy)
@@ -218,7 +226,7 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
             yield return null;
         }
 
-        var fade = Services.Timer.RealTime(0.3f);
+        var fade = Timer.RealTime(0.3f);
         while (!fade.IsExpired)
         {
             continueIndicator?.Alpha = EngineMath.Lerp(0f, 1f, fade.Progress);

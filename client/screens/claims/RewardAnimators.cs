@@ -1,16 +1,24 @@
+namespace Vorn.Client.Screens.Claims;
+
 using System.Globalization;
 using System.Numerics;
 using Dtos.Inventory;
-using Vorn.Catalog;
+using Vorn.Catalog.Chests;
 using Vorn.Client.BattleView.Effects;
-using Vorn.Client.Economy;
+using Vorn.Client.Economy.Forge;
 using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Scenes;
+using Vorn.Client.UI.Binding;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Canvas;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Screens.Claims;
+using Vorn.Engine.UI.Layout;
 
 /// <summary>The flight shared by the card animators: a copy of the template flies from an origin to the animator.</summary>
 public static class RewardFlight
@@ -74,7 +82,7 @@ public sealed class ChestRewardAnimator : Component
         var instance = RewardFlight.Copy(flyingChestTemplate, Transform);
         if (instance.GetComponent<GachaChestDisplay>() is { } display)
         {
-            display.Data = Services.Services.Get<AssetService>()?.GetAsset<ChestLibrary>()?.GetChest(chestId);
+            display.Data = Services.Get<AssetService>()?.GetAsset<ChestLibrary>()?.GetChest(chestId);
         }
 
         RewardFlight.Launch(instance, origin, Transform);

@@ -1,11 +1,19 @@
-using System.Numerics;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
-using Vorn.Client.Network;
-using Vorn.Client.Services;
-using Vorn.Engine;
-
 namespace Vorn.Client.Screens.Claims;
+
+using System.Numerics;
+using Vorn.Catalog.Chests;
+using Vorn.Client.Economy.Avatars;
+using Vorn.Client.Economy.Rewards;
+using Vorn.Client.Economy.Store;
+using Vorn.Client.Economy.Wallet;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Sequencing;
+using Vorn.Client.Services.Tasks;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Claims a <see cref="Rewards"/> value in the "default" sequence, after every presentation queued before it:
@@ -32,8 +40,8 @@ public sealed class RewardClaimer : Component
     public Task<bool> Claim(Rewards reward, Transform? origin = null)
     {
         var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        sequencingService ??= Services.Services.Get<SequencingService>();
-        wallet ??= Services.Services.Get<WalletService>();
+        sequencingService ??= Services.Get<SequencingService>();
+        wallet ??= Services.Get<WalletService>();
         if (sequencingService is null)
         {
             done.SetResult(false);
@@ -188,10 +196,10 @@ public sealed class PlayRewardClaimer : Component
 
     protected override void OnEnabled()
     {
-        sequencingService = Services.Services.Get<SequencingService>();
-        rewards = Services.Services.Get<PlayRewardService>();
-        wallet = Services.Services.Get<WalletService>();
-        chestLibrary = Services.Services.Get<AssetService>()?.GetAsset<ChestLibrary>();
+        sequencingService = Services.Get<SequencingService>();
+        rewards = Services.Get<PlayRewardService>();
+        wallet = Services.Get<WalletService>();
+        chestLibrary = Services.Get<AssetService>()?.GetAsset<ChestLibrary>();
         foreach (var (value, name) in new (object?, string)[]
                  {
                      (softCurrencyAnimator, nameof(softCurrencyAnimator)), (hardCurrencyAnimator, nameof(hardCurrencyAnimator)),
@@ -321,8 +329,8 @@ public sealed class AvatarsClaimer : Component
 
     protected override void OnEnabled()
     {
-        avatarsData = Services.Services.Get<AvatarsService>();
-        sequencingService = Services.Services.Get<SequencingService>();
+        avatarsData = Services.Get<AvatarsService>();
+        sequencingService = Services.Get<SequencingService>();
         if (avatarsData is { HasUnclaimedAvatars: true })
         {
             sequencingService?.Register(ClaimOperation);

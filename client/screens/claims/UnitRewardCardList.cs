@@ -1,8 +1,9 @@
-using Vorn.Client.Economy;
-using Vorn.Client.Services;
-using Vorn.Engine;
-
 namespace Vorn.Client.Screens.Claims;
+
+using Vorn.Client.Economy.Rewards;
+using Vorn.Client.Services;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Deals one unit card to each unit of the reward the popup shows, before the reveal steps through them. The cards

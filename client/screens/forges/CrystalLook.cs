@@ -1,7 +1,8 @@
-using Vorn.Engine;
+namespace Vorn.Client.Screens.Forges;
+
 using Vorn.Engine.Animation;
 
-namespace Vorn.Client.Screens.Forges;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Shows the parts of a crystal that belong to the state its animator holds ("State"): the wins still to collect,

@@ -1,15 +1,24 @@
+namespace Vorn.Client.Screens.Forges;
+
 using System.Globalization;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
+using Vorn.Catalog.Text;
+using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Progress;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Services;
-using Vorn.Client.Tutorials;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Maths;
+using Vorn.Client.Services.Scenes;
+using Vorn.Client.Services.Sequencing;
+using Vorn.Client.Services.Tasks;
+using Vorn.Client.Services.Text;
+using Vorn.Client.Tutorials.Progress;
+using Vorn.Client.UI.Binding;
 using Vorn.Engine.Animation;
-using Vorn.Engine.UI;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.Screens.Forges;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The battle crystal of the map: one indicator for each win collected, tappable once the progress chest is full,
@@ -137,14 +146,14 @@ public sealed class BattleCrystal : Component
 
     protected override void OnEnabled()
     {
-        tutorialService = Services.Services.Get<TutorialService>();
+        tutorialService = Services.Get<TutorialService>();
         tutorialService?.CampaignProgressChanged += CheckTutorialCompleted;
-        progressChestService = Services.Services.Get<ProgressChestService>();
+        progressChestService = Services.Get<ProgressChestService>();
         progressChestService?.ProgressChestChanged += OnProgressChestChanged;
         RedrawIndicators();
         UpdateStateMachine();
         button?.Clicked.AddListener(OpenProgressChestAsync);
-        sequencingService = Services.Services.Get<SequencingService>();
+        sequencingService = Services.Get<SequencingService>();
         if (waitForSequence)
         {
             sequencingService?.Register(ContinueWithAnimation);
@@ -249,9 +258,9 @@ public sealed class FreeCrystalDisplay : Component
 
     protected override void OnCreated()
     {
-        tutorialService = Services.Services.Get<TutorialService>();
+        tutorialService = Services.Get<TutorialService>();
         tutorialService?.CampaignProgressChanged += CheckTutorialCompleted;
-        forgeService = Services.Services.Get<ForgeService>();
+        forgeService = Services.Get<ForgeService>();
         forgeService?.ForgesChanged += OnForgesUpdated;
         button?.Clicked.AddListener(OpenProgressChestAsync);
         CheckTutorialCompleted();
@@ -263,7 +272,7 @@ public sealed class FreeCrystalDisplay : Component
 
     protected override void OnEnabled()
     {
-        sequencingService = Services.Services.Get<SequencingService>();
+        sequencingService = Services.Get<SequencingService>();
         if (waitForSequence)
         {
             sequencingService?.Register(ContinueWithAnimation);

@@ -1,13 +1,18 @@
-using Vorn.Client.Economy;
+namespace Vorn.Client.Screens.Forges;
+
+using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Store;
 using Vorn.Client.Services;
 using Vorn.Client.Services.Audio;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Tasks;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Collections;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.Screens.Forges;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The forge panel: the charging slot and the waiting slots. Tapping a ready chest opens it into the reveal at once;
@@ -57,7 +62,7 @@ public sealed class ForgesPanel : Component, ISelectionHandler<Dtos.Inventory.Fo
 
     protected override void OnEnabled()
     {
-        forgeService = Services.Services.Get<ForgeService>();
+        forgeService = Services.Get<ForgeService>();
         activeForge?.Clicked += Select;
         foreach (var slot in slotForges)
         {
@@ -162,13 +167,13 @@ public sealed class InspectForgePanel : BaseObjectDisplay<Dtos.Inventory.Forge?>
 
     protected override void OnDataChanged()
     {
-        if (forgeService is null && Services.Services.Get<ForgeService>() is { } service)
+        if (forgeService is null && Services.Get<ForgeService>() is { } service)
         {
             forgeService = service;
             forgeService.ForgesChanged += Redraw;
         }
 
-        wallet ??= Services.Services.Get<WalletService>();
+        wallet ??= Services.Get<WalletService>();
         Redraw();
     }
 

@@ -1,14 +1,21 @@
+namespace Vorn.Client.Screens.Loading;
+
 using System.Collections;
 using System.Text.RegularExpressions;
-using Vorn.Catalog;
-using Vorn.Client.Matches.Ostrel;
+using Vorn.Catalog.Text;
+using Vorn.Client.Match.Ostrel;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
-using Vorn.Client.Tutorials;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Audio;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Scenes;
+using Vorn.Client.Tutorials.Progress;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.Startup;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The loading scene's start-up: creates the initialization services, preloads the main menu with its activation
@@ -31,7 +38,7 @@ public sealed class MainLoadAndConnectUI : Component
     public TextDisplay? failureLabel;
 
     /// <summary>Shown with a failure that is a lost login: starts a new account once the player agrees.</summary>
-    public Vorn.Engine.UI.Button? newAccountButton;
+    public Button? newAccountButton;
 
     private readonly List<IInitializationService> initServices = [];
     private NetworkService? networkService;
@@ -62,16 +69,16 @@ public sealed class MainLoadAndConnectUI : Component
     {
         // The configuration is read first, so that a broken file is named on its own rather than through whichever
         // service happened to need it.
-        Services.Services.Require<AssetService>();
-        if (Vorn.Engine.Engine.Current is { } engine && engine.Resources.Exists(Services.Audio.SoundLibrary.CataloguePath))
+        Services.Require<AssetService>();
+        if (Engine.Current is { } engine && engine.Resources.Exists(SoundLibrary.CataloguePath))
         {
-            Services.Audio.SoundLibrary.Of(engine);
+            SoundLibrary.Of(engine);
         }
 
-        Services.Services.CreateInitializationServices(initServices);
-        networkService = Services.Services.Get<NetworkService>();
-        tutorialService = Services.Services.Get<TutorialService>();
-        ostrelMatchService = Services.Services.Get<OstrelMatchService>();
+        Services.CreateInitializationServices(initServices);
+        networkService = Services.Get<NetworkService>();
+        tutorialService = Services.Get<TutorialService>();
+        ostrelMatchService = Services.Get<OstrelMatchService>();
     }
 
     /// <summary>The term of the status line.</summary>
@@ -118,7 +125,7 @@ public sealed class MainLoadAndConnectUI : Component
     {
         if (subscribed)
         {
-            Services.Services.ServicesReset -= OnServicesReset;
+            Services.ServicesReset -= OnServicesReset;
             subscribed = false;
         }
     }
@@ -130,7 +137,7 @@ public sealed class MainLoadAndConnectUI : Component
             throw new InvalidOperationException($"[{TAG}] 'sceneLoader' is missing!");
         }
 
-        Services.Services.ServicesReset += OnServicesReset;
+        Services.ServicesReset += OnServicesReset;
         subscribed = true;
         yield return null;
 

@@ -1,17 +1,24 @@
+namespace Vorn.Client.Screens.Map;
+
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
+using Vorn.Catalog.Arenas;
+using Vorn.Catalog.Text;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Multiplayer;
 using Vorn.Client.Network;
 using Vorn.Client.Screens.Arenas;
 using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Collections;
+using Vorn.Client.UI.Popups;
 using Vorn.Engine.Rendering;
-using Vorn.Engine.UI;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Canvas;
 
-namespace Vorn.Client.Screens.Map;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The play screen of the main menu: the player's rating, the world map with the player's place in the current
@@ -163,9 +170,9 @@ public sealed class MapScreen : Component, ISelectionHandler<Arena>
 
     protected override void OnEnabled()
     {
-        inventoryService = Services.Services.Get<InventoryService>();
-        multiplayerService = Services.Services.Get<MultiplayerDataService>();
-        network = Services.Services.Get<NetworkService>();
+        inventoryService = Services.Get<InventoryService>();
+        multiplayerService = Services.Get<MultiplayerDataService>();
+        network = Services.Get<NetworkService>();
         arenaRewardsPopup?.SceneObject.SetActive(false);
         worldMap?.SceneObject.SetActive(true);
         worldMap?.EqualityComparer = null;

@@ -1,13 +1,18 @@
-using Vorn.Catalog;
-using Vorn.Client.Economy;
-using Vorn.Client.Screens.Arenas;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.Animation;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Screens.Map;
+
+using Vorn.Catalog.Arenas;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Screens.Arenas;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Sequencing;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Collections;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// Lets the play button be pressed once the reward presentations queued before it in the "default" sequence have
@@ -32,7 +37,7 @@ public sealed class PlayButtonEnabler : Component
 
     protected override void OnEnabled()
     {
-        sequencingService = Services.Services.Get<SequencingService>();
+        sequencingService = Services.Get<SequencingService>();
         sequencingService?.Register(EnablePlayButton);
     }
 
@@ -55,7 +60,7 @@ public sealed class MainMenuInputBlocker : Component
 
     protected override void OnEnabled()
     {
-        sequencingService = Services.Services.Get<SequencingService>();
+        sequencingService = Services.Get<SequencingService>();
         sequencingService?.Register(DisableInputBlocker);
     }
 
@@ -104,7 +109,7 @@ public sealed class IsCurrentArenaDisplay : BaseObjectDisplay<Arena?>
 
     protected override void OnDataChanged()
     {
-        multiplayerService ??= Services.Services.Get<MultiplayerDataService>();
+        multiplayerService ??= Services.Get<MultiplayerDataService>();
         var current = multiplayerService?.GetArenaById(multiplayerService.CurrentArenaId);
         SceneObject.SetActive(Data is not null && ReferenceEquals(Data, current));
     }

@@ -1,7 +1,8 @@
-using Vorn.Engine;
+namespace Vorn.Client.Screens.Map;
+
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.Screens.Map;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The path's stepping stones: those the player has passed glow gold, the ones ahead stay pale, following the

@@ -1,12 +1,17 @@
+namespace Vorn.Client.Screens.Map;
+
 using System.Collections;
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Client.Services.Time;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Layout;
+using Vorn.Engine.Core;
+using Vorn.Engine.Routines;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.Screens.Map;
+using Vorn.Engine.UI.Events;
 
 /// <summary>
 /// The scrollable world behind the map screen. A path runs through it and each arena owns a stretch of it; the
@@ -266,7 +271,7 @@ public sealed class WorldMap : BaseObjectDisplay<WorldMap.Progress>,
         isDragging = false;
     }
 
-    private static float ScreenHeight => Vorn.Engine.Engine.CanvasSize.Y;
+    private static float ScreenHeight => Engine.CanvasSize.Y;
 
     private float ScrollPositionOf(float pathProgress) => pathVisualizer?.GetScrollPosition(pathProgress) ?? pathProgress;
 
@@ -298,7 +303,7 @@ public sealed class WorldMap : BaseObjectDisplay<WorldMap.Progress>,
         progressAnimationBlock = BlockScrolling();
         float duration = minProgressAnimationDuration +
             ((maxProgressAnimationDuration - minProgressAnimationDuration) * Math.Clamp(Math.Abs(to - from), 0, 1));
-        var timer = Services.Timer.RealTime(duration);
+        var timer = Timer.RealTime(duration);
         while (true)
         {
             if (timer.IsExpired)

@@ -1,10 +1,13 @@
+namespace Vorn.Client.Screens.Map;
+
 using Vorn.Client.BattleView.Effects;
-using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Scenes;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.Screens.Map;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Draws the player's progress on the map's path, moves the end marker to it, turns path progress into scroll

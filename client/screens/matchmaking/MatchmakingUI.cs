@@ -1,17 +1,24 @@
-using Vorn.Client.AI;
-using Vorn.Client.BattleView;
-using Vorn.Client.Matches;
-using Vorn.Client.Matches.Ostrel;
-using Vorn.Client.Network;
-using Vorn.Client.Services;
-using Vorn.Client.Startup;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Configuration;
-using Vorn.Ostrel.Protocol.Data;
-
 namespace Vorn.Client.Screens.Matchmaking;
+
+using Vorn.Client.AI;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Matchmaking;
+using Vorn.Client.Match.Ostrel;
+using Vorn.Client.Network;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Maths;
+using Vorn.Client.Services.Scenes;
+using Vorn.Client.UI.Popups;
+using Vorn.Engine.Core;
+using Vorn.Engine.Routines;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
+using Vorn.Engine.UI.Widgets;
+using Vorn.GameModel.Configuration;
+
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
 /// The search for an opponent: sends the matchmaking request when shown, lets the player cancel until a match is
@@ -60,7 +67,7 @@ public sealed class MatchmakingUI : Component
 
     private MatchService? matchService;
     private OstrelMatchService? ostrelMatchService;
-    private Vorn.Client.Matches.Matchmaking.Matchmaking? matchMaking;
+    private Matchmaking? matchMaking;
     private bool cancelled;
     private bool found;
     private bool loadingGame;
@@ -160,7 +167,7 @@ public sealed class MatchmakingUI : Component
         var assets = BattleSession.Optional<AssetService>();
         if (network is not null && !string.IsNullOrEmpty(network.PlayerId) && assets is not null)
         {
-            matchMaking = new Vorn.Client.Matches.Matchmaking.Matchmaking(
+            matchMaking = new Matchmaking(
                 network, network.PlayerId, network.IsDebugUser, assets.GetAsset<BotLibrary>(),
                 BattleSession.Content.Units, assets.GetAsset<GameConfig>(), assets.GetAsset<NamesetLibrary>(), Engine.Log);
             matchMaking.MatchFound += OnMatchFound;

@@ -1,7 +1,8 @@
-using Vorn.Client.UI;
-using Vorn.Engine;
-
 namespace Vorn.Client.Screens.Menu;
+
+using Vorn.Client.UI.Navigation;
+
+using Vorn.Engine.Scene;
 
 /// <summary>The main menu's pages, in the order of the tab bar.</summary>
 public enum MenuPageId

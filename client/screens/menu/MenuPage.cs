@@ -1,8 +1,10 @@
+namespace Vorn.Client.Screens.Menu;
+
 using System.Numerics;
-using Vorn.Engine;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
-namespace Vorn.Client.Screens.Menu;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// The root of one page of the main menu. Pages start inactive and the tab bar shows one at a time; the page's own

@@ -1,7 +1,9 @@
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Screens.Menu;
+
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The top bar that every page of the main menu shares: the player's portrait (which opens the profile), name and

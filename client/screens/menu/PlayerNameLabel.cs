@@ -1,8 +1,10 @@
-using Vorn.Client.Network;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Screens.Menu;
+
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>The local player's name in the menu's top bar, kept current when the name changes.</summary>
 public sealed class PlayerNameLabel : Component
@@ -21,7 +23,7 @@ public sealed class PlayerNameLabel : Component
 
     protected override void OnEnabled()
     {
-        profile = Services.Services.Get<PlayerProfileService>();
+        profile = Services.Get<PlayerProfileService>();
         profile?.PlayerNameChanged += Redraw;
         Redraw();
     }

@@ -1,7 +1,9 @@
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Screens.Menu;
+
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// Shows whether a tab of the tab bar is the current one: a raised, lighter tab with a gold caption while its page is

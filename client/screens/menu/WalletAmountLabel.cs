@@ -1,9 +1,11 @@
-using System.Globalization;
-using Vorn.Client.Economy;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Screens.Menu;
+
+using System.Globalization;
+using Vorn.Client.Economy.Wallet;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>Which of the wallet's two amounts a display shows.</summary>
 public enum WalletCurrency
@@ -40,7 +42,7 @@ public sealed class WalletAmountLabel : Component
 
     protected override void OnEnabled()
     {
-        wallet = Services.Services.Get<WalletService>();
+        wallet = Services.Get<WalletService>();
         wallet?.WalletBalanceChanged += Redraw;
         shown = -1;
         Redraw();

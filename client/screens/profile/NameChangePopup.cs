@@ -1,14 +1,21 @@
+namespace Vorn.Client.Screens.Profile;
+
 using System.Globalization;
 using System.Numerics;
 using Dtos.Account;
+using Vorn.Client.Economy.Profiles;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Profanity;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Input;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
-using Vorn.GameModel.Configuration;
+using Vorn.Engine.UI.Widgets;
 
-namespace Vorn.Client.Screens;
+using Vorn.GameModel.Configuration;
 
 /// <summary>
 /// Renames the player: shows how many changes are left, checks the typed name here first (length, changes left,
@@ -223,7 +230,7 @@ public sealed class NameChangePopup : Component
 
     protected override void OnEnabled()
     {
-        connection = Services.Services.Get<NetworkService>();
+        connection = Services.Get<NetworkService>();
         connection?.Subscribe<ChangeNameFailed>(OnNameChangeFailed);
         warningContainer?.SetActive(false);
         errorContainer?.SetActive(false);
@@ -231,11 +238,11 @@ public sealed class NameChangePopup : Component
         // A rename still loading when the popup was closed must not hide the button now.
         SetLoading(false);
 
-        playerProfileService = Services.Services.Get<PlayerProfileService>();
+        playerProfileService = Services.Get<PlayerProfileService>();
         playerProfileService?.PlayerNameChanged += OnNameChanged;
-        dynamicTextService = Services.Services.Get<DynamicTextService>();
+        dynamicTextService = Services.Get<DynamicTextService>();
 
-        if (Services.Services.Get<AssetService>()?.GetAsset<GameConfig>() is { } config)
+        if (Services.Get<AssetService>()?.GetAsset<GameConfig>() is { } config)
         {
             numberOfNameChanges = config.NameMaxTimesChange;
             nameMinLength = config.NameMinLength;

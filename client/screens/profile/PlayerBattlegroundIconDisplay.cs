@@ -1,11 +1,14 @@
-using Dtos.Account;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine.UI;
+namespace Vorn.Client.Screens.Profile;
 
-namespace Vorn.Client.Screens;
+using Dtos.Account;
+using Vorn.Catalog.Arenas;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.UI.Layout;
 
 /// <summary>
 /// The icon of a profile's current arena. It hands that arena on to the displays below it, which refresh whenever
@@ -18,7 +21,7 @@ public sealed class PlayerBattlegroundIconDisplay : BaseObjectDisplay<IPlayerPro
     public AspectFitter? aspectRationFitter;
 
     Arena? IDataProvider<Arena?>.Data =>
-        Data is { } profile ? Services.Services.Get<MultiplayerDataService>()?.GetArenaById(profile.CurrentArena) : null;
+        Data is { } profile ? Services.Get<MultiplayerDataService>()?.GetArenaById(profile.CurrentArena) : null;
 
     protected override void OnDataChanged()
     {

@@ -1,12 +1,16 @@
+namespace Vorn.Client.Screens.Profile;
+
 using System.Globalization;
 using Dtos.Account;
-using Vorn.Catalog;
-using Vorn.Client.Network;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine.UI;
+using Vorn.Catalog.Text;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Client.Screens;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// A display of one value of a player that follows one change event of the player it shows: it moves its handler
@@ -128,7 +132,7 @@ public sealed class PlayerXpDisplay : PlayerInfoEventDisplay
 
     protected override void Redraw()
     {
-        profileService ??= Services.Services.Get<PlayerProfileService>();
+        profileService ??= Services.Get<PlayerProfileService>();
         if (targetLabel is null)
         {
             return;
@@ -168,7 +172,7 @@ public sealed class PlayerXpProgressDisplay : PlayerInfoEventDisplay
 
     protected override void Redraw()
     {
-        profileService ??= Services.Services.Get<PlayerProfileService>();
+        profileService ??= Services.Get<PlayerProfileService>();
         if (progressBar is null)
         {
             return;

@@ -1,7 +1,10 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
+namespace Vorn.Client.Screens.Settings;
 
-namespace Vorn.Client.UI;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
+using Vorn.Client.UI.Binding;
+
+using Vorn.Engine.Scene;
 
 /// <summary>Says in a line what a tap on a ready ability does under the current ability-controls setting.</summary>
 public sealed class AbilityControlsModeCaption : Component
@@ -16,7 +19,7 @@ public sealed class AbilityControlsModeCaption : Component
 
     protected override void OnEnabled()
     {
-        settings ??= Services.Services.Get<SettingsService>();
+        settings ??= Services.Get<SettingsService>();
         if (settings is not null)
         {
             settings.AbilityControlsModeChanged += Show;

@@ -1,7 +1,12 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
+namespace Vorn.Client.Screens.Settings;
 
-namespace Vorn.Client.UI;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Text;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Collections;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The list of languages the game offers; choosing another one switches the language and restarts the client, so
@@ -11,7 +16,7 @@ public sealed class LanguageSelectionPopup : BaseObjectCollectionDisplay<string>
 {
     public Transform? languageContainer;
 
-    public static string CurrentLanguageCode => Vorn.Engine.Engine.Current?.Platform.Localization.CurrentLanguageCode ?? "";
+    public static string CurrentLanguageCode => Engine.Current?.Platform.Localization.CurrentLanguageCode ?? "";
 
     public static string CurrentLanguageName => NameOf(CurrentLanguageCode);
 
@@ -19,7 +24,7 @@ public sealed class LanguageSelectionPopup : BaseObjectCollectionDisplay<string>
 
     public static string NameOf(string code)
     {
-        foreach (var (languageCode, name) in Vorn.Engine.Engine.Current?.Platform.Localization.Languages ?? Array.Empty<(string Code, string Name)>())
+        foreach (var (languageCode, name) in Engine.Current?.Platform.Localization.Languages ?? Array.Empty<(string Code, string Name)>())
         {
             if (languageCode == code)
             {

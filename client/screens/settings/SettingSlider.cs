@@ -1,7 +1,10 @@
-using Vorn.Client.Services;
-using Vorn.Engine.UI;
+namespace Vorn.Client.Screens.Settings;
 
-namespace Vorn.Client.UI;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
+using Vorn.Client.UI.Binding;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// Binds a whole-number slider to a value of an enumeration: one step per value, in ascending order of the numbers,
@@ -68,7 +71,7 @@ public abstract class SettingsServiceSlider<T> : SettingSlider<T>
     {
         if (settings is null)
         {
-            settings = Services.Services.Require<SettingsService>();
+            settings = Services.Require<SettingsService>();
             Subscribe(settings, OnSettingChanged);
         }
 

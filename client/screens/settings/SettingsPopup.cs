@@ -1,10 +1,16 @@
+namespace Vorn.Client.Screens.Settings;
+
 using System.Globalization;
 using Vorn.Client.Network;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Build;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.UI;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The settings screen. Its controls write through at once; closing it other than with save puts back the five
@@ -30,7 +36,7 @@ public sealed class SettingsPopup : Component
 
     public void OnPrivacyPolicyButtonClicked()
     {
-        appConfig ??= Services.Services.Get<AssetService>()?.GetAsset<AppConfig>();
+        appConfig ??= Services.Get<AssetService>()?.GetAsset<AppConfig>();
         if (appConfig is not null && Uri.TryCreate(appConfig.PrivacyPolicyUrl, UriKind.Absolute, out var url))
         {
             Engine.Platform.UrlOpener.Open(url);
@@ -51,7 +57,7 @@ public sealed class SettingsPopup : Component
         prevSettings = new PreviousSettings();
         mustChangesBeSaved = false;
         // The id of the connection that runs; the popup starts none of its own.
-        string playerId = Services.Services.IsStored(typeof(NetworkService)) ? Services.Services.Get<NetworkService>()?.PlayerId ?? "" : "";
+        string playerId = Services.IsStored(typeof(NetworkService)) ? Services.Get<NetworkService>()?.PlayerId ?? "" : "";
         playerIdLabel?.Data = string.Format(CultureInfo.InvariantCulture, "#{0}", playerId);
         versionNumberLabel?.Data = string.Format(CultureInfo.InvariantCulture, "v{0}", BuildUtils.Info.FullVersion);
         languageLabel?.Data = LanguageSelectionPopup.CurrentLanguageName;
@@ -91,7 +97,7 @@ public sealed class SettingsPopup : Component
 
         public PreviousSettings()
         {
-            settings = Services.Services.Require<SettingsService>();
+            settings = Services.Require<SettingsService>();
             audio = settings.AudioMode;
             batterySaver = settings.BatterySaverMode;
             vibration = settings.VibrationMode;

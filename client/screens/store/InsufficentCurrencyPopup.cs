@@ -1,9 +1,10 @@
-using System.Globalization;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Screens.Store;
+
+using System.Globalization;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// Tells the player how much currency a price lacks and offers the store at a configured section. Going to the store

@@ -1,8 +1,10 @@
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
-
 namespace Vorn.Client.Screens.Store;
+
+using Vorn.Client.Services;
+using Vorn.Client.UI.Layout;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.Templates;
 
 /// <summary>The sections of the store, one per kind of product.</summary>
 public enum ProductCategory

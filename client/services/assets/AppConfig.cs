@@ -1,7 +1,8 @@
-using System.Globalization;
-using System.Text;
+namespace Vorn.Client.Services.Assets;
 
-namespace Vorn.Client.Services;
+using System.Globalization;
+
+using System.Text;
 
 /// <summary>Links and keys of the application itself, read from the resource "AppConfig".</summary>
 public sealed class AppConfig

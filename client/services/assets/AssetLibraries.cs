@@ -1,8 +1,11 @@
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
+namespace Vorn.Client.Services.Assets;
 
-namespace Vorn.Client.Services;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The battle graphics of units by graphics id.</summary>
 public sealed class GraphicsAssetLibrary
@@ -178,7 +181,7 @@ public sealed class StoreBundleAssetLibrary
     {
         public string id = "";
 
-        [Vorn.Client.UI.ResourceReference(typeof(SceneObject))]
+        [Vorn.Client.Services.Assets.ResourceReference(typeof(SceneObject))]
         public string templateResource = "";
 
         public bool Valid => id.Length > 0 && templateResource.Length > 0;
@@ -187,7 +190,7 @@ public sealed class StoreBundleAssetLibrary
     }
 
     internal static SceneObject? LoadTemplate(string path) =>
-        path.Length > 0 && Engine.Engine.Current is { } engine && engine.Resources.Exists(path) ? engine.Resources.Load<SceneObject>(path) : null;
+        path.Length > 0 && Engine.Current is { } engine && engine.Resources.Exists(path) ? engine.Resources.Load<SceneObject>(path) : null;
 }
 
 /// <summary>The battle and menu view templates of units, by graphics id.</summary>
@@ -210,10 +213,10 @@ public sealed class UnitAssetLibrary
     {
         public int id;
 
-        [Vorn.Client.UI.ResourceReference(typeof(SceneObject))]
+        [Vorn.Client.Services.Assets.ResourceReference(typeof(SceneObject))]
         public string gameTemplateResource = "";
 
-        [Vorn.Client.UI.ResourceReference(typeof(SceneObject))]
+        [Vorn.Client.Services.Assets.ResourceReference(typeof(SceneObject))]
         public string uiTemplateResource = "";
 
         public bool Valid => gameTemplateResource.Length > 0 && uiTemplateResource.Length > 0;

@@ -1,6 +1,8 @@
-using Vorn.GameModel.Configuration;
+namespace Vorn.Client.Services.Assets;
 
-namespace Vorn.Client.Services;
+using Vorn.Client.Services;
+
+using Vorn.GameModel.Configuration;
 
 /// <summary>
 /// The configuration objects loaded at start, by name and type. Consumers fetch what they need by type; the

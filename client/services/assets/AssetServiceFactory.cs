@@ -1,11 +1,19 @@
-using Vorn.Catalog;
-using Vorn.Client.AI;
-using Vorn.Engine;
-using Vorn.GameModel;
-using Vorn.GameModel.Configuration;
-using Vorn.GameModel.Libraries;
+namespace Vorn.Client.Services.Assets;
 
-namespace Vorn.Client.Services;
+using Vorn.Catalog.Arenas;
+using Vorn.Catalog.Campaigns;
+using Vorn.Catalog.Chests;
+using Vorn.Catalog.Progress;
+using Vorn.Catalog.Store;
+using Vorn.Client.AI;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Core;
+using Vorn.Engine.Resources;
+using Vorn.GameModel;
+using Vorn.GameModel.Abilities;
+using Vorn.GameModel.Configuration;
+
+using Vorn.GameModel.Libraries;
 
 /// <summary>
 /// Fills the asset service from the application's resources, in a fixed order. Any broken or missing resource ends
@@ -53,7 +61,7 @@ public sealed class AssetServiceFactory : IServiceFactory<AssetService>
     /// <summary>The text of an application resource of the running engine, or null.</summary>
     public static string? ReadResource(string path)
     {
-        var engine = Engine.Engine.Current;
+        var engine = Engine.Current;
         if (engine is null)
         {
             return null;

@@ -1,6 +1,6 @@
-using Vorn.Engine.UI;
+namespace Vorn.Client.Services.Assets;
 
-namespace Vorn.Client.Services;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>The icon of each arena by arena id; when ids repeat, the first entry wins.</summary>
 public sealed class BattlegroundIconLibrary

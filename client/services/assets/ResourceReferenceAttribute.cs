@@ -1,6 +1,6 @@
-using Vorn.Engine;
+namespace Vorn.Client.Services.Assets;
 
-namespace Vorn.Client.UI;
+using Vorn.Engine.Core;
 
 /// <summary>Marks a text field that holds a resource path, naming the kind of resource.</summary>
 [AttributeUsage(AttributeTargets.Field)]

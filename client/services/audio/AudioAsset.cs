@@ -1,7 +1,8 @@
-using Vorn.Engine;
+namespace Vorn.Client.Services.Audio;
+
 using Vorn.Engine.Audio;
 
-namespace Vorn.Client.Services.Audio;
+using Vorn.Engine.Core;
 
 /// <summary>
 /// How one sound plays: its clip variants, priority, mixer group, pitch range, volume, start points and an optional

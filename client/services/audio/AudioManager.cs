@@ -1,9 +1,13 @@
+namespace Vorn.Client.Services.Audio;
+
 using System.Globalization;
 using System.Numerics;
-using Vorn.Engine;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
 using Vorn.Engine.Audio;
 
-namespace Vorn.Client.Services.Audio;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The process-wide sound player. Callers play or loop an <see cref="AudioAsset"/> through the static operations;

@@ -1,7 +1,9 @@
-using Vorn.Engine;
-using Vorn.Engine.Audio;
-
 namespace Vorn.Client.Services.Audio;
+
+using Vorn.Engine.Audio;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Makes the audio manager and the music manager once per process: the first scene that holds a creator makes them,

@@ -1,9 +1,12 @@
+namespace Vorn.Client.Services.Audio;
+
 using System.Collections;
 using System.Numerics;
-using Vorn.Engine;
 using Vorn.Engine.Audio;
+using Vorn.Engine.Core;
+using Vorn.Engine.Routines;
 
-namespace Vorn.Client.Services.Audio;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// One pooled voice of the <see cref="AudioManager"/>: it owns an audio source, plays an <see cref="AudioAsset"/>

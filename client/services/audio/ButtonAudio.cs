@@ -1,6 +1,6 @@
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Services.Audio;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>Plays its sound whenever the button on the same object is clicked.</summary>
 public sealed class ButtonAudio : SimpleAudio

@@ -1,6 +1,6 @@
-using Vorn.Engine;
-
 namespace Vorn.Client.Services.Audio;
+
+using Vorn.Engine.Core;
 
 /// <summary>
 /// A throttle shared by several sounds: it lets <see cref="TriggerCount"/> of them through, then refuses every one
@@ -63,7 +63,7 @@ public sealed class CooldownGroup : EngineObject
     {
         get
         {
-            var engine = Engine.Engine.Current;
+            var engine = Engine.Current;
             if (engine is null)
             {
                 return 0;

@@ -1,7 +1,9 @@
-using Vorn.Engine;
+namespace Vorn.Client.Services.Audio;
+
+using Vorn.Client.Services.Locator;
 using Vorn.Engine.Audio;
 
-namespace Vorn.Client.Services.Audio;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Decides which object carries the one audio listener: of the enabled holders, the one of highest priority (the

@@ -1,5 +1,7 @@
 namespace Vorn.Client.Services.Audio;
 
+using Vorn.Client.Services.Locator;
+
 /// <summary>
 /// Plays one music track at a time, looped, and cross-fades from one to the next. The track survives scene loads
 /// until a scene asks for another one.

@@ -1,7 +1,10 @@
-using System.Globalization;
-using Vorn.Engine;
-
 namespace Vorn.Client.Services.Audio;
+
+using System.Globalization;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// A component of which one lives in the process, kept across scene loads. A newer one replaces the older with a

@@ -1,6 +1,6 @@
-using Vorn.Engine;
-
 namespace Vorn.Client.Services.Audio;
+
+using Vorn.Engine.Scene;
 
 /// <summary>A component that plays one sound when asked, such as a control's click.</summary>
 public class SimpleAudio : Component

@@ -1,10 +1,13 @@
+namespace Vorn.Client.Services.Audio;
+
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Vorn.Client.Services;
 using Vorn.Client.Services.Audio.Synthesis;
-using Vorn.Engine;
 using Vorn.Engine.Audio;
+using Vorn.Engine.Core;
 
-namespace Vorn.Client.Services.Audio;
+using Vorn.Engine.Resources;
 
 /// <summary>
 /// The game's sounds by name, made from the recipes of the content folder: "audio/catalogue" lists each sound's
@@ -15,15 +18,15 @@ public sealed class SoundLibrary
 {
     public const string CataloguePath = "audio/catalogue.txt";
 
-    private static readonly ConditionalWeakTable<Engine.Engine, SoundLibrary> Libraries = [];
+    private static readonly ConditionalWeakTable<Engine, SoundLibrary> Libraries = [];
     private static readonly ConditionalWeakTable<AudioAsset, Task> Pending = [];
 
-    private readonly Engine.Engine engine;
+    private readonly Engine engine;
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, CooldownGroup> cooldowns = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioAsset> assets = new(StringComparer.Ordinal);
 
-    private SoundLibrary(Engine.Engine engine, string catalogue)
+    private SoundLibrary(Engine engine, string catalogue)
     {
         this.engine = engine;
         Read(catalogue);
@@ -34,10 +37,10 @@ public sealed class SoundLibrary
 
     /// <summary>The library of the engine on this thread.</summary>
     public static SoundLibrary Current =>
-        Of(Engine.Engine.Current ?? throw new InvalidOperationException("[SoundLibrary] No engine runs on this thread."));
+        Of(Engine.Current ?? throw new InvalidOperationException("[SoundLibrary] No engine runs on this thread."));
 
     /// <summary>The library of an engine, read from its content on first use; a broken catalogue throws <see cref="FormatException"/>.</summary>
-    public static SoundLibrary Of(Engine.Engine engine)
+    public static SoundLibrary Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (!Libraries.TryGetValue(engine, out var library))
@@ -59,7 +62,7 @@ public sealed class SoundLibrary
     /// </summary>
     public static AudioAsset? TryGet(string name)
     {
-        var engine = Engine.Engine.Current;
+        var engine = Engine.Current;
         if (engine is null || (!Libraries.TryGetValue(engine, out _) && !engine.Resources.Exists(CataloguePath)))
         {
             return null;

@@ -1,6 +1,6 @@
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Services.Audio;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>Plays its sound when the toggle on the same object is switched on; switching off is silent.</summary>
 public sealed class ToggleAudio : SimpleAudio

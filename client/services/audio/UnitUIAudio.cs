@@ -1,6 +1,6 @@
-using Vorn.Engine;
-
 namespace Vorn.Client.Services.Audio;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The sounds of a unit's model in the menus, by trigger name ("Upgrade"): every entry of a name plays, in list order.

@@ -1,8 +1,13 @@
+namespace Vorn.Client.Services.Build;
+
 using System.Globalization;
 using System.Reflection;
-using Vorn.Engine;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Time;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.Services;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>What a build is: its version, the versions of the rules and the match client, revision, time, id and channel.</summary>
 public readonly record struct BuildInfo(
@@ -136,7 +141,7 @@ public static class IntegrationTestUtils
 /// <summary>Writes the build information into a label when it is enabled.</summary>
 public sealed class BuildInfoDisplay : Component
 {
-    public Vorn.Engine.UI.Label? versionText;
+    public Label? versionText;
 
     protected override void OnEnabled()
     {

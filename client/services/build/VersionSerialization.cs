@@ -1,4 +1,4 @@
-namespace Vorn.Client;
+namespace Vorn.Client.Services.Build;
 
 /// <summary>A version as four signed 32-bit little-endian numbers: major, minor, build, revision; -1 means unset.</summary>
 public static class VersionSerialization

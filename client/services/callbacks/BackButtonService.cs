@@ -1,6 +1,8 @@
-using Vorn.Engine;
+namespace Vorn.Client.Services.Callbacks;
 
-namespace Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
+
+using Vorn.Engine.Input;
 
 /// <summary>
 /// Turns each press of the back key into one call: of the listener with the highest priority, the latest registered

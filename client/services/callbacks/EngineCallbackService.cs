@@ -1,6 +1,9 @@
-using Vorn.Engine;
+namespace Vorn.Client.Services.Callbacks;
 
-namespace Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Hands the engine's focus, pause, quit, frame and fixed-step callbacks to plain services as events, and hosts

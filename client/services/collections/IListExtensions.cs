@@ -1,6 +1,6 @@
-using System.Text;
+namespace Vorn.Client.Services.Collections;
 
-namespace Vorn.Client.Services;
+using System.Text;
 
 /// <summary>Small list operations shared by services and screens.</summary>
 public static class IListExtensions

@@ -1,4 +1,4 @@
-namespace Vorn.Client.Services;
+namespace Vorn.Client.Services.Collections;
 
 /// <summary>Hands out released elements last-first and makes new ones when none waits. Nothing is ever trimmed.</summary>
 public sealed class ObjectPool<T>(Action<T>? actionOnGet, Action<T>? actionOnRelease, int capacity = 0)

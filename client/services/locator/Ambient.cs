@@ -1,7 +1,8 @@
-using System.Collections.Concurrent;
-using Vorn.Catalog;
+namespace Vorn.Client.Services.Locator;
 
-namespace Vorn.Client.Services;
+using System.Collections.Concurrent;
+
+using Vorn.Catalog.Text;
 
 /// <summary>
 /// A value that is one for the whole process, unless the code runs inside a scope that <see cref="Ambient.Isolate"/>

@@ -1,7 +1,9 @@
-using System.Text.RegularExpressions;
-using Vorn.Engine;
+namespace Vorn.Client.Services.Locator;
 
-namespace Vorn.Client.Services;
+using System.Text.RegularExpressions;
+using Vorn.Client.Services;
+
+using Vorn.Engine.Scene;
 
 /// <summary>The client's recovery path: every service is made anew and the loading scene opens again.</summary>
 public static class AppResetUtils

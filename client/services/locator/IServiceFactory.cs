@@ -1,4 +1,4 @@
-namespace Vorn.Client.Services;
+namespace Vorn.Client.Services.Locator;
 
 /// <summary>Makes one service. A factory has a parameterless constructor, keeps no state and is used once.</summary>
 public interface IServiceFactory

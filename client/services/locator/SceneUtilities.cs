@@ -1,7 +1,9 @@
-using System.Text.RegularExpressions;
-using Vorn.Engine;
+namespace Vorn.Client.Services.Locator;
 
-namespace Vorn.Client.Services;
+using System.Text.RegularExpressions;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>Finds scenes of the build list by a pattern on their path: the first build index that matches wins.</summary>
 public static class SceneUtilities
@@ -15,7 +17,7 @@ public static class SceneUtilities
     public static int QueryByPathPattern(string pathPattern, RegexOptions options)
     {
         var regex = new Regex(pathPattern, options, TimeSpan.FromSeconds(1));
-        var scenes = Engine.Engine.Current?.Scenes.BuildList ?? [];
+        var scenes = Engine.Current?.Scenes.BuildList ?? [];
         for (int i = 0; i < scenes.Count; i++)
         {
             if (!string.IsNullOrEmpty(scenes[i].Path) && regex.IsMatch(scenes[i].Path))
@@ -34,7 +36,7 @@ public static class SceneUtilities
     public static string GetScenePathByNamePattern(string namePattern, RegexOptions options)
     {
         int index = QueryByNamePattern(namePattern, options);
-        return index >= 0 ? Engine.Engine.Current!.Scenes.BuildList[index].Path : throw NoMatch(namePattern);
+        return index >= 0 ? Engine.Current!.Scenes.BuildList[index].Path : throw NoMatch(namePattern);
     }
 
     /// <exception cref="InvalidOperationException">No build scene matches.</exception>
@@ -46,7 +48,7 @@ public static class SceneUtilities
             throw NoMatch(namePattern);
         }
 
-        Engine.Engine.Current!.Scenes.LoadScene(index, mode);
+        Engine.Current!.Scenes.LoadScene(index, mode);
     }
 
     public static bool IsSceneNamePatternActive(string namePattern, RegexOptions options) =>
@@ -54,7 +56,7 @@ public static class SceneUtilities
 
     public static bool IsScenePathPatternActive(string pathPattern, RegexOptions options)
     {
-        var active = Engine.Engine.Current?.Scenes.ActiveScene;
+        var active = Engine.Current?.Scenes.ActiveScene;
         return active is not null && Regex.IsMatch(active.Path, pathPattern, options, TimeSpan.FromSeconds(1));
     }
 

@@ -1,4 +1,6 @@
-namespace Vorn.Client.Services;
+namespace Vorn.Client.Services.Locator;
+
+using Vorn.Client.Services;
 
 /// <summary>
 /// The process-wide registry of client services (one to a test, see <see cref="Ambient"/>). The first request for a type creates its service through the one

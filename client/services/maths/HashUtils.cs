@@ -1,7 +1,8 @@
-using System.Security.Cryptography;
-using System.Text;
+namespace Vorn.Client.Services.Maths;
 
-namespace Vorn.Client.Services;
+using System.Security.Cryptography;
+
+using System.Text;
 
 /// <summary>Text digests: a 64-bit hash for lookups and MD5 in lower-case hexadecimal for identifiers.</summary>
 public static class HashUtils

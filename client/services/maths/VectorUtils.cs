@@ -1,7 +1,9 @@
-using System.Numerics;
-using Ostrel.ECS.Math;
+namespace Vorn.Client.Services.Maths;
 
-namespace Vorn.Client.Services;
+using System.Numerics;
+using global::Ostrel.ECS.Math;
+
+using Vorn.Engine.Mathematics;
 
 /// <summary>Conversions between the game model's vectors and the engine's, and a few angle operations.</summary>
 public static class Vector2Utils
@@ -124,7 +126,7 @@ public static class Vector3Conversions
 /// <summary>Steps a colour toward another, each channel by at most a given amount.</summary>
 public static class ColorUtils
 {
-    public static Vorn.Engine.Color MoveTowards(Vorn.Engine.Color current, Vorn.Engine.Color target, float maxDelta) => new(
+    public static Color MoveTowards(Color current, Color target, float maxDelta) => new(
         Step(current.R, target.R, maxDelta), Step(current.G, target.G, maxDelta), Step(current.B, target.B, maxDelta), Step(current.A, target.A, maxDelta));
 
     private static float Step(float current, float target, float maxDelta) =>

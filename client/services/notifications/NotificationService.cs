@@ -1,8 +1,13 @@
-using Newtonsoft.Json;
-using Vorn.Catalog;
-using Vorn.Engine.Platform;
+namespace Vorn.Client.Services.Notifications;
 
-namespace Vorn.Client.Services;
+using Newtonsoft.Json;
+using Vorn.Catalog.Text;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Callbacks;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Platform;
 
 /// <summary>
 /// Keeps the reminders other services want and posts them to the system only while the game is in the background:
@@ -259,7 +264,7 @@ public sealed class NotificationServiceFactory : IServiceFactory<NotificationSer
 {
     public object? Create()
     {
-        var platform = Engine.Engine.Current?.Platform
+        var platform = Engine.Current?.Platform
             ?? throw new InvalidOperationException("[NotificationService] No engine runs on this thread.");
         return new PlatformNotificationService(Services.Get<EngineCallbackService>(), platform.Preferences, platform.Notifications);
     }

@@ -1,4 +1,4 @@
-namespace Vorn.Client.Services;
+namespace Vorn.Client.Services.Profanity;
 
 /// <summary>
 /// The English words a player name may not contain. Entries match anywhere inside a name, so none is so short that

@@ -1,4 +1,6 @@
-namespace Vorn.Client.Services;
+namespace Vorn.Client.Services.Profanity;
+
+using Vorn.Client.Services.Locator;
 
 /// <summary>Tests player-entered text for banned words before it is sent, and trims its white space.</summary>
 public sealed class DynamicTextService : IInitializationService, IDisposable

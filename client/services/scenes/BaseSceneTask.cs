@@ -1,6 +1,6 @@
-using Vorn.Engine;
+namespace Vorn.Client.Services.Scenes;
 
-namespace Vorn.Client.Startup;
+using Vorn.Engine.Scene;
 
 /// <summary>A step of a scene that can be awaited.</summary>
 public interface ISceneTask

@@ -1,8 +1,9 @@
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
-using Vorn.Engine.UI;
+namespace Vorn.Client.Services.Scenes;
 
-namespace Vorn.Client.Services;
+using Vorn.Engine.Rendering;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI;
 
 /// <summary>A component that looks up its sibling components once and keeps them, for code that runs every frame.</summary>
 public abstract class CachedBehaviour : Component

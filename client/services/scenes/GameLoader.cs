@@ -1,7 +1,9 @@
+namespace Vorn.Client.Services.Scenes;
+
 using System.Text.RegularExpressions;
 using Vorn.Client.Services;
 
-namespace Vorn.Client.Startup;
+using Vorn.Client.Services.Locator;
 
 /// <summary>Loads the battle scene for a campaign: the scene of the first matching override, or the default one.</summary>
 public sealed class GameLoader : SceneLoader

@@ -1,7 +1,8 @@
-using System.Text.RegularExpressions;
-using Vorn.Client.Services;
+namespace Vorn.Client.Services.Scenes;
 
-namespace Vorn.Client.Startup;
+using System.Text.RegularExpressions;
+
+using Vorn.Client.Services.Locator;
 
 /// <summary>A scene loader that always loads the main menu.</summary>
 public sealed class MainMenuLoader : SceneLoader

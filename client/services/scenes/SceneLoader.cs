@@ -1,8 +1,12 @@
+namespace Vorn.Client.Services.Scenes;
+
 using System.Collections;
 using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Time;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.Startup;
+using Vorn.Engine.Templates;
 
 /// <summary>
 /// Loads a scene of the build list in the background, keeps the loading screen up for at least
@@ -90,7 +94,7 @@ public class SceneLoader : Component
         Engine.Scenes.BackgroundLoadingPriority = loadingPriority;
         loadOperation = Engine.Scenes.LoadSceneAsync(index, LoadSceneMode.Single);
         loadOperation.AllowSceneActivation = false;
-        var timer = Services.Timer.RealTime(minLoadingTime);
+        var timer = Timer.RealTime(minLoadingTime);
         while (true)
         {
             float loadProgress = loadOperation.Progress;

@@ -1,8 +1,11 @@
+namespace Vorn.Client.Services.Scenes;
+
 using System.Numerics;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
-namespace Vorn.Client.Services;
+using Vorn.Engine.UI.Layout;
 
 /// <summary>Walking, clearing and resetting the children of a transform.</summary>
 public static class TransformExtensions

@@ -1,4 +1,8 @@
-namespace Vorn.Client.Services;
+namespace Vorn.Client.Services.Sequencing;
+
+using Vorn.Client.Services;
+
+using Vorn.Client.Services.Locator;
 
 /// <summary>
 /// Runs asynchronous operations of a named sequence strictly one after another, in registration order. Operations

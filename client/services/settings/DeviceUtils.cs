@@ -1,4 +1,8 @@
-namespace Vorn.Client.Services;
+namespace Vorn.Client.Services.Settings;
+
+using Vorn.Client.Services.Maths;
+
+using Vorn.Engine.Core;
 
 /// <summary>What the login and registration messages say about the device.</summary>
 public static class DeviceUtils
@@ -21,5 +25,5 @@ public static class DeviceUtils
     public static string DeviceType =>
         OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "osx" : OperatingSystem.IsLinux() ? "linux" : "unknown";
 
-    private static Vorn.Engine.Platform.IDeviceInfo? Device => Engine.Engine.Current?.Platform.Device;
+    private static Vorn.Engine.Platform.IDeviceInfo? Device => Engine.Current?.Platform.Device;
 }

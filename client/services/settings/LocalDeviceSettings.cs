@@ -1,7 +1,10 @@
-using System.Globalization;
-using Vorn.Engine.Platform;
+namespace Vorn.Client.Services.Settings;
 
-namespace Vorn.Client.Services;
+using System.Globalization;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Platform;
 
 /// <summary>
 /// The engine's preferences, with every key scoped by the backend environment the client last connected to, so that
@@ -27,7 +30,7 @@ public static class LocalDeviceSettings
     /// <summary>The preferences of the running engine, unless a store was handed in.</summary>
     public static IPreferences Store
     {
-        get => store.Value ?? Engine.Engine.Current?.Platform.Preferences
+        get => store.Value ?? Engine.Current?.Platform.Preferences
             ?? throw new InvalidOperationException("[LocalDeviceSettings] No engine runs on this thread.");
         set
         {

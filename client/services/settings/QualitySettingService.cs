@@ -1,6 +1,10 @@
-using Vorn.Engine;
+namespace Vorn.Client.Services.Settings;
 
-namespace Vorn.Client.Services;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Collections;
+using Vorn.Client.Services.Locator;
+
+using Vorn.Engine.Core;
 
 /// <summary>Picks the rendering quality from the battery saver: Low while it is on, Normal while it is off.</summary>
 public sealed class QualitySettingService : IInitializationService, IDisposable
@@ -52,5 +56,5 @@ public sealed class QualitySettingService : IInitializationService, IDisposable
 public sealed class QualitySettingServiceFactory : IServiceFactory<QualitySettingService>
 {
     public object? Create() => new QualitySettingService(Services.Require<SettingsService>(),
-        (Vorn.Engine.Engine.Current ?? throw new InvalidOperationException("[QualitySettingService] No engine runs on this thread.")).Quality);
+        (Engine.Current ?? throw new InvalidOperationException("[QualitySettingService] No engine runs on this thread.")).Quality);
 }

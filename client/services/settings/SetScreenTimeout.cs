@@ -1,6 +1,8 @@
-using Vorn.Engine;
+namespace Vorn.Client.Services.Settings;
 
-namespace Vorn.Client.Services;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>Sets how long the screen may stay idle before it dims while the object is active, and hands it back to the system after.</summary>
 public sealed class SetScreenTimeout : Component

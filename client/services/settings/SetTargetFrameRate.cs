@@ -1,6 +1,8 @@
-using Vorn.Engine;
+namespace Vorn.Client.Services.Settings;
 
-namespace Vorn.Client.Services;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>Caps the frames a second the game draws while the scene that holds it is running.</summary>
 public sealed class SetTargetFrameRate : Component

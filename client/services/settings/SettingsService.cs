@@ -1,8 +1,13 @@
-using System.Collections;
-using Vorn.Engine;
-using Vorn.Engine.Audio;
+namespace Vorn.Client.Services.Settings;
 
-namespace Vorn.Client.Services;
+using System.Collections;
+using Vorn.Client.Services.Callbacks;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Time;
+using Vorn.Engine.Audio;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Routines;
 
 /// <summary>
 /// The player's five device settings, read from and written to the preferences on every access, with an event for
@@ -108,7 +113,7 @@ public sealed class SettingsService : IInitializationService
         }
     }
 
-    private static AudioSystem? Audio => Engine.Engine.Current?.Audio;
+    private static AudioSystem? Audio => Engine.Current?.Audio;
 
     /// <summary>The stored value; a missing key gives the value numbered 0, and a stored number is taken unchecked.</summary>
     public static T GetEnumSetting<T>(string key)

@@ -1,6 +1,6 @@
-using Vorn.Engine;
+namespace Vorn.Client.Services.Tasks;
 
-namespace Vorn.Client.Services;
+using Vorn.Engine.Scene;
 
 /// <summary>Adapts the engine's asynchronous operations to tasks, and marks tasks started without waiting.</summary>
 public static class AsyncUtils

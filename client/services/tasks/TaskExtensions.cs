@@ -1,4 +1,4 @@
-namespace Vorn.Client.Services;
+namespace Vorn.Client.Services.Tasks;
 
 /// <summary>Bounds the wait for a task by a cancellation or a time limit, without cancelling the task itself.</summary>
 public static class TaskExtensions

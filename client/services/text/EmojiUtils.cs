@@ -1,6 +1,6 @@
-using Ostrel.ECS.Collections;
+namespace Vorn.Client.Services.Text;
 
-namespace Vorn.Client.Services;
+using global::Ostrel.ECS.Collections;
 
 /// <summary>Turns the game's glyph tokens and the flag emoji into the private-use characters that the font draws.</summary>
 public static class EmojiUtils

@@ -1,4 +1,6 @@
-namespace Vorn.Client.Services;
+namespace Vorn.Client.Services.Text;
+
+using Vorn.Engine.Core;
 
 /// <summary>The device's language as the two-letter code that login and registration send.</summary>
 public static class LocaleUtils
@@ -14,7 +16,7 @@ public static class LocaleUtils
     {
         get
         {
-            string? code = Engine.Engine.Current?.Platform.Device.LanguageCode;
+            string? code = Engine.Current?.Platform.Device.LanguageCode;
             return FromSystemCode(code);
         }
     }

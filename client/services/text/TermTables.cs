@@ -1,7 +1,10 @@
-using Newtonsoft.Json;
-using Vorn.Catalog;
+namespace Vorn.Client.Services.Text;
 
-namespace Vorn.Client.Services;
+using Newtonsoft.Json;
+using Vorn.Catalog.Text;
+using Vorn.Client.Services.Assets;
+
+using Vorn.Engine.Core;
 
 /// <summary>Loads the term tables of every language into the engine's localization and makes them what texts translate with.</summary>
 public static class TermTables
@@ -14,7 +17,7 @@ public static class TermTables
 
     /// <exception cref="FileNotFoundException">A table is missing; the message names it.</exception>
     /// <exception cref="JsonException">A table is malformed.</exception>
-    public static void Load(Engine.Engine engine)
+    public static void Load(Engine engine)
     {
         var localization = engine.Platform.Localization;
         foreach (var (code, name) in Languages)

@@ -1,7 +1,8 @@
-using System.Globalization;
-using Vorn.Catalog;
+namespace Vorn.Client.Services.Text;
 
-namespace Vorn.Client.Services;
+using System.Globalization;
+
+using Vorn.Catalog.Text;
 
 /// <summary>Turns a duration into a duration term and ten time variables, reusing one placeholder's list.</summary>
 public sealed class TimeLocalizations

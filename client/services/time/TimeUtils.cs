@@ -1,4 +1,4 @@
-namespace Vorn.Client.Services;
+namespace Vorn.Client.Services.Time;
 
 /// <summary>Unix time, in whole seconds since 1970-01-01 00:00 UTC.</summary>
 public static class TimeUtils

@@ -1,4 +1,6 @@
-namespace Vorn.Client.Services;
+namespace Vorn.Client.Services.Time;
+
+using Vorn.Engine.Core;
 
 /// <summary>
 /// A span of time on the engine's scaled game clock or its real clock: its start, its duration, how far it got and
@@ -33,7 +35,7 @@ public readonly struct Timer
 
     private static float Now(bool realTime)
     {
-        var time = Engine.Engine.Current?.Time;
+        var time = Engine.Current?.Time;
         return time is null ? 0 : realTime ? time.UnscaledTime : time.Time;
     }
 }

@@ -1,7 +1,10 @@
-using System.Text;
-using Vorn.Engine.Platform;
+namespace Vorn.Client.Services.Web;
 
-namespace Vorn.Client.Services;
+using System.Text;
+using Vorn.Client.Services;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Platform;
 
 /// <summary>Fetches a resource over HTTP with a time-out: the body, or null (with a warning) on any failure.</summary>
 public static class WebUtils
@@ -63,7 +66,7 @@ public static class WebUtils
 
     private static async Task<HttpResult?> Fetch(string url, int timeout, IHttpGet? http)
     {
-        http ??= Engine.Engine.Current?.Platform.Http ?? throw new InvalidOperationException("[WebUtils] No engine runs on this thread.");
+        http ??= Engine.Current?.Platform.Http ?? throw new InvalidOperationException("[WebUtils] No engine runs on this thread.");
         return await http.GetAsync(new Uri(url), TimeSpan.FromSeconds(timeout));
     }
 

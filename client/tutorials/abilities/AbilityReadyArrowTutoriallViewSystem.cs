@@ -1,10 +1,13 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.Client.BattleView.SceneParts;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+namespace Vorn.Client.Tutorials.Abilities;
 
-namespace Vorn.Client.Tutorials;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using Vorn.Client.BattleView.SceneParts;
+using Vorn.Client.Tutorials.Dialogue;
+using Vorn.Client.Tutorials.Framework;
+using Vorn.GameModel.Schema.Commands;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// Keeps the move hint out of the way while one of the player's abilities is ready, so the player looks at the

@@ -1,9 +1,11 @@
-using System.Collections;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.GameModel.Commands;
+namespace Vorn.Client.Tutorials.Abilities;
 
-namespace Vorn.Client.Tutorials;
+using System.Collections;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using Vorn.Client.Tutorials.Framework;
+
+using Vorn.GameModel.Schema.Commands;
 
 /// <summary>
 /// Explains a ready ability with a paused dialogue, and finishes when the player uses an ability. Using one while the

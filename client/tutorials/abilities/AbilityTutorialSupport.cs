@@ -1,7 +1,10 @@
-using Ostrel.ECS.Commands;
-using Vorn.Client.BattleView.Army.UI;
+namespace Vorn.Client.Tutorials.Abilities;
 
-namespace Vorn.Client.Tutorials;
+using global::Ostrel.ECS.Commands;
+using Vorn.Client.BattleView.Army.UI;
+using Vorn.Client.Tutorials.Framework;
+
+using Vorn.Engine.Core;
 
 /// <summary>The links of the ability lessons to the match controller's stream of the local player's commands.</summary>
 internal static class AbilityTutorialSupport
@@ -23,7 +26,7 @@ internal static class AbilityTutorialSupport
     }
 
     /// <summary>Sets the forced ready particles of every active ability button in the open scenes.</summary>
-    public static void ForceParticles(Vorn.Engine.Engine engine, bool force)
+    public static void ForceParticles(Engine engine, bool force)
     {
         var found = new List<ActiveAbilityWielderUIView>();
         foreach (var scene in engine.Scenes.Loaded)

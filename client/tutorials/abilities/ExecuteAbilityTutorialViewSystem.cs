@@ -1,9 +1,13 @@
-using System.Collections;
-using Ostrel.ECS.Base;
-using Vorn.Client.BattleView.SceneParts;
-using Vorn.GameModel.Commands;
+namespace Vorn.Client.Tutorials.Abilities;
 
-namespace Vorn.Client.Tutorials;
+using System.Collections;
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView.SceneParts;
+using Vorn.Client.Tutorials.Dialogue;
+using Vorn.Client.Tutorials.Framework;
+using Vorn.Engine.Routines;
+
+using Vorn.GameModel.Schema.Commands;
 
 /// <summary>
 /// Starts a battle with one of the player's abilities charged and explains it in a paused dialogue. It never
@@ -37,7 +41,7 @@ public sealed class ExecuteAbilityTutorialViewSystem : RecordingTutorialSystem
     public IEnumerator RunTutorialRoutine()
     {
         Send(new TutorialSetAbilityChargeCommand((byte)armyPosition, (byte)startingCharge));
-        yield return Vorn.Engine.Wait.Seconds(waitTimeBeforeStartDialog);
+        yield return Wait.Seconds(waitTimeBeforeStartDialog);
         Send(new TutorialPauseCommand());
         TutorialDialogue.Show(startDialogue);
         while (TutorialDialogue.Instance is { IsRunning: true })

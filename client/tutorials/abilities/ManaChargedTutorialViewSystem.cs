@@ -1,12 +1,14 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Filters;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Filters;
+namespace Vorn.Client.Tutorials.Abilities;
 
-namespace Vorn.Client.Tutorials;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Filters;
+using Vorn.Client.Tutorials.Framework;
+using Vorn.GameModel.Filters;
+using Vorn.GameModel.Schema.Commands;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// Explains charging when a match is about to charge one of the player's abilities: every ability button shows its

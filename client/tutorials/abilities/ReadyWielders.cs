@@ -1,11 +1,12 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Filters;
-using Vorn.GameModel.Components;
+namespace Vorn.Client.Tutorials.Abilities;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Filters;
 using Vorn.GameModel.Filters;
 using Vorn.GameModel.Players;
 
-namespace Vorn.Client.Tutorials;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// Finds the local player's ready abilities: wielders whose required charge is not 0 and is reached, looked for only

@@ -1,9 +1,11 @@
+namespace Vorn.Client.Tutorials.Dialogue;
+
 using System.Numerics;
-using Vorn.Engine;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
-namespace Vorn.Client.Tutorials;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// The dialogue box's animations: it follows the box's five animator parameters, easing the box, the speaker, the

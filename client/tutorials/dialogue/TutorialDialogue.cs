@@ -1,12 +1,17 @@
-using System.Collections;
-using Vorn.Client.BattleView.SceneParts;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.Animation;
-using Vorn.Engine.UI;
+namespace Vorn.Client.Tutorials.Dialogue;
 
-namespace Vorn.Client.Tutorials;
+using System.Collections;
+using Vorn.Catalog.Text;
+using Vorn.Client.BattleView.SceneParts;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Routines;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The speech box through which the tutorials talk: it plays a <see cref="Dialogue"/> line by line, waiting for a tap
@@ -83,7 +88,7 @@ public sealed class TutorialDialogue : Component
             return;
         }
 
-        Vorn.Engine.Engine.Current?.Log.Error($"[{ClassName}] No dialogue box in the scene");
+        Engine.Current?.Log.Error($"[{ClassName}] No dialogue box in the scene");
         callback?.Invoke();
     }
 
@@ -232,7 +237,7 @@ public sealed class TutorialDialogue : Component
         else if (localizedText is not null)
         {
             localizedText.Enabled = true;
-            localizedText.SetLocalizedString(new Vorn.Catalog.LocalizedString(line.TextTerm));
+            localizedText.SetLocalizedString(new LocalizedString(line.TextTerm));
         }
 
         SetBool(TEXT_VISIBLE, true);

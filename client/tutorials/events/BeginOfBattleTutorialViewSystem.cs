@@ -1,6 +1,8 @@
-using Ostrel.ECS.Base;
+namespace Vorn.Client.Tutorials.Events;
 
-namespace Vorn.Client.Tutorials;
+using global::Ostrel.ECS.Base;
+
+using Vorn.Client.Tutorials.Framework;
 
 /// <summary>Greets the player on the first frame of their first executing phase.</summary>
 public sealed class BeginOfBattleTutorialViewSystem : DialogueTutorialSystem

@@ -1,8 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel.Components;
+namespace Vorn.Client.Tutorials.Events;
 
-namespace Vorn.Client.Tutorials;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using Vorn.Client.Tutorials.Framework;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Explains attacking once any unit, of either player, has gathered attack charge.</summary>
 public sealed class DamageDealtTutorialViewSystem : DialogueTutorialSystem

@@ -1,8 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel.Components;
+namespace Vorn.Client.Tutorials.Events;
 
-namespace Vorn.Client.Tutorials;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using Vorn.Client.Tutorials.Framework;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Explains that a colour without a unit of the player does no damage: it fires on a frame whose newly resolved cell

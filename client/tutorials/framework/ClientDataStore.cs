@@ -1,6 +1,8 @@
-using Vorn.Client.Services;
+namespace Vorn.Client.Tutorials.Framework;
 
-namespace Vorn.Client.Tutorials;
+using Vorn.Client.Network.Clientdata;
+
+using Vorn.Client.Services.Locator;
 
 /// <summary>The player's server-stored client data, as the battle tutorials read and record their lessons in it.</summary>
 public sealed class ClientDataStore(ClientDataService service) : IClientDataStore
@@ -16,7 +18,7 @@ public sealed class ClientDataStore(ClientDataService service) : IClientDataStor
     {
         try
         {
-            return Vorn.Client.Services.Services.Get<ClientDataService>() is { } service ? new ClientDataStore(service) : null;
+            return Services.Get<ClientDataService>() is { } service ? new ClientDataStore(service) : null;
         }
         catch (InvalidOperationException)
         {

@@ -1,9 +1,11 @@
-using System.Collections;
-using Ostrel.ECS.Base;
-using Vorn.Client.BattleView.SceneParts;
-using Vorn.GameModel.Commands;
+namespace Vorn.Client.Tutorials.Framework;
 
-namespace Vorn.Client.Tutorials;
+using System.Collections;
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView.SceneParts;
+using Vorn.Client.Tutorials.Dialogue;
+
+using Vorn.GameModel.Schema.Commands;
 
 /// <summary>
 /// A lesson that waits for one moment of the local player's turn, then pauses the match and explains it in the

@@ -1,4 +1,4 @@
-namespace Vorn.Client.Tutorials;
+namespace Vorn.Client.Tutorials.Framework;
 
 /// <summary>
 /// The player's server-stored client data as the tutorials use it: a string map that is readable once the first copy

@@ -1,4 +1,4 @@
-namespace Vorn.Client.Tutorials;
+namespace Vorn.Client.Tutorials.Framework;
 
 /// <summary>
 /// One lesson of a tutorial battle: a scene component that the battle manager creates from a script's template,

@@ -1,11 +1,12 @@
+namespace Vorn.Client.Tutorials.Framework;
+
 using System.Globalization;
-using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Army;
-using Vorn.Client.Matches;
-using Vorn.Engine;
+using Vorn.Client.Match;
+using Vorn.Engine.Core;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.Tutorials;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Runs a tutorial battle: holds the battle scripts, creates the lessons of the chosen script that the player has not

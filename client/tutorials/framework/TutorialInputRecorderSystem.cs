@@ -1,8 +1,9 @@
-using Ostrel.ECS.Commands;
-using Vorn.Client.BattleView;
-using Vorn.Engine;
+namespace Vorn.Client.Tutorials.Framework;
 
-namespace Vorn.Client.Tutorials;
+using global::Ostrel.ECS.Commands;
+using Vorn.Client.Match;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The hub through which the lessons' commands reach the match controller as the local player's input: it forwards

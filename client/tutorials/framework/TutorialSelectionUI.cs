@@ -1,10 +1,14 @@
-using Vorn.Catalog;
-using Vorn.Client.Matches;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.Tutorials.Framework;
 
-namespace Vorn.Client.Tutorials;
+using Vorn.Catalog.Campaigns;
+using Vorn.Client.Match;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// Picks the script of a tutorial battle: the running tutorial match's campaign level, or, when the scene opens
@@ -32,10 +36,10 @@ public sealed class TutorialSelectionUI : Component
 
     protected override void OnEnabled()
     {
-        matchService = MatchServiceSource is { } source ? source() : Vorn.Client.Services.Services.Get<MatchService>();
+        matchService = MatchServiceSource is { } source ? source() : Services.Get<MatchService>();
         if (matchService is null || !matchService.IsTutorialMatchActive)
         {
-            SetupButtons(LibrarySource?.Invoke() ?? Vorn.Client.Services.Services.Require<AssetService>().GetAsset<BattleTutorialLibrary>());
+            SetupButtons(LibrarySource?.Invoke() ?? Services.Require<AssetService>().GetAsset<BattleTutorialLibrary>());
             return;
         }
 

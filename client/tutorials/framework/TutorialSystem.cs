@@ -1,10 +1,12 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.Client.BattleView;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
+namespace Vorn.Client.Tutorials.Framework;
 
-namespace Vorn.Client.Tutorials;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using Vorn.Client.Match;
+using Vorn.Engine.Scene;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The common part of every lesson of a tutorial battle: its key and saving flag from the scene, the manager it was

@@ -1,8 +1,9 @@
-using Ostrel.ECS.Base;
-using Vorn.Client.BattleView;
-using Vorn.Engine;
+namespace Vorn.Client.Tutorials.Framework;
 
-namespace Vorn.Client.Tutorials;
+using global::Ostrel.ECS.Base;
+using Vorn.Client.Match;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The hub through which the match controller ticks the lessons of a tutorial battle. It lies below the controller,

@@ -1,9 +1,12 @@
+namespace Vorn.Client.Tutorials.Pointers;
+
 using System.Numerics;
-using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
-namespace Vorn.Client.Tutorials;
+using Vorn.Engine.UI.Canvas;
 
 /// <summary>
 /// Steers the player's finger: four panels catch every touch around one allowed rectangle, and a fifth catches every

@@ -1,10 +1,13 @@
-using System.Numerics;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.Animation;
-using Vorn.Engine.UI;
+namespace Vorn.Client.Tutorials.Pointers;
 
-namespace Vorn.Client.Tutorials;
+using System.Numerics;
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Canvas;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// An animated pointer that stands on a target element, turned so that it points at the target from the middle of

@@ -1,8 +1,11 @@
+namespace Vorn.Client.Tutorials.Progress;
+
 using Dtos.Play;
 using Vorn.Client.Network;
+using Vorn.Client.Network.Clientdata;
 using Vorn.Client.Services;
 
-namespace Vorn.Client.Tutorials;
+using Vorn.Client.Services.Locator;
 
 /// <summary>
 /// The player's tutorial progress: the backend's tutorial campaign, with its level and number of levels, and the
@@ -75,6 +78,6 @@ public sealed class TutorialService : IInitializationService, IDisposable
 public sealed class TutorialServiceFactory : IServiceFactory<TutorialService>
 {
     public object? Create() => new TutorialService(
-        Services.Services.Require<NetworkService>(),
-        Services.Services.Require<ClientDataService>());
+        Services.Require<NetworkService>(),
+        Services.Require<ClientDataService>());
 }

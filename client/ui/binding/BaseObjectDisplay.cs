@@ -1,6 +1,8 @@
-using Vorn.Engine;
+namespace Vorn.Client.UI.Binding;
 
-namespace Vorn.Client.UI;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.Templates;
 
 /// <summary>How a display finds the provider it binds to when it is created.</summary>
 public enum Inheritance

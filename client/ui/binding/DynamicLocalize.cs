@@ -1,9 +1,11 @@
-using Vorn.Catalog;
-using Vorn.Engine;
-using Vorn.Engine.Platform;
-using Vorn.Engine.UI;
+namespace Vorn.Client.UI.Binding;
 
-namespace Vorn.Client.UI;
+using Vorn.Catalog.Text;
+using Vorn.Engine.Core;
+using Vorn.Engine.Platform;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// Writes a term's translation into the label on its object, with variables replaced by canonical key ("{NAME}")

@@ -1,6 +1,8 @@
-using Vorn.Engine;
+namespace Vorn.Client.UI.Binding;
 
-namespace Vorn.Client.UI;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.Templates;
 
 /// <summary>An observable value that displays bind to: <see cref="DataChanged"/> is raised after <see cref="Data"/> changed.</summary>
 public interface IDataProvider<out T>

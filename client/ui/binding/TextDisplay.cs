@@ -1,8 +1,9 @@
-using Vorn.Catalog;
-using Vorn.Client.Services;
-using Vorn.Engine.UI;
+namespace Vorn.Client.UI.Binding;
 
-namespace Vorn.Client.UI;
+using Vorn.Catalog.Text;
+using Vorn.Client.Services.Text;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// Shows a <see cref="LocalizedString"/> in the label on its object: translated through its localizing component

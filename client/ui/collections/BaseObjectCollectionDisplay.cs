@@ -1,6 +1,9 @@
-using Vorn.Engine;
+namespace Vorn.Client.UI.Collections;
 
-namespace Vorn.Client.UI;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>Decides whether an item of a collection display is shown.</summary>
 public interface IDisplayFilter<in T>

@@ -1,7 +1,9 @@
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.UI.Collections;
 
-namespace Vorn.Client.UI;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>A display of an item whose button hands the item to the nearest selection handler above it.</summary>
 public abstract class BaseObjectButtonSelector<T> : BaseObjectDisplay<T>

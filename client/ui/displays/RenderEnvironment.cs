@@ -1,8 +1,10 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
+namespace Vorn.Client.UI.Displays;
+
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Core;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.UI.Displays;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// A staging area out of sight where menu models are rendered into textures of their own. Its camera never renders
@@ -126,11 +128,11 @@ public sealed class RenderEnvironment : Component
     /// <summary>The environment's renderable: enabling takes a texture from the pool, disabling returns it; disposal is final.</summary>
     public sealed class Renderable : IRenderable
     {
-        private readonly Vorn.Engine.Engine engine;
+        private readonly Engine engine;
         private Action<IRenderable>? disposalHandler;
         private bool isEnabled;
 
-        internal Renderable(Vorn.Engine.Engine engine, SceneObject template, SceneObject subject, RenderSettings settings, Action<IRenderable> disposalHandler)
+        internal Renderable(Engine engine, SceneObject template, SceneObject subject, RenderSettings settings, Action<IRenderable> disposalHandler)
         {
             this.engine = engine;
             Template = template;

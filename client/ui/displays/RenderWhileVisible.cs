@@ -1,6 +1,8 @@
-using Vorn.Engine;
-
 namespace Vorn.Client.UI.Displays;
+
+using Vorn.Client.UI.Layout;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Renders a model into its image only while the image is in view: the rendering display is switched on when its

@@ -1,11 +1,16 @@
+namespace Vorn.Client.UI.Displays;
+
 using System.Numerics;
 using Vorn.Client.Services;
 using Vorn.Client.Services.Audio;
-using Vorn.Engine;
+using Vorn.Client.UI.Binding;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Canvas;
 
-namespace Vorn.Client.UI.Displays;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// Shows a 3-D model of its value inside a raw image: asks the subclass for the value's template, obtains a

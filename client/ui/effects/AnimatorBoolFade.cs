@@ -1,8 +1,9 @@
-using Vorn.Engine;
-using Vorn.Engine.Animation;
-using Vorn.Engine.UI;
+namespace Vorn.Client.UI.Effects;
 
-namespace Vorn.Client.UI;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// Shows a group while a bool parameter of an animator has the wanted value and hides it otherwise, fading over a

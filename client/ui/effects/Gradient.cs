@@ -1,9 +1,13 @@
+namespace Vorn.Client.UI.Effects;
+
 using System.Numerics;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
-namespace Vorn.Client.UI;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// Tints a graphic with a four-corner colour gradient by rewriting its vertex colours whenever it rebuilds. By

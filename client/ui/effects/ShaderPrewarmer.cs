@@ -1,8 +1,9 @@
+namespace Vorn.Client.UI.Effects;
+
 using System.Collections;
-using Vorn.Engine;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.UI;
+using Vorn.Engine.Scene;
 
 /// <summary>Moves the cost of compiling shader variants to one chosen frame: the one after the scene starts.</summary>
 public sealed class ShaderPrewarmer : Component

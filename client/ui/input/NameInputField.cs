@@ -1,7 +1,9 @@
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.UI.Input;
 
-namespace Vorn.Client.UI;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Templates;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The field a player types a name into: it refuses control characters, never holds more than the longest allowed

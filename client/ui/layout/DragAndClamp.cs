@@ -1,8 +1,12 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.UI.Layout;
 
-namespace Vorn.Client.UI;
+using System.Numerics;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Canvas;
+
+using Vorn.Engine.UI.Events;
 
 /// <summary>Hands a drag that starts in its direction to the nearest drag handler above it, such as a scroll view.</summary>
 public sealed class DirectionalDragForwarder : Component, IBeginDragHandler, IDragHandler

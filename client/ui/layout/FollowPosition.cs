@@ -1,6 +1,8 @@
-using Vorn.Engine;
+namespace Vorn.Client.UI.Layout;
 
-namespace Vorn.Client.UI;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>Keeps its object where another object is, every frame: a target in one canvas for a flight in another.</summary>
 public sealed class FollowPosition : Component

@@ -1,7 +1,13 @@
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.UI.Layout;
 
-namespace Vorn.Client.UI;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Events;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.UI.Layout;
 
 /// <summary>Pads a grid with empty cells so its last row or column is whole and at least a minimum of them exist.</summary>
 public sealed class GridLayoutFiller : Component

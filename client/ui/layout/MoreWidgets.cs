@@ -1,7 +1,11 @@
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.UI.Layout;
 
-namespace Vorn.Client.UI;
+using Vorn.Client.Services.Settings;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Events;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>Places its anchored position at an edge of another rectangle, every frame.</summary>
 public sealed class AnchorRectTransform : Component
@@ -90,7 +94,7 @@ public sealed class DestroyBasedOnPlatform : Component
 
     protected override void OnCreated()
     {
-        bool listed = destroyOnPlatforms.Contains(Vorn.Client.Services.DeviceUtils.DeviceType);
+        bool listed = destroyOnPlatforms.Contains(DeviceUtils.DeviceType);
         if (listed != invert)
         {
             Destroy(SceneObject);

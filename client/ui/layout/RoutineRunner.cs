@@ -1,8 +1,10 @@
-using System.Collections;
-using Vorn.Client.Services;
-using Vorn.Engine;
+namespace Vorn.Client.UI.Layout;
 
-namespace Vorn.Client.UI;
+using System.Collections;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Routines;
+
+using Vorn.Engine.Scene;
 
 /// <summary>Runs step-wise routines for objects that are not components, on one shared object kept across loads.</summary>
 public sealed class RoutineRunner : Component

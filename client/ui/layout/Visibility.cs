@@ -1,8 +1,15 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.UI.Layout;
 
-namespace Vorn.Client.UI;
+using System.Numerics;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Canvas;
+using Vorn.Engine.UI.Events;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>Raises one event when enabled and another when disabled.</summary>
 public sealed class EnabledDisabledEvents : Component
@@ -155,7 +162,7 @@ public sealed class UIVisibilityEvents : Component
 
         if (viewportTransform is null)
         {
-            var size = Vorn.Engine.Engine.CanvasSize;
+            var size = Engine.CanvasSize;
             viewCorners[0] = Vector3.Zero;
             viewCorners[2] = new Vector3(size, 0);
         }

@@ -1,8 +1,13 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.UI.Lists;
 
-namespace Vorn.Client.UI;
+using System.Numerics;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Events;
+using Vorn.Engine.UI.Layout;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// A vertical scroll view over a long, possibly growing sequence that keeps only the items overlapping the viewport:

@@ -1,7 +1,10 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
+namespace Vorn.Client.UI.Navigation;
 
-namespace Vorn.Client.UI;
+using Vorn.Client.Services.Callbacks;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.Templates;
 
 /// <summary>Offers its event to the back button while enabled; only the listener with the highest priority is raised.</summary>
 public sealed class BackButtonEvent : Component
@@ -15,7 +18,7 @@ public sealed class BackButtonEvent : Component
 
     protected override void OnEnabled()
     {
-        backButtonService ??= Services.Services.Get<BackButtonService>();
+        backButtonService ??= Services.Get<BackButtonService>();
         backButtonService?.RegisterListener(Raise, priority);
     }
 

@@ -1,10 +1,13 @@
-using System.Collections;
-using Vorn.Engine;
-using Vorn.Engine.Animation;
-using Vorn.Engine.UI;
-using Timer = Vorn.Client.Services.Timer;
+namespace Vorn.Client.UI.Navigation;
 
-namespace Vorn.Client.UI;
+using System.Collections;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Routines;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Widgets;
+
+using Timer = Vorn.Client.Services.Time.Timer;
 
 /// <summary>
 /// Switches between tabs: each a button, a page and an animator showing the button's state. A switch can hide

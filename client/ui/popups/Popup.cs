@@ -1,9 +1,13 @@
-using Vorn.Catalog;
-using Vorn.Engine;
-using Vorn.Engine.Animation;
-using Vorn.Engine.UI;
+namespace Vorn.Client.UI.Popups;
 
-namespace Vorn.Client.UI;
+using Vorn.Catalog.Text;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The message box of a screen: a localized title and message and a row of buttons cloned from one template and

@@ -1,10 +1,12 @@
+namespace Vorn.Client.UI.Templates;
+
 using System.Numerics;
 using Dtos.Registry;
 using Google.Protobuf;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.UI;
+using Vorn.Engine.UI;
 
 /// <summary>A setting inside an object template: an identifier and one message it accepts as its data.</summary>
 public interface IProfabSetting

@@ -1,9 +1,12 @@
-using System.Numerics;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+namespace Vorn.Client.UI.Tooltips;
 
-namespace Vorn.Client.UI;
+using System.Numerics;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI;
 
 /// <summary>The side of the explained element on which a tooltip opens; Custom leaves placement to the screen.</summary>
 public enum TooltipDirection

@@ -1,4 +1,11 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Canvas;
+
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>Where a canvas draws.</summary>
 public enum CanvasMode

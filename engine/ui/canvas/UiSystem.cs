@@ -1,6 +1,15 @@
-using System.Runtime.CompilerServices;
+namespace Vorn.Engine.UI.Canvas;
 
-namespace Vorn.Engine.UI;
+using System.Runtime.CompilerServices;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Events;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.UI.Layout;
 
 /// <summary>
 /// The UI of one engine: its canvases, the layouts waiting to be rebuilt, and pointer input. It takes the frame's

@@ -1,4 +1,8 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Events;
+
+using Vorn.Engine.Input;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// What a pointer is doing, handed to every pointer handler: where it is and was pressed, what it pressed and drags.

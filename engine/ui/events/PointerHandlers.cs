@@ -1,4 +1,6 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Events;
+
+using Vorn.Engine.Input;
 
 /// <summary>Marks a component that takes UI events; the handler interfaces below derive from it.</summary>
 public interface IUiEventHandler

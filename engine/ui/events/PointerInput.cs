@@ -1,4 +1,11 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Events;
+
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Canvas;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// Turns the frame's pointer, wheel, key and text events into UI events. A press goes to the top-most element under

@@ -1,4 +1,8 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Events;
+
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>Calls UI event handlers: on every enabled handler of one object, or on the first object upward that has one.</summary>
 public static class UiEvents

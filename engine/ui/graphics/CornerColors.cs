@@ -1,4 +1,8 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.UI;
 
 /// <summary>Four colours at the corners of a rectangle, blended across it; they multiply a graphic's tint.</summary>
 public readonly record struct CornerColors(Color TopLeft, Color TopRight, Color BottomLeft, Color BottomRight)

@@ -1,4 +1,11 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+
+using Vorn.Engine.UI.Canvas;
 
 /// <summary>Rewrites a graphic's quads after it built them, such as a corner gradient; a component on its object.</summary>
 public interface IMeshModifier

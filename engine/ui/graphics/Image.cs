@@ -1,4 +1,9 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.UI;
+
+using Vorn.Engine.UI.Layout;
 
 /// <summary>How an image fills its rectangle.</summary>
 public enum ImageType

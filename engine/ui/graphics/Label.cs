@@ -1,6 +1,11 @@
-using Vorn.Engine.Text;
+namespace Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Engine.UI;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Text;
+using Vorn.Engine.UI;
+
+using Vorn.Engine.UI.Layout;
 
 /// <summary>
 /// Rich text in its rectangle: wrapped, aligned, optionally shrunk to fit (never below the legible minimum),

@@ -1,4 +1,6 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Clips everything below it to its rectangle, drawing and hits alike, as a scroll view's viewport does. The graphic

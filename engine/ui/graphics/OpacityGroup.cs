@@ -1,4 +1,6 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// One opacity for a whole part of the UI, multiplied into everything below it, and a switch for whether that part

@@ -1,4 +1,8 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.UI;
 
 /// <summary>Draws a texture as it is, such as a camera's render, showing the part of it in <see cref="UvRect"/>.</summary>
 public sealed class RawImage : Graphic

@@ -1,6 +1,9 @@
-using System.Runtime.CompilerServices;
+namespace Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Engine.UI;
+using System.Runtime.CompilerServices;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Resources;
 
 /// <summary>
 /// Sprites made from the pictures of the content folders (SVG or PNG), rasterised for the window's real pixel size:

@@ -1,4 +1,8 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Layout;
+
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI;
 
 /// <summary>How an aspect fitter keeps width and height in proportion.</summary>
 public enum AspectMode

@@ -1,4 +1,4 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Layout;
 
 /// <summary>
 /// Places its children in cells of one size, row by row (or column by column), from a chosen corner. The number of

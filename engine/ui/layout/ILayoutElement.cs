@@ -1,4 +1,4 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Layout;
 
 /// <summary>
 /// A component that tells layouts how big its element wants to be, per axis: at least the minimum, ideally the

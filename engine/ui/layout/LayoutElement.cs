@@ -1,4 +1,8 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Layout;
+
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI;
 
 /// <summary>
 /// Gives an element sizes of its own for layouts, over those its other components report, or leaves it out of them

@@ -1,4 +1,9 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Layout;
+
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+
+using Vorn.Engine.UI.Canvas;
 
 /// <summary>
 /// Base of the layouts that place their children: it collects the children that take part (active, not ignoring

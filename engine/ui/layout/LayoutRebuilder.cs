@@ -1,4 +1,9 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Layout;
+
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+
+using Vorn.Engine.UI.Canvas;
 
 /// <summary>
 /// Keeps layouts up to date. A change marks the outermost layout that contains the element; before the UI is

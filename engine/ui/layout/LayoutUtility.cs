@@ -1,4 +1,8 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Layout;
+
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI;
 
 /// <summary>Reads an element's layout sizes from the layout elements on its object.</summary>
 public static class LayoutUtility

@@ -1,4 +1,6 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Layout;
+
+using Vorn.Engine.UI;
 
 /// <summary>
 /// The shared half of <see cref="RowLayout"/> and <see cref="ColumnLayout"/>: children one after another along the

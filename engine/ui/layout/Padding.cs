@@ -1,4 +1,4 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Layout;
 
 /// <summary>Space kept free inside a layout's edges.</summary>
 public readonly record struct Padding(float Left, float Right, float Top, float Bottom)

@@ -1,4 +1,8 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Layout;
+
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI;
 
 /// <summary>How a size fitter sizes one axis.</summary>
 public enum FitMode

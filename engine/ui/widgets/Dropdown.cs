@@ -1,4 +1,14 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Widgets;
+
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Canvas;
+using Vorn.Engine.UI.Events;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>One choice of a dropdown: its text and an optional picture.</summary>
 public sealed record DropdownOption(string Text, Sprite? Image = null);

@@ -1,4 +1,15 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Widgets;
+
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Canvas;
+using Vorn.Engine.UI.Events;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>What an input field accepts, before its own validator is asked.</summary>
 public enum ContentType

@@ -1,4 +1,12 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Widgets;
+
+using Vorn.Engine.Input;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
+using Vorn.Engine.UI;
+
+using Vorn.Engine.UI.Events;
 
 /// <summary>What a scroll view does when its content is moved past the edges.</summary>
 public enum MovementType

@@ -1,4 +1,13 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Widgets;
+
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
+using Vorn.Engine.UI.Events;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>What a widget looks like it is doing.</summary>
 public enum SelectionState

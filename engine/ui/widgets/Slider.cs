@@ -1,4 +1,12 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Widgets;
+
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Templates;
+using Vorn.Engine.UI;
+
+using Vorn.Engine.UI.Events;
 
 /// <summary>The way a slider's value grows.</summary>
 public enum SliderDirection

@@ -1,4 +1,12 @@
-namespace Vorn.Engine.UI;
+namespace Vorn.Engine.UI.Widgets;
+
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
+using Vorn.Engine.UI.Events;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// An on-off widget: a click flips it, and <see cref="ValueChanged"/> follows every real change, from a click or from

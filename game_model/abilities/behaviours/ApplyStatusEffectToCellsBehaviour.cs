@@ -1,10 +1,13 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Discovery;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Libraries;
-using Vorn.GameModel.StatusEffects;
+namespace Vorn.GameModel.Abilities.Behaviours;
 
-namespace Vorn.GameModel;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Discovery;
+using Vorn.GameModel.Abilities;
+using Vorn.GameModel.Libraries;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>Puts a status effect on cells.</summary>
 public sealed class ApplyStatusEffectToCellsBehaviour(

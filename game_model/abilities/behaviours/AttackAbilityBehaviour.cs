@@ -1,11 +1,14 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Discovery;
+namespace Vorn.GameModel.Abilities.Behaviours;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Discovery;
+using Vorn.GameModel.Abilities;
 using Vorn.GameModel.Armies;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel;
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>
 /// Attacks the nearest enemy for a multiple of the unit's attack. A unit has one attack in flight, and a new one

@@ -1,10 +1,15 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Discovery;
-using Vorn.GameModel.Board;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.StatusEffects;
+namespace Vorn.GameModel.Abilities.Behaviours;
 
-namespace Vorn.GameModel;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Discovery;
+using Vorn.GameModel.Abilities;
+using Vorn.GameModel.Board;
+using Vorn.GameModel.Board.Generation;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+using Vorn.GameModel.Schema.Ids;
+
+using Vorn.GameModel.StatusEffects;
 
 /// <summary>Replaces cells by new ones of a type and an affinity, which can complete matches.</summary>
 public sealed class ConvertCellsBehaviour(

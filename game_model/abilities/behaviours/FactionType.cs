@@ -1,4 +1,4 @@
-namespace Vorn.GameModel;
+namespace Vorn.GameModel.Abilities.Behaviours;
 
 /// <summary>The side that an ability acts on, seen from the owner of its unit.</summary>
 public enum FactionType : byte

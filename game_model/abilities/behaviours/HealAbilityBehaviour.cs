@@ -1,9 +1,12 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Discovery;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Players;
+namespace Vorn.GameModel.Abilities.Behaviours;
 
-namespace Vorn.GameModel;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Discovery;
+using Vorn.GameModel.Abilities;
+using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>Heals the unit's owner by a multiple of the unit's recovery.</summary>
 public sealed class HealAbilityBehaviour(

@@ -1,14 +1,17 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Discovery;
-using Ostrel.ECS.Filters;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Abilities.Behaviours;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Discovery;
+using global::Ostrel.ECS.Filters;
+using Vorn.GameModel.Abilities;
 using Vorn.GameModel.Filters;
 using Vorn.GameModel.Players;
-using Vorn.GameModel.StatusEffects;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Ids;
 
-namespace Vorn.GameModel;
+using Vorn.GameModel.StatusEffects;
 
 /// <summary>Adds to or drains the active abilities of a side, stunned or not, except those that cool down.</summary>
 public sealed class MutateAbilityChargeBehaviour(

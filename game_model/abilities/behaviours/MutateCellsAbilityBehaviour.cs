@@ -1,12 +1,16 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Discovery;
-using Ostrel.ECS.Filters;
-using Ostrel.ECS.Randomness;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Filters;
+namespace Vorn.GameModel.Abilities.Behaviours;
 
-namespace Vorn.GameModel;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Discovery;
+using global::Ostrel.ECS.Filters;
+using global::Ostrel.ECS.Randomness;
+using Vorn.GameModel.Abilities;
+using Vorn.GameModel.Filters;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>Changes a number of different random cells, none of them held, matched or travelling.</summary>
 public abstract class MutateCellsAbilityBehaviour(

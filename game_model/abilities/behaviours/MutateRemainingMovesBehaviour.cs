@@ -1,12 +1,15 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Discovery;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Abilities.Behaviours;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Discovery;
+using Vorn.GameModel.Abilities;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
-using Vorn.GameModel.StatusEffects;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Ids;
 
-namespace Vorn.GameModel;
+using Vorn.GameModel.StatusEffects;
 
 /// <summary>
 /// Gives moves to, or takes them from, the player whose turn it is, whoever owns the unit. It needs a turn, so it

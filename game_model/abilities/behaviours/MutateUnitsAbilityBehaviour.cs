@@ -1,13 +1,16 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Discovery;
-using Ostrel.ECS.Randomness;
-using Vorn.GameModel.Armies;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Players;
+namespace Vorn.GameModel.Abilities.Behaviours;
 
-namespace Vorn.GameModel;
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Discovery;
+using global::Ostrel.ECS.Randomness;
+using Vorn.GameModel.Abilities;
+using Vorn.GameModel.Armies;
+using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>
 /// Changes the units of one side, or of both, in a number of different lanes. A lane in which that side has no unit

@@ -1,12 +1,16 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Math;
-using Ostrel.ECS.Randomness;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Configuration;
+namespace Vorn.GameModel.Board.Generation;
 
-namespace Vorn.GameModel.Board;
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Math;
+using global::Ostrel.ECS.Randomness;
+using Vorn.GameModel.Board;
+using Vorn.GameModel.Board.Matching;
+using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Builds a whole board from its configured layout. One seed and one layout give one board.</summary>
 public sealed class BoardGenerator(

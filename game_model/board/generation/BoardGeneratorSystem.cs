@@ -1,8 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Randomness;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Board.Generation;
 
-namespace Vorn.GameModel.Board;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Randomness;
+using Vorn.GameModel.Board;
+using Vorn.GameModel.Board.Matching;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Generates the first board, and a new one whenever the board comes to rest without any swap left.</summary>
 public sealed class BoardGeneratorSystem(

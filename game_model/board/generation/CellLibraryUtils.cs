@@ -1,11 +1,13 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Math;
-using Ostrel.ECS.Randomness;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Libraries;
+namespace Vorn.GameModel.Board.Generation;
 
-namespace Vorn.GameModel.Board;
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Math;
+using global::Ostrel.ECS.Randomness;
+using Vorn.GameModel.Libraries;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Picks the template of a new cell, by affinity or with one draw of the match's random source.</summary>
 public sealed class CellLibraryUtils(CellLibrary cellLibrary, IRngProvider random)

@@ -1,10 +1,13 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Math;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Configuration;
+namespace Vorn.GameModel.Board.Generation;
 
-namespace Vorn.GameModel.Board;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Math;
+using Vorn.GameModel.Board;
+using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Drops a random cell into every empty place of the top row.</summary>
 public sealed class FillBoardSystem(CellFinder cellFinder, CellLibraryUtils cellLibraryUtils, GameConfig gameConfig)

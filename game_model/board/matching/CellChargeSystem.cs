@@ -1,12 +1,15 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Filters;
+namespace Vorn.GameModel.Board.Matching;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Filters;
 using Vorn.GameModel.Armies;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Board;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Turns matched cells into attack, healing and ability charge for the player whose turn it is. The cells stay on the

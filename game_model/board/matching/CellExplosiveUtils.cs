@@ -1,10 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Board.Matching;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
 
-namespace Vorn.GameModel.Board;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Sets off the explosives on a matched cell. They hurt the player whose turn it is, whoever laid them.</summary>
 public sealed class CellExplosiveUtils(PlayerManager playerManager)

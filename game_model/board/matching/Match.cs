@@ -1,9 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Utilities;
+namespace Vorn.GameModel.Board.Matching;
 
-namespace Vorn.GameModel.Board;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Cells of one affinity that form a run, or several runs that share cells.</summary>
 public sealed class Match(AffinityType affinityType)

@@ -1,12 +1,15 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Filters;
-using Ostrel.ECS.Randomness;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Filters;
-using Vorn.GameModel.Utilities;
+namespace Vorn.GameModel.Board.Matching;
 
-namespace Vorn.GameModel.Board;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Filters;
+using global::Ostrel.ECS.Randomness;
+using Vorn.GameModel.Board;
+using Vorn.GameModel.Board.Movement;
+using Vorn.GameModel.Filters;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Finds the matches on the board and the swaps that would make one. Only grounded cells match, and only along rows

@@ -1,8 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Filters;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Board.Matching;
 
-namespace Vorn.GameModel.Board;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Filters;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Tests the cells that have come to rest, and pins the cells of every match to their places.</summary>
 /// <param name="cellExplosiveUtils">Null in a predicted world, where nothing explodes.</param>

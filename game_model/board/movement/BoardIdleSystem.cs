@@ -1,7 +1,9 @@
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Board.Movement;
 
-namespace Vorn.GameModel.Board;
+using global::Ostrel.ECS.Base;
+using Vorn.GameModel.Board;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Counts the ticks for which the board has been at rest.</summary>
 public sealed class BoardIdleSystem(IdleUtils idleUtils) : ISystem

@@ -1,9 +1,11 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Math;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Board.Movement;
 
-namespace Vorn.GameModel.Board;
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Math;
+using Vorn.GameModel.Board;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Moves cells. A cell takes its new place at once; its travel only says where it is drawn.</summary>
 public sealed class CellMover(CellFinder cellFinder)

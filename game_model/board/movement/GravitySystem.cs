@@ -1,11 +1,13 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Filters;
-using Ostrel.ECS.Math;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Board.Movement;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Filters;
+using global::Ostrel.ECS.Math;
+using Vorn.GameModel.Board;
 using Vorn.GameModel.Configuration;
 
-namespace Vorn.GameModel.Board;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Lets every free cell above an empty place fall one row.</summary>
 public sealed class GravitySystem(CellFinder cellFinder, CellMover cellMover, GameConfig gameConfig) : ISystem

@@ -1,9 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Math;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Board.Movement;
 
-namespace Vorn.GameModel.Board;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Math;
+using Vorn.GameModel.Board;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// Marks the cells that rest: all of the bottom row, and those that stand still on another cell. Only a cell whose

@@ -1,12 +1,15 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Filters;
-using Ostrel.ECS.Math;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Board.Movement;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Filters;
+using global::Ostrel.ECS.Math;
+using Vorn.GameModel.Board;
+using Vorn.GameModel.Board.Matching;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Filters;
 
-namespace Vorn.GameModel.Board;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>The rules of dragging a cell: who holds it, and whether letting go swaps it or springs it back.</summary>
 public sealed class MoveInputUtils(

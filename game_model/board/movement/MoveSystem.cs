@@ -1,9 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Math;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Board.Movement;
 
-namespace Vorn.GameModel.Board;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Math;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>Advances the travelling cells, drawing each the rest of its step away from its place.</summary>
 public sealed class MoveSystem : ISystem

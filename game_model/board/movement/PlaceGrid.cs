@@ -1,8 +1,9 @@
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Math;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Board.Movement;
 
-namespace Vorn.GameModel.Board;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Math;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// The places of a list of positions gathered once, laid out as a grid, so that a test of a place costs one read

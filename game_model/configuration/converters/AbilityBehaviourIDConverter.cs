@@ -1,5 +1,7 @@
 namespace Vorn.GameModel.Configuration.Converters;
 
+using Vorn.GameModel.Schema.Ids;
+
 /// <summary>An ability behaviour's id as its plain number.</summary>
 public sealed class AbilityBehaviourIDConverter : NumberConverter<AbilityBehaviourID, ushort>
 {

@@ -1,9 +1,10 @@
-using Newtonsoft.Json;
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Discovery;
-
 namespace Vorn.GameModel.Configuration.Converters;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Discovery;
+
+using Newtonsoft.Json;
 
 /// <summary>Reads a component id from the component type's full name, which outlasts a renumbering.</summary>
 public sealed class CompIDConverter : JsonConverter

@@ -1,6 +1,6 @@
-using Newtonsoft.Json;
-
 namespace Vorn.GameModel.Configuration.Converters;
+
+using Newtonsoft.Json;
 
 /// <summary>
 /// Reads an enumeration from a name or a number. Left to itself the serializer would cut a number that is too big

@@ -1,8 +1,9 @@
-using System.Collections;
-using Newtonsoft.Json;
-using Ostrel.ECS.Collections;
-
 namespace Vorn.GameModel.Configuration.Converters;
+
+using System.Collections;
+using global::Ostrel.ECS.Collections;
+
+using Newtonsoft.Json;
 
 /// <summary>A read-only array as a plain JSON array.</summary>
 public sealed class ImmutableArrayConverter : JsonConverter

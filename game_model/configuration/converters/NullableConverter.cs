@@ -1,7 +1,8 @@
-using System.Runtime.CompilerServices;
-using Newtonsoft.Json;
-
 namespace Vorn.GameModel.Configuration.Converters;
+
+using System.Runtime.CompilerServices;
+
+using Newtonsoft.Json;
 
 /// <summary>
 /// Reads an optional value: null and false are absent, true is the default value, which switches a tag component

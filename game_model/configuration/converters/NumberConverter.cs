@@ -1,6 +1,6 @@
-using Newtonsoft.Json;
-
 namespace Vorn.GameModel.Configuration.Converters;
+
+using Newtonsoft.Json;
 
 /// <summary>Gives a value type that wraps one number the JSON form of that number.</summary>
 public abstract class NumberConverter<T, TNumber> : JsonConverter

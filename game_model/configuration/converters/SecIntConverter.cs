@@ -1,6 +1,6 @@
-using Ostrel.ECS.Math;
-
 namespace Vorn.GameModel.Configuration.Converters;
+
+using global::Ostrel.ECS.Math;
 
 /// <summary>A scrambled integer as its plain value.</summary>
 public sealed class SecIntConverter : NumberConverter<SecInt, int>

@@ -1,6 +1,6 @@
-using Vorn.GameModel.StatusEffects;
-
 namespace Vorn.GameModel.Configuration.Converters;
+
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>A status effect's id as its plain number.</summary>
 public sealed class StatusEffectIDConverter : NumberConverter<StatusEffectID, byte>

@@ -1,7 +1,8 @@
-using Newtonsoft.Json;
-using Ostrel.ECS.Network;
-
 namespace Vorn.GameModel.Configuration.Converters;
+
+using global::Ostrel.ECS.Network;
+
+using Newtonsoft.Json;
 
 /// <summary>Gives a synced field the JSON form of the value it holds.</summary>
 public sealed class SyncVarConverter : JsonConverter

@@ -1,7 +1,8 @@
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Commands;
 
-namespace Vorn.GameModel.Commands;
+using global::Ostrel.ECS.Commands;
+
+using global::Ostrel.ECS.Network;
 
 /// <summary>Lets a debug player run out the time for moves in the current turn.</summary>
 [Message]

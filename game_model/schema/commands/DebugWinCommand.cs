@@ -1,7 +1,8 @@
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Commands;
 
-namespace Vorn.GameModel.Commands;
+using global::Ostrel.ECS.Commands;
+
+using global::Ostrel.ECS.Network;
 
 /// <summary>Lets a debug player win the match by taking all health from the opponent.</summary>
 [Message]

@@ -1,8 +1,9 @@
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Math;
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Commands;
 
-namespace Vorn.GameModel.Commands;
+using global::Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Math;
+
+using global::Ostrel.ECS.Network;
 
 /// <summary>One step of a drag on the board.</summary>
 [Message]

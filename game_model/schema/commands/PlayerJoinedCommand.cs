@@ -1,8 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Commands;
 
-namespace Vorn.GameModel.Commands;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+
+using global::Ostrel.ECS.Network;
 
 /// <summary>Brings a player and their army into the match, and counts only when the host sends it.</summary>
 [Message]

@@ -1,7 +1,8 @@
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Commands;
 
-namespace Vorn.GameModel.Commands;
+using global::Ostrel.ECS.Commands;
+
+using global::Ostrel.ECS.Network;
 
 /// <summary>Pauses a tutorial match until it is resumed or the longest allowed pause is over.</summary>
 [Message]

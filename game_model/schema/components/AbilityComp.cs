@@ -1,7 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Network;
+using Vorn.GameModel.Schema.Enums;
+
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>One ability of a unit, on an entity of its own from its activation until it is finished.</summary>
 [Component]

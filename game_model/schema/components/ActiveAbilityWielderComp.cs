@@ -1,7 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Network;
+
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>The ability that a unit's owner can fire, with its charge and cooldown.</summary>
 [Component]

@@ -1,7 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Network;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The element of a cell or unit; a unit collects charge from matched cells of its own.</summary>
 [Component]

@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
+
+using global::Ostrel.ECS.Network;
 
 /// <summary>The charge that a unit has collected for its next attack, whose damage it multiplies.</summary>
 [Component]

@@ -1,7 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Network;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>An attack in flight, carried by the attacking unit until it lands.</summary>
 [Component]

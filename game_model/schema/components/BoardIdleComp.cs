@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
+
+using global::Ostrel.ECS.Network;
 
 /// <summary>Present in the world while no cell is moving, waiting for a match test or turning into charge.</summary>
 [Component]

@@ -1,8 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Math;
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Math;
+
+using global::Ostrel.ECS.Network;
 
 /// <summary>The size and look of the board, present in the world once the board has been generated.</summary>
 [Component]

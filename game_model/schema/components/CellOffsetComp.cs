@@ -1,8 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Math;
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Math;
+
+using global::Ostrel.ECS.Network;
 
 /// <summary>How far a dragged or travelling cell is drawn from its grid position.</summary>
 [Component]

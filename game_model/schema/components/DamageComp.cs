@@ -1,7 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Network;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Damage that has just reached a unit and is about to be taken from its owner's health.</summary>
 [Component]

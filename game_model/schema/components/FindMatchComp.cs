@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
+namespace Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
 
 /// <summary>Marks a cell that has yet to be tested for matches, which keeps the board busy.</summary>
 [Component]

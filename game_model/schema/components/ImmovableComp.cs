@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
+namespace Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
 
 /// <summary>Keeps a cell out of every move, whether the cell carries it or an effect on the cell does.</summary>
 [Component]

@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
+
+using global::Ostrel.ECS.Network;
 
 /// <summary>Names the entity, normally a unit, on whose behalf an effect or marker acts.</summary>
 [Component]

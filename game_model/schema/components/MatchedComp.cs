@@ -1,8 +1,9 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Network;
-using Vorn.GameModel.Utilities;
+namespace Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Network;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Marks a cell of a found match with the axes along which it was matched.</summary>
 [Component]

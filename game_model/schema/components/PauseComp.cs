@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
+
+using global::Ostrel.ECS.Network;
 
 /// <summary>Holds the whole match still for as long as it is in the world.</summary>
 [Component]

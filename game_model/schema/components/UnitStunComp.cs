@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
+namespace Vorn.GameModel.Schema.Components;
 
-namespace Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
 
 /// <summary>
 /// Stops a unit from charging and from using abilities, whether the unit carries it or an effect on the unit does.

@@ -1,4 +1,4 @@
-namespace Vorn.GameModel;
+namespace Vorn.GameModel.Schema.Enums;
 
 /// <summary>Whether an ability is waiting for its trigger or running.</summary>
 public enum AbilityStatus : byte

@@ -1,4 +1,4 @@
-namespace Vorn.GameModel.Components;
+namespace Vorn.GameModel.Schema.Enums;
 
 /// <summary>The element of a cell, a unit or an attack.</summary>
 public enum AffinityType : byte

@@ -1,4 +1,4 @@
-namespace Vorn.GameModel.Utilities;
+namespace Vorn.GameModel.Schema.Enums;
 
 /// <summary>The lines along which a cell was matched.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace Vorn.GameModel.Components;
+namespace Vorn.GameModel.Schema.Enums;
 
 /// <summary>The kind of a cell; refilling the board makes only normal ones.</summary>
 public enum CellType : byte

@@ -1,4 +1,4 @@
-namespace Vorn.GameModel.Components;
+namespace Vorn.GameModel.Schema.Enums;
 
 /// <summary>How a match was decided.</summary>
 public enum GameResult : byte

@@ -1,4 +1,4 @@
-namespace Vorn.GameModel.Components;
+namespace Vorn.GameModel.Schema.Enums;
 
 /// <summary>How rare a unit is, from the most common up.</summary>
 public enum RarityType : byte

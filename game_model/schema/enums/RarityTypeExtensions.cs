@@ -1,4 +1,4 @@
-namespace Vorn.GameModel.Components;
+namespace Vorn.GameModel.Schema.Enums;
 
 /// <summary>Weighs the rarities against each other.</summary>
 public static class RarityTypeExtensions

@@ -1,4 +1,4 @@
-namespace Vorn.GameModel.Components;
+namespace Vorn.GameModel.Schema.Enums;
 
 /// <summary>The stages that a turn passes through, in order.</summary>
 public enum TurnPhase : byte

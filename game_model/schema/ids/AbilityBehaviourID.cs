@@ -1,4 +1,4 @@
-namespace Vorn.GameModel;
+namespace Vorn.GameModel.Schema.Ids;
 
 /// <summary>The key of an ability behaviour in its library.</summary>
 public readonly record struct AbilityBehaviourID

@@ -1,4 +1,4 @@
-namespace Vorn.GameModel;
+namespace Vorn.GameModel.Schema.Ids;
 
 /// <summary>The equality of <see cref="AbilityBehaviourID"/>, for containers that take a comparer.</summary>
 public readonly struct AbilityBehaviourIDComparer : IEqualityComparer<AbilityBehaviourID>

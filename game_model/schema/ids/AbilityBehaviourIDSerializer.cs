@@ -1,6 +1,6 @@
-using Ostrel.ECS.Network;
+namespace Vorn.GameModel.Schema.Ids;
 
-namespace Vorn.GameModel.Serializers;
+using global::Ostrel.ECS.Network;
 
 /// <summary>An ability behaviour id as its unsigned 16-bit number.</summary>
 public sealed class AbilityBehaviourIDSerializer : ISerializer<AbilityBehaviourID>

@@ -1,4 +1,4 @@
-namespace Vorn.GameModel.StatusEffects;
+namespace Vorn.GameModel.Schema.Ids;
 
 /// <summary>The key of a status effect in its library.</summary>
 public readonly record struct StatusEffectID

@@ -1,4 +1,4 @@
-namespace Vorn.GameModel.StatusEffects;
+namespace Vorn.GameModel.Schema.Ids;
 
 /// <summary>The equality of <see cref="StatusEffectID"/>, for containers that take a comparer.</summary>
 public readonly struct StatusEffectIDComparer : IEqualityComparer<StatusEffectID>

@@ -1,7 +1,6 @@
-using Ostrel.ECS.Network;
-using Vorn.GameModel.StatusEffects;
+namespace Vorn.GameModel.Schema.Ids;
 
-namespace Vorn.GameModel.Serializers;
+using global::Ostrel.ECS.Network;
 
 /// <summary>A status effect id as its one byte.</summary>
 public sealed class StatusEffectIDSerializer : ISerializer<StatusEffectID>

@@ -1,4 +1,4 @@
-namespace Ostrel.ECS.CodeGeneration.Utilities;
+namespace Ostrel.ECS.CodeGeneration.Text;
 
 /// <summary>A modifier of a declaration. Its keyword is its name in lower case.</summary>
 public enum AccessModifier

@@ -1,6 +1,6 @@
-using System.Text;
+namespace Ostrel.ECS.CodeGeneration.Text;
 
-namespace Ostrel.ECS.CodeGeneration.Utilities;
+using System.Text;
 
 /// <summary>The modifiers of a declaration, in the order they were added. No combination is refused.</summary>
 public struct AccessModifiers

@@ -1,6 +1,6 @@
-using System.Text;
+namespace Ostrel.ECS.CodeGeneration.Text;
 
-namespace Ostrel.ECS.CodeGeneration.Utilities;
+using System.Text;
 
 /// <summary>One parameter of a method head.</summary>
 public readonly struct Argument(string dataType, string name)

@@ -1,7 +1,8 @@
-using System.Globalization;
-using System.Text;
+namespace Ostrel.ECS.CodeGeneration.Text;
 
-namespace Ostrel.ECS.CodeGeneration.Utilities;
+using System.Globalization;
+
+using System.Text;
 
 /// <summary>
 /// Lays out C# source in a text buffer: one construct to a line, indented by the number of open scopes, each line

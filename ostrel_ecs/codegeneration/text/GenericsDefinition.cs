@@ -1,6 +1,6 @@
-using System.Text;
+namespace Ostrel.ECS.CodeGeneration.Text;
 
-namespace Ostrel.ECS.CodeGeneration.Utilities;
+using System.Text;
 
 /// <summary>The generic parameters of a method head, with their constraints.</summary>
 public struct GenericsDefinition

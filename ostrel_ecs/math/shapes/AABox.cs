@@ -1,4 +1,6 @@
-namespace Ostrel.ECS.Math;
+namespace Ostrel.ECS.Math.Shapes;
+
+using Ostrel.ECS.Math;
 
 /// <summary>A box whose edges follow the axes. Its boundary counts as outside.</summary>
 public struct AABox(Float3 center, Float3 size) : IShape3D

@@ -1,4 +1,6 @@
-namespace Ostrel.ECS.Math;
+namespace Ostrel.ECS.Math.Shapes;
+
+using Ostrel.ECS.Math;
 
 /// <summary>A rectangle whose edges follow the axes. Its boundary counts as outside.</summary>
 public struct AARectangle(Float2 center, Float2 size) : IShape2D

@@ -1,4 +1,6 @@
-namespace Ostrel.ECS.Math;
+namespace Ostrel.ECS.Math.Shapes;
+
+using Ostrel.ECS.Math;
 
 /// <summary>A box at any angle: the unit cube about the origin, placed by a matrix.</summary>
 public readonly struct Box : IShape3D

@@ -1,4 +1,6 @@
-namespace Ostrel.ECS.Math;
+namespace Ostrel.ECS.Math.Shapes;
+
+using Ostrel.ECS.Math;
 
 /// <summary>A cylinder with rounded ends: the points closer than a radius to a line segment.</summary>
 public readonly struct Capsule : IShape3D

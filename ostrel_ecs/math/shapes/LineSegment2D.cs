@@ -1,4 +1,6 @@
-namespace Ostrel.ECS.Math;
+namespace Ostrel.ECS.Math.Shapes;
+
+using Ostrel.ECS.Math;
 
 /// <summary>
 /// A straight line in the plane from <see cref="A"/> at time 0 to <see cref="B"/> at time 1. The direction of a

@@ -1,4 +1,6 @@
-namespace Ostrel.ECS.Math;
+namespace Ostrel.ECS.Math.Shapes;
+
+using Ostrel.ECS.Math;
 
 /// <summary>A half-line in the plane. Its direction is kept as given; distances assume unit length.</summary>
 public readonly struct Ray2D(Float2 origin, Float2 direction)

@@ -1,4 +1,6 @@
-namespace Ostrel.ECS.Math;
+namespace Ostrel.ECS.Math.Shapes;
+
+using Ostrel.ECS.Math;
 
 /// <summary>A half-line in space. Its direction is kept as given; distances assume unit length.</summary>
 public readonly struct Ray3D(Float3 origin, Float3 direction)

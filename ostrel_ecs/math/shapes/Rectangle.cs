@@ -1,4 +1,6 @@
-namespace Ostrel.ECS.Math;
+namespace Ostrel.ECS.Math.Shapes;
+
+using Ostrel.ECS.Math;
 
 /// <summary>A rectangle at any angle: the unit square about the origin, placed by a matrix.</summary>
 public readonly struct Rectangle : IShape2D

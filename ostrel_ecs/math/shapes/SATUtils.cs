@@ -1,4 +1,6 @@
-namespace Ostrel.ECS.Math;
+namespace Ostrel.ECS.Math.Shapes;
+
+using Ostrel.ECS.Math;
 
 /// <summary>
 /// Separating-axis tests: two convex shapes are apart when their corners cover disjoint intervals on some axis.

@@ -1,4 +1,4 @@
-namespace Ostrel.ECS.Math;
+namespace Ostrel.ECS.Math.Shapes;
 
 /// <summary>The part of finding a time on a line segment that is the same in the plane and in space.</summary>
 internal static class SegmentTime

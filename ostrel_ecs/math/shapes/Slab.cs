@@ -1,4 +1,6 @@
-namespace Ostrel.ECS.Math;
+namespace Ostrel.ECS.Math.Shapes;
+
+using Ostrel.ECS.Math;
 
 /// <summary>The times at which a ray enters and leaves the space between two opposite faces of a box.</summary>
 /// <param name="NormalSign">1 when the ray enters through the upper face, -1 through the lower.</param>

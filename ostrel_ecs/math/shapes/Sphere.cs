@@ -1,4 +1,6 @@
-namespace Ostrel.ECS.Math;
+namespace Ostrel.ECS.Math.Shapes;
+
+using Ostrel.ECS.Math;
 
 /// <summary>A ball. Its surface counts as inside.</summary>
 public readonly struct Sphere(Float3 center, float radius) : IShape3D

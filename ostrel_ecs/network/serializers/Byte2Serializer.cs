@@ -1,6 +1,6 @@
-using Ostrel.ECS.Math;
-
 namespace Ostrel.ECS.Network.Serializers;
+
+using Ostrel.ECS.Math;
 
 /// <summary>X, then Y, each as an unsigned byte.</summary>
 public sealed class Byte2Serializer : ISerializer<Byte2>

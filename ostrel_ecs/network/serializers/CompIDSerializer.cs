@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
-
 namespace Ostrel.ECS.Network.Serializers;
+
+using Ostrel.ECS.Base;
 
 /// <summary>A component id as its byte.</summary>
 public sealed class CompIDSerializer : ISerializer<CompID>

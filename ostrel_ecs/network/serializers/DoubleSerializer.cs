@@ -1,6 +1,6 @@
-using Ostrel.ECS.Math;
-
 namespace Ostrel.ECS.Network.Serializers;
+
+using Ostrel.ECS.Math;
 
 /// <summary>A double at full precision.</summary>
 public sealed class DoubleSerializer : ISerializer<double>

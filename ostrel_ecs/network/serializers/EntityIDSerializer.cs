@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
-
 namespace Ostrel.ECS.Network.Serializers;
+
+using Ostrel.ECS.Base;
 
 /// <summary>An entity id as its unsigned 32-bit number.</summary>
 public sealed class EntityIDSerializer : ISerializer<EntityID>

@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
-
 namespace Ostrel.ECS.Network.Serializers;
+
+using Ostrel.ECS.Base;
 
 /// <summary>A template id as its unsigned 16-bit number.</summary>
 public sealed class EntityTemplateIDSerializer : ISerializer<EntityTemplateID>

@@ -1,6 +1,6 @@
-using Ostrel.ECS.Math;
-
 namespace Ostrel.ECS.Network.Serializers;
+
+using Ostrel.ECS.Math;
 
 /// <summary>X, then Y, each at half precision.</summary>
 public sealed class Float2Serializer : ISerializer<Float2>

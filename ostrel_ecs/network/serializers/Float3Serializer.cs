@@ -1,6 +1,6 @@
-using Ostrel.ECS.Math;
-
 namespace Ostrel.ECS.Network.Serializers;
+
+using Ostrel.ECS.Math;
 
 /// <summary>X, Y and Z, each at half precision.</summary>
 public sealed class Float3Serializer : ISerializer<Float3>

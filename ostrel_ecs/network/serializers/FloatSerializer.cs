@@ -1,6 +1,6 @@
-using Ostrel.ECS.Math;
-
 namespace Ostrel.ECS.Network.Serializers;
+
+using Ostrel.ECS.Math;
 
 /// <summary>A float at half precision.</summary>
 public sealed class FloatSerializer : ISerializer<float>

@@ -1,6 +1,6 @@
-using Ostrel.ECS.Math;
-
 namespace Ostrel.ECS.Network.Serializers;
+
+using Ostrel.ECS.Math;
 
 /// <summary>X, then Y, each as a signed 32-bit integer.</summary>
 public sealed class Int2Serializer : ISerializer<Int2>

@@ -1,6 +1,6 @@
-using Ostrel.ECS.Math;
-
 namespace Ostrel.ECS.Network.Serializers;
+
+using Ostrel.ECS.Math;
 
 /// <summary>X, then Y, each as a signed byte.</summary>
 public sealed class SByte2Serializer : ISerializer<SByte2>

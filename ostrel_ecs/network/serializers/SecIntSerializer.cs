@@ -1,6 +1,6 @@
-using Ostrel.ECS.Math;
-
 namespace Ostrel.ECS.Network.Serializers;
+
+using Ostrel.ECS.Math;
 
 /// <summary>A scrambled integer as its plain signed 32-bit value.</summary>
 public sealed class SecIntSerializer : ISerializer<SecInt>

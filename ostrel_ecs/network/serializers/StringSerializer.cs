@@ -1,7 +1,8 @@
-using System.Text;
-using System.Text.Unicode;
-
 namespace Ostrel.ECS.Network.Serializers;
+
+using System.Text;
+
+using System.Text.Unicode;
 
 /// <summary>A text as a length byte and its UTF-8 bytes. No text is written as the empty text.</summary>
 public sealed class StringSerializer : ISerializer<string?>

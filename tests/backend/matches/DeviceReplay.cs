@@ -1,12 +1,13 @@
+namespace Vorn.Backend.Tests.Matches;
+
 using System.Globalization;
 using System.Text;
 using Dtos.Matchmake;
 using Vorn.GameModel;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 using Vorn.Ostrel.Protocol.Data;
 using Vorn.Ostrel.Protocol.Replay;
-
-namespace Vorn.Backend.Tests.Matches;
 
 /// <summary>
 /// The replay that the game attaches to the report of a match on the device: the header it writes from the handed-out

@@ -1,10 +1,11 @@
+namespace Vorn.Backend.Tests.Matches;
+
 using Dtos.Matchmake;
 using Dtos.Play;
 using Google.Protobuf;
 using Vorn.Backend.Economy;
-using Vorn.GameModel.Configuration;
 
-namespace Vorn.Backend.Tests.Matches;
+using Vorn.GameModel.Configuration;
 
 /// <summary>A registered and logged-in player of a backend in this process, through the game's own connection.</summary>
 internal sealed class MatchPlayer : IDisposable

@@ -1,14 +1,16 @@
+namespace Vorn.Backend.Tests.Matches;
+
 using System.Net.Sockets;
 using Dtos.Matchmake;
 using Dtos.Play;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 using Vorn.Ostrel.Client.Network;
 using Vorn.Ostrel.Protocol.Data;
-using Vorn.Ostrel.Protocol.Network;
 
-namespace Vorn.Backend.Tests.Matches;
+using Vorn.Ostrel.Protocol.Network;
 
 public sealed class MatchServerTests
 {

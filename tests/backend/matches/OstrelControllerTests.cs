@@ -1,12 +1,13 @@
-using Dtos.Play;
-using Vorn.Client.Matches;
-using Vorn.Client.Matches.Ostrel;
-using Vorn.Engine;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-using Vorn.Ostrel.Protocol.Data;
-
 namespace Vorn.Backend.Tests.Matches;
+
+using Dtos.Play;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Ostrel;
+using Vorn.Engine.Input;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Enums;
+
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
 /// Two game clients in this process, each with its own engine, saved-match folder and backend connection, play a

@@ -1,11 +1,13 @@
-using Dtos.Play;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.Client.Matches;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Backend.Tests.Matches;
+
+using Dtos.Play;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using Vorn.Client.Match;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 public sealed class RelayPathTests
 {

@@ -1,10 +1,11 @@
+namespace Vorn.Backend.Tests.Matches;
+
 using Dtos.Matchmake;
 using Dtos.Play;
 using Google.Protobuf;
 using Vorn.Backend.Matchmaking;
-using Vorn.Ostrel.Protocol.Data;
 
-namespace Vorn.Backend.Tests.Matches;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>What a client reports of a match is paid only when it agrees with what the backend handed out.</summary>
 public sealed class ReportTests

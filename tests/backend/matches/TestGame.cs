@@ -1,18 +1,19 @@
+namespace Vorn.Backend.Tests.Matches;
+
 using Dtos.Matchmake;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
 using Google.Protobuf;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
 using Vorn.Backend.Economy;
 using Vorn.Client.AI;
-using Vorn.Client.BattleView;
-using Vorn.Client.Matches;
-using Vorn.Client.Matches.Network;
-using Vorn.Client.Matches.Ostrel;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Network;
+using Vorn.Client.Match.Ostrel;
 using Vorn.Client.Network;
-using Vorn.Engine;
-using ClientMatchmaking = Vorn.Client.Matches.Matchmaking.Matchmaking;
-
-namespace Vorn.Backend.Tests.Matches;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
+using ClientMatchmaking = Vorn.Client.Match.Matchmaking.Matchmaking;
 
 /// <summary>One game: an engine stepped by hand, a player logged in to the backend, matchmaking and a battle scene.</summary>
 internal sealed class TestGame : IDisposable
@@ -47,7 +48,7 @@ internal sealed class TestGame : IDisposable
 
     public MatchPlayer Player { get; }
 
-    public Vorn.Engine.Engine Engine { get; private set; } = null!;
+    public Engine Engine { get; private set; } = null!;
 
     public OstrelMatchService Service { get; private set; } = null!;
 
@@ -69,7 +70,7 @@ internal sealed class TestGame : IDisposable
     /// <summary>Errors that a handler of a delivered message threw.</summary>
     public List<string> Failures { get; } = [];
 
-    public IEnumerable<string> Errors => Log.Where(entry => entry.Level == Vorn.Engine.LogLevel.Error).Select(entry => entry.Message);
+    public IEnumerable<string> Errors => Log.Where(entry => entry.Level == Vorn.Engine.Core.LogLevel.Error).Select(entry => entry.Message);
 
     /// <summary>Both players finish the tutorial, then the first waits in the queue and the second is paired with it.</summary>
     public static void Match(TestGame first, TestGame second, Func<TestGame, bool> found)
@@ -86,7 +87,7 @@ internal sealed class TestGame : IDisposable
     /// <summary>A new start of the game's process: a fresh engine over the same data folder.</summary>
     public void Restart()
     {
-        Engine = new Vorn.Engine.Engine();
+        Engine = new Engine();
         Engine.Log.MessageLogged += Log.Add;
         Service = new OstrelMatchService(folder, null, Engine.Log);
         Matches = new MatchService(new Account(Player.Id), new Reports(this), Bots.Value, MatchPlayer.Content.Value.Units,

@@ -1,9 +1,10 @@
+namespace Vorn.Backend.Tests.Relay;
+
 using System.Diagnostics;
 using Google.Protobuf;
 using Vorn.Client.Network;
-using Vorn.Ostrel.Protocol.Data;
 
-namespace Vorn.Backend.Tests.Relay;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
 /// A player's relay connection as the game opens it: the client's message connection without send tracking,

@@ -1,13 +1,14 @@
+namespace Vorn.Backend.Tests.Relay;
+
 using Dtos.Multiplayer;
 using Google.Protobuf;
 using Microsoft.Extensions.Time.Testing;
 using Vorn.Backend.Relay;
-using Vorn.Client.Matches.Network;
+using Vorn.Client.Match.Network;
 using Vorn.Client.Network;
-using Vorn.GameModel.Commands;
-using Vorn.Ostrel.Protocol.Data;
+using Vorn.GameModel.Schema.Commands;
 
-namespace Vorn.Backend.Tests.Relay;
+using Vorn.Ostrel.Protocol.Data;
 
 public sealed class RelayTests
 {

@@ -1,11 +1,12 @@
+namespace Vorn.Backend.Tests.Replays;
+
 using Dtos.Matchlog;
 using Dtos.Matchmake;
 using Dtos.Play;
 using Google.Protobuf;
 using Vorn.Backend.Replays;
-using Vorn.Backend.Tests.Matches;
 
-namespace Vorn.Backend.Tests.Replays;
+using Vorn.Backend.Tests.Matches;
 
 /// <summary>The replay channel: other players' recorded matches, listed, served over HTTP, and their watching reported.</summary>
 public sealed class ReplayChannelTests

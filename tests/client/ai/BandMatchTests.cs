@@ -1,7 +1,8 @@
-using Vorn.Benchmarks;
-using Vorn.Client.Tests.Matches;
-
 namespace Vorn.Client.Tests.AI;
+
+using Vorn.Benchmarks;
+
+using Vorn.Client.Tests.Match;
 
 public class BandMatchTests
 {

@@ -1,15 +1,16 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Commands;
-using Vorn.Client.AI;
-using Vorn.Client.AI.Tests;
-using Vorn.Client.Tests.Matches;
-using Vorn.GameModel;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-using Action = Vorn.Client.AI.Action;
-
 namespace Vorn.Client.Tests.AI;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Commands;
+using Vorn.Client.AI.Tests;
+using Vorn.Client.Match;
+using Vorn.Client.Tests.Match;
+using Vorn.GameModel;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+
+using Action = Vorn.Client.AI.Action;
 
 [Collection(WorkerThreadCollection.Name)]
 public sealed class TestBotTests

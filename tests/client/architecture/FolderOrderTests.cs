@@ -1,8 +1,9 @@
+namespace Vorn.Client.Tests.Architecture;
+
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
-using Microsoft.CodeAnalysis.CSharp.Syntax;
 
-namespace Vorn.Client.Tests.Architecture;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
 
 /// <summary>
 /// The client's top folders stand in one order, and a file may use the types of its own folder and of the folders

@@ -1,9 +1,11 @@
-using Newtonsoft.Json;
-using Vorn.Catalog;
-using Vorn.GameModel;
-using Vorn.GameModel.Configuration;
-
 namespace Vorn.Client.Tests.Armies;
+
+using Newtonsoft.Json;
+using Vorn.Catalog.Text;
+using Vorn.Client.UI.Binding;
+using Vorn.GameModel.Abilities;
+
+using Vorn.GameModel.Configuration;
 
 /// <summary>The selected-unit panel describes every ability from its behaviour's own values, in every language.</summary>
 public sealed class AbilityDescriptionTests
@@ -38,7 +40,7 @@ public sealed class AbilityDescriptionTests
                 foreach (var variable in described.Variables!)
                 {
                     string value = variable.Localize ? terms.GetValueOrDefault(variable.Replacement ?? "", "") : variable.Replacement ?? "";
-                    text = text.Replace(Vorn.Client.UI.DynamicLocalize.CanonizeKey(variable.Key), value, StringComparison.Ordinal);
+                    text = text.Replace(DynamicLocalize.CanonizeKey(variable.Key), value, StringComparison.Ordinal);
                 }
 
                 // What is left in braces must be a gem token ("{GEM-EARTH}"), which the text draws as the gem.

@@ -1,20 +1,30 @@
+namespace Vorn.Client.Tests.Armies;
+
 using System.Numerics;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
 using Vorn.Client.BattleView.Army;
 using Vorn.Client.BattleView.Army.UI;
 using Vorn.Client.BattleView.Cameras;
 using Vorn.Client.BattleView.Units;
 using Vorn.Client.Scenes.Units;
-using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Settings;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.Engine.Rendering;
+using Vorn.Engine.Resources;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Widgets;
 using Vorn.GameModel;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Abilities;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 
-namespace Vorn.Client.Tests.Armies;
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>The units' HUD, the selected-unit panel and the affect projectiles, over real unit views.</summary>
 public sealed class ArmyHudTests : IDisposable
@@ -63,7 +73,7 @@ public sealed class ArmyHudTests : IDisposable
     {
         UnitHudTemplates.Register(fixture.Engine);
         var ui = EngineObject.Instantiate(fixture.Engine.Resources.Load<SceneObject>(UnitHudTemplates.UnitUI)!);
-        var ready = ui.Transform.Find("AbilityReady")!.SceneObject.GetComponentInChildren<Vorn.Engine.UI.Button>(includeInactive: true)!;
+        var ready = ui.Transform.Find("AbilityReady")!.SceneObject.GetComponentInChildren<Button>(includeInactive: true)!;
         int before = Vorn.Client.BattleView.SceneParts.Haptics.PulseCount;
         ready.Clicked.Invoke();
         Assert.True(Vorn.Client.BattleView.SceneParts.Haptics.PulseCount > before, "the press asked for a pulse");
@@ -82,7 +92,7 @@ public sealed class ArmyHudTests : IDisposable
         var effect = projectile.GetComponentInChildren<AffectProjectileEffect>()!;
         effect.Initialize(Vector3.Zero, new Vector3(0, 500, 0), affinity);
 
-        var halo = Assert.Single(effect.SceneObject.GetComponentsInChildren<Vorn.Engine.UI.Image>(), image => image.SceneObject.Name == "AffectGlow");
+        var halo = Assert.Single(effect.SceneObject.GetComponentsInChildren<Image>(), image => image.SceneObject.Name == "AffectGlow");
         var colour = UnitHudTemplates.Affinities(fixture.Engine).GetColor(affinity);
         Assert.Equal(colour.R, halo.Color.R, 3);
         Assert.Equal(colour.G, halo.Color.G, 3);
@@ -164,7 +174,7 @@ public sealed class ArmyHudTests : IDisposable
         var canvas = Client.Scenes.Kit.Ui.Canvas("Canvas");
         var panel = SelectedUnitPanel.Build(canvas.Transform);
         panel.AbilityBehaviours = fixture.Engine.Resources.Exists("config/ability_behaviours.config")
-            ? new GameModel.Libraries.AbilityBehaviourLibrary(GameModel.Configuration.ConfigSerialization.Read<GameModel.AbilityBehaviour[]>(
+            ? new GameModel.Libraries.AbilityBehaviourLibrary(GameModel.Configuration.ConfigSerialization.Read<AbilityBehaviour[]>(
                 fixture.Engine.Resources.Load<TextAsset>("config/ability_behaviours.config")!.Text)!)
             : null;
         panel.Record += recorded.Add;
@@ -206,7 +216,7 @@ public sealed class ArmyHudTests : IDisposable
         world.SetComp(own, new ActiveAbilityWielderComp(new AbilityBehaviourID(151), 6, 1) { CurrentCharge = 12 });
         var canvas = Client.Scenes.Kit.Ui.Canvas("Canvas");
         var panel = SelectedUnitPanel.Build(canvas.Transform);
-        panel.AbilityBehaviours = new GameModel.Libraries.AbilityBehaviourLibrary(GameModel.Configuration.ConfigSerialization.Read<GameModel.AbilityBehaviour[]>(
+        panel.AbilityBehaviours = new GameModel.Libraries.AbilityBehaviourLibrary(GameModel.Configuration.ConfigSerialization.Read<AbilityBehaviour[]>(
             fixture.Engine.Resources.Load<TextAsset>("config/ability_behaviours.config")!.Text)!);
         panel.Record += recorded.Add;
         new SelectionUtils().Select(world, 1, own);
@@ -214,7 +224,7 @@ public sealed class ArmyHudTests : IDisposable
         fixture.Step();
 
         // Every text fits its box, so "12 / 6" keeps its slash, and the activate button has its caption.
-        var labels = panel.infoContainer!.GetComponentsInChildren<Engine.UI.Label>();
+        var labels = panel.infoContainer!.GetComponentsInChildren<Label>();
         Assert.Contains(labels, label => label.Text == "/");
         Assert.Contains(labels, label => label.Text == "Activate");
         foreach (var label in labels.Where(l => l.Text.Length > 0 && !l.Wrap && !l.BestFit))
@@ -224,7 +234,7 @@ public sealed class ArmyHudTests : IDisposable
 
         // The activate button sits below the description, not over it.
         var description = labels.Single(label => label.Text.StartsWith("Stuns", StringComparison.Ordinal));
-        var button = (Engine.UI.RectTransform)panel.activeAbilityButton!.Transform;
+        var button = (RectTransform)panel.activeAbilityButton!.Transform;
         Assert.True(Bottom(description.RectTransform) >= Top(button), "the activate button covers the description");
 
         // The back key is the panel's close control.
@@ -232,14 +242,14 @@ public sealed class ArmyHudTests : IDisposable
         Assert.IsType<DeselectCommand>(Assert.Single(recorded));
     }
 
-    private static float Bottom(Engine.UI.RectTransform rect)
+    private static float Bottom(RectTransform rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         return Math.Min(Math.Min(corners[0].Y, corners[1].Y), Math.Min(corners[2].Y, corners[3].Y));
     }
 
-    private static float Top(Engine.UI.RectTransform rect)
+    private static float Top(RectTransform rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);

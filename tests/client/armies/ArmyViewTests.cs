@@ -1,12 +1,16 @@
-using Ostrel.ECS.Base;
+namespace Vorn.Client.Tests.Armies;
+
+using global::Ostrel.ECS.Base;
 using Vorn.Client.BattleView.Army;
 using Vorn.Client.BattleView.Units;
+using Vorn.Client.BattleView.Views;
 using Vorn.Client.Scenes.Units;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 using Vorn.GameModel;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Client.Tests.Armies;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The army on its slots, through the real unit templates.</summary>
 public sealed class ArmyViewTests : IDisposable
@@ -188,7 +192,7 @@ public sealed class ArmyViewTests : IDisposable
         var library = UnitTemplates.Register(fixture.Engine);
         Assert.Equal(30, library.entries.Length);
         Assert.All(library.entries, entry => Assert.True(library.HasDescriptor(entry.id), entry.id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        Assert.All(library.entries, entry => Assert.NotNull(entry.GameTemplate!.GetComponent<Vorn.Client.BattleView.EntityViewRoot>()));
+        Assert.All(library.entries, entry => Assert.NotNull(entry.GameTemplate!.GetComponent<EntityViewRoot>()));
     }
 
     private EntityID Unit(byte owner, byte position, ushort graphic)

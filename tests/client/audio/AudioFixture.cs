@@ -1,8 +1,9 @@
+namespace Vorn.Client.Tests.Audio;
+
 using Vorn.Client.Services.Audio;
-using Vorn.Engine;
 using Vorn.Engine.Audio;
 
-namespace Vorn.Client.Tests.Audio;
+using Vorn.Engine.Scene;
 
 /// <summary>Plain clips and assets for the audio tests, and the managers made as the first scene makes them.</summary>
 internal static class AudioFixture

@@ -1,9 +1,10 @@
-using Vorn.Client.Services;
+namespace Vorn.Client.Tests.Audio;
+
 using Vorn.Client.Services.Audio;
-using Vorn.Engine;
+using Vorn.Client.Services.Settings;
 using Vorn.Engine.Audio;
 
-namespace Vorn.Client.Tests.Audio;
+using Vorn.Engine.Scene;
 
 public sealed class AudioManagerTests : IDisposable
 {

@@ -1,12 +1,17 @@
+namespace Vorn.Client.Tests.Audio;
+
 using Vorn.Client.BattleView.Audio;
+using Vorn.Client.Match;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Services.Audio;
-using Vorn.Engine;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Widgets;
 using Vorn.GameModel;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Client.Tests.Audio;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Music, the battle's sounds and the sounds of controls, each counted by the players that play it.</summary>
 public sealed class BattleAudioTests : IDisposable
@@ -216,7 +221,7 @@ public sealed class BattleAudioTests : IDisposable
         var world = new VornWorld();
         world.SetComp(new BoardInfoComp(new global::Ostrel.ECS.Math.Byte2(7, 7), "gloomfen", false));
         world.SetComp(new TurnComp(0, 1, TurnPhase.Executing, 10));
-        foreach (var system in root.GetComponents<Vorn.Client.BattleView.IViewSystem>())
+        foreach (var system in root.GetComponents<IViewSystem>())
         {
             system.Tick(world, 1);
         }

@@ -1,6 +1,8 @@
-using Vorn.Engine;
-
 namespace Vorn.Client.Tests.Audio;
+
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>Finds components of every running scene, the one kept across loads included.</summary>
 internal static class EngineTestScenes
@@ -8,7 +10,7 @@ internal static class EngineTestScenes
     public static IEnumerable<T> All<T>()
         where T : Component
     {
-        var engine = Engine.Engine.Current!;
+        var engine = Engine.Current!;
         foreach (var scene in engine.Scenes.Loaded.Append(engine.Scenes.Persistent))
         {
             foreach (var root in scene.RootObjects)

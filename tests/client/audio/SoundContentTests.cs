@@ -1,8 +1,9 @@
+namespace Vorn.Client.Tests.Audio;
+
 using Vorn.Client.Services.Audio;
 using Vorn.Client.Services.Audio.Synthesis;
-using Vorn.Engine.Audio;
 
-namespace Vorn.Client.Tests.Audio;
+using Vorn.Engine.Audio;
 
 /// <summary>The shipped sounds as a whole: every name and recipe exists and renders into a clean clip.</summary>
 public sealed class SoundContentTests : IDisposable

@@ -1,17 +1,21 @@
+namespace Vorn.Client.Tests.BattleView;
+
 using System.Numerics;
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Math;
+using global::Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Math;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Hud;
 using Vorn.Client.BattleView.Results;
 using Vorn.Client.BattleView.SceneParts;
-using Vorn.Client.Matches;
+using Vorn.Client.Match;
 using Vorn.Client.Scenes.Kit;
-using Vorn.Engine;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
-using Vorn.GameModel.Commands;
+using Vorn.Engine.UI.Events;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Widgets;
 
-namespace Vorn.Client.Tests.BattleView;
+using Vorn.GameModel.Schema.Commands;
 
 public sealed class BoardAndHudTests : IDisposable
 {
@@ -157,7 +161,7 @@ public sealed class BoardAndHudTests : IDisposable
     private static Vorn.GameModel.VornWorld BoardWorld(byte width, byte height)
     {
         var world = new Vorn.GameModel.VornWorld();
-        world.SetComp(world.CreateEmptyEntity(), new Vorn.GameModel.Components.BoardInfoComp(new Byte2(width, height), "mosswood", false));
+        world.SetComp(world.CreateEmptyEntity(), new Vorn.GameModel.Schema.Components.BoardInfoComp(new Byte2(width, height), "mosswood", false));
         return world;
     }
 }

@@ -1,11 +1,13 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Discovery;
-using Vorn.Client.BattleView;
-using Vorn.Engine;
-using Vorn.GameModel;
-
 namespace Vorn.Client.Tests.BattleView;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Discovery;
+using Vorn.Client.BattleView;
+using Vorn.Client.BattleView.Views;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel;
 
 public sealed class EntityViewSpawnerTests : IDisposable
 {

@@ -1,10 +1,11 @@
-using Ostrel.ECS.Base;
-using Vorn.Client.BattleView.Board;
-using Vorn.Engine;
-using Vorn.GameModel;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.Tests.BattleView;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView.Board;
+using Vorn.Engine.Scene;
+using Vorn.GameModel;
+
+using Vorn.GameModel.Schema.Components;
 
 public sealed class ExplodeOnMatchViewTests : IDisposable
 {

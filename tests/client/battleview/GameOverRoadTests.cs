@@ -1,10 +1,13 @@
+namespace Vorn.Client.Tests.BattleView;
+
 using Dtos.Play;
 using Vorn.Client.BattleView.Results;
-using Vorn.Client.Matches;
-using Vorn.Client.Startup;
-using Vorn.Engine;
+using Vorn.Client.Match;
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Tests.Road;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>The way out of a battle: the main menu preloads behind the result, a win shows its rewards first.</summary>
 public sealed class GameOverRoadTests : IDisposable
@@ -36,7 +39,7 @@ public sealed class GameOverRoadTests : IDisposable
         var results = Child(root, "Results");
         var rewards = Child(root, "Rewards");
         var loading = Child(root, "Loading");
-        var button = Child(root, "Continue").AddComponent<Vorn.Engine.UI.Button>();
+        var button = Child(root, "Continue").AddComponent<Button>();
         var loader = root.AddComponent<MainMenuLoader>(l =>
         {
             l.autoLoad = false;
@@ -88,7 +91,7 @@ public sealed class GameOverRoadTests : IDisposable
         Assert.Equal("odd_chest", RewardsPanel.Describe(new PlayReward { ChestID = "odd_chest" }, _ => null));
 
         PlayReward? reward = null;
-        Vorn.Client.Scenes.Kit.Ui.Label(Vorn.Client.Scenes.Kit.Theme.Body, out Vorn.Engine.UI.Label label);
+        Vorn.Client.Scenes.Kit.Ui.Label(Vorn.Client.Scenes.Kit.Theme.Body, out Label label);
         var panel = new SceneObject("Rewards").AddComponent<RewardsPanel>(r =>
         {
             r.RewardsText = label;

@@ -1,18 +1,23 @@
+namespace Vorn.Client.Tests.BattleView;
+
 using System.Numerics;
-using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Hud;
 using Vorn.Client.BattleView.Results;
-using Vorn.Client.Matches;
+using Vorn.Client.Match;
 using Vorn.Client.Scenes;
-using Vorn.Engine;
+using Vorn.Engine.Input;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Widgets;
 using Vorn.GameModel;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Client.Tests.BattleView;
+using Vorn.GameModel.Schema.Enums;
 
 [Collection(WorkerThreadCollection.Name)]
 public sealed class GameSceneTests : IDisposable
@@ -55,10 +60,10 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal("Props", props.SceneObject.Name);
         var tint = Vorn.Client.BattleView.Cameras.MaterialUniforms.LightmapAmbientTint;
         Assert.Equal(group.lightmapAmbientTint, props.SharedMaterial!.Properties.GetColor(tint));
-        Assert.NotEqual(new Vorn.Engine.Color(0, 0, 0, 0), group.lightmapAmbientTint);
+        Assert.NotEqual(new Color(0, 0, 0, 0), group.lightmapAmbientTint);
         var figure = Vorn.Client.BattleView.Units.Art.ArtMaterials.Figure(fixture.Engine);
         Assert.NotSame(figure, props.SharedMaterial);
-        Assert.Equal(new Vorn.Engine.Color(0, 0, 0, 0), figure.Properties.GetColor(tint));
+        Assert.Equal(new Color(0, 0, 0, 0), figure.Properties.GetColor(tint));
     }
 
     [Fact]
@@ -101,7 +106,7 @@ public sealed class GameSceneTests : IDisposable
         var moves = root.GetComponentsInChildren<PlayerInfoViewSystem>(includeInactive: true)
             .Single(info => !info.LocalPlayer).MovesRoot!.SceneObject;
         var switches = new List<SwitchProbe>();
-        foreach (var part in moves.GetComponentsInChildren<Vorn.Engine.Transform>(includeInactive: true))
+        foreach (var part in moves.GetComponentsInChildren<Transform>(includeInactive: true))
         {
             switches.Add(part.SceneObject.AddComponent<SwitchProbe>());
         }
@@ -311,7 +316,7 @@ public sealed class GameSceneTests : IDisposable
         fixture.Step(1, new KeyUp(Key.Escape));
     }
 
-    private static bool IsUnder(Vorn.Engine.Transform transform, string name)
+    private static bool IsUnder(Transform transform, string name)
     {
         for (var t = transform; t is not null; t = t.Parent)
         {
@@ -326,7 +331,7 @@ public sealed class GameSceneTests : IDisposable
 }
 
 /// <summary>Counts how often its object is switched on or off.</summary>
-internal sealed class SwitchProbe : Vorn.Engine.Component
+internal sealed class SwitchProbe : Component
 {
     public int Switches;
 
@@ -352,7 +357,7 @@ public sealed class BattleViewAllocationTests : IDisposable
         var world = root.GetComponent<GameController>()!.PredictedWorld!;
         // The board's, the HUD's and the match's own views; the armies' views are measured with the armies.
         string[] armies = ["Vorn.Client.BattleView.Army", "Vorn.Client.BattleView.Units", "Vorn.Client.BattleView.Audio"];
-        foreach (var view in root.GetComponentsInChildren<Vorn.Client.BattleView.IViewSystem>(includeInactive: true)
+        foreach (var view in root.GetComponentsInChildren<IViewSystem>(includeInactive: true)
             .Where(v => !armies.Any(prefix => v.GetType().Namespace!.StartsWith(prefix, StringComparison.Ordinal))))
         {
             view.Tick(world, 1);

@@ -1,15 +1,18 @@
+namespace Vorn.Client.Tests.BattleView;
+
 using System.Numerics;
 using Dtos.Account;
 using Vorn.Client.BattleView.Hud;
-using Vorn.Client.Screens;
-using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Screens.Profile;
+using Vorn.Client.Services.Assets;
 using Vorn.Engine.Rendering;
-using Vorn.Engine.UI;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 using Vorn.Ostrel.Protocol.Data;
-using Vorn.Ostrel.Protocol.Interfaces;
 
-namespace Vorn.Client.Tests.Polish;
+using Vorn.Ostrel.Protocol.Interfaces;
 
 public sealed class MatchCardsTests : IDisposable
 {

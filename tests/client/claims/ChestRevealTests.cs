@@ -1,13 +1,19 @@
+namespace Vorn.Client.Tests.Claims;
+
 using Dtos.Inventory;
-using Vorn.Client.Economy;
+using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Store;
+using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Claims;
-using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Sequencing;
 using Vorn.Client.Tests.Economy;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Layout;
 
-namespace Vorn.Client.Tests.Claims;
+using Vorn.Engine.Scene;
 
 /// <summary>The chest reveal, the currency counter and the claims that run them one after another.</summary>
 public sealed class ChestRevealTests : IDisposable
@@ -20,7 +26,7 @@ public sealed class ChestRevealTests : IDisposable
     {
         SynchronizationContext.SetSynchronizationContext(fixture.Engine.SynchronizationContext);
         wallet = new WalletService(channel);
-        Services.Services.Add(typeof(WalletService), wallet);
+        Services.Add(typeof(WalletService), wallet);
         channel.Deliver(new WalletBalance { SoftCurrency = 100, HardCurrency = 50 });
     }
 
@@ -144,7 +150,7 @@ public sealed class ChestRevealTests : IDisposable
     [Fact]
     public void AClaimRunsItsStepsInOrderAndOneThatFailsStillEndsAndLetsTheSequenceGoOn()
     {
-        var sequencing = Services.Services.Require<SequencingService>();
+        var sequencing = Services.Require<SequencingService>();
         var claimer = new SceneObject("Claimer").AddComponent<RewardClaimer>();
         claimer.currencyAnimateTime = 0.2f;
 

@@ -1,11 +1,14 @@
+namespace Vorn.Client.Tests.Debug;
+
 using Microsoft.Extensions.Time.Testing;
-using Vorn.Client.Network;
+using Vorn.Client.Network.Debug;
 using Vorn.Client.Scenes.Debug;
 using Vorn.Client.Tests.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Engine.Input;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.Tests.Debug;
+using Vorn.Engine.UI;
 
 /// <summary>
 /// The log page of the debug menu: what it collects and from when, its filters, its time stamps, its expanding

@@ -1,11 +1,15 @@
+namespace Vorn.Client.Tests.Debug;
+
 using System.Numerics;
-using Vorn.Client.Network;
+using Vorn.Client.Match.Debug;
+using Vorn.Client.Network.Debug;
 using Vorn.Client.Scenes.Debug;
 using Vorn.Client.Tests.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Tests.Debug;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The debug menu's frame on its own, without a backend: its gate, its two keys and the three-touch hold, the
@@ -104,14 +108,14 @@ public sealed class DebugMenuTests : IDisposable
         var menu = DebugMenuTemplate.Build(matchPage: true);
         menu.Enabled = true;
         fixture.Step();
-        var match = menu.Elements.OfType<Vorn.Client.Matches.GameDebugElement>().Single();
+        var match = menu.Elements.OfType<GameDebugElement>().Single();
         var recorded = new List<global::Ostrel.ECS.Commands.ICommand>();
         match.Record += recorded.Add;
         Press(Key.BackQuote);
         menu.SetActiveElement(match);
         match.DebugWin();
         Assert.False(menu.IsOpen);
-        Assert.IsType<Vorn.GameModel.Commands.DebugWinCommand>(Assert.Single(recorded));
+        Assert.IsType<Vorn.GameModel.Schema.Commands.DebugWinCommand>(Assert.Single(recorded));
 
         Press(Key.Tab);
         Assert.True(menu.IsOpen);

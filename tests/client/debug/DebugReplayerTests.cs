@@ -1,14 +1,15 @@
+namespace Vorn.Client.Tests.Debug;
+
 using System.Text;
-using Ostrel.ECS.Commands;
-using Vorn.Client.Matches;
-using Vorn.Client.Matches.Replay;
+using global::Ostrel.ECS.Commands;
+using Vorn.Client.Match.Debug;
+using Vorn.Client.Match.Replay;
 using Vorn.Client.Scenes;
-using Vorn.Client.Tests.Matches;
+using Vorn.Client.Tests.Match;
 using Vorn.GameModel;
 using Vorn.Ostrel.Protocol.Data;
-using Vorn.Ostrel.Protocol.Replay;
 
-namespace Vorn.Client.Tests.Debug;
+using Vorn.Ostrel.Protocol.Replay;
 
 /// <summary>The debug replayer's scene on the replay file of this device's last match, and without one.</summary>
 public sealed class DebugReplayerTests : IDisposable
@@ -113,7 +114,7 @@ public sealed class DebugReplayerTests : IDisposable
         var queue = new System.Collections.Concurrent.ConcurrentQueue<CommandInfo>();
         foreach (byte id in (byte[])[1, 2])
         {
-            queue.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, new GameModel.Commands.PlayerJoinedCommand(
+            queue.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, new Vorn.GameModel.Schema.Commands.PlayerJoinedCommand(
                 id, $"{id}", 0, $"P{id}", 0, false, [new(1101), new(2101), new(3101), new(4101), new(5101)])));
         }
 

@@ -1,14 +1,20 @@
+namespace Vorn.Client.Tests.Displays;
+
 using System.Globalization;
 using Dtos.Inventory;
-using Vorn.Client.Economy;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Units;
+using Vorn.Client.Economy.Wallet;
+using Vorn.Client.Services.Locator;
 using Vorn.Client.Tests.Economy;
-using Vorn.Client.UI;
-using Vorn.Client.UI.Units;
-using Vorn.Engine;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
 using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Tests.Displays;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>The unit statistic, toggle and team displays on the shipped unit templates and a hand-fed inventory.</summary>
 public sealed class UnitBoundDisplayTests : IDisposable
@@ -24,9 +30,9 @@ public sealed class UnitBoundDisplayTests : IDisposable
     public UnitBoundDisplayTests()
     {
         wallet = new WalletService(channel);
-        units = Services.Services.Require<UnitService>();
+        units = Services.Require<UnitService>();
         inventory = new InventoryService(units, channel, wallet);
-        Services.Services.Add(typeof(InventoryService), inventory);
+        Services.Add(typeof(InventoryService), inventory);
     }
 
     public void Dispose()

@@ -1,17 +1,21 @@
+namespace Vorn.Client.Tests.Displays;
+
 using System.Numerics;
 using Dtos.Inventory;
-using Vorn.Client.Economy;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Units;
 using Vorn.Client.Scenes.Displays;
 using Vorn.Client.Scenes.Units;
-using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
 using Vorn.Client.UI.Displays;
-using Vorn.Engine;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Rendering;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Tests.Displays;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>A unit's menu figure in a UI image, on the shipped unit templates and the armies' menu figures.</summary>
 public sealed class UnitGraphicDisplayTests : IDisposable
@@ -26,7 +30,7 @@ public sealed class UnitGraphicDisplayTests : IDisposable
         fixture.Step();
         var environment = UnitCard.Environment();
         var display = Display(environment);
-        var units = Services.Services.Require<UnitService>();
+        var units = Services.Require<UnitService>();
 
         display.Data = new Unit("1100");
         fixture.Step();

@@ -1,12 +1,18 @@
+namespace Vorn.Client.Tests.Economy;
+
 using System.Diagnostics;
 using Vorn.Backend.Hosting;
-using Vorn.Catalog;
+using Vorn.Catalog.Text;
+using Vorn.Client.Economy.Store;
 using Vorn.Client.Network;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.Platform;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
+using Vorn.Client.Services.Text;
+using Vorn.Client.Startup;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 
-namespace Vorn.Client.Tests.Economy;
+using Vorn.Engine.Platform;
 
 /// <summary>
 /// The real backend in this process and a client engine stepped by hand against it, with the shipped content. A
@@ -30,7 +36,7 @@ public sealed class EconomyBackend : IDisposable
 
     public BackendHost Host { get; }
 
-    public Engine.Engine? Engine { get; private set; }
+    public Engine? Engine { get; private set; }
 
     public List<string> Errors { get; } = [];
 
@@ -49,8 +55,8 @@ public sealed class EconomyBackend : IDisposable
             .GetAwaiter().GetResult();
         var backend = new EconomyBackend(root, host);
         var store = host.StandInStore;
-        Vorn.Client.Economy.InAppPurchasing.PackageFactory = () =>
-            new Vorn.Client.Economy.CreditingPurchasePackage((player, product, purchase) => store.CreditAsync(player, product, purchase));
+        InAppPurchasing.PackageFactory = () =>
+            new CreditingPurchasePackage((player, product, purchase) => store.CreditAsync(player, product, purchase));
         Point(host);
         return backend;
     }
@@ -59,13 +65,13 @@ public sealed class EconomyBackend : IDisposable
     public List<IInitializationService> StartClient()
     {
         var platform = PlatformServices.ForFolder(ClientFolder, _ => { });
-        var engine = new Engine.Engine(new EngineOptions { Platform = platform });
+        var engine = new Engine(new EngineOptions { Platform = platform });
         engine.Log.MessageLogged += entry =>
         {
             lock (ClientLog)
             {
                 ClientLog.Add(entry.Message);
-                if (entry.Level == Vorn.Engine.LogLevel.Error && !expectedErrors.Any(entry.Message.Contains))
+                if (entry.Level == Vorn.Engine.Core.LogLevel.Error && !expectedErrors.Any(entry.Message.Contains))
                 {
                     Errors.Add(entry.Message);
                 }
@@ -75,7 +81,7 @@ public sealed class EconomyBackend : IDisposable
         engine.MakeCurrent();
         LocalDeviceSettings.Store = platform.Preferences;
         TermTables.Load(engine);
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         Engine = engine;
 
         var services = new List<IInitializationService>();
@@ -88,7 +94,7 @@ public sealed class EconomyBackend : IDisposable
     /// <summary>Resets the services and ends the client's engine.</summary>
     public void StopClient()
     {
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         if (Engine is { HasQuit: false } engine)
         {
             engine.Step(1f / 60f, new Quit());
@@ -133,7 +139,7 @@ public sealed class EconomyBackend : IDisposable
         StopClient();
         Task.Run(() => Host.DisposeAsync().AsTask()).GetAwaiter().GetResult();
         BackendConnectionSettings.Current = null;
-        Vorn.Client.Economy.InAppPurchasing.PackageFactory = null;
+        InAppPurchasing.PackageFactory = null;
         LocalDeviceSettings.Store = PlatformServices.InMemory().Preferences;
         LocalizedString.Translator = null;
         Directory.Delete(root, recursive: true);

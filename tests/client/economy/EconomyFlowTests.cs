@@ -1,9 +1,13 @@
-using Dtos.Inventory;
-using Vorn.Client.Economy;
-using Vorn.Client.Network;
-using ServiceLocator = Vorn.Client.Services.Services;
-
 namespace Vorn.Client.Tests.Economy;
+
+using Dtos.Inventory;
+using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Economy.Store;
+using Vorn.Client.Economy.Wallet;
+
+using ServiceLocator = Vorn.Client.Services.Locator.Services;
 
 /// <summary>The economy services against the real backend: each operation, its refusal, and the state after a restart.</summary>
 public sealed class EconomyFlowTests

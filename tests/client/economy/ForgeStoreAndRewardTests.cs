@@ -1,15 +1,26 @@
+namespace Vorn.Client.Tests.Economy;
+
 using Dtos.Inventory;
 using Dtos.Listener;
 using Dtos.Play;
 using Dtos.Store;
 using Microsoft.Extensions.Time.Testing;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
-using Vorn.Client.Services;
+using Vorn.Catalog.Arenas;
+using Vorn.Catalog.Chests;
+using Vorn.Catalog.Progress;
+using Vorn.Catalog.Store;
+using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Economy.Rewards;
+using Vorn.Client.Economy.Store;
+using Vorn.Client.Economy.Wallet;
+using Vorn.Client.Network.Clientdata;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
 using Vorn.GameModel.Configuration;
-using Vorn.GameModel.Libraries;
 
-namespace Vorn.Client.Tests.Economy;
+using Vorn.GameModel.Libraries;
 
 /// <summary>Forge timing and prices, the store's pricing and purchase slot, milestones and arenas, on a channel fed by hand.</summary>
 public sealed class ForgeStoreAndRewardTests : IDisposable
@@ -34,7 +45,7 @@ public sealed class ForgeStoreAndRewardTests : IDisposable
     [InlineData(0.5, 0, 0)]
     public void ACraftingForgeCostsItsStartedMinutes(double secondsLeft, int reported, int minutes)
     {
-        var library = Services.Services.Require<AssetService>().GetAsset<ChestLibrary>();
+        var library = Services.Require<AssetService>().GetAsset<ChestLibrary>();
         using var service = new ForgeService(channel, library, null);
         var chest = library.Chests.First(entry => entry.ForgeTime > 100 && entry.RushHCCost > 0);
         var forge = new Forge { Id = "f", ChestID = chest.Id, Timeout = 100, Type = ForgeType.Normal };
@@ -48,7 +59,7 @@ public sealed class ForgeStoreAndRewardTests : IDisposable
     [Fact]
     public void ForgeStatesAndPricesFollowTheFieldsAndTheClock()
     {
-        var library = Services.Services.Require<AssetService>().GetAsset<ChestLibrary>();
+        var library = Services.Require<AssetService>().GetAsset<ChestLibrary>();
         using var service = new ForgeService(channel, library, null);
         var chest = library.Chests.First(entry => entry.ForgeTime > 0);
         Assert.Equal(Forge.State.ReadyToUse, new Forge { ChestID = chest.Id, Timeout = 0 }.GetState());
@@ -78,7 +89,7 @@ public sealed class ForgeStoreAndRewardTests : IDisposable
     [Fact]
     public void AnOpenWaitsForItsOwnChestAndOperationsStopAtAReset()
     {
-        var library = Services.Services.Require<AssetService>().GetAsset<ChestLibrary>();
+        var library = Services.Require<AssetService>().GetAsset<ChestLibrary>();
         var service = new ForgeService(channel, library, null);
         var chest = library.Chests.First(entry => entry.ForgeTime > 0);
         var forge = new Forge { Id = "f", ChestID = chest.Id, Timeout = 0 };
@@ -210,7 +221,7 @@ public sealed class ForgeStoreAndRewardTests : IDisposable
 
     private StoreService NewStore(out ClientDataService clientData, out WalletService wallet)
     {
-        var assets = Services.Services.Require<AssetService>();
+        var assets = Services.Require<AssetService>();
         var units = new UnitService(assets.GetAsset<UnitLibrary>(), assets.GetAsset<GameConfig>(), assets.GetAsset<UnitUpgradeCategory[]>(), assets.GetAsset<Arena[]>());
         clientData = new ClientDataService(channel);
         wallet = new WalletService(channel);

@@ -1,9 +1,11 @@
-using Dtos.Account;
-using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Screens;
-using Vorn.Client.UI;
-
 namespace Vorn.Client.Tests.Economy;
+
+using Dtos.Account;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Screens.Profile;
+
+using Vorn.Client.UI.Binding;
 
 /// <summary>The player displays draw what their player says and follow its changes.</summary>
 public sealed class PlayerDisplayTests : IDisposable

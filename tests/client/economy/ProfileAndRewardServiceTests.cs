@@ -1,14 +1,28 @@
+namespace Vorn.Client.Tests.Economy;
+
 using Dtos.Account;
 using Dtos.Inventory;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
-using Vorn.Client.Network;
-using Vorn.Client.Services;
+using Vorn.Catalog.Arenas;
+using Vorn.Catalog.Progress;
+using Vorn.Client.Economy.Attribution;
+using Vorn.Client.Economy.Avatars;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Economy.Rewards;
+using Vorn.Client.Economy.Sorting;
+using Vorn.Client.Economy.Store;
+using Vorn.Client.Economy.Wallet;
+using Vorn.Client.Network.Clientdata;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Layout;
+using Vorn.Engine.Scene;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
-using CatalogAvatars = Vorn.Catalog.Avatars;
+using Vorn.GameModel.Schema.Enums;
 
-namespace Vorn.Client.Tests.Economy;
+using CatalogAvatars = Vorn.Catalog.Progress.Avatars;
 
 /// <summary>Client data, avatars, the profile's levels, the daily calendar, the rating walk and unit order, fed by hand.</summary>
 public sealed class ProfileAndRewardServiceTests : IDisposable
@@ -76,7 +90,7 @@ public sealed class ProfileAndRewardServiceTests : IDisposable
     [Fact]
     public void TheProfileTakesNameLevelAndTeamFromTheirSources()
     {
-        var assets = Services.Services.Require<AssetService>();
+        var assets = Services.Require<AssetService>();
         var units = new UnitService(assets.GetAsset<UnitLibrary>(), assets.GetAsset<GameConfig>(), assets.GetAsset<UnitUpgradeCategory[]>(), assets.GetAsset<Arena[]>());
         using var wallet = new WalletService(channel);
         using var inventory = new InventoryService(units, channel, wallet);
@@ -125,13 +139,13 @@ public sealed class ProfileAndRewardServiceTests : IDisposable
         channel.Deliver(new Dtos.Play.PVPProgress { Arena = 1, Rating = 1000, HighestRating = 1000 });
         channel.Deliver(new Dtos.Play.PVPProgress { Arena = 1, Rating = 1120 });
         fixture.Engine.MakeCurrent();
-        var claimer = new Engine.SceneObject("claimer", active: false).AddComponent<PlayerRatingClaimer>();
+        var claimer = new SceneObject("claimer", active: false).AddComponent<PlayerRatingClaimer>();
         claimer.claimTime = 0f;
         claimer.UseMultiplayerData(data);
         var seen = new List<int>();
         claimer.AddProgressEvent(1200, Record);
         claimer.AddProgressEvent(1100, Record);
-        Vorn.Client.UI.SubscriptionToken? removesItself = null;
+        SubscriptionToken? removesItself = null;
         removesItself = claimer.AddProgressEvent(1050, () =>
         {
             removesItself!.Dispose();
@@ -157,7 +171,7 @@ public sealed class ProfileAndRewardServiceTests : IDisposable
     [Fact]
     public void UnitsSortByOwnershipThenTheirTemplatesAndIdAsText()
     {
-        var assets = Services.Services.Require<AssetService>();
+        var assets = Services.Require<AssetService>();
         var units = new UnitService(assets.GetAsset<UnitLibrary>(), assets.GetAsset<GameConfig>(), assets.GetAsset<UnitUpgradeCategory[]>(), assets.GetAsset<Arena[]>());
         using var wallet = new WalletService(channel);
         using var inventory = new InventoryService(units, channel, wallet);
@@ -165,8 +179,8 @@ public sealed class ProfileAndRewardServiceTests : IDisposable
         Assert.True(UnitIdComparer.DefaultInstance.Compare(null, new Unit("1")) < 0);
 
         var ids = units.InventoryUnitIds;
-        var owned = ids.First(id => units.GetUnitRarity(id) == Vorn.GameModel.Components.RarityType.Common);
-        var notOwned = ids.First(id => id != owned && units.GetUnitRarity(id) == Vorn.GameModel.Components.RarityType.Legendary);
+        var owned = ids.First(id => units.GetUnitRarity(id) == RarityType.Common);
+        var notOwned = ids.First(id => id != owned && units.GetUnitRarity(id) == RarityType.Legendary);
         channel.Deliver(new Units { Units_ = { new Unit { Id = owned, Level = 1 } } });
         var reward = new RewardUnitComparer(inventory, units);
         var byDefault = new DefaultUnitComparer(inventory, units);

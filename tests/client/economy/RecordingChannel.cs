@@ -1,7 +1,8 @@
-using Google.Protobuf;
-using Vorn.Client.Network;
-
 namespace Vorn.Client.Tests.Economy;
+
+using Google.Protobuf;
+
+using Vorn.Client.Network;
 
 /// <summary>A backend channel that records what is published and hands replies to the subscribers by hand.</summary>
 public sealed class RecordingChannel : INetworkChannel, IDisposable

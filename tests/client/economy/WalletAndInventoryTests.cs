@@ -1,11 +1,16 @@
+namespace Vorn.Client.Tests.Economy;
+
 using Dtos.Inventory;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
-using Vorn.Client.Services;
+using Vorn.Catalog.Arenas;
+using Vorn.Catalog.Progress;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Wallet;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
 
-namespace Vorn.Client.Tests.Economy;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The wallet's two copies, and the inventory's units and teams, on a channel fed by hand.</summary>
 public sealed class WalletAndInventoryTests : IDisposable
@@ -56,7 +61,7 @@ public sealed class WalletAndInventoryTests : IDisposable
     {
         using var inventory = NewInventory(out var units);
         var ids = units.InventoryUnitIds;
-        var common = ids.First(id => units.GetUnitRarity(id) == Vorn.GameModel.Components.RarityType.Common);
+        var common = ids.First(id => units.GetUnitRarity(id) == RarityType.Common);
         int max = units.GetMaxUnitLevel(common);
         int unlocked = 0;
         inventory.UnlockedUnitsChanged += () => unlocked++;
@@ -143,8 +148,8 @@ public sealed class WalletAndInventoryTests : IDisposable
         Assert.Equal("1", new Dtos.Inventory.Team("solo", 5).Name.Variables![0].Replacement);
 
         var units = Units();
-        var fire = units.InventoryUnitIds.Where(id => units.GetUnitAffinity(id) == Vorn.GameModel.Components.AffinityType.Fire).ToList();
-        int limit = Services.Services.Require<AssetService>().GetAsset<GameConfig>().MaxUnitsOfSameAffinity;
+        var fire = units.InventoryUnitIds.Where(id => units.GetUnitAffinity(id) == AffinityType.Fire).ToList();
+        int limit = Services.Require<AssetService>().GetAsset<GameConfig>().MaxUnitsOfSameAffinity;
         var full = new Dtos.Inventory.Team("t", 5, fire.Take(limit));
         Assert.False(units.CanAddUnit(full, fire[limit]));
         Assert.True(units.IsTeamValid(full));
@@ -156,7 +161,7 @@ public sealed class WalletAndInventoryTests : IDisposable
 
     private static UnitService Units()
     {
-        var assets = Services.Services.Require<AssetService>();
+        var assets = Services.Require<AssetService>();
         return new UnitService(assets.GetAsset<UnitLibrary>(), assets.GetAsset<GameConfig>(), assets.GetAsset<UnitUpgradeCategory[]>(), assets.GetAsset<Arena[]>());
     }
 

@@ -1,10 +1,13 @@
+namespace Vorn.Client.Tests.Effects;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Cameras;
-using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.Tests.Effects;
+using Vorn.Engine.Scene;
 
 public sealed class CameraTests : IDisposable
 {
@@ -16,7 +19,7 @@ public sealed class CameraTests : IDisposable
     public void TheDepthBufferFollowsBatterySaving()
     {
         fixture.Step();
-        var quality = Services.Services.Require<QualitySettingService>();
+        var quality = Services.Require<QualitySettingService>();
         var camera = new SceneObject("Camera", active: false);
         camera.AddComponent<Camera>();
         var depth = camera.AddComponent<RenderDepthBuffer>(d => d.disableOnBatterySaving = true);

@@ -1,13 +1,18 @@
+namespace Vorn.Client.Tests.Effects;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Cameras;
 using Vorn.Client.BattleView.Lighting;
-using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
 using Vorn.Client.UI.Displays;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
-namespace Vorn.Client.Tests.Effects;
+using Vorn.Engine.UI.Graphics;
 
 public sealed class DisplaysAndLightingTests : IDisposable
 {
@@ -104,7 +109,7 @@ public sealed class DisplaysAndLightingTests : IDisposable
         var globals = fixture.Engine.Rendering.Globals;
         Assert.Equal(new Vector4(0, 1, 0, 0), globals.GetVector(MaterialUniforms.SunDirection));
         Assert.Equal(new Vector4(0, 10, 0, 0), globals.GetVector(MaterialUniforms.SpecularLightPosition));
-        Assert.Same(controller, Services.Services.Get<LightingControllerService>()!.Controller);
+        Assert.Same(controller, Services.Get<LightingControllerService>()!.Controller);
 
         controller.OnQualitySettingChanged(QualitySetting.Low);
         Assert.True(fixture.Engine.Rendering.IsKeywordEnabled(LightingSettingsController.LowQualityKeyword));

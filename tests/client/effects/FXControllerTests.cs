@@ -1,8 +1,10 @@
+namespace Vorn.Client.Tests.Effects;
+
 using Vorn.Client.BattleView.Effects;
-using Vorn.Engine;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Particles;
 
-namespace Vorn.Client.Tests.Effects;
+using Vorn.Engine.Scene;
 
 public sealed class FXControllerTests : IDisposable
 {

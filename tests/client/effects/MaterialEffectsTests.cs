@@ -1,11 +1,13 @@
+namespace Vorn.Client.Tests.Effects;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Cameras;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.BattleView.Effects.Catalogue;
-using Vorn.Engine;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.Tests.Effects;
+using Vorn.Engine.Scene;
 
 public sealed class MaterialEffectsTests : IDisposable
 {

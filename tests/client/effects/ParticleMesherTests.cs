@@ -1,10 +1,13 @@
+namespace Vorn.Client.Tests.Effects;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.Tests.Effects;
+using Vorn.Engine.Scene;
 
 public sealed class ParticleMesherTests : IDisposable
 {

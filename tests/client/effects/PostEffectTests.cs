@@ -1,8 +1,9 @@
+namespace Vorn.Client.Tests.Effects;
+
 using Vorn.Client.BattleView.Cameras;
-using Vorn.Engine;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.Tests.Effects;
+using Vorn.Engine.Scene;
 
 public sealed class PostEffectTests : IDisposable
 {

@@ -1,9 +1,11 @@
+namespace Vorn.Client.Tests.Effects;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.BattleView.Effects.Catalogue;
-using Vorn.Engine;
+using Vorn.Engine.Mathematics;
 
-namespace Vorn.Client.Tests.Effects;
+using Vorn.Engine.Scene;
 
 public sealed class SocketsAndSteeringTests : IDisposable
 {

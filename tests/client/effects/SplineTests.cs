@@ -1,8 +1,9 @@
+namespace Vorn.Client.Tests.Effects;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
-using Vorn.Engine;
 
-namespace Vorn.Client.Tests.Effects;
+using Vorn.Engine.Scene;
 
 public sealed class SplineTests : IDisposable
 {

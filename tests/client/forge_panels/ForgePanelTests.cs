@@ -1,16 +1,19 @@
+namespace Vorn.Client.Tests.Forge_Panels;
+
 using Dtos.Inventory;
 using Microsoft.Extensions.Time.Testing;
-using Vorn.Catalog;
-using Vorn.Client.Economy;
+using Vorn.Catalog.Chests;
+using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Forges;
 using Vorn.Client.Screens.Store;
-using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
 using Vorn.Client.Tests.Economy;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.Tests.ForgePanels;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>The forge panel's slots, the inspect panel's start and rush, and the prices it shows.</summary>
 public sealed class ForgePanelTests : IDisposable
@@ -25,12 +28,12 @@ public sealed class ForgePanelTests : IDisposable
     public ForgePanelTests()
     {
         MessageClock.Provider = clock;
-        var library = Services.Services.Require<AssetService>().GetAsset<ChestLibrary>();
+        var library = Services.Require<AssetService>().GetAsset<ChestLibrary>();
         chest = library.Chests.First(entry => entry.ForgeTime > 600 && entry.RushHCCost > 0);
         wallet = new WalletService(channel);
         forges = new ForgeService(channel, library, null);
-        Services.Services.Add(typeof(WalletService), wallet);
-        Services.Services.Add(typeof(ForgeService), forges);
+        Services.Add(typeof(WalletService), wallet);
+        Services.Add(typeof(ForgeService), forges);
         channel.Deliver(new WalletBalance { SoftCurrency = 100, HardCurrency = 2 });
     }
 

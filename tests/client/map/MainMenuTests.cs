@@ -1,15 +1,19 @@
+namespace Vorn.Client.Tests.Map;
+
 using Dtos.Inventory;
 using Dtos.Inventory.Debug;
-using Vorn.Catalog;
+using Vorn.Catalog.Arenas;
 using Vorn.Client.Network;
+using Vorn.Client.Network.Analytics;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Arenas;
 using Vorn.Client.Screens.Map;
-using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
 using Vorn.Client.Tests.Startup;
-using Vorn.Engine.UI;
+using Vorn.Engine.UI.Events;
 
-namespace Vorn.Client.Tests.Map;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// The main menu of a player who finished the tutorials, against a real backend in this process: the rating, the
@@ -30,7 +34,7 @@ public sealed class MainMenuTests : IDisposable
         {
             client.Open(BuildScenes.MainLoading);
             client.Pump(() => client.ActiveScene == "2-Matchmaking", "the first launch to open matchmaking");
-            await client.Pumped(Vorn.Client.Services.Services.Require<NetworkService>().Publish(new DebugPassTutorial()));
+            await client.Pumped(Services.Require<NetworkService>().Publish(new DebugPassTutorial()));
             AppResetUtils.Reset();
             client.Pump(() => client.ActiveScene == "1-MainMenu", "the main menu of a returning player");
 
@@ -63,13 +67,13 @@ public sealed class MainMenuTests : IDisposable
 
             // The map reported the end of loading once; after a reset it opens again and reports nothing, so a
             // report sent after it is the next one the backend keeps.
-            string player = Vorn.Client.Services.Services.Require<NetworkService>().PlayerId;
+            string player = Services.Require<NetworkService>().PlayerId;
             client.Pump(() => backend.Analytics.LoadingsOf(player).Count > 0, "the report that loading completed");
             AppResetUtils.Reset();
-            client.Pump(() => client.ActiveScene == "1-MainMenu" && Vorn.Client.Services.Services.Require<NetworkService>().IsAuthenticated,
+            client.Pump(() => client.ActiveScene == "1-MainMenu" && Services.Require<NetworkService>().IsAuthenticated,
                 "the main menu after a reset");
             client.Step(10);
-            await client.Pumped(Vorn.Client.Services.Services.Require<NetworkService>().Publish(new Dtos.Analytics.LoadingCompleted { Category = "probe" }));
+            await client.Pumped(Services.Require<NetworkService>().Publish(new Dtos.Analytics.LoadingCompleted { Category = "probe" }));
             var loadings = backend.Analytics.LoadingsOf(player);
             Assert.Equal(["initial", "probe"], loadings.Select(loading => loading.Category));
             Assert.InRange(loadings[0].TimeMs, 1, 600_000);
@@ -90,5 +94,5 @@ public sealed class MainMenuTests : IDisposable
     }
 
     private static Arena Arena(int id) =>
-        Vorn.Client.Services.Services.Require<AssetService>().GetAsset<Arena[]>().Single(arena => arena.Id == id);
+        Services.Require<AssetService>().GetAsset<Arena[]>().Single(arena => arena.Id == id);
 }

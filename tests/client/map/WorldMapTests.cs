@@ -1,11 +1,12 @@
+namespace Vorn.Client.Tests.Map;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Scenes.MainMenu;
 using Vorn.Client.Screens.Map;
-using Vorn.Engine;
-using Vorn.Engine.UI;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.Tests.Map;
+using Vorn.Engine.UI.Events;
 
 /// <summary>The world map's regions, scrolling, drag momentum and progress animation, on a straight path along Z.</summary>
 public sealed class WorldMapTests : IDisposable

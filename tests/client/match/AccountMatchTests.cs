@@ -1,10 +1,13 @@
-using Vorn.Client.Economy;
-using Vorn.Client.Matches;
+namespace Vorn.Client.Tests.Match;
+
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Match;
 using Vorn.Client.Network;
 using Vorn.Client.Tests.Economy;
-using ServiceLocator = Vorn.Client.Services.Services;
 
-namespace Vorn.Client.Tests.Matches;
+using ServiceLocator = Vorn.Client.Services.Locator.Services;
 
 /// <summary>The game's match service against the real backend: a bot match carries the account as the backend knows it.</summary>
 [Collection(WorkerThreadCollection.Name)]

@@ -1,15 +1,17 @@
-using Dtos.Play;
-using Google.Protobuf;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.Client.Matches;
-using Vorn.Client.Matches.Network;
-using Vorn.Client.Matches.Replay;
-using Vorn.Client.Network;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+namespace Vorn.Client.Tests.Match;
 
-namespace Vorn.Client.Tests.Matches;
+using Dtos.Play;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using Google.Protobuf;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Network;
+using Vorn.Client.Match.Replay;
+using Vorn.Client.Network;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 [Collection(WorkerThreadCollection.Name)]
 public sealed class BotMatchTests

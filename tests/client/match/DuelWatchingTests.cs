@@ -1,15 +1,22 @@
+namespace Vorn.Client.Tests.Match;
+
 using Dtos.Matchlog;
 using Google.Protobuf;
 using Microsoft.Extensions.Time.Testing;
-using Vorn.Client.Matches.Replay;
-using Vorn.Client.Matches.Watching;
+using Vorn.Client.Match.Replay;
+using Vorn.Client.Match.Watching;
 using Vorn.Client.Network;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Services.Scenes;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Popups;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.Engine.Platform;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Tests.Matches;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>Duel watching: the replay cache and its requests, the watching loop, its failures and leaving it.</summary>
 public sealed class DuelWatchingTests
@@ -221,7 +228,7 @@ public sealed class DuelWatchingTests
             var template = SceneObject.Create<RectTransform>("Button", active: false);
             template.Transform.SetParent(popupObject.Transform);
             template.AddComponent<Button>();
-            template.AddComponent<Vorn.Engine.UI.Label>();
+            template.AddComponent<Label>();
             template.AddComponent<TextDisplay>();
             Popup = popupObject.AddComponent<Popup>(p =>
             {
@@ -249,7 +256,7 @@ public sealed class DuelWatchingTests
         private static TextDisplay Text(string name)
         {
             var text = SceneObject.Create<RectTransform>(name);
-            text.AddComponent<Vorn.Engine.UI.Label>();
+            text.AddComponent<Label>();
             return text.AddComponent<TextDisplay>();
         }
 
@@ -265,7 +272,7 @@ public sealed class DuelWatchingTests
     }
 
     /// <summary>A scene task that runs for half a second of frames.</summary>
-    private sealed class WaitingTask : Vorn.Client.Startup.BaseSceneTask
+    private sealed class WaitingTask : BaseSceneTask
     {
         private float left;
 
@@ -354,7 +361,7 @@ public sealed class DuelWatchingTests
             Engine.Log.MessageLogged += entry =>
             {
                 Log.Add(entry.Message);
-                if (entry.Level == Vorn.Engine.LogLevel.Error)
+                if (entry.Level == Vorn.Engine.Core.LogLevel.Error)
                 {
                     Errors.Add(entry.Message);
                 }
@@ -362,7 +369,7 @@ public sealed class DuelWatchingTests
             Engine.Step(0.01f);
         }
 
-        public Vorn.Engine.Engine Engine { get; } = new();
+        public Engine Engine { get; } = new();
 
         public List<string> Log { get; } = [];
 

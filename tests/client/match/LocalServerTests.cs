@@ -1,11 +1,12 @@
+namespace Vorn.Client.Tests.Match;
+
 using Google.Protobuf;
-using Vorn.Client.Matches;
-using Vorn.Client.Matches.Network;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Network;
 using Vorn.Client.Network;
 using Vorn.GameModel;
-using Vorn.GameModel.Commands;
 
-namespace Vorn.Client.Tests.Matches;
+using Vorn.GameModel.Schema.Commands;
 
 [Collection(WorkerThreadCollection.Name)]
 public sealed class LocalServerTests
@@ -29,7 +30,7 @@ public sealed class LocalServerTests
             received.Read(reader);
         }
 
-        var players = new global::Ostrel.ECS.Collections.ExpArray<GameModel.Components.PlayerComp>();
+        var players = new global::Ostrel.ECS.Collections.ExpArray<Vorn.GameModel.Schema.Components.PlayerComp>();
         received.Query(players);
         Assert.Equal(2, players.Count);
 

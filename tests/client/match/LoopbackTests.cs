@@ -1,9 +1,10 @@
-using Google.Protobuf;
-using Vorn.Client.Matches.Network;
-using Vorn.Client.Network;
-using Vorn.Ostrel.Protocol.Data;
+namespace Vorn.Client.Tests.Match;
 
-namespace Vorn.Client.Tests.Matches;
+using Google.Protobuf;
+using Vorn.Client.Match.Network;
+using Vorn.Client.Network;
+
+using Vorn.Ostrel.Protocol.Data;
 
 [Collection(WorkerThreadCollection.Name)]
 public sealed class LoopbackTests

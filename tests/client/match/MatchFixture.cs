@@ -1,18 +1,20 @@
+namespace Vorn.Client.Tests.Match;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
 using Google.Protobuf;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
 using Vorn.Client.AI;
 using Vorn.Client.AI.Tests;
-using Vorn.Client.BattleView;
-using Vorn.Client.Matches;
+using Vorn.Client.Match;
 using Vorn.Client.Network;
-using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Locator;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
 using Vorn.GameModel;
 using Vorn.GameModel.Configuration;
-using Vorn.Ostrel.Protocol.Data;
 
-namespace Vorn.Client.Tests.Matches;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
 /// An engine stepped by hand with a battle scene of one <see cref="GameController"/> and a scripted local player,
@@ -27,7 +29,7 @@ internal sealed class MatchFixture : IDisposable
 
     public MatchFixture()
     {
-        Engine = new Vorn.Engine.Engine();
+        Engine = new Engine();
         Engine.Log.MessageLogged += entry => Log.Add(entry);
         DataFolder = Directory.CreateTempSubdirectory("vorn-match-").FullName;
         Account = new FakeAccount(Bots.Value.Configs[0].MinElo);
@@ -37,7 +39,7 @@ internal sealed class MatchFixture : IDisposable
 
     public static BattleContent Content => Battle.Content.Value;
 
-    public Vorn.Engine.Engine Engine { get; }
+    public Engine Engine { get; }
 
     public List<LogEntry> Log { get; } = [];
 
@@ -53,7 +55,7 @@ internal sealed class MatchFixture : IDisposable
 
     public ScriptedPlayer? Player { get; private set; }
 
-    public IEnumerable<string> Errors => Log.Where(e => e.Level == global::Vorn.Engine.LogLevel.Error).Select(e => e.Message);
+    public IEnumerable<string> Errors => Log.Where(e => e.Level == global::Vorn.Engine.Core.LogLevel.Error).Select(e => e.Message);
 
     /// <summary>The whole world in its wire form: equal bytes are equal worlds, in the same order.</summary>
     public static byte[] Snapshot(World world)

@@ -1,9 +1,10 @@
-using Dtos.Play;
-using Vorn.Client.Matches;
-using Vorn.GameModel.Analytics;
-using Vorn.Ostrel.Protocol.Data;
+namespace Vorn.Client.Tests.Match;
 
-namespace Vorn.Client.Tests.Matches;
+using Dtos.Play;
+using Vorn.Client.Match;
+using Vorn.GameModel.Analytics;
+
+using Vorn.Ostrel.Protocol.Data;
 
 public sealed class MatchServiceTests
 {

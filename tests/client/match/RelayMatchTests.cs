@@ -1,16 +1,18 @@
-using Dtos.Multiplayer;
-using Google.Protobuf;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.Client.Matches;
-using Vorn.Client.Matches.Network;
-using Vorn.Client.Network;
-using Vorn.Engine;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-using Vorn.Ostrel.Protocol.Data;
+namespace Vorn.Client.Tests.Match;
 
-namespace Vorn.Client.Tests.Matches;
+using Dtos.Multiplayer;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using Google.Protobuf;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Network;
+using Vorn.Client.Network;
+using Vorn.Engine.Scene;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+
+using Vorn.Ostrel.Protocol.Data;
 
 [Collection(WorkerThreadCollection.Name)]
 public sealed class RelayMatchTests

@@ -1,24 +1,27 @@
+namespace Vorn.Client.Tests.Match;
+
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
-using Ostrel.ECS.Commands;
-using Vorn.Client.BattleView;
-using Vorn.Client.Matches.Replay;
-using Vorn.Engine;
+using global::Ostrel.ECS.Commands;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Replay;
+using Vorn.Client.UI.Binding;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
 using Vorn.GameModel;
 using Vorn.Ostrel.Client.Replay;
 using Vorn.Ostrel.Protocol.Data;
-using Vorn.Ostrel.Protocol.Replay;
 
-namespace Vorn.Client.Tests.Matches;
+using Vorn.Ostrel.Protocol.Replay;
 
 [Collection(WorkerThreadCollection.Name)]
 public sealed class ReplayTests
 {
     /// <summary>The version and the schema it was given for. A change of the schema fails here until both move.</summary>
     private const string PinnedVersion = "1.0.0.0";
-    private const string PinnedSchema = "C16A517B3536123A212E66C12D2FBC4064D20FC360DE73F31DB3E6426234616E";
+    private const string PinnedSchema = "313FA1C4B7191D029795838A2E5101A9CEA10E3B6D3F9F1E07569FDE1FF5B884";
 
     [Fact]
     public void TheGameModelVersionHasFourComponentsAndFollowsTheSchema()
@@ -98,7 +101,7 @@ public sealed class ReplayTests
         player.DataChanged.AddListener(() => changes++);
         var errors = new List<string>();
         player.ErrorOccurred += errors.Add;
-        Vorn.Client.UI.IDataProvider<Vorn.Ostrel.Protocol.Interfaces.ILocalMatchInfo?> provider = player;
+        IDataProvider<Vorn.Ostrel.Protocol.Interfaces.ILocalMatchInfo?> provider = player;
         Assert.Null(provider.Data);
 
         player.AttachStream(stream);
@@ -173,7 +176,7 @@ public sealed class ReplayTests
         var queue = new System.Collections.Concurrent.ConcurrentQueue<CommandInfo>();
         foreach (byte id in (byte[])[1, 2])
         {
-            queue.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, new GameModel.Commands.PlayerJoinedCommand(
+            queue.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, new Vorn.GameModel.Schema.Commands.PlayerJoinedCommand(
                 id, $"{id}", 0, $"P{id}", 0, false, [new(1101), new(2101), new(3101), new(4101), new(5101)])));
         }
 
@@ -202,7 +205,7 @@ public sealed class ReplayTests
     {
         var text = new StringBuilder();
         var types = typeof(Model).Assembly.GetTypes()
-            .Where(type => type.IsValueType && (type.Namespace == "Vorn.GameModel.Components" || type.Namespace == "Vorn.GameModel.Commands"))
+            .Where(type => type.IsValueType && (type.Namespace == "Vorn.GameModel.Schema.Components" || type.Namespace == "Vorn.GameModel.Schema.Commands"))
             .OrderBy(type => type.FullName, StringComparer.Ordinal);
         foreach (var type in types)
         {
@@ -244,7 +247,7 @@ public sealed class ReplayTests
             Engine.Log.MessageLogged += entry => Log.Add(entry.Message);
         }
 
-        public Vorn.Engine.Engine Engine { get; } = new();
+        public Engine Engine { get; } = new();
 
         public List<string> Log { get; } = [];
 

@@ -1,16 +1,19 @@
+namespace Vorn.Client.Tests.Menu;
+
 using System.Numerics;
 using Dtos.Inventory.Debug;
-using Vorn.Client.Economy;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Units;
+using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes;
-using Vorn.Client.Screens;
 using Vorn.Client.Screens.Army;
 using Vorn.Client.Screens.Menu;
-using Vorn.Client.Services;
+using Vorn.Client.Screens.Profile;
+using Vorn.Client.Services.Locator;
 using Vorn.Client.Tests.Startup;
-using Vorn.Engine;
 
-namespace Vorn.Client.Tests.Menu;
+using Vorn.Engine.Input;
 
 /// <summary>
 /// The army page of a player who owns every unit, against a real backend in this process: what a warm scroll of the
@@ -30,7 +33,7 @@ public sealed class ArmyPageTests : IDisposable
         try
         {
             await OwnEveryUnit();
-            var inventory = Services.Services.Require<InventoryService>();
+            var inventory = Services.Require<InventoryService>();
 
             // Mixed levels: every third unit one or two levels up.
             int i = 0;
@@ -106,7 +109,7 @@ public sealed class ArmyPageTests : IDisposable
         try
         {
             await OwnEveryUnit();
-            var inventory = Services.Services.Require<InventoryService>();
+            var inventory = Services.Require<InventoryService>();
             var screen = OpenArmy();
             var team = inventory.CurrentTeam!;
 
@@ -120,9 +123,9 @@ public sealed class ArmyPageTests : IDisposable
             Assert.False(screen.lockedUnitInfoPopup!.SceneObject.ActiveSelf);
 
             // A unit equipped while the page is open is followed: its upgrade raises the team's attack at once.
-            var attack = screen.SceneObject.GetComponentInChildren<Vorn.Client.UI.Units.TeamAttackStatisticDisplay>(true)!;
+            var attack = screen.SceneObject.GetComponentInChildren<TeamAttackStatisticDisplay>(true)!;
             var added = inventory.AllUnits.First(unit => !team.Contains(unit.Id) && inventory.IsUnitReadyForUpgrade(unit.Id)
-                && inventory.CanAffordUpgrade(unit.Id) && Services.Services.Require<UnitService>().CanAddUnit(team, unit.Id));
+                && inventory.CanAffordUpgrade(unit.Id) && Services.Require<UnitService>().CanAddUnit(team, unit.Id));
             Assert.True(team.TryAdd(added.Id));
             client.Step(2);
             int sum = attack.Value;
@@ -164,8 +167,8 @@ public sealed class ArmyPageTests : IDisposable
             client.Step(30);
             string[] sent = [.. team.UnitIds];
             AppResetUtils.Reset();
-            client.Pump(() => client.ActiveScene == "1-MainMenu" && Services.Services.Get<InventoryService>() is { IsInitialized: true }, "the menu again");
-            Assert.Equal(sent, Services.Services.Require<InventoryService>().CurrentTeam!.UnitIds);
+            client.Pump(() => client.ActiveScene == "1-MainMenu" && Services.Get<InventoryService>() is { IsInitialized: true }, "the menu again");
+            Assert.Equal(sent, Services.Require<InventoryService>().CurrentTeam!.UnitIds);
         }
         finally
         {
@@ -179,13 +182,13 @@ public sealed class ArmyPageTests : IDisposable
     {
         client.Open(BuildScenes.MainLoading);
         client.Pump(() => client.ActiveScene == "2-Matchmaking", "the first launch to open matchmaking");
-        var network = Services.Services.Require<NetworkService>();
+        var network = Services.Require<NetworkService>();
         await client.Pumped(network.Publish(new DebugPassTutorial()));
         await client.Pumped(network.Publish(new DebugUnitsGive { Instances = 40 }));
         await client.Pumped(network.Publish(new DebugSoftCurrencyGive { Amount = 100_000 }));
         AppResetUtils.Reset();
-        client.Pump(() => client.ActiveScene == "1-MainMenu" && Services.Services.Get<InventoryService>() is { IsInitialized: true }
-            && Services.Services.Get<WalletService>() is { IsInitialized: true }, "the main menu");
+        client.Pump(() => client.ActiveScene == "1-MainMenu" && Services.Get<InventoryService>() is { IsInitialized: true }
+            && Services.Get<WalletService>() is { IsInitialized: true }, "the main menu");
         client.Step(10);
     }
 

@@ -1,14 +1,17 @@
+namespace Vorn.Client.Tests.Menu;
+
 using System.Numerics;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Menu;
 using Vorn.Client.Screens.Store;
 using Vorn.Client.Tests.UI;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.UI.Navigation;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Tests.Menu;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>The main menu's frame: pages switched by their tabs, and the popup that sends a player short of coins to the store.</summary>
 public sealed class MenuFrameTests : IDisposable

@@ -1,8 +1,9 @@
-using Vorn.Client.Scenes.Kit;
-using Vorn.Client.UI;
-using Vorn.Engine;
-
 namespace Vorn.Client.Tests.Menu;
+
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.UI.Input;
+
+using Vorn.Engine.Scene;
 
 /// <summary>The name field's rules: length in characters, a pair of surrogates counted once and never split.</summary>
 public sealed class NameInputFieldTests : IDisposable

@@ -1,6 +1,6 @@
-using Vorn.Client.Network;
-
 namespace Vorn.Client.Tests.Network;
+
+using Vorn.Client.Network;
 
 public sealed class BackgroundLoggerTests
 {

@@ -1,14 +1,17 @@
+namespace Vorn.Client.Tests.Network;
+
 using System.Diagnostics;
 using Dtos.Account;
 using Dtos.Inventory;
 using Google.Protobuf;
 using Vorn.Backend.Hosting;
 using Vorn.Client.Network;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.Platform;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 
-namespace Vorn.Client.Tests.Network;
+using Vorn.Engine.Platform;
 
 /// <summary>The network service against the real backend in this process, on a stepped engine.</summary>
 public sealed class NetworkServiceTests : IDisposable
@@ -23,7 +26,7 @@ public sealed class NetworkServiceTests : IDisposable
 
     public void Dispose()
     {
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         SynchronizationContext.SetSynchronizationContext(null);
         LocalDeviceSettings.Store = PlatformServices.InMemory().Preferences;
         BackendConnectionSettings.Current = null;
@@ -103,12 +106,12 @@ public sealed class NetworkServiceTests : IDisposable
         Assert.Empty(errors);
     }
 
-    private Engine.Engine StartEngine(PlatformServices platform)
+    private Engine StartEngine(PlatformServices platform)
     {
-        var engine = new Engine.Engine(new EngineOptions { Platform = platform });
+        var engine = new Engine(new EngineOptions { Platform = platform });
         engine.Log.MessageLogged += entry =>
         {
-            if (entry.Level == Vorn.Engine.LogLevel.Error)
+            if (entry.Level == Vorn.Engine.Core.LogLevel.Error)
             {
                 errors.Add(entry.Message);
             }
@@ -118,14 +121,14 @@ public sealed class NetworkServiceTests : IDisposable
         // The network service's factory reads the application's routing address through the asset service.
         engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         LocalDeviceSettings.Store = platform.Preferences;
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         return engine;
     }
 
     private (string Player, List<IMessage> Pushes) Run(string clientFolder)
     {
         var engine = StartEngine(PlatformServices.ForFolder(clientFolder, _ => { }));
-        var network = Vorn.Client.Services.Services.Require<NetworkService>();
+        var network = Services.Require<NetworkService>();
         var pushes = new List<IMessage>();
         network.Subscribe<WalletBalance>(pushes.Add);
         network.Subscribe<Units>(pushes.Add);
@@ -136,7 +139,7 @@ public sealed class NetworkServiceTests : IDisposable
         Pump(engine, () => authenticated && pushes.Count >= 2, "the login and its pushes");
         Pump(engine, () => network.PingerStatus == Pinger.Status.Up, "an answered ping");
         var player = network.PlayerId;
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         engine.Step(1f / 60f, new Quit());
 
         // The engine made itself this thread's context; the test's own awaits must not wait for its frames.
@@ -144,7 +147,7 @@ public sealed class NetworkServiceTests : IDisposable
         return (player, pushes);
     }
 
-    private static void Pump(Engine.Engine engine, Func<bool> condition, string what)
+    private static void Pump(Engine engine, Func<bool> condition, string what)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())

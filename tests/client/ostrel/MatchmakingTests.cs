@@ -1,17 +1,19 @@
+namespace Vorn.Client.Tests.Ostrel;
+
 using Dtos.Matchmake;
 using Google.Protobuf;
-using Vorn.Client.Matches;
-using Vorn.Client.Matches.Matchmaking;
-using Vorn.Client.Matches.Ostrel;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Matchmaking;
+using Vorn.Client.Match.Ostrel;
 using Vorn.Client.Network;
-using Vorn.Client.Tests.Matches;
+using Vorn.Client.Tests.Match;
 
-namespace Vorn.Client.Tests.MatchServer;
+using Vorn.Engine.Core;
 
 [Collection(WorkerThreadCollection.Name)]
 public sealed class MatchmakingTests : IDisposable
 {
-    private readonly Vorn.Engine.Engine engine = new();
+    private readonly Engine engine = new();
     private readonly Hub hub = new();
     private readonly Matchmaking matchmaking;
     private readonly List<string> events = [];

@@ -1,21 +1,23 @@
+namespace Vorn.Client.Tests.Ostrel;
+
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
 using Vorn.Client.BattleView.Results;
-using Vorn.Client.Matches;
-using Vorn.Client.Matches.Ostrel;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Ostrel;
 using Vorn.Client.Scenes;
-using Vorn.Client.Tests.Matches;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Tests.Match;
 using Vorn.GameModel;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-using Vorn.Ostrel.Protocol.Data;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Client.Tests.MatchServer;
+using Vorn.Ostrel.Protocol.Data;
 
 [Collection(WorkerThreadCollection.Name)]
 public sealed class OstrelGameSceneTests : IDisposable
@@ -35,7 +37,7 @@ public sealed class OstrelGameSceneTests : IDisposable
 
         // Without a backend there is no progress for the stored match to claim.
         var matches = new OstrelMatchService(fixture.Engine.Platform.DataFolder, null, fixture.Engine.Log);
-        Vorn.Client.Services.Services.Add(typeof(OstrelMatchService), matches);
+        Services.Add(typeof(OstrelMatchService), matches);
         matches.SetCurrentMatch(new OstrelMatchData(
             new ServerInfo("127.0.0.1", port), new ContentInfo("1", "", ""),
             new PlayerInfo("p", 0, "P", 0, true, [1101]), new PlayerInfo("q", 0, "Q", 0, true, [2101]), login));

@@ -1,14 +1,15 @@
-using Microsoft.Extensions.Time.Testing;
-using Vorn.Client.Matches.Ostrel;
-using Vorn.Engine;
-using Vorn.Ostrel.Protocol.Data;
+namespace Vorn.Client.Tests.Ostrel;
 
-namespace Vorn.Client.Tests.MatchServer;
+using Microsoft.Extensions.Time.Testing;
+using Vorn.Client.Match.Ostrel;
+using Vorn.Engine.Core;
+
+using Vorn.Ostrel.Protocol.Data;
 
 public sealed class OstrelMatchServiceTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("vorn-ostrel-").FullName;
-    private readonly EngineLog log = new Vorn.Engine.Engine().Log;
+    private readonly EngineLog log = new Engine().Log;
     private readonly FakeTimeProvider clock = new(DateTimeOffset.UtcNow);
 
     public static OstrelMatchData Example(byte[]? login = null) => new(

@@ -1,7 +1,8 @@
-using Vorn.Catalog;
-using Vorn.Client.Services;
+namespace Vorn.Client.Tests.Services;
 
-namespace Vorn.Client.Tests.ClientServices;
+using Vorn.Catalog.Text;
+
+using Vorn.Client.Services.Locator;
 
 public sealed class AmbientTests
 {

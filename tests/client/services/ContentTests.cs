@@ -1,11 +1,18 @@
-using Newtonsoft.Json.Linq;
-using Vorn.Catalog;
-using Vorn.Client.AI;
-using Vorn.Client.Services;
-using Vorn.GameModel.Configuration;
-using Vorn.GameModel.Libraries;
+namespace Vorn.Client.Tests.Services;
 
-namespace Vorn.Client.Tests.ClientServices;
+using Newtonsoft.Json.Linq;
+using Vorn.Catalog.Arenas;
+using Vorn.Catalog.Campaigns;
+using Vorn.Catalog.Chests;
+using Vorn.Catalog.Progress;
+using Vorn.Catalog.Store;
+using Vorn.Client.AI;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Text;
+using Vorn.GameModel.Configuration;
+
+using Vorn.GameModel.Libraries;
 
 /// <summary>The shipped economy as a whole, and configuration files that are broken or missing naming themselves.</summary>
 public sealed class ContentTests : IDisposable
@@ -17,7 +24,7 @@ public sealed class ContentTests : IDisposable
     [Fact]
     public void TheShippedConfigurationLoadsAndHoldsTogether()
     {
-        var assets = Vorn.Client.Services.Services.Require<AssetService>();
+        var assets = Services.Require<AssetService>();
         var arenas = assets.GetAsset<Arena[]>();
         Assert.Equal([1, 2, 3, 4, 5, 6], arenas.Select(arena => arena.Id));
         Assert.Equal(0, arenas[0].EntryRating);
@@ -59,7 +66,7 @@ public sealed class ContentTests : IDisposable
         Assert.All(pictures, id => Assert.True(
             File.Exists(Path.Combine(AppContext.BaseDirectory, "content", Vorn.Client.Scenes.Kit.AvatarArt.PathOf(id))), "avatar " + id));
 
-        var text = Vorn.Client.Services.Services.Require<AssetService>();
+        var text = Services.Require<AssetService>();
         Assert.Throws<ArgumentException>(() => text.StoreAsset(arenas)).Message.Contains("Arena[]:Arena[]", StringComparison.Ordinal);
     }
 
@@ -76,7 +83,7 @@ public sealed class ContentTests : IDisposable
             Assert.Equal(placeholders, Placeholders((string)german[term.Name]!));
         }
 
-        var assets = Vorn.Client.Services.Services.Require<AssetService>();
+        var assets = Services.Require<AssetService>();
         var terms = assets.GetAsset<Arena[]>().Select(arena => arena.Name.Term!)
             .Concat(assets.GetAsset<ChestLibrary>().Chests.Select(chest => chest.ChestClassName.Term!))
             .Concat(["popup/ok_button_label", "notifications/comeback", "arena_info/name_generic"])

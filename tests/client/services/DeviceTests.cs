@@ -1,8 +1,13 @@
-using Vorn.Client.Services;
-using Vorn.Engine.Platform;
-using ServiceLocator = Vorn.Client.Services.Services;
+namespace Vorn.Client.Tests.Services;
 
-namespace Vorn.Client.Tests.ClientServices;
+using Vorn.Client.Services.Build;
+using Vorn.Client.Services.Notifications;
+using Vorn.Client.Services.Settings;
+using Vorn.Engine.Core;
+using Vorn.Engine.Platform;
+using Vorn.Engine.Scene;
+
+using ServiceLocator = Vorn.Client.Services.Locator.Services;
 
 /// <summary>Settings per environment, the build record, stored versions and the stored notification lists.</summary>
 public sealed class DeviceTests : IDisposable
@@ -52,7 +57,7 @@ public sealed class DeviceTests : IDisposable
     public void ASceneKeepsTheScreenLitWhileItRunsAndSetsItsFrameRate()
     {
         Assert.Equal(SetScreenTimeout.SystemSetting, fixture.Engine.ScreenSleepTimeout);
-        var scene = new Vorn.Engine.SceneObject("Scene");
+        var scene = new SceneObject("Scene");
         var screen = scene.AddComponent<SetScreenTimeout>();
         scene.AddComponent<SetTargetFrameRate>();
         fixture.Step();
@@ -63,7 +68,7 @@ public sealed class DeviceTests : IDisposable
         screen.timeout = 120;
         screen.Enabled = true;
         Assert.Equal(120, fixture.Engine.ScreenSleepTimeout);
-        Vorn.Engine.EngineObject.Destroy(scene);
+        EngineObject.Destroy(scene);
         fixture.Step();
         Assert.Equal(SetScreenTimeout.SystemSetting, fixture.Engine.ScreenSleepTimeout);
     }
@@ -87,9 +92,9 @@ public sealed class DeviceTests : IDisposable
     public void AVersionWithUnsetPartsReadsBackAsWritten(string text)
     {
         var stream = new MemoryStream();
-        Vorn.Client.VersionSerialization.WriteToBinary(Version.Parse(text), new BinaryWriter(stream));
+        Vorn.Client.Services.Build.VersionSerialization.WriteToBinary(Version.Parse(text), new BinaryWriter(stream));
         stream.Position = 0;
-        Assert.Equal(Version.Parse(text), Vorn.Client.VersionSerialization.ReadFromBinary(new BinaryReader(stream)));
+        Assert.Equal(Version.Parse(text), Vorn.Client.Services.Build.VersionSerialization.ReadFromBinary(new BinaryReader(stream)));
     }
 
     [Fact]

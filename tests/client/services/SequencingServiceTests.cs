@@ -1,6 +1,6 @@
-using Vorn.Client.Services;
+namespace Vorn.Client.Tests.Services;
 
-namespace Vorn.Client.Tests.ClientServices;
+using Vorn.Client.Services.Sequencing;
 
 /// <summary>One operation at a time per sequence, finished operations going on at once, and failures skipped.</summary>
 public sealed class SequencingServiceTests : IDisposable

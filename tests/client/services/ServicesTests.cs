@@ -1,8 +1,29 @@
-using Vorn.Client.Services;
-using Vorn.Engine;
-using ServiceLocator = Vorn.Client.Services.Services;
+namespace Vorn.Client.Tests.Services;
 
-namespace Vorn.Client.Tests.ClientServices;
+using Vorn.Client.Economy.Attribution;
+using Vorn.Client.Economy.Avatars;
+using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Economy.Progress;
+using Vorn.Client.Economy.Rewards;
+using Vorn.Client.Economy.Store;
+using Vorn.Client.Economy.Wallet;
+using Vorn.Client.Network.Clientdata;
+using Vorn.Client.Network.Linking;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Callbacks;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Notifications;
+using Vorn.Client.Services.Profanity;
+using Vorn.Client.Services.Settings;
+using Vorn.Client.Startup;
+using Vorn.Client.Tutorials.Progress;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+
+using ServiceLocator = Vorn.Client.Services.Locator.Services;
 
 /// <summary>Creation on demand, the order of construction and disposal, and a reset that survives a failing service.</summary>
 public sealed class ServicesTests : IDisposable
@@ -23,15 +44,15 @@ public sealed class ServicesTests : IDisposable
         // Each factory asks for its dependencies first, so the start-up services are stored in this order.
         Assert.Equal(
             [
-                typeof(AssetService), typeof(Vorn.Client.Network.NativeAccountService), typeof(EngineCallbackService),
-                typeof(Vorn.Client.Network.NetworkService), typeof(Vorn.Client.Economy.WalletService), typeof(ClientDataService),
-                typeof(Vorn.Client.Economy.UnitService), typeof(Vorn.Client.Economy.StoreService),
-                typeof(Vorn.Client.Network.PlayerAccountService), typeof(AttributionService), typeof(Vorn.Client.Network.AvatarsService),
-                typeof(Vorn.Client.Economy.EngagementRewardService), typeof(NotificationService), typeof(Vorn.Client.Economy.ForgeService),
-                typeof(Vorn.Client.Economy.InventoryService), typeof(Vorn.Client.Economy.MultiplayerDataService),
-                typeof(Vorn.Client.Network.PlayerProfileService), typeof(Vorn.Client.Economy.PlayRewardService),
-                typeof(Vorn.Client.Economy.ProgressChestService), typeof(SettingsService), typeof(QualitySettingService),
-                typeof(Vorn.Client.Economy.RatingMilestoneService), typeof(Vorn.Client.Tutorials.TutorialService),
+                typeof(AssetService), typeof(NativeAccountService), typeof(EngineCallbackService),
+                typeof(Vorn.Client.Network.NetworkService), typeof(WalletService), typeof(ClientDataService),
+                typeof(UnitService), typeof(StoreService),
+                typeof(Vorn.Client.Network.PlayerAccountService), typeof(AttributionService), typeof(AvatarsService),
+                typeof(EngagementRewardService), typeof(NotificationService), typeof(ForgeService),
+                typeof(InventoryService), typeof(MultiplayerDataService),
+                typeof(PlayerProfileService), typeof(PlayRewardService),
+                typeof(ProgressChestService), typeof(SettingsService), typeof(QualitySettingService),
+                typeof(RatingMilestoneService), typeof(TutorialService),
                 typeof(DynamicTextService), typeof(BackButtonService),
             ],
             ServiceLocator.StoredTypes);

@@ -1,7 +1,8 @@
-using Microsoft.Extensions.Time.Testing;
-using Vorn.Client.Services;
+namespace Vorn.Client.Tests.Services;
 
-namespace Vorn.Client.Tests.ClientServices;
+using Microsoft.Extensions.Time.Testing;
+
+using Vorn.Client.Services.Tasks;
 
 /// <summary>Bounded waits: the task's own outcome when it ends first, a cancellation when the limit comes first.</summary>
 public sealed class TaskTests

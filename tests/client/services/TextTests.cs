@@ -1,7 +1,9 @@
-using Vorn.Catalog;
-using Vorn.Client.Services;
+namespace Vorn.Client.Tests.Services;
 
-namespace Vorn.Client.Tests.ClientServices;
+using Vorn.Catalog.Text;
+using Vorn.Client.Services.Profanity;
+
+using Vorn.Client.Services.Text;
 
 /// <summary>Variables, durations, glyph tokens and the profanity filter.</summary>
 public sealed class TextTests : IDisposable

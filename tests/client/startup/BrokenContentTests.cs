@@ -1,7 +1,9 @@
-using Vorn.Client.Scenes;
-using Vorn.Client.Startup;
-
 namespace Vorn.Client.Tests.Startup;
+
+using Vorn.Client.Scenes;
+using Vorn.Client.Screens.Loading;
+
+using Vorn.Client.Services.Locator;
 
 /// <summary>A broken or missing configuration file stops start-up with a message in the window that names the file.</summary>
 public sealed class BrokenContentTests : IDisposable
@@ -82,7 +84,7 @@ public sealed class BrokenContentTests : IDisposable
             {
                 // Without the app configuration the loading screen's network popups say so once more as the services
                 // are reset: the same damage, already named.
-                Vorn.Client.Services.Services.ResetAll();
+                Services.ResetAll();
                 fixture.Log.Clear();
             }
 

@@ -1,11 +1,13 @@
+namespace Vorn.Client.Tests.Startup;
+
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Vorn.Backend.Hosting;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes;
-using Vorn.Client.Startup;
+using Vorn.Client.Screens.Loading;
 
-namespace Vorn.Client.Tests.Startup;
+using Vorn.Client.Services.Locator;
 
 /// <summary>
 /// The game started again on a data folder with one file damaged: each start ends within 20 s in one message that
@@ -64,7 +66,7 @@ public sealed class DamagedFileTests
                 var ui = client.Find<MainLoadAndConnectUI>();
                 client.Pump(() => ui.Failure is not null || client.ActiveScene == Matchmaking, "the message or the game");
                 Assert.True(clock.Elapsed < Limit, $"The start took {clock.Elapsed.TotalSeconds:F1} s");
-                var network = Vorn.Client.Services.Services.Get<NetworkService>()!;
+                var network = Services.Get<NetworkService>()!;
                 if (named is null)
                 {
                     Assert.Null(ui.Failure);
@@ -82,7 +84,7 @@ public sealed class DamagedFileTests
                     Assert.True(ui.newAccountButton!.SceneObject.ActiveInHierarchy);
                     client.Click(ui.newAccountButton.SceneObject);
                     client.Pump(() => client.ActiveScene == Matchmaking, "the new account's first launch");
-                    var renewed = Vorn.Client.Services.Services.Get<NetworkService>()!;
+                    var renewed = Services.Get<NetworkService>()!;
                     Assert.True(renewed.IsAuthenticated);
                     Assert.NotEqual(player, renewed.PlayerId);
                 }
@@ -107,7 +109,7 @@ public sealed class DamagedFileTests
             var backend = client.StartBackend().GetAwaiter().GetResult();
             client.Open(BuildScenes.MainLoading);
             client.Pump(() => client.ActiveScene == Matchmaking, "the first launch");
-            player = Vorn.Client.Services.Services.Get<NetworkService>()!.PlayerId;
+            player = Services.Get<NetworkService>()!.PlayerId;
             client.StopBackend(backend).GetAwaiter().GetResult();
         }
 

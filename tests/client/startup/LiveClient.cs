@@ -1,13 +1,18 @@
+namespace Vorn.Client.Tests.Startup;
+
 using System.Diagnostics;
 using Vorn.Backend.Hosting;
-using Vorn.Catalog;
+using Vorn.Catalog.Text;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes;
-using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
+using Vorn.Client.Services.Text;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.Engine.Platform;
 
-namespace Vorn.Client.Tests.Startup;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The game's client as the program starts it, with the shipped content and term tables and a data folder of its
@@ -29,10 +34,10 @@ public sealed class LiveClient : IDisposable
         ownsRoot = root is null;
         this.root = root ?? Path.Combine(Path.GetTempPath(), "vorn-client-" + Guid.NewGuid().ToString("N"));
         var platform = PlatformServices.ForFolder(Path.Combine(this.root, "client"), _ => { });
-        Engine = new Engine.Engine(new EngineOptions { Platform = platform });
+        Engine = new Engine(new EngineOptions { Platform = platform });
         Engine.Log.MessageLogged += entry =>
         {
-            if (entry.Level == Vorn.Engine.LogLevel.Error)
+            if (entry.Level == Vorn.Engine.Core.LogLevel.Error)
             {
                 lock (Errors)
                 {
@@ -44,7 +49,7 @@ public sealed class LiveClient : IDisposable
         Engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         LocalDeviceSettings.Store = platform.Preferences;
         TermTables.Load(Engine);
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         Engine.Scenes.SetBuildList(
         [
             .. BuildScenes.All().Where(scene => scene.Path == BuildScenes.MainLoading || (realMainMenu && scene.Path == BuildScenes.MainMenu)),
@@ -53,7 +58,7 @@ public sealed class LiveClient : IDisposable
         ]);
     }
 
-    public Engine.Engine Engine { get; }
+    public Engine Engine { get; }
 
     public List<string> Errors { get; } = [];
 
@@ -63,7 +68,7 @@ public sealed class LiveClient : IDisposable
     {
         // Quit first: the network popups leave with the scenes, so the reset that follows makes no new service.
         Engine.Step(1f / 60f, new Quit());
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         SynchronizationContext.SetSynchronizationContext(null);
         LocalizedString.Translator = null;
         LocalDeviceSettings.Store = PlatformServices.InMemory().Preferences;

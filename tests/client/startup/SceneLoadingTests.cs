@@ -1,7 +1,9 @@
-using Vorn.Client.Startup;
-using Vorn.Engine;
-
 namespace Vorn.Client.Tests.Startup;
+
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Scene;
 
 /// <summary>The scene loader's progress and held activation, the battle loader's choice, and scene tasks.</summary>
 public sealed class SceneLoadingTests : IDisposable

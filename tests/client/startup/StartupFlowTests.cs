@@ -1,9 +1,12 @@
-using Vorn.Client.Network;
-using Vorn.Client.Scenes;
-using Vorn.Client.Startup;
-using Vorn.Client.UI;
-
 namespace Vorn.Client.Tests.Startup;
+
+using Vorn.Client.Network;
+using Vorn.Client.Network.Popups;
+using Vorn.Client.Scenes;
+using Vorn.Client.Screens.Loading;
+using Vorn.Client.Services.Locator;
+
+using Vorn.Client.UI.Binding;
 
 /// <summary>
 /// The loading scene against a real backend in this process: a new player goes to matchmaking, and a backend that
@@ -25,7 +28,7 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal("ui/loading/status_connecting_message", client.Find<MainLoadAndConnectUI>().connectingStatusLabel!.Data.Term);
 
         client.Pump(() => client.ActiveScene == "2-Matchmaking", "the first launch to open matchmaking");
-        Assert.True(Vorn.Client.Services.Services.Get<NetworkService>()!.IsAuthenticated);
+        Assert.True(Services.Get<NetworkService>()!.IsAuthenticated);
 
         await client.StopBackend(backend);
         var popup = NetworkBehaviour.ActiveInstance!.popup!;

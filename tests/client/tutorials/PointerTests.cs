@@ -1,10 +1,12 @@
+namespace Vorn.Client.Tests.Tutorials;
+
 using System.Numerics;
 using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Tutorials;
-using Vorn.Engine;
+using Vorn.Client.Tutorials.Pointers;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
-namespace Vorn.Client.Tests.Tutorials;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>The pointer's turn and fade, and the panels that leave one rectangle of the screen open.</summary>
 public sealed class PointerTests : IDisposable

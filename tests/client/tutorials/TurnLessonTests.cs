@@ -1,12 +1,16 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.Client.Tutorials;
-using Vorn.Engine;
-using Vorn.GameModel;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.Tests.Tutorials;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using Vorn.Client.Tutorials.Dialogue;
+using Vorn.Client.Tutorials.Events;
+using Vorn.Client.Tutorials.Framework;
+using Vorn.Engine.Scene;
+using Vorn.GameModel;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The triggers of the turn lessons, on small worlds built by hand and ticked as the view hub would.</summary>
 public sealed class TurnLessonTests : IDisposable

@@ -1,9 +1,17 @@
-using Vorn.Client.Scenes.Tutorial;
-using Vorn.Client.Tutorials;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.Tests.Tutorials;
+
+using Vorn.Client.Match;
+using Vorn.Client.Scenes.Tutorial;
+using Vorn.Client.Tutorials.Abilities;
+using Vorn.Client.Tutorials.Dialogue;
+using Vorn.Client.Tutorials.Events;
+using Vorn.Client.Tutorials.Framework;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Widgets;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Tutorial battles played in the real scene against the tutorial opponents, without a window.</summary>
 [Collection(WorkerThreadCollection.Name)]
@@ -83,11 +91,11 @@ public sealed class TutorialBattleTests
         var manager = fixture.Open(null);
         var selection = manager.SceneObject.Scene!.RootObjects
             .Select(root => root.GetComponentInChildren<TutorialSelectionUI>(includeInactive: true)).Single(found => found is not null)!;
-        var buttons = selection.SceneObject.GetComponentsInChildren<Vorn.Engine.UI.Button>()
+        var buttons = selection.SceneObject.GetComponentsInChildren<Button>()
             .Where(button => button.SceneObject.Transform.Parent!.SceneObject.Name == "Tutorials").ToArray();
         Assert.Equal(
             [TutorialScripts.Intro, TutorialScripts.Colours, TutorialScripts.Abilities],
-            buttons.Select(button => button.SceneObject.GetComponentInChildren<Vorn.Engine.UI.Label>()!.Text));
+            buttons.Select(button => button.SceneObject.GetComponentInChildren<Label>()!.Text));
         Assert.Null(manager.CurrentScript);
 
         buttons[1].Clicked.Invoke();
@@ -154,11 +162,11 @@ public sealed class TutorialBattleTests
         fixture.TapThroughDialogue();
         fixture.StepUntil(() => !fixture.Controller.ServerWorld!.HasComp<PauseComp>(), 5, "the model to resume");
 
-        Vorn.Client.Matches.LocalGameResult? result = null;
+        LocalGameResult? result = null;
         fixture.Controller.GameFinishedEvent.AddListener(outcome => result = outcome);
         fixture.Controller.OnPlayerCommandRecorded(new ForfeitCommand());
         fixture.StepUntil(() => result is not null, 30, "the end of the match");
-        Assert.Equal(Vorn.Client.Matches.LocalGameResult.Lose, result);
+        Assert.Equal(LocalGameResult.Lose, result);
 
         var report = Assert.Single(fixture.Reports.Sent.OfType<Dtos.Play.MatchEnd>());
         Assert.Equal("tutorial", report.CampaignID);

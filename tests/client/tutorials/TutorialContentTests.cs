@@ -1,17 +1,20 @@
+namespace Vorn.Client.Tests.Tutorials;
+
 using Newtonsoft.Json.Linq;
 using Vorn.Backend.Economy;
-using Vorn.Catalog;
+using Vorn.Catalog.Campaigns;
 using Vorn.Client.AI;
 using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Scenes.Tutorial;
-using Vorn.Client.Services;
-using Vorn.Client.Tests.Matches;
-using Vorn.Client.Tutorials;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
-using Vorn.Ostrel.Protocol.Data;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Tests.Match;
+using Vorn.Client.Tutorials.Abilities;
+using Vorn.Client.Tutorials.Framework;
+using Vorn.Engine.Scene;
+using Vorn.GameModel.Schema.Enums;
 
-namespace Vorn.Client.Tests.Tutorials;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>The shipped tutorials as a whole: every id names a level, an opponent, a board and a script, and every line exists.</summary>
 public sealed class TutorialContentTests : IDisposable
@@ -24,7 +27,7 @@ public sealed class TutorialContentTests : IDisposable
     public void EachTutorialIdNamesItsCampaignLevelOpponentBoardAndScriptAndEveryLineIsTranslated()
     {
         fixture.Engine.MakeCurrent();
-        var assets = Vorn.Client.Services.Services.Require<AssetService>();
+        var assets = Services.Require<AssetService>();
         var ids = assets.GetAsset<BattleTutorialLibrary>().Levels.ToArray();
         var campaign = assets.GetAsset<CampaignLibrary>().Campaigns[CampaignLibrary.TUTORIAL_CAMPAIGN_ID];
         Assert.Equal(ids, campaign.CampaignLevels.Select(level => level.Id));

@@ -1,8 +1,11 @@
-using Vorn.Client.Scenes.Tutorial;
-using Vorn.Client.Tutorials;
-using Vorn.Engine.Animation;
-
 namespace Vorn.Client.Tests.Tutorials;
+
+using Vorn.Client.Scenes.Tutorial;
+using Vorn.Client.Tutorials.Dialogue;
+using Vorn.Engine.Animation;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>The dialogue box: one dialogue at a time, taps, the hint, stopping, and switching the box off and on.</summary>
 public sealed class TutorialDialogueTests : IDisposable
@@ -75,7 +78,7 @@ public sealed class TutorialDialogueTests : IDisposable
         bool second = false;
         box.StartDialogue(TutorialDialogueBox.Say(0, "tutorials/intro_attack_1"), () => second = true);
         StepUntil(() => box.IsWaitingForTap, "the second line");
-        box.SceneObject.GetComponent<Vorn.Engine.UI.Button>()!.Clicked.Invoke();
+        box.SceneObject.GetComponent<Button>()!.Clicked.Invoke();
         StepUntil(() => second, "the second callback");
         Assert.False(first);
     }
@@ -110,7 +113,7 @@ public sealed class TutorialDialogueTests : IDisposable
     }
 
     private string LineText() =>
-        box.SceneObject.GetComponentInChildren<Vorn.Engine.UI.Label>(includeInactive: true)!.Text;
+        box.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text;
 
     private int TapUntil(Func<bool> condition)
     {

@@ -1,19 +1,26 @@
+namespace Vorn.Client.Tests.Tutorials;
+
 using System.Globalization;
-using Ostrel.ECS.Commands;
-using Vorn.Catalog;
-using Vorn.Client.BattleView;
-using Vorn.Client.Matches;
+using global::Ostrel.ECS.Commands;
+using Vorn.Catalog.Text;
+using Vorn.Client.Match;
 using Vorn.Client.Scenes.Tutorial;
-using Vorn.Client.Services;
-using Vorn.Client.Tests.Matches;
-using Vorn.Client.Tutorials;
-using Vorn.Engine;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Maths;
+using Vorn.Client.Services.Settings;
+using Vorn.Client.Services.Text;
+using Vorn.Client.Tests.Match;
+using Vorn.Client.Tutorials.Dialogue;
+using Vorn.Client.Tutorials.Framework;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
 using Vorn.GameModel;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board.Matching;
 using Vorn.GameModel.Flow;
 
-namespace Vorn.Client.Tests.Tutorials;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// An engine stepped by hand with the shipped content and texts, a match service over a fake account, client data
@@ -28,13 +35,13 @@ internal sealed class TutorialFixture : IDisposable
     public TutorialFixture()
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        Engine = new Vorn.Engine.Engine();
+        Engine = new Engine();
         Engine.MakeCurrent();
         Engine.Log.MessageLogged += entry => Log.Add(entry);
         Engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         LocalDeviceSettings.Store = Engine.Platform.Preferences;
         TermTables.Load(Engine);
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         DataFolder = Directory.CreateTempSubdirectory("vorn-tutorial-").FullName;
         Account = new MatchFixture.FakeAccount(0);
         Service = new MatchService(
@@ -42,7 +49,7 @@ internal sealed class TutorialFixture : IDisposable
             MatchFixture.Names.Value, Engine.Log);
     }
 
-    public Vorn.Engine.Engine Engine { get; }
+    public Engine Engine { get; }
 
     public List<LogEntry> Log { get; } = [];
 
@@ -139,7 +146,7 @@ internal sealed class TutorialFixture : IDisposable
             Engine.Step(1f / 30f, new Quit());
         }
 
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         LocalizedString.Translator = null;
         CultureInfo.CurrentCulture = culture;
         Directory.Delete(DataFolder, recursive: true);
@@ -197,7 +204,7 @@ internal sealed class SwappingPlayer : Component, IInputRecorder
         var move = moves[0];
         nextMove = Time.Time + Pause;
         Swaps++;
-        Record(new Vorn.GameModel.Commands.MoveInputCommand(
+        Record(new Vorn.GameModel.Schema.Commands.MoveInputCommand(
             cellFinder.GetCoordinate(server, move.CellEntity), move.Direction.ToFloat2(), start: true, end: true));
     }
 }

@@ -1,11 +1,12 @@
+namespace Vorn.Client.Tests.Tutorials;
+
 using Dtos.Account;
 using Dtos.Play;
 using Google.Protobuf;
 using Vorn.Client.Network;
-using Vorn.Client.Services;
-using Vorn.Client.Tutorials;
+using Vorn.Client.Network.Clientdata;
 
-namespace Vorn.Client.Tests.Tutorials;
+using Vorn.Client.Tutorials.Progress;
 
 /// <summary>The tutorial campaign taken from the backend's progress messages, and single tutorials in the client data.</summary>
 public sealed class TutorialServiceTests : IDisposable

@@ -1,10 +1,16 @@
+namespace Vorn.Client.Tests.UI;
+
 using System.Numerics;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Collections;
+using Vorn.Client.Services.Maths;
+using Vorn.Client.Services.Web;
+using Vorn.Client.UI.Effects;
+using Vorn.Client.UI.Layout;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.UI;
 
-namespace Vorn.Client.Tests.UI;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Corner gradients on real meshes, a mesh without extent, and the small shared utilities.</summary>
 public sealed class GradientTests : IDisposable
@@ -67,7 +73,7 @@ public sealed class GradientTests : IDisposable
         Assert.True(bundles.HasDescriptor("starter_bundle"));
         var affinities = new AffinityAssetLibrary();
         Assert.Equal("[AffinityLibrary] No entry found for affinity: Fire",
-            Assert.Throws<KeyNotFoundException>(() => affinities.GetData(Vorn.GameModel.Components.AffinityType.Fire)).Message);
+            Assert.Throws<KeyNotFoundException>(() => affinities.GetData(AffinityType.Fire)).Message);
 
         var token = 0;
         var subscription = new SubscriptionToken(() => token++);

@@ -1,10 +1,14 @@
+namespace Vorn.Client.Tests.UI;
+
 using System.Numerics;
 using Vorn.Client.Scenes.Kit;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.UI.Lists;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Tests.UI;
+using Vorn.Engine.UI.Layout;
 
 /// <summary>A list of 10,000 rows that keeps only what it shows, scrolled by dragging, without garbage once warm.</summary>
 public sealed class PooledScrollRectTests : IDisposable

@@ -1,10 +1,17 @@
+namespace Vorn.Client.Tests.UI;
+
 using System.Numerics;
 using Vorn.Client.Scenes.Kit;
-using Vorn.Client.UI;
-using Vorn.Engine;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Navigation;
+using Vorn.Client.UI.Popups;
+using Vorn.Client.UI.Tooltips;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
 
-namespace Vorn.Client.Tests.UI;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>A themed popup, tabs, the back-button hook and tooltips, driven by pointer and key events.</summary>
 public sealed class PopupAndNavigationTests : IDisposable

@@ -1,8 +1,9 @@
-using Google.Protobuf.WellKnownTypes;
-using Vorn.Client.UI;
-using Vorn.Engine;
-
 namespace Vorn.Client.Tests.UI;
+
+using Google.Protobuf.WellKnownTypes;
+using Vorn.Client.UI.Templates;
+
+using Vorn.Engine.Scene;
 
 /// <summary>Nested templates whose settings are fed by overrides, through exposed identifiers, up the hierarchy.</summary>
 public sealed class ProfabTests : IDisposable
@@ -39,13 +40,13 @@ public sealed class ProfabTests : IDisposable
         Assert.False(holder.Enabled);
         Assert.Same(label.GetComponent<TextSetting>(), holder.Get<TextSetting>("y"));
         Assert.Equal("x", holder.Instance.Get<TextSetting>("x")!.ID);
-        Assert.Equal(["title", "y"], Vorn.Client.UI.Profab.GetSettingReferences(outer).Select(reference => reference.ID));
+        Assert.Equal(["title", "y"], Profab.GetSettingReferences(outer).Select(reference => reference.ID));
     }
 
     private static SceneObject Template(string name)
     {
         var root = new SceneObject(name, active: false);
-        root.AddComponent<Vorn.Client.UI.Profab>();
+        root.AddComponent<Profab>();
         return root;
     }
 

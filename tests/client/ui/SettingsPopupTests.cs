@@ -1,12 +1,14 @@
+namespace Vorn.Client.Tests.UI;
+
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.MainMenu;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using ServiceLocator = Vorn.Client.Services.Services;
+using Vorn.Client.Screens.Settings;
+using Vorn.Client.Services.Settings;
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Widgets;
 
-namespace Vorn.Client.Tests.UI;
+using ServiceLocator = Vorn.Client.Services.Locator.Services;
 
 /// <summary>The settings popup: its five switches write through at once, and only save keeps what they changed.</summary>
 public sealed class SettingsPopupTests : IDisposable

@@ -1,8 +1,10 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.Tests.UI;
+
+using System.Numerics;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI;
 
 /// <summary>Real pointer input on an overlay canvas, in canvas units.</summary>
 internal static class UiHelpers

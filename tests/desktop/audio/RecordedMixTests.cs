@@ -1,13 +1,17 @@
+namespace Vorn.Desktop.Tests.Audio;
+
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SDL;
-using Vorn.Client.Services;
 using Vorn.Client.Services.Audio;
+using Vorn.Client.Services.Settings;
 using Vorn.Desktop.Audio;
 using Vorn.Desktop.Tests.Support;
-using static SDL.SDL3;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Desktop.Tests.Audio;
+using static SDL.SDL3;
 
 /// <summary>
 /// The game's sounds through the real output path: the audio manager plays the shipped music and effects, the
@@ -22,7 +26,7 @@ public sealed class RecordedMixTests : IDisposable
 
     private readonly string file = Path.Combine(Path.GetTempPath(), $"vorn-mix-{Guid.NewGuid():N}.raw");
     private readonly List<(string Name, long From, long To)> spans = [];
-    private readonly Engine.Engine engine = new();
+    private readonly Engine engine = new();
     private long mixed;
 
     [Fact]
@@ -30,7 +34,7 @@ public sealed class RecordedMixTests : IDisposable
     {
         engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         LocalDeviceSettings.Store = engine.Platform.Preferences;
-        new Engine.SceneObject("Boot").AddComponent<AudioManagerCreator>();
+        new SceneObject("Boot").AddComponent<AudioManagerCreator>();
         var library = SoundLibrary.Of(engine);
         var music = library.GetAsset(Sounds.MenuMusic);
         var waited = Stopwatch.StartNew();
@@ -166,7 +170,7 @@ public sealed class RecordedMixTests : IDisposable
     {
         if (!engine.HasQuit)
         {
-            engine.Step(1f / 60, new Engine.Quit());
+            engine.Step(1f / 60, new Quit());
         }
         File.Delete(file);
     }

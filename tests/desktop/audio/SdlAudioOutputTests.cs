@@ -1,10 +1,11 @@
+namespace Vorn.Desktop.Tests.Audio;
+
 using System.Runtime.InteropServices;
 using SDL;
 using Vorn.Desktop.Audio;
 using Vorn.Desktop.Tests.Support;
-using static SDL.SDL3;
 
-namespace Vorn.Desktop.Tests.Audio;
+using static SDL.SDL3;
 
 /// <summary>The sound device pulls the engine's mix; SDL's disk driver stands in for speakers and records it.</summary>
 [Collection(WindowedCollection.Name)]

@@ -1,10 +1,12 @@
+namespace Vorn.Desktop.Tests.Hosting;
+
 using System.Diagnostics;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
-using Vorn.Engine;
+using Vorn.Engine.Core;
 
-namespace Vorn.Desktop.Tests.Hosting;
+using Vorn.Engine.Scene;
 
 [Collection(WindowedCollection.Name)]
 public sealed class DesktopHostTests(VirtualDisplay display) : IDisposable

@@ -1,10 +1,11 @@
+namespace Vorn.Desktop.Tests.Input;
+
 using System.Numerics;
 using SDL;
 using Vorn.Desktop.Input;
 using Vorn.Desktop.Window;
-using Vorn.Engine;
 
-namespace Vorn.Desktop.Tests.Input;
+using Vorn.Engine.Input;
 
 public sealed class SdlInputTests
 {

@@ -1,6 +1,6 @@
-using Vorn.Desktop.Platform;
-
 namespace Vorn.Desktop.Tests.Platform;
+
+using Vorn.Desktop.Platform;
 
 public sealed class SdlUrlOpenerTests
 {

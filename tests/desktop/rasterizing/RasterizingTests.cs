@@ -1,7 +1,8 @@
-using SkiaSharp;
-using Vorn.Desktop.Rasterizing;
-
 namespace Vorn.Desktop.Tests.Rasterizing;
+
+using SkiaSharp;
+
+using Vorn.Desktop.Rasterizing;
 
 public sealed class RasterizingTests
 {

@@ -1,11 +1,14 @@
+namespace Vorn.Desktop.Tests.Rendering;
+
 using System.Numerics;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Rendering;
 using Vorn.Desktop.Tests.Support;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Desktop.Tests.Rendering;
+using Vorn.Engine.Scene;
 
 [Collection(WindowedCollection.Name)]
 public sealed class GlRendererTests(VirtualDisplay display) : IDisposable

@@ -1,24 +1,30 @@
+namespace Vorn.Desktop.Tests.Scenarios;
+
 using System.Collections.Concurrent;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Commands;
-using Vorn.Client.BattleView;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Commands;
 using Vorn.Client.BattleView.Army;
+using Vorn.Client.BattleView.Rig;
 using Vorn.Client.BattleView.Units;
 using Vorn.Client.BattleView.Units.Art;
+using Vorn.Client.Match;
 using Vorn.Client.Scenes.Battle;
 using Vorn.Client.Scenes.Units;
+using Vorn.Client.Services.Text;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Tests.Support;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.Engine.Scenarios;
+using Vorn.Engine.Scene;
 using Vorn.GameModel;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Desktop.Tests.Scenarios;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Real matches of the rules drawn by the armies' views in the battle rig: six rounds field all thirty units, every
@@ -35,7 +41,7 @@ public sealed class ArmyBattleScenarioTests(VirtualDisplay display)
     [Fact]
     public void EveryAbilityAndStatusEffectIsShownWithoutAWindow()
     {
-        var engine = new Engine.Engine();
+        var engine = new Engine();
         engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         var result = Play(new HeadlessScenarioHost(engine), screenshots: false);
         Assert.Empty(result.Errors);
@@ -82,7 +88,7 @@ public sealed class ArmyBattleScenarioTests(VirtualDisplay display)
             }
         };
 
-        Client.Services.TermTables.Load(engine);
+        TermTables.Load(engine);
         string config = Path.Combine(AppContext.BaseDirectory, "content", "config");
         var content = BattleContent.Load(name => File.ReadAllText(Path.Combine(config, name)));
         BattleRig? rig = null;

@@ -1,11 +1,13 @@
+namespace Vorn.Desktop.Tests.Scenarios;
+
 using Vorn.Client.Scenes.Units;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Rendering;
 using Vorn.Desktop.Tests.Support;
-using Vorn.Engine;
-using Vorn.Engine.Scenarios;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 
-namespace Vorn.Desktop.Tests.Scenarios;
+using Vorn.Engine.Scenarios;
 
 /// <summary>
 /// All thirty units and the six arenas, drawn in the real window side by side; the screenshots stay in the test

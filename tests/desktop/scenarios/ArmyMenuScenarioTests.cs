@@ -1,25 +1,32 @@
+namespace Vorn.Desktop.Tests.Scenarios;
+
 using Dtos.Inventory.Debug;
 using Vorn.Backend.Hosting;
 using Vorn.Client.BattleView.Results;
-using Vorn.Client.Economy;
-using Vorn.Client.Matches;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Economy.Wallet;
+using Vorn.Client.Match;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Army;
 using Vorn.Client.Screens.Map;
 using Vorn.Client.Screens.Menu;
 using Vorn.Client.Screens.Store;
-using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Popups;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.Engine.Scenarios;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
 using Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Commands;
 
-namespace Vorn.Desktop.Tests.Scenarios;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The main menu's frame and its army page in the real window, with the mouse only, against the program's own
@@ -90,9 +97,9 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
 
             // Every unit owned, each with the copies its first upgrade takes.
             var scenario = ToMenu(session, new DebugUnitsGive { Instances = 9 });
-            var inventory = Vorn.Client.Services.Services.Require<InventoryService>();
-            var units = Vorn.Client.Services.Services.Require<UnitService>();
-            var coins = Vorn.Client.Services.Services.Require<WalletService>();
+            var inventory = Services.Require<InventoryService>();
+            var units = Services.Require<UnitService>();
+            var coins = Services.Require<WalletService>();
             var screen = Find<ArmyScreen>(engine)!;
             scenario.Click("Tabs/ArmyTab").Step(30).Screenshot("army");
 
@@ -130,7 +137,7 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
             string[] kept = [.. current.UnitIds];
             ClickCard(scenario, screen, VisibleLibrary(screen)[0]).Step(12)
                 .Click("EquipUnitPopup/Box/Body/Buttons/EquipButton").Step(12)
-                .Assert(Find<Vorn.Client.UI.Popup>(engine, "AffinityLimitPopup") is { IsVisible: true }, "the affinity limit's explanation")
+                .Assert(Find<Popup>(engine, "AffinityLimitPopup") is { IsVisible: true }, "the affinity limit's explanation")
                 .Screenshot("affinity-limit")
                 .Assert(current.UnitIds.SequenceEqual(kept), "the team unchanged by the refusal")
                 .Click("AffinityLimitPopup/Box/Buttons/PrimaryButton").Step(10)
@@ -163,7 +170,7 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
                 .Click("EquipUnitPopup/Box/Header/CloseButton").Step(10);
 
             // A new name.
-            var profile = Vorn.Client.Services.Services.Require<PlayerProfileService>();
+            var profile = Services.Require<PlayerProfileService>();
             scenario.Click("TopBar/Avatar").Step(12).Click("ProfilePopup/Box/Player/Who/RenameButton").Step(12)
                 .Click("NameChangePopup/Box/NameField").Step(5);
             for (int i = 0; i < 20; i++)
@@ -203,21 +210,21 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
         }
 
         // Started again: the same team, levels, wallet and name.
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         using (var again = new DesktopSession(folder, log, (540, 960)))
         {
             var engine = again.Engine;
             var scenario = Begin(again)
                 .WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<MenuFrame>(engine) is not null
-                    && Vorn.Client.Services.Services.Get<InventoryService>() is { IsInitialized: true }, "the menu on the second start", seconds: 60)
+                    && Services.Get<InventoryService>() is { IsInitialized: true }, "the menu on the second start", seconds: 60)
                 .Step(12)
                 .Click("Tabs/ArmyTab").Step(30).Screenshot("army-after-restart");
-            var inventory = Vorn.Client.Services.Services.Require<InventoryService>();
+            var inventory = Services.Require<InventoryService>();
             var current = inventory.CurrentTeam!;
             scenario.Assert(current.UnitIds.SequenceEqual(team), $"the team {string.Join(",", current.UnitIds)} to be {string.Join(",", team)}")
                 .Assert(team.All(id => inventory.GetUnit(id)!.Level == levels[id]), "the levels kept")
-                .Assert(Vorn.Client.Services.Services.Require<WalletService>().SoftCurrency == wallet, "the wallet kept")
-                .Assert(Vorn.Client.Services.Services.Require<PlayerProfileService>().PlayerName == Renamed, "the name kept");
+                .Assert(Services.Require<WalletService>().SoftCurrency == wallet, "the wallet kept")
+                .Assert(Services.Require<PlayerProfileService>().PlayerName == Renamed, "the name kept");
             engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
         }
     }
@@ -239,7 +246,7 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
     /// <summary>The library's shown units, in the order shown.</summary>
     private static List<Dtos.Inventory.Unit> VisibleLibrary(ArmyScreen screen) =>
         [.. screen.libraryUnitsDisplay!.ElementDisplays
-            .Where(display => display.Root.GetComponent<Vorn.Engine.UI.OpacityGroup>() is not { Alpha: 0 })
+            .Where(display => display.Root.GetComponent<OpacityGroup>() is not { Alpha: 0 })
             .OrderBy(display => display.Root.Transform.GetSiblingIndex())
             .Select(display => display.Data)];
 
@@ -252,7 +259,7 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
 
     private static Scenario Begin(IScenarioHost host)
     {
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         GameStart.Begin(host.Engine);
         return new Scenario(host, 1f / 30f);
     }
@@ -264,7 +271,7 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
             Task.Run(() => started.DisposeAsync().AsTask()).GetAwaiter().GetResult();
         }
 
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         BackendConnectionSettings.Current = null;
         SynchronizationContext.SetSynchronizationContext(null);
         temporary.Dispose();
@@ -285,14 +292,14 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
     private static Scenario ToMenu(IScenarioHost host, params Google.Protobuf.IMessage[] debug)
     {
         var engine = host.Engine;
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         GameStart.Begin(engine);
         var scenario = new Scenario(host, 1f / 30f);
         scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path is BuildScenes.TutorialScene or BuildScenes.Matchmaking
-            && Vorn.Client.Services.Services.Get<NetworkService>() is { IsAuthenticated: true }, "the first battle of a new player", seconds: 60);
+            && Services.Get<NetworkService>() is { IsAuthenticated: true }, "the first battle of a new player", seconds: 60);
         foreach (var message in (Google.Protobuf.IMessage[])[new DebugPassTutorial(), .. debug])
         {
-            var sent = Vorn.Client.Services.Services.Require<NetworkService>().Publish(message);
+            var sent = Services.Require<NetworkService>().Publish(message);
             scenario.WaitUntil(() => sent.IsCompleted, $"the backend to take {message.GetType().Name}", seconds: 20);
         }
 
@@ -302,12 +309,12 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
             .Step(60);
     }
 
-    private static List<string> Errors(Engine.Engine engine)
+    private static List<string> Errors(Engine engine)
     {
         var errors = new List<string>();
         engine.Log.MessageLogged += entry =>
         {
-            if (entry.Level == Vorn.Engine.LogLevel.Error)
+            if (entry.Level == Vorn.Engine.Core.LogLevel.Error)
             {
                 lock (errors)
                 {
@@ -318,7 +325,7 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
         return errors;
     }
 
-    private static T? Find<T>(Engine.Engine engine, string name)
+    private static T? Find<T>(Engine engine, string name)
         where T : Component
     {
         foreach (var root in engine.Scenes.ActiveScene.RootObjects)
@@ -335,7 +342,7 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
         return null;
     }
 
-    private static T? Find<T>(Engine.Engine engine)
+    private static T? Find<T>(Engine engine)
         where T : class
     {
         foreach (var root in engine.Scenes.ActiveScene.RootObjects)

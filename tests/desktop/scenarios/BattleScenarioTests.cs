@@ -1,25 +1,31 @@
+namespace Vorn.Desktop.Tests.Scenarios;
+
 using System.Numerics;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Randomness;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Randomness;
 using Vorn.Client.BattleView.Army.UI;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Emotes;
 using Vorn.Client.BattleView.Results;
-using Vorn.Client.Matches;
+using Vorn.Client.Match;
 using Vorn.Client.Scenes;
-using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Maths;
+using Vorn.Client.Services.Settings;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Tests.Support;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.Engine.Scenarios;
-using Vorn.GameModel;
+using Vorn.Engine.UI;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board.Matching;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Desktop.Tests.Scenarios;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// A whole match against the computer with only the pointer, from the search for an opponent to the result: a bad
@@ -38,7 +44,7 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
     [InlineData(AbilityControlsMode.SingleTap)]
     public void PlaysAMatchWithoutAWindow(AbilityControlsMode controls)
     {
-        var engine = new Engine.Engine();
+        var engine = new Engine();
         engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         var errors = new List<string>();
         engine.Log.MessageLogged += entry =>
@@ -93,7 +99,7 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
     public void Dispose()
     {
         temporary.Dispose();
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
     }
 
     /// <summary>
@@ -117,7 +123,7 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
         scenario.WaitUntil(() => World() is { } w && w.GetGamePhase() == GamePhase.Playing && Cells().Spawner.Count >= 42,
             "the battle to begin with a full board", seconds: 60).Step(30).Screenshot("battle-start");
         bool singleTap = controls == AbilityControlsMode.SingleTap;
-        Vorn.Client.Services.Services.Require<SettingsService>().AbilityControlsMode = controls;
+        Services.Require<SettingsService>().AbilityControlsMode = controls;
         if (singleTap)
         {
             scenario.Assert(Find<ActiveAbilityWielderUIView>(host.Engine)!.Settings!.AbilityControlsMode == AbilityControlsMode.SingleTap,
@@ -305,7 +311,7 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
     private static void DragCell(Scenario scenario, CellViewSystem cells, EntityID cell, Vector2 cellsOffset)
     {
         var position = cells.GetPosition(cell);
-        var rect = (Engine.UI.RectTransform)cells.Spawner.GetTransform(cell);
+        var rect = (RectTransform)cells.Spawner.GetTransform(cell);
         float size = rect.Rect.Width;
         var from = new Vector2(position.X, position.Y);
         scenario.Drag(from, from + (cellsOffset * size), frames: 8);
@@ -351,7 +357,7 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
         return false;
     }
 
-    private static T? Find<T>(Engine.Engine engine)
+    private static T? Find<T>(Engine engine)
         where T : class
     {
         foreach (var scene in engine.Scenes.Loaded)

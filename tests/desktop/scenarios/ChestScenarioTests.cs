@@ -1,25 +1,31 @@
+namespace Vorn.Desktop.Tests.Scenarios;
+
 using System.Numerics;
 using Dtos.Inventory.Debug;
 using Vorn.Backend.Hosting;
 using Vorn.Client.BattleView.Results;
-using Vorn.Client.Economy;
-using Vorn.Client.Matches;
+using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Wallet;
+using Vorn.Client.Match;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Forges;
 using Vorn.Client.Screens.Map;
-using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.Engine.Scenarios;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Widgets;
 using Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Desktop.Tests.Scenarios;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The chests in the real window, with the mouse only, against the program's own backend in this process: the free
@@ -136,13 +142,13 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
     private static string Slots() =>
         string.Join(",", Services.Require<ForgeService>().Slots.Select(slot => slot.ChestID));
 
-    private static Dtos.Inventory.GachaReward LastReward(Engine.Engine engine) => Find<GachaRewardPopup>(engine)!.Data!;
+    private static Dtos.Inventory.GachaReward LastReward(Engine engine) => Find<GachaRewardPopup>(engine)!.Data!;
 
     private static void OpenCrystal<T>(Scenario scenario, string name, float seconds = 10)
         where T : Component
     {
         var engine = scenario.Engine;
-        Engine.UI.Button Button() => Find<T>(engine) switch
+        Button Button() => Find<T>(engine) switch
         {
             FreeCrystalDisplay free => free.button!,
             BattleCrystal battle => battle.button!,
@@ -209,7 +215,7 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
             .WaitUntil(() => InScene(engine, BuildScenes.MainMenu) && Find<MapScreen>(engine) is not null, $"the main menu after {battle}", seconds: 30);
     }
 
-    private static bool InScene(Engine.Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;
+    private static bool InScene(Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;
 
     private static string Folder()
     {
@@ -240,12 +246,12 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
             .Step(90);
     }
 
-    private static List<string> Errors(Engine.Engine engine)
+    private static List<string> Errors(Engine engine)
     {
         var errors = new List<string>();
         engine.Log.MessageLogged += entry =>
         {
-            if (entry.Level == Vorn.Engine.LogLevel.Error)
+            if (entry.Level == Vorn.Engine.Core.LogLevel.Error)
             {
                 lock (errors)
                 {
@@ -256,7 +262,7 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
         return errors;
     }
 
-    private static T? Find<T>(Engine.Engine engine)
+    private static T? Find<T>(Engine engine)
         where T : class
     {
         foreach (var root in engine.Scenes.ActiveScene.RootObjects)

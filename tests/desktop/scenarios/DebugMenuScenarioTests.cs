@@ -1,23 +1,33 @@
+namespace Vorn.Desktop.Tests.Scenarios;
+
 using System.Numerics;
 using Vorn.Backend.Hosting;
 using Vorn.Client.BattleView.Results;
-using Vorn.Client.Economy;
-using Vorn.Client.Matches;
-using Vorn.Client.Matches.Replay;
+using Vorn.Client.Economy.Debug;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Economy.Wallet;
+using Vorn.Client.Match;
+using Vorn.Client.Match.Replay;
 using Vorn.Client.Network;
+using Vorn.Client.Network.Debug;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Map;
+using Vorn.Client.Services.Locator;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.Engine.Platform;
 using Vorn.Engine.Scenarios;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
+using Vorn.Engine.UI.Graphics;
 using Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Desktop.Tests.Scenarios;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The debug menu of a debug account against the program's own backend, with only clicks, drags and keys: currency
@@ -67,7 +77,7 @@ public sealed class DebugMenuScenarioTests(VirtualDisplay display) : IDisposable
         var engine = Headless(debugAccounts: false);
         var scenario = Begin(new PacedHost(engine));
         scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene), "the first tutorial to open", seconds: 60)
-            .WaitUntil(() => Vorn.Client.Services.Services.Get<PlayerAccountService>()?.IsLoggedIn == true, "the login", seconds: 30)
+            .WaitUntil(() => Services.Get<PlayerAccountService>()?.IsLoggedIn == true, "the login", seconds: 30)
             .Press(Key.BackQuote).Step(5).Press(Key.Tab).Step(5);
         var menu = Find<DebugMenu>(engine)!;
         scenario.Assert(!menu.Enabled && !menu.IsOpen, "the menu closed and disabled for an account without the tag");
@@ -81,7 +91,7 @@ public sealed class DebugMenuScenarioTests(VirtualDisplay display) : IDisposable
             Task.Run(() => started.DisposeAsync().AsTask()).GetAwaiter().GetResult();
         }
 
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         BackendConnectionSettings.Current = null;
         SynchronizationContext.SetSynchronizationContext(null);
         temporary.Dispose();
@@ -93,7 +103,7 @@ public sealed class DebugMenuScenarioTests(VirtualDisplay display) : IDisposable
         var errors = new List<string>();
         engine.Log.MessageLogged += entry =>
         {
-            if (entry.Level == Vorn.Engine.LogLevel.Error && entry.Message != DeliberateError)
+            if (entry.Level == Vorn.Engine.Core.LogLevel.Error && entry.Message != DeliberateError)
             {
                 lock (errors)
                 {
@@ -144,13 +154,13 @@ public sealed class DebugMenuScenarioTests(VirtualDisplay display) : IDisposable
             .Step(60);
         var map = Find<MapScreen>(engine)!.worldMap!;
         var marker = map.CurrentProgressPosition;
-        int rating = Vorn.Client.Services.Services.Require<MultiplayerDataService>().PlayerRating;
+        int rating = Services.Require<MultiplayerDataService>().PlayerRating;
 
         // The rating slider, released further along: the backend's rating moves the map's marker.
         Open(scenario, "Rating");
         var slider = scenario.Find("Rating/RatingSlider")!;
         scenario.Drag(Along(slider, 0.02f), Along(slider, 0.3f), frames: 8)
-            .WaitUntil(() => Vorn.Client.Services.Services.Require<MultiplayerDataService>().PlayerRating > rating, "the new rating from the backend", seconds: 20)
+            .WaitUntil(() => Services.Require<MultiplayerDataService>().PlayerRating > rating, "the new rating from the backend", seconds: 20)
             .Screenshot("debug-rating")
             .Press(Key.BackQuote)
             .WaitUntil(() => Vector3.Distance(map.CurrentProgressPosition, marker) > 1, "the map's marker to move", seconds: 20)
@@ -158,7 +168,7 @@ public sealed class DebugMenuScenarioTests(VirtualDisplay display) : IDisposable
             .Screenshot("debug-map-moved");
 
         // Every unit unlocked; one of the team taken out and an unlocked one put in.
-        var inventory = Vorn.Client.Services.Services.Require<InventoryService>();
+        var inventory = Services.Require<InventoryService>();
         Open(scenario, "Units").Click("Units/Actions/Unlockall")
             .WaitUntil(() => inventory.AllUnits.All(unit => inventory.OwnsUnit(unit.Id)), "every unit unlocked", seconds: 20);
         var entries = engine.Scenes.ActiveScene.RootObjects.SelectMany(root => root.GetComponentsInChildren<UnitDebugElementEntry>()).ToList();
@@ -214,7 +224,7 @@ public sealed class DebugMenuScenarioTests(VirtualDisplay display) : IDisposable
             .Assert(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
         return scenario;
 
-        WalletService? Wallet() => Vorn.Client.Services.Services.Get<WalletService>();
+        WalletService? Wallet() => Services.Get<WalletService>();
     }
 
     /// <summary>Opens the menu when it is closed, goes to its overview and opens a page.</summary>
@@ -247,7 +257,7 @@ public sealed class DebugMenuScenarioTests(VirtualDisplay display) : IDisposable
         return new Vector2(corners[0].X + ((corners[2].X - corners[0].X) * fraction), (corners[0].Y + corners[2].Y) / 2);
     }
 
-    private static T? Find<T>(Engine.Engine engine)
+    private static T? Find<T>(Engine engine)
         where T : class
     {
         foreach (var root in engine.Scenes.ActiveScene.RootObjects)
@@ -261,13 +271,13 @@ public sealed class DebugMenuScenarioTests(VirtualDisplay display) : IDisposable
         return null;
     }
 
-    private static bool InScene(Engine.Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;
+    private static bool InScene(Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;
 
-    private Engine.Engine Headless(bool debugAccounts)
+    private Engine Headless(bool debugAccounts)
     {
         StartBackend(debugAccounts);
         var platform = PlatformServices.ForFolder(Path.Combine(temporary.Path, "client"), _ => { });
-        var engine = new Engine.Engine(new EngineOptions { Platform = platform });
+        var engine = new Engine(new EngineOptions { Platform = platform });
         engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         return engine;
     }
@@ -288,15 +298,15 @@ public sealed class DebugMenuScenarioTests(VirtualDisplay display) : IDisposable
 
     private static Scenario Begin(IScenarioHost host)
     {
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         GameStart.Begin(host.Engine);
         return new Scenario(host, 1f / 30f);
     }
 
     /// <summary>A host without a window that gives the backend on its own threads a moment each frame.</summary>
-    private sealed class PacedHost(Engine.Engine engine) : IScenarioHost
+    private sealed class PacedHost(Engine engine) : IScenarioHost
     {
-        public Engine.Engine Engine { get; } = engine;
+        public Engine Engine { get; } = engine;
 
         public bool IsWindowed => false;
 

@@ -1,27 +1,30 @@
+namespace Vorn.Desktop.Tests.Scenarios;
+
 using Dtos.Play;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
 using Vorn.Backend.Tests;
 using Vorn.Backend.Tests.Matches;
 using Vorn.Client.BattleView.Army;
 using Vorn.Client.BattleView.Board;
-using Vorn.Client.Matches.Replay;
-using Vorn.Client.Matches.Watching;
+using Vorn.Client.Match.Replay;
+using Vorn.Client.Match.Watching;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Map;
-using Vorn.Client.Services;
+using Vorn.Client.Services.Locator;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.Engine.Platform;
 using Vorn.Engine.Scenarios;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-using Vorn.Ostrel.Client.Replay;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 
-namespace Vorn.Desktop.Tests.Scenarios;
+using Vorn.Ostrel.Client.Replay;
 
 /// <summary>
 /// Duel watching against the backend in this process: two players play two matches over the relay, then a third
@@ -42,7 +45,7 @@ public sealed class DuelWatchingScenarioTests(VirtualDisplay display) : IDisposa
     public void WatchesOtherPlayersMatchesWithoutAWindow()
     {
         PlayMatches();
-        var engine = new Engine.Engine(new EngineOptions { Platform = PlatformServices.ForFolder(Path.Combine(temporary.Path, "watcher"), _ => { }) });
+        var engine = new Engine(new EngineOptions { Platform = PlatformServices.ForFolder(Path.Combine(temporary.Path, "watcher"), _ => { }) });
         engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         var scenario = Watch(new MainRoadScenarioTests.PacedHost(engine));
         Assert.Empty(scenario.Screenshots);
@@ -71,7 +74,7 @@ public sealed class DuelWatchingScenarioTests(VirtualDisplay display) : IDisposa
 
     public void Dispose()
     {
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         BackendConnectionSettings.Current = null;
         SynchronizationContext.SetSynchronizationContext(null);
         backend?.Dispose();
@@ -151,7 +154,7 @@ public sealed class DuelWatchingScenarioTests(VirtualDisplay display) : IDisposa
         var errors = new List<string>();
         engine.Log.MessageLogged += entry =>
         {
-            if (entry.Level == Vorn.Engine.LogLevel.Error)
+            if (entry.Level == Vorn.Engine.Core.LogLevel.Error)
             {
                 lock (errors)
                 {
@@ -159,13 +162,13 @@ public sealed class DuelWatchingScenarioTests(VirtualDisplay display) : IDisposa
                 }
             }
         };
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         GameStart.Begin(engine);
         var scenario = new Scenario(host, 1f / 30f);
 
         // A new player: past the tutorial by the debug command, and back to the menu.
         scenario.WaitUntil(() => InScene(engine, BuildScenes.Matchmaking) || InScene(engine, BuildScenes.TutorialScene), "the first launch's battle", seconds: 60);
-        var passed = Vorn.Client.Services.Services.Require<NetworkService>().Publish(new Dtos.Inventory.Debug.DebugPassTutorial());
+        var passed = Services.Require<NetworkService>().Publish(new Dtos.Inventory.Debug.DebugPassTutorial());
         scenario.WaitUntil(() => passed.IsCompleted, "the debug command to pass the tutorial", seconds: 20);
         AppResetUtils.Reset();
         scenario.WaitUntil(() => InScene(engine, BuildScenes.MainMenu) && Find<MapScreen>(engine) is not null, "the main menu", seconds: 60)
@@ -176,7 +179,7 @@ public sealed class DuelWatchingScenarioTests(VirtualDisplay display) : IDisposa
             .Screenshot("2-loading");
 
         ReplayPlayer Player() => Find<ReplayPlayer>(engine)!;
-        ZuvoZuService Channel() => Vorn.Client.Services.Services.Require<ZuvoZuService>();
+        ZuvoZuService Channel() => Services.Require<ZuvoZuService>();
         scenario.WaitUntil(() => InScene(engine, BuildScenes.ZuvoZuScene) && Find<ReplayPlayer>(engine) is { HasStream: true }, "the first replay", seconds: 30)
             .Step(30)
             .Screenshot("3-intro")
@@ -236,7 +239,7 @@ public sealed class DuelWatchingScenarioTests(VirtualDisplay display) : IDisposa
         });
     }
 
-    private static T? Find<T>(Engine.Engine engine)
+    private static T? Find<T>(Engine engine)
         where T : class
     {
         foreach (var root in engine.Scenes.ActiveScene.RootObjects)
@@ -250,5 +253,5 @@ public sealed class DuelWatchingScenarioTests(VirtualDisplay display) : IDisposa
         return null;
     }
 
-    private static bool InScene(Engine.Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;
+    private static bool InScene(Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;
 }

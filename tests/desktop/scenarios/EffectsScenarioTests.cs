@@ -1,12 +1,14 @@
+namespace Vorn.Desktop.Tests.Scenarios;
+
 using Vorn.Client.BattleView.Cameras;
 using Vorn.Client.BattleView.Effects.Catalogue;
 using Vorn.Client.Scenes;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Tests.Support;
-using Vorn.Engine;
-using Vorn.Engine.Scenarios;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 
-namespace Vorn.Desktop.Tests.Scenarios;
+using Vorn.Engine.Scenarios;
 
 /// <summary>
 /// Every effect of the catalogue played on the effects showcase, without a window and in one, where each leaves a
@@ -20,7 +22,7 @@ public sealed class EffectsScenarioTests(VirtualDisplay display) : IDisposable
     [Fact]
     public void PlaysEveryEffectWithoutAWindow()
     {
-        var engine = new Engine.Engine();
+        var engine = new Engine();
         engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         var errors = new List<string>();
         engine.Log.MessageLogged += entry =>
@@ -103,7 +105,7 @@ public sealed class EffectsScenarioTests(VirtualDisplay display) : IDisposable
         }
     }
 
-    private static EffectsShowcaseDemo? Find(Engine.Engine engine)
+    private static EffectsShowcaseDemo? Find(Engine engine)
     {
         foreach (var scene in engine.Scenes.Loaded)
         {

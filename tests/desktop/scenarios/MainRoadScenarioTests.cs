@@ -1,23 +1,29 @@
+namespace Vorn.Desktop.Tests.Scenarios;
+
 using System.Numerics;
 using Vorn.Backend.Hosting;
 using Vorn.Client.BattleView.Results;
-using Vorn.Client.Matches;
+using Vorn.Client.Match;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Map;
-using Vorn.Client.Services;
-using Vorn.Client.Tutorials;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
+using Vorn.Client.Tutorials.Dialogue;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Platform;
 using Vorn.Engine.Scenarios;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+using Vorn.Engine.Scene;
 using Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
 
-namespace Vorn.Desktop.Tests.Scenarios;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// A new player's whole way, from an empty data folder and the real backend in this process: loading, the three
@@ -81,7 +87,7 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
         }
 
         // Started again, the game goes straight to the map: it must look as it did after the battle.
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         using var session = new DesktopSession(folder, log, (540, 960));
         var engine = session.Engine;
         var errorsAgain = Errors(engine);
@@ -92,7 +98,7 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
         reopened.Assert(Math.Abs(onStart.R - afterBattle.R) + Math.Abs(onStart.G - afterBattle.G) + Math.Abs(onStart.B - afterBattle.B) < 0.02f,
             $"the map to look the same after a battle ({afterBattle}) as on a start ({onStart})");
 
-        var settings = Vorn.Client.Services.Services.Require<SettingsService>();
+        var settings = Services.Require<SettingsService>();
         SceneObject? Popup() => reopened.Find("Popups/SettingsPopup");
         reopened.Click("TopBar/Settings")
             .WaitUntil(() => Popup() is not null, "the settings popup to open")
@@ -181,9 +187,9 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
         string? second = Level(engine);
         scenario.Assert(second != first, "a second tutorial after the first");
         engine.Step(1f / 60f, new Quit());
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
 
-        var again = new Engine.Engine(new EngineOptions { Platform = PlatformServices.ForFolder(Path.Combine(temporary.Path, "client"), _ => { }) });
+        var again = new Engine(new EngineOptions { Platform = PlatformServices.ForFolder(Path.Combine(temporary.Path, "client"), _ => { }) });
         again.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         Errors(again, errors);
         var reopened = Begin(new PacedHost(again));
@@ -243,18 +249,18 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
             Task.Run(() => started.DisposeAsync().AsTask()).GetAwaiter().GetResult();
         }
 
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         BackendConnectionSettings.Current = null;
         SynchronizationContext.SetSynchronizationContext(null);
         temporary.Dispose();
     }
 
-    private static List<string> Errors(Engine.Engine engine, List<string>? into = null)
+    private static List<string> Errors(Engine engine, List<string>? into = null)
     {
         var errors = into ?? [];
         engine.Log.MessageLogged += entry =>
         {
-            if (entry.Level == Vorn.Engine.LogLevel.Error)
+            if (entry.Level == Vorn.Engine.Core.LogLevel.Error)
             {
                 lock (errors)
                 {
@@ -265,7 +271,7 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
         return errors;
     }
 
-    private static T? Find<T>(Engine.Engine engine)
+    private static T? Find<T>(Engine engine)
         where T : class
     {
         var active = engine.Scenes.ActiveScene;
@@ -280,13 +286,13 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
         return null;
     }
 
-    private static bool InScene(Engine.Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;
+    private static bool InScene(Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;
 
-    private Engine.Engine Headless()
+    private Engine Headless()
     {
         StartBackend();
         var platform = PlatformServices.ForFolder(Path.Combine(temporary.Path, "client"), _ => { });
-        var engine = new Engine.Engine(new EngineOptions { Platform = platform });
+        var engine = new Engine(new EngineOptions { Platform = platform });
         engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         return engine;
     }
@@ -308,7 +314,7 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
 
     private static Scenario Begin(IScenarioHost host)
     {
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         GameStart.Begin(host.Engine);
         return new Scenario(host, 1f / 30f);
     }
@@ -366,7 +372,7 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
     }
 
     /// <summary>The campaign level of the battle being played.</summary>
-    private static string? Level(Engine.Engine engine) => Find<GameController>(engine)?.MatchService?.CurrentMatch?.Content.CampaignLevel;
+    private static string? Level(Engine engine) => Find<GameController>(engine)?.MatchService?.CurrentMatch?.Content.CampaignLevel;
 
     private static void WinBattle(Scenario scenario, string battle) =>
         EndBattle(scenario, battle, new DebugWinCommand(), LocalGameResult.Win);
@@ -454,9 +460,9 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
     /// A host without a window that gives the backend, which runs on real time in other threads, a moment each frame:
     /// game time still advances only by the scenario's steps.
     /// </summary>
-    internal sealed class PacedHost(Engine.Engine engine) : IScenarioHost
+    internal sealed class PacedHost(Engine engine) : IScenarioHost
     {
-        public Engine.Engine Engine { get; } = engine;
+        public Engine Engine { get; } = engine;
 
         public bool IsWindowed => false;
 

@@ -1,24 +1,29 @@
+namespace Vorn.Desktop.Tests.Scenarios;
+
 using System.Diagnostics;
 using System.Numerics;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Randomness;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Randomness;
 using SDL;
 using Vorn.Client.BattleView.Board;
-using Vorn.Client.Matches;
+using Vorn.Client.Match;
 using Vorn.Client.Scenes;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Tests.Support;
 using Vorn.Desktop.Window;
-using Vorn.Engine;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
 using Vorn.GameModel;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board.Matching;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
-using static SDL.SDL3;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 
-namespace Vorn.Desktop.Tests.Scenarios;
+using static SDL.SDL3;
 
 /// <summary>
 /// A few turns against the computer as the program itself runs them: frames on the wall clock as the main loop makes
@@ -190,7 +195,7 @@ public sealed class TurnScenarioTests(VirtualDisplay display) : IDisposable
     {
         var from = Cells().GetPosition(cell);
         var start = new Vector2(from.X, from.Y);
-        float size = ((Engine.UI.RectTransform)Cells().Spawner.GetTransform(cell)).Rect.Width;
+        float size = ((RectTransform)Cells().Spawner.GetTransform(cell)).Rect.Width;
         var end = start + (cells * size);
         Push(SDL_EventType.SDL_EVENT_MOUSE_MOTION, start);
         Push(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, start);

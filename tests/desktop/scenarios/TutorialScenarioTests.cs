@@ -1,22 +1,31 @@
+namespace Vorn.Desktop.Tests.Scenarios;
+
 using System.Numerics;
 using Vorn.Client.AI;
 using Vorn.Client.BattleView.Board;
-using Vorn.Client.Matches;
+using Vorn.Client.Match;
 using Vorn.Client.Scenes;
 using Vorn.Client.Scenes.Tutorial;
-using Vorn.Client.Services;
-using Vorn.Client.Tutorials;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Maths;
+using Vorn.Client.Services.Settings;
+using Vorn.Client.Services.Text;
+using Vorn.Client.Tutorials.Dialogue;
+using Vorn.Client.Tutorials.Framework;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Tests.Support;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.Engine.Scenarios;
+using Vorn.Engine.Scene;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board.Matching;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Libraries;
 
-namespace Vorn.Desktop.Tests.Scenarios;
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// The first tutorial battle played with the mouse: the guide's greeting is tapped away, lessons appear and finish,
@@ -30,7 +39,7 @@ public sealed class TutorialScenarioTests(VirtualDisplay display) : IDisposable
     [Fact]
     public void RunsWithoutAWindow()
     {
-        var engine = new Engine.Engine();
+        var engine = new Engine();
         engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         var scenario = Play(new HeadlessScenarioHost(engine), temporary.Path);
         Assert.Empty(scenario.Screenshots);
@@ -51,7 +60,7 @@ public sealed class TutorialScenarioTests(VirtualDisplay display) : IDisposable
 
     public void Dispose()
     {
-        Vorn.Client.Services.Services.ResetAll();
+        Services.ResetAll();
         temporary.Dispose();
     }
 
@@ -69,8 +78,8 @@ public sealed class TutorialScenarioTests(VirtualDisplay display) : IDisposable
         };
         LocalDeviceSettings.Store = engine.Platform.Preferences;
         TermTables.Load(engine);
-        Vorn.Client.Services.Services.ResetAll();
-        var assets = Vorn.Client.Services.Services.Require<AssetService>();
+        Services.ResetAll();
+        var assets = Services.Require<AssetService>();
         var content = BattleContent.Load(name => AssetServiceFactory.ReadResource(name)!, strict: true);
         var matches = new MatchService(
             new Newcomer(), new Discard(), assets.GetAsset<BotLibrary>(), assets.GetAsset<UnitLibrary>(),

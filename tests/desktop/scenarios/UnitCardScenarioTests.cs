@@ -1,17 +1,20 @@
+namespace Vorn.Desktop.Tests.Scenarios;
+
 using System.Numerics;
 using Dtos.Inventory;
+using Vorn.Client.Economy.Units;
 using Vorn.Client.Scenes.Displays;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Units;
-using Vorn.Client.UI.Units;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Rendering;
 using Vorn.Desktop.Tests.Support;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.Engine.Scenarios;
-using Vorn.Engine.UI;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Desktop.Tests.Scenarios;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// Unit cards with their figures rendered into UI images, in the real window; the screenshot stays in the test
@@ -64,7 +67,7 @@ public sealed class UnitCardScenarioTests(VirtualDisplay display)
 
     private static void Build(List<UnitDisplay> cards)
     {
-        var engine = Engine.Engine.Current!;
+        var engine = Engine.Current!;
         UnitTemplates.Prepare(engine);
         var library = UnitTemplates.Register(engine);
         var environment = UnitCard.Environment();
@@ -79,7 +82,7 @@ public sealed class UnitCardScenarioTests(VirtualDisplay display)
             canvas.With(card);
 
             // No backend here, so no inventory to ask whether a unit is ready for an upgrade.
-            foreach (var statistic in card.GetComponentsInChildren<UnitStatisticDisplay<Vorn.GameModel.Components.UnitComp>>(includeInactive: true))
+            foreach (var statistic in card.GetComponentsInChildren<UnitStatisticDisplay<Vorn.GameModel.Schema.Components.UnitComp>>(includeInactive: true))
             {
                 statistic.showUpgradedValue = false;
             }

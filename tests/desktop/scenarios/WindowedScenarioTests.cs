@@ -1,14 +1,17 @@
+namespace Vorn.Desktop.Tests.Scenarios;
+
 using System.Numerics;
 using Vorn.Client.Scenes;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Rendering;
 using Vorn.Desktop.Tests.Support;
-using Vorn.Engine;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.Engine.Scenarios;
-using Vorn.Engine.UI;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Desktop.Tests.Scenarios;
+using Vorn.Engine.UI;
 
 /// <summary>
 /// One scenario on the widget kit's showcase, through the real hit-testing: it runs without a window, and in one,
@@ -22,7 +25,7 @@ public sealed class WindowedScenarioTests(VirtualDisplay display) : IDisposable
     [Fact]
     public void RunsWithoutAWindow()
     {
-        var engine = new Engine.Engine();
+        var engine = new Engine();
         engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         var scenario = Play(new HeadlessScenarioHost(engine), () => true, _ => { });
 
@@ -88,12 +91,12 @@ public sealed class WindowedScenarioTests(VirtualDisplay display) : IDisposable
         return scenario.Screenshot("done");
     }
 
-    private static HealthBar FindHealth(Engine.Engine engine) => Find<HealthBar>(engine);
+    private static HealthBar FindHealth(Engine engine) => Find<HealthBar>(engine);
 
-    private static T Find<T>(Engine.Engine engine)
+    private static T Find<T>(Engine engine)
         where T : Component => Objects(engine).Select(o => o.GetComponent<T>()).OfType<T>().Single();
 
-    private static IEnumerable<SceneObject> Objects(Engine.Engine engine)
+    private static IEnumerable<SceneObject> Objects(Engine engine)
     {
         var pending = new Stack<SceneObject>(engine.Scenes.Loaded.SelectMany(scene => scene.RootObjects));
         while (pending.TryPop(out var next))

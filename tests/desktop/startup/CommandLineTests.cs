@@ -1,8 +1,8 @@
+namespace Vorn.Desktop.Tests.Startup;
+
 using Vorn.Desktop.Startup;
 
 using Vorn.Desktop.Tests.Support;
-
-namespace Vorn.Desktop.Tests.Startup;
 
 public sealed class CommandLineTests : IDisposable
 {

@@ -1,8 +1,9 @@
+namespace Vorn.Desktop.Tests.Startup;
+
 using System.Diagnostics;
 using Vorn.Desktop.Startup;
-using Vorn.Desktop.Tests.Support;
 
-namespace Vorn.Desktop.Tests.Startup;
+using Vorn.Desktop.Tests.Support;
 
 /// <summary>The program itself, started on a machine that cannot show it: one clear line and its own exit code.</summary>
 [Collection(WindowedCollection.Name)]

@@ -1,9 +1,10 @@
+namespace Vorn.Desktop.Tests.Startup;
+
 using System.Diagnostics;
 using Vorn.Backend.Hosting;
 using Vorn.Desktop.Startup;
-using Vorn.Desktop.Tests.Support;
 
-namespace Vorn.Desktop.Tests.Startup;
+using Vorn.Desktop.Tests.Support;
 
 public sealed class ServeCommandTests : IDisposable
 {

@@ -1,8 +1,10 @@
+namespace Vorn.Desktop.Tests.Support;
+
 using System.Numerics;
-using Vorn.Engine;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Desktop.Tests.Support;
+using Vorn.Engine.Scene;
 
 /// <summary>Draws one mesh with one material, in the camera passes.</summary>
 public sealed class MeshDrawer : Renderer

@@ -1,7 +1,8 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
-
 namespace Vorn.Desktop.Tests.Support;
+
+using System.Diagnostics;
+
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// A virtual X display of the test's own, on a display number that the server picks free, stopped when disposed.

@@ -1,6 +1,6 @@
-using Vorn.Desktop.Window;
-
 namespace Vorn.Desktop.Tests.Window;
+
+using Vorn.Desktop.Window;
 
 public sealed class WindowFitTests
 {

@@ -1,6 +1,8 @@
+namespace Vorn.Engine.Tests.Animation;
+
 using Vorn.Engine.Animation;
 
-namespace Vorn.Engine.Tests.Animation;
+using Vorn.Engine.Mathematics;
 
 public sealed class CurveTests
 {

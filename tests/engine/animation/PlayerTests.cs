@@ -1,6 +1,10 @@
-using Vorn.Engine.Animation;
-
 namespace Vorn.Engine.Tests.Animation;
+
+using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Scene;
 
 public sealed class PlayerTests
 {

@@ -1,6 +1,8 @@
+namespace Vorn.Engine.Tests.Audio;
+
 using Vorn.Engine.Audio;
 
-namespace Vorn.Engine.Tests.Audio;
+using Vorn.Engine.Scene;
 
 public sealed class AudioTests
 {

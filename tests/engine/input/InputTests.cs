@@ -1,5 +1,9 @@
 namespace Vorn.Engine.Tests.Input;
 
+using Vorn.Engine.Input;
+
+using Vorn.Engine.Scene;
+
 public sealed class InputTests
 {
     private sealed class AppEvents : Component

@@ -1,8 +1,11 @@
+namespace Vorn.Engine.Tests.Particles;
+
 using Vorn.Engine.Animation;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Engine.Tests.Particles;
+using Vorn.Engine.Scene;
 
 public sealed class ParticleTests
 {

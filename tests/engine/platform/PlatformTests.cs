@@ -1,6 +1,9 @@
-using Vorn.Engine.Platform;
-
 namespace Vorn.Engine.Tests.Platform;
+
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+
+using Vorn.Engine.Platform;
 
 public sealed class PlatformTests : IDisposable
 {

@@ -1,6 +1,10 @@
+namespace Vorn.Engine.Tests.Rendering;
+
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Engine.Tests.Rendering;
+using Vorn.Engine.Scene;
 
 public sealed class RenderingTests
 {

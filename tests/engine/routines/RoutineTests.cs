@@ -1,6 +1,10 @@
-using System.Collections;
-
 namespace Vorn.Engine.Tests.Routines;
+
+using System.Collections;
+using Vorn.Engine.Core;
+using Vorn.Engine.Routines;
+
+using Vorn.Engine.Scene;
 
 public sealed class RoutineTests
 {

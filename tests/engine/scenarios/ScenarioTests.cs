@@ -1,6 +1,10 @@
+namespace Vorn.Engine.Tests.Scenarios;
+
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.Engine.Scenarios;
 
-namespace Vorn.Engine.Tests.Scenarios;
+using Vorn.Engine.Scene;
 
 public sealed class ScenarioTests
 {

@@ -1,5 +1,10 @@
 namespace Vorn.Engine.Tests.Scene;
 
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+
+using Vorn.Engine.Scene;
+
 public sealed class LifecycleTests
 {
     private static Recorder Add(SceneObject o, List<string> journal, string label)

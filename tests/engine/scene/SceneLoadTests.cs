@@ -1,5 +1,9 @@
 namespace Vorn.Engine.Tests.Scene;
 
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Scene;
+
 public sealed class SceneLoadTests
 {
     private static SceneDefinition Scene(string path)

@@ -1,5 +1,10 @@
 namespace Vorn.Engine.Tests.Templates;
 
+using Vorn.Engine.Core;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.Templates;
+
 public sealed class CloneTests
 {
     [Serializable]

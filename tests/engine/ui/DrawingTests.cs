@@ -1,8 +1,16 @@
+namespace Vorn.Engine.Tests.UI;
+
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
+using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Canvas;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
-namespace Vorn.Engine.Tests.UI;
+using Vorn.Engine.UI.Widgets;
 
 public class DrawingTests
 {

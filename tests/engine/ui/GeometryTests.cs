@@ -1,6 +1,8 @@
-using Vorn.Engine.UI;
-
 namespace Vorn.Engine.Tests.UI;
+
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.UI;
 
 public class GeometryTests
 {

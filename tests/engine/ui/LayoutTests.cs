@@ -1,6 +1,9 @@
+namespace Vorn.Engine.Tests.UI;
+
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
-namespace Vorn.Engine.Tests.UI;
+using Vorn.Engine.UI.Layout;
 
 public class LayoutTests
 {

@@ -1,7 +1,14 @@
-using Vorn.Engine.Rendering;
-using Vorn.Engine.UI;
-
 namespace Vorn.Engine.Tests.UI;
+
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Rendering;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Canvas;
+using Vorn.Engine.UI.Events;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>Writes every pointer event its object gets; it can refuse drags when they are offered.</summary>
 public sealed class PointerJournal : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,

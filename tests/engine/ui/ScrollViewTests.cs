@@ -1,6 +1,11 @@
-using Vorn.Engine.UI;
-
 namespace Vorn.Engine.Tests.UI;
+
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>A scroll view that counts how often it moved its content, as a list that fills itself would.</summary>
 public sealed class CountingScrollView : ScrollView

@@ -1,6 +1,8 @@
-using Vorn.Engine.Text;
-
 namespace Vorn.Engine.Tests.UI;
+
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Text;
 
 /// <summary>A font in which every character is half as wide as the size, so widths are easy to predict.</summary>
 internal sealed class MonoFont : IFontMetrics

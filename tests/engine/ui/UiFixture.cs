@@ -1,6 +1,11 @@
+namespace Vorn.Engine.Tests.UI;
+
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
-namespace Vorn.Engine.Tests.UI;
+using Vorn.Engine.UI.Canvas;
 
 /// <summary>An engine with one overlay canvas, and methods that place elements and press the pointer.</summary>
 public sealed class UiFixture : IDisposable

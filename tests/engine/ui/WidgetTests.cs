@@ -1,6 +1,12 @@
-using Vorn.Engine.UI;
-
 namespace Vorn.Engine.Tests.UI;
+
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
+
+using Vorn.Engine.UI.Widgets;
 
 public class WidgetTests
 {

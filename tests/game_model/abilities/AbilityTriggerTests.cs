@@ -1,7 +1,11 @@
-using Ostrel.ECS.Discovery;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Tests.Abilities;
+
+using global::Ostrel.ECS.Discovery;
+using Vorn.GameModel;
+using Vorn.GameModel.Abilities;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 public class AbilityTriggerTests
 {

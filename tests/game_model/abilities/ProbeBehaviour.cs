@@ -1,8 +1,12 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Discovery;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Tests.Abilities;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Discovery;
+using Vorn.GameModel.Abilities;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>A behaviour with one private setting, for testing what all behaviours share.</summary>
 internal sealed class ProbeBehaviour(

@@ -1,14 +1,18 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Math;
-using Ostrel.ECS.Network;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Configuration;
-using Vorn.GameModel.StatusEffects;
-using Vorn.GameModel.Tests.Abilities;
-
 namespace Vorn.GameModel.Tests.Configuration;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Math;
+using global::Ostrel.ECS.Network;
+using Vorn.GameModel;
+using Vorn.GameModel.Abilities;
+using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+using Vorn.GameModel.Schema.Ids;
+
+using Vorn.GameModel.Tests.Abilities;
 
 public class ConfigSerializationTests
 {
@@ -43,7 +47,7 @@ public class ConfigSerializationTests
         RoundTrip("[[1,0],[6,0]]", new[,] { { AffinityType.Earth, default }, { AffinityType.Heart, default } });
         RoundTrip("[5,null]", new EntityTemplateID?[] { new(5), null });
 
-        Assert.Equal(new CompID(CellComp.ID), Json.Read<CompID>("'Vorn.GameModel.Components.CellComp'"));
+        Assert.Equal(new CompID(CellComp.ID), Json.Read<CompID>("'Vorn.GameModel.Schema.Components.CellComp'"));
         Assert.Equal(
             "[CompIDConverter] Writing not implemented!",
             Assert.Throws<EcsException>(() => ConfigSerialization.Write(new CompID(1))).Message);

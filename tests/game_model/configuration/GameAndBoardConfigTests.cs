@@ -1,9 +1,10 @@
-using Ostrel.ECS.Math;
-using Vorn.GameModel.Components;
+namespace Vorn.GameModel.Tests.Configuration;
+
+using global::Ostrel.ECS.Math;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
 
-namespace Vorn.GameModel.Tests.Configuration;
+using Vorn.GameModel.Schema.Enums;
 
 public class GameAndBoardConfigTests
 {

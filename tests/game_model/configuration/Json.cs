@@ -1,6 +1,8 @@
-using Vorn.GameModel.Configuration;
-
 namespace Vorn.GameModel.Tests.Configuration;
+
+using Vorn.GameModel;
+
+using Vorn.GameModel.Configuration;
 
 /// <summary>Reads the configuration texts of the tests, which quote with apostrophes.</summary>
 internal static class Json

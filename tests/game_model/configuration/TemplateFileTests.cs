@@ -1,9 +1,12 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Discovery;
-using Ostrel.ECS.Math;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Tests.Configuration;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Discovery;
+using global::Ostrel.ECS.Math;
+using Vorn.GameModel;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 public class TemplateFileTests
 {

@@ -1,13 +1,17 @@
-using Newtonsoft.Json.Linq;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Math;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Configuration;
-using Vorn.GameModel.StatusEffects;
-using Vorn.Playtest;
-using Vorn.UnitGenerator;
-
 namespace Vorn.GameModel.Tests.Content;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Math;
+using Newtonsoft.Json.Linq;
+using Vorn.GameModel.Abilities;
+using Vorn.GameModel.Abilities.Behaviours;
+using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+using Vorn.GameModel.Schema.Ids;
+using Vorn.Playtest;
+
+using Vorn.UnitGenerator;
 
 /// <summary>The battle content as it ships: read strictly, every reference resolved, and within what the rules need.</summary>
 public class ShippedContentTests

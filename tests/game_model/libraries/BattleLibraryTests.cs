@@ -1,12 +1,15 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Libraries;
-using Vorn.GameModel.StatusEffects;
-using Vorn.GameModel.Tests.Abilities;
-using Vorn.GameModel.Tests.Configuration;
-
 namespace Vorn.GameModel.Tests.Libraries;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using Vorn.GameModel;
+using Vorn.GameModel.Libraries;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+using Vorn.GameModel.Schema.Ids;
+using Vorn.GameModel.Tests.Abilities;
+
+using Vorn.GameModel.Tests.Configuration;
 
 public class BattleLibraryTests
 {

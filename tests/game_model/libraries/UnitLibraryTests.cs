@@ -1,11 +1,12 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Libraries;
-using Vorn.GameModel.Tests.Configuration;
-
 namespace Vorn.GameModel.Tests.Libraries;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using Vorn.GameModel.Libraries;
+using Vorn.GameModel.Schema.Enums;
+
+using Vorn.GameModel.Tests.Configuration;
 
 public class UnitLibraryTests
 {

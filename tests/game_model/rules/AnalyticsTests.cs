@@ -1,8 +1,9 @@
+namespace Vorn.GameModel.Tests.Rules;
+
 using Vorn.GameModel.Analytics;
-using Vorn.GameModel.Commands;
 using Vorn.GameModel.Flow;
 
-namespace Vorn.GameModel.Tests.Rules;
+using Vorn.GameModel.Schema.Commands;
 
 /// <summary>The record of a player's turns that goes with the result of a match.</summary>
 public class AnalyticsTests

@@ -1,16 +1,19 @@
+namespace Vorn.GameModel.Tests.Rules;
+
 using System.Collections.Concurrent;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Math;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Math;
+using Vorn.GameModel;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
-using Vorn.GameModel.StatusEffects;
-using Vorn.Playtest;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+using Vorn.GameModel.Schema.Ids;
 
-namespace Vorn.GameModel.Tests.Rules;
+using Vorn.Playtest;
 
 /// <summary>A match on the shipped content, on a random 7 x 6 board whose seed is fixed, driven by hand.</summary>
 internal sealed class Battle

@@ -1,14 +1,21 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Discovery;
-using Ostrel.ECS.Randomness;
+namespace Vorn.GameModel.Tests.Rules;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Discovery;
+using global::Ostrel.ECS.Randomness;
+using Vorn.GameModel;
+using Vorn.GameModel.Abilities;
+using Vorn.GameModel.Abilities.Behaviours;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board.Generation;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+using Vorn.GameModel.Schema.Ids;
 using Vorn.GameModel.StatusEffects;
-using Vorn.Playtest;
 
-namespace Vorn.GameModel.Tests.Rules;
+using Vorn.Playtest;
 
 /// <summary>What one execution of each kind of ability behaviour does, on small worlds.</summary>
 public class BehaviourTests

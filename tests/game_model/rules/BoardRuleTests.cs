@@ -1,11 +1,15 @@
-using Ostrel.ECS.Math;
-using Ostrel.ECS.Randomness;
-using Vorn.GameModel.Board;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Utilities;
-using Vorn.Playtest;
-
 namespace Vorn.GameModel.Tests.Rules;
+
+using global::Ostrel.ECS.Math;
+using global::Ostrel.ECS.Randomness;
+using Vorn.GameModel.Board;
+using Vorn.GameModel.Board.Generation;
+using Vorn.GameModel.Board.Matching;
+using Vorn.GameModel.Board.Movement;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+
+using Vorn.Playtest;
 
 /// <summary>Matching, swaps, falling and refilling on small boards.</summary>
 public class BoardRuleTests

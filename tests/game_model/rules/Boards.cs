@@ -1,8 +1,11 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Math;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Tests.Rules;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Math;
+using Vorn.GameModel;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Lays out boards of shipped cells from rows of letters, the top row first: E W F L D H, and . for a hole.</summary>
 internal static class Boards

@@ -1,13 +1,17 @@
-using Ostrel.ECS.Base;
+namespace Vorn.GameModel.Tests.Rules;
+
+using global::Ostrel.ECS.Base;
+using Vorn.GameModel;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Components;
+using Vorn.GameModel.Board.Matching;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 using Vorn.GameModel.StatusEffects;
-using Vorn.Playtest;
 
-namespace Vorn.GameModel.Tests.Rules;
+using Vorn.Playtest;
 
 /// <summary>What matched cells give the player whose turn it is, and how attacks turn into lost health.</summary>
 public class ChargeAndDamageTests

@@ -1,15 +1,20 @@
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Discovery;
-using Ostrel.ECS.Math;
+namespace Vorn.GameModel.Tests.Rules;
+
+using global::Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Discovery;
+using global::Ostrel.ECS.Math;
+using Vorn.GameModel;
+using Vorn.GameModel.Abilities;
+using Vorn.GameModel.Abilities.Behaviours;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
-using Vorn.Playtest;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 
-namespace Vorn.GameModel.Tests.Rules;
+using Vorn.Playtest;
 
 /// <summary>Commands and effects that once broke a tick, a snapshot or a result.</summary>
 public class MendedFaultTests

@@ -1,8 +1,10 @@
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Configuration;
-using Vorn.Playtest;
-
 namespace Vorn.GameModel.Tests.Rules;
+
+using Vorn.GameModel;
+using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Schema.Enums;
+
+using Vorn.Playtest;
 
 /// <summary>Building the rules of a match, and where its chance comes from.</summary>
 public class ModelTests

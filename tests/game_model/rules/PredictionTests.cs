@@ -1,11 +1,14 @@
-using Ostrel.ECS.Commands;
-using Vorn.GameModel.Board;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Flow;
-using Vorn.Playtest;
-
 namespace Vorn.GameModel.Tests.Rules;
+
+using global::Ostrel.ECS.Commands;
+using Vorn.GameModel;
+using Vorn.GameModel.Board;
+using Vorn.GameModel.Board.Matching;
+using Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.Playtest;
 
 /// <summary>The part of the rules that a client runs ahead of the host on its own copy of the world.</summary>
 public class PredictionTests

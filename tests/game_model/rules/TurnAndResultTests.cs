@@ -1,10 +1,12 @@
-using Ostrel.ECS.Base;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Flow;
-using Vorn.Playtest;
-
 namespace Vorn.GameModel.Tests.Rules;
+
+using global::Ostrel.ECS.Base;
+using Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+
+using Vorn.Playtest;
 
 /// <summary>Turns, moves, fatigue, abilities that hold the clock, and the ends of a match.</summary>
 public class TurnAndResultTests

@@ -1,12 +1,14 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Math;
-using Ostrel.ECS.Randomness;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Flow;
-using Vorn.Playtest;
-
 namespace Vorn.GameModel.Tests.Rules;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Math;
+using global::Ostrel.ECS.Randomness;
+using Vorn.GameModel;
+using Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Commands;
+
+using Vorn.Playtest;
 
 /// <summary>Whole matches between random players, audited after every tick.</summary>
 public class WholeMatchTests

@@ -1,8 +1,10 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.GameModel.Commands;
-
 namespace Vorn.GameModel.Tests.Schema;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using Vorn.GameModel;
+
+using Vorn.GameModel.Schema.Commands;
 
 /// <summary>Which handlers a command reaches, in what order and with what.</summary>
 public class CommandManagerTests

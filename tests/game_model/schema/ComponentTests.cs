@@ -1,9 +1,10 @@
-using Ostrel.ECS.Math;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.StatusEffects;
-using Vorn.GameModel.Utilities;
-
 namespace Vorn.GameModel.Tests.Schema;
+
+using global::Ostrel.ECS.Math;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+
+using Vorn.GameModel.Schema.Ids;
 
 /// <summary>What the hand-written halves of the schema do beyond holding their fields.</summary>
 public class ComponentTests

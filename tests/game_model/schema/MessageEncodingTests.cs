@@ -1,9 +1,11 @@
-using Ostrel.ECS.Discovery;
-using Ostrel.ECS.Math;
-using Ostrel.ECS.Network;
-using Vorn.GameModel.Components;
-
 namespace Vorn.GameModel.Tests.Schema;
+
+using global::Ostrel.ECS.Discovery;
+using global::Ostrel.ECS.Math;
+using global::Ostrel.ECS.Network;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The ids and the exact full and delta bodies of components and commands.</summary>
 public class MessageEncodingTests

@@ -1,9 +1,11 @@
-using System.Reflection;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Network;
-
 namespace Vorn.GameModel.Tests.Schema;
+
+using System.Reflection;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Network;
+
+using Vorn.GameModel;
 
 /// <summary>A value of one message type, with the id and the bytes that it must have on the wire.</summary>
 internal abstract class MessageSample(byte id, Type type, string fields)

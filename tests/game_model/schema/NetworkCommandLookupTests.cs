@@ -1,9 +1,11 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Vorn.GameModel.Commands;
-
 namespace Vorn.GameModel.Tests.Schema;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using Vorn.GameModel;
+
+using Vorn.GameModel.Schema.Commands;
 
 /// <summary>Commands to bytes and back, and what becomes of bytes that are no command.</summary>
 public class NetworkCommandLookupTests

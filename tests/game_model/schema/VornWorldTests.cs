@@ -1,7 +1,9 @@
-using Ostrel.ECS;
-using Ostrel.ECS.Base;
-
 namespace Vorn.GameModel.Tests.Schema;
+
+using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
+
+using Vorn.GameModel;
 
 /// <summary>Worlds that hold every component type, through snapshots, deltas, clones and damaged bytes.</summary>
 public class VornWorldTests

@@ -1,12 +1,13 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Commands;
-using Ostrel.ECS.Math;
-using Ostrel.ECS.Network;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Utilities;
-
 namespace Vorn.GameModel.Tests.Schema;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Math;
+using global::Ostrel.ECS.Network;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The wire format of every message type, written out by hand. Stored replays and other builds depend on it, so a

@@ -1,6 +1,6 @@
-using Vorn.Ostrel.Protocol.Data;
-
 namespace Vorn.Ostrel.Tests.Data;
+
+using Vorn.Ostrel.Protocol.Data;
 
 public class RecordSerializationTests
 {

@@ -1,8 +1,12 @@
+namespace Vorn.Ostrel.Tests.Extensions;
+
+using Vorn.Ostrel.Protocol.Console;
 using Vorn.Ostrel.Protocol.Data;
 using Vorn.Ostrel.Protocol.Extensions;
-using Vorn.Ostrel.Protocol.Utilities;
+using Vorn.Ostrel.Protocol.Files;
+using Vorn.Ostrel.Protocol.Logging;
 
-namespace Vorn.Ostrel.Tests.Utilities;
+using Vorn.Ostrel.Protocol.Tasks;
 
 public class UtilityTests
 {

@@ -1,7 +1,8 @@
-using Vorn.Ostrel.Protocol.Data;
-using Vorn.Ostrel.Protocol.Utilities;
+namespace Vorn.Ostrel.Tests.Files;
 
-namespace Vorn.Ostrel.Tests.Utilities;
+using Vorn.Ostrel.Protocol.Data;
+
+using Vorn.Ostrel.Protocol.Files;
 
 public sealed class DiskUtilitiesTests : IDisposable
 {

@@ -1,10 +1,11 @@
+namespace Vorn.Ostrel.Tests.Network;
+
 using System.Net;
 using System.Net.Sockets;
 using Vorn.Ostrel.Client.Network;
 using Vorn.Ostrel.Protocol.Data;
-using Vorn.Ostrel.Protocol.Network;
 
-namespace Vorn.Ostrel.Tests.Network;
+using Vorn.Ostrel.Protocol.Network;
 
 public class ConnectHelperTests
 {

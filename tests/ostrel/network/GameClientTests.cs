@@ -1,11 +1,12 @@
-using Microsoft.Extensions.Time.Testing;
-using Ostrel.ECS.Commands;
-using Vorn.GameModel;
-using Vorn.GameModel.Commands;
-using Vorn.Ostrel.Client.Network;
-using Vorn.Playtest;
-
 namespace Vorn.Ostrel.Tests.Network;
+
+using global::Ostrel.ECS.Commands;
+using Microsoft.Extensions.Time.Testing;
+using Vorn.GameModel;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.Ostrel.Client.Network;
+
+using Vorn.Playtest;
 
 public class GameClientTests
 {

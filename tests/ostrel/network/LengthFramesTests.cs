@@ -1,6 +1,6 @@
-using Vorn.Ostrel.Protocol.Network;
-
 namespace Vorn.Ostrel.Tests.Network;
+
+using Vorn.Ostrel.Protocol.Network;
 
 /// <summary>The one framing of every connection, fed split, garbled, cut and oversized streams.</summary>
 public sealed class LengthFramesTests

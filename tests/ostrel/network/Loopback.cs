@@ -1,8 +1,9 @@
+namespace Vorn.Ostrel.Tests.Network;
+
 using System.Net;
 using System.Net.Sockets;
-using Vorn.Ostrel.Protocol.Network;
 
-namespace Vorn.Ostrel.Tests.Network;
+using Vorn.Ostrel.Protocol.Network;
 
 /// <summary>Both ends of a real TCP connection on this machine.</summary>
 internal static class Loopback

@@ -1,13 +1,14 @@
+namespace Vorn.Ostrel.Tests.Network;
+
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Threading.Channels;
-using Ostrel.ECS.Commands;
+using global::Ostrel.ECS.Commands;
 using Vorn.GameModel;
 using Vorn.Ostrel.Protocol.Network;
-using Vorn.Playtest;
 
-namespace Vorn.Ostrel.Tests.Network;
+using Vorn.Playtest;
 
 /// <summary>
 /// A match server for one client, which plays player 1 against a random player 2. It steps the rules every few

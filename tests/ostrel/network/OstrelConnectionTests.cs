@@ -1,8 +1,9 @@
+namespace Vorn.Ostrel.Tests.Network;
+
 using Microsoft.Extensions.Time.Testing;
 using Vorn.Ostrel.Protocol.Data;
-using Vorn.Ostrel.Protocol.Network;
 
-namespace Vorn.Ostrel.Tests.Network;
+using Vorn.Ostrel.Protocol.Network;
 
 public class OstrelConnectionTests
 {

@@ -1,16 +1,17 @@
+namespace Vorn.Ostrel.Tests.Network;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Math;
 using Microsoft.Extensions.Time.Testing;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Math;
 using Vorn.GameModel;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
 using Vorn.GameModel.Flow;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
 using Vorn.Ostrel.Client.Network;
 using Vorn.Ostrel.Protocol.Data;
 using Vorn.Ostrel.Protocol.Network;
-using Vorn.Playtest;
 
-namespace Vorn.Ostrel.Tests.Network;
+using Vorn.Playtest;
 
 public class PredictedWorldClientTests
 {

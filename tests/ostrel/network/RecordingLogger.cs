@@ -1,7 +1,8 @@
-using System.Collections.Concurrent;
-using Vorn.Ostrel.Protocol.Utilities;
-
 namespace Vorn.Ostrel.Tests.Network;
+
+using System.Collections.Concurrent;
+
+using Vorn.Ostrel.Protocol.Logging;
 
 /// <summary>Keeps every line with its severity, from any thread.</summary>
 internal sealed class RecordingLogger : ILogger

@@ -1,9 +1,10 @@
+namespace Vorn.Ostrel.Tests.Replay;
+
 using Vorn.GameModel;
 using Vorn.Ostrel.Protocol.Data;
 using Vorn.Ostrel.Protocol.Replay;
-using Vorn.Playtest;
 
-namespace Vorn.Ostrel.Tests.Replay;
+using Vorn.Playtest;
 
 /// <summary>A random match played to its end and recorded as the host sends it, one delta for each tick.</summary>
 internal sealed class RecordedMatch

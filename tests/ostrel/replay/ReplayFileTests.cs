@@ -1,9 +1,10 @@
+namespace Vorn.Ostrel.Tests.Replay;
+
 using System.IO.Compression;
 using Vorn.Ostrel.Client.Replay;
 using Vorn.Ostrel.Protocol.Data;
-using Vorn.Ostrel.Protocol.Replay;
 
-namespace Vorn.Ostrel.Tests.Replay;
+using Vorn.Ostrel.Protocol.Replay;
 
 public class ReplayFileTests
 {

@@ -1,8 +1,9 @@
-using Ostrel.ECS.Base;
-using Vorn.Ostrel.Client.Replay;
-using Vorn.Playtest;
-
 namespace Vorn.Ostrel.Tests.Replay;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Ostrel.Client.Replay;
+
+using Vorn.Playtest;
 
 public class ReplayStreamTests
 {

@@ -1,9 +1,10 @@
+namespace Ostrel.ECS.Tests.AI;
+
 using Ostrel.ECS.AI;
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Discovery;
-using Ostrel.ECS.Tests.Base;
 
-namespace Ostrel.ECS.Tests.AI;
+using Ostrel.ECS.Tests.Base;
 
 public class BehaviourTreeTests
 {

@@ -1,8 +1,9 @@
+namespace Ostrel.ECS.Tests.Base;
+
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Collections;
-using Ostrel.ECS.Filters;
 
-namespace Ostrel.ECS.Tests.Base;
+using Ostrel.ECS.Filters;
 
 public class QueryTests
 {

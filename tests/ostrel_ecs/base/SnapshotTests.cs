@@ -1,6 +1,6 @@
-using Ostrel.ECS.Base;
-
 namespace Ostrel.ECS.Tests.Base;
+
+using Ostrel.ECS.Base;
 
 public class SnapshotTests
 {

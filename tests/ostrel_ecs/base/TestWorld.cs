@@ -1,9 +1,10 @@
+namespace Ostrel.ECS.Tests.Base;
+
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Collections;
 using Ostrel.ECS.Filters;
-using Ostrel.ECS.Network;
 
-namespace Ostrel.ECS.Tests.Base;
+using Ostrel.ECS.Network;
 
 /// <summary>A small schema with a component in every word of the mask.</summary>
 internal sealed class TestWorld : World

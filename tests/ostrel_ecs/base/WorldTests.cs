@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Libraries;
-
 namespace Ostrel.ECS.Tests.Base;
+
+using Ostrel.ECS.Base;
+
+using Ostrel.ECS.Libraries;
 
 public class WorldTests
 {

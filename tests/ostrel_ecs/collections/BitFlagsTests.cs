@@ -1,6 +1,6 @@
-using Ostrel.ECS.Collections;
-
 namespace Ostrel.ECS.Tests.Collections;
+
+using Ostrel.ECS.Collections;
 
 public class BitFlagsTests
 {

@@ -1,7 +1,8 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-
 namespace Ostrel.ECS.Tests.Collections;
+
+using Ostrel.ECS.Base;
+
+using Ostrel.ECS.Collections;
 
 public class ExpArrayTests
 {

@@ -1,11 +1,12 @@
+namespace Ostrel.ECS.Tests.Discovery;
+
 using System.Reflection;
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Discovery;
 using Ostrel.ECS.Network;
 using Ostrel.ECS.Randomness;
-using Ostrel.ECS.Tests.Base;
 
-namespace Ostrel.ECS.Tests.Discovery;
+using Ostrel.ECS.Tests.Base;
 
 public class DiscoveryTests
 {

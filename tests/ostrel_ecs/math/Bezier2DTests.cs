@@ -1,7 +1,8 @@
-using Ostrel.ECS.Math;
-using static Ostrel.ECS.Tests.Math.MathAssert;
-
 namespace Ostrel.ECS.Tests.Math;
+
+using Ostrel.ECS.Math;
+
+using static Ostrel.ECS.Tests.Math.MathAssert;
 
 /// <summary>Sampling, measuring and searching a cubic curve.</summary>
 public class Bezier2DTests

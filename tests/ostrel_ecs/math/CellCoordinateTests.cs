@@ -1,6 +1,6 @@
-using Ostrel.ECS.Math;
-
 namespace Ostrel.ECS.Tests.Math;
+
+using Ostrel.ECS.Math;
 
 /// <summary>The wrap-around, conversions and hashes of the integer pairs.</summary>
 public class CellCoordinateTests

@@ -1,7 +1,9 @@
+namespace Ostrel.ECS.Tests.Math;
+
 using System.Globalization;
 using Ostrel.ECS.Math;
 
-namespace Ostrel.ECS.Tests.Math;
+using Ostrel.ECS.Math.Shapes;
 
 /// <summary>Assertions on vectors and matrices that allow for rounding.</summary>
 internal static class MathAssert

@@ -1,7 +1,8 @@
-using Ostrel.ECS.Math;
-using static Ostrel.ECS.Tests.Math.MathAssert;
-
 namespace Ostrel.ECS.Tests.Math;
+
+using Ostrel.ECS.Math;
+
+using static Ostrel.ECS.Tests.Math.MathAssert;
 
 /// <summary>The rotation senses, order of composition and inverses of the affine transforms.</summary>
 public class MatrixTests

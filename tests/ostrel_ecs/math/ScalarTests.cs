@@ -1,7 +1,8 @@
-using Ostrel.ECS.Math;
-using static Ostrel.ECS.Tests.Math.MathAssert;
-
 namespace Ostrel.ECS.Tests.Math;
+
+using Ostrel.ECS.Math;
+
+using static Ostrel.ECS.Tests.Math.MathAssert;
 
 /// <summary>The numeric conventions: tolerances, rounding, limits and angles.</summary>
 public class ScalarTests

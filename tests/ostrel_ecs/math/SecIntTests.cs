@@ -1,7 +1,8 @@
-using System.Runtime.InteropServices;
-using Ostrel.ECS.Math;
-
 namespace Ostrel.ECS.Tests.Math;
+
+using System.Runtime.InteropServices;
+
+using Ostrel.ECS.Math;
 
 public class SecIntTests
 {

@@ -1,9 +1,10 @@
+namespace Ostrel.ECS.Tests.Network;
+
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Math;
 using Ostrel.ECS.Network;
-using Ostrel.ECS.Network.Serializers;
 
-namespace Ostrel.ECS.Tests.Network;
+using Ostrel.ECS.Network.Serializers;
 
 public class SerializerTests
 {

@@ -1,9 +1,10 @@
+namespace Ostrel.ECS.Tests.Network;
+
 using Ostrel.ECS.Base;
 using Ostrel.ECS.Collections;
 using Ostrel.ECS.Math;
-using Ostrel.ECS.Network;
 
-namespace Ostrel.ECS.Tests.Network;
+using Ostrel.ECS.Network;
 
 public class SyncedFieldTests
 {

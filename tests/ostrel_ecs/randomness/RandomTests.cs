@@ -1,7 +1,8 @@
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Randomness;
-
 namespace Ostrel.ECS.Tests.Randomness;
+
+using Ostrel.ECS.Collections;
+
+using Ostrel.ECS.Randomness;
 
 public class RandomTests
 {

@@ -1,14 +1,23 @@
-using Ostrel.ECS.Base;
-using Vorn.Client.BattleView.Effects;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
-using Vorn.GameModel.Players;
-using Vorn.GameModel.StatusEffects;
-
 namespace Vorn.Client.BattleView.Army.UI;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
+using Vorn.Client.BattleView.Effects;
+using Vorn.Client.Match;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Widgets;
+using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+
+using Vorn.GameModel.StatusEffects;
 
 /// <summary>
 /// A unit's active ability over its head: the charge bar filling in the affinity's colour, the ready effect once
@@ -48,7 +57,7 @@ public sealed class ActiveAbilityWielderUIView : Component, IEntityView, IInputR
     /// <summary>The settings that choose what a tap does; fetched from the services unless given.</summary>
     public SettingsService? Settings
     {
-        get => settingsService ??= Services.Services.Get<SettingsService>();
+        get => settingsService ??= Services.Get<SettingsService>();
         set => settingsService = value;
     }
 

@@ -1,13 +1,17 @@
-using System.Numerics;
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Discovery;
-using Vorn.Client.BattleView.Cameras;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Army.UI;
+
+using System.Numerics;
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Discovery;
+using Vorn.Client.BattleView.Cameras;
+using Vorn.Client.BattleView.Views;
+using Vorn.Client.Match;
+using Vorn.Client.Services;
+using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>
 /// Keeps a small screen-space UI over every unit (charge bar and ready button, charged attack, level and affinity,

@@ -1,10 +1,13 @@
-using Ostrel.ECS.Base;
-using Vorn.Engine;
-using Vorn.Engine.Animation;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Army.UI;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>The damage a local unit has charged this turn, counting up towards charge times attack.</summary>
 public sealed class AttackChargeUIView : Component, IEntityView

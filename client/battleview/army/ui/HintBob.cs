@@ -1,7 +1,8 @@
-using System.Numerics;
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Army.UI;
+
+using System.Numerics;
+
+using Vorn.Engine.Scene;
 
 /// <summary>Bobs a hint arrow up and down so that it catches the eye.</summary>
 public sealed class HintBob : Component

@@ -1,9 +1,12 @@
-using Ostrel.ECS.Base;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.GameModel.Commands;
-
 namespace Vorn.Client.BattleView.Army.UI;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Client.BattleView;
+using Vorn.Client.Match;
+using Vorn.Client.Services;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Schema.Commands;
 
 /// <summary>Selects its unit when the unit's select button is pressed.</summary>
 public sealed class SelectButtonUIView : Component, IEntityView, IInputRecorder

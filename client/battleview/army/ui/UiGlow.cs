@@ -1,8 +1,10 @@
-using Vorn.Client.BattleView.Effects;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-
 namespace Vorn.Client.BattleView.Army.UI;
+
+using Vorn.Client.BattleView.Effects;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>A HUD picture that breathes in its colour while played and fades out when stopped.</summary>
 public sealed class UiGlow : Component, IBasicEffect, IColorizable

@@ -1,12 +1,15 @@
-using Ostrel.ECS.Base;
-using Vorn.Catalog;
-using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Army.UI;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Catalog.Text;
+using Vorn.Client.BattleView;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>A unit's level and the icon of its affinity.</summary>
 public sealed class UnitDescriptionUIView : Component, IEntityView

@@ -1,10 +1,13 @@
-using Ostrel.ECS.Base;
-using Ostrel.ECS.Collections;
-using Ostrel.ECS.Discovery;
-using Vorn.Engine;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Army.UI;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Discovery;
+using Vorn.Client.BattleView;
+using Vorn.Client.BattleView.Views;
+using Vorn.Engine.Scene;
+
+using Vorn.GameModel.Schema.Components;
 
 /// <summary>One entry for each ability that its unit is casting or executing.</summary>
 public sealed class UnitExecutingAbilitiesInfoUI : Component, IEntityView

@@ -1,14 +1,17 @@
-using Ostrel.ECS.Base;
-using Vorn.Catalog;
-using Vorn.Client.BattleView.Effects;
-using Vorn.Client.Services;
-using Vorn.Engine;
-using Vorn.Engine.Particles;
-using Vorn.Engine.UI;
-using Vorn.GameModel;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Army.UI;
+
+using global::Ostrel.ECS.Base;
+using Vorn.Catalog.Text;
+using Vorn.Client.BattleView;
+using Vorn.Client.BattleView.Effects;
+using Vorn.Client.Services.Assets;
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Particles;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+using Vorn.GameModel.Schema.Components;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The name of an ability while its unit executes it, or the casting notice before; passive ones only while executing.</summary>
 public sealed class UnitExecutingAbilityInfoUI : Component, IEntityView

@@ -1,18 +1,24 @@
+namespace Vorn.Client.BattleView.Army.UI;
+
 using Dtos.Inventory;
-using Ostrel.ECS.Base;
-using Vorn.Catalog;
+using global::Ostrel.ECS.Base;
+using Vorn.Catalog.Text;
+using Vorn.Client.Match;
 using Vorn.Client.Services;
-using Vorn.Client.UI;
-using Vorn.Engine;
-using Vorn.Engine.UI;
-using Vorn.GameModel;
-using Vorn.GameModel.Commands;
-using Vorn.GameModel.Components;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.Scene;
+using Vorn.Engine.Templates;
+using Vorn.Engine.UI.Widgets;
 using Vorn.GameModel.Libraries;
 using Vorn.GameModel.Players;
-using Vorn.GameModel.StatusEffects;
+using Vorn.GameModel.Schema.Commands;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+using Vorn.GameModel.Schema.Ids;
 
-namespace Vorn.Client.BattleView.Army.UI;
+using Vorn.GameModel.StatusEffects;
 
 /// <summary>
 /// The panel of the local player's selected unit: its name, owner, statistics, its active ability with charge, name,
@@ -67,7 +73,7 @@ public sealed class UnitInfoViewSystem : Component, IViewSystem, IInputRecorder,
     /// <summary>The ability behaviours the descriptions read; the asset service's unless given.</summary>
     public AbilityBehaviourLibrary? AbilityBehaviours
     {
-        get => abilityBehaviourLibrary ??= Services.Services.Get<AssetService>()?.GetAsset<AbilityBehaviourLibrary>();
+        get => abilityBehaviourLibrary ??= Services.Get<AssetService>()?.GetAsset<AbilityBehaviourLibrary>();
         set => abilityBehaviourLibrary = value;
     }
 

@@ -1,9 +1,11 @@
+namespace Vorn.Client.BattleView.Effects.Catalogue;
+
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 
-namespace Vorn.Client.BattleView.Effects.Catalogue;
+using Vorn.Engine.Rendering;
 
 /// <summary>
 /// The shared pictures, materials and shapes of the effect templates, made once per engine: a soft glow, a spark
@@ -11,9 +13,9 @@ namespace Vorn.Client.BattleView.Effects.Catalogue;
 /// </summary>
 public sealed class EffectArt
 {
-    private static readonly ConditionalWeakTable<Vorn.Engine.Engine, EffectArt> ByEngine = new();
+    private static readonly ConditionalWeakTable<Engine, EffectArt> ByEngine = new();
 
-    private EffectArt(Vorn.Engine.Engine engine)
+    private EffectArt(Engine engine)
     {
         Glow = MakeTexture("fx-glow", 64, (u, v) => Falloff(Radius(u, v), 2.2f));
         Spark = MakeTexture("fx-spark", 64, (u, v) => Falloff(Radius(u * 0.25f, v), 3) * Falloff(Math.Abs(u), 1.2f));
@@ -80,7 +82,7 @@ public sealed class EffectArt
         return collection;
     }
 
-    public static EffectArt Of(Vorn.Engine.Engine engine) => ByEngine.GetValue(engine, e => new EffectArt(e));
+    public static EffectArt Of(Engine engine) => ByEngine.GetValue(engine, e => new EffectArt(e));
 
     /// <summary>A faceted gem body: an octahedron stretched upward, each face flat-shaded.</summary>
     public static Mesh Gem(string name, float height = 2, float radius = 0.8f)

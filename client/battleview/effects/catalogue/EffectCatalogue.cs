@@ -1,12 +1,15 @@
+namespace Vorn.Client.BattleView.Effects.Catalogue;
+
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Vorn.Client.Services;
-using Vorn.Engine;
+using Vorn.Client.Services.Locator;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.BattleView.Effects.Catalogue;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// The effect templates of the battle and the menus, by name. A template is an inactive object with an
@@ -34,7 +37,7 @@ public static class EffectCatalogue
     /// <summary>Burns a unit's mesh away from a glowing edge; handed the mesh through <see cref="FXController.SetRenderer"/>.</summary>
     public const string Dissolve = "dissolve";
 
-    private static readonly ConditionalWeakTable<Vorn.Engine.Engine, Dictionary<string, FXController>> ByEngine = new();
+    private static readonly ConditionalWeakTable<Engine, Dictionary<string, FXController>> ByEngine = new();
 
     /// <summary>Every name of the catalogue.</summary>
     public static IReadOnlyList<string> Names { get; } = [Hit, ChargeTrail, Explosion, Heal, AbilityFlare, Dissolve];
@@ -52,7 +55,7 @@ public static class EffectCatalogue
     /// <exception cref="KeyNotFoundException">No template has that name.</exception>
     public static FXController Template(string name)
     {
-        var engine = Vorn.Engine.Engine.Current ?? throw new InvalidOperationException("[EffectCatalogue] No engine runs on this thread.");
+        var engine = Engine.Current ?? throw new InvalidOperationException("[EffectCatalogue] No engine runs on this thread.");
         var templates = ByEngine.GetValue(engine, _ => []);
         string key = (LowQuality ? "low:" : "normal:") + name;
         if (!templates.TryGetValue(key, out var template) || template.IsDestroyed)
@@ -73,7 +76,7 @@ public static class EffectCatalogue
         return instance;
     }
 
-    private static FXController Make(Vorn.Engine.Engine engine, string name)
+    private static FXController Make(Engine engine, string name)
     {
         var art = EffectArt.Of(engine);
         var root = new SceneObject("FX_" + name, active: false);

@@ -1,11 +1,13 @@
+namespace Vorn.Client.BattleView.Effects.Catalogue;
+
 using System.Numerics;
 using Vorn.Client.BattleView.Cameras;
 using Vorn.Client.UI.Displays;
-using Vorn.Engine;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
-using Vorn.Engine.UI;
+using Vorn.Engine.Scene;
 
-namespace Vorn.Client.BattleView.Effects.Catalogue;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// Plays every effect of the catalogue in turn on the showcase's figures, flies a charge trail along a spline between

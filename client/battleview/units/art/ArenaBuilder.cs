@@ -1,8 +1,10 @@
+namespace Vorn.Client.BattleView.Units.Art;
+
 using System.Numerics;
-using Vorn.Engine;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.BattleView.Units.Art;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Builds an arena in world units around its centre: a sky dome, the ground, a paved ring where the armies stand, a

@@ -1,6 +1,6 @@
-using Vorn.Engine;
-
 namespace Vorn.Client.BattleView.Units.Art;
+
+using Vorn.Engine.Mathematics;
 
 /// <summary>The kind of prop an arena is dressed with.</summary>
 public enum ArenaProp

@@ -1,19 +1,21 @@
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Client.BattleView.Units.Art;
+
+using Vorn.Engine.Core;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>The few materials the figures, pedestals and projectiles share, made once per engine.</summary>
 public static class ArtMaterials
 {
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Engine, Set> ByEngine = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, Set> ByEngine = new();
 
     /// <summary>Lit, white, coloured by the meshes' vertex colours.</summary>
-    public static Material Figure(Engine.Engine engine) => Of(engine).Figure;
+    public static Material Figure(Engine engine) => Of(engine).Figure;
 
     /// <summary>Unlit and additive: glows, projectiles and bursts.</summary>
-    public static Material Glow(Engine.Engine engine) => Of(engine).Glow;
+    public static Material Glow(Engine engine) => Of(engine).Glow;
 
-    private static Set Of(Engine.Engine engine) => ByEngine.GetValue(engine, e => new Set(
+    private static Set Of(Engine engine) => ByEngine.GetValue(engine, e => new Set(
         new Material(e.Rendering.FindShader("Lit"), "UnitFigure"),
         new Material(e.Rendering.FindShader("Unlit/Glow", new RenderState(BlendMode.Additive, DepthWrite: false, Cull: CullMode.Off), RenderQueues.Transparent), "Glow")));
 

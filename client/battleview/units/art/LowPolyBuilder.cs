@@ -1,8 +1,9 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Client.BattleView.Units.Art;
+
+using System.Numerics;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>
 /// Gathers flat-shaded, vertex-coloured facets into one mesh. Every facet gets its own three vertices and its face

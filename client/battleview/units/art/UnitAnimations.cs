@@ -1,6 +1,6 @@
-using Vorn.Engine.Animation;
-
 namespace Vorn.Client.BattleView.Units.Art;
+
+using Vorn.Engine.Animation;
 
 /// <summary>
 /// The animator controller every unit figure shares. Its states are "Idle", "StepForward", "Forward" and "StepBack";

@@ -1,9 +1,10 @@
+namespace Vorn.Client.BattleView.Units.Art;
+
 using System.Numerics;
 using Vorn.Client.BattleView.SceneParts;
-using Vorn.Engine;
 using Vorn.Engine.Rendering;
 
-namespace Vorn.Client.BattleView.Units.Art;
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Builds a unit's figure from its look: a small skeleton of pivots ("Rig", "Rig/Torso", "Rig/Torso/Head",

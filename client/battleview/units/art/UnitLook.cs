@@ -1,7 +1,8 @@
-using Vorn.Engine;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Units.Art;
+
+using Vorn.Engine.Mathematics;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The body a unit is built on; each has its own silhouette.</summary>
 public enum BodyShape

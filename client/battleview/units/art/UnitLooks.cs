@@ -1,7 +1,8 @@
-using Vorn.Engine;
-using Vorn.GameModel.Components;
-
 namespace Vorn.Client.BattleView.Units.Art;
+
+using Vorn.Engine.Mathematics;
+
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The looks of all units, by graphics id: six of each affinity, no two alike.</summary>
 public static class UnitLooks

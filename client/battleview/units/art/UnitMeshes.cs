@@ -1,8 +1,9 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.Rendering;
-
 namespace Vorn.Client.BattleView.Units.Art;
+
+using System.Numerics;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Rendering;
 
 /// <summary>
 /// The five faceted meshes of a unit's figure, made once per look and shared by every view of that unit. Each part

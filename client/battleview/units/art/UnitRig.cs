@@ -1,8 +1,10 @@
-using System.Numerics;
-using Vorn.Engine;
-using Vorn.Engine.Animation;
-
 namespace Vorn.Client.BattleView.Units.Art;
+
+using System.Numerics;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Scene;
 
 /// <summary>
 /// Poses a unit figure's pivots once a frame, after the animator: breathing at rest, the hop and lean of the step

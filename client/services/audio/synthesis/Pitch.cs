@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Vorn.Client.Services.Audio.Synthesis;
+
+using System.Globalization;
 
 /// <summary>Note names ("A4", "F#3", "Bb2") and chord names ("Am", "Fmaj7", "Dsus2") as frequencies and semitones.</summary>
 public static class Pitch

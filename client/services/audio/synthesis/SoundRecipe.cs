@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Vorn.Client.Services.Audio.Synthesis;
+
+using System.Globalization;
 
 /// <summary>
 /// A sound written as text: settings (length, loudness, looping, echo) and the notes that make it, given one by one

@@ -1,7 +1,9 @@
-using Ostrel.ECS.Math;
-using static Ostrel.ECS.Tests.Math.MathAssert;
+namespace Ostrel.ECS.Tests.Math.Shapes;
 
-namespace Ostrel.ECS.Tests.Math;
+using Ostrel.ECS.Math;
+using Ostrel.ECS.Math.Shapes;
+
+using static Ostrel.ECS.Tests.Math.MathAssert;
 
 /// <summary>Queries and separating-axis tests of the turned rectangle and box.</summary>
 public class OrientedShapeTests
