@@ -34,12 +34,6 @@ public sealed class LocalServer : IDisposable
     private readonly VornWorld currentWorld = new();
     private readonly Dictionary<byte, ushort> latestSequenceNumbers = [];
     private readonly EngineLog? log;
-
-    // The state message and its views of the stream's buffer by length, reused where the network delivers a message
-    // before it returns, so that a step sends without allocating once the lengths it makes have been seen.
-    private readonly GameData sharedState = new() { DataType = GameData.Types.DataType.State };
-    private readonly Dictionary<int, ByteString> stateViews = [];
-    private byte[]? viewedBuffer;
     private float frameTime;
     private bool disposed;
 
@@ -103,32 +97,12 @@ public sealed class LocalServer : IDisposable
         currentWorld.WriteDelta(writer, prevWorld);
         currentWorld.CloneInto(prevWorld);
         writer.Flush();
-        network.SendData(network.DeliversBeforeReturning ? SharedState() : new GameData
+        var data = new GameData
         {
             DataType = GameData.Types.DataType.State,
             Data = ByteString.CopyFrom(stream.GetBuffer(), 0, (int)stream.Length),
-        });
-    }
-
-    private GameData SharedState()
-    {
-        const int MostViews = 64;
-        byte[] buffer = stream.GetBuffer();
-        int length = (int)stream.Length;
-        if (!ReferenceEquals(buffer, viewedBuffer) || stateViews.Count >= MostViews)
-        {
-            stateViews.Clear();
-            viewedBuffer = buffer;
-        }
-
-        if (!stateViews.TryGetValue(length, out var view))
-        {
-            view = UnsafeByteOperations.UnsafeWrap(buffer.AsMemory(0, length));
-            stateViews[length] = view;
-        }
-
-        sharedState.Data = view;
-        return sharedState;
+        };
+        network.SendData(data);
     }
 
     public void Dispose()

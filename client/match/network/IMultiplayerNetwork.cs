@@ -39,12 +39,6 @@ public interface IMultiplayerNetwork : IDisposable
 
     void ClientReady();
 
-    /// <summary>
-    /// Whether <see cref="SendData"/> has handed the message to every receiver, who keeps nothing of it, by the time
-    /// it returns; a sender may then reuse the message and its bytes for the next one.
-    /// </summary>
-    bool DeliversBeforeReturning => false;
-
     /// <summary>One frame's work of the connection, on the main thread.</summary>
     void Update()
     {

@@ -46,8 +46,6 @@ public sealed class MockMultiplayerNetwork(
 
     public byte LocalPlayerID => localPlayerIdentifier;
 
-    public bool DeliversBeforeReturning => true;
-
     public IReadOnlyList<PlayerJoinedCommand>? Players => players;
 
     public async Task<bool> ConnectAsync()
