@@ -1,5 +1,6 @@
 namespace Vorn.Client.Network.Debug;
 
+using Vorn.Client.Services.Locator;
 using Vorn.Engine.Core;
 
 /// <summary>
@@ -11,16 +12,21 @@ public sealed class LogDebugElement : DebugElement, IInitializableDebugElement
     /// <summary>How many lines the page keeps; older ones are dropped, so that a flood cannot exhaust memory.</summary>
     public const int MaxMessages = 5000;
 
-    private static BoundedLog<LogMessage>? logMessages;
-    private static Engine? collectedEngine;
+    // One collection for each engine's life, kept apart per test like the client's other process-wide values.
+    private static readonly Ambient<Collection?> collection = new();
+    private static readonly Ambient<TimeProvider> clock = new(() => TimeProvider.System);
 
     public DebugLogList? logList;
 
     /// <summary>The clock of the time stamps; tests set their own.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static TimeProvider Clock
+    {
+        get => clock.Value;
+        set => clock.Value = value;
+    }
 
     /// <summary>The lines collected so far; none before the first overview was built.</summary>
-    public static BoundedLog<LogMessage>? Messages => logMessages;
+    public static BoundedLog<LogMessage>? Messages => collection.Value?.Messages;
 
     public static LogType TypeOf(LogEntry entry) => entry switch
     {
@@ -33,33 +39,46 @@ public sealed class LogDebugElement : DebugElement, IInitializableDebugElement
     public void Initialize()
     {
         // One collection for the life of the engine; a test that makes a new engine starts a new one.
-        if (logMessages is not null && collectedEngine == Engine)
+        if (collection.Value is { } current && current.Engine == Engine)
         {
             return;
         }
 
-        collectedEngine?.Log.MessageLogged -= Collect;
-        collectedEngine = Engine;
-        logMessages = new BoundedLog<LogMessage>(MaxMessages);
-        Engine.Log.MessageLogged += Collect;
+        collection.Value?.Stop();
+        collection.Value = new Collection(Engine);
     }
 
     protected override void OnEnabled()
     {
-        if (logMessages is null || logList is null)
+        if (Messages is null || logList is null)
         {
             return;
         }
 
-        logList.SetLogList(logMessages);
+        logList.SetLogList(Messages);
         logList.LogListUpdated();
         Engine.Log.MessageLogged += OnMessageLogged;
     }
 
     protected override void OnDeactivated() => Engine.Log.MessageLogged -= OnMessageLogged;
 
-    private static void Collect(LogEntry entry) =>
-        logMessages?.Add(new LogMessage(entry.Message, entry.Exception?.StackTrace ?? "", TypeOf(entry), Clock.GetLocalNow().DateTime));
+    private sealed class Collection
+    {
+        public Collection(Engine engine)
+        {
+            Engine = engine;
+            engine.Log.MessageLogged += Collect;
+        }
+
+        public Engine Engine { get; }
+
+        public BoundedLog<LogMessage> Messages { get; } = new(MaxMessages);
+
+        public void Stop() => Engine.Log.MessageLogged -= Collect;
+
+        private void Collect(LogEntry entry) =>
+            Messages.Add(new LogMessage(entry.Message, entry.Exception?.StackTrace ?? "", TypeOf(entry), Clock.GetLocalNow().DateTime));
+    }
 
     private void OnMessageLogged(LogEntry entry) => logList?.LogListUpdated();
 }
