@@ -15,6 +15,8 @@ using Vorn.Engine.UI;
 /// lines, and its bound: a flood of lines keeps only the newest, in a fixed amount of memory, and scrolls without
 /// garbage once warm.
 /// </summary>
+// The flood's test weighs the whole process's memory, which tests running beside it would add to.
+[Collection(WorkerThreadCollection.Name)]
 public sealed class DebugLogTests : IDisposable
 {
     private readonly ClientFixture fixture = new();
