@@ -21,7 +21,8 @@ public static class ZuvoZuButtonTemplate
 
     public static SceneObject Build()
     {
-        SceneObject root = Ui.Button("", out Button button).At(new Vector2(1, 0), new Vector2(Width, Height), new Vector2(-24, 176));
+        // At the right under the arena's title: the bottom corners hold the forge and the crystals.
+        SceneObject root = Ui.Button("", out Button button).At(new Vector2(1, 1), new Vector2(Width, Height), new Vector2(-24, -400));
         root.Name = "ZuvoZuButton";
         var label = root.GetComponentInChildren<Label>(true)!;
         Localized.Text(label).Data = ButtonTerm;
