@@ -23,6 +23,8 @@ using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
 
 /// <summary>Forge timing and prices, the store's pricing and purchase slot, milestones and arenas, on a channel fed by hand.</summary>
+// It sets the messages' process-wide clock, which tests running beside it would read.
+[Collection(WorkerThreadCollection.Name)]
 public sealed class ForgeStoreAndRewardTests : IDisposable
 {
     private readonly ClientFixture fixture = new();

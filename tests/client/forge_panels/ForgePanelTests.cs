@@ -16,6 +16,8 @@ using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Widgets;
 
 /// <summary>The forge panel's slots, the inspect panel's start and rush, and the prices it shows.</summary>
+// It sets the messages' process-wide clock, which tests running beside it would read.
+[Collection(WorkerThreadCollection.Name)]
 public sealed class ForgePanelTests : IDisposable
 {
     private readonly ClientFixture fixture = new();
