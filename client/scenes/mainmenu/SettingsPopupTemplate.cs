@@ -1,14 +1,13 @@
 namespace Vorn.Client.Scenes.MainMenu;
 
 using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Settings;
-using Vorn.Client.Services.Audio;
 using Vorn.Client.Services.Settings;
 using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Navigation;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
-using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Layout;
 
@@ -22,7 +21,7 @@ using Vorn.Engine.UI.Widgets;
 /// </summary>
 public static class SettingsPopupTemplate
 {
-    public const string Close = "art/ui/close.svg";
+    public const string Close = PopupParts.Close;
 
     public static SceneObject Build()
     {
@@ -42,7 +41,7 @@ public static class SettingsPopupTemplate
                 Ui.Element("Header").Row(spacing: 0).Height(96).With(
                     Ui.Element("Balance").Width(96),
                     Term(Theme.Title, "ui/settings/title").Flexible(),
-                    CloseButton(out Button close)),
+                    PopupParts.CloseButton(out Button close)),
                 VolumeRow("ui/settings/master_volume", VolumeSlider.MASTER_VOLUME_KEY),
                 VolumeRow("ui/settings/music_volume", VolumeSlider.MUSIC_VOLUME_KEY),
                 VolumeRow("ui/settings/effects_volume", VolumeSlider.EFFECTS_VOLUME_KEY),
@@ -82,24 +81,6 @@ public static class SettingsPopupTemplate
         back.backButtonPressed.AddListener(() => root.SetActive(false));
         root.SetActive(false);
         return root;
-    }
-
-    private static SceneObject CloseButton(out Button button)
-    {
-        SceneObject close = Ui.Element("CloseButton").Width(96);
-        close.AddComponent<HitArea>();
-        SceneObject icon = Ui.Element("Icon").Center(88, 88);
-        Image image = icon.AddComponent<Image>();
-        image.Sprite = Ui.Sprite(Close);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        button = close.AddComponent<Button>();
-        button.TargetGraphic = image;
-        var sink = close.AddComponent<PressSink>();
-        sink.Face = (RectTransform)icon.Transform;
-        sink.Source = button;
-        close.AddComponent<ButtonAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
-        return close.With(icon);
     }
 
     private static SceneObject VolumeRow(string term, string key)
