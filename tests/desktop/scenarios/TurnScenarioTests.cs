@@ -71,7 +71,10 @@ public sealed class TurnScenarioTests(VirtualDisplay display) : IDisposable
             while (Server()!.CanPlayerCurrentlyExecuteCommands(me) && players.GetMovesRemaining(Server()!, me) > 0)
             {
                 int moves = players.GetMovesRemaining(Server()!, me);
-                var move = new MatchFinder(new CellFinder(), 3).FindMove(Predicted()!, rng, false, false)
+                // The board is dealt again only when no swap is left at all, so a diagonal one may be the only one.
+                var finder = new MatchFinder(new CellFinder(), 3);
+                var move = finder.FindMove(Predicted()!, rng, false, false)
+                    ?? finder.FindMove(Predicted()!, rng, true, false)
                     ?? throw new InvalidOperationException($"no swap makes a match on the board of turn {turn}");
                 var direction = move.Direction.ToInt2();
                 Drag(move.CellEntity, new Vector2(direction.X, direction.Y));
