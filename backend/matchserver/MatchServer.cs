@@ -154,7 +154,7 @@ public sealed class MatchServer : IAsyncDisposable
         while (await Acceptor.NextAsync(socket, line => log("Match server: " + line), token).ConfigureAwait(false)
                is { } client)
         {
-            _ = LoginAsync(new MatchServerConnection(client));
+            _ = LoginAsync(new MatchServerConnection(client, clock));
         }
     }
 

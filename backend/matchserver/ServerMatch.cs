@@ -40,8 +40,8 @@ internal sealed class ServerMatch
     private readonly ConcurrentQueue<CommandInfo> commands = new();
     private readonly Lock gate = new();
     private readonly Seat[] seats;
-    private readonly MemoryStream buffer = new();
-    private readonly BinaryWriter writer;
+    private readonly Update delta = new();
+    private readonly Update whole = new();
     private readonly TimeProvider clock;
     private readonly Action<string> log;
     private bool started;
@@ -54,7 +54,6 @@ internal sealed class ServerMatch
         this.model = model;
         this.clock = clock;
         this.log = log;
-        writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true);
         seats = [.. players.Select(player => new Seat(player))];
         foreach (var player in players)
         {
@@ -111,26 +110,12 @@ internal sealed class ServerMatch
         {
             while (await timer.WaitForNextTickAsync(token).ConfigureAwait(false))
             {
-                step++;
                 var elapsed = clock.GetElapsedTime(begin);
-                var due = StepInterval * step;
-                if (elapsed - due > StepInterval)
+                (step, long skipped, bool late) = Pace(step + 1, elapsed);
+                if (started)
                 {
-                    // A loop that fell behind skips the missed steps instead of running them back to back. Each
-                    // skipped step counts as a step that came late, and so does the one that runs now.
-                    long caughtUp = (long)(elapsed / StepInterval);
-                    if (started)
-                    {
-                        Steps += caughtUp - step;
-                        LateSteps += caughtUp - step;
-                    }
-
-                    LateSteps++;
-                    step = caughtUp;
-                }
-                else if (elapsed - due > LateLimit)
-                {
-                    LateSteps++;
+                    Steps += skipped;
+                    LateSteps += skipped + (late ? 1 : 0);
                 }
 
                 if (!Step(elapsed))
@@ -152,6 +137,24 @@ internal sealed class ServerMatch
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The step that a tick seen at <paramref name="elapsed"/> runs, for a loop whose next step is
+    /// <paramref name="step"/>: a loop that fell more than a step behind skips the missed steps instead of running them
+    /// back to back. Each skipped step counts as late, and so does the step that runs, when it starts more than
+    /// <see cref="LateLimit"/> after it was due.
+    /// </summary>
+    internal static (long Step, long Skipped, bool Late) Pace(long step, TimeSpan elapsed)
+    {
+        var behind = elapsed - StepInterval * step;
+        if (behind <= StepInterval)
+        {
+            return (step, 0, behind > LateLimit);
+        }
+
+        long caughtUp = (long)(elapsed / StepInterval);
+        return (caughtUp, caughtUp - step, true);
     }
 
     /// <summary>One step of the match; false once it has closed.</summary>
@@ -199,10 +202,13 @@ internal sealed class ServerMatch
         return !ShouldClose(now, elapsed);
     }
 
+    // Each update is written once into the match's own buffers, delta and whole world apart, and copied from there
+    // into the queue of each connection that gets it: a step allocates nothing for its packets.
     private void Broadcast()
     {
-        byte[]? delta = null;
-        byte[]? whole = null;
+        bool deltaWritten = false;
+        bool wholeWritten = false;
+        Span<byte> head = stackalloc byte[3];
         lock (gate)
         {
             foreach (var seat in seats)
@@ -212,20 +218,20 @@ internal sealed class ServerMatch
                     continue;
                 }
 
-                byte[] update = seat.NeedsWholeWorld ? whole ??= Write(null) : delta ??= Write(previous);
-                if (update.Length + 3 > MatchServerConnection.MaxServerPacket)
+                ReadOnlySpan<byte> update = seat.NeedsWholeWorld
+                    ? Write(whole, null, ref wholeWritten)
+                    : Write(delta, previous, ref deltaWritten);
+                if (update.Length + head.Length > MatchServerConnection.MaxServerPacket)
                 {
                     log($"Match server: match {Id} produced an update of {update.Length} bytes, more than a packet holds");
                     connection.Close();
                     continue;
                 }
 
-                var packet = new byte[update.Length + 3];
-                packet[0] = seat.Player.Join.PlayerID.Val;
-                packet[1] = (byte)seat.Consumed;
-                packet[2] = (byte)(seat.Consumed >> 8);
-                update.CopyTo(packet, 3);
-                if (connection.Send(packet))
+                head[0] = seat.Player.Join.PlayerID.Val;
+                head[1] = (byte)seat.Consumed;
+                head[2] = (byte)(seat.Consumed >> 8);
+                if (connection.Send(head, update))
                 {
                     seat.NeedsWholeWorld = false;
                 }
@@ -233,12 +239,17 @@ internal sealed class ServerMatch
         }
     }
 
-    private byte[] Write(VornWorld? from)
+    private ReadOnlySpan<byte> Write(Update update, VornWorld? from, ref bool written)
     {
-        buffer.SetLength(0);
-        world.WriteDelta(writer, from);
-        writer.Flush();
-        return buffer.ToArray();
+        if (!written)
+        {
+            update.Buffer.SetLength(0);
+            world.WriteDelta(update.Writer, from);
+            update.Writer.Flush();
+            written = true;
+        }
+
+        return update.Buffer.GetBuffer().AsSpan(0, (int)update.Buffer.Length);
     }
 
     private bool ShouldClose(DateTimeOffset now, TimeSpan elapsed)
@@ -278,8 +289,9 @@ internal sealed class ServerMatch
         var parsed = new List<(ushort Sequence, ICommand Command)>();
         while (connection.IsOpen)
         {
-            // The client sends nothing while it waits, so silence is no reason to close; the match's end is.
-            var packet = await connection.ReceiveAsync(MaxLength).ConfigureAwait(false);
+            // The client sends nothing while it waits, so silence is no reason to close; the match's end is, and it
+            // closes every connection of the match.
+            var packet = await connection.ReceiveAsync(Timeout.InfiniteTimeSpan).ConfigureAwait(false);
             if (packet is null)
             {
                 break;
@@ -335,6 +347,16 @@ internal sealed class ServerMatch
             records.Clear();
             return false;
         }
+    }
+
+    /// <summary>A reused buffer for one kind of update, and its writer.</summary>
+    private sealed class Update
+    {
+        public Update() => Writer = new BinaryWriter(Buffer, Encoding.UTF8, leaveOpen: true);
+
+        public MemoryStream Buffer { get; } = new();
+
+        public BinaryWriter Writer { get; }
     }
 
     private sealed class Seat(MatchServerPlayer player)

@@ -1,6 +1,7 @@
 namespace Vorn.Benchmarks;
 
 using System.Buffers.Binary;
+using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
@@ -9,6 +10,7 @@ using global::Ostrel.ECS.Base;
 using Vorn.Backend.MatchServer;
 using Vorn.GameModel;
 using Vorn.GameModel.Schema.Commands;
+using Vorn.Ostrel.Protocol.Network;
 
 using Vorn.Playtest;
 
@@ -41,6 +43,7 @@ internal static class ServerBenchmarks
         var board = content.Boards.TryGetBoardById("arena_1")!;
         string logins = Path.Combine(Path.GetTempPath(), $"vorn-server-logins-{Environment.ProcessId}.txt");
         var seats = new List<string>();
+        var creating = Stopwatch.StartNew();
         for (int match = 0; match < Matches; match++)
         {
             MatchServerPlayer[] players =
@@ -56,6 +59,7 @@ internal static class ServerBenchmarks
         }
 
         File.WriteAllLines(logins, seats);
+        Console.Error.WriteLine($"created in {creating.Elapsed.TotalSeconds:0.00}s");
         try
         {
             using var clients = StartupBenchmarks.Start(
@@ -64,9 +68,29 @@ internal static class ServerBenchmarks
                 server.Port.ToString(CultureInfo.InvariantCulture),
                 logins,
                 Length.TotalSeconds.ToString(CultureInfo.InvariantCulture));
-            string? cutLine = clients.StandardOutput.ReadLine();
+            var self = Process.GetCurrentProcess();
+            var cpuBefore = self.TotalProcessorTime;
+            var pauseBefore = GC.GetTotalPauseDuration();
+            long allocatedBefore = GC.GetTotalAllocatedBytes();
+            var wall = Stopwatch.StartNew();
+            var reading = Task.Run(clients.StandardOutput.ReadLine);
+            var (lastSteps, lastLate) = (0L, 0L);
+            while (!reading.Wait(TimeSpan.FromSeconds(1)))
+            {
+                var (nowSteps, nowLate) = server.StepCounts;
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{wall.Elapsed.TotalSeconds:0.0}s steps {nowSteps - lastSteps} late {nowLate - lastLate} pause {(GC.GetTotalPauseDuration() - pauseBefore).TotalSeconds:0.00}s gen {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} threads {ThreadPool.ThreadCount} queued {ThreadPool.PendingWorkItemCount} cpu {(Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds:0.0}"));
+                (lastSteps, lastLate) = (nowSteps, nowLate);
+            }
+
+            string? cutLine = reading.Result;
             int open = server.OpenMatches;
             var (steps, late) = server.StepCounts;
+            self.Refresh();
+            double seconds = wall.Elapsed.TotalSeconds;
+            double cores = (self.TotalProcessorTime - cpuBefore).TotalSeconds / seconds;
+            double pauseShare = (GC.GetTotalPauseDuration() - pauseBefore).TotalSeconds / seconds;
+            double allocated = (GC.GetTotalAllocatedBytes() - allocatedBefore) / (double)Math.Max(1, steps);
             clients.WaitForExit();
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             if (cutLine is null || !int.TryParse(cutLine, CultureInfo.InvariantCulture, out int cut))
@@ -83,6 +107,9 @@ internal static class ServerBenchmarks
                 new("server_errors", errors),
                 new("server_steps", steps),
                 new("late_tick_share", steps == 0 ? 1 : (double)late / steps),
+                new("server_cores", cores),
+                new("server_gc_pause_share", pauseShare),
+                new("server_bytes_per_step", allocated),
             ];
         }
         finally
@@ -126,7 +153,8 @@ internal static class ServerBenchmarks
         new(identifier, $"player-{identifier}-{match}", 1000, "Bench", 1, false,
             [new EntityTemplateID(1101), new EntityTemplateID(2101), new EntityTemplateID(3101)]);
 
-    // A client that reads every packet until stopped; false when anything it saw was wrong.
+    // A client that reads every packet until stopped; false when anything it saw was wrong. Its buffers and its
+    // silence timer are reused, so that the clients' process takes as little of the machine as it can.
     private static async Task<bool> Client(int port, byte[] login, byte identifier, CancellationToken stop)
     {
         using var tcp = new TcpClient { NoDelay = true };
@@ -135,13 +163,18 @@ internal static class ServerBenchmarks
         await Write(stream, login);
         var world = new VornWorld();
         var header = new byte[4];
+        var packet = new byte[8192];
+        using var received = new MemoryStream(packet, writable: false);
+        using var reader = new BinaryReader(received, Encoding.UTF8);
+        using var command = new MemoryStream();
+        using var writer = new BinaryWriter(command, Encoding.UTF8, leaveOpen: true);
+        using var silence = CancellationTokenSource.CreateLinkedTokenSource(stop);
         ushort sequence = 0;
         var lastSend = DateTime.UtcNow;
         try
         {
             while (!stop.IsCancellationRequested)
             {
-                using var silence = CancellationTokenSource.CreateLinkedTokenSource(stop);
                 silence.CancelAfter(TimeSpan.FromSeconds(6));
                 await stream.ReadExactlyAsync(header, silence.Token);
                 int length = BinaryPrimitives.ReadInt32BigEndian(header);
@@ -150,29 +183,28 @@ internal static class ServerBenchmarks
                     return false;
                 }
 
-                var packet = new byte[length];
-                await stream.ReadExactlyAsync(packet, silence.Token);
+                await stream.ReadExactlyAsync(packet.AsMemory(0, length), silence.Token);
                 if (packet[0] != identifier)
                 {
                     return false;
                 }
 
-                using (var reader = new BinaryReader(new MemoryStream(packet, 3, length - 3), Encoding.UTF8))
+                // The stream spans the whole buffer: a snapshot that does not end where the packet does is wrong.
+                received.Position = 3;
+                world.Read(reader);
+                if (received.Position != length)
                 {
-                    world.Read(reader);
+                    return false;
                 }
 
                 if (DateTime.UtcNow - lastSend > TimeSpan.FromSeconds(1))
                 {
                     lastSend = DateTime.UtcNow;
-                    using var buffer = new MemoryStream();
-                    using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
-                    {
-                        writer.Write(++sequence);
-                        NetworkCommandLookup.Write(writer, new DeselectCommand());
-                    }
-
-                    await Write(stream, buffer.ToArray());
+                    command.SetLength(0);
+                    writer.Write(++sequence);
+                    NetworkCommandLookup.Write(writer, new DeselectCommand());
+                    writer.Flush();
+                    await Write(stream, command.ToArray());
                 }
             }
 
@@ -188,11 +220,6 @@ internal static class ServerBenchmarks
         }
     }
 
-    private static async Task Write(NetworkStream stream, byte[] payload)
-    {
-        var header = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(header, payload.Length);
-        await stream.WriteAsync(header);
-        await stream.WriteAsync(payload);
-    }
+    private static async Task Write(NetworkStream stream, byte[] payload) =>
+        await stream.WriteAsync(LengthFrames.Frame(payload));
 }
