@@ -18,7 +18,13 @@ public sealed class OstrelConnection : IOstrelStream, IDisposable
     private readonly TimeProvider clock;
     private readonly NetworkStream tcpStream;
     private readonly MemoryStream receiveBuffer = new(LengthFrames.HeaderSize);
-    private readonly byte[] sendHeader = new byte[LengthFrames.HeaderSize];
+
+    // One timer for each direction, armed for the length of a transfer: a transfer allocates no timer of its own.
+    private readonly ITimer receiveTimer;
+    private readonly ITimer sendTimer;
+
+    // A whole frame goes out in one write from this buffer, which grows to the longest packet sent.
+    private byte[] sendFrame = new byte[LengthFrames.HeaderSize + 256];
     private volatile bool hasClosed;
     private int disposeCount;
     private int receiveCount;
@@ -38,6 +44,12 @@ public sealed class OstrelConnection : IOstrelStream, IDisposable
         tcpClient.LingerState = options.LingerState;
         tcpClient.ReceiveBufferSize = options.ReceiveBufferSize;
         tcpClient.SendBufferSize = options.SendBufferSize;
+        receiveTimer = this.clock.CreateTimer(
+            static state => ((OstrelConnection)state!).CloseClient(), this, Timeout.InfiniteTimeSpan,
+            Timeout.InfiniteTimeSpan);
+        sendTimer = this.clock.CreateTimer(
+            static state => ((OstrelConnection)state!).CloseClient(), this, Timeout.InfiniteTimeSpan,
+            Timeout.InfiniteTimeSpan);
     }
 
     public bool IsConnected => Volatile.Read(ref disposeCount) == 0 && !hasClosed && tcpClient.Connected;
@@ -59,8 +71,7 @@ public sealed class OstrelConnection : IOstrelStream, IDisposable
 
         try
         {
-            using var timeout = new CancellationTokenSource(overrideTimeout ?? options.ReceiveTimeout, clock);
-            await using var registration = timeout.Token.Register(CloseClient).ConfigureAwait(false);
+            receiveTimer.Change(overrideTimeout ?? options.ReceiveTimeout, Timeout.InfiniteTimeSpan);
             var token = disposeTokenSource.Token;
             await tcpStream.ReadAsync(receiveBuffer, LengthFrames.HeaderSize, token).ConfigureAwait(false);
             int length = LengthFrames.ReadLength(
@@ -77,6 +88,7 @@ public sealed class OstrelConnection : IOstrelStream, IDisposable
         }
         finally
         {
+            receiveTimer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
             Volatile.Write(ref receiveCount, 0);
         }
     }
@@ -97,12 +109,15 @@ public sealed class OstrelConnection : IOstrelStream, IDisposable
 
         try
         {
-            using var timeout = new CancellationTokenSource(overrideTimeout ?? options.SendTimout, clock);
-            await using var registration = timeout.Token.Register(CloseClient).ConfigureAwait(false);
-            var token = disposeTokenSource.Token;
-            LengthFrames.WriteHeader(sendHeader, (int)input.Length);
-            await tcpStream.WriteAsync(sendHeader, token).ConfigureAwait(false);
-            await tcpStream.WriteAsync(input, token).ConfigureAwait(false);
+            sendTimer.Change(overrideTimeout ?? options.SendTimout, Timeout.InfiniteTimeSpan);
+            var payload = StreamExtensions.Payload(input).Span;
+            if (sendFrame.Length < LengthFrames.HeaderSize + payload.Length)
+            {
+                sendFrame = new byte[LengthFrames.HeaderSize + payload.Length];
+            }
+
+            int length = LengthFrames.Write(sendFrame, payload);
+            await tcpStream.WriteAsync(sendFrame.AsMemory(0, length), disposeTokenSource.Token).ConfigureAwait(false);
             return true;
         }
         catch (Exception)
@@ -112,6 +127,7 @@ public sealed class OstrelConnection : IOstrelStream, IDisposable
         }
         finally
         {
+            sendTimer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
             Volatile.Write(ref sendCount, 0);
         }
     }
@@ -146,6 +162,8 @@ public sealed class OstrelConnection : IOstrelStream, IDisposable
         }
 
         disposeTokenSource.Cancel();
+        receiveTimer.Dispose();
+        sendTimer.Dispose();
         tcpClient.Dispose();
         disposeTokenSource.Dispose();
     }

@@ -28,6 +28,9 @@ internal static class ServerBenchmarks
 
     private static readonly TimeSpan Length = TimeSpan.FromSeconds(20);
 
+    // The first seconds, when all matches start at once and their code is still being compiled.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
+
     public static IEnumerable<Figure> Run()
     {
         var lines = new List<string>();
@@ -43,7 +46,6 @@ internal static class ServerBenchmarks
         var board = content.Boards.TryGetBoardById("arena_1")!;
         string logins = Path.Combine(Path.GetTempPath(), $"vorn-server-logins-{Environment.ProcessId}.txt");
         var seats = new List<string>();
-        var creating = Stopwatch.StartNew();
         for (int match = 0; match < Matches; match++)
         {
             MatchServerPlayer[] players =
@@ -59,7 +61,6 @@ internal static class ServerBenchmarks
         }
 
         File.WriteAllLines(logins, seats);
-        Console.Error.WriteLine($"created in {creating.Elapsed.TotalSeconds:0.00}s");
         try
         {
             using var clients = StartupBenchmarks.Start(
@@ -68,29 +69,22 @@ internal static class ServerBenchmarks
                 server.Port.ToString(CultureInfo.InvariantCulture),
                 logins,
                 Length.TotalSeconds.ToString(CultureInfo.InvariantCulture));
-            var self = Process.GetCurrentProcess();
-            var cpuBefore = self.TotalProcessorTime;
-            var pauseBefore = GC.GetTotalPauseDuration();
-            long allocatedBefore = GC.GetTotalAllocatedBytes();
+            // A sample each second, printed as it is taken; the figures compare the whole run with the part after
+            // the warm-up, when every hot method has been compiled with its final optimisation.
             var wall = Stopwatch.StartNew();
+            var first = Sample.Take(server, wall);
+            var samples = new List<Sample> { first };
             var reading = Task.Run(clients.StandardOutput.ReadLine);
-            var (lastSteps, lastLate) = (0L, 0L);
             while (!reading.Wait(TimeSpan.FromSeconds(1)))
             {
-                var (nowSteps, nowLate) = server.StepCounts;
-                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{wall.Elapsed.TotalSeconds:0.0}s steps {nowSteps - lastSteps} late {nowLate - lastLate} pause {(GC.GetTotalPauseDuration() - pauseBefore).TotalSeconds:0.00}s gen {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} threads {ThreadPool.ThreadCount} queued {ThreadPool.PendingWorkItemCount} cpu {(Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds:0.0}"));
-                (lastSteps, lastLate) = (nowSteps, nowLate);
+                samples.Add(Sample.Take(server, wall));
+                Console.Error.WriteLine(samples[^1].Since(samples[^2]));
             }
 
             string? cutLine = reading.Result;
             int open = server.OpenMatches;
-            var (steps, late) = server.StepCounts;
-            self.Refresh();
-            double seconds = wall.Elapsed.TotalSeconds;
-            double cores = (self.TotalProcessorTime - cpuBefore).TotalSeconds / seconds;
-            double pauseShare = (GC.GetTotalPauseDuration() - pauseBefore).TotalSeconds / seconds;
-            double allocated = (GC.GetTotalAllocatedBytes() - allocatedBefore) / (double)Math.Max(1, steps);
+            var last = Sample.Take(server, wall);
+            var warm = samples.FirstOrDefault(sample => sample.Seconds >= WarmUp.TotalSeconds) ?? first;
             clients.WaitForExit();
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             if (cutLine is null || !int.TryParse(cutLine, CultureInfo.InvariantCulture, out int cut))
@@ -105,11 +99,13 @@ internal static class ServerBenchmarks
                 new("server_matches", open),
                 new("clients_cut", cut),
                 new("server_errors", errors),
-                new("server_steps", steps),
-                new("late_tick_share", steps == 0 ? 1 : (double)late / steps),
-                new("server_cores", cores),
-                new("server_gc_pause_share", pauseShare),
-                new("server_bytes_per_step", allocated),
+                new("server_steps", last.Steps - first.Steps),
+                new("late_tick_share", last.LateShare(first)),
+                new("late_tick_share_warm", last.LateShare(warm)),
+                new("server_cores", last.Cores(first)),
+                new("server_gc_pause_share", last.PauseShare(first)),
+                new("server_bytes_per_step", last.BytesPerStep(first)),
+                new("server_bytes_per_step_warm", last.BytesPerStep(warm)),
             ];
         }
         finally
@@ -222,4 +218,30 @@ internal static class ServerBenchmarks
 
     private static async Task Write(NetworkStream stream, byte[] payload) =>
         await stream.WriteAsync(LengthFrames.Frame(payload));
+
+    /// <summary>The server's counters at one moment of the run.</summary>
+    private sealed record Sample(double Seconds, long Steps, long Late, TimeSpan Cpu, TimeSpan Pauses, long Allocated)
+    {
+        public static Sample Take(MatchServer server, Stopwatch wall)
+        {
+            var (steps, late) = server.StepCounts;
+            using var self = Process.GetCurrentProcess();
+            return new(wall.Elapsed.TotalSeconds, steps, late, self.TotalProcessorTime, GC.GetTotalPauseDuration(),
+                GC.GetTotalAllocatedBytes());
+        }
+
+        public double LateShare(Sample from) =>
+            Steps == from.Steps ? 1 : (double)(Late - from.Late) / (Steps - from.Steps);
+
+        public double Cores(Sample from) => (Cpu - from.Cpu).TotalSeconds / (Seconds - from.Seconds);
+
+        public double PauseShare(Sample from) => (Pauses - from.Pauses).TotalSeconds / (Seconds - from.Seconds);
+
+        public double BytesPerStep(Sample from) => (Allocated - from.Allocated) / (double)Math.Max(1, Steps - from.Steps);
+
+        public string Since(Sample from) => string.Create(CultureInfo.InvariantCulture,
+            $"{Seconds:0.0} s: {Steps - from.Steps} steps, {Late - from.Late} late, {Cores(from):0.0} cores, " +
+            $"{(Pauses - from.Pauses).TotalMilliseconds:0} ms paused, {BytesPerStep(from):0} bytes a step, " +
+            $"{ThreadPool.PendingWorkItemCount} work items queued");
+    }
 }
