@@ -23,9 +23,6 @@ internal sealed class MatchServerConnection : IDisposable
 
     private const int HeaderLength = LengthFrames.HeaderSize;
 
-    // Room for a few updates of a match in play; a buffer grows when a whole world or a backlog needs more.
-    private const int InitialBuffer = 4096;
-
     private static readonly TimeSpan WriteTimeout = TimeSpan.FromSeconds(5);
 
     private readonly TcpClient client;
@@ -34,15 +31,13 @@ internal sealed class MatchServerConnection : IDisposable
     private readonly CancellationTokenSource closing = new();
     private readonly Lock sending = new();
 
-    // The frames that wait, back to back, and the buffer that the writer is sending; the two trade places when the
-    // writer takes a batch. Both are rented for the connection's life and go back to the pool once it has closed and
-    // no write holds them.
-    private byte[] queued = ArrayPool<byte>.Shared.Rent(InitialBuffer);
-    private byte[] writing = ArrayPool<byte>.Shared.Rent(InitialBuffer);
+    // The frames that wait, back to back, in a buffer rented when the first of them comes and handed to the writer,
+    // which returns it to the pool once it is sent: a connection with nothing to send holds no buffer, and one whose
+    // client keeps up rents the same few buffers over and over.
+    private byte[]? queued;
     private int queuedLength;
     private int queuedFrames;
     private bool writerBusy;
-    private bool released;
 
     // Armed only while a write waits for the client to read; a write that the socket takes at once touches no timer.
     private ITimer? writeTimer;
@@ -90,12 +85,10 @@ internal sealed class MatchServerConnection : IDisposable
             }
             else
             {
-                Reserve(ref queued, queuedLength, HeaderLength + length);
-                var frame = queued.AsSpan(queuedLength, HeaderLength + length);
+                var frame = Reserve(HeaderLength + length);
                 LengthFrames.WriteHeader(frame, length);
                 head.CopyTo(frame[HeaderLength..]);
                 body.CopyTo(frame[(HeaderLength + head.Length)..]);
-                queuedLength += frame.Length;
                 queuedFrames++;
                 startWriter = !writerBusy;
                 writerBusy = true;
@@ -159,7 +152,7 @@ internal sealed class MatchServerConnection : IDisposable
             writeTimer?.Dispose();
             if (!writerBusy)
             {
-                Release();
+                ReturnQueued();
             }
         }
     }
@@ -170,17 +163,24 @@ internal sealed class MatchServerConnection : IDisposable
         closing.Dispose();
     }
 
-    private static void Reserve(ref byte[] buffer, int used, int more)
+    // Called under the sending lock: room for one more frame at the end of the queue.
+    private Span<byte> Reserve(int length)
     {
-        if (buffer.Length - used >= more)
+        if (queued is null || queued.Length - queuedLength < length)
         {
-            return;
+            byte[] larger = ArrayPool<byte>.Shared.Rent(Math.Max((queued?.Length ?? 0) * 2, queuedLength + length));
+            if (queued is not null)
+            {
+                queued.AsSpan(0, queuedLength).CopyTo(larger);
+                ArrayPool<byte>.Shared.Return(queued);
+            }
+
+            queued = larger;
         }
 
-        byte[] larger = ArrayPool<byte>.Shared.Rent(Math.Max(buffer.Length * 2, used + more));
-        buffer.AsSpan(0, used).CopyTo(larger);
-        ArrayPool<byte>.Shared.Return(buffer);
-        buffer = larger;
+        var frame = queued.AsSpan(queuedLength, length);
+        queuedLength += length;
+        return frame;
     }
 
     // Sends batches of queued frames until the queue is empty; only one runs at a time, started by the send that
@@ -191,6 +191,7 @@ internal sealed class MatchServerConnection : IDisposable
         {
             while (true)
             {
+                byte[] writing;
                 int length;
                 lock (sending)
                 {
@@ -199,14 +200,15 @@ internal sealed class MatchServerConnection : IDisposable
                         writerBusy = false;
                         if (!IsOpen)
                         {
-                            Release();
+                            ReturnQueued();
                         }
 
                         return;
                     }
 
-                    (queued, writing) = (writing, queued);
+                    writing = queued!;
                     length = queuedLength;
+                    queued = null;
                     queuedLength = 0;
                     queuedFrames = 0;
                 }
@@ -222,12 +224,15 @@ internal sealed class MatchServerConnection : IDisposable
                 {
                     write.GetAwaiter().GetResult();
                 }
+
+                ArrayPool<byte>.Shared.Return(writing);
             }
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException or SocketException
             or InvalidOperationException)
         {
-            // A stuck or broken write ends this connection alone.
+            // A stuck or broken write ends this connection alone. The socket may still read the buffer of a write
+            // that failed, so it is left to the collector rather than handed back to the pool.
             lock (sending)
             {
                 writerBusy = false;
@@ -236,7 +241,7 @@ internal sealed class MatchServerConnection : IDisposable
             Close();
             lock (sending)
             {
-                Release();
+                ReturnQueued();
             }
         }
     }
@@ -253,18 +258,15 @@ internal sealed class MatchServerConnection : IDisposable
     }
 
     // Called under the sending lock, once nothing writes any more.
-    private void Release()
+    private void ReturnQueued()
     {
-        if (released)
+        if (queued is not null)
         {
-            return;
+            ArrayPool<byte>.Shared.Return(queued);
+            queued = null;
         }
 
-        released = true;
         queuedLength = 0;
-        ArrayPool<byte>.Shared.Return(queued);
-        ArrayPool<byte>.Shared.Return(writing);
-        queued = [];
-        writing = [];
+        queuedFrames = 0;
     }
 }

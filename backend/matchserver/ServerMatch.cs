@@ -15,10 +15,7 @@ using Vorn.GameModel.Schema.Components;
 /// rejoined connection gets the whole world first. The match stays open after the result until both players have
 /// left, and a player may rejoin for <see cref="RejoinWindow"/> after losing the connection.
 /// </summary>
-// Its stream and writer only hold memory: there is nothing to release.
-#pragma warning disable CA1001
 internal sealed class ServerMatch
-#pragma warning restore CA1001
 {
     public static readonly TimeSpan StepInterval = TimeSpan.FromMilliseconds(100);
 
@@ -40,8 +37,14 @@ internal sealed class ServerMatch
     private readonly ConcurrentQueue<CommandInfo> commands = new();
     private readonly Lock gate = new();
     private readonly Seat[] seats;
-    private readonly Update delta = new();
-    private readonly Update whole = new();
+
+    // The updates of the step that runs on this thread, written once and copied into the queue of each connection
+    // that gets them before the step ends: no match holds buffers of its own for them.
+    [ThreadStatic]
+    private static Update? delta;
+
+    [ThreadStatic]
+    private static Update? whole;
     private readonly TimeProvider clock;
     private readonly Action<string> log;
     private bool started;
@@ -202,8 +205,8 @@ internal sealed class ServerMatch
         return !ShouldClose(now, elapsed);
     }
 
-    // Each update is written once into the match's own buffers, delta and whole world apart, and copied from there
-    // into the queue of each connection that gets it: a step allocates nothing for its packets.
+    // Each update is written once, delta and whole world apart, and copied from there into the queue of each
+    // connection that gets it: a step allocates nothing for its packets.
     private void Broadcast()
     {
         bool deltaWritten = false;
@@ -219,8 +222,8 @@ internal sealed class ServerMatch
                 }
 
                 ReadOnlySpan<byte> update = seat.NeedsWholeWorld
-                    ? Write(whole, null, ref wholeWritten)
-                    : Write(delta, previous, ref deltaWritten);
+                    ? Write(whole ??= new(), null, ref wholeWritten)
+                    : Write(delta ??= new(), previous, ref deltaWritten);
                 if (update.Length + head.Length > MatchServerConnection.MaxServerPacket)
                 {
                     log($"Match server: match {Id} produced an update of {update.Length} bytes, more than a packet holds");

@@ -23,9 +23,9 @@ if (args is [StartupBenchmarks.BareWindowArgument])
     return StartupBenchmarks.BareWindow();
 }
 
-if (args is [ServerBenchmarks.ClientsArgument, string port, string logins, string seconds])
+if (args is [ServerBenchmarks.ClientsArgument, string port, string logins, string warmUp, string seconds])
 {
-    return ServerBenchmarks.RunClients(port, logins, seconds);
+    return ServerBenchmarks.RunClients(port, logins, warmUp, seconds);
 }
 
 if (args is not [string name] || !groups.TryGetValue(name, out var run))

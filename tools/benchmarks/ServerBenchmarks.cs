@@ -17,8 +17,11 @@ using Vorn.Playtest;
 /// <summary>
 /// Many matches at once on the match server, each with two scripted socket clients that log in, read and apply every
 /// update and send a command once a second, for a fixed time. The clients run in a second process, so that their work
-/// is not counted as the server's. It counts the matches that ran, the clients cut off, every failure the server
-/// logged, and the share of server steps that started more than 50 ms late or were skipped.
+/// is not counted as the server's. As in the other groups, a warm-up comes first: a few matches play for some seconds,
+/// so that the server's code has been compiled with its final optimisation, as on a server that has been up for a
+/// while; then all the measured matches start at once. It counts the matches that ran, the clients cut off, every
+/// failure the server logged, and the share of server steps that started more than 50 ms late or were skipped, over
+/// the measured time and over the whole run, warm-up included.
 /// </summary>
 internal static class ServerBenchmarks
 {
@@ -26,9 +29,14 @@ internal static class ServerBenchmarks
 
     private const int Matches = 2000;
 
+    private const int WarmUpMatches = 100;
+
+    private const string WarmUpRound = "warm-up";
+
+    private const string MeasuredRound = "measured";
+
     private static readonly TimeSpan Length = TimeSpan.FromSeconds(20);
 
-    // The first seconds, when all matches start at once and their code is still being compiled.
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
 
     public static IEnumerable<Figure> Run()
@@ -46,7 +54,7 @@ internal static class ServerBenchmarks
         var board = content.Boards.TryGetBoardById("arena_1")!;
         string logins = Path.Combine(Path.GetTempPath(), $"vorn-server-logins-{Environment.ProcessId}.txt");
         var seats = new List<string>();
-        for (int match = 0; match < Matches; match++)
+        for (int match = 0; match < WarmUpMatches + Matches; match++)
         {
             MatchServerPlayer[] players =
             [
@@ -56,7 +64,8 @@ internal static class ServerBenchmarks
             var matchLogins = server.CreateMatch("bench-" + match, content.CreateModel(board), players);
             for (int seat = 0; seat < 2; seat++)
             {
-                seats.Add($"{seat + 1} {Convert.ToBase64String(matchLogins[seat])}");
+                string round = match < WarmUpMatches ? WarmUpRound : MeasuredRound;
+                seats.Add($"{round} {seat + 1} {Convert.ToBase64String(matchLogins[seat])}");
             }
         }
 
@@ -68,9 +77,10 @@ internal static class ServerBenchmarks
                 ClientsArgument,
                 server.Port.ToString(CultureInfo.InvariantCulture),
                 logins,
+                WarmUp.TotalSeconds.ToString(CultureInfo.InvariantCulture),
                 Length.TotalSeconds.ToString(CultureInfo.InvariantCulture));
-            // A sample each second, printed as it is taken; the figures compare the whole run with the part after
-            // the warm-up, when every hot method has been compiled with its final optimisation.
+            // A sample each second, printed as it is taken. The measured matches start when the clients' process
+            // has warmed up, which is later than this clock's warm-up: none of their steps is left out.
             var wall = Stopwatch.StartNew();
             var first = Sample.Take(server, wall);
             var samples = new List<Sample> { first };
@@ -84,7 +94,7 @@ internal static class ServerBenchmarks
             string? cutLine = reading.Result;
             int open = server.OpenMatches;
             var last = Sample.Take(server, wall);
-            var warm = samples.FirstOrDefault(sample => sample.Seconds >= WarmUp.TotalSeconds) ?? first;
+            var measured = samples.FirstOrDefault(sample => sample.Seconds >= WarmUp.TotalSeconds) ?? first;
             clients.WaitForExit();
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             if (cutLine is null || !int.TryParse(cutLine, CultureInfo.InvariantCulture, out int cut))
@@ -96,16 +106,15 @@ internal static class ServerBenchmarks
                 !line.Contains("refused a login", StringComparison.Ordinal) && line.Contains("match", StringComparison.OrdinalIgnoreCase));
             return
             [
-                new("server_matches", open),
+                new("server_matches", open - WarmUpMatches),
                 new("clients_cut", cut),
                 new("server_errors", errors),
-                new("server_steps", last.Steps - first.Steps),
-                new("late_tick_share", last.LateShare(first)),
-                new("late_tick_share_warm", last.LateShare(warm)),
-                new("server_cores", last.Cores(first)),
-                new("server_gc_pause_share", last.PauseShare(first)),
-                new("server_bytes_per_step", last.BytesPerStep(first)),
-                new("server_bytes_per_step_warm", last.BytesPerStep(warm)),
+                new("server_steps", last.Steps - measured.Steps),
+                new("late_tick_share", last.LateShare(measured)),
+                new("late_tick_share_with_warm_up", last.LateShare(first)),
+                new("server_cores", last.Cores(measured)),
+                new("server_gc_pause_share", last.PauseShare(measured)),
+                new("server_bytes_per_step", last.BytesPerStep(measured)),
             ];
         }
         finally
@@ -115,28 +124,35 @@ internal static class ServerBenchmarks
     }
 
     /// <summary>
-    /// The clients' process: every seat of the file plays until the time is up; prints how many were cut off or saw
-    /// anything wrong, as soon as the time is up and before the connections close.
+    /// The clients' process: the seats of the warm-up round play from the start, those of the measured round from the
+    /// end of the warm-up, all until the time is up; prints how many were cut off or saw anything wrong, as soon as the
+    /// time is up and before the connections close.
     /// </summary>
-    public static int RunClients(string port, string loginFile, string seconds)
+    public static int RunClients(string port, string loginFile, string warmUpSeconds, string seconds)
     {
         var stop = new CancellationTokenSource();
         int cut = 0;
         var clients = new List<Task>();
-        foreach (var line in File.ReadLines(loginFile))
+        var seats = File.ReadLines(loginFile).Select(line => line.Split(' ')).ToList();
+        void Play(string round)
         {
-            string[] fields = line.Split(' ');
-            byte identifier = byte.Parse(fields[0], CultureInfo.InvariantCulture);
-            byte[] login = Convert.FromBase64String(fields[1]);
-            clients.Add(Task.Run(async () =>
+            foreach (var fields in seats.Where(fields => fields[0] == round))
             {
-                if (!await Client(int.Parse(port, CultureInfo.InvariantCulture), login, identifier, stop.Token))
+                byte identifier = byte.Parse(fields[1], CultureInfo.InvariantCulture);
+                byte[] login = Convert.FromBase64String(fields[2]);
+                clients.Add(Task.Run(async () =>
                 {
-                    Interlocked.Increment(ref cut);
-                }
-            }));
+                    if (!await Client(int.Parse(port, CultureInfo.InvariantCulture), login, identifier, stop.Token))
+                    {
+                        Interlocked.Increment(ref cut);
+                    }
+                }));
+            }
         }
 
+        Play(WarmUpRound);
+        Thread.Sleep(TimeSpan.FromSeconds(double.Parse(warmUpSeconds, CultureInfo.InvariantCulture)));
+        Play(MeasuredRound);
         Thread.Sleep(TimeSpan.FromSeconds(double.Parse(seconds, CultureInfo.InvariantCulture)));
         Console.Out.WriteLine(Volatile.Read(ref cut).ToString(CultureInfo.InvariantCulture));
         Console.Out.Flush();
