@@ -21,7 +21,8 @@ using Vorn.Playtest;
 /// so that the server's code has been compiled with its final optimisation, as on a server that has been up for a
 /// while; then all the measured matches start at once. It counts the matches that ran, the clients cut off, every
 /// failure the server logged, and the share of server steps that started more than 50 ms late or were skipped, over
-/// the measured time and over the whole run, warm-up included.
+/// the measured time and over the whole run, warm-up included. Run with <c>DOTNET_gcServer=1</c>, it measures the server
+/// collector that a busy backend is advised to use.
 /// </summary>
 internal static class ServerBenchmarks
 {
