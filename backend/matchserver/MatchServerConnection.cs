@@ -70,6 +70,7 @@ internal sealed class MatchServerConnection : IDisposable
             throw new ArgumentException($"A packet of {length} bytes is longer than a client takes", nameof(body));
         }
 
+        bool behind;
         bool startWriter;
         lock (sending)
         {
@@ -78,24 +79,21 @@ internal sealed class MatchServerConnection : IDisposable
                 return false;
             }
 
-            if (queuedFrames >= SendQueueLength)
-            {
-                startWriter = false;
-                length = -1;
-            }
-            else
+            behind = queuedFrames >= SendQueueLength;
+            if (!behind)
             {
                 var frame = Reserve(HeaderLength + length);
                 LengthFrames.WriteHeader(frame, length);
                 head.CopyTo(frame[HeaderLength..]);
                 body.CopyTo(frame[(HeaderLength + head.Length)..]);
                 queuedFrames++;
-                startWriter = !writerBusy;
-                writerBusy = true;
             }
+
+            startWriter = !behind && !writerBusy;
+            writerBusy |= startWriter;
         }
 
-        if (length < 0)
+        if (behind)
         {
             Close();
             return false;

@@ -31,13 +31,6 @@ internal sealed class ServerMatch
     /// <summary>A step that starts more than this after it was due counts as late.</summary>
     public static readonly TimeSpan LateLimit = TimeSpan.FromMilliseconds(50);
 
-    private readonly Model model;
-    private readonly VornWorld world = new();
-    private readonly VornWorld previous = new();
-    private readonly ConcurrentQueue<CommandInfo> commands = new();
-    private readonly Lock gate = new();
-    private readonly Seat[] seats;
-
     // The updates of the step that runs on this thread, written once and copied into the queue of each connection
     // that gets them before the step ends: no match holds buffers of its own for them.
     [ThreadStatic]
@@ -45,6 +38,13 @@ internal sealed class ServerMatch
 
     [ThreadStatic]
     private static Update? whole;
+
+    private readonly Model model;
+    private readonly VornWorld world = new();
+    private readonly VornWorld previous = new();
+    private readonly ConcurrentQueue<CommandInfo> commands = new();
+    private readonly Lock gate = new();
+    private readonly Seat[] seats;
     private readonly TimeProvider clock;
     private readonly Action<string> log;
     private bool started;
