@@ -22,9 +22,9 @@ public sealed class RoutingServer : IAsyncDisposable
     private static readonly string[] AnyVersion = ["*"];
 
     private readonly WebApplication app;
-    private readonly byte[] routingFile;
+    private readonly Task<byte[]> routingFile;
 
-    private RoutingServer(WebApplication app, byte[] routingFile)
+    private RoutingServer(WebApplication app, Task<byte[]> routingFile)
     {
         this.app = app;
         this.routingFile = routingFile;
@@ -36,19 +36,23 @@ public sealed class RoutingServer : IAsyncDisposable
     /// <summary>The server's root address, known once started.</summary>
     public string RootUrl { get; private set; } = string.Empty;
 
+    /// <param name="environmentId">
+    /// The rule's id, which may still be coming while the server starts: a request waits for it.
+    /// </param>
     /// <param name="replays">Gives a stored replay's bytes by match id, served under /replays/; null for none.</param>
-    public static RoutingServer Create(IPAddress address, string environmentId, string backendHost,
+    public static RoutingServer Create(IPAddress address, Task<string> environmentId, string backendHost,
         Func<string, byte[]?>? replays = null)
     {
+        ArgumentNullException.ThrowIfNull(environmentId);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.WebHost.UseKestrelCore().ConfigureKestrel(options => options.Listen(address, 0));
         builder.Services.AddRoutingCore();
         var app = builder.Build();
-        var server = new RoutingServer(app, Build(environmentId, backendHost));
-        app.MapGet(Path, (HttpContext context) =>
+        var server = new RoutingServer(app, BuildOnce(environmentId, backendHost));
+        app.MapGet(Path, async (HttpContext context) =>
         {
             context.Response.Headers.CacheControl = "no-store";
-            return Results.Bytes(server.routingFile, "application/json");
+            return Results.Bytes(await server.routingFile.ConfigureAwait(false), "application/json");
         });
         if (replays is not null)
         {
@@ -60,6 +64,9 @@ public sealed class RoutingServer : IAsyncDisposable
     }
 
     /// <summary>The routing file: the rule's id, its versions, the host to dial and no maintenance.</summary>
+    private static async Task<byte[]> BuildOnce(Task<string> environmentId, string backendHost) =>
+        Build(await environmentId.ConfigureAwait(false), backendHost);
+
     public static byte[] Build(string environmentId, string backendHost) =>
         JsonSerializer.SerializeToUtf8Bytes(new
         {
