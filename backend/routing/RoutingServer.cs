@@ -19,6 +19,8 @@ public sealed class RoutingServer : IAsyncDisposable
 {
     public const string Path = "/routing.json";
 
+    private const string ReplayPrefix = "/replays/";
+
     private static readonly string[] AnyVersion = ["*"];
 
     private readonly WebApplication app;
@@ -46,21 +48,58 @@ public sealed class RoutingServer : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(environmentId);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.WebHost.UseKestrelCore().ConfigureKestrel(options => options.Listen(address, 0));
-        builder.Services.AddRoutingCore();
         var app = builder.Build();
         var server = new RoutingServer(app, BuildOnce(environmentId, backendHost));
-        app.MapGet(Path, async (HttpContext context) =>
+        // One plain handler rather than routed endpoints: two fixed paths need no routing, and building the endpoints'
+        // request delegates is a large part of the server's cold start.
+        app.Run(context => server.HandleAsync(context, replays));
+        return server;
+    }
+
+    private async Task HandleAsync(HttpContext context, Func<string, byte[]?>? replays)
+    {
+        var request = context.Request;
+        var response = context.Response;
+        string path = request.Path.Value ?? string.Empty;
+        bool routing = path == Path;
+        string? replay = replays is not null && path.StartsWith(ReplayPrefix, StringComparison.Ordinal)
+            && path.Length > ReplayPrefix.Length && path.IndexOf('/', ReplayPrefix.Length) < 0
+                ? path[ReplayPrefix.Length..]
+                : null;
+        if (!routing && replay is null)
         {
-            context.Response.Headers.CacheControl = "no-store";
-            return Results.Bytes(await server.routingFile.ConfigureAwait(false), "application/json");
-        });
-        if (replays is not null)
-        {
-            app.MapGet("/replays/{id}", (string id) =>
-                replays(id) is { } bytes ? Results.Bytes(bytes, "application/octet-stream") : Results.NotFound());
+            response.StatusCode = StatusCodes.Status404NotFound;
+            return;
         }
 
-        return server;
+        if (!HttpMethods.IsGet(request.Method))
+        {
+            response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+            response.Headers.Allow = HttpMethods.Get;
+            return;
+        }
+
+        byte[]? bytes;
+        if (routing)
+        {
+            response.Headers.CacheControl = "no-store";
+            response.ContentType = "application/json";
+            bytes = await routingFile.ConfigureAwait(false);
+        }
+        else
+        {
+            bytes = replays!(replay!);
+            if (bytes is null)
+            {
+                response.StatusCode = StatusCodes.Status404NotFound;
+                return;
+            }
+
+            response.ContentType = "application/octet-stream";
+        }
+
+        response.ContentLength = bytes.Length;
+        await response.Body.WriteAsync(bytes, context.RequestAborted).ConfigureAwait(false);
     }
 
     /// <summary>The routing file: the rule's id, its versions, the host to dial and no maintenance.</summary>
