@@ -102,30 +102,18 @@ public sealed class BackendHost : IAsyncDisposable
             throw;
         }
 
-        // The keys are read or made on a worker too, while the database and the routing server open.
+        // The keys are read or made and the database opened on workers too, while the routing server starts.
         var keysLoading = Task.Run(() => BackendKeys.LoadOrCreate(folder.KeysDirectory), token);
-        var cleanup = new List<IAsyncDisposable> { new LoadedKeys(keysLoading) };
+        var databaseOpening = Task.Run(() => OpenDatabase(folder.DatabasePath), token);
+        var cleanup = new List<IAsyncDisposable> { new Loading<BackendKeys>(keysLoading), new Loading<BackendDatabase>(databaseOpening) };
         try
         {
-            BackendDatabase database;
-            try
-            {
-                database = BackendDatabase.Open(folder.DatabasePath);
-            }
-            catch (Microsoft.Data.Sqlite.SqliteException error)
-            {
-                throw new BackendException(
-                    $"The backend's database '{folder.DatabasePath}' cannot be opened: {error.Message}",
-                    error);
-            }
-
-            cleanup.Add(AsAsync(database));
-            string environmentId = "local-" + database.InstanceId;
             ReplayStore? replays = null;
-            var routing = RoutingServer.Create(options.BindAddress, environmentId, DialledHost(options.BindAddress),
-                id => replays?.Read(id));
+            var routing = RoutingServer.Create(options.BindAddress, EnvironmentIdOf(databaseOpening),
+                DialledHost(options.BindAddress), id => replays?.Read(id));
             cleanup.Add(routing);
             await routing.StartAsync(token).ConfigureAwait(false);
+            var database = await databaseOpening.ConfigureAwait(false);
             var content = await economyLoading.ConfigureAwait(false);
             var battle = await battleLoading.ConfigureAwait(false);
             var keys = await keysLoading.ConfigureAwait(false);
@@ -208,24 +196,40 @@ public sealed class BackendHost : IAsyncDisposable
         }
     }
 
-    /// <summary>Frees keys that are still loading when the start fails; a failure to load them is reported where they are awaited.</summary>
-    private sealed class LoadedKeys(Task<BackendKeys> loading) : IAsyncDisposable
+    /// <summary>Frees what is still loading when the start fails; a failure to load it is reported where it is awaited.</summary>
+    private sealed class Loading<T>(Task<T> loading) : IAsyncDisposable
+        where T : IDisposable
     {
         public async ValueTask DisposeAsync()
         {
-            BackendKeys keys;
+            T loaded;
             try
             {
-                keys = await loading.ConfigureAwait(false);
+                loaded = await loading.ConfigureAwait(false);
             }
             catch (Exception) when (loading.IsFaulted || loading.IsCanceled)
             {
                 return;
             }
 
-            keys.Dispose();
+            loaded.Dispose();
         }
     }
+
+    private static BackendDatabase OpenDatabase(string path)
+    {
+        try
+        {
+            return BackendDatabase.Open(path);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException error)
+        {
+            throw new BackendException($"The backend's database '{path}' cannot be opened: {error.Message}", error);
+        }
+    }
+
+    private static async Task<string> EnvironmentIdOf(Task<BackendDatabase> database) =>
+        "local-" + (await database.ConfigureAwait(false)).InstanceId;
 
     private static T LoadConfiguration<T>(Func<T> load)
     {
@@ -274,14 +278,4 @@ public sealed class BackendHost : IAsyncDisposable
     private static string DialledHost(IPAddress address) =>
         address.Equals(IPAddress.Any) || address.Equals(IPAddress.IPv6Any) ? Dns.GetHostName() : address.ToString();
 
-    private static SyncDisposer AsAsync(IDisposable disposable) => new SyncDisposer(disposable);
-
-    private sealed class SyncDisposer(IDisposable disposable) : IAsyncDisposable
-    {
-        public ValueTask DisposeAsync()
-        {
-            disposable.Dispose();
-            return ValueTask.CompletedTask;
-        }
-    }
 }

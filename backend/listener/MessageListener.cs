@@ -43,10 +43,7 @@ public sealed class MessageListener : IAsyncDisposable
         this.keys = keys;
         Dispatcher = dispatcher;
         this.log = log;
-        certificateContext = SslStreamCertificateContext.Create(
-            keys.Server,
-            additionalCertificates: null,
-            offline: true);
+        certificateContext = keys.ServerContext;
     }
 
     public MessageDispatcher Dispatcher { get; }

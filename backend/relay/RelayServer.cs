@@ -50,7 +50,7 @@ public sealed class RelayServer : IAsyncDisposable
         this.keys = keys;
         this.log = log;
         this.clock = clock ?? TimeProvider.System;
-        certificateContext = SslStreamCertificateContext.Create(keys.Server, additionalCertificates: null, offline: true);
+        certificateContext = keys.ServerContext;
     }
 
     /// <summary>

@@ -19,12 +19,14 @@ public sealed class RoutingServer : IAsyncDisposable
 {
     public const string Path = "/routing.json";
 
+    private const string ReplayPrefix = "/replays/";
+
     private static readonly string[] AnyVersion = ["*"];
 
     private readonly WebApplication app;
-    private readonly byte[] routingFile;
+    private readonly Task<byte[]> routingFile;
 
-    private RoutingServer(WebApplication app, byte[] routingFile)
+    private RoutingServer(WebApplication app, Task<byte[]> routingFile)
     {
         this.app = app;
         this.routingFile = routingFile;
@@ -36,30 +38,74 @@ public sealed class RoutingServer : IAsyncDisposable
     /// <summary>The server's root address, known once started.</summary>
     public string RootUrl { get; private set; } = string.Empty;
 
+    /// <param name="environmentId">
+    /// The rule's id, which may still be coming while the server starts: a request waits for it.
+    /// </param>
     /// <param name="replays">Gives a stored replay's bytes by match id, served under /replays/; null for none.</param>
-    public static RoutingServer Create(IPAddress address, string environmentId, string backendHost,
+    public static RoutingServer Create(IPAddress address, Task<string> environmentId, string backendHost,
         Func<string, byte[]?>? replays = null)
     {
+        ArgumentNullException.ThrowIfNull(environmentId);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.WebHost.UseKestrelCore().ConfigureKestrel(options => options.Listen(address, 0));
-        builder.Services.AddRoutingCore();
         var app = builder.Build();
-        var server = new RoutingServer(app, Build(environmentId, backendHost));
-        app.MapGet(Path, (HttpContext context) =>
-        {
-            context.Response.Headers.CacheControl = "no-store";
-            return Results.Bytes(server.routingFile, "application/json");
-        });
-        if (replays is not null)
-        {
-            app.MapGet("/replays/{id}", (string id) =>
-                replays(id) is { } bytes ? Results.Bytes(bytes, "application/octet-stream") : Results.NotFound());
-        }
-
+        var server = new RoutingServer(app, BuildOnce(environmentId, backendHost));
+        // One plain handler rather than routed endpoints: two fixed paths need no routing, and building the endpoints'
+        // request delegates is a large part of the server's cold start.
+        app.Run(context => server.HandleAsync(context, replays));
         return server;
     }
 
+    private async Task HandleAsync(HttpContext context, Func<string, byte[]?>? replays)
+    {
+        var request = context.Request;
+        var response = context.Response;
+        string path = request.Path.Value ?? string.Empty;
+        bool routing = path == Path;
+        string? replay = replays is not null && path.StartsWith(ReplayPrefix, StringComparison.Ordinal)
+            && path.Length > ReplayPrefix.Length && path.IndexOf('/', ReplayPrefix.Length) < 0
+                ? path[ReplayPrefix.Length..]
+                : null;
+        if (!routing && replay is null)
+        {
+            response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        if (!HttpMethods.IsGet(request.Method))
+        {
+            response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+            response.Headers.Allow = HttpMethods.Get;
+            return;
+        }
+
+        byte[]? bytes;
+        if (routing)
+        {
+            response.Headers.CacheControl = "no-store";
+            response.ContentType = "application/json";
+            bytes = await routingFile.ConfigureAwait(false);
+        }
+        else
+        {
+            bytes = replays!(replay!);
+            if (bytes is null)
+            {
+                response.StatusCode = StatusCodes.Status404NotFound;
+                return;
+            }
+
+            response.ContentType = "application/octet-stream";
+        }
+
+        response.ContentLength = bytes.Length;
+        await response.Body.WriteAsync(bytes, context.RequestAborted).ConfigureAwait(false);
+    }
+
     /// <summary>The routing file: the rule's id, its versions, the host to dial and no maintenance.</summary>
+    private static async Task<byte[]> BuildOnce(Task<string> environmentId, string backendHost) =>
+        Build(await environmentId.ConfigureAwait(false), backendHost);
+
     public static byte[] Build(string environmentId, string backendHost) =>
         JsonSerializer.SerializeToUtf8Bytes(new
         {

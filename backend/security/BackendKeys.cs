@@ -1,5 +1,6 @@
 namespace Vorn.Backend.Security;
 
+using System.Net.Security;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 
@@ -23,10 +24,16 @@ public sealed class BackendKeys : IDisposable
         Server = server;
         Client = client;
         ClientContainer = clientContainer;
+        // Made with the keys, which load on a worker while the backend starts: it is the slowest step of starting a
+        // TLS server, and the listener and the relay share it.
+        ServerContext = SslStreamCertificateContext.Create(server, additionalCertificates: null, offline: true);
     }
 
     /// <summary>The server's certificate with its private key.</summary>
     public X509Certificate2 Server { get; }
+
+    /// <summary>The server's certificate as the TLS servers present it.</summary>
+    public SslStreamCertificateContext ServerContext { get; }
 
     /// <summary>The client certificate, with its private key.</summary>
     public X509Certificate2 Client { get; }

@@ -34,6 +34,12 @@ public sealed class LocalServer : IDisposable
     private readonly VornWorld currentWorld = new();
     private readonly Dictionary<byte, ushort> latestSequenceNumbers = [];
     private readonly EngineLog? log;
+
+    // The state message and its views of the stream's buffer by length, reused where the network delivers a message
+    // before it returns, so that a step sends without allocating once the lengths it makes have been seen.
+    private readonly GameData sharedState = new() { DataType = GameData.Types.DataType.State };
+    private readonly Dictionary<int, ByteString> stateViews = [];
+    private byte[]? viewedBuffer;
     private float frameTime;
     private bool disposed;
 
@@ -97,12 +103,32 @@ public sealed class LocalServer : IDisposable
         currentWorld.WriteDelta(writer, prevWorld);
         currentWorld.CloneInto(prevWorld);
         writer.Flush();
-        var data = new GameData
+        network.SendData(network.DeliversBeforeReturning ? SharedState() : new GameData
         {
             DataType = GameData.Types.DataType.State,
             Data = ByteString.CopyFrom(stream.GetBuffer(), 0, (int)stream.Length),
-        };
-        network.SendData(data);
+        });
+    }
+
+    private GameData SharedState()
+    {
+        const int MostViews = 64;
+        byte[] buffer = stream.GetBuffer();
+        int length = (int)stream.Length;
+        if (!ReferenceEquals(buffer, viewedBuffer) || stateViews.Count >= MostViews)
+        {
+            stateViews.Clear();
+            viewedBuffer = buffer;
+        }
+
+        if (!stateViews.TryGetValue(length, out var view))
+        {
+            view = UnsafeByteOperations.UnsafeWrap(buffer.AsMemory(0, length));
+            stateViews[length] = view;
+        }
+
+        sharedState.Data = view;
+        return sharedState;
     }
 
     public void Dispose()
@@ -134,7 +160,7 @@ public sealed class LocalServer : IDisposable
             return;
         }
 
-        if (!Players.Any(player => player.PlayerID.Val == sender))
+        if (!IsPlayer(sender))
         {
             log?.Warning($"[LocalServer] Dropped an input of sender {sender}, who is not a player of the match");
             return;
@@ -142,5 +168,20 @@ public sealed class LocalServer : IDisposable
 
         latestSequenceNumbers[sender] = sequenceNumber;
         commandQueue.Enqueue(new CommandInfo(sender, command!));
+    }
+
+    // By index and without a closure: a lambda over the sender would be made on every message, states included.
+    private bool IsPlayer(byte sender)
+    {
+        var players = Players;
+        for (int i = 0; i < players.Count; i++)
+        {
+            if (players[i].PlayerID.Val == sender)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

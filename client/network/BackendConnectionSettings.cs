@@ -11,6 +11,7 @@ public sealed record BackendConnectionSettings(string RoutingUrl, IReadOnlyList<
     public static readonly IReadOnlyList<int> DefaultPorts = [RoutingEnvironment.DEFAULT_PRIMARY_PORT, RoutingEnvironment.DEFAULT_SECONDARY_PORT];
 
     private static readonly Ambient<BackendConnectionSettings?> CurrentValue = new();
+    private static readonly Ambient<Func<BackendConnectionSettings?>?> PendingValue = new();
 
 
     public static BackendConnectionSettings? Current
@@ -21,5 +22,15 @@ public sealed record BackendConnectionSettings(string RoutingUrl, IReadOnlyList<
 
         set => CurrentValue.Value = value;
 
+    }
+
+    /// <summary>
+    /// Waits for settings that are still coming while <see cref="Current"/> is not set: the program's own backend may
+    /// still be starting while the first scene loads. The network service's factory calls it when the service is made.
+    /// </summary>
+    public static Func<BackendConnectionSettings?>? Pending
+    {
+        get => PendingValue.Value;
+        set => PendingValue.Value = value;
     }
 }

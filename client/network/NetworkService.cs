@@ -430,6 +430,7 @@ public sealed class NetworkServiceFactory : IServiceFactory<NetworkService>
     public object? Create()
     {
         var settings = BackendConnectionSettings.Current
+            ?? BackendConnectionSettings.Pending?.Invoke()
             ?? throw new InvalidOperationException("[NetworkServiceFactory] No backend connection settings were supplied.");
         var nativeAccount = Services.Get<NativeAccountService>();
         var callbacks = Services.Require<EngineCallbackService>();

@@ -23,8 +23,11 @@ public static class DesktopHost
     private static readonly TimeSpan RestAfter = TimeSpan.FromSeconds(0.5);
     private static readonly TimeSpan RestingFrame = TimeSpan.FromMilliseconds(50);
 
-    /// <summary>Runs the game until its window is closed; <paramref name="start"/> builds its first scene.</summary>
-    public static int Run(DesktopOptions options, Action<Engine> start)
+    /// <summary>
+    /// Runs the game until its window is closed, or until <paramref name="stop"/> says so after a frame;
+    /// <paramref name="start"/> builds its first scene.
+    /// </summary>
+    public static int Run(DesktopOptions options, Action<Engine> start, Func<bool>? stop = null)
     {
         using var log = new DesktopLog(options.DataFolder, TimeProvider.System);
         try
@@ -35,7 +38,7 @@ public static class DesktopHost
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Close(context, session));
             log.Write("Info", "Started");
             start(session.Engine);
-            Loop(session);
+            Loop(session, stop);
             session.SavePreferences();
             log.Write("Info", "Closed");
             return ExitCodes.Success;

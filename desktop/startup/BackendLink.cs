@@ -1,5 +1,9 @@
 namespace Vorn.Desktop.Startup;
 
+using System.Net;
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Authentication;
 using Vorn.Backend.Hosting;
 using Vorn.Client.Economy.Store;
 
@@ -11,9 +15,16 @@ using Vorn.Client.Network;
 /// </summary>
 public sealed class BackendLink : IAsyncDisposable
 {
-    private readonly BackendHost? host;
+    private static readonly TimeSpan WarmUpLimit = TimeSpan.FromSeconds(2);
 
-    private BackendLink(BackendHost? host) => this.host = host;
+    private readonly BackendHost? host;
+    private readonly Task warmUp;
+
+    private BackendLink(BackendHost? host, Task warmUp)
+    {
+        this.host = host;
+        this.warmUp = warmUp;
+    }
 
     /// <summary>Starts the in-process backend unless a connection file was given, and hands its settings to the client.</summary>
     /// <exception cref="StartupException">The in-process backend could not start.</exception>
@@ -38,30 +49,57 @@ public sealed class BackendLink : IAsyncDisposable
             }
 
             connection = host.Connection;
-            await WarmUpAsync(connection.RoutingUrl).ConfigureAwait(false);
             var store = host.StandInStore;
             InAppPurchasing.PackageFactory = () => new CreditingPurchasePackage((player, product, purchase) => store.CreditAsync(player, product, purchase));
         }
 
-        BackendConnectionSettings.Current = new BackendConnectionSettings(
+        var settings = new BackendConnectionSettings(
             connection.RoutingUrl,
             connection.Ports,
             new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
-        return new BackendLink(host);
+        BackendConnectionSettings.Current = settings;
+        // Only the game's own backend is warmed: a remote one is shared and may count connections.
+        var warmUp = host is null
+            ? Task.CompletedTask
+            : Task.WhenAll(Task.Run(() => FetchRoutingAsync(settings)), Task.Run(() => HandshakeAsync(settings)));
+        return new BackendLink(host, warmUp);
     }
 
-    // The first request to a new server is slow: the server's and the client's code for it run for the first time. The
-    // backend starts while the window opens, so one request for the routing file then makes the game's own fetch a
-    // warm one. Its outcome does not matter: the game reports a backend that does not answer.
-    private static async Task WarmUpAsync(string routingUrl)
+    // The first request to a new server is slow, and the first TLS handshake slower: the code of both sides, and the
+    // TLS library itself, run for the first time. While the game loads its first scene, one request for the routing
+    // file and one handshake with the client's own keys, closed at once, make the game's own a warm one. Their outcome
+    // does not matter: the game reports a backend that does not answer.
+    private static async Task FetchRoutingAsync(BackendConnectionSettings settings)
     {
         try
         {
-            using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
-            using var response = await client.GetAsync(new Uri(routingUrl)).ConfigureAwait(false);
+            using var client = new HttpClient { Timeout = WarmUpLimit };
+            using var response = await client.GetAsync(new Uri(settings.RoutingUrl)).ConfigureAwait(false);
             _ = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
         }
         catch (Exception error) when (error is HttpRequestException or TaskCanceledException or UriFormatException)
+        {
+        }
+    }
+
+    private static async Task HandshakeAsync(BackendConnectionSettings settings)
+    {
+        try
+        {
+            using var limit = new CancellationTokenSource(WarmUpLimit);
+            using var socket = new TcpClient();
+            await socket.ConnectAsync(IPAddress.Loopback, settings.Ports[0], limit.Token).ConfigureAwait(false);
+            var security = settings.Security;
+            await using var tls = new SslStream(socket.GetStream(), leaveInnerStreamOpen: false);
+            await tls.AuthenticateAsClientAsync(new SslClientAuthenticationOptions
+            {
+                TargetHost = security.ServerName,
+                ClientCertificates = security.CreateClientCertificates(),
+                RemoteCertificateValidationCallback = (_, certificate, _, _) => certificate is not null && security.IsPinnedKey(certificate),
+            }, limit.Token).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is SocketException or IOException or AuthenticationException
+            or OperationCanceledException or ArgumentException)
         {
         }
     }
@@ -70,6 +108,7 @@ public sealed class BackendLink : IAsyncDisposable
     {
         BackendConnectionSettings.Current = null;
         InAppPurchasing.PackageFactory = null;
+        await warmUp.ConfigureAwait(false);
         if (host is not null)
         {
             await host.DisposeAsync().ConfigureAwait(false);

@@ -1,5 +1,6 @@
 namespace Vorn.Desktop.Startup;
 
+using Vorn.Client.Network;
 using Vorn.Desktop.Hosting;
 
 /// <summary>
@@ -24,28 +25,33 @@ public static class Program
 
         try
         {
-            // The backend starts first, while the window opens; the game waits for it only before its first scene.
+            // The backend starts first, while the window opens and the first scene loads; the game waits for it only
+            // when its network service is made. A backend that cannot start ends the game with its reason.
             var opening = Task.Run(() => BackendLink.OpenAsync(options, line => Console.Out.WriteLine("backend: " + line)));
             _ = Rasterizing.RasterizerWarmUp.Start(Rasterizing.FontLibrary.DefaultFolder);
+            BackendConnectionSettings.Pending = () =>
+            {
+                opening.GetAwaiter().GetResult();
+                return BackendConnectionSettings.Current;
+            };
+            int code;
             try
             {
-                return DesktopHost.Run(options, engine =>
-                {
-                    opening.GetAwaiter().GetResult();
-                    GameStart.Begin(engine);
-                });
+                code = DesktopHost.Run(options, GameStart.Begin, stop: () => opening.IsFaulted);
             }
             finally
             {
+                BackendConnectionSettings.Pending = null;
                 // Also when the window failed to open: the backend is stopped once it stands.
-                try
+                if (!opening.IsFaulted)
                 {
                     opening.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
                 }
-                catch (StartupException)
-                {
-                }
             }
+
+            // The failed start's own reason and exit code, rather than the game's.
+            opening.GetAwaiter().GetResult();
+            return code;
         }
         catch (StartupException exception)
         {

@@ -51,7 +51,7 @@ internal static class IdleBenchmarks
         StartupBenchmarks.PrepareReturningPlayer(player);
         string log = Path.Combine(player, "vorn.log");
         File.Delete(log);
-        using var process = StartupBenchmarks.Start(Path.Combine(AppContext.BaseDirectory, "vorn.dll"), "--data-dir", player);
+        using var process = StartupBenchmarks.Start(StartupBenchmarks.GameProgram, "--data-dir", player);
         try
         {
             for (var clock = Stopwatch.StartNew(); !(File.Exists(log) && StartupBenchmarks.ReadShared(log).Contains(MapShown, StringComparison.Ordinal));)

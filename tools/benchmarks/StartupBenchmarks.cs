@@ -2,6 +2,7 @@ namespace Vorn.Benchmarks;
 
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using Dtos.Inventory.Debug;
 using Silk.NET.OpenGL;
 using Vorn.Backend.Hosting;
@@ -27,6 +28,11 @@ internal static class StartupBenchmarks
     private const string Drawn = "drawn";
     private const string MapBuilt = "[MapScreen] Redrawing player progress";
     private const int Runs = 5;
+
+    /// <summary>The game's program in its own output folder, as the player starts it.</summary>
+    internal static readonly string GameProgram = typeof(StartupBenchmarks).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>().Single(attribute => attribute.Key == "GameProgram").Value
+        ?? throw new InvalidOperationException("The benchmarks were built without the game's path");
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
     public static IEnumerable<Figure> Run()
@@ -106,7 +112,7 @@ internal static class StartupBenchmarks
         string log = Path.Combine(folder, "vorn.log");
         File.Delete(log);
         var clock = Stopwatch.StartNew();
-        using var process = Start(Path.Combine(AppContext.BaseDirectory, "vorn.dll"), "--data-dir", folder);
+        using var process = Start(GameProgram, "--data-dir", folder);
         try
         {
             // Timed to the first frame shown after the map was built, not to the log line written while it was.

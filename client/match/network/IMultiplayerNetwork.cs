@@ -44,6 +44,12 @@ public interface IMultiplayerNetwork : IDisposable
     {
     }
 
+    /// <summary>
+    /// Whether <see cref="SendData"/> has handed the message to every receiver, who keeps nothing of it, by the time
+    /// it returns; a sender may then reuse the message and its bytes for the next one.
+    /// </summary>
+    bool DeliversBeforeReturning => false;
+
     /// <exception cref="InvalidOperationException">The match is not active, or the client not ready.</exception>
     void SendData(GameData data);
 

@@ -48,6 +48,8 @@ public sealed class MockMultiplayerNetwork(
 
     public IReadOnlyList<PlayerJoinedCommand>? Players => players;
 
+    public bool DeliversBeforeReturning => true;
+
     public async Task<bool> ConnectAsync()
     {
         log.Info("[MockMultiplayerNetwork] Connecting");
