@@ -61,7 +61,12 @@ public static class ArenaRewardsPopupTemplate
         SceneObject card = ArmyCard.Build(environment, library, affinities, rarities, compact: true);
         grid.With(card);
         var units = grid.AddComponent<AreneRewardUnitsDataProvider>(d => d.inheritData = Inheritance.InheritFromAncestor);
-        var cards = grid.AddComponent<UnitCollectionDisplay>(d => d.elementTemplate = card);
+        // The provider hands on the same list each time, refilled: every change must redraw the cards.
+        var cards = grid.AddComponent<UnitCollectionDisplay>(d =>
+        {
+            d.elementTemplate = card;
+            d.dontCheckForEquality = true;
+        });
         cards.DataProvider = units!;
         card.SetActive(false);
 
@@ -78,14 +83,13 @@ public static class ArenaRewardsPopupTemplate
     public static SceneObject CurrentBadge()
     {
         SceneObject slot = Ui.Element("CurrentArena");
-        SceneObject badge = Ui.Element("Badge").Center(420, 60);
+        SceneObject badge = Ui.Element("Badge").Center(360, 60);
         Image ribbon = badge.AddComponent<Image>();
-        ribbon.Sprite = Ui.Sprite(Theme.Art.Pill, Theme.Art.PillBorder);
+        ribbon.Sprite = Ui.Sprite(Theme.Art.GoldButton, Theme.Art.ButtonBorder);
         ribbon.Type = ImageType.Sliced;
-        ribbon.Color = Theme.GoldBottom;
         ribbon.RaycastTarget = false;
         badge.With(Localized.Label(Theme.Heading with { Size = 34, Color = Theme.GoldInk, Outline = 0, Horizontal = HorizontalAlignment.Center },
-            "ui/arena_rewards/current_arena").Fill());
+            "ui/arena_rewards/current_arena").Fill(new Padding(0, 0, 0, 6)));
         slot.With(badge);
         badge.AddComponent<IsCurrentArenaDisplay>().inheritData = Inheritance.InheritFromAncestor;
         return slot;

@@ -710,7 +710,7 @@ public sealed class BattleHud
         fullLabel.Wrap = true;
         Localized.Text(fullLabel, "battle/rewards_slots_full");
 
-        SceneObject amounts = Ui.Element("Currencies").Bottom(130, offset: 20).Row(spacing: 40);
+        SceneObject amounts = Ui.Element("Currencies").Bottom(130, offset: 20).Row(spacing: 150, alignment: Alignment.MiddleCenter);
         amounts.With(CurrencyReward("Coins", Theme.Art.Coin, out TextDisplay soft), CurrencyReward("Gems", Theme.Art.Crystal, out TextDisplay hard));
         shown.With(chest, noChest, slotsFull, amounts);
         rewards.With(title, waiting, shown);
@@ -730,9 +730,10 @@ public sealed class BattleHud
     /// <summary>A currency reward: its icon and its amount, the pair hidden by the panel when the amount is none.</summary>
     private static SceneObject CurrencyReward(string name, string icon, out TextDisplay amount)
     {
-        SceneObject pair = Ui.Label(Theme.Title with { Size = 72, Horizontal = HorizontalAlignment.Right }, out Label text).Width(300);
+        // The amount's label is what the panel shows and hides; its icon stands just left of it, outside its rectangle.
+        SceneObject pair = Ui.Label(Theme.Title with { Size = 72, Horizontal = HorizontalAlignment.Left }, out _).Width(190);
         pair.Name = name;
-        pair.With(Forges.ChestArt.Picture("Icon", icon, out _).Left(110, margin: 0));
+        pair.With(Forges.ChestArt.Picture("Icon", icon, out _).Left(110, margin: 0, offset: -125));
         amount = pair.AddComponent<TextDisplay>();
         amount.forceUnlocalized = true;
         return pair;

@@ -8,6 +8,7 @@ using Vorn.Client.Screens.Calendar;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.UI.Binding;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI.Graphics;
@@ -24,16 +25,19 @@ public static class CalendarPopupTemplate
 {
     private const float DaySize = 118;
 
-    public static SceneObject Build(CurrencyRewardAnimator soft, CurrencyRewardAnimator hard, out EngagementRewardPopup popup)
+    public static SceneObject Build(CurrencyRewardAnimator? soft, CurrencyRewardAnimator? hard, out EngagementRewardPopup popup)
     {
         SceneObject root = Ui.Element("DailyRewardPopup").Fill();
+
+        // Hidden from the start, so that the popup's showing begins with its first Show.
+        root.SetActive(false);
         SceneObject dimmer = Ui.Element("Dimmer").Fill();
         Image dim = dimmer.AddComponent<Image>();
         dim.Sprite = Ui.Sprite(Theme.Art.White);
         dim.Color = Theme.Ink.WithAlpha(0.78f);
         dimmer.AddComponent<HitArea>();
 
-        SceneObject box = Ui.Panel("Box").Center(980, 1460, new Vector2(0, -10)).Column(spacing: 22, padding: new Padding(40, 40, 40, 44));
+        SceneObject box = Ui.Panel("Box").Center(980, 1320, new Vector2(0, -10)).Column(spacing: 22, padding: new Padding(40, 40, 40, 44));
         SceneObject title = Localized.Label(Theme.Title with { Size = 64, Color = Theme.GoldTop }, "ui/calendar/title").Height(90);
         SceneObject hint = Localized.Label(Theme.Muted with { Size = 34, Horizontal = HorizontalAlignment.Center }, "ui/calendar/hint").Height(50);
 
@@ -59,7 +63,7 @@ public static class CalendarPopupTemplate
         SceneObject bar = ProgressBar(out ProgressDisplay progress).Height(34);
         calendar.progressDisplay = progress;
 
-        SceneObject rewards = Ui.Element("Rewards").Row(spacing: 24).Height(300);
+        SceneObject rewards = Ui.Element("Rewards").Row(spacing: 24).Height(230);
         SceneObject today = RewardBox("Today", "ui/calendar/today", primary: true, out EngagementRewardDisplay todayDisplay, out Transform coinOrigin, out Transform gemOrigin);
         SceneObject tomorrow = RewardBox("Tomorrow", "ui/calendar/tomorrow", primary: false, out EngagementRewardDisplay tomorrowDisplay, out _, out _);
         rewards.With(today, tomorrow);
@@ -79,7 +83,6 @@ public static class CalendarPopupTemplate
         popup.hardCurrencyAnimator = hard;
         popup.softCurrencyAnimateOrigin = coinOrigin;
         popup.hardCurrencyAnimateOrigin = gemOrigin;
-        root.SetActive(false);
         return root;
     }
 
@@ -88,16 +91,17 @@ public static class CalendarPopupTemplate
     {
         SceneObject day = Ui.Element(name).Size(DaySize, DaySize);
         Image tile = day.AddComponent<Image>();
-        tile.Sprite = Ui.Sprite(Theme.Art.Inset, Theme.Art.InsetBorder);
+        tile.Sprite = Ui.Sprite(Theme.Art.Panel, Theme.Art.PanelBorder);
         tile.Type = ImageType.Sliced;
-        tile.Color = special ? Theme.GoldBottom : Theme.PanelTop;
+        tile.Color = special ? Theme.GoldTop : Color.White;
         tile.RaycastTarget = false;
 
-        SceneObject number = Ui.Label(Theme.Heading with { Size = 30, Horizontal = HorizontalAlignment.Center, Color = special ? Theme.GoldInk : Theme.Text, Outline = special ? 0 : 3 },
-            out Label numberLabel).Top(40, offset: 6);
-        var numberText = number.AddComponent<TextDisplay>();
+        SceneObject number = Ui.Element("Number").Top(46, offset: 4);
+        number.With(Ui.Label(Theme.Number with { Size = 36, Horizontal = HorizontalAlignment.Center, Color = special ? Theme.GoldInk : Theme.Text, Outline = special ? 0 : 3 },
+            out Label numberLabel).Fill());
+        var numberText = numberLabel.SceneObject.AddComponent<TextDisplay>();
         numberText.forceUnlocalized = true;
-        SceneObject icon = Ui.Element("Icon").Center(60, 60, new Vector2(0, -16));
+        SceneObject icon = Ui.Element("Icon").Center(58, 58, new Vector2(0, -18));
         Image iconImage = icon.AddComponent<Image>();
         iconImage.Sprite = Ui.Sprite(special ? Theme.Art.Crystal : Theme.Art.Coin);
         iconImage.PreserveAspect = true;
@@ -105,11 +109,11 @@ public static class CalendarPopupTemplate
 
         SceneObject done = Ui.Element("Done").Fill();
         Image shade = done.AddComponent<Image>();
-        shade.Sprite = Ui.Sprite(Theme.Art.Inset, Theme.Art.InsetBorder);
+        shade.Sprite = Ui.Sprite(Theme.Art.Panel, Theme.Art.PanelBorder);
         shade.Type = ImageType.Sliced;
-        shade.Color = Theme.Ink.WithAlpha(0.55f);
+        shade.Color = Theme.Ink.WithAlpha(0.62f);
         shade.RaycastTarget = false;
-        SceneObject check = Ui.Element("Check").Center(72, 72);
+        SceneObject check = Ui.Element("Check").Center(84, 84);
         Image checkImage = check.AddComponent<Image>();
         checkImage.Sprite = Ui.Sprite(Theme.Art.Check);
         checkImage.PreserveAspect = true;
@@ -180,9 +184,11 @@ public static class CalendarPopupTemplate
         SceneObject box = Ui.Inset(name).Flexible().Column(spacing: 10, padding: new Padding(20, 20, 18, 18));
         SceneObject heading = Localized.Label(Theme.Heading with { Size = 40, Horizontal = HorizontalAlignment.Center, Color = primary ? Theme.GoldTop : Theme.MutedText }, term)
             .Height(60);
+        SceneObject amounts = Ui.Element("Amounts").Row(spacing: 8, alignment: Alignment.MiddleCenter).Flexible();
         SceneObject coins = Amount("Coins", Theme.Art.Coin, out CurrencyDisplay softDisplay, out coin);
         SceneObject gems = Amount("Gems", Theme.Art.Crystal, out CurrencyDisplay hardDisplay, out gem);
-        box.With(heading, coins, gems);
+        amounts.With(coins, gems);
+        box.With(heading, amounts);
         display = box.AddComponent<EngagementRewardDisplay>();
         display.softCurrencyDisplay = softDisplay;
         display.hardCurrencyDisplay = hardDisplay;
@@ -191,9 +197,9 @@ public static class CalendarPopupTemplate
 
     private static SceneObject Amount(string name, string icon, out CurrencyDisplay display, out Transform origin)
     {
-        SceneObject row = Ui.Label(Theme.Title with { Size = 60, Horizontal = HorizontalAlignment.Right }, out Label label).Height(90);
+        SceneObject row = Ui.Label(Theme.Title with { Size = 52, Horizontal = HorizontalAlignment.Right }, out Label label).Width(200);
         row.Name = name;
-        SceneObject picture = Ui.Element("Icon").Left(90, margin: 0, offset: 40);
+        SceneObject picture = Ui.Element("Icon").Left(76, margin: 0);
         Image image = picture.AddComponent<Image>();
         image.Sprite = Ui.Sprite(icon);
         image.PreserveAspect = true;

@@ -14,6 +14,7 @@ using Vorn.Engine.Core;
 using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
+using Vorn.Engine.Text;
 using Vorn.Engine.UI;
 
 using Vorn.Engine.UI.Graphics;
@@ -57,7 +58,7 @@ public static class MilestoneMarkersTemplate
             })],
         };
 
-        SceneObject crystal = Marker(templates, "ChestMarker", Tooltip(Theme.Art.Crystal), material, out Animator crystalAnimator, out Transform crystalStand);
+        SceneObject crystal = Marker(templates, "ChestMarker", Tooltip(), material, out Animator crystalAnimator, out Transform crystalStand);
         crystal.AddComponent<ChestMilestoneRewardDisplay>(d =>
         {
             d.tooltipTemplate = crystal.Transform.Find("Tooltip")!.SceneObject;
@@ -66,13 +67,13 @@ public static class MilestoneMarkersTemplate
             d.animator = crystalAnimator;
         });
 
-        SceneObject coins = Marker(templates, "CoinMarker", Tooltip(Theme.Art.Coin), material, out Animator coinAnimator, out Transform coinStand);
+        SceneObject coins = Marker(templates, "CoinMarker", Tooltip(), material, out Animator coinAnimator, out Transform coinStand);
         Figure(coinStand.SceneObject, "Coin", new MapMeshes()
             .Prism(new Vector3(0, -0.08f, 0), 0.62f, 0.16f, Color.FromRgb(0xf5a31a), 14)
             .Prism(new Vector3(0, -0.11f, 0), 0.46f, 0.22f, Color.FromRgb(0xffe27a), 14), material, tilt: true).SetActive(true);
         Currency(coins, coinAnimator);
 
-        SceneObject gems = Marker(templates, "GemMarker", Tooltip(Theme.Art.Crystal), material, out Animator gemAnimator, out Transform gemStand);
+        SceneObject gems = Marker(templates, "GemMarker", Tooltip(), material, out Animator gemAnimator, out Transform gemStand);
         Figure(gemStand.SceneObject, "Gem", new MapMeshes().Crystal(new Vector3(0, 0.35f, 0), 0.55f, Color.FromRgb(0x7fc8ff)), material).SetActive(true);
         Currency(gems, gemAnimator);
         templates.SetActive(false);
@@ -88,7 +89,7 @@ public static class MilestoneMarkersTemplate
         rewards.softCurrencyAnimator = soft;
         rewards.hardCurrencyAnimator = hard;
         rewards.gachaRewardPopup = reveal;
-        rewards.markerDistance = 1.1f;
+        rewards.markerDistance = 1.6f;
         return rewards;
     }
 
@@ -104,8 +105,13 @@ public static class MilestoneMarkersTemplate
     {
         SceneObject marker = new(name);
         marker.Transform.SetParent(parent.Transform, false);
+
+        // Large enough to read beside the player's banner, which is about twice its height.
+        SceneObject scaled = new("Scaled");
+        scaled.Transform.SetParent(marker.Transform, false);
+        scaled.Transform.LocalScale = new Vector3(1.7f);
         SceneObject body = new("Body");
-        body.Transform.SetParent(marker.Transform, false);
+        body.Transform.SetParent(scaled.Transform, false);
         Figure(body, "Plinth", new MapMeshes()
             .Prism(Vector3.Zero, 0.7f, 0.18f, Color.FromRgb(0x3a2f6b), 8)
             .Prism(new Vector3(0, 0.18f, 0), 0.55f, 0.08f, Color.FromRgb(0xffe27a), 8), material).SetActive(true);
@@ -118,23 +124,23 @@ public static class MilestoneMarkersTemplate
         tooltip.SetActive(false);
 
         var idle = new AnimationClip("Idle") { Length = 4, Wrap = ClipWrap.Loop };
-        idle.SetCurve("Body/Stand", typeof(Transform), "LocalEulerAngles.y", AnimationCurve.Linear(0, 0, 4, 360));
-        idle.SetCurve("Body/Stand", typeof(Transform), "LocalPosition.y", new AnimationCurve(
+        idle.SetCurve("Scaled/Body/Stand", typeof(Transform), "LocalEulerAngles.y", AnimationCurve.Linear(0, 0, 4, 360));
+        idle.SetCurve("Scaled/Body/Stand", typeof(Transform), "LocalPosition.y", new AnimationCurve(
             new Keyframe(0, 0), new Keyframe(1, 0.18f), new Keyframe(2, 0), new Keyframe(3, 0.18f), new Keyframe(4, 0)));
         var claim = new AnimationClip("Claim") { Length = 0.9f };
-        claim.SetCurve("Body", typeof(Transform), "LocalPosition.y", new AnimationCurve(
+        claim.SetCurve("Scaled/Body", typeof(Transform), "LocalPosition.y", new AnimationCurve(
             new Keyframe(0, 0), new Keyframe(0.3f, 1.4f), new Keyframe(0.6f, 0.9f), new Keyframe(0.9f, 1.1f)));
-        Scale(claim, "Body", new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.3f, 1.5f), new Keyframe(0.9f, 1.35f)));
-        claim.SetCurve("Body/Stand", typeof(Transform), "LocalEulerAngles.y", AnimationCurve.Linear(0, 0, 0.9f, 720));
+        Scale(claim, "Scaled/Body", new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.3f, 1.5f), new Keyframe(0.9f, 1.35f)));
+        claim.SetCurve("Scaled/Body/Stand", typeof(Transform), "LocalEulerAngles.y", AnimationCurve.Linear(0, 0, 0.9f, 720));
         var held = new AnimationClip("Held") { Length = 1, Wrap = ClipWrap.Loop };
-        held.SetCurve("Body", typeof(Transform), "LocalPosition.y", AnimationCurve.Constant(0, 1, 1.1f));
-        Scale(held, "Body", AnimationCurve.Constant(0, 1, 1.35f));
-        held.SetCurve("Body/Stand", typeof(Transform), "LocalEulerAngles.y", AnimationCurve.Linear(0, 0, 1, 180));
+        held.SetCurve("Scaled/Body", typeof(Transform), "LocalPosition.y", AnimationCurve.Constant(0, 1, 1.1f));
+        Scale(held, "Scaled/Body", AnimationCurve.Constant(0, 1, 1.35f));
+        held.SetCurve("Scaled/Body/Stand", typeof(Transform), "LocalEulerAngles.y", AnimationCurve.Linear(0, 0, 1, 180));
         var close = new AnimationClip("Close") { Length = 0.6f };
-        close.SetCurve("Body", typeof(Transform), "LocalPosition.y", new AnimationCurve(new Keyframe(0, 1.1f), new Keyframe(0.6f, -0.6f)));
-        Scale(close, "Body", new AnimationCurve(new Keyframe(0, 1.35f), new Keyframe(0.15f, 1.6f), new Keyframe(0.6f, 0)));
+        close.SetCurve("Scaled/Body", typeof(Transform), "LocalPosition.y", new AnimationCurve(new Keyframe(0, 1.1f), new Keyframe(0.6f, -0.6f)));
+        Scale(close, "Scaled/Body", new AnimationCurve(new Keyframe(0, 1.35f), new Keyframe(0.15f, 1.6f), new Keyframe(0.6f, 0)));
         var gone = new AnimationClip("Gone") { Length = 0.1f, Wrap = ClipWrap.Loop };
-        Scale(gone, "Body", AnimationCurve.Constant(0, 0.1f, 0));
+        Scale(gone, "Scaled/Body", AnimationCurve.Constant(0, 0.1f, 0));
 
         var controller = new AnimatorController(name)
             .AddParameter("Claim", AnimatorParameterType.Trigger)
@@ -163,28 +169,21 @@ public static class MilestoneMarkersTemplate
         }
     }
 
-    /// <summary>The pill over a marker: the milestone's rating beside a trophy, with the reward's icon on top.</summary>
-    private static SceneObject Tooltip(string rewardIcon)
+    /// <summary>The pill over a marker: the milestone's rating beside a trophy, standing clear above the marker's figure.</summary>
+    private static SceneObject Tooltip()
     {
-        SceneObject tooltip = Ui.Element("Tooltip").Size(230, 150);
-        var rect = (RectTransform)tooltip.Transform;
-
-        // The tooltip stands above the marker's foot, clear of its figure.
-        rect.Pivot = new Vector2(0.5f, -0.55f);
-        SceneObject pill = Ui.Pill(MenuFrameTemplate.Trophy, out Label rating).Bottom(64);
-        rating.FontSize = 36;
+        SceneObject tooltip = Ui.Pill(MenuFrameTemplate.Trophy, out Label rating).Size(190, 64);
+        tooltip.Name = "Tooltip";
+        ((RectTransform)tooltip.Transform).Pivot = new Vector2(0.5f, -2.6f);
+        rating.FontSize = 34;
+        rating.Horizontal = HorizontalAlignment.Center;
         rating.SceneObject.AddComponent<TextDisplay>().forceUnlocalized = true;
-        SceneObject icon = Ui.Element("Reward").Top(80);
-        Image image = icon.AddComponent<Image>();
-        image.Sprite = Ui.Sprite(rewardIcon);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        foreach (var graphic in pill.GetComponentsInChildren<Graphic>(includeInactive: true))
+        foreach (var graphic in tooltip.GetComponentsInChildren<Graphic>(includeInactive: true))
         {
             graphic.RaycastTarget = false;
         }
 
-        return tooltip.With(icon, pill);
+        return tooltip;
     }
 
     /// <summary>A figure of the map's flat-shaded meshes, standing (or a coin, on its rim) at the origin; it starts hidden.</summary>
