@@ -93,15 +93,16 @@ public static class CalendarPopupTemplate
         Image tile = day.AddComponent<Image>();
         tile.Sprite = Ui.Sprite(Theme.Art.Panel, Theme.Art.PanelBorder);
         tile.Type = ImageType.Sliced;
-        tile.Color = special ? Theme.GoldTop : Color.White;
+        tile.Color = special ? new Color(1.6f, 1.3f, 0.6f, 1) : Color.White;
         tile.RaycastTarget = false;
 
-        SceneObject number = Ui.Element("Number").Top(46, offset: 4);
-        number.With(Ui.Label(Theme.Number with { Size = 36, Horizontal = HorizontalAlignment.Center, Color = special ? Theme.GoldInk : Theme.Text, Outline = special ? 0 : 3 },
+        // The icon in the middle, the number along an edge clear of it.
+        SceneObject number = Ui.Element("Number").Bottom(34, offset: 2);
+        number.With(Ui.Label(Theme.Number with { Size = 30, Horizontal = HorizontalAlignment.Center, Color = special ? Theme.GoldInk : Theme.Text, Outline = special ? 0 : 3 },
             out Label numberLabel).Fill());
         var numberText = numberLabel.SceneObject.AddComponent<TextDisplay>();
         numberText.forceUnlocalized = true;
-        SceneObject icon = Ui.Element("Icon").Center(58, 58, new Vector2(0, -18));
+        SceneObject icon = Ui.Element("Icon").Center(50, 50);
         Image iconImage = icon.AddComponent<Image>();
         iconImage.Sprite = Ui.Sprite(special ? Theme.Art.Crystal : Theme.Art.Coin);
         iconImage.PreserveAspect = true;
@@ -123,7 +124,7 @@ public static class CalendarPopupTemplate
         var doneGroup = done.AddComponent<OpacityGroup>();
         doneGroup.Alpha = 0;
         doneGroup.BlocksRaycasts = false;
-        day.With(number, icon, done);
+        day.With(icon, number, done);
 
         var notDone = new AnimationClip("NotDone") { Length = 0.1f, Wrap = ClipWrap.Loop };
         notDone.SetCurve("Done", typeof(OpacityGroup), nameof(OpacityGroup.Alpha), AnimationCurve.Constant(0, 0.1f, 0));
