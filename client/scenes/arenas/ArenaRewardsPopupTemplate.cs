@@ -24,16 +24,26 @@ using Vorn.Engine.UI.Widgets;
 /// </summary>
 public static class ArenaRewardsPopupTemplate
 {
-    public static SceneObject Build(UnitDisplay? unitInfoPopup)
+    /// <summary>
+    /// The layer of the popup's own unit figures. The figures' displays take the first staging area of their layer
+    /// in the scene, and the army page's lies hidden while the map shows.
+    /// </summary>
+    public const int RenderLayer = UnitCard.RenderLayer + 1;
+
+    /// <summary>The popup, and the unit information popup that its cards open, to stand above it.</summary>
+    public static SceneObject Build(out SceneObject unitInfo)
     {
         var engine = Engine.Current!;
         var library = UnitTemplates.Register(engine);
         var affinities = UnitHudTemplates.Affinities(engine);
         var rarities = ArmyCard.Rarities();
         var environment = UnitCard.Environment();
+        environment.renderLayer = RenderLayer;
 
         SceneObject popup = PopupParts.Root("ArenaRewardsPopup", out _);
         var display = popup.AddComponent<ArenaRewardsDisplay>();
+        unitInfo = UnitPopupTemplates.Locked(environment, library, affinities, rarities, out UnitDisplay unitInfoPopup);
+        unitInfo.Name = "ArenaUnitPopup";
         display.unitInfoPopup = unitInfoPopup;
 
         SceneObject box = Ui.Panel("Box").Center(940, 1280, new Vector2(0, -20)).Column(spacing: 20, padding: new Padding(40, 40, 32, 44));
@@ -74,6 +84,9 @@ public static class ArenaRewardsPopupTemplate
         Localized.Text(ok.GetComponentInChildren<Label>(true)!, "popup/ok_button_label");
         box.With(header, subtitle, current, caption, grid, ok);
         popup.With(box, environment.SceneObject);
+
+        // Staged apart from the army page's figures, so that neither camera frames the other's.
+        environment.Transform.LocalPosition = new Vector3(0, -900, 0);
         close.Clicked.AddListener(() => popup.SetActive(false));
         okButton.Clicked.AddListener(() => popup.SetActive(false));
         return popup;

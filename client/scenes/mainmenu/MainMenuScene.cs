@@ -88,14 +88,13 @@ public static class MainMenuScene
         var hard = flights.Transform.Find("HardFlight")!.GetComponent<CurrencyRewardAnimator>()!;
         SceneObject calendar = Calendar.CalendarPopupTemplate.Build(soft, hard, out var calendarPopup);
         canvas.GetComponent<EngagementRewardClaimer>()!.engagementPopup = calendarPopup;
-        var unitInfo = Array.Find(armyPopups, popup => popup.Name == "LockedUnitPopup")?.GetComponent<UnitDisplay>();
-        SceneObject arenaRewards = Arenas.ArenaRewardsPopupTemplate.Build(unitInfo);
+        SceneObject arenaRewards = Arenas.ArenaRewardsPopupTemplate.Build(out SceneObject arenaUnit);
         screen.arenaRewardsPopup = arenaRewards.GetComponent<ArenaRewardsDisplay>();
         Milestones.MilestoneMarkersTemplate.Build(mapPage, screen.worldMap!, world.Marker.Parent!, tooltips.Transform,
             canvas.GetComponent<PlayerRatingClaimer>()!, soft, hard, reveal);
 
         // A unit's information opens over the arena's rewards; the calendar comes over every page.
-        popups.With([settings, error, arenaRewards, .. armyPopups, chests.Forges, chests.Inspect, insufficient, chests.Gems, calendar, chests.Reveal, profile, quit]);
+        popups.With([settings, error, arenaRewards, arenaUnit, .. armyPopups, chests.Forges, chests.Inspect, insufficient, chests.Gems, calendar, chests.Reveal, profile, quit]);
         canvas.With(flights);
         parts.TopBar.portraitButton!.Clicked.AddListener(() => profile.SetActive(true));
         parts.TopBar.settingsButton!.Clicked.AddListener(() => settings.SetActive(true));
