@@ -4,9 +4,11 @@ using System.Numerics;
 using Vorn.Client.Economy.Profiles;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Calendar;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Navigation;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Mathematics;
 using Vorn.Engine.Scene;
@@ -74,6 +76,9 @@ public static class CalendarPopupTemplate
 
         box.With(title, hint, days, bar, rewards, Ui.Element("Spacer").Flexible(), claim);
         root.With(dimmer, box, dayTemplates);
+
+        // The back key finds nothing to do while the day waits for its claim: it does not reach the map below.
+        root.AddComponent<BackButtonEvent>().priority = PopupFrame.BackPriority;
         popup = root.AddComponent<EngagementRewardPopup>();
         popup.calenderDisplay = calendar;
         popup.todayRewardsDisplay = todayDisplay;
