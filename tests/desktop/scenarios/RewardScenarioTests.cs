@@ -79,11 +79,35 @@ public sealed class RewardScenarioTests(VirtualDisplay display) : IDisposable
             }
             else
             {
-                WinAndClaim(scenario);
+                // This time the game is quit while the won chest flies, in the middle of the match's claims.
+                WinAndClaim(scenario, quitMidway: true);
                 scenario.Assert(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
                 engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
-                return;
             }
+        }
+
+        if (!full)
+        {
+            Services.ResetAll();
+            using var restarted = new DesktopSession(folder, log, size);
+            var engine = restarted.Engine;
+            var errors = Errors(engine);
+            GameStart.Begin(engine);
+            var scenario = new Scenario(restarted, 1f / 30f);
+            Released(scenario, "the menu after a quit in the claims");
+
+            // Nothing is shown again, the milestone passed is no longer on the map, and the counters are the backend's.
+            var first = Services.Require<RatingMilestoneService>().Milestones[0];
+            scenario.Assert(first.RewardState == MilestoneReward.State.CLAIMED, "the milestone passed to count as paid")
+                .Assert(Find<MilestoneRewards>(engine)!.Markers.All(marker => marker.Milestone != first), "no marker for the milestone passed")
+                .Assert(Find<GachaRewardPopup>(engine) is { IsShowing: false }, "no chest shown again")
+                .Assert(WalletIsTheBackends(), "the counters to be the backend's wallet after the restart")
+                .Step(30)
+                .Screenshot("restarted");
+            ArenaRewards(scenario);
+            scenario.Assert(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
+            engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
+            return;
         }
 
         Services.ResetAll();
@@ -108,7 +132,7 @@ public sealed class RewardScenarioTests(VirtualDisplay display) : IDisposable
     }
 
     /// <summary>A win that passes the first milestone, the rating put just below it first, and its claims on the map.</summary>
-    private static void WinAndClaim(Scenario scenario)
+    private static void WinAndClaim(Scenario scenario, bool quitMidway = false)
     {
         var engine = scenario.Engine;
         var progress = Services.Require<MultiplayerDataService>();
@@ -120,6 +144,15 @@ public sealed class RewardScenarioTests(VirtualDisplay display) : IDisposable
             .Step(30)
             .Screenshot("map-markers");
         WinABattle(scenario);
+        if (quitMidway)
+        {
+            var chests = Find<ChestRewardAnimator>(engine)!;
+            scenario.WaitUntil(() => chests.Transform.ChildCount > 1, "the won chest to fly", seconds: 20)
+                .Step(6)
+                .Screenshot("claim-chest");
+            return;
+        }
+
         FollowTheClaims(scenario, milestone);
         scenario.Assert(WalletIsTheBackends(), "the counters to be the backend's wallet after the claims");
     }
