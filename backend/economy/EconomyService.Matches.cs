@@ -192,9 +192,10 @@ public sealed partial class EconomyService
     // milestone's coins and gems the client adds from its configuration, so they are paid but not repeated here.
     private GachaReward PayMilestone(PlayerState state, RatingMilestoneConfig milestone)
     {
-        string chestId = string.IsNullOrEmpty(milestone.Chest_id)
-            ? ChestLibrary.GetChestID(content.ArenaFor(milestone.Rating), milestone.Chest_tier_type)
-            : milestone.Chest_id;
+        // A milestone names its chest, or a tier of the arena that its rating enters, or neither for coins and gems alone.
+        string chestId = !string.IsNullOrEmpty(milestone.Chest_id) ? milestone.Chest_id
+            : string.IsNullOrEmpty(milestone.Chest_tier_type) ? ""
+            : ChestLibrary.GetChestID(content.ArenaFor(milestone.Rating), milestone.Chest_tier_type);
         var reward = content.Chests.GetChest(chestId) is { } chest
             ? opener.Open(state, chest, GachaSource.RatingMilestoneReward)
             : new GachaReward { Source = GachaSource.RatingMilestoneReward };

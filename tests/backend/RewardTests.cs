@@ -70,15 +70,20 @@ public sealed class RewardTests : IDisposable
         Assert.True(reached.Count >= 3, $"only {reached.Count} milestones reached at {highestRating}");
         Assert.Equal(reached, paid.Select(reward => reward.Sourceinfo));
 
-        // A chest milestone's reward holds the chest's own currency; its configured coins and gems are paid beside it.
-        Assert.All(paid, reward => Assert.NotNull(content.Chests.GetChest(reward.ChestID)));
+        // A chest milestone's reward holds the chest's own currency, and its configured coins and gems are paid beside
+        // it; the reward of a milestone without a chest holds its coins and gems.
+        Assert.Contains(paid, reward => reward.ChestID.Length == 0);
+        Assert.Contains(paid, reward => reward.ChestID.Length > 0);
+        Assert.All(paid, reward => Assert.True(reward.ChestID.Length == 0 || content.Chests.GetChest(reward.ChestID) is not null));
+        int Configured(GachaReward reward, Func<Vorn.Catalog.Progress.RatingMilestoneConfig, int> amount) =>
+            reward.ChestID.Length == 0 ? 0 : amount(content.Milestones.Single(m => m.Id == reward.Sourceinfo));
 
         var final = economy.AfterLogin(player).OfType<WalletBalance>().Last();
         int wins = 12 * EconomyService.WinSoftCurrencyPerArena;
         int expectedSoft = wallet.SoftCurrency + paid.Sum(reward => reward.SoftCurrency)
-            + paid.Sum(reward => content.Milestones.Single(m => m.Id == reward.Sourceinfo).Sc);
+            + paid.Sum(reward => Configured(reward, m => m.Sc));
         int expectedHard = wallet.HardCurrency + paid.Sum(reward => reward.HardCurrency)
-            + paid.Sum(reward => content.Milestones.Single(m => m.Id == reward.Sourceinfo).Hc);
+            + paid.Sum(reward => Configured(reward, m => m.Hc));
         Assert.Equal(expectedSoft + wins, final.SoftCurrency);
         Assert.Equal(expectedHard, final.HardCurrency);
     }
