@@ -31,7 +31,15 @@ public sealed class BackgroundPurchaseBehaviour : Component
         activeInstance.Value = this;
         SceneObject.KeepAcrossLoads();
         Services.ServicesReset += OnServicesReset;
-        Attach();
+    }
+
+    // The first frame, once the loading scene has begun making the services, rather than while it is being built.
+    protected override void OnStarted()
+    {
+        if (activeInstance.Value == this)
+        {
+            Attach();
+        }
     }
 
     protected override void OnDestroyed()
