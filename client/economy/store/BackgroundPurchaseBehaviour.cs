@@ -33,10 +33,10 @@ public sealed class BackgroundPurchaseBehaviour : Component
         Services.ServicesReset += OnServicesReset;
     }
 
-    // The first frame, once the loading scene has begun making the services, rather than while it is being built.
-    protected override void OnStarted()
+    // Once the loading scene has made the store, rather than making it here: a start that fails must fail there.
+    protected override void OnFrame()
     {
-        if (activeInstance.Value == this)
+        if (activeInstance.Value == this && storeService is null && StoreService.Made is not null)
         {
             Attach();
         }
@@ -57,8 +57,8 @@ public sealed class BackgroundPurchaseBehaviour : Component
     private void Attach()
     {
         Detach();
-        storeService = Services.Get<StoreService>();
-        walletService = Services.Get<WalletService>();
+        storeService = StoreService.Made;
+        walletService = storeService is null ? null : Services.Get<WalletService>();
         if (storeService is not null)
         {
             storeService.UnhandledInAppPurchaseSucceeded += OnUnhandledPurchaseSucceeded;

@@ -1,6 +1,5 @@
 namespace Vorn.Client.Economy.Store;
 
-using Vorn.Client.Services.Locator;
 using Vorn.Engine.Scene;
 
 using Vorn.Engine.Templates;
@@ -35,7 +34,7 @@ public sealed class StoreActivityIndicator : Component
 
     protected override void OnEnabled()
     {
-        store ??= Services.Get<StoreService>();
+        store ??= StoreService.Made;
         if (store is null)
         {
             return;

@@ -4,8 +4,8 @@ using System.Numerics;
 using Vorn.Client.Economy.Forge;
 using Vorn.Client.Economy.Store;
 using Vorn.Client.Economy.Units;
-using Vorn.Client.Scenes.Forges;
 using Vorn.Client.Scenes.Displays;
+using Vorn.Client.Scenes.Forges;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Units;
 using Vorn.Client.Screens.Store;
@@ -94,20 +94,12 @@ public static class StoreBanners
         SceneObject gemPrice = StorePageTemplate.PriceTag(gems: true, out _, inherit: true).Fill(new Padding(20, 20, 8, 14));
         price.With(money, gemPrice);
 
-        SceneObject ended = Ui.Element("Ended").Fill(Padding.All(6));
-        Image shade = ended.AddComponent<Image>();
-        shade.Sprite = Ui.Sprite(Theme.Art.Inset, Theme.Art.InsetBorder);
-        shade.Type = ImageType.Sliced;
-        shade.Color = Theme.Ink.WithAlpha(0.72f);
-        shade.RaycastTarget = false;
-        ended.With(Localized.Label(Theme.Title with { Color = Theme.MutedText }, "ui/store/offer_ended_label").Center(600, 100));
-        ended.SetActive(false);
         var availability = banner.AddComponent<ProductAvailabillityDisplay>();
         availability.inheritData = Inheritance.InheritFromAncestorOrSibling;
-        availability.expiredState.Activated.AddListener(() => ended.SetActive(true));
-        availability.expiredState.Deactivated.AddListener(() => ended.SetActive(false));
+        SceneObject ended = Overlay(banner, "Ended", "ui/store/offer_ended_label", availability.expiredState);
+        SceneObject soldOut = Overlay(banner, "SoldOut", "ui/store/sold_out_label", availability.soldOutState);
 
-        banner.With(backdrop, name, chest, figure, contents, timer, price, ended);
+        banner.With(backdrop, name, chest, figure, contents, timer, price, ended, soldOut);
         display.priceTagObjects = [price];
         display.inAppPurchaseObjects = [money];
         display.virtualGoodObjects = [gemPrice];
@@ -117,6 +109,23 @@ public static class StoreBanners
         display.softCurrencyObjects = [coins];
         banner.SetActive(false);
         return banner;
+    }
+
+    /// <summary>A shade over the banner with a word on it, shown while the state is on.</summary>
+    private static SceneObject Overlay(SceneObject banner, string name, string term, ProductAvailabillityDisplay.State state)
+    {
+        SceneObject overlay = Ui.Element(name).Fill(Padding.All(6));
+        Image shade = overlay.AddComponent<Image>();
+        shade.Sprite = Ui.Sprite(Theme.Art.Inset, Theme.Art.InsetBorder);
+        shade.Type = ImageType.Sliced;
+        shade.Color = Theme.Ink.WithAlpha(0.72f);
+        shade.RaycastTarget = false;
+        overlay.With(Localized.Label(Theme.Title with { Color = Theme.MutedText }, term).Center(600, 100));
+        overlay.SetActive(false);
+        var toggle = banner.AddComponent<OfferStateOverlay>(o => o.overlay = overlay);
+        state.Activated.Wire(toggle.Show);
+        state.Deactivated.Wire(toggle.Hide);
+        return overlay;
     }
 
     private static void Bind(TextDisplay text) => text.inheritData = Inheritance.InheritFromAncestor;

@@ -229,7 +229,7 @@ public static class StorePageTemplate
         var nameText = Localized.Text(nameLabel);
         unitRoot.With(well, figure, gem, name);
 
-        SceneObject timer = Countdown(out _).Bottom(44, margin: 14, offset: 166);
+        SceneObject timer = Countdown(out _, showEnded: false).Bottom(44, margin: 14, offset: 166);
         SceneObject price = PriceTag(gems: false, out _, inherit: true).Bottom(60, margin: 14, offset: 30);
 
         SceneObject ended = Ui.Element("Ended").Fill(Padding.All(8));
@@ -299,7 +299,7 @@ public static class StorePageTemplate
     }
 
     /// <summary>The time an offer has left, under a clock; it reads "Ended" once it has run out.</summary>
-    internal static SceneObject Countdown(out CountdownTimer timer)
+    internal static SceneObject Countdown(out CountdownTimer timer, bool showEnded = true)
     {
         SceneObject root = Ui.Element("Countdown");
         root.AddComponent<OfferEndTimeProvider>().inheritData = Inheritance.InheritFromAncestor;
@@ -314,7 +314,8 @@ public static class StorePageTemplate
         timer = root.AddComponent<CountdownTimer>();
         timer.inheritData = Inheritance.InheritFromAncestorOrSibling;
         timer.timerRunningDisplay = running;
-        timer.timerExpiredDisplay = expired;
+        timer.timerExpiredDisplay = showEnded ? expired : null;
+        expired.SetActive(false);
         timer.timerValueDisplay = valueLabel.SceneObject.GetComponent<DynamicLocalize>();
         return root;
     }

@@ -3,7 +3,6 @@ namespace Vorn.Client.Screens.Store;
 using Dtos.Store;
 using Vorn.Client.Economy.Store;
 using Vorn.Client.Services;
-using Vorn.Client.Services.Locator;
 using Vorn.Client.UI.Collections;
 using Vorn.Client.UI.Layout;
 using Vorn.Engine.Scene;
@@ -179,7 +178,7 @@ public sealed class StoreScreen : Component,
 
     protected override void OnEnabled()
     {
-        store = Services.Get<StoreService>();
+        store = StoreService.Made;
         if (store is not null)
         {
             store.BaseProductListingUpdated += RedrawAll;
