@@ -64,8 +64,11 @@ public sealed class ProductAvailabillityDisplay : BaseObjectDisplay<IStoreProduc
         forceStateUpdates = false;
     }
 
-    /// <summary>One state: whether it is on, and what to do when it turns on or off.</summary>
-    public sealed class State
+    /// <summary>
+    /// One state: whether it is on, and what to do when it turns on or off. A record, so that every copy of a card
+    /// has states of its own.
+    /// </summary>
+    public sealed record State
     {
         public bool IsActive;
         public SceneEvent Activated = new();

@@ -62,11 +62,11 @@ public sealed class StoreScenarioTests(VirtualDisplay display) : IDisposable
             TapCard<BundleOfferInAppPurchase>(scenario, ProductCategory.Bundles, bundle => bundle.Id == "hero_bundle");
             var bundlePopup = Find<StoreScreen>(engine)!.purchaseVirtualGoodBundlePopup!;
             scenario.WaitUntil(() => bundlePopup.SceneObject.ActiveInHierarchy, "the bundle's popup")
-                .Step(20).Screenshot("bundle-popup")
+                .Step(12).Screenshot("bundle-popup")
                 .Click("the buy button", () => Scenario.CentreOf(bundlePopup.purchaseButton!.SceneObject));
             var gems = Find<StoreScreen>(engine)!.purchaseVirtualGoodBundlePopup!.insufficientCurrencyPopup!;
             scenario.WaitUntil(() => gems.SceneObject.ActiveInHierarchy, "the popup that lacks gems")
-                .Step(20).Screenshot("not-enough-gems")
+                .Step(12).Screenshot("not-enough-gems")
                 .Click("the get-gems button", () => Scenario.CentreOf(gems.storeButton!.SceneObject))
                 .WaitUntil(() => !gems.SceneObject.ActiveInHierarchy && !bundlePopup.SceneObject.ActiveInHierarchy, "both popups to close")
                 .Step(60)
@@ -84,7 +84,7 @@ public sealed class StoreScenarioTests(VirtualDisplay display) : IDisposable
             int coins = wallet.ServerSoftCurrency;
             TapCard<SCInAppPurchase>(scenario, ProductCategory.SoftCurrency, pack => pack.Id == "sc_pack_2");
             var softPopup = Find<StoreScreen>(engine)!.purchaseSoftCurrencyPopup!;
-            scenario.WaitUntil(() => softPopup.SceneObject.ActiveInHierarchy, "the coins' popup").Step(20).Screenshot("coins-popup")
+            scenario.WaitUntil(() => softPopup.SceneObject.ActiveInHierarchy, "the coins' popup").Step(12).Screenshot("coins-popup")
                 .Click("the buy button", () => Scenario.CentreOf(softPopup.purchaseButton!.SceneObject))
                 .WaitUntil(() => wallet.ServerSoftCurrency == coins + 1100, "the coins of the pack", seconds: 20);
             Settle(scenario);
@@ -92,7 +92,7 @@ public sealed class StoreScenarioTests(VirtualDisplay display) : IDisposable
             // A chest, and its reveal.
             TapCard<ChestInAppPurchase>(scenario, ProductCategory.Chests, _ => true);
             var chestPopup = Find<StoreScreen>(engine)!.purchaseChestPopup!;
-            scenario.WaitUntil(() => chestPopup.SceneObject.ActiveInHierarchy, "the chest's popup").Step(20).Screenshot("chest-popup")
+            scenario.WaitUntil(() => chestPopup.SceneObject.ActiveInHierarchy, "the chest's popup").Step(12).Screenshot("chest-popup")
                 .Click("the buy button", () => Scenario.CentreOf(chestPopup.purchaseButton!.SceneObject));
             Reveal(scenario, "chest");
 
@@ -102,7 +102,7 @@ public sealed class StoreScenarioTests(VirtualDisplay display) : IDisposable
             int first = unit.CalculatePrice(1);
             TapCard<UnitProduct>(scenario, ProductCategory.Units, product => product.Id == unit.Id);
             var unitPopup = Find<StoreScreen>(engine)!.purchaseUnitPopup!;
-            scenario.WaitUntil(() => unitPopup.SceneObject.ActiveInHierarchy, "the unit's popup").Step(20).Screenshot("unit-popup");
+            scenario.WaitUntil(() => unitPopup.SceneObject.ActiveInHierarchy, "the unit's popup").Step(12).Screenshot("unit-popup");
             for (int copy = 1; copy <= 2; copy++)
             {
                 int bought = unit.PurchasedAmount;
@@ -130,15 +130,15 @@ public sealed class StoreScenarioTests(VirtualDisplay display) : IDisposable
             engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
         }
 
-        // Half a minute before the backend's day ends, so that the unit offer runs out while the store is open.
+        // Shortly before the backend's day ends, so that the unit offer runs out while the store is open.
         var now = DateTimeOffset.UtcNow;
-        clock.Offset = now.Date.AddDays(1) - now - TimeSpan.FromSeconds(40);
+        clock.Offset = now.Date.AddDays(1) - now - TimeSpan.FromSeconds(16);
         Services.ResetAll();
         using (var again = new DesktopSession(folder, log, (540, 960)))
         {
             var engine = again.Engine;
             GameStart.Begin(engine);
-            var scenario = new Scenario(again, 1f / 30f)
+            var scenario = new Scenario(again, 1f / 20f)
                 .WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<StoreScreen>(engine) is not null, "the main menu again", seconds: 60)
                 .Step(30);
             var wallet = Services.Require<WalletService>();
@@ -149,13 +149,14 @@ public sealed class StoreScenarioTests(VirtualDisplay display) : IDisposable
                 .Assert(store.BundleProducts.All(bundle => bundle.Id != "starter_bundle"), "the bought bundle to be off the list");
             OpenStore(scenario);
             var card = Cards<UnitProduct>(engine, ProductCategory.Units).OfType<UnitProductDisplay>().First();
+            scenario.Assert(card.Available, "the unit offer to run still when the store opens").Screenshot("offer-running");
             var watch = Stopwatch.StartNew();
             while (!card.OfferExpired)
             {
                 scenario.Assert(watch.Elapsed < TimeSpan.FromSeconds(60), "the unit offer to run out").Step(10);
             }
 
-            scenario.Step(20).Screenshot("offer-ended")
+            scenario.Step(12).Screenshot("offer-ended")
                 .Assert(!card.Available, "the ended offer to be for sale no more");
             engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
         }
@@ -181,7 +182,7 @@ public sealed class StoreScenarioTests(VirtualDisplay display) : IDisposable
         scenario.WaitUntil(() => Find<MainMenuInputBlocker>(engine) is { SceneObject.ActiveSelf: false }, "the menu to take input", seconds: 30)
             .Click("the Store tab", () => Scenario.CentreOf(Find<MenuFrame>(engine)!.tabs!.tabs[(int)MenuPageId.Store].Button!.SceneObject))
             .WaitUntil(() => Find<StoreScreen>(engine) is { SceneObject.ActiveInHierarchy: true }, "the store")
-            .Step(40);
+            .Step(20);
     }
 
     /// <summary>Drags the list until the product's card is in view, then taps it.</summary>
@@ -225,7 +226,7 @@ public sealed class StoreScenarioTests(VirtualDisplay display) : IDisposable
         var wallet = Services.Require<WalletService>();
         scenario.WaitUntil(() => wallet.HardCurrency == wallet.ServerHardCurrency && wallet.SoftCurrency == wallet.ServerSoftCurrency
                 && Find<MainMenuInputBlocker>(engine) is { SceneObject.ActiveSelf: false }, "the claim to land", seconds: 20)
-            .Step(20);
+            .Step(10);
     }
 
     private static void Reveal(Scenario scenario, string name)
@@ -233,16 +234,16 @@ public sealed class StoreScenarioTests(VirtualDisplay display) : IDisposable
         var engine = scenario.Engine;
         GachaRewardPopup Popup() => Find<GachaRewardPopup>(engine)!;
         scenario.WaitUntil(() => Popup().IsShowing && Popup().State == GachaRewardPopup.GachaState.ShowingRewards, $"the {name} chest to open", seconds: 20)
-            .Step(30).Screenshot($"reveal-{name}");
+            .Step(20).Screenshot($"reveal-{name}");
         for (int card = 2; Popup().IsShowing; card++)
         {
-            scenario.Assert(card < 20, $"the reveal of the {name} chest to end")
-                .Step(20)
+            scenario.Assert(card < 40, $"the reveal of the {name} chest to end")
+                .Step(10)
                 .Click(new Vector2(540, 1700))
-                .Step(10);
+                .Step(4);
         }
 
-        scenario.Step(20);
+        scenario.Step(10);
     }
 
     private static string Folder()
@@ -262,7 +263,7 @@ public sealed class StoreScenarioTests(VirtualDisplay display) : IDisposable
         var engine = host.Engine;
         Services.ResetAll();
         GameStart.Begin(engine);
-        var scenario = new Scenario(host, 1f / 30f);
+        var scenario = new Scenario(host, 1f / 20f);
         scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path is BuildScenes.TutorialScene or BuildScenes.Matchmaking
             && Services.Get<NetworkService>() is { IsAuthenticated: true }, "the first battle of a new player", seconds: 60);
         var passed = Services.Require<NetworkService>().Publish(new DebugPassTutorial());
@@ -270,7 +271,7 @@ public sealed class StoreScenarioTests(VirtualDisplay display) : IDisposable
         AppResetUtils.Reset();
         return scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<StoreScreen>(engine) is not null,
                 "the main menu", seconds: 60)
-            .Step(60);
+            .Step(30);
     }
 
     private static T? Find<T>(Engine engine)
