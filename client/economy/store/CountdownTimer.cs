@@ -26,6 +26,10 @@ public sealed class CountdownTimer : BaseObjectDisplay<DateTime>
     [NonSerialized]
     private LocalizedString timeText = TimeLocalizations.CreatePlaceholderString();
 
+    // The whole seconds shown last: the text is made again only when they change, so a frame allocates nothing.
+    [NonSerialized]
+    private long shownSeconds = -1;
+
     public DateTime EndTime
     {
         get => Data;
@@ -49,8 +53,15 @@ public sealed class CountdownTimer : BaseObjectDisplay<DateTime>
     {
         bool expired = Expired;
         SetActiveDisplay(expired);
-        timeText = timeLocalizations.Translate(expired ? TimeSpan.Zero : TimeRemaining, timeText);
-        timerValueDisplay?.SetLocalizedString(timeText);
+        var remaining = expired ? TimeSpan.Zero : TimeRemaining;
+        long seconds = (long)Math.Ceiling(remaining.TotalSeconds);
+        if (seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            timeText = timeLocalizations.Translate(TimeSpan.FromSeconds(seconds), timeText);
+            timerValueDisplay?.SetLocalizedString(timeText);
+        }
+
         if (!isDone && expired)
         {
             timerDone.Invoke();
@@ -59,7 +70,11 @@ public sealed class CountdownTimer : BaseObjectDisplay<DateTime>
         isDone = expired;
     }
 
-    protected override void OnDataChanged() => DisplayTimeRemaining();
+    protected override void OnDataChanged()
+    {
+        shownSeconds = -1;
+        DisplayTimeRemaining();
+    }
 
     protected override void OnFrame() => DisplayTimeRemaining();
 

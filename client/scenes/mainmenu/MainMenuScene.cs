@@ -72,6 +72,7 @@ public static class MainMenuScene
         canvas.AddComponent<LoadingCompletedAnalyticsEventSender>();
         SceneObject mapPage = MapPage(world, out MapScreen screen, out SceneObject playButton);
         SceneObject storePage = Store.StorePageTemplate.Build(out StoreScreen store);
+        canvas.AddComponent<StorePreparer>().store = store;
         SceneObject insufficient = InsufficientCurrencyPopupTemplate.Build(store);
         SceneObject armyPage = ArmyPageTemplate.Build(store, insufficient, out SceneObject[] armyPopups, out _);
 

@@ -11,6 +11,8 @@ using Vorn.Client.Scenes.Units;
 using Vorn.Client.Screens.Store;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Displays;
+using Vorn.Client.UI.Layout;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
@@ -158,12 +160,22 @@ public static class StoreBanners
         // The staging area found in the scene by its layer; this one only names the layer.
         var environment = UnitCard.Environment();
         environment.SceneObject.SetActive(false);
-        picture.AddComponent<UnitGraphicDisplay>(d =>
+        var graphic = picture.AddComponent<UnitGraphicDisplay>(d =>
         {
             d.renderEnvironment = environment;
             d.targetImage = image;
             d.assetLibrary = UnitTemplates.Register(Engine.Current!);
             d.inheritData = Inheritance.InheritFromAncestor;
+        });
+
+        // Drawn only while in view, and a frame after it came into view, as the cards' figures are.
+        graphic.Enabled = false;
+        var visibility = picture.AddComponent<UIVisibilityEvents>();
+        visibility.autoObtainViewport = true;
+        picture.AddComponent<RenderWhileVisible>(r =>
+        {
+            r.display = graphic;
+            r.visibility = visibility;
         });
         return figure;
     }

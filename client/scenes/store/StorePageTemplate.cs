@@ -72,6 +72,7 @@ public static class StorePageTemplate
             environment.SceneObject);
         store = page.AddComponent<StoreScreen>();
         store.productScroller = scroller;
+
         store.sections = sections;
         store.emptyStoreDisplay = empty;
         return page;

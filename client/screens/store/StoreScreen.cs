@@ -130,8 +130,47 @@ public sealed class StoreScreen : Component,
             }
         }
 
-        display.Data = visible;
+        // The same products in the same order keep their cards: opening the store then makes none anew.
+        if (!Shows(display, visible))
+        {
+            display.Data = visible;
+        }
+
         section.Root.SetActive(display.ElementDisplays.Count > 0);
+    }
+
+    /// <summary>
+    /// Lists one category's products while the page is still hidden, so that opening it finds the cards made; false
+    /// when the store is not there yet or the page shows already.
+    /// </summary>
+    public bool Prepare(ProductCategory category)
+    {
+        store ??= StoreService.Made;
+        if (store is not { IsInitialized: true } || IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        switch (category)
+        {
+            case ProductCategory.Bundles:
+                RedrawBundles();
+                break;
+            case ProductCategory.Units:
+                RedrawUnits();
+                break;
+            case ProductCategory.Chests:
+                RedrawChestProducts();
+                break;
+            case ProductCategory.SoftCurrency:
+                RedrawSoftCurrencyProducts();
+                break;
+            default:
+                RedrawHardCurrencyProducts();
+                break;
+        }
+
+        return true;
     }
 
     /// <summary>Whether a product is listed: it exists and is neither an ended nor a sold-out offer.</summary>
@@ -198,6 +237,26 @@ public sealed class StoreScreen : Component,
         store.MarkAllOffersShown();
         store.BaseProductListingUpdated -= RedrawAll;
         store.UnitListingUpdated -= RedrawUnits;
+    }
+
+    private static bool Shows<T>(IObjectCollectionDisplay<T> display, List<T> products)
+        where T : class
+    {
+        var shown = display.ElementDisplays;
+        if (display.Data is null || shown.Count != products.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < shown.Count; i++)
+        {
+            if (!ReferenceEquals(shown[i].Data, products[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void UpdateEmptyDisplay() => emptyStoreDisplay?.SetActive(!sections.Exists(section => section.Root is { ActiveSelf: true }));
