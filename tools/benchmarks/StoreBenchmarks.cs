@@ -139,11 +139,18 @@ internal static class StoreBenchmarks
             Frame(session, events, ref time);
         }
 
+        // The first drag is the warm-up: it is not counted.
         var from = Centre(scroll.SceneObject);
         long bytes = 0;
         int frames = 0;
-        for (int pass = 0; pass < 3; pass++)
+        for (int pass = -1; pass < 3; pass++)
         {
+            if (pass == 0)
+            {
+                bytes = 0;
+                frames = 0;
+            }
+
             foreach (float distance in (ReadOnlySpan<float>)[-600, 600])
             {
                 for (int i = 0; i <= 21; i++)
@@ -151,8 +158,11 @@ internal static class StoreBenchmarks
                     events.Clear();
                     session.PollEvents(events);
                     var at = from + new Vector2(0, distance * Math.Min(i, 20) / 20);
-                    events.Add(i == 0 ? new PointerDown(0, at) : i == 21 ? new PointerUp(0, at) : new PointerMove(0, at));
+
+                    // The event is the window's, made before the frame is counted.
+                    InputEvent pointer = i == 0 ? new PointerDown(0, at) : i == 21 ? new PointerUp(0, at) : new PointerMove(0, at);
                     long before = GC.GetAllocatedBytesForCurrentThread();
+                    events.Add(pointer);
                     time += 1.0 / 60;
                     session.Frame(time, events);
                     session.Present();

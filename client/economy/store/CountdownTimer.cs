@@ -55,7 +55,7 @@ public sealed class CountdownTimer : BaseObjectDisplay<DateTime>
         SetActiveDisplay(expired);
         var remaining = expired ? TimeSpan.Zero : TimeRemaining;
         long seconds = (long)Math.Ceiling(remaining.TotalSeconds);
-        if (seconds != shownSeconds)
+        if (Shown(seconds) != Shown(shownSeconds))
         {
             shownSeconds = seconds;
             timeText = timeLocalizations.Translate(TimeSpan.FromSeconds(seconds), timeText);
@@ -77,6 +77,15 @@ public sealed class CountdownTimer : BaseObjectDisplay<DateTime>
     }
 
     protected override void OnFrame() => DisplayTimeRemaining();
+
+    // What the texts show of a duration: seconds below an hour, minutes below a day, hours beyond.
+    private static long Shown(long seconds) => seconds switch
+    {
+        < 0 => -1,
+        < 3600 => seconds,
+        < 86400 => -2 - (seconds / 60),
+        _ => -100_000 - (seconds / 3600),
+    };
 
     private void SetActiveDisplay(bool expired)
     {
