@@ -27,7 +27,7 @@ public static class MapForgeParts
 
     public static SceneObject ForgeButton(SceneObject forgesPanel)
     {
-        SceneObject root = Ui.Element("ForgeButton").At(new Vector2(0, 0), new Vector2(250, 290), new Vector2(24 + 125, Bottom + 145));
+        SceneObject root = Ui.Element("ForgeButton").At(new Vector2(0, 0), new Vector2(250, 290), new Vector2(24, Bottom));
         root.AddComponent<HitArea>();
         var button = root.AddComponent<Button>();
         root.AddComponent<ButtonAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
@@ -113,7 +113,7 @@ public static class MapForgeParts
 
     public static SceneObject BattleCrystal(GachaRewardPopup reveal, Transform popupsRoot)
     {
-        SceneObject root = Crystal("BattleCrystal", ChestArt.BattleCrystal, new Vector2(-24 - 120, Bottom + 330 + 150), out var button, out var animator, out var look);
+        SceneObject root = Crystal("BattleCrystal", ChestArt.BattleCrystal, new Vector2(-24, Bottom + 330), out var button, out var animator, out var look);
         SceneObject pips = Ui.Element("Wins").Bottom(36, offset: 84).Row(spacing: 8, padding: new Padding(34, 34, 0, 0));
         SceneObject pip = Ui.Element("Win").Width(30);
         Image pipImage = pip.AddComponent<Image>();
@@ -142,7 +142,7 @@ public static class MapForgeParts
 
     public static SceneObject FreeCrystal(GachaRewardPopup reveal, Transform popupsRoot)
     {
-        SceneObject root = Crystal("FreeCrystal", ChestArt.FreeCrystal, new Vector2(-24 - 120, Bottom + 150), out var button, out var animator, out var look);
+        SceneObject root = Crystal("FreeCrystal", ChestArt.FreeCrystal, new Vector2(-24, Bottom), out var button, out var animator, out var look);
         SceneObject open = Caption("Open", "ui/crystal/free_open", Theme.GoldTop, out _);
         SceneObject cooldown = Caption("Cooldown", "ui/crystal/cooldown", Theme.MutedText, out var cooldownText);
         root.With(open, cooldown);
