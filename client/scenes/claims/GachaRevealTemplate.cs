@@ -52,11 +52,19 @@ public static class GachaRevealTemplate
 
         SceneObject chestRoot = Ui.Element("Chest").Center(560, 560, new Vector2(0, 480));
         SceneObject rays = ChestArt.Picture("Rays", ChestArt.Rays, out _).Center(760, 760);
-        SceneObject picture = ChestArt.Picture("Picture", ChestArt.Icon("Wooden"), out var image).Center(400, 400);
-        var icon = picture.AddComponent<GachaChestIconDisplay>();
-        icon.chestImage = image;
-        icon.chestLibrary = ChestArt.Library();
-        icon.DataProvider = chest;
+        // The chest's model with its crystal, which shakes at each card and breaks at the last.
+        SceneObject picture = Ui.Element("Picture").Center(520, 520, new Vector2(0, -20));
+        var image = picture.AddComponent<RawImage>();
+        image.RaycastTarget = false;
+        var chestEnvironment = ChestGraphics.Environment();
+        var graphic = picture.AddComponent<GachaChestGraphicDisplay>(g =>
+        {
+            g.renderEnvironment = chestEnvironment;
+            g.targetImage = image;
+            g.assetLibrary = ChestArt.Models(engine);
+            g.useScreenResolution = false;
+            g.inheritData = Inheritance.InheritFromAncestor;
+        });
         SceneObject className = Ui.Label(Theme.Title, out Label classLabel).Top(90, offset: 250);
         var classDisplay = className.AddComponent<GachaChestClassDisplay>();
         classDisplay.textDisplay = Localized.Text(classLabel);
@@ -72,6 +80,7 @@ public static class GachaRevealTemplate
         // The figures' staging area lives with the reveal, so that it comes and goes with the menu.
         var environment = UnitCard.Environment();
         environment.Transform.SetParent(root.Transform, worldPositionStays: true);
+        chestEnvironment.Transform.SetParent(root.Transform, worldPositionStays: true);
         SceneObject unitGroup = Ui.Element("Units").Fill();
         var list = unitGroup.AddComponent<UnitRewardCardList>();
         unitGroup.AddComponent<ChildTransformIterator>();
@@ -121,6 +130,7 @@ public static class GachaRevealTemplate
         tap.Clicked.AddListener(popup.OnContinueClicked);
         iterator.Toggled.AddListener(popup.OnRewardShown);
         popup.openingReward.AddListener(_ => AudioManager.Play(reveal));
+        popup.openingReward.AddListener(graphic.OnNextReward);
         popup.rewardCountChanged.AddListener(count =>
         {
             remaining.SetActive(count > 0);

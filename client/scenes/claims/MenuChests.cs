@@ -45,7 +45,8 @@ public static class MenuChests
         SceneObject origin = Ui.Element("RewardOrigin").Center(10, 10, new Vector2(0, 120));
         flights = RewardFlightsTemplate.Build(
             canvas,
-            new RewardFlightsTemplate.Targets(soft, hard, forgeButton.Transform, frame.TabButtons[(int)MenuPageId.Army].Transform, origin.Transform),
+            new RewardFlightsTemplate.Targets(soft, hard, forgeButton.Transform, frame.TabButtons[(int)MenuPageId.Army].Transform,
+                frame.TopBar.portraitButton!.Transform, origin.Transform),
             popup,
             out _);
         flights.With(origin);

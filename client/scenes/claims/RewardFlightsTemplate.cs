@@ -29,7 +29,7 @@ public static class RewardFlightsTemplate
     public const int BurstSortingOrder = 50;
 
     /// <summary>The places rewards fly to and from.</summary>
-    public sealed record Targets(Transform SoftCounter, Transform HardCounter, Transform ForgeButton, Transform ArmyTab, Transform Origin);
+    public sealed record Targets(Transform SoftCounter, Transform HardCounter, Transform ForgeButton, Transform ArmyTab, Transform Portrait, Transform Origin);
 
     /// <summary>The animators the claimers use.</summary>
     public sealed record Parts(
@@ -64,9 +64,23 @@ public static class RewardFlightsTemplate
         var units = unitTarget.AddComponent<UnitRewardAnimator>();
         units.flyingUnitTemplate = unitCard;
 
-        layer.With(chestTarget, unitTarget);
+        // A new avatar flies to the player's portrait in the top bar, where the profile offers it.
+        SceneObject avatarTarget = Ui.Element("AvatarFlight").Center(10, 10);
+        avatarTarget.AddComponent<FollowPosition>().target = targets.Portrait;
+        SceneObject avatarCard = FlyingCard("FlyingAvatar", Theme.Art.Hood, out var avatarPicture);
+        avatarPicture.Enabled = false;
+        SceneObject avatarImage = Ui.Element("Avatar").Fill(new Padding(20, 20, 20, 20));
+        avatarImage.AddComponent<RawImage>().RaycastTarget = false;
+        avatarCard.With(avatarImage);
+        avatarTarget.With(avatarCard);
+        var avatars = avatarTarget.AddComponent<AvatarsRewardAnimator>();
+        avatars.flyingAvatarTemplate = avatarCard;
+        avatars.avatarAssetLibrary = AvatarArt.Library();
+
+        layer.With(chestTarget, unitTarget, avatarTarget);
         chestCard.SetActive(false);
         unitCard.SetActive(false);
+        avatarCard.SetActive(false);
 
         // The claimers stand on the menu's canvas, which enables them before anything below it: their claims come
         // first in the "default" sequence, ahead of the input blocker, the play button and the crystals.
@@ -89,6 +103,11 @@ public static class RewardFlightsTemplate
         rewards.currencyAnimateTime = 1f;
         rewards.unitAnimateTime = 0.8f;
         rewards.chestAnimateTime = 1.2f;
+
+        var avatarClaimer = claimerHost.AddComponent<AvatarsClaimer>();
+        avatarClaimer.avatarAnimator = avatars;
+        avatarClaimer.animationOrigin = targets.Origin;
+        avatarClaimer.claimTime = 1f;
 
         claimerHost.AddComponent<WalletSyncClaimer>();
         parts = new Parts(soft, hard, chests, units, play, rewards);
