@@ -64,23 +64,9 @@ public static class RewardFlightsTemplate
         var units = unitTarget.AddComponent<UnitRewardAnimator>();
         units.flyingUnitTemplate = unitCard;
 
-        // A new avatar flies to the player's portrait in the top bar, where the profile offers it.
-        SceneObject avatarTarget = Ui.Element("AvatarFlight").Center(10, 10);
-        avatarTarget.AddComponent<FollowPosition>().target = targets.Portrait;
-        SceneObject avatarCard = FlyingCard("FlyingAvatar", Theme.Art.Hood, out var avatarPicture);
-        avatarPicture.Enabled = false;
-        SceneObject avatarImage = Ui.Element("Avatar").Fill(new Padding(20, 20, 20, 20));
-        avatarImage.AddComponent<RawImage>().RaycastTarget = false;
-        avatarCard.With(avatarImage);
-        avatarTarget.With(avatarCard);
-        var avatars = avatarTarget.AddComponent<AvatarsRewardAnimator>();
-        avatars.flyingAvatarTemplate = avatarCard;
-        avatars.avatarAssetLibrary = AvatarArt.Library();
-
-        layer.With(chestTarget, unitTarget, avatarTarget);
+        layer.With(chestTarget, unitTarget);
         chestCard.SetActive(false);
         unitCard.SetActive(false);
-        avatarCard.SetActive(false);
 
         // The claimers stand on the menu's canvas, which enables them before anything below it: their claims come
         // first in the "default" sequence, ahead of the input blocker, the play button and the crystals.
@@ -104,14 +90,41 @@ public static class RewardFlightsTemplate
         rewards.unitAnimateTime = 0.8f;
         rewards.chestAnimateTime = 1.2f;
 
-        var avatarClaimer = claimerHost.AddComponent<AvatarsClaimer>();
-        avatarClaimer.avatarAnimator = avatars;
-        avatarClaimer.animationOrigin = targets.Origin;
-        avatarClaimer.claimTime = 1f;
+        AvatarFlights(layer, claimerHost, targets.Portrait, targets.Origin);
 
         claimerHost.AddComponent<WalletSyncClaimer>();
         parts = new Parts(soft, hard, chests, units, play, rewards);
         return layer;
+    }
+
+    /// <summary>
+    /// The avatars the backend newly unlocked, flying from <paramref name="origin"/> to the player's portrait in the top
+    /// bar, where the profile offers them; the claimer stands on <paramref name="claimerHost"/> after those before it.
+    /// </summary>
+    public static AvatarsClaimer AvatarFlights(SceneObject layer, SceneObject claimerHost, Transform portrait, Transform origin)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        ArgumentNullException.ThrowIfNull(claimerHost);
+        SceneObject target = Ui.Element("AvatarFlight").Center(10, 10);
+        target.AddComponent<FollowPosition>().target = portrait;
+        SceneObject card = FlyingCard("FlyingAvatar", Theme.Art.Hood, out var placeholder);
+        placeholder.Enabled = false;
+        SceneObject picture = Ui.Element("Avatar").Fill(new Padding(20, 20, 20, 20));
+        picture.AddComponent<RawImage>().RaycastTarget = false;
+        card.With(picture);
+        target.With(card);
+        var animator = target.AddComponent<AvatarsRewardAnimator>();
+        animator.flyingAvatarTemplate = card;
+        animator.avatarAssetLibrary = AvatarArt.Library();
+        layer.With(target);
+        card.SetActive(false);
+
+        return claimerHost.AddComponent<AvatarsClaimer>(claimer =>
+        {
+            claimer.avatarAnimator = animator;
+            claimer.animationOrigin = origin;
+            claimer.claimTime = 1f;
+        });
     }
 
     private static CurrencyRewardAnimator Currency(SceneObject layer, string name, Transform counter, string icon)

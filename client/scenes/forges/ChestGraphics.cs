@@ -112,7 +112,7 @@ public static class ChestGraphics
         builder.Box(Matrix4x4.CreateTranslation(0.55f, 0.32f, 0), new Vector3(0.12f, 0.62f, 1.0f), trim);
         builder.Box(Matrix4x4.CreateTranslation(0, 0.4f, -0.5f), new Vector3(0.22f, 0.26f, 0.06f), trim * 1.15f);
         // The lid stands open behind the chest, leaning back.
-        var lid = Matrix4x4.CreateTranslation(0, 0.25f, 0) * Matrix4x4.CreateRotationX(-1.1f) * Matrix4x4.CreateTranslation(0, 0.62f, 0.5f);
+        var lid = Matrix4x4.CreateTranslation(0, 0.25f, 0) * Matrix4x4.CreateRotationX(1.05f) * Matrix4x4.CreateTranslation(0, 0.62f, 0.5f);
         builder.Box(lid, new Vector3(1.5f, 0.5f, 0.12f), wood * 0.9f);
         builder.Box(Matrix4x4.CreateTranslation(0, 0.22f, 0) * lid, new Vector3(1.58f, 0.08f, 0.16f), trim);
         body.AddComponent<MeshFilter>().Mesh = builder.Build("Chest" + chestClass);
@@ -120,7 +120,7 @@ public static class ChestGraphics
 
         var holder = new SceneObject("CrystalHolder");
         holder.Transform.SetParent(root.Transform, false);
-        holder.Transform.LocalPosition = new Vector3(0, 1.35f, 0);
+        holder.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
         holder.Transform.LocalRotation = EngineMath.Euler(-90, 0, 0);
         var crystal = new SceneObject("Crystal");
         crystal.Transform.SetParent(holder.Transform, false);
