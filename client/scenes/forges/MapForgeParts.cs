@@ -79,9 +79,10 @@ public static class MapForgeParts
         off.Type = ImageType.Sliced;
         SceneObject lit = Ui.Element("Lit").Fill(new Padding(4, 4, 4, 4));
         Image litImage = lit.AddComponent<Image>();
-        litImage.Sprite = Ui.Sprite(Theme.Art.Pill, Theme.Art.PillBorder);
+        // A bright fill, as the experience bars have, in gold: the pill itself is dark.
+        litImage.Sprite = Ui.Sprite(Theme.Art.BarFill, Theme.Art.BarBorder);
         litImage.Type = ImageType.Sliced;
-        litImage.Color = Theme.GoldTop;
+        litImage.Gradient = CornerColors.Vertical(Theme.GoldTop, Theme.GoldBottom);
         light.With(lit);
         var toggle = light.AddComponent<Toggle>();
         toggle.Mark = litImage;
