@@ -179,6 +179,54 @@ public sealed class NoiseModule
     public float ScrollSpeed;
 }
 
+/// <summary>Slows particles that go faster than a limit over their life.</summary>
+[Serializable]
+public sealed class LimitVelocityOverLifetimeModule
+{
+    public bool Enabled;
+
+    /// <summary>Units per second, over the particle's life.</summary>
+    public MinMaxCurve Limit = 1;
+
+    /// <summary>The share of the speed above the limit taken off each step: 1 holds the limit at once.</summary>
+    public float Dampen = 1;
+}
+
+/// <summary>
+/// A flat floor that particles bounce off: the plane through the system's object at <see cref="Height"/> above it,
+/// facing up in the world.
+/// </summary>
+[Serializable]
+public sealed class CollisionModule
+{
+    public bool Enabled;
+
+    /// <summary>Units above the system's object.</summary>
+    public float Height;
+
+    /// <summary>The share of the speed into the floor that comes back out of it.</summary>
+    public float Bounce = 0.5f;
+
+    /// <summary>The share of the speed along the floor lost at each bounce.</summary>
+    public float Dampen = 0.2f;
+
+    /// <summary>The share of its whole lifetime that a particle loses at each bounce.</summary>
+    public float LifetimeLoss;
+}
+
+/// <summary>A streak behind each particle, as long as the way it went in <see cref="Lifetime"/> seconds.</summary>
+[Serializable]
+public sealed class TrailModule
+{
+    public bool Enabled;
+
+    /// <summary>Seconds of the particle's path the streak covers.</summary>
+    public float Lifetime = 0.25f;
+
+    /// <summary>The streak's width as a share of the particle's size.</summary>
+    public float WidthScale = 0.6f;
+}
+
 /// <summary>Frames of a grid of pictures in the texture, played over each particle's life.</summary>
 [Serializable]
 public sealed class TextureSheetModule

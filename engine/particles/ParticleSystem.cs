@@ -74,6 +74,12 @@ public sealed class ParticleSystem : Renderer, IAnimated
 
     public NoiseModule Noise { get; set; } = new();
 
+    public LimitVelocityOverLifetimeModule LimitVelocityOverLifetime { get; set; } = new();
+
+    public CollisionModule Collision { get; set; } = new();
+
+    public TrailModule Trails { get; set; } = new();
+
     public TextureSheetModule TextureSheet { get; set; } = new();
 
     public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
@@ -284,34 +290,49 @@ public sealed class ParticleSystem : Renderer, IAnimated
             var color = CurrentColor(p);
             Vector3 axisX;
             Vector3 axisY;
-            switch (RenderMode)
+            if (Trails.Enabled)
             {
-                case ParticleRenderMode.Stretch:
-                    {
-                        var velocity = local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity;
-                        var direction = EngineMath.Normalize(velocity);
-                        var toCamera = EngineMath.Normalize(cameraPosition - center);
-                        axisY = direction * ((half * LengthScale) + (velocity.Length() * VelocityScale * 0.5f));
-                        axisX = EngineMath.Normalize(Vector3.Cross(direction, toCamera == Vector3.Zero ? -Vector3.UnitZ : toCamera)) * half;
+                // The streak runs from the particle back along the way it came, as far as it went in the trail's time.
+                var velocity = local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity;
+                var direction = EngineMath.Normalize(velocity);
+                var toCamera = EngineMath.Normalize(cameraPosition - center);
+                var head = center + (direction * half);
+                var tail = center - (velocity * Math.Max(0, Trails.Lifetime));
+                axisY = (head - tail) * 0.5f;
+                axisX = EngineMath.Normalize(Vector3.Cross(direction == Vector3.Zero ? up : direction, toCamera == Vector3.Zero ? -Vector3.UnitZ : toCamera)) * (half * Trails.WidthScale);
+                center = (head + tail) * 0.5f;
+            }
+            else
+            {
+                switch (RenderMode)
+                {
+                    case ParticleRenderMode.Stretch:
+                        {
+                            var velocity = local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity;
+                            var direction = EngineMath.Normalize(velocity);
+                            var toCamera = EngineMath.Normalize(cameraPosition - center);
+                            axisY = direction * ((half * LengthScale) + (velocity.Length() * VelocityScale * 0.5f));
+                            axisX = EngineMath.Normalize(Vector3.Cross(direction, toCamera == Vector3.Zero ? -Vector3.UnitZ : toCamera)) * half;
+                            break;
+                        }
+                    case ParticleRenderMode.Horizontal:
+                        axisX = Vector3.UnitX * half;
+                        axisY = Vector3.UnitZ * half;
                         break;
-                    }
-                case ParticleRenderMode.Horizontal:
-                    axisX = Vector3.UnitX * half;
-                    axisY = Vector3.UnitZ * half;
-                    break;
-                case ParticleRenderMode.Vertical:
-                    axisX = EngineMath.Normalize(new Vector3(right.X, 0, right.Z)) * half;
-                    axisY = Vector3.UnitY * half;
-                    break;
-                default:
-                    {
-                        float radians = -p.Rotation * EngineMath.Deg2Rad;
-                        float cos = MathF.Cos(radians);
-                        float sin = MathF.Sin(radians);
-                        axisX = ((right * cos) + (up * sin)) * half;
-                        axisY = ((up * cos) - (right * sin)) * half;
+                    case ParticleRenderMode.Vertical:
+                        axisX = EngineMath.Normalize(new Vector3(right.X, 0, right.Z)) * half;
+                        axisY = Vector3.UnitY * half;
                         break;
-                    }
+                    default:
+                        {
+                            float radians = -p.Rotation * EngineMath.Deg2Rad;
+                            float cos = MathF.Cos(radians);
+                            float sin = MathF.Sin(radians);
+                            axisX = ((right * cos) + (up * sin)) * half;
+                            axisY = ((up * cos) - (right * sin)) * half;
+                            break;
+                        }
+                }
             }
             var uv = Rect.Unit;
             if (sheet.Enabled && frames > 1)
@@ -583,6 +604,16 @@ public sealed class ParticleSystem : Renderer, IAnimated
                 var force = ForceOverLifetime.Evaluate(age, p.RandomSeed, 5);
                 p.Velocity += InSpace(force, ForceOverLifetime.Space, local, localToWorld, worldToLocal) * dt;
             }
+            if (LimitVelocityOverLifetime.Enabled)
+            {
+                float limit = Math.Max(0, LimitVelocityOverLifetime.Limit.Evaluate(age, Fraction(p.RandomSeed, 12)));
+                float speed = p.Velocity.Length();
+                if (speed > limit)
+                {
+                    float slowed = speed - ((speed - limit) * EngineMath.Clamp01(LimitVelocityOverLifetime.Dampen));
+                    p.Velocity *= slowed / speed;
+                }
+            }
             var move = p.Velocity;
             if (VelocityOverLifetime.Enabled)
             {
@@ -600,6 +631,10 @@ public sealed class ParticleSystem : Renderer, IAnimated
                 move += drift * Noise.Strength;
             }
             p.Position += move * dt;
+            if (Collision.Enabled)
+            {
+                Collide(ref p, local, localToWorld, worldToLocal);
+            }
             if (RotationOverLifetime.Enabled)
             {
                 p.Rotation += RotationOverLifetime.AngularVelocity.Evaluate(age, Fraction(p.RandomSeed, 11)) * dt;
@@ -607,6 +642,28 @@ public sealed class ParticleSystem : Renderer, IAnimated
             particles[alive++] = p;
         }
         count = alive;
+    }
+
+    /// <summary>Bounces a particle that went below the floor back onto it.</summary>
+    private void Collide(ref Particle p, bool local, Matrix4x4 localToWorld, Matrix4x4 worldToLocal)
+    {
+        var collision = Collision;
+        float floor = (owner is not null ? Transform.Position.Y : 0) + collision.Height;
+        var world = local ? Vector3.Transform(p.Position, localToWorld) : p.Position;
+        if (world.Y >= floor)
+        {
+            return;
+        }
+        var velocity = local ? Vector3.TransformNormal(p.Velocity, localToWorld) : p.Velocity;
+        world.Y = floor;
+        if (velocity.Y < 0)
+        {
+            float keep = 1 - EngineMath.Clamp01(collision.Dampen);
+            velocity = new Vector3(velocity.X * keep, -velocity.Y * Math.Max(0, collision.Bounce), velocity.Z * keep);
+            p.RemainingLifetime -= p.StartLifetime * Math.Max(0, collision.LifetimeLoss);
+        }
+        p.Position = local ? Vector3.Transform(world, worldToLocal) : world;
+        p.Velocity = local ? Vector3.TransformNormal(velocity, worldToLocal) : velocity;
     }
 
     private static Vector3 InSpace(Vector3 value, SimulationSpace space, bool local, Matrix4x4 localToWorld, Matrix4x4 worldToLocal)

@@ -74,6 +74,7 @@ internal static class Hierarchy
         {
             t.Invalidate();
         }
+        t.OnParentSet();
         Lifecycle.NotifyParentChanged(o);
         if (oldParent is not null && !oldParent.SceneObject.IsDestroyed)
         {

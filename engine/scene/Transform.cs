@@ -317,6 +317,15 @@ public class Transform : Component
     {
     }
 
+    /// <summary>
+    /// This transform was moved under another parent. Unlike the components' parent callback it comes whether or not
+    /// the object has woken, so that a derived transform computing its pose from the parent, as the UI's rectangle
+    /// does, holds it against the new parent even while its scene is still being built.
+    /// </summary>
+    protected internal virtual void OnParentSet()
+    {
+    }
+
     internal void SetLocalPoseFromWorld(Matrix4x4 world)
     {
         var local = world;

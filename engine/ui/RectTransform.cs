@@ -31,8 +31,11 @@ public class RectTransform : Transform
     [NonSerialized]
     private Rect lastRect;
 
-    /// <summary>The local position this rectangle last set or was given, to notice when the base set it directly.</summary>
-    [NonSerialized]
+    /// <summary>
+    /// The local position this rectangle last set or was given, to notice when the base set it directly. A copy takes
+    /// it over with the local position, so that the copy's anchored position is kept rather than read back against a
+    /// copy whose parent is not yet in place.
+    /// </summary>
     private Vector3 ownLocal;
 
     /// <summary>The lower-left anchor, as fractions of the parent's rectangle.</summary>
@@ -261,11 +264,16 @@ public class RectTransform : Transform
         }
     }
 
+    protected internal override void OnParentSet()
+    {
+        base.OnParentSet();
+        // The anchored position and size hold against the new parent's rectangle.
+        Changed();
+    }
+
     protected internal override void OnParentChanged()
     {
         base.OnParentChanged();
-        // The anchored position and size hold against the new parent's rectangle.
-        Changed();
         LayoutRebuilder.MarkLayoutForRebuild(this);
         if (Parent is RectTransform parent)
         {

@@ -5,6 +5,7 @@ using Dtos.Inventory;
 using Google.Protobuf;
 using Vorn.Catalog.Arenas;
 using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes.Claims;
@@ -22,7 +23,8 @@ using Vorn.Engine.Scene;
 /// <summary>
 /// A chest reveal with five unit cards (the currency card, five units with their figures and experience bars, the
 /// overview) stepped and drawn into the render list without a window, tapped through as a player would: its worst
-/// frame over its mean frame, the first reveal's own first appearances included, and what a warm frame allocates.
+/// frame over its mean frame, the first reveal's own first appearances included, and what a warm frame allocates. As
+/// in the menu, the reveal has warmed once the units' figures were made.
 /// </summary>
 internal static class MenusBenchmarks
 {
@@ -42,9 +44,15 @@ internal static class MenusBenchmarks
         Services.Add(typeof(InventoryService), new InventoryService(Services.Require<UnitService>(), channel, wallet));
         channel.Deliver(new WalletBalance { SoftCurrency = 100, HardCurrency = 10 });
 
+        // As in the menu: the units' figures are made one a frame while the map shows, and the reveal warms after them.
         SceneObject canvas = Ui.Canvas("Canvas");
-        canvas.With(GachaRevealTemplate.Build(out var popup));
-        Step(engine, 30);
+        var figures = canvas.AddComponent<UnitUITemplateLoader>();
+        figures.unitAssetLibrary = Client.Scenes.Units.UnitTemplates.Register(engine);
+        canvas.With(GachaRevealTemplate.Build(out var popup, out var warmUp, figures));
+        for (int frame = 0; frame < 30 || (!warmUp.IsWarm && frame < 3000); frame++)
+        {
+            engine.Step(1f / 60f, []);
+        }
 
         var units = Services.Require<AssetService>().GetAsset<Arena[]>().SelectMany(arena => arena.UnlocksUnitIds).Take(5).ToArray();
         var reward = new GachaReward { ChestID = "battle_arena_1", SoftCurrency = 120, HardCurrency = 3 };
@@ -85,10 +93,16 @@ internal static class MenusBenchmarks
     private static List<double> Reveal(Engine engine, GachaRewardPopup popup, GachaReward reward)
     {
         var frames = new List<double>();
+        // The reveal is asked for inside a frame: its first frame counts the Show.
+        long start = Stopwatch.GetTimestamp();
         var show = popup.Show(reward);
         for (int frame = 1; !show.IsCompleted && frame < 2000; frame++)
         {
-            long start = Stopwatch.GetTimestamp();
+            if (frame > 1)
+            {
+                start = Stopwatch.GetTimestamp();
+            }
+
             engine.Step(1f / 60f, []);
             frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (frame % FramesPerCard == 0)
@@ -98,14 +112,6 @@ internal static class MenusBenchmarks
         }
 
         return frames;
-    }
-
-    private static void Step(Engine engine, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            engine.Step(1f / 60f, []);
-        }
     }
 
     /// <summary>A backend channel with nobody behind it: what is delivered by hand reaches the subscribers.</summary>

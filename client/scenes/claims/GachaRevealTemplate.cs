@@ -36,7 +36,14 @@ public static class GachaRevealTemplate
     /// <summary>A chest holds at most two units of each of the four rarities.</summary>
     public const int MaxUnitCards = 8;
 
-    public static SceneObject Build(out GachaRewardPopup popup)
+    /// <summary>The layer the reveal's unit figures are rendered on, apart from the army page's.</summary>
+    public const int FigureLayer = 11;
+
+    /// <summary>
+    /// The reveal, hidden, and beside it the object that warms it while the menu loads: the caller puts both in its
+    /// scene, <paramref name="warmUp"/> where it is active from the start.
+    /// </summary>
+    public static SceneObject Build(out GachaRewardPopup popup, out GachaRewardWarmUp warmUp, UnitUITemplateLoader? figures = null)
     {
         var engine = Engine.Current!;
         var units = UnitTemplates.Register(engine);
@@ -46,18 +53,28 @@ public static class GachaRevealTemplate
         backdrop.Gradient = CornerColors.Vertical(Theme.PanelTop.WithAlpha(0.97f), Theme.Ink.WithAlpha(0.97f));
         root.AddComponent<HitArea>();
         var tap = root.AddComponent<Button>();
+        var fader = root.AddComponent<OpacityGroup>();
         popup = root.AddComponent<GachaRewardPopup>();
+        popup.fader = fader;
         var chest = root.AddComponent<GachaRewardGachaChestDataProvider>();
         chest.DataProvider = popup;
 
-        SceneObject chestRoot = Ui.Element("Chest").Center(560, 560, new Vector2(0, 480));
+        SceneObject chestRoot = Ui.Element("Chest").Center(560, 560, new Vector2(0, 420));
         SceneObject rays = ChestArt.Picture("Rays", ChestArt.Rays, out _).Center(760, 760);
-        SceneObject picture = ChestArt.Picture("Picture", ChestArt.Icon("Wooden"), out var image).Center(400, 400);
-        var icon = picture.AddComponent<GachaChestIconDisplay>();
-        icon.chestImage = image;
-        icon.chestLibrary = ChestArt.Library();
-        icon.DataProvider = chest;
-        SceneObject className = Ui.Label(Theme.Title, out Label classLabel).Top(90, offset: 250);
+        // The chest's model with its crystal, which shakes at each card and breaks at the last.
+        SceneObject picture = Ui.Element("Picture").Center(520, 520, new Vector2(0, -20));
+        var image = picture.AddComponent<RawImage>();
+        image.RaycastTarget = false;
+        var chestEnvironment = ChestGraphics.Environment();
+        var graphic = picture.AddComponent<GachaChestGraphicDisplay>(g =>
+        {
+            g.renderEnvironment = chestEnvironment;
+            g.targetImage = image;
+            g.assetLibrary = ChestArt.Models(engine);
+            g.useScreenResolution = false;
+            g.inheritData = Inheritance.InheritFromAncestor;
+        });
+        SceneObject className = Ui.Label(Theme.Title, out Label classLabel).Top(90, offset: 150);
         var classDisplay = className.AddComponent<GachaChestClassDisplay>();
         classDisplay.textDisplay = Localized.Text(classLabel);
         classDisplay.DataProvider = chest;
@@ -70,8 +87,9 @@ public static class GachaRevealTemplate
         spare.SetActive(false);
 
         // The figures' staging area lives with the reveal, so that it comes and goes with the menu.
-        var environment = UnitCard.Environment();
+        var environment = UnitCard.Environment(FigureLayer);
         environment.Transform.SetParent(root.Transform, worldPositionStays: true);
+        chestEnvironment.Transform.SetParent(root.Transform, worldPositionStays: true);
         SceneObject unitGroup = Ui.Element("Units").Fill();
         var list = unitGroup.AddComponent<UnitRewardCardList>();
         unitGroup.AddComponent<ChildTransformIterator>();
@@ -87,7 +105,7 @@ public static class GachaRevealTemplate
         cards.With(CurrencyCard(popup), unitGroup, Overview(popup));
 
         SceneObject remaining = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center, Size = 34 }, out Label remainingLabel)
-            .Top(60, offset: 180);
+            .Top(60, offset: 90);
         var remainingText = Localized.Text(remainingLabel, "ui/reveal/cards_left");
         SceneObject hint = Localized.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center, Color = Theme.GoldTop }, "ui/reveal/tap_to_continue")
             .Bottom(80, offset: 60);
@@ -120,7 +138,19 @@ public static class GachaRevealTemplate
         popup.openAnimation = player;
         tap.Clicked.AddListener(popup.OnContinueClicked);
         iterator.Toggled.AddListener(popup.OnRewardShown);
-        popup.openingReward.AddListener(_ => AudioManager.Play(reveal));
+        var shown = popup;
+        popup.openingReward.AddListener(_ =>
+        {
+            if (shown.IsWarming)
+            {
+                GachaRewardPopup.PrimeSound(reveal);
+            }
+            else
+            {
+                AudioManager.Play(reveal);
+            }
+        });
+        popup.openingReward.AddListener(graphic.OnNextReward);
         popup.rewardCountChanged.AddListener(count =>
         {
             remaining.SetActive(count > 0);
@@ -128,6 +158,12 @@ public static class GachaRevealTemplate
                 new LocalizedString.Variable("{COUNT}", count.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), false));
         });
         root.SetActive(false);
+        warmUp = new SceneObject("ChestRevealWarmUp").AddComponent<GachaRewardWarmUp>(w =>
+        {
+            w.popup = shown;
+            w.figures = figures;
+            w.cardCount = MaxUnitCards;
+        });
         return root;
     }
 
@@ -187,6 +223,8 @@ public static class GachaRevealTemplate
         card.AddComponent<EaseIn>();
 
         SceneObject unitCard = UnitCard.Build(environment, library, out UnitDisplay unit).Center(UnitCard.Width * 1.6f, UnitCard.Height * 1.3f);
+        // The card is larger here than in the lists: its figure takes the room above the values.
+        unitCard.Transform.Find("Figure")!.SceneObject.Top(UnitCard.Height * 1.3f - 300, margin: 12, offset: 12);
         unit.DataProvider = reward;
         foreach (var statistic in unitCard.GetComponentsInChildren<UnitStatisticDisplay<Vorn.GameModel.Schema.Components.UnitComp>>(includeInactive: true))
         {

@@ -1,6 +1,7 @@
 namespace Vorn.Client.Scenes.Claims;
 
 using System.Numerics;
+using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Scenes.Forges;
 using Vorn.Client.Scenes.Kit;
@@ -30,7 +31,8 @@ public static class MenuChests
     public static Popups Build(SceneObject canvas, SceneObject mapPage, MenuFrameTemplate.Parts frame, StoreScreen store, out SceneObject flights)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        SceneObject reveal = GachaRevealTemplate.Build(out GachaRewardPopup popup);
+        // The reveal warms once the units' figures are made, while the map shows.
+        SceneObject reveal = GachaRevealTemplate.Build(out GachaRewardPopup popup, out _, canvas.GetComponent<UnitUITemplateLoader>());
         SceneObject gems = InsufficientCurrencyPopupTemplate.Build(store, ProductCategory.HardCurrency);
         SceneObject forges = ForgePanelTemplate.Build(popup, gems.GetComponent<InsufficentCurrencyPopup>(), out SceneObject inspect, out _);
 
@@ -45,7 +47,8 @@ public static class MenuChests
         SceneObject origin = Ui.Element("RewardOrigin").Center(10, 10, new Vector2(0, 120));
         flights = RewardFlightsTemplate.Build(
             canvas,
-            new RewardFlightsTemplate.Targets(soft, hard, forgeButton.Transform, frame.TabButtons[(int)MenuPageId.Army].Transform, origin.Transform),
+            new RewardFlightsTemplate.Targets(soft, hard, forgeButton.Transform, frame.TabButtons[(int)MenuPageId.Army].Transform,
+                frame.TopBar.portraitButton!.Transform, origin.Transform),
             popup,
             out _);
         flights.With(origin);

@@ -31,7 +31,7 @@ public static class RewardFlightsTemplate
     public const int BurstSortingOrder = 50;
 
     /// <summary>The places rewards fly to and from.</summary>
-    public sealed record Targets(Transform SoftCounter, Transform HardCounter, Transform ForgeButton, Transform ArmyTab, Transform Origin);
+    public sealed record Targets(Transform SoftCounter, Transform HardCounter, Transform ForgeButton, Transform ArmyTab, Transform Portrait, Transform Origin);
 
     /// <summary>The animators the claimers use.</summary>
     public sealed record Parts(
@@ -92,6 +92,8 @@ public static class RewardFlightsTemplate
         rewards.unitAnimateTime = 0.8f;
         rewards.chestAnimateTime = 1.2f;
 
+        AvatarFlights(layer, claimerHost, targets.Portrait, targets.Origin);
+
         // The daily calendar and the rating walk, with its milestones, also move the shown wallet: they come before
         // the re-sync, which sets it to the backend's at the end.
         claimerHost.AddComponent<EngagementRewardClaimer>();
@@ -99,6 +101,36 @@ public static class RewardFlightsTemplate
         claimerHost.AddComponent<WalletSyncClaimer>();
         parts = new Parts(soft, hard, chests, units, play, rewards);
         return layer;
+    }
+
+    /// <summary>
+    /// The avatars the backend newly unlocked, flying from <paramref name="origin"/> to the player's portrait in the top
+    /// bar, where the profile offers them; the claimer stands on <paramref name="claimerHost"/> after those before it.
+    /// </summary>
+    public static AvatarsClaimer AvatarFlights(SceneObject layer, SceneObject claimerHost, Transform portrait, Transform origin)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        ArgumentNullException.ThrowIfNull(claimerHost);
+        SceneObject target = Ui.Element("AvatarFlight").Center(10, 10);
+        target.AddComponent<FollowPosition>().target = portrait;
+        SceneObject card = FlyingCard("FlyingAvatar", Theme.Art.Hood, out var placeholder);
+        placeholder.Enabled = false;
+        SceneObject picture = Ui.Element("Avatar").Fill(new Padding(20, 20, 20, 20));
+        picture.AddComponent<RawImage>().RaycastTarget = false;
+        card.With(picture);
+        target.With(card);
+        var animator = target.AddComponent<AvatarsRewardAnimator>();
+        animator.flyingAvatarTemplate = card;
+        animator.avatarAssetLibrary = AvatarArt.Library();
+        layer.With(target);
+        card.SetActive(false);
+
+        return claimerHost.AddComponent<AvatarsClaimer>(claimer =>
+        {
+            claimer.avatarAnimator = animator;
+            claimer.animationOrigin = origin;
+            claimer.claimTime = 1f;
+        });
     }
 
     private static CurrencyRewardAnimator Currency(SceneObject layer, string name, Transform counter, string icon)

@@ -27,8 +27,11 @@ public static class UnitCard
     public const float Width = 320;
     public const float Height = 500;
 
-    /// <summary>The staging area of the menus' unit figures, out of sight below the world.</summary>
-    public static RenderEnvironment Environment()
+    /// <summary>
+    /// The staging area of the menus' unit figures, out of sight below the world. A page that is shown over another
+    /// takes a layer of its own, so that its figures are found in its own staging area and not in a hidden page's.
+    /// </summary>
+    public static RenderEnvironment Environment(int renderLayer = RenderLayer)
     {
         var root = new SceneObject("UnitRenderEnvironment") { Tag = RenderableImageDisplay<object>.RENDER_ENVIRONMENT_TAG };
         root.Transform.Position = new Vector3(0, -500, 0);
@@ -53,7 +56,7 @@ public static class UnitCard
         return root.AddComponent<RenderEnvironment>(e =>
         {
             e.renderCamera = camera;
-            e.renderLayer = RenderLayer;
+            e.renderLayer = renderLayer;
             e.renderableContainer = container.Transform;
         });
     }

@@ -3,11 +3,12 @@ namespace Vorn.Client.Scenes.Forges;
 using System.Numerics;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Services.Assets;
+using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 
 using Vorn.Engine.UI.Graphics;
 
-/// <summary>The pictures of chests, forges and crystals, and the library that finds a chest class's icon.</summary>
+/// <summary>The pictures of chests, forges and crystals, and the libraries that find a chest class's icon and model.</summary>
 public static class ChestArt
 {
     public const string Forge = "art/chests/forge.svg";
@@ -28,6 +29,18 @@ public static class ChestArt
     {
         entries = [.. Classes.Select(chestClass => new ChestAssetLibrary.ChestData { chestClass = chestClass, icon = Ui.Sprite(Icon(chestClass)) })],
     };
+
+    /// <summary>The icon and the 3-D model of every chest class.</summary>
+    public static ChestAssetLibrary Models(Engine engine)
+    {
+        var library = Library();
+        foreach (var entry in library.entries)
+        {
+            entry.graphic = ChestGraphics.Load(engine, entry.chestClass);
+        }
+
+        return library;
+    }
 
     /// <summary>A picture that keeps its aspect and takes no touches.</summary>
     public static SceneObject Picture(string name, string path, out Image image)

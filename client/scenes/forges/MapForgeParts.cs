@@ -18,24 +18,31 @@ using Vorn.Engine.UI.Layout;
 using Vorn.Engine.UI.Widgets;
 
 /// <summary>
-/// What the map page shows of the chests: the forge button (the charging chest, one light for each filled slot and
-/// a badge) at the bottom left, the battle crystal and the free crystal at the right.
+/// What the map page shows of the chests, as three cards in a row above the tab bar: the free crystal, the forge
+/// button (the charging chest, one light for each filled slot and a badge) and the battle crystal with its wins.
+/// Each card has its picture at the left, and its name over its state at the right.
 /// </summary>
 public static class MapForgeParts
 {
+    public const float CardWidth = 333;
+    public const float CardHeight = 184;
+
     private const float Bottom = MenuFrameTemplate.BottomInset + 24;
+    private const float Margin = 24;
+    private const float TextLeft = 136;
 
     public static SceneObject ForgeButton(SceneObject forgesPanel)
     {
-        SceneObject root = Ui.Element("ForgeButton").At(new Vector2(0, 0), new Vector2(250, 290), new Vector2(24 + 125, Bottom + 145));
+        SceneObject root = Ui.Element("ForgeButton").At(new Vector2(0.5f, 0), new Vector2(CardWidth, CardHeight), new Vector2(0, Bottom));
         root.AddComponent<HitArea>();
         var button = root.AddComponent<Button>();
         root.AddComponent<ButtonAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
         SceneObject plate = Ui.Panel("Plate").Fill();
-        SceneObject forge = ChestArt.Picture("Forge", ChestArt.Forge, out var forgeImage).Top(170, offset: 10);
+        SceneObject forge = ChestArt.Picture("Forge", ChestArt.Forge, out var forgeImage).Left(120, margin: 14, offset: 2);
         button.TargetGraphic = forgeImage;
+        SceneObject title = Title("ui/forge/title");
 
-        // The charging chest sits on the forge, with its time below it, or the word to open it once it is ready.
+        // The charging chest sits on the forge, with its time beside it, or the word to open it once it is ready.
         var forges = root.AddComponent<ForgesButton>();
         var chestData = root.AddComponent<ForgeGachaChestDataProvider>();
         chestData.EqualityComparer = ReferenceEqualityComparer.Instance;
@@ -46,41 +53,42 @@ public static class MapForgeParts
         state.EqualityComparer = ReferenceEqualityComparer.Instance;
         state.DataProvider = forges;
 
-        SceneObject caption = Ui.Label(Theme.Heading with { Size = 34, Horizontal = HorizontalAlignment.Center }, out Label captionLabel).Bottom(50, offset: 56);
-        Localized.Text(captionLabel, "ui/forge/button_label");
+        SceneObject caption = Value(Localized.Label(Value(Theme.Text), "ui/forge/empty"));
         SceneObject charging = Ui.Element("Charging").Fill().With(ChargingChest(chestData));
-        SceneObject timeLabel = Ui.Label(Theme.Heading with { Size = 34, Horizontal = HorizontalAlignment.Center, Color = Theme.GoldTop }, out _).Bottom(50, offset: 56);
+        SceneObject timeLabel = Value(Ui.Label(Value(Theme.GoldTop), out Label time));
         var timeDisplay = timeLabel.AddComponent<TextDisplay>();
         timeDisplay.forceUnlocalized = true;
-        var time = timeLabel.AddComponent<ForgeTimeRemainingDisplay>();
-        time.DataProvider = forges;
-        time.textDisplay = timeDisplay;
+        var timeLeft = timeLabel.AddComponent<ForgeTimeRemainingDisplay>();
+        timeLeft.DataProvider = forges;
+        timeLeft.textDisplay = timeDisplay;
+        time.BestFit = true;
         charging.With(timeLabel);
         SceneObject ready = Ui.Element("Ready").Fill().With(
             ChargingChest(chestData),
-            Localized.Label(Theme.Heading with { Size = 36, Horizontal = HorizontalAlignment.Center, Color = Theme.GoldTop }, "ui/forge/open").Bottom(50, offset: 56));
+            Value(Localized.Label(Value(Theme.GoldTop), "ui/forge/open")));
         state.forgeEmpty = caption;
         state.forgeCrafting = charging;
         state.forgeReadyToUse = ready;
         chest.With(caption, charging, ready);
 
         // The lights of the slots: lit for each chest waiting in the forge.
-        SceneObject lights = Ui.Element("Slots").Bottom(40, offset: 12).Row(spacing: 10, padding: new Padding(40, 40, 0, 0));
+        SceneObject lights = Ui.Element("Slots").Fill(new Padding(TextLeft, 22, CardHeight - 28 - 24, 24)).Row(spacing: 8);
         SceneObject light = Ui.Element("Light").Flexible();
         Image off = light.AddComponent<Image>();
         off.Sprite = Ui.Sprite(Theme.Art.Pill, Theme.Art.PillBorder);
         off.Type = ImageType.Sliced;
         SceneObject lit = Ui.Element("Lit").Fill(new Padding(4, 4, 4, 4));
         Image litImage = lit.AddComponent<Image>();
-        litImage.Sprite = Ui.Sprite(Theme.Art.Pill, Theme.Art.PillBorder);
+        // A bright fill, as the experience bars have, in gold: the pill itself is dark.
+        litImage.Sprite = Ui.Sprite(Theme.Art.BarFill, Theme.Art.BarBorder);
         litImage.Type = ImageType.Sliced;
-        litImage.Color = Theme.GoldTop;
+        litImage.Gradient = CornerColors.Vertical(Theme.GoldTop, Theme.GoldBottom);
         light.With(lit);
         var toggle = light.AddComponent<Toggle>();
         toggle.Mark = litImage;
         lights.With(light);
 
-        SceneObject badge = Ui.Element("Badge").At(new Vector2(1, 1), new Vector2(76, 76), new Vector2(-18, -18));
+        SceneObject badge = Ui.Element("Badge").At(new Vector2(1, 1), new Vector2(64, 64), new Vector2(14, 14));
         Image badgeImage = badge.AddComponent<Image>();
         badgeImage.Sprite = Ui.Sprite(Theme.Art.Ring);
         badgeImage.Color = Theme.Fire;
@@ -93,7 +101,7 @@ public static class MapForgeParts
         });
         badge.SetActive(false);
 
-        root.With(plate, forge, chest, lights, badge);
+        root.With(plate, forge, title, chest, lights, badge);
         forges.button = button;
         forges.countRoot = lights.Transform;
         forges.countToggleTemplate = toggle;
@@ -103,7 +111,7 @@ public static class MapForgeParts
 
     private static SceneObject ChargingChest(ForgeGachaChestDataProvider chestData)
     {
-        SceneObject chest = ChestArt.Picture("Chest", ChestArt.Icon("Wooden"), out var chestImage).Center(110, 110, new Vector2(0, 70));
+        SceneObject chest = ChestArt.Picture("Chest", ChestArt.Icon("Wooden"), out var chestImage).At(new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(32, 8));
         var icon = chest.AddComponent<GachaChestIconDisplay>();
         icon.chestImage = chestImage;
         icon.chestLibrary = ChestArt.Library();
@@ -113,9 +121,10 @@ public static class MapForgeParts
 
     public static SceneObject BattleCrystal(GachaRewardPopup reveal, Transform popupsRoot)
     {
-        SceneObject root = Crystal("BattleCrystal", ChestArt.BattleCrystal, new Vector2(-24 - 120, Bottom + 330 + 150), out var button, out var animator, out var look);
-        SceneObject pips = Ui.Element("Wins").Bottom(36, offset: 84).Row(spacing: 8, padding: new Padding(34, 34, 0, 0));
-        SceneObject pip = Ui.Element("Win").Width(30);
+        SceneObject root = Crystal("BattleCrystal", "ui/crystal/wins_title", ChestArt.BattleCrystal, new Vector2(1, 0), new Vector2(-Margin, Bottom), out var button, out var animator, out var look);
+        SceneObject pips = Ui.Element("Wins").Fill(new Padding(TextLeft, 22, CardHeight - 28 - 28, 20)).Row(spacing: 6);
+        pips.GetComponent<RowLayout>()!.ChildForceExpandWidth = false;
+        SceneObject pip = Ui.Element("Win").Width(24);
         Image pipImage = pip.AddComponent<Image>();
         pipImage.Sprite = Ui.Sprite(Theme.Art.Crystal);
         pipImage.PreserveAspect = true;
@@ -142,7 +151,7 @@ public static class MapForgeParts
 
     public static SceneObject FreeCrystal(GachaRewardPopup reveal, Transform popupsRoot)
     {
-        SceneObject root = Crystal("FreeCrystal", ChestArt.FreeCrystal, new Vector2(-24 - 120, Bottom + 150), out var button, out var animator, out var look);
+        SceneObject root = Crystal("FreeCrystal", "ui/crystal/free_title", ChestArt.FreeCrystal, Vector2.Zero, new Vector2(Margin, Bottom), out var button, out var animator, out var look);
         SceneObject open = Caption("Open", "ui/crystal/free_open", Theme.GoldTop, out _);
         SceneObject cooldown = Caption("Cooldown", "ui/crystal/cooldown", Theme.MutedText, out var cooldownText);
         root.With(open, cooldown);
@@ -157,10 +166,27 @@ public static class MapForgeParts
         return root;
     }
 
+    /// <summary>A card's name, at the top of its text side.</summary>
+    private static SceneObject Title(string term) =>
+        Localized.Label(Theme.Muted with { Size = 30, Horizontal = HorizontalAlignment.Left }, term).Fill(new Padding(TextLeft, 16, 26, CardHeight - 26 - 48));
+
+    private static LabelStyle Value(Color colour) => Theme.Heading with { Size = 40, Horizontal = HorizontalAlignment.Left, Color = colour };
+
+    /// <summary>Places a card's state under its name.</summary>
+    private static SceneObject Value(SceneObject label)
+    {
+        label.Fill(new Padding(TextLeft, 14, 76, CardHeight - 76 - 56));
+        if (label.GetComponent<Label>() is { } text)
+        {
+            text.BestFit = true;
+        }
+
+        return label;
+    }
+
     private static SceneObject Caption(string name, string term, Color colour, out DynamicLocalize text)
     {
-        SceneObject caption = Ui.Label(Theme.Heading with { Size = 30, Horizontal = HorizontalAlignment.Center, Color = colour }, out Label label)
-            .Bottom(46, offset: 30);
+        SceneObject caption = Value(Ui.Label(Value(colour), out Label label));
         caption.Name = name;
         label.BestFit = true;
         Localized.Text(label, term);
@@ -170,17 +196,17 @@ public static class MapForgeParts
     }
 
     /// <summary>A crystal: hidden until its animator is told to show it, then hovering, bright while it can be opened.</summary>
-    private static SceneObject Crystal(string name, string art, Vector2 offset, out Button button, out Animator animator, out CrystalLook look)
+    private static SceneObject Crystal(string name, string titleTerm, string art, Vector2 corner, Vector2 offset, out Button button, out Animator animator, out CrystalLook look)
     {
-        SceneObject root = Ui.Element(name).At(new Vector2(1, 0), new Vector2(240, 300), offset);
+        SceneObject root = Ui.Element(name).At(corner, new Vector2(CardWidth, CardHeight), offset);
         root.AddComponent<HitArea>();
         button = root.AddComponent<Button>();
         root.AddComponent<ButtonAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
         var group = root.AddComponent<OpacityGroup>();
         group.Alpha = 0;
-        SceneObject figure = ChestArt.Picture("Figure", art, out var image).Top(190, offset: 6);
+        SceneObject figure = ChestArt.Picture("Figure", art, out var image).Left(120, margin: 10, offset: 6);
         button.TargetGraphic = image;
-        root.With(figure);
+        root.With(Ui.Panel("Plate").Fill(), figure, Title(titleTerm));
 
         var hidden = new AnimationClip("Hidden") { Length = 0.1f, Wrap = ClipWrap.Loop };
         hidden.SetCurve("", typeof(OpacityGroup), nameof(OpacityGroup.Alpha), AnimationCurve.Constant(0, 0.1f, 0));

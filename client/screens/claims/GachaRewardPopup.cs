@@ -3,8 +3,12 @@ namespace Vorn.Client.Screens.Claims;
 using System.Collections;
 using System.Numerics;
 using Dtos.Inventory;
+using Vorn.Catalog.Chests;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Services;
+using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Audio;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Time;
@@ -16,7 +20,6 @@ using Vorn.Engine.Routines;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Templates;
 using Vorn.Engine.UI;
-
 using Vorn.Engine.UI.Graphics;
 
 /// <summary>
@@ -27,6 +30,7 @@ using Vorn.Engine.UI.Graphics;
 public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
 {
     private const string TAG = nameof(GachaRewardPopup);
+    private const float WarmUpAlpha = 0.001f;
 
     public SceneEvent<int> openingReward = new();
     public SceneEvent<int> rewardCountChanged = new();
@@ -38,6 +42,9 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
     public SimpleAudio? openAudio;
     public ClipPlayer? openAnimation;
 
+    /// <summary>Over the whole popup: all but transparent, and letting no touch through, while it warms.</summary>
+    public OpacityGroup? fader;
+
     private readonly SceneEvent dataChanged = new();
     private WalletService? walletService;
     private TaskCompletionSource<bool>? currentShowTask;
@@ -45,6 +52,7 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
     private GachaReward? gachaReward;
     private Timer currentRewardTimer;
     private int rewardCount;
+    private bool warming;
 
     /// <summary>The steps of a reveal; <see cref="Unopened"/> only before the first.</summary>
     public enum GachaState
@@ -63,39 +71,81 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
 
     public int RewardCount => rewardCount;
 
-    public bool IsShowing => currentShowTask is not null;
+    public bool IsShowing => currentShowTask is not null && !warming;
+
+    /// <summary>True while a reveal goes through out of sight to make and lay out its cards.</summary>
+    public bool IsWarming => warming;
 
     /// <summary>The number of cards a reward shows: one for each unit, and one for its currencies together.</summary>
     public static int CardCount(GachaReward reward) =>
         reward.Units.Count + (reward.SoftCurrency > 0 || reward.HardCurrency >= 1 ? 1 : 0);
 
     /// <summary>Reveals a chest; completes when the player has closed it, or at once when the reveal is refused.</summary>
-    public async Task Show(GachaReward? reward)
+    public Task Show(GachaReward? reward)
     {
-        if (reward is null)
+        if (warming)
         {
-            Log.Error($"[{TAG}] Unable to show: 'reward' is null'");
-            return;
+            EndWarmUp();
         }
 
+        return Reveal(reward);
+    }
+
+    /// <summary>
+    /// Starts a reveal of <paramref name="sample"/> out of sight, through the same steps as <see cref="Show"/>, which
+    /// <see cref="StepWarmUp"/> takes one card further each frame: the first real reveal then finds its cards made and
+    /// laid out, its figures and its chest's model loaded and its effects played once. It credits nothing and plays no
+    /// sound, and a real <see cref="Show"/> ends it at once. False when a reveal is showing.
+    /// </summary>
+    public bool BeginWarmUp(GachaReward sample)
+    {
+        ArgumentNullException.ThrowIfNull(sample);
         if (currentShowTask is not null)
         {
-            Log.Error($"[{TAG}] Allready showing a gacha, sequencing should be handled at a higher level");
-            return;
+            return false;
         }
 
-        walletService = Services.Get<WalletService>();
+        warming = true;
+        if (fader is not null)
+        {
+            // Too faint to see, yet drawn: the canvas makes the cards' geometry only for what it draws.
+            fader.Alpha = WarmUpAlpha;
+            fader.Interactable = false;
+            fader.BlocksRaycasts = false;
+        }
 
-        // The next reveal's Show runs inside this one's continuation: it must find the task already gone.
-        var show = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        currentShowTask = show;
-        gachaReward = reward;
-        SceneObject.SetActive(true);
-        dataChanged.Invoke();
-        SetRewardCount(CardCount(reward));
-        continueIndicator?.Alpha = 0;
-        OpenGacha();
-        await show.Task;
+        _ = Reveal(sample);
+        return true;
+    }
+
+    /// <summary>Shows the warming reveal's next card, and ends it after the overview; false once it has ended.</summary>
+    public bool StepWarmUp()
+    {
+        if (!warming)
+        {
+            return false;
+        }
+
+        switch (state)
+        {
+            case GachaState.ShowingRewards:
+                ShowNextReward();
+                return true;
+            case GachaState.AllDone:
+                EndWarmUp();
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>Plays a sound silently, so that its first real play finds it made and mixed once.</summary>
+    public static void PrimeSound(AudioAsset? sound)
+    {
+        if (AudioManager.Play(sound)?.Player?.Source is { } source)
+        {
+            source.Volume = 0;
+        }
     }
 
     /// <summary>The full-screen tap: moves the reveal on once the card has been seen long enough.</summary>
@@ -146,13 +196,49 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
         }
     }
 
+    private async Task Reveal(GachaReward? reward)
+    {
+        if (reward is null)
+        {
+            Log.Error($"[{TAG}] Unable to show: 'reward' is null'");
+            return;
+        }
+
+        if (currentShowTask is not null)
+        {
+            Log.Error($"[{TAG}] Allready showing a gacha, sequencing should be handled at a higher level");
+            return;
+        }
+
+        walletService = Services.Get<WalletService>();
+
+        // The next reveal's Show runs inside this one's continuation: it must find the task already gone.
+        var show = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        currentShowTask = show;
+        gachaReward = reward;
+        SceneObject.SetActive(true);
+        dataChanged.Invoke();
+        SetRewardCount(CardCount(reward));
+        continueIndicator?.Alpha = 0;
+        OpenGacha();
+        await show.Task;
+    }
+
     private void OpenGacha()
     {
         state = GachaState.Opening;
         openAnimation?.Play();
-        openAudio?.Play();
+        if (warming)
+        {
+            PrimeSound(openAudio?.ClickAudio);
+        }
+        else
+        {
+            openAudio?.Play();
+        }
+
         chestRoot?.SceneObject.SetActive(true);
-        if (walletService is not null && gachaReward is not null)
+        if (walletService is not null && gachaReward is not null && !warming)
         {
             walletService.SoftCurrency += gachaReward.SoftCurrency;
             walletService.HardCurrency += gachaReward.HardCurrency;
@@ -160,7 +246,7 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
 
         rewardIterator?.Reset();
         StopAllRoutines();
-        StartRoutine(WaitForOpening(openAnimation?.DefaultClip?.Length ?? 0));
+        StartRoutine(WaitForOpening(warming ? 0 : openAnimation?.DefaultClip?.Length ?? 0));
     }
 
     private IEnumerator WaitForOpening(float seconds)
@@ -205,6 +291,23 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
         }
 
         SceneObject.SetActive(false);
+    }
+
+    private void EndWarmUp()
+    {
+        // Closing completes the warming Show's task; the popup is then as before its first reveal.
+        Close();
+        warming = false;
+        StopAllRoutines();
+        openAnimation?.Stop();
+        gachaReward = null;
+        state = GachaState.Unopened;
+        if (fader is not null)
+        {
+            fader.Alpha = 1;
+            fader.Interactable = true;
+            fader.BlocksRaycasts = true;
+        }
     }
 
     private void SetRewardCount(int count)
@@ -275,4 +378,64 @@ public sealed class CarouselAnimator : Component
     protected override void OnEnabled() => UpdateAnimationParameter();
 
     protected override void OnFrame() => UpdateAnimationParameter();
+}
+
+/// <summary>
+/// Warms the chest reveal while the menu loads: once the units' figures are made, it takes a reveal of a sample chest
+/// with a card for every unit place through <see cref="GachaRewardPopup.BeginWarmUp"/>, one card a frame, out of
+/// sight. A reveal asked for in the meantime ends the warming and shows at once.
+/// </summary>
+public sealed class GachaRewardWarmUp : Component
+{
+    public GachaRewardPopup? popup;
+
+    /// <summary>Waits for its figures to be made first, where the menu makes them.</summary>
+    public UnitUITemplateLoader? figures;
+
+    /// <summary>The chest of the sample reward; without one, the first of the configuration.</summary>
+    public string chestId = "";
+
+    /// <summary>The units of the sample reward, one card each; without any, the first <see cref="cardCount"/> units.</summary>
+    public List<string> unitIds = [];
+
+    public int cardCount = 8;
+
+    /// <summary>True once the warming reveal has ended, or was ended by a real one.</summary>
+    public bool IsWarm { get; private set; }
+
+    protected override void OnStarted() => StartRoutine(Warm());
+
+    private IEnumerator Warm()
+    {
+        while (figures is not null && figures.Loaded < (figures.unitAssetLibrary?.entries.Length ?? 0))
+        {
+            yield return null;
+        }
+
+        if (unitIds.Count == 0 && Services.Get<UnitService>() is { } units)
+        {
+            unitIds.AddRange(units.InventoryUnitIds.Take(cardCount));
+        }
+
+        if (chestId.Length == 0 && Services.Get<AssetService>()?.GetAsset<ChestLibrary>()?.Chests.FirstOrDefault() is { } chest)
+        {
+            chestId = chest.Id;
+        }
+
+        var sample = new GachaReward { ChestID = chestId, SoftCurrency = 1, HardCurrency = 1 };
+        foreach (string id in unitIds)
+        {
+            sample.Units.Add(new UnitReward { UnitId = id, Count = 1 });
+        }
+
+        if (popup is not null && popup.BeginWarmUp(sample))
+        {
+            while (popup.StepWarmUp())
+            {
+                yield return null;
+            }
+        }
+
+        IsWarm = true;
+    }
 }

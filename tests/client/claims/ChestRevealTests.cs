@@ -14,6 +14,7 @@ using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Layout;
 
 using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>The chest reveal, the currency counter and the claims that run them one after another.</summary>
 public sealed class ChestRevealTests : IDisposable
@@ -114,6 +115,47 @@ public sealed class ChestRevealTests : IDisposable
         fixture.Step(2);
         Assert.True(both.IsCompletedSuccessfully);
         Assert.Equal(2, shown);
+    }
+
+    [Fact]
+    public void AWarmUpGoesThroughEveryCardUnseenCreditingNothingAndARealRevealEndsIt()
+    {
+        var popup = Popup(out var iterator);
+        var fader = popup.SceneObject.AddComponent<OpacityGroup>();
+        popup.fader = fader;
+        var sample = new GachaReward { ChestID = "c", SoftCurrency = 5, HardCurrency = 1, Units = { new UnitReward { UnitId = "a", Count = 1 } } };
+        var warmUp = new SceneObject("WarmUp").AddComponent<GachaRewardWarmUp>(w =>
+        {
+            w.popup = popup;
+            w.chestId = "c";
+            w.unitIds.Add("a");
+        });
+
+        // Card after card, one a frame, too faint to see and letting touches through; the wallet is left alone.
+        fixture.Step(2);
+        Assert.True(popup.IsWarming);
+        Assert.False(popup.IsShowing);
+        Assert.True(popup.SceneObject.ActiveSelf);
+        Assert.True(fader.Alpha is > 0 and < 0.01f && !fader.BlocksRaycasts);
+        fixture.Step(6);
+        Assert.True(warmUp.IsWarm);
+        Assert.False(popup.IsWarming);
+        Assert.False(iterator.HasMore);
+        Assert.False(popup.SceneObject.ActiveSelf);
+        Assert.Equal((1f, true), (fader.Alpha, fader.BlocksRaycasts));
+        Assert.Equal((100, 50), (wallet.SoftCurrency, wallet.HardCurrency));
+
+        // A reveal asked for during a warm-up ends it and shows in full sight, from its first card.
+        Assert.True(popup.BeginWarmUp(sample));
+        var show = popup.Show(new GachaReward { ChestID = "real", SoftCurrency = 7 });
+        Assert.False(popup.IsWarming);
+        Assert.True(popup.IsShowing);
+        Assert.Equal(("real", 1f, GachaRewardPopup.GachaState.Opening), (popup.Data!.ChestID, fader.Alpha, popup.State));
+        Assert.Equal(107, wallet.SoftCurrency);
+        Assert.False(popup.BeginWarmUp(sample));
+        popup.SceneObject.SetActive(false);
+        fixture.Step();
+        Assert.True(show.IsCompletedSuccessfully);
     }
 
     [Fact]

@@ -99,6 +99,26 @@ public sealed class ForgePanelTests : IDisposable
         fixture.Log.Clear();
     }
 
+    [Fact]
+    public void TheMapsForgeCardLightsOneLampForEachFilledSlot()
+    {
+        channel.Deliver(new Forges
+        {
+            Slots = { new Forge { Id = "forge_slot_1", ChestID = chest.Id }, new Forge { Id = "forge_slot_2", ChestID = chest.Id }, new Forge { Id = "forge_slot_3" } },
+        });
+        // Enabled once it is whole, as a scene's objects are once it is built.
+        SceneObject button = Scenes.Forges.MapForgeParts.ForgeButton(Ui.Element("Panel"));
+        button.SetActive(false);
+        Ui.Canvas("Canvas").With(button);
+        button.SetActive(true);
+        fixture.Step(2);
+        var lamps = button.GetComponentsInChildren<Toggle>()
+            .Where(toggle => toggle.SceneObject.ActiveInHierarchy)
+            .Select(toggle => (toggle.IsOn, toggle.Mark!.Enabled))
+            .ToArray();
+        Assert.Equal([(true, true), (true, true), (false, false)], lamps);
+    }
+
     private void Deliver(Forge charging) => channel.Deliver(new Forges
     {
         Actives = { charging, new Forge { Id = "forge_free", Type = ForgeType.Free, ChestID = "free_arena_1", Timeout = 100 } },

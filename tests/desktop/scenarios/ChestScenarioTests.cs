@@ -1,18 +1,24 @@
 namespace Vorn.Desktop.Tests.Scenarios;
 
+using System.Globalization;
 using System.Numerics;
 using Dtos.Inventory.Debug;
 using Vorn.Backend.Hosting;
 using Vorn.Client.BattleView.Results;
 using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Match;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes;
+using Vorn.Client.Screens.Army;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Forges;
 using Vorn.Client.Screens.Map;
+using Vorn.Client.Screens.Menu;
 using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Navigation;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
@@ -20,6 +26,7 @@ using Vorn.Engine.Core;
 using Vorn.Engine.Input;
 using Vorn.Engine.Scenarios;
 using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Widgets;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Schema.Commands;
@@ -79,12 +86,33 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
                 .Step(20).Screenshot("inspect-charging");
             int gems = wallet.HardCurrency;
             int price = ForgeRushCostDisplay.RushCostOf(forges.ActiveForge);
+            var inventory = Services.Require<InventoryService>();
+            var xpBefore = inventory.AllUnits.ToDictionary(unit => unit.Id, unit => inventory.OwnsUnit(unit.Id) ? unit.Xp : -1);
             scenario.Assert(price > 0 && price <= gems, $"a rush price of {price} that {gems} gems can pay")
                 .Click("the rush button", () => Scenario.CentreOf(Find<InspectForgePanel>(engine)!.rushButton!.SceneObject));
             Reveal(scenario, "rushed");
+            var gained = LastReward(engine).Units.Select(unit => unit.UnitId).Distinct().ToArray();
             scenario.Assert(wallet.HardCurrency == gems - price + LastReward(engine).HardCurrency, "the gems to drop by the rush price")
                 .Assert(wallet.HardCurrency == wallet.ServerHardCurrency, "the shown gems to be the backend's");
             scenario.Click("the close button", () => Scenario.CentreOf(Find<ForgesPanel>(engine)!.SceneObject.Transform.Find("Box/Header/CloseButton")!.SceneObject))
+                .Step(20);
+
+            // The units gained show in the Army page with their new experience.
+            scenario.Assert(gained.Length > 0, "the chest to hold units")
+                .Click("the army tab", () => Scenario.CentreOf(Tab(engine, MenuPageId.Army)))
+                .WaitUntil(() => Find<MenuFrame>(engine)!.CurrentPage == MenuPageId.Army, "the army page")
+                .Step(30).Screenshot("army-after-chest");
+            foreach (string id in gained)
+            {
+                int xp = inventory.GetUnit(id)!.Xp;
+                // A unit new to the player is owned from now on; one already owned has gained experience.
+                scenario.Assert(inventory.OwnsUnit(id) && xp > xpBefore.GetValueOrDefault(id, -1), $"{id} to be owned with more experience")
+                    .Assert(ShownXp(engine, id).Contains(xp.ToString("N0", CultureInfo.CurrentCulture), StringComparer.Ordinal),
+                        $"the army page to show {id} with {xp} experience, not {string.Join(" or ", ShownXp(engine, id))}");
+            }
+
+            scenario.Click("the map tab", () => Scenario.CentreOf(Tab(engine, MenuPageId.Map)))
+                .WaitUntil(() => Find<MenuFrame>(engine)!.CurrentPage == MenuPageId.Map, "the map page again")
                 .Step(20);
 
             // A won battle's chest flies into a free forge slot.
@@ -260,6 +288,17 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
             }
         };
         return errors;
+    }
+
+    private static SceneObject Tab(Engine engine, MenuPageId page) => Find<TabNavigation>(engine)!.tabs[(int)page].Button!.SceneObject;
+
+    /// <summary>The experience that the army page's cards of a unit show, as the numbers before their slash.</summary>
+    private static string[] ShownXp(Engine engine, string unitId)
+    {
+        var page = Find<ArmyScreen>(engine)!.SceneObject;
+        return [.. page.GetComponentsInChildren<UnitXpDisplay>(includeInactive: true)
+            .Where(display => display.Data?.Id == unitId && display.targetLabel is not null)
+            .Select(display => display.targetLabel!.GetComponent<Label>()!.Text.Split('/')[0].Trim())];
     }
 
     private static T? Find<T>(Engine engine)

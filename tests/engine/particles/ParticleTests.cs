@@ -95,6 +95,43 @@ public sealed class ParticleTests
         Assert.Equal(0, test.Engine.Rendering.RenderList.Vertices[0].Color.R);
     }
 
+    [Fact]
+    public void ALimitSlowsParticlesTheFloorBouncesThemAndATrailStreaksBehind()
+    {
+        using var test = new TestEngine();
+        var system = Burst(0, loop: true, lifetime: 10);
+        system.Main.PlayOnEnable = false;
+        system.Emit(new EmitParams { Position = Vector3.Zero, Velocity = new Vector3(10, 0, 0) });
+        system.Emit(new EmitParams { Position = new Vector3(0, 0.03f, 0), Velocity = new Vector3(0, -3, 0) });
+        system.LimitVelocityOverLifetime.Enabled = true;
+        system.LimitVelocityOverLifetime.Limit = 4;
+        system.LimitVelocityOverLifetime.Dampen = 1;
+        system.Collision.Enabled = true;
+        system.Collision.Bounce = 0.5f;
+        var live = new Particle[2];
+        test.Step(2);
+        system.GetParticles(live);
+        // The fast one is held at the limit; the falling one meets the floor and comes back up at half its speed.
+        Assert.Equal(4, live[0].Velocity.X, 3);
+        Assert.InRange(live[1].Position.Y, 0, 0.1f);
+        Assert.Equal(1.5f, live[1].Velocity.Y, 3);
+
+        // A trail draws the quad from the particle back along the way it came.
+        var cameraObject = new SceneObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        cameraObject.AddComponent<Camera>();
+        system.Collision.Enabled = false;
+        system.Clear();
+        system.Main.StartSize = 0.2f;
+        system.Emit(new EmitParams { Position = Vector3.Zero, Velocity = new Vector3(4, 0, 0) });
+        system.Trails.Enabled = true;
+        system.Trails.Lifetime = 0.5f;
+        test.Step();
+        var list = test.Engine.Rendering.RenderList;
+        var xs = list.Vertices.ToArray().Select(vertex => vertex.Position.X).ToArray();
+        Assert.Equal(2.1f, xs.Max() - xs.Min(), 2);
+    }
+
     private sealed class Panel : Renderer
     {
         public Material? Look;

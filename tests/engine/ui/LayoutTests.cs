@@ -1,5 +1,6 @@
 namespace Vorn.Engine.Tests.UI;
 
+using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
@@ -41,6 +42,47 @@ public class LayoutTests
         loose.SetParent(panel, false);
         Assert.Equal(new Vector3(250, 870, 0), Corners(loose)[0]);
         Assert.Equal(new Vector2(590, 190), loose.Size);
+    }
+
+    [Fact]
+    public void PartsPlacedApartKeepTheirPlacesInAPanelThatIsNotYetAwakeAndInItsCopies()
+    {
+        using var ui = new UiFixture();
+
+        // A panel built while hidden, as a scene builds its objects: its parts are placed before they have a parent,
+        // so their positions must follow once they are added, even though none of them has woken yet.
+        var panel = (RectTransform)SceneObject.Create<RectTransform>("Panel", active: false).Transform;
+        panel.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        panel.AnchoredPositionAndSize(new Vector2(-440, -760), new Vector2(250, 290));
+        (string Name, Vector2 Min, Vector2 Max, Vector2 Pivot, Vector2 Position, Vector2 Size, Vector3 Corner)[] parts =
+        [
+            ("Top", new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(0, 170), new Vector3(100, 310, 0)),
+            ("Bottom", Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(0, 50), new Vector3(100, 256, 0)),
+            ("Badge", Vector2.One, Vector2.One, Vector2.One, new Vector2(-18, -18), new Vector2(76, 76), new Vector3(256, 396, 0)),
+            ("Fill", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-20, -20), new Vector3(110, 210, 0)),
+        ];
+        var loose = new RectTransform[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            loose[i] = (RectTransform)SceneObject.Create<RectTransform>(parts[i].Name, active: false).Transform;
+            loose[i].SetAnchors(parts[i].Min, parts[i].Max, parts[i].Pivot);
+            loose[i].AnchoredPositionAndSize(parts[i].Position, parts[i].Size);
+            loose[i].SetParent(panel, false);
+            loose[i].SceneObject.SetActive(true);
+        }
+
+        panel.SetParent(ui.Root, false);
+        panel.SceneObject.SetActive(true);
+        ui.Step();
+        Assert.Equal(parts.Select(part => part.Corner), loose.Select(part => Corners(part)[0]));
+
+        // A copy lands where the panel is, and moved elsewhere it has its parts in the same places relative to it.
+        var copy = (RectTransform)EngineObject.Instantiate(panel.SceneObject, ui.Root, false).Transform;
+        Assert.Equal(new Vector3(100, 200, 0), Corners(copy)[0]);
+        copy.AnchoredPosition += new Vector2(400, 500);
+        ui.Step();
+        Assert.Equal(parts.Select(part => part.Corner + new Vector3(400, 500, 0)),
+            copy.Children.Select(part => Corners((RectTransform)part)[0]));
     }
 
     [Fact]
