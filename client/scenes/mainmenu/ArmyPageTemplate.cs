@@ -49,7 +49,11 @@ public static class ArmyPageTemplate
         deck.GetComponent<RowLayout>()!.ChildForceExpandHeight = false;
         SceneObject slot = DeckSlot(environment, library, affinities, rarities);
         deck.With(slot);
-        var deckDisplay = deck.AddComponent<UnitCollectionDisplay>(d => d.elementTemplate = slot);
+        var deckDisplay = deck.AddComponent<UnitCollectionDisplay>(d =>
+        {
+            d.elementTemplate = slot;
+            d.reuseElements = true;
+        });
         slot.SetActive(false);
 
         SceneObject libraryHeader = Ui.Element("LibraryHeader").Top(92, margin: 28, offset: LibraryTop - 100).With(
@@ -71,7 +75,11 @@ public static class ArmyPageTemplate
         SceneObject card = ArmyCard.Build(environment, library, affinities, rarities, compact: false);
         grid.With(card);
         content.SceneObject.With(grid);
-        var libraryDisplay = grid.AddComponent<UnitCollectionDisplay>(d => d.elementTemplate = card);
+        var libraryDisplay = grid.AddComponent<UnitCollectionDisplay>(d =>
+        {
+            d.elementTemplate = card;
+            d.reuseElements = true;
+        });
         card.SetActive(false);
         var rebuilder = list.AddComponent<InstantLayoutRebuilder>(r => r.layoutRoot = content);
 

@@ -8,6 +8,7 @@ using Vorn.Client.Network.Analytics;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Arenas;
+using Vorn.Client.Screens.Army;
 using Vorn.Client.Screens.Map;
 using Vorn.Client.Screens.Menu;
 using Vorn.Client.Screens.Store;
@@ -74,7 +75,15 @@ public static class MainMenuScene
         SceneObject mapPage = MapPage(world, out MapScreen screen, out SceneObject playButton);
         SceneObject storePage = StorePage(out StoreScreen store);
         SceneObject insufficient = InsufficientCurrencyPopupTemplate.Build(store);
-        SceneObject armyPage = ArmyPageTemplate.Build(store, insufficient, out SceneObject[] armyPopups, out _);
+        SceneObject armyPage = ArmyPageTemplate.Build(store, insufficient, out SceneObject[] armyPopups, out var army);
+        // Far outside the canvas, where a card made ready ahead is never seen and renders no figure.
+        SceneObject staging = Ui.Element("CardStaging").Center(10, 10, new Vector2(-100_000, -100_000));
+        canvas.With(staging);
+        canvas.AddComponent<ArmyCardsWarmup>(w =>
+        {
+            w.screen = army;
+            w.staging = staging.Transform;
+        });
 
         MenuFrame frame = MenuFrameTemplate.Build(canvas, [storePage, mapPage, armyPage], MenuPageId.Map, out var parts);
         SceneObject popups = parts.Popups;
