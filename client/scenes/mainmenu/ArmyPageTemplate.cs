@@ -110,6 +110,32 @@ public static class ArmyPageTemplate
         return page;
     }
 
+    /// <summary>
+    /// A badge on the Army tab with the number of units ready for an upgrade, shown while there is one, so that the
+    /// player sees from any page that the army has something to do.
+    /// </summary>
+    public static SceneObject UpgradeBadge(SceneObject tab)
+    {
+        ArgumentNullException.ThrowIfNull(tab);
+        SceneObject badge = Ui.Element("UpgradeBadge").At(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-40, -14));
+        Image ring = badge.AddComponent<Image>();
+        ring.Sprite = Ui.Sprite(Theme.Art.Ring);
+        ring.Color = Theme.Earth;
+        ring.RaycastTarget = false;
+        badge.With(Ui.Label(Theme.Heading with { Size = 32, Horizontal = HorizontalAlignment.Center }, out Label count).Fill());
+        count.RaycastTarget = false;
+        tab.With(badge);
+        var activity = tab.AddComponent<UnitActivityIndicator>();
+        activity.activityChanged = new();
+        activity.activityChanged.AddListener(upgradable =>
+        {
+            badge.SetActive(upgradable > 0);
+            count.Text = upgradable.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        });
+        badge.SetActive(false);
+        return badge;
+    }
+
     private static SceneObject TeamHeader(out Button previous, out Button next)
     {
         SceneObject header = Ui.Panel("TeamHeader").Top(150, margin: 24, offset: MenuFrameTemplate.TopInset + 4);

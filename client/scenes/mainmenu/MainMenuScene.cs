@@ -96,6 +96,7 @@ public static class MainMenuScene
         popups.With([settings, error, .. armyPopups, chests.Forges, chests.Inspect, insufficient, chests.Gems, chests.Reveal, profile, quit]);
         canvas.With(flights);
         parts.TopBar.portraitButton!.Clicked.AddListener(() => profile.SetActive(true));
+        ArmyPageTemplate.UpgradeBadge(parts.TabButtons[(int)MenuPageId.Army].SceneObject);
         parts.TopBar.settingsButton!.Clicked.AddListener(() => settings.SetActive(true));
 
         // The store's own Open shows its tab, wherever it is called from.

@@ -1,5 +1,6 @@
 namespace Vorn.Client.Tests.Menu;
 
+using System.Globalization;
 using System.Numerics;
 using Dtos.Inventory.Debug;
 using Vorn.Client.Economy.Inventory;
@@ -14,6 +15,7 @@ using Vorn.Client.Services.Locator;
 using Vorn.Client.Tests.Startup;
 
 using Vorn.Engine.Input;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// The army page of a player who owns every unit, against a real backend in this process: what a warm scroll of the
@@ -132,6 +134,12 @@ public sealed class ArmyPageTests : IDisposable
             inventory.UpgradeUnit(added.Id);
             client.Step(2);
             Assert.True(attack.Value > sum, $"the attack {attack.Value} to rise above {sum} with the new member's level");
+
+            // The Army tab counts the units ready for an upgrade, and follows an upgrade at once.
+            var badge = client.Find<MenuFrame>().tabs!.tabs[(int)MenuPageId.Army].Button!.SceneObject.Transform.Find("UpgradeBadge")!.SceneObject;
+            Assert.True(inventory.UpgradeableUnitCount > 0);
+            Assert.True(badge.ActiveSelf);
+            Assert.Equal(inventory.UpgradeableUnitCount.ToString("N0", CultureInfo.CurrentCulture), badge.GetComponentInChildren<Label>()!.Text);
 
             // Widgets edited and closed without applying show what is applied when the popup opens again.
             var filters = screen.filterPopup!;
