@@ -37,9 +37,10 @@ public static class ArmyCard
     public const string Lock = "art/ui/lock.svg";
     public const string ArrowUp = "art/ui/arrow_up.svg";
     public const string EmptySlot = "art/ui/empty_slot.svg";
+    public const string Badge = "art/ui/badge.svg";
 
     /// <summary>The pictures of the cards, for preparing them before the menu is built.</summary>
-    public static IEnumerable<(string Path, Vector4 Border)> Art => [(Star, default), (Lock, default), (ArrowUp, default), (EmptySlot, default)];
+    public static IEnumerable<(string Path, Vector4 Border)> Art => [(Star, default), (Lock, default), (ArrowUp, default), (EmptySlot, default), (Badge, default)];
 
     /// <summary>The colours of the rarities: frames, names and stars.</summary>
     public static RarityAssetLibrary Rarities() => new()

@@ -117,12 +117,13 @@ public static class ArmyPageTemplate
     public static SceneObject UpgradeBadge(SceneObject tab)
     {
         ArgumentNullException.ThrowIfNull(tab);
-        SceneObject badge = Ui.Element("UpgradeBadge").At(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-40, -14));
-        Image ring = badge.AddComponent<Image>();
-        ring.Sprite = Ui.Sprite(Theme.Art.Ring);
-        ring.Color = Theme.Earth;
-        ring.RaycastTarget = false;
-        badge.With(Ui.Label(Theme.Heading with { Size = 32, Horizontal = HorizontalAlignment.Center }, out Label count).Fill());
+        SceneObject badge = Ui.Element("UpgradeBadge").At(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-70, -46));
+        ((RectTransform)badge.Transform).Pivot = new Vector2(0.5f, 0.5f);
+        Image disc = badge.AddComponent<Image>();
+        disc.Sprite = Ui.Sprite(ArmyCard.Badge);
+        disc.Color = Theme.Fire;
+        disc.RaycastTarget = false;
+        badge.With(Ui.Label(Theme.Heading with { Size = 34, Horizontal = HorizontalAlignment.Center }, out Label count).Fill(new Padding(4, 4, 4, 8)));
         count.RaycastTarget = false;
         tab.With(badge);
         var activity = tab.AddComponent<UnitActivityIndicator>();
