@@ -22,7 +22,7 @@ using static SDL.SDL3;
 /// <summary>
 /// The main menu in a 540 x 960 window against the program's own backend, for a player who owns every unit: the
 /// first frame after pressing Army over a mean frame of the map in the same run, and what a frame allocates while
-/// the warm library is dragged. It needs a display.
+/// the warm library is dragged, the link's keep-alive (a ping every two seconds) included. It needs a display.
 /// </summary>
 internal static class MenuBenchmarks
 {
@@ -138,33 +138,33 @@ internal static class MenuBenchmarks
             Frame(session, events, ref time);
         }
 
+        // The first drag is not counted: its first press over the full page sizes the hit test's lists once.
         var from = Centre(scroll.SceneObject);
         long bytes = 0;
         int frames = 0;
-        for (int pass = 0; pass < 3; pass++)
+        for (int pass = 0; pass < 4; pass++)
         {
             foreach (float distance in (ReadOnlySpan<float>)[600, -600])
             {
-                for (int i = 0; i <= 21; i++)
+                for (int i = 0; i <= 21 + 40; i++)
                 {
                     events.Clear();
                     session.PollEvents(events);
                     var at = from + new Vector2(0, distance * Math.Min(i, 20) / 20);
-                    events.Add(i == 0 ? new PointerDown(0, at) : i == 21 ? new PointerUp(0, at) : new PointerMove(0, at));
+                    if (i <= 21)
+                    {
+                        events.Add(i == 0 ? new PointerDown(0, at) : i == 21 ? new PointerUp(0, at) : new PointerMove(0, at));
+                    }
+
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     time += 1.0 / 60;
                     session.Frame(time, events);
                     session.Present();
-                    bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                    frames++;
-                }
-
-                for (int i = 0; i < 40; i++)
-                {
-                    long before = GC.GetAllocatedBytesForCurrentThread();
-                    Frame(session, events, ref time);
-                    bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                    frames++;
+                    if (pass > 0)
+                    {
+                        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                        frames++;
+                    }
                 }
             }
         }

@@ -71,9 +71,9 @@ public sealed class InventoryService : IInitializationService, IDisposable
     /// <summary>Every unit, owned or not; units in development only for players allowed to see them.</summary>
     public IEnumerable<Unit> AllUnits => unitLookup.Values.Where(unit => allowInDevUnits || !unitService.IsInDevelopmentUnit(unit.Id));
 
-    public int OwnedUnitCount => GetUnitCount(OwnsUnit);
+    public int OwnedUnitCount => GetUnitCount(upgradable: false);
 
-    public int UpgradeableUnitCount => GetUnitCount(IsUnitReadyForUpgrade);
+    public int UpgradeableUnitCount => GetUnitCount(upgradable: true);
 
     public int AllUnitsCount => unitLookup.Count;
 
@@ -238,7 +238,20 @@ public sealed class InventoryService : IInitializationService, IDisposable
         }
     }
 
-    private int GetUnitCount(Func<string, bool> predicate) => unitLookup.Keys.Count(predicate);
+    // Counted without a delegate or a boxed enumerator: the menu asks for the upgradable count every frame.
+    private int GetUnitCount(bool upgradable)
+    {
+        int count = 0;
+        foreach (string id in unitLookup.Keys)
+        {
+            if (upgradable ? IsUnitReadyForUpgrade(id) : OwnsUnit(id))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
 
     private void AddTeam(Team team)
     {

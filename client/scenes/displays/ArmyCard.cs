@@ -37,9 +37,13 @@ public static class ArmyCard
     public const string Lock = "art/ui/lock.svg";
     public const string ArrowUp = "art/ui/arrow_up.svg";
     public const string EmptySlot = "art/ui/empty_slot.svg";
+    public const string Badge = "art/ui/badge.svg";
+
+    /// <summary>The patterns behind a card's figure; each unit always stands on the same one.</summary>
+    public static readonly string[] Backs = ["art/ui/card_back_facets.svg", "art/ui/card_back_rays.svg", "art/ui/card_back_rings.svg"];
 
     /// <summary>The pictures of the cards, for preparing them before the menu is built.</summary>
-    public static IEnumerable<(string Path, Vector4 Border)> Art => [(Star, default), (Lock, default), (ArrowUp, default), (EmptySlot, default)];
+    public static IEnumerable<(string Path, Vector4 Border)> Art => [(Star, default), (Lock, default), (ArrowUp, default), (EmptySlot, default), (Badge, default), .. Backs.Select(back => (back, default(Vector4)))];
 
     /// <summary>The colours of the rarities: frames, names and stars.</summary>
     public static RarityAssetLibrary Rarities() => new()
@@ -88,6 +92,13 @@ public static class ArmyCard
         wellImage.Type = ImageType.Sliced;
         wellImage.Color = Theme.PanelBottom;
         wellImage.RaycastTarget = false;
+
+        // A pattern in the well behind the figure, lighter than the affinity's tint below it.
+        SceneObject back = Ui.Element("Back").Fill(Padding.All(compact ? 12 : 16));
+        Image backImage = back.AddComponent<Image>();
+        backImage.Color = Color.White.WithAlpha(compact ? 0.3f : 0.36f);
+        backImage.RaycastTarget = false;
+        well.With(back);
 
         float figureHeight = compact ? 200 : 262;
         SceneObject figure = Place(Ui.Element("Figure"), width, height, 0, compact ? 8 : 12, width, figureHeight);
@@ -150,6 +161,11 @@ public static class ArmyCard
                 d.affinityLibrary = affinities;
                 d.targetDisplay = wellImage;
                 d.blendAmount = 0.42f;
+            }),
+            card.AddComponent<UnitCardStyleDisplay>(d =>
+            {
+                d.styleLibrary = CardStyles(affinities);
+                d.backgroundImage = backImage;
             }),
             gem.AddComponent<UnitAffinityIconDisplay>(d =>
             {
@@ -232,6 +248,20 @@ public static class ArmyCard
         }
 
         return card;
+    }
+
+    /// <summary>The affinity library with the card patterns for every affinity; the well's tint gives them their colour.</summary>
+    private static AffinityAssetLibrary CardStyles(AffinityAssetLibrary affinities)
+    {
+        foreach (var entry in affinities.entries)
+        {
+            if (entry.portraitBorder.Backgrounds.Length == 0)
+            {
+                entry.portraitBorder.Backgrounds = [.. Backs.Select(back => Ui.Sprite(back))];
+            }
+        }
+
+        return affinities;
     }
 
     /// <summary>The controller that holds the card's three states for its fades.</summary>

@@ -49,7 +49,11 @@ public static class ArmyPageTemplate
         deck.GetComponent<RowLayout>()!.ChildForceExpandHeight = false;
         SceneObject slot = DeckSlot(environment, library, affinities, rarities);
         deck.With(slot);
-        var deckDisplay = deck.AddComponent<UnitCollectionDisplay>(d => d.elementTemplate = slot);
+        var deckDisplay = deck.AddComponent<UnitCollectionDisplay>(d =>
+        {
+            d.elementTemplate = slot;
+            d.reuseElements = true;
+        });
         slot.SetActive(false);
 
         SceneObject libraryHeader = Ui.Element("LibraryHeader").Top(92, margin: 28, offset: LibraryTop - 100).With(
@@ -71,7 +75,11 @@ public static class ArmyPageTemplate
         SceneObject card = ArmyCard.Build(environment, library, affinities, rarities, compact: false);
         grid.With(card);
         content.SceneObject.With(grid);
-        var libraryDisplay = grid.AddComponent<UnitCollectionDisplay>(d => d.elementTemplate = card);
+        var libraryDisplay = grid.AddComponent<UnitCollectionDisplay>(d =>
+        {
+            d.elementTemplate = card;
+            d.reuseElements = true;
+        });
         card.SetActive(false);
         var rebuilder = list.AddComponent<InstantLayoutRebuilder>(r => r.layoutRoot = content);
 
@@ -100,6 +108,33 @@ public static class ArmyPageTemplate
         next.Clicked.AddListener(() => army.ChangeTeam(1));
         _ = store;
         return page;
+    }
+
+    /// <summary>
+    /// A badge on the Army tab with the number of units ready for an upgrade, shown while there is one, so that the
+    /// player sees from any page that the army has something to do.
+    /// </summary>
+    public static SceneObject UpgradeBadge(SceneObject tab)
+    {
+        ArgumentNullException.ThrowIfNull(tab);
+        SceneObject badge = Ui.Element("UpgradeBadge").At(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-70, -46));
+        ((RectTransform)badge.Transform).Pivot = new Vector2(0.5f, 0.5f);
+        Image disc = badge.AddComponent<Image>();
+        disc.Sprite = Ui.Sprite(ArmyCard.Badge);
+        disc.Color = Theme.Fire;
+        disc.RaycastTarget = false;
+        badge.With(Ui.Label(Theme.Heading with { Size = 34, Horizontal = HorizontalAlignment.Center }, out Label count).Fill(new Padding(4, 4, 4, 8)));
+        count.RaycastTarget = false;
+        tab.With(badge);
+        var activity = tab.AddComponent<UnitActivityIndicator>();
+        activity.activityChanged = new();
+        activity.activityChanged.AddListener(upgradable =>
+        {
+            badge.SetActive(upgradable > 0);
+            count.Text = upgradable.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        });
+        badge.SetActive(false);
+        return badge;
     }
 
     private static SceneObject TeamHeader(out Button previous, out Button next)

@@ -8,6 +8,7 @@ using Vorn.Client.Network.Analytics;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Arenas;
+using Vorn.Client.Screens.Army;
 using Vorn.Client.Screens.Calendar;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Map;
@@ -73,7 +74,15 @@ public static class MainMenuScene
         SceneObject storePage = Store.StorePageTemplate.Build(out StoreScreen store);
         canvas.AddComponent<StorePreparer>().store = store;
         SceneObject insufficient = InsufficientCurrencyPopupTemplate.Build(store);
-        SceneObject armyPage = ArmyPageTemplate.Build(store, insufficient, out SceneObject[] armyPopups, out _);
+        SceneObject armyPage = ArmyPageTemplate.Build(store, insufficient, out SceneObject[] armyPopups, out var army);
+        // Far outside the canvas, where a card made ready ahead is never seen and renders no figure.
+        SceneObject staging = Ui.Element("CardStaging").Center(10, 10, new Vector2(-100_000, -100_000));
+        canvas.With(staging);
+        canvas.AddComponent<ArmyCardsWarmup>(w =>
+        {
+            w.screen = army;
+            w.staging = staging.Transform;
+        });
 
         MenuFrame frame = MenuFrameTemplate.Build(canvas, [storePage, mapPage, armyPage], MenuPageId.Map, out var parts);
         SceneObject popups = parts.Popups;
@@ -102,6 +111,7 @@ public static class MainMenuScene
         parts.TabButtons[(int)MenuPageId.Store].SceneObject.With(Store.StorePageTemplate.NewOfferBadge());
         canvas.With(flights);
         parts.TopBar.portraitButton!.Clicked.AddListener(() => profile.SetActive(true));
+        ArmyPageTemplate.UpgradeBadge(parts.TabButtons[(int)MenuPageId.Army].SceneObject);
         parts.TopBar.settingsButton!.Clicked.AddListener(() => settings.SetActive(true));
 
         // The store's own Open shows its tab, wherever it is called from.

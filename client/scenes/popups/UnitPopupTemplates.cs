@@ -74,7 +74,7 @@ public static class UnitPopupTemplates
     public static SceneObject Locked(RenderEnvironment environment, UnitAssetLibrary library, AffinityAssetLibrary affinities,
         RarityAssetLibrary rarities, out UnitDisplay root)
     {
-        SceneObject popup = Frame("LockedUnitPopup", environment, library, affinities, rarities, 1400, out root, out SceneObject body, out Button close);
+        SceneObject popup = Frame("LockedUnitPopup", environment, library, affinities, rarities, 1530, out root, out SceneObject body, out Button close);
         SceneObject description = Ui.Label(Theme.Body with { Horizontal = HorizontalAlignment.Center, Color = Theme.MutedText }, out Label descriptionLabel).Height(110);
         descriptionLabel.Wrap = true;
         Bind(description.AddComponent<UnitDescriptionDisplay>(d => d.targetDisplay = Localized.Text(descriptionLabel)));
@@ -202,7 +202,7 @@ public static class UnitPopupTemplates
         return popup;
     }
 
-    /// <summary>The affinity library with a popup style for each affinity: its colour, darkened into the panel's violet.</summary>
+    /// <summary>The affinity library with a popup style for each affinity: its colour, blended into the panel's violet.</summary>
     private static AffinityAssetLibrary PopupStyles(AffinityAssetLibrary affinities)
     {
         foreach (var entry in affinities.entries)
@@ -213,10 +213,11 @@ public static class UnitPopupTemplates
                 BackgroundColor = Color.White,
                 Gradient = new GradientColors
                 {
-                    TopLeft = Color.Lerp(Theme.PanelTop, colour, 0.5f),
-                    TopRight = Color.Lerp(Theme.PanelTop, colour, 0.35f),
-                    BottomLeft = Theme.PanelBottom,
-                    BottomRight = Theme.PanelBottom,
+                    // A tint over the panel's own violet: the affinity's colour at the top, fading out below.
+                    TopLeft = Color.Lerp(Color.White, colour, 0.55f),
+                    TopRight = Color.Lerp(Color.White, colour, 0.4f),
+                    BottomLeft = Color.White,
+                    BottomRight = Color.White,
                 },
             };
         }
@@ -256,7 +257,9 @@ public static class UnitPopupTemplates
 
     private static SceneObject Abilities()
     {
-        SceneObject column = Ui.Element("Abilities").Column(spacing: 8).Height(330);
+        // Each ability takes the room it needs, so that a unit with one ability shows no empty box below it.
+        SceneObject column = Ui.Element("Abilities").Column(spacing: 8);
+        column.GetComponent<ColumnLayout>()!.ChildForceExpandHeight = false;
         SceneObject active = Ability("Active", out TextDisplay activeName, out TextDisplay activeText, out TextDisplay cost);
         SceneObject passive = Ability("Passive", out TextDisplay passiveName, out TextDisplay passiveText, out _);
         column.With(active, passive);
@@ -272,7 +275,9 @@ public static class UnitPopupTemplates
 
     private static SceneObject Ability(string kind, out TextDisplay name, out TextDisplay description, out TextDisplay cost)
     {
-        SceneObject box = Ui.Inset(kind + "Ability").Column(spacing: 2, padding: new Padding(28, 28, 12, 12)).Flexible();
+        SceneObject box = Ui.Inset(kind + "Ability").Column(spacing: 2, padding: new Padding(28, 28, 12, 12)).Height(161);
+        // The head keeps its height and the text stands under it, however tall the box is.
+        box.GetComponent<ColumnLayout>()!.ChildForceExpandHeight = false;
         SceneObject head = Ui.Element("Head").Row(spacing: 12).Height(50);
         SceneObject kindLabel = Ui.Label(Theme.Muted with { Size = 28, Color = Theme.GoldTop }, out Label kindText).Width(220);
         Localized.Text(kindText, kind == "Active" ? "ui/army/active_ability" : "ui/army/passive_ability");
@@ -280,8 +285,10 @@ public static class UnitPopupTemplates
         nameLabel.BestFit = true;
         SceneObject costObject = Ui.Label(Theme.Muted with { Size = 28, Horizontal = HorizontalAlignment.Right }, out Label costLabel).Width(90);
         head.With(kindLabel, nameObject, costObject);
-        SceneObject text = Ui.Label(Theme.Body with { Size = 32 }, out Label textLabel).Flexible();
+        SceneObject text = Ui.Label(Theme.Body with { Size = 32, Vertical = VerticalAlignment.Top }, out Label textLabel).Height(84);
         textLabel.Wrap = true;
+        textLabel.BestFit = true;
+        textLabel.MinSize = 28;
         box.With(head, text);
         name = Localized.Text(nameLabel);
         description = Localized.Text(textLabel);

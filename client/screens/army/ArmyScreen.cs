@@ -248,13 +248,61 @@ public sealed class ArmyScreen : Component, IDataProvider<Team?>, IDataProvider<
             sortBuffer[j + 1] = item;
         }
 
+        // Cards already in order stay where they are: moving one makes its parent lay out and draw its children anew.
+        int previous = -1;
+        bool ordered = true;
         foreach (var display in sortBuffer)
         {
-            display.Root.Transform.SetAsLastSibling();
+            int index = display.Root.Transform.GetSiblingIndex();
+            ordered &= index > previous;
+            previous = index;
+        }
+
+        if (!ordered)
+        {
+            foreach (var display in sortBuffer)
+            {
+                display.Root.Transform.SetAsLastSibling();
+            }
         }
 
         sortBuffer.Clear();
         libraryLayoutDirty = true;
+    }
+
+    /// <summary>
+    /// Makes up to <paramref name="count"/> of the cards that the page shows when it opens, ahead of that, so that
+    /// opening it only activates them; <paramref name="staging"/> is an active place out of sight where each card
+    /// stands made and drawn until the next call. True once every unit and every place of the team has one, with
+    /// none left staged.
+    /// </summary>
+    public bool PrepareCards(int count, Transform? staging = null)
+    {
+        if (Services.Get<InventoryService>() is not { IsInitialized: true } units || libraryUnitsDisplay is null
+            || deckUnitsDisplay is null || libraryUnitsDisplay.ElementDisplays.Count > 0)
+        {
+            return libraryUnitsDisplay is null || libraryUnitsDisplay.ElementDisplays.Count > 0;
+        }
+
+        deckUnitsDisplay.SettlePrepared();
+        libraryUnitsDisplay.SettlePrepared();
+        int budget = count;
+        int places = units.CurrentTeam?.Slots.Count ?? 0;
+        while (count > 0 && deckUnitsDisplay.SpareCount < places && deckUnitsDisplay.Prepare(null!, staging))
+        {
+            count--;
+        }
+
+        int prepared = libraryUnitsDisplay.SpareCount;
+        foreach (var unit in units.AllUnits.Skip(prepared))
+        {
+            if (count-- <= 0 || !libraryUnitsDisplay.Prepare(unit, staging))
+            {
+                return false;
+            }
+        }
+
+        return count == budget && deckUnitsDisplay.SpareCount >= places;
     }
 
     public void SetLibraryToTop() => libraryScrollRect?.NormalizedPosition = new System.Numerics.Vector2(1, 1);

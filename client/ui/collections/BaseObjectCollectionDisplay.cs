@@ -26,15 +26,18 @@ public interface IObjectCollectionDisplay<T> : IObjectDisplay<IEnumerable<T>?>
 /// <summary>
 /// Shows one copy of <see cref="elementTemplate"/> per item that the filters on its own object accept, ordered by the
 /// comparers on its own object (items they rank equal keep their order) and capped at <see cref="maxElements"/>.
-/// Every change of the value builds the elements anew.
+/// Every change of the value builds the elements anew; with <see cref="reuseElements"/> the copies of the elements
+/// it clears wait inactive for the next build, which gives each item back the copy that showed it before.
 /// </summary>
 public abstract class BaseObjectCollectionDisplay<T> : BaseObjectDisplay<IEnumerable<T>?>, IObjectCollectionDisplay<T>
 {
     public SceneObject? elementTemplate;
     public int maxElements = -1;
     public SceneObject? emptyCollectionPlaceholder;
+    public bool reuseElements;
 
     private readonly List<IObjectDisplay<T>> displays = [];
+    private readonly List<IObjectDisplay<T>> spares = [];
     private readonly List<T> processedData = [];
     private readonly List<IDisplayFilter<T>> filters = [];
     private readonly List<IComparer<T>> sorters = [];
@@ -101,18 +104,15 @@ public abstract class BaseObjectCollectionDisplay<T> : BaseObjectDisplay<IEnumer
         int count = maxElements >= 0 ? Math.Min(maxElements, processedData.Count) : processedData.Count;
         for (int i = 0; i < count; i++)
         {
-            var copy = Instantiate(elementTemplate, ElementContainer, false);
-            var display = copy.GetComponent<IObjectDisplay<T>>();
+            var display = TakeSpare(processedData[i]) ?? MakeElement();
             if (display is null)
             {
-                DestroyImmediate(copy);
-                Engine.Log.Error($"[BaseObjectCollectionDisplay] Display template {elementTemplate.Name} does not contain a component of type {typeof(IObjectDisplay<T>).Name}");
                 break;
             }
 
             display.Data = processedData[i];
             displays.Add(display);
-            copy.SetActive(true);
+            display.Root.SetActive(true);
         }
 
         UpdatePlaceholder();
@@ -133,11 +133,55 @@ public abstract class BaseObjectCollectionDisplay<T> : BaseObjectDisplay<IEnumer
         return 0;
     }
 
+    /// <summary>
+    /// Makes a copy for <paramref name="item"/> ahead of the build that shows it, so that the build only activates
+    /// it. With <paramref name="staging"/>, an active place out of sight, the copy waits there active, so that its
+    /// parts are made, bound and drawn once, until <see cref="SettlePrepared"/> or a build takes it. Only with
+    /// <see cref="reuseElements"/>; false when there is nothing to copy.
+    /// </summary>
+    public bool Prepare(T item, Transform? staging = null)
+    {
+        if (!reuseElements || MakeElement() is not { } display)
+        {
+            return false;
+        }
+
+        display.Data = item;
+        if (staging is not null)
+        {
+            display.Root.Transform.SetParent(staging, false);
+        }
+
+        display.Root.SetActive(staging is not null);
+        spares.Add(display);
+        return true;
+    }
+
+    /// <summary>Brings the copies that wait in a staging place home, inactive.</summary>
+    public void SettlePrepared()
+    {
+        foreach (var spare in spares)
+        {
+            Settle(spare);
+        }
+    }
+
+    /// <summary>The copies that wait for a build, prepared or cleared.</summary>
+    public int SpareCount => spares.Count;
+
     public void Clear()
     {
         foreach (var display in displays)
         {
-            Destroy(display.Root);
+            if (reuseElements && display.Root is { IsDestroyed: false } root)
+            {
+                root.SetActive(false);
+                spares.Add(display);
+            }
+            else
+            {
+                Destroy(display.Root);
+            }
         }
 
         displays.Clear();
@@ -158,6 +202,54 @@ public abstract class BaseObjectCollectionDisplay<T> : BaseObjectDisplay<IEnumer
         }
 
         base.OnCreated();
+    }
+
+    private IObjectDisplay<T>? MakeElement()
+    {
+        var copy = Instantiate(elementTemplate!, ElementContainer, false);
+        var display = copy.GetComponent<IObjectDisplay<T>>();
+        if (display is null)
+        {
+            DestroyImmediate(copy);
+            Engine.Log.Error($"[BaseObjectCollectionDisplay] Display template {elementTemplate!.Name} does not contain a component of type {typeof(IObjectDisplay<T>).Name}");
+        }
+
+        return display;
+    }
+
+    private void Settle(IObjectDisplay<T> spare)
+    {
+        if (spare.Root.Transform.Parent != ElementContainer)
+        {
+            spare.Root.SetActive(false);
+            spare.Root.Transform.SetParent(ElementContainer, false);
+        }
+    }
+
+    // The copy that showed the same item object, else any; it moves behind the elements before it where it stands ahead.
+    private IObjectDisplay<T>? TakeSpare(T item)
+    {
+        spares.RemoveAll(spare => spare.Root.IsDestroyed);
+        if (spares.Count == 0)
+        {
+            return null;
+        }
+
+        int index = spares.FindLastIndex(spare => ReferenceEquals(spare.Data, item));
+        if (index < 0)
+        {
+            index = spares.Count - 1;
+        }
+
+        var display = spares[index];
+        spares.RemoveAt(index);
+        Settle(display);
+        if (displays.Count > 0 && display.Root.Transform.GetSiblingIndex() < displays[^1].Root.Transform.GetSiblingIndex())
+        {
+            display.Root.Transform.SetAsLastSibling();
+        }
+
+        return display;
     }
 
     // Insertion sort keeps items ranked equal in their given order; lists on screen are short.

@@ -140,13 +140,13 @@ public sealed class Canvas : Renderer
     private static void Emit(RenderContext context, UiSystem system, in UiDrawEntry entry, Matrix4x4 toWorld)
     {
         Graphic graphic = entry.Graphic;
-        if (!entry.Visible)
+        if (!entry.Visible || entry.Alpha <= 0 || IsClippedAway(entry))
         {
             return;
         }
 
         UiMesh mesh = graphic.GetMesh();
-        if (mesh.QuadCount == 0 || entry.Alpha <= 0)
+        if (mesh.QuadCount == 0)
         {
             return;
         }
@@ -170,6 +170,24 @@ public sealed class Canvas : Renderer
                     Vertex(vertices[v + 3], world, entry.Alpha), entry.Clip);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a graphic lies so far outside its clip that none of it can show, as the cards of a long list out of
+    /// view: its mesh is then not even built. The margin leaves room for what is drawn past the rectangle, such as
+    /// outlines and overflowing text.
+    /// </summary>
+    private static bool IsClippedAway(in UiDrawEntry entry)
+    {
+        if (entry.Clip is not Rect clip || entry.Graphic.Transform is not RectTransform rect)
+        {
+            return false;
+        }
+
+        Rect bounds = UiSystem.ScreenBounds(rect);
+        float margin = (MathF.Max(bounds.Width, bounds.Height) / 2) + 32;
+        return bounds.XMax + margin < clip.X || bounds.X - margin > clip.XMax
+            || bounds.YMax + margin < clip.Y || bounds.Y - margin > clip.YMax;
     }
 
     private static RenderVertex Vertex(in UiVertex vertex, Matrix4x4 world, float alpha)

@@ -207,7 +207,7 @@ public sealed class UiSystem : IInputHandler
         return true;
     }
 
-    private static Rect ScreenBounds(RectTransform rect)
+    internal static Rect ScreenBounds(RectTransform rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);

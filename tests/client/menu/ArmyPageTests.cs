@@ -1,5 +1,6 @@
 namespace Vorn.Client.Tests.Menu;
 
+using System.Globalization;
 using System.Numerics;
 using Dtos.Inventory.Debug;
 using Vorn.Client.Economy.Inventory;
@@ -14,6 +15,7 @@ using Vorn.Client.Services.Locator;
 using Vorn.Client.Tests.Startup;
 
 using Vorn.Engine.Input;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// The army page of a player who owns every unit, against a real backend in this process: what a warm scroll of the
@@ -49,7 +51,16 @@ public sealed class ArmyPageTests : IDisposable
 
             Assert.True(inventory.AllUnits.Select(unit => unit.Level).Distinct().Count() > 1, "units at mixed levels");
             Assert.Equal(30, inventory.AllUnits.Count(unit => inventory.OwnsUnit(unit.Id)));
+
+            // The cards are made while the map shows: opening the page makes none.
+            var warmup = client.Find<ArmyCardsWarmup>();
+            client.Pump(() => warmup.IsDone, "the army's cards made ahead");
+            var library = client.Find<ArmyScreen>().libraryUnitsDisplay!;
+            Assert.Equal(inventory.AllUnits.Count(), library.SpareCount);
+            int copies = library.Transform.ChildCount;
             var screen = OpenArmy();
+            Assert.Equal(copies, library.Transform.ChildCount);
+            Assert.Equal(0, library.SpareCount);
             var scroll = screen.libraryScrollRect!;
             var viewport = UI.UiHelpers.Center(scroll.SceneObject);
             // Warm: every card has been in view once, so that each has its figure.
@@ -59,40 +70,31 @@ public sealed class ArmyPageTests : IDisposable
                 client.Engine.Step(1f / 60f, []);
             }
 
-            var passes = new long[3];
+            // Warm, the cards and their figures allocate nothing while the list moves and glides. What a pass may
+            // hold is the link's keep-alive: a ping every two seconds, in the frame that sends it and the one that
+            // reads its acknowledgement.
             var drag = Drag(viewport, 700);
             var back = Drag(viewport, -700);
-            for (int pass = 0; pass < passes.Length; pass++)
+            var allocating = new List<(int Pass, int Frame, long Bytes)>();
+            for (int pass = 0; pass < 3; pass++)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                foreach (var frame in drag)
+                int frame = 0;
+                foreach (var input in (InputEvent[][])[.. drag, .. Idle(40), .. back, .. Idle(40)])
                 {
-                    client.Engine.Step(1f / 60f, frame);
-                }
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    client.Engine.Step(1f / 60f, input);
+                    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    if (bytes > 0 && pass > 0)
+                    {
+                        allocating.Add((pass, frame, bytes));
+                    }
 
-                for (int f = 0; f < 40; f++)
-                {
-                    client.Engine.Step(1f / 60f, []);
+                    frame++;
                 }
-
-                foreach (var frame in back)
-                {
-                    client.Engine.Step(1f / 60f, frame);
-                }
-
-                for (int f = 0; f < 40; f++)
-                {
-                    client.Engine.Step(1f / 60f, []);
-                }
-
-                passes[pass] = GC.GetAllocatedBytesForCurrentThread() - before;
             }
 
             Assert.True(scroll.VerticalNormalizedPosition > 0.5f, "the library back at its start");
-
-            // Warm, the cards and their figures allocate nothing while the list moves; what is left of a pass (about
-            // a kilobyte, in two frames of the list's glide) comes from the scroll view and does not grow.
-            Assert.True(passes[1] < 2048 && passes[2] <= passes[1], $"warm passes allocated {string.Join(", ", passes)} bytes");
+            Assert.True(allocating.Count <= 4, $"warm frames that allocated: {string.Join(", ", allocating)}");
         }
         finally
         {
@@ -132,6 +134,12 @@ public sealed class ArmyPageTests : IDisposable
             inventory.UpgradeUnit(added.Id);
             client.Step(2);
             Assert.True(attack.Value > sum, $"the attack {attack.Value} to rise above {sum} with the new member's level");
+
+            // The Army tab counts the units ready for an upgrade, and follows an upgrade at once.
+            var badge = client.Find<MenuFrame>().tabs!.tabs[(int)MenuPageId.Army].Button!.SceneObject.Transform.Find("UpgradeBadge")!.SceneObject;
+            Assert.True(inventory.UpgradeableUnitCount > 0);
+            Assert.True(badge.ActiveSelf);
+            Assert.Equal(inventory.UpgradeableUnitCount.ToString("N0", CultureInfo.CurrentCulture), badge.GetComponentInChildren<Label>()!.Text);
 
             // Widgets edited and closed without applying show what is applied when the popup opens again.
             var filters = screen.filterPopup!;
@@ -200,6 +208,8 @@ public sealed class ArmyPageTests : IDisposable
         client.Step(60);
         return screen;
     }
+
+    private static InputEvent[][] Idle(int frames) => [.. Enumerable.Repeat(Array.Empty<InputEvent>(), frames)];
 
     /// <summary>The frames of a drag by <paramref name="distance"/> canvas units upward, made before any is sent.</summary>
     private static InputEvent[][] Drag(Vector2 from, float distance)

@@ -77,6 +77,54 @@ public sealed class BindingTests : IDisposable
         Assert.True(placeholder.ActiveSelf);
     }
 
+    [Fact]
+    public void AReusingCollectionGivesEachItemBackItsOwnCopyAndMakesOnlyWhatIsMissing()
+    {
+        var canvas = Ui.Canvas("Canvas");
+        var staging = Ui.Element("Staging");
+        var template = Ui.Label(Theme.Body, "");
+        template.AddComponent<TextDisplay>();
+        template.AddComponent<WordDisplay>();
+        var list = Ui.Element("List").Column();
+        canvas.With(list.With(template), staging);
+        var collection = list.AddComponent<WordCollection>(display =>
+        {
+            display.elementTemplate = template;
+            display.reuseElements = true;
+        });
+        fixture.Step();
+        string[] words = ["one", "two", "three"];
+
+        // Prepared ahead: "one" waits in the staging place, active and bound; "two" waits inactive at home.
+        Assert.True(collection.Prepare(words[0], staging.Transform));
+        Assert.True(collection.Prepare(words[1]));
+        var staged = staging.Transform.GetChild(0).SceneObject;
+        Assert.True(staged.ActiveInHierarchy);
+        Assert.Equal("one", staged.GetComponent<TextDisplay>()!.Text);
+        collection.SettlePrepared();
+        Assert.Equal(0, staging.Transform.ChildCount);
+        Assert.False(staged.ActiveSelf);
+
+        collection.Data = words;
+        var first = collection.ElementDisplays.Select(display => display.Root).ToArray();
+        Assert.Same(staged, first[0]);
+        Assert.Equal(words, collection.ElementDisplays.Select(display => display.Data));
+        Assert.Equal(0, collection.SpareCount);
+
+        // Cleared copies wait inactive, and a new order gives each word its copy, in the order of the items.
+        collection.Data = null;
+        Assert.Equal(3, collection.SpareCount);
+        Assert.All(first, copy => Assert.False(copy.ActiveSelf));
+        collection.Data = ["three", "one", "two", "four"];
+        var second = collection.ElementDisplays.Select(display => display.Root).ToArray();
+        Assert.Equal([first[2], first[0], first[1]], second[..3]);
+        Assert.DoesNotContain(second[3], first);
+        Assert.Equal(["three", "one", "two", "four"], list.Transform.Children.Select(child => child.SceneObject)
+            .Where(child => child.ActiveSelf).Select(child => child.GetComponent<TextDisplay>()!.Text));
+        fixture.Step();
+        Assert.DoesNotContain(list.Transform.Children, child => child.SceneObject.IsDestroyed);
+    }
+
     private sealed class IntDisplay : BaseObjectDisplay<int>
     {
         public int Redraws { get; private set; }

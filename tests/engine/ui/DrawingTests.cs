@@ -48,6 +48,13 @@ public class DrawingTests
         Assert.Equal(new Vector3(60, 60, 0), first.Position);
         RenderVertex inside = ui.Engine.Rendering.RenderList.Vertices[ui.Engine.Rendering.RenderList.Indices[items[1].IndexStart]];
         Assert.Equal(0.5f, inside.Color.A);
+
+        // A graphic far outside its mask, as a list's entry out of view, is left out; one at the edge still draws.
+        ui.Add<Image>(ui.Box("FarBelow", masked, new Vector2(50, -2000), new Vector2(100, 100)));
+        ui.Add<Image>(ui.Box("AtTheEdge", masked, new Vector2(50, -40), new Vector2(100, 100)));
+        ui.Step();
+        items = [.. ui.Engine.Rendering.RenderList.Passes[^1].Items];
+        Assert.Equal(2 * 6, items[1].IndexCount);
     }
 
     [Fact]

@@ -1,0 +1,43 @@
+namespace Vorn.Client.Screens.Army;
+
+using Vorn.Engine.Scene;
+
+/// <summary>
+/// Makes the army page's cards a few at a time while another page shows, once the menu has settled, so that the
+/// frame in which the player opens the army holds no card to make.
+/// </summary>
+public sealed class ArmyCardsWarmup : Component
+{
+    public ArmyScreen? screen;
+
+    /// <summary>An active place out of sight, where each card is made ready before it waits on the page.</summary>
+    public Transform? staging;
+    public int cardsPerFrame = 2;
+    public float delay = 1;
+
+    private float waited;
+    private bool done;
+
+    /// <summary>Whether every card the page opens with is made.</summary>
+    public bool IsDone => done;
+
+    protected override void OnFrame()
+    {
+        if (done || screen is null)
+        {
+            return;
+        }
+
+        waited += Time.UnscaledDeltaTime;
+        if (waited < delay)
+        {
+            return;
+        }
+
+        done = screen.PrepareCards(cardsPerFrame, staging);
+        if (done && staging is not null)
+        {
+            Destroy(staging.SceneObject);
+        }
+    }
+}
