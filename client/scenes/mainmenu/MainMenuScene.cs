@@ -8,6 +8,7 @@ using Vorn.Client.Network.Analytics;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Arenas;
+using Vorn.Client.Screens.Army;
 using Vorn.Client.Screens.Map;
 using Vorn.Client.Screens.Menu;
 using Vorn.Client.Screens.Store;
@@ -39,7 +40,7 @@ public static class MainMenuScene
 
     /// <summary>The pictures of the menu's frame, which the loading screen starts preparing at once.</summary>
     public static IEnumerable<(string Path, Vector4 Border)> Art =>
-        [.. Theme.Art.All, .. MenuFrameTemplate.Art, .. Displays.ArmyCard.Art, .. Forges.ChestArt.All, (SettingsPopupTemplate.Close, default)];
+        [.. Theme.Art.All, .. MenuFrameTemplate.Art, .. Displays.ArmyCard.Art, .. Forges.ChestArt.All, (SettingsPopupTemplate.Close, default), .. MenuTutorialsTemplate.Art];
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation => PreloadArt(cancellation));
 
@@ -74,7 +75,7 @@ public static class MainMenuScene
         SceneObject mapPage = MapPage(world, out MapScreen screen, out SceneObject playButton);
         SceneObject storePage = StorePage(out StoreScreen store);
         SceneObject insufficient = InsufficientCurrencyPopupTemplate.Build(store);
-        SceneObject armyPage = ArmyPageTemplate.Build(store, insufficient, out SceneObject[] armyPopups, out _);
+        SceneObject armyPage = ArmyPageTemplate.Build(store, insufficient, out SceneObject[] armyPopups, out ArmyScreen army);
 
         MenuFrame frame = MenuFrameTemplate.Build(canvas, [storePage, mapPage, armyPage], MenuPageId.Map, out var parts);
         SceneObject popups = parts.Popups;
@@ -82,9 +83,9 @@ public static class MainMenuScene
         SceneObject settings = SettingsPopupTemplate.Build();
         SceneObject error = PopupFrame.Build("ErrorPopup", out Popup errorPopup);
         SceneObject quit = PopupFrame.QuitQuestion("QuitPopup", out _);
-        SceneObject profile = ProfilePopupTemplate.Build();
+        SceneObject profile = ProfilePopupTemplate.Build(out SceneObject nameChange);
         var chests = Claims.MenuChests.Build(canvas, mapPage, parts, store, out SceneObject flights);
-        popups.With([settings, error, .. armyPopups, chests.Forges, chests.Inspect, insufficient, chests.Gems, chests.Reveal, profile, quit]);
+        popups.With([settings, error, .. armyPopups, chests.Forges, chests.Inspect, insufficient, chests.Gems, chests.Reveal, profile, nameChange, quit]);
         canvas.With(flights);
         parts.TopBar.portraitButton!.Clicked.AddListener(() => profile.SetActive(true));
         parts.TopBar.settingsButton!.Clicked.AddListener(() => settings.SetActive(true));
@@ -100,6 +101,11 @@ public static class MainMenuScene
         screen.mapTabButton = parts.TabButtons[(int)MenuPageId.Map];
         screen.errorPopup = errorPopup;
         screen.playButton = playButton.GetComponent<Button>();
+        MenuTutorialsTemplate.Build(new MenuTutorialsTemplate.Targets(
+            canvas, popups, parts.TabButtons, canvas.Transform.Find("Tabs") as RectTransform, mapPage, screen, army,
+            armyPopups.Select(popup => popup.GetComponent<UnitEquipPopup>()).FirstOrDefault(found => found is not null),
+            [.. ((string[])["TeamHeader/PreviousTeam", "TeamHeader/NextTeam"]).Select(path => armyPage.Transform.Find(path)?.SceneObject.GetComponent<Button>()).OfType<Button>()],
+            chests.Forges, chests.Inspect, chests.Reveal, nameChange, null));
         Debug.DebugMenuTemplate.Build();
         return canvas;
     }
