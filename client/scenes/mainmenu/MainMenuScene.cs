@@ -84,8 +84,9 @@ public static class MainMenuScene
         SceneObject error = PopupFrame.Build("ErrorPopup", out Popup errorPopup);
         SceneObject quit = PopupFrame.QuitQuestion("QuitPopup", out _);
         SceneObject profile = ProfilePopupTemplate.Build(out SceneObject nameChange);
+        SceneObject avatarChange = AvatarChangePopupTemplate.Build();
         var chests = Claims.MenuChests.Build(canvas, mapPage, parts, store, out SceneObject flights);
-        popups.With([settings, error, .. armyPopups, chests.Forges, chests.Inspect, insufficient, chests.Gems, chests.Reveal, profile, nameChange, quit]);
+        popups.With([settings, error, .. armyPopups, chests.Forges, chests.Inspect, insufficient, chests.Gems, chests.Reveal, profile, nameChange, avatarChange, quit]);
         canvas.With(flights);
         parts.TopBar.portraitButton!.Clicked.AddListener(() => profile.SetActive(true));
         parts.TopBar.settingsButton!.Clicked.AddListener(() => settings.SetActive(true));
@@ -105,7 +106,7 @@ public static class MainMenuScene
             canvas, popups, parts.TabButtons, canvas.Transform.Find("Tabs") as RectTransform, mapPage, screen, army,
             armyPopups.Select(popup => popup.GetComponent<UnitEquipPopup>()).FirstOrDefault(found => found is not null),
             [.. ((string[])["TeamHeader/PreviousTeam", "TeamHeader/NextTeam"]).Select(path => armyPage.Transform.Find(path)?.SceneObject.GetComponent<Button>()).OfType<Button>()],
-            chests.Forges, chests.Inspect, chests.Reveal, nameChange, null));
+            chests.Forges, chests.Inspect, chests.Reveal, nameChange, avatarChange));
         Debug.DebugMenuTemplate.Build();
         return canvas;
     }

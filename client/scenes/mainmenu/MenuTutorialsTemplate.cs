@@ -33,9 +33,9 @@ public static class MenuTutorialsTemplate
     public const string Hand = "art/tutorial/hand.svg";
 
     /// <summary>The unit that the first chest adds to a new player's units, and the starter it replaces in the team.</summary>
-    public const string UnitToEquip = "";
+    public const string UnitToEquip = "1300";
 
-    public const string UnitToUnequip = "";
+    public const string UnitToUnequip = "1200";
 
     private const string TAG = nameof(MenuTutorialsTemplate);
 
@@ -305,10 +305,10 @@ public static class MenuTutorialsTemplate
     /// <summary>The bar of the battle tutorials on the map, under the arena's name.</summary>
     private static SceneObject QuestBar(Transform popups)
     {
-        SceneObject root = Ui.Panel("TutorialQuest").Top(96, offset: 392);
+        SceneObject root = Ui.Panel("TutorialQuest").Top(84, offset: 494);
         var rect = (RectTransform)root.Transform;
-        rect.OffsetMin = new Vector2(220, rect.OffsetMin.Y);
-        rect.OffsetMax = new Vector2(-220, rect.OffsetMax.Y);
+        rect.OffsetMin = new Vector2(240, rect.OffsetMin.Y);
+        rect.OffsetMax = new Vector2(-240, rect.OffsetMax.Y);
         var group = root.GetComponent<OpacityGroup>()!;
         group.Alpha = 0;
         group.BlocksRaycasts = false;

@@ -97,7 +97,7 @@ public sealed class ArmyEquipTutorial : BaseTutorial
             case TutorialState.TapArmyEditor:
                 if (entry)
                 {
-                    PointAt(armyButton, continuous: false);
+                    PointAt(MenuTutorialChecks.RectOf(armyButton), continuous: true);
                     armyButton?.Clicked.AddListener(ArmyButtonPressed);
                 }
                 else if (!MenuTutorialChecks.NoPopupOpen(popupsRoot))
@@ -126,7 +126,7 @@ public sealed class ArmyEquipTutorial : BaseTutorial
             case TutorialState.EquipTapRemove:
                 if (entry)
                 {
-                    PointAt(unequipButton, continuous: true);
+                    PointAt(MenuTutorialChecks.RectOf(unequipButton), continuous: true);
                     unequipButton?.Clicked.AddListener(UnequipButtonPressed);
                 }
                 else if (unequipButton is not { SceneObject.ActiveInHierarchy: true })
@@ -147,7 +147,7 @@ public sealed class ArmyEquipTutorial : BaseTutorial
             case TutorialState.EquipTapEquip:
                 if (entry)
                 {
-                    PointAt(equipButton, continuous: true);
+                    PointAt(MenuTutorialChecks.RectOf(equipButton), continuous: true);
                     equipButton?.Clicked.AddListener(EquipButtonPressed);
                 }
                 else if (equipButton is not { SceneObject.ActiveInHierarchy: true })
@@ -217,7 +217,7 @@ public sealed class ArmyEquipTutorial : BaseTutorial
             if (card is not null && card != highlightedUnitDisplay)
             {
                 Log.Info("Tutorial want to unequip unit: " + card.Data!.Id);
-                PointAt(card.Root.Transform as RectTransform, continuous: false);
+                PointAt(card.Root.Transform as RectTransform, continuous: true);
                 highlightedUnitDisplay = card;
             }
         }
@@ -261,8 +261,8 @@ public sealed class ArmyEquipTutorial : BaseTutorial
         }
     }
 
-    private void PointAt(Component? target, bool continuous) => PointAt(target?.Transform as RectTransform, continuous);
-
+    // Pointer and blocker follow every target, even one that stands still: popups and pages lay themselves out and
+    // slide in during the frames after the tutorial pointed, and a block placed once would cover the real target.
     private void PointAt(RectTransform? target, bool continuous)
     {
         if (target is not null)

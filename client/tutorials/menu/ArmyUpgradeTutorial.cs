@@ -104,7 +104,7 @@ public sealed class ArmyUpgradeTutorial : BaseTutorial
             case TutorialState.TapArmyEditor:
                 if (entry)
                 {
-                    PointAt(armyButton?.Transform as RectTransform);
+                    PointAt(MenuTutorialChecks.RectOf(armyButton));
                     armyButton?.Clicked.AddListener(ArmyButtonPressed);
                 }
                 else if (!MenuTutorialChecks.NoPopupOpen(popupsRoot))
@@ -136,7 +136,7 @@ public sealed class ArmyUpgradeTutorial : BaseTutorial
             case TutorialState.UpgradeTapUpgrade:
                 if (entry)
                 {
-                    PointAt(upgradeButton?.Transform as RectTransform);
+                    PointAt(MenuTutorialChecks.RectOf(upgradeButton));
                     upgradeButton?.Clicked.RemoveListener(UpgradeButtonPressed);
                     upgradeButton?.Clicked.AddListener(UpgradeButtonPressed);
                 }
@@ -150,7 +150,7 @@ public sealed class ArmyUpgradeTutorial : BaseTutorial
             case TutorialState.UpgradeTapClose:
                 if (entry)
                 {
-                    PointAt(unitPopupCloseButton?.Transform as RectTransform);
+                    PointAt(MenuTutorialChecks.RectOf(unitPopupCloseButton));
                 }
                 else if (unitPopupCloseButton is not { SceneObject.ActiveInHierarchy: true, Interactable: true })
                 {

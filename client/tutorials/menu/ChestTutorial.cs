@@ -114,7 +114,7 @@ public sealed class ChestTutorial : BaseTutorial
             case TutorialState.TapForges:
                 if (entry)
                 {
-                    PointAt(forgesButton?.Transform as RectTransform, continuous: false);
+                    PointAt(MenuTutorialChecks.RectOf(forgesButton), continuous: true);
                     forgesButton?.Clicked.AddListener(ForgesButtonPressed);
                 }
 
@@ -142,7 +142,7 @@ public sealed class ChestTutorial : BaseTutorial
             case TutorialState.TapCharge:
                 if (entry)
                 {
-                    PointAt(inspectForgeChargeButton?.Transform as RectTransform, continuous: false);
+                    PointAt(MenuTutorialChecks.RectOf(inspectForgeChargeButton), continuous: true);
                     inspectForgeChargeButton?.Clicked.AddListener(ChargeChestPressed);
                 }
                 else if (inspectForgeChargeButton is not { SceneObject.ActiveInHierarchy: true })
@@ -166,7 +166,7 @@ public sealed class ChestTutorial : BaseTutorial
                 if (entry)
                 {
                     HoldScreen(false);
-                    PointAt(forgesActiveForge?.Transform as RectTransform, continuous: false);
+                    PointAt(forgesActiveForge?.Transform as RectTransform, continuous: true);
                     forgesActiveForge?.Clicked += ActiveForgePressed;
                 }
                 else if (!MenuTutorialChecks.IsShown(forgesPanel))
@@ -273,6 +273,8 @@ public sealed class ChestTutorial : BaseTutorial
         }
     }
 
+    // Pointer and blocker follow every target, even one that stands still: popups and pages lay themselves out and
+    // slide in during the frames after the tutorial pointed, and a block placed once would cover the real target.
     private void PointAt(RectTransform? target, bool continuous)
     {
         if (target is not null)

@@ -34,12 +34,23 @@ public abstract class CrystalTutorial : BaseTutorial
     /// <summary>Whether the crystal was opened and now counts down again.</summary>
     protected abstract bool IsTaken { get; }
 
+    // Once tapped, the tutorial wants to start again only to close itself, as soon as the crystal is taken: it is
+    // suspended meanwhile by the reveal that the tap opens, and must not hold the sequence while the reveal plays.
+    public override bool CanActivate() => buttonPressed ? CommonGuard() && IsTaken : CanStart();
+
+    /// <summary>The tutorial's own test before the tap.</summary>
+    protected abstract bool CanStart();
+
     public override void OnUpdate()
     {
         if (!isStarted && CrystalButton is { } button)
         {
             isStarted = true;
-            tutorialManager?.StartPointing((RectTransform)button.Transform, blockInput: false, update: true, useMargins: false);
+            if (MenuTutorialChecks.RectOf(button) is { } rect)
+            {
+                tutorialManager?.StartPointing(rect, blockInput: false, update: true, useMargins: false);
+            }
+
             button.Clicked.AddListener(Claimed);
         }
 
@@ -90,7 +101,7 @@ public sealed class FreeCrystalTutorial : CrystalTutorial
 
     protected override bool IsTaken => forgeService?.FreeForge is { } free && free.GetTimeRemaining() > 0;
 
-    public override bool CanActivate() =>
+    protected override bool CanStart() =>
         CommonGuard() && MenuTutorialChecks.NoPopupOpen(popupsRoot)
         && forgeService?.FreeForge is { } free && free.GetTimeRemaining() <= 0
         && tutorialService is { IsTutorialCampaignCompleted: true }
@@ -117,7 +128,7 @@ public sealed class BattleCrystalTutorial : CrystalTutorial
 
     protected override bool IsTaken => progressChestService is not { CanClaim: true };
 
-    public override bool CanActivate() =>
+    protected override bool CanStart() =>
         CommonGuard() && MenuTutorialChecks.NoPopupOpen(popupsRoot)
         && progressChestService is { CanClaim: true } && MenuTutorialChecks.IsShown(map);
 

@@ -58,6 +58,9 @@ public sealed class TutorialManager : Component, ISkippableTutorials
 
     public bool IsStarted => started;
 
+    /// <summary>Whether the tutorials not yet done were collected, once the tutorial service was ready.</summary>
+    public bool IsCollected => collected;
+
     public bool IsTutorialDone(ITutorial tutorial)
     {
         ArgumentNullException.ThrowIfNull(tutorial);
