@@ -24,8 +24,8 @@ using Vorn.Engine.UI.Layout;
 using Vorn.Engine.UI.Widgets;
 
 /// <summary>
-/// The menu's tutorials: above the popups the dimming panels that leave the target open and the hand that points
-/// at it, above them the guide's dialogue box, and the manager with one child for each tutorial, in the order of
+/// The menu's tutorials: on a canvas above the menu's, the dimming panels that leave the target open and the hand
+/// that points at it, above them the guide's dialogue box, and the manager with one child for each tutorial, in the order of
 /// their priority. A tutorial whose target the menu lacks is left out, and the log says so.
 /// </summary>
 public static class MenuTutorialsTemplate
@@ -36,6 +36,9 @@ public static class MenuTutorialsTemplate
     public const string UnitToEquip = "1300";
 
     public const string UnitToUnequip = "1200";
+
+    /// <summary>The tutorials' canvas lies above the menu's and below the debug menu's.</summary>
+    public const int SortOrder = 10;
 
     private const string TAG = nameof(MenuTutorialsTemplate);
 
@@ -48,6 +51,21 @@ public static class MenuTutorialsTemplate
         "menu_tutorial_play_button_hint",
     ];
 
+    /// <summary>The guide's lines of each dialogue, by the dialogue's name.</summary>
+    public static readonly IReadOnlyDictionary<string, string[]> Lines = new Dictionary<string, string[]>(StringComparer.Ordinal)
+    {
+        ["welcome"] = ["tutorials/menu_welcome_1", "tutorials/menu_welcome_2"],
+        ["promotion"] = ["tutorials/menu_promotion_1", "tutorials/menu_promotion_2"],
+        ["name"] = ["tutorials/menu_name_1"],
+        ["avatar"] = ["tutorials/menu_avatar_1"],
+        ["chest_begin"] = ["tutorials/menu_chest_begin_1", "tutorials/menu_chest_begin_2"],
+        ["chest_charge"] = ["tutorials/menu_chest_charge_1"],
+        ["upgrade_begin"] = ["tutorials/menu_upgrade_begin_1", "tutorials/menu_upgrade_begin_2"],
+        ["upgrade_end"] = ["tutorials/menu_upgrade_end_1"],
+        ["equip_begin"] = ["tutorials/menu_equip_begin_1", "tutorials/menu_equip_begin_2"],
+        ["equip_end"] = ["tutorials/menu_equip_end_1"],
+    };
+
     /// <summary>The pictures of the tutorials' layer, for preparing them before the menu is built.</summary>
     public static IEnumerable<(string Path, Vector4 Border)> Art => [(Hand, default), (TutorialDialogueBox.GuidePortrait, default)];
 
@@ -55,14 +73,19 @@ public static class MenuTutorialsTemplate
     public static TutorialManager Build(Targets targets)
     {
         ArgumentNullException.ThrowIfNull(targets);
+        // A canvas of their own above the menu's: it catches touches before anything of the menu, popups too, and
+        // its still panels and words are not laid out again whenever the menu below them moves.
+        SceneObject canvas = Ui.Canvas("MenuTutorialCanvas", sortOrder: SortOrder);
         SceneObject layer = Ui.Element("TutorialLayer").Fill();
         SceneObject blocker = Blocker(out TutorialInputBlocker inputBlocker);
         SceneObject pointer = Pointer(targets.TabBar, out TutorialObjectPointer objectPointer);
         layer.With(blocker, pointer);
-        targets.Canvas.With(layer, TutorialDialogueBox.Build());
+        SceneObject box = TutorialDialogueBox.Build();
+        box.GetComponent<Vorn.Client.Tutorials.Dialogue.DialogueBoxLook>()!.SwitchOffWhenClosed = true;
+        canvas.With(layer, box);
 
         SceneObject root = new("MenuTutorials");
-        root.Transform.SetParent(targets.Canvas.Transform, false);
+        root.Transform.SetParent(canvas.Transform, false);
         var manager = root.AddComponent<TutorialManager>(m =>
         {
             m.containerTransform = layer.Transform;
@@ -86,7 +109,7 @@ public static class MenuTutorialsTemplate
         var welcome = Add<WelcomeTutorial>(root, 0, [], t =>
         {
             t.map = targets.Map;
-            t.dialogue = Say("tutorials/menu_welcome_1", "tutorials/menu_welcome_2");
+            t.dialogue = Say(Lines["welcome"]);
         }, targets.Map);
         var store = Add<UnlockStoreTutorial>(root, 1, [welcome], _ => { }, tabs[(int)MenuPageId.Store]);
         Disable(store, tabs[(int)MenuPageId.Store]);
@@ -94,7 +117,7 @@ public static class MenuTutorialsTemplate
         {
             t.map = targets.Map;
             t.popupsRoot = popups;
-            t.dialogue = Say("tutorials/menu_promotion_1", "tutorials/menu_promotion_2");
+            t.dialogue = Say(Lines["promotion"]);
         }, targets.Map);
         var teams = Add<UnlockTeamSelectionTutorial>(root, 3, [promotion], _ => { }, targets.TeamButtons.FirstOrDefault());
         foreach (var button in targets.TeamButtons)
@@ -106,13 +129,13 @@ public static class MenuTutorialsTemplate
         {
             t.popupsRoot = popups;
             t.nameChangePopup = targets.NameChangePopup;
-            t.dialogue = Say("tutorials/menu_name_1");
+            t.dialogue = Say(Lines["name"]);
         }, targets.NameChangePopup);
         Add<AvatarChangeTutorial>(root, 5, [name], t =>
         {
             t.popupsRoot = popups;
             t.avatarChangePopup = targets.AvatarChangePopup;
-            t.dialogue = Say("tutorials/menu_avatar_1");
+            t.dialogue = Say(Lines["avatar"]);
         }, targets.AvatarChangePopup);
 
         // The rest waits for the end of the battle tutorials, which the play button's tutorial marks.
@@ -126,8 +149,8 @@ public static class MenuTutorialsTemplate
             t.forgesActiveForge = forges?.activeForge;
             t.inspectForgeChargeButton = inspect?.startButton;
             t.gachaPanel = targets.Reveal.Transform;
-            t.beginDialogue = Say("tutorials/menu_chest_begin_1", "tutorials/menu_chest_begin_2");
-            t.chargeDialogue = Say("tutorials/menu_chest_charge_1");
+            t.beginDialogue = Say(Lines["chest_begin"]);
+            t.chargeDialogue = Say(Lines["chest_charge"]);
         }, forgesButton, forges?.activeForge, inspect?.startButton, forges?.slotForges.FirstOrDefault());
         var upgrade = Add<ArmyUpgradeTutorial>(root, 7, [chest], t =>
         {
@@ -138,8 +161,8 @@ public static class MenuTutorialsTemplate
             t.upgradeButton = equipPopup?.upgradeButton;
             t.unitPopupCloseButton = close;
             t.popupsRoot = popups;
-            t.beginDialogue = Say("tutorials/menu_upgrade_begin_1", "tutorials/menu_upgrade_begin_2");
-            t.endDialogue = Say("tutorials/menu_upgrade_end_1");
+            t.beginDialogue = Say(Lines["upgrade_begin"]);
+            t.endDialogue = Say(Lines["upgrade_end"]);
         }, army.deckUnitsDisplay, equipPopup?.upgradeButton, close);
         Add<ArmyEquipTutorial>(root, 8, [upgrade], t =>
         {
@@ -154,8 +177,8 @@ public static class MenuTutorialsTemplate
             t.equipButton = equipPopup?.equipButton;
             t.unequipButton = equipPopup?.unequipButton;
             t.popupsRoot = popups;
-            t.equipDialogue = Say("tutorials/menu_equip_begin_1", "tutorials/menu_equip_begin_2");
-            t.endDialogue = Say("tutorials/menu_equip_end_1");
+            t.equipDialogue = Say(Lines["equip_begin"]);
+            t.endDialogue = Say(Lines["equip_end"]);
         }, army.libraryUnitsDisplay, equipPopup?.equipButton, equipPopup?.unequipButton);
         Add<FreeCrystalTutorial>(root, 9, [play], t =>
         {
@@ -196,7 +219,7 @@ public static class MenuTutorialsTemplate
     }
 
     /// <summary>A dialogue of the guide's lines, after a short pause.</summary>
-    public static Dialogue Say(params string[] terms) => TutorialDialogueBox.Say(0.3f, terms);
+    public static Dialogue Say(string[] terms) => TutorialDialogueBox.Say(0.3f, terms);
 
     private static SceneObject? Add<T>(SceneObject root, int index, SceneObject?[] after, Action<T> wire, params object?[] required)
         where T : BaseTutorial, new()
@@ -279,12 +302,16 @@ public static class MenuTutorialsTemplate
         var group = hand.AddComponent<OpacityGroup>();
         group.Alpha = 0;
         var animator = hand.AddComponent<Animator>();
-        animator.Controller = new AnimatorController("TutorialPointer").AddParameter(TutorialObjectPointer.VISIBLE, AnimatorParameterType.Bool);
+        var pointing = new AnimatorController("TutorialPointer").AddParameter(TutorialObjectPointer.VISIBLE, AnimatorParameterType.Bool);
+        pointing.AddState("Idle");
+        pointing.DefaultState = "Idle";
+        animator.Controller = pointing;
         animator.Clock = AnimationClock.Unscaled;
         hand.AddComponent<PointerLook>(look =>
         {
             look.Animator = animator;
             look.Group = group;
+            look.Hide = place;
         });
         SceneObject picture = Ui.Element("Picture").Center(140, 182, new Vector2(17, 86));
         Image image = picture.AddComponent<Image>();

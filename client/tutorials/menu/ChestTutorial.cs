@@ -96,10 +96,9 @@ public sealed class ChestTutorial : BaseTutorial
                     forgeDisplayToClick = null;
                 }
 
-                // Recorded already and nothing left to charge or open: pointing at the forge button would only hold
-                // the player there.
-                if (tutorialManager is { } manager && manager.IsTutorialDone(this) && forgeService is { ForgeActivityCount: 0 }
-                    && ActiveForgeState != Forge.State.Crafting)
+                // Recorded already and nothing left to charge or open (a chest charges, or none waits): pointing at
+                // the forge button again would only hold the player there.
+                if (tutorialManager is { } manager && manager.IsTutorialDone(this) && forgeService is { ForgeActivityCount: 0 })
                 {
                     manager.CloseTutorial(this);
                     return;

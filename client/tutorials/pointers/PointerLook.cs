@@ -16,6 +16,9 @@ public sealed class PointerLook : Component
 
     public OpacityGroup? Group;
 
+    /// <summary>The object switched off while the hand is hidden; the pointer switches it on to show the hand.</summary>
+    public SceneObject? Hide;
+
     /// <summary>Seconds of a full fade.</summary>
     public float FadeSeconds = 0.2f;
 
@@ -32,6 +35,15 @@ public sealed class PointerLook : Component
         }
 
         bool visible = Animator.GetBool(TutorialObjectPointer.VISIBLE);
+
+        // A hidden hand is switched off once it has faded out, so that it costs the menu nothing while no tutorial
+        // points; showing the pointer switches it on again.
+        if (!visible && Group.Alpha <= 0)
+        {
+            Hide?.SetActive(false);
+            return;
+        }
+
         float step = FadeSeconds <= 0 ? 1 : Time.UnscaledDeltaTime / FadeSeconds;
         Group.Alpha = visible ? MathF.Min(1, Group.Alpha + step) : MathF.Max(0, Group.Alpha - step);
         Group.BlocksRaycasts = false;

@@ -88,6 +88,11 @@ public sealed class TutorialObjectPointer : Component
     public void SetVisible(bool visible)
     {
         isPointing = visible;
+        if (visible && pointer is { ActiveSelf: false })
+        {
+            pointer.SetActive(true);
+        }
+
         pointerAnimator?.SetBool(VISIBLE, visible);
     }
 

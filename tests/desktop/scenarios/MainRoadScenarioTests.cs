@@ -80,7 +80,7 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
             scenario.WaitUntil(() => InScene(first.Engine, BuildScenes.TutorialScene), "the first tutorial to open", seconds: 60);
             WinBattle(scenario, "the first tutorial");
             Leave(scenario, "the first tutorial");
-            scenario.Step(90).Screenshot("map-after-battle")
+            scenario.SkipMenuTutorials().Step(90).Screenshot("map-after-battle")
                 .Assert(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
             afterBattle = MeanColour(first);
             first.Engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
@@ -365,7 +365,7 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
     internal static void Play(Scenario scenario)
     {
         var engine = scenario.Engine;
-        scenario.WaitUntil(() => Find<MapScreen>(engine)?.playButton is { SceneObject.ActiveInHierarchy: true, Interactable: true }, "the map's play button", seconds: 30)
+        scenario.SkipMenuTutorials().WaitUntil(() => Find<MapScreen>(engine)?.playButton is { SceneObject.ActiveInHierarchy: true, Interactable: true }, "the map's play button", seconds: 30)
             .Step(30)
             .Click("the play button", () => Scenario.CentreOf(Find<MapScreen>(engine)!.playButton!.SceneObject))
             .WaitUntil(() => InScene(engine, BuildScenes.Matchmaking), "the search for an opponent", seconds: 20);

@@ -1,6 +1,7 @@
 namespace Vorn.Desktop.Tests.Scenarios;
 
 using System.Numerics;
+using Dtos.Play;
 using Vorn.Backend.Hosting;
 using Vorn.Client.Economy.Forge;
 using Vorn.Client.Economy.Inventory;
@@ -8,8 +9,11 @@ using Vorn.Client.Network;
 using Vorn.Client.Scenes;
 using Vorn.Client.Scenes.MainMenu;
 using Vorn.Client.Screens.Claims;
+using Vorn.Client.Screens.Forges;
 using Vorn.Client.Screens.Map;
+using Vorn.Client.Screens.Tutorials;
 using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Scenes;
 using Vorn.Client.Tutorials.Dialogue;
 using Vorn.Client.Tutorials.Menu;
 using Vorn.Desktop.Hosting;
@@ -17,14 +21,16 @@ using Vorn.Desktop.Tests.Support;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
 using Vorn.Engine.Scenarios;
-
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Widgets;
 using static MainRoadScenarioTests;
 
 /// <summary>
 /// A new account in the real window, with the mouse only, against the program's own backend in this process: the
 /// three battle tutorials (won through the debug command), then every menu tutorial in turn, each finished where the
-/// hand points, with the game started again at three points. It leaves screenshots in the test output's
-/// "screenshots/menu-tutorials" folder.
+/// hand points, with the game started again in the middle of the name, of the upgrade and of the team lesson, and
+/// for the second arena. It leaves screenshots in the test output's "screenshots/menu-tutorials" folder. Without a
+/// window, a minute of seeded random input at each gate of the menu must leave it open and free.
 /// </summary>
 [Collection(WindowedCollection.Name)]
 public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposable
@@ -148,14 +154,94 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
         Run(folder, log, errors, (scenario, engine) =>
         {
             ToMap(scenario);
-            scenario.Assert(Manager(engine).Tutorials.All(t => t is not ArmyEquipTutorial and not ArmyUpgradeTutorial and not ChestTutorial),
-                "no finished tutorial in the list after the restart");
+            scenario.Assert(Manager(engine).Tutorials.All(t => t is FreeCrystalTutorial or BattleCrystalTutorial or PlayButtonHintTutorial
+                    or ArenaPromotionTutorial or UnlockTeamSelectionTutorial),
+                "no finished tutorial in the list after the restart: " + string.Join(", ", Manager(engine).Tutorials.Select(t => t.Key)));
             Meet<FreeCrystalTutorial>(scenario, "free-crystal", pointing: true);
-            ClickPointer(scenario, "the free crystal");
+            ClickPointer(scenario, "the free crystal", e => Find<FreeCrystalDisplay>(e)!.button!.SceneObject);
             CloseReveal(scenario, "the free crystal");
+
+            // Nothing else to learn for now: after seven idle seconds the hand shows Play, and a touch hides it.
+            var hint = Find<PlayButtonHintTutorial>(engine)!;
+            scenario.WaitUntil(() => Manager(engine).ActiveTutorial == hint && hint.IsPointing && Manager(engine).ObjectPointer!.IsPointing,
+                    "the hint at Play after seven idle seconds", seconds: 20)
+                .Step(10).Screenshot("play-hint")
+                .Click(new Vector2(540, 1200)).Step(2)
+                .Assert(!hint.IsPointing, "a touch to hide the hint");
+
+            // Five won battles fill the battle crystal.
+            for (int battle = 1; battle <= 5; battle++)
+            {
+                scenario.WaitUntil(() => Find<MapScreen>(engine)?.playButton is { SceneObject.ActiveInHierarchy: true, Interactable: true } play
+                        && play.GetComponent<Vorn.Engine.UI.Graphics.OpacityGroup>() is { Interactable: true }
+                        && Find<MainMenuInputBlocker>(engine) is { SceneObject.ActiveSelf: false }
+                        && Manager(engine).ActiveTutorial is null or PlayButtonHintTutorial, "the map's play button", seconds: 30)
+                    .Step(30)
+                    .Click("the play button", () => Scenario.CentreOf(Find<MapScreen>(engine)!.playButton!.SceneObject))
+                    .WaitUntil(() => InScene(engine, BuildScenes.GameScene), $"rated battle {battle}", seconds: 60);
+                WinBattle(scenario, $"rated battle {battle}");
+                Leave(scenario, $"rated battle {battle}");
+            }
+
+            Meet<BattleCrystalTutorial>(scenario, "battle-crystal", pointing: true);
+            ClickPointer(scenario, "the battle crystal", e => Find<BattleCrystal>(e)!.button!.SceneObject);
+            CloseReveal(scenario, "the battle crystal");
+
+            // The rating of the second arena, as the debug menu gives it: after the next start the rating walks up,
+            // the guide speaks of the promotion, and the arrows of the teams are free.
+            var sent = Services.Require<NetworkService>().Publish(new DebugEloGive { EloDelta = 400 });
+            scenario.WaitUntil(() => sent.IsCompleted, "the backend to raise the rating", seconds: 20);
+        });
+
+        Run(folder, log, errors, (scenario, engine) =>
+        {
+            ToMap(scenario);
+            Meet<ArenaPromotionTutorial>(scenario, "promotion");
+            TalkThrough(scenario, "the words on the new arena");
+            scenario.WaitUntil(() => Manager(engine).Tutorials.All(t => t is not UnlockTeamSelectionTutorial and not ArenaPromotionTutorial),
+                    "the choice of teams to be free", seconds: 20)
+                .Step(30).Screenshot("promoted")
+                .Assert(scenario.Find("TeamHeader/NextTeam")?.GetComponent<Button>() is not { Interactable: false }, "the arrows of the teams to be usable");
         });
 
         AssertNoErrors(errors);
+    }
+
+    [Fact]
+    public void AMinuteOfRandomInputAtEachGateNeitherLocksNorBreaksTheMenu()
+    {
+        StartBackend();
+        var platform = Vorn.Engine.Platform.PlatformServices.ForFolder(Path.Combine(temporary.Path, "client"), _ => { });
+        var engine = new Engine(new EngineOptions { Platform = platform });
+        engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
+        var errors = Errors(engine);
+        var scenario = Begin(new PacedHost(engine));
+
+        // The gate of the first visit: the greeting, the name, the portrait and the hint at Play.
+        scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene), "the first tutorial", seconds: 60);
+        WinBattle(scenario, "the first tutorial");
+        Leave(scenario, "the first tutorial");
+        RandomMinute(scenario, 2601, "the first visit");
+        Unlock(scenario, "the first visit");
+
+        // The gate of the finished battle tutorials: the chest, the upgrade and the crystals.
+        Debug(scenario, new Dtos.Inventory.Debug.DebugPassTutorial());
+        Vorn.Client.Services.Locator.AppResetUtils.Reset();
+        ToMap(scenario);
+        RandomMinute(scenario, 2602, "the end of the battle tutorials");
+        Unlock(scenario, "the end of the battle tutorials");
+
+        // The gate of the second arena, with whatever chest still charges made ready.
+        Debug(scenario, new Dtos.Inventory.Debug.DebugChestSpeed());
+        Debug(scenario, new DebugEloGive { EloDelta = 400 });
+        Vorn.Client.Services.Locator.AppResetUtils.Reset();
+        ToMap(scenario);
+        RandomMinute(scenario, 2603, "the second arena");
+        Unlock(scenario, "the second arena");
+        scenario.Click("the play button", () => Scenario.CentreOf(Find<MapScreen>(engine)!.playButton!.SceneObject))
+            .WaitUntil(() => InScene(engine, BuildScenes.Matchmaking), "Play to search for an opponent", seconds: 20);
+        scenario.Assert(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
+        engine.Step(1f / 60f, new Quit());
     }
 
     public void Dispose()
@@ -183,6 +269,138 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
         var scenario = Begin(session);
         steps(scenario, engine);
         engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
+    }
+
+    private static void Debug(Scenario scenario, Google.Protobuf.IMessage message)
+    {
+        var sent = Services.Require<NetworkService>().Publish(message);
+        scenario.WaitUntil(() => sent.IsCompleted, $"the backend to take {message.GetType().Name}", seconds: 20).Step(30);
+    }
+
+    /// <summary>
+    /// A minute of seeded clicks, drags and back presses on the menu; only Play and the watch button, which leave the
+    /// menu, and the back key on the bare map, which asks to quit, are left out.
+    /// </summary>
+    private static void RandomMinute(Scenario scenario, int seed, string gate)
+    {
+        var engine = scenario.Engine;
+        var random = new Random(seed);
+        for (int frame = 0; frame < 60 * 30;)
+        {
+            scenario.Assert(InScene(engine, BuildScenes.MainMenu), $"the menu to stay open at {gate} (seed {seed}, frame {frame})");
+            var at = new Vector2(random.Next(1080), random.Next(1920));
+            int kind = random.Next(10);
+            if (Leaves(engine, at))
+            {
+                kind = -1;
+            }
+
+            switch (kind)
+            {
+                case < 0:
+                    break;
+                case < 6:
+                    scenario.Click(at);
+                    frame += 1;
+                    break;
+                case < 9:
+                    scenario.Drag(at, at + new Vector2(random.Next(-300, 300), random.Next(-300, 300)), frames: 6);
+                    frame += 7;
+                    break;
+                default:
+                    if (Popups(engine).Transform.IsAnyChildActive())
+                    {
+                        scenario.Press(Key.Escape);
+                        frame += 1;
+                    }
+
+                    break;
+            }
+
+            int pause = random.Next(1, 20);
+            scenario.Step(pause);
+            frame += pause;
+        }
+    }
+
+    private static bool Leaves(Engine engine, Vector2 at)
+    {
+        foreach (var button in (SceneObject?[])[Find<MapScreen>(engine)?.playButton?.SceneObject, Find<Vorn.Client.Match.Watching.ZuvoZuButton>(engine)?.SceneObject])
+        {
+            if (button is { ActiveInHierarchy: true } && button.Transform is Vorn.Engine.UI.RectTransform rect && rect.ContainsWorldPoint(new System.Numerics.Vector3(at, 0)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static SceneObject Popups(Engine engine) => Find<Vorn.Client.Screens.Menu.MenuFrame>(engine)!.popupRoot!.SceneObject;
+
+    /// <summary>
+    /// Follows what the tutorials ask until the menu is free: no words, no block, no popup and the map in front. A
+    /// menu that cannot get there in bounded time is locked.
+    /// </summary>
+    private static void Unlock(Scenario scenario, string gate)
+    {
+        var engine = scenario.Engine;
+        for (int step = 0; step < 600; step++)
+        {
+            scenario.Assert(InScene(engine, BuildScenes.MainMenu), $"the menu to stay open at {gate}");
+            var manager = Manager(engine);
+            var blocker = manager.InputBlocker!;
+            if (TutorialDialogue.Instance is { IsRunning: true } box)
+            {
+                if (box.IsWaitingForTap)
+                {
+                    scenario.Click(new Vector2(540, 1500));
+                }
+
+                scenario.Step(5);
+            }
+            else if (blocker.IsBlocking && blocker.AllowedRect is { } allowed)
+            {
+                scenario.Click("what the tutorial leaves open", () => Scenario.CentreOf(allowed.SceneObject)).Step(10);
+            }
+            else if (blocker.allBlocker!.SceneObject.ActiveSelf)
+            {
+                scenario.Step(15);
+            }
+            else if (Popups(engine).Transform.IsAnyChildActive())
+            {
+                // A tap goes on with a chest's reveal or closes a popup through its backdrop; the back key closes the rest.
+                if (step % 2 == 0)
+                {
+                    scenario.Click(new Vector2(540, 1860)).Step(15);
+                }
+                else
+                {
+                    scenario.Press(Key.Escape).Step(10);
+                }
+            }
+            else if (Find<MapScreen>(engine) is not { SceneObject.ActiveInHierarchy: true })
+            {
+                scenario.Click("the map's tab", () => Scenario.CentreOf(scenario.Find("Tabs/MapTab")!)).Step(20);
+            }
+            else
+            {
+                scenario.Step(5);
+                return;
+            }
+        }
+
+        var held = Manager(engine);
+        string state = held.ActiveTutorial switch
+        {
+            ChestTutorial chest => chest.State.ToString(),
+            ArmyUpgradeTutorial upgrade => upgrade.State.ToString(),
+            ArmyEquipTutorial equip => equip.State.ToString(),
+            _ => "",
+        };
+        throw new InvalidOperationException($"The menu stayed held at {gate}: the tutorials could not be followed to a free menu "
+            + $"(active {held.ActiveTutorial?.Key} {state}, open {held.InputBlocker!.AllowedRect?.SceneObject.Name}, "
+            + $"popups {string.Join(", ", Popups(engine).Transform.Children.Where(child => child.SceneObject.ActiveSelf).Select(child => child.SceneObject.Name))}).");
     }
 
     private static void ToMap(Scenario scenario)
@@ -219,12 +437,12 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
             $"the hand on {what}", seconds: 20).Step(15);
     }
 
-    /// <summary>Clicks the middle of what the hand points at.</summary>
-    private static void ClickPointer(Scenario scenario, string what)
+    /// <summary>Clicks the middle of what the hand points at, or of the button whose face it points at.</summary>
+    private static void ClickPointer(Scenario scenario, string what, Func<Engine, SceneObject>? button = null)
     {
         var engine = scenario.Engine;
         WaitPointing(scenario, what);
-        scenario.Click(what, () => Scenario.CentreOf(Manager(engine).ObjectPointer!.Target!.SceneObject)).Step(10);
+        scenario.Click(what, () => Scenario.CentreOf(button?.Invoke(engine) ?? Manager(engine).ObjectPointer!.Target!.SceneObject)).Step(10);
     }
 
     /// <summary>Taps the guide's lines away until the dialogue ends.</summary>
