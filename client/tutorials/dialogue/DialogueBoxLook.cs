@@ -70,6 +70,13 @@ public sealed class DialogueBoxLook : Component
             return;
         }
 
+        if (Box is not null)
+        {
+            Box.Alpha = Toward(Box.Alpha, active, step);
+            Box.BlocksRaycasts = active;
+            Box.Interactable = active;
+        }
+
         bool right = Animator.GetBool(TutorialDialogue.IS_RIGHT);
         if (Speaker is not null)
         {
