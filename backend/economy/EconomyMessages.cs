@@ -102,13 +102,16 @@ public sealed class EconomyMessages
         store.ScPackStoreListing.AddRange(listing.SoftCurrencyPacks.Select(pack => pack.Clone()));
         int arena = content.ArenaFor(state.Rating).Id;
         store.ChestsStoreListing.AddRange(listing.Chests(arena));
-        var bundle = listing.StarterBundle(arena);
-        if (!state.BoughtBundles.Contains(bundle.Id, StringComparer.Ordinal))
+        // A listing starts the client's purchase counters anew, so a bundle bought already is left out.
+        foreach (var bundle in listing.Bundles(arena))
         {
-            var ends = OfferEnds(now);
-            bundle.SecondsRemaining = SecondsUntil(ends.ToUnixTimeMilliseconds(), now);
-            bundle.EndsUTC = ends.ToUnixTimeSeconds();
-            store.BundleOffers.Add(bundle);
+            if (!state.BoughtBundles.Contains(bundle.Id, StringComparer.Ordinal))
+            {
+                var ends = OfferEnds(now);
+                bundle.SecondsRemaining = SecondsUntil(ends.ToUnixTimeMilliseconds(), now);
+                bundle.EndsUTC = ends.ToUnixTimeSeconds();
+                store.BundleOffers.Add(bundle);
+            }
         }
 
         return store;

@@ -176,6 +176,11 @@ public sealed partial class EconomyService
             }
             else if (productId == bundle.Id)
             {
+                if (state.BoughtBundles.Contains(bundle.Id, StringComparer.Ordinal))
+                {
+                    throw new ArgumentException($"'{productId}' was bought already", nameof(productId));
+                }
+
                 state.HardCurrency = Amounts.Add(state.HardCurrency, bundle.Hc);
                 state.SoftCurrency = Amounts.Add(state.SoftCurrency, bundle.Sc);
                 state.BoughtBundles.Add(bundle.Id);
@@ -401,6 +406,14 @@ public sealed partial class EconomyService
             request.Replies.Add(EconomyMessages.Units(state));
             request.Replies.Add(reward);
         }
+        else if (messages.Store(state, request.Now).BundleOffers.FirstOrDefault(bundle => bundle.Id == id) is { } bundle)
+        {
+            BuyBundle(request, purchase, bundle, validated);
+        }
+        else if (content.Store.Bundles(arena).Any(bundle => bundle.Id == id))
+        {
+            throw new RefusedException($"bundle '{id}' was bought already");
+        }
         else if (messages.OfferedUnits(request.Account.Id, state, request.Now).Contains(id, StringComparer.Ordinal))
         {
             BuyUnits(request, purchase, validated);
@@ -412,6 +425,29 @@ public sealed partial class EconomyService
         }
 
         request.Replies.Add(EconomyMessages.Wallet(state));
+    }
+
+    // A bundle on sale for hard currency: its coins, gems, units and chest at once, and never again.
+    private void BuyBundle(Request request, Purchase purchase, BundleOfferInAppPurchase bundle, PurchaseVirtualGoodValidated validated)
+    {
+        var state = request.State;
+        RequireDeal(purchase, bundle.HcCost, 1);
+        Spend(state, hardCurrency: bundle.HcCost);
+        state.HardCurrency = Amounts.Add(state.HardCurrency, bundle.Hc);
+        state.SoftCurrency = Amounts.Add(state.SoftCurrency, bundle.Sc);
+        foreach (var unit in bundle.Units)
+        {
+            ChestOpener.AddUnit(state, unit.Id, unit.Qty);
+        }
+
+        state.BoughtBundles.Add(bundle.Id);
+        request.Change(validated);
+        GachaReward? reward = content.Chests.GetChest(bundle.Chest) is { } chest ? opener.Open(state, chest, GachaSource.StoreChest) : null;
+        request.Replies.Add(EconomyMessages.Units(state));
+        if (reward is not null)
+        {
+            request.Replies.Add(reward);
+        }
     }
 
     // The n-th unit bought under one offer costs n times the tier's base price, so n units after p cost

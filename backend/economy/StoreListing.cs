@@ -50,6 +50,30 @@ public sealed class StoreListing
         Chest = StoreChestId(arena, "magic") ?? string.Empty,
     };
 
+    /// <summary>
+    /// The bundle sold for hard currency: coins and copies of the arena's first rare unit; bought once per player,
+    /// like the starter bundle.
+    /// </summary>
+    public BundleOfferInAppPurchase HeroBundle(int arena)
+    {
+        var bundle = new BundleOfferInAppPurchase
+        {
+            Id = "hero_bundle",
+            HcCost = 300,
+            Sc = 2500,
+        };
+        var unit = content.UnitsUpToArena(arena).FirstOrDefault(id => content.RarityOf(id) == Vorn.GameModel.Schema.Enums.RarityType.Rare);
+        if (unit is not null)
+        {
+            bundle.Units.Add(new BundleOfferInAppPurchase.Types.Unit { Id = unit, Qty = 3 });
+        }
+
+        return bundle;
+    }
+
+    /// <summary>Every bundle of an arena, sold out or not, the real-money ones first.</summary>
+    public IEnumerable<BundleOfferInAppPurchase> Bundles(int arena) => [StarterBundle(arena), HeroBundle(arena)];
+
     public static StoreListing Create(EconomyContent content) => new(content);
 
     /// <summary>The chests on sale in an arena, each at its configured hard-currency price.</summary>

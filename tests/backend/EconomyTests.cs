@@ -215,6 +215,59 @@ public sealed class EconomyTests : IDisposable
     }
 
     [Fact]
+    public async Task EachBundleSellsOnceAndEveryRefusedPurchaseLeavesTheAccountAsItWas()
+    {
+        using var client = backend.Client();
+        client.Connect();
+        var registered = client.Register();
+        var first = Exchange(client, Login(registered.AuthToken));
+        Assert.Equal(["starter_bundle", "hero_bundle"], Single<InAppPurchases>(first).BundleOffers.Select(bundle => bundle.Id));
+        Assert.True(await backend.Host.StandInStore.CreditAsync(registered.Player, "hc_pack_3", "receipt-gems"));
+        client.Pump(() => client.Received.OfType<WalletBalance>().Any(), "the credited balance");
+        var hero = Single<InAppPurchases>(first).BundleOffers.Single(bundle => bundle.Id == "hero_bundle");
+        var offered = Single<UnitOffer>(first).UnitsListing[0];
+        var tier = EconomyContent.Load(EconomyContent.DefaultDirectory).OfferTier(offered.Id)!;
+        var before = Exchange(client, Login(registered.AuthToken));
+        var wallet = Single<WalletBalance>(before);
+
+        // Refused, each with an error alone: a product the store does not sell, a bundle at a price it does not ask,
+        // more copies of a unit than the offer holds, and a real-money bundle bought for gems.
+        foreach (var refused in new[]
+                 {
+                     new Purchase { Id = "no_such_product", ExpectedPrice = 1, Amount = 1 },
+                     new Purchase { Id = hero.Id, ExpectedPrice = hero.HcCost - 1, Amount = 1 },
+                     new Purchase { Id = offered.Id, ExpectedPrice = tier.InitialCost, Amount = tier.MaxAmount + 1 },
+                     new Purchase { Id = "starter_bundle", ExpectedPrice = 0, Amount = 1 },
+                 })
+        {
+            Assert.IsType<ServiceError>(Assert.Single(Exchange(client, refused)));
+        }
+
+        Assert.Equal(Unchanged(before), Unchanged(Exchange(client, Login(registered.AuthToken))));
+
+        // The gem bundle: its price off, its coins and units on, once.
+        var bought = Exchange(client, new Purchase { Id = hero.Id, ExpectedPrice = hero.HcCost, Amount = 1 });
+        Assert.Equal([typeof(PurchaseVirtualGoodValidated), typeof(Units), typeof(WalletBalance)], bought.Select(m => m.GetType()));
+        Assert.Equal((wallet.HardCurrency - hero.HcCost, wallet.SoftCurrency + hero.Sc),
+            (Single<WalletBalance>(bought).HardCurrency, Single<WalletBalance>(bought).SoftCurrency));
+        var line = Assert.Single(hero.Units);
+        var gained = Single<Units>(bought).Units_.Single(unit => unit.Id == line.Id);
+        Assert.NotEqual(Single<Units>(before).Units_.SingleOrDefault(unit => unit.Id == line.Id)?.ToString(), gained.ToString());
+        Assert.IsType<ServiceError>(Assert.Single(Exchange(client, new Purchase { Id = hero.Id, ExpectedPrice = hero.HcCost, Amount = 1 })));
+
+        // The starter bundle through the stand-in store: credited once, refused for a second receipt.
+        Assert.True(await backend.Host.StandInStore.CreditAsync(registered.Player, "starter_bundle", "receipt-bundle"));
+        client.Pump(() => client.Received.OfType<WalletBalance>().Any(), "the bundle's balance");
+        await Assert.ThrowsAsync<ArgumentException>(() => backend.Host.StandInStore.CreditAsync(registered.Player, "starter_bundle", "receipt-again"));
+
+        // A new listing leaves out what was bought, so the client's counters may start again from nothing.
+        var after = Exchange(client, Login(registered.AuthToken));
+        Assert.Empty(Single<InAppPurchases>(after).BundleOffers);
+        // The bundle's chest may add gems of its own.
+        Assert.InRange(Single<WalletBalance>(after).HardCurrency, wallet.HardCurrency - hero.HcCost + 250, int.MaxValue);
+    }
+
+    [Fact]
     public void TeamsTakeOnlyOwnedUnitsAndARepeatedTeamBecomesTheCurrentOne()
     {
         using var client = backend.Client();
@@ -334,6 +387,10 @@ public sealed class EconomyTests : IDisposable
         client.Received.Clear();
         return answers;
     }
+
+    // What a login shows of the account, without the parts that change with every login.
+    private static List<string> Unchanged(IEnumerable<IMessage> pushes) =>
+        pushes.Where(message => message is not (LoggedIn or DailyProgress)).Select(message => message.ToString() ?? "").ToList();
 
     private static T Single<T>(IEnumerable<IMessage> messages)
         where T : IMessage => Assert.Single(messages.OfType<T>());

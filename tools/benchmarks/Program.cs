@@ -15,7 +15,7 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["replay"] = ReplayBenchmarks.Run,
     ["audio"] = AudioBenchmarks.Run,
     ["idle"] = IdleBenchmarks.Run,
-    ["menus"] = () => [.. MenuBenchmarks.Run(), .. MenusBenchmarks.Run()],
+    ["menus"] = () => [.. MenuBenchmarks.Run(), .. MenusBenchmarks.Run(), .. StoreBenchmarks.Run()],
 };
 
 if (args is [StartupBenchmarks.BareWindowArgument])

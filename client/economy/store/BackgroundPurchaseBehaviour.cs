@@ -31,7 +31,15 @@ public sealed class BackgroundPurchaseBehaviour : Component
         activeInstance.Value = this;
         SceneObject.KeepAcrossLoads();
         Services.ServicesReset += OnServicesReset;
-        Attach();
+    }
+
+    // Once the loading scene has made the store, rather than making it here: a start that fails must fail there.
+    protected override void OnFrame()
+    {
+        if (activeInstance.Value == this && storeService is null && StoreService.Made is not null)
+        {
+            Attach();
+        }
     }
 
     protected override void OnDestroyed()
@@ -49,8 +57,8 @@ public sealed class BackgroundPurchaseBehaviour : Component
     private void Attach()
     {
         Detach();
-        storeService = Services.Get<StoreService>();
-        walletService = Services.Get<WalletService>();
+        storeService = StoreService.Made;
+        walletService = storeService is null ? null : Services.Get<WalletService>();
         if (storeService is not null)
         {
             storeService.UnhandledInAppPurchaseSucceeded += OnUnhandledPurchaseSucceeded;

@@ -71,7 +71,22 @@ public abstract class BaseStoreService : IInAppPurchaseListener, IDisposable
             return true;
         }
 
-        return inAppPurchaseController?.Products.FirstOrDefault(product => product.Id == productId)?.AvailableToPurchase ?? false;
+        // Asked by the store's cards every frame: a plain loop, which allocates nothing.
+        var products = inAppPurchaseController?.Products;
+        if (products is null)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < products.Count; i++)
+        {
+            if (products[i].Id == productId)
+            {
+                return products[i].AvailableToPurchase;
+            }
+        }
+
+        return false;
     }
 
     public string? GetLocalizedPrice(string productId) =>

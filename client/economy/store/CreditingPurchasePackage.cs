@@ -13,8 +13,10 @@ using Vorn.Client.Services.Tasks;
 /// </summary>
 public sealed class CreditingPurchasePackage(CreditingPurchasePackage.Credit credit) : IInAppPurchasePackage
 {
-    /// <summary>What the price of every product reads.</summary>
+    /// <summary>What the price of every product reads where the texts have no translation of <see cref="PriceTerm"/>.</summary>
     public const string PriceText = "Free (test store)";
+
+    public const string PriceTerm = "ui/store/test_store_price";
 
     private const string TAG = nameof(CreditingPurchasePackage);
 
@@ -30,10 +32,11 @@ public sealed class CreditingPurchasePackage(CreditingPurchasePackage.Credit cre
     {
         this.listener = listener;
         this.products.Clear();
+        string price = Vorn.Catalog.Text.LocalizedString.Translate(PriceTerm) ?? PriceText;
         foreach (var definition in products)
         {
             var storeId = definition.StoreProductIds.TryGetValue("", out var plain) ? plain : definition.Id;
-            this.products.Add(new InAppProduct(definition.Id, storeId, "XTS", 0m, PriceText, AvailableToPurchase: true));
+            this.products.Add(new InAppProduct(definition.Id, storeId, "XTS", 0m, price, AvailableToPurchase: true));
         }
 
         listener.OnInitialized(this);

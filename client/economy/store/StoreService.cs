@@ -62,6 +62,9 @@ public sealed class StoreService : BaseStoreService, IInitializationService
         }
     }
 
+    /// <summary>The store once the services have made it; none before, so that asking does not make it early.</summary>
+    public static StoreService? Made => Services.IsStored(typeof(StoreService)) ? Services.Get<StoreService>() : null;
+
     public event Action? BaseProductListingUpdated;
 
     public event Action? UnitListingUpdated;

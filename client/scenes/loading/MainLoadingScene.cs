@@ -64,6 +64,11 @@ public static class MainLoadingScene
         failurePanel.SetActive(false);
         newAccount.SceneObject.SetActive(false);
 
+        // Real-money purchases that complete with nobody waiting for them are credited and told of in every scene.
+        SceneObject purchases = Ui.Canvas("BackgroundPurchases", sortOrder: 40);
+        purchases.With(Popups.PopupFrame.Build("BackgroundPurchasePopup", out Vorn.Client.UI.Popups.Popup purchasePopup));
+        purchases.AddComponent<Vorn.Client.Economy.Store.BackgroundPurchaseBehaviour>(b => b.popup = purchasePopup);
+
         var loader = canvas.AddComponent<MainMenuLoader>();
         loader.autoLoad = false;
         loader.autoAdvanceOnLoadFinished = false;

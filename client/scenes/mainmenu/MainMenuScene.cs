@@ -15,7 +15,6 @@ using Vorn.Client.Screens.Store;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Audio;
 using Vorn.Client.Services.Locator;
-using Vorn.Client.UI.Layout;
 using Vorn.Client.UI.Navigation;
 using Vorn.Client.UI.Popups;
 using Vorn.Engine.Animation;
@@ -40,7 +39,8 @@ public static class MainMenuScene
 
     /// <summary>The pictures of the menu's frame, which the loading screen starts preparing at once.</summary>
     public static IEnumerable<(string Path, Vector4 Border)> Art =>
-        [.. Theme.Art.All, .. MenuFrameTemplate.Art, .. Displays.ArmyCard.Art, .. Forges.ChestArt.All, (SettingsPopupTemplate.Close, default), .. MenuTutorialsTemplate.Art];
+        [.. Theme.Art.All, .. MenuFrameTemplate.Art, .. Displays.ArmyCard.Art, .. Forges.ChestArt.All, .. Store.StoreArt.All, (SettingsPopupTemplate.Close, default),
+            .. MenuTutorialsTemplate.Art];
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation => PreloadArt(cancellation));
 
@@ -73,7 +73,8 @@ public static class MainMenuScene
         // Loading ends here for a returning player.
         canvas.AddComponent<LoadingCompletedAnalyticsEventSender>();
         SceneObject mapPage = MapPage(world, out MapScreen screen, out SceneObject playButton);
-        SceneObject storePage = StorePage(out StoreScreen store);
+        SceneObject storePage = Store.StorePageTemplate.Build(out StoreScreen store);
+        canvas.AddComponent<StorePreparer>().store = store;
         SceneObject insufficient = InsufficientCurrencyPopupTemplate.Build(store);
         SceneObject armyPage = ArmyPageTemplate.Build(store, insufficient, out SceneObject[] armyPopups, out ArmyScreen army);
 
@@ -86,7 +87,12 @@ public static class MainMenuScene
         SceneObject profile = ProfilePopupTemplate.Build(out SceneObject nameChange);
         SceneObject avatarChange = AvatarChangePopupTemplate.Build();
         var chests = Claims.MenuChests.Build(canvas, mapPage, parts, store, out SceneObject flights);
-        popups.With([settings, error, .. armyPopups, chests.Forges, chests.Inspect, insufficient, chests.Gems, chests.Reveal, profile, nameChange, avatarChange, quit]);
+
+        // The purchase popups stand before both currency popups, whose store button closes them on the way.
+        var purchases = Store.StorePopupsTemplate.Build(store, canvas.GetComponent<Vorn.Client.Screens.Claims.RewardClaimer>(),
+            insufficient.GetComponent<InsufficentCurrencyPopup>(), chests.Gems.GetComponent<InsufficentCurrencyPopup>());
+        popups.With([settings, error, .. armyPopups, .. purchases, chests.Forges, chests.Inspect, insufficient, chests.Gems, chests.Reveal, profile, nameChange, avatarChange, quit]);
+        parts.TabButtons[(int)MenuPageId.Store].SceneObject.With(Store.StorePageTemplate.NewOfferBadge());
         canvas.With(flights);
         parts.TopBar.portraitButton!.Clicked.AddListener(() => profile.SetActive(true));
         parts.TopBar.settingsButton!.Clicked.AddListener(() => settings.SetActive(true));
@@ -109,23 +115,6 @@ public static class MainMenuScene
             chests.Forges, chests.Inspect, chests.Reveal, nameChange, avatarChange));
         Debug.DebugMenuTemplate.Build();
         return canvas;
-    }
-
-    /// <summary>The store's page: its heading over the list of its sections, on a backdrop of its own.</summary>
-    private static SceneObject StorePage(out StoreScreen store)
-    {
-        SceneObject page = Ui.Element("StorePage").Fill();
-        SceneObject list = Ui.ScrollList(out _, out RectTransform content)
-            .Fill(new Padding(24, 24, MenuFrameTemplate.TopInset + 120, MenuFrameTemplate.BottomInset + 24));
-        var scroller = list.AddComponent<ScrollRectSmoothPositionSetter>();
-        content.SceneObject.With(Localized.Label(Theme.Hint with { Horizontal = HorizontalAlignment.Center }, "ui/store/no_offers").Height(120));
-        page.With(
-            PageBackdrop(),
-            Localized.Label(Theme.Title, "ui/menu/store_title").Top(96, offset: MenuFrameTemplate.TopInset + 12),
-            list);
-        store = page.AddComponent<StoreScreen>();
-        store.productScroller = scroller;
-        return page;
     }
 
     /// <summary>The backdrop of a page that covers the map: the deep violet of the panels.</summary>

@@ -1,0 +1,236 @@
+namespace Vorn.Benchmarks;
+
+using System.Diagnostics;
+using System.Numerics;
+using Dtos.Inventory.Debug;
+using Vorn.Backend.Hosting;
+using Vorn.Client.Economy.Store;
+using Vorn.Client.Network;
+using Vorn.Client.Scenes;
+using Vorn.Client.Screens.Menu;
+using Vorn.Client.Screens.Store;
+using Vorn.Client.Services.Locator;
+using Vorn.Desktop.Hosting;
+using Vorn.Desktop.Startup;
+using Vorn.Engine.Core;
+using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+
+using static SDL.SDL3;
+
+/// <summary>
+/// The store in a 540 x 960 window against the program's own backend, every section filled (both bundles, the unit
+/// offer, the chests, the coin and the gem packs): the first frame after pressing Store over a mean frame of the map
+/// in the same run, and what a frame allocates while the warm list is dragged. It needs a display.
+/// </summary>
+internal static class StoreBenchmarks
+{
+    private const int MapFrames = 300;
+    private const int Limit = 60 * 90;
+
+    public static IEnumerable<Figure> Run()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"vorn-store-benchmark-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        BackendHost? backend = null;
+        try
+        {
+            backend = Task.Run(() => BackendHost.StartAsync(new BackendOptions
+            {
+                DataDirectory = Path.Combine(folder, "backend"),
+                DebugAccounts = true,
+            })).GetAwaiter().GetResult();
+            var connection = backend.Connection;
+            var standIn = backend.StandInStore;
+            InAppPurchasing.PackageFactory = () => new CreditingPurchasePackage((player, product, purchase) => standIn.CreditAsync(player, product, purchase));
+            BackendConnectionSettings.Current = new BackendConnectionSettings(connection.RoutingUrl, connection.Ports,
+                new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+            string client = Path.Combine(folder, "client");
+            Directory.CreateDirectory(client);
+            return Measure(client);
+        }
+        catch (StartupException exception)
+        {
+            Console.Error.WriteLine($"The store benchmarks need a display with OpenGL 3.3: {exception.Message}");
+            return [];
+        }
+        finally
+        {
+            Services.ResetAll();
+            BackendConnectionSettings.Current = null;
+            InAppPurchasing.PackageFactory = null;
+            if (backend is not null)
+            {
+                Task.Run(() => backend.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            }
+
+            SynchronizationContext.SetSynchronizationContext(null);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static List<Figure> Measure(string folder)
+    {
+        using var log = new DesktopLog(folder, TimeProvider.System);
+        using var session = new DesktopSession(folder, log, (540, 960));
+        SDL_GL_SetSwapInterval(0);
+        var engine = session.Engine;
+        List<InputEvent> events = [];
+        double time = DesktopSession.RealTime;
+        Services.ResetAll();
+        GameStart.Begin(engine);
+        Until(session, events, ref time, () => engine.Scenes.ActiveScene.Path is BuildScenes.TutorialScene or BuildScenes.Matchmaking
+            && Services.Get<NetworkService>() is { IsAuthenticated: true }, "the first battle");
+        var passed = Services.Require<NetworkService>().Publish(new DebugPassTutorial());
+        Until(session, events, ref time, () => passed.IsCompleted, "the tutorials to be passed");
+        AppResetUtils.Reset();
+        Until(session, events, ref time, () => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<MenuFrame>(engine) is { CurrentPage: MenuPageId.Map }, "the map");
+        for (int i = 0; i < 240; i++)
+        {
+            Frame(session, events, ref time);
+        }
+
+        var store = Services.Require<StoreService>();
+        if (store.BundleProducts.Count == 0 || store.UnitProducts.Count == 0 || store.ChestProducts.Count == 0
+            || store.SoftCurrencyProducts.Count == 0 || store.HardCurrencyProducts.Count == 0)
+        {
+            throw new InvalidOperationException("The store benchmark needs every section of the store filled.");
+        }
+
+        var map = new double[MapFrames];
+        for (int i = 0; i < MapFrames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Frame(session, events, ref time);
+            map[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        // The press of the Store tab, and the frame in which the page shows.
+        var frame = Find<MenuFrame>(engine)!;
+        var tab = Centre(frame.tabs!.tabs[(int)MenuPageId.Store].Button!.SceneObject);
+        events.Clear();
+        session.PollEvents(events);
+        events.Add(new PointerDown(0, tab));
+        events.Add(new PointerUp(0, tab));
+        double open = 0;
+        var screen = Find<StoreScreen>(engine)!;
+        for (int i = 0; i < 10 && open == 0; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            time += 1.0 / 60;
+            session.Frame(time, events);
+            session.Present();
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (screen.SceneObject.ActiveInHierarchy)
+            {
+                open = ms;
+            }
+
+            events.Clear();
+            session.PollEvents(events);
+        }
+
+        // The list dragged from top to bottom and back, warm: every card has been in view once.
+        var scroll = screen.productScroller!.scrollRect!;
+        for (int f = 0; f <= 240; f++)
+        {
+            scroll.VerticalNormalizedPosition = f <= 120 ? 1 - (f / 120f) : (f - 120) / 120f;
+            Frame(session, events, ref time);
+        }
+
+        // The first drag is the warm-up: it is not counted.
+        var from = Centre(scroll.SceneObject);
+        long bytes = 0;
+        int frames = 0;
+        for (int pass = -1; pass < 3; pass++)
+        {
+            if (pass == 0)
+            {
+                bytes = 0;
+                frames = 0;
+            }
+
+            foreach (float distance in (ReadOnlySpan<float>)[-600, 600])
+            {
+                for (int i = 0; i <= 21; i++)
+                {
+                    events.Clear();
+                    session.PollEvents(events);
+                    var at = from + new Vector2(0, distance * Math.Min(i, 20) / 20);
+
+                    // The event is the window's, made before the frame is counted.
+                    InputEvent pointer = i == 0 ? new PointerDown(0, at) : i == 21 ? new PointerUp(0, at) : new PointerMove(0, at);
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    events.Add(pointer);
+                    time += 1.0 / 60;
+                    session.Frame(time, events);
+                    session.Present();
+                    bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                    frames++;
+                }
+
+                for (int i = 0; i < 40; i++)
+                {
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    Frame(session, events, ref time);
+                    bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                    frames++;
+                }
+            }
+        }
+
+        engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
+        double mapMean = map.Average();
+        return
+        [
+            new("store_open_vs_map_frame", open / mapMean),
+            new("store_scroll_alloc", bytes / (double)frames),
+            new("store_open_ms", open),
+        ];
+    }
+
+    private static Vector2 Centre(SceneObject target)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)target.Transform).GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+    }
+
+    private static T? Find<T>(Engine engine)
+        where T : class
+    {
+        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
+        {
+            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Until(DesktopSession session, List<InputEvent> events, ref double time, Func<bool> done, string what)
+    {
+        for (int i = 0; !done(); i++)
+        {
+            if (i > Limit)
+            {
+                throw new InvalidOperationException("The store benchmark timed out waiting for " + what);
+            }
+
+            Frame(session, events, ref time);
+            Thread.Sleep(2);
+        }
+    }
+
+    private static void Frame(DesktopSession session, List<InputEvent> events, ref double time)
+    {
+        events.Clear();
+        session.PollEvents(events);
+        time += 1.0 / 60;
+        session.Frame(time, events);
+        session.Present();
+    }
+}
