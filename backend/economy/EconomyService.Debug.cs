@@ -86,9 +86,23 @@ public sealed partial class EconomyService
     private void GiveRating(Request request, int delta)
     {
         var state = request.State;
+        int oldHighest = state.HighestRating;
         state.Rating = (int)Math.Clamp((long)state.Rating + delta, 0, int.MaxValue);
         state.HighestRating = Math.Max(state.HighestRating, state.Rating);
         request.Change(messages.Progress(state));
+
+        // A milestone passed here is paid as a win would pay it; left unpaid, it could never be paid later.
+        var milestones = PayMilestones(state, oldHighest);
+        if (milestones.Count > 0)
+        {
+            foreach (var reward in milestones)
+            {
+                request.Change(reward);
+            }
+
+            request.Change(EconomyMessages.Units(state));
+            request.Change(EconomyMessages.Wallet(state));
+        }
     }
 
     private void GiveChest(Request request, DebugChestGive.Types.ChestType type)

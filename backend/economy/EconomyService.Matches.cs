@@ -154,35 +154,58 @@ public sealed partial class EconomyService
             replies.Add(messages.ProgressChest(state, now));
         }
 
-        foreach (var milestone in content.Milestones)
-        {
-            if (milestone.Rating > oldHighest && milestone.Rating <= state.HighestRating)
-            {
-                replies.Add(PayMilestone(state, milestone));
-            }
-        }
-
+        var milestones = PayMilestones(state, oldHighest);
+        replies.AddRange(milestones);
         replies.Add(EconomyMessages.Wallet(state));
-        if (arena.Id != oldArena)
+        if (arena.Id != oldArena || milestones.Count > 0)
         {
             replies.Add(EconomyMessages.Units(state));
+        }
+
+        if (arena.Id != oldArena)
+        {
             replies.Add(messages.Avatars(state));
         }
 
         return replies;
     }
 
+    /// <summary>
+    /// Pays every milestone that the highest rating passed since it stood at <paramref name="oldHighest"/>: each one
+    /// once, since the highest rating never falls.
+    /// </summary>
+    private List<GachaReward> PayMilestones(PlayerState state, int oldHighest)
+    {
+        var paid = new List<GachaReward>();
+        foreach (var milestone in content.Milestones)
+        {
+            if (milestone.Rating > oldHighest && milestone.Rating <= state.HighestRating)
+            {
+                paid.Add(PayMilestone(state, milestone));
+            }
+        }
+
+        return paid;
+    }
+
+    // The reward of a chest milestone carries the chest's own contents, which its reveal shows and adds; the
+    // milestone's coins and gems the client adds from its configuration, so they are paid but not repeated here.
     private GachaReward PayMilestone(PlayerState state, RatingMilestoneConfig milestone)
     {
-        string chestId = string.IsNullOrEmpty(milestone.Chest_id)
-            ? ChestLibrary.GetChestID(content.ArenaFor(milestone.Rating), milestone.Chest_tier_type)
-            : milestone.Chest_id;
+        // A milestone names its chest, or a tier of the arena that its rating enters, or neither for coins and gems alone.
+        string chestId = !string.IsNullOrEmpty(milestone.Chest_id) ? milestone.Chest_id
+            : string.IsNullOrEmpty(milestone.Chest_tier_type) ? ""
+            : ChestLibrary.GetChestID(content.ArenaFor(milestone.Rating), milestone.Chest_tier_type);
         var reward = content.Chests.GetChest(chestId) is { } chest
             ? opener.Open(state, chest, GachaSource.RatingMilestoneReward)
             : new GachaReward { Source = GachaSource.RatingMilestoneReward };
         reward.Sourceinfo = milestone.Id;
-        reward.SoftCurrency = Amounts.Add(reward.SoftCurrency, milestone.Sc);
-        reward.HardCurrency = Amounts.Add(reward.HardCurrency, milestone.Hc);
+        if (reward.ChestID.Length == 0)
+        {
+            reward.SoftCurrency = Amounts.Add(reward.SoftCurrency, milestone.Sc);
+            reward.HardCurrency = Amounts.Add(reward.HardCurrency, milestone.Hc);
+        }
+
         state.SoftCurrency = Amounts.Add(state.SoftCurrency, milestone.Sc);
         state.HardCurrency = Amounts.Add(state.HardCurrency, milestone.Hc);
         return reward;

@@ -205,7 +205,9 @@ public sealed partial class EconomyService
     private PlayerState LoadOrCreate(SqliteCommandFactory db, string playerId, DateTimeOffset now) =>
         EconomyStore.Load(db, playerId) ?? NewPlayer.Create(content, now);
 
-    // A reward is due on the first login of each UTC day; the calendar goes on where it stopped and wraps.
+    // A reward is due on the first login of each UTC day. The calendar goes on where it stopped and wraps; a skipped
+    // day breaks the streak and it starts again at its first day. The progress names the day after the one claimed
+    // last, so that the client can tell a kept streak (the day paid follows it) from a broken one.
     private List<IMessage> Daily(PlayerState state, DateTimeOffset now)
     {
         long today = EconomyMessages.Day(now);
@@ -215,6 +217,11 @@ public sealed partial class EconomyService
         if (days == 0 || state.DailyLastDay >= today)
         {
             return [progress];
+        }
+
+        if (state.DailyLastDay >= 0 && today - state.DailyLastDay > 1)
+        {
+            state.DailyNext = 0;
         }
 
         var day = content.Calendar[state.DailyNext];

@@ -1,16 +1,16 @@
 namespace Vorn.Client.BattleView.Results;
 
-using System.Globalization;
+using Vorn.Client.Economy.Rewards;
 using Vorn.Client.Match;
 using Vorn.Engine.Core;
-using Vorn.Engine.Scene;
 
-using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.Scene;
 
 /// <summary>The result of a battle: victory, defeat or draw with its sound, and the change of rating the server granted.</summary>
 public sealed class ResultsPanel : Component
 {
-    public Label? PlayerRatingDisplay;
+    /// <summary>The rating change, a gain in bold with its plus sign.</summary>
+    public RewardValueDisplay? PlayerRatingDisplay;
 
     public SceneObject? PlayerWonIndicator;
 
@@ -89,13 +89,13 @@ public sealed class ResultsPanel : Component
             return;
         }
 
+        // Without an economy there is no change to show.
         int? rating = UnclaimedPlayerRating?.Invoke();
-        if (rating != shownRating)
+        PlayerRatingDisplay.SceneObject.SetActive(rating is not null);
+        if (rating is { } change && change != shownRating)
         {
-            shownRating = rating;
-            PlayerRatingDisplay.Text = rating is { } change
-                ? (change >= 0 ? "+" : "") + change.ToString("N0", CultureInfo.CurrentCulture)
-                : "";
+            shownRating = change;
+            PlayerRatingDisplay.Data = change;
         }
     }
 }

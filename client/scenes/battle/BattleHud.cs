@@ -614,29 +614,19 @@ public sealed class BattleHud
         SceneObject drew = Outcome("Drew", BattleArt.Scales, Term(engine, "battle/draw", "DRAW"), Theme.MutedText);
         SceneObject rating = Ui.Label(Theme.Number with { Horizontal = HorizontalAlignment.Center, Size = 56 }, out Label ratingLabel)
             .Bottom(80, offset: 60);
+        var ratingDisplay = rating.AddComponent<RewardValueDisplay>();
+        ratingDisplay.valueText = ratingLabel;
         card.With(won, lost, drew, rating);
         SceneObject loading = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, "Loading…").Bottom(50, offset: 330);
         SceneObject cont = Ui.Button(Term(engine, "battle/continue", "CONTINUE"), out Button continueButton, primary: true)
             .Center(520, Theme.ButtonHeight, new Vector2(0, -420));
-        SceneObject rewards = Ui.Panel("Rewards").Center(820, 820, new Vector2(0, 120));
-        SceneObject rewardsTitle = Ui.Label(Theme.Title with { Color = Theme.GoldTop, Size = 84, Horizontal = HorizontalAlignment.Center },
-            Term(engine, "battle/rewards", "REWARDS")).Top(130, offset: 80);
-        SceneObject rewardsBody = Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center }, out Label rewardsLabel)
-            .Fill(new Padding(60, 60, 260, 80));
-        rewardsLabel.Wrap = true;
-        rewards.With(rewardsTitle, rewardsBody);
+        SceneObject rewards = RewardsCard(engine);
 
         // The rewards come on their own dimmed backdrop: the results, and their dim, go as the rewards come.
         SceneObject rewardsShown = Ui.Element("RewardsShown").Fill();
         SceneObject rewardsDim = Ui.Element("Dim").Fill();
         rewardsDim.AddComponent<Image>().Color = Theme.Ink.WithAlpha(0.7f);
         rewardsShown.With(rewardsDim, rewards);
-        rewards.AddComponent<RewardsPanel>(r =>
-        {
-            r.RewardsText = rewardsLabel;
-            r.NoRewardText = Term(engine, "battle/no_rewards", "Well played!");
-            r.LastReward = () => BattleSession.Optional<PlayRewardService>()?.LastReward;
-        });
         shown.With(dim, card);
         root.With(shown, rewardsShown, loading, cont);
         results = shown.AddComponent<ResultsPanel>(r =>
@@ -644,7 +634,7 @@ public sealed class BattleHud
             r.PlayerWonIndicator = won;
             r.OpponentWonIndicator = lost;
             r.DrawIndicator = drew;
-            r.PlayerRatingDisplay = ratingLabel;
+            r.PlayerRatingDisplay = ratingDisplay;
             var victory = SoundLibrary.TryGet(Sounds.Victory);
             var defeat = SoundLibrary.TryGet(Sounds.Defeat);
             r.VictoryAudio = () => AudioManager.Play(victory);
@@ -676,6 +666,77 @@ public sealed class BattleHud
         back.priority = GameOverBackPriority;
         back.backButtonPressed.AddListener(panel.Continue);
         return root;
+    }
+
+    /// <summary>
+    /// What a won match paid, each reward as its icon with its amount: coins, gems and the chest, or a word that no
+    /// chest came (and why, when every forge slot was taken); a waiting line until the backend's reward arrives.
+    /// </summary>
+    private static SceneObject RewardsCard(Engine engine)
+    {
+        SceneObject rewards = Ui.Panel("Rewards").Center(820, 820, new Vector2(0, 120));
+        SceneObject title = Ui.Label(Theme.Title with { Color = Theme.GoldTop, Size = 84, Horizontal = HorizontalAlignment.Center },
+            Term(engine, "battle/rewards", "REWARDS")).Top(130, offset: 80);
+        SceneObject waiting = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center, Size = 40 }, out Label waitingLabel)
+            .Center(700, 80);
+        waiting.Name = "Loading";
+        Localized.Text(waitingLabel, "battle/rewards_loading");
+
+        SceneObject shown = Ui.Element("Shown").Fill(new Padding(40, 40, 230, 60));
+        SceneObject chest = Ui.Element("Chest").Top(330);
+        SceneObject picture = Forges.ChestArt.Picture("Picture", Forges.ChestArt.Icon("Wooden"), out var chestImage).Top(250);
+        SceneObject className = Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center, Size = 40 }, out Label classLabel)
+            .Bottom(70);
+        chest.With(picture, className);
+        var chestDisplay = chest.AddComponent<Economy.Forge.GachaChestDisplay>();
+        chest.AddComponent<Economy.Forge.GachaChestIconDisplay>(d =>
+        {
+            d.chestImage = chestImage;
+            d.chestLibrary = Forges.ChestArt.Library();
+            d.DataProvider = chestDisplay;
+        });
+        chest.AddComponent<Economy.Forge.GachaChestClassDisplay>(d =>
+        {
+            d.textDisplay = Localized.Text(classLabel);
+            d.DataProvider = chestDisplay;
+        });
+
+        SceneObject noChest = Ui.Element("NoChest").Top(330);
+        noChest.With(Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center, Size = 36 }, out Label noChestLabel).Fill());
+        noChestLabel.Wrap = true;
+        Localized.Text(noChestLabel, "battle/rewards_no_chest");
+        SceneObject slotsFull = Ui.Element("SlotsFull").Top(330);
+        slotsFull.With(Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center, Size = 36, Color = Theme.GoldTop }, out Label fullLabel).Fill());
+        fullLabel.Wrap = true;
+        Localized.Text(fullLabel, "battle/rewards_slots_full");
+
+        SceneObject amounts = Ui.Element("Currencies").Bottom(130, offset: 20).Row(spacing: 150, alignment: Alignment.MiddleCenter);
+        amounts.With(CurrencyReward("Coins", Theme.Art.Coin, out TextDisplay soft), CurrencyReward("Gems", Theme.Art.Crystal, out TextDisplay hard));
+        shown.With(chest, noChest, slotsFull, amounts);
+        rewards.With(title, waiting, shown);
+        rewards.AddComponent<RewardsPanel>(r =>
+        {
+            r.rewardsContainer = shown;
+            r.loadingContainer = waiting;
+            r.softCurrencyLabel = soft;
+            r.hardCurrencyLabel = hard;
+            r.chestDisplay = chestDisplay;
+            r.noChestIndicator = noChest;
+            r.slotsFullIndicator = slotsFull;
+        });
+        return rewards;
+    }
+
+    /// <summary>A currency reward: its icon and its amount, the pair hidden by the panel when the amount is none.</summary>
+    private static SceneObject CurrencyReward(string name, string icon, out TextDisplay amount)
+    {
+        // The amount's label is what the panel shows and hides; its icon stands just left of it, outside its rectangle.
+        SceneObject pair = Ui.Label(Theme.Title with { Size = 72, Horizontal = HorizontalAlignment.Left }, out _).Width(190);
+        pair.Name = name;
+        pair.With(Forges.ChestArt.Picture("Icon", icon, out _).Left(110, margin: 0, offset: -125));
+        amount = pair.AddComponent<TextDisplay>();
+        amount.forceUnlocalized = true;
+        return pair;
     }
 
     /// <summary>Both players of the result, each with the avatar and name that their bar shows.</summary>

@@ -3,9 +3,11 @@ namespace Vorn.Client.Scenes.Claims;
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Rewards;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Scenes.Forges;
 using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Screens.Calendar;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Services.Audio;
 using Vorn.Client.UI.Layout;
@@ -90,6 +92,10 @@ public static class RewardFlightsTemplate
         rewards.unitAnimateTime = 0.8f;
         rewards.chestAnimateTime = 1.2f;
 
+        // The daily calendar and the rating walk, with its milestones, also move the shown wallet: they come before
+        // the re-sync, which sets it to the backend's at the end.
+        claimerHost.AddComponent<EngagementRewardClaimer>();
+        claimerHost.AddComponent<PlayerRatingClaimer>();
         claimerHost.AddComponent<WalletSyncClaimer>();
         parts = new Parts(soft, hard, chests, units, play, rewards);
         return layer;

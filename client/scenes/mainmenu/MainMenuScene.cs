@@ -9,6 +9,8 @@ using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Arenas;
 using Vorn.Client.Screens.Army;
+using Vorn.Client.Screens.Calendar;
+using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Map;
 using Vorn.Client.Screens.Menu;
 using Vorn.Client.Screens.Store;
@@ -64,15 +66,12 @@ public static class MainMenuScene
         canvas.AddComponent<AudioManagerCreator>();
         canvas.AddComponent<MusicPlayer>().Music = SoundLibrary.TryGet(Sounds.MenuMusic);
 
-        // First on the menu, so that the rating a match earned is walked up before Play and the menu are released.
-        canvas.AddComponent<PlayerRatingClaimer>();
-
         // The units' figures are made one a frame while the map shows, so that the army page needs none made at once.
         canvas.AddComponent<UnitUITemplateLoader>().unitAssetLibrary = Units.UnitTemplates.Register(Engine.Current!);
 
         // Loading ends here for a returning player.
         canvas.AddComponent<LoadingCompletedAnalyticsEventSender>();
-        SceneObject mapPage = MapPage(world, out MapScreen screen, out SceneObject playButton);
+        SceneObject mapPage = MapPage(world, out MapScreen screen, out SceneObject playButton, out SceneObject tooltips);
         SceneObject storePage = Store.StorePageTemplate.Build(out StoreScreen store);
         canvas.AddComponent<StorePreparer>().store = store;
         SceneObject insufficient = InsufficientCurrencyPopupTemplate.Build(store);
@@ -87,11 +86,22 @@ public static class MainMenuScene
         SceneObject profile = ProfilePopupTemplate.Build(out SceneObject nameChange);
         SceneObject avatarChange = AvatarChangePopupTemplate.Build();
         var chests = Claims.MenuChests.Build(canvas, mapPage, parts, store, out SceneObject flights);
+        var reveal = chests.Reveal.GetComponent<GachaRewardPopup>()!;
+        var soft = flights.Transform.Find("SoftFlight")!.GetComponent<CurrencyRewardAnimator>()!;
+        var hard = flights.Transform.Find("HardFlight")!.GetComponent<CurrencyRewardAnimator>()!;
+        SceneObject calendar = Calendar.CalendarPopupTemplate.Build(soft, hard, out var calendarPopup);
+        canvas.GetComponent<EngagementRewardClaimer>()!.engagementPopup = calendarPopup;
+        SceneObject arenaRewards = Arenas.ArenaRewardsPopupTemplate.Build(out SceneObject arenaUnit);
+        screen.arenaRewardsPopup = arenaRewards.GetComponent<ArenaRewardsDisplay>();
+        Milestones.MilestoneMarkersTemplate.Build(mapPage, screen.worldMap!, world.Marker.Parent!, tooltips.Transform,
+            canvas.GetComponent<PlayerRatingClaimer>()!, soft, hard, reveal);
 
-        // The purchase popups stand before both currency popups, whose store button closes them on the way.
+        // The purchase popups stand before both currency popups, whose store button closes them on the way; a
+        // unit's information opens over the arena's rewards; the calendar comes over every page.
         var purchases = Store.StorePopupsTemplate.Build(store, canvas.GetComponent<Vorn.Client.Screens.Claims.RewardClaimer>(),
             insufficient.GetComponent<InsufficentCurrencyPopup>(), chests.Gems.GetComponent<InsufficentCurrencyPopup>());
-        popups.With([settings, error, .. armyPopups, .. purchases, chests.Forges, chests.Inspect, insufficient, chests.Gems, chests.Reveal, profile, nameChange, avatarChange, quit]);
+        popups.With([settings, error, arenaRewards, arenaUnit, .. armyPopups, .. purchases, chests.Forges, chests.Inspect, insufficient, chests.Gems,
+            calendar, chests.Reveal, profile, nameChange, avatarChange, quit]);
         parts.TabButtons[(int)MenuPageId.Store].SceneObject.With(Store.StorePageTemplate.NewOfferBadge());
         canvas.With(flights);
         parts.TopBar.portraitButton!.Clicked.AddListener(() => profile.SetActive(true));
@@ -127,7 +137,7 @@ public static class MainMenuScene
         return backdrop;
     }
 
-    private static SceneObject MapPage(WorldMapWorld.Parts world, out MapScreen screen, out SceneObject play)
+    private static SceneObject MapPage(WorldMapWorld.Parts world, out MapScreen screen, out SceneObject play, out SceneObject tooltips)
     {
         SceneObject page = Ui.Element("MapPage").Fill();
         SceneObject input = Ui.Element("WorldMapInput").Fill();
@@ -149,11 +159,42 @@ public static class MainMenuScene
         group.Interactable = false;
         play.AddComponent<PlayButtonEnabler>().playButtonCanvasGroup = group;
 
-        page.With(input, FocusLabel(out FocussedArenaDisplay focus), play, ZuvoZu.ZuvoZuButtonTemplate.Build());
+        // The milestones' ratings stand over the map, under its buttons.
+        tooltips = Ui.Element("MilestoneTooltips").Fill();
+        page.With(input, tooltips, FocusLabel(out FocussedArenaDisplay focus), play, ZuvoZu.ZuvoZuButtonTemplate.Build());
         screen = page.AddComponent<MapScreen>();
         screen.worldMap = map;
         screen.focussedArenaLabel = focus;
         return page;
+    }
+
+    /// <summary>The chest button at the left of the arena's name: it opens the rewards popup of the arena in focus.</summary>
+    private static SceneObject ArenaSelector()
+    {
+        SceneObject root = Ui.Element("ArenaRewardsButton").At(new Vector2(0.5f, 0.5f), new Vector2(128, 128), new Vector2(-300, 0));
+        root.AddComponent<HitArea>();
+        SceneObject icon = Forges.ChestArt.Picture("Icon", Forges.ChestArt.Icon("Gold"), out Image image).Fill(Padding.All(10));
+        root.With(icon);
+        var button = root.AddComponent<Button>();
+        button.TargetGraphic = image;
+        root.AddComponent<ButtonAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
+        var sink = root.AddComponent<PressSink>();
+        sink.Face = (RectTransform)icon.Transform;
+        sink.Source = button;
+        root.AddComponent<ArenaSelectorDisplay>(d =>
+        {
+            d.button = button;
+            d.inheritData = UI.Binding.Inheritance.InheritFromAncestor;
+        });
+        return root;
+    }
+
+    /// <summary>"Your arena" under the name while the arena in focus is the player's.</summary>
+    private static SceneObject CurrentArenaBadge()
+    {
+        SceneObject slot = Ui.Element("CurrentArena").At(new Vector2(0.5f, 0), new Vector2(420, 56), new Vector2(0, -20));
+        SceneObject badge = Arenas.ArenaRewardsPopupTemplate.CurrentBadge().Fill();
+        return slot.With(badge);
     }
 
     private static SceneObject FocusLabel(out FocussedArenaDisplay focus)
@@ -173,7 +214,7 @@ public static class MainMenuScene
             Ui.Label(Theme.Title with { Size = 80 }, out Label name).Height(110),
             Ui.Label(Theme.Muted with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Center, Size = 38, Outline = 4 },
                 out Label range).Height(56));
-        root.With(plate, names);
+        root.With(plate, names, ArenaSelector(), CurrentArenaBadge());
 
         var nameDisplay = name.SceneObject.AddComponent<ArenaNameDisplay>();
         nameDisplay.targetLabel = Localized.Text(name);

@@ -135,7 +135,7 @@ public sealed class BoardAndHudTests : IDisposable
             r.PlayerWonIndicator = indicators[0];
             r.OpponentWonIndicator = indicators[1];
             r.DrawIndicator = indicators[2];
-            r.PlayerRatingDisplay = Ui.Label(Theme.Number, out Label rating).GetComponent<Label>();
+            r.PlayerRatingDisplay = Ui.Label(Theme.Number, out _).AddComponent<Vorn.Client.Economy.Rewards.RewardValueDisplay>();
         });
         var over = root.AddComponent<GameOverPanel>(p =>
         {

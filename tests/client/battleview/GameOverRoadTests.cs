@@ -1,11 +1,9 @@
 namespace Vorn.Client.Tests.BattleView;
 
-using Dtos.Play;
 using Vorn.Client.BattleView.Results;
 using Vorn.Client.Match;
 using Vorn.Client.Services.Scenes;
 using Vorn.Engine.Scene;
-using Vorn.Engine.UI.Graphics;
 
 using Vorn.Engine.UI.Widgets;
 
@@ -79,31 +77,6 @@ public sealed class GameOverRoadTests : IDisposable
         fixture.Step(3);
         Assert.Equal(["1-MainMenu"], built);
         Assert.Empty(fixture.Errors);
-    }
-
-    [Fact]
-    public void ARewardIsToldLineByLineAndThePanelFollowsOneThatComesLate()
-    {
-        Assert.Equal("", RewardsPanel.Describe(new PlayReward(), _ => null));
-        Assert.Equal(
-            "+120 coins\n+5 gems\nSilver Chest",
-            RewardsPanel.Describe(new PlayReward { SoftCurrency = 120, HardCurrency = 5, ChestID = "silver" }, id => id == "silver" ? "Silver Chest" : null));
-        Assert.Equal("odd_chest", RewardsPanel.Describe(new PlayReward { ChestID = "odd_chest" }, _ => null));
-
-        PlayReward? reward = null;
-        Vorn.Client.Scenes.Kit.Ui.Label(Vorn.Client.Scenes.Kit.Theme.Body, out Label label);
-        var panel = new SceneObject("Rewards").AddComponent<RewardsPanel>(r =>
-        {
-            r.RewardsText = label;
-            r.NoRewardText = "Well played!";
-            r.LastReward = () => reward;
-        });
-        fixture.Step();
-        Assert.Equal("Well played!", label.Text);
-        reward = new PlayReward { SoftCurrency = 10 };
-        fixture.Step();
-        Assert.Equal("+10 coins", label.Text);
-        Assert.NotNull(panel);
     }
 
     private static SceneObject Child(SceneObject parent, string name)

@@ -41,7 +41,10 @@ public sealed class ContentTests : IDisposable
         var chests = assets.GetAsset<ChestLibrary>();
         Assert.All(chests.Chests, chest => Assert.StartsWith(chest.Id[..chest.Id.IndexOf('_')] + "_arena_" + chest.Arena, chest.Id));
         var milestones = assets.GetAsset<RatingMilestoneConfig[]>();
-        Assert.All(milestones, milestone => Assert.All(arenas, arena => Assert.NotNull(chests.GetChest(arena, milestone.Chest_tier_type))));
+        // A milestone pays a chest of its tier in whichever arena its rating enters, or coins and gems without a tier.
+        Assert.All(milestones, milestone => Assert.True(milestone.Chest_tier_type.Length == 0
+            ? milestone.Sc > 0 || milestone.Hc > 0
+            : arenas.All(arena => chests.GetChest(arena, milestone.Chest_tier_type) is not null), milestone.Id));
         Assert.Equal(0, chests.GetChest(arenas[0], "free")!.ForgeTime);
         Assert.True(chests.GetChest(arenas[0], "battle")!.ForgeTime <= 300);
 
