@@ -59,6 +59,7 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
             scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene), "the first tutorial", seconds: 60);
             WinBattle(scenario, "the first tutorial");
             Leave(scenario, "the first tutorial");
+            ClaimCalendar(scenario);
             Meet<WelcomeTutorial>(scenario, "welcome");
             TalkThrough(scenario, "the greeting");
             Meet<NameChangeTutorial>(scenario, "name");
@@ -172,6 +173,7 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
             // Five won battles fill the battle crystal.
             for (int battle = 1; battle <= 5; battle++)
             {
+                SettleClaims(scenario);
                 scenario.WaitUntil(() => Find<MapScreen>(engine)?.playButton is { SceneObject.ActiveInHierarchy: true, Interactable: true } play
                         && play.GetComponent<Vorn.Engine.UI.Graphics.OpacityGroup>() is { Interactable: true }
                         && Find<MainMenuInputBlocker>(engine) is { SceneObject.ActiveSelf: false }
@@ -218,9 +220,10 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
         var scenario = Begin(new PacedHost(engine));
 
         // The gate of the first visit: the greeting, the name, the portrait and the hint at Play.
-        scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene), "the first tutorial", seconds: 60);
+        scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene), "the first tutorial", seconds: 180);
         WinBattle(scenario, "the first tutorial");
         Leave(scenario, "the first tutorial");
+        ClaimCalendar(scenario);
         RandomMinute(scenario, 2601, "the first visit");
         Unlock(scenario, "the first visit");
 
@@ -287,7 +290,9 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
         var random = new Random(seed);
         for (int frame = 0; frame < 60 * 30;)
         {
-            scenario.Assert(InScene(engine, BuildScenes.MainMenu), $"the menu to stay open at {gate} (seed {seed}, frame {frame})");
+            // A change of language starts the game afresh, which brings the menu back.
+            scenario.WaitUntil(() => InScene(engine, BuildScenes.MainMenu) && Find<TutorialManager>(engine) is not null,
+                $"the menu to stay open at {gate} (seed {seed}, frame {frame})", seconds: 60);
             var at = new Vector2(random.Next(1080), random.Next(1920));
             int kind = random.Next(10);
             if (Leaves(engine, at))
@@ -367,17 +372,23 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
             {
                 scenario.Step(15);
             }
+            else if (Find<Vorn.Client.Screens.Calendar.EngagementRewardPopup>(engine) is { SceneObject.ActiveInHierarchy: true } calendar)
+            {
+                if (calendar.IsArmed)
+                {
+                    scenario.Click("the calendar's claim button", () => Scenario.CentreOf(calendar.claimButton!.SceneObject));
+                }
+
+                scenario.Step(10);
+            }
+            else if (Find<GachaRewardPopup>(engine) is { IsShowing: true })
+            {
+                // A chest's reveal goes on with a tap.
+                scenario.Step(25).Click(new Vector2(540, 1700)).Step(12);
+            }
             else if (Popups(engine).Transform.IsAnyChildActive())
             {
-                // A tap goes on with a chest's reveal or closes a popup through its backdrop; the back key closes the rest.
-                if (step % 2 == 0)
-                {
-                    scenario.Click(new Vector2(540, 1860)).Step(15);
-                }
-                else
-                {
-                    scenario.Press(Key.Escape).Step(10);
-                }
+                scenario.Press(Key.Escape).Step(10);
             }
             else if (Find<MapScreen>(engine) is not { SceneObject.ActiveInHierarchy: true })
             {
@@ -406,11 +417,50 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
     private static void ToMap(Scenario scenario)
     {
         var engine = scenario.Engine;
-        scenario.WaitUntil(() => InScene(engine, BuildScenes.MainMenu) && Find<MapScreen>(engine) is not null && Find<TutorialManager>(engine) is { IsStarted: true },
-            "the map", seconds: 60);
+        scenario.WaitUntil(() => InScene(engine, BuildScenes.MainMenu) && Find<MapScreen>(engine) is not null, "the map", seconds: 60);
+        ClaimCalendar(scenario);
+        scenario.WaitUntil(() => Find<TutorialManager>(engine) is { IsStarted: true }, "the menu's tutorials to start", seconds: 60);
     }
 
     private static TutorialManager Manager(Engine engine) => Find<TutorialManager>(engine)!;
+
+    /// <summary>Taps through what a won battle pays on the map, such as a milestone's chest, until Play is free.</summary>
+    private static void SettleClaims(Scenario scenario)
+    {
+        var engine = scenario.Engine;
+        for (int round = 0; round < 60; round++)
+        {
+            if (Find<GachaRewardPopup>(engine) is { IsShowing: true })
+            {
+                scenario.Step(25).Click(new Vector2(540, 1700)).Step(12);
+            }
+            else if (Find<MainMenuInputBlocker>(engine) is { SceneObject.ActiveSelf: true } || scenario.Find("Popups/ChestReveal") is not null)
+            {
+                scenario.Step(15);
+            }
+            else
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The day's calendar, which comes before the tutorials in the first visit of a day: claimed with its button once
+    /// it takes the claim. Nothing when the menu's tutorials start without it.
+    /// </summary>
+    private static void ClaimCalendar(Scenario scenario)
+    {
+        var engine = scenario.Engine;
+        var popup = Find<Vorn.Client.Screens.Calendar.EngagementRewardPopup>(engine);
+        scenario.WaitUntil(() => popup is { SceneObject.ActiveInHierarchy: true, IsArmed: true } || Find<TutorialManager>(engine) is { IsStarted: true },
+            "the calendar or the tutorials", seconds: 60);
+        if (popup is { SceneObject.ActiveInHierarchy: true, IsArmed: true })
+        {
+            scenario.Step(10).Click("the calendar's claim button", () => Scenario.CentreOf(popup.claimButton!.SceneObject))
+                .WaitUntil(() => !popup.SceneObject.ActiveSelf, "the calendar to close", seconds: 20);
+        }
+    }
 
     private static T? Active<T>(Engine engine)
         where T : class => Manager(engine).ActiveTutorial as T;

@@ -14,10 +14,24 @@ public static class MenuTutorialSkipping
     {
         ArgumentNullException.ThrowIfNull(scenario);
         TutorialManager? manager = null;
-        scenario.WaitUntil(() => (manager = Manager(scenario)) is { IsStarted: true, IsCollected: true },
-            "the menu's tutorials", seconds: 60);
-        manager!.SkipTutorials();
+        int limit = (int)MathF.Ceiling(60 / scenario.FrameSeconds);
+        for (int frame = 0; (manager = Manager(scenario)) is not { IsStarted: true, IsCollected: true }; frame++)
+        {
+            scenario.Assert(frame < limit, "the menu's tutorials within 60 s: " + Waiting(manager)).Step();
+        }
+
+        manager.SkipTutorials();
         return scenario.Step(2);
+    }
+
+    // What the manager waits for, for the message of a scenario that waited in vain.
+    private static string Waiting(TutorialManager? manager)
+    {
+        var sequences = Vorn.Client.Services.Locator.Services.Get<Vorn.Client.Services.Sequencing.SequencingService>()?.Sequences;
+        string queue = sequences is not null && sequences.TryGetValue(Vorn.Client.Services.Sequencing.SequencingService.DEFAULT_SEQUENCE_ID, out var sequence)
+            ? string.Join(", ", sequence.Operations.Select(operation => operation.Target?.GetType().Name + "." + operation.Method.Name))
+            : "none";
+        return $"manager {(manager is null ? "missing" : $"started {manager.IsStarted}, collected {manager.IsCollected}")}; the sequence holds {queue}";
     }
 
     private static TutorialManager? Manager(Scenario scenario)
