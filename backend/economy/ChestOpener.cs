@@ -39,6 +39,16 @@ public sealed class ChestOpener
         int rare = chest.RareAtleastUnitCount;
         int common = Math.Max(chest.CommonAtleastUnitCount, chest.TotalInstancesCount - legendary - epic - rare);
         var pool = content.UnitsUpToArena(chest.Arena).Distinct(StringComparer.Ordinal).ToList();
+        foreach (string unit in chest.UnitIds)
+        {
+            reward.Units.Add(new UnitReward
+            {
+                UnitId = unit,
+                Count = 1,
+                Rarity = (Rarity)Math.Max(0, (int)content.RarityOf(unit) - 1),
+            });
+        }
+
         foreach (var (rarity, copies) in new[]
                  {
                      (RarityType.Common, common), (RarityType.Rare, rare), (RarityType.Epic, epic),

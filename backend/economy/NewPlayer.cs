@@ -6,7 +6,8 @@ using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// What a new account starts with: some currency, five units of the first arena that form a legal team in each of
-/// its three teams, a free chest that is ready and a first chest waiting to be charged.
+/// its three teams, a free chest that is ready and a first chest waiting to be charged: a quick one, since the menu's
+/// lesson on chests holds the screen while it charges, and one that holds the unit the lesson on teams puts in.
 /// </summary>
 public static class NewPlayer
 {
@@ -20,7 +21,7 @@ public static class NewPlayer
     public const int ForgeSlots = 4;
     public const string ChargingForge = "forge_charging";
     public const string FreeForge = "forge_free";
-    public const string StarterChestTier = "battle";
+    public const string StarterChestTier = "first";
 
     public static PlayerState Create(EconomyContent content, DateTimeOffset now)
     {

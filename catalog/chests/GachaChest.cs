@@ -30,6 +30,9 @@ public sealed class GachaChest
     public readonly int LegendaryAtleastUnitCount;
     public readonly int RareAtleastUnitCount;
 
+    /// <summary>Units of which the chest always holds one copy, besides those it draws.</summary>
+    public readonly string[] UnitIds = [];
+
     [NonSerialized]
     private LocalizedString? chestClassName;
 

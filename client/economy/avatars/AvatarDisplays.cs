@@ -173,3 +173,6 @@ public sealed class AvatarsUnlockLocationDataProvider : BaseObjectDisplay<Catalo
         }
     }
 }
+
+/// <summary>Shows a picture for each avatar of a sequence, such as the avatars the player may choose from.</summary>
+public sealed class AvatarCollectionDisplay : BaseObjectCollectionDisplay<CatalogAvatars>;

@@ -8,8 +8,8 @@ using Vorn.Client.Services.Tasks;
 using Vorn.Engine.UI.Widgets;
 
 /// <summary>
-/// The tutorials page: has the backend pass every battle tutorial, waits for the progress that follows and then
-/// starts the game afresh, so that every service reads the passed tutorials.
+/// The tutorials page: marks the scene's menu tutorials done, has the backend pass every battle tutorial, waits for
+/// the progress that follows and then starts the game afresh, so that every service reads the passed tutorials.
 /// </summary>
 public sealed class TutorialDebugElement : DebugElement
 {
@@ -25,6 +25,14 @@ public sealed class TutorialDebugElement : DebugElement
             if (Service<NetworkService>() is not { } network)
             {
                 return;
+            }
+
+            foreach (var root in Engine.Scenes.ActiveScene.RootObjects)
+            {
+                foreach (var tutorials in root.GetComponentsInChildren<ISkippableTutorials>(includeInactive: true))
+                {
+                    tutorials.SkipTutorials();
+                }
             }
 
             AsyncUtils.DontWait(network.Publish(new Dtos.Inventory.Debug.DebugPassTutorial()));

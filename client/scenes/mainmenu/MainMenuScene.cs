@@ -41,7 +41,8 @@ public static class MainMenuScene
 
     /// <summary>The pictures of the menu's frame, which the loading screen starts preparing at once.</summary>
     public static IEnumerable<(string Path, Vector4 Border)> Art =>
-        [.. Theme.Art.All, .. MenuFrameTemplate.Art, .. Displays.ArmyCard.Art, .. Forges.ChestArt.All, .. Store.StoreArt.All, (SettingsPopupTemplate.Close, default)];
+        [.. Theme.Art.All, .. MenuFrameTemplate.Art, .. Displays.ArmyCard.Art, .. Forges.ChestArt.All, .. Store.StoreArt.All, (SettingsPopupTemplate.Close, default),
+            .. MenuTutorialsTemplate.Art];
 
     public static SceneDefinition Definition => new(Path, _ => Build(), cancellation => PreloadArt(cancellation));
 
@@ -90,12 +91,9 @@ public static class MainMenuScene
         SceneObject settings = SettingsPopupTemplate.Build();
         SceneObject error = PopupFrame.Build("ErrorPopup", out Popup errorPopup);
         SceneObject quit = PopupFrame.QuitQuestion("QuitPopup", out _);
-        SceneObject profile = ProfilePopupTemplate.Build();
+        SceneObject profile = ProfilePopupTemplate.Build(out SceneObject nameChange);
+        SceneObject avatarChange = AvatarChangePopupTemplate.Build();
         var chests = Claims.MenuChests.Build(canvas, mapPage, parts, store, out SceneObject flights);
-
-        // The purchase popups stand before both currency popups, whose store button closes them on the way.
-        var purchases = Store.StorePopupsTemplate.Build(store, canvas.GetComponent<Vorn.Client.Screens.Claims.RewardClaimer>(),
-            insufficient.GetComponent<InsufficentCurrencyPopup>(), chests.Gems.GetComponent<InsufficentCurrencyPopup>());
         var reveal = chests.Reveal.GetComponent<GachaRewardPopup>()!;
         var soft = flights.Transform.Find("SoftFlight")!.GetComponent<CurrencyRewardAnimator>()!;
         var hard = flights.Transform.Find("HardFlight")!.GetComponent<CurrencyRewardAnimator>()!;
@@ -106,8 +104,12 @@ public static class MainMenuScene
         Milestones.MilestoneMarkersTemplate.Build(mapPage, screen.worldMap!, world.Marker.Parent!, tooltips.Transform,
             canvas.GetComponent<PlayerRatingClaimer>()!, soft, hard, reveal);
 
-        // A unit's information opens over the arena's rewards; the calendar comes over every page.
-        popups.With([settings, error, arenaRewards, arenaUnit, .. armyPopups, .. purchases, chests.Forges, chests.Inspect, insufficient, chests.Gems, calendar, chests.Reveal, profile, quit]);
+        // The purchase popups stand before both currency popups, whose store button closes them on the way; a
+        // unit's information opens over the arena's rewards; the calendar comes over every page.
+        var purchases = Store.StorePopupsTemplate.Build(store, canvas.GetComponent<Vorn.Client.Screens.Claims.RewardClaimer>(),
+            insufficient.GetComponent<InsufficentCurrencyPopup>(), chests.Gems.GetComponent<InsufficentCurrencyPopup>());
+        popups.With([settings, error, arenaRewards, arenaUnit, .. armyPopups, .. purchases, chests.Forges, chests.Inspect, insufficient, chests.Gems,
+            calendar, chests.Reveal, profile, nameChange, avatarChange, quit]);
         parts.TabButtons[(int)MenuPageId.Store].SceneObject.With(Store.StorePageTemplate.NewOfferBadge());
         canvas.With(flights);
         parts.TopBar.portraitButton!.Clicked.AddListener(() => profile.SetActive(true));
@@ -125,6 +127,11 @@ public static class MainMenuScene
         screen.mapTabButton = parts.TabButtons[(int)MenuPageId.Map];
         screen.errorPopup = errorPopup;
         screen.playButton = playButton.GetComponent<Button>();
+        MenuTutorialsTemplate.Build(new MenuTutorialsTemplate.Targets(
+            canvas, popups, parts.TabButtons, canvas.Transform.Find("Tabs") as RectTransform, mapPage, screen, army,
+            armyPopups.Select(popup => popup.GetComponent<UnitEquipPopup>()).FirstOrDefault(found => found is not null),
+            [.. ((string[])["TeamHeader/PreviousTeam", "TeamHeader/NextTeam"]).Select(path => armyPage.Transform.Find(path)?.SceneObject.GetComponent<Button>()).OfType<Button>()],
+            chests.Forges, chests.Inspect, chests.Reveal, nameChange, avatarChange));
         Debug.DebugMenuTemplate.Build();
         return canvas;
     }

@@ -16,11 +16,12 @@ using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The local player's profile, opened from the portrait in the top bar: the avatar and name with the way to change
-/// it, the player's id, and the rating, best rating, wins and units found. The name change popup opens above it.
+/// it, the player's id, and the rating, best rating, wins and units found. The name change popup opens above it: the
+/// caller puts it beside the profile under the popup root, after it.
 /// </summary>
 public static class ProfilePopupTemplate
 {
-    public static SceneObject Build()
+    public static SceneObject Build(out SceneObject nameChange)
     {
         SceneObject root = PopupParts.Root("ProfilePopup", out _);
         root.AddComponent<CurrentPlayerDataProvider>();
@@ -73,10 +74,11 @@ public static class ProfilePopupTemplate
         SceneObject ok = Ui.Button("", out Button okButton, primary: true);
         Localized.Text(ok.GetComponentInChildren<Label>(true)!, "popup/ok_button_label");
         box.With(header, player, stats, Ui.Element("Spacer").Flexible(), ok);
-        SceneObject nameChange = NameChangePopupTemplate.Build();
-        root.With(box, nameChange);
+        SceneObject namePopup = NameChangePopupTemplate.Build();
+        nameChange = namePopup;
+        root.With(box);
 
-        renameButton.Clicked.AddListener(() => nameChange.SetActive(true));
+        renameButton.Clicked.AddListener(() => namePopup.SetActive(true));
         close.Clicked.AddListener(() => root.SetActive(false));
         okButton.Clicked.AddListener(() => root.SetActive(false));
         return root;

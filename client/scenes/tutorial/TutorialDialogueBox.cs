@@ -83,8 +83,8 @@ public static class TutorialDialogueBox
             look.Hint = hintGroup;
             look.SpeakerRect = (RectTransform)speaker.Transform;
             look.BubbleRect = (RectTransform)bubble.Transform;
+            look.Dialogue = dialogue;
         });
-        _ = dialogue;
         _ = nameLabel;
         return root;
     }
@@ -107,6 +107,9 @@ public static class TutorialDialogueBox
             controller.AddParameter(parameter, AnimatorParameterType.Bool);
         }
 
+        // One still state: an animator without a state to stand in would look for its start again every frame.
+        controller.AddState("Idle");
+        controller.DefaultState = "Idle";
         return controller;
     }
 

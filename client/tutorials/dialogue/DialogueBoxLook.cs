@@ -22,6 +22,12 @@ public sealed class DialogueBoxLook : Component
 
     public Animator? Animator;
 
+    /// <summary>The box whose dialogue this look shows; while it runs, the box stays on.</summary>
+    public TutorialDialogue? Dialogue;
+
+    /// <summary>Whether the closed box switches itself off, as in a menu that must cost nothing while it moves.</summary>
+    public bool SwitchOffWhenClosed;
+
     /// <summary>The whole box, with the tap area over the screen.</summary>
     public OpacityGroup? Box;
 
@@ -54,6 +60,16 @@ public sealed class DialogueBoxLook : Component
 
         float step = snap || FadeSeconds <= 0 ? 1 : Time.UnscaledDeltaTime / FadeSeconds;
         bool active = Animator.GetBool(TutorialDialogue.IS_ACTIVE);
+
+        // A closed box that has faded out may switch itself off, so that it costs the scene nothing while no one
+        // speaks; the next dialogue switches it on again.
+        bool closed = !active && Box is { Alpha: <= 0 } && Speaker is not { Alpha: > 0 } && Text is not { Alpha: > 0 } && Hint is not { Alpha: > 0 };
+        if (SwitchOffWhenClosed && closed && !snap && Dialogue is not { IsRunning: true })
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+
         if (Box is not null)
         {
             Box.Alpha = Toward(Box.Alpha, active, step);
@@ -67,8 +83,14 @@ public sealed class DialogueBoxLook : Component
             Speaker.Alpha = Toward(Speaker.Alpha, Animator.GetBool(TutorialDialogue.DIALOGUE_VISIBLE), step);
             if (SpeakerRect is not null)
             {
+                // Written only when they change: each write lays the box out again, which a still box must not cost.
                 float side = right ? 1 : 0;
-                SpeakerRect.SetAnchors(new Vector2(side, 0), new Vector2(side, 1), new Vector2(side, 0.5f));
+                var anchor = new Vector2(side, 0);
+                if (SpeakerRect.AnchorMin != anchor || SpeakerRect.AnchorMax != new Vector2(side, 1))
+                {
+                    SpeakerRect.SetAnchors(anchor, new Vector2(side, 1), new Vector2(side, 0.5f));
+                }
+
                 SpeakerRect.SizeDelta = new Vector2(SpeakerWidth, 0);
                 float hidden = (1 - Speaker.Alpha) * Slide;
                 SpeakerRect.AnchoredPosition = new Vector2(right ? hidden : -hidden, 0);
@@ -77,8 +99,13 @@ public sealed class DialogueBoxLook : Component
 
         if (BubbleRect is not null)
         {
-            BubbleRect.OffsetMin = new Vector2(right ? 0 : SpeakerWidth, BubbleRect.OffsetMin.Y);
-            BubbleRect.OffsetMax = new Vector2(right ? -SpeakerWidth : 0, BubbleRect.OffsetMax.Y);
+            var min = new Vector2(right ? 0 : SpeakerWidth, BubbleRect.OffsetMin.Y);
+            var max = new Vector2(right ? -SpeakerWidth : 0, BubbleRect.OffsetMax.Y);
+            if (BubbleRect.OffsetMin != min || BubbleRect.OffsetMax != max)
+            {
+                BubbleRect.OffsetMin = min;
+                BubbleRect.OffsetMax = max;
+            }
         }
 
         if (Text is not null)

@@ -146,6 +146,12 @@ public sealed class TutorialDialogue : Component
             return;
         }
 
+        // A box that switched itself off while no one spoke comes back for the dialogue.
+        if (!SceneObject.ActiveSelf)
+        {
+            SceneObject.SetActive(true);
+        }
+
         StartRoutine(RunDialogue(dialogue, callback));
     }
 

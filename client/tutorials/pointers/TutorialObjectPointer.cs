@@ -88,6 +88,11 @@ public sealed class TutorialObjectPointer : Component
     public void SetVisible(bool visible)
     {
         isPointing = visible;
+        if (visible && pointer is { ActiveSelf: false })
+        {
+            pointer.SetActive(true);
+        }
+
         pointerAnimator?.SetBool(VISIBLE, visible);
     }
 
@@ -102,7 +107,10 @@ public sealed class TutorialObjectPointer : Component
         var (min, max) = allowedRect.RelativeBounds(canvas.Transform);
         var center = (min + max) / 2;
         var size = max - min;
-        var rotation = PointingRotation(new Vector2(center.X, center.Y));
+
+        // The canvas's own origin may lie at a corner: the pointer turns about the middle of its rectangle.
+        var middle = canvas.Transform is RectTransform canvasRect ? canvasRect.Rect.Center : Vector2.Zero;
+        var rotation = PointingRotation(new Vector2(center.X, center.Y) - middle);
         var local = center + Vector3.Transform(new Vector3(0, 0, -(size.X + size.Y) * 0.25f), rotation);
         pointer.Transform.Position = canvas.Transform.TransformPoint(local);
         pointer.Transform.Rotation = canvas.Transform.Rotation * rotation;

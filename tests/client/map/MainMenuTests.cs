@@ -37,6 +37,7 @@ public sealed class MainMenuTests : IDisposable
             await client.Pumped(Services.Require<NetworkService>().Publish(new DebugPassTutorial()));
             AppResetUtils.Reset();
             client.Pump(() => client.ActiveScene == "1-MainMenu", "the main menu of a returning player");
+            client.SkipMenuTutorials();
 
             var screen = client.Find<MapScreen>();
             var map = screen.worldMap!;

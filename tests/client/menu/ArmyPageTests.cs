@@ -158,7 +158,6 @@ public sealed class ArmyPageTests : IDisposable
 
             // A rename still loading when its popup closed leaves the confirm button there at the next opening.
             var rename = client.Find<NameChangePopup>();
-            rename.SceneObject.Transform.Parent!.SceneObject.SetActive(true);
             rename.SceneObject.SetActive(true);
             client.Step();
             rename.SetLoading(true);
@@ -168,7 +167,6 @@ public sealed class ArmyPageTests : IDisposable
             Assert.True(rename.confirmButton!.SceneObject.ActiveSelf);
             Assert.False(rename.IsLoading);
             rename.SceneObject.SetActive(false);
-            rename.SceneObject.Transform.Parent!.SceneObject.SetActive(false);
 
             // Leaving the page sends the edited team, which the backend keeps.
             client.Find<MenuFrame>().ShowPage(MenuPageId.Map);
@@ -197,6 +195,7 @@ public sealed class ArmyPageTests : IDisposable
         AppResetUtils.Reset();
         client.Pump(() => client.ActiveScene == "1-MainMenu" && Services.Get<InventoryService>() is { IsInitialized: true }
             && Services.Get<WalletService>() is { IsInitialized: true }, "the main menu");
+        client.SkipMenuTutorials();
         client.Step(10);
     }
 

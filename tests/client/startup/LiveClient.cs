@@ -119,6 +119,17 @@ public sealed class LiveClient : IDisposable
         throw new InvalidOperationException($"No {typeof(T).Name} in the open scenes.");
     }
 
+    /// <summary>
+    /// Records the menu's tutorials as done, as the debug menu does, once the menu's tutorial manager has started:
+    /// for tests of other parts of the menu, which no greeting or pointing hand may stand in front of.
+    /// </summary>
+    public void SkipMenuTutorials()
+    {
+        Pump(() => Find<Vorn.Client.Tutorials.Menu.TutorialManager>() is { IsStarted: true, IsCollected: true }, "the menu's tutorials");
+        Find<Vorn.Client.Tutorials.Menu.TutorialManager>().SkipTutorials();
+        Step(2);
+    }
+
     public void Click(SceneObject target)
     {
         var at = UI.UiHelpers.Center(target);

@@ -306,6 +306,7 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
         AppResetUtils.Reset();
         return scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<MenuFrame>(engine) is not null,
                 "the main menu", seconds: 60)
+            .SkipMenuTutorials()
             .Step(60);
     }
 

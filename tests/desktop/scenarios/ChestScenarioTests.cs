@@ -271,6 +271,7 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
         AppResetUtils.Reset();
         return scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<ForgesPanel>(engine) is not null,
                 "the main menu", seconds: 60)
+            .SkipMenuTutorials()
             .Step(90);
     }
 

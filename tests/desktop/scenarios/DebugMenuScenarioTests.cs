@@ -151,6 +151,7 @@ public sealed class DebugMenuScenarioTests(VirtualDisplay display) : IDisposable
         Open(scenario, "Tutorials").Click("Tutorials/Skiptutorials")
             .WaitUntil(() => InScene(engine, BuildScenes.MainMenu) && Find<MapScreen>(engine) is not null, "the map after the tutorials were passed", seconds: 60)
             .WaitUntil(() => Find<DebugMenu>(engine) is { Enabled: true }, "the menu on the map", seconds: 30)
+            .SkipMenuTutorials()
             .Step(60);
         var map = Find<MapScreen>(engine)!.worldMap!;
         var marker = map.CurrentProgressPosition;

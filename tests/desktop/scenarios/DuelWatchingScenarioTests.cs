@@ -172,6 +172,7 @@ public sealed class DuelWatchingScenarioTests(VirtualDisplay display) : IDisposa
         scenario.WaitUntil(() => passed.IsCompleted, "the debug command to pass the tutorial", seconds: 20);
         AppResetUtils.Reset();
         scenario.WaitUntil(() => InScene(engine, BuildScenes.MainMenu) && Find<MapScreen>(engine) is not null, "the main menu", seconds: 60)
+            .SkipMenuTutorials()
             .Step(60)
             .Screenshot("1-menu")
             .Click("the watch button", () => Scenario.CentreOf(Find<ZuvoZuButton>(engine)!.SceneObject))

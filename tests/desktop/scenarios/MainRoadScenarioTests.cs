@@ -80,7 +80,7 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
             scenario.WaitUntil(() => InScene(first.Engine, BuildScenes.TutorialScene), "the first tutorial to open", seconds: 60);
             WinBattle(scenario, "the first tutorial");
             Leave(scenario, "the first tutorial");
-            scenario.Step(90).Screenshot("map-after-battle")
+            scenario.SkipMenuTutorials().Step(90).Screenshot("map-after-battle")
                 .Assert(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
             afterBattle = MeanColour(first);
             first.Engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
@@ -255,7 +255,7 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
         temporary.Dispose();
     }
 
-    private static List<string> Errors(Engine engine, List<string>? into = null)
+    internal static List<string> Errors(Engine engine, List<string>? into = null)
     {
         var errors = into ?? [];
         engine.Log.MessageLogged += entry =>
@@ -271,7 +271,7 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
         return errors;
     }
 
-    private static T? Find<T>(Engine engine)
+    internal static T? Find<T>(Engine engine)
         where T : class
     {
         var active = engine.Scenes.ActiveScene;
@@ -286,7 +286,7 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
         return null;
     }
 
-    private static bool InScene(Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;
+    internal static bool InScene(Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;
 
     private Engine Headless()
     {
@@ -312,7 +312,7 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
             new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
     }
 
-    private static Scenario Begin(IScenarioHost host)
+    internal static Scenario Begin(IScenarioHost host)
     {
         Services.ResetAll();
         GameStart.Begin(host.Engine);
@@ -362,10 +362,10 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
     }
 
     /// <summary>Presses the map's play button once the map stands.</summary>
-    private static void Play(Scenario scenario)
+    internal static void Play(Scenario scenario)
     {
         var engine = scenario.Engine;
-        scenario.WaitUntil(() => Find<MapScreen>(engine)?.playButton is { SceneObject.ActiveInHierarchy: true, Interactable: true }, "the map's play button", seconds: 30)
+        scenario.SkipMenuTutorials().WaitUntil(() => Find<MapScreen>(engine)?.playButton is { SceneObject.ActiveInHierarchy: true, Interactable: true }, "the map's play button", seconds: 30)
             .Step(30)
             .Click("the play button", () => Scenario.CentreOf(Find<MapScreen>(engine)!.playButton!.SceneObject))
             .WaitUntil(() => InScene(engine, BuildScenes.Matchmaking), "the search for an opponent", seconds: 20);
@@ -374,7 +374,7 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
     /// <summary>The campaign level of the battle being played.</summary>
     private static string? Level(Engine engine) => Find<GameController>(engine)?.MatchService?.CurrentMatch?.Content.CampaignLevel;
 
-    private static void WinBattle(Scenario scenario, string battle) =>
+    internal static void WinBattle(Scenario scenario, string battle) =>
         EndBattle(scenario, battle, new DebugWinCommand(), LocalGameResult.Win);
 
     /// <summary>Taps through the guide's lines and sends the ending command as soon as the rules take it.</summary>
@@ -410,7 +410,7 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
     }
 
     /// <summary>Continue: the rewards of the win, then the main menu with its map.</summary>
-    private static void Leave(Scenario scenario, string battle, bool rewards = true)
+    internal static void Leave(Scenario scenario, string battle, bool rewards = true)
     {
         var engine = scenario.Engine;
         GameOverPanel Over() => Find<GameOverPanel>(engine)!;

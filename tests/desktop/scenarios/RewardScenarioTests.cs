@@ -377,7 +377,8 @@ public sealed class RewardScenarioTests(VirtualDisplay display) : IDisposable
         var passed = Services.Require<NetworkService>().Publish(new DebugPassTutorial());
         scenario.WaitUntil(() => passed.IsCompleted, "the backend to let the player skip the tutorials", seconds: 20);
         AppResetUtils.Reset();
-        scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<MapScreen>(engine) is not null, "the main menu", seconds: 60);
+        scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<MapScreen>(engine) is not null, "the main menu", seconds: 60)
+            .SkipMenuTutorials();
         Released(scenario, "the first menu");
         return scenario;
     }

@@ -271,6 +271,7 @@ public sealed class StoreScenarioTests(VirtualDisplay display) : IDisposable
         AppResetUtils.Reset();
         return scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<StoreScreen>(engine) is not null,
                 "the main menu", seconds: 60)
+            .SkipMenuTutorials()
             .Step(30);
     }
 

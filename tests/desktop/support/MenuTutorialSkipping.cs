@@ -1,0 +1,52 @@
+namespace Vorn.Desktop.Tests.Support;
+
+using Vorn.Client.Tutorials.Menu;
+using Vorn.Engine.Scenarios;
+
+/// <summary>
+/// For scenarios about other parts of the menu: records the menu's tutorials as done, as the debug menu does, so
+/// that no greeting or pointing hand stands between the scenario and the page it tests.
+/// </summary>
+public static class MenuTutorialSkipping
+{
+    /// <summary>Waits for the menu's tutorial manager to start and has it skip every tutorial.</summary>
+    public static Scenario SkipMenuTutorials(this Scenario scenario)
+    {
+        ArgumentNullException.ThrowIfNull(scenario);
+        TutorialManager? manager = null;
+        int limit = (int)MathF.Ceiling(60 / scenario.FrameSeconds);
+        for (int frame = 0; (manager = Manager(scenario)) is not { IsStarted: true, IsCollected: true }; frame++)
+        {
+            scenario.Assert(frame < limit, "the menu's tutorials within 60 s: " + Waiting(manager)).Step();
+        }
+
+        manager.SkipTutorials();
+        return scenario.Step(2);
+    }
+
+    // What the manager waits for, for the message of a scenario that waited in vain.
+    private static string Waiting(TutorialManager? manager)
+    {
+        var sequences = Vorn.Client.Services.Locator.Services.Get<Vorn.Client.Services.Sequencing.SequencingService>()?.Sequences;
+        string queue = sequences is not null && sequences.TryGetValue(Vorn.Client.Services.Sequencing.SequencingService.DEFAULT_SEQUENCE_ID, out var sequence)
+            ? string.Join(", ", sequence.Operations.Select(operation => operation.Target?.GetType().Name + "." + operation.Method.Name))
+            : "none";
+        return $"manager {(manager is null ? "missing" : $"started {manager.IsStarted}, collected {manager.IsCollected}")}; the sequence holds {queue}";
+    }
+
+    private static TutorialManager? Manager(Scenario scenario)
+    {
+        foreach (var scene in scenario.Engine.Scenes.Loaded)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                if (root.GetComponentInChildren<TutorialManager>(includeInactive: true) is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+}
