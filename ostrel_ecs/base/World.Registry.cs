@@ -21,6 +21,7 @@ public abstract partial class World
     protected void AddComponentContainer<T>(byte componentId, CompContainer<T> container)
         where T : struct, IComponent<T>
     {
+        schema = null;
         containerDict.Set(typeof(T), container);
         typeToIdDict.Set(typeof(T), componentId);
         idToTypeDict.Set(componentId, typeof(T));

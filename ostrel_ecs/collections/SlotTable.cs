@@ -111,6 +111,29 @@ public sealed class SlotTable<TKey, TValue>
     public void CloneInto(SlotTable<TKey, TValue> clone)
     {
         clone.Clear();
+        clone.Reserve(Count);
+        if (slotsUsed == Count)
+        {
+            // No vacant slots: the slots are copied as they stand, and so are the chains where the sizes agree.
+            Array.Copy(slots, clone.slots, slotsUsed);
+            clone.slotsUsed = slotsUsed;
+            clone.Count = Count;
+            clone.version++;
+            if (clone.buckets.Length == buckets.Length)
+            {
+                Array.Copy(buckets, clone.buckets, buckets.Length);
+            }
+            else
+            {
+                for (int index = 0; index < slotsUsed; index++)
+                {
+                    clone.Link(index);
+                }
+            }
+
+            return;
+        }
+
         foreach (var (key, value) in this)
         {
             clone.AddAbsent(key, value);
@@ -173,6 +196,26 @@ public sealed class SlotTable<TKey, TValue>
         Link(index);
         Count++;
         version++;
+    }
+
+    // Grows an empty table at once to the size that adding this many entries one by one would reach.
+    private void Reserve(int count)
+    {
+        if (slots.Length >= count)
+        {
+            return;
+        }
+
+        int capacity = int.Max(FirstCapacity, slots.Length * 2);
+        while (capacity < count)
+        {
+            capacity *= 2;
+        }
+
+        slots = new Slot[capacity];
+        buckets = new int[capacity * 2];
+        bucketShift = 32 - int.Log2(buckets.Length);
+        Array.Fill(buckets, None);
     }
 
     // Only a full table grows, so every used slot is occupied here.
