@@ -15,10 +15,13 @@ public sealed class SlotTable<TKey, TValue>
     private const int None = -1;
     private const int FirstCapacity = 8;
 
+    // An empty table shares its two chains, which only its first growth replaces: nothing writes to them.
+    private static readonly int[] NoBuckets = [None, None];
+
     private Slot[] slots = [];
 
     // The first slot of each hash chain. There are 2^(32 - bucketShift) chains.
-    private int[] buckets = [None, None];
+    private int[] buckets = NoBuckets;
     private int bucketShift = 31;
 
     private int slotsUsed;
@@ -111,6 +114,11 @@ public sealed class SlotTable<TKey, TValue>
     public void CloneInto(SlotTable<TKey, TValue> clone)
     {
         clone.Clear();
+        if (Count == 0)
+        {
+            return;
+        }
+
         clone.Reserve(Count);
         if (slotsUsed == Count)
         {
