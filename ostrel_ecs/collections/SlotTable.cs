@@ -28,6 +28,16 @@ public sealed class SlotTable<TKey, TValue>
     private int lastVacated = None;
     private int version;
 
+    public SlotTable()
+    {
+    }
+
+    /// <summary>A table with room for <paramref name="capacity"/> entries before it first grows.</summary>
+    internal SlotTable(int capacity)
+    {
+        Reserve(capacity);
+    }
+
     public int Count { get; private set; }
 
     public bool ContainsKey(TKey key) => TryGetValue(key, out _);
