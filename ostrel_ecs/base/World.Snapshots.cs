@@ -40,7 +40,7 @@ public abstract partial class World
         {
             // The other world's containers by rank, where its types have the same ranks; else found by type.
             var fromOrder = from.schema ??= new SnapshotSchema(from);
-            fromContainers = fromOrder.SameTypes(order) ? fromOrder.Containers : null;
+            fromContainers = fromOrder.HasSameTypes(order) ? fromOrder.Containers : null;
         }
 
         // The entities of this world in its slot order, then those that only the other one holds, in its order.
@@ -207,6 +207,7 @@ public abstract partial class World
     {
         private readonly byte[] rankOfId = new byte[256];
         private readonly BitFlags256 registered;
+        private SnapshotSchema? sameTypes;
 
         public SnapshotSchema(World world)
         {
@@ -263,7 +264,24 @@ public abstract partial class World
             return ranks;
         }
 
-        public bool SameTypes(SnapshotSchema other)
+        /// <summary>Whether another schema ranks the same types alike; the last one found so is remembered.</summary>
+        public bool HasSameTypes(SnapshotSchema other)
+        {
+            if (ReferenceEquals(other, sameTypes))
+            {
+                return true;
+            }
+
+            if (!CompareTypes(other))
+            {
+                return false;
+            }
+
+            sameTypes = other;
+            return true;
+        }
+
+        private bool CompareTypes(SnapshotSchema other)
         {
             if (Types.Length != other.Types.Length)
             {

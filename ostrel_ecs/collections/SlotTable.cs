@@ -60,6 +60,26 @@ public sealed class SlotTable<TKey, TValue>
         return false;
     }
 
+    /// <summary>Also gives the key's slot, for a lookup of the same key in a table laid out alike.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value, out int slot)
+    {
+        var storage = slots;
+        for (int index = BucketOf(key); (uint)index < (uint)storage.Length; index = storage[index].Next)
+        {
+            if (storage[index].Key.Equals(key))
+            {
+                value = storage[index].Value;
+                slot = index;
+                return true;
+            }
+        }
+
+        value = default;
+        slot = None;
+        return false;
+    }
+
     /// <summary>Adds the key, or replaces its value in the slot it has.</summary>
     public void Set(TKey key, TValue value)
     {
