@@ -47,19 +47,32 @@ public sealed class CompContainer<T> : ICompContainer
         Set(entity, comp);
     }
 
-    public void WriteDelta(EntityID entity, BinaryWriter writer, ICompContainer from) =>
-        Get(entity).WriteDelta(writer, ((CompContainer<T>)from).Get(entity));
+    public void WriteDelta(EntityID entity, BinaryWriter writer, ICompContainer from)
+    {
+        var comp = Get(entity, out int slot);
+        comp.WriteDelta(writer, ((CompContainer<T>)from).GetNear(slot, entity));
+    }
 
     public void WriteFull(EntityID entity, BinaryWriter writer) => Get(entity).WriteFull(writer);
 
-    public bool NetworkEquals(EntityID entity, ICompContainer other) =>
-        Get(entity).NetworkEquals(((CompContainer<T>)other).Get(entity));
+    public bool NetworkEquals(EntityID entity, ICompContainer other)
+    {
+        var comp = Get(entity, out int slot);
+        return comp.NetworkEquals(((CompContainer<T>)other).GetNear(slot, entity));
+    }
 
     public void CloneInto(ICompContainer clone) => CloneInto((CompContainer<T>)clone);
 
     public void CloneInto(CompContainer<T> clone) => data.CloneInto(clone.data);
 
     public void Copy(EntityID from, EntityID to) => Set(to, Get(from));
+
+    // A world and its clone usually hold an entity in the same slot, which spares the second lookup its hashing.
+    private T Get(EntityID entity, out int slot) =>
+        data.TryGetValue(entity, out var comp, out slot) ? comp : throw NotRegistered(entity);
+
+    private T GetNear(int slot, EntityID entity) =>
+        data.TryGetValueNear(slot, entity, out var comp) ? comp : throw NotRegistered(entity);
 
     private static EcsException NotRegistered(EntityID entity) =>
         new($"[CompContainer<{typeof(T).Name}>] Unable to get: Entity: '{entity}' not registered to this container");

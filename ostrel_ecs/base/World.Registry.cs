@@ -6,11 +6,14 @@ using Ostrel.ECS.Collections;
 // callers make the matching change.
 public abstract partial class World
 {
-    protected readonly SlotTable<CompType, ICompContainer> containerDict = new();
-    protected readonly SlotTable<CompType, byte> typeToIdDict = new();
+    // A schema has dozens of types: the tables start at the size that they would grow to for that many.
+    private const int TypesExpected = 64;
+
+    protected readonly SlotTable<CompType, ICompContainer> containerDict = new(TypesExpected);
+    protected readonly SlotTable<CompType, byte> typeToIdDict = new(TypesExpected);
 
     /// <summary>Enumerates in registration order, which is the order of an entity's components in a snapshot.</summary>
-    protected readonly SlotTable<byte, Type> idToTypeDict = new();
+    protected readonly SlotTable<byte, Type> idToTypeDict = new(TypesExpected);
 
     /// <summary>The component type registered under an id; null for none, unless that is to be an error.</summary>
     public Type? GetTypeFromId(byte compID, bool failOnNotFound) =>
@@ -21,6 +24,7 @@ public abstract partial class World
     protected void AddComponentContainer<T>(byte componentId, CompContainer<T> container)
         where T : struct, IComponent<T>
     {
+        schema = null;
         containerDict.Set(typeof(T), container);
         typeToIdDict.Set(typeof(T), componentId);
         idToTypeDict.Set(componentId, typeof(T));

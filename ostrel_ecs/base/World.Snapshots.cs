@@ -1,5 +1,6 @@
 namespace Ostrel.ECS.Base;
 
+using System.Numerics;
 using Ostrel.ECS.Collections;
 
 using Ostrel.ECS.Network;
@@ -13,11 +14,13 @@ using Ostrel.ECS.Network;
 //                            removed count (u8), { component id (u8) }
 public abstract partial class World
 {
-    private readonly SlotSet<EntityID> entityCache = new();
-    private readonly SectionWriter tempEntityWriter = new();
-    private readonly SectionWriter tempNewCompsWriter = new();
-    private readonly SectionWriter tempUpdatedCompsWriter = new();
-    private readonly SectionWriter tempRemovedCompsWriter = new();
+    // The buffers of the snapshot being written. A snapshot is written in one go on one thread, so the worlds of a
+    // thread share them, and a world that never writes has none.
+    [ThreadStatic]
+    private static SnapshotBuffers? buffers;
+
+    // The registered component types in snapshot order, built at the first snapshot after a registration.
+    private SnapshotSchema? schema;
 
     /// <summary>Writes the snapshot that turns an empty world into this one.</summary>
     public void WriteFull(BinaryWriter writer) => WriteDelta(writer, null);
@@ -26,28 +29,49 @@ public abstract partial class World
     /// <exception cref="EcsException">The format cannot hold the changes; only the counter is written.</exception>
     public void WriteDelta(BinaryWriter writer, World? from)
     {
-        tempEntityWriter.Reset();
+        var scratch = buffers ??= new();
+        var records = scratch.Records;
+        records.Reset();
         writer.Write(entityIDCounter);
 
-        entityCache.Clear();
-        AppendEntities(this, entityCache);
+        var order = schema ??= new SnapshotSchema(this);
+        ICompContainer[]? fromContainers = null;
         if (from is not null)
         {
-            AppendEntities(from, entityCache);
+            // The other world's containers by rank, where its types have the same ranks; else found by type.
+            var fromOrder = from.schema ??= new SnapshotSchema(from);
+            fromContainers = fromOrder.HasSameTypes(order) ? fromOrder.Containers : null;
         }
 
-        foreach (var entity in entityCache)
+        // The entities of this world in its slot order, then those that only the other one holds, in its order.
+        foreach (ref readonly var slot in compLookup.UsedSlots)
         {
-            WriteEntity(entity, from);
+            if (slot.IsOccupied)
+            {
+                BitFlags256 oldMask = default;
+                from?.compLookup.TryGetValue(slot.Key, out oldMask);
+                WriteEntity(scratch, order, slot.Key, slot.Value, from, fromContainers, oldMask);
+            }
         }
 
-        if (tempEntityWriter.Entries > ushort.MaxValue)
+        if (from is not null)
+        {
+            foreach (ref readonly var slot in from.compLookup.UsedSlots)
+            {
+                if (slot.IsOccupied && !compLookup.ContainsKey(slot.Key))
+                {
+                    WriteEntity(scratch, order, slot.Key, default, from, fromContainers, slot.Value);
+                }
+            }
+        }
+
+        if (records.Entries > ushort.MaxValue)
         {
             throw new EcsException("[World] Snapshots of more than 65535 entity records are unsupported");
         }
 
-        writer.Write((ushort)tempEntityWriter.Entries);
-        tempEntityWriter.CopyTo(writer);
+        writer.Write((ushort)records.Entries);
+        records.CopyTo(writer);
     }
 
     /// <summary>
@@ -62,14 +86,6 @@ public abstract partial class World
         for (int records = reader.ReadUInt16(); records > 0; records--)
         {
             ReadEntity(reader);
-        }
-    }
-
-    protected static void AppendEntities(World world, SlotSet<EntityID> entities)
-    {
-        foreach (var (entity, _) in world.compLookup)
-        {
-            entities.Add(entity);
         }
     }
 
@@ -99,49 +115,56 @@ public abstract partial class World
         }
     }
 
-    private void WriteEntity(EntityID entity, World? from)
+    private static void WriteEntity(SnapshotBuffers scratch, SnapshotSchema order, EntityID entity,
+        BitFlags256 mask, World? from, ICompContainer[]? fromContainers, BitFlags256 oldMask)
     {
-        CollectChanges(entity, from);
-        if (tempNewCompsWriter.Entries + tempUpdatedCompsWriter.Entries + tempRemovedCompsWriter.Entries > 0)
+        CollectChanges(scratch, order, entity, mask, from, fromContainers, oldMask);
+        if (scratch.Added.Entries + scratch.Updated.Entries + scratch.Removed.Entries > 0)
         {
-            var record = tempEntityWriter.BeginEntry();
+            var record = scratch.Records.BeginEntry();
             record.Write(entity.ID);
-            WriteGroup(record, tempNewCompsWriter);
-            WriteGroup(record, tempUpdatedCompsWriter);
-            WriteGroup(record, tempRemovedCompsWriter);
+            WriteGroup(record, scratch.Added);
+            WriteGroup(record, scratch.Updated);
+            WriteGroup(record, scratch.Removed);
         }
     }
 
-    private void CollectChanges(EntityID entity, World? from)
+    // Visits only the components that either side holds, in registration order.
+    private static void CollectChanges(SnapshotBuffers scratch, SnapshotSchema order, EntityID entity,
+        BitFlags256 mask, World? from, ICompContainer[]? fromContainers, BitFlags256 oldMask)
     {
-        tempNewCompsWriter.Reset();
-        tempUpdatedCompsWriter.Reset();
-        tempRemovedCompsWriter.Reset();
+        scratch.Added.Reset();
+        scratch.Updated.Reset();
+        scratch.Removed.Reset();
 
-        BitFlags256 oldMask = default;
-        from?.compLookup.TryGetValue(entity, out oldMask);
-        compLookup.TryGetValue(entity, out var mask);
-
-        foreach (var (id, type) in idToTypeDict)
+        // Where registration followed the ids, the bits of the ids come in snapshot order; else those of the ranks.
+        var walked = order.Walked(BitFlags256.Union(mask, oldMask));
+        for (int word = 0; word < BitFlags256.Words; word++)
         {
-            bool held = oldMask.IsSet(id);
-            bool holds = mask.IsSet(id);
-            if (held && holds)
+            for (ulong bits = walked.Word(word); bits != 0; bits &= bits - 1)
             {
-                var container = GetCont(type);
-                var oldContainer = from!.GetCont(type);
-                if (!container.NetworkEquals(entity, oldContainer))
+                int bit = (word * 64) + BitOperations.TrailingZeroCount(bits);
+                int rank = order.RanksFollowIds ? order.RankOf(bit) : bit;
+                byte id = order.Ids[rank];
+                var container = order.Containers[rank];
+                bool held = oldMask.IsSet(id);
+                bool holds = mask.IsSet(id);
+                if (held && holds)
                 {
-                    container.WriteDelta(entity, BeginComp(tempUpdatedCompsWriter, id), oldContainer);
+                    var oldContainer = fromContainers?[rank] ?? from!.GetCont(order.Types[rank]);
+                    if (!container.NetworkEquals(entity, oldContainer))
+                    {
+                        container.WriteDelta(entity, BeginComp(scratch.Updated, id), oldContainer);
+                    }
                 }
-            }
-            else if (holds)
-            {
-                GetCont(type).WriteFull(entity, BeginComp(tempNewCompsWriter, id));
-            }
-            else if (held)
-            {
-                BeginComp(tempRemovedCompsWriter, id);
+                else if (holds)
+                {
+                    container.WriteFull(entity, BeginComp(scratch.Added, id));
+                }
+                else
+                {
+                    BeginComp(scratch.Removed, id);
+                }
             }
         }
     }
@@ -162,5 +185,118 @@ public abstract partial class World
 
         record.Write((byte)group.Entries);
         group.CopyTo(record);
+    }
+
+    /// <summary>The writers of one snapshot: its records, and the three groups of the record being written.</summary>
+    private sealed class SnapshotBuffers
+    {
+        public SectionWriter Records { get; } = new();
+
+        public SectionWriter Added { get; } = new();
+
+        public SectionWriter Updated { get; } = new();
+
+        public SectionWriter Removed { get; } = new();
+    }
+
+    /// <summary>
+    /// A world's component types by rank, their place in registration order, with their ids and containers, and
+    /// the rank of each registered id.
+    /// </summary>
+    private sealed class SnapshotSchema
+    {
+        private readonly byte[] rankOfId = new byte[256];
+        private readonly BitFlags256 registered;
+        private SnapshotSchema? sameTypes;
+
+        public SnapshotSchema(World world)
+        {
+            int count = world.idToTypeDict.Count;
+            Ids = new byte[count];
+            Types = new Type[count];
+            Containers = new ICompContainer[count];
+            RanksFollowIds = true;
+            int rank = 0;
+            foreach (var (id, type) in world.idToTypeDict)
+            {
+                Ids[rank] = id;
+                Types[rank] = type;
+                Containers[rank] = world.GetCont(type);
+                rankOfId[id] = (byte)rank;
+                registered.Set(id);
+                RanksFollowIds &= rank == 0 || Ids[rank - 1] < id;
+                rank++;
+            }
+        }
+
+        public byte[] Ids { get; }
+
+        public Type[] Types { get; }
+
+        public ICompContainer[] Containers { get; }
+
+        /// <summary>Whether the ranks ascend with the ids.</summary>
+        public bool RanksFollowIds { get; }
+
+        public int RankOf(int id) => rankOfId[id];
+
+        /// <summary>
+        /// The registered ones of <paramref name="ids"/>, as ids where the ranks follow them, else as ranks: either
+        /// way, in ascending bit order they come in snapshot order.
+        /// </summary>
+        public BitFlags256 Walked(BitFlags256 ids)
+        {
+            ids = BitFlags256.Intersection(ids, registered);
+            if (RanksFollowIds)
+            {
+                return ids;
+            }
+
+            BitFlags256 ranks = default;
+            for (int word = 0; word < BitFlags256.Words; word++)
+            {
+                for (ulong bits = ids.Word(word); bits != 0; bits &= bits - 1)
+                {
+                    ranks.Set(rankOfId[(word * 64) + BitOperations.TrailingZeroCount(bits)]);
+                }
+            }
+
+            return ranks;
+        }
+
+        /// <summary>Whether another schema ranks the same types alike; the last one found so is remembered.</summary>
+        public bool HasSameTypes(SnapshotSchema other)
+        {
+            if (ReferenceEquals(other, sameTypes))
+            {
+                return true;
+            }
+
+            if (!CompareTypes(other))
+            {
+                return false;
+            }
+
+            sameTypes = other;
+            return true;
+        }
+
+        private bool CompareTypes(SnapshotSchema other)
+        {
+            if (Types.Length != other.Types.Length)
+            {
+                return false;
+            }
+
+            for (int rank = 0; rank < Types.Length; rank++)
+            {
+                if (!ReferenceEquals(Types[rank], other.Types[rank]))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
     }
 }

@@ -10,7 +10,26 @@ public struct BitFlags256
     private long val3;
     private long val4;
 
+    /// <summary>The number of 64-bit words.</summary>
+    internal const int Words = 4;
+
     public readonly bool IsEmpty => (val1 | val2 | val3 | val4) == 0;
+
+    internal static BitFlags256 Union(BitFlags256 a, BitFlags256 b) => new()
+    {
+        val1 = a.val1 | b.val1,
+        val2 = a.val2 | b.val2,
+        val3 = a.val3 | b.val3,
+        val4 = a.val4 | b.val4,
+    };
+
+    internal static BitFlags256 Intersection(BitFlags256 a, BitFlags256 b) => new()
+    {
+        val1 = a.val1 & b.val1,
+        val2 = a.val2 & b.val2,
+        val3 = a.val3 & b.val3,
+        val4 = a.val4 & b.val4,
+    };
 
     public void Set(byte index) => WordOf(index) |= 1L << (index % 64);
 
@@ -27,6 +46,15 @@ public struct BitFlags256
         };
         return (word & (1L << (index % 64))) != 0;
     }
+
+    /// <summary>Flags 64 * <paramref name="index"/> to 64 * <paramref name="index"/> + 63, lowest first.</summary>
+    internal readonly ulong Word(int index) => (ulong)(index switch
+    {
+        0 => val1,
+        1 => val2,
+        2 => val3,
+        _ => val4,
+    });
 
     public void Fill() => val1 = val2 = val3 = val4 = -1;
 

@@ -15,15 +15,28 @@ public sealed class SlotTable<TKey, TValue>
     private const int None = -1;
     private const int FirstCapacity = 8;
 
+    // An empty table shares its two chains, which only its first growth replaces: nothing writes to them.
+    private static readonly int[] NoBuckets = [None, None];
+
     private Slot[] slots = [];
 
     // The first slot of each hash chain. There are 2^(32 - bucketShift) chains.
-    private int[] buckets = [None, None];
+    private int[] buckets = NoBuckets;
     private int bucketShift = 31;
 
     private int slotsUsed;
     private int lastVacated = None;
     private int version;
+
+    public SlotTable()
+    {
+    }
+
+    /// <summary>A table with room for <paramref name="capacity"/> entries before it first grows.</summary>
+    internal SlotTable(int capacity)
+    {
+        Reserve(capacity);
+    }
 
     public int Count { get; private set; }
 
@@ -44,6 +57,26 @@ public sealed class SlotTable<TKey, TValue>
         }
 
         value = default;
+        return false;
+    }
+
+    /// <summary>Also gives the key's slot, for a lookup of the same key in a table laid out alike.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value, out int slot)
+    {
+        var storage = slots;
+        for (int index = BucketOf(key); (uint)index < (uint)storage.Length; index = storage[index].Next)
+        {
+            if (storage[index].Key.Equals(key))
+            {
+                value = storage[index].Value;
+                slot = index;
+                return true;
+            }
+        }
+
+        value = default;
+        slot = None;
         return false;
     }
 
@@ -111,6 +144,34 @@ public sealed class SlotTable<TKey, TValue>
     public void CloneInto(SlotTable<TKey, TValue> clone)
     {
         clone.Clear();
+        if (Count == 0)
+        {
+            return;
+        }
+
+        clone.Reserve(Count);
+        if (slotsUsed == Count)
+        {
+            // No vacant slots: the slots are copied as they stand, and so are the chains where the sizes agree.
+            Array.Copy(slots, clone.slots, slotsUsed);
+            clone.slotsUsed = slotsUsed;
+            clone.Count = Count;
+            clone.version++;
+            if (clone.buckets.Length == buckets.Length)
+            {
+                Array.Copy(buckets, clone.buckets, buckets.Length);
+            }
+            else
+            {
+                for (int index = 0; index < slotsUsed; index++)
+                {
+                    clone.Link(index);
+                }
+            }
+
+            return;
+        }
+
         foreach (var (key, value) in this)
         {
             clone.AddAbsent(key, value);
@@ -173,6 +234,26 @@ public sealed class SlotTable<TKey, TValue>
         Link(index);
         Count++;
         version++;
+    }
+
+    // Grows an empty table at once to the size that adding this many entries one by one would reach.
+    private void Reserve(int count)
+    {
+        if (slots.Length >= count)
+        {
+            return;
+        }
+
+        int capacity = int.Max(FirstCapacity, slots.Length * 2);
+        while (capacity < count)
+        {
+            capacity *= 2;
+        }
+
+        slots = new Slot[capacity];
+        buckets = new int[capacity * 2];
+        bucketShift = 32 - int.Log2(buckets.Length);
+        Array.Fill(buckets, None);
     }
 
     // Only a full table grows, so every used slot is occupied here.

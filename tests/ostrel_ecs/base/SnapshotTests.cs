@@ -51,6 +51,24 @@ public class SnapshotTests
     }
 
     [Fact]
+    public void ComponentsFollowTheirRegistrationOrderWhateverTheirIds()
+    {
+        // Registered last under a low id, so it comes after the tag; the previous world keeps the old registration.
+        world.Register<NumberComp<Second>>(3);
+        var entity = world.Add(new NumberComp<Second>(7));
+        world.SetComp(entity, new TagComp());
+        world.Add(new NameComp("", 1));
+        Assert.Equal(
+            "03 00 00 00 02 00 01 00 00 00 02 16 03 07 00 00 02 00 00 00 01 0B 02 00 00 01 01 00 00",
+            Send());
+
+        world.SetComp(entity, new NumberComp<Second>(8));
+        world.RemoveComp<TagComp>(entity);
+        world.SetComp(entity, new NameComp("", 2));
+        Assert.Equal("03 00 00 00 01 00 01 00 00 00 01 0B 02 00 00 01 02 01 03 08 01 16", Send());
+    }
+
+    [Fact]
     public void ReadingLeavesAloneWhatASnapshotDoesNotName()
     {
         world.Add(new NameComp("kept", 1));
