@@ -17,6 +17,9 @@ public sealed class Resources
     private readonly Dictionary<string, object> loaded = new(StringComparer.Ordinal);
     private readonly List<string> folders = [];
 
+    // Background loads and figure preparation ask for paths while the main thread loads others.
+    private readonly Lock gate = new();
+
     internal Resources(Engine engine)
     {
         this.engine = engine;
@@ -30,7 +33,13 @@ public sealed class Resources
         where T : class
     {
         Check(path);
-        if (!loaders.TryAdd(path, load))
+        bool added;
+        lock (gate)
+        {
+            added = loaders.TryAdd(path, load);
+        }
+
+        if (!added)
         {
             throw new ArgumentException($"[Resources] '{path}' is registered twice.", nameof(path));
         }
@@ -54,12 +63,15 @@ public sealed class Resources
     /// <summary>Adds a folder whose files load by their path relative to it; folders added first are searched first.</summary>
     public void AddContentFolder(string folder)
     {
-        folders.Add(Path.GetFullPath(folder));
+        lock (gate)
+        {
+            folders.Add(Path.GetFullPath(folder));
+        }
     }
 
     public bool Exists(string path)
     {
-        return loaders.ContainsKey(path) || loaded.ContainsKey(path) || FindFile(path) is not null;
+        return IsKnown(path) || FindFile(path) is not null;
     }
 
     /// <summary>The resource at <paramref name="path"/> as a <typeparamref name="T"/>, or null (with a warning) when there is none.</summary>
@@ -90,13 +102,13 @@ public sealed class Resources
         where T : class
     {
         Check(path);
-        if (!loaded.ContainsKey(path) && !loaders.ContainsKey(path) && FindFile(path) is { } file)
+        if (!IsKnown(path) && FindFile(path) is { } file)
         {
             var bytes = await File.ReadAllBytesAsync(file, cancellation).ConfigureAwait(false);
             await engine.Switch();
-            if (!loaded.ContainsKey(path))
+            lock (gate)
             {
-                loaded[path] = new TextAsset(Path.GetFileNameWithoutExtension(file), bytes);
+                loaded.TryAdd(path, new TextAsset(Path.GetFileNameWithoutExtension(file), bytes));
             }
             return Load<T>(path);
         }
@@ -108,38 +120,61 @@ public sealed class Resources
     private object? LoadObject(string path)
     {
         Check(path);
-        if (loaded.TryGetValue(path, out var value) && value is not EngineObject { IsDestroyed: true })
+        Func<object>? loader;
+        lock (gate)
         {
-            return value;
+            if (loaded.TryGetValue(path, out var known) && known is not EngineObject { IsDestroyed: true })
+            {
+                return known;
+            }
+            loaders.TryGetValue(path, out loader);
         }
-        if (loaders.TryGetValue(path, out var loader))
+
+        object? value = null;
+        if (loader is not null)
         {
             value = loader();
-            loaded[path] = value;
-            return value;
         }
-        if (FindFile(path) is { } file)
+        else if (FindFile(path) is { } file)
         {
             value = new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file));
-            loaded[path] = value;
-            return value;
         }
-        return null;
+
+        if (value is not null)
+        {
+            lock (gate)
+            {
+                loaded[path] = value;
+            }
+        }
+        return value;
+    }
+
+    private bool IsKnown(string path)
+    {
+        lock (gate)
+        {
+            return loaders.ContainsKey(path) || loaded.ContainsKey(path);
+        }
     }
 
     private string? FindFile(string path)
     {
-        foreach (var folder in folders)
+        lock (gate)
         {
-            foreach (var extension in Extensions)
+            foreach (var folder in folders)
             {
-                var candidate = Path.GetFullPath(Path.Combine(folder, path + extension));
-                if (candidate.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(candidate))
+                foreach (var extension in Extensions)
                 {
-                    return candidate;
+                    var candidate = Path.GetFullPath(Path.Combine(folder, path + extension));
+                    if (candidate.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(candidate))
+                    {
+                        return candidate;
+                    }
                 }
             }
         }
+
         return null;
     }
 
