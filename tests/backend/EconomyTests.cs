@@ -90,18 +90,23 @@ public sealed class EconomyTests : IDisposable
 
         var started = Single<Forges>(Exchange(client, new ForgeStart { ForgeId = slot.Id }));
         var charging = started.Actives[0];
-        Assert.Equal((slot.ChestID, 180), (charging.ChestID, charging.Timeout));
+        var chest = EconomyContent.Load(EconomyContent.DefaultDirectory).Chests.GetChest(slot.ChestID)!;
+        int forgeTime = chest.ForgeTime;
+        Assert.True(forgeTime > 1, $"the first chest {slot.ChestID} charges at once");
+        Assert.Equal((slot.ChestID, forgeTime), (charging.ChestID, charging.Timeout));
         Assert.Equal("", started.Slots.Single(forge => forge.Id == slot.Id).ChestID);
 
         // Too early to open, and a second start finds the charging forge taken: neither changes anything.
         Assert.IsType<ServiceError>(Assert.Single(Exchange(client, new ForgeOpen { ForgeId = charging.Id })));
         Assert.IsType<ServiceError>(Assert.Single(Exchange(client, new ForgeStart { ForgeId = slot.Id })));
 
-        // 3 minutes at 0.5 each is 1.5, which rounds to the even 2.
-        clock.Advance(TimeSpan.FromSeconds(30));
+        // Half the charge left: its started minutes at the chest's rate.
+        clock.Advance(TimeSpan.FromSeconds(forgeTime / 2));
+        int price = Forge.RushCost(forgeTime - (forgeTime / 2), chest.RushHCCost);
+        Assert.True(price > 0, "a rush that costs something");
         var rushed = Exchange(client, new ForgeFinish { ForgeId = charging.Id });
         Assert.Equal(0, Single<Forges>(rushed).Actives[0].Timeout);
-        Assert.Equal(wallet.HardCurrency - 2, Single<WalletBalance>(rushed).HardCurrency);
+        Assert.Equal(wallet.HardCurrency - price, Single<WalletBalance>(rushed).HardCurrency);
 
         var opened = Exchange(client, new ForgeOpen { ForgeId = charging.Id });
         Assert.Equal([typeof(Units), typeof(GachaReward), typeof(WalletBalance), typeof(Forges)], opened.Select(m => m.GetType()));

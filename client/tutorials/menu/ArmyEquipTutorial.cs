@@ -173,6 +173,11 @@ public sealed class ArmyEquipTutorial : BaseTutorial
 
     public override void ResetTutorial()
     {
+        if (state is TutorialState.EquipDialogue or TutorialState.EndDialogue)
+        {
+            StopDialogue();
+        }
+
         tutorialManager?.StopPointing();
         state = TutorialState.Inactive;
         isStateInitialized = true;

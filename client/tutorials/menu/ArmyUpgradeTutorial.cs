@@ -175,6 +175,11 @@ public sealed class ArmyUpgradeTutorial : BaseTutorial
 
     public override void ResetTutorial()
     {
+        if (state is TutorialState.BeginDialogue or TutorialState.EndDialogue)
+        {
+            StopDialogue();
+        }
+
         tutorialManager?.StopPointing();
         state = TutorialState.Inactive;
         isStateInitialized = true;

@@ -129,6 +129,18 @@ public abstract class BaseTutorial : Component, ITutorial
         return true;
     }
 
+    /// <summary>
+    /// Ends the dialogue this tutorial started, without its callback: a reset tutorial leaves no words on the screen.
+    /// Only the active tutorial talks, so a running dialogue is its own.
+    /// </summary>
+    protected static void StopDialogue()
+    {
+        if (TutorialDialogue.Instance is { IsRunning: true } box)
+        {
+            box.StopDialogue();
+        }
+    }
+
     /// <summary>The guard of every menu tutorial: no dialogue runs and the prerequisites are done.</summary>
     protected bool CommonGuard() =>
         TutorialDialogue.Instance is not { IsRunning: true } && CheckCompletedTutorials();

@@ -195,6 +195,11 @@ public sealed class ChestTutorial : BaseTutorial
     // A reset lifts the whole-screen hold too: nothing else would lift it before the tutorial returned to it.
     public override void ResetTutorial()
     {
+        if (state is TutorialState.BeginDialogue or TutorialState.ChargeDialogue)
+        {
+            StopDialogue();
+        }
+
         tutorialManager?.StopPointing();
         HoldScreen(false);
         forgesButton?.Clicked.RemoveListener(ForgesButtonPressed);

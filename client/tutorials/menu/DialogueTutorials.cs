@@ -20,7 +20,15 @@ public abstract class DialogueMenuTutorial : BaseTutorial
 
     public bool DialogueShown => dialogueShown;
 
-    public override void ResetTutorial() => dialogueShown = false;
+    public override void ResetTutorial()
+    {
+        if (dialogueShown)
+        {
+            StopDialogue();
+        }
+
+        dialogueShown = false;
+    }
 
     /// <summary>Starts the dialogue once per activation; at its end the tutorial is done and closed.</summary>
     protected void ShowDialogueOnce()

@@ -282,7 +282,8 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
 
     /// <summary>
     /// A minute of seeded clicks, drags and back presses on the menu; only Play and the watch button, which leave the
-    /// menu, and the back key on the bare map, which asks to quit, are left out.
+    /// menu, the store's tab, whose real-money purchases its own scenario plays, and the back key on the bare map,
+    /// which asks to quit, are left out.
     /// </summary>
     private static void RandomMinute(Scenario scenario, int seed, string gate)
     {
@@ -330,7 +331,9 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
 
     private static bool Leaves(Engine engine, Vector2 at)
     {
-        foreach (var button in (SceneObject?[])[Find<MapScreen>(engine)?.playButton?.SceneObject, Find<Vorn.Client.Match.Watching.ZuvoZuButton>(engine)?.SceneObject])
+        SceneObject?[] leaving = [Find<MapScreen>(engine)?.playButton?.SceneObject, Find<Vorn.Client.Match.Watching.ZuvoZuButton>(engine)?.SceneObject,
+            FindIn(engine, "Tabs/StoreTab")];
+        foreach (var button in leaving)
         {
             if (button is { ActiveInHierarchy: true } && button.Transform is Vorn.Engine.UI.RectTransform rect && rect.ContainsWorldPoint(new System.Numerics.Vector3(at, 0)))
             {
@@ -339,6 +342,14 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
         }
 
         return false;
+    }
+
+    private static SceneObject? FindIn(Engine engine, string path)
+    {
+        string[] parts = path.Split('/');
+        return Find<Vorn.Client.Screens.Menu.MenuFrame>(engine)?.SceneObject.Transform.Find(parts[^1]) is { } direct ? direct.SceneObject
+            : Find<Vorn.Client.Screens.Menu.MenuFrame>(engine)?.SceneObject.GetComponentsInChildren<Button>(includeInactive: true)
+                .FirstOrDefault(button => button.SceneObject.Name == parts[^1])?.SceneObject;
     }
 
     private static SceneObject Popups(Engine engine) => Find<Vorn.Client.Screens.Menu.MenuFrame>(engine)!.popupRoot!.SceneObject;
@@ -388,7 +399,17 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
             }
             else if (Popups(engine).Transform.IsAnyChildActive())
             {
-                scenario.Press(Key.Escape).Step(10);
+                // The popup's own close button where it has one, else the back key.
+                var close = Popups(engine).GetComponentsInChildren<Button>()
+                    .LastOrDefault(button => button.SceneObject.Name == "CloseButton" && button.Interactable);
+                if (close is not null && step % 2 == 0)
+                {
+                    scenario.Click("the popup's close button", () => Scenario.CentreOf(close.SceneObject)).Step(10);
+                }
+                else
+                {
+                    scenario.Press(Key.Escape).Step(10);
+                }
             }
             else if (Find<MapScreen>(engine) is not { SceneObject.ActiveInHierarchy: true })
             {
