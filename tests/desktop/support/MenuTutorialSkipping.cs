@@ -1,11 +1,14 @@
 namespace Vorn.Desktop.Tests.Support;
 
+using Vorn.Client.Screens.Calendar;
 using Vorn.Client.Tutorials.Menu;
 using Vorn.Engine.Scenarios;
+using Vorn.Engine.Scene;
 
 /// <summary>
-/// For scenarios about other parts of the menu: records the menu's tutorials as done, as the debug menu does, so
-/// that no greeting or pointing hand stands between the scenario and the page it tests.
+/// For scenarios about other parts of the menu: claims the day's calendar with its button when it comes, and
+/// records the menu's tutorials as done, as the debug menu does, so that no greeting or pointing hand stands between
+/// the scenario and the page it tests.
 /// </summary>
 public static class MenuTutorialSkipping
 {
@@ -17,7 +20,13 @@ public static class MenuTutorialSkipping
         int limit = (int)MathF.Ceiling(60 / scenario.FrameSeconds);
         for (int frame = 0; (manager = Manager(scenario)) is not { IsStarted: true, IsCollected: true }; frame++)
         {
-            scenario.Assert(frame < limit, "the menu's tutorials within 60 s: " + Waiting(manager)).Step();
+            scenario.Assert(frame < limit, "the menu's tutorials within 60 s: " + Waiting(manager));
+            if (Find<EngagementRewardPopup>(scenario) is { SceneObject.ActiveInHierarchy: true, IsArmed: true, claimButton: { } claim })
+            {
+                // The first visit of a day opens the calendar before the tutorials, and it waits for its claim.
+                scenario.Click("the calendar's claim button", () => Scenario.CentreOf(claim.SceneObject));
+            }
+            scenario.Step();
         }
 
         manager.SkipTutorials();
@@ -34,13 +43,16 @@ public static class MenuTutorialSkipping
         return $"manager {(manager is null ? "missing" : $"started {manager.IsStarted}, collected {manager.IsCollected}")}; the sequence holds {queue}";
     }
 
-    private static TutorialManager? Manager(Scenario scenario)
+    private static TutorialManager? Manager(Scenario scenario) => Find<TutorialManager>(scenario);
+
+    private static T? Find<T>(Scenario scenario)
+        where T : Component
     {
         foreach (var scene in scenario.Engine.Scenes.Loaded)
         {
             foreach (var root in scene.RootObjects)
             {
-                if (root.GetComponentInChildren<TutorialManager>(includeInactive: true) is { } found)
+                if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
                 {
                     return found;
                 }
