@@ -22,6 +22,8 @@ using Vorn.Engine.UI.Graphics;
 /// library costs, and the faults the page must not have (stale totals after an equip, an empty place that selects
 /// nothing, filter widgets that differ from what is applied, a rename that stays loading).
 /// </summary>
+// The warm scroll counts the bytes its thread allocates, to which continuations of tests running beside it would add.
+[Collection(WorkerThreadCollection.Name)]
 public sealed class ArmyPageTests : IDisposable
 {
     private readonly LiveClient client = new(realMainMenu: true);
