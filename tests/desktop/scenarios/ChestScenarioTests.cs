@@ -212,9 +212,21 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
     private static void WinABattle(Scenario scenario, string battle)
     {
         var engine = scenario.Engine;
-        scenario.WaitUntil(() => Find<MapScreen>(engine)?.playButton is { SceneObject.ActiveInHierarchy: true, Interactable: true }
-                && Find<MainMenuInputBlocker>(engine) is { SceneObject.ActiveSelf: false }, "the map's play button", seconds: 30)
-            .Step(15)
+
+        // A rating milestone passed by the last win opens its chest on the way back: it is tapped through.
+        var limit = scenario.Frames + (30 * 60);
+        while (!(Find<MapScreen>(engine)?.playButton is { SceneObject.ActiveInHierarchy: true, Interactable: true }
+            && Find<MainMenuInputBlocker>(engine) is { SceneObject.ActiveSelf: false }))
+        {
+            scenario.Assert(scenario.Frames < limit, "the map's play button");
+            if (Find<GachaRewardPopup>(engine) is { IsShowing: true })
+            {
+                scenario.Step(25).Click(new Vector2(540, 1700));
+            }
+            scenario.Step();
+        }
+
+        scenario.Step(15)
             .Click("the play button", () => Scenario.CentreOf(Find<MapScreen>(engine)!.playButton!.SceneObject))
             .WaitUntil(() => InScene(engine, BuildScenes.GameScene), $"{battle} to open", seconds: 60);
         GameOverPanel Over() => Find<GameOverPanel>(engine)!;
