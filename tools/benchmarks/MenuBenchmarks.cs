@@ -12,12 +12,10 @@ using Vorn.Client.Screens.Menu;
 using Vorn.Client.Services.Locator;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
-using Vorn.Engine.Core;
 using Vorn.Engine.Input;
-using Vorn.Engine.Scene;
-using Vorn.Engine.UI;
 
 using static SDL.SDL3;
+using static Vorn.Benchmarks.MenuWindow;
 
 /// <summary>
 /// The main menu in a 540 x 960 window against the program's own backend, for a player who owns every unit: the
@@ -27,7 +25,6 @@ using static SDL.SDL3;
 internal static class MenuBenchmarks
 {
     private const int MapFrames = 300;
-    private const int Limit = 60 * 90;
 
     public static IEnumerable<Figure> Run()
     {
@@ -178,49 +175,5 @@ internal static class MenuBenchmarks
             new("army_open_ms", open),
             new("map_frame_ms", mapMean),
         ];
-    }
-
-    private static Vector2 Centre(SceneObject target)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)target.Transform).GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-    }
-
-    private static T? Find<T>(Engine engine)
-        where T : class
-    {
-        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
-        {
-            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static void Until(DesktopSession session, List<InputEvent> events, ref double time, Func<bool> done, string what)
-    {
-        for (int i = 0; !done(); i++)
-        {
-            if (i > Limit)
-            {
-                throw new InvalidOperationException("The menu benchmark timed out waiting for " + what);
-            }
-
-            Frame(session, events, ref time);
-            Thread.Sleep(2);
-        }
-    }
-
-    private static void Frame(DesktopSession session, List<InputEvent> events, ref double time)
-    {
-        events.Clear();
-        session.PollEvents(events);
-        time += 1.0 / 60;
-        session.Frame(time, events);
-        session.Present();
     }
 }
