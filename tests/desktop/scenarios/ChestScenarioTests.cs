@@ -33,6 +33,7 @@ using Vorn.GameModel.Schema.Commands;
 using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Enums;
+using static Vorn.Desktop.Tests.Support.ActiveScene;
 
 /// <summary>
 /// The chests in the real window, with the mouse only, against the program's own backend in this process: the free
@@ -312,20 +313,6 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
         return [.. page.GetComponentsInChildren<UnitXpDisplay>(includeInactive: true)
             .Where(display => display.Data?.Id == unitId && display.targetLabel is not null)
             .Select(display => display.targetLabel!.GetComponent<Label>()!.Text.Split('/')[0].Trim())];
-    }
-
-    private static T? Find<T>(Engine engine)
-        where T : class
-    {
-        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
-        {
-            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 
     /// <summary>The program's own backend, with debug accounts and a short wait for the free chest.</summary>

@@ -28,6 +28,7 @@ using Vorn.GameModel.Flow;
 using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Enums;
+using static Vorn.Desktop.Tests.Support.ActiveScene;
 
 /// <summary>
 /// The debug menu of a debug account against the program's own backend, with only clicks, drags and keys: currency
@@ -256,20 +257,6 @@ public sealed class DebugMenuScenarioTests(VirtualDisplay display) : IDisposable
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         return new Vector2(corners[0].X + ((corners[2].X - corners[0].X) * fraction), (corners[0].Y + corners[2].Y) / 2);
-    }
-
-    private static T? Find<T>(Engine engine)
-        where T : class
-    {
-        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
-        {
-            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 
     private static bool InScene(Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;

@@ -25,6 +25,7 @@ using Vorn.GameModel.Schema.Components;
 using Vorn.GameModel.Schema.Enums;
 
 using Vorn.Ostrel.Client.Replay;
+using static Vorn.Desktop.Tests.Support.ActiveScene;
 
 /// <summary>
 /// Duel watching against the backend in this process: two players play two matches over the relay, then a third
@@ -238,20 +239,6 @@ public sealed class DuelWatchingScenarioTests(VirtualDisplay display) : IDisposa
                     $"the recorded unit {unit} in its army's slot");
             }
         });
-    }
-
-    private static T? Find<T>(Engine engine)
-        where T : class
-    {
-        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
-        {
-            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 
     private static bool InScene(Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;

@@ -30,6 +30,7 @@ using Vorn.GameModel.Schema.Commands;
 using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Enums;
+using static Vorn.Desktop.Tests.Support.ActiveScene;
 
 /// <summary>
 /// The rewards in the real window, with the mouse only, against the program's own backend in this process: the daily
@@ -397,20 +398,6 @@ public sealed class RewardScenarioTests(VirtualDisplay display) : IDisposable
             }
         };
         return errors;
-    }
-
-    private static T? Find<T>(Engine engine)
-        where T : class
-    {
-        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
-        {
-            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 
     /// <summary>The program's own backend, with debug accounts, on a clock whose date the test moves on.</summary>

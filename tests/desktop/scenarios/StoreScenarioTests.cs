@@ -24,6 +24,7 @@ using Vorn.Engine.Scenarios;
 using Vorn.Engine.Scene;
 
 using Vorn.Engine.UI;
+using static Vorn.Desktop.Tests.Support.ActiveScene;
 
 /// <summary>
 /// The store in the real window, with the mouse only, against the program's own backend in this process: a purchase
@@ -273,20 +274,6 @@ public sealed class StoreScenarioTests(VirtualDisplay display) : IDisposable
                 "the main menu", seconds: 60)
             .SkipMenuTutorials()
             .Step(30);
-    }
-
-    private static T? Find<T>(Engine engine)
-        where T : class
-    {
-        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
-        {
-            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 
     private void StartBackend()
