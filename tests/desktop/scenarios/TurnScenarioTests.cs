@@ -104,9 +104,16 @@ public sealed class TurnScenarioTests(VirtualDisplay display) : IDisposable
                     refilled = lastMove.Elapsed.TotalSeconds;
                 }
 
-                return !world.IsPlayersTurn(me);
-            }, $"turn {turn} to pass to the opponent", seconds: 8);
+                return !world.IsPlayersTurn(me) || world.GetGamePhase() != GamePhase.Playing;
+            }, $"turn {turn} to pass to the opponent", seconds: timer / 2);
             Screenshot($"turn-{turn}-passed");
+
+            // The turn's attacks can end the match, and then the turn never passes and the board need not fill again.
+            if (Server()!.GetGamePhase() != GamePhase.Playing)
+            {
+                Assert.True(Server()!.HasComp<GameResultComp>(), $"the match that turn {turn} left has a result");
+                break;
+            }
 
             // New gems enter a column one at a time, each three rules steps after the one before; a frame either side
             // is how finely the window's clock sees it.
@@ -285,9 +292,18 @@ public sealed class TurnScenarioTests(VirtualDisplay display) : IDisposable
         world.Query<MatchedComp>(matched);
         var cells = new ExpArray<EntityID>();
         world.Query<CellComp>(cells);
-        return $"player {turn.CurrentPlayerID.Val} in {turn.TurnPhase} with {turn.TurnPhaseRemainingTime.Val:F1} s left, "
+        return $"{world.GetGamePhase()}, player {turn.CurrentPlayerID.Val} in {turn.TurnPhase} with {turn.TurnPhaseRemainingTime.Val:F1} s left, "
             + $"{cells.Count} cells, {matched.Count} matched, busy {idle.IsBoardBusy(world)}, moving {idle.IsBoardMoving(world)}, "
-            + $"paused {world.HasComp<PauseComp>()}";
+            + $"paused {world.HasComp<PauseComp>()}, {Count<AttackComp>(world)} attacks in flight, "
+            + $"{Count<AttackChargeComp>(world)} units charged";
+    }
+
+    private static int Count<T>(World world)
+        where T : struct, IComponent<T>
+    {
+        var found = new ExpArray<EntityID>();
+        world.Query<T>(found);
+        return found.Count;
     }
 
     private T? Find<T>()
