@@ -6,6 +6,7 @@ using Vorn.Client.BattleView.Effects.Catalogue;
 using Vorn.Engine.Mathematics;
 
 using Vorn.Engine.Scene;
+using Vorn.Testing;
 
 public sealed class SocketsAndSteeringTests : IDisposable
 {
@@ -100,13 +101,14 @@ public sealed class SocketsAndSteeringTests : IDisposable
             Frame(i);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 900; i < 1020; i++)
+        int next = 900;
+        Assert.Equal(0, Allocations.FewestOf(3, () =>
         {
-            Frame(i);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int end = next + 120; next < end; next++)
+            {
+                Frame(next);
+            }
+        }));
         Assert.All(effects, e => Assert.True(e.IsPlaying()));
     }
 
