@@ -331,33 +331,32 @@ internal sealed class ServerMatch
         }
     }
 
+    // Each packet is read into the same buffer and parsed by the same reader: a command costs the connection nothing
+    // but the command itself.
     private async Task ReadAsync(int index, MatchServerConnection connection)
     {
         var seat = seats[index];
         byte sender = seat.Player.Join.PlayerID.Val;
         var parsed = new List<(ushort Sequence, ICommand Command)>();
-        while (connection.IsOpen)
-        {
-            // The client sends nothing while it waits, so silence is no reason to close; the match's end is, and it
-            // closes every connection of the match.
-            var packet = await connection.ReceiveAsync(Timeout.InfiniteTimeSpan).ConfigureAwait(false);
-            if (packet is null)
-            {
-                break;
-            }
+        byte[] packet = new byte[MatchServerConnection.MaxClientPacket];
+        using var reader = new BinaryReader(new MemoryStream(packet, writable: false), Encoding.UTF8);
 
+        // The client sends nothing while it waits, so silence is no reason to close; the match's end is, and it
+        // closes every connection of the match.
+        await connection.ReceiveEachAsync(packet, length =>
+        {
             parsed.Clear();
-            if (!TryParse(packet, parsed))
+            if (!TryParse(reader, length, parsed))
             {
                 Interlocked.Increment(ref droppedPackets);
-                continue;
+                return true;
             }
 
             lock (gate)
             {
                 if (seat.Connection != connection)
                 {
-                    break;
+                    return false;
                 }
 
                 foreach (var (sequence, command) in parsed)
@@ -370,22 +369,33 @@ internal sealed class ServerMatch
                     }
                 }
             }
-        }
 
+            return true;
+        }).ConfigureAwait(false);
         connection.Close();
     }
 
-    /// <summary>Reads every record of a client packet; false, with nothing taken, when any of it does not read.</summary>
-    internal static bool TryParse(byte[] packet, List<(ushort Sequence, ICommand Command)> records)
+    /// <summary>
+    /// Reads every record of the packet in the first <paramref name="length"/> bytes of the reader's stream, which may
+    /// be longer; false, with nothing taken, when any of it does not read, and a record that runs past the packet
+    /// does not.
+    /// </summary>
+    internal static bool TryParse(BinaryReader reader, int length, List<(ushort Sequence, ICommand Command)> records)
     {
-        using var stream = new MemoryStream(packet, writable: false);
-        using var reader = new BinaryReader(stream, Encoding.UTF8);
+        var stream = reader.BaseStream;
+        stream.Position = 0;
         try
         {
-            while (stream.Position < stream.Length)
+            while (stream.Position < length)
             {
                 ushort sequence = reader.ReadUInt16();
-                records.Add((sequence, NetworkCommandLookup.Read(reader)));
+                var command = NetworkCommandLookup.Read(reader);
+                if (stream.Position > length)
+                {
+                    throw new EndOfStreamException();
+                }
+
+                records.Add((sequence, command));
             }
 
             return records.Count > 0;

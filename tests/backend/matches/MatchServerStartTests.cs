@@ -14,7 +14,10 @@ using Vorn.GameModel.Schema.Components;
 
 using Vorn.Ostrel.Protocol.Network;
 
-/// <summary>The start of a match on the match server, whose first tick is run before the players arrive.</summary>
+/// <summary>
+/// The start of a match on the match server, whose first tick is run before the players arrive, and the reading of its
+/// clients' packets.
+/// </summary>
 public sealed class MatchServerStartTests
 {
     private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(30);
@@ -70,6 +73,41 @@ public sealed class MatchServerStartTests
         }
 
         Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData("whole", 2)]
+    [InlineData("first record", 1)]
+    [InlineData("one byte short", 0)]
+    [InlineData("first record and a byte", 0)]
+    [InlineData("one byte", 0)]
+    public void APacketIsReadToItsOwnEndAndNotIntoWhatALongerOneLeftInTheBuffer(string end, int records)
+    {
+        // A packet of an emote and a deselect, in a buffer as long as the longest packet; a shorter packet ends
+        // earlier in the same buffer.
+        byte[] buffer = new byte[MatchServerConnection.MaxClientPacket];
+        var stream = new MemoryStream(buffer);
+        var writer = new BinaryWriter(stream);
+        writer.Write((ushort)1);
+        NetworkCommandLookup.Write(writer, new EmoteCommand(3));
+        int first = (int)stream.Position;
+        writer.Write((ushort)2);
+        NetworkCommandLookup.Write(writer, new DeselectCommand());
+        int whole = (int)stream.Position;
+        int length = end switch
+        {
+            "whole" => whole,
+            "first record" => first,
+            "one byte short" => whole - 1,
+            "first record and a byte" => first + 1,
+            _ => 1,
+        };
+
+        using var reader = new BinaryReader(new MemoryStream(buffer, writable: false), Encoding.UTF8);
+        var parsed = new List<(ushort Sequence, ICommand Command)>();
+        Assert.Equal(records > 0, ServerMatch.TryParse(reader, length, parsed));
+        Assert.Equal(records, parsed.Count);
+        Assert.Equal(Enumerable.Range(1, records), parsed.Select(record => (int)record.Sequence));
     }
 
     private static PlayerJoinedCommand Join(byte identifier) =>
