@@ -136,6 +136,43 @@ internal sealed class MatchServerConnection : IDisposable
         }
     }
 
+    /// <summary>
+    /// Reads packets into <paramref name="packet"/> until the connection ends, breaks the framing or closes, or
+    /// <paramref name="received"/>, handed each packet's length before the next is read, answers false. The reads of
+    /// one connection share one buffer and one waiting loop, so a packet allocates nothing here.
+    /// </summary>
+    /// <param name="packet">At least <see cref="MaxClientPacket"/> bytes.</param>
+    public async Task ReceiveEachAsync(byte[] packet, Func<int, bool> received)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(packet.Length, MaxClientPacket, nameof(packet));
+        var header = new byte[HeaderLength];
+        try
+        {
+            while (IsOpen)
+            {
+                int first = await stream.ReadAsync(header, closing.Token).ConfigureAwait(false);
+                if (first == 0)
+                {
+                    break;
+                }
+
+                await stream.ReadExactlyAsync(header.AsMemory(first), closing.Token).ConfigureAwait(false);
+                int length = LengthFrames.ReadLength(header, 1, MaxClientPacket);
+                await stream.ReadExactlyAsync(packet.AsMemory(0, length), closing.Token).ConfigureAwait(false);
+                if (!received(length))
+                {
+                    break;
+                }
+            }
+        }
+        catch (Exception error) when (error is IOException or OperationCanceledException or ObjectDisposedException
+            or SocketException or EndOfStreamException)
+        {
+        }
+
+        Close();
+    }
+
     public void Close()
     {
         if (Interlocked.Exchange(ref closed, 1) != 0)

@@ -1,6 +1,7 @@
 namespace Vorn.Backend.MatchServer;
 
 using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 using System.Text;
 using global::Ostrel.ECS;
 using global::Ostrel.ECS.Commands;
@@ -40,9 +41,16 @@ internal sealed class ServerMatch
     private static Update? whole;
 
     private readonly Model model;
-    private readonly VornWorld world = new();
     private readonly VornWorld previous = new();
     private readonly ConcurrentQueue<CommandInfo> commands = new();
+
+    // Empty until the match starts; then the world of the first tick, which was run ahead.
+    private VornWorld world = new();
+
+    // The world after the first tick, made when the match is created; its failure, if it failed, waits for the step
+    // that would have run that tick.
+    private VornWorld? prepared;
+    private ExceptionDispatchInfo? preparationFailure;
     private readonly Lock gate = new();
     private readonly Seat[] seats;
     private readonly TimeProvider clock;
@@ -58,10 +66,7 @@ internal sealed class ServerMatch
         this.clock = clock;
         this.log = log;
         seats = [.. players.Select(player => new Seat(player))];
-        foreach (var player in players)
-        {
-            commands.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, player.Join));
-        }
+        Prepare(players);
     }
 
     public string Id { get; }
@@ -177,13 +182,20 @@ internal sealed class ServerMatch
             Steps++;
             lock (gate)
             {
-                foreach (var seat in seats)
+                if (prepared is not null)
                 {
-                    seat.Consumed = seat.LastReceived;
+                    TakePreparedWorld();
                 }
+                else
+                {
+                    foreach (var seat in seats)
+                    {
+                        seat.Consumed = seat.LastReceived;
+                    }
 
-                // The queue holds exactly the commands acknowledged above: both change only under the gate.
-                model.Tick(world, StepInterval, commands);
+                    // The queue holds exactly the commands acknowledged above: both change only under the gate.
+                    model.Tick(world, StepInterval, commands);
+                }
             }
         }
 
@@ -203,6 +215,40 @@ internal sealed class ServerMatch
         Broadcast();
         world.CloneInto(previous);
         return !ShouldClose(now, elapsed);
+    }
+
+    // The first tick joins both players and lays out the board, which costs many steps of a running match; it depends
+    // on nothing but the model and the joins, so it runs here, on the thread that creates the match, and a burst of
+    // matches that start together does not hold up the steps of those already running. The world it makes is the
+    // very one the tick would have made in the first step: a copy could order later additions differently. The
+    // world of the previous step grows to its size here too, and is then emptied again, as nothing has been sent yet.
+    private void Prepare(IReadOnlyList<MatchServerPlayer> players)
+    {
+        var joins = new ConcurrentQueue<CommandInfo>(
+            players.Select(player => new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, player.Join)));
+        var first = new VornWorld();
+        try
+        {
+            model.Tick(first, StepInterval, joins);
+            first.CloneInto(previous);
+            previous.Clear();
+        }
+        catch (Exception error)
+        {
+            preparationFailure = ExceptionDispatchInfo.Capture(error);
+        }
+
+        prepared = first;
+    }
+
+    // Called under the gate in the step that starts the match, in place of its first tick. A command that a player
+    // sent before the start would have been taken in that tick after the joins; it stays queued, and the next step
+    // takes it and acknowledges it.
+    private void TakePreparedWorld()
+    {
+        preparationFailure?.Throw();
+        world = prepared!;
+        prepared = null;
     }
 
     // Each update is written once, delta and whole world apart, and copied from there into the queue of each
@@ -285,33 +331,32 @@ internal sealed class ServerMatch
         }
     }
 
+    // Each packet is read into the same buffer and parsed by the same reader: a command costs the connection nothing
+    // but the command itself.
     private async Task ReadAsync(int index, MatchServerConnection connection)
     {
         var seat = seats[index];
         byte sender = seat.Player.Join.PlayerID.Val;
         var parsed = new List<(ushort Sequence, ICommand Command)>();
-        while (connection.IsOpen)
-        {
-            // The client sends nothing while it waits, so silence is no reason to close; the match's end is, and it
-            // closes every connection of the match.
-            var packet = await connection.ReceiveAsync(Timeout.InfiniteTimeSpan).ConfigureAwait(false);
-            if (packet is null)
-            {
-                break;
-            }
+        byte[] packet = new byte[MatchServerConnection.MaxClientPacket];
+        using var reader = new BinaryReader(new MemoryStream(packet, writable: false), Encoding.UTF8);
 
+        // The client sends nothing while it waits, so silence is no reason to close; the match's end is, and it
+        // closes every connection of the match.
+        await connection.ReceiveEachAsync(packet, length =>
+        {
             parsed.Clear();
-            if (!TryParse(packet, parsed))
+            if (!TryParse(reader, length, parsed))
             {
                 Interlocked.Increment(ref droppedPackets);
-                continue;
+                return true;
             }
 
             lock (gate)
             {
                 if (seat.Connection != connection)
                 {
-                    break;
+                    return false;
                 }
 
                 foreach (var (sequence, command) in parsed)
@@ -324,22 +369,33 @@ internal sealed class ServerMatch
                     }
                 }
             }
-        }
 
+            return true;
+        }).ConfigureAwait(false);
         connection.Close();
     }
 
-    /// <summary>Reads every record of a client packet; false, with nothing taken, when any of it does not read.</summary>
-    internal static bool TryParse(byte[] packet, List<(ushort Sequence, ICommand Command)> records)
+    /// <summary>
+    /// Reads every record of the packet in the first <paramref name="length"/> bytes of the reader's stream, which may
+    /// be longer; false, with nothing taken, when any of it does not read, and a record that runs past the packet
+    /// does not.
+    /// </summary>
+    internal static bool TryParse(BinaryReader reader, int length, List<(ushort Sequence, ICommand Command)> records)
     {
-        using var stream = new MemoryStream(packet, writable: false);
-        using var reader = new BinaryReader(stream, Encoding.UTF8);
+        var stream = reader.BaseStream;
+        stream.Position = 0;
         try
         {
-            while (stream.Position < stream.Length)
+            while (stream.Position < length)
             {
                 ushort sequence = reader.ReadUInt16();
-                records.Add((sequence, NetworkCommandLookup.Read(reader)));
+                var command = NetworkCommandLookup.Read(reader);
+                if (stream.Position > length)
+                {
+                    throw new EndOfStreamException();
+                }
+
+                records.Add((sequence, command));
             }
 
             return records.Count > 0;

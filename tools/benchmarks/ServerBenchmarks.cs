@@ -237,14 +237,15 @@ internal static class ServerBenchmarks
         await stream.WriteAsync(LengthFrames.Frame(payload));
 
     /// <summary>The server's counters at one moment of the run.</summary>
-    private sealed record Sample(double Seconds, long Steps, long Late, TimeSpan Cpu, TimeSpan Pauses, long Allocated)
+    private sealed record Sample(
+        double Seconds, long Steps, long Late, TimeSpan Cpu, TimeSpan Pauses, long Allocated, int[] Collections)
     {
         public static Sample Take(MatchServer server, Stopwatch wall)
         {
             var (steps, late) = server.StepCounts;
             using var self = Process.GetCurrentProcess();
             return new(wall.Elapsed.TotalSeconds, steps, late, self.TotalProcessorTime, GC.GetTotalPauseDuration(),
-                GC.GetTotalAllocatedBytes());
+                GC.GetTotalAllocatedBytes(), [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)]);
         }
 
         public double LateShare(Sample from) =>
@@ -258,7 +259,9 @@ internal static class ServerBenchmarks
 
         public string Since(Sample from) => string.Create(CultureInfo.InvariantCulture,
             $"{Seconds:0.0} s: {Steps - from.Steps} steps, {Late - from.Late} late, {Cores(from):0.0} cores, " +
-            $"{(Pauses - from.Pauses).TotalMilliseconds:0} ms paused, {BytesPerStep(from):0} bytes a step, " +
+            $"{(Pauses - from.Pauses).TotalMilliseconds:0} ms paused in {Collections[0] - from.Collections[0]}, " +
+            $"{Collections[1] - from.Collections[1]} and {Collections[2] - from.Collections[2]} collections of the " +
+            $"three generations, {BytesPerStep(from):0} bytes a step, " +
             $"{ThreadPool.PendingWorkItemCount} work items queued");
     }
 }
