@@ -3,9 +3,10 @@ namespace Vorn.Desktop.Startup;
 using Newtonsoft.Json;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Loading;
+using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Text;
-
 using Vorn.Engine.Core;
+using Vorn.GameModel.Configuration;
 
 /// <summary>What the program shows first, once the window and the engine stand.</summary>
 public static class GameStart
@@ -15,6 +16,7 @@ public static class GameStart
     {
         // The game's own awaits resume on the main thread, also those begun before the first frame.
         engine.MakeCurrent();
+        PrepareConfiguration(engine);
         try
         {
             TermTables.Load(engine);
@@ -26,5 +28,32 @@ public static class GameStart
 
         engine.Scenes.SetBuildList(BuildScenes.All());
         engine.Scenes.LoadScene(BuildScenes.MainLoading);
+    }
+
+    /// <summary>
+    /// Reads the configuration on a worker while the first scene is built and the backend starts; the asset service
+    /// takes it when it is made. A configuration that does not read is read again there, which reports it.
+    /// </summary>
+    private static void PrepareConfiguration(Engine engine)
+    {
+        var reading = Task.Run(() => AssetServiceFactory.Create(path => AssetServiceFactory.ReadResource(engine, path)));
+        AssetServiceFactory.Prepared = () =>
+        {
+            // Only for the engine it was read for.
+            if (Engine.Current != engine)
+            {
+                return null;
+            }
+
+            try
+            {
+                return reading.GetAwaiter().GetResult();
+            }
+            catch (Exception error) when (error is IOException or JsonException or ConfigException or InvalidDataException
+                or ArgumentException or KeyNotFoundException)
+            {
+                return null;
+            }
+        };
     }
 }

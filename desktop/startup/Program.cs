@@ -29,6 +29,7 @@ public static class Program
             // when its network service is made. A backend that cannot start ends the game with its reason.
             var opening = Task.Run(() => BackendLink.OpenAsync(options, line => Console.Out.WriteLine("backend: " + line)));
             _ = Rasterizing.RasterizerWarmUp.Start(Rasterizing.FontLibrary.DefaultFolder);
+            _ = MessageWarmUp.Start();
             BackendConnectionSettings.Pending = () =>
             {
                 opening.GetAwaiter().GetResult();

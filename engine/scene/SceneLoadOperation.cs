@@ -4,8 +4,9 @@ using Vorn.Engine.Core;
 
 /// <summary>
 /// A scene load in the background. <see cref="Progress"/> rises to 0.9 when the scene is ready and stays there while
-/// <see cref="AllowSceneActivation"/> is off; activation builds the scene, and then progress is 1 and
-/// <see cref="IsDone"/> holds. A newer load discards an operation held at 0.9.
+/// <see cref="AllowSceneActivation"/> is off; activation builds the scene (unless <see cref="BuildWhileHeld"/> built
+/// it already), and then progress is 1 and <see cref="IsDone"/> holds. A newer load discards an operation held at 0.9,
+/// with the scene it built ahead.
 /// </summary>
 public sealed class SceneLoadOperation
 {
@@ -22,6 +23,12 @@ public sealed class SceneLoadOperation
 
     internal Task? preload;
 
+    /// <summary>The scene built ahead while held: quiet, not yet among the loaded scenes.</summary>
+    internal Scene? builtAhead;
+
+    /// <summary>Set when the scene built ahead is stale: it is destroyed and built again.</summary>
+    internal bool buildAgain;
+
     internal int framesQueued;
 
     public int BuildIndex { get; }
@@ -33,6 +40,19 @@ public sealed class SceneLoadOperation
 
     /// <summary>Lets the scene activate once ready; switching it on later activates it at the next frame's end.</summary>
     public bool AllowSceneActivation { get; set; } = true;
+
+    /// <summary>
+    /// Builds the scene as soon as it is ready, while activation is still held, so that activation only has to bring
+    /// it live. Only for a scene whose build reads nothing that changes while it is held and sets no global render
+    /// state, which activation resets: its objects stand quiet, with no component created, until activation.
+    /// </summary>
+    public bool BuildWhileHeld { get; set; }
+
+    /// <summary>
+    /// Has a scene built ahead destroyed and built again, at the next frame's end or at activation: for when what
+    /// its build read was replaced meanwhile.
+    /// </summary>
+    public void BuildAgain() => buildAgain = builtAhead is not null;
 
     /// <summary>How much of each frame the load may take; kept for the host, which can pace its work by it.</summary>
     public LoadingPriority Priority { get; set; } = LoadingPriority.Normal;

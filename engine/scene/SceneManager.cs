@@ -238,7 +238,7 @@ public sealed class SceneManager
         }
         foreach (var operation in queue)
         {
-            operation.Discard();
+            Discard(operation);
         }
         queue.Clear();
     }
@@ -271,16 +271,28 @@ public sealed class SceneManager
             }
             operation.Progress = 0.9f;
         }
+        if (operation.buildAgain && operation.builtAhead is { } stale)
+        {
+            operation.buildAgain = false;
+            operation.builtAhead = null;
+            TearDown(stale);
+        }
         if (!operation.AllowSceneActivation)
         {
+            if (operation.BuildWhileHeld && operation.builtAhead is null)
+            {
+                operation.builtAhead = new Scene(operation.Definition.Name, operation.Definition.Path, operation.BuildIndex, false);
+                Build(operation.Definition, operation.builtAhead);
+            }
             return false;
         }
-        var scene = Activate(operation.Definition, operation.BuildIndex, operation.Mode);
+        var scene = Activate(operation.Definition, operation.BuildIndex, operation.Mode, operation.builtAhead);
+        operation.builtAhead = null;
         operation.Finish(scene, engine.Log);
         return true;
     }
 
-    private Scene Activate(SceneDefinition definition, int buildIndex, LoadSceneMode mode)
+    private Scene Activate(SceneDefinition definition, int buildIndex, LoadSceneMode mode, Scene? builtAhead = null)
     {
         if (mode == LoadSceneMode.Single)
         {
@@ -292,12 +304,30 @@ public sealed class SceneManager
             // The global shader state went with the scenes that set it; the new one starts as on a fresh start.
             engine.Rendering.ResetSceneState();
         }
-        var scene = new Scene(definition.Name, definition.Path, buildIndex, false);
+        var scene = builtAhead ?? new Scene(definition.Name, definition.Path, buildIndex, false);
         loaded.Add(scene);
         if (mode == LoadSceneMode.Single || ActiveScene is null || !loaded.Contains(ActiveScene))
         {
             ActiveScene = scene;
         }
+        if (builtAhead is null)
+        {
+            Build(definition, scene);
+        }
+        GoLive(scene);
+        try
+        {
+            SceneLoaded?.Invoke(scene, mode);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Exception(e, "[SceneManager] A scene-loaded handler failed");
+        }
+        return scene;
+    }
+
+    private void Build(SceneDefinition definition, Scene scene)
+    {
         BuildInto(scene, () =>
         {
             try
@@ -309,16 +339,17 @@ public sealed class SceneManager
                 engine.Log.Exception(e, $"[SceneManager] Building '{definition.Path}' failed");
             }
         });
-        GoLive(scene);
-        try
+    }
+
+    /// <summary>Discards a load, destroying the scene it built ahead.</summary>
+    private static void Discard(SceneLoadOperation operation)
+    {
+        if (operation.builtAhead is { } built)
         {
-            SceneLoaded?.Invoke(scene, mode);
+            operation.builtAhead = null;
+            TearDown(built);
         }
-        catch (Exception e)
-        {
-            engine.Log.Exception(e, "[SceneManager] A scene-loaded handler failed");
-        }
-        return scene;
+        operation.Discard();
     }
 
     private void UnloadWithoutReplacement(Scene scene)
@@ -366,7 +397,7 @@ public sealed class SceneManager
         {
             if (operation.IsHeld)
             {
-                operation.Discard();
+                Discard(operation);
             }
         }
     }

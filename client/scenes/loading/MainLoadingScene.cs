@@ -74,6 +74,9 @@ public static class MainLoadingScene
         loader.autoAdvanceOnLoadFinished = false;
         // Long enough to read the status line, short enough that a returning player is not held up.
         loader.minLoadingTime = 0.3f;
+        // The menu is built while the login is under way: its build reads only the configuration and the services
+        // made before it, and what comes with the login reaches its components once they start.
+        loader.buildWhileHeld = true;
         loader.progressUpdated.AddListener(progress => bar.Value = Math.Clamp(progress, 0, 1));
 
         var ui = canvas.AddComponent<MainLoadAndConnectUI>();

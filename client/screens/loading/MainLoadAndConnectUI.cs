@@ -213,6 +213,8 @@ public sealed class MainLoadAndConnectUI : Component
 
     private void OnServicesReset()
     {
+        // The menu built ahead holds the services that were just replaced.
+        sceneLoader?.BuildAgain();
         if (Failure is null)
         {
             TryLoadServices();

@@ -23,7 +23,24 @@ public sealed class AssetServiceFactory : IServiceFactory<AssetService>
 {
     public const string IN_APP_PRODUCT_CONFIG_FILENAME = "in_app_products.config";
 
-    public object? Create() => Create(ReadResource);
+    private static readonly Ambient<Func<AssetService?>?> PreparedValue = new();
+
+    /// <summary>
+    /// The service as the program prepared it ahead, off the main thread, or null when it did not or the preparation
+    /// failed; the factory asks it once, and otherwise reads the resources itself, reporting what is broken.
+    /// </summary>
+    public static Func<AssetService?>? Prepared
+    {
+        get => PreparedValue.Value;
+        set => PreparedValue.Value = value;
+    }
+
+    public object? Create()
+    {
+        var prepared = Prepared;
+        Prepared = null;
+        return prepared?.Invoke() ?? Create(ReadResource);
+    }
 
     public static AssetService Create(Func<string, string?> readText)
     {
@@ -59,13 +76,12 @@ public sealed class AssetServiceFactory : IServiceFactory<AssetService>
         ConfigException.Build(file, () => make(entries));
 
     /// <summary>The text of an application resource of the running engine, or null.</summary>
-    public static string? ReadResource(string path)
+    public static string? ReadResource(string path) => Engine.Current is { } engine ? ReadResource(engine, path) : null;
+
+    /// <summary>The text of an application resource of <paramref name="engine"/>, or null; callable from any thread.</summary>
+    public static string? ReadResource(Engine engine, string path)
     {
-        var engine = Engine.Current;
-        if (engine is null)
-        {
-            return null;
-        }
+        ArgumentNullException.ThrowIfNull(engine);
 
         // Configuration lies in the content's "config" folder; a path may name it or not.
         foreach (string candidate in (ReadOnlySpan<string>)[path, "config/" + path])

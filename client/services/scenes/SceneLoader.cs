@@ -24,6 +24,9 @@ public class SceneLoader : Component
     public float minLoadingTime = 1;
     public LoadingPriority loadingPriority = LoadingPriority.Normal;
 
+    /// <summary>Builds the scene while it waits to be let in, so that letting it in only brings it live.</summary>
+    public bool buildWhileHeld;
+
     private bool isLoading;
     private bool isFinishedLoading;
     private SceneLoadOperation? loadOperation;
@@ -57,6 +60,9 @@ public class SceneLoader : Component
         loadOperation?.AllowSceneActivation = true;
         autoAdvanceOnLoadFinished = true;
     }
+
+    /// <summary>Has a scene built while held built again, from the services that stand now.</summary>
+    public void BuildAgain() => loadOperation?.BuildAgain();
 
     /// <summary>Returns to idle; a load the engine already started is not undone.</summary>
     public void Cancel()
@@ -94,6 +100,7 @@ public class SceneLoader : Component
         Engine.Scenes.BackgroundLoadingPriority = loadingPriority;
         loadOperation = Engine.Scenes.LoadSceneAsync(index, LoadSceneMode.Single);
         loadOperation.AllowSceneActivation = false;
+        loadOperation.BuildWhileHeld = buildWhileHeld;
         var timer = Timer.RealTime(minLoadingTime);
         while (true)
         {

@@ -110,6 +110,51 @@ public sealed class SceneLoadTests
         Assert.Contains(scenes.Persistent.RootObjects, root => root.Name == "Kept");
     }
     [Fact]
+    public void ASceneBuiltWhileHeldStaysQuietUntilActivationAndGoesWithADiscardOrARebuild()
+    {
+        using var test = new TestEngine();
+        var scenes = test.Engine.Scenes;
+        var built = new List<CountsCreation>();
+        scenes.SetBuildList([
+            Scene("Assets/Scenes/0-MainLoading.scene"),
+            new SceneDefinition("Assets/Scenes/1-MainMenu.scene", _ => built.Add(new SceneObject("Menu").AddComponent<CountsCreation>())),
+            Scene("Assets/Scenes/2-Matchmaking.scene"),
+        ]);
+        scenes.LoadScene(0);
+        var operation = scenes.LoadSceneAsync(1);
+        operation.AllowSceneActivation = false;
+        operation.BuildWhileHeld = true;
+        test.Step(3);
+        var first = Assert.Single(built);
+        Assert.Equal(0, first.Created);
+        Assert.Equal("0-MainLoading", scenes.ActiveScene.Name);
+        Assert.DoesNotContain(scenes.Loaded, scene => scene.Name == "1-MainMenu");
+
+        operation.BuildAgain();
+        test.Step();
+        Assert.Equal(2, built.Count);
+        Assert.True(first.SceneObject.IsDestroyed, "the stale build is destroyed");
+
+        operation.AllowSceneActivation = true;
+        test.Step();
+        Assert.Equal(2, built.Count);
+        Assert.Equal(1, built[1].Created);
+        Assert.Equal("1-MainMenu", scenes.ActiveScene.Name);
+        Assert.Same(built[1].SceneObject, scenes.ActiveScene.RootObjects.Single());
+
+        var held = scenes.LoadSceneAsync(1);
+        held.AllowSceneActivation = false;
+        held.BuildWhileHeld = true;
+        test.Step();
+        Assert.Equal(3, built.Count);
+        scenes.LoadScene("2-Matchmaking");
+        Assert.True(held.IsDiscarded);
+        Assert.Equal("2-Matchmaking", scenes.ActiveScene.Name);
+        Assert.True(built[2].SceneObject.IsDestroyed, "a discarded load takes its build with it");
+        Assert.Equal(0, built[2].Created);
+    }
+
+    [Fact]
     public void GlobalShaderValuesAndKeywordsGoWithTheScenesThatASingleLoadReplaces()
     {
         using var test = new TestEngine();
