@@ -9,6 +9,7 @@ using SDL;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.Match;
 using Vorn.Client.Scenes;
+using Vorn.Client.Services.Text;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Tests.Support;
 using Vorn.Desktop.Window;
@@ -54,6 +55,7 @@ public sealed class TurnScenarioTests(VirtualDisplay display) : IDisposable
         using var window = new DesktopSession(temporary.Path, log, (540, 960));
         session = window;
         var engine = window.Engine;
+        TermTables.Load(engine);
         engine.Scenes.SetBuildList(BuildScenes.All());
         engine.Scenes.LoadScene(BuildScenes.Matchmaking);
 
