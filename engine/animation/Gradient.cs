@@ -9,11 +9,17 @@ public enum GradientMode
     Fixed,
 }
 
+/// <summary>A key of a gradient, at its place from 0 to 1.</summary>
+internal interface ITimedKey
+{
+    float Time { get; }
+}
+
 /// <summary>A colour at a place from 0 to 1.</summary>
-public readonly record struct GradientColorKey(Color Color, float Time);
+public readonly record struct GradientColorKey(Color Color, float Time) : ITimedKey;
 
 /// <summary>An alpha at a place from 0 to 1.</summary>
-public readonly record struct GradientAlphaKey(float Alpha, float Time);
+public readonly record struct GradientAlphaKey(float Alpha, float Time) : ITimedKey;
 
 /// <summary>
 /// Colours along 0..1, from colour keys and alpha keys kept apart. Without keys it is opaque white. Evaluation
@@ -22,8 +28,19 @@ public readonly record struct GradientAlphaKey(float Alpha, float Time);
 [Serializable]
 public sealed class Gradient
 {
-    private GradientColorKey[] colorKeys = [new(Color.White, 0), new(Color.White, 1)];
-    private GradientAlphaKey[] alphaKeys = [new(1, 0), new(1, 1)];
+    private GradientColorKey[] colorKeys;
+    private GradientAlphaKey[] alphaKeys;
+
+    public Gradient()
+        : this([new(Color.White, 0), new(Color.White, 1)], [new(1, 0), new(1, 1)])
+    {
+    }
+
+    private Gradient(GradientColorKey[] colors, GradientAlphaKey[] alphas)
+    {
+        colorKeys = colors;
+        alphaKeys = alphas;
+    }
 
     public GradientMode Mode { get; set; } = GradientMode.Blend;
 
@@ -34,15 +51,34 @@ public sealed class Gradient
     /// <summary>A gradient from one colour (with its alpha) to another.</summary>
     public static Gradient Between(Color from, Color to)
     {
-        var gradient = new Gradient();
-        gradient.SetKeys([new(from, 0), new(to, 1)], [new(from.A, 0), new(to.A, 1)]);
-        return gradient;
+        // Its keys stand in order already; a trail sets its colours this way for every effect it shows.
+        return new Gradient([new(from, 0), new(to, 1)], [new(from.A, 0), new(to.A, 1)]);
     }
 
     public void SetKeys(GradientColorKey[] colors, GradientAlphaKey[] alphas)
     {
-        colorKeys = colors.Length == 0 ? [new(Color.White, 0)] : [.. colors.OrderBy(k => k.Time)];
-        alphaKeys = alphas.Length == 0 ? [new(1, 0)] : [.. alphas.OrderBy(k => k.Time)];
+        colorKeys = colors.Length == 0 ? [new(Color.White, 0)] : SortedByTime(colors);
+        alphaKeys = alphas.Length == 0 ? [new(1, 0)] : SortedByTime(alphas);
+    }
+
+    // A copy sorted by time as the default comparer orders floats, keys of equal time in their given order.
+    private static T[] SortedByTime<T>(T[] keys)
+        where T : struct, ITimedKey
+    {
+        var sorted = (T[])keys.Clone();
+        for (int i = 1; i < sorted.Length; i++)
+        {
+            var key = sorted[i];
+            int j = i - 1;
+            for (; j >= 0 && sorted[j].Time.CompareTo(key.Time) > 0; j--)
+            {
+                sorted[j + 1] = sorted[j];
+            }
+
+            sorted[j + 1] = key;
+        }
+
+        return sorted;
     }
 
     public Color Evaluate(float time)

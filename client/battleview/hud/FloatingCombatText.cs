@@ -1,13 +1,15 @@
 namespace Vorn.Client.BattleView.Hud;
 
-using System.Globalization;
 using System.Numerics;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 
 using Vorn.Engine.UI.Graphics;
 
-/// <summary>A damage or healing number that jumps off the health bar, falls and is gone after its lifetime.</summary>
+/// <summary>
+/// A damage or healing number that jumps off the health bar, falls and is gone after its lifetime. A number that a
+/// health bar reuses goes back to that bar instead of being destroyed, and starts afresh on its next showing.
+/// </summary>
 public sealed class FloatingCombatText : Component
 {
     public Label? Text;
@@ -26,28 +28,44 @@ public sealed class FloatingCombatText : Component
     private Vector3 velocity;
     private float timer;
     private Transform? textTrans;
+    private Vector3 textStart;
+    private PlayerHealthViewSystem? returnTo;
 
     public bool IsInitialized => isInitialized;
 
-    public void Initialize(float value)
+    /// <summary>Shows <paramref name="text"/>, the number <paramref name="value"/>, in the colours of a heal or a hit.</summary>
+    public void Initialize(int value, string text)
     {
         if (Text is not null)
         {
             Text.Gradient = value > 0 ? HealingGradient : DamageGradient;
-            Text.Text = value > 0
-                ? "+" + value.ToString("N0", CultureInfo.CurrentCulture)
-                : value.ToString("N0", CultureInfo.CurrentCulture);
+            Text.Text = text;
         }
 
         isInitialized = true;
     }
 
+    /// <summary>Makes the number go back to <paramref name="owner"/> at the end of its lifetime instead of being destroyed.</summary>
+    internal void ReturnTo(PlayerHealthViewSystem owner) => returnTo = owner;
+
+    /// <summary>Sets a returned number back to the state of a new copy: a fresh jump from where the text began.</summary>
+    internal void Relaunch()
+    {
+        isInitialized = false;
+        ready = false;
+        if (textTrans is not null)
+        {
+            textTrans.LocalPosition = textStart;
+        }
+
+        Launch();
+    }
+
     protected override void OnCreated()
     {
-        var random = Engine.Random;
-        velocity = new Vector3(random.Range(MinVelocity.X, MaxVelocity.X), random.Range(MinVelocity.Y, MaxVelocity.Y), 0);
-        timer = 0;
         textTrans = Text?.Transform;
+        textStart = textTrans?.LocalPosition ?? Vector3.Zero;
+        Launch();
     }
 
     protected override void OnFrame()
@@ -73,7 +91,22 @@ public sealed class FloatingCombatText : Component
 
         if (timer > LifeTime)
         {
-            Destroy(SceneObject);
+            if (returnTo is not null && !returnTo.IsDestroyed)
+            {
+                SceneObject.SetActive(false);
+                returnTo.Release(this);
+            }
+            else
+            {
+                Destroy(SceneObject);
+            }
         }
+    }
+
+    private void Launch()
+    {
+        var random = Engine.Random;
+        velocity = new Vector3(random.Range(MinVelocity.X, MaxVelocity.X), random.Range(MinVelocity.Y, MaxVelocity.Y), 0);
+        timer = 0;
     }
 }

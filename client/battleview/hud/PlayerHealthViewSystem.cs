@@ -1,6 +1,5 @@
 namespace Vorn.Client.BattleView.Hud;
 
-using System.Globalization;
 using global::Ostrel.ECS.Base;
 using Vorn.Client.Match;
 using Vorn.Engine.Animation;
@@ -48,6 +47,9 @@ public sealed class PlayerHealthViewSystem : Component, IViewSystem
     public Action? HealAudio;
 
     private readonly PlayerFinder playerFinder = new();
+    private readonly NumberTexts healthTexts = new();
+    private readonly NumberTexts changeTexts = new("+");
+    private readonly Stack<FloatingCombatText> idleTexts = [];
     private int? lastHealthRemaining;
 
     public void Reset() => lastHealthRemaining = null;
@@ -64,7 +66,7 @@ public sealed class PlayerHealthViewSystem : Component, IViewSystem
         int total = player.Comp.TotalHealth.Val;
         if (lastHealthRemaining != h && HealthRemainingLabel is not null)
         {
-            HealthRemainingLabel.Text = h.ToString("N0", CultureInfo.CurrentCulture);
+            HealthRemainingLabel.Text = healthTexts.Get(h);
         }
 
         if (lastHealthRemaining is { } last && last != h)
@@ -72,9 +74,7 @@ public sealed class PlayerHealthViewSystem : Component, IViewSystem
             int delta = h - last;
             if (CombatTextTemplate is not null)
             {
-                var text = Instantiate(CombatTextTemplate.SceneObject, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
-                text.Transform.SetParent(CombatTextContainer, false);
-                text.GetComponent<FloatingCombatText>()!.Initialize(delta);
+                ThrowNumber(delta);
             }
 
             HealthUpdatedAnimationPlayer?.Play(delta < 0 ? DamagedHealthUpdatedAnimation : HealedHealthUpdatedAnimation);
@@ -86,6 +86,29 @@ public sealed class PlayerHealthViewSystem : Component, IViewSystem
 
         UpdateSliders(h, lastHealthRemaining ?? 0, total);
         lastHealthRemaining = h;
+    }
+
+    /// <summary>Takes back a number whose lifetime ended, to be shown again on a later change.</summary>
+    internal void Release(FloatingCombatText text) => idleTexts.Push(text);
+
+    // The template is kept inactive, so a copy is switched on here; a number that has fallen away is reused.
+    private void ThrowNumber(int delta)
+    {
+        if (idleTexts.TryPop(out var text))
+        {
+            text.Relaunch();
+            text.SceneObject.SetActive(true);
+        }
+        else
+        {
+            var copy = Instantiate(CombatTextTemplate!.SceneObject, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+            copy.Transform.SetParent(CombatTextContainer, false);
+            text = copy.GetComponent<FloatingCombatText>()!;
+            text.ReturnTo(this);
+            copy.SetActive(true);
+        }
+
+        text.Initialize(delta, changeTexts.Get(delta));
     }
 
     public void UpdateSliders(int healthRemaining, int lastHealth, int totalHealth)

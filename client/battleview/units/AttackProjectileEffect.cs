@@ -43,6 +43,9 @@ public sealed class AttackProjectileEffect : Component
     [NonSerialized]
     private bool initialized;
 
+    [NonSerialized]
+    private SpawnPool<ExplosionBurst>? explosions;
+
     public Bezier2D Path => bezier;
 
     public float DamageScale => damageScale;
@@ -87,6 +90,9 @@ public sealed class AttackProjectileEffect : Component
         initialized = true;
     }
 
+    /// <summary>Takes the explosion from <paramref name="pool"/> when one waits there, and gives a new one back to it.</summary>
+    public void UseExplosions(SpawnPool<ExplosionBurst> pool) => explosions = pool;
+
     public void UpdateEffect(float progress)
     {
         if (!initialized || trans is null)
@@ -116,11 +122,32 @@ public sealed class AttackProjectileEffect : Component
             return;
         }
 
-        var explosion = Instantiate(explosionTemplate, trans.Position, trans.Rotation);
+        var reused = explosions?.Take();
+        SceneObject explosion;
+        if (reused is not null)
+        {
+            explosion = reused.SceneObject;
+            explosion.Transform.SetPositionAndRotation(trans.Position, trans.Rotation);
+        }
+        else
+        {
+            explosion = Instantiate(explosionTemplate, trans.Position, trans.Rotation);
+        }
+
         explosion.Transform.LocalScale = new Vector3(damageScale);
         if (explosion.GetComponent<IColorizable>() is { } colorizable)
         {
             colorizable.CurrentColor = color;
+        }
+
+        if (reused is not null)
+        {
+            reused.Rearm();
+            explosion.SetActive(true);
+        }
+        else if (explosions is not null && explosion.GetComponent<ExplosionBurst>() is { } burst)
+        {
+            burst.ReturnTo(explosions);
         }
     }
 

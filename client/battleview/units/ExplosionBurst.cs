@@ -7,7 +7,10 @@ using Vorn.Engine.Rendering;
 
 using Vorn.Engine.Scene;
 
-/// <summary>A burst that swells and fades over its lifetime in its colour, then removes itself.</summary>
+/// <summary>
+/// A burst that swells and fades over its lifetime in its colour, then removes itself, or goes back to the pool it
+/// was taken from.
+/// </summary>
 public sealed class ExplosionBurst : Component, IColorizable
 {
     public float lifetime = 0.45f;
@@ -22,7 +25,27 @@ public sealed class ExplosionBurst : Component, IColorizable
     [NonSerialized]
     private MeshRenderer[] renderers = [];
 
+    [NonSerialized]
+    private SpawnPool<ExplosionBurst>? returnTo;
+
     public Color CurrentColor { get; set; } = Color.White;
+
+    /// <summary>Makes the burst go back to <paramref name="pool"/>, switched off, at the end of its lifetime.</summary>
+    public void ReturnTo(SpawnPool<ExplosionBurst> pool) => returnTo = pool;
+
+    /// <summary>
+    /// Starts a burst taken from its pool as a new copy starts, from the scale it was given: the first frame draws it
+    /// without a colour of its own, as a new copy is drawn.
+    /// </summary>
+    public void Rearm()
+    {
+        age = 0;
+        startScale = Transform.LocalScale;
+        foreach (var renderer in renderers)
+        {
+            renderer.Overrides.Clear();
+        }
+    }
 
     protected override void OnStarted()
     {
@@ -43,7 +66,15 @@ public sealed class ExplosionBurst : Component, IColorizable
 
         if (age >= lifetime)
         {
-            Destroy(SceneObject);
+            if (returnTo is not null)
+            {
+                SceneObject.SetActive(false);
+                returnTo.Return(this);
+            }
+            else
+            {
+                Destroy(SceneObject);
+            }
         }
     }
 }

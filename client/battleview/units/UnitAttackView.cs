@@ -4,6 +4,7 @@ using System.Numerics;
 using global::Ostrel.ECS.Base;
 using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Army;
+using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Services;
 using Vorn.Client.Services.Audio;
 using Vorn.Engine.Animation;
@@ -45,6 +46,10 @@ public sealed class UnitAttackView : Component, IEntityView
 
     [NonSerialized]
     private AttackProjectileEffect? projectileInstance;
+
+    // Each of this unit's attacks ends in the same explosion, so its copies are kept for the next attack.
+    [NonSerialized]
+    private readonly SpawnPool<ExplosionBurst> explosions = new();
 
     public AttackProjectileEffect? Projectile => projectileInstance;
 
@@ -160,6 +165,7 @@ public sealed class UnitAttackView : Component, IEntityView
             return null;
         }
 
+        projectile.UseExplosions(explosions);
         var affinity = world.TryGetComp(entity, out AffinityComp affinityComp) ? (AffinityType)affinityComp.AffinityID.Val : AffinityType.Undefined;
         projectile.Initialize(affinity, attack.Damage.Val, player.Comp.TotalHealth.Val, armyView.GetWorldPosition(target));
         return projectile;

@@ -153,6 +153,49 @@ public sealed class ArmyViewTests : IDisposable
     }
 
     [Fact]
+    public void AnExplosionTakenBackForTheNextAttackStartsAfreshWhereThatProjectileEndsInItsColourAndSize()
+    {
+        UnitTemplates.Register(fixture.Engine);
+        var template = fixture.Engine.Resources.Load<SceneObject>(UnitTemplates.AttackProjectile)!;
+        var pool = new Vorn.Client.BattleView.Effects.SpawnPool<ExplosionBurst>();
+        ExplosionBurst Explode(AffinityType affinity, float damage, System.Numerics.Vector3 from)
+        {
+            var projectile = EngineObject.Instantiate(template, from, System.Numerics.Quaternion.Identity).GetComponent<AttackProjectileEffect>()!;
+            projectile.UseExplosions(pool);
+            projectile.Initialize(affinity, damage, 1000, from + new System.Numerics.Vector3(4, 0, 0));
+            projectile.UpdateEffect(1);
+            projectile.SpawnExplosion();
+            var burst = fixture.Engine.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<ExplosionBurst>())
+                .Single(b => b is not null && b.SceneObject.ActiveSelf)!;
+            Assert.Equal(projectile.Transform.Position, burst.Transform.Position);
+            Assert.Equal(new System.Numerics.Vector3(projectile.DamageScale), burst.Transform.LocalScale);
+            Assert.Equal(projectile.Color, burst.CurrentColor);
+            projectile.Dispose();
+            return burst;
+        }
+
+        var first = Explode(AffinityType.Water, 80, System.Numerics.Vector3.Zero);
+        var renderer = first.GetComponent<Vorn.Engine.Rendering.MeshRenderer>()!;
+        Assert.Equal(0, renderer.Overrides.Count);
+        fixture.Step(2);
+        var grown = first.Transform.LocalScale;
+        Assert.NotEqual(0, renderer.Overrides.Count);
+        fixture.Step(40);
+        Assert.False(first.SceneObject.ActiveSelf, "a burst is gone after its lifetime");
+        Assert.Equal(1, pool.Count);
+
+        var second = Explode(AffinityType.Fire, 400, new System.Numerics.Vector3(0, 0, 3));
+        Assert.Same(first, second);
+        Assert.Equal(0, pool.Count);
+        Assert.Equal(0, renderer.Overrides.Count);
+        fixture.Step(2);
+        // The second burst grows from its own, larger size, as the first did from its own after as many frames.
+        Assert.True(second.Transform.LocalScale.X > grown.X, $"{second.Transform.LocalScale} after {grown}");
+        Assert.Equal(second.CurrentColor * (1 - (2 / 60f / second.lifetime)), renderer.Overrides.GetColor(Vorn.Engine.Rendering.Material.ColorProperty));
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
     public void AnAbilityProjectileBendsItsSparksIntoAnArchedBeamBehindTheOrb()
     {
         UnitTemplates.Register(fixture.Engine);

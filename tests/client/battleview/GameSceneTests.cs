@@ -1,6 +1,7 @@
 namespace Vorn.Client.Tests.BattleView;
 
 using System.Numerics;
+using global::Ostrel.ECS.Math;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Hud;
 using Vorn.Client.BattleView.Results;
@@ -130,6 +131,58 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(settled, switches.Sum(probe => probe.Switches));
         Assert.True(moves.ActiveSelf);
         Assert.Equal(phase is TurnPhase.Starting or TurnPhase.Executing, moves.Transform.Find("Counter")!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AHealthChangeThrowsItsNumberAndTheNumberReusedLaterShowsOnlyTheNewChange()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        fixture.Step(180);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var controller = root.GetComponent<GameController>()!;
+        var world = new VornWorld();
+        controller.PredictedWorld!.CloneInto(world);
+        // The health bar is ticked by hand from here on, over a world whose health the test sets.
+        controller.Enabled = false;
+        byte me = controller.localPlayerID;
+        var health = root.GetComponentsInChildren<PlayerHealthViewSystem>(includeInactive: true).Single(h => h.LocalPlayer);
+        var finder = new PlayerFinder();
+        int full = finder.GetPlayer(world, me).Comp.HealthRemaining.Val.Val;
+        void Show(int remaining)
+        {
+            var player = finder.GetPlayer(world, me);
+            var comp = player.Comp;
+            comp.HealthRemaining = new SecInt(remaining);
+            world.SetComp(player.Owner, comp);
+            health.Tick(world, me);
+        }
+
+        FloatingCombatText Thrown() =>
+            Assert.Single(health.CombatTextContainer!.GetComponentsInChildren<FloatingCombatText>(includeInactive: false));
+
+        health.Reset();
+        health.Tick(world, me);
+        Show(full - 150);
+        var first = Thrown();
+        Assert.Equal("-150", first.Text!.Text);
+        Assert.Equal(first.DamageGradient, first.Text.Gradient);
+        var start = first.Text.Transform.LocalPosition;
+        fixture.Step(10);
+        Assert.NotEqual(start, first.Text.Transform.LocalPosition);
+        fixture.Step(120);
+        Assert.False(first.SceneObject.ActiveSelf, "a number is gone after its lifetime");
+
+        int copies = health.CombatTextContainer!.ChildCount;
+        Show(full - 110);
+        var second = Thrown();
+        Assert.Same(first, second);
+        Assert.Equal(copies, health.CombatTextContainer.ChildCount);
+        Assert.Equal("+40", second.Text!.Text);
+        Assert.Equal(second.HealingGradient, second.Text.Gradient);
+        Assert.Equal(start, second.Text.Transform.LocalPosition);
+        fixture.Step(10);
+        Assert.NotEqual(start, second.Text.Transform.LocalPosition);
     }
 
     [Fact]

@@ -41,6 +41,13 @@ public sealed class CurveTests
         gradient.Mode = GradientMode.Fixed;
         Assert.Equal(Color.Blue with { A = 0 }, gradient.Evaluate(0.2f));
         Assert.Equal(Color.White, new Gradient().Evaluate(0.3f));
+
+        // Keys given out of order are sorted by time; two keys at one time keep their order.
+        var shuffled = new Gradient();
+        shuffled.SetKeys([new(Color.Blue, 1), new(Color.Green, 0), new(Color.Red, 0)], [new(0, 0.5f), new(1, 0)]);
+        Assert.Equal(new Color(0.5f, 0, 0.5f, 0), shuffled.Evaluate(0.5f));
+        Assert.Equal(Color.Green, shuffled.ColorKeys[0].Color);
+        Assert.Equal(new Color(0.5f, 0, 0.5f, 0.5f), Gradient.Between(Color.Red, Color.Blue with { A = 0 }).Evaluate(0.5f));
     }
 
     [Fact]

@@ -1,0 +1,35 @@
+namespace Vorn.Client.BattleView.Hud;
+
+using System.Globalization;
+
+/// <summary>
+/// The texts of whole numbers in the current culture's grouped form ("N0"), each made once: a number shown again
+/// costs no new string. The texts are made anew when the culture changes or once they pass a bound.
+/// </summary>
+public sealed class NumberTexts(string positivePrefix = "")
+{
+    // Health and damage take a few hundred distinct values in a match; the bound only keeps a long session finite.
+    private const int Limit = 4096;
+
+    private readonly Dictionary<int, string> texts = [];
+    private CultureInfo? culture;
+
+    /// <summary>The text of <paramref name="value"/>, with the prefix before a number above zero.</summary>
+    public string Get(int value)
+    {
+        var current = CultureInfo.CurrentCulture;
+        if (!ReferenceEquals(current, culture) || texts.Count >= Limit)
+        {
+            texts.Clear();
+            culture = current;
+        }
+
+        if (!texts.TryGetValue(value, out var text))
+        {
+            text = value > 0 ? positivePrefix + value.ToString("N0", current) : value.ToString("N0", current);
+            texts.Add(value, text);
+        }
+
+        return text;
+    }
+}
