@@ -1,7 +1,6 @@
 namespace Dtos.Inventory;
 
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 using global::Vorn.Catalog.Text;
 
@@ -189,8 +188,18 @@ public sealed partial class Team
 
     private LocalizedString BuildName()
     {
-        var digit = Regex.Match(Id, @"\d");
-        int number = digit.Success ? digit.Value[0] - '0' + 1 : 1;
+        // The first decimal digit of any script, as a \d pattern finds it, without building a pattern when the
+        // first team is shown.
+        int number = 1;
+        foreach (char c in Id)
+        {
+            if (char.IsDigit(c))
+            {
+                number = c - '0' + 1;
+                break;
+            }
+        }
+
         return new LocalizedString("teams/team_name_generic",
             new LocalizedString.Variable("NUMBER", number.ToString("N0", CultureInfo.CurrentCulture), false));
     }

@@ -84,6 +84,7 @@ internal static class MenuBenchmarks
 
         AppResetUtils.Reset();
         Until(session, events, ref time, () => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<MenuFrame>(engine) is { CurrentPage: MenuPageId.Map }, "the map");
+        SkipMenuTutorials(session, events, ref time);
         for (int i = 0; i < 240; i++)
         {
             Frame(session, events, ref time);

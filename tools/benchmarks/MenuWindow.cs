@@ -1,6 +1,8 @@
 namespace Vorn.Benchmarks;
 
 using System.Numerics;
+using Vorn.Client.Screens.Calendar;
+using Vorn.Client.Tutorials.Menu;
 using Vorn.Desktop.Hosting;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
@@ -49,6 +51,40 @@ internal static class MenuWindow
             Frame(session, events, ref time);
             Thread.Sleep(2);
         }
+    }
+
+    /// <summary>
+    /// Waits for the menu's tutorials to start and records them as done, as the debug menu does, claiming the day's
+    /// calendar with its button if it opens first, so that no greeting or pointing hand covers what is measured.
+    /// </summary>
+    public static void SkipMenuTutorials(DesktopSession session, List<InputEvent> events, ref double time)
+    {
+        var engine = session.Engine;
+        for (int i = 0; Find<TutorialManager>(engine) is not { IsStarted: true, IsCollected: true }; i++)
+        {
+            if (i > Limit)
+            {
+                throw new InvalidOperationException("The menu benchmark timed out waiting for the menu's tutorials");
+            }
+
+            events.Clear();
+            session.PollEvents(events);
+            if (Find<EngagementRewardPopup>(engine) is { SceneObject.ActiveInHierarchy: true, IsArmed: true, claimButton: { } claim })
+            {
+                var at = Centre(claim.SceneObject);
+                events.Add(new PointerDown(0, at));
+                events.Add(new PointerUp(0, at));
+            }
+
+            time += 1.0 / 60;
+            session.Frame(time, events);
+            session.Present();
+            Thread.Sleep(2);
+        }
+
+        Find<TutorialManager>(engine)!.SkipTutorials();
+        Frame(session, events, ref time);
+        Frame(session, events, ref time);
     }
 
     /// <summary>One frame of the window, a sixtieth of a second after the one before.</summary>

@@ -3,8 +3,9 @@ namespace Vorn.Client.Screens.Army;
 using Vorn.Engine.Scene;
 
 /// <summary>
-/// Makes the army page's cards a few at a time while another page shows, once the menu has settled, so that the
-/// frame in which the player opens the army holds no card to make.
+/// Makes the army page's cards a few at a time while another page shows, once the menu has settled, then runs the
+/// library's redraw once on the hidden page, so that the frame in which the player opens the army holds no card to
+/// make and no work done there for the first time.
 /// </summary>
 public sealed class ArmyCardsWarmup : Component
 {
@@ -16,9 +17,10 @@ public sealed class ArmyCardsWarmup : Component
     public float delay = 1;
 
     private float waited;
+    private bool made;
     private bool done;
 
-    /// <summary>Whether every card the page opens with is made.</summary>
+    /// <summary>Whether every card the page opens with is made and the library's redraw has run once.</summary>
     public bool IsDone => done;
 
     protected override void OnFrame()
@@ -34,10 +36,18 @@ public sealed class ArmyCardsWarmup : Component
             return;
         }
 
-        done = screen.PrepareCards(cardsPerFrame, staging);
-        if (done && staging is not null)
+        if (!made)
         {
-            Destroy(staging.SceneObject);
+            made = screen.PrepareCards(cardsPerFrame, staging);
+            if (made && staging is not null)
+            {
+                Destroy(staging.SceneObject);
+            }
+
+            return;
         }
+
+        // A frame of its own after the last card, and given up once the player opened the page first.
+        done = screen.RehearseLibrary() || screen.SceneObject.ActiveInHierarchy;
     }
 }

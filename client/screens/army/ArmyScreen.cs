@@ -305,6 +305,27 @@ public sealed class ArmyScreen : Component, IDataProvider<Team?>, IDataProvider<
         return count == budget && deckUnitsDisplay.SpareCount >= places;
     }
 
+    /// <summary>
+    /// Runs the library's redraw once while the page is hidden, ahead of the first open, and leaves the page as it
+    /// was: the filter popup's comparers are made, every card gets the components that filtering sets and the
+    /// cards stand in their sorted order, so that opening the page repeats work that is already warm. False while
+    /// the page shows or the inventory is not ready, when nothing is done.
+    /// </summary>
+    public bool RehearseLibrary()
+    {
+        if (SceneObject.ActiveInHierarchy || libraryUnitsDisplay is null
+            || Services.Get<InventoryService>() is not { IsInitialized: true } units)
+        {
+            return false;
+        }
+
+        libraryUnitsDisplay.Data = units.AllUnits.ToList();
+        FilterLibrary();
+        SortLibrary();
+        libraryUnitsDisplay.Data = null;
+        return true;
+    }
+
     public void SetLibraryToTop() => libraryScrollRect?.NormalizedPosition = new System.Numerics.Vector2(1, 1);
 
     protected override void OnEnabled()

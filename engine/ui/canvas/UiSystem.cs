@@ -117,6 +117,26 @@ public sealed class UiSystem : IInputHandler
         }
     }
 
+    /// <summary>
+    /// The top-most graphic under a point in canvas units that takes hits, or null: the first that
+    /// <see cref="Raycast"/> lists, found by walking the canvases from the last drawn back and stopping at it,
+    /// without listing the rest or entering a subtree that its mask clips away from the point.
+    /// </summary>
+    public Graphic? RaycastTop(Vector2 position)
+    {
+        SortCanvases();
+        for (int c = sorted.Count - 1; c >= 0; c--)
+        {
+            Canvas canvas = sorted[c];
+            if (TryCanvasPoint(canvas, position, out Vector3 world) && TopHit(canvas.Transform, canvas, null, true, world) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The canvases in drawing order: camera and world canvases by sort order, then overlays.</summary>
     public IReadOnlyList<Canvas> SortCanvases()
     {
@@ -221,6 +241,72 @@ public sealed class UiSystem : IInputHandler
         }
 
         return Rect.FromMinMax(min, max);
+    }
+
+    // The subtree in the reverse of the order that Walk lists it: children from the last, each before its parent.
+    private static Graphic? TopHit(Transform node, Canvas canvas, Rect? clip, bool blocks, Vector3 world)
+    {
+        if (!node.SceneObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        Mask? mask = null;
+        Graphic? graphic = null;
+        IReadOnlyList<Component> components = node.SceneObject.Components;
+        for (int c = 0; c < components.Count; c++)
+        {
+            Component component = components[c];
+            if (!component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            switch (component)
+            {
+                case Canvas nested when nested != canvas && nested.DrawsSeparately:
+                    return null;
+                case OpacityGroup group:
+                    blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+                    break;
+                case Mask m:
+                    mask = m;
+                    break;
+                case Graphic g when graphic is null:
+                    graphic = g;
+                    break;
+            }
+        }
+
+        var point = new Vector2(world.X, world.Y);
+        Rect? inner = clip;
+        if (mask is not null && node is RectTransform maskRect && canvas.Mode != CanvasMode.World)
+        {
+            Rect bounds = ScreenBounds(maskRect);
+            inner = clip is Rect outer ? outer.Intersect(bounds) : bounds;
+        }
+
+        // Nothing below a mask shows, or takes hits, outside it.
+        if (inner is not Rect children || children.Contains(point))
+        {
+            for (int i = node.Children.Count - 1; i >= 0; i--)
+            {
+                if (TopHit(node.Children[i], canvas, inner, blocks, world) is { } hit)
+                {
+                    return hit;
+                }
+            }
+        }
+
+        // The clip from above holds the point: a subtree is only entered where its mask does.
+        if (graphic is null || !graphic.RaycastTarget || !blocks)
+        {
+            return null;
+        }
+
+        Vector3 local = graphic.Transform.InverseTransformPoint(world);
+        var at = new Vector2(local.X, local.Y);
+        return graphic.RectTransform.Rect.Contains(at) && graphic.IsHit(at) ? graphic : null;
     }
 
     private static void Walk(Transform node, Canvas canvas, float alpha, Rect? clip, bool blocks, List<UiDrawEntry> output)

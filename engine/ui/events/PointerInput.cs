@@ -3,9 +3,8 @@ namespace Vorn.Engine.UI.Events;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
 using Vorn.Engine.Scene;
-using Vorn.Engine.UI.Canvas;
 
-using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Canvas;
 
 /// <summary>
 /// Turns the frame's pointer, wheel, key and text events into UI events. A press goes to the top-most element under
@@ -20,7 +19,6 @@ public sealed class PointerInput
 
     private readonly UiSystem system;
     private readonly Dictionary<int, PointerEvent> pointers = [];
-    private readonly List<Graphic> hits = [];
     private SceneObject? selected;
 
     internal PointerInput(UiSystem system)
@@ -66,8 +64,7 @@ public sealed class PointerInput
     public SceneObject? HitTest(Vector2 position)
     {
         system.UpdateLayouts();
-        system.Raycast(position, hits);
-        return hits.Count > 0 ? hits[0].SceneObject : null;
+        return system.RaycastTop(position)?.SceneObject;
     }
 
     internal void Handle(InputEvent inputEvent)

@@ -15,6 +15,7 @@ using Vorn.Client.Services.Locator;
 using Vorn.Client.Tests.Startup;
 
 using Vorn.Engine.Input;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
 
 /// <summary>
@@ -60,8 +61,11 @@ public sealed class ArmyPageTests : IDisposable
             var library = client.Find<ArmyScreen>().libraryUnitsDisplay!;
             Assert.Equal(inventory.AllUnits.Count(), library.SpareCount);
             int copies = library.Transform.ChildCount;
+            // The library was redrawn once while hidden: its cards already stand sorted, and opening moves none.
+            var order = Children(library.Transform);
             var screen = OpenArmy();
             Assert.Equal(copies, library.Transform.ChildCount);
+            Assert.Equal(order, Children(library.Transform));
             Assert.Equal(0, library.SpareCount);
             var scroll = screen.libraryScrollRect!;
             var viewport = UI.UiHelpers.Center(scroll.SceneObject);
@@ -209,6 +213,9 @@ public sealed class ArmyPageTests : IDisposable
         client.Step(60);
         return screen;
     }
+
+    private static List<SceneObject> Children(Transform parent) =>
+        [.. Enumerable.Range(0, parent.ChildCount).Select(i => parent.GetChild(i).SceneObject)];
 
     private static InputEvent[][] Idle(int frames) => [.. Enumerable.Repeat(Array.Empty<InputEvent>(), frames)];
 

@@ -101,6 +101,47 @@ public class PointerTests
     }
 
     [Fact]
+    public void TheTopMostHitIsTheFirstThatTheFullListGivesEverywhere()
+    {
+        // Overlapping boxes, a mask inside a mask, children reaching out of their parents, a group that blocks
+        // hits and one below it that takes them again: the walk that stops at the first hit must agree with the
+        // full list at every point.
+        using var ui = new UiFixture();
+        RectTransform outer = ui.Box("Outer", null, new Vector2(500, 500), new Vector2(400, 400));
+        ui.Add<Mask>(outer);
+        ui.Add<Image>(outer);
+        RectTransform inner = ui.Box("Inner", outer, new Vector2(300, 300), new Vector2(200, 200));
+        ui.Add<Mask>(inner).ShowMaskGraphic = false;
+        ui.Add<HitArea>(inner);
+        ui.Add<Image>(ui.Box("Reaching", inner, new Vector2(150, 150), new Vector2(300, 120)));
+        ui.Add<Image>(ui.Box("Beside", null, new Vector2(650, 520), new Vector2(200, 300)));
+        RectTransform shut = ui.Box("Shut", null, new Vector2(420, 420), new Vector2(160, 160));
+        ui.Add<Image>(shut);
+        ui.Add<OpacityGroup>(shut).BlocksRaycasts = false;
+        RectTransform open = ui.Box("Open", shut, new Vector2(40, 40), new Vector2(60, 60));
+        ui.Add<Image>(open);
+        var reopened = ui.Add<OpacityGroup>(open);
+        reopened.IgnoreParentGroups = true;
+        ui.Add<Image>(ui.Box("Hidden", null, new Vector2(500, 500), new Vector2(50, 50))).RaycastTarget = false;
+
+        var system = UiSystem.Of(ui.Engine);
+        var hits = new List<Graphic>();
+        int hit = 0;
+        for (float x = 250; x <= 800; x += 25)
+        {
+            for (float y = 250; y <= 750; y += 25)
+            {
+                system.Raycast(new Vector2(x, y), hits);
+                Graphic? expected = hits.Count > 0 ? hits[0] : null;
+                Assert.Equal(expected?.SceneObject.Name, system.RaycastTop(new Vector2(x, y))?.SceneObject.Name);
+                hit += expected is null ? 0 : 1;
+            }
+        }
+
+        Assert.InRange(hit, 100, 400);
+    }
+
+    [Fact]
     public void WorldCanvasesAreHitWhereTheCamerasRayMeetsThem()
     {
         using var ui = new UiFixture();
