@@ -30,6 +30,10 @@ internal static class IdleBenchmarks
 {
     private const string MapShown = "[MapScreen] Redrawing player progress";
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(5);
+
+    // The map's entrance (the loading screen's fade, the counters, the crystals' appearance) and the runtime's
+    // compiling of what a frame at rest runs take up to ten seconds after the map is first drawn on a loaded machine.
+    private static readonly TimeSpan MapSettle = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan Sample = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
@@ -71,7 +75,7 @@ internal static class IdleBenchmarks
                 Thread.Sleep(50);
             }
 
-            Thread.Sleep(Settle);
+            Thread.Sleep(MapSettle);
             var before = CpuTime(process.Id);
             var clockSample = Stopwatch.StartNew();
             Thread.Sleep(Sample);
