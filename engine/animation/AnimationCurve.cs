@@ -112,11 +112,12 @@ public sealed class AnimationCurve
         float t = (time - a.Time) / dt;
         float t2 = t * t;
         float t3 = t2 * t;
-        float h00 = (2 * t3) - (3 * t2) + 1;
         float h10 = t3 - (2 * t2) + t;
         float h01 = (-2 * t3) + (3 * t2);
         float h11 = t3 - t2;
-        return (h00 * a.Value) + (h10 * dt * a.OutTangent) + (h01 * b.Value) + (h11 * dt * b.InTangent);
+        // The Hermite sum written from the first key's value, so that a flat segment gives its value exactly at
+        // every time: a pose held by a looping clip then stays the same from frame to frame, and is not redrawn.
+        return a.Value + (h01 * (b.Value - a.Value)) + (h10 * dt * a.OutTangent) + (h11 * dt * b.InTangent);
     }
 
     private static float Wrap(float time, float start, float span, CurveWrap mode)

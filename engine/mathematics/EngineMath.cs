@@ -20,6 +20,17 @@ public static class EngineMath
         return a + ((b - a) * Clamp01(t));
     }
 
+    /// <summary>
+    /// Eases <paramref name="current"/> towards <paramref name="target"/> by the fraction <paramref name="t"/> (clamped to
+    /// 0..1) of the gap, and lands on the target once the gap is below <paramref name="snap"/>. An approach by fractions
+    /// never arrives in floats, and a value that keeps creeping by invisible amounts keeps a still screen redrawing.
+    /// </summary>
+    public static float EaseTowards(float current, float target, float t, float snap = 1e-4f)
+    {
+        float next = current + ((target - current) * Clamp01(t));
+        return MathF.Abs(target - next) < snap ? target : next;
+    }
+
     public static float LerpUnclamped(float a, float b, float t)
     {
         return a + ((b - a) * t);

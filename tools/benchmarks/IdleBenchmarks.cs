@@ -2,10 +2,15 @@ namespace Vorn.Benchmarks;
 
 using System.Diagnostics;
 using System.Globalization;
+using Dtos.Account;
+using Dtos.Inventory;
 using global::Ostrel.ECS.Randomness;
+using Vorn.Backend.Economy;
 using Vorn.Client.AI;
 using Vorn.Client.Match;
+using Vorn.Client.Network;
 using Vorn.Client.Scenes;
+using Vorn.Client.Scenes.MainMenu;
 using Vorn.Desktop.Hosting;
 using Vorn.Engine.Core;
 using Vorn.GameModel.Board;
@@ -25,6 +30,10 @@ internal static class IdleBenchmarks
 {
     private const string MapShown = "[MapScreen] Redrawing player progress";
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(5);
+
+    // The map's entrance (the loading screen's fade, the counters, the crystals' appearance) and the runtime's
+    // compiling of what a frame at rest runs take up to ten seconds after the map is first drawn on a loaded machine.
+    private static readonly TimeSpan MapSettle = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan Sample = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
@@ -44,11 +53,13 @@ internal static class IdleBenchmarks
         }
     }
 
+    // A player who has played for a while: the menu's lessons seen and today's free chest opened, so that its crystal
+    // counts down, no chest charges in the forge and no milestone is due, which is the map most often seen.
     private static double MapCores(string folder)
     {
         string player = Path.Combine(folder, "player");
         Directory.CreateDirectory(player);
-        StartupBenchmarks.PrepareReturningPlayer(player);
+        StartupBenchmarks.PrepareReturningPlayer(player, SettleIn);
         string log = Path.Combine(player, "vorn.log");
         File.Delete(log);
         using var process = StartupBenchmarks.Start(StartupBenchmarks.GameProgram, "--data-dir", player);
@@ -64,7 +75,7 @@ internal static class IdleBenchmarks
                 Thread.Sleep(50);
             }
 
-            Thread.Sleep(Settle);
+            Thread.Sleep(MapSettle);
             var before = CpuTime(process.Id);
             var clockSample = Stopwatch.StartNew();
             Thread.Sleep(Sample);
@@ -80,9 +91,9 @@ internal static class IdleBenchmarks
         }
     }
 
-    // A match against the computer whose every move waits an hour; the local player makes a move, so that the
-    // opponent's turn begins, and the battle is measured once the board has come to rest, with how often a second the
-    // screen was redrawn meanwhile for the figures' resting motion.
+    // A match against the computer whose every move waits an hour; the local player makes its turn's moves, so that
+    // the opponent's turn begins, and the battle is measured once the board has come to rest, well before the
+    // opponent's time runs low, with how often a second the screen was redrawn meanwhile.
     private static (double Cores, double Redraws) BattleCores(string folder)
     {
         using var log = new DesktopLog(folder, TimeProvider.System);
@@ -101,7 +112,7 @@ internal static class IdleBenchmarks
         var rng = new SystemRngProvider(5);
         var finder = new MatchFinder(new CellFinder(), 3);
         var clock = Stopwatch.StartNew();
-        bool moved = false;
+        Stopwatch? sinceMove = null;
         DesktopHost.Loop(session, () =>
         {
             if (clock.Elapsed > Limit)
@@ -116,21 +127,23 @@ internal static class IdleBenchmarks
                 return false;
             }
 
-            if (world.CanPlayerCurrentlyExecuteCommands(controller!.localPlayerID))
+            byte local = controller!.localPlayerID;
+            if (world.CanPlayerCurrentlyExecuteCommands(local))
             {
-                if (!moved && finder.FindMove(world, rng, false, false) is { } move
+                // One drag, then time for the host to take it before the next of the turn's moves.
+                if (sinceMove is not { Elapsed.TotalSeconds: < 1 } && finder.FindMove(world, rng, false, false) is { } move
                     && world.TryGetComp(move.CellEntity, out CellPositionComp cell))
                 {
                     var direction = move.Direction.ToInt2().ToFloat2();
                     controller.OnPlayerCommandRecorded(new MoveInputCommand(cell.Position.Val, default, true, false));
                     controller.OnPlayerCommandRecorded(new MoveInputCommand(cell.Position.Val, direction, false, true));
+                    sinceMove = Stopwatch.StartNew();
                 }
 
                 return false;
             }
 
-            moved = true;
-            return true;
+            return world.TryGetComp(out TurnComp turn) && turn.CurrentPlayerID != local && turn.TurnPhase == TurnPhase.Executing;
         });
 
         var settle = Stopwatch.StartNew();
@@ -141,6 +154,27 @@ internal static class IdleBenchmarks
         DesktopHost.Loop(session, () => sample.Elapsed > Sample);
         var elapsed = sample.Elapsed;
         return ((Process.GetCurrentProcess().TotalProcessorTime - before) / elapsed, (session.DrawnFrames - drawn) / elapsed.TotalSeconds);
+    }
+
+    // The menu's lessons recorded as done, as the client records each one it has shown, then the free chest opened.
+    private static async Task SettleIn(NetworkService network)
+    {
+        foreach (string lesson in MenuTutorialsTemplate.Keys)
+        {
+            await Sent(network.Publish(new ClientDataSet { Key = lesson, Value = "True" }), lesson);
+        }
+
+        var opened = network.Wait<GachaReward>();
+        await Sent(network.Publish(new ForgeOpen { ForgeId = NewPlayer.FreeForge }), "the free chest's opening");
+        _ = await opened ?? throw new InvalidOperationException("The free chest gave no reward");
+    }
+
+    private static async Task Sent(Task<bool> publish, string what)
+    {
+        if (!await publish)
+        {
+            throw new InvalidOperationException("The backend did not take " + what);
+        }
     }
 
     private static GameController? FindController(Engine engine)

@@ -146,8 +146,11 @@ internal static class StartupBenchmarks
         }
     }
 
-    /// <summary>A player who finished the tutorials: registered against the backend that the game will start itself.</summary>
-    internal static void PrepareReturningPlayer(string folder)
+    /// <summary>
+    /// A player who finished the tutorials: registered against the backend that the game will start itself.
+    /// <paramref name="more"/> may then do more as that player, before the game starts.
+    /// </summary>
+    internal static void PrepareReturningPlayer(string folder, Func<NetworkService, Task>? more = null)
     {
         var host = Task.Run(() => BackendHost.StartAsync(new BackendOptions
         {
@@ -169,6 +172,12 @@ internal static class StartupBenchmarks
             Pump(engine, () => network.IsAuthenticated, "the login");
             var passed = network.Publish(new DebugPassTutorial());
             Pump(engine, () => passed.IsCompleted, "the tutorials to be passed");
+            if (more?.Invoke(network) is { } done)
+            {
+                Pump(engine, () => done.IsCompleted, "the player's further steps");
+                done.GetAwaiter().GetResult();
+            }
+
             Services.ResetAll();
             platform.Preferences.Save();
             engine.Step(1f / 60f, new Quit());

@@ -5,6 +5,7 @@ using global::Ostrel.ECS.Base;
 using global::Ostrel.ECS.Collections;
 using Vorn.Client.Match;
 using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
 
@@ -82,7 +83,7 @@ public sealed class EmoteDisplayViewSystem : Component, IViewSystem
         if (same || emote is null)
         {
             float target = emote is null ? 0 : 1;
-            float level = visibilityLevel + ((target - visibilityLevel) * Math.Clamp(Time.DeltaTime * ANIMATION_SPEED, 0, 1));
+            float level = EngineMath.EaseTowards(visibilityLevel, target, Time.DeltaTime * ANIMATION_SPEED);
             if (level != visibilityLevel)
             {
                 VisibilityLevel = level;

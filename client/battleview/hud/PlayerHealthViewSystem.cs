@@ -3,6 +3,7 @@ namespace Vorn.Client.BattleView.Hud;
 using global::Ostrel.ECS.Base;
 using Vorn.Client.Match;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
 using Vorn.GameModel.Players;
@@ -143,7 +144,7 @@ public sealed class PlayerHealthViewSystem : Component, IViewSystem
     {
         if (bar is not null)
         {
-            float fill = bar.FillAmount + ((target - bar.FillAmount) * Math.Clamp(t, 0, 1));
+            float fill = EngineMath.EaseTowards(bar.FillAmount, target, t);
             if (fill != bar.FillAmount)
             {
                 bar.FillAmount = fill;

@@ -121,7 +121,7 @@ public static class MapForgeParts
 
     public static SceneObject BattleCrystal(GachaRewardPopup reveal, Transform popupsRoot)
     {
-        SceneObject root = Crystal("BattleCrystal", "ui/crystal/wins_title", ChestArt.BattleCrystal, new Vector2(1, 0), new Vector2(-Margin, Bottom), out var button, out var animator, out var look);
+        SceneObject root = Crystal("BattleCrystal", "ui/crystal/wins_title", ChestArt.BattleCrystal, (int)Screens.Forges.BattleCrystal.AnimState.Active, new Vector2(1, 0), new Vector2(-Margin, Bottom), out var button, out var animator, out var look);
         SceneObject pips = Ui.Element("Wins").Fill(new Padding(TextLeft, 22, CardHeight - 28 - 28, 20)).Row(spacing: 6);
         pips.GetComponent<RowLayout>()!.ChildForceExpandWidth = false;
         SceneObject pip = Ui.Element("Win").Width(24);
@@ -151,7 +151,7 @@ public static class MapForgeParts
 
     public static SceneObject FreeCrystal(GachaRewardPopup reveal, Transform popupsRoot)
     {
-        SceneObject root = Crystal("FreeCrystal", "ui/crystal/free_title", ChestArt.FreeCrystal, Vector2.Zero, new Vector2(Margin, Bottom), out var button, out var animator, out var look);
+        SceneObject root = Crystal("FreeCrystal", "ui/crystal/free_title", ChestArt.FreeCrystal, (int)FreeCrystalDisplay.AnimState.Active, Vector2.Zero, new Vector2(Margin, Bottom), out var button, out var animator, out var look);
         SceneObject open = Caption("Open", "ui/crystal/free_open", Theme.GoldTop, out _);
         SceneObject cooldown = Caption("Cooldown", "ui/crystal/cooldown", Theme.MutedText, out var cooldownText);
         root.With(open, cooldown);
@@ -195,8 +195,11 @@ public static class MapForgeParts
         return caption;
     }
 
-    /// <summary>A crystal: hidden until its animator is told to show it, then hovering, bright while it can be opened.</summary>
-    private static SceneObject Crystal(string name, string titleTerm, string art, Vector2 corner, Vector2 offset, out Button button, out Animator animator, out CrystalLook look)
+    /// <summary>
+    /// A crystal: hidden until its animator is told to show it, then standing still, and hovering only while its
+    /// "State" is <paramref name="openable"/>, so that a crystal with nothing to give leaves the map at rest.
+    /// </summary>
+    private static SceneObject Crystal(string name, string titleTerm, string art, int openable, Vector2 corner, Vector2 offset, out Button button, out Animator animator, out CrystalLook look)
     {
         SceneObject root = Ui.Element(name).At(corner, new Vector2(CardWidth, CardHeight), offset);
         root.AddComponent<HitArea>();
@@ -216,20 +219,27 @@ public static class MapForgeParts
         appear.SetCurve("", typeof(OpacityGroup), nameof(OpacityGroup.Interactable), AnimationCurve.Constant(0, 0.45f, 1));
         appear.SetCurve("Figure", typeof(Transform), "LocalScale.x", new AnimationCurve(new Keyframe(0, 0.4f), new Keyframe(0.3f, 1.12f), new Keyframe(0.45f, 1)));
         appear.SetCurve("Figure", typeof(Transform), "LocalScale.y", new AnimationCurve(new Keyframe(0, 0.4f), new Keyframe(0.3f, 1.12f), new Keyframe(0.45f, 1)));
+        var still = new AnimationClip("Still") { Length = 1, Wrap = ClipWrap.Loop };
+        still.SetCurve("", typeof(OpacityGroup), nameof(OpacityGroup.Alpha), AnimationCurve.Constant(0, 1, 1));
+        still.SetCurve("", typeof(OpacityGroup), nameof(OpacityGroup.Interactable), AnimationCurve.Constant(0, 1, 1));
+        still.SetCurve("Figure", typeof(Transform), "LocalEulerAngles.z", AnimationCurve.Constant(0, 1, 0));
         var hover = new AnimationClip("Hover") { Length = 2.4f, Wrap = ClipWrap.Loop };
         hover.SetCurve("", typeof(OpacityGroup), nameof(OpacityGroup.Alpha), AnimationCurve.Constant(0, 2.4f, 1));
         hover.SetCurve("", typeof(OpacityGroup), nameof(OpacityGroup.Interactable), AnimationCurve.Constant(0, 2.4f, 1));
         hover.SetCurve("Figure", typeof(Transform), "LocalEulerAngles.z", new AnimationCurve(
-            new Keyframe(0, -3), new Keyframe(1.2f, 3), new Keyframe(2.4f, -3)));
+            new Keyframe(0, 0), new Keyframe(0.6f, 3), new Keyframe(1.8f, -3), new Keyframe(2.4f, 0)));
         var controller = new AnimatorController(name)
             .AddParameter("Show", AnimatorParameterType.Trigger)
             .AddParameter("State", AnimatorParameterType.Int);
         controller.AddState("Hidden", hidden);
         var appearing = controller.AddState("Appear", appear);
-        controller.AddState("Hover", hover);
+        var resting = controller.AddState("Still", still);
+        var hovering = controller.AddState("Hover", hover);
         controller.DefaultState = "Hidden";
         controller.AddAnyStateTransition("Appear", 0).When("Show", ConditionMode.If);
-        appearing.AddTransition("Hover", 0.1f, exitTime: 1);
+        appearing.AddTransition("Still", 0.1f, exitTime: 1);
+        resting.AddTransition("Hover", 0.25f).When("State", ConditionMode.Equals, openable);
+        hovering.AddTransition("Still", 0.25f).When("State", ConditionMode.NotEqual, openable);
         animator = root.AddComponent<Animator>();
         animator.Controller = controller;
         animator.Clock = AnimationClock.Unscaled;

@@ -21,11 +21,14 @@ using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// The rating milestones on the map: a marker on the path for each milestone not yet claimed, a crystal in the colour
-/// of its chest's class, a coin or a gem on a small plinth, slowly turning, with its rating on a pill pinned above
+/// of its chest's class, a coin or a gem on a small plinth, with its rating on a pill pinned above
 /// it. A marker passed by the rating claim jumps, pays and sinks away.
 /// </summary>
 public static class MilestoneMarkersTemplate
 {
+    /// <summary>How far, in degrees, a waiting marker's figure is turned, so that a crystal shows two of its faces.</summary>
+    private const float IdleTurn = 30;
+
     /// <summary>The crystal colour of each chest class.</summary>
     private static readonly (string ChestClass, Color Color)[] CrystalColors =
     [
@@ -123,19 +126,20 @@ public static class MilestoneMarkersTemplate
         tooltip.Transform.SetParent(marker.Transform, false);
         tooltip.SetActive(false);
 
-        var idle = new AnimationClip("Idle") { Length = 4, Wrap = ClipWrap.Loop };
-        idle.SetCurve("Scaled/Body/Stand", typeof(Transform), "LocalEulerAngles.y", AnimationCurve.Linear(0, 0, 4, 360));
-        idle.SetCurve("Scaled/Body/Stand", typeof(Transform), "LocalPosition.y", new AnimationCurve(
-            new Keyframe(0, 0), new Keyframe(1, 0.18f), new Keyframe(2, 0), new Keyframe(3, 0.18f), new Keyframe(4, 0)));
+        // A marker waiting on the path stands still, turned a little towards the camera, so that a map at rest is
+        // not redrawn for it; it moves when its claim comes.
+        var idle = new AnimationClip("Idle") { Length = 1, Wrap = ClipWrap.Loop };
+        idle.SetCurve("Scaled/Body/Stand", typeof(Transform), "LocalEulerAngles.y", AnimationCurve.Constant(0, 1, IdleTurn));
+        idle.SetCurve("Scaled/Body/Stand", typeof(Transform), "LocalPosition.y", AnimationCurve.Constant(0, 1, 0.09f));
         var claim = new AnimationClip("Claim") { Length = 0.9f };
         claim.SetCurve("Scaled/Body", typeof(Transform), "LocalPosition.y", new AnimationCurve(
             new Keyframe(0, 0), new Keyframe(0.3f, 1.4f), new Keyframe(0.6f, 0.9f), new Keyframe(0.9f, 1.1f)));
         Scale(claim, "Scaled/Body", new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.3f, 1.5f), new Keyframe(0.9f, 1.35f)));
-        claim.SetCurve("Scaled/Body/Stand", typeof(Transform), "LocalEulerAngles.y", AnimationCurve.Linear(0, 0, 0.9f, 720));
+        claim.SetCurve("Scaled/Body/Stand", typeof(Transform), "LocalEulerAngles.y", AnimationCurve.Linear(0, IdleTurn, 0.9f, IdleTurn + 720));
         var held = new AnimationClip("Held") { Length = 1, Wrap = ClipWrap.Loop };
         held.SetCurve("Scaled/Body", typeof(Transform), "LocalPosition.y", AnimationCurve.Constant(0, 1, 1.1f));
         Scale(held, "Scaled/Body", AnimationCurve.Constant(0, 1, 1.35f));
-        held.SetCurve("Scaled/Body/Stand", typeof(Transform), "LocalEulerAngles.y", AnimationCurve.Linear(0, 0, 1, 180));
+        held.SetCurve("Scaled/Body/Stand", typeof(Transform), "LocalEulerAngles.y", AnimationCurve.Linear(0, IdleTurn, 1, IdleTurn + 180));
         var close = new AnimationClip("Close") { Length = 0.6f };
         close.SetCurve("Scaled/Body", typeof(Transform), "LocalPosition.y", new AnimationCurve(new Keyframe(0, 1.1f), new Keyframe(0.6f, -0.6f)));
         Scale(close, "Scaled/Body", new AnimationCurve(new Keyframe(0, 1.35f), new Keyframe(0.15f, 1.6f), new Keyframe(0.6f, 0)));

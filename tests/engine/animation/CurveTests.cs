@@ -31,6 +31,18 @@ public sealed class CurveTests
     }
 
     [Fact]
+    public void AHeldValueIsExactAtEveryTime()
+    {
+        // A held pose that drifted in its last bit from frame to frame would redraw a screen at rest.
+        var held = AnimationCurve.Constant(0, 4, 0.233f);
+        held.PostWrap = CurveWrap.Loop;
+        for (float time = 0; time < 9; time += 0.0173f)
+        {
+            Assert.Equal(0.233f, held.Evaluate(time));
+        }
+    }
+
+    [Fact]
     public void AGradientBlendsColourAndAlphaApartAndClamps()
     {
         var gradient = new Gradient();
