@@ -7,17 +7,20 @@ using Vorn.Engine.Mathematics;
 using Vorn.Engine.Scene;
 
 /// <summary>
-/// Poses a unit figure's pivots once a frame, after the animator: the hop and lean of the step clips, the wind-up and
-/// strike of an attack or the raised arms of a cast (from "AttackType" and "AttackProgress"), a flinch on each
-/// "IsHit", a sway while "IsStunned" and a fall once "IsDefeated". Between these a figure holds its stance, a hovering
-/// one at its height, so that a battle waiting for the opponent leaves the screen at rest.
+/// Poses a unit figure's pivots once a frame, after the animator: breathing at rest, the hop and lean of the step
+/// clips, the wind-up and strike of an attack or the raised arms of a cast (from "AttackType" and
+/// "AttackProgress"), a flinch on each "IsHit", a sway while "IsStunned" and a fall once "IsDefeated".
 /// </summary>
 public sealed class UnitRig : Component
 {
     private const float FlinchSeconds = 0.4f;
 
-    /// <summary>How high a hovering figure stands over its slot, in model units.</summary>
-    private const float HoverHeight = 0.35f;
+    /// <summary>
+    /// How often a second the resting motion (breath, the head's slow turn, a hover) takes a new pose. It moves a
+    /// pixel or two a second, which twelve poses show as smoothly as the display's rate would, and a battle at rest
+    /// then redraws twelve times a second rather than at the display's rate.
+    /// </summary>
+    public const float RestingPosesPerSecond = 12;
 
     [NonSerialized]
     private Animator? animator;
@@ -69,7 +72,7 @@ public sealed class UnitRig : Component
     protected override void OnCreated()
     {
         animator = GetComponentInParent<Animator>();
-        // Figures side by side should not sway in step.
+        // Figures side by side should not breathe in step.
         phase = (SceneObject.Transform.Root.GetHashCode() & 1023) / 163f;
     }
 
@@ -82,6 +85,7 @@ public sealed class UnitRig : Component
 
         float dt = Time.DeltaTime;
         float t = Time.Time + phase;
+        float rest = (MathF.Floor(Time.Time * RestingPosesPerSecond) / RestingPosesPerSecond) + phase;
         int attackType = 0;
         float progress = 0;
         bool stunned = false;
@@ -102,7 +106,8 @@ public sealed class UnitRig : Component
         flinch = MathF.Max(0, flinch - dt);
         fall = EngineMath.Clamp01(fall + ((defeated ? 1.6f : -3f) * dt));
 
-        float hover = floats ? HoverHeight : 0;
+        float breath = MathF.Sin(rest * 2.4f);
+        float hover = floats ? 0.35f + (0.25f * MathF.Sin(rest * 1.7f)) : 0;
         float lean = Lean;
         float roll = 0;
         float swingR = 0;
@@ -146,10 +151,10 @@ public sealed class UnitRig : Component
         rig.LocalPosition = new Vector3(0, Hop + hover + lift - (eased * 1.2f), 0);
         rig.LocalRotation = EngineMath.Euler(new Vector3(lean, 0, roll));
         torso.LocalPosition = torsoRest;
-        torso.LocalScale = Vector3.One;
-        head.LocalPosition = headRest;
-        head.LocalRotation = Quaternion.Identity;
-        armR.LocalRotation = EngineMath.Euler(new Vector3(swingR, 0, -6));
-        armL.LocalRotation = EngineMath.Euler(new Vector3(swingL, 0, 6));
+        torso.LocalScale = new Vector3(1 - (0.012f * breath), 1 + (0.025f * breath), 1);
+        head.LocalPosition = headRest + new Vector3(0, 0.06f * breath, 0);
+        head.LocalRotation = EngineMath.Euler(new Vector3(4 * MathF.Sin(rest * 0.9f), 8 * MathF.Sin(rest * 0.6f), 0));
+        armR.LocalRotation = EngineMath.Euler(new Vector3(swingR + (3 * breath), 0, -6));
+        armL.LocalRotation = EngineMath.Euler(new Vector3(swingL - (3 * breath), 0, 6));
     }
 }
