@@ -32,6 +32,23 @@ public sealed class NetworkConnection : IDisposable
     private readonly Action<byte[]> receiveMessage;
     private readonly Func<bool> isNetworkReachable;
     private readonly Dictionary<ushort, TaskCompletionSource<bool>> sendTaskSources = [];
+
+    // The keep-alive goes out and is answered without allocating once warm: one message, one payload for each length
+    // of its encoding, a scratch answer and a callback in place of a task. A payload is reused only after the ping
+    // it carried was answered, since only then has the writer surely finished with it.
+    private static readonly ushort PingType = (ushort)MessageSerialization.GetEnumFromMessageType(typeof(Ping))!.Value;
+    private static readonly ushort PongType = (ushort)MessageSerialization.GetEnumFromMessageType(typeof(Pong))!.Value;
+    private static readonly ushort AckType = (ushort)MessageSerialization.GetEnumFromMessageType(typeof(Ack))!.Value;
+    private readonly Ping ping = new();
+    private readonly byte[]?[] pingPayloads = new byte[16][];
+    private Pong pongScratch = new();
+    private Ack ackScratch = new();
+    private Action<bool>? pingAnswered;
+    private ushort pingId;
+
+    // A ping whose callback a newer one replaced may still be answered; that answer is expected and goes unheard.
+    private int replacedPingId = -1;
+    private byte[]? pingPayload;
     private bool disposed;
     private bool showNetworkLogs = true;
     private Status status = Status.Idle;
@@ -92,7 +109,7 @@ public sealed class NetworkConnection : IDisposable
     }
 
     /// <summary>The number of sends still waiting for their acknowledgement.</summary>
-    public int PendingSends => sendTaskSources.Count;
+    public int PendingSends => sendTaskSources.Count + (pingAnswered is null ? 0 : 1);
 
     public Task<bool> ConnectAsync(ServerInfo endpoint)
     {
@@ -145,7 +162,7 @@ public sealed class NetworkConnection : IDisposable
             return sendFailedTask;
         }
 
-        if (sendTaskSources.Count >= MAX_UNACKED_MESSAGES)
+        if (PendingSends >= MAX_UNACKED_MESSAGES)
         {
             logStream.PushError("Unable to send: Maximum number of un-acked messages exceeded!");
             if (connection.Active)
@@ -208,6 +225,60 @@ public sealed class NetworkConnection : IDisposable
         var source = new TaskCompletionSource<bool>();
         sendTaskSources[id] = source;
         return source.Task;
+    }
+
+    /// <summary>
+    /// Sends a keep-alive ping, numbered like every other message and with the same bytes as one published. With
+    /// tracking, <paramref name="answered"/> hears true on its answer and false when the connection goes; without
+    /// it, true once queued. False when refused, and then nothing is heard. One ping is tracked at a time: a new one
+    /// replaces the callback of one still unanswered, whose answer then goes unheard.
+    /// </summary>
+    public bool PublishPing(Action<bool> answered)
+    {
+        ArgumentNullException.ThrowIfNull(answered);
+        if (disposed)
+        {
+            logStream.PushError("Unable to send: Already disposed");
+            return false;
+        }
+
+        if (PendingSends >= MAX_UNACKED_MESSAGES)
+        {
+            logStream.PushError("Unable to send: Maximum number of un-acked messages exceeded!");
+            if (connection.Active)
+            {
+                connection.Disconnect();
+            }
+
+            return false;
+        }
+
+        ushort id = nextMessageId;
+        nextMessageId = unchecked((ushort)(nextMessageId + 1));
+        ping.Id = id;
+        int size = ping.CalculateSize();
+        bool free = pingAnswered is null;
+        byte[] payload = free && pingPayloads[size] is { } kept ? kept : new byte[4 + size];
+        pingPayloads[size] = null;
+        BinaryPrimitives.WriteUInt16LittleEndian(payload, id);
+        BinaryPrimitives.WriteUInt16LittleEndian(payload.AsSpan(2), PingType);
+        ping.WriteTo(payload.AsSpan(4));
+        if (!connection.EnqueueWrite(payload))
+        {
+            return false;
+        }
+
+        if (!enableSendTracking)
+        {
+            answered(true);
+            return true;
+        }
+
+        replacedPingId = free ? -1 : pingId;
+        pingId = id;
+        pingAnswered = answered;
+        pingPayload = payload;
+        return true;
     }
 
     /// <summary>Closes the connection on request; no event is raised, and pending sends complete with false.</summary>
@@ -297,6 +368,13 @@ public sealed class NetworkConnection : IDisposable
 
     private void ReceiveMessage(byte[] payload)
     {
+        if (payload.Length >= 2 && BinaryPrimitives.ReadUInt16LittleEndian(payload) is var type && (type == PongType || type == AckType)
+            && ReadAcknowledgedId(type, payload.AsSpan(2)) is { } acknowledged)
+        {
+            Acknowledge(acknowledged);
+            return;
+        }
+
         IMessage? message = null;
         try
         {
@@ -316,23 +394,6 @@ public sealed class NetworkConnection : IDisposable
             return;
         }
 
-        if (message is Pong or Ack)
-        {
-            ushort id = unchecked((ushort)(message is Pong pong ? pong.Id : ((Ack)message).Id));
-            if (sendTaskSources.Remove(id, out var source))
-            {
-                source.TrySetResult(true);
-            }
-            else
-            {
-                logStream.PushWarn(string.Format(
-                    CultureInfo.InvariantCulture,
-                    "No 'taskSource' could for found for message id: '{0}'",
-                    id));
-            }
-
-            return;
-        }
 
         if (message is not MultiplayerFrame)
         {
@@ -346,9 +407,82 @@ public sealed class NetworkConnection : IDisposable
         publisher?.Publish(message);
     }
 
+    // An answer is read into a scratch message; one that came with fields of unknown numbers is dropped after
+    // use, so that nothing piles up in it. Null when the body does not parse: the ordinary path then reports it.
+    private ushort? ReadAcknowledgedId(ushort type, ReadOnlySpan<byte> body)
+    {
+        try
+        {
+            int id;
+            if (type == PongType)
+            {
+                pongScratch.Id = 0;
+                pongScratch.MergeFrom(body);
+                id = pongScratch.Id;
+                if (pongScratch.CalculateSize() > 11)
+                {
+                    pongScratch = new Pong();
+                }
+            }
+            else
+            {
+                ackScratch.Id = 0;
+                ackScratch.MergeFrom(body);
+                id = ackScratch.Id;
+                if (ackScratch.CalculateSize() > 11)
+                {
+                    ackScratch = new Ack();
+                }
+            }
+
+            return unchecked((ushort)id);
+        }
+        catch (InvalidProtocolBufferException)
+        {
+            return null;
+        }
+    }
+
+    private void Acknowledge(ushort id)
+    {
+        if (pingAnswered is { } answered && id == pingId)
+        {
+            pingAnswered = null;
+            if (pingPayload is { } payload)
+            {
+                pingPayloads[payload.Length - 4] = payload;
+                pingPayload = null;
+            }
+
+            answered(true);
+        }
+        else if (sendTaskSources.Remove(id, out var source))
+        {
+            source.TrySetResult(true);
+        }
+        else if (id == replacedPingId)
+        {
+            replacedPingId = -1;
+        }
+        else
+        {
+            logStream.PushWarn(string.Format(
+                CultureInfo.InvariantCulture,
+                "No 'taskSource' could for found for message id: '{0}'",
+                id));
+        }
+    }
+
     // Completed after the table is emptied, so that a continuation that publishes again finds a clean table.
     private void FailTrackedSends()
     {
+        if (pingAnswered is { } answered)
+        {
+            pingAnswered = null;
+            pingPayload = null;
+            answered(false);
+        }
+
         if (sendTaskSources.Count == 0)
         {
             return;

@@ -22,7 +22,7 @@ using Vorn.Ostrel.Protocol.Data;
 /// requests other than the login messages are held back until the login succeeded. Each failure of the link is
 /// reported once as <see cref="ErrorOccurred"/>; there is no automatic reconnection. Main thread only.
 /// </summary>
-public sealed class NetworkService : INetworkChannel, IDisposable
+public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
 {
     public const double MAX_SECONDS_WITHOUT_CONNECTION = 35.0;
     public const int MAX_ROUTING_FILE_DOWNLOAD_TRIES = 5;
@@ -207,6 +207,9 @@ public sealed class NetworkService : INetworkChannel, IDisposable
         Log.Error($"[{TAG}] Unable to publish '{message.Descriptor.Name}', authentication failed");
         return false;
     }
+
+    /// <summary>Pings only a logged-in link: pinging starts after the login, and a failure of it stops pinging.</summary>
+    public bool PublishPing(Action<bool> answered) => auth.IsAuthenticated && connection.PublishPing(answered);
 
     /// <summary>Stores a session token and restarts the client with it.</summary>
     public void RestoreSession(string token)

@@ -1,6 +1,5 @@
 namespace Vorn.Client.Network;
 
-using Dtos.Listener;
 using Vorn.Client.Services;
 using Vorn.Client.Services.Callbacks;
 
@@ -8,7 +7,8 @@ using Vorn.Engine.Core;
 
 /// <summary>
 /// Sends keep-alive pings through the backend channel, one at a time and at least two seconds apart, and reports
-/// whether the backend answers. Main thread only.
+/// whether the backend answers. It follows its pings from the engine's frames, so that a warm round allocates
+/// nothing. Main thread only.
 /// </summary>
 public sealed class Pinger : IDisposable
 {
@@ -17,17 +17,27 @@ public sealed class Pinger : IDisposable
 
     private const string TAG = nameof(Pinger);
 
-    private readonly INetworkChannel connection;
+    private readonly IPingChannel connection;
     private readonly EngineCallbackService callbackService;
+
+    // Made once: a method group converted at each ping would allocate a delegate each time.
+    private readonly Action<bool> answered;
+    private readonly Action update;
     private bool disposed;
     private bool pinging;
+    private bool subscribed;
     private double lastUpTime;
     private Status status = Status.Unsure;
+    private Phase phase;
+    private double pingStart;
+    private double resumeAt;
 
-    public Pinger(INetworkChannel connection, EngineCallbackService callbackService)
+    public Pinger(IPingChannel connection, EngineCallbackService callbackService)
     {
         this.connection = connection;
         this.callbackService = callbackService;
+        answered = OnAnswered;
+        update = OnUpdate;
         lastUpTime = Now;
         callbackService.ApplicationPauseEvent += OnPause;
     }
@@ -39,6 +49,14 @@ public sealed class Pinger : IDisposable
         Up = 0,
         Down = 1,
         Unsure = 2,
+    }
+
+    // Between the start of a ping and its answer or time-out, then the pause before the next.
+    private enum Phase
+    {
+        Idle = 0,
+        Waiting = 1,
+        Pausing = 2,
     }
 
     public Status PingStatus => status;
@@ -54,7 +72,7 @@ public sealed class Pinger : IDisposable
     // The engine's unscaled clock is monotonic, so a change of the device time moves nothing.
     private static double Now => Engine.Time.UnscaledTime;
 
-    public async void BeginPinging()
+    public void BeginPinging()
     {
         if (disposed)
         {
@@ -70,46 +88,16 @@ public sealed class Pinger : IDisposable
         Log.Info($"[{TAG}] Begin pinging...");
         pinging = true;
         UpdateStatus(Status.Unsure);
-        while (true)
+        if (!subscribed)
         {
-            if (!pinging || disposed)
-            {
-                Log.Info($"[{TAG}] Stop pinging...");
-                UpdateStatus(Status.Unsure);
-                return;
-            }
+            subscribed = true;
+            callbackService.UpdateEvent += update;
+        }
 
-            var engine = Engine;
-            double start = Now;
-            var sent = connection.Publish(new Ping());
-            var limit = engine.Delay((float)PingTimeout.TotalSeconds, realTime: true);
-            if (await Task.WhenAny(sent, limit) == sent)
-            {
-                LastPingerTime = TimeSpan.FromSeconds(Now - start);
-                if (!pinging || disposed)
-                {
-                    continue;
-                }
-
-                UpdateStatus(sent.Result ? Status.Up : Status.Down);
-            }
-            else
-            {
-                LastPingerTime = PingTimeout;
-                Log.Warning($"[{TAG}] Ping timed out after: '{LastPingerTime}'");
-                if (!pinging || disposed)
-                {
-                    continue;
-                }
-
-                UpdateStatus(Status.Down);
-            }
-
-            var pause = MinPingInterval - LastPingerTime;
-            if (pause > TimeSpan.Zero)
-            {
-                await engine.Delay((float)pause.TotalSeconds, realTime: true);
-            }
+        // A round still running from before a stop goes on; the next turn of the loop finds pinging set again.
+        if (phase == Phase.Idle)
+        {
+            Send();
         }
     }
 
@@ -123,8 +111,98 @@ public sealed class Pinger : IDisposable
         }
 
         callbackService.ApplicationPauseEvent -= OnPause;
+        Unsubscribe();
         disposed = true;
         pinging = false;
+        phase = Phase.Idle;
+    }
+
+    // The turn of the loop: stops when pinging was cleared, else starts the next ping.
+    private void Send()
+    {
+        if (!pinging || disposed)
+        {
+            phase = Phase.Idle;
+            Unsubscribe();
+            if (!disposed)
+            {
+                Log.Info($"[{TAG}] Stop pinging...");
+                UpdateStatus(Status.Unsure);
+            }
+
+            return;
+        }
+
+        pingStart = Now;
+        phase = Phase.Waiting;
+        if (!connection.PublishPing(answered))
+        {
+            OnAnswered(false);
+        }
+    }
+
+    private void OnAnswered(bool result)
+    {
+        if (phase != Phase.Waiting || disposed)
+        {
+            // The answer of a ping that already timed out, or came after disposal: the loop has moved on.
+            return;
+        }
+
+        LastPingerTime = TimeSpan.FromSeconds(Now - pingStart);
+        if (!pinging)
+        {
+            Send();
+            return;
+        }
+
+        UpdateStatus(result ? Status.Up : Status.Down);
+        Pause();
+    }
+
+    private void OnUpdate()
+    {
+        if (phase == Phase.Waiting && Now - pingStart >= PingTimeout.TotalSeconds)
+        {
+            phase = Phase.Pausing;
+            LastPingerTime = PingTimeout;
+            Log.Warning($"[{TAG}] Ping timed out after: '{LastPingerTime}'");
+            if (!pinging || disposed)
+            {
+                Send();
+                return;
+            }
+
+            UpdateStatus(Status.Down);
+            Pause();
+        }
+        else if (phase == Phase.Pausing && Now >= resumeAt)
+        {
+            Send();
+        }
+    }
+
+    private void Pause()
+    {
+        var pause = MinPingInterval - LastPingerTime;
+        if (pause > TimeSpan.Zero)
+        {
+            phase = Phase.Pausing;
+            resumeAt = Now + pause.TotalSeconds;
+        }
+        else
+        {
+            Send();
+        }
+    }
+
+    private void Unsubscribe()
+    {
+        if (subscribed)
+        {
+            subscribed = false;
+            callbackService.UpdateEvent -= update;
+        }
     }
 
     private void OnPause(bool paused) => UpdateStatus(Status.Unsure);

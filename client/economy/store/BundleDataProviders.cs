@@ -111,9 +111,16 @@ public sealed class BundleUnitContentsDataProvider : BaseObjectDisplay<BundleOff
             return;
         }
 
-        amounts = [.. Data.Units.Select(line => new UnitAmount(line.Id, line.Qty))];
+        // Plain loops: the page's first frame binds these, and each query over the amounts would compile anew there.
+        var lines = Data.Units;
+        amounts = new UnitAmount[lines.Count];
+        units = new Unit?[lines.Count];
         var inventory = Services.Get<InventoryService>();
-        units = [.. amounts.Select(amount => amount.Amount < 1 ? null : inventory?.GetUnit(amount.UnitId))];
+        for (int i = 0; i < amounts.Length; i++)
+        {
+            amounts[i] = new UnitAmount(lines[i].Id, lines[i].Qty);
+            units[i] = amounts[i].Amount < 1 ? null : inventory?.GetUnit(amounts[i].UnitId);
+        }
     }
 }
 
