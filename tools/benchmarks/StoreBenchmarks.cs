@@ -7,11 +7,9 @@ using Vorn.Backend.Hosting;
 using Vorn.Client.Economy.Store;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes;
-using Vorn.Client.Screens.Calendar;
 using Vorn.Client.Screens.Menu;
 using Vorn.Client.Screens.Store;
 using Vorn.Client.Services.Locator;
-using Vorn.Client.Tutorials.Menu;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
 using Vorn.Engine.Input;
@@ -188,34 +186,5 @@ internal static class StoreBenchmarks
             new("store_scroll_alloc", bytes / (double)frames),
             new("store_open_ms", open),
         ];
-    }
-
-    // The first visit of a day opens the calendar, and the menu's lessons then point at the map: the day's reward is
-    // claimed with its button and the lessons are recorded as done, so that nothing stands over the Store tab.
-    private static void SkipMenuTutorials(DesktopSession session, List<InputEvent> events, ref double time)
-    {
-        var engine = session.Engine;
-        for (int frame = 0; Find<TutorialManager>(engine) is not { IsStarted: true, IsCollected: true }; frame++)
-        {
-            if (frame > 60 * 60)
-            {
-                throw new InvalidOperationException("The store benchmark timed out waiting for the menu's tutorials");
-            }
-
-            events.Clear();
-            session.PollEvents(events);
-            if (Find<EngagementRewardPopup>(engine) is { SceneObject.ActiveInHierarchy: true, IsArmed: true, claimButton: { } claim })
-            {
-                var at = Centre(claim.SceneObject);
-                events.Add(new PointerDown(0, at));
-                events.Add(new PointerUp(0, at));
-            }
-
-            time += 1.0 / 60;
-            session.Frame(time, events);
-            session.Present();
-        }
-
-        Find<TutorialManager>(engine)!.SkipTutorials();
     }
 }
