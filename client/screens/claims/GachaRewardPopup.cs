@@ -430,10 +430,14 @@ public sealed class GachaRewardWarmUp : Component
 
         if (popup is not null && popup.BeginWarmUp(sample))
         {
-            while (popup.StepWarmUp())
+            do
             {
+                // A card fades in from nothing in the frame it is shown, and the canvas builds only what it draws:
+                // each card stays a second frame, so that its geometry is made while it is all but transparent.
+                yield return null;
                 yield return null;
             }
+            while (popup.StepWarmUp());
         }
 
         IsWarm = true;
