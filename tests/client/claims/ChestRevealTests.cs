@@ -277,6 +277,11 @@ public sealed class ChestRevealTests : IDisposable
         var graphic = popup.SceneObject.GetComponentInChildren<GachaChestGraphicDisplay>(true)!;
         Assert.Equal("Chest" + chest.ChestClass, graphic.Renderable?.Subject?.Name);
         Assert.NotNull(graphic.targetImage!.Texture);
+
+        // A display finds its staging area by layer: the chest's must share it with no other.
+        int[] layers = [Vorn.Client.Scenes.Displays.UnitCard.RenderLayer, Vorn.Client.Scenes.Arenas.ArenaRewardsPopupTemplate.RenderLayer,
+            GachaRevealTemplate.FigureLayer, ChestGraphics.RenderLayer];
+        Assert.Equal(layers.Length, layers.Distinct().Count());
     }
 
     private static GachaRewardPopup Popup(out ChildTransformIterator iterator)
