@@ -301,6 +301,9 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
         StopAllRoutines();
         openAnimation?.Stop();
         gachaReward = null;
+        // The sample's chest broke its crystal for good at the overview: the displays let go of it, so that a real
+        // reveal of the same chest finds its model whole.
+        dataChanged.Invoke();
         state = GachaState.Unopened;
         if (fader is not null)
         {

@@ -271,12 +271,14 @@ public sealed class ChestRevealTests : IDisposable
             fixture.Step();
         }
 
+        // The warm-up opened a sample of the same chest and broke its crystal: the real reveal shows it whole.
         _ = popup.Show(new GachaReward { ChestID = chest.Id, SoftCurrency = 5 });
         fixture.Step(2);
 
         var graphic = popup.SceneObject.GetComponentInChildren<GachaChestGraphicDisplay>(true)!;
         Assert.Equal("Chest" + chest.ChestClass, graphic.Renderable?.Subject?.Name);
         Assert.NotNull(graphic.targetImage!.Texture);
+        Assert.Equal(0, graphic.Renderable!.Subject!.GetComponentInChildren<Vorn.Client.Screens.Forges.MeshParticleLink>(true)!.Distortion);
 
         // A display finds its staging area by layer: the chest's must share it with no other.
         int[] layers = [Vorn.Client.Scenes.Displays.UnitCard.RenderLayer, Vorn.Client.Scenes.Arenas.ArenaRewardsPopupTemplate.RenderLayer,
