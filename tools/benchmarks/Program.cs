@@ -15,7 +15,7 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["replay"] = ReplayBenchmarks.Run,
     ["audio"] = AudioBenchmarks.Run,
     ["idle"] = IdleBenchmarks.Run,
-    ["menus"] = () => [.. MenuBenchmarks.Run(), .. MenusBenchmarks.Run(), .. StoreBenchmarks.Run()],
+    ["menus"] = () => [.. MenuBenchmarks.Run(), .. Collected(MenusBenchmarks.Run), .. Collected(StoreBenchmarks.Run)],
 };
 
 if (args is [StartupBenchmarks.BareWindowArgument])
@@ -40,3 +40,13 @@ foreach (var (key, value) in run())
 }
 
 return 0;
+
+// The benchmarks of a group share one process: the garbage that one leaves is collected before the next starts, so
+// that a frame of the next does not pay for it. What each benchmark itself does is measured in full.
+static IEnumerable<Figure> Collected(Func<IEnumerable<Figure>> run)
+{
+    GC.Collect();
+    GC.WaitForPendingFinalizers();
+    GC.Collect();
+    return run();
+}

@@ -66,14 +66,6 @@ public static class GachaRevealTemplate
         var image = picture.AddComponent<RawImage>();
         image.RaycastTarget = false;
         var chestEnvironment = ChestGraphics.Environment();
-        var graphic = picture.AddComponent<GachaChestGraphicDisplay>(g =>
-        {
-            g.renderEnvironment = chestEnvironment;
-            g.targetImage = image;
-            g.assetLibrary = ChestArt.Models(engine);
-            g.useScreenResolution = false;
-            g.inheritData = Inheritance.InheritFromAncestor;
-        });
         SceneObject className = Ui.Label(Theme.Title, out Label classLabel).Top(90, offset: 150);
         var classDisplay = className.AddComponent<GachaChestClassDisplay>();
         classDisplay.textDisplay = Localized.Text(classLabel);
@@ -112,6 +104,17 @@ public static class GachaRevealTemplate
         var hintGroup = hint.AddComponent<OpacityGroup>();
         hintGroup.Interactable = false;
         root.With(chestRoot, className, cards, remaining, hint, spare);
+
+        // Added once the picture stands under the reveal: in a live scene the model display looks for its chest among
+        // its ancestors as it is added, and would find none while the picture stood alone.
+        var graphic = picture.AddComponent<GachaChestGraphicDisplay>(g =>
+        {
+            g.renderEnvironment = chestEnvironment;
+            g.targetImage = image;
+            g.assetLibrary = ChestArt.Models(engine);
+            g.useScreenResolution = false;
+            g.inheritData = Inheritance.InheritFromAncestor;
+        });
 
         // The chest drops in, shakes, and bursts open as its rays flare.
         var clip = new AnimationClip("Open") { Length = OpenSeconds };

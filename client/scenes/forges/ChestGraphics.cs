@@ -20,8 +20,11 @@ using Vorn.Engine.Scene;
 /// </summary>
 public static class ChestGraphics
 {
-    /// <summary>The layer the chest models are rendered on; units use 9.</summary>
-    public const int RenderLayer = 10;
+    /// <summary>
+    /// The layer the chest models are rendered on, which no other staging area uses: a display finds its staging
+    /// area by its layer, and one shared with the arena popup's units (10) put the chest where nothing drew it.
+    /// </summary>
+    public const int RenderLayer = 12;
 
     private const float CrystalRadius = 0.42f;
     private const float CrystalHeight = 1.25f;

@@ -301,6 +301,9 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
         StopAllRoutines();
         openAnimation?.Stop();
         gachaReward = null;
+        // The sample's chest broke its crystal for good at the overview: the displays let go of it, so that a real
+        // reveal of the same chest finds its model whole.
+        dataChanged.Invoke();
         state = GachaState.Unopened;
         if (fader is not null)
         {
@@ -430,10 +433,14 @@ public sealed class GachaRewardWarmUp : Component
 
         if (popup is not null && popup.BeginWarmUp(sample))
         {
-            while (popup.StepWarmUp())
+            do
             {
+                // A card fades in from nothing in the frame it is shown, and the canvas builds only what it draws:
+                // each card stays a second frame, so that its geometry is made while it is all but transparent.
+                yield return null;
                 yield return null;
             }
+            while (popup.StepWarmUp());
         }
 
         IsWarm = true;

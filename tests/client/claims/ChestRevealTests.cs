@@ -1,9 +1,13 @@
 namespace Vorn.Client.Tests.Claims;
 
 using Dtos.Inventory;
+using Vorn.Catalog.Chests;
 using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Store;
 using Vorn.Client.Economy.Wallet;
+using Vorn.Client.Scenes.Claims;
+using Vorn.Client.Scenes.Forges;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Services.Assets;
@@ -253,6 +257,33 @@ public sealed class ChestRevealTests : IDisposable
         Assert.True(currency.AnimateTask(layer.Transform, 10).IsCompleted);
         fixture.Log.RemoveAll(entry => entry.Message.Contains("No 'effectorGravity' provided", StringComparison.Ordinal));
         Assert.Equal("+1,000", CurrencyRewardAnimator.AmountText(1000));
+    }
+
+    [Fact]
+    public void TheRevealBuiltInALiveSceneShowsTheModelOfTheChestItOpens()
+    {
+        var chest = Services.Require<AssetService>().GetAsset<ChestLibrary>()!.Chests.First(entry => ChestArt.Classes.Contains(entry.ChestClass));
+        Services.Add(typeof(InventoryService), new InventoryService(Services.Require<UnitService>(), channel, wallet));
+        SceneObject canvas = Ui.Canvas("Canvas");
+        canvas.With(GachaRevealTemplate.Build(out var popup, out var warmUp));
+        for (int frame = 0; !warmUp.IsWarm && frame < 600; frame++)
+        {
+            fixture.Step();
+        }
+
+        // The warm-up opened a sample of the same chest and broke its crystal: the real reveal shows it whole.
+        _ = popup.Show(new GachaReward { ChestID = chest.Id, SoftCurrency = 5 });
+        fixture.Step(2);
+
+        var graphic = popup.SceneObject.GetComponentInChildren<GachaChestGraphicDisplay>(true)!;
+        Assert.Equal("Chest" + chest.ChestClass, graphic.Renderable?.Subject?.Name);
+        Assert.NotNull(graphic.targetImage!.Texture);
+        Assert.Equal(0, graphic.Renderable!.Subject!.GetComponentInChildren<Vorn.Client.Screens.Forges.MeshParticleLink>(true)!.Distortion);
+
+        // A display finds its staging area by layer: the chest's must share it with no other.
+        int[] layers = [Vorn.Client.Scenes.Displays.UnitCard.RenderLayer, Vorn.Client.Scenes.Arenas.ArenaRewardsPopupTemplate.RenderLayer,
+            GachaRevealTemplate.FigureLayer, ChestGraphics.RenderLayer];
+        Assert.Equal(layers.Length, layers.Distinct().Count());
     }
 
     private static GachaRewardPopup Popup(out ChildTransformIterator iterator)
