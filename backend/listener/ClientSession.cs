@@ -28,6 +28,7 @@ public sealed class ClientSession : IAsyncDisposable
     private readonly SemaphoreSlim writeLock = new(1, 1);
     private readonly CancellationTokenSource closed = new();
     private SslStream? stream;
+    private int disposed;
     private PlayerAccount? player;
 
     internal ClientSession(TcpClient client, MessageListener listener, int number)
@@ -136,8 +137,17 @@ public sealed class ClientSession : IAsyncDisposable
 
     internal void SetPlayer(PlayerAccount? account) => Volatile.Write(ref player, account);
 
+    /// <summary>
+    /// Closes the connection once. The listener's shutdown and the end of the session's own loop can both get here at
+    /// the same moment, and a TLS stream must not be disposed by two threads at once.
+    /// </summary>
     public async ValueTask DisposeAsync()
     {
+        if (Interlocked.Exchange(ref disposed, 1) != 0)
+        {
+            return;
+        }
+
         await closed.CancelAsync().ConfigureAwait(false);
         stream?.Dispose();
         client.Dispose();
