@@ -251,31 +251,10 @@ public sealed class UiSystem : IInputHandler
             return null;
         }
 
-        Mask? mask = null;
-        Graphic? graphic = null;
-        IReadOnlyList<Component> components = node.SceneObject.Components;
-        for (int c = 0; c < components.Count; c++)
+        float alpha = 1;
+        if (!ReadNode(node, canvas, ref alpha, ref blocks, out Mask? mask, out Graphic? graphic))
         {
-            Component component = components[c];
-            if (!component.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            switch (component)
-            {
-                case Canvas nested when nested != canvas && nested.DrawsSeparately:
-                    return null;
-                case OpacityGroup group:
-                    blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
-                    break;
-                case Mask m:
-                    mask = m;
-                    break;
-                case Graphic g when graphic is null:
-                    graphic = g;
-                    break;
-            }
+            return null;
         }
 
         var point = new Vector2(world.X, world.Y);
@@ -309,15 +288,14 @@ public sealed class UiSystem : IInputHandler
         return graphic.RectTransform.Rect.Contains(at) && graphic.IsHit(at) ? graphic : null;
     }
 
-    private static void Walk(Transform node, Canvas canvas, float alpha, Rect? clip, bool blocks, List<UiDrawEntry> output)
+    /// <summary>
+    /// What one node adds to the walk: its groups' opacity and hit blocking, its mask and its first graphic, from its
+    /// active components. False when the node holds a nested canvas that draws itself, whose subtree this canvas skips.
+    /// </summary>
+    private static bool ReadNode(Transform node, Canvas canvas, ref float alpha, ref bool blocks, out Mask? mask, out Graphic? graphic)
     {
-        if (!node.SceneObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        Mask? mask = null;
-        Graphic? graphic = null;
+        mask = null;
+        graphic = null;
         IReadOnlyList<Component> components = node.SceneObject.Components;
         for (int c = 0; c < components.Count; c++)
         {
@@ -330,7 +308,7 @@ public sealed class UiSystem : IInputHandler
             switch (component)
             {
                 case Canvas nested when nested != canvas && nested.DrawsSeparately:
-                    return;
+                    return false;
                 case OpacityGroup group:
                     alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
                     blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
@@ -342,6 +320,21 @@ public sealed class UiSystem : IInputHandler
                     graphic = g;
                     break;
             }
+        }
+
+        return true;
+    }
+
+    private static void Walk(Transform node, Canvas canvas, float alpha, Rect? clip, bool blocks, List<UiDrawEntry> output)
+    {
+        if (!node.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (!ReadNode(node, canvas, ref alpha, ref blocks, out Mask? mask, out Graphic? graphic))
+        {
+            return;
         }
 
         // A mask that hides its own graphic still takes hits with it, as a scroll view's viewport does.
