@@ -162,14 +162,8 @@ public sealed class NetworkConnection : IDisposable
             return sendFailedTask;
         }
 
-        if (PendingSends >= MAX_UNACKED_MESSAGES)
+        if (!HasRoomToSend())
         {
-            logStream.PushError("Unable to send: Maximum number of un-acked messages exceeded!");
-            if (connection.Active)
-            {
-                connection.Disconnect();
-            }
-
             return sendFailedTask;
         }
 
@@ -228,6 +222,26 @@ public sealed class NetworkConnection : IDisposable
     }
 
     /// <summary>
+    /// Whether another tracked message fits. With the table of un-acknowledged messages full, the link is cut, which
+    /// fails them all at the next frame.
+    /// </summary>
+    private bool HasRoomToSend()
+    {
+        if (PendingSends < MAX_UNACKED_MESSAGES)
+        {
+            return true;
+        }
+
+        logStream.PushError("Unable to send: Maximum number of un-acked messages exceeded!");
+        if (connection.Active)
+        {
+            connection.Disconnect();
+        }
+
+        return false;
+    }
+
+    /// <summary>
     /// Sends a keep-alive ping, numbered like every other message and with the same bytes as one published. With
     /// tracking, <paramref name="answered"/> hears true on its answer and false when the connection goes; without
     /// it, true once queued. False when refused, and then nothing is heard. One ping is tracked at a time: a new one
@@ -242,14 +256,8 @@ public sealed class NetworkConnection : IDisposable
             return false;
         }
 
-        if (PendingSends >= MAX_UNACKED_MESSAGES)
+        if (!HasRoomToSend())
         {
-            logStream.PushError("Unable to send: Maximum number of un-acked messages exceeded!");
-            if (connection.Active)
-            {
-                connection.Disconnect();
-            }
-
             return false;
         }
 
