@@ -219,6 +219,9 @@ public sealed class OstrelGameController : Component, IDataProvider<ILocalMatchI
             {
                 worldClient.PeekWorld(OnFrame);
             }
+
+            // The link can end before the overlay had a pass while shown: it keeps the link's last figures.
+            debugUI?.SetDebugInfo(connection, worldClient);
         }
         finally
         {

@@ -104,7 +104,8 @@ public sealed class OstrelGameSceneTests : IDisposable
         return buffer.ToArray();
     }
 
-    // One connection: the login, then the finished world, then the connection stays until the client leaves.
+    // One connection: the login, then the finished world, then the server closes it, often before the client's
+    // next frame.
     private static Task Serve(TcpListener server, byte[] login, byte[] packet) => Task.Run(async () =>
     {
         using var client = await server.AcceptTcpClientAsync();
