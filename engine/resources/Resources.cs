@@ -117,30 +117,6 @@ public sealed class Resources
         return Load<T>(path);
     }
 
-    /// <summary>
-    /// The bytes of a file of the content folders, or of a text asset already loaded, read on whatever thread asks;
-    /// null when the path names neither, such as a resource registered by code, which only <see cref="LoadAsync"/>
-    /// can make. Nothing is remembered: text assets are made on the main thread.
-    /// </summary>
-    public async Task<byte[]?> ReadFileAsync(string path, CancellationToken cancellation = default)
-    {
-        Check(path);
-        lock (gate)
-        {
-            if (loaded.TryGetValue(path, out var known))
-            {
-                return known is TextAsset { IsDestroyed: false } text ? text.Bytes : null;
-            }
-
-            if (loaders.ContainsKey(path))
-            {
-                return null;
-            }
-        }
-
-        return FindFile(path) is { } file ? await File.ReadAllBytesAsync(file, cancellation).ConfigureAwait(false) : null;
-    }
-
     private object? LoadObject(string path)
     {
         Check(path);

@@ -165,13 +165,6 @@ public sealed class MainLoadAndConnectUI : Component
             yield break;
         }
 
-        // The login goes out before the menu is built ahead: its answer then comes while the menu is built, rather
-        // than the login waiting for the build.
-        while (Failure is null && networkService is { IsAuthenticated: false, Status: NetworkConnection.Status.Idle or NetworkConnection.Status.Connecting })
-        {
-            yield return null;
-        }
-
         sceneLoader.LoadingPriority = networkService?.IsAuthenticated == true ? LoadingPriority.High : LoadingPriority.BelowNormal;
         // The screen's least time on show counts from when it came up: the wait for the backend and the services
         // has already kept it in view that long, and a returning player is not held up for it a second time.

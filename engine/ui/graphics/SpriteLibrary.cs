@@ -15,10 +15,6 @@ public sealed class SpriteLibrary
 {
     private static readonly ConditionalWeakTable<Engine, SpriteLibrary> all = [];
 
-    // Pictures prepared ahead are drawn a few at a time: a scene asks for dozens at once, and drawing them all at
-    // once would take the cores from the main thread and from the backend starting beside it.
-    private static readonly SemaphoreSlim Drawing = new(Math.Max(1, Environment.ProcessorCount / 4));
-
     private readonly Engine engine;
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private float pixelsPerUnit;
@@ -65,7 +61,6 @@ public sealed class SpriteLibrary
         CancellationToken cancellation = default)
     {
         ArgumentNullException.ThrowIfNull(pictures);
-        var resources = engine.Resources;
         foreach ((string path, Vector4 border) in pictures)
         {
             cancellation.ThrowIfCancellationRequested();
@@ -75,41 +70,29 @@ public sealed class SpriteLibrary
                 continue;
             }
 
+            TextAsset? asset = await engine.Resources.LoadAsync<TextAsset>(path, cancellation);
+            if (asset is null || entries.ContainsKey(key))
+            {
+                continue;
+            }
+
             ImageKind kind = KindOf(path);
             float scale = Scale;
             IImageRasterizer rasterizer = engine.Rendering.ImageRasterizer;
-            // A file is read and drawn in one go on a worker, without a turn on the main thread in between: pictures
-            // asked for while a scene is built, or before the first frame, are drawn meanwhile rather than after it.
-            var (bytes, drawn) = await Task.Run(async () =>
+            byte[] bytes = asset.Bytes;
+            (Vector2 Size, RasterImage Image)? drawn = await Task.Run(() =>
             {
-                byte[]? read = await resources.ReadFileAsync(path, cancellation).ConfigureAwait(false);
-                if (read is null)
-                {
-                    return (read, null);
-                }
-
-                await Drawing.WaitAsync(cancellation).ConfigureAwait(false);
                 try
                 {
-                    return ((byte[]?)read, Draw(rasterizer, read, kind, scale));
+                    (int width, int height) = rasterizer.GetSize(bytes, kind);
+                    var size = new Vector2(width, height);
+                    return ((Vector2, RasterImage)?)(size, Rasterize(rasterizer, bytes, kind, size, scale));
                 }
-                finally
+                catch (InvalidDataException)
                 {
-                    Drawing.Release();
+                    return null;
                 }
             }, cancellation);
-            if (bytes is null)
-            {
-                TextAsset? asset = await resources.LoadAsync<TextAsset>(path, cancellation);
-                if (asset is null)
-                {
-                    continue;
-                }
-
-                bytes = asset.Bytes;
-                drawn = await Task.Run(() => Draw(rasterizer, asset.Bytes, kind, scale), cancellation);
-            }
-
             await engine.Switch();
             if (entries.ContainsKey(key))
             {
@@ -125,22 +108,6 @@ public sealed class SpriteLibrary
             var texture = Texture2D.FromPixels(picture.Image, path);
             texture.Filter = FilterMode.Bilinear;
             entries[key] = new Entry(new Sprite(texture, picture.Size, border), bytes, kind, picture.Size);
-        }
-    }
-
-    /// <summary>A picture's size and pixels, or null when its bytes are no picture.</summary>
-    private static (Vector2 Size, RasterImage Image)? Draw(IImageRasterizer rasterizer, byte[] bytes, ImageKind kind,
-        float scale)
-    {
-        try
-        {
-            (int width, int height) = rasterizer.GetSize(bytes, kind);
-            var size = new Vector2(width, height);
-            return (size, Rasterize(rasterizer, bytes, kind, size, scale));
-        }
-        catch (InvalidDataException)
-        {
-            return null;
         }
     }
 
