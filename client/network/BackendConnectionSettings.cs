@@ -12,6 +12,7 @@ public sealed record BackendConnectionSettings(string RoutingUrl, IReadOnlyList<
 
     private static readonly Ambient<BackendConnectionSettings?> CurrentValue = new();
     private static readonly Ambient<Func<BackendConnectionSettings?>?> PendingValue = new();
+    private static readonly Ambient<Task?> PendingReadyValue = new();
 
 
     public static BackendConnectionSettings? Current
@@ -33,4 +34,20 @@ public sealed record BackendConnectionSettings(string RoutingUrl, IReadOnlyList<
         get => PendingValue.Value;
         set => PendingValue.Value = value;
     }
+
+    /// <summary>
+    /// Completes once <see cref="Pending"/> answers without waiting, whether with settings or with the start's
+    /// failure; null when nothing is pending.
+    /// </summary>
+    public static Task? PendingReady
+    {
+        get => PendingReadyValue.Value;
+        set => PendingReadyValue.Value = value;
+    }
+
+    /// <summary>
+    /// Whether the network service can be made now without holding up the caller: the settings stand, or nothing is
+    /// coming that could be waited for.
+    /// </summary>
+    public static bool CanConnect => Current is not null || PendingReady is not { IsCompleted: false };
 }

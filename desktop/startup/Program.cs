@@ -35,6 +35,7 @@ public static class Program
                 opening.GetAwaiter().GetResult();
                 return BackendConnectionSettings.Current;
             };
+            BackendConnectionSettings.PendingReady = opening;
             int code;
             try
             {
@@ -43,6 +44,7 @@ public static class Program
             finally
             {
                 BackendConnectionSettings.Pending = null;
+                BackendConnectionSettings.PendingReady = null;
                 // Also when the window failed to open: the backend is stopped once it stands.
                 if (!opening.IsFaulted)
                 {

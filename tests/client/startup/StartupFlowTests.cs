@@ -56,4 +56,48 @@ public sealed class StartupFlowTests : IDisposable
             Assert.All(client.Errors, error => Assert.Contains("connect", error, StringComparison.OrdinalIgnoreCase));
         }
     }
+
+    [Fact]
+    public async Task ABackendStillStartingLeavesTheLoadingScreenDrawingAndIsJoinedOnceItStands()
+    {
+        var starting = new TaskCompletionSource();
+        BackendConnectionSettings? stood = null;
+        BackendConnectionSettings.Pending = () =>
+        {
+            // Asked before the backend stands, the program's answer would hold the main thread until it does.
+            Assert.True(starting.Task.IsCompleted, "The network service was made while the backend was still starting");
+            return stood;
+        };
+        BackendConnectionSettings.PendingReady = starting.Task;
+        try
+        {
+            client.Open(BuildScenes.MainLoading);
+            client.Step(30);
+            Assert.Equal("ui/loading/status_connecting_message", client.Find<MainLoadAndConnectUI>().connectingStatusLabel!.Data.Term);
+
+            var backend = await client.StartBackend();
+            stood = BackendConnectionSettings.Current;
+            BackendConnectionSettings.Current = null;
+            starting.SetResult();
+            try
+            {
+                client.Pump(() => client.ActiveScene == "2-Matchmaking", "the first launch to open matchmaking");
+                Assert.True(Services.Get<NetworkService>()!.IsAuthenticated);
+            }
+            finally
+            {
+                await client.StopBackend(backend);
+            }
+        }
+        finally
+        {
+            BackendConnectionSettings.Pending = null;
+            BackendConnectionSettings.PendingReady = null;
+        }
+
+        lock (client.Errors)
+        {
+            Assert.Empty(client.Errors);
+        }
+    }
 }
