@@ -10,7 +10,6 @@ using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Audio;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Scenes;
-using Vorn.Client.Services.Time;
 using Vorn.Client.Tutorials.Progress;
 using Vorn.Client.UI.Binding;
 using Vorn.Engine.Core;
@@ -46,7 +45,6 @@ public sealed class MainLoadAndConnectUI : Component
     private TutorialService? tutorialService;
     private OstrelMatchService? ostrelMatchService;
     private bool subscribed;
-    private Timer shown;
 
     public IReadOnlyList<IInitializationService> InitServices => initServices;
 
@@ -94,11 +92,7 @@ public sealed class MainLoadAndConnectUI : Component
         return networkService.IsAuthenticated ? "ui/loading/status_loading_message" : "ui/loading/status_authenticating_message";
     }
 
-    protected override void OnStarted()
-    {
-        shown = Timer.RealTime(0);
-        StartRoutine(StartupRoutine());
-    }
+    protected override void OnStarted() => StartRoutine(StartupRoutine());
 
     protected override void OnFrame()
     {
@@ -166,9 +160,6 @@ public sealed class MainLoadAndConnectUI : Component
         }
 
         sceneLoader.LoadingPriority = networkService?.IsAuthenticated == true ? LoadingPriority.High : LoadingPriority.BelowNormal;
-        // The screen's least time on show counts from when it came up: the wait for the backend and the services
-        // has already kept it in view that long, and a returning player is not held up for it a second time.
-        sceneLoader.minLoadingTime = Math.Max(0, sceneLoader.minLoadingTime - shown.Elapsed);
         sceneLoader.StartLoading();
 
         while (sceneLoader.IsLoading)
