@@ -165,6 +165,16 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>Once, when the object is first active with this component: fields and parent are already set.</summary>
+    /// <summary>
+    /// Called by <see cref="SceneObject.TryRestoreFrom"/> on a switched-off copy that a pool hands out again: the
+    /// component puts what it changed since it was copied back as <paramref name="template"/>, the component it was
+    /// copied from, holds it, so that the copy is shown as a new one would be. The transform and the enabled flag are
+    /// already restored.
+    /// </summary>
+    protected internal virtual void OnRestoredFrom(Component template)
+    {
+    }
+
     protected internal virtual void OnCreated()
     {
     }

@@ -100,6 +100,81 @@ public sealed class SceneObject : EngineObject
         Lifecycle.RefreshActivation(this);
     }
 
+    /// <summary>
+    /// Puts this switched-off copy of <paramref name="template"/> back into the template's state, for a pool that
+    /// hands copies out again instead of making new ones: each object's local pose and switch (the root's stays off),
+    /// each component's enabled flag, and what the components restore themselves in
+    /// <see cref="Component.OnRestoredFrom"/>. A copy whose objects or components no longer match the template's is
+    /// left as it is and gives false: it cannot pass for a new copy.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The copy is active.</exception>
+    public bool TryRestoreFrom(SceneObject template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (activeSelf)
+        {
+            throw new InvalidOperationException($"[SceneObject] '{Name}' must be switched off to be restored.");
+        }
+        if (IsDestroyed || !Matches(template))
+        {
+            return false;
+        }
+        Restore(template, isRoot: true);
+        return true;
+    }
+
+    private bool Matches(SceneObject template)
+    {
+        var own = components;
+        var theirs = template.components;
+        var children = Transform.children;
+        var templateChildren = template.Transform.children;
+        if (own.Count != theirs.Count || children.Count != templateChildren.Count)
+        {
+            return false;
+        }
+        for (int i = 0; i < own.Count; i++)
+        {
+            if (own[i].GetType() != theirs[i].GetType() || own[i].IsDestroyed)
+            {
+                return false;
+            }
+        }
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (!children[i].SceneObject.Matches(templateChildren[i].SceneObject))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void Restore(SceneObject template, bool isRoot)
+    {
+        Transform.CopyLocalPoseFrom(template.Transform);
+        if (!isRoot)
+        {
+            SetActive(template.activeSelf);
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is Transform)
+            {
+                continue;
+            }
+            component.Enabled = template.components[i].Enabled;
+            component.OnRestoredFrom(template.components[i]);
+        }
+        var children = Transform.children;
+        var templateChildren = template.Transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].SceneObject.Restore(templateChildren[i].SceneObject, isRoot: false);
+        }
+    }
+
     /// <summary>Adds a component; on an active object its <see cref="Component.OnCreated"/> and <see cref="Component.OnEnabled"/> run before this returns.</summary>
     public T AddComponent<T>()
         where T : Component, new()

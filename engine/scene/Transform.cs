@@ -301,6 +301,15 @@ public class Transform : Component
     /// Marks the world pose of this transform and its descendants as changed. A derived transform calls it when
     /// something it computes the pose from changed.
     /// </summary>
+    /// <summary>Takes over the local pose of <paramref name="template"/>, the transform this one was copied from.</summary>
+    internal virtual void CopyLocalPoseFrom(Transform template)
+    {
+        localPosition = template.localPosition;
+        localRotation = template.localRotation;
+        localScale = template.localScale;
+        Invalidate();
+    }
+
     protected internal void Invalidate()
     {
         worldDirty = true;

@@ -125,6 +125,21 @@ public class RectTransform : Transform
         }
     }
 
+    internal override void CopyLocalPoseFrom(Transform template)
+    {
+        if (template is RectTransform rect)
+        {
+            anchorMin = rect.anchorMin;
+            anchorMax = rect.anchorMax;
+            pivot = rect.pivot;
+            anchoredPosition = rect.anchoredPosition;
+            sizeDelta = rect.sizeDelta;
+            ownLocal = rect.ownLocal;
+        }
+
+        base.CopyLocalPoseFrom(template);
+    }
+
     private Rect ParentRect => Parent is RectTransform parent ? parent.Rect : default;
 
     /// <summary>Makes it fill its parent exactly.</summary>

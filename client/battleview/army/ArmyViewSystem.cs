@@ -4,6 +4,7 @@ using System.Numerics;
 using global::Ostrel.ECS.Base;
 using global::Ostrel.ECS.Collections;
 using global::Ostrel.ECS.Discovery;
+using Vorn.Client.BattleView.Effects;
 using Vorn.Client.BattleView.Views;
 using Vorn.Client.Match;
 using Vorn.Client.Services;
@@ -42,6 +43,11 @@ public sealed class ArmyViewSystem : CachedBehaviour, IViewSystem
 
     [NonSerialized]
     private EntityViewSpawner? entityViewSpawner;
+
+    // The effects that the units' views show again and again, kept by template for the whole army: one unit's
+    // projectile or explosion that has done its showing serves the next unit that attacks.
+    [NonSerialized]
+    private readonly Dictionary<SceneObject, object> effectPools = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The spawner of the unit views; made when the object is created.</summary>
     public EntityViewSpawner Spawner => entityViewSpawner ?? throw new InvalidOperationException("[ArmyViewSystem] Not created yet");
@@ -124,6 +130,30 @@ public sealed class ArmyViewSystem : CachedBehaviour, IViewSystem
 
         var point = worldCamera.WorldToScreenPoint(GetWorldPosition(entity));
         return new Vector2(point.X, point.Y);
+    }
+
+    /// <summary>The army's pool of copies of <paramref name="template"/>, closed when the army's view goes.</summary>
+    public SpawnPool<T> EffectPool<T>(SceneObject template)
+        where T : Component
+    {
+        if (effectPools.TryGetValue(template, out var found))
+        {
+            return (SpawnPool<T>)found;
+        }
+
+        var pool = new SpawnPool<T>();
+        effectPools[template] = pool;
+        return pool;
+    }
+
+    protected override void OnDestroyed()
+    {
+        foreach (var pool in effectPools.Values)
+        {
+            ((ISpawnPool)pool).Close();
+        }
+
+        effectPools.Clear();
     }
 
     protected override void OnCreated()

@@ -121,6 +121,15 @@ public sealed class CellChargeEffectView : Component, IEntityView
 
     protected override void OnDestroyed() => ClearProjectiles();
 
+    // The motes of the entity that left go with it, as they do when its view is destroyed.
+    protected override void OnRestoredFrom(Component template)
+    {
+        ClearProjectiles();
+        var view = (CellChargeEffectView)template;
+        wasCharging = view.wasCharging;
+        timeRemaining = view.timeRemaining;
+    }
+
     private static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
 

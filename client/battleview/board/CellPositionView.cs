@@ -75,6 +75,8 @@ public sealed class CellPositionView : Component, IEntityView
         rect.SizeDelta = size;
     }
 
+    protected override void OnRestoredFrom(Component template) => first = ((CellPositionView)template).first;
+
     protected override void OnEnabled()
     {
         rectTrans = Transform as RectTransform

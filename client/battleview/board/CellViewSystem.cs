@@ -21,6 +21,7 @@ public sealed class CellViewSystem : Component, IViewSystem
     // The library searches its entries with a closure; a board asks for every cell in every frame.
     private readonly Dictionary<int, SceneObject?> templates = [];
     private EntityViewSpawner? spawner;
+    private bool preparePending;
 
     public GraphicsAssetLibrary? GraphicsLibrary;
 
@@ -38,12 +39,27 @@ public sealed class CellViewSystem : Component, IViewSystem
 
     public EntityViewSpawner Spawner => spawner ?? throw new InvalidOperationException("[CellViewSystem] Not created yet");
 
-    public void Reset() => templates.Clear();
+    /// <summary>
+    /// Views made ahead for each gem once the first board of a match stands, beyond those it shows: a gem rarely
+    /// gains more than these over a match's matches and falls, so a match makes few views while it is played.
+    /// </summary>
+    public const int PreparedViews = 6;
+
+    public void Reset()
+    {
+        templates.Clear();
+        preparePending = true;
+    }
 
     public void Tick(World world, byte localPlayerID)
     {
         world.Query<CellComp>(entities);
         Spawner.Tick(world, entities, localPlayerID);
+        if (preparePending && entities.Count > 0)
+        {
+            preparePending = false;
+            PrepareViews();
+        }
     }
 
     public bool HasEntry(EntityID cellID) => spawner?.HasEntry(cellID) ?? false;
@@ -74,6 +90,17 @@ public sealed class CellViewSystem : Component, IViewSystem
         }
 
         return template;
+    }
+
+    private void PrepareViews()
+    {
+        foreach (var entry in GraphicsLibrary?.entries ?? [])
+        {
+            if (entry.template is not null)
+            {
+                Spawner.Prepare(entry.template, PreparedViews);
+            }
+        }
     }
 
     protected override void OnCreated()

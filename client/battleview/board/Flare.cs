@@ -36,6 +36,14 @@ public sealed class Flare : Component
 
     protected override void OnCreated() => Show(0, 1);
 
+    // The graphic's colour and scale are the template's again already.
+    protected override void OnRestoredFrom(Component template)
+    {
+        var flare = (Flare)template;
+        elapsed = flare.elapsed;
+        held = flare.held;
+    }
+
     protected override void OnFrame()
     {
         if (held)

@@ -92,6 +92,9 @@ public sealed class MatchedView : Component, IEntityView
         wasMatched = matched;
     }
 
+    // The tint, sprite and trembling offset are the template's again already; the next enabling draws new offsets.
+    protected override void OnRestoredFrom(Component template) => wasMatched = ((MatchedView)template).wasMatched;
+
     protected override void OnEnabled()
     {
         if (Graphics is not null)

@@ -15,6 +15,8 @@ public sealed class NewCellView : Component, IEntityView
 
     public bool Played => played;
 
+    protected override void OnRestoredFrom(Component template) => played = ((NewCellView)template).played;
+
     public void Tick(EntityID entity, World world, byte localPlayerID)
     {
         if (world.TryGetComp(out WorldTimeComp time) && time.Time.Val < 1.0)

@@ -31,6 +31,9 @@ public sealed class FloatingCombatText : Component
     private Vector3 textStart;
     private PlayerHealthViewSystem? returnTo;
 
+    [NonSerialized]
+    private bool launched;
+
     public bool IsInitialized => isInitialized;
 
     /// <summary>Shows <paramref name="text"/>, the number <paramref name="value"/>, in the colours of a heal or a hit.</summary>
@@ -51,6 +54,12 @@ public sealed class FloatingCombatText : Component
     /// <summary>Sets a returned number back to the state of a new copy: a fresh jump from where the text began.</summary>
     internal void Relaunch()
     {
+        // A copy made ahead and never shown launches when it is first switched on, as a new copy does.
+        if (!launched)
+        {
+            return;
+        }
+
         isInitialized = false;
         ready = false;
         if (textTrans is not null)
@@ -65,6 +74,7 @@ public sealed class FloatingCombatText : Component
     {
         textTrans = Text?.Transform;
         textStart = textTrans?.LocalPosition ?? Vector3.Zero;
+        launched = true;
         Launch();
     }
 

@@ -52,8 +52,19 @@ public sealed class PlayerHealthViewSystem : Component, IViewSystem
     private readonly NumberTexts changeTexts = new("+");
     private readonly Stack<FloatingCombatText> idleTexts = [];
     private int? lastHealthRemaining;
+    private int made;
 
-    public void Reset() => lastHealthRemaining = null;
+    /// <summary>Numbers made ahead at the start of a match: a turn's hits rarely show more at once.</summary>
+    public const int PreparedTexts = 6;
+
+    public void Reset()
+    {
+        lastHealthRemaining = null;
+        while (CombatTextTemplate is not null && made < PreparedTexts)
+        {
+            idleTexts.Push(MakeText());
+        }
+    }
 
     public void Tick(World world, byte localPlayerID)
     {
@@ -102,14 +113,22 @@ public sealed class PlayerHealthViewSystem : Component, IViewSystem
         }
         else
         {
-            var copy = Instantiate(CombatTextTemplate!.SceneObject, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
-            copy.Transform.SetParent(CombatTextContainer, false);
-            text = copy.GetComponent<FloatingCombatText>()!;
-            text.ReturnTo(this);
-            copy.SetActive(true);
+            text = MakeText();
+            text.SceneObject.SetActive(true);
         }
 
         text.Initialize(delta, changeTexts.Get(delta));
+    }
+
+    // A copy of the inactive template, still switched off, that comes back here at the end of its lifetime.
+    private FloatingCombatText MakeText()
+    {
+        var copy = Instantiate(CombatTextTemplate!.SceneObject, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        copy.Transform.SetParent(CombatTextContainer, false);
+        var text = copy.GetComponent<FloatingCombatText>()!;
+        text.ReturnTo(this);
+        made++;
+        return text;
     }
 
     public void UpdateSliders(int healthRemaining, int lastHealth, int totalHealth)

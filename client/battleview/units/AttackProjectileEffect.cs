@@ -6,6 +6,8 @@ using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Services.Assets;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Mathematics;
+using Vorn.Engine.Particles;
+using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
 
 using Vorn.GameModel.Schema.Enums;
@@ -45,6 +47,32 @@ public sealed class AttackProjectileEffect : Component
 
     [NonSerialized]
     private SpawnPool<ExplosionBurst>? explosions;
+
+    [NonSerialized]
+    private SpawnPool<AttackProjectileEffect>? returnTo;
+
+    [NonSerialized]
+    private MeshRenderer? core;
+
+    // A projectile going back to its pool lingers as a removed one does: its own mesh is gone from the next frame,
+    // its children stay until the frame whose time reaches the release time has been drawn.
+    [NonSerialized]
+    private TrailRenderer[] trails = [];
+
+    [NonSerialized]
+    private ParticleSystem[] emitters = [];
+
+    [NonSerialized]
+    private bool lingering;
+
+    [NonSerialized]
+    private int disposedFrame;
+
+    [NonSerialized]
+    private float releaseTime;
+
+    [NonSerialized]
+    private float lastFrameTime;
 
     public Bezier2D Path => bezier;
 
@@ -90,6 +118,33 @@ public sealed class AttackProjectileEffect : Component
         initialized = true;
     }
 
+    /// <summary>Makes <see cref="Dispose"/> give the projectile back to <paramref name="pool"/> instead of destroying it.</summary>
+    public void ReturnTo(SpawnPool<AttackProjectileEffect> pool) => returnTo = pool;
+
+    /// <summary>
+    /// Readies a copy taken from its pool, still switched off, to fly as a new copy does: its own mesh shown, its
+    /// trail and sparks emptied and stopped, so that switching it on starts them as a new copy's start.
+    /// </summary>
+    public void Rearm()
+    {
+        lingering = false;
+        initialized = false;
+        if (core is not null)
+        {
+            core.Enabled = true;
+        }
+
+        foreach (var trail in trails)
+        {
+            trail.Clear();
+        }
+
+        foreach (var emitter in emitters)
+        {
+            emitter.Stop(withChildren: false, StopBehavior.StopEmittingAndClear);
+        }
+    }
+
     /// <summary>Takes the explosion from <paramref name="pool"/> when one waits there, and gives a new one back to it.</summary>
     public void UseExplosions(SpawnPool<ExplosionBurst> pool) => explosions = pool;
 
@@ -113,6 +168,34 @@ public sealed class AttackProjectileEffect : Component
         trans.Position = new Vector3(g.X, height, g.Y) + (noise * noiseOffsetStrength);
         float s = damageScale * (scaleOverTimeCurve is null ? 1 : scaleOverTimeCurve.Evaluate(progress));
         trans.LocalScale = new Vector3(s);
+    }
+
+    protected override void OnCreated()
+    {
+        core = GetComponent<MeshRenderer>();
+        trails = SceneObject.GetComponentsInChildren<TrailRenderer>(includeInactive: true);
+        emitters = SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+    }
+
+    protected override void OnFrame()
+    {
+        if (lingering)
+        {
+            if (lastFrameTime >= releaseTime)
+            {
+                lingering = false;
+                SceneObject.SetActive(false);
+                returnTo!.Return(this);
+                return;
+            }
+
+            if (core is not null && Time.FrameCount > disposedFrame)
+            {
+                core.Enabled = false;
+            }
+        }
+
+        lastFrameTime = Time.Time;
     }
 
     public void SpawnExplosion()
@@ -151,10 +234,18 @@ public sealed class AttackProjectileEffect : Component
         }
     }
 
-    /// <summary>Lets the trails fade out for the effect's delay, then removes the projectile.</summary>
+    /// <summary>Lets the trails fade out for the effect's delay, then removes the projectile or gives it back to its pool.</summary>
     public void Dispose()
     {
         float delay = effect is null ? 0 : effect.GetDelay();
+        if (returnTo is not null)
+        {
+            lingering = true;
+            disposedFrame = Time.FrameCount;
+            releaseTime = Time.Time + delay;
+            return;
+        }
+
         var own = Transform;
         while (own.ChildCount > 0)
         {

@@ -4,7 +4,6 @@ using System.Numerics;
 using global::Ostrel.ECS.Base;
 using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Army;
-using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Services;
 using Vorn.Client.Services.Audio;
 using Vorn.Engine.Animation;
@@ -23,6 +22,9 @@ public sealed class UnitAttackView : Component, IEntityView
 {
     public const float ATTACK_PROGRESS_INTERPOLATE_TIME = 0.1f;
     public const float FIRE_AT_PROGRESS = 0.25f;
+
+    /// <summary>Copies of each projectile and its explosion that the army keeps ready from the start of a battle.</summary>
+    public const int PreparedEffects = 3;
 
     public Vector3 projectileOffset = new(0, 5, 0);
     public SceneObject? normalProjectileTemplate;
@@ -47,9 +49,6 @@ public sealed class UnitAttackView : Component, IEntityView
     [NonSerialized]
     private AttackProjectileEffect? projectileInstance;
 
-    // Each of this unit's attacks ends in the same explosion, so its copies are kept for the next attack.
-    [NonSerialized]
-    private readonly SpawnPool<ExplosionBurst> explosions = new();
 
     public AttackProjectileEffect? Projectile => projectileInstance;
 
@@ -119,7 +118,54 @@ public sealed class UnitAttackView : Component, IEntityView
         if (armyView is null)
         {
             Log.Error("[UnitAttackView] Unable to find a 'ArmyViewSystem' in our parent.");
+            return;
         }
+
+        Prepare(normalProjectileTemplate);
+        Prepare(abilityProjectileTemplate);
+    }
+
+    // The army's first attacks take copies made with its views rather than in the middle of the battle. A copy is
+    // made as a new one is, then switched off before it is ever drawn.
+    private void Prepare(SceneObject? template)
+    {
+        if (template is null)
+        {
+            return;
+        }
+
+        var pool = armyView!.EffectPool<AttackProjectileEffect>(template);
+        while (pool.Count < PreparedEffects && MakeSwitchedOff<AttackProjectileEffect>(template) is { } projectile)
+        {
+            projectile.ReturnTo(pool);
+            pool.Return(projectile);
+        }
+
+        if (template.GetComponent<AttackProjectileEffect>()?.explosionTemplate is not { } explosion)
+        {
+            return;
+        }
+
+        var explosions = armyView.EffectPool<ExplosionBurst>(explosion);
+        while (explosions.Count < PreparedEffects && MakeSwitchedOff<ExplosionBurst>(explosion) is { } burst)
+        {
+            burst.ReturnTo(explosions);
+            explosions.Return(burst);
+        }
+    }
+
+    private static T? MakeSwitchedOff<T>(SceneObject template)
+        where T : Component
+    {
+        var copy = Instantiate(template);
+        copy.SetActive(false);
+        if (copy.GetComponent<T>() is { } component)
+        {
+            return component;
+        }
+
+        Destroy(copy);
+        return null;
     }
 
     protected override void OnDestroyed()
@@ -134,7 +180,8 @@ public sealed class UnitAttackView : Component, IEntityView
 
     private AttackProjectileEffect? SpawnProjectile(World world, EntityID entity, AttackComp attack)
     {
-        var template = attack.Type == AttackComp.AttackType.Ability ? abilityProjectileTemplate : normalProjectileTemplate;
+        bool ability = attack.Type == AttackComp.AttackType.Ability;
+        var template = ability ? abilityProjectileTemplate : normalProjectileTemplate;
         if (armyView is null || template is null)
         {
             return null;
@@ -156,16 +203,33 @@ public sealed class UnitAttackView : Component, IEntityView
 
         var view = Transform;
         var start = view.Position + Vector3.Transform(projectileOffset * view.LossyScale, view.Rotation);
-        var instance = Instantiate(template, start, view.Rotation);
-        var projectile = instance.GetComponent<AttackProjectileEffect>();
-        if (projectile is null)
+        var pool = armyView.EffectPool<AttackProjectileEffect>(template);
+        var projectile = pool.Take();
+        if (projectile is not null)
         {
-            Log.Error("[UnitAttackView] 'projectileTemplate' is missing the 'AttackProjectileEffect' script");
-            Destroy(instance);
-            return null;
+            projectile.Transform.SetPositionAndRotation(start, view.Rotation);
+            projectile.Rearm();
+            projectile.SceneObject.SetActive(true);
+        }
+        else
+        {
+            var instance = Instantiate(template, start, view.Rotation);
+            projectile = instance.GetComponent<AttackProjectileEffect>();
+            if (projectile is null)
+            {
+                Log.Error("[UnitAttackView] 'projectileTemplate' is missing the 'AttackProjectileEffect' script");
+                Destroy(instance);
+                return null;
+            }
+
+            projectile.ReturnTo(pool);
         }
 
-        projectile.UseExplosions(explosions);
+        if (projectile.explosionTemplate is { } explosion)
+        {
+            projectile.UseExplosions(armyView.EffectPool<ExplosionBurst>(explosion));
+        }
+
         var affinity = world.TryGetComp(entity, out AffinityComp affinityComp) ? (AffinityType)affinityComp.AffinityID.Val : AffinityType.Undefined;
         projectile.Initialize(affinity, attack.Damage.Val, player.Comp.TotalHealth.Val, armyView.GetWorldPosition(target));
         return projectile;

@@ -13,6 +13,12 @@ using Vorn.Engine.Scene;
 /// </summary>
 public class EntityViewRoot : Component, IEntityView
 {
+    /// <summary>
+    /// Whether the spawner may keep the object when its entity leaves and hand it to a later entity of the same
+    /// template, restored to the template's state; its components restore what else they change.
+    /// </summary>
+    public bool Reusable;
+
     private readonly List<IEntityView> found = [];
     private bool initialized;
     private bool disposed;
@@ -78,7 +84,30 @@ public class EntityViewRoot : Component, IEntityView
         engineObject = SceneObject;
         found.Clear();
         SceneObject.GetComponentsInChildren(found);
-        viewers = [.. found];
+        // A reused object enables again with the same views: the list of them is kept rather than made anew.
+        if (!SameViewers())
+        {
+            viewers = [.. found];
+        }
+
         found.Clear();
+    }
+
+    private bool SameViewers()
+    {
+        if (viewers is null || viewers.Length != found.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < viewers.Length; i++)
+        {
+            if (!ReferenceEquals(viewers[i], found[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

@@ -23,6 +23,12 @@ public sealed class EntityViewSpawner
     private readonly Dictionary<EntityID, InstanceInfo> instances = [];
     private readonly List<EntityID> oldEntitiesToRemove = [];
 
+    // Reusable view objects whose entity left: shown to the end of the frame, as a destroyed one is, then switched
+    // off, restored to their template and kept by template for the next entity that needs one.
+    private readonly List<InstanceInfo> leaving = [];
+    private readonly Dictionary<SceneObject, Stack<EntityViewRoot>> idle = new(ReferenceEqualityComparer.Instance);
+    private SceneObject? idleHolder;
+
     public EntityViewSpawner(
         Func<World, EntityID, SceneObject?> templateFunction,
         Func<World, EntityID, Transform> parentFunction,
@@ -46,6 +52,7 @@ public sealed class EntityViewSpawner
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(entities);
+        PutAwayLeaving();
         for (int i = 0; i < entities.Count; i++)
         {
             var entity = entities.Array[i];
@@ -112,6 +119,7 @@ public sealed class EntityViewSpawner
         }
 
         oldEntitiesToRemove.Clear();
+        PutAwayLeaving();
     }
 
     private static bool Contains(ExpArray<EntityID> entities, EntityID entity)
@@ -138,8 +146,9 @@ public sealed class EntityViewSpawner
             return;
         }
 
-        var instance = EngineObject.Instantiate(template, parent.Position, parent.Rotation, parent);
-        var root = instance.GetComponent<EntityViewRoot>();
+        var root = TakeIdle(template, parent);
+        var instance = root?.SceneObject ?? EngineObject.Instantiate(template, parent.Position, parent.Rotation, parent);
+        root ??= instance.GetComponent<EntityViewRoot>();
         if (root is null)
         {
             log.Error($"[{ClassName}] Graphic template has no 'EntityViewRoot' component, this is required.");
@@ -161,12 +170,101 @@ public sealed class EntityViewSpawner
         }
 
         WillDestroyInstance(info);
-        if (!info.ViewRoot.IsDestroyed)
+        if (info.ViewRoot.Reusable && !info.ViewRoot.IsDestroyed)
+        {
+            leaving.Add(info);
+        }
+        else if (!info.ViewRoot.IsDestroyed)
         {
             info.ViewRoot.Dispose();
         }
 
         instances.Remove(entity);
+    }
+
+    /// <summary>
+    /// Makes copies of a reusable template ahead, switched off, until <paramref name="count"/> of them wait, so that
+    /// entities listed later take one instead of a new copy. Copies of other templates are never kept.
+    /// </summary>
+    public void Prepare(SceneObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template.GetComponent<EntityViewRoot>() is not { Reusable: true })
+        {
+            return;
+        }
+
+        var stack = Idle(template);
+        while (stack.Count < count)
+        {
+            // Below the switched-off holder a copy stays quiet: it is created, enabled and started when first taken.
+            var copy = EngineObject.Instantiate(template, Holder.Transform);
+            copy.SetActive(false);
+            stack.Push(copy.GetComponent<EntityViewRoot>()!);
+        }
+    }
+
+    /// <summary>A kept view object of the template, placed as a new copy is: last below the parent, at its pose.</summary>
+    private EntityViewRoot? TakeIdle(SceneObject template, Transform parent)
+    {
+        if (!idle.TryGetValue(template, out var stack))
+        {
+            return null;
+        }
+
+        while (stack.TryPop(out var root))
+        {
+            if (root.IsDestroyed)
+            {
+                continue;
+            }
+
+            var transform = root.Transform;
+            transform.SetParent(parent, false);
+            transform.SetPositionAndRotation(parent.Position, parent.Rotation);
+            root.SceneObject.SetActive(template.ActiveSelf);
+            return root;
+        }
+
+        return null;
+    }
+
+    private SceneObject Holder => idleHolder is { IsDestroyed: false } ? idleHolder : idleHolder = new SceneObject("Idle views", active: false);
+
+    private Stack<EntityViewRoot> Idle(SceneObject template)
+    {
+        if (!idle.TryGetValue(template, out var stack))
+        {
+            stack = new Stack<EntityViewRoot>();
+            idle[template] = stack;
+        }
+
+        return stack;
+    }
+
+    private void PutAwayLeaving()
+    {
+        for (int i = 0; i < leaving.Count; i++)
+        {
+            var info = leaving[i];
+            if (info.ViewRoot.IsDestroyed)
+            {
+                continue;
+            }
+
+            var instance = info.Instance;
+            instance.SetActive(false);
+            instance.Transform.SetParent(Holder.Transform, false);
+            if (!instance.TryRestoreFrom(info.Template))
+            {
+                info.ViewRoot.Dispose();
+                continue;
+            }
+
+            Idle(info.Template).Push(info.ViewRoot);
+        }
+
+        leaving.Clear();
     }
 
     /// <summary>One spawned view object: where it lives, what it was made from, and its root.</summary>

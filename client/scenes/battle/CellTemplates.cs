@@ -81,7 +81,8 @@ public static class CellTemplates
     private static SceneObject BuildCell(int id, string art, Color glowColor, Engine engine)
     {
         SceneObject root = Ui.Element("Cell" + id);
-        root.AddComponent<EntityViewRoot>();
+        // Gems come and go all match long: their views are kept and handed to the next gem of the same graphic.
+        root.AddComponent<EntityViewRoot>().Reusable = true;
         root.AddComponent<CellPositionView>();
         root.AddComponent<ScaleCellChargeView>().Curve = new AnimationCurve(
             new Keyframe(0, 1), new Keyframe(0.15f, 1.18f), new Keyframe(1, 0.2f));

@@ -35,6 +35,21 @@ public abstract class Graphic : Component, IRectChangeListener
     [NonSerialized]
     private int version;
 
+    /// <summary>A copy handed out again takes the template's tint, material and whether it catches the pointer.</summary>
+    protected internal override void OnRestoredFrom(Component template)
+    {
+        if (template is Graphic graphic)
+        {
+            Color = graphic.color;
+            if (material != graphic.material)
+            {
+                Material = graphic.material;
+            }
+
+            RaycastTarget = graphic.raycastTarget;
+        }
+    }
+
     public Color Color
     {
         get => color;

@@ -1,6 +1,7 @@
 namespace Vorn.Engine.UI.Graphics;
 
 using Vorn.Engine.Mathematics;
+using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
 using Vorn.Engine.UI.Layout;
@@ -32,6 +33,22 @@ public sealed class Image : Graphic, ILayoutElement
     private bool fillCenter = true;
     private bool preserveAspect;
     private CornerColors? gradient;
+
+    protected internal override void OnRestoredFrom(Component template)
+    {
+        base.OnRestoredFrom(template);
+        if (template is Image image)
+        {
+            Sprite = image.sprite;
+            Type = image.type;
+            FillMethod = image.fillMethod;
+            FillOrigin = image.fillOrigin;
+            FillAmount = image.fillAmount;
+            FillCenter = image.fillCenter;
+            PreserveAspect = image.preserveAspect;
+            Gradient = image.gradient;
+        }
+    }
 
     public Sprite? Sprite
     {

@@ -1,9 +1,11 @@
 namespace Vorn.Engine.Tests.Templates;
 
 using Vorn.Engine.Core;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Scene;
-
 using Vorn.Engine.Templates;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
 
 public sealed class CloneTests
 {
@@ -124,5 +126,51 @@ public sealed class CloneTests
         Assert.Contains("'Root' Wiring.Clicked", error.Message);
         Assert.Contains("closure", error.Message);
         Assert.Single(test.Engine.Scenes.ActiveScene.RootObjects);
+    }
+
+    [Fact]
+    public void ACopyRestoredFromItsTemplateTakesBackItsPosesSwitchesAndLookButOnlyWhenItStillMatches()
+    {
+        using var test = new TestEngine();
+        var template = SceneObject.Create<RectTransform>("Template", active: false);
+        var rect = (RectTransform)template.Transform;
+        rect.SetAnchors(new Vector2(0.1f, 0.2f), new Vector2(0.3f, 0.4f), new Vector2(0, 1));
+        rect.SizeDelta = new Vector2(12, 34);
+        var glow = SceneObject.Create<RectTransform>("Glow");
+        glow.Transform.SetParent(template.Transform, false);
+        glow.Transform.LocalScale = new Vector3(2);
+        var image = glow.AddComponent<Image>();
+        image.Color = Color.White.WithAlpha(0);
+        var hidden = new SceneObject("Hidden", active: false);
+        hidden.Transform.SetParent(template.Transform, false);
+
+        var copy = EngineObject.Instantiate(template);
+        var copyRect = (RectTransform)copy.Transform;
+        var copyGlow = copy.Transform.GetChild(0);
+        var copyImage = copyGlow.SceneObject.GetComponent<Image>()!;
+        copy.SetActive(true);
+        copyRect.AnchorMin = Vector2.Zero;
+        copyRect.SizeDelta = Vector2.One;
+        copyGlow.LocalScale = Vector3.One;
+        copyGlow.LocalPosition = new Vector3(5, 6, 0);
+        copyImage.Color = Color.Red;
+        copyImage.FillAmount = 0.5f;
+        copyImage.Enabled = false;
+        copy.Transform.GetChild(1).SceneObject.SetActive(true);
+
+        Assert.Throws<InvalidOperationException>(() => copy.TryRestoreFrom(template));
+        copy.SetActive(false);
+        Assert.True(copy.TryRestoreFrom(template));
+        Assert.False(copy.ActiveSelf);
+        Assert.Equal((rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.SizeDelta), (copyRect.AnchorMin, copyRect.AnchorMax, copyRect.Pivot, copyRect.SizeDelta));
+        Assert.Equal((glow.Transform.LocalPosition, glow.Transform.LocalScale), (copyGlow.LocalPosition, copyGlow.LocalScale));
+        Assert.Equal((image.Color, 1f, true), (copyImage.Color, copyImage.FillAmount, copyImage.Enabled));
+        Assert.False(copy.Transform.GetChild(1).SceneObject.ActiveSelf);
+
+        // A copy that gained an object or a component since can no longer pass for a new one, and is left alone.
+        copyImage.Color = Color.Red;
+        new SceneObject("Extra").Transform.SetParent(copyGlow, false);
+        Assert.False(copy.TryRestoreFrom(template));
+        Assert.Equal(Color.Red, copyImage.Color);
     }
 }
