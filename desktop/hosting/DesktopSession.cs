@@ -45,7 +45,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     private readonly SdlAudioOutput? audio;
     private readonly SdlInput input = new();
     private readonly string screenshotFolder;
-    private readonly RenderChangeDetector changes = new();
+    private readonly RenderChangeDetector changes;
     private volatile bool closeRequested;
 
     // For measurements from outside: once a log line holding this text was written, the next frame shown is logged.
@@ -64,6 +64,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
         window = SdlWindow.Open("Vorn", size);
         gl = GL.GetApi(window.GetProcAddress);
         renderer = new GlRenderer(gl, Samples, message => log.Write("Error", message));
+        changes = new RenderChangeDetector(renderer.KeepsToGeometry);
         log.Write("Info", $"Renderer: {renderer.Renderer}, {Samples} samples a pixel");
         try
         {
@@ -172,7 +173,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
 
     /// <summary>
     /// Runs one engine frame like <see cref="Frame"/>, but draws it only when it would show something else than the
-    /// frame drawn last, or the window asked to be drawn again.
+    /// frame drawn last, or the window asked to be drawn again, and then only the part of the picture that changed.
     /// </summary>
     public FrameOutcome FrameIfChanged(double realTime, IReadOnlyList<InputEvent> events)
     {
@@ -188,7 +189,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
             return FrameOutcome.Unchanged;
         }
 
-        Draw();
+        Render(changes);
         return FrameOutcome.Drawn;
     }
 
@@ -203,11 +204,18 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
         }
     }
 
-    /// <summary>Draws the render list of the last frame again into the back buffer.</summary>
+    /// <summary>Draws the render list of the last frame again into the back buffer, all of it.</summary>
     public void Draw()
     {
+        // The list drawn may not be the one the detector recorded, so the next frame is compared with nothing.
+        changes.Invalidate();
+        Render(null);
+    }
+
+    private void Render(RenderChangeDetector? changed)
+    {
         var (width, height) = window.PixelSize;
-        renderer.Render(Engine.Rendering.RenderList, width, height, Engine.Time.Time);
+        renderer.Render(Engine.Rendering.RenderList, width, height, Engine.Time.Time, changed);
         DrawnFrames++;
     }
 

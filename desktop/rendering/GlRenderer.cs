@@ -18,6 +18,12 @@ using Texture = Vorn.Engine.Rendering.Texture;
 /// (consecutive sprites, consecutive glyphs) are drawn with one call each. A frame allocates nothing once its buffers
 /// have grown.
 /// </summary>
+/// <remarks>
+/// A frame that changed only part of the picture is redrawn only there: the multisampled buffer keeps the last
+/// frame, the whole list is drawn again with the scissor on that part, leaving out the items that cannot reach it,
+/// and that part is resolved into a kept copy of the picture, which then goes to the window whole, since the window's
+/// back buffer keeps nothing from one frame to the next.
+/// </remarks>
 public sealed unsafe class GlRenderer : IDisposable
 {
     /// <summary>The colour around the canvas where the window's aspect differs from it.</summary>
@@ -30,8 +36,12 @@ public sealed unsafe class GlRenderer : IDisposable
 
     private static readonly RenderState BlitState = new(BlendMode.Opaque, DepthWrite: false, DepthTest: false, Cull: CullMode.Off);
 
+    // Pixels added around a changed part: edges smoothed over a pixel, lines a pixel wide, rounding.
+    private const int PartMargin = 2;
+
     private readonly GL gl;
     private readonly MultisampleBuffer screen;
+    private readonly MultisampleBuffer picture;
     private readonly GpuTextures textures;
     private readonly GpuMeshes meshes;
     private readonly ShaderLibrary shaders;
@@ -44,11 +54,23 @@ public sealed unsafe class GlRenderer : IDisposable
     private RenderState? state;
     private float time;
 
+    // The part of the screen this frame redraws, in OpenGL's pixels, or none for all of it.
+    private GlRect? part;
+    private RenderChangeDetector? partChanges;
+
+    // Whether the multisampled buffer holds the last frame drawn, and whether the kept copy holds it resolved.
+    private bool screenDrawn;
+    private bool pictureCurrent;
+
+    // Whether the pass under way draws into the screen, where the redrawn part applies, rather than a texture.
+    private bool drawingScreen;
+
     /// <summary>Sets up the renderer on the current context, smoothing edges with the given number of samples.</summary>
     public GlRenderer(GL gl, int samples, Action<string> logError)
     {
         this.gl = gl;
         screen = new MultisampleBuffer(gl, samples);
+        picture = new MultisampleBuffer(gl, 1, withDepth: false);
         textures = new GpuTextures(gl);
         meshes = new GpuMeshes(gl);
         shaders = new ShaderLibrary(gl, ShaderLibrary.DefaultFolder, logError);
@@ -85,10 +107,17 @@ public sealed unsafe class GlRenderer : IDisposable
     public PixelRect Canvas { get; private set; }
 
     /// <summary>
-    /// Draws the frame into the window's back buffer, which is <paramref name="width"/> x <paramref name="height"/>
-    /// pixels; the caller then shows it.
+    /// Whether what the material draws for an item of this kind stays inside the item's geometry as its matrices place
+    /// it: true for the built-in programs, not for a shader of the game's own, which may move its vertices.
     /// </summary>
-    public void Render(RenderList list, int width, int height, float engineTime)
+    public bool KeepsToGeometry(Material material, DrawKind kind) => shaders.Custom(material) is null;
+
+    /// <summary>
+    /// Draws the frame into the window's back buffer, which is <paramref name="width"/> x <paramref name="height"/>
+    /// pixels; the caller then shows it. Given the detector that recorded this list, where the list changed only a part
+    /// of the picture drawn last, only that part is drawn again.
+    /// </summary>
+    public void Render(RenderList list, int width, int height, float engineTime, RenderChangeDetector? changes = null)
     {
         DrawCalls = 0;
         time = engineTime;
@@ -102,9 +131,25 @@ public sealed unsafe class GlRenderer : IDisposable
             shaders.Release(id);
         }
 
-        screen.Resize(width, height);
+        if (screen.Resize(width, height))
+        {
+            screenDrawn = false;
+            pictureCurrent = false;
+        }
+
+        part = changes is { ChangedWholeScreen: false } && screenDrawn ? ToPixels(changes.ChangedArea) : null;
+        partChanges = part is null ? null : changes;
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, screen.Handle);
-        gl.Disable(EnableCap.ScissorTest);
+        if (part is { } redrawn)
+        {
+            gl.Enable(EnableCap.ScissorTest);
+            gl.Scissor(redrawn.X, redrawn.Y, (uint)redrawn.Width, (uint)redrawn.Height);
+        }
+        else
+        {
+            gl.Disable(EnableCap.ScissorTest);
+        }
+
         gl.Viewport(0, 0, (uint)width, (uint)height);
         gl.ClearColor(Backdrop.R, Backdrop.G, Backdrop.B, 1);
         gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
@@ -119,6 +164,7 @@ public sealed unsafe class GlRenderer : IDisposable
         }
 
         var passes = list.Passes;
+        int firstItem = 0;
         for (int i = 0; i < passes.Count; i++)
         {
             var pass = passes[i];
@@ -128,12 +174,31 @@ public sealed unsafe class GlRenderer : IDisposable
             }
             else
             {
-                RunPass(list, pass);
+                RunPass(list, pass, firstItem);
             }
+
+            firstItem += pass.ItemSpan.Length;
         }
 
         gl.Disable(EnableCap.ScissorTest);
-        screen.ResolveInto(0);
+        screenDrawn = true;
+        if (part is { } changed)
+        {
+            picture.Resize(width, height);
+            var resolved = pictureCurrent ? changed : new GlRect(0, 0, width, height);
+            screen.ResolveInto(picture.Handle, resolved.X, resolved.Y, resolved.Width, resolved.Height);
+            pictureCurrent = true;
+            picture.ResolveInto(0);
+        }
+        else
+        {
+            // A whole frame goes to the window straight; the kept copy catches up when a part is next redrawn.
+            screen.ResolveInto(0);
+            pictureCurrent = false;
+        }
+
+        part = null;
+        partChanges = null;
     }
 
     /// <inheritdoc/>
@@ -146,7 +211,42 @@ public sealed unsafe class GlRenderer : IDisposable
         shaders.Dispose();
         meshes.Dispose();
         textures.Dispose();
+        picture.Dispose();
         screen.Dispose();
+    }
+
+    // An area of the canvas (0..1, y up) in the screen's pixels, grown by the margin and cut to the screen.
+    private GlRect ToPixels(Rect area)
+    {
+        int bottomOfCanvas = screen.Height - Canvas.Y - Canvas.Height;
+        int left = Math.Max(0, (int)MathF.Floor(Canvas.X + (area.X * Canvas.Width)) - PartMargin);
+        int bottom = Math.Max(0, (int)MathF.Floor(bottomOfCanvas + (area.Y * Canvas.Height)) - PartMargin);
+        int right = Math.Min(screen.Width, (int)MathF.Ceiling(Canvas.X + (area.XMax * Canvas.Width)) + PartMargin);
+        int top = Math.Min(screen.Height, (int)MathF.Ceiling(bottomOfCanvas + (area.YMax * Canvas.Height)) + PartMargin);
+        return new GlRect(left, bottom, Math.Max(0, right - left), Math.Max(0, top - bottom));
+    }
+
+    // Whether an item of a frame that redraws a part can leave pixels in that part.
+    private bool ReachesPart(int item)
+    {
+        if (part is not { } redrawn || partChanges is null || !drawingScreen)
+        {
+            return true;
+        }
+
+        var area = partChanges.ItemArea(item);
+        return area.Width >= 0 && ToPixels(area).Overlaps(redrawn);
+    }
+
+    private void Scissor(int x, int y, int width, int height)
+    {
+        var box = new GlRect(x, y, Math.Max(0, width), Math.Max(0, height));
+        if (part is { } redrawn && drawingScreen)
+        {
+            box = box.Intersect(redrawn);
+        }
+
+        gl.Scissor(box.X, box.Y, (uint)box.Width, (uint)box.Height);
     }
 
     private void UploadGeometry(RenderList list)
@@ -194,10 +294,12 @@ public sealed unsafe class GlRenderer : IDisposable
             var (framebuffer, targetWidth, targetHeight) = textures.Framebuffer(target);
             gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
             (x, y, width, height, scale) = (0, 0, targetWidth, targetHeight, 1);
+            drawingScreen = false;
         }
         else
         {
             gl.BindFramebuffer(FramebufferTarget.Framebuffer, screen.Handle);
+            drawingScreen = true;
             // The canvas rectangle, with OpenGL's origin at the bottom left.
             (x, y, width, height) = (Canvas.X, screen.Height - Canvas.Y - Canvas.Height, Canvas.Width, Canvas.Height);
             scale = Canvas.Width / Engine.CanvasSize.X;
@@ -210,11 +312,11 @@ public sealed unsafe class GlRenderer : IDisposable
         int partHeight = Math.Max(1, (int)MathF.Round(part.Height * height));
         gl.Viewport(left, bottom, (uint)partWidth, (uint)partHeight);
         gl.Enable(EnableCap.ScissorTest);
-        gl.Scissor(left, bottom, (uint)partWidth, (uint)partHeight);
+        Scissor(left, bottom, partWidth, partHeight);
         return (left, bottom, partWidth, partHeight, scale);
     }
 
-    private void RunPass(RenderList list, RenderPass pass)
+    private void RunPass(RenderList list, RenderPass pass, int firstItem)
     {
         var area = BindTarget(pass);
         Clear(pass);
@@ -223,7 +325,7 @@ public sealed unsafe class GlRenderer : IDisposable
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (item.Material is null || (item.Kind != DrawKind.Mesh && item.IndexCount == 0))
+            if (item.Material is null || (item.Kind != DrawKind.Mesh && item.IndexCount == 0) || !ReachesPart(firstItem + i))
             {
                 continue;
             }
@@ -235,11 +337,11 @@ public sealed unsafe class GlRenderer : IDisposable
                 int clipY = area.Y + (int)MathF.Floor(clip.Y * area.Scale);
                 int clipRight = area.X + (int)MathF.Ceiling(clip.XMax * area.Scale);
                 int clipTop = area.Y + (int)MathF.Ceiling(clip.YMax * area.Scale);
-                gl.Scissor(clipX, clipY, (uint)Math.Max(0, clipRight - clipX), (uint)Math.Max(0, clipTop - clipY));
+                Scissor(clipX, clipY, clipRight - clipX, clipTop - clipY);
             }
             else
             {
-                gl.Scissor(area.X, area.Y, (uint)area.Width, (uint)area.Height);
+                Scissor(area.X, area.Y, area.Width, area.Height);
             }
 
             ApplyState(item.Material.Shader.State);
@@ -519,5 +621,21 @@ public sealed unsafe class GlRenderer : IDisposable
             gl.Enable(EnableCap.CullFace);
             gl.CullFace(next.Cull == CullMode.Back ? TriangleFace.Back : TriangleFace.Front);
         }
+    }
+}
+
+/// <summary>A rectangle of OpenGL's pixels, origin at the bottom left.</summary>
+internal readonly record struct GlRect(int X, int Y, int Width, int Height)
+{
+    public bool Overlaps(GlRect other) =>
+        X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
+
+    public GlRect Intersect(GlRect other)
+    {
+        int left = Math.Max(X, other.X);
+        int bottom = Math.Max(Y, other.Y);
+        int right = Math.Min(X + Width, other.X + other.Width);
+        int top = Math.Min(Y + Height, other.Y + other.Height);
+        return new GlRect(left, bottom, Math.Max(0, right - left), Math.Max(0, top - bottom));
     }
 }

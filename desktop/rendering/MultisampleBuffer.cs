@@ -3,21 +3,24 @@ namespace Vorn.Desktop.Rendering;
 using Silk.NET.OpenGL;
 
 /// <summary>
-/// An offscreen colour and depth buffer, multisampled or not, that follows the window's pixel size. The frame is drawn
-/// into the multisampled one and resolved into the window, which smooths every edge whatever visual the display gave.
+/// An offscreen colour buffer, with depth or without, multisampled or not, that follows the window's pixel size. The
+/// frame is drawn into the multisampled one and resolved into the window, which smooths every edge whatever visual the
+/// display gave.
 /// </summary>
 public sealed class MultisampleBuffer : IDisposable
 {
     private readonly GL gl;
     private readonly int samples;
+    private readonly bool withDepth;
     private uint colour;
     private uint depth;
 
     /// <summary>Makes an empty framebuffer; <see cref="Resize"/> gives it storage.</summary>
-    public MultisampleBuffer(GL gl, int samples)
+    public MultisampleBuffer(GL gl, int samples, bool withDepth = true)
     {
         this.gl = gl;
         this.samples = samples;
+        this.withDepth = withDepth;
         Handle = gl.GenFramebuffer();
     }
 
@@ -30,12 +33,12 @@ public sealed class MultisampleBuffer : IDisposable
     /// <summary>The height in pixels.</summary>
     public int Height { get; private set; }
 
-    /// <summary>Gives the buffers this size, when it differs from the one they have.</summary>
-    public void Resize(int width, int height)
+    /// <summary>Gives the buffers this size, when it differs from the one they have; true when it did, losing their pixels.</summary>
+    public bool Resize(int width, int height)
     {
         if (width == Width && height == Height)
         {
-            return;
+            return false;
         }
 
         Width = width;
@@ -43,29 +46,41 @@ public sealed class MultisampleBuffer : IDisposable
         gl.DeleteRenderbuffer(colour);
         gl.DeleteRenderbuffer(depth);
         colour = gl.GenRenderbuffer();
-        depth = gl.GenRenderbuffer();
         gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, colour);
         Storage(InternalFormat.Rgba8);
-        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, depth);
-        Storage(InternalFormat.Depth24Stencil8);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, Handle);
         gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0,
             RenderbufferTarget.Renderbuffer, colour);
-        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthStencilAttachment,
-            RenderbufferTarget.Renderbuffer, depth);
+        if (withDepth)
+        {
+            depth = gl.GenRenderbuffer();
+            gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, depth);
+            Storage(InternalFormat.Depth24Stencil8);
+            gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthStencilAttachment,
+                RenderbufferTarget.Renderbuffer, depth);
+        }
+
         var status = gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
         if (status != GLEnum.FramebufferComplete)
         {
             throw new InvalidOperationException($"[MultisampleBuffer] {width} x {height} with {samples} samples is {status}");
         }
+
+        return true;
     }
 
     /// <summary>Copies the colour into another framebuffer of the same size (0 is the window), resolving the samples.</summary>
-    public void ResolveInto(uint target)
+    public void ResolveInto(uint target) => ResolveInto(target, 0, 0, Width, Height);
+
+    /// <summary>
+    /// Copies a rectangle of the colour into the same place of another framebuffer of the same size, resolving the
+    /// samples; the rectangle is in OpenGL's pixels, origin at the bottom left.
+    /// </summary>
+    public void ResolveInto(uint target, int x, int y, int width, int height)
     {
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, Handle);
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, target);
-        gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ClearBufferMask.ColorBufferBit,
+        gl.BlitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, ClearBufferMask.ColorBufferBit,
             BlitFramebufferFilter.Nearest);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
     }

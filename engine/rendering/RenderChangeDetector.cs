@@ -6,15 +6,23 @@ using Vorn.Engine.Mathematics;
 
 /// <summary>
 /// Tells whether a frame's render list would draw the same picture as the list recorded last, so that a host can
-/// leave a screen at rest undrawn. It compares everything the picture depends on: the passes and their cameras, the
-/// items with the versions of their materials, textures, overrides and meshes, the immediate geometry and the global
-/// shader values. A list that releases assets or asks for shader warm-ups always counts as changed, since the host
-/// must act on it. Nothing is allocated once its buffers have grown to the largest list seen.
+/// leave a screen at rest undrawn, and where on the screen the two can differ, so that it can redraw only that part.
+/// It compares everything the picture depends on: the passes and their cameras, the items with the versions of their
+/// materials, textures, overrides and meshes, the immediate geometry and the global shader values. A list that
+/// releases assets or asks for shader warm-ups always counts as changed, since the host must act on it. Nothing is
+/// allocated once its buffers have grown to the largest list seen.
 /// </summary>
+/// <remarks>
+/// Only items drawn into the screen by shaders that keep to their geometry narrow the changed part: any other change,
+/// a pass drawing into a texture, a blit or a changed camera, changes the whole screen.
+/// </remarks>
 public sealed class RenderChangeDetector
 {
+    private readonly Func<Material, DrawKind, bool> keepsToGeometry;
     private PassRecord[] passes = [];
     private ItemRecord[] items = [];
+    private Rect[] areas = [];
+    private Rect[] nextAreas = [];
     private RenderVertex[] vertices = [];
     private int[] indices = [];
     private int passCount;
@@ -25,6 +33,30 @@ public sealed class RenderChangeDetector
     private int keywordsVersion = -1;
     private bool recorded;
 
+    /// <summary>A detector that counts every change as one of the whole screen.</summary>
+    public RenderChangeDetector()
+        : this((_, _) => false)
+    {
+    }
+
+    /// <summary>
+    /// A detector that narrows a change to the items that changed, where <paramref name="keepsToGeometry"/> tells that
+    /// a material drawing such an item leaves pixels only inside the item's geometry as its matrices place it.
+    /// </summary>
+    public RenderChangeDetector(Func<Material, DrawKind, bool> keepsToGeometry)
+    {
+        this.keepsToGeometry = keepsToGeometry;
+    }
+
+    /// <summary>Whether the last change may have changed every pixel of the window, the canvas's surround included.</summary>
+    public bool ChangedWholeScreen { get; private set; } = true;
+
+    /// <summary>
+    /// Where the last change may have changed the picture, in 0..1 of the canvas with y up, when it did not change the
+    /// whole screen: every pixel outside it shows what it showed before.
+    /// </summary>
+    public Rect ChangedArea { get; private set; } = Rect.Unit;
+
     /// <summary>Forgets the recorded list, so that the next frame counts as changed.</summary>
     public void Invalidate() => recorded = false;
 
@@ -32,20 +64,31 @@ public sealed class RenderChangeDetector
     public bool Update(RenderSystem rendering)
     {
         var list = rendering.RenderList;
-        bool same = recorded
+        bool sameSettings = recorded
             && list.Released.Count == 0
             && list.WarmUps.Count == 0
             && list.Globals.Version == globalsVersion
-            && rendering.KeywordsVersion == keywordsVersion
-            && SameGeometry(list)
-            && SamePasses(list);
-        if (!same)
+            && rendering.KeywordsVersion == keywordsVersion;
+        if (sameSettings && SameGeometry(list) && SamePasses(list))
         {
-            Record(rendering);
+            return false;
         }
 
-        return !same;
+        // Each item's area is measured against this list before the recording replaces the last one's.
+        MeasureAreas(list);
+        var changed = Rect.Unit;
+        ChangedWholeScreen = !sameSettings || !FindChangedArea(list, out changed);
+        ChangedArea = ChangedWholeScreen ? Rect.Unit : changed;
+        Record(rendering);
+        return ChangedWholeScreen || !ScreenAreas.IsNothing(ChangedArea);
     }
+
+    /// <summary>
+    /// Where the item at <paramref name="index"/> of the list recorded last (counting the items of all passes in order)
+    /// can leave pixels, in the units of <see cref="ChangedArea"/>; a host that redraws only the changed area need not
+    /// draw an item whose area lies outside it. An item of a pass into a texture may draw anywhere.
+    /// </summary>
+    public Rect ItemArea(int index) => (uint)index < (uint)itemCount ? areas[index] : Rect.Unit;
 
     private bool SameGeometry(RenderList list) =>
         list.Vertices.Length == vertexCount
@@ -96,6 +139,7 @@ public sealed class RenderChangeDetector
         list.Vertices.CopyTo(vertices);
         list.Indices.CopyTo(indices);
 
+        (areas, nextAreas) = (nextAreas, areas);
         passCount = list.Passes.Count;
         Grow(ref passes, passCount);
         itemCount = 0;
@@ -111,6 +155,151 @@ public sealed class RenderChangeDetector
         }
 
         recorded = true;
+    }
+
+    // The area of each item of the new list, into nextAreas; a pass into a texture or a blit has none of the screen's.
+    private void MeasureAreas(RenderList list)
+    {
+        Grow(ref nextAreas, list.ItemCount);
+        var listVertices = list.Vertices;
+        var listIndices = list.Indices;
+        int item = 0;
+        foreach (var pass in list.Passes)
+        {
+            var viewProjection = pass.View * pass.Projection;
+            bool onScreen = pass.Target is null && pass.Kind == PassKind.Draw;
+            foreach (ref readonly var drawItem in pass.ItemSpan)
+            {
+                nextAreas[item++] = onScreen
+                    ? AreaOf(in drawItem, in viewProjection, pass.Viewport, listVertices, listIndices)
+                    : Rect.Unit;
+            }
+        }
+    }
+
+    private Rect AreaOf(in DrawItem item, in Matrix4x4 viewProjection, Rect viewport, ReadOnlySpan<RenderVertex> listVertices,
+        ReadOnlySpan<int> listIndices)
+    {
+        // What the host skips draws nothing.
+        if (item.Material is null)
+        {
+            return ScreenAreas.Nothing;
+        }
+
+        if (item.Kind == DrawKind.Mesh)
+        {
+            if (item.Mesh is not { VertexCount: > 0 } mesh)
+            {
+                return ScreenAreas.Nothing;
+            }
+
+            return keepsToGeometry(item.Material, item.Kind)
+                ? ScreenAreas.OfMesh(mesh.Bounds, item.World * viewProjection, viewport)
+                : viewport;
+        }
+
+        if (item.IndexCount == 0)
+        {
+            return ScreenAreas.Nothing;
+        }
+
+        if (!keepsToGeometry(item.Material, item.Kind) || item.IndexStart < 0 || item.IndexStart + item.IndexCount > listIndices.Length)
+        {
+            return viewport;
+        }
+
+        return ScreenAreas.OfGeometry(listVertices, listIndices.Slice(item.IndexStart, item.IndexCount),
+            item.World * viewProjection, viewport);
+    }
+
+    // Unites the areas of the items that differ from the recorded ones, old and new, pass by pass. False when the
+    // change is not one of items drawn into the screen, so that only the whole screen holds it.
+    private bool FindChangedArea(RenderList list, out Rect changed)
+    {
+        changed = ScreenAreas.Nothing;
+        var listPasses = list.Passes;
+        if (listPasses.Count != passCount)
+        {
+            return false;
+        }
+
+        var next = new Geometry(list.Vertices, list.Indices);
+        var last = new Geometry(vertices.AsSpan(0, vertexCount), indices.AsSpan(0, indexCount));
+        int oldStart = 0;
+        int newStart = 0;
+        for (int p = 0; p < passCount; p++)
+        {
+            var pass = listPasses[p];
+            var record = passes[p];
+            var passItems = pass.ItemSpan;
+            int oldCount = record.ItemCount;
+            int newCount = passItems.Length;
+            if (record with { ItemCount = 0 } != new PassRecord(pass) with { ItemCount = 0 })
+            {
+                return false;
+            }
+
+            // What a pass draws into a texture can show anywhere on the screen, this frame or a later one.
+            if (pass.Target is not null || pass.Kind != PassKind.Draw)
+            {
+                return false;
+            }
+
+            changed = ScreenAreas.Union(changed, ChangedItemsArea(passItems, oldStart, newStart, oldCount, in last, in next));
+
+            oldStart += oldCount;
+            newStart += newCount;
+        }
+
+        return true;
+    }
+
+    // The items that the two lists share at their start and at their end are the same; the rest of each changed. With
+    // as many items as before, each pair is compared by itself, so that one item changed amid the rest costs only its
+    // own area.
+    private Rect ChangedItemsArea(ReadOnlySpan<DrawItem> passItems, int oldStart, int newStart, int oldCount,
+        in Geometry last, in Geometry next)
+    {
+        int newCount = passItems.Length;
+        var area = ScreenAreas.Nothing;
+        if (oldCount == newCount)
+        {
+            for (int i = 0; i < newCount; i++)
+            {
+                if (!items[oldStart + i].SameContent(in passItems[i], in last, in next))
+                {
+                    area = ScreenAreas.Union(area, ScreenAreas.Union(areas[oldStart + i], nextAreas[newStart + i]));
+                }
+            }
+
+            return area;
+        }
+
+        int shorter = int.Min(oldCount, newCount);
+        int head = 0;
+        while (head < shorter && items[oldStart + head].SameContent(in passItems[head], in last, in next))
+        {
+            head++;
+        }
+
+        int tail = 0;
+        while (tail < shorter - head
+               && items[oldStart + oldCount - 1 - tail].SameContent(in passItems[newCount - 1 - tail], in last, in next))
+        {
+            tail++;
+        }
+
+        for (int i = head; i < oldCount - tail; i++)
+        {
+            area = ScreenAreas.Union(area, areas[oldStart + i]);
+        }
+
+        for (int i = head; i < newCount - tail; i++)
+        {
+            area = ScreenAreas.Union(area, nextAreas[newStart + i]);
+        }
+
+        return area;
     }
 
     private static void Grow<T>(ref T[] array, int length)
@@ -200,5 +389,63 @@ public sealed class RenderChangeDetector
             && Item.Order == other.Item.Order;
 
         public override int GetHashCode() => HashCode.Combine(Item.Kind, Item.Order, MaterialVersion);
+
+        /// <summary>
+        /// Whether the item draws what the recorded one drew, wherever the two stand in their lists: the same assets at
+        /// the same versions, matrix and clip, and for immediate kinds the same vertices in the same order.
+        /// </summary>
+        public bool SameContent(in DrawItem other, in Geometry last, in Geometry next)
+        {
+            if (MaterialVersion != other.Material.ContentVersion
+                || TextureVersion != (other.Texture?.Version ?? 0)
+                || OverridesVersion != (other.Overrides?.Version ?? 0)
+                || MeshVersion != (other.Mesh?.Version ?? 0)
+                || Item.Kind != other.Kind
+                || !ReferenceEquals(Item.Material, other.Material)
+                || !ReferenceEquals(Item.Texture, other.Texture)
+                || !ReferenceEquals(Item.Overrides, other.Overrides)
+                || !ReferenceEquals(Item.Mesh, other.Mesh)
+                || Item.World != other.World
+                || Item.IndexCount != other.IndexCount
+                || Item.HasClip != other.HasClip
+                || Item.Clip != other.Clip)
+            {
+                return false;
+            }
+
+            return Item.Kind == DrawKind.Mesh || Geometry.Same(in last, Item.IndexStart, in next, other.IndexStart, other.IndexCount);
+        }
+    }
+
+    /// <summary>The immediate geometry of a list, recorded or new.</summary>
+    private readonly ref struct Geometry(ReadOnlySpan<RenderVertex> vertices, ReadOnlySpan<int> indices)
+    {
+        private readonly ReadOnlySpan<RenderVertex> vertices = vertices;
+        private readonly ReadOnlySpan<int> indices = indices;
+
+        // Bit for bit, so that a vertex that is not a number never passes for itself.
+        public static bool Same(in Geometry a, int aStart, in Geometry b, int bStart, int count)
+        {
+            if (aStart < 0 || bStart < 0 || aStart + count > a.indices.Length || bStart + count > b.indices.Length)
+            {
+                return false;
+            }
+
+            for (int i = 0; i < count; i++)
+            {
+                int aIndex = a.indices[aStart + i];
+                int bIndex = b.indices[bStart + i];
+                if ((uint)aIndex >= (uint)a.vertices.Length || (uint)bIndex >= (uint)b.vertices.Length
+                    || !Bits(in a.vertices[aIndex]).SequenceEqual(Bits(in b.vertices[bIndex])))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        private static ReadOnlySpan<byte> Bits(in RenderVertex vertex) =>
+            MemoryMarshal.AsBytes(new ReadOnlySpan<RenderVertex>(in vertex));
     }
 }

@@ -7,8 +7,8 @@ using Vorn.Desktop.Tests.Support;
 using Vorn.Engine.Core;
 using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
-
 using Vorn.Engine.Scene;
+using GL = Silk.NET.OpenGL.GL;
 
 [Collection(WindowedCollection.Name)]
 public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
@@ -98,6 +98,89 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
 
         Assert.Equal((0, 255, 0, 255), shot.At(99, 306)); // canvas 300, 450: the quad's upper half
         Assert.Equal((255, 0, 0, 255), shot.At(99, 369)); // canvas 300, 150: its lower half
+    }
+
+    [WindowedFact]
+    public void AFrameThatRedrawsOnlyWhatChangedShowsWhatAWholeRedrawShows()
+    {
+        _ = display.Name;
+        Directory.CreateDirectory(temporary.Path);
+        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        using var session = new DesktopSession(temporary.Path, log, (300, 400));
+        var engine = session.Engine;
+        var gl = GL.GetApi(session.Window.GetProcAddress);
+        using var whole = new GlRenderer(gl, DesktopSession.Samples, message => Assert.Fail(message));
+        var changes = new RenderChangeDetector(session.Renderer.KeepsToGeometry);
+
+        // A backdrop that every part overlaps, two lit squares apart, and sprites over them.
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -5);
+        camera.BackgroundColor = new Color(0, 0, 1);
+        var backdrop = new SceneObject("Backdrop").AddComponent<MeshDrawer>();
+        backdrop.Mesh = Square();
+        backdrop.SharedMaterial = new Material(engine.Rendering.FindShader("Unlit")) { Color = new Color(0.2f, 0.3f, 0.1f) };
+        backdrop.Transform.Position = new Vector3(0, 0, 3);
+        backdrop.Transform.LocalScale = new Vector3(3, 3, 1);
+        var lit = new Material(engine.Rendering.FindShader("Lit")) { Color = new Color(1, 0.5f, 0.1f) };
+        var near = new SceneObject("Near").AddComponent<MeshDrawer>();
+        near.Mesh = Square();
+        near.SharedMaterial = lit;
+        near.Transform.Position = new Vector3(-1, 1.5f, 0);
+        near.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
+        var far = new SceneObject("Far").AddComponent<MeshDrawer>();
+        far.Mesh = Square();
+        far.SharedMaterial = lit;
+        far.Transform.Position = new Vector3(1, -1.5f, 0);
+        far.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
+        var ui = engine.Rendering.FindShader("UI", new RenderState(BlendMode.Alpha, DepthWrite: false, DepthTest: false,
+            Cull: CullMode.Off));
+        var label = new SceneObject("Label").AddComponent<CanvasQuads>();
+        label.SharedMaterial = new Material(ui);
+        label.Quads.Add((new Rect(100, 1500, 300, 200), new Color(1, 1, 1, 0.5f)));
+        // A material of their own keeps these from being batched with the label.
+        var sprites = new SceneObject("Sprites").AddComponent<CanvasQuads>();
+        sprites.SharedMaterial = new Material(ui);
+        sprites.Quads.Add((new Rect(600, 200, 300, 200), new Color(0, 1, 0, 0.7f)));
+
+        void Draw(Action edit, bool partly)
+        {
+            edit();
+            engine.Step();
+            Assert.True(changes.Update(engine.Rendering));
+            Assert.Equal(partly, !changes.ChangedWholeScreen);
+            var (width, height) = session.Window.PixelSize;
+            session.Renderer.Render(engine.Rendering.RenderList, width, height, engine.Time.Time, changes);
+            var drawn = Screenshot.Read(gl, width, height);
+            whole.Render(engine.Rendering.RenderList, width, height, engine.Time.Time);
+            var expected = Screenshot.Read(gl, width, height);
+            if (partly)
+            {
+                Assert.True(session.Renderer.DrawCalls < whole.DrawCalls, $"the part {changes.ChangedArea} drew as much as the whole");
+            }
+
+            for (int i = 0; i < expected.Pixels.Length; i += 4)
+            {
+                if (expected.Pixels.AsSpan(i, 4).SequenceEqual(drawn.Pixels.AsSpan(i, 4)))
+                {
+                    continue;
+                }
+
+                int pixel = i / 4;
+                Assert.Fail($"pixel {pixel % width}, {pixel / width} is {drawn.At(pixel % width, pixel / width)} " +
+                    $"where a whole redraw has {expected.At(pixel % width, pixel / width)}");
+            }
+        }
+
+        Draw(() => { }, partly: false);
+        // Each moves something out of the part the one before redrew, so that a stale pixel would show.
+        Draw(() => near.Transform.Position += new Vector3(0.05f, 0.02f, 0), partly: true);
+        Draw(() => far.Transform.Position = new Vector3(-1.2f, -0.5f, 0), partly: true);
+        Draw(() => near.Transform.Position += new Vector3(0.3f, -0.6f, 0), partly: true);
+        Draw(() => sprites.Quads[0] = (new Rect(620, 260, 300, 200), new Color(1, 0, 0, 0.7f)), partly: true);
+        Draw(() => sprites.Quads.Add((new Rect(800, 500, 100, 100), new Color(1, 1, 0))), partly: true);
+        Draw(() => sprites.Quads.RemoveAt(1), partly: true);
+        Draw(() => camera.BackgroundColor = new Color(0, 0.5f, 1), partly: false);
+        Draw(() => far.Transform.Position += new Vector3(0.1f, 0, 0), partly: true);
     }
 
     public void Dispose() => temporary.Dispose();

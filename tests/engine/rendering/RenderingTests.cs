@@ -66,6 +66,83 @@ public sealed class RenderingTests
     }
 
     [Fact]
+    public void AChangeOfSomeItemsNarrowsTheChangedAreaToWhereTheyWereAndAre()
+    {
+        using var test = new TestEngine();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var material = new Material(new Shader("Lit"));
+        var added = Box("Added", material, position: new Vector3(3, -4, 5));
+        added.Enabled = false;
+        var left = Box("Left", material, position: new Vector3(-3, -4, 5));
+        var right = Box("Right", material, position: new Vector3(3, 4, 5));
+        var changes = new RenderChangeDetector((_, _) => true);
+        var rendering = test.Engine.Rendering;
+
+        bool Frame()
+        {
+            test.Step();
+            return changes.Update(rendering);
+        }
+
+        Rect AreaOf(Renderer renderer)
+        {
+            var mesh = renderer.SceneObject.GetComponent<MeshFilter>()!.Mesh;
+            var items = rendering.RenderList.Passes.SelectMany(pass => pass.Items).ToList();
+            return changes.ItemArea(items.FindIndex(item => item.Mesh == mesh));
+        }
+
+        Assert.True(Frame());
+        Assert.True(changes.ChangedWholeScreen);
+        var leftBefore = AreaOf(left);
+        var rightArea = AreaOf(right);
+        // A 2 x 2 quad 15 units ahead, in a view 60 degrees high, takes 2 of the 2 * 15 * tan 30 degrees in sight.
+        Assert.Equal(1 / (15 * MathF.Tan(MathF.PI / 6)), leftBefore.Height, 4);
+        Assert.False(leftBefore.Overlaps(rightArea));
+
+        left.Transform.Position += new Vector3(0, 0.5f, 0);
+        Assert.True(Frame());
+        Assert.False(changes.ChangedWholeScreen);
+        var leftAfter = AreaOf(left);
+        Assert.True(leftAfter.Y > leftBefore.Y);
+        Assert.Equal(Rect.FromMinMax(leftBefore.Min, leftAfter.Max), changes.ChangedArea);
+        Assert.False(Frame());
+
+        // An item more or fewer: only its own area, wherever it stands among the others.
+        added.Enabled = true;
+        Assert.True(Frame());
+        Assert.False(changes.ChangedWholeScreen);
+        var addedArea = AreaOf(added);
+        Assert.Equal(addedArea, changes.ChangedArea);
+        added.Enabled = false;
+        Assert.True(Frame());
+        Assert.Equal(addedArea, changes.ChangedArea);
+
+        Action[] wholeScreen =
+        [
+            () => rendering.SetGlobalFloat("_Glow", 2),
+            () => camera.Transform.Position += new Vector3(0, 0.01f, 0),
+            () => camera.TargetTexture = new RenderTexture(64, 64),
+            changes.Invalidate,
+        ];
+        foreach (var edit in wholeScreen)
+        {
+            edit();
+            right.Transform.Position += new Vector3(0, 0.001f, 0);
+            Assert.True(Frame());
+            Assert.True(changes.ChangedWholeScreen);
+        }
+
+        // Without knowing what the shaders do with their vertices, every change is one of the whole screen.
+        var blind = new RenderChangeDetector();
+        Assert.True(blind.Update(rendering));
+        right.Transform.Position += new Vector3(0, 0.001f, 0);
+        test.Step();
+        Assert.True(blind.Update(rendering));
+        Assert.True(blind.ChangedWholeScreen);
+    }
+
+    [Fact]
     public void WorldPointsMapToTheScreenAndBackForBothProjections()
     {
         using var test = new TestEngine();
