@@ -51,7 +51,10 @@ public sealed class PlayerRatingClaimer : Component
 
     public void RemoveProgressEvent(ProgressEvent removed)
     {
-        int position = progressEvents.IndexOf(removed);
+        // Compared field by field: the list's own search makes the struct's default comparer the first time it runs,
+        // a costly step that fell into the frame in which the map is left and its markers go.
+        int position = progressEvents.FindIndex(existing =>
+            existing.PlayerRating == removed.PlayerRating && Equals(existing.Handler, removed.Handler));
         if (position < 0)
         {
             return;

@@ -114,6 +114,8 @@ public static class GachaRevealTemplate
             g.assetLibrary = ChestArt.Models(engine);
             g.useScreenResolution = false;
             g.inheritData = Inheritance.InheritFromAncestor;
+            // One model for each chest class, made while the reveal warms and shown again by every later reveal.
+            g.keepRenderables = true;
         });
 
         // The chest drops in, shakes, and bursts open as its rays flare.
@@ -164,6 +166,7 @@ public static class GachaRevealTemplate
         warmUp = new SceneObject("ChestRevealWarmUp").AddComponent<GachaRewardWarmUp>(w =>
         {
             w.popup = shown;
+            w.chestGraphic = graphic;
             w.figures = figures;
             w.cardCount = MaxUnitCards;
         });

@@ -4,6 +4,7 @@ using System.Collections;
 using System.Numerics;
 using Dtos.Inventory;
 using Vorn.Catalog.Chests;
+using Vorn.Client.Economy.Forge;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;
@@ -386,11 +387,15 @@ public sealed class CarouselAnimator : Component
 /// <summary>
 /// Warms the chest reveal while the menu loads: once the units' figures are made, it takes a reveal of a sample chest
 /// with a card for every unit place through <see cref="GachaRewardPopup.BeginWarmUp"/>, one card a frame, out of
-/// sight. A reveal asked for in the meantime ends the warming and shows at once.
+/// sight, and has the chest's model of every other class made and drawn once on the way. A reveal asked for in the
+/// meantime ends the warming and shows at once.
 /// </summary>
 public sealed class GachaRewardWarmUp : Component
 {
     public GachaRewardPopup? popup;
+
+    /// <summary>The reveal's chest model, which keeps the model of each class it was shown.</summary>
+    public GachaChestGraphicDisplay? chestGraphic;
 
     /// <summary>Waits for its figures to be made first, where the menu makes them.</summary>
     public UnitUITemplateLoader? figures;
@@ -420,10 +425,15 @@ public sealed class GachaRewardWarmUp : Component
             unitIds.AddRange(units.InventoryUnitIds.Take(cardCount));
         }
 
-        if (chestId.Length == 0 && Services.Get<AssetService>()?.GetAsset<ChestLibrary>()?.Chests.FirstOrDefault() is { } chest)
+        var library = Services.Get<AssetService>()?.GetAsset<ChestLibrary>();
+        if (chestId.Length == 0 && library?.Chests.FirstOrDefault() is { } chest)
         {
             chestId = chest.Id;
         }
+
+        // A chest of every other class, whose model the sample's reveal shows for a frame each.
+        string sampleClass = library?.GetChest(chestId)?.ChestClass ?? "";
+        var classes = (library?.Chests ?? []).Where(c => c.ChestClass != sampleClass).DistinctBy(c => c.ChestClass).ToList();
 
         var sample = new GachaReward { ChestID = chestId, SoftCurrency = 1, HardCurrency = 1 };
         foreach (string id in unitIds)
@@ -438,6 +448,14 @@ public sealed class GachaRewardWarmUp : Component
                 // A card fades in from nothing in the frame it is shown, and the canvas builds only what it draws:
                 // each card stays a second frame, so that its geometry is made while it is all but transparent.
                 yield return null;
+
+                // Made and drawn in this frame, apart from the step: a step may end the warming before drawing.
+                if (chestGraphic is not null && classes.Count > 0)
+                {
+                    chestGraphic.Data = classes[^1];
+                    classes.RemoveAt(classes.Count - 1);
+                }
+
                 yield return null;
             }
             while (popup.StepWarmUp());

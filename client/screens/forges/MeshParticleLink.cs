@@ -71,6 +71,10 @@ public sealed class MeshParticleLink : BaseObjectDisplay<Forge.State>, IGachaRew
     [NonSerialized]
     private Material? instanceMaterial;
 
+    /// <summary>Set by a tap or a break, until the crystal is made whole again.</summary>
+    [NonSerialized]
+    private bool disturbed;
+
     /// <summary>The crystal's own copy of <see cref="material"/>.</summary>
     public Material? InstanceMaterial => instanceMaterial;
 
@@ -109,6 +113,7 @@ public sealed class MeshParticleLink : BaseObjectDisplay<Forge.State>, IGachaRew
             return;
         }
 
+        disturbed = true;
         if (pSystem.IsPlaying)
         {
             pSystem.Stop(false);
@@ -148,6 +153,7 @@ public sealed class MeshParticleLink : BaseObjectDisplay<Forge.State>, IGachaRew
             return;
         }
 
+        disturbed = true;
         if (pSystem.IsPlaying)
         {
             pSystem.Stop();
@@ -210,6 +216,32 @@ public sealed class MeshParticleLink : BaseObjectDisplay<Forge.State>, IGachaRew
         instanceMaterial?.SetFloat(DistortionProperty, 0);
     }
 
+    /// <summary>
+    /// Makes a tapped or broken crystal whole again, as a new one stands: its shards in place, the bursts of the taps
+    /// and the break gone, and the effects of its forge state playing.
+    /// </summary>
+    public void Restore()
+    {
+        disturbed = false;
+        foreach (var system in TapParticles)
+        {
+            system.Stop(true, StopBehavior.StopEmittingAndClear);
+        }
+
+        foreach (var system in BreakParticles)
+        {
+            system.Stop(true, StopBehavior.StopEmittingAndClear);
+        }
+
+        InitPositions();
+        if (StateParticles(Data) is { } systems)
+        {
+            TransitionParticles(systems);
+        }
+
+        previousState = Data;
+    }
+
     /// <summary>Stops the effects playing now, keeping their live particles, and plays <paramref name="systems"/>.</summary>
     public void TransitionParticles(List<ParticleSystem> systems)
     {
@@ -252,6 +284,17 @@ public sealed class MeshParticleLink : BaseObjectDisplay<Forge.State>, IGachaRew
         base.OnCreated();
     }
 
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+
+        // A crystal shown again after a reveal tapped or broke it, such as the next chest of its class, stands whole.
+        if (disturbed)
+        {
+            Restore();
+        }
+    }
+
     protected override void OnDataChanged()
     {
         var state = Data;
@@ -260,17 +303,9 @@ public sealed class MeshParticleLink : BaseObjectDisplay<Forge.State>, IGachaRew
             return;
         }
 
-        switch (state)
+        if (StateParticles(state) is { } systems)
         {
-            case Forge.State.Unknown or Forge.State.ReadyToUse:
-                TransitionParticles(ReadyParticles);
-                break;
-            case Forge.State.Idle:
-                TransitionParticles(IdleParticles);
-                break;
-            case Forge.State.Crafting:
-                TransitionParticles(CraftingParticles);
-                break;
+            TransitionParticles(systems);
         }
 
         previousState = state;
@@ -300,6 +335,14 @@ public sealed class MeshParticleLink : BaseObjectDisplay<Forge.State>, IGachaRew
             instanceMaterial?.SetFloat(DistortionProperty, scaleModifier);
         }
     }
+
+    private List<ParticleSystem>? StateParticles(Forge.State state) => state switch
+    {
+        Forge.State.Unknown or Forge.State.ReadyToUse => ReadyParticles,
+        Forge.State.Idle => IdleParticles,
+        Forge.State.Crafting => CraftingParticles,
+        _ => null,
+    };
 
     private Vector3 Element(int i) => i < elementPositions.Length ? elementPositions[i] : Vector3.Zero;
 }

@@ -31,8 +31,20 @@ public abstract class RenderableImageDisplay<T> : BaseObjectDisplay<T>
 
     public RawImage? targetImage;
 
+    /// <summary>
+    /// Keeps the model of each template it showed, out of sight, when the value changes, and shows it again for a
+    /// value of the same template instead of making a new one: for a display whose few models are costly to make.
+    /// </summary>
+    public bool keepRenderables;
+
+    [NonSerialized]
+    private readonly Dictionary<SceneObject, RenderEnvironment.IRenderable> kept = new(ReferenceEqualityComparer.Instance);
+
     [NonSerialized]
     private RenderEnvironment? environmentInstance;
+
+    [NonSerialized]
+    private SceneObject? renderableTemplate;
 
     [NonSerialized]
     private RenderEnvironment.IRenderable? renderable;
@@ -82,9 +94,18 @@ public abstract class RenderableImageDisplay<T> : BaseObjectDisplay<T>
                 return;
             }
 
-            var environment = GetRenderEnvironment();
-            var settings = GetRenderSettings();
-            renderable = environment.CreateRenderable(template, settings, true);
+            if (kept.Remove(template, out var parked) && parked.Subject is { IsDestroyed: false } subject)
+            {
+                renderable = parked;
+                subject.SetActive(true);
+            }
+            else
+            {
+                parked?.Dispose();
+                renderable = GetRenderEnvironment().CreateRenderable(template, GetRenderSettings(), true);
+            }
+
+            renderableTemplate = template;
             syncTexture ??= SyncTexture;
             preRender ??= OnPreRender;
             postRender ??= OnPostRender;
@@ -108,17 +129,19 @@ public abstract class RenderableImageDisplay<T> : BaseObjectDisplay<T>
 
     public void DisposeRenderable()
     {
-        if (renderable is null)
+        Detach()?.Dispose();
+    }
+
+    /// <summary>Disposes the shown model and every kept one.</summary>
+    public void DisposeAllRenderables()
+    {
+        DisposeRenderable();
+        foreach (var parked in kept.Values)
         {
-            return;
+            parked.Dispose();
         }
 
-        StopRendering();
-        renderable.TextureChanged -= syncTexture;
-        renderable.PreRender -= preRender;
-        renderable.PostRender -= postRender;
-        renderable.Dispose();
-        renderable = null;
+        kept.Clear();
     }
 
     public void SyncTexture()
@@ -263,7 +286,15 @@ public abstract class RenderableImageDisplay<T> : BaseObjectDisplay<T>
 
     protected override void OnDataChanged()
     {
-        DisposeRenderable();
+        if (keepRenderables)
+        {
+            Park();
+        }
+        else
+        {
+            DisposeRenderable();
+        }
+
         StartRendering();
     }
 
@@ -274,13 +305,54 @@ public abstract class RenderableImageDisplay<T> : BaseObjectDisplay<T>
         StopRendering();
         if (disposeRenderableOnDisable)
         {
-            DisposeRenderable();
+            DisposeAllRenderables();
         }
     }
 
     protected override void OnDestroyed()
     {
-        DisposeRenderable();
+        DisposeAllRenderables();
         base.OnDestroyed();
+    }
+
+    /// <summary>Stops showing the current model and keeps it, inactive, for its template's next value.</summary>
+    private void Park()
+    {
+        var template = renderableTemplate;
+        if (Detach() is not { } parked)
+        {
+            return;
+        }
+
+        if (template is null || parked.Subject is not { IsDestroyed: false } subject)
+        {
+            parked.Dispose();
+            return;
+        }
+
+        subject.SetActive(false);
+        if (kept.Remove(template, out var older))
+        {
+            older.Dispose();
+        }
+
+        kept[template] = parked;
+    }
+
+    /// <summary>Lets go of the current model without disposing it; null when there is none.</summary>
+    private RenderEnvironment.IRenderable? Detach()
+    {
+        if (renderable is not { } current)
+        {
+            return null;
+        }
+
+        StopRendering();
+        current.TextureChanged -= syncTexture;
+        current.PreRender -= preRender;
+        current.PostRender -= postRender;
+        renderable = null;
+        renderableTemplate = null;
+        return current;
     }
 }

@@ -271,14 +271,37 @@ public sealed class ChestRevealTests : IDisposable
             fixture.Step();
         }
 
-        // The warm-up opened a sample of the same chest and broke its crystal: the real reveal shows it whole.
-        _ = popup.Show(new GachaReward { ChestID = chest.Id, SoftCurrency = 5 });
+        // The warm-up made the model of every class once, and opened a sample of the same chest and broke its
+        // crystal: the real reveal shows that model again, whole.
+        var graphic = popup.SceneObject.GetComponentInChildren<GachaChestGraphicDisplay>(true)!;
+        var models = graphic.renderEnvironment!.renderableContainer!;
+        Assert.Equal(ChestArt.Classes.Order(), models.Children.Select(model => model.SceneObject.Name["Chest".Length..]).Order());
+        var reward = new GachaReward { ChestID = chest.Id, SoftCurrency = 5 };
+        var show = popup.Show(reward);
         fixture.Step(2);
 
-        var graphic = popup.SceneObject.GetComponentInChildren<GachaChestGraphicDisplay>(true)!;
-        Assert.Equal("Chest" + chest.ChestClass, graphic.Renderable?.Subject?.Name);
+        var model = graphic.Renderable?.Subject;
+        Assert.Equal("Chest" + chest.ChestClass, model?.Name);
         Assert.NotNull(graphic.targetImage!.Texture);
-        Assert.Equal(0, graphic.Renderable!.Subject!.GetComponentInChildren<Vorn.Client.Screens.Forges.MeshParticleLink>(true)!.Distortion);
+        var crystal = model!.GetComponentInChildren<Vorn.Client.Screens.Forges.MeshParticleLink>(true)!;
+        Assert.Equal(0, crystal.Distortion);
+
+        // Its reveal breaks the crystal; the next chest of the class, even the same reward again, finds it whole.
+        popup.minRewardDuration = 0;
+        popup.minOverviewDuration = 0;
+        for (int frame = 0; !show.IsCompleted && frame < 300; frame++)
+        {
+            popup.OnContinueClicked();
+            fixture.Step();
+        }
+
+        Assert.True(show.IsCompleted);
+        Assert.True(crystal.Distortion > 1);
+        _ = popup.Show(reward);
+        fixture.Step(2);
+        Assert.Same(model, graphic.Renderable?.Subject);
+        Assert.Equal(0, crystal.Distortion);
+        Assert.Equal(ChestArt.Classes.Length, models.ChildCount);
 
         // A display finds its staging area by layer: the chest's must share it with no other.
         int[] layers = [Vorn.Client.Scenes.Displays.UnitCard.RenderLayer, Vorn.Client.Scenes.Arenas.ArenaRewardsPopupTemplate.RenderLayer,
