@@ -120,7 +120,8 @@ public sealed class TurnScenarioTests(VirtualDisplay display) : IDisposable
             // New gems enter a column one at a time, each three rules steps after the one before; a frame either side
             // is how finely the window's clock sees it.
             double allowed = Math.Max(1, holes * 3 * GameController.SEND_INTERVAL) + (2 * longestFrame);
-            Assert.True(left >= 0 && refilled >= 0, $"the matched gems of turn {turn} left the board and it filled again");
+            Assert.True(left >= 0 && refilled >= 0,
+                $"the matched gems of turn {turn} left the board (at {left:F2} s) and it filled again (at {refilled:F2} s); the turn passed {lastMove.Elapsed.TotalSeconds:F2} s after its last swap, with {players.GetMovesRemaining(Server()!, me)} moves left, and the longest frame took {longestFrame:F2} s");
             Assert.True(refilled - left <= allowed,
                 $"the board of turn {turn} took {refilled - left:F2} s to fill {holes} places of a column again, not {allowed:F2} s");
             Assert.True(lastMove.Elapsed.TotalSeconds < timer / 2,
