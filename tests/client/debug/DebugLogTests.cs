@@ -123,13 +123,11 @@ public sealed class DebugLogTests : IDisposable
         Assert.Equal(collapsed, ((RectTransform)lines[1].Transform).Rect.Height);
     }
 
-    [Fact]
-    public void AFloodOfAHundredThousandLinesKeepsTheNewestInAFixedAmountOfMemory()
+    // A hundred thousand lines, stepping a frame every ten thousand as a busy game would.
+    private void Flood()
     {
-        var list = OpenLog();
         string padding = new('x', 200);
         fixture.Log.Clear();
-        long before = GC.GetTotalMemory(forceFullCollection: true);
         for (int i = 0; i < 100_000; i++)
         {
             fixture.Engine.Log.Info(string.Concat("logged: ", i.ToString(System.Globalization.CultureInfo.InvariantCulture), " ", padding));
@@ -142,6 +140,19 @@ public sealed class DebugLogTests : IDisposable
 
         fixture.Log.Clear();
         fixture.Log.TrimExcess();
+    }
+
+    [Fact]
+    public void AFloodOfAHundredThousandLinesKeepsTheNewestInAFixedAmountOfMemory()
+    {
+        var list = OpenLog();
+
+        // A first flood fills the log to its limit; the second must then keep nothing more. Weighed across the second
+        // alone, what the rest of the process holds or lets go of meanwhile (the runtime's own caches, threads that
+        // earlier tests left winding down) stays out of the figure, while a log that kept every line would hold 40 MB.
+        Flood();
+        long before = GC.GetTotalMemory(forceFullCollection: true);
+        Flood();
         long retained = GC.GetTotalMemory(forceFullCollection: true) - before;
         var messages = LogDebugElement.Messages!;
         Assert.Equal(LogDebugElement.MaxMessages, messages.Count);
