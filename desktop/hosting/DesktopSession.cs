@@ -48,6 +48,11 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     private readonly RenderChangeDetector changes;
     private volatile bool closeRequested;
 
+    // What was drawn since the window last showed a frame: nothing, a part (to be shown alone where the window can),
+    // or the whole window.
+    private GlRect? unshownPart;
+    private bool unshownWhole;
+
     // For measurements from outside: once a log line holding this text was written, the next frame shown is logged.
     private readonly string? shownMark = Environment.GetEnvironmentVariable(ShownMarkVariable);
     private bool markPending;
@@ -65,7 +70,9 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
         gl = GL.GetApi(window.GetProcAddress);
         renderer = new GlRenderer(gl, Samples, message => log.Write("Error", message));
         changes = new RenderChangeDetector(renderer.KeepsToGeometry);
-        log.Write("Info", $"Renderer: {renderer.Renderer}, {Samples} samples a pixel");
+        renderer.WindowKeepsPicture = window.CanShowPart;
+        log.Write("Info", $"Renderer: {renderer.Renderer}, {Samples} samples a pixel, "
+            + (window.CanShowPart ? "changed parts shown alone" : "whole frames shown"));
         try
         {
             fonts = new FontLibrary(FontLibrary.DefaultFolder);
@@ -193,10 +200,25 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
         return FrameOutcome.Drawn;
     }
 
-    /// <summary>Shows the frame drawn last.</summary>
+    /// <summary>
+    /// Shows the frame drawn last. Where only parts were drawn since the last frame shown and the window can show a
+    /// part, only they go to the screen, without waiting for the display's refresh: a frame at rest changes a few small
+    /// figures, and the rest of the window need not be sent again.
+    /// </summary>
     public void Present()
     {
-        window.Swap();
+        if (!unshownWhole && unshownPart is { } part && window.CanShowPart)
+        {
+            window.ShowPart(part.X, part.Y, part.Width, part.Height);
+        }
+        else
+        {
+            window.Swap();
+            renderer.WindowSwapped();
+        }
+
+        unshownPart = null;
+        unshownWhole = false;
         if (markPending)
         {
             markPending = false;
@@ -216,6 +238,15 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     {
         var (width, height) = window.PixelSize;
         renderer.Render(Engine.Rendering.RenderList, width, height, Engine.Time.Time, changed);
+        if (renderer.ChangedPart is { } part)
+        {
+            unshownPart = unshownPart is { } before ? before.Union(part) : part;
+        }
+        else
+        {
+            unshownWhole = true;
+        }
+
         DrawnFrames++;
     }
 

@@ -21,8 +21,10 @@ using Texture = Vorn.Engine.Rendering.Texture;
 /// <remarks>
 /// A frame that changed only part of the picture is redrawn only there: the multisampled buffer keeps the last
 /// frame, the whole list is drawn again with the scissor on that part, leaving out the items that cannot reach it,
-/// and that part is resolved into a kept copy of the picture, which then goes to the window whole, since the window's
-/// back buffer keeps nothing from one frame to the next.
+/// and that part is resolved into the window. Where the window shows a part of its back buffer without swapping
+/// (<see cref="WindowKeepsPicture"/>), the back buffer holds the picture from one frame to the next and only the part
+/// goes there, to be shown alone (<see cref="ChangedPart"/>); elsewhere the back buffer keeps nothing after a swap, so
+/// the part goes into a kept copy of the picture, which then goes to the window whole.
 /// </remarks>
 public sealed unsafe class GlRenderer : IDisposable
 {
@@ -58,9 +60,11 @@ public sealed unsafe class GlRenderer : IDisposable
     private GlRect? part;
     private RenderChangeDetector? partChanges;
 
-    // Whether the multisampled buffer holds the last frame drawn, and whether the kept copy holds it resolved.
+    // Whether the multisampled buffer holds the last frame drawn, and whether the kept copy, or the window's back
+    // buffer where it keeps its pixels, holds it resolved.
     private bool screenDrawn;
     private bool pictureCurrent;
+    private bool windowCurrent;
 
     // Whether the pass under way draws into the screen, where the redrawn part applies, rather than a texture.
     private bool drawingScreen;
@@ -105,6 +109,19 @@ public sealed unsafe class GlRenderer : IDisposable
 
     /// <summary>Where the canvas lay in the window's pixels in the last frame, origin at the top left.</summary>
     public PixelRect Canvas { get; private set; }
+
+    /// <summary>
+    /// Whether the window's back buffer keeps its pixels until <see cref="WindowSwapped"/> says otherwise, because
+    /// frames that change a part are shown by copying that part out of it: such a frame then resolves only its part
+    /// into the window, and no kept copy of the picture is needed.
+    /// </summary>
+    public bool WindowKeepsPicture { get; set; }
+
+    /// <summary>
+    /// The part of the window that the last frame changed, in OpenGL's pixels with the origin at the bottom left, or
+    /// none where it drew the whole window; everywhere else it shows what the frame before showed.
+    /// </summary>
+    internal GlRect? ChangedPart { get; private set; }
 
     /// <summary>
     /// Whether what the material draws for an item of this kind stays inside the item's geometry as its matrices place
@@ -182,10 +199,18 @@ public sealed unsafe class GlRenderer : IDisposable
 
         gl.Disable(EnableCap.ScissorTest);
         screenDrawn = true;
-        if (part is { } changed)
+        ChangedPart = part;
+        var whole = new GlRect(0, 0, width, height);
+        if (part is { } changed && WindowKeepsPicture)
+        {
+            // The back buffer still holds the frame before unless a swap took it, so the part alone brings it up to date.
+            var resolved = windowCurrent ? changed : whole;
+            screen.ResolveInto(0, resolved.X, resolved.Y, resolved.Width, resolved.Height);
+        }
+        else if (part is { } drawnPart)
         {
             picture.Resize(width, height);
-            var resolved = pictureCurrent ? changed : new GlRect(0, 0, width, height);
+            var resolved = pictureCurrent ? drawnPart : whole;
             screen.ResolveInto(picture.Handle, resolved.X, resolved.Y, resolved.Width, resolved.Height);
             pictureCurrent = true;
             picture.ResolveInto(0);
@@ -197,9 +222,13 @@ public sealed unsafe class GlRenderer : IDisposable
             pictureCurrent = false;
         }
 
+        windowCurrent = true;
         part = null;
         partChanges = null;
     }
+
+    /// <summary>Says that the window's back buffer was swapped, which leaves its pixels undefined.</summary>
+    public void WindowSwapped() => windowCurrent = false;
 
     /// <inheritdoc/>
     public void Dispose()
@@ -627,6 +656,14 @@ public sealed unsafe class GlRenderer : IDisposable
 /// <summary>A rectangle of OpenGL's pixels, origin at the bottom left.</summary>
 internal readonly record struct GlRect(int X, int Y, int Width, int Height)
 {
+    public GlRect Union(GlRect other)
+    {
+        int left = Math.Min(X, other.X);
+        int bottom = Math.Min(Y, other.Y);
+        return new GlRect(left, bottom, Math.Max(X + Width, other.X + other.Width) - left,
+            Math.Max(Y + Height, other.Y + other.Height) - bottom);
+    }
+
     public bool Overlaps(GlRect other) =>
         X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
 

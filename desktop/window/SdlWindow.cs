@@ -1,5 +1,6 @@
 namespace Vorn.Desktop.Window;
 
+using System.Runtime.InteropServices;
 using SDL;
 using Vorn.Desktop.Startup;
 
@@ -13,11 +14,19 @@ public sealed unsafe class SdlWindow : IDisposable
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* context;
 
+    // Where the display can show a part of the back buffer (X11's GLX with its sub-buffer copy): the connection, the
+    // window and the call; otherwise no call, and every frame is shown by swapping the whole picture.
+    private readonly nint display;
+    private readonly nuint drawable;
+    private readonly delegate* unmanaged<nint, nuint, int, int, int, int, void> copySubBuffer;
+
     private SdlWindow(SDL_Window* window, SDL_GLContextState* context)
     {
         this.window = window;
         this.context = context;
         Id = SDL_GetWindowID(window);
+        (display, drawable, nint copy) = FindPartCopy(window);
+        copySubBuffer = (delegate* unmanaged<nint, nuint, int, int, int, int, void>)copy;
     }
 
     /// <summary>The window's id, as events name it.</summary>
@@ -125,8 +134,28 @@ public sealed unsafe class SdlWindow : IDisposable
     /// <summary>Looks up an OpenGL function of the context.</summary>
     public nint GetProcAddress(string name) => SDL_GL_GetProcAddress(name);
 
-    /// <summary>Shows the finished frame.</summary>
+    /// <summary>Shows the finished frame; the back buffer keeps nothing of it afterwards.</summary>
     public void Swap() => SDL_GL_SwapWindow(window);
+
+    /// <summary>
+    /// Whether <see cref="ShowPart"/> works here: it shows a part of the back buffer and leaves the back buffer as it
+    /// was, so that a frame that changed a little can be drawn and shown there alone.
+    /// </summary>
+    public bool CanShowPart => copySubBuffer != null;
+
+    /// <summary>
+    /// Shows a rectangle of the back buffer, in OpenGL's pixels with the origin at the bottom left, and keeps the back
+    /// buffer's pixels; only where <see cref="CanShowPart"/>.
+    /// </summary>
+    public void ShowPart(int x, int y, int width, int height)
+    {
+        if (copySubBuffer == null)
+        {
+            throw new InvalidOperationException("[SdlWindow] This display shows only whole frames.");
+        }
+
+        copySubBuffer(display, drawable, x, y, width, height);
+    }
 
     /// <summary>Starts delivering typed text as text events.</summary>
     public void StartTextInput() => SDL_StartTextInput(window);
@@ -140,6 +169,32 @@ public sealed unsafe class SdlWindow : IDisposable
         SDL_GL_DestroyContext(context);
         SDL_DestroyWindow(window);
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+    }
+
+    // The sub-buffer copy of GLX, where SDL drew the window through GLX on X11 (not EGL, not Wayland) and the display
+    // names the extension; the lookup alone proves nothing, since GLX hands out a function for any name it is asked.
+    private static (nint Display, nuint Drawable, nint Copy) FindPartCopy(SDL_Window* window)
+    {
+        if (SDL_GetCurrentVideoDriver() != "x11")
+        {
+            return default;
+        }
+
+        var properties = SDL_GetWindowProperties(window);
+        nint display = SDL_GetPointerProperty(properties, SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0);
+        long drawable = SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+        long screen = SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_SCREEN_NUMBER, 0);
+        var currentDrawable = (delegate* unmanaged<nuint>)(nint)SDL_GL_GetProcAddress("glXGetCurrentDrawable");
+        var extensions = (delegate* unmanaged<nint, int, byte*>)(nint)SDL_GL_GetProcAddress("glXQueryExtensionsString");
+        nint copy = SDL_GL_GetProcAddress("glXCopySubBufferMESA");
+        if (display == 0 || drawable == 0 || currentDrawable == null || extensions == null || copy == 0
+            || currentDrawable() != (nuint)drawable)
+        {
+            return default;
+        }
+
+        string names = Marshal.PtrToStringUTF8((nint)extensions(display, (int)screen)) ?? "";
+        return names.Split(' ').Contains("GLX_MESA_copy_sub_buffer") ? (display, (nuint)drawable, copy) : default;
     }
 
     private static (int Width, int Height) FitToDisplay()
