@@ -1,10 +1,14 @@
 namespace Vorn.Desktop.Tests.Rendering;
 
 using System.Numerics;
+using System.Runtime.InteropServices;
+using SDL;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Rendering;
 using Vorn.Desktop.Tests.Support;
+using Vorn.Desktop.Window;
 using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
@@ -100,19 +104,103 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
         Assert.Equal((255, 0, 0, 255), shot.At(99, 369)); // canvas 300, 150: its lower half
     }
 
+    // Both ways of keeping the picture between frames: in the window's back buffer, which this display shows a part
+    // of without a swap, and in a copy of the renderer's own, which is what a display that cannot do so gets.
     [WindowedFact]
     public void AFrameThatRedrawsOnlyWhatChangedShowsWhatAWholeRedrawShows()
     {
         _ = display.Name;
         Directory.CreateDirectory(temporary.Path);
         using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        foreach (bool windowKeepsPicture in (bool[])[true, false])
+        {
+            using var session = new DesktopSession(temporary.Path, log, (300, 400));
+            Assert.True(session.Window.CanShowPart, "the display's copy of a part of the back buffer was not found");
+            session.Renderer.WindowKeepsPicture = windowKeepsPicture;
+            RedrawsOnlyWhatChanged(session);
+        }
+    }
+
+    [WindowedFact]
+    public void TheWindowShowsWholeFramesWhenOnlyTheirChangedPartsAreShown()
+    {
+        _ = display.Name;
+        Directory.CreateDirectory(temporary.Path);
+        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
         using var session = new DesktopSession(temporary.Path, log, (300, 400));
+        var gl = GL.GetApi(session.Window.GetProcAddress);
+        var (width, height) = session.Window.PixelSize;
+        var (_, near, far, sprites) = BuildPartsScene(session.Engine);
+        List<InputEvent> events = [];
+        double time = 0;
+
+        void Frame(Action edit, bool shown)
+        {
+            edit();
+            time += 0.02;
+            Assert.Equal(FrameOutcome.Drawn, session.FrameIfChanged(time, events));
+            if (shown)
+            {
+                session.Present();
+            }
+        }
+
+        Frame(() => { }, shown: true);
+        Frame(() => near.Transform.Position += new Vector3(0.05f, 0.02f, 0), shown: true);
+        // Drawn and never shown, as the last frame of a loop that stops: the next frame shown must still bring its
+        // change to the screen, though it changed another part itself.
+        Frame(() => far.Transform.Position = new Vector3(-1.2f, -0.5f, 0), shown: false);
+        Frame(() => sprites.Quads[0] = (new Rect(620, 260, 300, 200), new Color(1, 0, 0, 0.7f)), shown: true);
+        Frame(() => near.Transform.Position += new Vector3(0.3f, -0.6f, 0), shown: true);
+        gl.Finish();
+        var shownPicture = ReadWindow(session.Window, width, height);
+        session.Draw();
+        var expected = Screenshot.Read(gl, width, height);
+        AssertSamePixels(expected, shownPicture);
+    }
+
+    private static void RedrawsOnlyWhatChanged(DesktopSession session)
+    {
         var engine = session.Engine;
         var gl = GL.GetApi(session.Window.GetProcAddress);
         using var whole = new GlRenderer(gl, DesktopSession.Samples, message => Assert.Fail(message));
         var changes = new RenderChangeDetector(session.Renderer.KeepsToGeometry);
+        var (camera, near, far, sprites) = BuildPartsScene(engine);
 
-        // A backdrop that every part overlaps, two lit squares apart, and sprites over them.
+        void Draw(Action edit, bool partly)
+        {
+            edit();
+            engine.Step();
+            Assert.True(changes.Update(engine.Rendering));
+            Assert.Equal(partly, !changes.ChangedWholeScreen);
+            var (width, height) = session.Window.PixelSize;
+            session.Renderer.Render(engine.Rendering.RenderList, width, height, engine.Time.Time, changes);
+            var drawn = Screenshot.Read(gl, width, height);
+            whole.Render(engine.Rendering.RenderList, width, height, engine.Time.Time);
+            var expected = Screenshot.Read(gl, width, height);
+            if (partly)
+            {
+                Assert.True(session.Renderer.DrawCalls < whole.DrawCalls, $"the part {changes.ChangedArea} drew as much as the whole");
+            }
+
+            AssertSamePixels(expected, drawn);
+        }
+
+        Draw(() => { }, partly: false);
+        // Each moves something out of the part the one before redrew, so that a stale pixel would show.
+        Draw(() => near.Transform.Position += new Vector3(0.05f, 0.02f, 0), partly: true);
+        Draw(() => far.Transform.Position = new Vector3(-1.2f, -0.5f, 0), partly: true);
+        Draw(() => near.Transform.Position += new Vector3(0.3f, -0.6f, 0), partly: true);
+        Draw(() => sprites.Quads[0] = (new Rect(620, 260, 300, 200), new Color(1, 0, 0, 0.7f)), partly: true);
+        Draw(() => sprites.Quads.Add((new Rect(800, 500, 100, 100), new Color(1, 1, 0))), partly: true);
+        Draw(() => sprites.Quads.RemoveAt(1), partly: true);
+        Draw(() => camera.BackgroundColor = new Color(0, 0.5f, 1), partly: false);
+        Draw(() => far.Transform.Position += new Vector3(0.1f, 0, 0), partly: true);
+    }
+
+    // A backdrop that every part overlaps, two lit squares apart, and sprites over them.
+    private static (Camera Camera, MeshDrawer Near, MeshDrawer Far, CanvasQuads Sprites) BuildPartsScene(Engine engine)
+    {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -5);
         camera.BackgroundColor = new Color(0, 0, 1);
@@ -142,45 +230,86 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
         sprites.SharedMaterial = new Material(ui);
         sprites.Quads.Add((new Rect(600, 200, 300, 200), new Color(0, 1, 0, 0.7f)));
 
-        void Draw(Action edit, bool partly)
+        return (camera, near, far, sprites);
+    }
+
+    private static void AssertSamePixels(Screenshot expected, Screenshot drawn)
+    {
+        int width = expected.Width;
+        for (int i = 0; i < expected.Pixels.Length; i += 4)
         {
-            edit();
-            engine.Step();
-            Assert.True(changes.Update(engine.Rendering));
-            Assert.Equal(partly, !changes.ChangedWholeScreen);
-            var (width, height) = session.Window.PixelSize;
-            session.Renderer.Render(engine.Rendering.RenderList, width, height, engine.Time.Time, changes);
-            var drawn = Screenshot.Read(gl, width, height);
-            whole.Render(engine.Rendering.RenderList, width, height, engine.Time.Time);
-            var expected = Screenshot.Read(gl, width, height);
-            if (partly)
+            if (expected.Pixels.AsSpan(i, 4).SequenceEqual(drawn.Pixels.AsSpan(i, 4)))
             {
-                Assert.True(session.Renderer.DrawCalls < whole.DrawCalls, $"the part {changes.ChangedArea} drew as much as the whole");
+                continue;
             }
 
-            for (int i = 0; i < expected.Pixels.Length; i += 4)
-            {
-                if (expected.Pixels.AsSpan(i, 4).SequenceEqual(drawn.Pixels.AsSpan(i, 4)))
-                {
-                    continue;
-                }
+            int pixel = i / 4;
+            Assert.Fail($"pixel {pixel % width}, {pixel / width} is {drawn.At(pixel % width, pixel / width)} " +
+                $"where a whole redraw has {expected.At(pixel % width, pixel / width)}");
+        }
+    }
 
-                int pixel = i / 4;
-                Assert.Fail($"pixel {pixel % width}, {pixel / width} is {drawn.At(pixel % width, pixel / width)} " +
-                    $"where a whole redraw has {expected.At(pixel % width, pixel / width)}");
+    // What the window shows, read from the X server: the front buffer of this display's OpenGL reads nothing back.
+    private static unsafe Screenshot ReadWindow(SdlWindow window, int width, int height)
+    {
+        var properties = SDL3.SDL_GetWindowProperties(SDL3.SDL_GetWindowFromID(window.Id));
+        nint connection = SDL3.SDL_GetPointerProperty(properties, SDL3.SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0);
+        long drawable = SDL3.SDL_GetNumberProperty(properties, SDL3.SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+        Assert.NotEqual(0, connection);
+        _ = XSync(connection, 0);
+        var image = XGetImage(connection, (nuint)drawable, 0, 0, (uint)width, (uint)height, nuint.MaxValue, ZPixmap);
+        Assert.True(image != null && image->BitsPerPixel == 32, "the window could not be read as 32-bit pixels");
+        var pixels = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            var row = (uint*)(image->Data + (y * image->BytesPerLine));
+            for (int x = 0; x < width; x++)
+            {
+                uint pixel = row[x];
+                int at = ((y * width) + x) * 4;
+                pixels[at] = (byte)((pixel & image->RedMask) >> BitOperations.TrailingZeroCount(image->RedMask));
+                pixels[at + 1] = (byte)((pixel & image->GreenMask) >> BitOperations.TrailingZeroCount(image->GreenMask));
+                pixels[at + 2] = (byte)((pixel & image->BlueMask) >> BitOperations.TrailingZeroCount(image->BlueMask));
+                pixels[at + 3] = 255;
             }
         }
 
-        Draw(() => { }, partly: false);
-        // Each moves something out of the part the one before redrew, so that a stale pixel would show.
-        Draw(() => near.Transform.Position += new Vector3(0.05f, 0.02f, 0), partly: true);
-        Draw(() => far.Transform.Position = new Vector3(-1.2f, -0.5f, 0), partly: true);
-        Draw(() => near.Transform.Position += new Vector3(0.3f, -0.6f, 0), partly: true);
-        Draw(() => sprites.Quads[0] = (new Rect(620, 260, 300, 200), new Color(1, 0, 0, 0.7f)), partly: true);
-        Draw(() => sprites.Quads.Add((new Rect(800, 500, 100, 100), new Color(1, 1, 0))), partly: true);
-        Draw(() => sprites.Quads.RemoveAt(1), partly: true);
-        Draw(() => camera.BackgroundColor = new Color(0, 0.5f, 1), partly: false);
-        Draw(() => far.Transform.Position += new Vector3(0.1f, 0, 0), partly: true);
+        _ = XFree(image->Data);
+        _ = XFree(image);
+        return new Screenshot(width, height, pixels);
+    }
+
+    private const int ZPixmap = 2;
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSync(nint display, int discard);
+
+    [DllImport("libX11.so.6")]
+    private static extern unsafe XImage* XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height,
+        nuint planeMask, int format);
+
+    [DllImport("libX11.so.6")]
+    private static extern unsafe int XFree(void* data);
+
+    // The start of Xlib's image record, as far as the pixels need it.
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct XImage
+    {
+        public int Width;
+        public int Height;
+        public int XOffset;
+        public int Format;
+        public byte* Data;
+        public int ByteOrder;
+        public int BitmapUnit;
+        public int BitmapBitOrder;
+        public int BitmapPad;
+        public int Depth;
+        public int BytesPerLine;
+        public int BitsPerPixel;
+        public nuint RedMask;
+        public nuint GreenMask;
+        public nuint BlueMask;
     }
 
     public void Dispose() => temporary.Dispose();
