@@ -11,8 +11,9 @@ using Vorn.Engine.Input;
 /// The program's main loop: the window's events in, one engine frame, the frame drawn and shown, then a wait that caps
 /// frames at the display's rate. A frame that would show the same picture as the last is not drawn, and the loop then
 /// waits for the window's next event or the next frame, whichever comes first; once the picture has rested a while,
-/// frames slow down further until something changes. While minimised nothing is drawn and frames slow down. Closing
-/// runs a last frame with the quit event, saves the preferences and returns.
+/// frames slow down further until something changes, and wake on time for what the engine said is due (a figure's next
+/// pose), so that a change it foretold neither ends the rest nor shows late. While minimised nothing is drawn and frames
+/// slow down. Closing runs a last frame with the quit event, saves the preferences and returns.
 /// </summary>
 public static class DesktopHost
 {
@@ -71,6 +72,7 @@ public static class DesktopHost
         var limiter = new FrameLimiter(displayRate);
         List<InputEvent> events = [];
         long lastChange = Stopwatch.GetTimestamp();
+        double due = double.PositiveInfinity;
         while (true)
         {
             // A scene may ask for fewer frames than the display shows, never for more.
@@ -79,27 +81,52 @@ public static class DesktopHost
             events.Clear();
             session.PollEvents(events);
             bool quitting = session.QuitRequested;
-            var outcome = session.FrameIfChanged(DesktopSession.RealTime, events);
+            double now = DesktopSession.RealTime;
+            // A change that the last frame foretold for this time, with no input, is the rest going on.
+            bool foretold = events.Count == 0 && now >= due;
+            var outcome = session.FrameIfChanged(now, events);
+            due = session.Engine.NextFrameDue;
             if (quitting || session.Engine.HasQuit || stop?.Invoke() == true)
             {
                 return;
             }
 
+            bool resting;
             switch (outcome)
             {
                 case FrameOutcome.Drawn:
                     session.Present();
-                    lastChange = Stopwatch.GetTimestamp();
-                    limiter.Wait();
+                    if (!foretold)
+                    {
+                        lastChange = Stopwatch.GetTimestamp();
+                    }
+
+                    resting = Stopwatch.GetElapsedTime(lastChange) > RestAfter;
+                    if (resting)
+                    {
+                        limiter.WaitForEvents(RestingWait(due));
+                    }
+                    else
+                    {
+                        limiter.Wait();
+                    }
+
                     break;
                 case FrameOutcome.Unchanged:
-                    bool resting = Stopwatch.GetElapsedTime(lastChange) > RestAfter;
-                    limiter.WaitForEvents(resting ? RestingFrame : TimeSpan.Zero);
+                    resting = Stopwatch.GetElapsedTime(lastChange) > RestAfter;
+                    limiter.WaitForEvents(resting ? RestingWait(due) : TimeSpan.Zero);
                     break;
                 default:
                     session.WaitForEvents(MinimizedFrame);
                     break;
             }
         }
+    }
+
+    // At rest the next frame comes after the resting frame's time, or when the engine said a change is due if sooner.
+    private static TimeSpan RestingWait(double due)
+    {
+        double seconds = due - DesktopSession.RealTime;
+        return seconds < RestingFrame.TotalSeconds ? TimeSpan.FromSeconds(Math.Max(0, seconds)) : RestingFrame;
     }
 }

@@ -91,6 +91,13 @@ public sealed class Engine
     /// <summary>Frames a second the host should cap at; 0 or less leaves the host's own cap.</summary>
     public int TargetFrameRate { get; set; }
 
+    /// <summary>
+    /// The host's real time, in the seconds of <see cref="RunFrame"/>, by which something of the last frame will look
+    /// different without any input, as it asked with <see cref="RequestFrameIn"/>; infinity where nothing asked. A host
+    /// that leaves unchanged frames undrawn can rest until then, and a frame then shows the change on time.
+    /// </summary>
+    public double NextFrameDue { get; private set; } = double.PositiveInfinity;
+
     /// <summary>Seconds before the screen may dim: -1 never while the game runs, -2 the system's own setting.</summary>
     public int ScreenSleepTimeout { get; set; } = -2;
 
@@ -127,6 +134,19 @@ public sealed class Engine
         System.Threading.SynchronizationContext.SetSynchronizationContext(SynchronizationContext);
     }
 
+    /// <summary>
+    /// Says, during a frame, that what the caller shows changes by itself once <paramref name="scaledSeconds"/> of
+    /// scaled time have passed, such as a figure that takes a new pose a few times a second; asked anew each frame.
+    /// </summary>
+    public void RequestFrameIn(float scaledSeconds)
+    {
+        float scale = Time.TimeScale;
+        if (scale > 0)
+        {
+            NextFrameDue = Math.Min(NextFrameDue, Time.RealTimeNow + (Math.Max(0, scaledSeconds) / scale));
+        }
+    }
+
     /// <summary>Asks the host to close the application.</summary>
     public void RequestQuit()
     {
@@ -159,6 +179,7 @@ public sealed class Engine
         try
         {
             Time.BeginFrame(realTime);
+            NextFrameDue = double.PositiveInfinity;
             Log.DrainOtherThreads();
             Input.BeginFrame();
             Rendering.BeginFrame();

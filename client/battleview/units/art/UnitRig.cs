@@ -85,7 +85,10 @@ public sealed class UnitRig : Component
 
         float dt = Time.DeltaTime;
         float t = Time.Time + phase;
-        float rest = (MathF.Floor(Time.Time * RestingPosesPerSecond) / RestingPosesPerSecond) + phase;
+        float pose = MathF.Floor(Time.Time * RestingPosesPerSecond);
+        float rest = (pose / RestingPosesPerSecond) + phase;
+        // The next pose is due at a known time, so a host that draws only what changes can rest until then.
+        Engine.RequestFrameIn(((pose + 1) / RestingPosesPerSecond) - Time.Time);
         int attackType = 0;
         float progress = 0;
         bool stunned = false;
