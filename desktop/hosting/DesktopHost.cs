@@ -19,8 +19,9 @@ public static class DesktopHost
 {
     private static readonly TimeSpan MinimizedFrame = TimeSpan.FromMilliseconds(100);
 
-    // After this long without a change, frames at rest come at the slower rate below. Input wakes the loop at once;
-    // what changes without input (a timer's text, a message from the network) shows within one such frame.
+    // After this long without a change, or with only changes that the engine foretold, frames at rest come at the
+    // slower rate below, or sooner when a foretold change is due. Input wakes the loop at once; what changes without
+    // input and unforetold (a timer's text, a message from the network) shows within one such frame.
     private static readonly TimeSpan RestAfter = TimeSpan.FromSeconds(0.5);
     private static readonly TimeSpan RestingFrame = TimeSpan.FromMilliseconds(50);
 
