@@ -22,7 +22,7 @@ public sealed class InputState
     private readonly HashSet<Key> released = [];
     private readonly List<InputEvent> events = [];
     private readonly List<IInputHandler> handlers = [];
-    private readonly Dictionary<int, Vector2> pointersDown = [];
+    private readonly HeldPointers pointersDown = new();
 
     /// <summary>The events of the current frame, in order.</summary>
     public IReadOnlyList<InputEvent> Events => events;
@@ -34,7 +34,7 @@ public sealed class InputState
     public bool AnyPointerDown => pointersDown.Count > 0;
 
     /// <summary>Pointers currently down, by id, with their last position.</summary>
-    public IReadOnlyDictionary<int, Vector2> PointersDown => pointersDown;
+    public HeldPointers PointersDown => pointersDown;
 
     /// <summary>The text typed this frame, in order.</summary>
     public string TypedText { get; private set; } = "";
@@ -103,13 +103,13 @@ public sealed class InputState
                 released.Add(up.Key);
                 break;
             case PointerDown down:
-                pointersDown[down.PointerId] = down.Position;
+                pointersDown.Set(down.PointerId, down.Position);
                 PointerPosition = down.Position;
                 break;
             case PointerMove move:
-                if (pointersDown.ContainsKey(move.PointerId))
+                if (pointersDown.Contains(move.PointerId))
                 {
-                    pointersDown[move.PointerId] = move.Position;
+                    pointersDown.Set(move.PointerId, move.Position);
                 }
                 PointerPosition = move.Position;
                 break;

@@ -125,7 +125,13 @@ internal static class Lifecycle
         var children = o.Transform.children;
         for (int i = 0; i < children.Count; i++)
         {
-            SetFlags(children[i].SceneObject);
+            // Below an object inactive in the hierarchy every flag is already off, so a child whose own flag stays as
+            // it was keeps its subtree as it is: an opened page skips the hidden cards and popups it holds.
+            var child = children[i].SceneObject;
+            if (ShouldBeActive(child) != child.activeInHierarchy)
+            {
+                SetFlags(child);
+            }
         }
     }
 

@@ -644,6 +644,9 @@ public sealed class RarityRatingDisplay : BaseObjectDisplay<RarityType>
     [NonSerialized]
     private readonly List<SceneObject> instances = [];
 
+    [NonSerialized]
+    private SceneObject? instancesTemplate;
+
     public RarityRatingDisplay()
     {
         dontCheckForEquality = true;
@@ -664,14 +667,18 @@ public sealed class RarityRatingDisplay : BaseObjectDisplay<RarityType>
 
     protected override void OnDataChanged()
     {
-        foreach (var instance in instances)
+        // The stars already shown stay and only the difference is made or destroyed: a card redrawn for the same
+        // rarity, as every card is when its page opens, then copies nothing.
+        instances.RemoveAll(static instance => instance.IsDestroyed);
+        if (!ReferenceEquals(instancesTemplate, iconTemplate))
         {
-            Destroy(instance);
+            RemoveFrom(0);
+            instancesTemplate = iconTemplate;
         }
 
-        instances.Clear();
-        int rating = Data.GetRating();
-        for (int i = 0; iconTemplate is not null && i < rating; i++)
+        int rating = iconTemplate is null ? 0 : Data.GetRating();
+        RemoveFrom(rating);
+        while (iconTemplate is not null && instances.Count < rating)
         {
             var icon = Instantiate(iconTemplate, targetContainer ?? Transform, false);
             icon.SetActive(true);
@@ -679,6 +686,15 @@ public sealed class RarityRatingDisplay : BaseObjectDisplay<RarityType>
         }
 
         SceneObject.SetActive(Data != RarityType.Undefined);
+    }
+
+    private void RemoveFrom(int count)
+    {
+        for (int i = instances.Count - 1; i >= Math.Max(0, count); i--)
+        {
+            Destroy(instances[i]);
+            instances.RemoveAt(i);
+        }
     }
 }
 

@@ -15,6 +15,7 @@ using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;
 
 using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The unit statistic, toggle and team displays on the shipped unit templates and a hand-fed inventory.</summary>
 public sealed class UnitBoundDisplayTests : IDisposable
@@ -232,5 +233,41 @@ public sealed class UnitBoundDisplayTests : IDisposable
     private sealed class ConstantDisplay : UnitStatisticDisplay<UnitComp>
     {
         protected override int GetStat(UnitComp component) => 7;
+    }
+
+    [Fact]
+    public void RarityStarsFollowTheRatingAndKeepTheStarsAlreadyShown()
+    {
+        var root = new SceneObject("Card");
+        var container = new SceneObject("Stars");
+        container.Transform.SetParent(root.Transform, false);
+        var star = new SceneObject("Star");
+        star.Transform.SetParent(container.Transform, false);
+        var stars = container.AddComponent<RarityRatingDisplay>(d =>
+        {
+            d.iconTemplate = star;
+            d.targetContainer = container.Transform;
+        });
+        fixture.Step();
+
+        List<SceneObject> previous = [];
+        foreach (var (rarity, count) in new[] { (RarityType.Epic, 5), (RarityType.Epic, 5), (RarityType.Rare, 3), (RarityType.Legendary, 6), (RarityType.Common, 1) })
+        {
+            stars.Data = rarity;
+            fixture.Step();
+            Assert.Equal(count, stars.Instances.Count);
+            Assert.All(stars.Instances, icon => Assert.True(icon.ActiveSelf && !icon.IsDestroyed));
+            Assert.Equal(count + 1, container.Transform.Children.Count);
+            // Those that stay are the very stars shown before.
+            Assert.Equal(previous.Take(count), stars.Instances.Take(previous.Count));
+            previous = [.. stars.Instances];
+        }
+
+        stars.Data = RarityType.Undefined;
+        fixture.Step();
+        Assert.Empty(stars.Instances);
+        Assert.False(container.ActiveSelf);
+        Assert.Single(container.Transform.Children);
+        Assert.Empty(fixture.Errors);
     }
 }

@@ -57,4 +57,30 @@ public sealed class InputTests
         test.Step();
         Assert.Equal(6, app.Journal.Count);
     }
+
+    [Fact]
+    public void HeldPointersFollowEachPointerThroughPressMoveAndReleaseInAnyOrder()
+    {
+        using var test = new TestEngine();
+        var held = test.Engine.Input.PointersDown;
+
+        // Six pointers: more than the table first makes room for.
+        var presses = Enumerable.Range(0, 6).Select(i => (InputEvent)new PointerDown(i * 10, new Vector2(i, i))).ToArray();
+        test.Step(1, presses);
+        test.Step(1, new PointerMove(20, new Vector2(200, 20)), new PointerMove(99, new Vector2(9, 9)), new PointerUp(0, Vector2.Zero),
+            new PointerCancel(30), new PointerUp(77, Vector2.Zero));
+        Assert.Equal(4, held.Count);
+        Assert.True(held.TryGetPosition(20, out var moved));
+        Assert.Equal(new Vector2(200, 20), moved);
+        Assert.True(held.TryGetPosition(50, out var last));
+        Assert.Equal(new Vector2(5, 5), last);
+        Assert.False(held.Contains(0) || held.Contains(30) || held.Contains(99));
+        Assert.False(held.TryGetPosition(30, out _));
+
+        test.Step(1, new PointerDown(20, new Vector2(1, 2)), new PointerUp(10, Vector2.Zero), new PointerUp(40, Vector2.Zero));
+        Assert.Equal(2, held.Count);
+        Assert.True(held.TryGetPosition(20, out var again) && again == new Vector2(1, 2));
+        test.Step(1, new PointerUp(20, Vector2.Zero), new PointerUp(50, Vector2.Zero));
+        Assert.False(test.Engine.Input.AnyPointerDown);
+    }
 }
