@@ -24,6 +24,14 @@ public sealed class Label : Graphic, ILayoutElement
     // Layouts ask for sizes between draws; measuring apart keeps what was drawn, which the caret reads, intact.
     [NonSerialized]
     private readonly TextLayout measure = new();
+    // What the measuring layout found last: a layout pass asks for the same sizes several times over, and a text that
+    // stays the same keeps its sizes from one pass to the next. The widths are NaN until measured.
+    [NonSerialized]
+    private float measuredWidth = float.NaN;
+    [NonSerialized]
+    private float measuredHeight;
+    [NonSerialized]
+    private float measuredHeightFor = float.NaN;
     private string text = "";
     private string plain = "";
     private float fontSize = 40;
@@ -157,10 +165,15 @@ public sealed class Label : Graphic, ILayoutElement
     {
         get
         {
-            Parse();
-            var unbounded = new TextLayoutSettings(float.PositiveInfinity, float.PositiveInfinity, false);
-            measure.Layout(plain, runs, Resources.Font, unbounded);
-            return MathF.Ceiling(measure.Width + (2 * outlineWidth));
+            if (float.IsNaN(measuredWidth))
+            {
+                Parse();
+                var unbounded = new TextLayoutSettings(float.PositiveInfinity, float.PositiveInfinity, false);
+                measure.Layout(plain, runs, Resources.Font, unbounded);
+                measuredWidth = MathF.Ceiling(measure.Width + (2 * outlineWidth));
+            }
+
+            return measuredWidth;
         }
     }
 
@@ -172,10 +185,16 @@ public sealed class Label : Graphic, ILayoutElement
     {
         get
         {
-            Parse();
             float width = RectTransform.Size.X - (2 * outlineWidth);
-            measure.Layout(plain, runs, Resources.Font, new TextLayoutSettings(width, float.PositiveInfinity, wrap));
-            return MathF.Ceiling(measure.Height + (2 * outlineWidth));
+            if (width != measuredHeightFor)
+            {
+                Parse();
+                measure.Layout(plain, runs, Resources.Font, new TextLayoutSettings(width, float.PositiveInfinity, wrap));
+                measuredHeight = MathF.Ceiling(measure.Height + (2 * outlineWidth));
+                measuredHeightFor = width;
+            }
+
+            return measuredHeight;
         }
     }
 
@@ -336,6 +355,12 @@ public sealed class Label : Graphic, ILayoutElement
         MarkLayout();
     }
 
+    private void ForgetMeasure()
+    {
+        measuredWidth = float.NaN;
+        measuredHeightFor = float.NaN;
+    }
+
     private void SetAndReparse<T>(ref T field, T value)
     {
         if (!EqualityComparer<T>.Default.Equals(field, value))
@@ -357,6 +382,7 @@ public sealed class Label : Graphic, ILayoutElement
 
     private void MarkLayout()
     {
+        ForgetMeasure();
         if (owner is not null && Transform is RectTransform rect)
         {
             LayoutRebuilder.MarkLayoutForRebuild(rect);

@@ -149,6 +149,20 @@ public class DrawingTests
         label.BestFit = false;
         ui.Step();
         Assert.Equal(tall, rect.Size.Y);
+
+        // Measured once for a text and a width, the sizes still follow every change of the text, its size or the width.
+        float wide = label.PreferredWidth;
+        label.Text += " that goes on";
+        Assert.True(label.PreferredWidth > wide);
+        ui.Step();
+        Assert.True(rect.Size.Y > tall);
+        rect.SizeDelta = new Vector2(3000, rect.SizeDelta.Y);
+        ui.Step();
+        Assert.True(rect.Size.Y < tall);
+        float line = rect.Size.Y;
+        label.FontSize = 40;
+        ui.Step();
+        Assert.True(rect.Size.Y < line);
     }
 
     [Fact]
