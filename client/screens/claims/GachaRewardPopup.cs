@@ -54,6 +54,7 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
     private Timer currentRewardTimer;
     private int rewardCount;
     private bool warming;
+    private IReadOnlyList<ChildTransformIterator>? iterators;
 
     /// <summary>The steps of a reveal; <see cref="Unopened"/> only before the first.</summary>
     public enum GachaState
@@ -292,6 +293,23 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
         }
 
         SceneObject.SetActive(false);
+        HideCards();
+    }
+
+    // The cards go out of sight with the popup: the last one shown would otherwise be switched on with the next
+    // reveal only for its iterator to switch it off again, the cost of showing a card paid in the reveal's first frame.
+    private void HideCards()
+    {
+        if (rewardIterator is null)
+        {
+            return;
+        }
+
+        iterators ??= rewardIterator.SceneObject.GetComponentsInChildren<ChildTransformIterator>(includeInactive: true);
+        foreach (var iterator in iterators)
+        {
+            iterator.HideChildren();
+        }
     }
 
     private void EndWarmUp()
