@@ -167,6 +167,7 @@ public static class GachaRevealTemplate
         {
             w.popup = shown;
             w.chestGraphic = graphic;
+            w.chestClass = classDisplay;
             w.figures = figures;
             w.cardCount = MaxUnitCards;
         });
