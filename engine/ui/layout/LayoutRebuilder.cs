@@ -60,9 +60,18 @@ public static class LayoutRebuilder
         for (int pass = 0; pass < MaxPasses && system.DirtyLayouts.Count > 0; pass++)
         {
             List<RectTransform> roots = system.PendingRoots;
+            HashSet<RectTransform> marked = system.DirtyLayouts;
             roots.Clear();
-            roots.AddRange(system.DirtyLayouts);
-            system.DirtyLayouts.Clear();
+            foreach (RectTransform root in marked)
+            {
+                // A layout inside another marked one is rebuilt with it, whole: rebuilding it apart would lay it out twice.
+                if (!HasMarkedAncestor(root, marked))
+                {
+                    roots.Add(root);
+                }
+            }
+
+            marked.Clear();
             foreach (RectTransform root in roots)
             {
                 if (!root.IsDestroyed && root.owner is not null && root.SceneObject.ActiveInHierarchy)
@@ -71,6 +80,19 @@ public static class LayoutRebuilder
                 }
             }
         }
+    }
+
+    private static bool HasMarkedAncestor(RectTransform rect, HashSet<RectTransform> marked)
+    {
+        for (Transform? t = rect.Parent; t is not null; t = t.Parent)
+        {
+            if (t is RectTransform parent && marked.Contains(parent))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Only a group reads its children's sizes: a change climbs through the groups around the rectangle and stops at

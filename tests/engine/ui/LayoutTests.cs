@@ -203,6 +203,15 @@ public class LayoutTests
         text.Text = "One line";
         ui.Step();
         Assert.True(pageLayouts.Count > before);
+
+        // Changed together, the card's column is laid out once, with the page, and not again apart from it.
+        var captionLayouts = ui.Add<LayoutCounter>(caption.RectTransform);
+        ui.Step();
+        before = captionLayouts.Count;
+        caption.Text = "Caption";
+        text.Text = "Two\nlines";
+        ui.Step();
+        Assert.Equal(before + 1, captionLayouts.Count);
     }
 
     private static RectTransform Child(UiFixture ui, RectTransform parent, string name, float min, float preferred,
