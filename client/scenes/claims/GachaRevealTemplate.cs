@@ -80,6 +80,8 @@ public static class GachaRevealTemplate
 
         // The figures' staging area lives with the reveal, so that it comes and goes with the menu.
         var environment = UnitCard.Environment(FigureLayer);
+        // Of the cards' figures only the shown card's renders: the others rest switched off.
+        environment.deactivateIdleModels = true;
         environment.Transform.SetParent(root.Transform, worldPositionStays: true);
         chestEnvironment.Transform.SetParent(root.Transform, worldPositionStays: true);
         SceneObject unitGroup = Ui.Element("Units").Fill();
@@ -167,6 +169,7 @@ public static class GachaRevealTemplate
         {
             w.popup = shown;
             w.chestGraphic = graphic;
+            w.chestClass = classDisplay;
             w.figures = figures;
             w.cardCount = MaxUnitCards;
         });

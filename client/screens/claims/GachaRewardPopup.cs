@@ -1,6 +1,7 @@
 namespace Vorn.Client.Screens.Claims;
 
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Dtos.Inventory;
 using Vorn.Catalog.Chests;
@@ -54,6 +55,7 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
     private Timer currentRewardTimer;
     private int rewardCount;
     private bool warming;
+    private IReadOnlyList<ChildTransformIterator>? iterators;
 
     /// <summary>The steps of a reveal; <see cref="Unopened"/> only before the first.</summary>
     public enum GachaState
@@ -292,6 +294,23 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
         }
 
         SceneObject.SetActive(false);
+        HideCards();
+    }
+
+    // The cards go out of sight with the popup: the last one shown would otherwise be switched on with the next
+    // reveal only for its iterator to switch it off again, the cost of showing a card paid in the reveal's first frame.
+    private void HideCards()
+    {
+        if (rewardIterator is null)
+        {
+            return;
+        }
+
+        iterators ??= rewardIterator.SceneObject.GetComponentsInChildren<ChildTransformIterator>(includeInactive: true);
+        foreach (var iterator in iterators)
+        {
+            iterator.HideChildren();
+        }
     }
 
     private void EndWarmUp()
@@ -397,6 +416,9 @@ public sealed class GachaRewardWarmUp : Component
     /// <summary>The reveal's chest model, which keeps the model of each class it was shown.</summary>
     public GachaChestGraphicDisplay? chestGraphic;
 
+    /// <summary>The reveal's chest class name, which shows the name of every other class on the way.</summary>
+    public GachaChestClassDisplay? chestClass;
+
     /// <summary>Waits for its figures to be made first, where the menu makes them.</summary>
     public UnitUITemplateLoader? figures;
 
@@ -450,15 +472,25 @@ public sealed class GachaRewardWarmUp : Component
                 yield return null;
 
                 // Made and drawn in this frame, apart from the step: a step may end the warming before drawing.
-                if (chestGraphic is not null && classes.Count > 0)
+                if (classes.Count > 0)
                 {
-                    chestGraphic.Data = classes[^1];
+                    chestGraphic?.Data = classes[^1];
+                    chestClass?.Data = classes[^1];
                     classes.RemoveAt(classes.Count - 1);
                 }
 
                 yield return null;
             }
             while (popup.StepWarmUp());
+
+            // A real reveal's amounts count through digits the sample never showed, and its hint fades in only once a
+            // card has been seen a while: their letters are made now, a label a frame, rather than as they first show.
+            string amounts = "0123456789+/" + CultureInfo.CurrentCulture.NumberFormat.NumberGroupSeparator;
+            foreach (var label in popup.GetComponentsInChildren<Label>(includeInactive: true))
+            {
+                label.PrimeGlyphs(label.PlainText + amounts);
+                yield return null;
+            }
         }
 
         IsWarm = true;

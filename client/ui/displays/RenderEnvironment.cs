@@ -22,6 +22,13 @@ public sealed class RenderEnvironment : Component
 
     public Transform? renderableContainer;
 
+    /// <summary>
+    /// Switches each model off while it does not render and on when it renders again: for an area of many models
+    /// shown one or two at a time, whose hidden ones would otherwise animate unseen every frame and be switched on
+    /// with the area each time it shows.
+    /// </summary>
+    public bool deactivateIdleModels;
+
     [NonSerialized]
     private readonly List<Renderable> renderables = [];
 
@@ -38,10 +45,14 @@ public sealed class RenderEnvironment : Component
 
         // Templates are stored inactive; the model is live from here on, resting on the hiding layer between renders.
         subject.SetActive(true);
-        var renderable = new Renderable(Engine, template, subject, settings, CleanUpRenderable);
+        var renderable = new Renderable(Engine, template, subject, settings, CleanUpRenderable, deactivateIdleModels);
         if (enabled)
         {
             renderable.IsEnabled = true;
+        }
+        else if (deactivateIdleModels)
+        {
+            subject.SetActive(false);
         }
 
         renderables.Add(renderable);
@@ -129,12 +140,15 @@ public sealed class RenderEnvironment : Component
     public sealed class Renderable : IRenderable
     {
         private readonly Engine engine;
+        private readonly bool deactivateIdle;
         private Action<IRenderable>? disposalHandler;
         private bool isEnabled;
 
-        internal Renderable(Engine engine, SceneObject template, SceneObject subject, RenderSettings settings, Action<IRenderable> disposalHandler)
+        internal Renderable(Engine engine, SceneObject template, SceneObject subject, RenderSettings settings, Action<IRenderable> disposalHandler,
+            bool deactivateIdle = false)
         {
             this.engine = engine;
+            this.deactivateIdle = deactivateIdle;
             Template = template;
             Subject = subject;
             Settings = settings;
@@ -174,6 +188,11 @@ public sealed class RenderEnvironment : Component
                 }
 
                 isEnabled = value;
+                if (deactivateIdle && Subject is { IsDestroyed: false } subject)
+                {
+                    subject.SetActive(value);
+                }
+
                 if (value)
                 {
                     ObtainTexture();

@@ -145,6 +145,18 @@ public sealed class ChildTransformIterator : Component, IChildIterator
         }
     }
 
+    /// <summary>
+    /// Switches every child off and keeps its place: switched on again, the iterator starts over from its first
+    /// child, and the one that was last shown is not switched on with it before that.
+    /// </summary>
+    public void HideChildren()
+    {
+        foreach (var display in displays)
+        {
+            display.SetActive(false);
+        }
+    }
+
     public void Reset()
     {
         UpdateChildren();

@@ -24,6 +24,14 @@ public sealed class Label : Graphic, ILayoutElement
     // Layouts ask for sizes between draws; measuring apart keeps what was drawn, which the caret reads, intact.
     [NonSerialized]
     private readonly TextLayout measure = new();
+    // What the measuring layout found last: a layout pass asks for the same sizes several times over, and a text that
+    // stays the same keeps its sizes from one pass to the next. The widths are NaN until measured.
+    [NonSerialized]
+    private float measuredWidth = float.NaN;
+    [NonSerialized]
+    private float measuredHeight;
+    [NonSerialized]
+    private float measuredHeightFor = float.NaN;
     private string text = "";
     private string plain = "";
     private float fontSize = 40;
@@ -157,10 +165,15 @@ public sealed class Label : Graphic, ILayoutElement
     {
         get
         {
-            Parse();
-            var unbounded = new TextLayoutSettings(float.PositiveInfinity, float.PositiveInfinity, false);
-            measure.Layout(plain, runs, Resources.Font, unbounded);
-            return MathF.Ceiling(measure.Width + (2 * outlineWidth));
+            if (float.IsNaN(measuredWidth))
+            {
+                Parse();
+                var unbounded = new TextLayoutSettings(float.PositiveInfinity, float.PositiveInfinity, false);
+                measure.Layout(plain, runs, Resources.Font, unbounded);
+                measuredWidth = MathF.Ceiling(measure.Width + (2 * outlineWidth));
+            }
+
+            return measuredWidth;
         }
     }
 
@@ -172,10 +185,16 @@ public sealed class Label : Graphic, ILayoutElement
     {
         get
         {
-            Parse();
             float width = RectTransform.Size.X - (2 * outlineWidth);
-            measure.Layout(plain, runs, Resources.Font, new TextLayoutSettings(width, float.PositiveInfinity, wrap));
-            return MathF.Ceiling(measure.Height + (2 * outlineWidth));
+            if (width != measuredHeightFor)
+            {
+                Parse();
+                measure.Layout(plain, runs, Resources.Font, new TextLayoutSettings(width, float.PositiveInfinity, wrap));
+                measuredHeight = MathF.Ceiling(measure.Height + (2 * outlineWidth));
+                measuredHeightFor = width;
+            }
+
+            return measuredHeight;
         }
     }
 
@@ -184,6 +203,42 @@ public sealed class Label : Graphic, ILayoutElement
     public int LayoutPriority => 0;
 
     private TextResources Resources => TextResources.Of(Engine);
+
+    /// <summary>
+    /// Rasterises the letters of <paramref name="characters"/> as this label draws its text, at its size, weight and
+    /// outline, without changing what it shows: a text that comes later, such as an amount that counts up, then finds
+    /// its letters made rather than making them in the frame it first appears.
+    /// </summary>
+    public void PrimeGlyphs(string characters)
+    {
+        ArgumentNullException.ThrowIfNull(characters);
+        if (owner is null)
+        {
+            return;
+        }
+
+        TextResources resources = Resources;
+        float pixelScale = Engine.Rendering.PixelsPerUnit;
+        int pixelSize = Math.Max(1, (int)MathF.Round(Math.Max(TextLayout.MinimumSize, fontSize) * pixelScale));
+        int outlinePixels = outlineWidth > 0 ? Math.Max(1, (int)MathF.Round(outlineWidth * pixelScale)) : 0;
+        for (int i = 0; i < characters.Length;)
+        {
+            System.Text.Rune.DecodeFromUtf16(characters.AsSpan(i), out System.Text.Rune rune, out int used);
+            i += Math.Max(1, used);
+            int codePoint = rune.Value;
+            if (codePoint is ' ' or '\t' or '\n' or '\r' || TextLayout.IsIcon(codePoint))
+            {
+                continue;
+            }
+
+            if (outlinePixels > 0)
+            {
+                resources.Atlas.Get(resources.Font, bold, pixelSize, outlinePixels, codePoint);
+            }
+
+            resources.Atlas.Get(resources.Font, bold, pixelSize, 0, codePoint);
+        }
+    }
 
     public void CalculateLayoutInputHorizontal()
     {
@@ -336,6 +391,12 @@ public sealed class Label : Graphic, ILayoutElement
         MarkLayout();
     }
 
+    private void ForgetMeasure()
+    {
+        measuredWidth = float.NaN;
+        measuredHeightFor = float.NaN;
+    }
+
     private void SetAndReparse<T>(ref T field, T value)
     {
         if (!EqualityComparer<T>.Default.Equals(field, value))
@@ -357,6 +418,7 @@ public sealed class Label : Graphic, ILayoutElement
 
     private void MarkLayout()
     {
+        ForgetMeasure();
         if (owner is not null && Transform is RectTransform rect)
         {
             LayoutRebuilder.MarkLayoutForRebuild(rect);

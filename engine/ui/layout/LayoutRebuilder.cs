@@ -6,8 +6,8 @@ using Vorn.Engine.UI;
 using Vorn.Engine.UI.Canvas;
 
 /// <summary>
-/// Keeps layouts up to date. A change marks the outermost layout that contains the element; before the UI is
-/// hit-tested or drawn, every marked layout is rebuilt: widths from the leaves up, then placed from the root down,
+/// Keeps layouts up to date. A change marks the outermost of the groups that hold the element (or the element itself,
+/// when it lays out and no group holds it); before the UI is hit-tested or drawn, every marked layout is rebuilt: widths from the leaves up, then placed from the root down,
 /// then the same for heights.
 /// </summary>
 public static class LayoutRebuilder
@@ -29,7 +29,12 @@ public static class LayoutRebuilder
             return;
         }
 
-        system.DirtyLayouts.Add(LayoutRoot(rect));
+        RectTransform root = LayoutRoot(rect);
+        // A rectangle with nothing that lays out, under no group, changes no layout: there is nothing to rebuild.
+        if (root != rect || HasActive<ILayoutController>(root))
+        {
+            system.DirtyLayouts.Add(root);
+        }
     }
 
     /// <summary>Rebuilds the layout rooted at <paramref name="root"/> now.</summary>
@@ -55,9 +60,18 @@ public static class LayoutRebuilder
         for (int pass = 0; pass < MaxPasses && system.DirtyLayouts.Count > 0; pass++)
         {
             List<RectTransform> roots = system.PendingRoots;
+            HashSet<RectTransform> marked = system.DirtyLayouts;
             roots.Clear();
-            roots.AddRange(system.DirtyLayouts);
-            system.DirtyLayouts.Clear();
+            foreach (RectTransform root in marked)
+            {
+                // A layout inside another marked one is rebuilt with it, whole: rebuilding it apart would lay it out twice.
+                if (!HasMarkedAncestor(root, marked))
+                {
+                    roots.Add(root);
+                }
+            }
+
+            marked.Clear();
             foreach (RectTransform root in roots)
             {
                 if (!root.IsDestroyed && root.owner is not null && root.SceneObject.ActiveInHierarchy)
@@ -68,12 +82,28 @@ public static class LayoutRebuilder
         }
     }
 
+    private static bool HasMarkedAncestor(RectTransform rect, HashSet<RectTransform> marked)
+    {
+        for (Transform? t = rect.Parent; t is not null; t = t.Parent)
+        {
+            if (t is RectTransform parent && marked.Contains(parent))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Only a group reads its children's sizes: a change climbs through the groups around the rectangle and stops at
+    // the first parent that is none, whose own sizes and place cannot depend on what lies inside it. Rebuilding from
+    // there re-lays the changed part alone, not the whole screen it stands on.
     private static RectTransform LayoutRoot(RectTransform rect)
     {
         RectTransform root = rect;
         for (Transform? t = rect.Parent; t is RectTransform parent; t = parent.Parent)
         {
-            if (!HasComponent<ILayoutController>(parent) && !HasComponent<ILayoutElement>(parent))
+            if (!HasActive<ILayoutGroup>(parent))
             {
                 break;
             }
@@ -84,13 +114,13 @@ public static class LayoutRebuilder
         return root;
     }
 
-    private static bool HasComponent<T>(RectTransform rect)
+    private static bool HasActive<T>(RectTransform rect)
     {
         IReadOnlyList<Component> components = rect.SceneObject.Components;
         for (int c = 0; c < components.Count; c++)
         {
             Component component = components[c];
-            if (component is T)
+            if (component is T && component.Enabled)
             {
                 return true;
             }

@@ -74,6 +74,29 @@ public sealed class UnitGraphicDisplayTests : IDisposable
         fixture.Log.Clear();
     }
 
+    [Fact]
+    public void AnAreaOfIdleModelsSwitchesOffEachFigureWhileItsCardIsHiddenAndShowsItAgainUnchanged()
+    {
+        fixture.Step();
+        var environment = UnitCard.Environment();
+        environment.deactivateIdleModels = true;
+        var display = Display(environment);
+        display.Data = new Unit("1100");
+        fixture.Step();
+        var figure = display.Renderable!.Subject!;
+        Assert.True(figure.ActiveSelf);
+
+        display.SceneObject.SetActive(false);
+        Assert.False(figure.ActiveSelf);
+        Assert.Equal(1, environment.RenderablesCount);
+
+        display.SceneObject.SetActive(true);
+        fixture.Step();
+        Assert.Same(figure, display.Renderable!.Subject);
+        Assert.True(figure.ActiveSelf);
+        Assert.NotNull(display.targetImage!.Texture);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

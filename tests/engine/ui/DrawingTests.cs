@@ -1,6 +1,7 @@
 namespace Vorn.Engine.Tests.UI;
 
 using Vorn.Engine.Core;
+using Vorn.Engine.Input;
 using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
@@ -149,6 +150,48 @@ public class DrawingTests
         label.BestFit = false;
         ui.Step();
         Assert.Equal(tall, rect.Size.Y);
+
+        // Measured once for a text and a width, the sizes still follow every change of the text, its size or the width.
+        float wide = label.PreferredWidth;
+        label.Text += " that goes on";
+        Assert.True(label.PreferredWidth > wide);
+        ui.Step();
+        Assert.True(rect.Size.Y > tall);
+        rect.SizeDelta = new Vector2(3000, rect.SizeDelta.Y);
+        ui.Step();
+        Assert.True(rect.Size.Y < tall);
+        float line = rect.Size.Y;
+        label.FontSize = 40;
+        ui.Step();
+        Assert.True(rect.Size.Y < line);
+    }
+
+    [Fact]
+    public void PrimedLettersAreMadeAheadSoThatALaterTextOfThemRasterisesNothingWhenItFirstShows()
+    {
+        var glyphs = new CountingGlyphs();
+        var engine = new Engine(new EngineOptions { GlyphRasterizer = glyphs });
+        engine.MakeCurrent();
+        var canvas = SceneObject.Create<RectTransform>("Canvas").AddComponent<Canvas>();
+        var rect = (RectTransform)SceneObject.Create<RectTransform>("Amount").Transform;
+        rect.SetParent(canvas.Transform, false);
+        rect.AnchoredPositionAndSize(new Vector2(540, 960), new Vector2(600, 100));
+        Label label = rect.SceneObject.AddComponent<Label>();
+        label.FontSize = 60;
+        label.OutlineWidth = 3;
+        label.Text = "0";
+        engine.Step();
+
+        // Primed, the letters stand in the atlas with and without the outline, and the text shown is left as it was.
+        int shown = glyphs.Made.Count;
+        label.PrimeGlyphs("123456789+");
+        Assert.Equal(20, glyphs.Made.Skip(shown).Count(g => g.Size == 60));
+        Assert.Equal("0", label.PlainText);
+        int made = glyphs.Made.Count;
+        label.Text = "+9,870";
+        engine.Step();
+        Assert.Equal([','], glyphs.Made.Skip(made).Where(g => g.Size == 60).Select(g => (char)g.CodePoint).Distinct());
+        engine.Step(1f / 60f, new Quit());
     }
 
     [Fact]
@@ -211,5 +254,26 @@ public class DrawingTests
         Assert.Equal(0, bytes);
         // The panel and the rows share one texture, the letters the atlas: two batches per row after the first.
         Assert.InRange(ui.Engine.Rendering.RenderList.ItemCount, 2, 21);
+    }
+
+    /// <summary>Box glyphs that note each one rasterised.</summary>
+    private sealed class CountingGlyphs : IGlyphRasterizer
+    {
+        private readonly BoxGlyphRasterizer inner = new();
+
+        public List<(float Size, float Outline, int CodePoint)> Made { get; } = [];
+
+        public FontMetrics GetMetrics(FontFace face, float pixelSize) => inner.GetMetrics(face, pixelSize);
+
+        public bool HasGlyph(FontFace face, int codePoint) => inner.HasGlyph(face, codePoint);
+
+        public GlyphBitmap Rasterize(FontFace face, float pixelSize, int codePoint, float outline = 0)
+        {
+            Made.Add((pixelSize, outline, codePoint));
+            return inner.Rasterize(face, pixelSize, codePoint, outline);
+        }
+
+        public float GetKerning(FontFace face, float pixelSize, int left, int right) =>
+            inner.GetKerning(face, pixelSize, left, right);
     }
 }

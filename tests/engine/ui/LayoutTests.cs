@@ -3,6 +3,7 @@ namespace Vorn.Engine.Tests.UI;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
 
 using Vorn.Engine.UI.Layout;
 
@@ -159,6 +160,60 @@ public class LayoutTests
         Assert.Equal(new Vector3(540, 960, 0), picture.Position);
     }
 
+    [Fact]
+    public void AChangeRelaysTheGroupsAroundItAndNoLayoutBeyondThem()
+    {
+        using var ui = new UiFixture();
+        RectTransform page = ui.Box("Page", null, new Vector2(540, 960), new Vector2(600, 1200));
+        ui.Add<ColumnLayout>(page).ChildForceExpandWidth = true;
+        RectTransform header = Child(ui, page, "Header", 0, 0, 0);
+        header.SceneObject.GetComponent<LayoutElement>()!.PreferredHeight = 100;
+        // A group inside the page's column: its text decides how tall it is, and so where the card below it starts.
+        RectTransform body = ui.Box("Body", page, Vector2.Zero, new Vector2(10, 10));
+        ui.Add<ColumnLayout>(body).ChildForceExpandWidth = true;
+        Label text = ui.Add<Label>(ui.Box("Text", body, Vector2.Zero, new Vector2(10, 10)));
+        text.Text = "One line";
+        // A card of a fixed height in the column, with a column of its own inside that no group holds.
+        RectTransform card = Child(ui, page, "Card", 0, 0, 0);
+        card.SceneObject.GetComponent<LayoutElement>()!.PreferredHeight = 300;
+        RectTransform inner = ui.Box("Inner", card, Vector2.Zero, new Vector2(10, 10));
+        inner.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
+        inner.SizeDelta = Vector2.Zero;
+        ui.Add<ColumnLayout>(inner).ChildForceExpandWidth = true;
+        Label caption = ui.Add<Label>(ui.Box("Caption", inner, Vector2.Zero, new Vector2(10, 10)));
+        caption.Text = "Caption";
+        ui.Step();
+        float cardTop = Corners(card)[1].Y;
+
+        // Taller text in the body moves the card down: the change climbed through the body to the page.
+        text.Text = "One line\nand another\nand a third";
+        ui.Step();
+        Assert.True(Corners(card)[1].Y < cardTop);
+        Assert.Equal(Corners(body)[0].Y, Corners(card)[1].Y);
+
+        // Taller text in the card's own column re-lays that column alone: the page around it is not laid out again.
+        var pageLayouts = ui.Add<LayoutCounter>(header);
+        ui.Step();
+        int before = pageLayouts.Count;
+        float captionHeight = caption.RectTransform.Size.Y;
+        caption.Text = "Caption\nover two lines";
+        ui.Step();
+        Assert.True(caption.RectTransform.Size.Y > captionHeight);
+        Assert.Equal(before, pageLayouts.Count);
+        text.Text = "One line";
+        ui.Step();
+        Assert.True(pageLayouts.Count > before);
+
+        // Changed together, the card's column is laid out once, with the page, and not again apart from it.
+        var captionLayouts = ui.Add<LayoutCounter>(caption.RectTransform);
+        ui.Step();
+        before = captionLayouts.Count;
+        caption.Text = "Caption";
+        text.Text = "Two\nlines";
+        ui.Step();
+        Assert.Equal(before + 1, captionLayouts.Count);
+    }
+
     private static RectTransform Child(UiFixture ui, RectTransform parent, string name, float min, float preferred,
         float flexible)
     {
@@ -184,4 +239,30 @@ public class LayoutTests
     }
 
     private static (float, float)[] Spans(params RectTransform[] rects) => rects.Select(Span).ToArray();
+
+    /// <summary>Counts the layout passes that reach its element.</summary>
+    private sealed class LayoutCounter : Component, ILayoutElement
+    {
+        public int Count { get; private set; }
+
+        public float MinWidth => -1;
+
+        public float PreferredWidth => -1;
+
+        public float FlexibleWidth => -1;
+
+        public float MinHeight => -1;
+
+        public float PreferredHeight => -1;
+
+        public float FlexibleHeight => -1;
+
+        public int LayoutPriority => 0;
+
+        public void CalculateLayoutInputHorizontal() => Count++;
+
+        public void CalculateLayoutInputVertical()
+        {
+        }
+    }
 }
