@@ -52,7 +52,7 @@ public static class SvgPictures
         int height = 0;
         if (LooksLikeSvg(source))
         {
-            using var svg = LoadSvg(source, out var picture);
+            var picture = LoadSvg(source);
             return ((int)MathF.Ceiling(picture.CullRect.Width), (int)MathF.Ceiling(picture.CullRect.Height));
         }
 
@@ -64,7 +64,7 @@ public static class SvgPictures
 
     private static byte[] RasterizeSvg(ReadOnlySpan<byte> source, ref int width, ref int height)
     {
-        using var svg = LoadSvg(source, out var picture);
+        var picture = LoadSvg(source);
         var bounds = picture.CullRect;
         if (width <= 0 || height <= 0)
         {
@@ -86,13 +86,25 @@ public static class SvgPictures
         return Straight(target);
     }
 
-    private static SKSvg LoadSvg(ReadOnlySpan<byte> source, out SKPicture picture)
+    // The picture parsed last on this thread, kept for the next call with the same bytes: a picture's size is asked
+    // for and then it is drawn, and each parse of the same SVG would cost as much again. One per thread, since
+    // pictures are drawn on workers as well; each holds one parsed picture at most.
+    [ThreadStatic]
+    private static ParsedSvg? parsedLast;
+
+    private static SKPicture LoadSvg(ReadOnlySpan<byte> source)
     {
+        if (parsedLast is { } last && source.SequenceEqual(last.Source))
+        {
+            return last.Picture;
+        }
+
+        byte[] bytes = source.ToArray();
         var svg = new SKSvg();
-        using var stream = new MemoryStream(source.ToArray(), writable: false);
         SKPicture? loaded;
         try
         {
+            using var stream = new MemoryStream(bytes, writable: false);
             loaded = svg.Load(stream);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
@@ -107,9 +119,12 @@ public static class SvgPictures
             throw new InvalidDataException("The SVG has no size");
         }
 
-        picture = loaded;
-        return svg;
+        parsedLast?.Svg.Dispose();
+        parsedLast = new ParsedSvg(bytes, svg, loaded);
+        return loaded;
     }
+
+    private sealed record ParsedSvg(byte[] Source, SKSvg Svg, SKPicture Picture);
 
     // Skia draws premultiplied; the engine holds straight alpha.
     private static unsafe byte[] Straight(SKBitmap premultiplied)

@@ -23,6 +23,9 @@ public static class Program
             return ServeCommand.Run(backend);
         }
 
+        // Before anything else runs, so that the whole start is compiled ahead from the last start's record.
+        StartupProfile.Begin(options.DataFolder);
+
         try
         {
             // The backend starts first, while the window opens and the first scene loads; the game waits for it only
@@ -39,7 +42,11 @@ public static class Program
             int code;
             try
             {
-                code = DesktopHost.Run(options, GameStart.Begin, stop: () => opening.IsFaulted);
+                code = DesktopHost.Run(options, engine =>
+                {
+                    GameStart.Begin(engine);
+                    StartupProfile.EndAfterNextScene(engine);
+                }, stop: () => opening.IsFaulted);
             }
             finally
             {

@@ -326,21 +326,35 @@ public static class Ui
         return SpriteLibrary.Of(engine).Get(path, border);
     }
 
-    /// <summary>Draws the gem pictures for the gem tokens of texts, and a flag for the flag characters.</summary>
+    /// <summary>
+    /// Draws the gem pictures for the gem tokens of texts, and a flag for the flag characters, each when a text first
+    /// shows it. The first canvas is the loading screen's, which shows none: drawn here, the twelve gems held up its
+    /// first frame, while the menu's preparation draws them off the main thread before any text asks for one.
+    /// </summary>
     public static void RegisterIcons(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        TextResources text = TextResources.Of(engine);
-        text.IconSource ??= codePoint => codePoint is >= Theme.Art.FirstFlag and <= Theme.Art.LastFlag
-            ? SpriteLibrary.Of(engine).Get(Theme.Art.Flag)
+        TextResources.Of(engine).IconSource ??= codePoint => IconPicture(codePoint) is { } path
+            ? SpriteLibrary.Of(engine).Get(path)
             : null;
-        foreach ((int codePoint, string path) in Theme.Art.Gems)
+    }
+
+    private static string? IconPicture(int codePoint)
+    {
+        if (codePoint is >= Theme.Art.FirstFlag and <= Theme.Art.LastFlag)
         {
-            if (text.Icon(codePoint) is null && SpriteLibrary.Of(engine).Get(path) is { } gem)
+            return Theme.Art.Flag;
+        }
+
+        foreach ((int gem, string path) in Theme.Art.Gems)
+        {
+            if (gem == codePoint)
             {
-                text.RegisterIcon(codePoint, gem);
+                return path;
             }
         }
+
+        return null;
     }
 
     /// <summary>Gives a label a style of the theme.</summary>

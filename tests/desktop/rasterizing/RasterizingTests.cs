@@ -47,6 +47,31 @@ public sealed class RasterizingTests
     }
 
     [Fact]
+    public void EachSvgIsDrawnFromItsOwnBytesWhenSizesAndDrawingsInterleave()
+    {
+        // The parsed picture kept for the next call must never stand in for another one.
+        byte[] red = System.Text.Encoding.UTF8.GetBytes(Square);
+        byte[] blue = System.Text.Encoding.UTF8.GetBytes(Square.Replace("width=\"10\"", "width=\"30\"", StringComparison.Ordinal)
+            .Replace("#ff0000", "#0000ff", StringComparison.Ordinal));
+        byte[] brokenRed = [.. red[..^8]];
+
+        Assert.Equal((10, 20), SvgPictures.Size(red));
+        Assert.Equal((30, 20), SvgPictures.Size(blue));
+        Assert.Equal((10, 20), SvgPictures.Size([.. red]));
+        int width = 0;
+        int height = 0;
+        byte[] pixels = SvgPictures.Rasterize(red, ref width, ref height);
+        Assert.Equal((10, 20), (width, height));
+        Assert.Equal([255, 0, 0, 255], Pixel(pixels, width, 2, 10));
+        (width, height) = (0, 0);
+        pixels = SvgPictures.Rasterize(blue, ref width, ref height);
+        Assert.Equal((30, 20), (width, height));
+        Assert.Equal([0, 0, 255, 255], Pixel(pixels, width, 2, 10));
+        Assert.Throws<InvalidDataException>(() => SvgPictures.Size(brokenRed));
+        Assert.Equal((30, 20), SvgPictures.Size(blue));
+    }
+
+    [Fact]
     public void PngIsDecodedAndScaledAndItsOwnSizeIsKept()
     {
         using var bitmap = new SKBitmap(new SKImageInfo(2, 2, SKColorType.Rgba8888, SKAlphaType.Premul));

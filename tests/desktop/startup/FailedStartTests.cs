@@ -42,6 +42,39 @@ public sealed class FailedStartTests(VirtualDisplay display) : IDisposable
         Assert.Contains("vorn.log", error);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABrokenOrUnwritableRecordOfTheLastStartChangesNothing(bool unwritable)
+    {
+        // The runtime's record of what the last start compiled, which it reads as the program starts.
+        string record = Path.Combine(temporary.Path, StartupProfile.FileName);
+        byte[] broken = [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 37))];
+        Directory.CreateDirectory(temporary.Path);
+        if (unwritable)
+        {
+            Directory.CreateDirectory(record);
+        }
+        else
+        {
+            File.WriteAllBytes(record, broken);
+        }
+
+        var (code, error) = Run(new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(ExitCodes.NoDisplay, code);
+        Assert.StartsWith("vorn: No display to open a window on", error);
+        if (unwritable)
+        {
+            Assert.True(Directory.Exists(record));
+        }
+        else
+        {
+            // Replaced by this start's own record as the program ended.
+            Assert.NotEqual(broken, File.ReadAllBytes(record));
+        }
+    }
+
     public void Dispose() => temporary.Dispose();
 
     private (int Code, string Error) Run(Dictionary<string, string?> environment)
