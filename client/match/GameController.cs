@@ -8,6 +8,7 @@ using Vorn.Client.UI.Binding;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Templates;
+using Vorn.Engine.UI.Graphics;
 using Vorn.GameModel;
 using Vorn.GameModel.Analytics;
 using Vorn.GameModel.Configuration;
@@ -325,6 +326,13 @@ public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>,
         foreach (var view in viewSystems)
         {
             view.Reset();
+        }
+
+        // What the battle may show is built once now, switched-off parts included, so that showing it during the
+        // match, as a banner that comes up or a number that jumps off a bar, allocates nothing then.
+        foreach (var graphic in GetComponentsInChildren<Graphic>(includeInactive: true))
+        {
+            graphic.Prepare();
         }
 
         analyticsRecorder = new PlayerAnalyticsRecorder(localPlayerID);

@@ -14,6 +14,19 @@ public sealed class NumberTexts(string positivePrefix = "")
     private readonly Dictionary<int, string> texts = [];
     private CultureInfo? culture;
 
+    /// <summary>
+    /// A text with every character that these numbers show in the current culture: the prefix, the minus sign, the
+    /// digits and the group separator, for a label to prepare its glyphs with.
+    /// </summary>
+    public string Sample
+    {
+        get
+        {
+            var current = CultureInfo.CurrentCulture;
+            return positivePrefix + current.NumberFormat.NegativeSign + 1234567890.ToString("N0", current);
+        }
+    }
+
     /// <summary>The text of <paramref name="value"/>, with the prefix before a number above zero.</summary>
     public string Get(int value)
     {

@@ -64,6 +64,13 @@ public sealed class PlayerHealthViewSystem : Component, IViewSystem
         {
             idleTexts.Push(MakeText());
         }
+
+        // The numbers' glyphs and room for them, before the first hit shows one.
+        HealthRemainingLabel?.Prepare(healthTexts.Sample);
+        foreach (var text in idleTexts)
+        {
+            text.Text?.Prepare(changeTexts.Sample);
+        }
     }
 
     public void Tick(World world, byte localPlayerID)
