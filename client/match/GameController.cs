@@ -165,6 +165,7 @@ public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>,
             testBot = new TestBot(
                 matchData.FirstOpponentPlayerId, matchData.BotAgentConfig!, matchData.BotTiming, content, Engine.Log);
             testBot.Record += OnBotCommandRecorded;
+            testBot.Prepare();
         }
 
         lastPacketTimeStamp = Time.Time;
