@@ -8,6 +8,7 @@ using Vorn.Client.UI.Binding;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Templates;
+using Vorn.Engine.UI.Canvas;
 using Vorn.Engine.UI.Graphics;
 using Vorn.GameModel;
 using Vorn.GameModel.Analytics;
@@ -334,6 +335,11 @@ public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>,
         foreach (var graphic in GetComponentsInChildren<Graphic>(includeInactive: true))
         {
             graphic.Prepare();
+        }
+
+        foreach (var canvas in GetComponentsInChildren<Canvas>(includeInactive: true))
+        {
+            canvas.Prepare();
         }
 
         analyticsRecorder = new PlayerAnalyticsRecorder(localPlayerID);
