@@ -323,6 +323,13 @@ public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>,
         predictedWorld = new VornWorld();
         world = new VornWorld();
         scratchWorld = new VornWorld();
+
+        // A board's worth of entities in each world: their tables then grow at the start of the match, not on the
+        // state in which a component first reaches that many, while the board may well be at rest.
+        int cells = board.Grid.Length;
+        predictedWorld.Reserve(cells);
+        world.Reserve(cells);
+        scratchWorld.Reserve(cells);
         replayRecorder = new ReplayRecorder();
         viewSystems = GetComponentsInChildren<IViewSystem>(includeInactive: true);
         foreach (var view in viewSystems)

@@ -64,6 +64,9 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
 
     // A planner started ahead of the bot's first turn waits for that turn's world before it plans.
     private bool plannerPrepared;
+
+    // Whether the waiting planner's world has been grown to the match's by a first copy.
+    private bool plannerWorldSized;
     private float aggregateDeltatime;
     private float remainingTimeBeforeMove;
     private bool saidHello = true;
@@ -132,6 +135,14 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
         {
             NotOwnTurn(world, deltaTime);
             return true;
+        }
+
+        // The board stands: a first copy grows the waiting planner's world to it, so that the copy of the bot's
+        // first turn fills room that is already there. That copy replaces this one whole.
+        if (plannerPrepared && !plannerWorldSized)
+        {
+            plannerWorldSized = true;
+            CopyWorld(world);
         }
 
         if (turn.TurnNumber.Val == 0 && !saidHello)
