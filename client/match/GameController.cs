@@ -8,6 +8,8 @@ using Vorn.Client.UI.Binding;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Templates;
+using Vorn.Engine.UI.Canvas;
+using Vorn.Engine.UI.Graphics;
 using Vorn.GameModel;
 using Vorn.GameModel.Analytics;
 using Vorn.GameModel.Configuration;
@@ -164,6 +166,7 @@ public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>,
             testBot = new TestBot(
                 matchData.FirstOpponentPlayerId, matchData.BotAgentConfig!, matchData.BotTiming, content, Engine.Log);
             testBot.Record += OnBotCommandRecorded;
+            testBot.Prepare();
         }
 
         lastPacketTimeStamp = Time.Time;
@@ -320,11 +323,30 @@ public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>,
         predictedWorld = new VornWorld();
         world = new VornWorld();
         scratchWorld = new VornWorld();
+
+        // A board's worth of entities in each world: their tables then grow at the start of the match, not on the
+        // state in which a component first reaches that many, while the board may well be at rest.
+        int cells = board.Grid.Length;
+        predictedWorld.Reserve(cells);
+        world.Reserve(cells);
+        scratchWorld.Reserve(cells);
         replayRecorder = new ReplayRecorder();
         viewSystems = GetComponentsInChildren<IViewSystem>(includeInactive: true);
         foreach (var view in viewSystems)
         {
             view.Reset();
+        }
+
+        // What the battle may show is built once now, switched-off parts included, so that showing it during the
+        // match, as a banner that comes up or a number that jumps off a bar, allocates nothing then.
+        foreach (var graphic in GetComponentsInChildren<Graphic>(includeInactive: true))
+        {
+            graphic.Prepare();
+        }
+
+        foreach (var canvas in GetComponentsInChildren<Canvas>(includeInactive: true))
+        {
+            canvas.Prepare();
         }
 
         analyticsRecorder = new PlayerAnalyticsRecorder(localPlayerID);

@@ -53,6 +53,10 @@ public sealed class LocalServer : IDisposable
         frameTime = sendInterval;
         writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: false);
         model = content.CreateModel(board);
+
+        // Room for a board's worth of entities up front, as the clients' worlds have.
+        currentWorld.Reserve(board.Grid.Length);
+        prevWorld.Reserve(board.Grid.Length);
         foreach (var player in Players)
         {
             commandQueue.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, player));

@@ -61,6 +61,12 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
 
     // Set by the planner just before it waits for the event, cleared by the main thread when it signals.
     private bool AIWaiting;
+
+    // A planner started ahead of the bot's first turn waits for that turn's world before it plans.
+    private bool plannerPrepared;
+
+    // Whether the waiting planner's world has been grown to the match's by a first copy.
+    private bool plannerWorldSized;
     private float aggregateDeltatime;
     private float remainingTimeBeforeMove;
     private bool saidHello = true;
@@ -114,11 +120,14 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
     /// <summary>Plans in place of the tree search, on the planner thread: for tests that hold a plan up.</summary>
     internal Func<World, List<Action>>? PlanOverride { get; init; }
 
-    /// <summary>The planner thread, once the bot's first turn started it.</summary>
+    /// <summary>The planner thread, once started: ahead of the first turn, or by it.</summary>
     internal Thread? PlannerThread => AIThread;
 
-    /// <summary>No plan is being computed: the planner has not started, has ended, or waits for the event.</summary>
-    internal bool PlannerIdle => AIThread is not { IsAlive: true } || Volatile.Read(ref AIWaiting);
+    /// <summary>
+    /// No plan is being computed: the planner has not started, has ended, waits for the event, or was started ahead
+    /// and waits for the bot's first turn.
+    /// </summary>
+    internal bool PlannerIdle => AIThread is not { IsAlive: true } || plannerPrepared || Volatile.Read(ref AIWaiting);
 
     public bool Tick(World world, float deltaTime)
     {
@@ -126,6 +135,14 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
         {
             NotOwnTurn(world, deltaTime);
             return true;
+        }
+
+        // The board stands: a first copy grows the waiting planner's world to it, so that the copy of the bot's
+        // first turn fills room that is already there. That copy replaces this one whole.
+        if (plannerPrepared && !plannerWorldSized)
+        {
+            plannerWorldSized = true;
+            CopyWorld(world);
         }
 
         if (turn.TurnNumber.Val == 0 && !saidHello)
@@ -157,6 +174,25 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
         {
             throw new TimeoutException($"The bot's planner delivered no plan within {limit.TotalSeconds} s");
         }
+    }
+
+    /// <summary>
+    /// Starts the planner thread ahead of the bot's first turn, so that the turn itself does not pay for a thread. The
+    /// planner waits until that turn hands it the world, and plans then exactly as a planner started by the turn.
+    /// </summary>
+    public void Prepare()
+    {
+        if (disposed || AIThread is not null)
+        {
+            return;
+        }
+
+        plannerPrepared = true;
+        resetEvent.Reset();
+        Volatile.Write(ref AIAbort, false);
+        Volatile.Write(ref AIWaiting, false);
+        AIThread = NewPlanner(waitFirst: true);
+        AIThread.Start();
     }
 
     /// <summary>Asks the planner to stop; a plan in progress runs to its end, and the thread then leaves.</summary>
@@ -208,7 +244,11 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
         }
 
         emoteCommands.Clear();
-        if (AIThread is null || (!AIThread.IsAlive && Volatile.Read(ref AIAbort)))
+        if (plannerPrepared)
+        {
+            HandFirstWorld(world);
+        }
+        else if (AIThread is null || (!AIThread.IsAlive && Volatile.Read(ref AIAbort)))
         {
             StartThread(world);
         }
@@ -277,7 +317,8 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
     private void NotOwnTurn(World world, float deltaTime)
     {
         commandQueue.Clear();
-        if (AIThread is { IsAlive: true } && !resync)
+        // A planner that waits for the first turn has no plan to drop: the first turn hands it its world.
+        if (AIThread is { IsAlive: true } && !plannerPrepared && !resync)
         {
             resync = true;
             aggregateDeltatime = syncTreshold + 1;
@@ -316,14 +357,27 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
         Volatile.Write(ref AIWaiting, false);
         resync = false;
         CopyWorld(world);
-        AIThread = new Thread(ThreadLoop)
-        {
-            IsBackground = true,
-            Priority = ThreadPriority.AboveNormal,
-            Name = $"Bot planner {playerID}",
-        };
+        AIThread = NewPlanner(waitFirst: false);
         AIThread.Start();
     }
+
+    // The state in which a thread started by the first turn begins, on the waiting planner: it has read nothing of
+    // the planner's world yet, so the copy is safe before the event wakes it.
+    private void HandFirstWorld(World world)
+    {
+        plannerPrepared = false;
+        SyncedAIActions.Clear();
+        resync = false;
+        CopyWorld(world);
+        resetEvent.Set();
+    }
+
+    private Thread NewPlanner(bool waitFirst) => new(() => ThreadLoop(waitFirst))
+    {
+        IsBackground = true,
+        Priority = ThreadPriority.AboveNormal,
+        Name = $"Bot planner {playerID}",
+    };
 
     private void CopyWorld(World world)
     {
@@ -335,12 +389,19 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
         world.CloneInto(AIWorld);
     }
 
-    private void ThreadLoop()
+    private void ThreadLoop(bool waitFirst)
     {
         try
         {
             var search = searchSeed is { } seed ? new Random(seed) : new Random();
             var damageUtils = new DamageUtils(new TargetFinder());
+            if (waitFirst)
+            {
+#pragma warning disable RS0030 // The planner started ahead waits for the bot's first turn; a reset interrupts it.
+                resetEvent.WaitOne();
+#pragma warning restore RS0030
+            }
+
             while (!Volatile.Read(ref AIAbort))
             {
                 var plan = PlanOverride?.Invoke(AIWorld) ?? MonteCarloTreeSearch.Calculate(

@@ -138,6 +138,14 @@ public class LineRenderer : Renderer
         WriteRibbon(context, points, UseWorldSpace);
     }
 
+    /// <summary>Grows the buffers once for a ribbon of <paramref name="count"/> points, closing point included.</summary>
+    private protected void ReserveRibbon(int count)
+    {
+        points.EnsureCapacity(count);
+        worldPoints.EnsureCapacity(count + 1);
+        distances.EnsureCapacity(count + 1);
+    }
+
     /// <summary>Writes a ribbon through <paramref name="path"/> (oldest or first point first) into the pass.</summary>
     private protected void WriteRibbon(RenderContext context, List<Vector3> path, bool worldSpace)
     {
@@ -207,6 +215,11 @@ public class LineRenderer : Renderer
 /// </summary>
 public sealed class TrailRenderer : LineRenderer
 {
+    // The points a trail is given room for when it first emits: one a frame at sixty frames a second over its
+    // lifetime, so that a trail in flight does not grow its buffers frame after frame; a longer one grows on.
+    private const float FramesPerSecond = 60;
+    private const int MostReservedPoints = 256;
+
     [NonSerialized]
     private readonly List<float> births = [];
 
@@ -237,6 +250,15 @@ public sealed class TrailRenderer : LineRenderer
     /// <summary>Adds a point at a world position now, as if the object had passed there.</summary>
     public void AddPosition(Vector3 position)
     {
+        if (points.Capacity == 0)
+        {
+            float frames = Lifetime * FramesPerSecond;
+            int room = frames > 0 ? (int)MathF.Min(MostReservedPoints, MathF.Ceiling(frames) + 2) : 2;
+            ReserveRibbon(room);
+            births.EnsureCapacity(room);
+            ribbon.EnsureCapacity(room + 1);
+        }
+
         points.Add(position);
         births.Add(Time.Time);
     }

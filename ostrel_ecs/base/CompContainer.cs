@@ -65,6 +65,8 @@ public sealed class CompContainer<T> : ICompContainer
 
     public void CloneInto(CompContainer<T> clone) => data.CloneInto(clone.data);
 
+    public void Reserve(int count) => data.EnsureCapacity(count);
+
     public void Copy(EntityID from, EntityID to) => Set(to, Get(from));
 
     // A world and its clone usually hold an entity in the same slot, which spares the second lookup its hashing.

@@ -30,5 +30,8 @@ public interface ICompContainer
     /// <summary>Replaces the entries of <paramref name="clone"/> by this container's, in the same order.</summary>
     void CloneInto(ICompContainer clone);
 
+    /// <summary>Makes room for <paramref name="count"/> entities before the container next grows.</summary>
+    void Reserve(int count);
+
     void Copy(EntityID from, EntityID to);
 }

@@ -126,6 +126,20 @@ public abstract partial class World
     /// Makes another world, never this one, an exact copy that enumerates in the same order. The copy has no vacant
     /// slots, so the two may order later additions differently.
     /// </summary>
+    /// <summary>
+    /// Makes room for <paramref name="entities"/> entities in every container, so that a world which is known to
+    /// reach that size grows once, here, rather than piece by piece when its components first come. Nothing in the
+    /// world's order changes: entries keep their slots.
+    /// </summary>
+    public void Reserve(int entities)
+    {
+        compLookup.EnsureCapacity(entities);
+        foreach (var (_, container) in containerDict)
+        {
+            container.Reserve(entities);
+        }
+    }
+
     public void CloneInto(World target)
     {
         CloneMetaInto(target);

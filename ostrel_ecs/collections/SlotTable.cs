@@ -256,6 +256,37 @@ public sealed class SlotTable<TKey, TValue>
         Array.Fill(buckets, None);
     }
 
+    /// <summary>Grows the table, entries kept in their slots, until it holds <paramref name="count"/> entries.</summary>
+    internal void EnsureCapacity(int count)
+    {
+        if (slots.Length >= count)
+        {
+            return;
+        }
+
+        int capacity = int.Max(FirstCapacity, slots.Length * 2);
+        while (capacity < count)
+        {
+            capacity *= 2;
+        }
+
+        // Unlike a growth on a full table, vacant slots may lie among the used ones: they keep their place in the
+        // chain of vacated slots, and only the occupied ones are linked anew.
+        Array.Resize(ref slots, capacity);
+        buckets = new int[capacity * 2];
+        bucketShift = 32 - int.Log2(buckets.Length);
+        Array.Fill(buckets, None);
+        for (int index = 0; index < slotsUsed; index++)
+        {
+            if (slots[index].IsOccupied)
+            {
+                Link(index);
+            }
+        }
+
+        version++;
+    }
+
     // Only a full table grows, so every used slot is occupied here.
     private void Grow()
     {

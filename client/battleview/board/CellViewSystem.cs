@@ -10,6 +10,7 @@ using Vorn.Client.Match;
 using Vorn.Client.Services.Assets;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Canvas;
 
 using Vorn.GameModel.Schema.Components;
 
@@ -101,6 +102,9 @@ public sealed class CellViewSystem : Component, IViewSystem
                 Spawner.Prepare(entry.template, PreparedViews);
             }
         }
+
+        // The first board now stands in the canvas: its draw list makes room for it beside the rest of the battle.
+        (GraphicsContainer ?? Transform).SceneObject.GetComponentInParent<Canvas>()?.Prepare();
     }
 
     protected override void OnCreated()

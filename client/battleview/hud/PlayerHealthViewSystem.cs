@@ -54,6 +54,9 @@ public sealed class PlayerHealthViewSystem : Component, IViewSystem
     private int? lastHealthRemaining;
     private int made;
 
+    // The total health whose numbers were made ahead: every health and every change up to it.
+    private int preparedTotal = -1;
+
     /// <summary>Numbers made ahead at the start of a match: a turn's hits rarely show more at once.</summary>
     public const int PreparedTexts = 6;
 
@@ -63,6 +66,13 @@ public sealed class PlayerHealthViewSystem : Component, IViewSystem
         while (CombatTextTemplate is not null && made < PreparedTexts)
         {
             idleTexts.Push(MakeText());
+        }
+
+        // The numbers' glyphs and room for them, before the first hit shows one.
+        HealthRemainingLabel?.Prepare(healthTexts.Sample);
+        foreach (var text in idleTexts)
+        {
+            text.Text?.Prepare(changeTexts.Sample);
         }
     }
 
@@ -76,6 +86,13 @@ public sealed class PlayerHealthViewSystem : Component, IViewSystem
         var player = LocalPlayer ? playerFinder.GetPlayer(world, localPlayerID) : playerFinder.GetOpponent(world, localPlayerID);
         int h = player.Comp.HealthRemaining.Val;
         int total = player.Comp.TotalHealth.Val;
+        if (total > preparedTotal)
+        {
+            // Once, when the armies are first seen: a hit or a heal never moves health outside 0 to the total.
+            healthTexts.Prepare(0, total);
+            changeTexts.Prepare(-total, total);
+            preparedTotal = total;
+        }
         if (lastHealthRemaining != h && HealthRemainingLabel is not null)
         {
             HealthRemainingLabel.Text = healthTexts.Get(h);

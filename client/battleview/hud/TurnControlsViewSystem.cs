@@ -57,8 +57,29 @@ public sealed class TurnControlsViewSystem : Component, IViewSystem
     private int lastTurnNumber = -1;
     private int lastOpponentMoveCount = -1;
 
+    // The counter's texts for every turn of the limit, made and drawn once before the match, so that a turn that
+    // passes while the board rests makes no new string and no first glyphs.
+    private string[] turnTexts = [];
+
     public void Reset()
     {
+        int turns = GameConfig?.MaxTurns ?? 0;
+        if (turnTexts.Length != turns)
+        {
+            turnTexts = new string[turns];
+            for (int i = 0; i < turns; i++)
+            {
+                turnTexts[i] = TurnText(i, turns);
+            }
+        }
+
+        foreach (string text in turnTexts)
+        {
+            TurnCounterText?.Prepare(text);
+        }
+
+        MovesCount?.Prepare(Digits);
+        OpponentMovesCount?.Prepare(Digits);
     }
 
     public void Tick(World world, byte localPlayerID)
@@ -77,7 +98,9 @@ public sealed class TurnControlsViewSystem : Component, IViewSystem
         var config = GameConfig!;
         if (n != lastTurnNumber)
         {
-            TurnCounterText?.Text = $"{n + 1}/{config.MaxTurns}";
+            TurnCounterText?.Text = n >= 0 && n < turnTexts.Length && config.MaxTurns == turnTexts.Length
+                ? turnTexts[n]
+                : TurnText(n, config.MaxTurns);
             float f = (n + 1) / (float)config.MaxTurns;
             TurnProgressFill?.FillAmount = f;
             var color = TurnColorGradient.Evaluate(f);
@@ -136,6 +159,10 @@ public sealed class TurnControlsViewSystem : Component, IViewSystem
 
         lastTurnPhase = phase;
     }
+
+    private const string Digits = "0123456789";
+
+    private static string TurnText(int turn, int turns) => $"{turn + 1}/{turns}";
 
     protected override void OnCreated()
     {

@@ -7,6 +7,7 @@ using global::Ostrel.ECS.Discovery;
 using Vorn.Engine.Core;
 
 using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// Keeps exactly one spawned view object for each entity of a list: a newly listed entity gets one, an entity that
@@ -147,7 +148,7 @@ public sealed class EntityViewSpawner
         }
 
         var root = TakeIdle(template, parent);
-        var instance = root?.SceneObject ?? EngineObject.Instantiate(template, parent.Position, parent.Rotation, parent);
+        var instance = root?.SceneObject ?? NewCopy(template, parent);
         root ??= instance.GetComponent<EntityViewRoot>();
         if (root is null)
         {
@@ -160,6 +161,23 @@ public sealed class EntityViewSpawner
         var info = new InstanceInfo(parent, template, instance, root);
         instances.Add(entity, info);
         InstanceSpawned(info);
+    }
+
+    private static SceneObject NewCopy(SceneObject template, Transform parent)
+    {
+        var copy = EngineObject.Instantiate(template, parent.Position, parent.Rotation, parent);
+        PrepareGraphics(copy);
+        return copy;
+    }
+
+    // A new copy builds its graphics now, switched-off parts included, so that a part first shown later, such as a
+    // button that comes up when an ability is ready, allocates nothing then. A reused copy has done so already.
+    private static void PrepareGraphics(SceneObject copy)
+    {
+        foreach (var graphic in copy.GetComponentsInChildren<Graphic>(includeInactive: true))
+        {
+            graphic.Prepare();
+        }
     }
 
     private void DestroyInstance(EntityID entity)
@@ -200,6 +218,7 @@ public sealed class EntityViewSpawner
             // Below the switched-off holder a copy stays quiet: it is created, enabled and started when first taken.
             var copy = EngineObject.Instantiate(template, Holder.Transform);
             copy.SetActive(false);
+            PrepareGraphics(copy);
             stack.Push(copy.GetComponent<EntityViewRoot>()!);
         }
     }

@@ -43,6 +43,29 @@ public sealed class Canvas : Renderer
         }
     }
 
+    /// <summary>
+    /// Makes room in the canvas's draw list for every graphic now below it, switched-off ones included, so that a
+    /// frame which shows more of them at once than any frame before does not grow the list.
+    /// </summary>
+    public void Prepare()
+    {
+        if (owner is null)
+        {
+            return;
+        }
+
+        // A canvas that draws with the one above it has no list of its own.
+        if (!DrawsSeparately)
+        {
+            Transform.Parent?.SceneObject.GetComponentInParent<Canvas>()?.Prepare();
+            return;
+        }
+
+        var graphics = new List<Graphic>();
+        SceneObject.GetComponentsInChildren(graphics, includeInactive: true);
+        entries.EnsureCapacity(graphics.Count);
+    }
+
     /// <summary>Higher draws later, on top, and is hit first; the renderer's sorting order.</summary>
     public int SortOrder
     {

@@ -131,6 +131,22 @@ public abstract class Graphic : Component, IRectChangeListener
         return mesh;
     }
 
+    /// <summary>
+    /// Builds the quads once ahead of their first showing, also while the object is switched off, so that the frame
+    /// that first draws them allocates nothing: the mesh grows here rather than then. What is drawn does not change.
+    /// </summary>
+    public virtual void Prepare()
+    {
+        if (owner is null || Transform is not UI.RectTransform)
+        {
+            return;
+        }
+
+        SetVerticesDirty();
+        GetMesh();
+        SetVerticesDirty();
+    }
+
     /// <summary>Builds the quads in the rectangle's space; by default one quad of the tint over the whole rectangle.</summary>
     protected virtual void OnPopulateMesh(UiMesh target)
     {

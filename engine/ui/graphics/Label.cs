@@ -240,6 +240,32 @@ public sealed class Label : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>Builds the label's own text ahead of its first showing; see <see cref="Prepare(string)"/>.</summary>
+    public override void Prepare() => Prepare(text);
+
+    /// <summary>
+    /// Makes ready what showing a text like <paramref name="sample"/> needs, so that the frame that first shows one
+    /// allocates nothing: its letters rasterised at this label's size and outline, and room for as many of them in
+    /// the layouts and the mesh. What the label shows does not change.
+    /// </summary>
+    public void Prepare(string sample)
+    {
+        ArgumentNullException.ThrowIfNull(sample);
+        if (owner is null || Transform is not RectTransform rect)
+        {
+            return;
+        }
+
+        string shown = text;
+        text = sample;
+        parsed = false;
+        base.Prepare();
+        measure.Layout(plain, runs, Resources.Font, new TextLayoutSettings(rect.Size.X, float.PositiveInfinity, wrap));
+        text = shown;
+        parsed = false;
+        Parse();
+    }
+
     public void CalculateLayoutInputHorizontal()
     {
     }

@@ -230,6 +230,38 @@ public class DrawingTests
     }
 
     [Fact]
+    public void APreparedLabelShowsNewNumbersAndComesUpWithoutGarbage()
+    {
+        using var ui = new UiFixture();
+        RectTransform box = ui.Box("Number", null, new Vector2(540, 960), new Vector2(400, 100));
+        Label number = ui.Add<Label>(box);
+        number.FontSize = 36;
+        number.OutlineWidth = 3;
+        number.Text = "0";
+        RectTransform bannerBox = ui.Box("Banner", null, new Vector2(540, 600), new Vector2(600, 100));
+        Label banner = ui.Add<Label>(bannerBox);
+        banner.Text = "OPPONENT'S TURN";
+        bannerBox.SceneObject.SetActive(false);
+        ui.Step(3);
+
+        number.Prepare("+-1,234,567,890");
+        banner.Prepare();
+        Assert.Equal("0", number.Text);
+        ui.Step(3);
+
+        string hit = "-9,876";
+        long bytes = Allocations.Of(() => number.Text = hit);
+        Assert.Equal(0, bytes);
+        // The letters, the layout and the mesh; the frame's own lists are the engine's business.
+        bytes = Allocations.Of(() => number.GetMesh());
+        Assert.Equal(0, bytes);
+        Assert.Equal(12, number.GetMesh().QuadCount);
+
+        bytes = Allocations.Of(() => banner.GetMesh());
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void ARestingInterfaceDrawsEveryFrameWithoutGarbage()
     {
         using var ui = new UiFixture();

@@ -51,6 +51,46 @@ public class SlotTableTests
     }
 
     [Fact]
+    public void RoomMadeAheadKeepsSlotsLookupsAndTheVacatedSlotsInTheirOrder()
+    {
+        var table = new SlotTable<int, int>();
+        for (int key = 0; key < 12; key++)
+        {
+            table.Set(key * 7919, key);
+        }
+
+        table.Remove(3 * 7919);
+        table.Remove(8 * 7919);
+        List<KeyValuePair<int, int>> before = [.. table];
+
+        table.EnsureCapacity(100);
+
+        Assert.Equal(before, [.. table]);
+        foreach (var (key, value) in before)
+        {
+            Assert.True(table.TryGetValue(key, out int found));
+            Assert.Equal(value, found);
+        }
+
+        Assert.False(table.ContainsKey(3 * 7919));
+
+        // The last slot vacated is taken first, then the one before it, then the first unused one.
+        table.Set(-1, 100);
+        table.Set(-2, 101);
+        table.Set(-3, 102);
+        List<int> keys = [];
+        foreach (var (key, _) in table)
+        {
+            keys.Add(key);
+        }
+
+        Assert.Equal(-2, keys[3]);
+        Assert.Equal(-1, keys[8]);
+        Assert.Equal(-3, keys[^1]);
+        Assert.Equal(13, table.Count);
+    }
+
+    [Fact]
     public void AnEmptiedTableKeepsItsVacatedSlotsButAnEmptiedSetStartsAgain()
     {
         var table = new SlotTable<char, bool>();
