@@ -1,10 +1,13 @@
 namespace Vorn.Benchmarks;
 
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 /// <summary>Measurements that hold from machine to machine: ratios within one run, and bytes allocated.</summary>
-internal static class Measure
+internal static partial class Measure
 {
+    private const int ThreadCpuClock = 3;
+
     private const int CallsPerBatch = 1000;
 
     // Long enough for the runtime to replace its first, quickly compiled code.
@@ -53,5 +56,29 @@ internal static class Measure
         }
 
         return Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>
+    /// The processor time that the calling thread has used, in milliseconds: unlike the wall clock it does not count
+    /// the time the thread waited while other programs ran, which on a loaded machine can outweigh a short frame.
+    /// </summary>
+    public static double ThreadCpuMilliseconds()
+    {
+        if (!OperatingSystem.IsLinux() || clock_gettime(ThreadCpuClock, out var time) != 0)
+        {
+            return Stopwatch.GetElapsedTime(0).TotalMilliseconds;
+        }
+
+        return (time.Seconds * 1000.0) + (time.Nanoseconds / 1_000_000.0);
+    }
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static partial int clock_gettime(int clock, out TimeSpec time);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
     }
 }

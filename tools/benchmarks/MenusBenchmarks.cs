@@ -61,7 +61,7 @@ internal static class MenusBenchmarks
             reward.Units.Add(new UnitReward { UnitId = unit, Count = 3 });
         }
 
-        var frames = Reveal(engine, popup, reward);
+        var (frames, cpu) = Reveal(engine, popup, reward);
         double mean = frames.Average();
         double worst = frames.Max();
 
@@ -86,32 +86,38 @@ internal static class MenusBenchmarks
         return
         [
             new("reveal_worst_frame_vs_mean", worst / mean),
+            // The same over the main thread's own processor time: the waits while other programs ran left out.
+            new("reveal_worst_cpu_frame_vs_mean", cpu.Max() / cpu.Average()),
             new("reveal_alloc_per_frame", allocated / (double)Math.Max(1, counted)),
         ];
     }
 
-    private static List<double> Reveal(Engine engine, GachaRewardPopup popup, GachaReward reward)
+    private static (List<double> Wall, List<double> Cpu) Reveal(Engine engine, GachaRewardPopup popup, GachaReward reward)
     {
         var frames = new List<double>();
+        var cpu = new List<double>();
         // The reveal is asked for inside a frame: its first frame counts the Show.
         long start = Stopwatch.GetTimestamp();
+        double startCpu = Measure.ThreadCpuMilliseconds();
         var show = popup.Show(reward);
         for (int frame = 1; !show.IsCompleted && frame < 2000; frame++)
         {
             if (frame > 1)
             {
                 start = Stopwatch.GetTimestamp();
+                startCpu = Measure.ThreadCpuMilliseconds();
             }
 
             engine.Step(1f / 60f, []);
             frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            cpu.Add(Measure.ThreadCpuMilliseconds() - startCpu);
             if (frame % FramesPerCard == 0)
             {
                 popup.OnContinueClicked();
             }
         }
 
-        return frames;
+        return (frames, cpu);
     }
 
     /// <summary>A backend channel with nobody behind it: what is delivered by hand reaches the subscribers.</summary>
