@@ -185,8 +185,8 @@ public abstract class RenderableImageDisplay<T> : BaseObjectDisplay<T>
     }
 
     /// <summary>
-    /// The tagged environment of the render layer of <see cref="renderEnvironment"/> that renders the display's models:
-    /// the configured one unless it is switched off itself and only names the layer, else the first one shown, else the
+    /// The tagged environment of the render layer of <see cref="renderEnvironment"/> to make the display's models in:
+    /// the first one shown, else the configured one unless it is switched off itself and only names the layer, else the
     /// first one found. Pages shown in turn each stage their figures on the same layer, and a hidden page's environment
     /// runs no frames: a model made there would show a texture that nothing draws into.
     /// </summary>
@@ -227,11 +227,11 @@ public abstract class RenderableImageDisplay<T> : BaseObjectDisplay<T>
         return best;
     }
 
-    // Lower is better: the configured one, shown or hidden only with its page; another one shown; any other.
+    // Lower is better: one shown; the configured one, hidden only with its page; any other.
     private int Rank(RenderEnvironment environment)
     {
         var owner = environment.SceneObject;
-        return ReferenceEquals(environment, renderEnvironment) && owner.ActiveSelf ? 0 : owner.ActiveInHierarchy ? 1 : 2;
+        return owner.ActiveInHierarchy ? 0 : ReferenceEquals(environment, renderEnvironment) && owner.ActiveSelf ? 1 : 2;
     }
 
     /// <summary>The widget's size, capped by its size on screen in pixels when <see cref="useScreenResolution"/>.</summary>

@@ -54,7 +54,7 @@ public sealed class DisplaysAndLightingTests : IDisposable
     }
 
     [Fact]
-    public void ModelsAreMadeInTheirOwnEnvironmentAndNotInAHiddenOneOfTheirLayer()
+    public void ModelsAreMadeInAShownEnvironmentOfTheirLayerAndNotInAHiddenOne()
     {
         fixture.Step();
         var template = new SceneObject("Model", active: false);
@@ -82,7 +82,8 @@ public sealed class DisplaysAndLightingTests : IDisposable
             Assert.True(renderable.RenderTexture!.RenderCount > 0);
         }
 
-        // A display of the hidden page, asked while the other page shows, makes its models where its page shows them.
+        // Asked while no page shows, a display of the hidden page makes its models where that page will show them.
+        shown.SceneObject.SetActive(false);
         Assert.Same(hidden, Display(hidden, width: 20).GetRenderEnvironment());
     }
 
