@@ -184,7 +184,12 @@ public abstract class RenderableImageDisplay<T> : BaseObjectDisplay<T>
         return environmentInstance;
     }
 
-    /// <summary>The first tagged environment whose render layer is that of <see cref="renderEnvironment"/>.</summary>
+    /// <summary>
+    /// The tagged environment of the render layer of <see cref="renderEnvironment"/> to make the display's models in:
+    /// the first one shown, else the configured one unless it is switched off itself and only names the layer, else the
+    /// first one found. Pages shown in turn each stage their figures on the same layer, and a hidden page's environment
+    /// runs no frames: a model made there would show a texture that nothing draws into.
+    /// </summary>
     public RenderEnvironment? FindRenderEnvironment()
     {
         // The configured environment is read only after the check above that it is set.
@@ -193,6 +198,8 @@ public abstract class RenderableImageDisplay<T> : BaseObjectDisplay<T>
             return null;
         }
 
+        RenderEnvironment? best = null;
+        int bestRank = int.MaxValue;
         var roots = new List<SceneObject>();
         foreach (var scene in Engine.Scenes.Loaded)
         {
@@ -202,15 +209,29 @@ public abstract class RenderableImageDisplay<T> : BaseObjectDisplay<T>
             {
                 foreach (var environment in root.GetComponentsInChildren<RenderEnvironment>(includeInactive: true))
                 {
-                    if (environment.Tag == RENDER_ENVIRONMENT_TAG && environment.renderLayer == renderEnvironment.renderLayer)
+                    if (environment.Tag != RENDER_ENVIRONMENT_TAG || environment.renderLayer != renderEnvironment.renderLayer)
                     {
-                        return environment;
+                        continue;
+                    }
+
+                    int rank = Rank(environment);
+                    if (rank < bestRank)
+                    {
+                        best = environment;
+                        bestRank = rank;
                     }
                 }
             }
         }
 
-        return null;
+        return best;
+    }
+
+    // Lower is better: one shown; the configured one, hidden only with its page; any other.
+    private int Rank(RenderEnvironment environment)
+    {
+        var owner = environment.SceneObject;
+        return owner.ActiveInHierarchy ? 0 : ReferenceEquals(environment, renderEnvironment) && owner.ActiveSelf ? 1 : 2;
     }
 
     /// <summary>The widget's size, capped by its size on screen in pixels when <see cref="useScreenResolution"/>.</summary>

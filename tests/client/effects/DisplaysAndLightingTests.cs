@@ -54,6 +54,40 @@ public sealed class DisplaysAndLightingTests : IDisposable
     }
 
     [Fact]
+    public void ModelsAreMadeInAShownEnvironmentOfTheirLayerAndNotInAHiddenOne()
+    {
+        fixture.Step();
+        var template = new SceneObject("Model", active: false);
+        template.AddComponent<MeshRenderer>();
+
+        // Two pages shown in turn, each staging its figures on the same layer; the hidden one comes first.
+        var hiddenPage = new SceneObject("HiddenPage");
+        var hidden = Environment(8);
+        hidden.Transform.SetParent(hiddenPage.Transform);
+        hiddenPage.SetActive(false);
+        var shown = Environment(8);
+        var namesTheLayer = Environment(8);
+        namesTheLayer.SceneObject.SetActive(false);
+
+        var own = Display(shown, width: 20);
+        var borrowing = Display(namesTheLayer, width: 20);
+        own.Data = template;
+        borrowing.Data = template;
+        fixture.Step();
+        foreach (var display in new[] { own, borrowing })
+        {
+            var renderable = (RenderEnvironment.Renderable)display.Renderable!;
+            Assert.Same(shown, display.GetRenderEnvironment());
+            Assert.True(renderable.Subject!.Transform.IsChildOf(shown.Transform));
+            Assert.True(renderable.RenderTexture!.RenderCount > 0);
+        }
+
+        // Asked while no page shows, a display of the hidden page makes its models where that page will show them.
+        shown.SceneObject.SetActive(false);
+        Assert.Same(hidden, Display(hidden, width: 20).GetRenderEnvironment());
+    }
+
+    [Fact]
     public void AMissingEnvironmentIsReportedBeforeItIsRead()
     {
         fixture.Step();

@@ -5,6 +5,7 @@ using Vorn.Backend.Hosting;
 using Vorn.Client.BattleView.Results;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Profiles;
+using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Match;
 using Vorn.Client.Network;
@@ -14,6 +15,7 @@ using Vorn.Client.Screens.Map;
 using Vorn.Client.Screens.Menu;
 using Vorn.Client.Screens.Store;
 using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Displays;
 using Vorn.Client.UI.Popups;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
@@ -57,6 +59,7 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
             .Screenshot("store")
             .Click("Tabs/ArmyTab").Step(90)
             .Assert(frame.CurrentPage == MenuPageId.Army, "the army tab to show the army")
+            .Assert(FiguresDrawn(engine), "every card in view to draw its unit's figure")
             .Screenshot("army")
             .Click("Deck/Slot").Step(60)
             .Screenshot("equip")
@@ -324,6 +327,18 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
             }
         };
         return errors;
+    }
+
+    // The store page, hidden now, stages its figures on the same layer: a card's figure made there is never drawn.
+    private static bool FiguresDrawn(Engine engine)
+    {
+        var page = Find<Transform>(engine, "ArmyPage")!;
+        var shown = page.GetComponentsInChildren<UnitGraphicDisplay>().Where(display => display.isRendering).ToList();
+        return shown.Count >= 5 && shown.All(display => display.Renderable is RenderEnvironment.Renderable
+        {
+            Subject.ActiveInHierarchy: true,
+            RenderTexture.RenderCount: > 0,
+        });
     }
 
     private static T? Find<T>(Engine engine, string name)
