@@ -96,16 +96,18 @@ internal static class MenusBenchmarks
     {
         var frames = new List<double>();
         var cpu = new List<double>();
-        // The reveal is asked for inside a frame: its first frame counts the Show.
-        long start = Stopwatch.GetTimestamp();
+        // The reveal is asked for inside a frame: its first frame counts the Show. The clock's first reading binds
+        // its call into the C library, which must not fall into that frame.
+        _ = Measure.ThreadCpuMilliseconds();
         double startCpu = Measure.ThreadCpuMilliseconds();
+        long start = Stopwatch.GetTimestamp();
         var show = popup.Show(reward);
         for (int frame = 1; !show.IsCompleted && frame < 2000; frame++)
         {
             if (frame > 1)
             {
-                start = Stopwatch.GetTimestamp();
                 startCpu = Measure.ThreadCpuMilliseconds();
+                start = Stopwatch.GetTimestamp();
             }
 
             engine.Step(1f / 60f, []);
