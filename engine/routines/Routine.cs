@@ -12,7 +12,10 @@ using Vorn.Engine.Scene;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // Most routines never nest: the running steps stand in a field, and only what a nested routine interrupts goes on
+    // a stack, made on the first nesting.
+    private IEnumerator? current;
+    private Stack<IEnumerator>? outer;
     internal object? waitingFor;
     internal float wakeAt;
     internal int lastStepFrame = -1;
@@ -22,7 +25,7 @@ public sealed class Routine
     internal Routine(Component owner, IEnumerator steps)
     {
         Owner = owner;
-        stack.Push(steps);
+        current = steps;
     }
 
     /// <summary>The component that started the routine.</summary>
@@ -37,18 +40,26 @@ public sealed class Routine
         Finish();
     }
 
-    internal IEnumerator Current => stack.Peek();
+    internal IEnumerator Current => current ?? throw new InvalidOperationException("[Routine] No steps are left.");
 
-    internal bool HasStack => stack.Count > 0;
+    internal bool HasStack => current is not null;
 
     internal void Push(IEnumerator nested)
     {
-        stack.Push(nested);
+        if (current is not null)
+        {
+            (outer ??= new Stack<IEnumerator>()).Push(current);
+        }
+        current = nested;
     }
 
     internal void Pop()
     {
-        stack.Pop();
+        if (current is null)
+        {
+            throw new InvalidOperationException("[Routine] No steps are left.");
+        }
+        current = outer is { Count: > 0 } ? outer.Pop() : null;
     }
 
     internal void Finish()
@@ -58,7 +69,8 @@ public sealed class Routine
             return;
         }
         IsDone = true;
-        stack.Clear();
+        current = null;
+        outer?.Clear();
         waitingFor = null;
         waitingOn = null;
     }

@@ -47,10 +47,16 @@ public sealed class ExplosionBurst : Component, IColorizable
         }
     }
 
+    // As with a projectile, a prepared burst finds its renderers and gives their overrides room when it is made.
+    protected override void OnCreated()
+    {
+        renderers = GetComponentsInChildren<MeshRenderer>();
+        ProjectileTint.MakeRoomForColor(renderers);
+    }
+
     protected override void OnStarted()
     {
         startScale = Transform.LocalScale;
-        renderers = GetComponentsInChildren<MeshRenderer>();
     }
 
     protected override void OnFrame()

@@ -1,5 +1,6 @@
 namespace Vorn.Client.BattleView.Units;
 
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
 
 using Vorn.Engine.Scene;
@@ -13,10 +14,23 @@ public sealed class ProjectileTint : Component
     [NonSerialized]
     private AttackProjectileEffect? effect;
 
-    protected override void OnStarted()
+    // Looked up when the copy is made, prepared ones included, and each renderer's overrides given their room once,
+    // so that a projectile's first flight in a battle allocates nothing.
+    protected override void OnCreated()
     {
         renderers = GetComponentsInChildren<MeshRenderer>();
         effect = GetComponent<AttackProjectileEffect>();
+        MakeRoomForColor(renderers);
+    }
+
+    /// <summary>Sets and clears a colour once on each renderer, which leaves its overrides empty and with room.</summary>
+    internal static void MakeRoomForColor(MeshRenderer[] renderers)
+    {
+        foreach (var renderer in renderers)
+        {
+            renderer.Overrides.SetColor(Material.ColorProperty, Color.White);
+            renderer.Overrides.Clear();
+        }
     }
 
     protected override void OnLateFrame()

@@ -34,8 +34,27 @@ public sealed class UnitMatchView : Component, IEntityView
     [NonSerialized]
     private Transform? trans;
 
+    // The step under way, driven at the end of each frame by one routine that runs while the view is enabled, so
+    // that a step starts no routine of its own.
     [NonSerialized]
-    private Routine? stepRoutine;
+    private StepPhase phase;
+
+    [NonSerialized]
+    private string stepState = UnitAnimationNames.StepBack;
+
+    [NonSerialized]
+    private Vector3 stepTarget;
+
+    [NonSerialized]
+    private float stepSquaredLength;
+
+    private enum StepPhase
+    {
+        None,
+        Trigger,
+        EnterState,
+        Move,
+    }
 
     public bool Triggered => triggered;
 
@@ -63,6 +82,13 @@ public sealed class UnitMatchView : Component, IEntityView
         }
     }
 
+    protected override void OnEnabled()
+    {
+        // A step cut short by switching off is dropped, as a stopped routine would be.
+        phase = StepPhase.None;
+        StartRoutine(StepEachFrame());
+    }
+
     private void Step(bool forward)
     {
         triggered = forward;
@@ -71,29 +97,56 @@ public sealed class UnitMatchView : Component, IEntityView
             return;
         }
 
-        StopRoutine(stepRoutine);
-        stepRoutine = StartRoutine(forward ? StepRoutine(UnitAnimationNames.StepForward, new Vector3(0, 0, offset), offset * offset)
-            : StepRoutine(UnitAnimationNames.StepBack, Vector3.Zero, 0));
+        stepState = forward ? UnitAnimationNames.StepForward : UnitAnimationNames.StepBack;
+        stepTarget = forward ? new Vector3(0, 0, offset) : Vector3.Zero;
+        stepSquaredLength = forward ? offset * offset : 0;
+        phase = StepPhase.Trigger;
     }
 
-    private IEnumerator StepRoutine(string state, Vector3 target, float squaredLength)
+    private IEnumerator StepEachFrame()
     {
-        var view = trans!;
-        var steps = animator!;
-        yield return Wait.EndOfFrame;
-        steps.SetTrigger(state);
-        while (!steps.GetCurrentStateInfo(0).IsName(state))
+        while (true)
         {
             yield return Wait.EndOfFrame;
+            Advance();
+        }
+    }
+
+    // Goes through the phases of a step until it must wait for the next frame: the trigger, the animator entering the
+    // step state, which then sets the pace, and the move to the target, after which the animator's speed is restored.
+    private void Advance()
+    {
+        var steps = animator;
+        if (phase == StepPhase.None || steps is null)
+        {
+            return;
         }
 
-        steps.Speed = steps.GetCurrentStateInfo(0).Length;
-        while (!EngineMath.Approximately(view.LocalPosition.LengthSquared(), squaredLength))
+        if (phase == StepPhase.Trigger)
         {
-            view.LocalPosition = EngineMath.MoveTowards(view.LocalPosition, target, moveSpeed * Time.DeltaTime);
-            yield return Wait.EndOfFrame;
+            steps.SetTrigger(stepState);
+            phase = StepPhase.EnterState;
+        }
+
+        if (phase == StepPhase.EnterState)
+        {
+            if (!steps.GetCurrentStateInfo(0).IsName(stepState))
+            {
+                return;
+            }
+
+            steps.Speed = steps.GetCurrentStateInfo(0).Length;
+            phase = StepPhase.Move;
+        }
+
+        var view = trans!;
+        if (!EngineMath.Approximately(view.LocalPosition.LengthSquared(), stepSquaredLength))
+        {
+            view.LocalPosition = EngineMath.MoveTowards(view.LocalPosition, stepTarget, moveSpeed * Time.DeltaTime);
+            return;
         }
 
         steps.Speed = 1;
+        phase = StepPhase.None;
     }
 }

@@ -78,6 +78,13 @@ public sealed class EntityViewSpawner
             }
         }
 
+        // Room for every view to leave at once, given while views are made rather than when a crowd of them leaves.
+        if (leaving.Capacity < instances.Count)
+        {
+            leaving.Capacity = instances.Count;
+            oldEntitiesToRemove.Capacity = Math.Max(oldEntitiesToRemove.Capacity, instances.Count);
+        }
+
         oldEntitiesToRemove.Clear();
         foreach (var entity in instances.Keys)
         {

@@ -32,6 +32,11 @@ public sealed class AudioPlayer : Component
     [NonSerialized]
     private Session? currentSession;
 
+    // The sound of the current session is waited for in each frame: once it has ended, the player goes back to the
+    // pool. A flag rather than a routine per sound, so that playing one allocates no more than its session.
+    [NonSerialized]
+    private bool returnWhenDone;
+
     /// <summary>The asset being played, or none while idle.</summary>
     public AudioAsset? Asset => asset;
 
@@ -200,6 +205,7 @@ public sealed class AudioPlayer : Component
         }
         asset = null;
         targetTransform = null;
+        returnWhenDone = false;
         Transform.LocalPosition = Vector3.Zero;
         if (currentSession is { } session)
         {
@@ -213,6 +219,16 @@ public sealed class AudioPlayer : Component
     {
         source = SceneObject.AddComponent<AudioSource>();
         source.PlayOnEnable = false;
+    }
+
+    // Before the frame's routines: a fade that stops the sound in them leaves the player out of the pool to the next
+    // frame, as it always has.
+    protected override void OnFrame()
+    {
+        if (returnWhenDone)
+        {
+            ReturnIfDone();
+        }
     }
 
     protected override void OnLateFrame()
@@ -233,7 +249,8 @@ public sealed class AudioPlayer : Component
         PlayOnSource(clip);
         var session = new Session(this);
         currentSession = session;
-        StartRoutine(ClearOnDone(session));
+        returnWhenDone = true;
+        ReturnIfDone();
         return session;
     }
 
@@ -245,17 +262,14 @@ public sealed class AudioPlayer : Component
         }
     }
 
-    private IEnumerator ClearOnDone(Session session)
+    private void ReturnIfDone()
     {
-        while (source is { IsPlaying: true })
+        if (source is { IsPlaying: true })
         {
-            yield return null;
+            return;
         }
-        if (currentSession == session)
-        {
-            Clear();
-            AudioManager.ReturnToPool(this);
-        }
+        Clear();
+        AudioManager.ReturnToPool(this);
     }
 
     private IEnumerator FadeIn(float seconds)
