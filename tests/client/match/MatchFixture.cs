@@ -107,6 +107,26 @@ internal sealed class MatchFixture : IDisposable
         Assert.Fail($"Not reached within {seconds} s of frames: {what}");
     }
 
+    /// <summary>
+    /// Steps frames of 1/30 s until the condition holds, failing after the given wall-clock time: for what waits on
+    /// work off the main thread, such as a file written, which takes its own time however fast the frames run.
+    /// </summary>
+    public void StepUntilWithin(Func<bool> condition, TimeSpan limit, string what)
+    {
+        for (var clock = System.Diagnostics.Stopwatch.StartNew(); clock.Elapsed < limit;)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            Engine.Step(1f / 30f);
+            Thread.Sleep(1);
+        }
+
+        Assert.Fail($"Not reached within {limit.TotalSeconds} s: {what}");
+    }
+
     public void Dispose()
     {
         if (!Engine.HasQuit)
