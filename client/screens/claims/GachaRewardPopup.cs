@@ -488,7 +488,7 @@ public sealed class GachaRewardWarmUp : Component
             string amounts = "0123456789+/" + CultureInfo.CurrentCulture.NumberFormat.NumberGroupSeparator;
             foreach (var label in popup.GetComponentsInChildren<Label>(includeInactive: true))
             {
-                label.PrimeGlyphs(label.PlainText + amounts);
+                label.Prepare(label.PlainText + amounts);
                 yield return null;
             }
         }

@@ -204,42 +204,6 @@ public sealed class Label : Graphic, ILayoutElement
 
     private TextResources Resources => TextResources.Of(Engine);
 
-    /// <summary>
-    /// Rasterises the letters of <paramref name="characters"/> as this label draws its text, at its size, weight and
-    /// outline, without changing what it shows: a text that comes later, such as an amount that counts up, then finds
-    /// its letters made rather than making them in the frame it first appears.
-    /// </summary>
-    public void PrimeGlyphs(string characters)
-    {
-        ArgumentNullException.ThrowIfNull(characters);
-        if (owner is null)
-        {
-            return;
-        }
-
-        TextResources resources = Resources;
-        float pixelScale = Engine.Rendering.PixelsPerUnit;
-        int pixelSize = Math.Max(1, (int)MathF.Round(Math.Max(TextLayout.MinimumSize, fontSize) * pixelScale));
-        int outlinePixels = outlineWidth > 0 ? Math.Max(1, (int)MathF.Round(outlineWidth * pixelScale)) : 0;
-        for (int i = 0; i < characters.Length;)
-        {
-            System.Text.Rune.DecodeFromUtf16(characters.AsSpan(i), out System.Text.Rune rune, out int used);
-            i += Math.Max(1, used);
-            int codePoint = rune.Value;
-            if (codePoint is ' ' or '\t' or '\n' or '\r' || TextLayout.IsIcon(codePoint))
-            {
-                continue;
-            }
-
-            if (outlinePixels > 0)
-            {
-                resources.Atlas.Get(resources.Font, bold, pixelSize, outlinePixels, codePoint);
-            }
-
-            resources.Atlas.Get(resources.Font, bold, pixelSize, 0, codePoint);
-        }
-    }
-
     /// <summary>Builds the label's own text ahead of its first showing; see <see cref="Prepare(string)"/>.</summary>
     public override void Prepare() => Prepare(text);
 

@@ -184,7 +184,7 @@ public class DrawingTests
 
         // Primed, the letters stand in the atlas with and without the outline, and the text shown is left as it was.
         int shown = glyphs.Made.Count;
-        label.PrimeGlyphs("123456789+");
+        label.Prepare("123456789+");
         Assert.Equal(20, glyphs.Made.Skip(shown).Count(g => g.Size == 60));
         Assert.Equal("0", label.PlainText);
         int made = glyphs.Made.Count;
