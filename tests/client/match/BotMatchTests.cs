@@ -106,7 +106,8 @@ public sealed class BotMatchTests
         {
             using var fixture = new MatchFixture();
             fixture.StartBotMatch(ForfeitLater);
-            fixture.StepUntil(
+            fixture.StepUntilResult(
+                fixture.Controller!,
                 () =>
                 {
                     if (fixture.Controller!.Bot?.PlannerThread is { } thread && !planners.Contains(thread))
@@ -114,7 +115,7 @@ public sealed class BotMatchTests
                         planners.Add(thread);
                     }
 
-                    return fixture.Controller.Result is not null;
+                    return true;
                 },
                 600,
                 $"the result of match {i}");
@@ -133,7 +134,7 @@ public sealed class BotMatchTests
         using var fixture = new MatchFixture();
         fixture.Reports.Fail = true;
         fixture.StartBotMatch(ForfeitLater);
-        fixture.StepUntil(() => fixture.Controller!.Result is not null, 600, "the result");
+        fixture.StepUntilResult(fixture.Controller!, null, 600, "the result");
         Assert.Equal(LocalGameResult.Lose, fixture.Controller!.Result);
         Assert.Contains(fixture.Errors, error => error.Contains("Finishing the match failed", StringComparison.Ordinal));
         AssertReplayEndsAt(fixture, fixture.Controller.ServerWorld!);
@@ -156,7 +157,7 @@ public sealed class BotMatchTests
         }
 
         fixture.StartBotMatch(Script);
-        fixture.StepUntil(() => fixture.Controller!.Result is not null, 600, "the result");
+        fixture.StepUntilResult(fixture.Controller!, null, 600, "the result");
 
         Assert.True(attacked);
         Assert.Equal(LocalGameResult.Lose, fixture.Controller!.Result);

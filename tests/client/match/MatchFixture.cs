@@ -13,6 +13,7 @@ using Vorn.Engine.Input;
 using Vorn.Engine.Scene;
 using Vorn.GameModel;
 using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Schema.Components;
 
 using Vorn.Ostrel.Protocol.Data;
 
@@ -126,6 +127,20 @@ internal sealed class MatchFixture : IDisposable
 
         Assert.Fail($"Not reached within {limit.TotalSeconds} s: {what}");
     }
+
+    /// <summary>
+    /// Steps until the controller's match has ended within the given game time, then until it gives its result on
+    /// the wall clock: the result follows the replay's write to disk, which fast frames do not hurry.
+    /// </summary>
+    public void StepUntilResult(GameController controller, Func<bool>? alsoEachFrame, float seconds, string what)
+    {
+        StepUntil(() => (alsoEachFrame?.Invoke() ?? true) && Ended(controller), seconds, what);
+        StepUntilWithin(() => controller.Result is not null, TimeSpan.FromSeconds(30), what);
+    }
+
+    /// <summary>Whether the match has ended: its server world holds the result, or the controller gave it.</summary>
+    public static bool Ended(GameController controller) =>
+        controller.ServerWorld?.HasComp<GameResultComp>() == true || controller.Result is not null;
 
     public void Dispose()
     {

@@ -50,7 +50,7 @@ public sealed class RelayMatchTests
         var guest = Join(2, secondService, world => world.TryGetComp(out TurnComp turn) && turn.CurrentPlayerID.Val == 2
             && turn.TurnPhase == TurnPhase.Executing ? new ForfeitCommand() : null);
         relay.Garbage = true;
-        fixture.StepUntil(() => Ended(host) && Ended(guest), 120, "both matches to end");
+        fixture.StepUntil(() => MatchFixture.Ended(host) && MatchFixture.Ended(guest), 120, "both matches to end");
 
         // A controller gives its result once the replay is on disk, which the frames do not hurry.
         fixture.StepUntilWithin(() => host.Result is not null && guest.Result is not null, TimeSpan.FromSeconds(30), "both results");
@@ -65,9 +65,6 @@ public sealed class RelayMatchTests
         Assert.DoesNotContain(fixture.Log, entry => entry.Message.Contains("session-", StringComparison.Ordinal));
         Assert.Empty(fixture.Errors);
     }
-
-    private static bool Ended(GameController controller) =>
-        controller.ServerWorld?.HasComp<GameResultComp>() == true || controller.Result is not null;
 
     [Fact]
     public void AClientWithoutTheHostGivesUpAfterFortySecondsWithoutAState()
