@@ -147,13 +147,20 @@ public sealed class DebugLogTests : IDisposable
     {
         var list = OpenLog();
 
-        // A first flood fills the log to its limit; the second must then keep nothing more. Weighed across the second
-        // alone, what the rest of the process holds or lets go of meanwhile (the runtime's own caches, threads that
-        // earlier tests left winding down) stays out of the figure, while a log that kept every line would hold 40 MB.
+        // A first flood fills the log to its limit; each later one must then keep nothing more. Weighed across a later
+        // flood alone, what the rest of the process holds or lets go of meanwhile (the runtime's own caches, threads
+        // that earlier tests left winding down) stays out of the figure, while a log that kept every line would hold
+        // 40 MB more after each. The smaller of two such weighings counts, so that one burst elsewhere in the process
+        // cannot fail a log that keeps its limit, and a log that grows still fails both.
         Flood();
-        long before = GC.GetTotalMemory(forceFullCollection: true);
-        Flood();
-        long retained = GC.GetTotalMemory(forceFullCollection: true) - before;
+        long retained = long.MaxValue;
+        for (int round = 0; round < 2; round++)
+        {
+            long before = GC.GetTotalMemory(forceFullCollection: true);
+            Flood();
+            retained = Math.Min(retained, GC.GetTotalMemory(forceFullCollection: true) - before);
+        }
+
         var messages = LogDebugElement.Messages!;
         Assert.Equal(LogDebugElement.MaxMessages, messages.Count);
         Assert.StartsWith("logged: 99999 ", messages[messages.End - 1].Message, StringComparison.Ordinal);
