@@ -7,7 +7,6 @@ using Vorn.Client.Screens.Menu;
 using Vorn.Desktop.Hosting;
 using Vorn.Engine.Input;
 
-using static SDL.SDL3;
 using static Vorn.Benchmarks.MenuWindow;
 
 /// <summary>
@@ -21,15 +20,12 @@ internal static class MenuBenchmarks
 
     public static IEnumerable<Figure> Run() => AgainstBackend("menu", Measure);
 
-    private static List<Figure> Measure(string folder)
+    private static List<Figure> Measure(DesktopSession session)
     {
-        using var log = new DesktopLog(folder, TimeProvider.System);
-        using var session = new DesktopSession(folder, log, (540, 960));
-        SDL_GL_SetSwapInterval(0);
         var engine = session.Engine;
         List<InputEvent> events = [];
         double time = DesktopSession.RealTime;
-        OpenMap(session, events, ref time);
+        OpenMap(session, events, ref time, EveryUnit());
 
         var map = new double[MapFrames];
         for (int i = 0; i < MapFrames; i++)

@@ -20,7 +20,6 @@ using Vorn.Engine.Core;
 using Vorn.Engine.Input;
 using Vorn.Engine.Scene;
 
-using static SDL.SDL3;
 using static Vorn.Benchmarks.MenuWindow;
 
 /// <summary>
@@ -36,17 +35,23 @@ internal static class MenusBenchmarks
 {
     private const int FramesPerCard = 45;
 
-    public static IEnumerable<Figure> Run() => [.. AgainstBackend("reveal", InWindow), Headless()];
-
-    private static List<Figure> InWindow(string folder)
+    public static IEnumerable<Figure> Run()
     {
-        using var log = new DesktopLog(folder, TimeProvider.System);
-        using var session = new DesktopSession(folder, log, (540, 960));
-        SDL_GL_SetSwapInterval(0);
+        var inWindow = AgainstBackend("reveal", InWindow);
+
+        // The window's session leaves garbage behind, which a frame of a few hundredths of a millisecond must not pay for.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return [.. inWindow, Headless()];
+    }
+
+    private static List<Figure> InWindow(DesktopSession session)
+    {
         var engine = session.Engine;
         List<InputEvent> events = [];
         double time = DesktopSession.RealTime;
-        OpenMap(session, events, ref time);
+        OpenMap(session, events, ref time, EveryUnit());
         Until(session, events, ref time, () => Find<GachaRewardWarmUp>(engine) is { IsWarm: true }, "the reveal's warm-up");
         var popup = Find<GachaRewardPopup>(engine)!;
         var reward = FiveUnits();
