@@ -43,7 +43,7 @@ internal static class MenusBenchmarks
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        return [.. inWindow, Headless()];
+        return [.. inWindow, .. Headless()];
     }
 
     private static List<Figure> InWindow(DesktopSession session)
@@ -84,8 +84,11 @@ internal static class MenusBenchmarks
         ];
     }
 
-    /// <summary>The same reveal stepped without a window or renderer: the update's own worst frame over its mean.</summary>
-    private static Figure Headless()
+    /// <summary>
+    /// The same reveal stepped without a window or renderer: the update's own worst frame over its mean, by the wall
+    /// clock and by the main thread's processor time.
+    /// </summary>
+    private static IEnumerable<Figure> Headless()
     {
         var engine = new Engine();
         engine.MakeCurrent();
@@ -109,10 +112,15 @@ internal static class MenusBenchmarks
             engine.Step(1f / 60f, []);
         }
 
-        var frames = Reveal(popup, FiveUnits(), () => engine.Step(1f / 60f, [])).Wall;
+        var (frames, cpu) = Reveal(popup, FiveUnits(), () => engine.Step(1f / 60f, []));
         engine.Step(1f / 60f, new Quit());
         Services.ResetAll();
-        return new("reveal_worst_update_vs_mean", frames.Max() / frames.Average());
+        return
+        [
+            new("reveal_worst_update_vs_mean", frames.Max() / frames.Average()),
+            // A frame of a few hundredths of a millisecond: one switch to another program outweighs it many times.
+            new("reveal_worst_update_cpu_vs_mean", cpu.Max() / cpu.Average()),
+        ];
     }
 
     /// <summary>A chest of the first arena with coins, gems and three copies each of the first five units the arenas unlock.</summary>
