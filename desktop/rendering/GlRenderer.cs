@@ -107,6 +107,12 @@ public sealed unsafe class GlRenderer : IDisposable
     /// <summary>The draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// The objects made on the graphics card so far: textures allocated, render targets, meshes and shader programs.
+    /// A frame that makes one pays for it there and then, so a screen prepared ahead of its showing makes none.
+    /// </summary>
+    public int ObjectsMade => textures.Made + meshes.Made + shaders.CompiledCount;
+
     /// <summary>Where the canvas lay in the window's pixels in the last frame, origin at the top left.</summary>
     public PixelRect Canvas { get; private set; }
 

@@ -25,6 +25,9 @@ public sealed unsafe class GpuMeshes : IDisposable
         this.gl = gl;
     }
 
+    /// <summary>The meshes given buffers of their own so far.</summary>
+    public int Made { get; private set; }
+
     /// <summary>Binds the mesh's vertex array, uploading it first where it changed, and returns what to draw.</summary>
     public (int IndexCount, bool HasNormals) Bind(Mesh mesh)
     {
@@ -40,6 +43,7 @@ public sealed unsafe class GpuMeshes : IDisposable
             Attribute(2, 2, 6, stride);
             Attribute(3, 4, 8, stride);
             entries.Add(mesh.Id, entry);
+            Made++;
         }
         else
         {

@@ -31,6 +31,9 @@ public sealed unsafe class GpuTextures : IDisposable
     /// <summary>A white 1 x 1 texture.</summary>
     public uint White { get; }
 
+    /// <summary>The textures allocated whole, at their first upload or a new size, and the render targets made, so far.</summary>
+    public int Made { get; private set; }
+
     /// <summary>The texture's name in OpenGL, uploading or making it first where it changed; white for none.</summary>
     public uint Get(Texture? texture)
     {
@@ -99,6 +102,7 @@ public sealed unsafe class GpuTextures : IDisposable
             {
                 if (fresh)
                 {
+                    Made++;
                     gl.TexImage2D(TextureTarget.Texture2D, 0, alpha ? InternalFormat.R8 : InternalFormat.Rgba8,
                         (uint)width, (uint)height, 0, format, PixelType.UnsignedByte, data);
                 }
@@ -193,6 +197,7 @@ public sealed unsafe class GpuTextures : IDisposable
             Height = texture.Height,
         };
         entries[texture.Id] = entry;
+        Made++;
         gl.BindTexture(TextureTarget.Texture2D, entry.Colour);
         bool half = texture.Format == TextureFormat.RgbaHalf;
         gl.TexImage2D(TextureTarget.Texture2D, 0, half ? InternalFormat.Rgba16f : InternalFormat.Rgba8,

@@ -15,22 +15,80 @@ using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Settings;
 using Vorn.Client.Services.Text;
+using Vorn.Desktop.Hosting;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
-
 using Vorn.Engine.Scene;
+
+using static Vorn.Benchmarks.MenuWindow;
 
 /// <summary>
 /// A chest reveal with five unit cards (the currency card, five units with their figures and experience bars, the
-/// overview) stepped and drawn into the render list without a window, tapped through as a player would: its worst
-/// frame over its mean frame, the first reveal's own first appearances included, and what a warm frame allocates. As
-/// in the menu, the reveal has warmed once the units' figures were made.
+/// overview) shown by the menu's own reveal popup in a 540 x 960 window against the program's own backend, for a
+/// player at rest on the map, and tapped through as a player would: each frame is the whole frame, update, drawing
+/// and showing. Its worst frame over its mean frame is taken over the first reveal in the process, its first
+/// appearances of figures and effects included, beside the same over the main thread's processor time and the count
+/// of objects it made on the graphics card, which the menu's warm-up should have made before; what a frame allocates
+/// over a second, warm reveal. The same reveal stepped without a window, update alone, keeps its own figure.
 /// </summary>
 internal static class MenusBenchmarks
 {
     private const int FramesPerCard = 45;
 
     public static IEnumerable<Figure> Run()
+    {
+        var inWindow = AgainstBackend("reveal", InWindow);
+
+        // The window's session leaves garbage behind, which a frame of a few hundredths of a millisecond must not pay for.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return [.. inWindow, .. Headless()];
+    }
+
+    private static List<Figure> InWindow(DesktopSession session)
+    {
+        var engine = session.Engine;
+        List<InputEvent> events = [];
+        double time = DesktopSession.RealTime;
+        OpenMap(session, events, ref time, EveryUnit());
+        Until(session, events, ref time, () => Find<GachaRewardWarmUp>(engine) is { IsWarm: true }, "the reveal's warm-up");
+        var popup = Find<GachaRewardPopup>(engine)!;
+        var reward = FiveUnits();
+        int made = session.Renderer.ObjectsMade;
+        var first = Reveal(popup, reward, () => Frame(session, events, ref time));
+
+        made = session.Renderer.ObjectsMade - made;
+        long allocated = 0;
+        int counted = 0;
+        _ = Reveal(popup, reward, () =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frame(session, events, ref time);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            counted++;
+        });
+
+        engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
+        double mean = first.Wall.Average();
+        return
+        [
+            new("reveal_worst_frame_vs_mean", first.Wall.Max() / mean),
+            // The same over the main thread's own processor time: the waits while other programs ran left out.
+            new("reveal_worst_cpu_frame_vs_mean", first.Cpu.Max() / first.Cpu.Average()),
+            new("reveal_alloc_per_frame", allocated / (double)Math.Max(1, counted)),
+            // Textures, render targets, meshes and shader programs that the first reveal had to make as it showed.
+            new("reveal_first_gpu_objects_made", made),
+            new("reveal_worst_frame_ms", first.Wall.Max()),
+            new("reveal_frame_ms", mean),
+        ];
+    }
+
+    /// <summary>
+    /// The same reveal stepped without a window or renderer: the update's own worst frame over its mean, by the wall
+    /// clock and by the main thread's processor time.
+    /// </summary>
+    private static IEnumerable<Figure> Headless()
     {
         var engine = new Engine();
         engine.MakeCurrent();
@@ -54,66 +112,55 @@ internal static class MenusBenchmarks
             engine.Step(1f / 60f, []);
         }
 
-        var units = Services.Require<AssetService>().GetAsset<Arena[]>().SelectMany(arena => arena.UnlocksUnitIds).Take(5).ToArray();
+        var (frames, cpu) = Reveal(popup, FiveUnits(), () => engine.Step(1f / 60f, []));
+        engine.Step(1f / 60f, new Quit());
+        Services.ResetAll();
+        return
+        [
+            new("reveal_worst_update_vs_mean", frames.Max() / frames.Average()),
+            // A frame of a few hundredths of a millisecond: one switch to another program outweighs it many times.
+            new("reveal_worst_update_cpu_vs_mean", cpu.Max() / cpu.Average()),
+        ];
+    }
+
+    /// <summary>A chest of the first arena with coins, gems and three copies each of the first five units the arenas unlock.</summary>
+    private static GachaReward FiveUnits()
+    {
+        var units = Services.Require<AssetService>().GetAsset<Arena[]>().SelectMany(arena => arena.UnlocksUnitIds).Take(5);
         var reward = new GachaReward { ChestID = "battle_arena_1", SoftCurrency = 120, HardCurrency = 3 };
         foreach (string unit in units)
         {
             reward.Units.Add(new UnitReward { UnitId = unit, Count = 3 });
         }
 
-        var (frames, cpu) = Reveal(engine, popup, reward);
-        double mean = frames.Average();
-        double worst = frames.Max();
-
-        // Warm: the same reveal again, each frame's allocation counted.
-        long allocated = 0;
-        int counted = 0;
-        var show = popup.Show(reward);
-        while (!show.IsCompleted && counted < 2000)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            engine.Step(1f / 60f, []);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            counted++;
-            if (counted % FramesPerCard == 0)
-            {
-                popup.OnContinueClicked();
-            }
-        }
-
-        engine.Step(1f / 60f, new Quit());
-        Services.ResetAll();
-        return
-        [
-            new("reveal_worst_frame_vs_mean", worst / mean),
-            // The same over the main thread's own processor time: the waits while other programs ran left out.
-            new("reveal_worst_cpu_frame_vs_mean", cpu.Max() / cpu.Average()),
-            new("reveal_alloc_per_frame", allocated / (double)Math.Max(1, counted)),
-        ];
+        return reward;
     }
 
-    private static (List<double> Wall, List<double> Cpu) Reveal(Engine engine, GachaRewardPopup popup, GachaReward reward)
+    /// <summary>
+    /// Shows the reward and runs <paramref name="frame"/> until the reveal closes, tapping on a card's 45th frame: the
+    /// wall and processor time of each frame, the first counting the <see cref="GachaRewardPopup.Show"/>.
+    /// </summary>
+    private static (List<double> Wall, List<double> Cpu) Reveal(GachaRewardPopup popup, GachaReward reward, Action frame)
     {
         var frames = new List<double>();
         var cpu = new List<double>();
-        // The reveal is asked for inside a frame: its first frame counts the Show. The clock's first reading binds
-        // its call into the C library, which must not fall into that frame.
+        // The clock's first reading binds its call into the C library, which must not fall into the first frame.
         _ = Measure.ThreadCpuMilliseconds();
         double startCpu = Measure.ThreadCpuMilliseconds();
         long start = Stopwatch.GetTimestamp();
         var show = popup.Show(reward);
-        for (int frame = 1; !show.IsCompleted && frame < 2000; frame++)
+        for (int count = 1; !show.IsCompleted && count < 2000; count++)
         {
-            if (frame > 1)
+            if (count > 1)
             {
                 startCpu = Measure.ThreadCpuMilliseconds();
                 start = Stopwatch.GetTimestamp();
             }
 
-            engine.Step(1f / 60f, []);
+            frame();
             frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             cpu.Add(Measure.ThreadCpuMilliseconds() - startCpu);
-            if (frame % FramesPerCard == 0)
+            if (count % FramesPerCard == 0)
             {
                 popup.OnContinueClicked();
             }

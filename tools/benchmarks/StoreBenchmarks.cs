@@ -3,18 +3,13 @@ namespace Vorn.Benchmarks;
 using System.Diagnostics;
 using System.Numerics;
 using Dtos.Inventory.Debug;
-using Vorn.Backend.Hosting;
 using Vorn.Client.Economy.Store;
-using Vorn.Client.Network;
-using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Menu;
 using Vorn.Client.Screens.Store;
 using Vorn.Client.Services.Locator;
 using Vorn.Desktop.Hosting;
-using Vorn.Desktop.Startup;
 using Vorn.Engine.Input;
 
-using static SDL.SDL3;
 using static Vorn.Benchmarks.MenuWindow;
 
 /// <summary>
@@ -26,68 +21,18 @@ internal static class StoreBenchmarks
 {
     private const int MapFrames = 300;
 
-    public static IEnumerable<Figure> Run()
+    public static IEnumerable<Figure> Run() => AgainstBackend("store", Measure, backend =>
     {
-        string folder = Path.Combine(Path.GetTempPath(), $"vorn-store-benchmark-{Environment.ProcessId}");
-        Directory.CreateDirectory(folder);
-        BackendHost? backend = null;
-        try
-        {
-            backend = Task.Run(() => BackendHost.StartAsync(new BackendOptions
-            {
-                DataDirectory = Path.Combine(folder, "backend"),
-                DebugAccounts = true,
-            })).GetAwaiter().GetResult();
-            var connection = backend.Connection;
-            var standIn = backend.StandInStore;
-            InAppPurchasing.PackageFactory = () => new CreditingPurchasePackage((player, product, purchase) => standIn.CreditAsync(player, product, purchase));
-            BackendConnectionSettings.Current = new BackendConnectionSettings(connection.RoutingUrl, connection.Ports,
-                new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
-            string client = Path.Combine(folder, "client");
-            Directory.CreateDirectory(client);
-            return Measure(client);
-        }
-        catch (StartupException exception)
-        {
-            Console.Error.WriteLine($"The store benchmarks need a display with OpenGL 3.3: {exception.Message}");
-            return [];
-        }
-        finally
-        {
-            Services.ResetAll();
-            BackendConnectionSettings.Current = null;
-            InAppPurchasing.PackageFactory = null;
-            if (backend is not null)
-            {
-                Task.Run(() => backend.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-            }
+        var standIn = backend.StandInStore;
+        InAppPurchasing.PackageFactory = () => new CreditingPurchasePackage((player, product, purchase) => standIn.CreditAsync(player, product, purchase));
+    }, () => InAppPurchasing.PackageFactory = null);
 
-            SynchronizationContext.SetSynchronizationContext(null);
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    private static List<Figure> Measure(string folder)
+    private static List<Figure> Measure(DesktopSession session)
     {
-        using var log = new DesktopLog(folder, TimeProvider.System);
-        using var session = new DesktopSession(folder, log, (540, 960));
-        SDL_GL_SetSwapInterval(0);
         var engine = session.Engine;
         List<InputEvent> events = [];
         double time = DesktopSession.RealTime;
-        Services.ResetAll();
-        GameStart.Begin(engine);
-        Until(session, events, ref time, () => engine.Scenes.ActiveScene.Path is BuildScenes.TutorialScene or BuildScenes.Matchmaking
-            && Services.Get<NetworkService>() is { IsAuthenticated: true }, "the first battle");
-        var passed = Services.Require<NetworkService>().Publish(new DebugPassTutorial());
-        Until(session, events, ref time, () => passed.IsCompleted, "the tutorials to be passed");
-        AppResetUtils.Reset();
-        Until(session, events, ref time, () => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<MenuFrame>(engine) is { CurrentPage: MenuPageId.Map }, "the map");
-        SkipMenuTutorials(session, events, ref time);
-        for (int i = 0; i < 240; i++)
-        {
-            Frame(session, events, ref time);
-        }
+        OpenMap(session, events, ref time, [new DebugPassTutorial()]);
 
         var store = Services.Require<StoreService>();
         if (store.BundleProducts.Count == 0 || store.UnitProducts.Count == 0 || store.ChestProducts.Count == 0

@@ -104,6 +104,46 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
         Assert.Equal((255, 0, 0, 255), shot.At(99, 369)); // canvas 300, 150: its lower half
     }
 
+    [WindowedFact]
+    public void ObjectsAreMadeOnTheCardOnlyInTheFrameThatFirstDrawsThem()
+    {
+        _ = display.Name;
+        Directory.CreateDirectory(temporary.Path);
+        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        using var session = new DesktopSession(temporary.Path, log, (300, 400));
+        var engine = session.Engine;
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -5);
+        camera.TargetTexture = new RenderTexture(64, 64);
+        var square = new SceneObject("Square").AddComponent<MeshDrawer>();
+        square.Mesh = Square();
+        square.SharedMaterial = new Material(engine.Rendering.FindShader("Unlit"));
+        var quads = new SceneObject("Quads").AddComponent<CanvasQuads>();
+        quads.SharedMaterial = new Material(engine.Rendering.FindShader("UI", new RenderState(BlendMode.Alpha,
+            DepthWrite: false, DepthTest: false, Cull: CullMode.Off)));
+        quads.Texture = camera.TargetTexture;
+        quads.Quads.Add((new Rect(100, 100, 400, 400), Color.White));
+
+        session.Frame(DesktopSession.RealTime, []);
+        int first = session.Renderer.ObjectsMade;
+        // The render target, the mesh and the programs that drew them, besides what every frame draws.
+        Assert.True(first >= 3, $"{first} objects made");
+        session.Frame(DesktopSession.RealTime + 0.02, []);
+        Assert.Equal(first, session.Renderer.ObjectsMade);
+
+        // New pixels of the same size fill the texture that is there; a new texture and a new size make one each.
+        var page = new Texture2D(2, 2);
+        page.SetPixelData(new byte[16]);
+        quads.Texture = page;
+        session.Frame(DesktopSession.RealTime + 0.04, []);
+        page.SetPixelData(Enumerable.Repeat((byte)255, 16).ToArray());
+        session.Frame(DesktopSession.RealTime + 0.06, []);
+        Assert.Equal(first + 1, session.Renderer.ObjectsMade);
+        camera.TargetTexture = new RenderTexture(32, 32);
+        session.Frame(DesktopSession.RealTime + 0.08, []);
+        Assert.Equal(first + 2, session.Renderer.ObjectsMade);
+    }
+
     // Both ways of keeping the picture between frames: in the window's back buffer, which this display shows a part
     // of without a swap, and in a copy of the renderer's own, which is what a display that cannot do so gets.
     [WindowedFact]
