@@ -250,6 +250,21 @@ public sealed class TrailRenderer : LineRenderer
     /// <summary>Adds a point at a world position now, as if the object had passed there.</summary>
     public void AddPosition(Vector3 position)
     {
+        Reserve();
+        points.Add(position);
+        births.Add(Time.Time);
+    }
+
+    // A trail kept switched off for later, as a projectile waiting in a pool, is enabled once when it is made: its
+    // room is given then rather than in the frame of its first flight.
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        Reserve();
+    }
+
+    private void Reserve()
+    {
         if (points.Capacity == 0)
         {
             float frames = Lifetime * FramesPerSecond;
@@ -258,9 +273,6 @@ public sealed class TrailRenderer : LineRenderer
             births.EnsureCapacity(room);
             ribbon.EnsureCapacity(room + 1);
         }
-
-        points.Add(position);
-        births.Add(Time.Time);
     }
 
     protected internal override void OnLateFrame()
