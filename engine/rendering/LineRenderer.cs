@@ -39,6 +39,9 @@ public class LineRenderer : Renderer
     [NonSerialized]
     private readonly List<float> distances = [];
 
+    [NonSerialized]
+    private Gradient? ownColors;
+
     /// <summary>Whether the points are in world space (else in the object's space).</summary>
     public bool UseWorldSpace { get; set; } = true;
 
@@ -75,7 +78,15 @@ public class LineRenderer : Renderer
     /// <summary>Sets the start and end colours of a two-key gradient.</summary>
     public void SetColors(Color start, Color end)
     {
-        ColorGradient = Gradient.Between(start, end);
+        // The gradient made here the first time is refilled after: a pooled effect is coloured on every showing.
+        if (ownColors is not null && ReferenceEquals(ColorGradient, ownColors))
+        {
+            ownColors.SetBetween(start, end);
+            return;
+        }
+
+        ownColors = Gradient.Between(start, end);
+        ColorGradient = ownColors;
     }
 
     /// <summary>The colour at the start; setting it makes the gradient a two-key one from it to the end colour.</summary>
