@@ -330,6 +330,7 @@ public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>,
         predictedWorld.Reserve(cells);
         world.Reserve(cells);
         scratchWorld.Reserve(cells);
+        testBot?.Reserve(cells);
         replayRecorder = new ReplayRecorder();
         viewSystems = GetComponentsInChildren<IViewSystem>(includeInactive: true);
         foreach (var view in viewSystems)

@@ -36,9 +36,13 @@ public sealed class LocalServer : IDisposable
     private readonly EngineLog? log;
 
     // The state message and its views of the stream's buffer by length, reused where the network delivers a message
-    // before it returns, so that a step sends without allocating once the lengths it makes have been seen.
+    // before it returns, so that a step sends without allocating. The lengths of a board at rest vary with what
+    // moves on it and are small: a view for each of them is made at once whenever the buffer is replaced, which it
+    // is only while it grows to the largest state. A longer state takes the slot of its length modulo the table's size.
+    private const int ShortStates = 1024;
     private readonly GameData sharedState = new() { DataType = GameData.Types.DataType.State };
-    private readonly Dictionary<int, ByteString> stateViews = [];
+    private readonly ByteString?[] shortViews = new ByteString[ShortStates];
+    private readonly ByteString?[] longViews = new ByteString?[256];
     private byte[]? viewedBuffer;
     private float frameTime;
     private bool disposed;
@@ -116,19 +120,29 @@ public sealed class LocalServer : IDisposable
 
     private GameData SharedState()
     {
-        const int MostViews = 64;
         byte[] buffer = stream.GetBuffer();
         int length = (int)stream.Length;
-        if (!ReferenceEquals(buffer, viewedBuffer) || stateViews.Count >= MostViews)
+        if (!ReferenceEquals(buffer, viewedBuffer))
         {
-            stateViews.Clear();
             viewedBuffer = buffer;
+            Array.Clear(shortViews);
+            Array.Clear(longViews);
+            for (int i = 0; i < Math.Min(ShortStates, buffer.Length + 1); i++)
+            {
+                shortViews[i] = UnsafeByteOperations.UnsafeWrap(buffer.AsMemory(0, i));
+            }
         }
 
-        if (!stateViews.TryGetValue(length, out var view))
+        if (length < ShortStates)
+        {
+            sharedState.Data = shortViews[length]!;
+            return sharedState;
+        }
+
+        ref var view = ref longViews[length % longViews.Length];
+        if (view is null || view.Length != length)
         {
             view = UnsafeByteOperations.UnsafeWrap(buffer.AsMemory(0, length));
-            stateViews[length] = view;
         }
 
         sharedState.Data = view;

@@ -42,7 +42,9 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
     private readonly int? searchSeed;
     private readonly BotTiming? botTiming;
     private readonly VornWorld AIWorld = new();
-    private readonly ReaderWriterLockSlim AIRWLock = new();
+    // A plain lock rather than a reader-writer one: each side holds it for a moment, and the reader-writer lock makes
+    // a count for each thread the first time that thread enters, in the middle of a match.
+    private readonly Lock planLock = new();
     private readonly AutoResetEvent resetEvent = new(false);
     private readonly float syncTreshold = 0.5f;
 
@@ -50,7 +52,8 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
     private readonly float settleLimit = 3f;
     private readonly IdleUtils idleUtils = new();
     private readonly AbilityIsExecutingFilter executingFilter = new();
-    private readonly Queue<ICommand> commandQueue = new();
+    // Room for a turn's plan from the start: the queue is filled when the first plan comes, on a board at rest.
+    private readonly Queue<ICommand> commandQueue = new(16);
     private readonly List<EmoteCommand> emoteCommands = [];
     private readonly ExpArray<EntityID> entities = new(20);
     private readonly ExpArray<PlayerComp> players = new(20);
@@ -195,6 +198,13 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
         AIThread.Start();
     }
 
+    /// <summary>
+    /// Makes room in the planner's world for <paramref name="entities"/> entities, as the match's own worlds have, so
+    /// that the copies handed to it in later turns do not grow it. Only before the first turn: the planner then has
+    /// not read its world yet.
+    /// </summary>
+    public void Reserve(int entities) => AIWorld.Reserve(entities);
+
     /// <summary>Asks the planner to stop; a plan in progress runs to its end, and the thread then leaves.</summary>
     public void Dispose()
     {
@@ -274,8 +284,7 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
         }
         else
         {
-            AIRWLock.EnterReadLock();
-            try
+            lock (planLock)
             {
                 foreach (var action in SyncedAIActions)
                 {
@@ -283,10 +292,6 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
                 }
 
                 SyncedAIActions.Clear();
-            }
-            finally
-            {
-                AIRWLock.ExitReadLock();
             }
         }
 
@@ -415,14 +420,9 @@ public sealed class TestBot : ISystem, IInputRecorder, IDisposable
                     gameConfig,
                     AIWorld,
                     playerID);
-                AIRWLock.EnterWriteLock();
-                try
+                lock (planLock)
                 {
                     SyncedAIActions.AddRange(plan);
-                }
-                finally
-                {
-                    AIRWLock.ExitWriteLock();
                 }
 
                 Volatile.Write(ref AIWaiting, true);

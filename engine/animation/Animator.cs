@@ -263,8 +263,11 @@ public sealed class Animator : Component, IAnimated
 
     private void Take(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        // Indexed, as above: a transition is taken in the frame a clip ends, often with nothing else moving.
+        var conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             if (Controller!.Parameters.TryGetValue(condition.Parameter, out var parameter) && parameter.Type == AnimatorParameterType.Trigger)
             {
                 values[condition.Parameter] = 0;
@@ -297,7 +300,7 @@ public sealed class Animator : Component, IAnimated
         {
             return;
         }
-        var set = channels ??= new ChannelSet(SceneObject);
+        var set = channels ??= NewChannels();
         set.Begin();
         float fade = next is null ? 0 : EngineMath.Clamp01(fadeElapsed / fadeDuration);
         if (current.Clip is { } clip)
@@ -309,6 +312,21 @@ public sealed class Animator : Component, IAnimated
             set.Add(nextClip, SampleTime(nextClip, nextTime), fade);
         }
         set.End();
+    }
+
+    // Every state's clip is bound when the first one is sampled, so that a state first entered later, such as an
+    // attack long after the match began, draws without binding its channels in that frame.
+    private ChannelSet NewChannels()
+    {
+        var set = new ChannelSet(SceneObject);
+        foreach (var state in Controller!.States.Values)
+        {
+            if (state.Clip is { } clip)
+            {
+                set.Of(clip);
+            }
+        }
+        return set;
     }
 
     private static float SampleTime(AnimationClip clip, float time)

@@ -55,6 +55,26 @@ public sealed class Gradient
         return new Gradient([new(from, 0), new(to, 1)], [new(from.A, 0), new(to.A, 1)]);
     }
 
+    /// <summary>Makes this gradient the one <see cref="Between"/> would make, in the arrays it has where they fit.</summary>
+    public void SetBetween(Color from, Color to)
+    {
+        if (colorKeys.Length != 2)
+        {
+            colorKeys = new GradientColorKey[2];
+        }
+
+        if (alphaKeys.Length != 2)
+        {
+            alphaKeys = new GradientAlphaKey[2];
+        }
+
+        colorKeys[0] = new(from, 0);
+        colorKeys[1] = new(to, 1);
+        alphaKeys[0] = new(from.A, 0);
+        alphaKeys[1] = new(to.A, 1);
+        Mode = GradientMode.Blend;
+    }
+
     public void SetKeys(GradientColorKey[] colors, GradientAlphaKey[] alphas)
     {
         colorKeys = colors.Length == 0 ? [new(Color.White, 0)] : SortedByTime(colors);

@@ -39,6 +39,9 @@ public class LineRenderer : Renderer
     [NonSerialized]
     private readonly List<float> distances = [];
 
+    [NonSerialized]
+    private Gradient? ownColors;
+
     /// <summary>Whether the points are in world space (else in the object's space).</summary>
     public bool UseWorldSpace { get; set; } = true;
 
@@ -75,7 +78,15 @@ public class LineRenderer : Renderer
     /// <summary>Sets the start and end colours of a two-key gradient.</summary>
     public void SetColors(Color start, Color end)
     {
-        ColorGradient = Gradient.Between(start, end);
+        // The gradient made here the first time is refilled after: a pooled effect is coloured on every showing.
+        if (ownColors is not null && ReferenceEquals(ColorGradient, ownColors))
+        {
+            ownColors.SetBetween(start, end);
+            return;
+        }
+
+        ownColors = Gradient.Between(start, end);
+        ColorGradient = ownColors;
     }
 
     /// <summary>The colour at the start; setting it makes the gradient a two-key one from it to the end colour.</summary>
@@ -250,6 +261,21 @@ public sealed class TrailRenderer : LineRenderer
     /// <summary>Adds a point at a world position now, as if the object had passed there.</summary>
     public void AddPosition(Vector3 position)
     {
+        Reserve();
+        points.Add(position);
+        births.Add(Time.Time);
+    }
+
+    // A trail kept switched off for later, as a projectile waiting in a pool, is enabled once when it is made: its
+    // room is given then rather than in the frame of its first flight.
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        Reserve();
+    }
+
+    private void Reserve()
+    {
         if (points.Capacity == 0)
         {
             float frames = Lifetime * FramesPerSecond;
@@ -258,9 +284,6 @@ public sealed class TrailRenderer : LineRenderer
             births.EnsureCapacity(room);
             ribbon.EnsureCapacity(room + 1);
         }
-
-        points.Add(position);
-        births.Add(Time.Time);
     }
 
     protected internal override void OnLateFrame()

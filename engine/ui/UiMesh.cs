@@ -33,6 +33,15 @@ public sealed class UiMesh
         sections.Clear();
     }
 
+    /// <summary>Makes room for <paramref name="quads"/> quads, so that filling that many allocates nothing.</summary>
+    public void Reserve(int quads)
+    {
+        if (quads * 4 > vertices.Length)
+        {
+            Array.Resize(ref vertices, quads * 4);
+        }
+    }
+
     /// <summary>Makes the quads added from now on draw with <paramref name="texture"/>.</summary>
     public void BeginSection(Texture? texture, bool glyphs)
     {

@@ -99,4 +99,78 @@ public sealed class FrameAllocationTests
         Assert.Equal(2, test.Engine.Rendering.RenderList.ItemCount); // The mesh, and one batch of the ribbons and particles.
         Assert.Empty(test.Errors);
     }
+
+    // What a battle keeps ready and shows later, long after it began: a state first entered, a pooled trail switched
+    // on, a line coloured again. Each is bound or sized when its object is made, not in the frame it first shows; a
+    // first pair of them shows once before, so that the frame's own buffers have grown to what showing one takes.
+    [Fact]
+    public void FirstShowingsOfWhatWasMadeAheadAllocateNothing()
+    {
+        using var test = new TestEngine();
+        var material = new Material(new Shader("Effect"));
+        new SceneObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -10);
+        var idle = new AnimationClip("Idle") { Wrap = ClipWrap.Loop }
+            .SetCurve("", typeof(Transform), "LocalPosition.x", AnimationCurve.Linear(0, 0, 1, 1));
+        var strike = new AnimationClip("Strike")
+            .SetCurve("", typeof(Transform), "LocalPosition.y", AnimationCurve.Linear(0, 0, 0.5f, 2))
+            .SetCurve("", typeof(Transform), "LocalScale.z", AnimationCurve.Linear(0, 1, 0.5f, 3));
+        var controller = new AnimatorController("Unit").AddParameter("Attack", AnimatorParameterType.Trigger);
+        controller.AddState("Idle", idle).AddTransition("Strike", duration: 0).When("Attack", ConditionMode.If);
+        controller.AddState("Strike", strike);
+        controller.DefaultState = "Idle";
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        line.SharedMaterial = material;
+        line.SetPositions([Vector3.Zero, Vector3.One]);
+        line.SetColors(Color.White, Color.Clear);
+
+        (Animator, TrailRenderer) Make(int n)
+        {
+            var unit = new SceneObject("Unit " + n);
+            var animator = unit.AddComponent<Animator>(a => a.Controller = controller);
+            var projectile = new SceneObject("Projectile " + n);
+            var trail = projectile.AddComponent<TrailRenderer>(t =>
+            {
+                t.SharedMaterial = material;
+                t.Lifetime = 0.5f;
+                t.MinVertexDistance = 0;
+            });
+
+            // Switched off as soon as it is made, as a pool keeps its copies: it has never emitted.
+            projectile.SetActive(false);
+            return (animator, trail);
+        }
+
+        void Attack(Animator animator, TrailRenderer trail)
+        {
+            animator.SetTrigger("Attack");
+            trail.SceneObject.SetActive(true);
+            for (int i = 0; i < 20; i++)
+            {
+                trail.Transform.Position = new Vector3(i, 0, 0);
+                test.Engine.Step();
+            }
+
+            trail.SceneObject.SetActive(false);
+        }
+
+        var (firstUnit, firstTrail) = Make(1);
+        var (unit, trail) = Make(2);
+        test.Step(20);
+        Attack(firstUnit, firstTrail);
+        test.Step(20);
+
+        long bytes = Allocations.Of(() =>
+        {
+            line.SetColors(new Color(1, 0, 0, 1), new Color(0, 0, 1, 1));
+            Attack(unit, trail);
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.True(unit.GetCurrentStateInfo().IsName("Strike"));
+        Assert.True(unit.Transform.LocalPosition.Y > 1, $"{unit.Transform.LocalPosition.Y} high");
+        Assert.True(trail.TrailPointCount > 10, $"{trail.TrailPointCount} trail points");
+        Assert.Equal(new Color(1, 0, 0, 1), line.ColorGradient.Evaluate(0));
+        Assert.Equal(new Color(0, 0, 1, 1), line.ColorGradient.Evaluate(1));
+        Assert.Empty(test.Errors);
+    }
 }

@@ -24,7 +24,7 @@ public sealed class GameStartAudioSystem : Component, IViewSystem
         ArgumentNullException.ThrowIfNull(world);
         if (!done && world.HasComp<TurnComp>())
         {
-            AudioManager.Play(GameStart);
+            AudioManager.PlayOnce(GameStart);
             done = true;
         }
     }

@@ -48,7 +48,7 @@ public sealed class GemDropAudio : Component, IEntityView
         else if (isDropping)
         {
             isDropping = false;
-            AudioManager.Play(DropSound);
+            AudioManager.PlayOnce(DropSound);
         }
         lastY = y;
     }

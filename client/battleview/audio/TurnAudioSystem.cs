@@ -35,11 +35,11 @@ public sealed class TurnAudioSystem : Component, IViewSystem
         if (!turnInProgress && turn.TurnPhase == TurnPhase.Executing)
         {
             turnInProgress = true;
-            AudioManager.Play(TurnStart);
+            AudioManager.PlayOnce(TurnStart);
         }
         if (turnInProgress && turn.TurnPhase != TurnPhase.Executing)
         {
-            AudioManager.Play(TurnEnd);
+            AudioManager.PlayOnce(TurnEnd);
             turnInProgress = false;
         }
     }

@@ -33,7 +33,7 @@ public sealed class WrongMatchAudio : Component, IViewSystem
         ushort invalidMoves = player.Comp.InvalidMoves.Val;
         if (invalidMoves > lastInvalidMoves)
         {
-            AudioManager.Play(WrongMatchSound);
+            AudioManager.PlayOnce(WrongMatchSound);
             lastInvalidMoves = invalidMoves;
         }
     }

@@ -32,7 +32,10 @@ public sealed class CellChargeEffectView : Component, IEntityView
     private readonly ExpArray<AffinityComp> unitAffinities = new(20);
     private readonly List<ChargeProjectileEffect> effectInstances = [];
     private readonly List<Vector3> effectTargets = [];
-    private AffectsUtils? affectsUtils;
+
+    // Made with the view, so that a view kept ready for a later gem has it before its first tick.
+    [NonSerialized]
+    private readonly AffectsUtils affectsUtils = new();
     private Transform? trans;
     private BattleRig? rig;
     private ArmyViewSystem? armyViewSystem;
@@ -143,7 +146,6 @@ public sealed class CellChargeEffectView : Component, IEntityView
             return false;
         }
 
-        affectsUtils = new AffectsUtils();
         rig = root.GetDependency<BattleRig>();
         var top = Transform.Root.SceneObject;
         armyViewSystem = top.GetComponentInChildren<ArmyViewSystem>(includeInactive: true);
@@ -173,7 +175,7 @@ public sealed class CellChargeEffectView : Component, IEntityView
         {
             var unit = unitEntities.Array[i];
             if (unitAffinities.Array[i].Affinity != affinity
-                || affectsUtils!.IsAffectedBy(world, unit, new CompID(UnitStunComp.ID))
+                || affectsUtils.IsAffectedBy(world, unit, new CompID(UnitStunComp.ID))
                 || !TryGetUnitPoint(world, unit, player, out var point))
             {
                 continue;

@@ -86,7 +86,7 @@ public sealed class MatchedView : Component, IEntityView
 
         if (matched && !wasMatched && MatchedAudio is not null)
         {
-            AudioManager.Play(MatchedAudio);
+            AudioManager.PlayOnce(MatchedAudio);
         }
 
         wasMatched = matched;

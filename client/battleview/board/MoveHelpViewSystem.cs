@@ -44,6 +44,7 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
     private MatchFinder? matchFinder;
     private IRngProvider? rngProvider;
     private bool helpActive = true;
+    private bool reservePending = true;
     private int lastMovesRemaining;
     private float idleTime;
     private float activeTime;
@@ -52,10 +53,22 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
 
     public void Reset()
     {
+        reservePending = true;
     }
 
     public void Tick(World world, byte localPlayerID)
     {
+        // The first board of a match sizes the search, as the board's views are made then too.
+        if (reservePending)
+        {
+            world.Query<CellComp>(entities);
+            if (entities.Count > 0)
+            {
+                reservePending = false;
+                matchFinder?.Reserve(entities.Count);
+            }
+        }
+
         if (!ShouldHelp(world, localPlayerID, out int moves))
         {
             HideHelp();

@@ -133,7 +133,7 @@ public sealed class EngineObjectGravity : Component, IBasicEffect
         if (d2 <= sqrReachedDist || (reachedIfPassedBy && Vector3.Dot(dir, straightDir) <= 0))
         {
             isPlaying = false;
-            AudioManager.Play(reachedDestinationAudio);
+            AudioManager.PlayOnce(reachedDestinationAudio);
             Destroy(SceneObject);
             return;
         }

@@ -54,15 +54,27 @@ public class FXController : CachedBehaviour, IBasicEffect, IColorizable, IDelaye
     [NonSerialized]
     private bool isPlaying;
 
-    public IReadOnlyList<IBasicEffect> BasicEffects => basicEffects ??= Gather<IBasicEffect>();
+    public IReadOnlyList<IBasicEffect> BasicEffects => BasicEffectArray;
 
-    public IReadOnlyList<IRendererFX> RendererEffects => rendererEffects ??= Gather<IRendererFX>();
+    public IReadOnlyList<IRendererFX> RendererEffects => RendererEffectArray;
 
-    public IReadOnlyList<IColorizable> ColorizableEffects => colorizableEffects ??= Gather<IColorizable>();
+    public IReadOnlyList<IColorizable> ColorizableEffects => ColorizableEffectArray;
 
-    public IReadOnlyList<ITemporaryEffect> TemporaryEffects => temporaryEffects ??= Gather<ITemporaryEffect>();
+    public IReadOnlyList<ITemporaryEffect> TemporaryEffects => TemporaryEffectArray;
 
-    public IReadOnlyList<ParticleSystem> Emitters => emitters ??= SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+    public IReadOnlyList<ParticleSystem> Emitters => EmitterArray;
+
+    // The loops below walk the arrays themselves: a loop over the lists' interface would make an enumerator each time
+    // an effect is played, coloured or stopped, as a pooled projectile is on every attack.
+    private IBasicEffect[] BasicEffectArray => basicEffects ??= Gather<IBasicEffect>();
+
+    private IRendererFX[] RendererEffectArray => rendererEffects ??= Gather<IRendererFX>();
+
+    private IColorizable[] ColorizableEffectArray => colorizableEffects ??= Gather<IColorizable>();
+
+    private ITemporaryEffect[] TemporaryEffectArray => temporaryEffects ??= Gather<ITemporaryEffect>();
+
+    private ParticleSystem[] EmitterArray => emitters ??= SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
 
     /// <summary>Successful plays so far; never reset.</summary>
     public int ActivatedCount => activatedCount;
@@ -95,7 +107,7 @@ public class FXController : CachedBehaviour, IBasicEffect, IColorizable, IDelaye
         set
         {
             properties.ActiveDuration = value;
-            foreach (var effect in TemporaryEffects)
+            foreach (var effect in TemporaryEffectArray)
             {
                 if (!ReferenceEquals(effect, this))
                 {
@@ -115,12 +127,12 @@ public class FXController : CachedBehaviour, IBasicEffect, IColorizable, IDelaye
         isPlaying = true;
         activatedCount++;
         audioSource?.Play();
-        foreach (var emitter in Emitters)
+        foreach (var emitter in EmitterArray)
         {
             emitter.Play(withChildren: false);
         }
 
-        foreach (var effect in BasicEffects)
+        foreach (var effect in BasicEffectArray)
         {
             if (!ReferenceEquals(effect, this))
             {
@@ -155,12 +167,12 @@ public class FXController : CachedBehaviour, IBasicEffect, IColorizable, IDelaye
     /// <summary>Every emitter stops emitting (and is emptied with <paramref name="killParticles"/>); then every effect below stops.</summary>
     public void StopAllEmitters(bool killParticles)
     {
-        foreach (var emitter in Emitters)
+        foreach (var emitter in EmitterArray)
         {
             emitter.Stop(withChildren: false, killParticles ? StopBehavior.StopEmittingAndClear : StopBehavior.StopEmitting);
         }
 
-        foreach (var effect in BasicEffects)
+        foreach (var effect in BasicEffectArray)
         {
             if (!ReferenceEquals(effect, this))
             {
@@ -179,7 +191,7 @@ public class FXController : CachedBehaviour, IBasicEffect, IColorizable, IDelaye
         }
 
         var color = properties.Color;
-        foreach (var effect in ColorizableEffects)
+        foreach (var effect in ColorizableEffectArray)
         {
             if (!ReferenceEquals(effect, this))
             {
@@ -192,7 +204,7 @@ public class FXController : CachedBehaviour, IBasicEffect, IColorizable, IDelaye
 
     public virtual void SetRenderer(Renderer? renderer)
     {
-        foreach (var effect in RendererEffects)
+        foreach (var effect in RendererEffectArray)
         {
             if (!ReferenceEquals(effect, this))
             {
@@ -212,7 +224,7 @@ public class FXController : CachedBehaviour, IBasicEffect, IColorizable, IDelaye
 
     protected override void OnEnabled()
     {
-        foreach (var emitter in Emitters)
+        foreach (var emitter in EmitterArray)
         {
             // Each enabling adds the delay again: templates rely on re-enabled effects starting later.
             emitter.Main.StartDelay.Constant += properties.PlayDelay;

@@ -11,13 +11,6 @@ public sealed class HighlightRenderer : Component
     public const string PARAM_NAME = "_UnitHighlight";
     public const float RAMPDOWN_SPEED = 0.35f;
 
-    private static readonly Dictionary<HighlightType, Color> Colors = new()
-    {
-        [HighlightType.Hit] = new Color(1, 0, 0, 1),
-        [HighlightType.Selected] = new Color(0.5f, 0.5f, 0.5f, 1),
-        [HighlightType.ExecutingAbility] = new Color(1, 1, 1, 1),
-    };
-
     private static readonly int ParamId = Shader.PropertyToId(PARAM_NAME);
 
     private Renderer? target;
@@ -33,9 +26,16 @@ public sealed class HighlightRenderer : Component
 
     public Color Color => color;
 
+    // A switch rather than a table: the first look-up in a table keyed by the enum made its comparer in the frame of
+    // the battle's first hit.
     /// <exception cref="KeyNotFoundException">The type has no colour.</exception>
-    public static Color GetColor(HighlightType type) =>
-        Colors.TryGetValue(type, out var found) ? found : throw new KeyNotFoundException("[HighlightRenderer] No color defined for: " + type);
+    public static Color GetColor(HighlightType type) => type switch
+    {
+        HighlightType.Hit => new Color(1, 0, 0, 1),
+        HighlightType.Selected => new Color(0.5f, 0.5f, 0.5f, 1),
+        HighlightType.ExecutingAbility => new Color(1, 1, 1, 1),
+        _ => throw new KeyNotFoundException("[HighlightRenderer] No color defined for: " + type),
+    };
 
     public void Highlight(HighlightType type) => color = GetColor(type);
 

@@ -47,7 +47,7 @@ public sealed class UnitAbilityView : Component, IEntityView
             highlightRenderer?.Highlight(HighlightRenderer.HighlightType.ExecutingAbility);
             if (abilityAudio is not null)
             {
-                AudioManager.Play(abilityAudio);
+                AudioManager.PlayOnce(abilityAudio);
             }
         }
 

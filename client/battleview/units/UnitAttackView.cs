@@ -49,7 +49,6 @@ public sealed class UnitAttackView : Component, IEntityView
     [NonSerialized]
     private AttackProjectileEffect? projectileInstance;
 
-
     public AttackProjectileEffect? Projectile => projectileInstance;
 
     public float ShownRemainingTime => timeRemaining;
@@ -91,7 +90,7 @@ public sealed class UnitAttackView : Component, IEntityView
 
                     if (attackAudio is not null)
                     {
-                        AudioManager.Play(attackAudio);
+                        AudioManager.PlayOnce(attackAudio);
                     }
                 }
             }

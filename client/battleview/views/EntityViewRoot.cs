@@ -67,6 +67,18 @@ public class EntityViewRoot : Component, IEntityView
         }
     }
 
+    /// <summary>
+    /// Lists the entity views of a copy made ahead while it is still switched off, as its first enabling would, so
+    /// that taking it in the middle of a match finds the list made and allocates nothing.
+    /// </summary>
+    public void PrepareViewers()
+    {
+        found.Clear();
+        SceneObject.GetComponentsInChildren(found, includeInactive: true);
+        viewers = [.. found];
+        found.Clear();
+    }
+
     /// <summary>Destroys the view object with its children, once.</summary>
     public virtual void Dispose()
     {

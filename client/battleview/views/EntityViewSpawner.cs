@@ -226,8 +226,21 @@ public sealed class EntityViewSpawner
             var copy = EngineObject.Instantiate(template, Holder.Transform);
             copy.SetActive(false);
             PrepareGraphics(copy);
-            stack.Push(copy.GetComponent<EntityViewRoot>()!);
+            var root = copy.GetComponent<EntityViewRoot>()!;
+            root.PrepareViewers();
+            stack.Push(root);
         }
+
+        // Every view made ahead may be in use at once beside those shown now, and all of them may leave at once.
+        int most = instances.Count;
+        foreach (var waiting in idle.Values)
+        {
+            most += waiting.Count;
+        }
+
+        instances.EnsureCapacity(most);
+        leaving.Capacity = Math.Max(leaving.Capacity, most);
+        oldEntitiesToRemove.Capacity = Math.Max(oldEntitiesToRemove.Capacity, most);
     }
 
     /// <summary>A kept view object of the template, placed as a new copy is: last below the parent, at its pose.</summary>

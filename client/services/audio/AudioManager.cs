@@ -110,6 +110,18 @@ public sealed class AudioManager : ProcessSingleton<AudioManager>
         return IsInstanceReady() ? Instance!.GetPlayer()?.Play(asset, target, clip) : null;
     }
 
+    /// <summary>
+    /// Plays once as <see cref="Play(AudioAsset?, Transform?, int)"/> does, without a session to follow it: for the sounds of
+    /// a battle, which nothing follows, so that playing one allocates nothing.
+    /// </summary>
+    public static void PlayOnce(AudioAsset? asset, Transform? target = null, int clip = -1)
+    {
+        if (IsInstanceReady())
+        {
+            Instance!.GetPlayer()?.PlayUntracked(asset, target, clip);
+        }
+    }
+
     /// <summary>Plays once at a fixed world position.</summary>
     public static AudioPlayer.Session? Play(AudioAsset? asset, Vector3 position, int clip = -1)
     {

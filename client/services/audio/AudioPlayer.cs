@@ -52,6 +52,22 @@ public sealed class AudioPlayer : Component
     /// <summary>Plays the asset once, following <paramref name="target"/> (a positioned sound), or flat without one.</summary>
     public Session Play(AudioAsset? asset, Transform? target, int clip = -1)
     {
+        Aim(asset, target);
+        return Begin(clip);
+    }
+
+    /// <summary>Plays the asset once as <see cref="Play(AudioAsset?, Transform?, int)"/> does, for a caller that keeps no session: none is made.</summary>
+    public void PlayUntracked(AudioAsset? asset, Transform? target, int clip = -1)
+    {
+        Aim(asset, target);
+        PlayOnSource(clip);
+        currentSession = null;
+        returnWhenDone = true;
+        ReturnIfDone();
+    }
+
+    private void Aim(AudioAsset? asset, Transform? target)
+    {
         this.asset = asset;
         targetTransform = target;
         if (target is not null)
@@ -63,7 +79,6 @@ public sealed class AudioPlayer : Component
         {
             Source!.SpatialBlend = 0;
         }
-        return Begin(clip);
     }
 
     /// <summary>Plays the asset once at a fixed world position.</summary>

@@ -144,8 +144,15 @@ public abstract class Graphic : Component, IRectChangeListener
 
         SetVerticesDirty();
         GetMesh();
+        mesh.Reserve(MostQuads);
         SetVerticesDirty();
     }
+
+    /// <summary>
+    /// The most quads the graphic's own shape can take whatever it is later given, such as a sprite with borders that
+    /// arrives after it was prepared; <see cref="Prepare"/> makes room for them.
+    /// </summary>
+    protected virtual int MostQuads => 1;
 
     /// <summary>Builds the quads in the rectangle's space; by default one quad of the tint over the whole rectangle.</summary>
     protected virtual void OnPopulateMesh(UiMesh target)

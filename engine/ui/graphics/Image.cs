@@ -135,6 +135,14 @@ public sealed class Image : Graphic, ILayoutElement
     {
     }
 
+    // Nine for the parts of a sliced sprite, four for the quarters of a radial fill.
+    protected override int MostQuads => type switch
+    {
+        ImageType.Sliced => 9,
+        ImageType.Filled => 4,
+        _ => 1,
+    };
+
     protected override void OnPopulateMesh(UiMesh target)
     {
         Rect rect = RectTransform.Rect;

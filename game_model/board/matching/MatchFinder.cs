@@ -37,6 +37,17 @@ public sealed class MatchFinder(CellFinder cellFinder, int minMatchSize)
     private readonly Match directCache = new(AffinityType.Undefined);
     private readonly Match wholeCache = new(AffinityType.Undefined);
 
+    /// <summary>
+    /// Makes room in the finder's buffers for a board of <paramref name="cells"/> cells, so that a first search on it,
+    /// such as a hint shown long after the match began, does not grow them.
+    /// </summary>
+    public void Reserve(int cells)
+    {
+        cellEntities.GrowIfRequired(cells);
+        processedCells.EnsureCapacity(cells);
+        processingQueue.EnsureCapacity(cells);
+    }
+
     /// <summary>The whole match that a cell lies in, with all the runs that cross it; null if there is none.</summary>
     public Match? FindMatch(World world, EntityID baseCellID) =>
         TryFindMatch(world, baseCellID, wholeCache) ? Copy(wholeCache) : null;

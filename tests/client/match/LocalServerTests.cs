@@ -11,9 +11,9 @@ using Vorn.GameModel.Schema.Commands;
 [Collection(WorkerThreadCollection.Name)]
 public sealed class LocalServerTests
 {
-    private static (LocalServer Host, FakeNetwork Network) CreateHost()
+    private static (LocalServer Host, FakeNetwork Network) CreateHost(bool delivers = false)
     {
-        var network = new FakeNetwork();
+        var network = new FakeNetwork { DeliversBeforeReturning = delivers };
         var content = MatchFixture.Content;
         return (new LocalServer(network, content, content.Boards.TryGetBoardById("arena_1")!, 0.1f), network);
     }
@@ -59,6 +59,55 @@ public sealed class LocalServerTests
         byte[] state = network.States[^1];
         Assert.Equal((ushort)0, BitConverter.ToUInt16(state, 0));
         Assert.Equal((ushort)5, BitConverter.ToUInt16(state, 2));
+    }
+
+    // A network that hands a message on before it returns is given the host's own views of its buffer: each has the
+    // state's length and bytes, the same as a copy, and once the buffer has grown a step allocates nothing.
+    [Fact]
+    public void ADeliveringNetworkGetsEachStateWholeAndAWarmStepAllocatesNothing()
+    {
+        var (host, network) = CreateHost(delivers: true);
+        for (int i = 0; i < 40; i++)
+        {
+            host.Update(0.1f);
+        }
+
+        // The states read in order rebuild the host's world, as a client's do.
+        var received = new VornWorld();
+        foreach (var state in network.States)
+        {
+            using var reader = new BinaryReader(new MemoryStream(state, 4, state.Length - 4));
+            while (reader.BaseStream.Position < reader.BaseStream.Length)
+            {
+                received.Read(reader);
+            }
+        }
+
+        Assert.Equal(Whole(host.World), Whole(received));
+
+        network.Keep = false;
+        // The fewest of several runs: the rules themselves may allocate in the step in which a turn runs out.
+        long bytes = Vorn.Testing.Allocations.FewestOf(5, () =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                host.Update(0.1f);
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.True(network.Delivered >= 10, $"{network.Delivered} states delivered");
+    }
+
+    private static string Whole(VornWorld world)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            world.WriteDelta(writer, new VornWorld());
+        }
+
+        return Convert.ToHexString(stream.ToArray());
     }
 
     /// <summary>Two players, the match running; what the host sends is kept.</summary>
@@ -110,7 +159,23 @@ public sealed class LocalServerTests
         {
         }
 
-        public void SendData(GameData data) => States.Add(data.Data.ToByteArray());
+        public bool DeliversBeforeReturning { get; init; }
+
+        /// <summary>Whether each state is copied into <see cref="States"/>; else it is only counted.</summary>
+        public bool Keep { get; set; } = true;
+
+        public int Delivered { get; private set; }
+
+        public void SendData(GameData data)
+        {
+            if (Keep)
+            {
+                States.Add(data.Data.ToByteArray());
+                return;
+            }
+
+            Delivered++;
+        }
 
         public void EndMatch()
         {
