@@ -84,7 +84,8 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
             throw new StartupException(error.Message.Replace("[FontLibrary] ", "", StringComparison.Ordinal)
                 + "; install the game again", ExitCodes.DamagedInstallation);
         }
-        var platform = PlatformServices.ForFolder(dataFolder, line => log.Write("Info", line), new SdlUrlOpener());
+        var platform = PlatformServices.ForFolder(dataFolder, line => log.Write("Info", line), new SdlUrlOpener(),
+            threads: new DesktopThreadPriorities());
         Engine = new Engine(new EngineOptions
         {
             ImageRasterizer = new SkiaImageRasterizer(),
