@@ -66,7 +66,22 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     {
         this.log = log;
         screenshotFolder = Path.Combine(dataFolder, "screenshots");
-        window = SdlWindow.Open("Vorn", size);
+        // The typefaces, the preferences and the device's facts are read on workers while the window and its
+        // renderer open, which take the main thread a good while and need none of them.
+        var fontsLoading = Task.Run(() => new FontLibrary(FontLibrary.DefaultFolder));
+        var platformLoading = Task.Run(() => PlatformServices.ForFolder(dataFolder, line => log.Write("Info", line),
+            new SdlUrlOpener(), threads: new DesktopThreadPriorities()));
+        try
+        {
+            window = SdlWindow.Open("Vorn", size);
+        }
+        catch
+        {
+            _ = fontsLoading.ContinueWith(loaded => loaded.Result.Dispose(), CancellationToken.None,
+                TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            throw;
+        }
+
         gl = GL.GetApi(window.GetProcAddress);
         renderer = new GlRenderer(gl, Samples, message => log.Write("Error", message));
         changes = new RenderChangeDetector(renderer.KeepsToGeometry);
@@ -75,7 +90,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
             + (window.CanShowPart ? "changed parts shown alone" : "whole frames shown"));
         try
         {
-            fonts = new FontLibrary(FontLibrary.DefaultFolder);
+            fonts = fontsLoading.GetAwaiter().GetResult();
         }
         catch (Exception error) when (error is InvalidDataException or IOException)
         {
@@ -84,7 +99,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
             throw new StartupException(error.Message.Replace("[FontLibrary] ", "", StringComparison.Ordinal)
                 + "; install the game again", ExitCodes.DamagedInstallation);
         }
-        var platform = PlatformServices.ForFolder(dataFolder, line => log.Write("Info", line), new SdlUrlOpener());
+        var platform = platformLoading.GetAwaiter().GetResult();
         Engine = new Engine(new EngineOptions
         {
             ImageRasterizer = new SkiaImageRasterizer(),

@@ -4,6 +4,7 @@ using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Authentication;
+using System.Text.Json;
 using Vorn.Backend.Hosting;
 using Vorn.Client.Economy.Store;
 
@@ -68,16 +69,19 @@ public sealed class BackendLink : IAsyncDisposable
     // The first request to a new server is slow, and the first TLS handshake slower: the code of both sides, and the
     // TLS library itself, run for the first time. While the game loads its first scene, one request for the routing
     // file and one handshake with the client's own keys, closed at once, make the game's own a warm one. Their outcome
-    // does not matter: the game reports a backend that does not answer.
+    // does not matter: the game reports a backend that does not answer. The file fetched is read as the game reads
+    // it, so that the reader's first, slow use for its type is paid here too rather than on the main thread.
     private static async Task FetchRoutingAsync(BackendConnectionSettings settings)
     {
         try
         {
             using var client = new HttpClient { Timeout = WarmUpLimit };
             using var response = await client.GetAsync(new Uri(settings.RoutingUrl)).ConfigureAwait(false);
-            _ = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+            byte[] body = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+            _ = JsonSerializer.Deserialize<RoutingFile>(System.Text.Encoding.UTF8.GetString(body));
         }
-        catch (Exception error) when (error is HttpRequestException or TaskCanceledException or UriFormatException)
+        catch (Exception error) when (error is HttpRequestException or TaskCanceledException or UriFormatException
+            or JsonException or NotSupportedException)
         {
         }
     }

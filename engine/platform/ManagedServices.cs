@@ -138,6 +138,15 @@ public sealed class InMemoryNotifications(TimeProvider clock) : INotifications
     }
 }
 
+/// <summary>The runtime's own thread priorities, which some systems honour and others ignore.</summary>
+public sealed class ManagedThreadPriorities : IThreadPriorities
+{
+    public void LowerCurrentThread()
+    {
+        Thread.CurrentThread.Priority = ThreadPriority.Lowest;
+    }
+}
+
 /// <summary>A desktop has no vibration motor: vibrations are counted and nothing moves.</summary>
 public sealed class NoHaptics : IHaptics
 {

@@ -29,8 +29,11 @@ public sealed class PlatformServices
 
     public ISignIn SignIn { get; init; } = new NoSignIn();
 
+    public IThreadPriorities Threads { get; init; } = new ManagedThreadPriorities();
+
     /// <summary>Managed services on a data folder: preferences in "preferences.json", secrets in "keys".</summary>
-    public static PlatformServices ForFolder(string dataFolder, Action<string> log, IUrlOpener? urlOpener = null, TimeProvider? clock = null)
+    public static PlatformServices ForFolder(string dataFolder, Action<string> log, IUrlOpener? urlOpener = null, TimeProvider? clock = null,
+        IThreadPriorities? threads = null)
     {
         Directory.CreateDirectory(dataFolder);
         var preferences = new FilePreferences(Path.Combine(dataFolder, "preferences.json"), log);
@@ -44,6 +47,7 @@ public sealed class PlatformServices
             Device = new ManagedDeviceInfo(preferences),
             Notifications = new InMemoryNotifications(clock ?? TimeProvider.System),
             Attribution = new LoggingAttribution(log),
+            Threads = threads ?? new ManagedThreadPriorities(),
         };
     }
 

@@ -111,23 +111,43 @@ public sealed class SoundLibrary
         {
             var loaded = new TaskCompletionSource();
             Pending.AddOrUpdate(asset, loaded.Task);
-            Task.Run(() => recipes.Select(r => new AudioClip(r.Name, Synthesizer.Render(r, rate), 2, rate)).ToArray())
-                .ContinueWith(
-                    rendered => engine.SynchronizationContext.Post(
-                        _ =>
+            var threads = engine.Platform.Threads;
+            // A thread of its own at a lowered priority: a track takes about a second of a core to make, and it is
+            // asked for while the menu is built and first drawn, which it must not slow down.
+            var making = new Thread(() =>
+            {
+                threads.LowerCurrentThread();
+                AudioClip[]? clips = null;
+                Exception? failure = null;
+                try
+                {
+                    clips = [.. recipes.Select(r => new AudioClip(r.Name, Synthesizer.Render(r, rate), 2, rate))];
+                }
+                catch (Exception error)
+                {
+                    failure = error;
+                }
+
+                engine.SynchronizationContext.Post(
+                    _ =>
+                    {
+                        if (clips is not null)
                         {
-                            if (rendered.IsCompletedSuccessfully)
-                            {
-                                Array.ForEach(rendered.Result, asset.AddClip);
-                            }
-                            else
-                            {
-                                Log.Exception(rendered.Exception!, $"[SoundLibrary] The music '{name}' could not be made");
-                            }
-                            loaded.TrySetResult();
-                        },
-                        null),
-                    TaskScheduler.Default);
+                            Array.ForEach(clips, asset.AddClip);
+                        }
+                        else
+                        {
+                            Log.Exception(failure!, $"[SoundLibrary] The music '{name}' could not be made");
+                        }
+                        loaded.TrySetResult();
+                    },
+                    null);
+            })
+            {
+                IsBackground = true,
+                Name = "Music",
+            };
+            making.Start();
         }
         else
         {
