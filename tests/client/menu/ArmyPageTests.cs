@@ -63,6 +63,19 @@ public sealed class ArmyPageTests : IDisposable
             int copies = library.Transform.ChildCount;
             // The library was redrawn once while hidden: its cards already stand sorted, and opening moves none.
             var order = Children(library.Transform);
+            // The letters of what the hidden page already shows, its headings and buttons, were rasterised while the
+            // map showed: building any of them again adds nothing to the atlas.
+            var atlas = Vorn.Engine.Text.TextResources.Of(client.Engine).Atlas.Texture;
+            int letters = atlas.Version;
+            var texts = client.Find<ArmyScreen>().SceneObject.GetComponentsInChildren<Label>(includeInactive: true)
+                .Where(label => label.Text.Length > 0).ToList();
+            Assert.Contains(texts, label => label.Text == "Collection");
+            foreach (var label in texts)
+            {
+                label.Prepare();
+            }
+
+            Assert.Equal(letters, atlas.Version);
             var screen = OpenArmy();
             Assert.Equal(copies, library.Transform.ChildCount);
             Assert.Equal(order, Children(library.Transform));
