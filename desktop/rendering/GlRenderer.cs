@@ -24,7 +24,8 @@ using Texture = Vorn.Engine.Rendering.Texture;
 /// and that part is resolved into the window. Where the window shows a part of its back buffer without swapping
 /// (<see cref="WindowKeepsPicture"/>), the back buffer holds the picture from one frame to the next and only the part
 /// goes there, to be shown alone (<see cref="ChangedPart"/>); elsewhere the back buffer keeps nothing after a swap, so
-/// the part goes into a kept copy of the picture, which then goes to the window whole.
+/// the part goes into a kept copy of the picture, which then goes to the window whole. Where the first pass's items
+/// stay still frame after frame, they are kept in a <see cref="StaticLayer"/> that such a frame copies into its part.
 /// </remarks>
 public sealed unsafe class GlRenderer : IDisposable
 {
@@ -47,6 +48,7 @@ public sealed unsafe class GlRenderer : IDisposable
     private readonly GpuTextures textures;
     private readonly GpuMeshes meshes;
     private readonly ShaderLibrary shaders;
+    private readonly StaticLayer? layer;
     private readonly uint geometryArray;
     private readonly uint geometryVertices;
     private readonly uint geometryIndices;
@@ -69,6 +71,12 @@ public sealed unsafe class GlRenderer : IDisposable
     // Whether the pass under way draws into the screen, where the redrawn part applies, rather than a texture.
     private bool drawingScreen;
 
+    // Where a pass into the screen draws: the screen buffer, or the kept layer while it is drawn.
+    private uint screenFramebuffer;
+
+    // Whether this frame's first pass starts from the kept layer rather than its clear and its still items.
+    private bool fromLayer;
+
     /// <summary>Sets up the renderer on the current context, smoothing edges with the given number of samples.</summary>
     public GlRenderer(GL gl, int samples, Action<string> logError)
     {
@@ -78,6 +86,15 @@ public sealed unsafe class GlRenderer : IDisposable
         textures = new GpuTextures(gl);
         meshes = new GpuMeshes(gl);
         shaders = new ShaderLibrary(gl, ShaderLibrary.DefaultFolder, logError);
+        screenFramebuffer = screen.Handle;
+        // The layer goes back into a part by a plain copy of its samples; without one, such a frame draws everything.
+        int major = gl.GetInteger(GetPName.MajorVersion);
+        int minor = gl.GetInteger(GetPName.MinorVersion);
+        if (major > 4 || (major == 4 && minor >= 3) || gl.IsExtensionPresent("GL_ARB_copy_image"))
+        {
+            layer = new StaticLayer(gl, samples);
+        }
+
         Renderer = gl.GetStringS(StringName.Renderer) + ", OpenGL " + gl.GetStringS(StringName.Version);
         Samples = samples;
 
@@ -162,6 +179,16 @@ public sealed unsafe class GlRenderer : IDisposable
 
         part = changes is { ChangedWholeScreen: false } && screenDrawn ? ToPixels(changes.ChangedArea) : null;
         partChanges = part is null ? null : changes;
+        state = null;
+        UploadGeometry(list);
+        shaders.SetGlobalKeywords(list.GlobalKeywords);
+        if (list.WarmUps.Count > 0)
+        {
+            shaders.WarmUp(list.WarmUps);
+            list.ClearWarmUps();
+        }
+
+        fromLayer = PrepareLayer(list, width, height);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, screen.Handle);
         if (part is { } redrawn)
         {
@@ -174,16 +201,11 @@ public sealed unsafe class GlRenderer : IDisposable
         }
 
         gl.Viewport(0, 0, (uint)width, (uint)height);
-        gl.ClearColor(Backdrop.R, Backdrop.G, Backdrop.B, 1);
-        gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
         gl.FrontFace(FrontFaceDirection.CW);
-        state = null;
-        UploadGeometry(list);
-        shaders.SetGlobalKeywords(list.GlobalKeywords);
-        if (list.WarmUps.Count > 0)
+        if (!fromLayer)
         {
-            shaders.WarmUp(list.WarmUps);
-            list.ClearWarmUps();
+            gl.ClearColor(Backdrop.R, Backdrop.G, Backdrop.B, 1);
+            gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
         }
 
         var passes = list.Passes;
@@ -197,7 +219,7 @@ public sealed unsafe class GlRenderer : IDisposable
             }
             else
             {
-                RunPass(list, pass, firstItem);
+                RunPass(list, pass, firstItem, i == 0 && fromLayer ? LayerItems.Left : LayerItems.All);
             }
 
             firstItem += pass.ItemSpan.Length;
@@ -231,6 +253,7 @@ public sealed unsafe class GlRenderer : IDisposable
         windowCurrent = true;
         part = null;
         partChanges = null;
+        fromLayer = false;
     }
 
     /// <summary>Says that the window's back buffer was swapped, which leaves its pixels undefined.</summary>
@@ -243,11 +266,76 @@ public sealed unsafe class GlRenderer : IDisposable
         gl.DeleteBuffer(geometryIndices);
         gl.DeleteVertexArray(geometryArray);
         gl.DeleteVertexArray(emptyArray);
+        layer?.Dispose();
         shaders.Dispose();
         meshes.Dispose();
         textures.Dispose();
         picture.Dispose();
         screen.Dispose();
+    }
+
+    // Whether a frame that redraws a part can start its first pass from the kept layer, drawing the layer again first
+    // where its items changed or it was forgotten. The frame's whole clear and the pass's clear are in the layer.
+    private bool PrepareLayer(RenderList list, int width, int height)
+    {
+        if (layer is null)
+        {
+            return false;
+        }
+
+        if (part is null || partChanges is null || !CanKeepLayer(list))
+        {
+            layer.Forget();
+            return false;
+        }
+
+        var pass = list.Passes[0];
+        if (layer.Follow(pass.ItemSpan, partChanges, width, height))
+        {
+            DrawLayer(list, pass, width, height);
+        }
+
+        return layer.Current;
+    }
+
+    // A layer needs a first pass into the screen that clears it, and items whose order does not change the picture.
+    private bool CanKeepLayer(RenderList list)
+    {
+        if (list.Passes.Count == 0 || list.Passes[0] is not { Kind: PassKind.Draw, Target: null, Clear: ClearFlags.Color } pass)
+        {
+            return false;
+        }
+
+        foreach (ref readonly var item in pass.ItemSpan)
+        {
+            if (item.Material is { } material
+                && (material.Shader.State is not { Blend: BlendMode.Opaque, DepthTest: true, DepthWrite: true }
+                    || shaders.Custom(material) is not null))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // The first pass as a whole frame would draw it, with only the items that the layer keeps.
+    private void DrawLayer(RenderList list, RenderPass pass, int width, int height)
+    {
+        var redrawn = part;
+        part = null;
+        screenFramebuffer = layer!.Handle;
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, screenFramebuffer);
+        gl.Disable(EnableCap.ScissorTest);
+        gl.Viewport(0, 0, (uint)width, (uint)height);
+        gl.ClearColor(Backdrop.R, Backdrop.G, Backdrop.B, 1);
+        gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+        gl.FrontFace(FrontFaceDirection.CW);
+        layer.Drawn();
+        RunPass(list, pass, 0, LayerItems.Kept);
+        screenFramebuffer = screen.Handle;
+        part = redrawn;
+        state = null;
     }
 
     // An area of the canvas (0..1, y up) in the screen's pixels, grown by the margin and cut to the screen.
@@ -333,7 +421,7 @@ public sealed unsafe class GlRenderer : IDisposable
         }
         else
         {
-            gl.BindFramebuffer(FramebufferTarget.Framebuffer, screen.Handle);
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, screenFramebuffer);
             drawingScreen = true;
             // The canvas rectangle, with OpenGL's origin at the bottom left.
             (x, y, width, height) = (Canvas.X, screen.Height - Canvas.Y - Canvas.Height, Canvas.Width, Canvas.Height);
@@ -351,16 +439,25 @@ public sealed unsafe class GlRenderer : IDisposable
         return (left, bottom, partWidth, partHeight, scale);
     }
 
-    private void RunPass(RenderList list, RenderPass pass, int firstItem)
+    private void RunPass(RenderList list, RenderPass pass, int firstItem, LayerItems which)
     {
         var area = BindTarget(pass);
-        Clear(pass);
+        if (which == LayerItems.Left)
+        {
+            layer!.CopyInto(screen, part!.Value);
+        }
+        else
+        {
+            Clear(pass);
+        }
+
         var viewProjection = pass.View * pass.Projection;
         var items = pass.ItemSpan;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (item.Material is null || (item.Kind != DrawKind.Mesh && item.IndexCount == 0) || !ReachesPart(firstItem + i))
+            if (item.Material is null || (item.Kind != DrawKind.Mesh && item.IndexCount == 0) || !ReachesPart(firstItem + i)
+                || (which != LayerItems.All && layer!.Keeps(i) != (which == LayerItems.Kept)))
             {
                 continue;
             }
@@ -657,6 +754,19 @@ public sealed unsafe class GlRenderer : IDisposable
             gl.CullFace(next.Cull == CullMode.Back ? TriangleFace.Back : TriangleFace.Front);
         }
     }
+}
+
+/// <summary>Which items of the first pass a run draws, where the kept layer holds some of them.</summary>
+internal enum LayerItems
+{
+    /// <summary>Every item: there is no layer.</summary>
+    All,
+
+    /// <summary>The items the layer keeps, into the layer.</summary>
+    Kept,
+
+    /// <summary>The items the layer leaves out, over a copy of it.</summary>
+    Left,
 }
 
 /// <summary>A rectangle of OpenGL's pixels, origin at the bottom left.</summary>

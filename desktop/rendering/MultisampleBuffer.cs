@@ -27,6 +27,12 @@ public sealed class MultisampleBuffer : IDisposable
     /// <summary>The framebuffer's name in OpenGL.</summary>
     public uint Handle { get; }
 
+    /// <summary>The colour renderbuffer's name in OpenGL.</summary>
+    internal uint Colour => colour;
+
+    /// <summary>The depth and stencil renderbuffer's name in OpenGL, or 0 without depth.</summary>
+    internal uint Depth => depth;
+
     /// <summary>The width in pixels.</summary>
     public int Width { get; private set; }
 

@@ -23,6 +23,7 @@ public sealed class RenderChangeDetector
     private ItemRecord[] items = [];
     private Rect[] areas = [];
     private Rect[] nextAreas = [];
+    private bool[] unchanged = [];
     private RenderVertex[] vertices = [];
     private int[] indices = [];
     private int passCount;
@@ -76,6 +77,8 @@ public sealed class RenderChangeDetector
 
         // Each item's area is measured against this list before the recording replaces the last one's.
         MeasureAreas(list);
+        Grow(ref unchanged, list.ItemCount);
+        Array.Clear(unchanged, 0, list.ItemCount);
         var changed = Rect.Unit;
         ChangedWholeScreen = !sameSettings || !FindChangedArea(list, out changed);
         ChangedArea = ChangedWholeScreen ? Rect.Unit : changed;
@@ -89,6 +92,12 @@ public sealed class RenderChangeDetector
     /// draw an item whose area lies outside it. An item of a pass into a texture may draw anywhere.
     /// </summary>
     public Rect ItemArea(int index) => (uint)index < (uint)itemCount ? areas[index] : Rect.Unit;
+
+    /// <summary>
+    /// Whether the item at <paramref name="index"/> of the list recorded last draws what the item at the same place of
+    /// the list before drew, in a pass that draws what it drew before; false after a change of the whole screen.
+    /// </summary>
+    public bool ItemUnchanged(int index) => !ChangedWholeScreen && (uint)index < (uint)itemCount && unchanged[index];
 
     private bool SameGeometry(RenderList list) =>
         list.Vertices.Length == vertexCount
@@ -266,7 +275,11 @@ public sealed class RenderChangeDetector
         {
             for (int i = 0; i < newCount; i++)
             {
-                if (!items[oldStart + i].SameContent(in passItems[i], in last, in next))
+                if (items[oldStart + i].SameContent(in passItems[i], in last, in next))
+                {
+                    unchanged[newStart + i] = true;
+                }
+                else
                 {
                     area = ScreenAreas.Union(area, ScreenAreas.Union(areas[oldStart + i], nextAreas[newStart + i]));
                 }
@@ -279,6 +292,7 @@ public sealed class RenderChangeDetector
         int head = 0;
         while (head < shorter && items[oldStart + head].SameContent(in passItems[head], in last, in next))
         {
+            unchanged[newStart + head] = true;
             head++;
         }
 

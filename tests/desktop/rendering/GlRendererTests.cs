@@ -170,7 +170,7 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
         using var session = new DesktopSession(temporary.Path, log, (300, 400));
         var gl = GL.GetApi(session.Window.GetProcAddress);
         var (width, height) = session.Window.PixelSize;
-        var (_, near, far, sprites) = BuildPartsScene(session.Engine);
+        var (_, near, far, sprites, _) = BuildPartsScene(session.Engine);
         List<InputEvent> events = [];
         double time = 0;
 
@@ -205,9 +205,9 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
         var gl = GL.GetApi(session.Window.GetProcAddress);
         using var whole = new GlRenderer(gl, DesktopSession.Samples, message => Assert.Fail(message));
         var changes = new RenderChangeDetector(session.Renderer.KeepsToGeometry);
-        var (camera, near, far, sprites) = BuildPartsScene(engine);
+        var (camera, near, far, sprites, backdrop) = BuildPartsScene(engine);
 
-        void Draw(Action edit, bool partly)
+        void Draw(Action edit, bool partly, bool drawsLess = true)
         {
             edit();
             engine.Step();
@@ -218,7 +218,7 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
             var drawn = Screenshot.Read(gl, width, height);
             whole.Render(engine.Rendering.RenderList, width, height, engine.Time.Time);
             var expected = Screenshot.Read(gl, width, height);
-            if (partly)
+            if (partly && drawsLess)
             {
                 Assert.True(session.Renderer.DrawCalls < whole.DrawCalls, $"the part {changes.ChangedArea} drew as much as the whole");
             }
@@ -236,10 +236,30 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
         Draw(() => sprites.Quads.RemoveAt(1), partly: true);
         Draw(() => camera.BackgroundColor = new Color(0, 0.5f, 1), partly: false);
         Draw(() => far.Transform.Position += new Vector3(0.1f, 0, 0), partly: true);
+
+        // A while of one square moving over still ones puts those into the kept layer, which then draws less; each of
+        // them changing afterwards must show, not the layer's picture of it. A whole frame first, so that both are still
+        // from the same frame on.
+        Draw(() => camera.Transform.Position += new Vector3(-0.1f, 0, 0), partly: false);
+        int before = 0;
+        for (int frame = 0; frame < 16; frame++)
+        {
+            Draw(() => near.Transform.Position += new Vector3(0.01f, 0.01f, 0), partly: true);
+            before = frame == 0 ? session.Renderer.DrawCalls : before;
+        }
+
+        Assert.True(session.Renderer.DrawCalls < before, "the still squares were drawn again in every frame");
+        Draw(() => far.Transform.Position += new Vector3(0.2f, 0.1f, 0), partly: true);
+        Draw(() => near.Transform.Position += new Vector3(0.01f, 0, 0), partly: true);
+        // The backdrop reaches into every part, so that this part is nearly all of the picture.
+        Draw(() => backdrop.SharedMaterial!.Color = new Color(0.5f, 0.1f, 0.1f), partly: true, drawsLess: false);
+        Draw(() => near.Transform.Position += new Vector3(0.01f, 0, 0), partly: true);
+        Draw(() => camera.Transform.Position += new Vector3(0.1f, 0, 0), partly: false);
+        Draw(() => near.Transform.Position += new Vector3(0.01f, 0, 0), partly: true);
     }
 
     // A backdrop that every part overlaps, two lit squares apart, and sprites over them.
-    private static (Camera Camera, MeshDrawer Near, MeshDrawer Far, CanvasQuads Sprites) BuildPartsScene(Engine engine)
+    private static (Camera Camera, MeshDrawer Near, MeshDrawer Far, CanvasQuads Sprites, MeshDrawer Backdrop) BuildPartsScene(Engine engine)
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -5);
@@ -270,7 +290,7 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
         sprites.SharedMaterial = new Material(ui);
         sprites.Quads.Add((new Rect(600, 200, 300, 200), new Color(0, 1, 0, 0.7f)));
 
-        return (camera, near, far, sprites);
+        return (camera, near, far, sprites, backdrop);
     }
 
     private static void AssertSamePixels(Screenshot expected, Screenshot drawn)
