@@ -1,5 +1,6 @@
 namespace Vorn.Desktop.Rendering;
 
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 using Vorn.Engine.Mathematics;
 
@@ -31,7 +32,10 @@ public sealed unsafe class GpuMeshes : IDisposable
     /// <summary>Binds the mesh's vertex array, uploading it first where it changed, and returns what to draw.</summary>
     public (int IndexCount, bool HasNormals) Bind(Mesh mesh)
     {
-        if (!entries.TryGetValue(mesh.Id, out var entry))
+        // The entries are values in the table, so that a mesh drawn for the first time in a frame at rest (a pooled
+        // view's, a label's new text) costs no object.
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, mesh.Id, out bool known);
+        if (!known)
         {
             entry = new Entry { VertexArray = gl.GenVertexArray(), Vertices = gl.GenBuffer(), Indices = gl.GenBuffer() };
             gl.BindVertexArray(entry.VertexArray);
@@ -42,7 +46,6 @@ public sealed unsafe class GpuMeshes : IDisposable
             Attribute(1, 3, 3, stride);
             Attribute(2, 2, 6, stride);
             Attribute(3, 4, 8, stride);
-            entries.Add(mesh.Id, entry);
             Made++;
         }
         else
@@ -52,7 +55,7 @@ public sealed unsafe class GpuMeshes : IDisposable
 
         if (entry.Version != mesh.Version)
         {
-            Upload(mesh, entry);
+            Upload(mesh, ref entry);
         }
 
         return (entry.IndexCount, entry.HasNormals);
@@ -78,7 +81,7 @@ public sealed unsafe class GpuMeshes : IDisposable
         entries.Clear();
     }
 
-    private void Upload(Mesh mesh, Entry entry)
+    private void Upload(Mesh mesh, ref Entry entry)
     {
         int count = mesh.VertexCount;
         if (scratch.Length < count * FloatsPerVertex)
@@ -142,7 +145,7 @@ public sealed unsafe class GpuMeshes : IDisposable
         gl.DeleteVertexArray(entry.VertexArray);
     }
 
-    private sealed class Entry
+    private struct Entry
     {
         public uint VertexArray;
         public uint Vertices;
