@@ -22,9 +22,7 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
     [WindowedFact]
     public void CamerasMeshesSpritesAndGlyphsAreDrawnWhereTheyBelong()
     {
-        _ = display.Name;
-        Directory.CreateDirectory(temporary.Path);
-        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        using var log = OpenLog();
         using var session = new DesktopSession(temporary.Path, log, (300, 400));
         var engine = session.Engine;
 
@@ -70,9 +68,7 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
     [WindowedFact]
     public void RenderTexturesAndBlitsKeepTheirPicturesUpright()
     {
-        _ = display.Name;
-        Directory.CreateDirectory(temporary.Path);
-        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        using var log = OpenLog();
         using var session = new DesktopSession(temporary.Path, log, (300, 400));
         var engine = session.Engine;
 
@@ -107,9 +103,7 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
     [WindowedFact]
     public void ObjectsAreMadeOnTheCardOnlyInTheFrameThatFirstDrawsThem()
     {
-        _ = display.Name;
-        Directory.CreateDirectory(temporary.Path);
-        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        using var log = OpenLog();
         using var session = new DesktopSession(temporary.Path, log, (300, 400));
         var engine = session.Engine;
         var camera = new SceneObject("Camera").AddComponent<Camera>();
@@ -149,9 +143,7 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
     [WindowedFact]
     public void AFrameThatRedrawsOnlyWhatChangedShowsWhatAWholeRedrawShows()
     {
-        _ = display.Name;
-        Directory.CreateDirectory(temporary.Path);
-        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        using var log = OpenLog();
         foreach (bool windowKeepsPicture in (bool[])[true, false])
         {
             using var session = new DesktopSession(temporary.Path, log, (300, 400));
@@ -164,9 +156,7 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
     [WindowedFact]
     public void TheWindowShowsWholeFramesWhenOnlyTheirChangedPartsAreShown()
     {
-        _ = display.Name;
-        Directory.CreateDirectory(temporary.Path);
-        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        using var log = OpenLog();
         using var session = new DesktopSession(temporary.Path, log, (300, 400));
         var gl = GL.GetApi(session.Window.GetProcAddress);
         var (width, height) = session.Window.PixelSize;
@@ -373,6 +363,14 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
     }
 
     public void Dispose() => temporary.Dispose();
+
+    // The display is up and the session's folder exists before a window opens on them.
+    private DesktopLog OpenLog()
+    {
+        _ = display.Name;
+        Directory.CreateDirectory(temporary.Path);
+        return new DesktopLog(temporary.Path, TimeProvider.System);
+    }
 
     /// <summary>Copies one texture into another every frame, before the cameras draw.</summary>
     private sealed class Copier : Component
