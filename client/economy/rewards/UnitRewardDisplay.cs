@@ -24,7 +24,7 @@ public sealed class UnitRewardDisplay : BaseObjectDisplay<UnitReward?>, IDataPro
     public float animationDelay = 0.3f;
     public AnimationCurve xpAnimationDuration = AnimationCurve.EaseInOut(0, 0.2f, 10, 1);
 
-    private readonly Unit unitData = new(string.Empty);
+    private Unit unitData = new(string.Empty);
     private Unit? inventoryUnit;
     private InventoryService? inventory;
     private Routine? animationRoutine;
@@ -45,7 +45,14 @@ public sealed class UnitRewardDisplay : BaseObjectDisplay<UnitReward?>, IDataPro
             Log.Warning($"[{TAG}] The reward's unit '{Data.UnitId}' is not in the inventory; its card shows without its experience.");
         }
 
-        unitData.Id = inventoryUnit?.Id ?? Data?.UnitId ?? string.Empty;
+        // Another unit is another copy: the figure beside it tells units apart by reference, since a unit's level
+        // changes in place, and would go on showing the unit this card was dealt before.
+        string id = inventoryUnit?.Id ?? Data?.UnitId ?? string.Empty;
+        if (!string.Equals(id, unitData.Id, StringComparison.Ordinal))
+        {
+            unitData = new Unit(id);
+        }
+
         unitData.ChangeLevel(inventoryUnit?.Level ?? 1);
         unitData.ChangeXp(inventoryUnit?.Xp ?? 0);
         TryAnimate();

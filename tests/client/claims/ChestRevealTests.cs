@@ -5,6 +5,7 @@ using Vorn.Catalog.Chests;
 using Vorn.Client.Economy.Forge;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Store;
+using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Scenes.Claims;
 using Vorn.Client.Scenes.Forges;
@@ -307,6 +308,56 @@ public sealed class ChestRevealTests : IDisposable
         int[] layers = [Vorn.Client.Scenes.Displays.UnitCard.RenderLayer, Vorn.Client.Scenes.Arenas.ArenaRewardsPopupTemplate.RenderLayer,
             GachaRevealTemplate.FigureLayer, ChestGraphics.RenderLayer];
         Assert.Equal(layers.Length, layers.Distinct().Count());
+    }
+
+    [Fact]
+    public void EachUnitCardShowsItsOwnUnitsFigureAfterTheWarmUpAndEarlierReveals()
+    {
+        Services.Add(typeof(InventoryService), new InventoryService(Services.Require<UnitService>(), channel, wallet));
+        SceneObject canvas = Ui.Canvas("Canvas");
+        var figures = canvas.AddComponent<UnitUITemplateLoader>();
+        figures.unitAssetLibrary = Vorn.Client.Scenes.Units.UnitTemplates.Register(fixture.Engine);
+        canvas.With(GachaRevealTemplate.Build(out var popup, out var warmUp, figures));
+        for (int frame = 0; frame < 30 || (!warmUp.IsWarm && frame < 3000); frame++)
+        {
+            fixture.Step();
+        }
+
+        // The warm-up dealt the cards units of its own, and each reveal deals them others: a card reused for another
+        // unit must show that unit's figure, not the one it was dealt before.
+        popup.minRewardDuration = 0;
+        popup.minOverviewDuration = 0;
+        var all = Services.Require<AssetService>().GetAsset<Vorn.Catalog.Arenas.Arena[]>()!.SelectMany(arena => arena.UnlocksUnitIds).ToArray();
+        var seen = new List<string>();
+        for (int round = 0; round < 2; round++)
+        {
+            var reward = new GachaReward { ChestID = "c" };
+            foreach (string unit in all.Skip(round * 2).Take(5).Reverse())
+            {
+                reward.Units.Add(new UnitReward { UnitId = unit, Count = 1 });
+            }
+
+            var show = popup.Show(reward);
+            for (int frame = 0; !show.IsCompleted && frame < 600; frame++)
+            {
+                fixture.Step();
+                foreach (var shown in popup.SceneObject.GetComponentsInChildren<UnitGraphicDisplay>(includeInactive: false))
+                {
+                    // The menu figures are named after their units.
+                    Assert.Equal($"Unit{shown.Data!.Id}Menu", shown.Renderable?.Subject?.Name);
+                    seen.Add(shown.Data.Id);
+                }
+
+                if (frame % 20 == 19)
+                {
+                    popup.OnContinueClicked();
+                }
+            }
+
+            Assert.True(show.IsCompleted);
+        }
+
+        Assert.Equal(7, seen.Distinct().Count());
     }
 
     private static GachaRewardPopup Popup(out ChildTransformIterator iterator)
