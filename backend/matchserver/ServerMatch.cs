@@ -92,10 +92,16 @@ internal sealed class ServerMatch
     public void TakeSeat(int index, MatchServerConnection connection)
     {
         MatchServerConnection? old;
+        Reading reading;
         lock (gate)
         {
             var seat = seats[index];
             old = seat.Connection;
+
+            // A closed connection may still be reading into the buffers it had, so only the seat's first connection
+            // gets those made with the match, and a rejoin makes its own.
+            reading = seat.FirstReading ?? new Reading();
+            seat.FirstReading = null;
             seat.Connection = connection;
             seat.NeedsWholeWorld = true;
             seat.LastReceived = 0;
@@ -105,7 +111,7 @@ internal sealed class ServerMatch
         }
 
         old?.Close();
-        _ = ReadAsync(index, connection);
+        _ = ReadAsync(index, connection, reading);
     }
 
     /// <summary>Runs the match until it closes; one step each interval, never two at once.</summary>
@@ -333,13 +339,11 @@ internal sealed class ServerMatch
 
     // Each packet is read into the same buffer and parsed by the same reader: a command costs the connection nothing
     // but the command itself.
-    private async Task ReadAsync(int index, MatchServerConnection connection)
+    private async Task ReadAsync(int index, MatchServerConnection connection, Reading reading)
     {
         var seat = seats[index];
         byte sender = seat.Player.Join.PlayerID.Val;
-        var parsed = new List<(ushort Sequence, ICommand Command)>();
-        byte[] packet = new byte[MatchServerConnection.MaxClientPacket];
-        using var reader = new BinaryReader(new MemoryStream(packet, writable: false), Encoding.UTF8);
+        var (packet, reader, parsed) = (reading.Packet, reading.Reader, reading.Parsed);
 
         // The client sends nothing while it waits, so silence is no reason to close; the match's end is, and it
         // closes every connection of the match.
@@ -408,6 +412,21 @@ internal sealed class ServerMatch
         }
     }
 
+    /// <summary>
+    /// What a connection reads its packets with. A seat's first one is made with the match, so that the burst of
+    /// logins when many matches start together allocates less that lives on, and so collects faster.
+    /// </summary>
+    private sealed class Reading
+    {
+        public Reading() => Reader = new BinaryReader(new MemoryStream(Packet, writable: false), Encoding.UTF8);
+
+        public byte[] Packet { get; } = new byte[MatchServerConnection.MaxClientPacket];
+
+        public BinaryReader Reader { get; }
+
+        public List<(ushort Sequence, ICommand Command)> Parsed { get; } = [];
+    }
+
     /// <summary>A reused buffer for one kind of update, and its writer.</summary>
     private sealed class Update
     {
@@ -433,5 +452,7 @@ internal sealed class ServerMatch
         public bool EverConnected { get; set; }
 
         public DateTimeOffset? LeftAt { get; set; }
+
+        public Reading? FirstReading { get; set; } = new();
     }
 }
