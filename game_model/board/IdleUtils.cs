@@ -9,15 +9,18 @@ using Vorn.GameModel.Schema.Components;
 /// <summary>Questions about the board as a whole.</summary>
 public sealed class IdleUtils
 {
-    private readonly AnyFilter<EntityID> activityFilter =
-        new(new HasCompFilter(FindMatchComp.ID), new HasCompFilter(MoveComp.ID));
+    private readonly HasCompFilter cellFilter = new(CellComp.ID);
 
-    private readonly HasCompFilter hasMatchesFilter = new(MatchedComp.ID);
     private readonly ExpArray<CellComp> cellComps = new();
     private readonly ExpArray<CellChargeComp> cellChargeComps = new();
 
     /// <summary>Whether a cell is travelling or has yet to be tested for a match.</summary>
-    public bool IsBoardMoving(World world) => world.Query<CellComp>(activityFilter);
+    /// <remarks>
+    /// Asked several times a tick: it walks the few travelling and untested holders rather than the whole board, which
+    /// at rest holds none of them.
+    /// </remarks>
+    public bool IsBoardMoving(World world) =>
+        world.Query<FindMatchComp>(cellFilter) || world.Query<MoveComp>(cellFilter);
 
     /// <summary>Whether the board is moving, or a matched cell has yet to hand out its charge.</summary>
     public bool IsBoardBusy(World world)
@@ -41,7 +44,7 @@ public sealed class IdleUtils
 
     public bool IsBoardIdle(World world) => !IsBoardBusy(world);
 
-    public bool BoardContainsMatches(World world) => world.Query<CellComp>(hasMatchesFilter);
+    public bool BoardContainsMatches(World world) => world.Query<MatchedComp>(cellFilter);
 
     /// <summary>Whether there is a cell for every place, even if some are still on their way.</summary>
     public bool IsBoardFull(World world)

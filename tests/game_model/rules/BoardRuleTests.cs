@@ -96,6 +96,33 @@ public class BoardRuleTests
     public void ADragPointsToTheNearestOfEightDirections(float x, float y, Direction expected) =>
         Assert.Equal(expected, DirectionUtils.ToDirection(new Float2(x, y)));
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("travelling", true)]
+    [InlineData("untested", true)]
+    [InlineData("travelling and untested, but no cell", false)]
+    public void TheBoardMovesWhileACellTravelsOrAwaitsItsTestAndNothingElseCounts(string activity, bool moving)
+    {
+        var world = Boards.Lay("FW", "WF");
+        var cell = world.At(1, 0);
+        switch (activity)
+        {
+            case "travelling":
+                world.SetComp(cell, new MoveComp());
+                break;
+            case "untested":
+                world.SetComp(cell, new FindMatchComp());
+                break;
+            case "travelling and untested, but no cell":
+                var other = world.CreateEmptyEntity();
+                world.SetComp(other, new MoveComp());
+                world.SetComp(other, new FindMatchComp());
+                break;
+        }
+
+        Assert.Equal(moving, new IdleUtils().IsBoardMoving(world));
+    }
+
     [Fact]
     public void ACellOverAHoleFallsWithItsColumnAndTheTopIsRefilled()
     {
