@@ -75,7 +75,9 @@ internal sealed class StaticLayer : IDisposable
             anyKept |= kept[i];
         }
 
-        if (Current && anyKept)
+        // An item that has come to rest since the layer was drawn goes into it too: left out, it would be drawn into
+        // every frame for as long as the layer lasts, which at rest is for good.
+        if (Current && anyKept && !AnyNewlyStill())
         {
             return false;
         }
@@ -89,6 +91,19 @@ internal sealed class StaticLayer : IDisposable
 
         Current = false;
         return anyStill;
+    }
+
+    private bool AnyNewlyStill()
+    {
+        for (int i = 0; i < itemCount; i++)
+        {
+            if (!kept[i] && stillFor[i] >= StillFrames)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Says that the layer now holds the pass's clear and the items it keeps.</summary>
