@@ -20,6 +20,7 @@ internal sealed class StaticLayer : IDisposable
     private int[] stillFor = [];
     private bool[] kept = [];
     private int itemCount;
+    private int framesSinceDrawn;
 
     public StaticLayer(GL gl, int samples)
     {
@@ -76,8 +77,10 @@ internal sealed class StaticLayer : IDisposable
         }
 
         // An item that has come to rest since the layer was drawn goes into it too: left out, it would be drawn into
-        // every frame for as long as the layer lasts, which at rest is for good.
-        if (Current && anyKept && !AnyNewlyStill())
+        // every frame for as long as the layer lasts, which at rest is for good. The layer must have stood a while
+        // first, so that where things keep coming to rest one after another it is not drawn again for each.
+        framesSinceDrawn = Math.Min(framesSinceDrawn + 1, StillFrames);
+        if (Current && anyKept && (framesSinceDrawn < StillFrames || !AnyNewlyStill()))
         {
             return false;
         }
@@ -107,7 +110,11 @@ internal sealed class StaticLayer : IDisposable
     }
 
     /// <summary>Says that the layer now holds the pass's clear and the items it keeps.</summary>
-    public void Drawn() => Current = true;
+    public void Drawn()
+    {
+        Current = true;
+        framesSinceDrawn = 0;
+    }
 
     /// <summary>Copies a rectangle of the layer, colour and depth, into the same place of the screen buffer.</summary>
     public void CopyInto(MultisampleBuffer screen, GlRect part)

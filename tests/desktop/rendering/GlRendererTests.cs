@@ -251,7 +251,7 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
         // must then go in as well, rather than be drawn into every frame for as long as the layer lasts.
         Draw(() => camera.Transform.Position += new Vector3(-0.1f, 0, 0), partly: false);
         int withoutBackdrop = 0;
-        for (int frame = 1; frame <= 24; frame++)
+        for (int frame = 1; frame <= 30; frame++)
         {
             Draw(frame == 6
                 ? () => backdrop.SharedMaterial!.Color = new Color(0.1f, 0.4f, 0.2f)
