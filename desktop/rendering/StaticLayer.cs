@@ -20,6 +20,7 @@ internal sealed class StaticLayer : IDisposable
     private int[] stillFor = [];
     private bool[] kept = [];
     private int itemCount;
+    private int framesSinceDrawn;
 
     public StaticLayer(GL gl, int samples)
     {
@@ -75,7 +76,11 @@ internal sealed class StaticLayer : IDisposable
             anyKept |= kept[i];
         }
 
-        if (Current && anyKept)
+        // An item that has come to rest since the layer was drawn goes into it too: left out, it would be drawn into
+        // every frame for as long as the layer lasts, which at rest is for good. The layer must have stood a while
+        // first, so that where things keep coming to rest one after another it is not drawn again for each.
+        framesSinceDrawn = Math.Min(framesSinceDrawn + 1, StillFrames);
+        if (Current && anyKept && (framesSinceDrawn < StillFrames || !AnyNewlyStill()))
         {
             return false;
         }
@@ -91,8 +96,25 @@ internal sealed class StaticLayer : IDisposable
         return anyStill;
     }
 
+    private bool AnyNewlyStill()
+    {
+        for (int i = 0; i < itemCount; i++)
+        {
+            if (!kept[i] && stillFor[i] >= StillFrames)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Says that the layer now holds the pass's clear and the items it keeps.</summary>
-    public void Drawn() => Current = true;
+    public void Drawn()
+    {
+        Current = true;
+        framesSinceDrawn = 0;
+    }
 
     /// <summary>Copies a rectangle of the layer, colour and depth, into the same place of the screen buffer.</summary>
     public void CopyInto(MultisampleBuffer screen, GlRect part)

@@ -246,6 +246,20 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
         Draw(() => near.Transform.Position += new Vector3(0.01f, 0, 0), partly: true);
         Draw(() => camera.Transform.Position += new Vector3(0.1f, 0, 0), partly: false);
         Draw(() => near.Transform.Position += new Vector3(0.01f, 0, 0), partly: true);
+
+        // The backdrop comes to rest six frames after the far square, so that the layer is first drawn without it; it
+        // must then go in as well, rather than be drawn into every frame for as long as the layer lasts.
+        Draw(() => camera.Transform.Position += new Vector3(-0.1f, 0, 0), partly: false);
+        int withoutBackdrop = 0;
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            Draw(frame == 6
+                ? () => backdrop.SharedMaterial!.Color = new Color(0.1f, 0.4f, 0.2f)
+                : () => near.Transform.Position += new Vector3(0.01f, 0.01f, 0), partly: true, drawsLess: frame != 6);
+            withoutBackdrop = frame == 14 ? session.Renderer.DrawCalls : withoutBackdrop;
+        }
+
+        Assert.True(session.Renderer.DrawCalls < withoutBackdrop, "the backdrop, still since, was drawn again in every frame");
     }
 
     // A backdrop that every part overlaps, two lit squares apart, and sprites over them.
