@@ -1,5 +1,6 @@
 namespace Vorn.Desktop.Rendering;
 
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 using Vorn.Engine.Rendering;
 
@@ -75,16 +76,18 @@ public sealed unsafe class GpuTextures : IDisposable
 
     private uint Upload(Texture2D texture)
     {
-        if (entries.TryGetValue(texture.Id, out var entry) && entry.Version == texture.Version)
+        // The entries are values in the table, so that a texture drawn for the first time in a frame at rest (a hint
+        // that comes up, a pooled view's art) costs no object.
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, texture.Id, out bool known);
+        if (known && entry.Version == texture.Version)
         {
             return entry.Colour;
         }
 
-        bool fresh = entry is null || entry.Width != texture.Width || entry.Height != texture.Height;
-        if (entry is null)
+        bool fresh = !known || entry.Width != texture.Width || entry.Height != texture.Height;
+        if (!known)
         {
             entry = new Entry { Colour = gl.GenTexture() };
-            entries.Add(texture.Id, entry);
         }
 
         gl.BindTexture(TextureTarget.Texture2D, entry.Colour);
@@ -178,12 +181,13 @@ public sealed unsafe class GpuTextures : IDisposable
 
     private Entry Target(RenderTexture texture)
     {
-        if (entries.TryGetValue(texture.Id, out var entry) && entry.Version == texture.Version)
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, texture.Id, out bool known);
+        if (known && entry.Version == texture.Version)
         {
             return entry;
         }
 
-        if (entry is not null)
+        if (known)
         {
             Free(entry);
         }
@@ -196,7 +200,6 @@ public sealed unsafe class GpuTextures : IDisposable
             Width = texture.Width,
             Height = texture.Height,
         };
-        entries[texture.Id] = entry;
         Made++;
         gl.BindTexture(TextureTarget.Texture2D, entry.Colour);
         bool half = texture.Format == TextureFormat.RgbaHalf;
@@ -252,7 +255,7 @@ public sealed unsafe class GpuTextures : IDisposable
         }
     }
 
-    private sealed class Entry
+    private struct Entry
     {
         public uint Colour;
         public uint Depth;

@@ -162,6 +162,12 @@ public sealed class ExpArray<T> : IImmutableArray<T>, IReadOnlyList<T>
 
     public void Clear() => Count = 0;
 
+    /// <summary>
+    /// Whether a slot in use holds <paramref name="item"/>. A search through the list's interfaces would box its
+    /// enumerator on every call, and lists are searched in loops over a board.
+    /// </summary>
+    public bool Contains(T item) => System.Array.IndexOf(Array, item, 0, Count) >= 0;
+
     public T[] ToArray() => Array[..Count];
 
     /// <summary>Makes <paramref name="other"/> an element-wise copy of this list.</summary>

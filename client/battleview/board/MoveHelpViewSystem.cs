@@ -43,6 +43,7 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
     private PlayerFinder? playerFinder;
     private MatchFinder? matchFinder;
     private IRngProvider? rngProvider;
+    private int minMatchSize = 3;
     private bool helpActive = true;
     private bool reservePending = true;
     private int lastMovesRemaining;
@@ -66,6 +67,7 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
             {
                 reservePending = false;
                 matchFinder?.Reserve(entities.Count);
+                WarmUpSearch(world, entities.Count);
             }
         }
 
@@ -129,9 +131,28 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
     {
         playerFinder = new PlayerFinder();
         var config = GameConfig ?? Services.Get<AssetService>()?.GetAsset<GameConfig>();
-        matchFinder = new MatchFinder(new CellFinder(), config?.MinMatchSize ?? 3);
+        minMatchSize = config?.MinMatchSize ?? 3;
+        matchFinder = new MatchFinder(new CellFinder(), minMatchSize);
         rngProvider = FixedSeed ? new SystemRngProvider(1337) : new SystemRngProvider(Environment.TickCount);
         HideHelp();
+    }
+
+    // The first hint is searched long after the match began, in a frame in which nothing else moves. A search of the
+    // first board, by a finder and numbers of its own so that the hints stay the ones they were, runs for the first
+    // time then what a first search runs, with what the program makes only then.
+    private void WarmUpSearch(World world, int cells)
+    {
+        if (matchFinder is null)
+        {
+            return;
+        }
+
+        var finder = new MatchFinder(new CellFinder(), minMatchSize);
+        finder.Reserve(cells);
+        eligibleAffinities.Clear();
+        eligibleAffinities.Add(AffinityType.Heart);
+        finder.FindMove(world, new SystemRngProvider(0), true, false, eligibleAffinities);
+        eligibleAffinities.Clear();
     }
 
     private bool ShouldHelp(World world, byte localPlayerID, out int moves)

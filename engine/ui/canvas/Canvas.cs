@@ -6,6 +6,7 @@ using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
 using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
 /// <summary>Where a canvas draws.</summary>
 public enum CanvasMode
@@ -45,7 +46,8 @@ public sealed class Canvas : Renderer
 
     /// <summary>
     /// Makes room in the canvas's draw list for every graphic now below it, switched-off ones included, so that a
-    /// frame which shows more of them at once than any frame before does not grow the list.
+    /// frame which shows more of them at once than any frame before does not grow the list, and in each layout below
+    /// it for all of its children.
     /// </summary>
     public void Prepare()
     {
@@ -64,6 +66,14 @@ public sealed class Canvas : Renderer
         var graphics = new List<Graphic>();
         SceneObject.GetComponentsInChildren(graphics, includeInactive: true);
         entries.EnsureCapacity(graphics.Count);
+
+        // Its layouts likewise: one below a part that stays hidden until later is first laid out when that shows.
+        var groups = new List<LayoutGroup>();
+        SceneObject.GetComponentsInChildren(groups, includeInactive: true);
+        foreach (LayoutGroup group in groups)
+        {
+            group.ReserveChildren();
+        }
     }
 
     /// <summary>Higher draws later, on top, and is hit first; the renderer's sorting order.</summary>

@@ -54,6 +54,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IRe
     public virtual void CalculateLayoutInputHorizontal()
     {
         rectChildren.Clear();
+        ReserveChildren();
         for (int i = 0; i < Transform.Children.Count; i++)
         {
             if (Transform.Children[i] is RectTransform child && child.SceneObject.ActiveInHierarchy &&
@@ -168,6 +169,12 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IRe
             LayoutRebuilder.MarkLayoutForRebuild(rect);
         }
     }
+
+    /// <summary>
+    /// Makes room for every child, switched-off ones included, so that a group first laid out while the screen is
+    /// otherwise at rest, as the moves of a player whose first turn begins, does not grow its list then.
+    /// </summary>
+    internal void ReserveChildren() => rectChildren.EnsureCapacity(Transform.Children.Count);
 
     private int Signature()
     {

@@ -133,9 +133,19 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
         page.SetPixelData(Enumerable.Repeat((byte)255, 16).ToArray());
         session.Frame(DesktopSession.RealTime + 0.06, []);
         Assert.Equal(first + 1, session.Renderer.ObjectsMade);
+
+        // Once one texture has gone up, another first drawn later, as a hint's art in a battle at rest, costs the
+        // renderer no object of its own besides the one on the card.
+        var next = new Texture2D(2, 2);
+        next.SetPixelData(new byte[16]);
+        quads.Texture = next;
+        long bytes = Allocations.Of(() => session.Frame(DesktopSession.RealTime + 0.07, []));
+        Assert.Equal(0, bytes);
+        Assert.Equal(first + 2, session.Renderer.ObjectsMade);
+
         camera.TargetTexture = new RenderTexture(32, 32);
         session.Frame(DesktopSession.RealTime + 0.08, []);
-        Assert.Equal(first + 2, session.Renderer.ObjectsMade);
+        Assert.Equal(first + 3, session.Renderer.ObjectsMade);
     }
 
     // Both ways of keeping the picture between frames: in the window's back buffer, which this display shows a part

@@ -288,6 +288,42 @@ public class DrawingTests
         Assert.InRange(ui.Engine.Rendering.RenderList.ItemCount, 2, 21);
     }
 
+    // A row kept hidden since it was built, as the moves of the player whose turn has not come yet: its group never
+    // ran, so it has no room for its children until the canvas is prepared.
+    [Fact]
+    public void APreparedCanvasLaysOutARowFirstShownLaterWithoutGarbage()
+    {
+        using var ui = new UiFixture();
+        var sprite = new Sprite(new Texture2D(4, 4), new Vector2(40, 40), new Vector4(10));
+        RectTransform Row(string name, Transform? parent)
+        {
+            RectTransform pips = ui.Box(name, parent, new Vector2(200, 50), new Vector2(400, 100));
+            ui.Add<RowLayout>(pips).Spacing = 10;
+            for (int i = 0; i < 5; i++)
+            {
+                ui.Add<Image>(ui.Box($"Pip {i}", pips, Vector2.Zero, new Vector2(48, 48))).Sprite = sprite;
+            }
+
+            return pips;
+        }
+
+        // The own row shows from the start, so what any layout needs the first time has been made.
+        Row("Own", null);
+        RectTransform moves = ui.Box("Moves", null, new Vector2(540, 960), new Vector2(400, 100));
+        moves.SceneObject.SetActive(false);
+        RectTransform pips = Row("Pips", moves);
+        ui.Step(3);
+        ui.Canvas.Prepare();
+        moves.SceneObject.SetActive(true);
+
+        long bytes = Allocations.Of(() => LayoutRebuilder.ForceRebuildLayoutImmediate(pips));
+        Assert.Equal(0, bytes);
+        // Pips as wide as their sprite, 10 apart: the row was laid out, not skipped.
+        var first = (RectTransform)pips.Children[0];
+        var last = (RectTransform)pips.Children[4];
+        Assert.Equal(4 * (40 + 10), last.AnchoredPosition.X - first.AnchoredPosition.X);
+    }
+
     /// <summary>Box glyphs that note each one rasterised.</summary>
     private sealed class CountingGlyphs : IGlyphRasterizer
     {

@@ -81,6 +81,20 @@ public class ExpArrayTests
     }
 
     [Fact]
+    public void ASearchSeesOnlyTheSlotsInUseAndAllocatesNothing()
+    {
+        var list = new ExpArray<AffinityStandIn>(4);
+        list.Add(AffinityStandIn.Fire);
+        list.Add(AffinityStandIn.Water);
+        list.RemoveFromEnd();
+
+        // The removed item still lies in its slot.
+        Assert.Equal(AffinityStandIn.Water, list[1]);
+        Assert.Equal((true, false), (list.Contains(AffinityStandIn.Fire), list.Contains(AffinityStandIn.Water)));
+        Assert.Equal(0, Allocations.OnceWarm(() => list.Contains(AffinityStandIn.Earth)));
+    }
+
+    [Fact]
     public void AWalkFollowsTheCountOfTheMoment()
     {
         var list = new ExpArray<int>([1]);
@@ -112,5 +126,12 @@ public class ExpArrayTests
 
         Assert.Equal(expected != text, buffer.Replace(key, by));
         Assert.Equal(expected, buffer.CreateString());
+    }
+
+    private enum AffinityStandIn
+    {
+        Fire,
+        Water,
+        Earth,
     }
 }
