@@ -127,10 +127,14 @@ internal static class BattleBenchmarks
             long start = Stopwatch.GetTimestamp();
             Frame(session, events, ref time);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            long made = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            // A frame in which the board started to move (a state from the host that drops cells) was not at rest.
+            world = controller?.PredictedWorld;
+            atRest &= world is not null && !idle.IsBoardBusy(world);
             quiet = atRest && !input ? quiet + 1 : 0;
             if (quiet > QuietFrames && i > WarmUpFrames)
             {
-                idleBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                idleBytes += made;
                 idleFrames++;
             }
         }
