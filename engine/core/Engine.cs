@@ -18,7 +18,14 @@ public sealed class Engine
     [ThreadStatic]
     private static Engine? current;
 
-    private readonly List<Component> tickList = [];
+    // The components of each per-frame callback, in the order they are called, kept between frames and collected
+    // again only once the tree changed: a walk of every object for each callback kind would cost more than the
+    // callbacks of a frame at rest.
+    private readonly TickList fixedStepList = new(ComponentCallbacks.FixedStep);
+    private readonly TickList frameList = new(ComponentCallbacks.Frame);
+    private readonly TickList lateFrameList = new(ComponentCallbacks.LateFrame);
+    private readonly List<Component> broadcastList = [];
+    private long stampedVersion = -1;
     private readonly List<Component> startingNow = [];
     private readonly List<EngineObject> destroyAtEnd = [];
     private readonly List<(EngineObject Target, float DueTime)> destroyLater = [];
@@ -127,6 +134,15 @@ public sealed class Engine
 
     internal List<Component> PendingStarts { get; } = [];
 
+    /// <summary>
+    /// Counts the changes to what decides which components a frame calls and in which order objects draw: objects
+    /// activated or deactivated, components added, removed, enabled, disabled or started, parents, sibling order and
+    /// the running scenes.
+    /// </summary>
+    internal long TreeVersion { get; private set; }
+
+    internal void TreeChanged() => TreeVersion++;
+
     /// <summary>Makes this engine the one of the calling thread.</summary>
     public void MakeCurrent()
     {
@@ -196,14 +212,14 @@ public sealed class Engine
             }
             RunFixedSteps();
             RunStarts();
-            RunTick(ComponentCallbacks.Frame, Lifecycle.Callback.Frame);
+            RunTick(frameList, Lifecycle.Callback.Frame);
             RaiseFrameTick();
             Routines.RunFramePhase();
             CompleteFrameWaits();
             SynchronizationContext.Drain();
             RunStarts();
             RunAnimation();
-            RunTick(ComponentCallbacks.LateFrame, Lifecycle.Callback.LateFrame);
+            RunTick(lateFrameList, Lifecycle.Callback.LateFrame);
             Audio.Update();
             Rendering.Draw();
             Routines.RunEndOfFramePhase();
@@ -400,16 +416,16 @@ public sealed class Engine
 
     private void Broadcast(ComponentCallbacks flag, Lifecycle.Callback callback)
     {
-        CollectTickList(flag, requireStarted: false);
-        for (int i = 0; i < tickList.Count; i++)
+        CollectTickList(broadcastList, flag, requireStarted: false);
+        for (int i = 0; i < broadcastList.Count; i++)
         {
-            var c = tickList[i];
+            var c = broadcastList[i];
             if (c.enabledCalled && !c.IsDestroyed)
             {
                 Lifecycle.Invoke(c, callback);
             }
         }
-        tickList.Clear();
+        broadcastList.Clear();
     }
 
     private void RunFixedSteps()
@@ -427,7 +443,7 @@ public sealed class Engine
             steps++;
             Time.DeltaTime = step;
             Time.FixedTime += step;
-            RunTick(ComponentCallbacks.FixedStep, Lifecycle.Callback.FixedStep);
+            RunTick(fixedStepList, Lifecycle.Callback.FixedStep);
         }
         if (steps == 8)
         {
@@ -452,42 +468,64 @@ public sealed class Engine
                     continue;
                 }
                 c.started = true;
+                TreeChanged();
                 Lifecycle.Invoke(c, Lifecycle.Callback.Started);
             }
             startingNow.Clear();
         }
     }
 
-    private void RunTick(ComponentCallbacks flag, Lifecycle.Callback callback)
+    private void RunTick(TickList ticks, Lifecycle.Callback callback)
     {
-        CollectTickList(flag, requireStarted: true);
-        for (int i = 0; i < tickList.Count; i++)
+        // Collected at the start of each pass, as a fresh walk would be: what a callback adds or enables is called
+        // from the next pass on.
+        var list = CurrentTickList(ticks);
+        for (int i = 0; i < list.Count; i++)
         {
-            var c = tickList[i];
+            var c = list[i];
             if (c.enabledCalled && !c.IsDestroyed)
             {
                 Lifecycle.Invoke(c, callback);
             }
         }
-        tickList.Clear();
     }
 
-    /// <summary>Fills the tick list, depth-first through the running scenes, with the components that override a callback.</summary>
-    private void CollectTickList(ComponentCallbacks flag, bool requireStarted)
+    /// <summary>The components of a callback kind as a walk of the tree would find them now.</summary>
+    private List<Component> CurrentTickList(TickList ticks)
     {
-        tickList.Clear();
+        if (ticks.Version != TreeVersion)
+        {
+            ticks.Version = TreeVersion;
+            CollectTickList(ticks.Components, ticks.Callback, requireStarted: true);
+        }
+        return ticks.Components;
+    }
+
+    /// <summary>The components that a frame calls for <paramref name="flag"/>, for tests that compare them with a fresh walk.</summary>
+    internal IReadOnlyList<Component> TickListOf(ComponentCallbacks flag) => CurrentTickList(flag switch
+    {
+        ComponentCallbacks.FixedStep => fixedStepList,
+        ComponentCallbacks.Frame => frameList,
+        ComponentCallbacks.LateFrame => lateFrameList,
+        _ => throw new ArgumentOutOfRangeException(nameof(flag)),
+    });
+
+    /// <summary>Fills <paramref name="into"/>, depth-first through the running scenes, with the components that override a callback.</summary>
+    internal void CollectTickList(List<Component> into, ComponentCallbacks flag, bool requireStarted)
+    {
+        into.Clear();
         var scenes = Scenes.Running;
         for (int s = 0; s < scenes.Count; s++)
         {
             var roots = scenes[s].roots;
             for (int r = 0; r < roots.Count; r++)
             {
-                Collect(roots[r], flag, requireStarted);
+                Collect(into, roots[r], flag, requireStarted);
             }
         }
     }
 
-    private void Collect(SceneObject o, ComponentCallbacks flag, bool requireStarted)
+    private static void Collect(List<Component> into, SceneObject o, ComponentCallbacks flag, bool requireStarted)
     {
         if (!o.activeInHierarchy)
         {
@@ -499,19 +537,25 @@ public sealed class Engine
             var c = components[i];
             if ((c.callbacks & flag) != 0 && c.enabledCalled && (c.started || !requireStarted))
             {
-                tickList.Add(c);
+                into.Add(c);
             }
         }
         var children = o.Transform.children;
         for (int i = 0; i < children.Count; i++)
         {
-            Collect(children[i].SceneObject, flag, requireStarted);
+            Collect(into, children[i].SceneObject, flag, requireStarted);
         }
     }
 
     /// <summary>Numbers the active objects depth-first, the order renderers of equal rank draw in.</summary>
     internal void StampTreeOrder()
     {
+        // The numbers stay right until the tree changes.
+        if (stampedVersion == TreeVersion)
+        {
+            return;
+        }
+        stampedVersion = TreeVersion;
         int next = 0;
         var scenes = Scenes.Running;
         for (int s = 0; s < scenes.Count; s++)
@@ -601,5 +645,14 @@ public sealed class Engine
             EngineObject.DestroyImmediate(destroyAtEnd[i]);
         }
         destroyAtEnd.Clear();
+    }
+
+    private sealed class TickList(ComponentCallbacks callback)
+    {
+        public ComponentCallbacks Callback { get; } = callback;
+
+        public List<Component> Components { get; } = [];
+
+        public long Version { get; set; } = -1;
     }
 }

@@ -8,6 +8,7 @@ internal static class Hierarchy
         o.scene = scene;
         scene.roots.Add(o);
         o.activeInHierarchy = Lifecycle.ShouldBeActive(o);
+        o.Engine.TreeChanged();
         if (o.activeInHierarchy)
         {
             Lifecycle.Activate(o.Transform);
@@ -66,6 +67,7 @@ internal static class Hierarchy
             scene.roots.Add(o);
             SetScene(o, scene);
         }
+        o.Engine.TreeChanged();
         if (worldPositionStays)
         {
             t.SetLocalPoseFromWorld(world);
@@ -99,12 +101,14 @@ internal static class Hierarchy
             var list = parent.children;
             list.Remove(t);
             list.Insert(Math.Clamp(index, 0, list.Count), t);
+            o.Engine.TreeChanged();
             Lifecycle.Notify(parent.SceneObject, Lifecycle.Callback.ChildrenChanged);
         }
         else if (o.scene is { } scene)
         {
             scene.roots.Remove(o);
             scene.roots.Insert(Math.Clamp(index, 0, scene.roots.Count), o);
+            o.Engine.TreeChanged();
         }
     }
 
@@ -121,6 +125,7 @@ internal static class Hierarchy
         root.scene?.roots.Remove(root);
         scene.roots.Add(root);
         SetScene(root, scene);
+        root.Engine.TreeChanged();
         Lifecycle.RefreshActivation(root);
     }
 
@@ -128,6 +133,7 @@ internal static class Hierarchy
     public static void Detach(SceneObject o)
     {
         var t = o.Transform;
+        o.Engine.TreeChanged();
         if (t.parent is { } parent)
         {
             parent.children.Remove(t);

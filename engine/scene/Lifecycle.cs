@@ -122,6 +122,7 @@ internal static class Lifecycle
     private static void SetFlags(SceneObject o)
     {
         o.activeInHierarchy = ShouldBeActive(o);
+        o.Engine.TreeChanged();
         var children = o.Transform.children;
         for (int i = 0; i < children.Count; i++)
         {
@@ -210,6 +211,7 @@ internal static class Lifecycle
     public static void Enable(Component c)
     {
         c.enabledCalled = true;
+        c.owner!.Engine.TreeChanged();
         if (!c.started && (c.callbacks & ComponentCallbacks.Start) == 0)
         {
             // Without a start step of its own, a component is ready for its first frame at once.
@@ -226,6 +228,7 @@ internal static class Lifecycle
     public static void Disable(Component c)
     {
         c.enabledCalled = false;
+        c.owner!.Engine.TreeChanged();
         Invoke(c, Callback.Deactivated);
     }
 
@@ -285,6 +288,7 @@ internal static class Lifecycle
         o.IsDestroyed = true;
         o.activeInHierarchy = false;
         o.scene = null;
+        o.Engine.TreeChanged();
         foreach (var child in o.Transform.children)
         {
             MarkDestroyed(child.SceneObject);
@@ -314,7 +318,11 @@ internal static class Lifecycle
             Invoke(c, Callback.Destroyed);
         }
         c.IsDestroyed = true;
-        o?.components.Remove(c);
+        if (o is not null)
+        {
+            o.components.Remove(c);
+            o.Engine.TreeChanged();
+        }
     }
 
     /// <summary>Raises a notification on every component of the object.</summary>

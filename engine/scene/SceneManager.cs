@@ -118,6 +118,7 @@ public sealed class SceneManager
     {
         var scene = new Scene(name, name, -1, true);
         loaded.Add(scene);
+        engine.TreeChanged();
         return scene;
     }
 
@@ -165,6 +166,7 @@ public sealed class SceneManager
         }
         TearDown(scene);
         loaded.Remove(scene);
+        engine.TreeChanged();
         if (ActiveScene == scene)
         {
             ActiveScene = loaded.Count > 0 ? loaded[0] : CreateScene("Untitled");
@@ -306,6 +308,7 @@ public sealed class SceneManager
         }
         var scene = builtAhead ?? new Scene(definition.Name, definition.Path, buildIndex, false);
         loaded.Add(scene);
+        engine.TreeChanged();
         if (mode == LoadSceneMode.Single || ActiveScene is null || !loaded.Contains(ActiveScene))
         {
             ActiveScene = scene;
@@ -356,6 +359,7 @@ public sealed class SceneManager
     {
         TearDown(scene);
         loaded.Remove(scene);
+        engine.TreeChanged();
         RaiseUnloaded(scene);
     }
 

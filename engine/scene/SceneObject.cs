@@ -18,7 +18,7 @@ public sealed class SceneObject : EngineObject
     internal bool destroyPending;
     internal bool destroying;
 
-    /// <summary>Position in a depth-first walk of the running scenes, renewed each frame before drawing.</summary>
+    /// <summary>Position in a depth-first walk of the running scenes, renewed before drawing once the tree changed.</summary>
     internal int treeIndex;
     private int layer;
 
@@ -223,6 +223,7 @@ public sealed class SceneObject : EngineObject
         }
         component.owner = this;
         components.Add(component);
+        Engine.TreeChanged();
         if (activeInHierarchy)
         {
             Lifecycle.Activate(component);

@@ -107,6 +107,7 @@ internal static class Cloner
             var copy = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
             copy.owner = clone;
             clone.components.Add(copy);
+            clone.Engine.TreeChanged();
             map[component] = copy;
         }
         foreach (var child in source.Transform.children)
