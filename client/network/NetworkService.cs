@@ -33,8 +33,11 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
 
     private const string TAG = nameof(NetworkService);
 
-    private readonly string routingUrl;
-    private readonly IReadOnlyList<int> ports;
+    private readonly Task<BackendConnectionSettings>? pendingSettings;
+    private BackendConnectionSettings? stoodSettings;
+    private bool awaitingBackend;
+    private string routingUrl = "";
+    private IReadOnlyList<int> ports = BackendConnectionSettings.DefaultPorts;
     private readonly CancellationTokenSource cancelTokenSource = new();
     private readonly EngineCallbackService callbackService;
     private readonly IPreferences preferences;
@@ -49,19 +52,36 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
     private RoutingFile? routingFile;
     private bool showNetworkLogs;
 
-    /// <summary>The keys of the backend link, which the relay connection of a match uses too.</summary>
-    public TransportSecurity Security { get; }
+    /// <summary>
+    /// The keys of the backend link, which the relay connection of a match uses too; known once the backend's
+    /// settings are, which is before the link connects.
+    /// </summary>
+    public TransportSecurity Security =>
+        stoodSettings?.Security ?? throw new InvalidOperationException($"[{TAG}] The backend's settings are not known yet.");
 
     /// <param name="nativeAccount">The device's games-service account, through which the login is linked.</param>
     public NetworkService(BackendConnectionSettings settings, EngineCallbackService callbackService, NativeAccountService? nativeAccount = null)
+        : this(settings ?? throw new ArgumentNullException(nameof(settings)), null, callbackService, nativeAccount)
     {
-        ArgumentNullException.ThrowIfNull(settings);
+    }
+
+    /// <summary>
+    /// A link to a backend that may still be starting: it connects once <paramref name="settings"/> completes, and
+    /// reports a connection error if it fails. Nothing waits for it meanwhile.
+    /// </summary>
+    public NetworkService(Task<BackendConnectionSettings> settings, EngineCallbackService callbackService, NativeAccountService? nativeAccount = null)
+        : this(null, settings ?? throw new ArgumentNullException(nameof(settings)), callbackService, nativeAccount)
+    {
+    }
+
+    private NetworkService(BackendConnectionSettings? settings, Task<BackendConnectionSettings>? pendingSettings,
+        EngineCallbackService callbackService, NativeAccountService? nativeAccount)
+    {
+        this.pendingSettings = pendingSettings;
         NativeAccount = nativeAccount;
         var platform = (Engine.Current ?? throw new InvalidOperationException("[NetworkService] No engine runs on this thread.")).Platform;
         preferences = platform.Preferences;
         http = platform.Http;
-        routingUrl = settings.RoutingUrl;
-        ports = settings.Ports.Count > 0 ? settings.Ports : BackendConnectionSettings.DefaultPorts;
         showNetworkLogs = preferences.HasKey(DEBUG_LOG_PLAYER_PREFS_KEY)
             ? preferences.GetInt(DEBUG_LOG_PLAYER_PREFS_KEY, 0) == 1
             : !BuildUtils.Info.IsLive;
@@ -69,8 +89,7 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
         callbackService.ApplicationQuitEvent += Dispose;
         callbackService.UpdateEvent += OnUpdate;
         messageChannel = new Channel<IMessage>(true, (message, error) => Log.Exception(error, $"[{TAG}] A handler of '{message.Descriptor.Name}' failed"));
-        Security = settings.Security;
-        connection = new NetworkConnection("main", messageChannel, true, settings.Security, () => platform.Device.IsNetworkReachable, Print);
+        connection = new NetworkConnection("main", messageChannel, true, () => stoodSettings?.Security, () => platform.Device.IsNetworkReachable, Print);
         connection.Disconnected += OnDisconnected;
         connection.ShowNetworkLogs = showNetworkLogs;
         pinger = new Pinger(this, callbackService);
@@ -79,6 +98,11 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
         auth = new Authentication(this, platform.KeyStore);
         auth.ServerErrorCallbacks += OnConnectionError;
         auth.TagsUpdated += OnTagsUpdated;
+        if (settings is not null)
+        {
+            Apply(settings);
+        }
+
         _ = ConnectSequence();
     }
 
@@ -93,7 +117,8 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
 
     public bool IsConnected => connection.ConnectionStatus == NetworkConnection.Status.Connected;
 
-    public NetworkConnection.Status Status => connection.ConnectionStatus;
+    /// <summary>The link's state; connecting too while the backend it is to reach is still starting.</summary>
+    public NetworkConnection.Status Status => awaitingBackend ? NetworkConnection.Status.Connecting : connection.ConnectionStatus;
 
     public Pinger.Status PingerStatus => pinger.PingStatus;
 
@@ -322,9 +347,42 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
         }
     }
 
+    private void Apply(BackendConnectionSettings stood)
+    {
+        stoodSettings = stood;
+        routingUrl = stood.RoutingUrl;
+        ports = stood.Ports.Count > 0 ? stood.Ports : BackendConnectionSettings.DefaultPorts;
+    }
+
     private async Task ConnectSequence()
     {
         auth.ResetAuthentication();
+        if (stoodSettings is null && pendingSettings is not null)
+        {
+            awaitingBackend = true;
+            try
+            {
+                Apply(await pendingSettings);
+            }
+            catch (Exception error)
+            {
+                awaitingBackend = false;
+                if (!disposed)
+                {
+                    Log.Warning($"[{TAG}] The backend did not start: {error.Message}");
+                    OnConnectionError(ConnectionError.DefaultInstance);
+                }
+
+                return;
+            }
+
+            awaitingBackend = false;
+            if (disposed)
+            {
+                return;
+            }
+        }
+
         routingFile = await DownloadRoutingFile(routingUrl);
         if (disposed)
         {
@@ -432,19 +490,38 @@ public sealed class NetworkServiceFactory : IServiceFactory<NetworkService>
 {
     public object? Create()
     {
-        var settings = BackendConnectionSettings.Current
-            ?? BackendConnectionSettings.Pending?.Invoke()
-            ?? throw new InvalidOperationException("[NetworkServiceFactory] No backend connection settings were supplied.");
+        // The program's own backend may still be starting: the service is made at once and connects once it stands,
+        // so that nothing that asks for the service holds up the frames meanwhile.
+        var settings = BackendConnectionSettings.Current;
+        bool starting = settings is null && BackendConnectionSettings.PendingReady is { IsCompleted: false };
+        if (!starting)
+        {
+            settings ??= BackendConnectionSettings.Pending?.Invoke()
+                ?? throw new InvalidOperationException("[NetworkServiceFactory] No backend connection settings were supplied.");
+        }
+
         var nativeAccount = Services.Get<NativeAccountService>();
         var callbacks = Services.Require<EngineCallbackService>();
         string routingUrl = Services.Require<AssetService>().GetAsset<string>("routing_url");
-        if (string.IsNullOrEmpty(settings.RoutingUrl))
+        if (settings is null)
         {
-            settings = settings with { RoutingUrl = routingUrl };
+            return new NetworkService(WhenStood(BackendConnectionSettings.PendingReady!, BackendConnectionSettings.Pending, routingUrl),
+                callbacks, nativeAccount);
         }
 
-        return new NetworkService(settings, callbacks, nativeAccount);
+        return new NetworkService(WithRoutingUrl(settings, routingUrl), callbacks, nativeAccount);
     }
+
+    private static async Task<BackendConnectionSettings> WhenStood(Task ready, Func<BackendConnectionSettings?>? pending, string routingUrl)
+    {
+        await ready;
+        var settings = BackendConnectionSettings.Current ?? pending?.Invoke() ?? throw new InvalidOperationException("[NetworkServiceFactory] No backend connection settings were supplied.");
+        return WithRoutingUrl(settings, routingUrl);
+    }
+
+    // Settings without a routing address take the application's own.
+    private static BackendConnectionSettings WithRoutingUrl(BackendConnectionSettings settings, string routingUrl) =>
+        string.IsNullOrEmpty(settings.RoutingUrl) ? settings with { RoutingUrl = routingUrl } : settings;
 }
 
 /// <summary>The small application-wide view of the login that other services use.</summary>
