@@ -39,6 +39,7 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
     private string routingUrl = "";
     private IReadOnlyList<int> ports = BackendConnectionSettings.DefaultPorts;
     private readonly CancellationTokenSource cancelTokenSource = new();
+    private readonly Engine engine;
     private readonly EngineCallbackService callbackService;
     private readonly IPreferences preferences;
     private readonly IHttpGet http;
@@ -79,7 +80,8 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
     {
         this.pendingSettings = pendingSettings;
         NativeAccount = nativeAccount;
-        var platform = (Engine.Current ?? throw new InvalidOperationException("[NetworkService] No engine runs on this thread.")).Platform;
+        engine = Engine.Current ?? throw new InvalidOperationException("[NetworkService] No engine runs on this thread.");
+        var platform = engine.Platform;
         preferences = platform.Preferences;
         http = platform.Http;
         showNetworkLogs = preferences.HasKey(DEBUG_LOG_PLAYER_PREFS_KEY)
@@ -360,27 +362,33 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
         if (stoodSettings is null && pendingSettings is not null)
         {
             awaitingBackend = true;
+            BackendConnectionSettings? stood = null;
+            Exception? failure = null;
             try
             {
-                Apply(await pendingSettings);
+                stood = await pendingSettings;
             }
             catch (Exception error)
             {
-                awaitingBackend = false;
-                if (!disposed)
-                {
-                    Log.Warning($"[{TAG}] The backend did not start: {error.Message}");
-                    OnConnectionError(ConnectionError.DefaultInstance);
-                }
-
-                return;
+                failure = error;
             }
 
+            // The backend stands up on a worker; the link goes on from the main thread, as everything in it does.
+            await engine.Switch();
             awaitingBackend = false;
             if (disposed)
             {
                 return;
             }
+
+            if (stood is null)
+            {
+                Log.Warning($"[{TAG}] The backend did not start: {failure?.Message}");
+                OnConnectionError(ConnectionError.DefaultInstance);
+                return;
+            }
+
+            Apply(stood);
         }
 
         routingFile = await DownloadRoutingFile(routingUrl);
