@@ -246,21 +246,30 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
     }
 
     /// <summary>Fetches the routing file, retrying; nothing when every try failed, it does not parse, or on disposal.</summary>
-    public async Task<RoutingFile?> DownloadRoutingFile(string url)
-    {
-        var decorated = string.Format(
-            CultureInfo.InvariantCulture,
-            "{0}{1}r={2}",
-            url,
-            url.Contains('?', StringComparison.Ordinal) ? "&" : "?",
+    public Task<RoutingFile?> DownloadRoutingFile(string url) => DownloadRoutingFile(Decorate(url), null);
+
+    // A number that defeats caches on the way.
+    private static string Decorate(string url) => string.Format(
+        CultureInfo.InvariantCulture,
+        "{0}{1}r={2}",
+        url,
+        url.Contains('?', StringComparison.Ordinal) ? "&" : "?",
 #pragma warning disable RS0030 // A number that defeats caches, not a time that anything depends on.
-            DateTime.UtcNow.Ticks);
+        DateTime.UtcNow.Ticks);
 #pragma warning restore RS0030
+
+    private Task<HttpResult> FetchRouting(string decorated) =>
+        http.GetAsync(new Uri(decorated), TimeSpan.FromSeconds(10), cancelTokenSource.Token);
+
+    /// <param name="decorated">The address with its cache-defeating number.</param>
+    /// <param name="firstAttempt">The first request, when it was sent already.</param>
+    private async Task<RoutingFile?> DownloadRoutingFile(string decorated, Task<HttpResult>? firstAttempt)
+    {
         Info($"Downloading routing file from: '{decorated}'");
         string? text = null;
         for (int attempt = 1; attempt <= MAX_ROUTING_FILE_DOWNLOAD_TRIES && !cancelTokenSource.IsCancellationRequested; attempt++)
         {
-            var result = await http.GetAsync(new Uri(decorated), TimeSpan.FromSeconds(10), cancelTokenSource.Token);
+            var result = await (attempt == 1 && firstAttempt is not null ? firstAttempt : FetchRouting(decorated));
             await Engine.Current!.Switch();
             if (result.IsSuccess && result.Body.Length > 0)
             {
@@ -356,24 +365,36 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
         ports = stood.Ports.Count > 0 ? stood.Ports : BackendConnectionSettings.DefaultPorts;
     }
 
+    // The routing file is asked for on the worker where the backend stood up, as soon as it does, rather than once
+    // the main thread's next frame comes round: what waits for the main thread is the answer.
+    private async Task<(BackendConnectionSettings Settings, string Decorated, Task<HttpResult> Fetch)> FetchOnceStood(
+        Task<BackendConnectionSettings> pending)
+    {
+        var stood = await pending.ConfigureAwait(false);
+        string decorated = Decorate(stood.RoutingUrl);
+        return (stood, decorated, FetchRouting(decorated));
+    }
+
     private async Task ConnectSequence()
     {
         auth.ResetAuthentication();
+        string decorated;
+        Task<HttpResult>? firstAttempt = null;
         if (stoodSettings is null && pendingSettings is not null)
         {
             awaitingBackend = true;
-            BackendConnectionSettings? stood = null;
+            (BackendConnectionSettings Settings, string Decorated, Task<HttpResult> Fetch)? stood = null;
             Exception? failure = null;
             try
             {
-                stood = await pendingSettings;
+                stood = await FetchOnceStood(pendingSettings);
             }
             catch (Exception error)
             {
                 failure = error;
             }
 
-            // The backend stands up on a worker; the link goes on from the main thread, as everything in it does.
+            // The link goes on from the main thread, as everything in it does; only the first request went ahead.
             await engine.Switch();
             awaitingBackend = false;
             if (disposed)
@@ -381,17 +402,23 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
                 return;
             }
 
-            if (stood is null)
+            if (stood is not { } standing)
             {
                 Log.Warning($"[{TAG}] The backend did not start: {failure?.Message}");
                 OnConnectionError(ConnectionError.DefaultInstance);
                 return;
             }
 
-            Apply(stood);
+            Apply(standing.Settings);
+            decorated = standing.Decorated;
+            firstAttempt = standing.Fetch;
+        }
+        else
+        {
+            decorated = Decorate(routingUrl);
         }
 
-        routingFile = await DownloadRoutingFile(routingUrl);
+        routingFile = await DownloadRoutingFile(decorated, firstAttempt);
         if (disposed)
         {
             return;
@@ -522,7 +549,8 @@ public sealed class NetworkServiceFactory : IServiceFactory<NetworkService>
 
     private static async Task<BackendConnectionSettings> WhenStood(Task ready, Func<BackendConnectionSettings?>? pending, string routingUrl)
     {
-        await ready;
+        // Answered on the worker that started the backend: the pending settings are only read once it stands.
+        await ready.ConfigureAwait(false);
         var settings = BackendConnectionSettings.Current ?? pending?.Invoke() ?? throw new InvalidOperationException("[NetworkServiceFactory] No backend connection settings were supplied.");
         return WithRoutingUrl(settings, routingUrl);
     }
