@@ -26,8 +26,9 @@ public sealed record BackendConnectionSettings(string RoutingUrl, IReadOnlyList<
     }
 
     /// <summary>
-    /// Waits for settings that are still coming while <see cref="Current"/> is not set: the program's own backend may
-    /// still be starting while the first scene loads. The network service's factory calls it when the service is made.
+    /// Answers with the settings once <see cref="PendingReady"/> completed, while <see cref="Current"/> is not set: the
+    /// program's own backend may still be starting while the first scene loads. The network service's factory calls it
+    /// once it is ready, so that nothing waits for the backend on the main thread.
     /// </summary>
     public static Func<BackendConnectionSettings?>? Pending
     {
@@ -44,10 +45,4 @@ public sealed record BackendConnectionSettings(string RoutingUrl, IReadOnlyList<
         get => PendingReadyValue.Value;
         set => PendingReadyValue.Value = value;
     }
-
-    /// <summary>
-    /// Whether the network service can be made now without holding up the caller: the settings stand, or nothing is
-    /// coming that could be waited for.
-    /// </summary>
-    public static bool CanConnect => Current is not null || PendingReady is not { IsCompleted: false };
 }

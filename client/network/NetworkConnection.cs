@@ -65,6 +65,18 @@ public sealed class NetworkConnection : IDisposable
         TransportSecurity security,
         Func<bool> isNetworkReachable,
         Action<LogLevel, string> print)
+        : this(name, publisher, enableSendTracking, KeysOf(security), isNetworkReachable, print)
+    {
+    }
+
+    /// <param name="security">Asked for the keys of the TLS link as each connection begins.</param>
+    public NetworkConnection(
+        string name,
+        IPublisher<IMessage>? publisher,
+        bool enableSendTracking,
+        Func<TransportSecurity?> security,
+        Func<bool> isNetworkReachable,
+        Action<LogLevel, string> print)
     {
         ArgumentNullException.ThrowIfNull(security);
         ArgumentNullException.ThrowIfNull(isNetworkReachable);
@@ -372,6 +384,12 @@ public sealed class NetworkConnection : IDisposable
         }
 
         logger.PrintAllBackgroundMessages();
+    }
+
+    private static Func<TransportSecurity?> KeysOf(TransportSecurity security)
+    {
+        ArgumentNullException.ThrowIfNull(security);
+        return () => security;
     }
 
     private void ReceiveMessage(byte[] payload)

@@ -33,9 +33,13 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
 
     private const string TAG = nameof(NetworkService);
 
-    private readonly string routingUrl;
-    private readonly IReadOnlyList<int> ports;
+    private readonly Task<BackendConnectionSettings>? pendingSettings;
+    private BackendConnectionSettings? stoodSettings;
+    private bool awaitingBackend;
+    private string routingUrl = "";
+    private IReadOnlyList<int> ports = BackendConnectionSettings.DefaultPorts;
     private readonly CancellationTokenSource cancelTokenSource = new();
+    private readonly Engine engine;
     private readonly EngineCallbackService callbackService;
     private readonly IPreferences preferences;
     private readonly IHttpGet http;
@@ -49,19 +53,37 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
     private RoutingFile? routingFile;
     private bool showNetworkLogs;
 
-    /// <summary>The keys of the backend link, which the relay connection of a match uses too.</summary>
-    public TransportSecurity Security { get; }
+    /// <summary>
+    /// The keys of the backend link, which the relay connection of a match uses too; known once the backend's
+    /// settings are, which is before the link connects.
+    /// </summary>
+    public TransportSecurity Security =>
+        stoodSettings?.Security ?? throw new InvalidOperationException($"[{TAG}] The backend's settings are not known yet.");
 
     /// <param name="nativeAccount">The device's games-service account, through which the login is linked.</param>
     public NetworkService(BackendConnectionSettings settings, EngineCallbackService callbackService, NativeAccountService? nativeAccount = null)
+        : this(settings ?? throw new ArgumentNullException(nameof(settings)), null, callbackService, nativeAccount)
     {
-        ArgumentNullException.ThrowIfNull(settings);
+    }
+
+    /// <summary>
+    /// A link to a backend that may still be starting: it connects once <paramref name="settings"/> completes, and
+    /// reports a connection error if it fails. Nothing waits for it meanwhile.
+    /// </summary>
+    public NetworkService(Task<BackendConnectionSettings> settings, EngineCallbackService callbackService, NativeAccountService? nativeAccount = null)
+        : this(null, settings ?? throw new ArgumentNullException(nameof(settings)), callbackService, nativeAccount)
+    {
+    }
+
+    private NetworkService(BackendConnectionSettings? settings, Task<BackendConnectionSettings>? pendingSettings,
+        EngineCallbackService callbackService, NativeAccountService? nativeAccount)
+    {
+        this.pendingSettings = pendingSettings;
         NativeAccount = nativeAccount;
-        var platform = (Engine.Current ?? throw new InvalidOperationException("[NetworkService] No engine runs on this thread.")).Platform;
+        engine = Engine.Current ?? throw new InvalidOperationException("[NetworkService] No engine runs on this thread.");
+        var platform = engine.Platform;
         preferences = platform.Preferences;
         http = platform.Http;
-        routingUrl = settings.RoutingUrl;
-        ports = settings.Ports.Count > 0 ? settings.Ports : BackendConnectionSettings.DefaultPorts;
         showNetworkLogs = preferences.HasKey(DEBUG_LOG_PLAYER_PREFS_KEY)
             ? preferences.GetInt(DEBUG_LOG_PLAYER_PREFS_KEY, 0) == 1
             : !BuildUtils.Info.IsLive;
@@ -69,8 +91,7 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
         callbackService.ApplicationQuitEvent += Dispose;
         callbackService.UpdateEvent += OnUpdate;
         messageChannel = new Channel<IMessage>(true, (message, error) => Log.Exception(error, $"[{TAG}] A handler of '{message.Descriptor.Name}' failed"));
-        Security = settings.Security;
-        connection = new NetworkConnection("main", messageChannel, true, settings.Security, () => platform.Device.IsNetworkReachable, Print);
+        connection = new NetworkConnection("main", messageChannel, true, () => stoodSettings?.Security, () => platform.Device.IsNetworkReachable, Print);
         connection.Disconnected += OnDisconnected;
         connection.ShowNetworkLogs = showNetworkLogs;
         pinger = new Pinger(this, callbackService);
@@ -79,6 +100,11 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
         auth = new Authentication(this, platform.KeyStore);
         auth.ServerErrorCallbacks += OnConnectionError;
         auth.TagsUpdated += OnTagsUpdated;
+        if (settings is not null)
+        {
+            Apply(settings);
+        }
+
         _ = ConnectSequence();
     }
 
@@ -93,7 +119,8 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
 
     public bool IsConnected => connection.ConnectionStatus == NetworkConnection.Status.Connected;
 
-    public NetworkConnection.Status Status => connection.ConnectionStatus;
+    /// <summary>The link's state; connecting too while the backend it is to reach is still starting.</summary>
+    public NetworkConnection.Status Status => awaitingBackend ? NetworkConnection.Status.Connecting : connection.ConnectionStatus;
 
     public Pinger.Status PingerStatus => pinger.PingStatus;
 
@@ -219,21 +246,30 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
     }
 
     /// <summary>Fetches the routing file, retrying; nothing when every try failed, it does not parse, or on disposal.</summary>
-    public async Task<RoutingFile?> DownloadRoutingFile(string url)
-    {
-        var decorated = string.Format(
-            CultureInfo.InvariantCulture,
-            "{0}{1}r={2}",
-            url,
-            url.Contains('?', StringComparison.Ordinal) ? "&" : "?",
+    public Task<RoutingFile?> DownloadRoutingFile(string url) => DownloadRoutingFile(Decorate(url), null);
+
+    // A number that defeats caches on the way.
+    private static string Decorate(string url) => string.Format(
+        CultureInfo.InvariantCulture,
+        "{0}{1}r={2}",
+        url,
+        url.Contains('?', StringComparison.Ordinal) ? "&" : "?",
 #pragma warning disable RS0030 // A number that defeats caches, not a time that anything depends on.
-            DateTime.UtcNow.Ticks);
+        DateTime.UtcNow.Ticks);
 #pragma warning restore RS0030
+
+    private Task<HttpResult> FetchRouting(string decorated) =>
+        http.GetAsync(new Uri(decorated), TimeSpan.FromSeconds(10), cancelTokenSource.Token);
+
+    /// <param name="decorated">The address with its cache-defeating number.</param>
+    /// <param name="firstAttempt">The first request, when it was sent already.</param>
+    private async Task<RoutingFile?> DownloadRoutingFile(string decorated, Task<HttpResult>? firstAttempt)
+    {
         Info($"Downloading routing file from: '{decorated}'");
         string? text = null;
         for (int attempt = 1; attempt <= MAX_ROUTING_FILE_DOWNLOAD_TRIES && !cancelTokenSource.IsCancellationRequested; attempt++)
         {
-            var result = await http.GetAsync(new Uri(decorated), TimeSpan.FromSeconds(10), cancelTokenSource.Token);
+            var result = await (attempt == 1 && firstAttempt is not null ? firstAttempt : FetchRouting(decorated));
             await Engine.Current!.Switch();
             if (result.IsSuccess && result.Body.Length > 0)
             {
@@ -322,10 +358,67 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
         }
     }
 
+    private void Apply(BackendConnectionSettings stood)
+    {
+        stoodSettings = stood;
+        routingUrl = stood.RoutingUrl;
+        ports = stood.Ports.Count > 0 ? stood.Ports : BackendConnectionSettings.DefaultPorts;
+    }
+
+    // The routing file is asked for on the worker where the backend stood up, as soon as it does, rather than once
+    // the main thread's next frame comes round: what waits for the main thread is the answer.
+    private async Task<(BackendConnectionSettings Settings, string Decorated, Task<HttpResult> Fetch)> FetchOnceStood(
+        Task<BackendConnectionSettings> pending)
+    {
+        var stood = await pending.ConfigureAwait(false);
+        string decorated = Decorate(stood.RoutingUrl);
+        return (stood, decorated, FetchRouting(decorated));
+    }
+
     private async Task ConnectSequence()
     {
         auth.ResetAuthentication();
-        routingFile = await DownloadRoutingFile(routingUrl);
+        string decorated;
+        Task<HttpResult>? firstAttempt = null;
+        if (stoodSettings is null && pendingSettings is not null)
+        {
+            awaitingBackend = true;
+            (BackendConnectionSettings Settings, string Decorated, Task<HttpResult> Fetch)? stood = null;
+            Exception? failure = null;
+            try
+            {
+                stood = await FetchOnceStood(pendingSettings);
+            }
+            catch (Exception error)
+            {
+                failure = error;
+            }
+
+            // The link goes on from the main thread, as everything in it does; only the first request went ahead.
+            await engine.Switch();
+            awaitingBackend = false;
+            if (disposed)
+            {
+                return;
+            }
+
+            if (stood is not { } standing)
+            {
+                Log.Warning($"[{TAG}] The backend did not start: {failure?.Message}");
+                OnConnectionError(ConnectionError.DefaultInstance);
+                return;
+            }
+
+            Apply(standing.Settings);
+            decorated = standing.Decorated;
+            firstAttempt = standing.Fetch;
+        }
+        else
+        {
+            decorated = Decorate(routingUrl);
+        }
+
+        routingFile = await DownloadRoutingFile(decorated, firstAttempt);
         if (disposed)
         {
             return;
@@ -432,19 +525,39 @@ public sealed class NetworkServiceFactory : IServiceFactory<NetworkService>
 {
     public object? Create()
     {
-        var settings = BackendConnectionSettings.Current
-            ?? BackendConnectionSettings.Pending?.Invoke()
-            ?? throw new InvalidOperationException("[NetworkServiceFactory] No backend connection settings were supplied.");
+        // The program's own backend may still be starting: the service is made at once and connects once it stands,
+        // so that nothing that asks for the service holds up the frames meanwhile.
+        var settings = BackendConnectionSettings.Current;
+        bool starting = settings is null && BackendConnectionSettings.PendingReady is { IsCompleted: false };
+        if (!starting)
+        {
+            settings ??= BackendConnectionSettings.Pending?.Invoke()
+                ?? throw new InvalidOperationException("[NetworkServiceFactory] No backend connection settings were supplied.");
+        }
+
         var nativeAccount = Services.Get<NativeAccountService>();
         var callbacks = Services.Require<EngineCallbackService>();
         string routingUrl = Services.Require<AssetService>().GetAsset<string>("routing_url");
-        if (string.IsNullOrEmpty(settings.RoutingUrl))
+        if (settings is null)
         {
-            settings = settings with { RoutingUrl = routingUrl };
+            return new NetworkService(WhenStood(BackendConnectionSettings.PendingReady!, BackendConnectionSettings.Pending, routingUrl),
+                callbacks, nativeAccount);
         }
 
-        return new NetworkService(settings, callbacks, nativeAccount);
+        return new NetworkService(WithRoutingUrl(settings, routingUrl), callbacks, nativeAccount);
     }
+
+    private static async Task<BackendConnectionSettings> WhenStood(Task ready, Func<BackendConnectionSettings?>? pending, string routingUrl)
+    {
+        // Answered on the worker that started the backend: the pending settings are only read once it stands.
+        await ready.ConfigureAwait(false);
+        var settings = BackendConnectionSettings.Current ?? pending?.Invoke() ?? throw new InvalidOperationException("[NetworkServiceFactory] No backend connection settings were supplied.");
+        return WithRoutingUrl(settings, routingUrl);
+    }
+
+    // Settings without a routing address take the application's own.
+    private static BackendConnectionSettings WithRoutingUrl(BackendConnectionSettings settings, string routingUrl) =>
+        string.IsNullOrEmpty(settings.RoutingUrl) ? settings with { RoutingUrl = routingUrl } : settings;
 }
 
 /// <summary>The small application-wide view of the login that other services use.</summary>

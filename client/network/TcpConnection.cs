@@ -42,7 +42,7 @@ public sealed class TcpConnection : IDisposable
     private const string Name = nameof(TcpConnection);
 
     private readonly bool useSsl;
-    private readonly TransportSecurity? security;
+    private readonly Func<TransportSecurity?> security;
     private readonly ILogStream? logStream;
     private readonly ConcurrentQueue<byte[]> writeQueue = new();
     private readonly ConcurrentQueue<byte[]> readQueue = new();
@@ -64,6 +64,15 @@ public sealed class TcpConnection : IDisposable
 
     /// <param name="security">Required when <paramref name="useSsl"/> is set.</param>
     public TcpConnection(bool useSsl, TransportSecurity? security, ILogger? logger)
+        : this(useSsl, security is null ? null : () => security, logger)
+    {
+    }
+
+    /// <param name="security">
+    /// Asked for the keys when the TLS handshake begins, for a link made before its peer's keys are known; required
+    /// when <paramref name="useSsl"/> is set.
+    /// </param>
+    public TcpConnection(bool useSsl, Func<TransportSecurity?>? security, ILogger? logger)
     {
         if (useSsl)
         {
@@ -71,7 +80,7 @@ public sealed class TcpConnection : IDisposable
         }
 
         this.useSsl = useSsl;
-        this.security = security;
+        this.security = security ?? (() => null);
         logStream = logger?.CreateStream(Name);
     }
 
@@ -426,10 +435,11 @@ public sealed class TcpConnection : IDisposable
             {
                 using var limit = CancellationTokenSource.CreateLinkedTokenSource(token);
                 limit.CancelAfter(HANDSHAKE_TIMEOUT);
+                var keys = security() ?? throw new InvalidOperationException("The link's keys are not known");
                 var options = new SslClientAuthenticationOptions
                 {
-                    TargetHost = security!.ServerName,
-                    ClientCertificates = security.CreateClientCertificates(),
+                    TargetHost = keys.ServerName,
+                    ClientCertificates = keys.CreateClientCertificates(),
                     RemoteCertificateValidationCallback = ValidateServer,
                     LocalCertificateSelectionCallback = SelectClientCertificate,
                 };
@@ -545,7 +555,7 @@ public sealed class TcpConnection : IDisposable
         SslPolicyErrors errors)
     {
         // Only the pinned key decides: chain and name errors of a self-made certificate do not count.
-        if (certificate is not null && security!.IsPinnedKey(certificate))
+        if (certificate is not null && security() is { } keys && keys.IsPinnedKey(certificate))
         {
             return true;
         }

@@ -28,8 +28,9 @@ public static class Program
 
         try
         {
-            // The backend starts first, while the window opens and the first scene loads; the game waits for it only
-            // when its network service is made. A backend that cannot start ends the game with its reason.
+            // The backend starts first, while the window opens and the first scene loads; the game's network service
+            // connects once it stands, and nothing waits for it meanwhile. A backend that cannot start ends the game
+            // with its reason.
             var opening = Task.Run(() => BackendLink.OpenAsync(options, line => Console.Out.WriteLine("backend: " + line)));
             _ = Rasterizing.RasterizerWarmUp.Start(Rasterizing.FontLibrary.DefaultFolder);
             _ = MessageWarmUp.Start();

@@ -94,13 +94,13 @@ public static class MainLoadingScene
 
     /// <summary>
     /// Makes the network service before this screen's pictures are drawn, so that connecting and logging in overlap
-    /// with them. A start that cannot make it is reported by the start-up routine. While the program's own backend is
-    /// still starting the service is left to that routine, which makes it once the backend stands: waiting here would
-    /// keep the loading screen, and the pictures drawn for the menu, from being shown in the meantime.
+    /// with them. While the program's own backend is still starting, making it here gains nothing, since it could only
+    /// wait: the network popups make it as this screen comes alive, and it connects once the backend stands. A start
+    /// that cannot make it is reported by the start-up routine.
     /// </summary>
     private static void ConnectEarly()
     {
-        if (!BackendConnectionSettings.CanConnect)
+        if (BackendConnectionSettings.Current is null && BackendConnectionSettings.PendingReady is { IsCompleted: false })
         {
             return;
         }

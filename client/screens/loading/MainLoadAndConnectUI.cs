@@ -147,13 +147,6 @@ public sealed class MainLoadAndConnectUI : Component
             yield break;
         }
 
-        // The program's own backend may still be starting: the screen goes on drawing until it stands, so that the
-        // network service is made without holding up the frames.
-        while (!BackendConnectionSettings.CanConnect)
-        {
-            yield return null;
-        }
-
         if (!TryLoadServices())
         {
             yield break;

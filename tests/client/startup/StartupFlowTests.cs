@@ -73,7 +73,11 @@ public sealed class StartupFlowTests : IDisposable
         {
             client.Open(BuildScenes.MainLoading);
             client.Step(30);
-            Assert.Equal("ui/loading/status_connecting_message", client.Find<MainLoadAndConnectUI>().connectingStatusLabel!.Data.Term);
+            var ui = client.Find<MainLoadAndConnectUI>();
+            Assert.Equal("ui/loading/status_connecting_message", ui.connectingStatusLabel!.Data.Term);
+            // Nothing waits for the backend: the services stand and the menu loads behind the screen meanwhile.
+            Assert.NotEmpty(ui.InitServices);
+            Assert.True(ui.sceneLoader!.IsLoading || ui.sceneLoader.IsFinishedLoading, "The menu did not start loading");
 
             var backend = await client.StartBackend();
             stood = BackendConnectionSettings.Current;
@@ -98,6 +102,29 @@ public sealed class StartupFlowTests : IDisposable
         lock (client.Errors)
         {
             Assert.Empty(client.Errors);
+        }
+    }
+
+    [Fact]
+    public void ABackendThatFailsToStartEndsInTheConnectionPopup()
+    {
+        var starting = new TaskCompletionSource();
+        BackendConnectionSettings.Pending = () => throw new InvalidOperationException("The backend's start failed");
+        BackendConnectionSettings.PendingReady = starting.Task;
+        try
+        {
+            client.Open(BuildScenes.MainLoading);
+            client.Step(10);
+            starting.SetException(new IOException("The backend's data folder cannot be written"));
+            var popup = NetworkBehaviour.ActiveInstance!.popup!;
+            client.Pump(() => popup.IsVisible, "the connection popup");
+            Assert.Equal("network/connectionerror_title", popup.titleDisplay!.Data.Term);
+            Assert.False(Services.Get<NetworkService>()!.IsAuthenticated);
+        }
+        finally
+        {
+            BackendConnectionSettings.Pending = null;
+            BackendConnectionSettings.PendingReady = null;
         }
     }
 }
