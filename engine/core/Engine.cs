@@ -163,6 +163,31 @@ public sealed class Engine
         }
     }
 
+    /// <summary>
+    /// Runs game code that is called on the main thread outside a frame, such as a scene loaded before the first one,
+    /// with this engine's context current as in a frame: what it awaits then comes back in a frame of this engine
+    /// rather than through whatever context the caller had.
+    /// </summary>
+    public void RunInContext(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (Environment.CurrentManagedThreadId != MainThreadId)
+        {
+            throw new InvalidOperationException("[Engine] Game code runs on the thread that made the engine.");
+        }
+
+        var previousContext = System.Threading.SynchronizationContext.Current;
+        MakeCurrent();
+        try
+        {
+            action();
+        }
+        finally
+        {
+            System.Threading.SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
     /// <summary>Asks the host to close the application.</summary>
     public void RequestQuit()
     {

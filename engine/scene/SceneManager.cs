@@ -133,7 +133,7 @@ public sealed class SceneManager
         }
         else
         {
-            Activate(definition, buildIndex, mode);
+            engine.RunInContext(() => Activate(definition, buildIndex, mode));
         }
     }
 

@@ -39,7 +39,8 @@ public sealed class ServicesTests : IDisposable
         using var backend = Economy.EconomyBackend.Start();
         Type[] own = [typeof(EngineCallbackService), typeof(SettingsService), typeof(QualitySettingService), typeof(DynamicTextService), typeof(BackButtonService)];
         var all = new List<IInitializationService>();
-        InitializationServiceUtils.GetAll(all);
+        // As the start-up routine does in a frame: the network service's first request comes back in one.
+        fixture.Engine.RunInContext(() => InitializationServiceUtils.GetAll(all));
 
         // Each factory asks for its dependencies first, so the start-up services are stored in this order.
         Assert.Equal(

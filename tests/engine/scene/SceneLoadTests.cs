@@ -181,4 +181,48 @@ public sealed class SceneLoadTests
         Assert.False(rendering.IsKeywordEnabled("LOW_QUALITY"));
         Assert.Same(rendering.Globals, rendering.RenderList.Globals);
     }
+
+    [Fact]
+    public void WhatASceneLoadedOutsideAFrameAwaitsComesBackInAFrameNotThroughTheCallersContext()
+    {
+        using var test = new TestEngine();
+        var scenes = test.Engine.Scenes;
+        var loaded = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        bool resumedInFrame = false;
+        async Task AwaitLoad()
+        {
+            await loaded.Task;
+            resumedInFrame = test.Engine.IsInFrame;
+        }
+
+        scenes.SetBuildList([new SceneDefinition("Assets/Scenes/0-MainLoading.scene", scene => { _ = AwaitLoad(); })]);
+        var caller = new CountingContext();
+        var outside = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(caller);
+        try
+        {
+            scenes.LoadScene(0);
+            Assert.Same(caller, SynchronizationContext.Current);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outside);
+        }
+
+        // Completed from a worker, as a file read is: a runner that waits for all posted to its context would wait
+        // for ever once the test stopped stepping frames.
+        var worker = new Thread(loaded.SetResult);
+        worker.Start();
+        worker.Join();
+        test.Step();
+        Assert.True(resumedInFrame);
+        Assert.Equal(0, caller.Posts);
+    }
+
+    private sealed class CountingContext : SynchronizationContext
+    {
+        public int Posts;
+
+        public override void Post(SendOrPostCallback callback, object? state) => Interlocked.Increment(ref Posts);
+    }
 }
