@@ -14,15 +14,10 @@ public sealed record BackendConnectionSettings(string RoutingUrl, IReadOnlyList<
     private static readonly Ambient<Func<BackendConnectionSettings?>?> PendingValue = new();
     private static readonly Ambient<Task?> PendingReadyValue = new();
 
-
     public static BackendConnectionSettings? Current
-
     {
-
         get => CurrentValue.Value;
-
         set => CurrentValue.Value = value;
-
     }
 
     /// <summary>
@@ -45,4 +40,7 @@ public sealed record BackendConnectionSettings(string RoutingUrl, IReadOnlyList<
         get => PendingReadyValue.Value;
         set => PendingReadyValue.Value = value;
     }
+
+    /// <summary>Whether the program's own backend is still starting: no settings yet, and the pending ones not ready.</summary>
+    public static bool IsStarting => Current is null && PendingReady is { IsCompleted: false };
 }

@@ -528,8 +528,7 @@ public sealed class NetworkServiceFactory : IServiceFactory<NetworkService>
         // The program's own backend may still be starting: the service is made at once and connects once it stands,
         // so that nothing that asks for the service holds up the frames meanwhile.
         var settings = BackendConnectionSettings.Current;
-        bool starting = settings is null && BackendConnectionSettings.PendingReady is { IsCompleted: false };
-        if (!starting)
+        if (!BackendConnectionSettings.IsStarting)
         {
             settings ??= BackendConnectionSettings.Pending?.Invoke()
                 ?? throw new InvalidOperationException("[NetworkServiceFactory] No backend connection settings were supplied.");

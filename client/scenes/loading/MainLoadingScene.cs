@@ -100,7 +100,7 @@ public static class MainLoadingScene
     /// </summary>
     private static void ConnectEarly()
     {
-        if (BackendConnectionSettings.Current is null && BackendConnectionSettings.PendingReady is { IsCompleted: false })
+        if (BackendConnectionSettings.IsStarting)
         {
             return;
         }
