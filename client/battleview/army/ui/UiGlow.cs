@@ -6,7 +6,7 @@ using Vorn.Engine.Scene;
 
 using Vorn.Engine.UI.Graphics;
 
-/// <summary>A HUD picture that breathes in its colour while played and fades out when stopped.</summary>
+/// <summary>A HUD picture that breathes in its colour while played, on the resting beat, and fades out when stopped.</summary>
 public sealed class UiGlow : Component, IBasicEffect, IColorizable
 {
     public Image? image;
@@ -34,7 +34,10 @@ public sealed class UiGlow : Component, IBasicEffect, IColorizable
         }
 
         strength = EngineMath.MoveTowards(strength, playing ? 1 : 0, Time.DeltaTime * 3);
-        float wave = 0.75f + (0.25f * MathF.Sin(Time.Time * speed));
+        // Once faded in, the glow pulses on the resting beat, so that a ready unit does not keep the battle redrawing
+        // at the display's rate while it waits for a move.
+        float time = playing && strength >= 1 ? RestingBeat.Now(Engine, Time.Time) : Time.Time;
+        float wave = 0.75f + (0.25f * MathF.Sin(time * speed));
         image.Color = CurrentColor with { A = strength * wave };
         image.Enabled = strength > 0.01f;
     }

@@ -15,13 +15,6 @@ public sealed class UnitRig : Component
 {
     private const float FlinchSeconds = 0.4f;
 
-    /// <summary>
-    /// How often a second the resting motion (breath, the head's slow turn, a hover) takes a new pose. It moves a
-    /// pixel or two a second, which twelve poses show as smoothly as the display's rate would, and a battle at rest
-    /// then redraws twelve times a second rather than at the display's rate.
-    /// </summary>
-    public const float RestingPosesPerSecond = 12;
-
     [NonSerialized]
     private Animator? animator;
 
@@ -85,10 +78,8 @@ public sealed class UnitRig : Component
 
         float dt = Time.DeltaTime;
         float t = Time.Time + phase;
-        float pose = MathF.Floor(Time.Time * RestingPosesPerSecond);
-        float rest = (pose / RestingPosesPerSecond) + phase;
-        // The next pose is due at a known time, so a host that draws only what changes can rest until then.
-        Engine.RequestFrameIn(((pose + 1) / RestingPosesPerSecond) - Time.Time);
+        // The resting motion takes a new pose on the resting beat only.
+        float rest = RestingBeat.Now(Engine, Time.Time) + phase;
         int attackType = 0;
         float progress = 0;
         bool stunned = false;
