@@ -62,12 +62,6 @@ public sealed class TcpConnection : IDisposable
     private IncomingPacketInfo? incomingPacket;
     private byte[] readBuffer = new byte[READ_BUFFER_SIZE];
 
-    /// <param name="security">Required when <paramref name="useSsl"/> is set.</param>
-    public TcpConnection(bool useSsl, TransportSecurity? security, ILogger? logger)
-        : this(useSsl, security is null ? null : () => security, logger)
-    {
-    }
-
     /// <param name="security">
     /// Asked for the keys when the TLS handshake begins, for a link made before its peer's keys are known; required
     /// when <paramref name="useSsl"/> is set.
