@@ -9,7 +9,9 @@ using Ostrel.ECS.Filters;
 // hold the other types too. It clears and refills the caller's lists with copies: position k of every list belongs
 // to the same entity. The lists grow once, to the size of the walked table, before the walk; the walk then writes
 // through spans and sets the counts at the end, so the inner loop has no growth checks and, without a filter, no
-// calls through an interface.
+// calls through an interface. Without a filter, a walked table with no vacant slot whose entities lie in the same
+// first slots of the other tables (as they do when the components were added together) is copied run by run: that
+// keeps the same entities in the same order as the walk.
 public abstract partial class World
 {
     /// <summary>Lists every entity, in the slot order of the mask table.</summary>
@@ -32,14 +34,25 @@ public abstract partial class World
         t1List.Clear();
         var t1Table = GetCont<T1>().Table;
         var t1Values = Reserve(t1List, t1Table.Count);
-        var slots = t1Table.UsedSlots;
+        var keys = t1Table.UsedKeys;
+        var held = t1Table.UsedOccupied;
+        var t1Stored = t1Table.UsedValues;
         int kept = 0;
-        for (int i = 0; i < slots.Length; i++)
+        if (filter is null
+            && t1Table.IsPacked)
         {
-            if (slots[i].IsOccupied && Passes(filter, t1Table, slots[i].Key))
+            t1Stored.CopyTo(t1Values);
+            kept = keys.Length;
+        }
+        else
+        {
+            for (int i = 0; i < keys.Length; i++)
             {
-                t1Values[kept] = slots[i].Value;
-                kept++;
+                if (held[i] && Passes(filter, t1Table, keys[i]))
+                {
+                    t1Values[kept] = t1Stored[i];
+                    kept++;
+                }
             }
         }
 
@@ -57,16 +70,28 @@ public abstract partial class World
         var t1Table = GetCont<T1>().Table;
         var entities = Reserve(entityList, t1Table.Count);
         var t1Values = Reserve(t1List, t1Table.Count);
-        var slots = t1Table.UsedSlots;
+        var keys = t1Table.UsedKeys;
+        var held = t1Table.UsedOccupied;
+        var t1Stored = t1Table.UsedValues;
         int kept = 0;
-        for (int i = 0; i < slots.Length; i++)
+        if (filter is null
+            && t1Table.IsPacked)
         {
-            if (slots[i].IsOccupied
-                && Passes(filter, t1Table, slots[i].Key))
+            keys.CopyTo(entities);
+            t1Stored.CopyTo(t1Values);
+            kept = keys.Length;
+        }
+        else
+        {
+            for (int i = 0; i < keys.Length; i++)
             {
-                entities[kept] = slots[i].Key;
-                t1Values[kept] = slots[i].Value;
-                kept++;
+                if (held[i]
+                    && Passes(filter, t1Table, keys[i]))
+                {
+                    entities[kept] = keys[i];
+                    t1Values[kept] = t1Stored[i];
+                    kept++;
+                }
             }
         }
 
@@ -90,18 +115,32 @@ public abstract partial class World
         var entities = Reserve(entityList, t1Table.Count);
         var t1Values = Reserve(t1List, t1Table.Count);
         var t2Values = Reserve(t2List, t1Table.Count);
-        var slots = t1Table.UsedSlots;
+        var keys = t1Table.UsedKeys;
+        var held = t1Table.UsedOccupied;
+        var t1Stored = t1Table.UsedValues;
         int kept = 0;
-        for (int i = 0; i < slots.Length; i++)
+        if (filter is null
+            && t1Table.IsPacked
+            && t2Table.HoldsInOrder(keys))
         {
-            if (slots[i].IsOccupied
-                && Passes(filter, t1Table, slots[i].Key)
-                && t2Table.TryGetValueNear(i, slots[i].Key, out var t2))
+            keys.CopyTo(entities);
+            t1Stored.CopyTo(t1Values);
+            t2Table.UsedValues[..keys.Length].CopyTo(t2Values);
+            kept = keys.Length;
+        }
+        else
+        {
+            for (int i = 0; i < keys.Length; i++)
             {
-                entities[kept] = slots[i].Key;
-                t1Values[kept] = slots[i].Value;
-                t2Values[kept] = t2;
-                kept++;
+                if (held[i]
+                    && Passes(filter, t1Table, keys[i])
+                    && t2Table.TryGetValueNear(i, keys[i], out var t2))
+                {
+                    entities[kept] = keys[i];
+                    t1Values[kept] = t1Stored[i];
+                    t2Values[kept] = t2;
+                    kept++;
+                }
             }
         }
 
@@ -131,20 +170,36 @@ public abstract partial class World
         var t1Values = Reserve(t1List, t1Table.Count);
         var t2Values = Reserve(t2List, t1Table.Count);
         var t3Values = Reserve(t3List, t1Table.Count);
-        var slots = t1Table.UsedSlots;
+        var keys = t1Table.UsedKeys;
+        var held = t1Table.UsedOccupied;
+        var t1Stored = t1Table.UsedValues;
         int kept = 0;
-        for (int i = 0; i < slots.Length; i++)
+        if (filter is null
+            && t1Table.IsPacked
+            && t2Table.HoldsInOrder(keys)
+            && t3Table.HoldsInOrder(keys))
         {
-            if (slots[i].IsOccupied
-                && Passes(filter, t1Table, slots[i].Key)
-                && t2Table.TryGetValueNear(i, slots[i].Key, out var t2)
-                && t3Table.TryGetValueNear(i, slots[i].Key, out var t3))
+            keys.CopyTo(entities);
+            t1Stored.CopyTo(t1Values);
+            t2Table.UsedValues[..keys.Length].CopyTo(t2Values);
+            t3Table.UsedValues[..keys.Length].CopyTo(t3Values);
+            kept = keys.Length;
+        }
+        else
+        {
+            for (int i = 0; i < keys.Length; i++)
             {
-                entities[kept] = slots[i].Key;
-                t1Values[kept] = slots[i].Value;
-                t2Values[kept] = t2;
-                t3Values[kept] = t3;
-                kept++;
+                if (held[i]
+                    && Passes(filter, t1Table, keys[i])
+                    && t2Table.TryGetValueNear(i, keys[i], out var t2)
+                    && t3Table.TryGetValueNear(i, keys[i], out var t3))
+                {
+                    entities[kept] = keys[i];
+                    t1Values[kept] = t1Stored[i];
+                    t2Values[kept] = t2;
+                    t3Values[kept] = t3;
+                    kept++;
+                }
             }
         }
 
@@ -180,22 +235,40 @@ public abstract partial class World
         var t2Values = Reserve(t2List, t1Table.Count);
         var t3Values = Reserve(t3List, t1Table.Count);
         var t4Values = Reserve(t4List, t1Table.Count);
-        var slots = t1Table.UsedSlots;
+        var keys = t1Table.UsedKeys;
+        var held = t1Table.UsedOccupied;
+        var t1Stored = t1Table.UsedValues;
         int kept = 0;
-        for (int i = 0; i < slots.Length; i++)
+        if (filter is null
+            && t1Table.IsPacked
+            && t2Table.HoldsInOrder(keys)
+            && t3Table.HoldsInOrder(keys)
+            && t4Table.HoldsInOrder(keys))
         {
-            if (slots[i].IsOccupied
-                && Passes(filter, t1Table, slots[i].Key)
-                && t2Table.TryGetValueNear(i, slots[i].Key, out var t2)
-                && t3Table.TryGetValueNear(i, slots[i].Key, out var t3)
-                && t4Table.TryGetValueNear(i, slots[i].Key, out var t4))
+            keys.CopyTo(entities);
+            t1Stored.CopyTo(t1Values);
+            t2Table.UsedValues[..keys.Length].CopyTo(t2Values);
+            t3Table.UsedValues[..keys.Length].CopyTo(t3Values);
+            t4Table.UsedValues[..keys.Length].CopyTo(t4Values);
+            kept = keys.Length;
+        }
+        else
+        {
+            for (int i = 0; i < keys.Length; i++)
             {
-                entities[kept] = slots[i].Key;
-                t1Values[kept] = slots[i].Value;
-                t2Values[kept] = t2;
-                t3Values[kept] = t3;
-                t4Values[kept] = t4;
-                kept++;
+                if (held[i]
+                    && Passes(filter, t1Table, keys[i])
+                    && t2Table.TryGetValueNear(i, keys[i], out var t2)
+                    && t3Table.TryGetValueNear(i, keys[i], out var t3)
+                    && t4Table.TryGetValueNear(i, keys[i], out var t4))
+                {
+                    entities[kept] = keys[i];
+                    t1Values[kept] = t1Stored[i];
+                    t2Values[kept] = t2;
+                    t3Values[kept] = t3;
+                    t4Values[kept] = t4;
+                    kept++;
+                }
             }
         }
 
@@ -237,24 +310,44 @@ public abstract partial class World
         var t3Values = Reserve(t3List, t1Table.Count);
         var t4Values = Reserve(t4List, t1Table.Count);
         var t5Values = Reserve(t5List, t1Table.Count);
-        var slots = t1Table.UsedSlots;
+        var keys = t1Table.UsedKeys;
+        var held = t1Table.UsedOccupied;
+        var t1Stored = t1Table.UsedValues;
         int kept = 0;
-        for (int i = 0; i < slots.Length; i++)
+        if (filter is null
+            && t1Table.IsPacked
+            && t2Table.HoldsInOrder(keys)
+            && t3Table.HoldsInOrder(keys)
+            && t4Table.HoldsInOrder(keys)
+            && t5Table.HoldsInOrder(keys))
         {
-            if (slots[i].IsOccupied
-                && Passes(filter, t1Table, slots[i].Key)
-                && t2Table.TryGetValueNear(i, slots[i].Key, out var t2)
-                && t3Table.TryGetValueNear(i, slots[i].Key, out var t3)
-                && t4Table.TryGetValueNear(i, slots[i].Key, out var t4)
-                && t5Table.TryGetValueNear(i, slots[i].Key, out var t5))
+            keys.CopyTo(entities);
+            t1Stored.CopyTo(t1Values);
+            t2Table.UsedValues[..keys.Length].CopyTo(t2Values);
+            t3Table.UsedValues[..keys.Length].CopyTo(t3Values);
+            t4Table.UsedValues[..keys.Length].CopyTo(t4Values);
+            t5Table.UsedValues[..keys.Length].CopyTo(t5Values);
+            kept = keys.Length;
+        }
+        else
+        {
+            for (int i = 0; i < keys.Length; i++)
             {
-                entities[kept] = slots[i].Key;
-                t1Values[kept] = slots[i].Value;
-                t2Values[kept] = t2;
-                t3Values[kept] = t3;
-                t4Values[kept] = t4;
-                t5Values[kept] = t5;
-                kept++;
+                if (held[i]
+                    && Passes(filter, t1Table, keys[i])
+                    && t2Table.TryGetValueNear(i, keys[i], out var t2)
+                    && t3Table.TryGetValueNear(i, keys[i], out var t3)
+                    && t4Table.TryGetValueNear(i, keys[i], out var t4)
+                    && t5Table.TryGetValueNear(i, keys[i], out var t5))
+                {
+                    entities[kept] = keys[i];
+                    t1Values[kept] = t1Stored[i];
+                    t2Values[kept] = t2;
+                    t3Values[kept] = t3;
+                    t4Values[kept] = t4;
+                    t5Values[kept] = t5;
+                    kept++;
+                }
             }
         }
 
@@ -271,12 +364,14 @@ public abstract partial class World
         where T1 : struct, IComponent<T1>
     {
         var t1Table = GetCont<T1>().Table;
-        var slots = t1Table.UsedSlots;
-        for (int i = 0; i < slots.Length; i++)
+        var keys = t1Table.UsedKeys;
+        var held = t1Table.UsedOccupied;
+        var t1Stored = t1Table.UsedValues;
+        for (int i = 0; i < keys.Length; i++)
         {
-            if (slots[i].IsOccupied && Passes(filter, t1Table, slots[i].Key))
+            if (held[i] && Passes(filter, t1Table, keys[i]))
             {
-                compPair = new OwnerCompPair<T1>(slots[i].Key, slots[i].Value);
+                compPair = new OwnerCompPair<T1>(keys[i], t1Stored[i]);
                 return true;
             }
         }
@@ -327,14 +422,24 @@ public abstract partial class World
     private void AppendPassing<T>(SlotTable<EntityID, T> table, ExpArray<EntityID> entityList, IFilter<EntityID>? filter)
     {
         var entities = Reserve(entityList, table.Count);
-        var slots = table.UsedSlots;
+        var keys = table.UsedKeys;
+        var held = table.UsedOccupied;
         int kept = 0;
-        for (int i = 0; i < slots.Length; i++)
+        if (filter is null
+            && table.IsPacked)
         {
-            if (slots[i].IsOccupied && Passes(filter, table, slots[i].Key))
+            keys.CopyTo(entities);
+            kept = keys.Length;
+        }
+        else
+        {
+            for (int i = 0; i < keys.Length; i++)
             {
-                entities[kept] = slots[i].Key;
-                kept++;
+                if (held[i] && Passes(filter, table, keys[i]))
+                {
+                    entities[kept] = keys[i];
+                    kept++;
+                }
             }
         }
 

@@ -15,6 +15,10 @@ public abstract partial class World
     /// <summary>Enumerates in registration order, which is the order of an entity's components in a snapshot.</summary>
     protected readonly SlotTable<byte, Type> idToTypeDict = new(TypesExpected);
 
+    // The containers again, at their type's place in the process-wide numbering of component types, so that the
+    // typed operations reach theirs without hashing the type: a query asks for one container per type it lists.
+    private ICompContainer?[] containersByType = [];
+
     /// <summary>The component type registered under an id; null for none, unless that is to be an error.</summary>
     public Type? GetTypeFromId(byte compID, bool failOnNotFound) =>
         idToTypeDict.TryGetValue(compID, out var type) || !failOnNotFound
@@ -25,6 +29,13 @@ public abstract partial class World
         where T : struct, IComponent<T>
     {
         schema = null;
+        int place = ComponentTypePlace<T>.Value;
+        if (place >= containersByType.Length)
+        {
+            Array.Resize(ref containersByType, int.Max(place + 1, containersByType.Length * 2));
+        }
+
+        containersByType[place] = container;
         containerDict.Set(typeof(T), container);
         typeToIdDict.Set(typeof(T), componentId);
         idToTypeDict.Set(componentId, typeof(T));
@@ -42,7 +53,13 @@ public abstract partial class World
 
     protected CompContainer<T> GetCont<T>()
         where T : struct, IComponent<T>
-        => (CompContainer<T>)GetCont(typeof(T));
+    {
+        int place = ComponentTypePlace<T>.Value;
+        var containers = containersByType;
+        return (uint)place < (uint)containers.Length && containers[place] is CompContainer<T> container
+            ? container
+            : (CompContainer<T>)GetCont(typeof(T));
+    }
 
     protected byte GetID<T>() => GetID(typeof(T));
 

@@ -44,23 +44,29 @@ public abstract partial class World
         }
 
         // The entities of this world in its slot order, then those that only the other one holds, in its order.
-        foreach (ref readonly var slot in compLookup.UsedSlots)
+        var keys = compLookup.UsedKeys;
+        var masks = compLookup.UsedValues;
+        var held = compLookup.UsedOccupied;
+        for (int i = 0; i < keys.Length; i++)
         {
-            if (slot.IsOccupied)
+            if (held[i])
             {
                 BitFlags256 oldMask = default;
-                from?.compLookup.TryGetValue(slot.Key, out oldMask);
-                WriteEntity(scratch, order, slot.Key, slot.Value, from, fromContainers, oldMask);
+                from?.compLookup.TryGetValue(keys[i], out oldMask);
+                WriteEntity(scratch, order, keys[i], masks[i], from, fromContainers, oldMask);
             }
         }
 
         if (from is not null)
         {
-            foreach (ref readonly var slot in from.compLookup.UsedSlots)
+            var fromKeys = from.compLookup.UsedKeys;
+            var fromMasks = from.compLookup.UsedValues;
+            var fromHeld = from.compLookup.UsedOccupied;
+            for (int i = 0; i < fromKeys.Length; i++)
             {
-                if (slot.IsOccupied && !compLookup.ContainsKey(slot.Key))
+                if (fromHeld[i] && !compLookup.ContainsKey(fromKeys[i]))
                 {
-                    WriteEntity(scratch, order, slot.Key, default, from, fromContainers, slot.Value);
+                    WriteEntity(scratch, order, fromKeys[i], default, from, fromContainers, fromMasks[i]);
                 }
             }
         }

@@ -3,6 +3,7 @@ namespace Ostrel.ECS.Collections;
 using System.Diagnostics.CodeAnalysis;
 
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// A hash map whose enumeration order is a contract. Entries lie in numbered slots and are enumerated in slot
@@ -18,7 +19,14 @@ public sealed class SlotTable<TKey, TValue>
     // An empty table shares its two chains, which only its first growth replaces: nothing writes to them.
     private static readonly int[] NoBuckets = [None, None];
 
-    private Slot[] slots = [];
+    // The slots lie in four parallel arrays, so that a query can copy a run of keys or values as a whole. A vacant
+    // slot holds the default key and value.
+    private TKey[] keys = [];
+    private TValue[] values = [];
+    private bool[] occupied = [];
+
+    // Occupied: the next slot of the hash chain. Vacant: the slot that was vacated before this one.
+    private int[] nexts = [];
 
     // The first slot of each hash chain. There are 2^(32 - bucketShift) chains.
     private int[] buckets = NoBuckets;
@@ -46,12 +54,13 @@ public sealed class SlotTable<TKey, TValue>
     public bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value)
     {
         // The unsigned comparison ends the chain at None and spares the bounds checks in the queries' inner loop.
-        var storage = slots;
-        for (int index = BucketOf(key); (uint)index < (uint)storage.Length; index = storage[index].Next)
+        var storedKeys = keys;
+        var chain = nexts;
+        for (int index = BucketOf(key); (uint)index < (uint)storedKeys.Length; index = chain[index])
         {
-            if (storage[index].Key.Equals(key))
+            if (storedKeys[index].Equals(key))
             {
-                value = storage[index].Value;
+                value = values[index];
                 return true;
             }
         }
@@ -64,12 +73,13 @@ public sealed class SlotTable<TKey, TValue>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value, out int slot)
     {
-        var storage = slots;
-        for (int index = BucketOf(key); (uint)index < (uint)storage.Length; index = storage[index].Next)
+        var storedKeys = keys;
+        var chain = nexts;
+        for (int index = BucketOf(key); (uint)index < (uint)storedKeys.Length; index = chain[index])
         {
-            if (storage[index].Key.Equals(key))
+            if (storedKeys[index].Equals(key))
             {
-                value = storage[index].Value;
+                value = values[index];
                 slot = index;
                 return true;
             }
@@ -92,11 +102,11 @@ public sealed class SlotTable<TKey, TValue>
     /// <summary>Replaces the value of a key that is present; never adds one.</summary>
     public bool TryReplace(TKey key, TValue value)
     {
-        for (int index = BucketOf(key); index != None; index = slots[index].Next)
+        for (int index = BucketOf(key); index != None; index = nexts[index])
         {
-            if (slots[index].Key.Equals(key))
+            if (keys[index].Equals(key))
             {
-                slots[index].Value = value;
+                values[index] = value;
                 version++;
                 return true;
             }
@@ -107,13 +117,16 @@ public sealed class SlotTable<TKey, TValue>
 
     public bool Remove(TKey key)
     {
-        for (ref int link = ref BucketOf(key); link != None; link = ref slots[link].Next)
+        for (ref int link = ref BucketOf(key); link != None; link = ref nexts[link])
         {
             int index = link;
-            if (slots[index].Key.Equals(key))
+            if (keys[index].Equals(key))
             {
-                link = slots[index].Next;
-                slots[index] = new Slot { Next = lastVacated };
+                link = nexts[index];
+                keys[index] = default;
+                values[index] = default!;
+                occupied[index] = false;
+                nexts[index] = lastVacated;
                 lastVacated = index;
                 Count--;
                 version++;
@@ -133,7 +146,10 @@ public sealed class SlotTable<TKey, TValue>
         }
 
         Array.Fill(buckets, None);
-        Array.Clear(slots, 0, slotsUsed);
+        Array.Clear(keys, 0, slotsUsed);
+        Array.Clear(values, 0, slotsUsed);
+        Array.Clear(occupied, 0, slotsUsed);
+        Array.Clear(nexts, 0, slotsUsed);
         slotsUsed = 0;
         lastVacated = None;
         Count = 0;
@@ -153,7 +169,10 @@ public sealed class SlotTable<TKey, TValue>
         if (slotsUsed == Count)
         {
             // No vacant slots: the slots are copied as they stand, and so are the chains where the sizes agree.
-            Array.Copy(slots, clone.slots, slotsUsed);
+            Array.Copy(keys, clone.keys, slotsUsed);
+            Array.Copy(values, clone.values, slotsUsed);
+            Array.Copy(occupied, clone.occupied, slotsUsed);
+            Array.Copy(nexts, clone.nexts, slotsUsed);
             clone.slotsUsed = slotsUsed;
             clone.Count = Count;
             clone.version++;
@@ -181,10 +200,40 @@ public sealed class SlotTable<TKey, TValue>
     public Enumerator GetEnumerator() => new(this);
 
     /// <summary>
-    /// The slots in use, vacant ones included, in slot order: the walk of the enumerator without its per-step
-    /// checks, for the queries' inner loop. Only valid until the table next changes.
+    /// The keys of the slots in use, vacant ones included (with the default key), in slot order: the walk of the
+    /// enumerator without its per-step checks, for the queries' inner loop. Only valid until the table next changes.
     /// </summary>
-    internal ReadOnlySpan<Slot> UsedSlots => slots.AsSpan(0, slotsUsed);
+    internal ReadOnlySpan<TKey> UsedKeys => keys.AsSpan(0, slotsUsed);
+
+    /// <summary>The values of the slots in use, beside <see cref="UsedKeys"/>.</summary>
+    internal ReadOnlySpan<TValue> UsedValues => values.AsSpan(0, slotsUsed);
+
+    /// <summary>Whether each slot in use holds an entry, beside <see cref="UsedKeys"/>.</summary>
+    internal ReadOnlySpan<bool> UsedOccupied => occupied.AsSpan(0, slotsUsed);
+
+    /// <summary>Whether every slot in use holds an entry, so that the used slots are the entries in order.</summary>
+    internal bool IsPacked => slotsUsed == Count;
+
+    /// <summary>
+    /// Whether this table's first slots hold exactly these keys, one to a slot, in this order: then a lookup of
+    /// each key finds it in the slot of the same number, and a query can copy the values as a run.
+    /// </summary>
+    internal bool HoldsInOrder(ReadOnlySpan<TKey> run)
+    {
+        if (slotsUsed < run.Length || RuntimeHelpers.IsReferenceOrContainsReferences<TKey>())
+        {
+            return false;
+        }
+
+        if (!IsPacked && occupied.AsSpan(0, run.Length).Contains(false))
+        {
+            return false;
+        }
+
+        // Keys that are the same byte for byte are equal; keys that are equal but differ in their bytes only miss
+        // this shortcut, and the caller then looks them up one by one.
+        return MemoryMarshal.AsBytes(keys.AsSpan(0, run.Length)).SequenceEqual(MemoryMarshal.AsBytes(run));
+    }
 
     /// <summary>Changes whenever an entry is added, replaced or removed.</summary>
     internal int Version => version;
@@ -196,10 +245,10 @@ public sealed class SlotTable<TKey, TValue>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool TryGetValueNear(int slot, TKey key, [MaybeNullWhen(false)] out TValue value)
     {
-        var storage = slots;
-        if ((uint)slot < (uint)storage.Length && storage[slot].IsOccupied && storage[slot].Key.Equals(key))
+        var storedKeys = keys;
+        if ((uint)slot < (uint)storedKeys.Length && occupied[slot] && storedKeys[slot].Equals(key))
         {
-            value = storage[slot].Value;
+            value = values[slot];
             return true;
         }
 
@@ -218,11 +267,11 @@ public sealed class SlotTable<TKey, TValue>
         int index = lastVacated;
         if (index != None)
         {
-            lastVacated = slots[index].Next;
+            lastVacated = nexts[index];
         }
         else
         {
-            if (slotsUsed == slots.Length)
+            if (slotsUsed == keys.Length)
             {
                 Grow();
             }
@@ -230,7 +279,9 @@ public sealed class SlotTable<TKey, TValue>
             index = slotsUsed++;
         }
 
-        slots[index] = new Slot { Key = key, Value = value, IsOccupied = true };
+        keys[index] = key;
+        values[index] = value;
+        occupied[index] = true;
         Link(index);
         Count++;
         version++;
@@ -239,18 +290,21 @@ public sealed class SlotTable<TKey, TValue>
     // Grows an empty table at once to the size that adding this many entries one by one would reach.
     private void Reserve(int count)
     {
-        if (slots.Length >= count)
+        if (keys.Length >= count)
         {
             return;
         }
 
-        int capacity = int.Max(FirstCapacity, slots.Length * 2);
+        int capacity = int.Max(FirstCapacity, keys.Length * 2);
         while (capacity < count)
         {
             capacity *= 2;
         }
 
-        slots = new Slot[capacity];
+        keys = new TKey[capacity];
+        values = new TValue[capacity];
+        occupied = new bool[capacity];
+        nexts = new int[capacity];
         buckets = new int[capacity * 2];
         bucketShift = 32 - int.Log2(buckets.Length);
         Array.Fill(buckets, None);
@@ -259,12 +313,12 @@ public sealed class SlotTable<TKey, TValue>
     /// <summary>Grows the table, entries kept in their slots, until it holds <paramref name="count"/> entries.</summary>
     internal void EnsureCapacity(int count)
     {
-        if (slots.Length >= count)
+        if (keys.Length >= count)
         {
             return;
         }
 
-        int capacity = int.Max(FirstCapacity, slots.Length * 2);
+        int capacity = int.Max(FirstCapacity, keys.Length * 2);
         while (capacity < count)
         {
             capacity *= 2;
@@ -272,13 +326,13 @@ public sealed class SlotTable<TKey, TValue>
 
         // Unlike a growth on a full table, vacant slots may lie among the used ones: they keep their place in the
         // chain of vacated slots, and only the occupied ones are linked anew.
-        Array.Resize(ref slots, capacity);
+        Resize(capacity);
         buckets = new int[capacity * 2];
         bucketShift = 32 - int.Log2(buckets.Length);
         Array.Fill(buckets, None);
         for (int index = 0; index < slotsUsed; index++)
         {
-            if (slots[index].IsOccupied)
+            if (occupied[index])
             {
                 Link(index);
             }
@@ -290,8 +344,8 @@ public sealed class SlotTable<TKey, TValue>
     // Only a full table grows, so every used slot is occupied here.
     private void Grow()
     {
-        Array.Resize(ref slots, int.Max(FirstCapacity, slots.Length * 2));
-        buckets = new int[slots.Length * 2];
+        Resize(int.Max(FirstCapacity, keys.Length * 2));
+        buckets = new int[keys.Length * 2];
         bucketShift = 32 - int.Log2(buckets.Length);
         Array.Fill(buckets, None);
         for (int index = 0; index < slotsUsed; index++)
@@ -300,21 +354,31 @@ public sealed class SlotTable<TKey, TValue>
         }
     }
 
+    private void Resize(int capacity)
+    {
+        Array.Resize(ref keys, capacity);
+        Array.Resize(ref values, capacity);
+        Array.Resize(ref occupied, capacity);
+        Array.Resize(ref nexts, capacity);
+    }
+
     private void Link(int index)
     {
-        ref int bucket = ref BucketOf(slots[index].Key);
-        slots[index].Next = bucket;
+        ref int bucket = ref BucketOf(keys[index]);
+        nexts[index] = bucket;
         bucket = index;
     }
 
     /// <summary>Walks the entries in slot order and fails at its next step once the table has changed.</summary>
     public ref struct Enumerator(SlotTable<TKey, TValue> table)
     {
-        private readonly ReadOnlySpan<Slot> slots = table.slots.AsSpan(0, table.slotsUsed);
+        private readonly ReadOnlySpan<TKey> keys = table.keys.AsSpan(0, table.slotsUsed);
+        private readonly ReadOnlySpan<TValue> values = table.values.AsSpan(0, table.slotsUsed);
+        private readonly ReadOnlySpan<bool> occupied = table.occupied.AsSpan(0, table.slotsUsed);
         private readonly int version = table.version;
         private int index = -1;
 
-        public readonly KeyValuePair<TKey, TValue> Current => new(slots[index].Key, slots[index].Value);
+        public readonly KeyValuePair<TKey, TValue> Current => new(keys[index], values[index]);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool MoveNext()
@@ -324,9 +388,9 @@ public sealed class SlotTable<TKey, TValue>
                 ThrowChanged();
             }
 
-            while ((uint)++index < (uint)slots.Length)
+            while ((uint)++index < (uint)occupied.Length)
             {
-                if (slots[index].IsOccupied)
+                if (occupied[index])
                 {
                     return true;
                 }
@@ -338,17 +402,5 @@ public sealed class SlotTable<TKey, TValue>
         [DoesNotReturn]
         private static void ThrowChanged() =>
             throw new InvalidOperationException("[SlotTable] The table was changed during an enumeration");
-    }
-
-    /// <summary>The place of one entry.</summary>
-    internal struct Slot
-    {
-        public TKey Key;
-
-        // Occupied: the next slot of the hash chain. Vacant: the slot that was vacated before this one.
-        public int Next;
-
-        public TValue Value;
-        public bool IsOccupied;
     }
 }

@@ -9,8 +9,9 @@ using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Queries, clones and deltas of a match-sized world. The baseline, which no storage can beat, copies the same values
-/// out of plain arrays into preallocated plain arrays and reads them; beside it stands a reused list of tuples, the
-/// usual hand-written alternative to a query.
+/// out of plain arrays into preallocated plain arrays as whole spans and reads them. Beside it stand the same copy made
+/// one element at a time through indexed loops, and a reused list of tuples, the usual hand-written alternative to a
+/// query.
 /// </summary>
 // Its writer only holds memory: there is nothing to release.
 #pragma warning disable CA1001
@@ -52,7 +53,8 @@ internal sealed class EcsBenchmarks
     public static IEnumerable<Figure> Run()
     {
         var bench = new EcsBenchmarks();
-        yield return new("query_vs_array_copy", Measure.TimeRatio(bench.QueryAndRead, bench.CopyArraysAndRead));
+        yield return new("query_vs_array_copy", Measure.TimeRatio(bench.QueryAndRead, bench.CopySpansAndRead));
+        yield return new("query_vs_indexed_copy", Measure.TimeRatio(bench.QueryAndRead, bench.CopyArraysAndRead));
         yield return new("query_vs_list_copy", Measure.TimeRatio(bench.QueryAndRead, bench.CopyTuplesAndRead));
         yield return new("clone_vs_array_copy", Measure.TimeRatio(bench.Clone, bench.CopyArraysAndRead));
         yield return new("query_alloc", Measure.AllocatedBytes(bench.QueryAndRead));
@@ -84,6 +86,23 @@ internal sealed class EcsBenchmarks
     }
 
     private void Clone() => world.CloneInto(clone);
+
+    private void CopySpansAndRead()
+    {
+        packedEntities.AsSpan().CopyTo(copiedEntities);
+        packedCells.AsSpan().CopyTo(copiedCells);
+        packedPositions.AsSpan().CopyTo(copiedPositions);
+        int sum = 0;
+        var entitySpan = copiedEntities.AsSpan();
+        var cellSpan = copiedCells.AsSpan(0, entitySpan.Length);
+        var positionSpan = copiedPositions.AsSpan(0, entitySpan.Length);
+        for (int i = 0; i < entitySpan.Length; i++)
+        {
+            sum += Read(entitySpan[i], cellSpan[i], positionSpan[i]);
+        }
+
+        Checksum = sum;
+    }
 
     private void CopyArraysAndRead()
     {
