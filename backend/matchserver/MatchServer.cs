@@ -30,9 +30,8 @@ public sealed class MatchServer : IAsyncDisposable
     private readonly CancellationTokenSource stopping = new();
     private readonly ConcurrentDictionary<string, (ServerMatch Match, int Seat)> logins = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, (ServerMatch Match, Task Loop)> matches = new(StringComparer.Ordinal);
+    private readonly StepTally tally = new();
     private Task? acceptLoop;
-    private long finishedSteps;
-    private long finishedLateSteps;
 
     public MatchServer(IPAddress address, int port, Action<string> log, TimeProvider? clock = null)
     {
@@ -49,21 +48,10 @@ public sealed class MatchServer : IAsyncDisposable
     public int OpenMatches => matches.Count;
 
     /// <summary>Steps run, and of those the late ones, over every match so far.</summary>
-    public (long Steps, long Late) StepCounts
-    {
-        get
-        {
-            long steps = Interlocked.Read(ref finishedSteps);
-            long late = Interlocked.Read(ref finishedLateSteps);
-            foreach (var (match, _) in matches.Values)
-            {
-                steps += match.Steps;
-                late += match.LateSteps;
-            }
+    public (long Steps, long Late) StepCounts => (tally.Steps, tally.LateSteps);
 
-            return (steps, late);
-        }
-    }
+    /// <summary>The bytes that the steps of every match so far allocated, on the threads that ran them.</summary>
+    public long StepAllocatedBytes => tally.AllocatedBytes;
 
     public void Start()
     {
@@ -81,7 +69,7 @@ public sealed class MatchServer : IAsyncDisposable
             throw new ArgumentException("A match has two players", nameof(players));
         }
 
-        var match = new ServerMatch(matchId, model, players, clock, log);
+        var match = new ServerMatch(matchId, model, players, clock, log, tally);
         match.Finished += OnFinished;
         var tokens = new List<byte[]>();
         if (!matches.TryAdd(matchId, (match, Task.CompletedTask)))
@@ -134,8 +122,6 @@ public sealed class MatchServer : IAsyncDisposable
                 logins.TryRemove(Key(login), out _);
             }
 
-            Interlocked.Add(ref finishedSteps, match.Steps);
-            Interlocked.Add(ref finishedLateSteps, match.LateSteps);
             matches.TryRemove(match.Id, out _);
         }
     }

@@ -55,16 +55,18 @@ internal sealed class ServerMatch
     private readonly Seat[] seats;
     private readonly TimeProvider clock;
     private readonly Action<string> log;
+    private readonly StepTally? tally;
     private bool started;
     private bool finished;
 
     public ServerMatch(string id, Model model, IReadOnlyList<MatchServerPlayer> players, TimeProvider clock,
-        Action<string> log)
+        Action<string> log, StepTally? tally = null)
     {
         Id = id;
         this.model = model;
         this.clock = clock;
         this.log = log;
+        this.tally = tally;
         seats = [.. players.Select(player => new Seat(player))];
         Prepare(players);
     }
@@ -130,9 +132,14 @@ internal sealed class ServerMatch
                 {
                     Steps += skipped;
                     LateSteps += skipped + (late ? 1 : 0);
+                    tally?.Add(skipped, skipped + (late ? 1 : 0));
                 }
 
-                if (!Step(elapsed))
+                // A step runs on one thread from start to end, so the thread's own count is the step's.
+                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                bool open = Step(elapsed);
+                tally?.AddAllocated(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                if (!open)
                 {
                     break;
                 }
@@ -186,6 +193,7 @@ internal sealed class ServerMatch
         if (started)
         {
             Steps++;
+            tally?.Add(1, 0);
             lock (gate)
             {
                 if (prepared is not null)

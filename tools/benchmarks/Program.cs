@@ -36,7 +36,7 @@ if (args is not [string name] || !groups.TryGetValue(name, out var run))
 
 foreach (var (key, value) in run())
 {
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{key} {value:0.###}"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{key} {value:0.####}"));
 }
 
 return 0;

@@ -116,6 +116,7 @@ internal static class ServerBenchmarks
                 new("server_cores", last.Cores(measured)),
                 new("server_gc_pause_share", last.PauseShare(measured)),
                 new("server_bytes_per_step", last.BytesPerStep(measured)),
+                new("server_step_alloc", last.StepBytesPerStep(measured)),
             ];
         }
         finally
@@ -238,14 +239,16 @@ internal static class ServerBenchmarks
 
     /// <summary>The server's counters at one moment of the run.</summary>
     private sealed record Sample(
-        double Seconds, long Steps, long Late, TimeSpan Cpu, TimeSpan Pauses, long Allocated, int[] Collections)
+        double Seconds, long Steps, long Late, TimeSpan Cpu, TimeSpan Pauses, long Allocated, long StepAllocated,
+        int[] Collections)
     {
         public static Sample Take(MatchServer server, Stopwatch wall)
         {
             var (steps, late) = server.StepCounts;
             using var self = Process.GetCurrentProcess();
             return new(wall.Elapsed.TotalSeconds, steps, late, self.TotalProcessorTime, GC.GetTotalPauseDuration(),
-                GC.GetTotalAllocatedBytes(), [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)]);
+                GC.GetTotalAllocatedBytes(), server.StepAllocatedBytes,
+                [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)]);
         }
 
         public double LateShare(Sample from) =>
@@ -257,11 +260,14 @@ internal static class ServerBenchmarks
 
         public double BytesPerStep(Sample from) => (Allocated - from.Allocated) / (double)Math.Max(1, Steps - from.Steps);
 
+        public double StepBytesPerStep(Sample from) =>
+            (StepAllocated - from.StepAllocated) / (double)Math.Max(1, Steps - from.Steps);
+
         public string Since(Sample from) => string.Create(CultureInfo.InvariantCulture,
             $"{Seconds:0.0} s: {Steps - from.Steps} steps, {Late - from.Late} late, {Cores(from):0.0} cores, " +
             $"{(Pauses - from.Pauses).TotalMilliseconds:0} ms paused in {Collections[0] - from.Collections[0]}, " +
             $"{Collections[1] - from.Collections[1]} and {Collections[2] - from.Collections[2]} collections of the " +
-            $"three generations, {BytesPerStep(from):0} bytes a step, " +
+            $"three generations, {BytesPerStep(from):0} bytes a step ({StepBytesPerStep(from):0.0} in the steps), " +
             $"{ThreadPool.PendingWorkItemCount} work items queued");
     }
 }
