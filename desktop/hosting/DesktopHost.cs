@@ -13,7 +13,10 @@ using Vorn.Engine.Input;
 /// waits for the window's next event or the next frame, whichever comes first; once the picture has rested a while,
 /// frames slow down further until something changes, and wake on time for what the engine said is due (a figure's next
 /// pose), so that a change it foretold neither ends the rest nor shows late. While minimised nothing is drawn and frames
-/// slow down. Closing runs a last frame with the quit event, saves the preferences and returns.
+/// slow down. While another window has the focus, frames come a few times a second, often enough for the engine to
+/// keep the match and the network at their own pace, and a changed picture is drawn at most once a second; the
+/// focus coming back, like any input, wakes the loop at once. Closing runs a last frame with the quit event, saves the
+/// preferences and returns.
 /// </summary>
 public static class DesktopHost
 {
@@ -24,6 +27,11 @@ public static class DesktopHost
     // input and unforetold (a timer's text, a message from the network) shows within one such frame.
     private static readonly TimeSpan RestAfter = TimeSpan.FromSeconds(0.5);
     private static readonly TimeSpan RestingFrame = TimeSpan.FromMilliseconds(50);
+
+    // In the background: the time between frames stays under the engine's longest frame, so that no game time is lost,
+    // and a change is drawn at most this often.
+    private static readonly TimeSpan BackgroundFrame = TimeSpan.FromMilliseconds(250);
+    private static readonly TimeSpan BackgroundDraw = TimeSpan.FromSeconds(1);
 
     /// <summary>
     /// Runs the game until its window is closed, or until <paramref name="stop"/> says so after a frame;
@@ -73,6 +81,7 @@ public static class DesktopHost
         var limiter = new FrameLimiter(displayRate);
         List<InputEvent> events = [];
         long lastChange = Stopwatch.GetTimestamp();
+        long lastDraw = 0;
         double due = double.PositiveInfinity;
         while (true)
         {
@@ -85,7 +94,9 @@ public static class DesktopHost
             double now = DesktopSession.RealTime;
             // A change that the last frame foretold for this time, with no input, is the rest going on.
             bool foretold = events.Count == 0 && now >= due;
-            var outcome = session.FrameIfChanged(now, events);
+            bool background = session.InBackground;
+            bool mayDraw = !background || Stopwatch.GetElapsedTime(lastDraw) >= BackgroundDraw;
+            var outcome = session.FrameIfChanged(now, events, mayDraw);
             due = session.Engine.NextFrameDue;
             if (quitting || session.Engine.HasQuit || stop?.Invoke() == true)
             {
@@ -97,13 +108,18 @@ public static class DesktopHost
             {
                 case FrameOutcome.Drawn:
                     session.Present();
+                    lastDraw = Stopwatch.GetTimestamp();
                     if (!foretold)
                     {
                         lastChange = Stopwatch.GetTimestamp();
                     }
 
                     resting = Stopwatch.GetElapsedTime(lastChange) > RestAfter;
-                    if (resting)
+                    if (background)
+                    {
+                        limiter.WaitForEvents(BackgroundFrame);
+                    }
+                    else if (resting)
                     {
                         limiter.WaitForEvents(RestingWait(due));
                     }
@@ -115,7 +131,10 @@ public static class DesktopHost
                     break;
                 case FrameOutcome.Unchanged:
                     resting = Stopwatch.GetElapsedTime(lastChange) > RestAfter;
-                    limiter.WaitForEvents(resting ? RestingWait(due) : TimeSpan.Zero);
+                    limiter.WaitForEvents(background ? BackgroundFrame : resting ? RestingWait(due) : TimeSpan.Zero);
+                    break;
+                case FrameOutcome.Held:
+                    limiter.WaitForEvents(BackgroundFrame);
                     break;
                 default:
                     session.WaitForEvents(MinimizedFrame);

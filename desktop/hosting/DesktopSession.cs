@@ -120,6 +120,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
         log.Write("Info", audio is null ? $"Sound: none, the game runs silently ({reason})" : $"Sound: {audio.Device}");
         window.StartTextInput();
         UpdateViewport();
+        InBackground = !window.HasInputFocus;
     }
 
     /// <inheritdoc/>
@@ -137,6 +138,12 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     /// <summary>How many frames were drawn since the window opened, for figures of how often the screen is redrawn.</summary>
     public long DrawnFrames { get; private set; }
 
+    /// <summary>
+    /// Whether the window has lost the keyboard's focus to another window, as the system said at the start and in
+    /// every focus event since.
+    /// </summary>
+    public bool InBackground { get; private set; }
+
     /// <summary>Whether the user or the game asked to close.</summary>
     public bool QuitRequested => input.QuitRequested || Engine.QuitRequested || closeRequested;
 
@@ -147,6 +154,15 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
         while (SDL_PollEvent(&sdlEvent))
         {
             var type = (SDL_EventType)sdlEvent.type;
+            if (type is SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST)
+            {
+                bool background = type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST;
+                if (background != InBackground)
+                {
+                    InBackground = background;
+                    log.Write("Info", background ? "In the background: frames slow down" : "In front");
+                }
+            }
             if (type is SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_RESIZED)
             {
                 UpdateViewport();
@@ -196,14 +212,23 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     /// <summary>
     /// Runs one engine frame like <see cref="Frame"/>, but draws it only when it would show something else than the
     /// frame drawn last, or the window asked to be drawn again, and then only the part of the picture that changed.
+    /// With <paramref name="mayDraw"/> false it draws nothing and leaves what changed to the next frame that may draw,
+    /// which compares with the frame drawn last.
     /// </summary>
-    public FrameOutcome FrameIfChanged(double realTime, IReadOnlyList<InputEvent> events)
+    public FrameOutcome FrameIfChanged(double realTime, IReadOnlyList<InputEvent> events, bool mayDraw = true)
     {
         Engine.RunFrame(realTime, events);
         if (window.IsMinimized)
         {
             changes.Invalidate();
             return FrameOutcome.Minimized;
+        }
+
+        // Assets released and shaders to warm up are the renderer's to act on in the frame that names them.
+        var list = Engine.Rendering.RenderList;
+        if (!mayDraw && list.Released.Count == 0 && list.WarmUps.Count == 0)
+        {
+            return FrameOutcome.Held;
         }
 
         if (!changes.Update(Engine.Rendering))

@@ -9,6 +9,9 @@ public enum FrameOutcome
     /// <summary>Not drawn: it would have shown what the window shows already.</summary>
     Unchanged,
 
+    /// <summary>Not drawn: the window is in the background and drew a short while ago; a change waits.</summary>
+    Held,
+
     /// <summary>Not drawn: the window is minimised.</summary>
     Minimized,
 }

@@ -61,6 +61,9 @@ public sealed unsafe class SdlWindow : IDisposable
     public bool IsMinimized =>
         (SDL_GetWindowFlags(window) & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_HIDDEN)) != 0;
 
+    /// <summary>Whether the window has the keyboard's focus, as the system last said.</summary>
+    public bool HasInputFocus => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;
+
     /// <summary>The refresh rate of the display the window is on, or 60 where the display does not say.</summary>
     public float RefreshRate
     {

@@ -23,8 +23,10 @@ using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// What the game costs while nothing happens, in cores (1 is one core kept busy): the program on the map once the map
-/// has come to rest, and a battle in a window of its own while the opponent takes its time. Both run the program's
-/// own main loop, with everything that the process does meanwhile counted. It needs a display.
+/// has come to rest, and a battle in a window of its own while the opponent takes its time, each in front and then
+/// with the focus taken away to the display's root window, as when the player turns to another program. Both run the
+/// program's own main loop, with everything that the process does meanwhile counted. It needs a display, and xdotool
+/// to move the focus.
 /// </summary>
 internal static class IdleBenchmarks
 {
@@ -35,6 +37,7 @@ internal static class IdleBenchmarks
     // compiling of what a frame at rest runs take up to ten seconds after the map is first drawn on a loaded machine.
     private static readonly TimeSpan MapSettle = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan Sample = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan UnfocusedSettle = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
     public static IEnumerable<Figure> Run()
@@ -43,9 +46,17 @@ internal static class IdleBenchmarks
         Directory.CreateDirectory(folder);
         try
         {
-            double map = MapCores(folder);
-            var (battle, redraws) = BattleCores(folder);
-            return [new("idle_cpu_map", map), new("idle_cpu_battle", battle), new("idle_battle_redraws_per_second", redraws)];
+            var (map, mapUnfocused) = MapCores(folder);
+            var (battle, redraws, battleUnfocused, redrawsUnfocused) = BattleCores(folder);
+            return
+            [
+                new("idle_cpu_map", map),
+                new("idle_cpu_map_unfocused", mapUnfocused),
+                new("idle_cpu_battle", battle),
+                new("idle_battle_redraws_per_second", redraws),
+                new("idle_cpu_battle_unfocused", battleUnfocused),
+                new("idle_battle_unfocused_redraws_per_second", redrawsUnfocused),
+            ];
         }
         finally
         {
@@ -55,7 +66,7 @@ internal static class IdleBenchmarks
 
     // A player who has played for a while: the menu's lessons seen and today's free chest opened, so that its crystal
     // counts down, no chest charges in the forge and no milestone is due, which is the map most often seen.
-    private static double MapCores(string folder)
+    private static (double Front, double Unfocused) MapCores(string folder)
     {
         string player = Path.Combine(folder, "player");
         Directory.CreateDirectory(player);
@@ -76,10 +87,10 @@ internal static class IdleBenchmarks
             }
 
             Thread.Sleep(MapSettle);
-            var before = CpuTime(process.Id);
-            var clockSample = Stopwatch.StartNew();
-            Thread.Sleep(Sample);
-            return (CpuTime(process.Id) - before) / clockSample.Elapsed;
+            double front = MapSample(process);
+            TakeFocusAway();
+            Thread.Sleep(UnfocusedSettle);
+            return (front, MapSample(process));
         }
         finally
         {
@@ -91,10 +102,41 @@ internal static class IdleBenchmarks
         }
     }
 
+    private static double MapSample(Process process)
+    {
+        var before = CpuTime(process.Id);
+        var clockSample = Stopwatch.StartNew();
+        Thread.Sleep(Sample);
+        return (CpuTime(process.Id) - before) / clockSample.Elapsed;
+    }
+
+    // Gives the keyboard's focus to the display's root window, as a window manager does when another program's
+    // window is chosen.
+    private static void TakeFocusAway()
+    {
+        string root = Xdotool("search", "--maxdepth", "0", "--name", "").Trim().Split('\n')[0];
+        Xdotool("windowfocus", root);
+    }
+
+    private static string Xdotool(params string[] arguments)
+    {
+        try
+        {
+            using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true })!;
+            string output = tool.StandardOutput.ReadToEnd();
+            tool.WaitForExit();
+            return tool.ExitCode == 0 ? output : throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed");
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            throw new InvalidOperationException("The figures of a game in the background need xdotool (apt-get install xdotool)");
+        }
+    }
+
     // A match against the computer whose every move waits an hour; the local player makes its turn's moves, so that
     // the opponent's turn begins, and the battle is measured once the board has come to rest, well before the
     // opponent's time runs low, with how often a second the screen was redrawn meanwhile.
-    private static (double Cores, double Redraws) BattleCores(string folder)
+    private static (double Cores, double Redraws, double UnfocusedCores, double UnfocusedRedraws) BattleCores(string folder)
     {
         using var log = new DesktopLog(folder, TimeProvider.System);
         using var session = new DesktopSession(folder, log, (540, 960));
@@ -148,6 +190,21 @@ internal static class IdleBenchmarks
 
         var settle = Stopwatch.StartNew();
         DesktopHost.Loop(session, () => settle.Elapsed > Settle);
+        var (cores, redraws) = BattleSample(session);
+        TakeFocusAway();
+        var unfocusedSettle = Stopwatch.StartNew();
+        DesktopHost.Loop(session, () => unfocusedSettle.Elapsed > UnfocusedSettle);
+        if (!session.InBackground)
+        {
+            throw new InvalidOperationException("The battle's window kept the focus");
+        }
+
+        var (unfocusedCores, unfocusedRedraws) = BattleSample(session);
+        return (cores, redraws, unfocusedCores, unfocusedRedraws);
+    }
+
+    private static (double Cores, double Redraws) BattleSample(DesktopSession session)
+    {
         var before = Process.GetCurrentProcess().TotalProcessorTime;
         long drawn = session.DrawnFrames;
         var sample = Stopwatch.StartNew();

@@ -1,12 +1,17 @@
 namespace Vorn.Desktop.Tests.Hosting;
 
 using System.Diagnostics;
+using SDL;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
 using Vorn.Engine.Core;
 
+using Vorn.Engine.Mathematics;
+using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
+
+using static SDL.SDL3;
 
 [Collection(WindowedCollection.Name)]
 public sealed class DesktopHostTests(VirtualDisplay display) : IDisposable
@@ -38,7 +43,62 @@ public sealed class DesktopHostTests(VirtualDisplay display) : IDisposable
         Assert.Contains("Closed", log);
     }
 
+    // A picture that changes in every frame, so that each frame the loop lets draw is drawn: in the background the
+    // frames keep coming, a few a second, but at most one a second is drawn; the focus coming back draws at once.
+    [WindowedFact]
+    public void AWindowInTheBackgroundRunsFewFramesDrawsAtMostOnceASecondAndComesBackAtOnce()
+    {
+        _ = display.Name;
+        Directory.CreateDirectory(temporary.Path);
+        using var log = new DesktopLog(temporary.Path, TimeProvider.System);
+        using var session = new DesktopSession(temporary.Path, log, (200, 300));
+        var camera = new SceneObject("Camera");
+        camera.AddComponent<Camera>();
+        var counter = camera.AddComponent<Mover>();
+        var front = Stopwatch.StartNew();
+        DesktopHost.Loop(session, () => front.Elapsed > TimeSpan.FromSeconds(0.5));
+        Assert.False(session.InBackground, "the window on the virtual display has the focus");
+
+        PushFocus(session, SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST);
+        DesktopHost.Loop(session, () => session.InBackground);
+        int frames = counter.Frames;
+        long drawn = session.DrawnFrames;
+        var background = Stopwatch.StartNew();
+        DesktopHost.Loop(session, () => background.Elapsed > TimeSpan.FromSeconds(2.1));
+        double seconds = background.Elapsed.TotalSeconds;
+
+        // Frames at most every quarter of a second, and draws at most once a second, give these bounds whatever the
+        // load; in front the same two seconds run a frame at every refresh.
+        Assert.InRange(counter.Frames - frames, 1, (int)(seconds / 0.25) + 2);
+        Assert.InRange(session.DrawnFrames - drawn, 1, (long)seconds + 1);
+
+        PushFocus(session, SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
+        drawn = session.DrawnFrames;
+        DesktopHost.Loop(session, () => !session.InBackground);
+        Assert.Equal(drawn + 1, session.DrawnFrames);
+        Assert.Contains("In the background: frames slow down", File.ReadAllText(log.Path));
+    }
+
     public void Dispose() => temporary.Dispose();
+
+    private static unsafe void PushFocus(DesktopSession session, SDL_EventType type)
+    {
+        SDL_Event sdlEvent = default;
+        sdlEvent.window = new SDL_WindowEvent { type = type, windowID = session.Window.Id };
+        Assert.True(SDL_PushEvent(&sdlEvent), "the focus event went into the window's queue");
+    }
+
+    /// <summary>Changes its camera's background in every frame, and counts the frames.</summary>
+    private sealed class Mover : Component
+    {
+        public int Frames { get; private set; }
+
+        protected override void OnFrame()
+        {
+            Frames++;
+            GetComponent<Camera>()!.BackgroundColor = new Color(0, Frames % 256 / 255f, 0.5f);
+        }
+    }
 
     /// <summary>Asks to close after a few frames, and keeps something on quit as the game keeps its teams.</summary>
     private sealed class Closer : Component
