@@ -34,6 +34,7 @@ public static class InsufficientCurrencyPopupTemplate
 
         // The gold goes to the one thing to press next: the conversion where there is one, else the store.
         SceneObject storeButton = Ui.Button("", out Button toStore, primary: gems);
+        storeButton.Name = "StoreButton";
         Localized.Text(storeButton.GetComponentInChildren<Label>(true)!, terms + "store_button_label");
 
         SceneObject box = Ui.Panel("Box").Center(900, gems ? 760 : 1120).Column(spacing: 24, padding: new Padding(44, 44, 36, 48)).With(

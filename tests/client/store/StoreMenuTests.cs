@@ -94,21 +94,27 @@ public sealed class StoreMenuTests : IDisposable
             gems.Close();
             coins.Close();
 
-            // A unit's popup says what its next level costs.
+            // A unit's popup says what its next level costs, and after an upgrade in it what the level after costs.
             await client.Pumped(Services.Require<NetworkService>().Publish(new DebugUnitsGive { Instances = 40 }));
+            await client.Pumped(Services.Require<NetworkService>().Publish(new DebugSoftCurrencyGive { Amount = 100_000 }));
             var inventory = Services.Require<InventoryService>();
-            client.Pump(() => inventory.AllUnits.Any(unit => inventory.OwnsUnit(unit.Id)), "units owned");
+            client.Pump(() => wallet.ServerSoftCurrency > soft + 1234, "the coins to upgrade with");
             client.Find<MenuFrame>().ShowPage(MenuPageId.Army);
             var army = client.Find<ArmyScreen>();
             client.Pump(() => army.SceneObject.ActiveInHierarchy, "the army page");
             client.Step(30);
             client.Click(army.deckUnitsDisplay!.ElementDisplays[0].Root);
-            client.Pump(() => army.equipUnitPopup!.SceneObject.ActiveInHierarchy, "the equip popup");
-            var unit = army.equipUnitPopup!.Data!;
-            var next = Services.Require<UnitService>().GetUpgradeInfo(unit.Id, unit.Level + 1);
-            var price = army.equipUnitPopup.SceneObject.GetComponentInChildren<UnitUpgradeCostDisplay>()!.targetDisplay!;
-            Assert.Equal(next is null ? "Unavailable" : next.CurrencyCost < 1 ? "Free"
-                : next.CurrencyCost.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), price.ShownText);
+            var popup = army.equipUnitPopup!;
+            client.Pump(() => popup.SceneObject.ActiveInHierarchy, "the equip popup");
+            var unit = popup.Data!;
+            var price = popup.SceneObject.GetComponentInChildren<UnitUpgradeCostDisplay>()!.targetDisplay!;
+            Assert.Equal(Price(unit), price.ShownText);
+            Assert.True(inventory.IsUnitReadyForUpgrade(unit.Id) && inventory.CanAffordUpgrade(unit.Id), "a unit of the team ready for an upgrade");
+            int level = unit.Level;
+            client.Click(popup.SceneObject.GetComponent<UnitEquipPopup>()!.upgradeButton!.SceneObject);
+            client.Pump(() => unit.Level == level + 1, "the upgrade");
+            client.Step(2);
+            Assert.Equal(Price(unit), price.ShownText);
         }
         finally
         {
@@ -116,5 +122,12 @@ public sealed class StoreMenuTests : IDisposable
         }
 
         Assert.Empty(client.Errors);
+    }
+
+    private static string Price(Dtos.Inventory.Unit unit)
+    {
+        var next = Services.Require<UnitService>().GetUpgradeInfo(unit.Id, unit.Level + 1);
+        return next is null ? "Unavailable" : next.CurrencyCost < 1 ? "Free"
+            : next.CurrencyCost.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
     }
 }
