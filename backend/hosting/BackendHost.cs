@@ -28,6 +28,7 @@ public sealed class BackendHost : IAsyncDisposable
     private readonly RelayServer relay;
     private readonly Vorn.Backend.MatchServer.MatchServer matchServer;
     private readonly MatchmakingService matchmaking;
+    private MaintenanceNotice? maintenance;
     private bool disposed;
 
     private BackendHost(
@@ -179,9 +180,18 @@ public sealed class BackendHost : IAsyncDisposable
             connection.Write(folder.ConnectionFilePath);
             log($"Listening on {options.BindAddress}:{listener.Port}, relay on {relay.Port}, match server on "
                 + $"{matchServer.Port} ({options.Pvp} matches), routing file at {routing.RoutingUrl}");
-            return new BackendHost(folder, keys, database, listener, routing, relay, matchServer, matchmaking,
+            var host = new BackendHost(folder, keys, database, listener, routing, relay, matchServer, matchmaking,
                 connection,
                 new StandInStore(economy, dispatcher), analytics);
+            if (options.MaintenanceIn is { } lead)
+            {
+                host.maintenance = new MaintenanceNotice((clock ?? TimeProvider.System).GetUtcNow() + lead, clock ?? TimeProvider.System);
+                dispatcher.Maintenance = host.maintenance;
+                host.maintenance.Announce(dispatcher.BroadcastAsync);
+                log($"Maintenance announced for {host.maintenance.Start:u}");
+            }
+
+            return host;
         }
         catch
         {
@@ -264,6 +274,11 @@ public sealed class BackendHost : IAsyncDisposable
         }
 
         disposed = true;
+        if (maintenance is not null)
+        {
+            await maintenance.DisposeAsync().ConfigureAwait(false);
+        }
+
         await listener.DisposeAsync().ConfigureAwait(false);
         await relay.DisposeAsync().ConfigureAwait(false);
         matchmaking.Dispose();

@@ -29,6 +29,11 @@ public sealed record BackendOptions
     /// <summary>How long the free forge takes to fill again once opened; by default four hours.</summary>
     public TimeSpan? FreeChestInterval { get; init; }
 
+    /// <summary>
+    /// How long after the start a maintenance begins, announced to the players in its last hour; by default none.
+    /// </summary>
+    public TimeSpan? MaintenanceIn { get; init; }
+
     /// <summary>The folder of the game's configuration files; by default the one shipped beside the program.</summary>
     public string? ContentDirectory { get; init; }
 

@@ -35,6 +35,9 @@ public sealed class MessageDispatcher
     /// <summary>The players' analytics reports; set once by the host before the listener starts.</summary>
     public Analytics.AnalyticsStore? Analytics { get; set; }
 
+    /// <summary>The maintenance announced, told to each player at login; set once by the host, or never.</summary>
+    public MaintenanceNotice? Maintenance { get; set; }
+
     /// <summary>The replies to the message, sent before its acknowledgement; its effects are committed first.</summary>
     public async Task<IReadOnlyList<IMessage>> HandleAsync(
         ClientSession session,
@@ -102,6 +105,22 @@ public sealed class MessageDispatcher
             await displaced.DisplaceAsync(token).ConfigureAwait(false);
         }
 
-        return [reply, .. economy.AfterLogin(account)];
+        var replies = new List<IMessage> { reply };
+        replies.AddRange(economy.AfterLogin(account));
+        if (Maintenance?.Current() is { } notice)
+        {
+            replies.Add(notice);
+        }
+
+        return replies;
+    }
+
+    /// <summary>Sends a message to every logged-in player; one whose connection fails is left to its own end.</summary>
+    public async Task BroadcastAsync(IMessage message, CancellationToken token)
+    {
+        foreach (var session in Sessions.All())
+        {
+            await session.SendAsync([message], token).ConfigureAwait(false);
+        }
     }
 }

@@ -34,6 +34,15 @@ public sealed class SessionRegistry
         }
     }
 
+    /// <summary>The connections of every logged-in player, as they are now.</summary>
+    internal ClientSession[] All()
+    {
+        lock (gate)
+        {
+            return [.. byPlayer.Values];
+        }
+    }
+
     /// <summary>How many players are logged in.</summary>
     public int Count
     {

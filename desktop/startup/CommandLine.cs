@@ -34,7 +34,7 @@ public static class CommandLine
             Description = "Play against the backend described by this connection file, as 'vorn serve' writes it",
             HelpName = "FILE",
         };
-        var serve = ServeCommandLine(out var serveData, out var bind, out var port, out var debugAccounts);
+        var serve = ServeCommandLine(out var serveData, out var bind, out var port, out var debugAccounts, out var maintenance);
         var pvp = new Option<string>("--pvp")
         {
             Description = "Where two players' matches run: on the backend's match server, or relayed between the players",
@@ -72,6 +72,7 @@ public static class CommandLine
                     BindAddress = IPAddress.Parse(result.GetValue(bind)!),
                     Port = result.GetValue(port),
                     DebugAccounts = result.GetValue(debugAccounts),
+                    MaintenanceIn = result.GetValue(maintenance) is int minutes ? TimeSpan.FromMinutes(minutes) : null,
                     Pvp = result.GetValue(pvp) == "relay"
                         ? Vorn.Backend.Matchmaking.PvpPath.Relay
                         : Vorn.Backend.Matchmaking.PvpPath.MatchServer,
@@ -116,7 +117,8 @@ public static class CommandLine
         out Option<string> dataDir,
         out Option<string> bind,
         out Option<int> port,
-        out Option<bool> debugAccounts)
+        out Option<bool> debugAccounts,
+        out Option<int?> maintenanceIn)
     {
         dataDir = new Option<string>("--data-dir")
         {
@@ -154,9 +156,23 @@ public static class CommandLine
         {
             Description = "Give new accounts the tag \"debug\", which allows the debug commands",
         };
+        maintenanceIn = new Option<int?>("--maintenance-in")
+        {
+            Description = "Announce a maintenance this many minutes from now: players are told 60, 30, 15 and 5 minutes before, and at login",
+            HelpName = "MINUTES",
+        };
+        maintenanceIn.Validators.Add(result =>
+        {
+            // A value that is no number at all is already refused by the parser, in its own words.
+            if (result.Tokens is [var token] && int.TryParse(token.Value, System.Globalization.CultureInfo.InvariantCulture, out int minutes)
+                && minutes is < 1 or > 7 * 24 * 60)
+            {
+                result.AddError($"--maintenance-in needs a number of minutes from 1 to {7 * 24 * 60}, not {minutes}");
+            }
+        });
         return new Command("serve", "Run only the backend, without a window, until Ctrl+C")
         {
-            dataDir, bind, port, debugAccounts,
+            dataDir, bind, port, debugAccounts, maintenanceIn,
         };
     }
 

@@ -14,11 +14,14 @@ internal sealed class BackendFixture : IDisposable
     private readonly TimeProvider? clock;
     private readonly Matchmaking.PvpPath pvp;
     private readonly TimeSpan? freeChestInterval;
+    private readonly TimeSpan? maintenanceIn;
 
     /// <param name="clock">The backend's clock; by default <see cref="Skew"/>, the system's moved as the test says.</param>
     public BackendFixture(string? directory = null, bool debugAccounts = false, TimeProvider? clock = null,
-        Matchmaking.PvpPath pvp = Matchmaking.PvpPath.MatchServer, TimeSpan? freeChestInterval = null)
+        Matchmaking.PvpPath pvp = Matchmaking.PvpPath.MatchServer, TimeSpan? freeChestInterval = null,
+        TimeSpan? maintenanceIn = null)
     {
+        this.maintenanceIn = maintenanceIn;
         this.pvp = pvp;
         this.freeChestInterval = freeChestInterval;
         this.debugAccounts = debugAccounts;
@@ -55,6 +58,7 @@ internal sealed class BackendFixture : IDisposable
             DebugAccounts = debugAccounts,
             Pvp = pvp,
             FreeChestInterval = freeChestInterval,
+            MaintenanceIn = maintenanceIn,
             Log = line =>
             {
                 lock (Log)

@@ -44,7 +44,9 @@ public sealed class CurrencyDisplayDataProvider : Component, IDataProvider<int>
 
     protected override void OnEnabled()
     {
-        wallet = Services.Get<WalletService>();
+        // The wallet is made at start-up with the other services; a popup built before them, as a bare page is,
+        // shows 0 until it is enabled again.
+        wallet = Services.IsStored(typeof(WalletService)) ? Services.Get<WalletService>() : null;
         wallet?.WalletBalanceChanged += UpdateCurrency;
         UpdateCurrency();
     }

@@ -340,23 +340,19 @@ public sealed class UnitXpProgressDisplay : FollowingUnitDisplay
     }
 }
 
-/// <summary>The price of the next step: "Free", the price, or "Unavailable" at the highest level.</summary>
-public sealed class UnitUpgradeCostDisplay : BaseObjectDisplay<Unit?>
+/// <summary>
+/// The price of the next step: "Free", the price, or "Unavailable" at the highest level. It follows the unit's level,
+/// so that a popup left open over an upgrade shows the price of the step after it.
+/// </summary>
+public sealed class UnitUpgradeCostDisplay : FollowingUnitDisplay
 {
     public TextDisplay? targetDisplay;
 
-    [NonSerialized]
-    private UnitService? unitService;
+    protected override bool FollowsLevel => true;
 
-    public UnitUpgradeCostDisplay()
+    public override void Redraw()
     {
-        dontCheckForEquality = true;
-    }
-
-    protected override void OnDataChanged()
-    {
-        unitService ??= Services.Get<UnitService>();
-        var next = Data is null ? null : unitService?.GetUpgradeInfo(Data.Id, Data.Level + 1);
+        var next = NextStep();
         targetDisplay?.Data = next is null ? "Unavailable"
             : next.CurrencyCost < 1 ? "Free"
             : next.CurrencyCost.ToString("N0", CultureInfo.CurrentCulture);

@@ -42,6 +42,9 @@ public static class MenuTutorialsTemplate
 
     private const string TAG = nameof(MenuTutorialsTemplate);
 
+    /// <summary>The opacity of the dark around what a lesson points at.</summary>
+    private const float Dim = 0.72f;
+
     /// <summary>The keys under which the tutorials are recorded in the client data, in the order of their priority.</summary>
     public static readonly string[] Keys =
     [
@@ -260,7 +263,11 @@ public static class MenuTutorialsTemplate
         }
     }
 
-    /// <summary>Four dim panels that leave one rectangle open, and a fifth over the whole screen.</summary>
+    /// <summary>
+    /// Four dim panels that leave one rectangle open, and a fifth over the whole screen. The four dim as deeply as a
+    /// popup's backdrop: the menu's pages are dark violet already, and a lighter shade left the army page looking as if
+    /// nothing around the pointed card were dimmed.
+    /// </summary>
     private static SceneObject Blocker(out TutorialInputBlocker blocker)
     {
         SceneObject root = Ui.Element("TutorialBlocker").Fill();
@@ -276,10 +283,10 @@ public static class MenuTutorialsTemplate
             return panel;
         }
 
-        SceneObject top = Panel("Top", 0.55f);
-        SceneObject bottom = Panel("Bottom", 0.55f);
-        SceneObject left = Panel("Left", 0.55f);
-        SceneObject right = Panel("Right", 0.55f);
+        SceneObject top = Panel("Top", Dim);
+        SceneObject bottom = Panel("Bottom", Dim);
+        SceneObject left = Panel("Left", Dim);
+        SceneObject right = Panel("Right", Dim);
         SceneObject all = Panel("All", 0.3f).Fill();
         blocker = root.AddComponent<TutorialInputBlocker>(b =>
         {

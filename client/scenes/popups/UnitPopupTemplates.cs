@@ -55,7 +55,7 @@ public static class UnitPopupTemplates
         SceneObject upgrade = UpgradeButton(out Button upgradeButton, out CostDisplay price);
         buttons.With(equip, unequip, upgrade);
 
-        body.With(progress, Statistics(), Abilities(), Ui.Element("Spacer").Flexible(), buttons);
+        body.With(progress, UpgradeCost(), Statistics(), Abilities(), Ui.Element("Spacer").Flexible(), buttons);
 
         var equipPopup = popup.AddComponent<UnitEquipPopup>(p =>
         {
@@ -296,6 +296,27 @@ public static class UnitPopupTemplates
         cost.forceUnlocalized = true;
         costObject.SetActive(kind == "Active");
         return box;
+    }
+
+    /// <summary>What the next level costs, under the bar; it still answers at the highest level, where the button goes.</summary>
+    private static SceneObject UpgradeCost()
+    {
+        SceneObject row = Ui.Element("UpgradeCost").Row(spacing: 10, alignment: Alignment.MiddleCenter).Height(50);
+        row.GetComponent<RowLayout>()!.ChildForceExpandWidth = false;
+        SceneObject coin = Ui.Element("Coin").Width(40);
+        Image coinImage = coin.AddComponent<Image>();
+        coinImage.Sprite = Ui.Sprite(Theme.Art.Coin);
+        coinImage.PreserveAspect = true;
+        coinImage.RaycastTarget = false;
+        SceneObject amount = Ui.Label(Theme.Muted with { Size = 34, Color = Theme.Text, Horizontal = HorizontalAlignment.Left }, out Label amountLabel).Width(260);
+        var amountText = amountLabel.SceneObject.AddComponent<TextDisplay>();
+        amountText.forceUnlocalized = true;
+        row.With(
+            Localized.Label(Theme.Muted with { Size = 34, Horizontal = HorizontalAlignment.Right }, "ui/army/upgrade_cost_label").Width(300),
+            coin,
+            amount);
+        Bind(amount.AddComponent<UnitUpgradeCostDisplay>(d => d.targetDisplay = amountText));
+        return row;
     }
 
     private static SceneObject UpgradeButton(out Button button, out CostDisplay price)

@@ -303,7 +303,7 @@ public static class StorePageTemplate
     internal static SceneObject Countdown(out CountdownTimer timer, bool showEnded = true)
     {
         SceneObject root = Ui.Element("Countdown");
-        root.AddComponent<OfferEndTimeProvider>().inheritData = Inheritance.InheritFromAncestor;
+        root.AddComponent<LimitedTimeOfferDataProvider>().inheritData = Inheritance.InheritFromAncestor;
         SceneObject running = Ui.Element("Running").Fill().Row(spacing: 6, alignment: Alignment.MiddleCenter);
         running.GetComponent<RowLayout>()!.ChildForceExpandWidth = false;
         SceneObject clock = ChestArt.Picture("Clock", StoreArt.Clock, out _).Width(40);

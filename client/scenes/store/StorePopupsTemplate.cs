@@ -30,6 +30,14 @@ public static class StorePopupsTemplate
         SceneObject error = PopupFrame.Build("PurchaseFailedPopup", out Popup errorPopup);
         var packs = StoreArt.PackLibrary();
 
+        // The coins' popup buys the missing coins for gems with the same purchase step as the popups below.
+        if (coins?.conversionOffer is { } conversion)
+        {
+            SceneObject conversionBlocker = Blocker(null);
+            coins.SceneObject.With(conversionBlocker);
+            Wire(conversion, conversionBlocker, conversion.purchaseButton, errorPopup, gems, claimer);
+        }
+
         SceneObject soft = Confirm("PurchaseSoftCurrencyPopup", "ui/store/purchase_soft_currency_title", out var softPopup, out SceneObject softBody, out Button softBuy, out CostDisplay softCost, gems: true);
         SceneObject softPicture = ChestArt.Picture("Picture", StoreArt.Packs[0].Path, out Image softImage).Height(260);
         softPicture.AddComponent<SoftCurrencyProductImageDisplay>(d =>

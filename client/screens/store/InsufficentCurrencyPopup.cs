@@ -7,7 +7,8 @@ using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Widgets;
 
 /// <summary>
-/// Tells the player how much currency a price lacks and offers the store at a configured section. Going to the store
+/// Tells the player how much currency a price lacks and offers the store at a configured section, and on the coins'
+/// popup the missing coins themselves for gems. Going to the store
 /// closes the popup together with every panel placed before it under the same parent.
 /// </summary>
 public sealed class InsufficentCurrencyPopup : Component
@@ -19,6 +20,9 @@ public sealed class InsufficentCurrencyPopup : Component
     public ProductCategory openStoreSection = ProductCategory.SoftCurrency;
     public DynamicLocalize? messageDisplay;
 
+    /// <summary>The offer of the missing amount for hard currency, on the coins' popup only.</summary>
+    public PurchaseCurrencyConversionPopup? conversionOffer;
+
     /// <summary>The amount shown last.</summary>
     public int MissingAmount { get; private set; }
 
@@ -27,6 +31,7 @@ public sealed class InsufficentCurrencyPopup : Component
         MissingAmount = missingAmount;
         SceneObject.SetActive(true);
         messageDisplay?.SetVariable(AmountVariable, missingAmount.ToString("N0", CultureInfo.CurrentCulture), false, true);
+        conversionOffer?.Offer(missingAmount);
     }
 
     public void Close() => SceneObject.SetActive(false);

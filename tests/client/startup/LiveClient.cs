@@ -81,13 +81,14 @@ public sealed class LiveClient : IDisposable
     }
 
     /// <summary>Starts the backend on its data folder and points the client at it.</summary>
-    public async Task<BackendHost> StartBackend(int port = 0, bool debugAccounts = false)
+    public async Task<BackendHost> StartBackend(int port = 0, bool debugAccounts = false, TimeSpan? maintenanceIn = null)
     {
         var backend = await Pumped(Task.Run(() => BackendHost.StartAsync(new BackendOptions
         {
             DataDirectory = Path.Combine(root, "backend"),
             Port = port,
             DebugAccounts = debugAccounts,
+            MaintenanceIn = maintenanceIn,
         })));
         var connection = backend.Connection;
         BackendConnectionSettings.Current = new BackendConnectionSettings(

@@ -76,7 +76,7 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
 
         Find<InsufficentCurrencyPopup>(engine)!.Show(1234);
         scenario.Step(30).Screenshot("insufficient-currency")
-            .Click("InsufficientCurrencyPopup/Box/PrimaryButton").Step(30)
+            .Click("InsufficientCurrencyPopup/Box/StoreButton").Step(30)
             .Assert(frame.CurrentPage == MenuPageId.Store, "the popup's store button to open the store")
             .Assert(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
         engine.RunFrame(DesktopSession.RealTime, [new Quit()]);

@@ -16,8 +16,10 @@ public sealed class ServeCommandTests : IDisposable
     public async Task ServeWritesItsConnectionFileAndASecondBackendOnTheFolderIsRefused()
     {
         string folder = Path.Combine(temporary.Path, "backend");
-        var options = Read("serve", "--data-dir", folder, "--port", "0", "--debug-accounts").Serve!;
+        var options = Read("serve", "--data-dir", folder, "--port", "0", "--debug-accounts", "--maintenance-in", "15").Serve!;
         Assert.True(options.DebugAccounts);
+        Assert.Equal(TimeSpan.FromMinutes(15), options.MaintenanceIn);
+        Assert.Null(Read("serve", "--data-dir", folder).Serve!.MaintenanceIn);
         using var stop = new CancellationTokenSource();
         var output = new StringWriter();
         var serving = ServeCommand.RunAsync(options, TextWriter.Synchronized(output), TextWriter.Null, stop.Token);
@@ -76,6 +78,8 @@ public sealed class ServeCommandTests : IDisposable
     [InlineData("serve")]
     [InlineData("serve", "--data-dir", "x", "--port", "70000")]
     [InlineData("serve", "--data-dir", "x", "--bind", "nowhere")]
+    [InlineData("serve", "--data-dir", "x", "--maintenance-in", "0")]
+    [InlineData("serve", "--data-dir", "x", "--maintenance-in", "soon")]
     public void ABadServeCommandGivesOneLine(params string[] args)
     {
         var error = new StringWriter();
