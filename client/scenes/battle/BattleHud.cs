@@ -445,7 +445,7 @@ public sealed class BattleHud
         cord.Sprite = Ui.Sprite(BattleArt.Rope);
         cord.RaycastTarget = false;
         RopeLine ropeLine = line.AddComponent<RopeLine>();
-        ropeLine.SetPosition(0, new Vector3(0, 0, 0));
+        ropeLine.SetPosition(0, new Vector3(136, 0, 0));
         ropeLine.SetPosition(1, new Vector3(1032, 0, 0));
         SceneObject flame = Ui.Element("Flame");
         var flameRect = (RectTransform)flame.Transform;
@@ -454,7 +454,17 @@ public sealed class BattleHud
         Image flameImage = flame.AddComponent<Image>();
         flameImage.Sprite = Ui.Sprite(BattleArt.Flame);
         flameImage.RaycastTarget = false;
-        container.With(line, flame);
+        // The seconds left, on a dark pill at the rope's left end, where the rope has burnt away first.
+        SceneObject timer = Ui.Element("Timer").Left(124, margin: -8, offset: 8);
+        Image pill = timer.AddComponent<Image>();
+        pill.Sprite = Ui.Sprite(Theme.Art.BarTrack, Theme.Art.BarBorder);
+        pill.Type = ImageType.Sliced;
+        pill.RaycastTarget = false;
+        SceneObject seconds = Ui.Label(Theme.BarValue with { Size = 30, Horizontal = HorizontalAlignment.Center }, out Label secondsLabel, "0:30")
+            .Fill();
+        secondsLabel.RaycastTarget = false;
+        timer.With(seconds);
+        container.With(line, flame, timer);
 
         // The container is shown and hidden, so the system sits on a parent that stays active.
         SceneObject holder = Ui.Element("TurnRope");
@@ -466,6 +476,7 @@ public sealed class BattleHud
             s.RopeContainer = container;
             s.RopeLine = ropeLine;
             s.RopeVFXObject = flame;
+            s.TurnTimerText = secondsLabel;
             s.RopeAudio = () =>
             {
                 var session = AudioManager.Loop(loop);
