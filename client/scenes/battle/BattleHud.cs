@@ -118,7 +118,8 @@ public sealed class BattleHud
         SceneObject board = Board(rig, config, out var boardInput, out var blocker, out var outOfMoves);
         boardSlot.With(board);
 
-        canvas.With(opponentBar, localBar, rope, boardSlot);
+        // The rope lies over the board frame's upper edge, so it comes after the board.
+        canvas.With(opponentBar, localBar, boardSlot, rope);
 
         // The local bar's point where healing charge lands.
         localInfo.Health.Transform.SceneObject.AddComponent<LocalHealthBarPosition>();
@@ -445,8 +446,8 @@ public sealed class BattleHud
         cord.Sprite = Ui.Sprite(BattleArt.Rope);
         cord.RaycastTarget = false;
         RopeLine ropeLine = line.AddComponent<RopeLine>();
-        ropeLine.SetPosition(0, new Vector3(136, 0, 0));
-        ropeLine.SetPosition(1, new Vector3(1032, 0, 0));
+        ropeLine.SetPosition(0, new Vector3(0, 0, 0));
+        ropeLine.SetPosition(1, new Vector3(904, 0, 0));
         SceneObject flame = Ui.Element("Flame");
         var flameRect = (RectTransform)flame.Transform;
         flameRect.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.3f));
@@ -454,8 +455,15 @@ public sealed class BattleHud
         Image flameImage = flame.AddComponent<Image>();
         flameImage.Sprite = Ui.Sprite(BattleArt.Flame);
         flameImage.RaycastTarget = false;
-        // The seconds left, on a dark pill at the rope's left end, where the rope has burnt away first.
-        SceneObject timer = Ui.Element("Timer").Left(124, margin: -8, offset: 8);
+
+        // The flame is placed at the rope's moving end, in the rope's own frame: from the container's left middle.
+        SceneObject flameTrack = Ui.Element("FlameTrack");
+        ((RectTransform)flameTrack.Transform).SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        ((RectTransform)flameTrack.Transform).SizeDelta = Vector2.Zero;
+        flameTrack.With(flame);
+
+        // The seconds left, on a dark pill just beyond the rope's right end, where its flame stops.
+        SceneObject timer = Ui.Element("Timer").Right(120, margin: -4, offset: 4);
         Image pill = timer.AddComponent<Image>();
         pill.Sprite = Ui.Sprite(Theme.Art.BarTrack, Theme.Art.BarBorder);
         pill.Type = ImageType.Sliced;
@@ -464,7 +472,7 @@ public sealed class BattleHud
             .Fill();
         secondsLabel.RaycastTarget = false;
         timer.With(seconds);
-        container.With(line, flame, timer);
+        container.With(line, flameTrack, timer);
 
         // The container is shown and hidden, so the system sits on a parent that stays active.
         SceneObject holder = Ui.Element("TurnRope");
