@@ -49,6 +49,9 @@ public sealed class BattleHud
     public const int GameOverBackPriority = 50;
     public const int PanelBackPriority = 20;
 
+    /// <summary>Above the tutorials' canvas and below the debug menu's.</summary>
+    public const int QuestionsSortOrder = 30;
+
     private readonly SceneObject[] overlays;
     private readonly SceneObject banners;
 
@@ -199,7 +202,10 @@ public sealed class BattleHud
         SceneObject over = GameOverPanelObject(engine, out var gameOver, out var results);
         over.Transform.Find("Shown/Card")!.SceneObject.With(ResultPlayers(
             localBar.GetComponent<PlayerInfoDisplay>()!, opponentBar.GetComponent<PlayerInfoDisplay>()!));
-        canvas.With(over, picker, giveUpPopup);
+        canvas.With(over, picker);
+
+        // The question whether to give up comes over a tutorial's guide and its hand, on a canvas of its own.
+        Ui.Canvas("BattleQuestions", sortOrder: QuestionsSortOrder).With(giveUpPopup);
         return new BattleHud(gameOver, results, giveUp, phases, phases, picker, over, giveUpPopup);
     }
 
