@@ -684,6 +684,8 @@ public sealed class BattleHud
             p.LoadingPanel = loading;
             p.ContinueButton = continueButton;
             p.NextScenes = [BuildScenes.MainLoading, BuildScenes.Matchmaking];
+            p.PaysNothing = () => BattleSession.Optional<PlayRewardService>()?.LastReward is { } reward
+                && Economy.Rewards.RewardsPanel.PaysNothing(reward);
         });
 
         // The back key presses continue while it is shown.
@@ -735,9 +737,13 @@ public sealed class BattleHud
         fullLabel.Wrap = true;
         Localized.Text(fullLabel, "battle/rewards_slots_full");
 
+        SceneObject nothing = Ui.Element("Nothing").Top(330);
+        nothing.With(Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center, Size = 40 }, out Label nothingLabel).Fill());
+        nothingLabel.Wrap = true;
+        Localized.Text(nothingLabel, "battle/rewards_none");
         SceneObject amounts = Ui.Element("Currencies").Bottom(130, offset: 20).Row(spacing: 150, alignment: Alignment.MiddleCenter);
         amounts.With(CurrencyReward("Coins", Theme.Art.Coin, out TextDisplay soft), CurrencyReward("Gems", Theme.Art.Crystal, out TextDisplay hard));
-        shown.With(chest, noChest, slotsFull, amounts);
+        shown.With(chest, noChest, slotsFull, nothing, amounts);
         rewards.With(title, waiting, shown);
         rewards.AddComponent<RewardsPanel>(r =>
         {
@@ -748,6 +754,7 @@ public sealed class BattleHud
             r.chestDisplay = chestDisplay;
             r.noChestIndicator = noChest;
             r.slotsFullIndicator = slotsFull;
+            r.nothingIndicator = nothing;
         });
         return rewards;
     }
