@@ -78,7 +78,8 @@ public sealed class Model
             new LifetimeSystem(),
             new GameSystem(playerManager, armyManager, selectionUtils, gameConfig, boardConfig, random),
             new TurnSystem(
-                playerFinder, playerManager, armyManager, moveInputUtils, idleUtils, gameConfig, boardConfig),
+                playerFinder, playerManager, armyManager, moveInputUtils, idleUtils, matchFinder, unitFinder, gameConfig,
+                boardConfig),
             new BoardGeneratorSystem(boardGenerator, matchFinder, random),
             new MatchSystem(matchFinder, cellExplosiveUtils),
             new CellChargeSystem(cellFinder, unitFinder, playerManager, armyManager, gameConfig),

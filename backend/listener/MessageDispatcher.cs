@@ -83,7 +83,34 @@ public sealed class MessageDispatcher
                 return [];
         }
 
-        return economy.Handle(player, message) ?? [];
+        var replies = economy.Handle(player, message) ?? [];
+        KeepAccountCurrent(session, player, replies);
+        return replies;
+    }
+
+    /// <summary>
+    /// Carries a new name or avatar into the session's account, which the matches that it asks for hand to both
+    /// players: the account read at login would otherwise keep the old ones until the next login.
+    /// </summary>
+    private static void KeepAccountCurrent(ClientSession session, PlayerAccount player, IReadOnlyList<IMessage> replies)
+    {
+        var current = player;
+        foreach (var reply in replies)
+        {
+            current = reply switch
+            {
+                NameChanged renamed => current with { Name = renamed.Name, TimesNameChanged = renamed.TimesNameChanged },
+                AvatarChanged changed when int.TryParse(
+                    changed.Avatar, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int avatar)
+                    => current with { Avatar = avatar },
+                _ => current,
+            };
+        }
+
+        if (!ReferenceEquals(current, player))
+        {
+            session.SetPlayer(current);
+        }
     }
 
     /// <summary>Sends messages to the player's connection, when the player is logged in; false otherwise.</summary>

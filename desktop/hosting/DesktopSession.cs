@@ -53,6 +53,10 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     private GlRect? unshownPart;
     private bool unshownWhole;
 
+    // Some drivers give the back buffer its new size only at the swap after a resize, so the frame swapped then may
+    // have been drawn into a buffer of the old size: it is drawn whole and swapped once more.
+    private bool resized;
+
     // For measurements from outside: once a log line holding this text was written, the next frame shown is logged.
     private readonly string? shownMark = Environment.GetEnvironmentVariable(ShownMarkVariable);
     private bool markPending;
@@ -166,6 +170,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
             if (type is SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_RESIZED)
             {
                 UpdateViewport();
+                resized = true;
             }
 
             // Shown, exposed, resized, restored: what the window shows may be gone, so the next frame draws.
@@ -253,6 +258,14 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
         }
         else
         {
+            window.Swap();
+            renderer.WindowSwapped();
+        }
+
+        if (resized)
+        {
+            resized = false;
+            Draw();
             window.Swap();
             renderer.WindowSwapped();
         }

@@ -4,6 +4,7 @@ using global::Ostrel.ECS.Base;
 using global::Ostrel.ECS.Collections;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
+using Vorn.GameModel.Board.Matching;
 using Vorn.GameModel.Board.Movement;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Filters;
@@ -16,20 +17,31 @@ using Vorn.GameModel.Schema.Enums;
 /// Takes each turn through its phases and hands it to the other player. When play returns to the starting player the
 /// turn number grows, fatigue strikes both, and at the turn limit the match is drawn.
 /// </summary>
+/// <remarks>
+/// Matched cells stay on the board until the turn's end, and the board is only made anew when it rests without them,
+/// so a player can be left with moves but no swap that matches. Then, once the board rests and no charged ability
+/// could change it, the time for moves ends as after the last move, rather than running out its whole length.
+/// </remarks>
 public sealed class TurnSystem(
     PlayerFinder playerFinder,
     PlayerManager playerManager,
     ArmyManager armyManager,
     MoveInputUtils moveInputUtils,
     IdleUtils idleUtils,
+    MatchFinder matchFinder,
+    UnitFinder unitFinder,
     GameConfig gameConfig,
     BoardConfig board) : ISystem
 {
     private const float MinResolvingTime = 1f;
 
+    /// <summary>What is left of the time for moves once no move is; the same as after the last move.</summary>
+    private const float TimeWithoutMoves = 0.5f;
+
     private readonly ExpArray<PlayerComp> players = new();
     private readonly ExpArray<EntityID> entities = new();
     private readonly ExpArray<TurnLifetimeComp> turnLifetimes = new();
+    private readonly ExpArray<EntityID> chargedUnits = new();
     private readonly AbilityIsExecutingFilter abilityIsExecutingFilter = new();
 
     public bool Tick(World world, float deltaTime)
@@ -48,6 +60,12 @@ public sealed class TurnSystem(
         if (IsTimerRunning(world, turn.TurnPhase))
         {
             turn.TurnPhaseRemainingTime -= deltaTime;
+            if (turn.TurnPhase == TurnPhase.Executing
+                && turn.TurnPhaseRemainingTime > TimeWithoutMoves
+                && IsStuck(world, turn.CurrentPlayerID))
+            {
+                turn.TurnPhaseRemainingTime = TimeWithoutMoves;
+            }
         }
 
         world.SetComp(IsPhaseOver(world, turn) ? LeavePhase(world, turn) : turn);
@@ -75,6 +93,24 @@ public sealed class TurnSystem(
         }
 
         world.Update(entities, turnLifetimes);
+    }
+
+    /// <summary>
+    /// Whether the player has moves left but the board, just come to rest with matched cells on it, offers no swap
+    /// that matches, and no charged ability of the player could change it. It is asked once for each rest.
+    /// </summary>
+    private bool IsStuck(World world, byte playerID) =>
+        world.TryGetComp(out BoardIdleComp idle)
+        && idle.IdleTicks == 0
+        && idleUtils.BoardContainsMatches(world)
+        && playerManager.HasMovesLeft(world, playerID)
+        && !HasChargedAbility(world, playerID)
+        && !matchFinder.HasAnyMove(world, includeDiagonal: true, includeReverseMatch: true);
+
+    private bool HasChargedAbility(World world, byte playerID)
+    {
+        unitFinder.GetUnitsWithChargedActiveAbilities(world, playerID, chargedUnits);
+        return chargedUnits.HasContent;
     }
 
     private bool IsTimerRunning(World world, TurnPhase phase) => phase switch

@@ -21,6 +21,10 @@ using Vorn.GameModel.Schema.Enums;
 /// Points an arrow at a legal move when the local player has not moved for a while on the own turn, preferring
 /// moves of the affinities of the player's own units over a heart.
 /// </summary>
+/// <remarks>
+/// A shown hint is asked again every frame, and goes as soon as its swap would no longer match: a board that changed
+/// without a move of the player's own is never pointed at with a swap of the board before.
+/// </remarks>
 public sealed class MoveHelpViewSystem : Component, IViewSystem
 {
     public float TimeBeforeShowingHelp = 2.5f;
@@ -49,6 +53,7 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
     private int lastMovesRemaining;
     private float idleTime;
     private float activeTime;
+    private Move? shownMove;
 
     public bool HelpActive => helpActive;
 
@@ -86,7 +91,7 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
         if (helpActive)
         {
             activeTime += Time.DeltaTime;
-            if (activeTime > HelpActiveTime)
+            if (activeTime > HelpActiveTime || !StillMatches(world))
             {
                 HideHelp();
             }
@@ -182,6 +187,12 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
         return moves != 0;
     }
 
+    private bool StillMatches(World world) =>
+        shownMove is not { } move
+        || (world.HasComp<CellPositionComp>(move.CellEntity)
+            && !world.HasComp<MatchedComp>(move.CellEntity)
+            && matchFinder!.HasPotentialMatch(world, move.CellEntity, move.Direction, includeReverseMatch: false));
+
     private void HideHelp()
     {
         if (helpActive)
@@ -192,6 +203,7 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
 
         idleTime = 0;
         activeTime = 0;
+        shownMove = null;
     }
 
     private void ShowHelp(Move move)
@@ -212,5 +224,6 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
         }
 
         helpActive = true;
+        shownMove = move;
     }
 }

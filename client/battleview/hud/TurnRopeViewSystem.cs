@@ -7,7 +7,14 @@ using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Enums;
 
-/// <summary>The turn timer: a rope that burns down from its left end in the last seconds of a turn, with a looped sound.</summary>
+/// <summary>
+/// The turn timer: while a player may move, a rope and the seconds left; the rope burns down from its left end in the
+/// last seconds of the turn, with a looped sound.
+/// </summary>
+/// <remarks>
+/// Some boards give a turn minutes, so the rope stands at full length for the whole time for moves rather than only
+/// in its last seconds: the turn's time is always in sight.
+/// </remarks>
 public sealed class TurnRopeViewSystem : Component, IViewSystem
 {
     public const float EASE_SPEED = 20;
@@ -21,6 +28,9 @@ public sealed class TurnRopeViewSystem : Component, IViewSystem
 
     public SceneObject? RopeVFXObject;
 
+    /// <summary>The whole seconds left, shown while the rope is; optional.</summary>
+    public Vorn.Engine.UI.Graphics.Label? TurnTimerText;
+
     /// <summary>Starts the rope's looped sound and returns what stops it; optional.</summary>
     public Func<Action>? RopeAudio;
 
@@ -28,6 +38,10 @@ public sealed class TurnRopeViewSystem : Component, IViewSystem
     private System.Numerics.Vector3 rightPosition;
     private float? lastTurnProgress;
     private Action? ropeAudioSession;
+    private int shownSeconds = -1;
+
+    // The timer's texts, each made once, so that a second that passes makes no new string.
+    private readonly List<string> secondTexts = [];
 
     public float? Progress => lastTurnProgress;
 
@@ -45,9 +59,10 @@ public sealed class TurnRopeViewSystem : Component, IViewSystem
         if (RopeLine is not null)
         {
             float r = turn.TurnPhaseRemainingTime.Val;
-            if (!world.HasComp<GameResultComp>() && turn.TurnPhase == TurnPhase.Executing && r <= ShowForLastSeconds)
+            if (!world.HasComp<GameResultComp>() && turn.TurnPhase == TurnPhase.Executing)
             {
-                float p = 1 - Math.Clamp((r - GrazePeriod) / (ShowForLastSeconds - GrazePeriod), 0, 1);
+                bool burning = r <= ShowForLastSeconds;
+                float p = burning ? 1 - Math.Clamp((r - GrazePeriod) / (ShowForLastSeconds - GrazePeriod), 0, 1) : 0;
                 lastTurnProgress = lastTurnProgress is { } last
                     ? last + ((p - last) * Math.Clamp(Time.DeltaTime * EASE_SPEED, 0, 1))
                     : p;
@@ -61,7 +76,12 @@ public sealed class TurnRopeViewSystem : Component, IViewSystem
                     RopeVFXObject.Transform.LocalPosition = end;
                 }
 
-                if (RopeAudio is not null && ropeAudioSession is null)
+                ShowSeconds(r);
+                if (!burning)
+                {
+                    StopAudio();
+                }
+                else if (RopeAudio is not null && ropeAudioSession is null)
                 {
                     ropeAudioSession = RopeAudio();
                 }
@@ -73,12 +93,12 @@ public sealed class TurnRopeViewSystem : Component, IViewSystem
             SetActive(RopeContainer, false);
         }
 
-        if (ropeAudioSession is { } session)
-        {
-            session();
-            ropeAudioSession = null;
-        }
+        StopAudio();
     }
+
+    /// <summary>A turn's time as the timer shows it: minutes and seconds, counted up to the next whole second.</summary>
+    public static string FormatSeconds(int seconds) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
 
     protected override void OnCreated()
     {
@@ -95,6 +115,32 @@ public sealed class TurnRopeViewSystem : Component, IViewSystem
     {
         ropeAudioSession?.Invoke();
         ropeAudioSession = null;
+    }
+
+    private void ShowSeconds(float remaining)
+    {
+        int seconds = (int)MathF.Ceiling(Math.Max(remaining, 0));
+        if (TurnTimerText is null || seconds == shownSeconds)
+        {
+            return;
+        }
+
+        while (secondTexts.Count <= seconds)
+        {
+            secondTexts.Add(FormatSeconds(secondTexts.Count));
+        }
+
+        TurnTimerText.Text = secondTexts[seconds];
+        shownSeconds = seconds;
+    }
+
+    private void StopAudio()
+    {
+        if (ropeAudioSession is { } session)
+        {
+            session();
+            ropeAudioSession = null;
+        }
     }
 
     private static void SetActive(SceneObject? target, bool active)

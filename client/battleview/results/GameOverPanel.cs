@@ -28,6 +28,9 @@ public sealed class GameOverPanel : Component
     /// <summary>The scenes tried in order when continuing; the first in the build list is loaded.</summary>
     public string[] NextScenes = [];
 
+    /// <summary>Whether the match is known to have paid nothing; continue then skips the rewards. Optional.</summary>
+    public Func<bool>? PaysNothing;
+
     private LocalGameResult result;
 
     public LocalGameResult Result => result;
@@ -57,7 +60,8 @@ public sealed class GameOverPanel : Component
             return;
         }
 
-        if (result == LocalGameResult.Win && RewardsPanel is not null && !RewardsPanel.ActiveSelf)
+        if (result == LocalGameResult.Win && RewardsPanel is not null && !RewardsPanel.ActiveSelf
+            && PaysNothing?.Invoke() != true)
         {
             ResultsPanel?.SetActive(false);
             RewardsPanel.SetActive(true);

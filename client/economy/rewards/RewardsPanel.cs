@@ -18,6 +18,10 @@ using Vorn.Engine.Scene;
 /// the coins and gems, each shown only when above zero, the chest or a sign that none was won, and whether that was
 /// because every forge slot was taken. It only reads the reward; the main menu claims it.
 /// </summary>
+/// <remarks>
+/// The wait has a limit: a report that the backend refused, or that never reached it, brings no reward, and a match
+/// that pays nothing (a tutorial) brings an empty one. Either way the panel says that nothing was paid.
+/// </remarks>
 public sealed class RewardsPanel : Component
 {
     public SceneObject? rewardsContainer;
@@ -27,6 +31,12 @@ public sealed class RewardsPanel : Component
     public GachaChestDisplay? chestDisplay;
     public SceneObject? noChestIndicator;
     public SceneObject? slotsFullIndicator;
+
+    /// <summary>Shown instead of the rewards when the match paid nothing, or no reward came in time.</summary>
+    public SceneObject? nothingIndicator;
+
+    /// <summary>How long the panel waits for the backend's reward, in seconds of real time.</summary>
+    public float maxWaitSeconds = 10;
 
     private PlayRewardService? rewardService;
     private ForgeService? forgeService;
@@ -55,6 +65,13 @@ public sealed class RewardsPanel : Component
         return true;
     }
 
+    /// <summary>Whether a reward holds no coins, no gems and no chest.</summary>
+    public static bool PaysNothing(PlayReward reward)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        return reward.SoftCurrency <= 0 && reward.HardCurrency <= 0 && string.IsNullOrEmpty(reward.ChestID);
+    }
+
     protected override void OnEnabled()
     {
         rewardService = Optional<PlayRewardService>();
@@ -63,6 +80,7 @@ public sealed class RewardsPanel : Component
         Shown = null;
         loadingContainer?.SetActive(true);
         rewardsContainer?.SetActive(false);
+        nothingIndicator?.SetActive(false);
         StopRoutine(fetching);
         fetching = StartRoutine(FetchRewards());
     }
@@ -95,12 +113,26 @@ public sealed class RewardsPanel : Component
     private IEnumerator FetchRewards()
     {
         PlayReward? reward;
+        var wait = Vorn.Client.Services.Time.Timer.RealTime(maxWaitSeconds);
         while ((reward = rewardService?.LastReward) is null)
         {
+            if (wait.IsExpired)
+            {
+                Engine.Log.Info($"[RewardsPanel] No reward for the match within {maxWaitSeconds:0} s: showing that nothing was paid");
+                ShowNothing();
+                yield break;
+            }
+
             yield return null;
         }
 
         Shown = reward;
+        if (PaysNothing(reward))
+        {
+            ShowNothing();
+            yield break;
+        }
+
         loadingContainer?.SetActive(false);
         rewardsContainer?.SetActive(true);
         SetCurrencyReward(softCurrencyLabel, reward.SoftCurrency);
@@ -114,6 +146,19 @@ public sealed class RewardsPanel : Component
 
         noChestIndicator?.SetActive(chest is null);
         slotsFullIndicator?.SetActive(chest is null && AreSlotsFull(forgeService?.Slots));
+        fetching = null;
+    }
+
+    private void ShowNothing()
+    {
+        loadingContainer?.SetActive(false);
+        rewardsContainer?.SetActive(true);
+        SetCurrencyReward(softCurrencyLabel, 0);
+        SetCurrencyReward(hardCurrencyLabel, 0);
+        chestDisplay?.SceneObject.SetActive(false);
+        noChestIndicator?.SetActive(false);
+        slotsFullIndicator?.SetActive(false);
+        nothingIndicator?.SetActive(true);
         fetching = null;
     }
 }

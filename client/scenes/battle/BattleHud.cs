@@ -49,6 +49,9 @@ public sealed class BattleHud
     public const int GameOverBackPriority = 50;
     public const int PanelBackPriority = 20;
 
+    /// <summary>Above the tutorials' canvas and below the debug menu's.</summary>
+    public const int QuestionsSortOrder = 30;
+
     private readonly SceneObject[] overlays;
     private readonly SceneObject banners;
 
@@ -118,7 +121,8 @@ public sealed class BattleHud
         SceneObject board = Board(rig, config, out var boardInput, out var blocker, out var outOfMoves);
         boardSlot.With(board);
 
-        canvas.With(opponentBar, localBar, rope, boardSlot);
+        // The rope lies over the board frame's upper edge, so it comes after the board.
+        canvas.With(opponentBar, localBar, boardSlot, rope);
 
         // The local bar's point where healing charge lands.
         localInfo.Health.Transform.SceneObject.AddComponent<LocalHealthBarPosition>();
@@ -198,7 +202,10 @@ public sealed class BattleHud
         SceneObject over = GameOverPanelObject(engine, out var gameOver, out var results);
         over.Transform.Find("Shown/Card")!.SceneObject.With(ResultPlayers(
             localBar.GetComponent<PlayerInfoDisplay>()!, opponentBar.GetComponent<PlayerInfoDisplay>()!));
-        canvas.With(over, picker, giveUpPopup);
+        canvas.With(over, picker);
+
+        // The question whether to give up comes over a tutorial's guide and its hand, on a canvas of its own.
+        Ui.Canvas("BattleQuestions", sortOrder: QuestionsSortOrder).With(giveUpPopup);
         return new BattleHud(gameOver, results, giveUp, phases, phases, picker, over, giveUpPopup);
     }
 
@@ -446,7 +453,7 @@ public sealed class BattleHud
         cord.RaycastTarget = false;
         RopeLine ropeLine = line.AddComponent<RopeLine>();
         ropeLine.SetPosition(0, new Vector3(0, 0, 0));
-        ropeLine.SetPosition(1, new Vector3(1032, 0, 0));
+        ropeLine.SetPosition(1, new Vector3(904, 0, 0));
         SceneObject flame = Ui.Element("Flame");
         var flameRect = (RectTransform)flame.Transform;
         flameRect.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.3f));
@@ -454,7 +461,24 @@ public sealed class BattleHud
         Image flameImage = flame.AddComponent<Image>();
         flameImage.Sprite = Ui.Sprite(BattleArt.Flame);
         flameImage.RaycastTarget = false;
-        container.With(line, flame);
+
+        // The flame is placed at the rope's moving end, in the rope's own frame: from the container's left middle.
+        SceneObject flameTrack = Ui.Element("FlameTrack");
+        ((RectTransform)flameTrack.Transform).SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        ((RectTransform)flameTrack.Transform).SizeDelta = Vector2.Zero;
+        flameTrack.With(flame);
+
+        // The seconds left, on a dark pill just beyond the rope's right end, where its flame stops.
+        SceneObject timer = Ui.Element("Timer").Right(120, margin: -4, offset: 4);
+        Image pill = timer.AddComponent<Image>();
+        pill.Sprite = Ui.Sprite(Theme.Art.BarTrack, Theme.Art.BarBorder);
+        pill.Type = ImageType.Sliced;
+        pill.RaycastTarget = false;
+        SceneObject seconds = Ui.Label(Theme.BarValue with { Size = 30, Horizontal = HorizontalAlignment.Center }, out Label secondsLabel, "0:30")
+            .Fill();
+        secondsLabel.RaycastTarget = false;
+        timer.With(seconds);
+        container.With(line, flameTrack, timer);
 
         // The container is shown and hidden, so the system sits on a parent that stays active.
         SceneObject holder = Ui.Element("TurnRope");
@@ -466,6 +490,7 @@ public sealed class BattleHud
             s.RopeContainer = container;
             s.RopeLine = ropeLine;
             s.RopeVFXObject = flame;
+            s.TurnTimerText = secondsLabel;
             s.RopeAudio = () =>
             {
                 var session = AudioManager.Loop(loop);
@@ -659,6 +684,8 @@ public sealed class BattleHud
             p.LoadingPanel = loading;
             p.ContinueButton = continueButton;
             p.NextScenes = [BuildScenes.MainLoading, BuildScenes.Matchmaking];
+            p.PaysNothing = () => BattleSession.Optional<PlayRewardService>()?.LastReward is { } reward
+                && Economy.Rewards.RewardsPanel.PaysNothing(reward);
         });
 
         // The back key presses continue while it is shown.
@@ -710,9 +737,13 @@ public sealed class BattleHud
         fullLabel.Wrap = true;
         Localized.Text(fullLabel, "battle/rewards_slots_full");
 
+        SceneObject nothing = Ui.Element("Nothing").Top(330);
+        nothing.With(Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center, Size = 40 }, out Label nothingLabel).Fill());
+        nothingLabel.Wrap = true;
+        Localized.Text(nothingLabel, "battle/rewards_none");
         SceneObject amounts = Ui.Element("Currencies").Bottom(130, offset: 20).Row(spacing: 150, alignment: Alignment.MiddleCenter);
         amounts.With(CurrencyReward("Coins", Theme.Art.Coin, out TextDisplay soft), CurrencyReward("Gems", Theme.Art.Crystal, out TextDisplay hard));
-        shown.With(chest, noChest, slotsFull, amounts);
+        shown.With(chest, noChest, slotsFull, nothing, amounts);
         rewards.With(title, waiting, shown);
         rewards.AddComponent<RewardsPanel>(r =>
         {
@@ -723,6 +754,7 @@ public sealed class BattleHud
             r.chestDisplay = chestDisplay;
             r.noChestIndicator = noChest;
             r.slotsFullIndicator = slotsFull;
+            r.nothingIndicator = nothing;
         });
         return rewards;
     }

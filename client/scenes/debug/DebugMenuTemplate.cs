@@ -10,6 +10,7 @@ using Vorn.Client.Scenes.Kit;
 using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Layout;
 using Vorn.Client.UI.Lists;
+using Vorn.Client.UI.Navigation;
 using Vorn.Engine.Core;
 using Vorn.Engine.Mathematics;
 using Vorn.Engine.Scene;
@@ -31,6 +32,9 @@ public static class DebugMenuTemplate
 
     /// <summary>Above every canvas of the game, the screen page's preview only excepted.</summary>
     public const int SortOrder = 900;
+
+    /// <summary>Above every popup's: the open menu is the topmost thing on the screen.</summary>
+    public const int BackPriority = 1000;
 
     private static readonly Color PageText = Color.White;
     private static readonly LabelStyle Small = Theme.Muted with { Color = Theme.Text, Markup = false };
@@ -100,6 +104,11 @@ public static class DebugMenuTemplate
 
         var component = root.AddComponent<DebugMenu>();
         component.menuRoot = menu.Transform;
+
+        // The open menu stands over everything, so the back key closes it, or its page, before anything beneath.
+        var backKey = menu.AddComponent<BackButtonEvent>();
+        backKey.priority = BackPriority;
+        backKey.backButtonPressed.AddListener(component.Back);
         component.overviewRoot = overview.Transform;
         component.overviewButtonContainer = buttons;
         component.elementsRoot = pages.Transform;

@@ -2,6 +2,7 @@ namespace Vorn.Client.Scenes.Kit;
 
 using System.Numerics;
 using Vorn.Client.Services.Audio;
+using Vorn.Client.UI.Input;
 using Vorn.Engine.Core;
 using Vorn.Engine.Mathematics;
 using Vorn.Engine.Scene;
@@ -190,7 +191,14 @@ public static class Ui
     }
 
     /// <summary>A slider: a bar that fills to the value and a gold knob to drag.</summary>
-    public static SceneObject Slider(out Slider slider, float min = 0, float max = 1, float value = 0)
+    public static SceneObject Slider(out Slider slider, float min = 0, float max = 1, float value = 0) =>
+        Slider<Slider>(out slider, min, max, value);
+
+    /// <summary>A two-valued slider that reads as a switch: a tap anywhere on it flips it.</summary>
+    public static SceneObject Switch(out SwitchSlider slider) => Slider<SwitchSlider>(out slider, 0, 1, 0);
+
+    private static SceneObject Slider<T>(out T slider, float min, float max, float value)
+        where T : Slider, new()
     {
         SceneObject root = Element("Slider");
         root.AddComponent<HitArea>();
@@ -208,7 +216,7 @@ public static class Ui
         handleImage.RaycastTarget = false;
         handle.Transform.SetParent(area.Transform, false);
         root.With(track, area);
-        slider = root.AddComponent<Slider>();
+        slider = root.AddComponent<T>();
         slider.FillRect = (RectTransform)fill.Transform;
         slider.HandleRect = (RectTransform)handle.Transform;
         slider.MinValue = min;

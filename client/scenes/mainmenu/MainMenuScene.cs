@@ -39,6 +39,9 @@ public static class MainMenuScene
 {
     public const string Path = BuildScenes.MainMenu;
 
+    /// <summary>The canvas of the questions that come over everything: above the guide's, below the debug menu's.</summary>
+    public const int QuestionsSortOrder = MenuTutorialsTemplate.SortOrder + 10;
+
     /// <summary>The pictures of the menu's frame, which the loading screen starts preparing at once.</summary>
     public static IEnumerable<(string Path, Vector4 Border)> Art =>
         [.. Theme.Art.All, .. MenuFrameTemplate.Art, .. Displays.ArmyCard.Art, .. Forges.ChestArt.All, .. Store.StoreArt.All, (SettingsPopupTemplate.Close, default),
@@ -109,7 +112,12 @@ public static class MainMenuScene
         var purchases = Store.StorePopupsTemplate.Build(store, canvas.GetComponent<Vorn.Client.Screens.Claims.RewardClaimer>(),
             insufficient.GetComponent<InsufficentCurrencyPopup>(), chests.Gems.GetComponent<InsufficentCurrencyPopup>());
         popups.With([settings, error, arenaRewards, arenaUnit, .. armyPopups, .. purchases, chests.Forges, chests.Inspect, insufficient, chests.Gems,
-            calendar, chests.Reveal, profile, nameChange, avatarChange, quit]);
+            calendar, chests.Reveal, profile, nameChange, avatarChange]);
+
+        // Questions that can come at any moment stand over the guide's layer, whose bubble would else cover them;
+        // the popups that the guide points into stay beneath it.
+        SceneObject questions = Ui.Canvas("Questions", sortOrder: QuestionsSortOrder);
+        questions.With(Ui.Element("Popups").Fill().With(error, quit));
         parts.TabButtons[(int)MenuPageId.Store].SceneObject.With(Store.StorePageTemplate.NewOfferBadge());
         canvas.With(flights);
         parts.TopBar.portraitButton!.Clicked.AddListener(() => profile.SetActive(true));

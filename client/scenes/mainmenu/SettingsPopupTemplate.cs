@@ -5,6 +5,7 @@ using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Settings;
 using Vorn.Client.Services.Settings;
 using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Input;
 using Vorn.Client.UI.Navigation;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
@@ -101,7 +102,7 @@ public static class SettingsPopupTemplate
     {
         SceneObject row = Ui.Element(name).Row(spacing: 24).Height(76).With(
             Term(Theme.Body, term).Flexible(),
-            Ui.Slider(out Slider slider).Width(200).Height(76));
+            Ui.Switch(out SwitchSlider slider).Width(200).Height(76));
         var setting = slider.SceneObject.AddComponent<TSlider>();
         setting.slider = slider;
         setting.invert = invert;

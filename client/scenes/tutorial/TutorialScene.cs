@@ -23,6 +23,9 @@ public static class TutorialScene
 {
     public const string Path = BuildScenes.TutorialScene;
 
+    /// <summary>The guide's canvas: above the battle's, below its questions'.</summary>
+    public const int CanvasSortOrder = 20;
+
     /// <summary>The scene for a build list, built from the services of the service locator.</summary>
     public static SceneDefinition Definition => new(Path, _ => Build(Setup.FromServices()), Preload);
 
@@ -53,7 +56,7 @@ public static class TutorialScene
         TutorialViewSystem viewHub = hubs.AddComponent<TutorialViewSystem>();
         TutorialInputRecorderSystem inputHub = hubs.AddComponent<TutorialInputRecorderSystem>();
 
-        SceneObject canvas = Ui.Canvas("TutorialCanvas", sortOrder: 20);
+        SceneObject canvas = Ui.Canvas("TutorialCanvas", sortOrder: CanvasSortOrder);
         SceneObject elements = Ui.Element("TutorialElements").Fill();
         canvas.With(elements, TutorialDialogueBox.Build());
 

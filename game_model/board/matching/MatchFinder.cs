@@ -162,6 +162,25 @@ public sealed class MatchFinder(CellFinder cellFinder, int minMatchSize)
         }
     }
 
+    /// <summary>Whether any swap would make a run. It draws no number and allocates nothing.</summary>
+    public bool HasAnyMove(World world, bool includeDiagonal, bool includeReverseMatch)
+    {
+        world.Query<CellComp>(cellEntities, moveFilter);
+        foreach (var cell in cellEntities)
+        {
+            foreach (var direction in directions)
+            {
+                if (IsTried(direction, includeDiagonal)
+                    && HasPotentialMatch(world, cell, direction, includeReverseMatch))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>A random swap that makes a run. It draws as many numbers whether or not there is one.</summary>
     /// <param name="allowedAffinities">The affinities that the moving cell may have; null for any.</param>
     public Move? FindMove(

@@ -28,10 +28,11 @@ public sealed class GameOverRoadTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Theory]
-    [InlineData(LocalGameResult.Win, true)]
-    [InlineData(LocalGameResult.Lose, false)]
-    [InlineData(LocalGameResult.Draw, false)]
-    public void TheMainMenuPreloadsBehindTheResultAndOpensOnContinue(LocalGameResult result, bool rewardsFirst)
+    [InlineData(LocalGameResult.Win, true, false)]
+    [InlineData(LocalGameResult.Win, false, true)]
+    [InlineData(LocalGameResult.Lose, false, false)]
+    [InlineData(LocalGameResult.Draw, false, false)]
+    public void TheMainMenuPreloadsBehindTheResultAndOpensOnContinue(LocalGameResult result, bool rewardsFirst, bool paidNothing)
     {
         var root = new SceneObject("GameOver");
         var results = Child(root, "Results");
@@ -51,6 +52,7 @@ public sealed class GameOverRoadTests : IDisposable
             p.RewardsPanel = rewards;
             p.LoadingPanel = loading;
             p.ContinueButton = button;
+            p.PaysNothing = () => paidNothing;
         });
         fixture.Step();
         Assert.False(loader.IsLoading || loader.IsFinishedLoading);

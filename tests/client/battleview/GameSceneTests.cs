@@ -233,9 +233,12 @@ public sealed class GameSceneTests : IDisposable
         var prompt = root.GetComponentInChildren<GiveUpPrompt>()!;
         var question = prompt.Popup!;
 
-        // The back key asks; asked again it closes the question, and the match goes on.
+        // The back key asks; asked again it closes the question, and the match goes on. The question stands over
+        // a tutorial's guide.
         Back();
         Assert.True(question.IsVisible);
+        Assert.True(question.SceneObject.GetComponentInParent<Vorn.Engine.UI.Canvas.Canvas>(includeInactive: true)!.SortOrder
+            > Vorn.Client.Scenes.Tutorial.TutorialScene.CanvasSortOrder);
         Back();
         Assert.False(question.IsVisible);
         Back();

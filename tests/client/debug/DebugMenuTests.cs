@@ -125,6 +125,29 @@ public sealed class DebugMenuTests : IDisposable
 
     private static string Caption(Button button) => button.SceneObject.GetComponentInChildren<Label>(true)!.Text;
 
+    [Fact]
+    public void EscapeClosesTheOpenPageThenTheMenuBeforeAnythingBeneathIt()
+    {
+        var menu = Build(enabled: true);
+        int beneath = 0;
+        var map = new SceneObject("Map").AddComponent<Vorn.Client.UI.Navigation.BackButtonEvent>(
+            hook => hook.priority = Vorn.Client.Scenes.Popups.PopupFrame.BackPriority);
+        map.BackButtonPressed.AddListener(() => beneath++);
+        fixture.Step();
+
+        Press(Key.BackQuote);
+        menu.SetActiveElement(menu.Elements[0]);
+        Press(Key.Escape);
+        Assert.True(menu.IsOpen);
+        Assert.Null(menu.ActiveElement);
+        Press(Key.Escape);
+        Assert.False(menu.IsOpen);
+        Assert.Equal(0, beneath);
+
+        Press(Key.Escape);
+        Assert.Equal(1, beneath);
+    }
+
     private DebugMenu Build(bool enabled = false)
     {
         var menu = DebugMenuTemplate.Build();

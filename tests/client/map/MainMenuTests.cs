@@ -37,6 +37,17 @@ public sealed class MainMenuTests : IDisposable
             await client.Pumped(Services.Require<NetworkService>().Publish(new DebugPassTutorial()));
             AppResetUtils.Reset();
             client.Pump(() => client.ActiveScene == "1-MainMenu", "the main menu of a returning player");
+
+            // The guide greets a newcomer; the back key's question comes over its bubble, and the next press takes
+            // the question away again.
+            var bubble = client.Find<Vorn.Client.Tutorials.Dialogue.DialogueBoxLook>().SceneObject;
+            client.Pump(() => bubble.ActiveInHierarchy, "the guide's greeting");
+            PressBack();
+            var quit = client.Find<Vorn.Client.UI.Popups.CloseAppPopup>().SceneObject;
+            Assert.True(quit.ActiveInHierarchy);
+            Assert.True(SortOrderOf(quit) > SortOrderOf(bubble), "the question lies beneath the guide's bubble");
+            PressBack();
+            Assert.False(quit.ActiveInHierarchy);
             client.SkipMenuTutorials();
 
             var screen = client.Find<MapScreen>();
@@ -85,6 +96,16 @@ public sealed class MainMenuTests : IDisposable
         }
 
         Assert.Empty(client.Errors);
+    }
+
+    private static int SortOrderOf(Vorn.Engine.Scene.SceneObject element) =>
+        element.GetComponentInParent<Vorn.Engine.UI.Canvas.Canvas>(includeInactive: true)!.SortOrder;
+
+    private void PressBack()
+    {
+        client.Engine.Step(1f / 60f, new Vorn.Engine.Input.KeyDown(Vorn.Engine.Input.Key.Escape));
+        client.Engine.Step(1f / 60f, new Vorn.Engine.Input.KeyUp(Vorn.Engine.Input.Key.Escape));
+        client.Step();
     }
 
     private static PointerEvent Wheel(float notches)

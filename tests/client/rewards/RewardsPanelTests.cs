@@ -82,6 +82,36 @@ public sealed class RewardsPanelTests : IDisposable
         Assert.NotNull(rewards.LastReward);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AMatchThatPaidNothingOrWhoseRewardNeverCameSaysSoRatherThanWaitingOn(bool emptyReward)
+    {
+        var panel = Panel(out var parts);
+        fixture.Step(3);
+        if (emptyReward)
+        {
+            channel.Deliver(new PlayReward());
+            fixture.Step(2);
+        }
+        else
+        {
+            // Just short of the limit it still waits; at the limit it gives up.
+            fixture.Step((int)(panel.maxWaitSeconds * 60) - 10);
+            Assert.True(parts.Loading.ActiveSelf);
+            fixture.Step(12);
+        }
+
+        Assert.False(parts.Loading.ActiveSelf);
+        Assert.True(parts.Shown.ActiveSelf);
+        Assert.True(panel.nothingIndicator!.ActiveSelf);
+        Assert.False(panel.noChestIndicator!.ActiveSelf);
+        Assert.False(panel.chestDisplay!.SceneObject.ActiveSelf);
+        Assert.False(panel.softCurrencyLabel!.SceneObject.ActiveSelf);
+        Assert.True(RewardsPanel.PaysNothing(new PlayReward()));
+        Assert.False(RewardsPanel.PaysNothing(new PlayReward { SoftCurrency = 1 }));
+    }
+
     [Fact]
     public void SlotsAreFullWithoutAListAndUntilOneIsEmpty()
     {
@@ -108,6 +138,7 @@ public sealed class RewardsPanelTests : IDisposable
         var chest = Child(shown, "Chest").AddComponent<GachaChestDisplay>();
         var none = Child(shown, "NoChest");
         var full = Child(shown, "SlotsFull");
+        var nothing = Child(shown, "Nothing");
         parts = (loading, shown);
         return root.AddComponent<RewardsPanel>(p =>
         {
@@ -118,6 +149,7 @@ public sealed class RewardsPanelTests : IDisposable
             p.chestDisplay = chest;
             p.noChestIndicator = none;
             p.slotsFullIndicator = full;
+            p.nothingIndicator = nothing;
         });
     }
 

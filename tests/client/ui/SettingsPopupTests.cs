@@ -71,6 +71,35 @@ public sealed class SettingsPopupTests : IDisposable
         fixture.Log.RemoveAll(entry => entry.Message.Contains("[NetworkServiceFactory] No backend connection settings", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.5f)]
+    [InlineData(0.98f)]
+    public void ATapAnywhereOnASwitchFlipsItAndADragSetsItWhereItEnds(float across)
+    {
+        var settings = ServiceLocator.Require<SettingsService>();
+        ServiceLocator.Require<QualitySettingService>();
+        Open(out var canvas);
+        var slider = Find(canvas, "BatterySaver").GetComponentInChildren<Slider>()!;
+        var corners = new System.Numerics.Vector3[4];
+        ((Vorn.Engine.UI.RectTransform)slider.Transform).GetWorldCorners(corners);
+        System.Numerics.Vector2 At(float x) =>
+            new(corners[0].X + ((corners[2].X - corners[0].X) * x), (corners[0].Y + corners[2].Y) / 2);
+
+        // Off, with the knob at the left: a tap on the knob, in the middle or at the right end turns it on.
+        Assert.Equal(BatterySaverMode.Off, settings.BatterySaverMode);
+        Tap(At(across));
+        Assert.Equal(BatterySaverMode.On, settings.BatterySaverMode);
+        Tap(At(1 - across));
+        Assert.Equal(BatterySaverMode.Off, settings.BatterySaverMode);
+
+        fixture.Drag(At(0.02f), At(0.98f));
+        Assert.Equal(BatterySaverMode.On, settings.BatterySaverMode);
+    }
+
+    private void Tap(System.Numerics.Vector2 at) =>
+        fixture.Step(1, new Vorn.Engine.Input.PointerDown(0, at), new Vorn.Engine.Input.PointerUp(0, at));
+
     private SceneObject Open(out SceneObject canvas)
     {
         canvas = Ui.Canvas("Canvas");

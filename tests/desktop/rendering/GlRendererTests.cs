@@ -199,6 +199,55 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
         AssertSamePixels(expected, shownPicture);
     }
 
+    // A window made landscape and portrait again shows, in the first frame after each change, what a whole redraw at
+    // the new size shows: the letterboxed canvas and its backdrop, with nothing left of the frames before.
+    [WindowedFact]
+    public unsafe void TheFirstFrameAfterAResizeShowsTheWholeWindowAsAWholeRedraw()
+    {
+        using var log = OpenLog();
+        using var session = new DesktopSession(temporary.Path, log, (300, 400));
+        var gl = GL.GetApi(session.Window.GetProcAddress);
+        var (_, near, _, _, _) = BuildPartsScene(session.Engine);
+        List<InputEvent> events = [];
+        double time = 0;
+
+        void Frame()
+        {
+            near.Transform.Position += new Vector3(0.02f, 0, 0);
+            time += 0.02;
+            events.Clear();
+            session.PollEvents(events);
+            if (session.FrameIfChanged(time, events) == FrameOutcome.Drawn)
+            {
+                session.Present();
+            }
+        }
+
+        // At rest the frames redraw only the moving square, which puts the still ones into the kept layer.
+        for (int i = 0; i < 40; i++)
+        {
+            Frame();
+        }
+
+        foreach (var (width, height) in ((int, int)[])[(560, 330), (300, 400)])
+        {
+            session.Window.Resize(width, height);
+            _ = SDL3.SDL_SyncWindow(SDL3.SDL_GetWindowFromID(session.Window.Id));
+            for (int wait = 0; wait < 100 && session.Window.PixelSize != (width, height); wait++)
+            {
+                session.WaitForEvents(TimeSpan.FromMilliseconds(20));
+                session.PollEvents(events);
+            }
+
+            Assert.True(session.Window.PixelSize == (width, height), $"the window did not become {width} x {height} but stayed {session.Window.PixelSize}");
+            Frame();
+            gl.Finish();
+            var shown = ReadWindow(session.Window, width, height);
+            session.Draw();
+            AssertSamePixels(Screenshot.Read(gl, width, height), shown);
+        }
+    }
+
     private static void RedrawsOnlyWhatChanged(DesktopSession session)
     {
         var engine = session.Engine;

@@ -409,21 +409,35 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
             .Screenshot($"road-{battle.Replace(' ', '-')}-result");
     }
 
-    /// <summary>Continue: the rewards of the win, then the main menu with its map.</summary>
+    /// <summary>
+    /// Continue: the rewards of the win, then the main menu with its map. A tutorial pays nothing, so its win goes
+    /// on from the result, unless the press came before the backend said so and the card says it instead.
+    /// </summary>
     internal static void Leave(Scenario scenario, string battle, bool rewards = true)
     {
         var engine = scenario.Engine;
         GameOverPanel Over() => Find<GameOverPanel>(engine)!;
+        bool tutorial = battle.Contains("tutorial", StringComparison.Ordinal);
         if (rewards)
         {
             scenario.Click("the continue button", () => Scenario.CentreOf(Over().ContinueButton!.SceneObject))
-                .WaitUntil(() => Over().RewardsPanel!.ActiveSelf, $"the rewards of {battle}")
-                .Step(15)
-                .Screenshot($"road-{battle.Replace(' ', '-')}-rewards");
+                .WaitUntil(() => Find<GameOverPanel>(engine) is not { } over || over.RewardsPanel!.ActiveSelf || !over.CanContinue,
+                    $"the rewards of {battle}, or the way on");
+            bool shown = Find<GameOverPanel>(engine) is { RewardsPanel.ActiveSelf: true };
+            scenario.Assert(shown || tutorial, $"the rewards of {battle} to show");
+            if (shown)
+            {
+                scenario.Step(15)
+                    .Screenshot($"road-{battle.Replace(' ', '-')}-rewards")
+                    .Click("the continue button", () => Scenario.CentreOf(Over().ContinueButton!.SceneObject));
+            }
+        }
+        else
+        {
+            scenario.Click("the continue button", () => Scenario.CentreOf(Over().ContinueButton!.SceneObject));
         }
 
-        scenario.Click("the continue button", () => Scenario.CentreOf(Over().ContinueButton!.SceneObject))
-            .WaitUntil(() => InScene(engine, BuildScenes.MainMenu), $"the main menu after {battle}", seconds: 30)
+        scenario.WaitUntil(() => InScene(engine, BuildScenes.MainMenu), $"the main menu after {battle}", seconds: 30)
             .WaitUntil(() => Find<MapScreen>(engine) is not null, "the map", seconds: 10)
             .Step(30);
     }

@@ -85,6 +85,56 @@ public class TurnAndResultTests
         Assert.Equal(0, battle.World.GetComp<ActiveAbilityWielderComp>(battle.UnitsOf(Battle.First)[2]).CurrentCharge.Val);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MovesLeftWithoutASwapEndTheTimeForMovesUnlessAChargedAbilityCouldChangeTheBoard(bool charged)
+    {
+        var battle = new Battle().Start(debug: true);
+        if (charged)
+        {
+            battle.Send(Battle.First, new DebugChargeAbilitiesCommand());
+            battle.Tick();
+        }
+
+        // Colours that repeat only every second row and every sixth column leave no swap that matches; three cells
+        // of the bottom row stand matched, waiting for the turn's end.
+        AffinityType[] colours =
+            [AffinityType.Earth, AffinityType.Water, AffinityType.Fire, AffinityType.Light, AffinityType.Dark, AffinityType.Heart];
+        foreach (var (cell, position) in battle.World.All<CellPositionComp>())
+        {
+            var at = position.Position.Val;
+            battle.World.SetComp(cell, new AffinityComp(colours[(at.X + (3 * at.Y)) % 6]));
+        }
+
+        for (byte x = 0; x < 3; x++)
+        {
+            var cell = battle.CellAt(x, 0);
+            battle.World.SetComp(cell, new MatchedComp(Axis.Horizontal));
+            battle.World.SetComp(cell, new ImmovableComp());
+            battle.World.RemoveComp<GravityComp>(cell);
+        }
+
+        var moves = new List<Vorn.GameModel.Board.Move>();
+        new Vorn.GameModel.Board.Matching.MatchFinder(new Vorn.GameModel.Board.CellFinder(), battle.Game.MinMatchSize)
+            .FindAllMoves(battle.World, moves, includeDiagonal: true, includeReverseMatch: true);
+        Assert.Empty(moves);
+        Assert.True(battle.Player(Battle.First).MovesRemaining.Val > 0);
+
+        battle.Tick(5);
+        var turn = Singleton<TurnComp>(battle.World);
+        Assert.Equal(TurnPhase.Executing, turn.TurnPhase);
+        if (charged)
+        {
+            Assert.True(turn.TurnPhaseRemainingTime.Val > 10, $"{turn.TurnPhaseRemainingTime.Val} s left");
+        }
+        else
+        {
+            Assert.True(turn.TurnPhaseRemainingTime.Val <= 0.5f, $"{turn.TurnPhaseRemainingTime.Val} s left");
+            battle.RunUntil(world => Singleton<TurnComp>(world).TurnPhase == TurnPhase.BoardResolving, maxTicks: 6);
+        }
+    }
+
     private static T Singleton<T>(World world)
         where T : struct, IComponent<T> =>
         world.TryGetComp(out T comp) ? comp : throw new InvalidOperationException($"no {typeof(T).Name}");

@@ -1,0 +1,190 @@
+namespace Vorn.Client.Tests.BattleView;
+
+using global::Ostrel.ECS.Base;
+using global::Ostrel.ECS.Collections;
+using global::Ostrel.ECS.Math;
+using Vorn.Client.BattleView.Board;
+using Vorn.Client.BattleView.Hud;
+using Vorn.Client.Match;
+using Vorn.Client.Scenes;
+using Vorn.Engine.Scene;
+using Vorn.GameModel;
+using Vorn.GameModel.Players;
+using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
+using Vorn.Playtest;
+
+/// <summary>What the battle shows of a turn's time and its moves, over a world that the test sets.</summary>
+[Collection(WorkerThreadCollection.Name)]
+public sealed class TurnTimeTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+    private SceneObject root = null!;
+    private VornWorld world = null!;
+    private byte me;
+    private byte opponent;
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void TheTurnsTimeShowsThroughTheWholeTimeForMovesAndTheRopeBurnsInItsLastSeconds()
+    {
+        Start();
+        var rope = root.GetComponentInChildren<TurnRopeViewSystem>(includeInactive: true)!;
+        var controls = root.GetComponentInChildren<TurnControlsViewSystem>(includeInactive: true)!;
+        var line = rope.RopeLine!;
+        float left = line.GetPosition(0).X;
+
+        // A long turn, as the first battles give: the rope stands whole and the seconds count down.
+        SetTurn(me, TurnPhase.Starting, 1);
+        Tick(rope, controls);
+        Assert.False(rope.RopeContainer!.ActiveSelf);
+        Assert.True(controls.BoardBlocker!.ActiveSelf);
+        SetTurn(me, TurnPhase.Executing, 119.2f);
+        Tick(rope, controls);
+        Assert.True(rope.RopeContainer.ActiveSelf);
+        Assert.True(line.SceneObject.ActiveSelf);
+        Assert.Equal(left, line.GetPosition(0).X);
+        Assert.Equal("2:00", rope.TurnTimerText!.Text);
+        Assert.False(controls.BoardBlocker.ActiveSelf);
+        Assert.Equal("1/15", controls.TurnCounterText!.Text);
+        Assert.Equal(1 / 15f, controls.TurnProgressFill!.FillAmount, 3);
+
+        // The last seconds burn the rope toward its right end; the opponent's time shows the same, on a blocked board.
+        SetTurn(opponent, TurnPhase.Executing, 5);
+        Tick(rope, controls, frames: 30);
+        Assert.InRange(rope.Progress!.Value, 0.5f, 0.6f);
+        Assert.True(line.GetPosition(0).X > left);
+        Assert.Equal("0:05", rope.TurnTimerText.Text);
+        Assert.True(controls.BoardBlocker.ActiveSelf);
+
+        SetTurn(opponent, TurnPhase.Executing, 0.3f);
+        Tick(rope, controls);
+        Assert.True(rope.RopeContainer.ActiveSelf);
+        Assert.False(line.SceneObject.ActiveSelf);
+
+        SetTurn(opponent, TurnPhase.BoardResolving, 1);
+        Tick(rope, controls);
+        Assert.False(rope.RopeContainer.ActiveSelf);
+        Assert.Null(rope.Progress);
+    }
+
+    [Fact]
+    public void TheHintShowsAfterAnIdleWhileHidesAgainFallsBackToHeartsAndWaitsForAnAbility()
+    {
+        Start();
+        var hint = root.GetComponentInChildren<MoveHelpViewSystem>(includeInactive: true)!;
+        var arrow = hint.MoveHelpArrowTransform!.SceneObject;
+        var cells = root.GetComponentInChildren<CellViewSystem>()!;
+
+        // No swap matches but the heart's, and the local player has no units whose colours would come first.
+        Lay(heartMove: true);
+        foreach (var unit in world.All<UnitComp>())
+        {
+            if (world.GetComp<PlayerOwnedComp>(unit.Entity).PlayerID.Val == me)
+            {
+                world.RemoveEntity(unit.Entity);
+            }
+        }
+
+        SetTurn(me, TurnPhase.Executing, 60);
+        Assert.InRange(IdleFrames(hint, shown: true, limit: 200), 149, 152);
+        Assert.True(arrow.ActiveSelf);
+        var heart = new EntityID[] { world.At(5, 0), world.At(5, 2), world.At(6, 1) };
+        Assert.Contains(arrow.Transform.Position, heart.Select(cells.GetPosition));
+
+        // It stays two and a half seconds, then waits as long again.
+        int shownFor = IdleFrames(hint, shown: false, limit: 200);
+        Assert.InRange(shownFor, 149, 152);
+        Assert.InRange(IdleFrames(hint, shown: true, limit: 200), 149, 152);
+
+        // A board that changes under a shown hint takes it away at once, and one without a swap that matches shows none.
+        Lay(heartMove: false);
+        Assert.Equal(1, IdleFrames(hint, shown: false, limit: 1));
+        Assert.Equal(-1, IdleFrames(hint, shown: true, limit: 400));
+
+        // Nor does it while an ability runs.
+        Lay(heartMove: true);
+        var ability = world.CreateEmptyEntity();
+        world.SetComp(ability, new AbilityComp { Status = AbilityStatus.Executing });
+        Assert.Equal(-1, IdleFrames(hint, shown: true, limit: 400));
+        world.RemoveEntity(ability);
+        Assert.InRange(IdleFrames(hint, shown: true, limit: 200), 149, 152);
+    }
+
+    private void Start()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        fixture.Step(180);
+        root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var controller = root.GetComponent<GameController>()!;
+        world = new VornWorld();
+        controller.PredictedWorld!.CloneInto(world);
+
+        // From here the test ticks the views itself, over its own world.
+        controller.Enabled = false;
+        me = controller.localPlayerID;
+        opponent = new PlayerFinder().GetOpponent(world, me).Comp.PlayerID.Val;
+        var player = new PlayerFinder().GetPlayer(world, me);
+        var comp = player.Comp;
+        comp.MovesRemaining = new SecInt(2);
+        world.SetComp(player.Owner, comp);
+    }
+
+    private void SetTurn(byte player, TurnPhase phase, float remaining) =>
+        world.SetComp(new TurnComp(0, player, phase, remaining));
+
+    private void Tick(TurnRopeViewSystem rope, TurnControlsViewSystem controls, int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            fixture.Step();
+            rope.Tick(world, me);
+            controls.Tick(world, me);
+        }
+    }
+
+    /// <summary>Ticks the hint frame by frame until it is shown or hidden as asked; the frames it took, or -1.</summary>
+    private int IdleFrames(MoveHelpViewSystem hint, bool shown, int limit)
+    {
+        for (int frame = 0; frame <= limit; frame++)
+        {
+            if (hint.HelpActive == shown)
+            {
+                return frame;
+            }
+
+            fixture.Step();
+            hint.Tick(world, me);
+        }
+
+        return -1;
+    }
+
+    /// <summary>
+    /// Colours that repeat only every second row and every sixth column, so that no swap matches; with the heart's
+    /// move, one more heart beside the column of hearts at x = 5.
+    /// </summary>
+    private void Lay(bool heartMove)
+    {
+        AffinityType[] colours =
+            [AffinityType.Earth, AffinityType.Water, AffinityType.Fire, AffinityType.Light, AffinityType.Dark, AffinityType.Heart];
+        var positions = new ExpArray<CellPositionComp>();
+        var entities = new ExpArray<EntityID>();
+        world.Query(entities, positions);
+        for (int i = 0; i < entities.Count; i++)
+        {
+            Byte2 at = positions[i].Position.Val;
+            var colour = heartMove && at.X == 6 && at.Y == 1 ? AffinityType.Heart : colours[(at.X + (3 * at.Y)) % 6];
+            world.SetComp(entities[i], new AffinityComp(colour));
+        }
+    }
+}
+
+/// <summary>Cell lookups of the tests' boards.</summary>
+internal static class TestBoards
+{
+    public static EntityID At(this World world, byte x, byte y) =>
+        new Vorn.GameModel.Board.CellFinder().GetCell(world, new Byte2(x, y)) ?? throw new InvalidOperationException($"no cell at {x}, {y}");
+}
