@@ -32,7 +32,8 @@ public sealed class HandedOutMatch(
     string arenaId,
     string campaignId,
     string campaignLevel,
-    DateTimeOffset created)
+    DateTimeOffset created,
+    ushort seed = 0)
 {
     public string Id { get; } = id;
 
@@ -47,6 +48,9 @@ public sealed class HandedOutMatch(
     public string CampaignLevel { get; } = campaignLevel;
 
     public DateTimeOffset Created { get; } = created;
+
+    /// <summary>The seed of the rules that a match on the device was handed out with; 0 for other matches.</summary>
+    public ushort Seed { get; } = seed;
 
     /// <summary>The winner that each reporting player claimed, "" for a draw, by account id.</summary>
     public Dictionary<string, string> Claims { get; } = new(StringComparer.Ordinal);

@@ -49,6 +49,7 @@ public sealed class MatchmakingService : IDisposable
     private readonly Vorn.Backend.MatchServer.MatchServer matchServer;
     private readonly BattleContent battle;
     private readonly ReplayStore replays;
+    private readonly ReplayCheck check;
     private readonly PvpPath path;
     private readonly string host;
     private readonly IMatchmakingPlayers players;
@@ -75,6 +76,7 @@ public sealed class MatchmakingService : IDisposable
         this.matchServer = matchServer;
         this.battle = battle;
         this.replays = replays;
+        check = new ReplayCheck(battle);
         this.path = path;
         this.host = host;
         this.players = players;
@@ -170,7 +172,8 @@ public sealed class MatchmakingService : IDisposable
     /// <summary>
     /// Settles a match that the player reports: only a match that this backend handed to the player on a path that
     /// players report, once for each player. A match on the device is paid only when its replay agrees with what was
-    /// handed out and with the claimed result, and no sooner than the shortest possible match; a relay match when both
+    /// handed out, plays again under the rules from the seed handed out to the claimed result, and no sooner than the
+    /// shortest possible match; a relay match when both
     /// players agree, or from the only report once the other player's link has ended. Only the replay of a paid match
     /// goes into the store.
     /// </summary>
@@ -294,12 +297,25 @@ public sealed class MatchmakingService : IDisposable
             return "the replay's players or team are not those handed out";
         }
 
-        if (!account.IsDebug && (replay.Duration < ShortestMatch || replay.Duration > elapsed + ClockTolerance))
+        if (own.Player.Debug != account.IsDebug)
         {
-            return $"the replay lasts {replay.Duration.TotalSeconds:F1} s, which does not fit the time since hand-out";
+            return "the replay's player is not marked as the account is";
         }
 
-        if (replay.Result is not { } result)
+        // The match is played again under the rules, from the seed handed out; its own result and time count.
+        var longest = account.IsDebug ? MatchMemory : elapsed + ClockTolerance;
+        if (check.Play(replay, end.Inputs.Memory, match.Seed, own.Identifier, account.IsDebug, longest, out reason)
+            is not { } played)
+        {
+            return reason;
+        }
+
+        if (!account.IsDebug && played.Duration < ShortestMatch)
+        {
+            return $"the replay lasts {played.Duration.TotalSeconds:F1} s, which does not fit the time since hand-out";
+        }
+
+        if (played.Result is not { } result)
         {
             return "the replay ends before the match did";
         }
@@ -470,6 +486,7 @@ public sealed class MatchmakingService : IDisposable
         var kind = tutorialLevel is null ? MatchKind.Bot : MatchKind.Tutorial;
         string campaign = tutorialLevel is null ? "" : CampaignLibrary.TUTORIAL_CAMPAIGN_ID;
         string arenaId = self.Profile.Arena.ToString(CultureInfo.InvariantCulture);
+        ushort seed = (ushort)RandomNumberGenerator.GetInt32(1, ushort.MaxValue + 1);
         lock (gate)
         {
             // One device match at a time: a new one voids what the player left unreported.
@@ -482,9 +499,10 @@ public sealed class MatchmakingService : IDisposable
         Remember(new HandedOutMatch(matchId, kind,
             [new MatchEntrant(self.Account.Id, self.Profile.Rating, TeamIds(self)),
                 new MatchEntrant("", self.Profile.Rating, [])],
-            arenaId, campaign, tutorialLevel ?? "", clock.GetUtcNow()));
+            arenaId, campaign, tutorialLevel ?? "", clock.GetUtcNow(), seed));
         var data = new PvPMatchData
         {
+            Seed = seed,
             MatchId = matchId,
             SessionId = NewId(),
             ArenaId = arenaId,
