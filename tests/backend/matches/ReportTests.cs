@@ -141,12 +141,15 @@ public sealed class ReportTests
             : quitter == 1 ? [] : greedy(world);
     }
 
+    /// <summary>The first player claims the win; what else happens decides who is paid as the winner, if anyone.</summary>
     [Theory]
-    [InlineData("agree", true)]
-    [InlineData("dispute", false)]
-    [InlineData("alone, link ended", true)]
-    [InlineData("alone, link open", false)]
-    public void ARelayMatchIsPaidWhenBothReportsAgreeOrTheOtherLinkEnded(string reports, bool paid)
+    [InlineData("both agree", "first")]
+    [InlineData("dispute", "")]
+    [InlineData("alone, link open", "")]
+    [InlineData("the other left early", "first")]
+    [InlineData("left early, then claims", "second")]
+    [InlineData("the relay saw the other win", "second")]
+    public void ARelayMatchIsDecidedByWhatTheRelaySawOrTwoAgreeingReportsAndALeaverLoses(string story, string paid)
     {
         using var backend = new BackendFixture(pvp: PvpPath.Relay);
         using var first = new MatchPlayer(backend);
@@ -156,27 +159,40 @@ public sealed class ReportTests
         Assert.True(first.Request().Wait);
         var data = second.Matchmake();
         Assert.Equal(data.MatchId, first.Next<PvPMatchData>().MatchId);
+        var matchmaking = backend.Host.Matchmaking;
+        switch (story)
+        {
+            case "the other left early":
+                matchmaking.RelayLinkEnded(data.MatchId, second.Id, started: true, outcome: null);
+                break;
+            case "left early, then claims":
+                matchmaking.RelayLinkEnded(data.MatchId, first.Id, started: true, outcome: null);
+                break;
+            case "the relay saw the other win":
+                matchmaking.RelayMatchEnded(data.MatchId, second.Id);
+                matchmaking.RelayLinkEnded(data.MatchId, first.Id, started: true, outcome: second.Id);
+                break;
+        }
+
         var end = new MatchEnd { MatchID = data.MatchId, ArenaID = data.ArenaId, Winner = first.Id };
         Assert.True(first.Client.Send(end));
-        if (reports == "alone, link ended")
+        if (story is "both agree" or "dispute")
         {
-            backend.Host.Matchmaking.RelayLinkEnded(data.MatchId, second.Id, started: true);
-        }
-        else if (reports != "alone, link open")
-        {
-            Assert.True(second.Client.Send(new MatchEnd(end) { Winner = reports == "agree" ? first.Id : second.Id }));
+            Assert.True(second.Client.Send(new MatchEnd(end) { Winner = story == "both agree" ? first.Id : second.Id }));
         }
 
-        second.Client.Pump(() => !paid || second.Client.Received.OfType<PVPProgress>().Any(), "the loser's progress");
-        first.Client.Pump(() => !paid || first.Client.Received.OfType<PlayReward>().Any(), "the winner's reward");
-        Assert.Equal(paid ? 1 : 0, first.Client.Received.OfType<PlayReward>().Count());
-        Assert.Empty(second.Client.Received.OfType<PlayReward>());
-        Assert.Equal(paid ? 1 : 0, second.Client.Received.OfType<PVPProgress>().Count());
+        var (winner, loser) = paid == "second" ? (second, first) : (first, second);
+        loser.Client.Pump(() => paid == "" || loser.Client.Received.OfType<PVPProgress>().Any(), "the loser's progress");
+        winner.Client.Pump(() => paid == "" || winner.Client.Received.OfType<PlayReward>().Any(), "the winner's reward");
+        Assert.Equal(paid == "" ? 0 : 1, winner.Client.Received.OfType<PlayReward>().Count());
+        Assert.Empty(loser.Client.Received.OfType<PlayReward>());
+        Assert.Equal(paid == "" ? 0 : 1, loser.Client.Received.OfType<PVPProgress>().Count());
 
         // Nothing that comes later changes what was paid.
-        Assert.True(second.Client.Send(new MatchEnd(end) { Winner = second.Id }));
-        second.Client.Pump(() => true, "a frame");
-        Assert.Empty(second.Client.Received.OfType<PlayReward>());
+        Assert.True(loser.Client.Send(new MatchEnd(end) { Winner = loser.Id }));
+        matchmaking.RelayLinkEnded(data.MatchId, winner.Id, started: true, outcome: null);
+        loser.Client.Pump(() => true, "a frame");
+        Assert.Empty(loser.Client.Received.OfType<PlayReward>());
     }
 
     private static int Stored(BackendFixture backend) =>
