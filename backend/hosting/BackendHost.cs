@@ -122,6 +122,7 @@ public sealed class BackendHost : IAsyncDisposable
                 clock ?? TimeProvider.System,
                 options.DebugAccounts,
                 () => routing.RootUrl,
+                content.Game,
                 [.. content.Avatars.Where(avatar => !avatar.IsNPC && avatar.Arena == 0).Select(avatar => avatar.Id)]);
             var economy = new EconomyService(database, clock ?? TimeProvider.System, content, freeChestInterval: options.FreeChestInterval);
             var dispatcher = new MessageDispatcher(accounts, economy);
