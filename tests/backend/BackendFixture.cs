@@ -14,11 +14,16 @@ internal sealed class BackendFixture : IDisposable
     private readonly TimeProvider? clock;
     private readonly Matchmaking.PvpPath pvp;
     private readonly TimeSpan? freeChestInterval;
+    private readonly int registrationsPerAddress;
 
     /// <param name="clock">The backend's clock; by default <see cref="Skew"/>, the system's moved as the test says.</param>
+    /// <param name="registrationsPerAddress">The bound on registrations from one address within an hour: all of a
+    /// test's clients come from one, so by default more than any test makes.</param>
     public BackendFixture(string? directory = null, bool debugAccounts = false, TimeProvider? clock = null,
-        Matchmaking.PvpPath pvp = Matchmaking.PvpPath.MatchServer, TimeSpan? freeChestInterval = null)
+        Matchmaking.PvpPath pvp = Matchmaking.PvpPath.MatchServer, TimeSpan? freeChestInterval = null,
+        int registrationsPerAddress = 1000)
     {
+        this.registrationsPerAddress = registrationsPerAddress;
         this.pvp = pvp;
         this.freeChestInterval = freeChestInterval;
         this.debugAccounts = debugAccounts;
@@ -55,6 +60,7 @@ internal sealed class BackendFixture : IDisposable
             DebugAccounts = debugAccounts,
             Pvp = pvp,
             FreeChestInterval = freeChestInterval,
+            RegistrationsPerAddress = registrationsPerAddress,
             Log = line =>
             {
                 lock (Log)
