@@ -10,7 +10,7 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["bands"] = BandBenchmarks.Run,
     ["effects"] = EffectsBenchmarks.Run,
     ["startup"] = StartupBenchmarks.Run,
-    ["server"] = () => [.. ReplayCheckBenchmarks.Run(), .. ServerBenchmarks.Run()],
+    ["server"] = () => [.. ReplayCheckBenchmarks.Run(), .. LoginBurstBenchmarks.Run(), .. ServerBenchmarks.Run()],
     ["battle"] = BattleBenchmarks.Run,
     ["replay"] = ReplayBenchmarks.Run,
     ["audio"] = AudioBenchmarks.Run,
