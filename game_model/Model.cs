@@ -33,7 +33,15 @@ public sealed class Model
     private readonly SystemManager systemManager = new();
     private readonly CommandManager commandManager = new();
 
-    /// <param name="clock">Seeds the match when the board has no seed. By default, the system's clock.</param>
+    /// <summary>
+    /// The length of the host's step. A recorded match is checked again step by step, so every host of a match that
+    /// is reported steps by this.
+    /// </summary>
+    public const float HOST_STEP_SECONDS = 0.1f;
+
+    /// <param name="clock">Seeds the match when neither the board nor <paramref name="seed"/> does. By default, the
+    /// system's clock.</param>
+    /// <param name="seed">The seed that a match handed out names, 1 to 65,535; the board's own seed comes first.</param>
     public Model(
         CellLibrary cellLibrary,
         UnitLibrary unitLibrary,
@@ -41,7 +49,8 @@ public sealed class Model
         AbilityBehaviourLibrary abilityBehaviourLibrary,
         BoardConfig boardConfig,
         GameConfig gameConfig,
-        TimeProvider? clock = null)
+        TimeProvider? clock = null,
+        ushort seed = 0)
     {
         Require(cellLibrary, "CelLibrary");
         Require(unitLibrary, nameof(unitLibrary));
@@ -58,7 +67,7 @@ public sealed class Model
         var turnUtils = new TurnUtils();
         var targetFinder = new TargetFinder();
         var playerFinder = new PlayerFinder();
-        var random = new ShiftRngProvider(ChooseSeed(boardConfig, clock ?? TimeProvider.System));
+        var random = new ShiftRngProvider(ChooseSeed(boardConfig, seed, clock ?? TimeProvider.System));
         var armyManager = new ArmyManager(
             unitLibrary, gameConfig, affectsUtils, boardConfig.AllowAbilities, boardConfig.StartingAbilityCharge);
         var playerManager = new PlayerManager(gameConfig, playerFinder, armyManager, unitLibrary);
@@ -144,6 +153,8 @@ public sealed class Model
         }
     }
 
-    private static ushort ChooseSeed(BoardConfig board, TimeProvider clock) =>
-        (ushort)(board.RandomSeed >= 1 ? board.RandomSeed : clock.GetUtcNow().Ticks % ushort.MaxValue);
+    private static ushort ChooseSeed(BoardConfig board, ushort seed, TimeProvider clock) =>
+        (ushort)(board.RandomSeed >= 1 ? board.RandomSeed
+            : seed >= 1 ? seed
+            : clock.GetUtcNow().Ticks % ushort.MaxValue);
 }

@@ -1,9 +1,11 @@
 namespace Vorn.Backend.Accounts;
 
 using Dtos.Account;
+using Dtos.Listener;
 using Google.Protobuf;
-
 using Vorn.Backend.Storage;
+
+using Vorn.GameModel.Configuration;
 
 /// <summary>Registration and login: makes accounts, hands out their tokens once, and checks tokens at login.</summary>
 public sealed class AccountService
@@ -16,11 +18,19 @@ public sealed class AccountService
     private readonly bool debugAccounts;
     private readonly Func<string> assetsRoot;
     private readonly IReadOnlyList<int> startingAvatars;
+    private readonly GameConfig rules;
 
+    /// <param name="rules">The rules of the game, of which the name's.</param>
     /// <param name="startingAvatars">The avatars a new account may start with, given out in turn; none leaves it without one.</param>
     public AccountService(
-        BackendDatabase database, TimeProvider clock, bool debugAccounts, Func<string> assetsRoot, IReadOnlyList<int>? startingAvatars = null)
+        BackendDatabase database,
+        TimeProvider clock,
+        bool debugAccounts,
+        Func<string> assetsRoot,
+        GameConfig rules,
+        IReadOnlyList<int>? startingAvatars = null)
     {
+        this.rules = rules;
         this.startingAvatars = startingAvatars ?? [];
         this.database = database;
         this.clock = clock;
@@ -34,8 +44,17 @@ public sealed class AccountService
     /// <summary>The most registrations that one connection may make.</summary>
     public const int MaxRegistrationsPerConnection = 3;
 
+    /// <summary>
+    /// Registers an account under the suggested name, or a plain default when none is suggested; a name that the
+    /// rule refuses is refused with the reason, as a rename would be.
+    /// </summary>
     public IMessage Register(Register request)
     {
+        if (!string.IsNullOrWhiteSpace(request.Name) && NameRules.Explain(request.Name, rules) is { } problem)
+        {
+            return new ServiceError { Msg = "Register refused: " + problem };
+        }
+
         // The device description is kept for support, each field cut to a bounded length; it holds no secret.
         var kept = new Register(request) { Name = string.Empty };
         foreach (var field in Dtos.Account.Register.Descriptor.Fields.InFieldNumberOrder())

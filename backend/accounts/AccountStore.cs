@@ -107,7 +107,7 @@ public static class AccountStore
     // every login.
     private static byte[] HashToken(string token) => SHA256.HashData(Encoding.UTF8.GetBytes(token));
 
-    // The registration name is the client's suggestion; one that is empty or too long becomes a plain default.
+    // The registration name is the client's suggestion, which the name rule checked; none becomes a plain default.
     private static string CleanName(string name, string id)
     {
         string trimmed = (name ?? string.Empty).Trim();

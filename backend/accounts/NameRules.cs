@@ -1,66 +1,42 @@
 namespace Vorn.Backend.Accounts;
 
-using System.Globalization;
-using System.Text;
 using Dtos.Account;
+using Vorn.Catalog.Names;
 
 using Vorn.GameModel.Configuration;
 
 /// <summary>
-/// The rules for a chosen display name: its length, the number of changes a player has, and no offensive words. The
-/// client checks the same before it asks; the backend checks again, since it cannot trust the client.
+/// The rules for a display name, chosen at registration or at a rename: <see cref="PlayerNameRule"/>, which the client
+/// checks too before it asks, and the number of changes a player has. The backend checks again, since it cannot
+/// trust the client.
 /// </summary>
 public static class NameRules
 {
-    // Matched in the name with spaces and punctuation removed and look-alike digits read as letters.
-    private static readonly string[] offensive =
-    [
-        "fuck", "fuk", "phuck", "shit", "bitch", "bastard", "asshole", "arsehole", "dickhead", "wanker", "cunt",
-        "whore", "slut", "bollocks", "nazi", "hitler",
-    ];
-
-    /// <summary>Why the name is refused, or null when it may be taken.</summary>
+    /// <summary>Why the rename is refused, or null when the name may be taken.</summary>
     public static ChangeNameFailed.Types.Reason? Check(string? name, int timesChanged, GameConfig rules)
     {
-        string trimmed = (name ?? string.Empty).Trim();
         if (timesChanged >= rules.NameMaxTimesChange)
         {
             return ChangeNameFailed.Types.Reason.Enoughtimes;
         }
 
-        var length = new StringInfo(trimmed).LengthInTextElements;
-        if (length < rules.NameMinLength || length > rules.NameMaxLength || trimmed.Any(char.IsControl))
+        return PlayerNameRule.Check(name, rules.NameMinLength, rules.NameMaxLength) switch
         {
-            return ChangeNameFailed.Types.Reason.Wronglength;
-        }
-
-        string folded = Fold(trimmed);
-        return offensive.Any(word => folded.Contains(word, StringComparison.Ordinal))
-            ? ChangeNameFailed.Types.Reason.Profanity
-            : null;
+            NameProblem.Length => ChangeNameFailed.Types.Reason.Wronglength,
+            NameProblem.Characters => ChangeNameFailed.Types.Reason.Characters,
+            NameProblem.Profanity => ChangeNameFailed.Types.Reason.Profanity,
+            _ => null,
+        };
     }
 
-    private static string Fold(string name)
-    {
-        var folded = new StringBuilder(name.Length);
-        foreach (char character in name.ToLowerInvariant())
+    /// <summary>What a player is told of a name that the rule refuses; null for a name that it takes.</summary>
+    public static string? Explain(string? name, GameConfig rules) =>
+        PlayerNameRule.Check(name, rules.NameMinLength, rules.NameMaxLength) switch
         {
-            char letter = character switch
-            {
-                '0' => 'o',
-                '1' => 'i',
-                '3' => 'e',
-                '4' => 'a',
-                '5' => 's',
-                '7' => 't',
-                _ => character,
-            };
-            if (char.IsLetter(letter))
-            {
-                folded.Append(letter);
-            }
-        }
-
-        return folded.ToString();
-    }
+            NameProblem.Length =>
+                $"a name has {rules.NameMinLength} to {rules.NameMaxLength} characters and at most {PlayerNameRule.MaxBytes} bytes",
+            NameProblem.Characters => "a name may not hold control, format or direction-changing characters",
+            NameProblem.Profanity => "that name holds a word that is not allowed",
+            _ => null,
+        };
 }

@@ -123,9 +123,11 @@ public sealed class BackendHost : IAsyncDisposable
                 clock ?? TimeProvider.System,
                 options.DebugAccounts,
                 () => routing.RootUrl,
+                content.Game,
                 [.. content.Avatars.Where(avatar => !avatar.IsNPC && avatar.Arena == 0).Select(avatar => avatar.Id)]);
             var economy = new EconomyService(database, clock ?? TimeProvider.System, content, freeChestInterval: options.FreeChestInterval);
-            var dispatcher = new MessageDispatcher(accounts, economy);
+            var dispatcher = new MessageDispatcher(accounts, economy, new RegistrationLimit(
+                options.RegistrationsPerAddress, TimeSpan.FromHours(1), clock ?? TimeProvider.System));
             replays = new ReplayStore(Path.Combine(folder.Path, "replays"), () => routing.RootUrl, log);
             var matchServer = new Vorn.Backend.MatchServer.MatchServer(options.BindAddress, options.MatchServerPort, log);
             try

@@ -26,6 +26,9 @@ public sealed record BackendOptions
     /// <summary>Whether new accounts get the tag "debug", which allows the debug messages.</summary>
     public bool DebugAccounts { get; init; }
 
+    /// <summary>The most accounts that one address may register within an hour.</summary>
+    public int RegistrationsPerAddress { get; init; } = 10;
+
     /// <summary>How long the free forge takes to fill again once opened; by default four hours.</summary>
     public TimeSpan? FreeChestInterval { get; init; }
 

@@ -36,9 +36,13 @@ public sealed class ClientSession : IAsyncDisposable
         this.client = client;
         this.listener = listener;
         Name = "client " + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Address = (client.Client.RemoteEndPoint as System.Net.IPEndPoint)?.Address;
     }
 
     public string Name { get; }
+
+    /// <summary>The address that the client connects from; null when the socket no longer says.</summary>
+    public System.Net.IPAddress? Address { get; }
 
     /// <summary>The logged-in player, or null before login and after being displaced.</summary>
     public PlayerAccount? Player => Volatile.Read(ref player);

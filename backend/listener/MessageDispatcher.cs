@@ -18,10 +18,14 @@ public sealed class MessageDispatcher
     private readonly AccountService accounts;
     private readonly EconomyService economy;
 
-    public MessageDispatcher(AccountService accounts, EconomyService economy)
+    private readonly RegistrationLimit registrations;
+
+    /// <param name="registrations">The bound on registrations from one address; by default ten an hour.</param>
+    public MessageDispatcher(AccountService accounts, EconomyService economy, RegistrationLimit? registrations = null)
     {
         this.accounts = accounts;
         this.economy = economy;
+        this.registrations = registrations ?? new RegistrationLimit(10, TimeSpan.FromHours(1), TimeProvider.System);
     }
 
     public SessionRegistry Sessions { get; } = new();
@@ -50,6 +54,12 @@ public sealed class MessageDispatcher
                 return [new ServiceError
                 {
                     Msg = $"Register refused: a connection may register at most {AccountService.MaxRegistrationsPerConnection} accounts",
+                }];
+            case Register when !registrations.TryTake(session.Address):
+                return [new ServiceError
+                {
+                    Msg = $"Register refused: this address registered {registrations.PerWindow} accounts within "
+                        + $"{registrations.Window.TotalMinutes:F0} minutes; try again later",
                 }];
             case Register register:
                 return [accounts.Register(register)];

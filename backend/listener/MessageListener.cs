@@ -20,6 +20,11 @@ public sealed class MessageListener : IAsyncDisposable
     /// <inheritdoc cref="HandshakeTimeout"/>
     public static readonly TimeSpan FrameTimeout = TimeSpan.FromSeconds(30);
 
+    /// <summary>How many TLS handshakes run at once; further clients wait their turn.</summary>
+    public static readonly int ConcurrentHandshakes = Math.Max(4, 2 * Environment.ProcessorCount);
+
+    private readonly SemaphoreSlim handshakes = new(ConcurrentHandshakes, ConcurrentHandshakes);
+
     /// <summary>How long a client may send nothing at all before its connection is closed.</summary>
     public static readonly TimeSpan IdleTimeout = TimeSpan.FromMinutes(2);
 
@@ -73,6 +78,7 @@ public sealed class MessageListener : IAsyncDisposable
 
         await Task.WhenAll(sessions.Values).ConfigureAwait(false);
         stopping.Dispose();
+        handshakes.Dispose();
     }
 
     internal void Log(string line) => log(line);
@@ -84,9 +90,23 @@ public sealed class MessageListener : IAsyncDisposable
         _ = session.DisposeAsync().AsTask();
     }
 
-    /// <summary>The TLS stream once the client proved the client key, or null when it did not.</summary>
-    internal Task<SslStream?> AuthenticateAsync(NetworkStream inner, CancellationToken token) =>
-        AuthenticateAsync(inner, certificateContext, keys, token);
+    /// <summary>
+    /// The TLS stream once the client proved the client key, or null when it did not. A burst of clients queues for
+    /// one of <see cref="ConcurrentHandshakes"/> places, and the handshake's limit counts only once it has one: so
+    /// many handshakes at once would share the processor until each ran past its limit.
+    /// </summary>
+    internal async Task<SslStream?> AuthenticateAsync(NetworkStream inner, CancellationToken token)
+    {
+        await handshakes.WaitAsync(token).ConfigureAwait(false);
+        try
+        {
+            return await AuthenticateAsync(inner, certificateContext, keys, token).ConfigureAwait(false);
+        }
+        finally
+        {
+            handshakes.Release();
+        }
+    }
 
     /// <inheritdoc cref="AuthenticateAsync(NetworkStream, CancellationToken)"/>
     internal static async Task<SslStream?> AuthenticateAsync(

@@ -23,7 +23,8 @@ public sealed record MatchEntrant(string AccountId, int Rating, IReadOnlyList<us
 
 /// <summary>
 /// A match that this backend handed out: only such a match is paid for, once for each of its players. A relay match
-/// is settled from both players' reports, or from the only one once the other player's link has ended.
+/// is settled from how the relay saw it end, or else from two agreeing reports; a player whose link ends before the
+/// relay saw an end loses.
 /// </summary>
 public sealed class HandedOutMatch(
     string id,
@@ -32,7 +33,8 @@ public sealed class HandedOutMatch(
     string arenaId,
     string campaignId,
     string campaignLevel,
-    DateTimeOffset created)
+    DateTimeOffset created,
+    ushort seed = 0)
 {
     public string Id { get; } = id;
 
@@ -48,6 +50,9 @@ public sealed class HandedOutMatch(
 
     public DateTimeOffset Created { get; } = created;
 
+    /// <summary>The seed of the rules that a match on the device was handed out with; 0 for other matches.</summary>
+    public ushort Seed { get; } = seed;
+
     /// <summary>The winner that each reporting player claimed, "" for a draw, by account id.</summary>
     public Dictionary<string, string> Claims { get; } = new(StringComparer.Ordinal);
 
@@ -56,6 +61,18 @@ public sealed class HandedOutMatch(
 
     /// <summary>The players whose relay link has ended.</summary>
     public HashSet<string> LinksEnded { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The winner as the relay saw the match end, "" for a draw; null while it saw no end.</summary>
+    public string? RelayOutcome { get; set; }
+
+    /// <summary>The first player whose link to a started relay match ended before the relay saw an end.</summary>
+    public string? Leaver { get; set; }
+
+    /// <summary>The winner that a settled relay match was paid by, "" for a draw.</summary>
+    public string? Winner { get; set; }
+
+    /// <summary>Whether the replay of the match is in the store.</summary>
+    public bool ReplayStored { get; set; }
 
     /// <summary>Whether the relay started the match; a relay match that never started pays nobody.</summary>
     public bool RelayStarted { get; set; }

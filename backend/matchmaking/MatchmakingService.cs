@@ -49,6 +49,7 @@ public sealed class MatchmakingService : IDisposable
     private readonly Vorn.Backend.MatchServer.MatchServer matchServer;
     private readonly BattleContent battle;
     private readonly ReplayStore replays;
+    private readonly ReplayCheck check;
     private readonly PvpPath path;
     private readonly string host;
     private readonly IMatchmakingPlayers players;
@@ -75,6 +76,7 @@ public sealed class MatchmakingService : IDisposable
         this.matchServer = matchServer;
         this.battle = battle;
         this.replays = replays;
+        check = new ReplayCheck(battle);
         this.path = path;
         this.host = host;
         this.players = players;
@@ -82,6 +84,7 @@ public sealed class MatchmakingService : IDisposable
         this.log = log;
         matchServer.Finished += OnMatchServerResult;
         relay.LinkEnded += RelayLinkEnded;
+        relay.MatchEnded += RelayMatchEnded;
     }
 
     public PvpPath Path => path;
@@ -170,9 +173,9 @@ public sealed class MatchmakingService : IDisposable
     /// <summary>
     /// Settles a match that the player reports: only a match that this backend handed to the player on a path that
     /// players report, once for each player. A match on the device is paid only when its replay agrees with what was
-    /// handed out and with the claimed result, and no sooner than the shortest possible match; a relay match when both
-    /// players agree, or from the only report once the other player's link has ended. Only the replay of a paid match
-    /// goes into the store.
+    /// handed out, plays again under the rules from the seed handed out to the claimed result, and no sooner than the
+    /// shortest possible match; a relay match by how the relay saw it end, or else when both players agree, and a
+    /// player who left before the end loses. Only the replay of a paid match goes into the store.
     /// </summary>
     public IReadOnlyList<IMessage> Report(PlayerAccount account, MatchEnd end)
     {
@@ -189,6 +192,16 @@ public sealed class MatchmakingService : IDisposable
 
             if (match.Closed || match.Claims.ContainsKey(account.Id))
             {
+                // The honest game ends its link before it reports, so a relay match is often settled by then: a report
+                // that agrees with the settlement still brings the replay.
+                if (match.Kind == MatchKind.Relay && !match.ReplayStored && match.Winner == end.Winner
+                    && !match.Claims.ContainsKey(account.Id) && RelayReplay(account, end) is { } late)
+                {
+                    match.Claims[account.Id] = end.Winner;
+                    match.ReplayStored = true;
+                    replays.Add(match.Id, late.Memory);
+                }
+
                 log($"Matchmaking: ignored a report of match {match.Id}, which is settled or was reported before");
                 return [];
             }
@@ -205,10 +218,10 @@ public sealed class MatchmakingService : IDisposable
     }
 
     /// <summary>
-    /// The relay tells that a player's link to a match ended; a match that waits for that player's report is then
-    /// settled from the other report.
+    /// The relay tells that a player's link to a match ended, and how it saw the match end before, if it did. A
+    /// player who leaves a started match before the relay saw its end loses it.
     /// </summary>
-    public void RelayLinkEnded(string matchId, string accountId, bool started)
+    public void RelayLinkEnded(string matchId, string accountId, bool started, string? outcome)
     {
         HandedOutMatch? match;
         string? winner;
@@ -221,6 +234,36 @@ public sealed class MatchmakingService : IDisposable
 
             match.LinksEnded.Add(accountId);
             match.RelayStarted |= started;
+            match.RelayOutcome ??= outcome;
+            if (match.RelayStarted && match.RelayOutcome is null && match.Leaver is null)
+            {
+                match.Leaver = accountId;
+                log($"Matchmaking: a player left relay match {match.Id} before it ended, and loses it");
+            }
+
+            winner = DecideRelay(match);
+        }
+
+        if (winner is not null)
+        {
+            PayRelay(match, winner, reporter: null);
+        }
+    }
+
+    /// <summary>The relay saw the match end in the host's state: that decides it, whatever anyone reports.</summary>
+    public void RelayMatchEnded(string matchId, string winnerAccountId)
+    {
+        HandedOutMatch? match;
+        string? winner;
+        lock (gate)
+        {
+            if (!handedOut.TryGetValue(matchId, out match) || match.Kind != MatchKind.Relay)
+            {
+                return;
+            }
+
+            match.RelayStarted = true;
+            match.RelayOutcome ??= winnerAccountId;
             winner = DecideRelay(match);
         }
 
@@ -238,6 +281,7 @@ public sealed class MatchmakingService : IDisposable
     {
         matchServer.Finished -= OnMatchServerResult;
         relay.LinkEnded -= RelayLinkEnded;
+        relay.MatchEnded -= RelayMatchEnded;
         lock (gate)
         {
             foreach (var entry in queue)
@@ -294,12 +338,25 @@ public sealed class MatchmakingService : IDisposable
             return "the replay's players or team are not those handed out";
         }
 
-        if (!account.IsDebug && (replay.Duration < ShortestMatch || replay.Duration > elapsed + ClockTolerance))
+        if (own.Player.Debug != account.IsDebug)
         {
-            return $"the replay lasts {replay.Duration.TotalSeconds:F1} s, which does not fit the time since hand-out";
+            return "the replay's player is not marked as the account is";
         }
 
-        if (replay.Result is not { } result)
+        // The match is played again under the rules, from the seed handed out; its own result and time count.
+        var longest = account.IsDebug ? MatchMemory : elapsed + ClockTolerance;
+        if (check.Play(replay, end.Inputs.Memory, match.Seed, own.Identifier, account.IsDebug, longest, out reason)
+            is not { } played)
+        {
+            return reason;
+        }
+
+        if (!account.IsDebug && played.Duration < ShortestMatch)
+        {
+            return $"the replay lasts {played.Duration.TotalSeconds:F1} s, which does not fit the time since hand-out";
+        }
+
+        if (played.Result is not { } result)
         {
             return "the replay ends before the match did";
         }
@@ -322,12 +379,11 @@ public sealed class MatchmakingService : IDisposable
 
     private IReadOnlyList<IMessage> ReportRelay(HandedOutMatch match, PlayerAccount account, MatchEnd end)
     {
-        if (!end.MatchData.IsEmpty && ReplayEvidence.Read(end.MatchData.Memory, out _) is { } replay
-            && replay.Find(account.Id) is not null)
+        if (RelayReplay(account, end) is { } replay)
         {
             lock (gate)
             {
-                match.Replays[account.Id] = end.MatchData;
+                match.Replays[account.Id] = replay;
             }
         }
 
@@ -339,23 +395,39 @@ public sealed class MatchmakingService : IDisposable
 
         if (winner is null)
         {
-            log($"Matchmaking: match {match.Id} waits for the other player's report or the end of its link");
+            log($"Matchmaking: match {match.Id} waits for the relay to see its end or the other player's report");
             return [];
         }
 
         return PayRelay(match, winner, account.Id);
     }
 
-    /// <summary>The winner once a relay match can be settled, "" for a draw; null while it waits or is void.</summary>
+    /// <summary>The replay of a relay report, when it reads and names the reporter.</summary>
+    private static ByteString? RelayReplay(PlayerAccount account, MatchEnd end) =>
+        !end.MatchData.IsEmpty && ReplayEvidence.Read(end.MatchData.Memory, out _) is { } replay
+            && replay.Find(account.Id) is not null ? end.MatchData : null;
+
+    /// <summary>
+    /// The winner once a relay match can be settled, "" for a draw; null while it waits or is void. What the relay saw
+    /// comes first; then a player who left early loses; then two agreeing reports count. One claim alone never does.
+    /// </summary>
     private string? DecideRelay(HandedOutMatch match)
     {
-        if (match.Closed || match.Claims.Count == 0)
+        if (match.Closed)
         {
             return null;
         }
 
         string? winner = null;
-        if (match.Claims.Count == match.Players.Count)
+        if (match.RelayOutcome is { } seen)
+        {
+            winner = seen;
+        }
+        else if (match.Leaver is { } leaver)
+        {
+            winner = match.Players.First(player => player.AccountId != leaver).AccountId;
+        }
+        else if (match.Claims.Count == match.Players.Count)
         {
             var claims = match.Claims.Values.Distinct(StringComparer.Ordinal).ToList();
             if (claims.Count != 1)
@@ -367,12 +439,6 @@ public sealed class MatchmakingService : IDisposable
 
             winner = claims[0];
         }
-        else if (match.RelayStarted
-            && match.Players.All(player => match.Claims.ContainsKey(player.AccountId)
-                || match.LinksEnded.Contains(player.AccountId)))
-        {
-            winner = match.Claims.Values.Single();
-        }
 
         if (winner is null)
         {
@@ -380,7 +446,8 @@ public sealed class MatchmakingService : IDisposable
         }
 
         match.Closed = true;
-        return winner == "" || match.Has(winner) ? winner : "";
+        match.Winner = winner == "" || match.Has(winner) ? winner : "";
+        return match.Winner;
     }
 
     /// <summary>Pays both players of a settled relay match; the reporter's messages are returned, the rest pushed.</summary>
@@ -395,6 +462,11 @@ public sealed class MatchmakingService : IDisposable
 
         if (replay is not null)
         {
+            lock (gate)
+            {
+                match.ReplayStored = true;
+            }
+
             replays.Add(match.Id, replay.Memory);
         }
 
@@ -470,6 +542,7 @@ public sealed class MatchmakingService : IDisposable
         var kind = tutorialLevel is null ? MatchKind.Bot : MatchKind.Tutorial;
         string campaign = tutorialLevel is null ? "" : CampaignLibrary.TUTORIAL_CAMPAIGN_ID;
         string arenaId = self.Profile.Arena.ToString(CultureInfo.InvariantCulture);
+        ushort seed = (ushort)RandomNumberGenerator.GetInt32(1, ushort.MaxValue + 1);
         lock (gate)
         {
             // One device match at a time: a new one voids what the player left unreported.
@@ -482,9 +555,10 @@ public sealed class MatchmakingService : IDisposable
         Remember(new HandedOutMatch(matchId, kind,
             [new MatchEntrant(self.Account.Id, self.Profile.Rating, TeamIds(self)),
                 new MatchEntrant("", self.Profile.Rating, [])],
-            arenaId, campaign, tutorialLevel ?? "", clock.GetUtcNow()));
+            arenaId, campaign, tutorialLevel ?? "", clock.GetUtcNow(), seed));
         var data = new PvPMatchData
         {
+            Seed = seed,
             MatchId = matchId,
             SessionId = NewId(),
             ArenaId = arenaId,

@@ -54,10 +54,17 @@ public sealed class RelayServer : IAsyncDisposable
     }
 
     /// <summary>
-    /// A player's link to a match ended: the match id, the player's account id, and whether the match had started.
-    /// Raised once for each login that ends, on the connection's own task.
+    /// A player's link to a match ended: the match id, the player's account id, whether the match had started, and
+    /// how the relay saw the match end before that (see <see cref="MatchEnded"/>), null when it saw no end. Raised
+    /// once for each login that ends, on the connection's own task.
     /// </summary>
-    public event Action<string, string, bool>? LinkEnded;
+    public event Action<string, string, bool, string?>? LinkEnded;
+
+    /// <summary>
+    /// A state that the host sent through the relay showed the end of the match: the match id and the winner's
+    /// account id, "" for a draw. Raised once for each match, on the host connection's task.
+    /// </summary>
+    public event Action<string, string>? MatchEnded;
 
     /// <summary>The port listened on; known once started.</summary>
     public int Port => ((IPEndPoint)socket.LocalEndpoint).Port;
@@ -192,7 +199,13 @@ public sealed class RelayServer : IAsyncDisposable
                         match.MarkReady(number);
                         break;
                     case GameData data when Admits(data, number):
-                        match.Forward(data.ToByteString());
+                        bool state = data.DataType == GameData.Types.DataType.State;
+                        if (match.Forward(data.ToByteString(), state ? data.Data : null))
+                        {
+                            log($"Relay match {match.MatchId}: the host's state shows the end of the match");
+                            MatchEnded?.Invoke(match.MatchId, Seen(match)!);
+                        }
+
                         break;
                     case GameData:
                         log($"Relay match {match.MatchId}: dropped a message of player {number} that it may not send");
@@ -226,7 +239,7 @@ public sealed class RelayServer : IAsyncDisposable
 
             if (match is not null)
             {
-                LinkEnded?.Invoke(match.MatchId, match.Players[number - 1].AccountId, match.Started);
+                LinkEnded?.Invoke(match.MatchId, match.Players[number - 1].AccountId, match.Started, Seen(match));
             }
 
             if (writer is not null)
@@ -267,6 +280,14 @@ public sealed class RelayServer : IAsyncDisposable
 
         log($"Relay match {match.MatchId}: player {number} logged in" + (allPresent ? ", all players present" : ""));
         return (match, number);
+    }
+
+    private static string? Seen(RelayMatch match)
+    {
+        lock (match.Lock)
+        {
+            return match.Outcome;
+        }
     }
 
     /// <summary>Whether a player may send this: its own inputs, well formed, and states only from the host.</summary>

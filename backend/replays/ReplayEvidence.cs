@@ -3,38 +3,35 @@ namespace Vorn.Backend.Replays;
 using System.IO.Compression;
 using System.Text;
 using global::Ostrel.ECS;
-using Vorn.GameModel;
-using Vorn.GameModel.Flow;
-using Vorn.GameModel.Schema.Components;
 using Vorn.Ostrel.Protocol.Data;
 
 using Vorn.Ostrel.Protocol.Replay;
 
 /// <summary>
-/// What a replay that a client attached to its report shows: its header, and how its last world ended. The backend
-/// pays a reported match only when this agrees with what it handed out and with the claimed result.
+/// What a replay that a client attached to its report holds: its header, and its worlds as the host wrote them, one
+/// step's change after another. The backend pays a reported match only when <see cref="ReplayCheck"/> finds these
+/// worlds to be a legal match of what it handed out, ending in the claimed result.
 /// </summary>
 public sealed class ReplayEvidence
 {
     /// <summary>The largest compressed and the largest inflated size of a replay, as the game reads them.</summary>
     public const int MaxSize = 1024 * 1024;
 
-    private ReplayEvidence(ReplayInfo info, GameResultComp? result, TimeSpan duration)
+    private ReplayEvidence(ReplayInfo info, ReadOnlyMemory<byte> frames)
     {
         Info = info;
-        Result = result;
-        Duration = duration;
+        Frames = frames;
     }
 
     public ReplayInfo Info { get; }
 
-    /// <summary>The result in the last world; null when the replay ends before the match did.</summary>
-    public GameResultComp? Result { get; }
+    /// <summary>The inflated worlds: each step's change of the world, one after another, never empty.</summary>
+    public ReadOnlyMemory<byte> Frames { get; }
 
-    /// <summary>The match time of the last world.</summary>
-    public TimeSpan Duration { get; }
-
-    /// <summary>The evidence of a replay file, or null with the reason when it does not read whole.</summary>
+    /// <summary>
+    /// The evidence of a replay file, or null with the reason when its header or its data do not read whole. Its
+    /// worlds are read only by the check.
+    /// </summary>
     public static ReplayEvidence? Read(ReadOnlyMemory<byte> file, out string reason)
     {
         reason = "";
@@ -57,31 +54,20 @@ public sealed class ReplayEvidence
                 return null;
             }
 
-            using var data = Inflate(stream, (int)inflated);
+            var data = Inflate(stream, (int)inflated);
             if (data.Length != inflated)
             {
                 reason = "the replay's data does not inflate to its declared size";
                 return null;
             }
 
-            data.Position = 0;
-            var world = new VornWorld();
-            using var frames = new BinaryReader(data, Encoding.UTF8);
-            int count = 0;
-            while (data.Position < data.Length)
-            {
-                world.Read(frames);
-                count++;
-            }
-
-            if (count == 0)
+            if (data.Length == 0)
             {
                 reason = "the replay holds no world";
                 return null;
             }
 
-            GameResultComp? result = world.TryGetComp(out GameResultComp found) ? found : null;
-            return new ReplayEvidence(info, result, world.GetWorldTime());
+            return new ReplayEvidence(info, data.GetBuffer().AsMemory(0, (int)data.Length));
         }
         catch (Exception error) when (error is EcsException or EndOfStreamException or FormatException
             or InvalidDataException or ArgumentException or OverflowException or IndexOutOfRangeException

@@ -29,7 +29,7 @@ using Vorn.Ostrel.Protocol.Replay;
 /// </summary>
 public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>, IDisposable
 {
-    public const float SEND_INTERVAL = 0.1f;
+    public const float SEND_INTERVAL = Model.HOST_STEP_SECONDS;
     public const float RECEIVE_TIMEOUT = 15f;
     public const float INITIAL_RECEIVE_TIMEOUT = 40f;
 
@@ -316,7 +316,7 @@ public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>,
         if (localPlayerID == 1)
         {
             Engine.Log.Info("[GameController] We are the master-client: Starting local-server");
-            localServer = new LocalServer(network!, content, board, SEND_INTERVAL, Engine.Log);
+            localServer = new LocalServer(network!, content, board, SEND_INTERVAL, Engine.Log, matchData!.Seed);
         }
 
         predictionGameModel = new PredictionModel(content.Units, content.Game, predictTime: false);
@@ -519,7 +519,8 @@ public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>,
             var server = world!;
             float duration = (float)worldTimeFinder.GetWorldTime(server);
             bool wasStartingPlayer = playerFinder.GetStartingPlayer(server) == match.LocalPlayerIdentifier;
-            await MatchService!.EndMatch(outcome, duration, wasStartingPlayer, replayData, analyticsRecorder!.Export());
+            await MatchService!.EndMatch(
+                outcome, duration, wasStartingPlayer, replayData, analyticsRecorder!.Export(), localServer?.Inputs.ToArray());
         }
         catch (Exception error)
         {

@@ -8,8 +8,8 @@ using Vorn.Client.Match.Network;
 using Vorn.Client.Network;
 using Vorn.Engine.Core;
 using Vorn.GameModel;
-
 using Vorn.GameModel.Configuration;
+using Vorn.Ostrel.Protocol.Replay;
 
 /// <summary>
 /// The authoritative host of a relay or on-device match, on the device whose local player is 1. It takes the
@@ -26,6 +26,11 @@ public sealed class LocalServer : IDisposable
 
     private readonly IMultiplayerNetwork network;
     private readonly ConcurrentQueue<CommandInfo> commandQueue = new();
+
+    // What one step takes, moved over from the queue of arrivals so that the log holds exactly what the step took.
+    private readonly ConcurrentQueue<CommandInfo> stepQueue = new();
+    private readonly InputLog inputs = new();
+    private int steps;
     private readonly Model model;
     private readonly float sendInterval;
     private readonly MemoryStream stream = new();
@@ -48,7 +53,12 @@ public sealed class LocalServer : IDisposable
     private bool disposed;
 
     public LocalServer(
-        IMultiplayerNetwork network, BattleContent content, BoardConfig board, float sendInterval, EngineLog? log = null)
+        IMultiplayerNetwork network,
+        BattleContent content,
+        BoardConfig board,
+        float sendInterval,
+        EngineLog? log = null,
+        ushort seed = 0)
     {
         this.network = network;
         this.log = log;
@@ -56,7 +66,7 @@ public sealed class LocalServer : IDisposable
         this.sendInterval = sendInterval;
         frameTime = sendInterval;
         writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: false);
-        model = content.CreateModel(board);
+        model = content.CreateModel(board, seed: seed);
 
         // Room for a board's worth of entities up front, as the clients' worlds have.
         currentWorld.Reserve(board.Grid.Length);
@@ -66,6 +76,12 @@ public sealed class LocalServer : IDisposable
             commandQueue.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, player));
         }
     }
+
+    /// <summary>
+    /// The players' commands that the steps took, by step; with the replay of the match it is the evidence that the
+    /// backend checks. The host's own joins are not in it: a checker makes them from the match's players.
+    /// </summary>
+    public InputLog Inputs => inputs;
 
     /// <summary>The authoritative world, for inspection; it belongs to the main thread.</summary>
     public VornWorld World => currentWorld;
@@ -100,7 +116,18 @@ public sealed class LocalServer : IDisposable
     private void Step()
     {
         stream.SetLength(0);
-        model.Tick(currentWorld, TimeSpan.FromSeconds(sendInterval), commandQueue);
+        while (commandQueue.TryDequeue(out var command))
+        {
+            if (command.SenderID != Model.SERVER_SENDER_IDENTIFIER)
+            {
+                inputs.Add(steps, command);
+            }
+
+            stepQueue.Enqueue(command);
+        }
+
+        steps++;
+        model.Tick(currentWorld, TimeSpan.FromSeconds(sendInterval), stepQueue);
         // By index: a foreach over the list's interface would box its enumerator on every step.
         var players = Players;
         for (int i = 0; i < players.Count; i++)
@@ -157,6 +184,7 @@ public sealed class LocalServer : IDisposable
         }
 
         writer.Dispose();
+        inputs.Dispose();
         network.ReceivedData -= OnReceivedData;
         disposed = true;
     }

@@ -15,7 +15,8 @@ public sealed class MatchData(
     byte localPlayerIdentifier,
     IReadOnlyList<PlayerInfo> players,
     AgentConfig? botAgentConfig,
-    BotTiming? botTiming) : ILocalMatchInfo
+    BotTiming? botTiming,
+    ushort seed = 0) : ILocalMatchInfo
 {
     public readonly string MatchID = matchID;
 
@@ -35,6 +36,9 @@ public sealed class MatchData(
     public readonly AgentConfig? BotAgentConfig = botAgentConfig;
 
     public readonly BotTiming? BotTiming = botTiming;
+
+    /// <summary>The seed of the rules that the backend handed out with an on-device match; 0 when it named none.</summary>
+    public readonly ushort Seed = seed;
 
     public bool IsBotMatch => BotAgentConfig is not null;
 

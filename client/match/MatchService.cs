@@ -88,14 +88,18 @@ public sealed class MatchService(
             [.. account.TeamTemplateIds]);
     }
 
-    /// <summary>Reports the finished current match; a failed send is logged and not retried.</summary>
+    /// <summary>
+    /// Reports the finished current match, with its replay and, from the host of the match, the inputs its steps took;
+    /// a failed send is logged and not retried.
+    /// </summary>
     /// <exception cref="InvalidOperationException">No match was started.</exception>
     public async Task EndMatch(
         LocalGameResult result,
         float matchDuration,
         bool wasStartingPlayer,
         MemoryStream? replayData,
-        IReadOnlyList<PlayerTurn> turns)
+        IReadOnlyList<PlayerTurn> turns,
+        byte[]? inputs = null)
     {
         var match = CurrentMatch ?? throw new InvalidOperationException($"[{ClassName}] Unable to end: No ongoing match");
         log.Info($"[{ClassName}] Ending match with result: {result}");
@@ -130,6 +134,11 @@ public sealed class MatchService(
         if (replayData is { Length: > 0 })
         {
             message.MatchData = ByteString.CopyFrom(replayData.ToArray());
+        }
+
+        if (inputs is { Length: > 0 })
+        {
+            message.Inputs = ByteString.CopyFrom(inputs);
         }
 
         log.Info($"[{ClassName}] Sending 'MatchEnd' to server");

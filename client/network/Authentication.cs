@@ -131,6 +131,18 @@ public sealed class Authentication : IDisposable
 
         authSequenceStarted = true;
         var token = AuthToken;
+        if (string.IsNullOrEmpty(token) && !LocalDeviceSettings.GetBool(NEW_ACCOUNT_CONFIRMED_KEY))
+        {
+            token = RecoverToken();
+
+            // A login that may have been lost keeps the last good copy as it is from here on, saves included.
+            if (string.IsNullOrEmpty(token)
+                && (unreadableToken ?? LocalDeviceSettings.Store.LostBecause(LocalDeviceSettings.ConvertToContextKey(AUTH_TOKEN_KEY))) is not null)
+            {
+                LocalDeviceSettings.Store.KeepLastGood = true;
+            }
+        }
+
         try
         {
             // A login that this device could not keep is no login: the preferences must be writable first.
@@ -167,12 +179,41 @@ public sealed class Authentication : IDisposable
     public void ConfirmNewAccount()
     {
         Log.Warning($"[{TAG}] The player chose a new account in place of the saved login that cannot be recovered");
+        LocalDeviceSettings.Store.KeepLastGood = false;
         LocalDeviceSettings.SetBool(NEW_ACCOUNT_CONFIRMED_KEY, true);
         LocalDeviceSettings.Unset(AUTH_TOKEN_KEY, autoSave: true);
         Problem = null;
         LoginLost = false;
         unreadableToken = null;
     }
+
+    // The preferences did not yield the login: the last good copy of them may. A login found there goes back into
+    // the preferences. A login there that cannot be read either keeps that copy as it is, until the player chooses a
+    // new account, so that no login this device did not choose takes its place.
+    private string? RecoverToken()
+    {
+        if (LocalDeviceSettings.Store.LastGoodString(LocalDeviceSettings.ConvertToContextKey(AUTH_TOKEN_KEY)) is not { Length: > 0 } copy)
+        {
+            return null;
+        }
+
+        string? unreadable = unreadableToken;
+        unreadableToken = null;
+        string? token = copy.StartsWith(SEALED_PREFIX, StringComparison.Ordinal) ? Unseal(copy[SEALED_PREFIX.Length..]) : copy;
+        if (!string.IsNullOrEmpty(token))
+        {
+            Log.Warning($"[{TAG}] The saved login could not be read; the one in the last good copy of the preferences stands in");
+            LocalDeviceSettings.SetString(AUTH_TOKEN_KEY, copy);
+            return token;
+        }
+
+        unreadableToken = unreadable ?? unreadableToken
+            ?? $"The saved login in '{PreferencesFile}' cannot be read, nor in its last good copy.";
+        return null;
+    }
+
+    private static string PreferencesFile =>
+        Path.Combine(Engine.Current?.Platform.DataFolder ?? "", "preferences.json");
 
     // Registering makes an account on the backend: first make sure that this device can keep its token, and that
     // no saved login was lost that the player does not know of.
@@ -306,6 +347,9 @@ public sealed class Authentication : IDisposable
 
         Log.Info($"[{TAG}] Registration successful {reply.Player}.");
         LocalDeviceSettings.Unset(NEW_ACCOUNT_CONFIRMED_KEY);
+
+        // Only a registration that was free to replace any earlier login gets here: its login may become the copy.
+        LocalDeviceSettings.Store.KeepLastGood = false;
         try
         {
             AuthToken = reply.AuthToken;
@@ -331,6 +375,8 @@ public sealed class Authentication : IDisposable
 
     private void OnLoginSuccess(LoggedIn reply)
     {
+        // The login held: what the preferences hold now may be their last good copy again.
+        LocalDeviceSettings.Store.KeepLastGood = false;
         if (!string.IsNullOrEmpty(ConfigVersion) && !string.Equals(ConfigVersion, reply.ConfigurationVersion, StringComparison.Ordinal))
         {
             ReportError(ConfigUpdateRequiredError.DefaultInstance);
@@ -410,7 +456,8 @@ public sealed class Authentication : IDisposable
         return Convert.ToBase64String(data);
     }
 
-    // A token that cannot be opened (the key was lost) counts as absent, so the device registers anew.
+    // A token that cannot be opened (the key was lost, or it is damaged) counts as absent; why is kept, so that the
+    // check before registering stops for the player instead of replacing the login.
     private string? Unseal(string sealedText)
     {
         try
@@ -418,6 +465,8 @@ public sealed class Authentication : IDisposable
             var data = Convert.FromBase64String(sealedText);
             if (data.Length < 28)
             {
+                unreadableToken = $"The saved login in '{PreferencesFile}' is damaged.";
+                Log.Warning($"[{TAG}] {unreadableToken}");
                 return null;
             }
 

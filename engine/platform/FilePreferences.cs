@@ -9,7 +9,8 @@ using System.Text.Json;
 /// and puts it in place of the old one, then the same as the last good copy (".last"). On opening, an entry that
 /// cannot be read is skipped, or taken from the last good copy when that holds it; a file that cannot be read at all
 /// is moved aside (to a name ending in ".corrupt") and the last good copy stands in for it. What could not be
-/// recovered is named in <see cref="Damage"/>, so that the game can tell the player.
+/// recovered is named in <see cref="Damage"/>, so that the game can tell the player, and then saves leave the last
+/// good copy as it is until <see cref="KeepLastGood"/> is cleared.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -17,6 +18,9 @@ public sealed class FilePreferences : IPreferences
 
     /// <summary>The ending of the last good copy's name.</summary>
     public const string LastGoodSuffix = ".last";
+
+    /// <summary>The largest file that is read: the game's preferences take a few kilobytes.</summary>
+    public const long MaxFileSize = 1024 * 1024;
 
     private readonly Dictionary<string, (char Type, string Value)> entries = new(StringComparer.Ordinal);
     private readonly string? path;
@@ -49,7 +53,20 @@ public sealed class FilePreferences : IPreferences
     private bool allLost;
 
     /// <inheritdoc/>
-    public string? LostBecause(string key) => allLost || lostKeys.Contains(key) ? Damage : null;
+    /// <remarks>A key that the file lacks while other entries were lost may have been among them, under a damaged name.</remarks>
+    public string? LostBecause(string key) =>
+        allLost || lostKeys.Contains(key) || (lostKeys.Count > 0 && !entries.ContainsKey(key)) ? Damage : null;
+
+    /// <inheritdoc/>
+    public string? LastGoodString(string key) =>
+        path is not null && TryRead(path + LastGoodSuffix) is { } copy && copy.TryGetValue(key, out var entry)
+            && entry is ('s', var value) ? value : null;
+
+    /// <inheritdoc/>
+    public bool KeepLastGood { get; set; }
+
+    // A save left the last good copy behind the file while it was kept.
+    private bool copyBehind;
 
     public bool HasKey(string key)
     {
@@ -104,7 +121,7 @@ public sealed class FilePreferences : IPreferences
         {
             throw new IOException($"The preferences file '{path}' is a folder, so the preferences cannot be saved.");
         }
-        if (path is null || !dirty)
+        if (path is null || !(dirty || (copyBehind && !KeepLastGood)))
         {
             return;
         }
@@ -116,7 +133,12 @@ public sealed class FilePreferences : IPreferences
         byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(document, Indented);
         // The file first, then its copy, each whole: whichever a crash interrupts, the other stays good.
         AtomicFile.WriteAllBytes(path, bytes);
-        AtomicFile.WriteAllBytes(path + LastGoodSuffix, bytes);
+        if (!KeepLastGood)
+        {
+            AtomicFile.WriteAllBytes(path + LastGoodSuffix, bytes);
+        }
+        copyBehind = KeepLastGood;
+
         dirty = false;
     }
 
@@ -131,7 +153,14 @@ public sealed class FilePreferences : IPreferences
         dirty = true;
     }
 
+    // A store opened with damage keeps its last good copy until its owner says that what it holds now may replace it.
     private void Open(string file)
+    {
+        OpenEntries(file);
+        KeepLastGood = Damage is not null;
+    }
+
+    private void OpenEntries(string file)
     {
         string last = file + LastGoodSuffix;
         if (Directory.Exists(file))
@@ -154,7 +183,7 @@ public sealed class FilePreferences : IPreferences
         {
             read = Read(file);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             string aside = file + ".corrupt";
             try
@@ -224,7 +253,7 @@ public sealed class FilePreferences : IPreferences
         {
             return File.Exists(file) ? Read(file) : null;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return null;
         }
@@ -232,8 +261,14 @@ public sealed class FilePreferences : IPreferences
 
     /// <summary>Every entry of the file by key; null for an entry that cannot be read.</summary>
     /// <exception cref="JsonException">The file is no JSON object.</exception>
+    /// <exception cref="InvalidDataException">The file is larger than any the game writes, or a key is no text.</exception>
     private static Dictionary<string, (char, string)?> Read(string file)
     {
+        long size = new FileInfo(file).Length;
+        if (size > MaxFileSize)
+        {
+            throw new InvalidDataException($"The file is {size} bytes, more than preferences ever take.");
+        }
         using var document = JsonDocument.Parse(File.ReadAllBytes(file));
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
@@ -242,7 +277,16 @@ public sealed class FilePreferences : IPreferences
         var read = new Dictionary<string, (char, string)?>(StringComparer.Ordinal);
         foreach (var property in document.RootElement.EnumerateObject())
         {
-            read[property.Name] = ReadEntry(property.Value);
+            string name;
+            try
+            {
+                name = property.Name;
+            }
+            catch (InvalidOperationException error)
+            {
+                throw new InvalidDataException("A key is no valid UTF-8 text.", error);
+            }
+            read[name] = ReadEntry(property.Value);
         }
         return read;
     }
@@ -262,7 +306,19 @@ public sealed class FilePreferences : IPreferences
             "string" => 's',
             _ => null,
         };
-        return kind is { } known ? (known, value.GetString()!) : null;
+        if (kind is not { } known)
+        {
+            return null;
+        }
+        try
+        {
+            return (known, value.GetString()!);
+        }
+        catch (InvalidOperationException)
+        {
+            // A value that is no valid UTF-8 text.
+            return null;
+        }
     }
 
     private static string TypeName(char type)

@@ -32,4 +32,20 @@ public interface IPreferences
     /// read, and no good copy held it), naming the file; null when nothing of it was lost.
     /// </summary>
     string? LostBecause(string key) => null;
+
+    /// <summary>
+    /// The string that the last good copy of the store holds for that key, read from disk now; null when there is
+    /// no such copy or it holds no readable string there.
+    /// </summary>
+    string? LastGoodString(string key) => null;
+
+    /// <summary>
+    /// While set, <see cref="Save"/> writes the store but leaves its last good copy as it is: what the copy holds
+    /// (a login that could not be read here, say) must not be replaced before the player chose to.
+    /// </summary>
+    bool KeepLastGood
+    {
+        get => false;
+        set { }
+    }
 }

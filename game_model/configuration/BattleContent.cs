@@ -49,7 +49,8 @@ public sealed record BattleContent(
         }
     }
 
-    /// <param name="clock">Seeds the match when the board has no seed. By default, the system's clock.</param>
-    public Model CreateModel(BoardConfig board, TimeProvider? clock = null) =>
-        new(Cells, Units, StatusEffects, Abilities, board, Game, clock);
+    /// <param name="clock">Seeds the match when neither the board nor the seed does. By default, the system's clock.</param>
+    /// <param name="seed">The seed of a handed-out match; 0 for none.</param>
+    public Model CreateModel(BoardConfig board, TimeProvider? clock = null, ushort seed = 0) =>
+        new(Cells, Units, StatusEffects, Abilities, board, Game, clock, seed);
 }

@@ -8,6 +8,63 @@ using Vorn.Client.Network;
 
 public sealed class AccountTests
 {
+    /// <summary>Names and what the one name rule makes of them; null where the name is taken as trimmed.</summary>
+    public static TheoryData<string, ChangeNameFailed.Types.Reason?> Names => new()
+    {
+        { "Newcomer", null },
+        { "  Zoë Ålund ", null },
+        { "名前のある人", null },
+        { "ab", ChangeNameFailed.Types.Reason.Wronglength },
+        { "x", ChangeNameFailed.Types.Reason.Wronglength },
+        { "Seventeen letters", ChangeNameFailed.Types.Reason.Wronglength },
+        { "abc" + string.Concat(Enumerable.Repeat("\u0301\u0302", 150)), ChangeNameFailed.Types.Reason.Wronglength },
+        { "Ab\u202Ecd", ChangeNameFailed.Types.Reason.Characters },
+        { "Ab\u200Bcd", ChangeNameFailed.Types.Reason.Characters },
+        { "Ab\u0007cd", ChangeNameFailed.Types.Reason.Characters },
+        { "Ab\uE000cd", ChangeNameFailed.Types.Reason.Characters },
+        { "Sh1t head", ChangeNameFailed.Types.Reason.Profanity },
+        { "f.u.c.k", ChangeNameFailed.Types.Reason.Profanity },
+    };
+
+    [Fact]
+    public void RegistrationAndRenameHoldEveryNameToTheOneRule()
+    {
+        using var backend = new BackendFixture();
+        foreach (var (name, reason) in Names.Select(row => ((string)row[0], (ChangeNameFailed.Types.Reason?)row[1])))
+        {
+            using var client = backend.Client();
+            client.Connect();
+
+            // Registration: a name the rule refuses is refused with the reason, as no default stands in for it.
+            Assert.True(client.Send(new Register { Name = name, Deviceid = "test-device" }));
+            client.Pump(() => client.Received.Any(message => message is Registered or ServiceError), "the answer to registering " + name);
+            if (reason is null)
+            {
+                var registered = client.Next<Registered>();
+                Assert.Equal(name.Trim(), client.Login(registered.AuthToken).Username);
+            }
+            else
+            {
+                Assert.Matches("^Register refused: .*name", client.Next<ServiceError>().Msg);
+                Assert.Empty(client.Received.OfType<Registered>());
+            }
+
+            // A rename: the same answer, as the rename's reason.
+            var other = client.Register();
+            client.Login(other.AuthToken);
+            Assert.True(client.Send(new Name { Name_ = name }));
+            client.Pump(() => client.Received.Any(message => message is NameChanged or ChangeNameFailed), "the rename's answer");
+            if (reason is null)
+            {
+                Assert.Equal(name.Trim(), client.Next<NameChanged>().Name);
+            }
+            else
+            {
+                Assert.Equal(reason, client.Next<ChangeNameFailed>().Reason);
+            }
+        }
+    }
+
     [Fact]
     public void ARegisteredPlayerIsTheSamePlayerOnTheNextConnectionAndAfterARestart()
     {

@@ -15,13 +15,17 @@ internal sealed class BackendFixture : IDisposable
     private readonly Matchmaking.PvpPath pvp;
     private readonly TimeSpan? freeChestInterval;
     private readonly TimeSpan? maintenanceIn;
+    private readonly int registrationsPerAddress;
 
     /// <param name="clock">The backend's clock; by default <see cref="Skew"/>, the system's moved as the test says.</param>
+    /// <param name="registrationsPerAddress">The bound on registrations from one address within an hour: all of a
+    /// test's clients come from one, so by default more than any test makes.</param>
     public BackendFixture(string? directory = null, bool debugAccounts = false, TimeProvider? clock = null,
         Matchmaking.PvpPath pvp = Matchmaking.PvpPath.MatchServer, TimeSpan? freeChestInterval = null,
-        TimeSpan? maintenanceIn = null)
+        TimeSpan? maintenanceIn = null, int registrationsPerAddress = 1000)
     {
         this.maintenanceIn = maintenanceIn;
+        this.registrationsPerAddress = registrationsPerAddress;
         this.pvp = pvp;
         this.freeChestInterval = freeChestInterval;
         this.debugAccounts = debugAccounts;
@@ -59,6 +63,7 @@ internal sealed class BackendFixture : IDisposable
             Pvp = pvp,
             FreeChestInterval = freeChestInterval,
             MaintenanceIn = maintenanceIn,
+            RegistrationsPerAddress = registrationsPerAddress,
             Log = line =>
             {
                 lock (Log)

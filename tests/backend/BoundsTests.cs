@@ -25,7 +25,7 @@ public sealed class BoundsTests
             {
                 Assert.True(client.Send(new Register
                 {
-                    Name = big,
+                    Name = "Player1234",
                     Gameversion = big,
                     Deviceid = big,
                     Devicetype = big,
@@ -86,6 +86,35 @@ public sealed class BoundsTests
             + ClientDataStore.MaxBytes + (64 * 1024);
         Assert.True(grown <= allowed, $"the database grew by {grown} bytes, more than the {allowed} that the bounds allow");
         backend.Start();
+    }
+
+    [Fact]
+    public void RegistrationsFromOneAddressAreBoundedOverTimeAcrossConnections()
+    {
+        using var backend = new BackendFixture(registrationsPerAddress: 4);
+        var answers = new List<bool>();
+        for (int connection = 0; connection < 3; connection++)
+        {
+            using var client = backend.Client();
+            client.Connect();
+            for (int i = 0; i < 2; i++)
+            {
+                Assert.True(client.Send(new Register { Name = "Player1234" }));
+                client.Pump(() => client.Received.Any(message => message is Registered or ServiceError), "the answer");
+                answers.Add(client.Received.OfType<Registered>().Any());
+                var refusal = client.Received.OfType<ServiceError>().FirstOrDefault();
+                Assert.True(refusal is null || refusal.Msg.Contains("this address registered 4 accounts", StringComparison.Ordinal), refusal?.Msg);
+                client.Received.Clear();
+            }
+        }
+
+        Assert.Equal([true, true, true, true, false, false], answers);
+
+        // Once the hour has passed, the address may register again.
+        backend.Skew.Advance(TimeSpan.FromHours(1));
+        using var later = backend.Client();
+        later.Connect();
+        later.Register();
     }
 
     private static long DatabaseSize(BackendFixture backend) =>

@@ -34,7 +34,7 @@ public class SchemaTests
         {
             Dtos.Play.MatchEnd.Descriptor,
             "1 matchID, 2 arenaID, 3 winner, 12 startingPlayer, 15 team, 9 opponent, 16 isBot, 4 campaignID, "
-            + "6 campaignLevel, 10 duration, 7 turns, 8 matchData, 13 buildNumber, 14 buildSha"
+            + "6 campaignLevel, 10 duration, 7 turns, 8 matchData, 13 buildNumber, 14 buildSha, 17 inputs"
         },
         { Dtos.Inventory.Debug.DebugAdvanceToCampaign.Descriptor, "1 campaingId" },
         { AuthenticationProviderChanged.Descriptor, "1 playerData, 3 authprovider, 4 action" },

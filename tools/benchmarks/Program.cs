@@ -10,7 +10,7 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["bands"] = BandBenchmarks.Run,
     ["effects"] = EffectsBenchmarks.Run,
     ["startup"] = StartupBenchmarks.Run,
-    ["server"] = ServerBenchmarks.Run,
+    ["server"] = () => [.. ReplayCheckBenchmarks.Run(), .. LoginBurstBenchmarks.Run(), .. ServerBenchmarks.Run()],
     ["battle"] = BattleBenchmarks.Run,
     ["replay"] = ReplayBenchmarks.Run,
     ["audio"] = AudioBenchmarks.Run,
@@ -36,7 +36,11 @@ if (args is not [string name] || !groups.TryGetValue(name, out var run))
 
 foreach (var (key, value) in run())
 {
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{key} {value:0.####}"));
+    // A small share keeps its first three figures, where three decimals would print it as 0.
+    string shown = Math.Abs(value) is > 0 and < 0.1
+        ? value.ToString("0.######", CultureInfo.InvariantCulture)
+        : value.ToString("0.###", CultureInfo.InvariantCulture);
+    Console.WriteLine($"{key} {shown}");
 }
 
 return 0;

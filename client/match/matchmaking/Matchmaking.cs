@@ -181,7 +181,7 @@ public sealed class Matchmaking : IDisposable
                 config.GeneratePlayerInfo(unitLibrary, gameConfig, namesetLibrary, own.Elo),
             ];
             found = new MatchData(data.MatchId, data.SessionId, null, content, 1, players,
-                botLibrary.GetBotAgentConfig(config), config.Timing);
+                botLibrary.GetBotAgentConfig(config), config.Timing, (ushort)Math.Min(data.Seed, ushort.MaxValue));
         }
         else
         {

@@ -1,6 +1,5 @@
 namespace Vorn.Client.Match.Network;
 
-using Vorn.Client.Match;
 using Vorn.Client.Network;
 using Vorn.Engine.Core;
 using Vorn.GameModel.Schema.Commands;

@@ -33,6 +33,7 @@ public sealed class NameChangePopup : Component
     public SceneObject? loadingIndicator;
     public float moveUpPercentage = 0.4f;
     public string errorProfanity = "ui/name_change/error_profanity";
+    public string errorCharacters = "ui/name_change/error_characters";
     public string errorLength = "ui/name_change/error_length";
     public string errorUnknown = "ui/name_change/error_unknown";
     public string errorNoMoreNameChanges = "ui/name_change/error_no_more_changes";
@@ -204,6 +205,9 @@ public sealed class NameChangePopup : Component
                 break;
             case ChangeNameFailed.Types.Reason.Profanity:
                 errorDynamicLocalize?.SetLocalizedString(errorProfanity);
+                break;
+            case ChangeNameFailed.Types.Reason.Characters:
+                errorDynamicLocalize?.SetLocalizedString(errorCharacters);
                 break;
             default:
                 break;

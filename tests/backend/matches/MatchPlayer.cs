@@ -28,7 +28,7 @@ internal sealed class MatchPlayer : IDisposable
 
     public string Id { get; }
 
-    /// <summary>Plays through the tutorial the way the game reports it: each level handed out, then won.</summary>
+    /// <summary>Plays through the tutorial the way the game reports it: each level handed out, played, won and reported.</summary>
     public void FinishTutorial()
     {
         Client.Received.Clear();
@@ -39,18 +39,11 @@ internal sealed class MatchPlayer : IDisposable
             Assert.Equal("tutorial", data.CampaignID);
             Assert.Equal("tutorial_" + level, data.CampaignLevel);
             Assert.NotEmpty(data.ArenaId);
-            var played = TimeSpan.FromSeconds(30);
-            backend.Skew.Advance(played);
-            Assert.True(Client.Send(new MatchEnd
-            {
-                MatchID = data.MatchId,
-                ArenaID = data.ArenaId,
-                Winner = Id,
-                CampaignID = data.CampaignID,
-                CampaignLevel = data.CampaignLevel,
-                IsBot = true,
-                MatchData = Google.Protobuf.ByteString.CopyFrom(DeviceReplay.For(data, 1, played)),
-            }));
+            var played = DeviceReplay.Play(data, DeviceReplay.Greedy());
+            backend.Skew.Advance(DeviceReplay.Duration(played) + TimeSpan.FromSeconds(1));
+            var end = DeviceReplay.Report(data, played, Id);
+            Assert.Equal(Id, end.Winner);
+            Assert.True(Client.Send(end));
             var reward = Client.Next<PlayReward>();
             Assert.Equal(0, reward.SoftCurrency);
             Assert.Equal(level, Client.Next<CampaignProgress>().CurrentCampaigns.Single(c => c.ID == "tutorial").Level);

@@ -47,5 +47,15 @@ public sealed class RelayPathTests
         Assert.Empty(guest.Player.Client.Received.OfType<PlayReward>());
         Assert.Equal(1, host.Player.Client.Received.OfType<PVPProgress>().Single().MatchesWon);
         Assert.Equal(0, guest.Player.Client.Received.OfType<PVPProgress>().Single().MatchesWon);
+
+        // The relay saw the end in the host's states, and a report that agrees brought the replay to the store.
+        Assert.Contains(backend.Log, line => line.Contains("the host's state shows the end of the match", StringComparison.Ordinal));
+        var storeLimit = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (Directory.GetFiles(Path.Combine(backend.Directory, "replays")).Length == 0)
+        {
+            Assert.True(DateTime.UtcNow < storeLimit, "Timed out waiting for the stored replay");
+            first.Frame();
+            second.Frame();
+        }
     }
 }

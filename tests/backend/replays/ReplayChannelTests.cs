@@ -3,7 +3,6 @@ namespace Vorn.Backend.Tests.Replays;
 using Dtos.Matchlog;
 using Dtos.Matchmake;
 using Dtos.Play;
-using Google.Protobuf;
 using Vorn.Backend.Replays;
 
 using Vorn.Backend.Tests.Matches;
@@ -120,16 +119,10 @@ public sealed class ReplayChannelTests
         player.FinishTutorial();
         var data = player.Matchmake();
         Assert.True(data.Bots);
-        backend.Skew.Advance(Played);
-        byte[] replay = DeviceReplay.For(data, 1, Played);
-        Assert.True(player.Client.Send(new MatchEnd
-        {
-            MatchID = data.MatchId,
-            ArenaID = data.ArenaId,
-            Winner = player.Id,
-            IsBot = true,
-            MatchData = ByteString.CopyFrom(replay),
-        }));
+        var played = DeviceReplay.Play(data, DeviceReplay.Greedy());
+        backend.Skew.Advance(DeviceReplay.Duration(played) + TimeSpan.FromSeconds(1));
+        byte[] replay = played.Replay;
+        Assert.True(player.Client.Send(DeviceReplay.Report(data, played, player.Id)));
         player.Next<PlayReward>();
         return (data.MatchId, replay);
     }

@@ -30,6 +30,12 @@ public sealed class DamagedFileTests
         { "preferences entry of an unknown type", null },
         { "preferences login entry unreadable", null },
         { "saved match garbage", null },
+        { "preferences login value not UTF-8", null },
+        { "preferences another object", null },
+        { "preferences login sealed short", null },
+        { "preferences of 60 MB", null },
+        { "preferences another object and their copy garbage", "preferences.json" },
+        { "preferences and their copy's login sealed short", "preferences.json" },
         { "preferences a folder", "preferences.json" },
         { "preferences and their copy garbage", "preferences.json" },
         { "login key garbage", "session-token-key.secret" },
@@ -49,6 +55,8 @@ public sealed class DamagedFileTests
         try
         {
             Damage(root, damage);
+            string last = Path.Combine(root, "client", "preferences.json.last");
+            byte[]? lastBefore = File.Exists(last) ? File.ReadAllBytes(last) : null;
             var clock = Stopwatch.StartNew();
             using var client = new LiveClient(realMainMenu: false, root);
             if (damage.StartsWith("backend", StringComparison.Ordinal))
@@ -69,7 +77,7 @@ public sealed class DamagedFileTests
                 var network = Services.Get<NetworkService>()!;
                 if (named is null)
                 {
-                    Assert.Null(ui.Failure);
+                    Assert.True(ui.Failure is null, ui.Failure);
                     Assert.Equal(player, network.PlayerId);
                     return;
                 }
@@ -78,6 +86,9 @@ public sealed class DamagedFileTests
                 Assert.True(ui.failurePanel!.ActiveInHierarchy);
                 Assert.Contains(named, ui.failureLabel!.ShownText, StringComparison.Ordinal);
                 Assert.False(network.IsAuthenticated);
+
+                // The last good copy stays as it was until the player chooses.
+                Assert.Equal(lastBefore, File.Exists(last) ? File.ReadAllBytes(last) : null);
                 if (network.LoginLost)
                 {
                     // Only when the player agrees is a new account made.
@@ -143,6 +154,34 @@ public sealed class DamagedFileTests
                 login.Value!["type"] = "sealed-blob";
                 File.WriteAllText(preferences, entries.ToJsonString());
                 break;
+            case "preferences login value not UTF-8":
+                string text = File.ReadAllText(preferences);
+                int value = text.IndexOf("sealed:", StringComparison.Ordinal);
+                byte[] head = System.Text.Encoding.UTF8.GetBytes(text[..value]);
+                byte[] tail = System.Text.Encoding.UTF8.GetBytes(text[value..]);
+                File.WriteAllBytes(preferences, [.. head, 0xC3, 0x28, .. tail]);
+                break;
+            case "preferences another object":
+                File.WriteAllText(preferences, """{"x":1}""");
+                break;
+            case "preferences login sealed short":
+                SealShort(preferences);
+                break;
+            case "preferences of 60 MB":
+                using (var big = File.Create(preferences))
+                {
+                    big.SetLength(60L * 1024 * 1024);
+                }
+
+                break;
+            case "preferences another object and their copy garbage":
+                File.WriteAllText(preferences, """{"x":1}""");
+                File.WriteAllBytes(preferences + ".last", garbage);
+                break;
+            case "preferences and their copy's login sealed short":
+                SealShort(preferences);
+                SealShort(preferences + ".last");
+                break;
             case "saved match garbage":
                 File.WriteAllBytes(Path.Combine(client, "current.ostrel"), garbage);
                 break;
@@ -177,6 +216,14 @@ public sealed class DamagedFileTests
             default:
                 throw new ArgumentException("No such damage: " + damage, nameof(damage));
         }
+    }
+
+    private static void SealShort(string file)
+    {
+        var entries = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        var login = entries.Single(entry => entry.Key.EndsWith("_session", StringComparison.Ordinal));
+        login.Value!["value"] = "sealed:AAAA";
+        File.WriteAllText(file, entries.ToJsonString());
     }
 
     private static string Copy(string template)

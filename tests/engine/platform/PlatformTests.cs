@@ -53,8 +53,30 @@ public sealed class PlatformTests : IDisposable
         Assert.False(lost.HasKey("launches"));
         Assert.Contains("preferences.json", lost.LostBecause("session"), StringComparison.Ordinal);
         lost.SetInt("launches", 1);
+
+        // A store opened with damage leaves its last good copy alone until its owner lets it go.
+        Assert.True(lost.KeepLastGood);
+        lost.Save();
+        Assert.Equal("[]", File.ReadAllText(file + FilePreferences.LastGoodSuffix));
+        lost.KeepLastGood = false;
         lost.Save();
         Assert.Equal(1, new FilePreferences(file).GetInt("launches"));
+        Assert.Equal(1, new FilePreferences(file + FilePreferences.LastGoodSuffix).GetInt("launches"));
+
+        // A value that is no UTF-8 text is an unreadable entry, and a file larger than any the game writes is set
+        // aside; in both the last good copy stands in.
+        byte[] text = System.Text.Encoding.UTF8.GetBytes("""{ "launches": { "type": "int", "value": "#" } }""");
+        int at = Array.IndexOf(text, (byte)'#');
+        File.WriteAllBytes(file, [.. text[..at], 0xC3, 0x28, .. text[(at + 1)..]]);
+        Assert.Equal(1, new FilePreferences(file).GetInt("launches"));
+        using (var big = File.Create(file))
+        {
+            big.SetLength(FilePreferences.MaxFileSize + 1);
+        }
+
+        var large = new FilePreferences(file);
+        Assert.Equal(1, large.GetInt("launches"));
+        Assert.True(File.Exists(file + ".corrupt"));
 
         // One unreadable entry is skipped alone, or taken from the last good copy when that holds it.
         File.WriteAllText(file, """{ "launches": { "type": "blob", "value": "9" }, "kept": { "type": "int", "value": "2" } }""");

@@ -134,7 +134,7 @@ public class BoardRuleTests
         var cellFinder = new CellFinder();
         var gravity = new GravitySystem(cellFinder, new CellMover(cellFinder), game);
         var refill = new FillBoardSystem(
-            cellFinder, new CellLibraryUtils(Battle.Content.Cells, new Ostrel.ECS.Randomness.ShiftRngProvider(5)), game);
+            cellFinder, new CellLibraryUtils(Battle.Content.Cells, new global::Ostrel.ECS.Randomness.ShiftRngProvider(5)), game);
         var falling = new[] { world.At(1, 1), world.At(1, 2) };
 
         gravity.Tick(world, 0.1f);

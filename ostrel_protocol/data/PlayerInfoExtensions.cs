@@ -1,11 +1,10 @@
-namespace Vorn.Client.Match;
+namespace Vorn.Ostrel.Protocol.Data;
 
 using global::Ostrel.ECS.Base;
+
 using Vorn.GameModel.Schema.Commands;
 
-using Vorn.Ostrel.Protocol.Data;
-
-/// <summary>A participant record as the rules take it.</summary>
+/// <summary>A participant record as the rules take it, the same on every host and on the checker of a replay.</summary>
 public static class PlayerInfoExtensions
 {
     /// <summary>The join command of the participant; reply headers are not carried.</summary>
