@@ -3,11 +3,15 @@ namespace Vorn.Client.Scenes.Popups;
 using System.Numerics;
 using Vorn.Client.Economy.Avatars;
 using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Screens.Arenas;
+using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Effects;
+using Vorn.Engine.Animation;
 using Vorn.Engine.Scene;
+using Vorn.Engine.Text;
 using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Layout;
-
 using Vorn.Engine.UI.Widgets;
 
 /// <summary>
@@ -55,11 +59,16 @@ public static class AvatarChangePopupTemplate
         return root;
     }
 
-    /// <summary>One avatar: its picture in the ring, and the gold ring over it while it is in use.</summary>
+    /// <summary>
+    /// One avatar: its picture in the ring, and the gold mark over it while it is in use; a locked avatar is dimmed
+    /// behind a lock, with the arena that unlocks it.
+    /// </summary>
     private static SceneObject Entry()
     {
         SceneObject entry = Ui.Element("Avatar").Size(Cell, Cell);
         entry.AddComponent<HitArea>();
+        var states = entry.AddComponent<Animator>();
+        states.Controller = Displays.ArmyCard.StateController();
         SceneObject picture = Ui.Avatar(out Avatar ring).Fill(Padding.All(10));
         SceneObject inUse = Ui.Element("InUse").Fill();
         Image mark = inUse.AddComponent<Image>();
@@ -69,12 +78,45 @@ public static class AvatarChangePopupTemplate
         var markRect = (RectTransform)inUse.Transform;
         markRect.SetAnchors(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0));
         markRect.AnchoredPositionAndSize(new Vector2(-4, 4), new Vector2(64, 64));
-        entry.With(picture, inUse);
+
+        SceneObject locked = Ui.Element("Locked").Fill(Padding.All(10));
+        Image shade = locked.AddComponent<Image>();
+        shade.Sprite = Ui.Sprite(Theme.Art.Ring);
+        shade.PreserveAspect = true;
+        shade.Color = Theme.Ink.WithAlpha(0.7f);
+        shade.RaycastTarget = false;
+        SceneObject padlock = Ui.Element("Lock").Center(72, 72, new Vector2(0, 22));
+        Image lockImage = padlock.AddComponent<Image>();
+        lockImage.Sprite = Ui.Sprite(Displays.ArmyCard.Lock);
+        lockImage.PreserveAspect = true;
+        lockImage.RaycastTarget = false;
+        SceneObject arena = Ui.Label(Theme.Muted with { Size = 28, Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Center, Outline = 4 }, out Label arenaLabel)
+            .Bottom(40, offset: 22);
+        arenaLabel.BestFit = true;
+        locked.With(padlock, arena);
+        var lockGroup = locked.AddComponent<OpacityGroup>();
+        lockGroup.BlocksRaycasts = false;
+        entry.With(picture, inUse, locked);
+
         entry.AddComponent<AvatarDisplay>(d =>
         {
             d.assetLibrary = AvatarArt.Library();
             d.image = ring.Picture;
             d.inUseElement = inUse;
+        });
+        locked.AddComponent<AvatarsAvailabilityDisplay>(d =>
+        {
+            d.animator = states;
+            d.inheritData = Inheritance.InheritFromAncestor;
+        });
+        locked.AddComponent<AvatarsUnlockLocationDataProvider>().inheritData = Inheritance.InheritFromAncestor;
+        arena.AddComponent<ArenaGenericNameDisplay>().targetLabel = Localized.Text(arenaLabel);
+        entry.AddComponent<AnimatorBoolFade>(f =>
+        {
+            f.animator = states;
+            f.parameter = "Available";
+            f.visibleWhen = false;
+            f.group = lockGroup;
         });
         return entry;
     }
