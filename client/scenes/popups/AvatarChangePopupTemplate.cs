@@ -104,11 +104,8 @@ public static class AvatarChangePopupTemplate
             d.image = ring.Picture;
             d.inUseElement = inUse;
         });
-        locked.AddComponent<AvatarsAvailabilityDisplay>(d =>
-        {
-            d.animator = states;
-            d.inheritData = Inheritance.InheritFromAncestor;
-        });
+        // Bound only in the copies: a template built in a live scene would bind to itself, and its copies with it.
+        locked.AddComponent<AvatarsAvailabilityDisplay>(d => d.animator = states).inheritData = Inheritance.InheritFromAncestor;
         locked.AddComponent<AvatarsUnlockLocationDataProvider>().inheritData = Inheritance.InheritFromAncestor;
         arena.AddComponent<ArenaGenericNameDisplay>().targetLabel = Localized.Text(arenaLabel);
         entry.AddComponent<AnimatorBoolFade>(f =>

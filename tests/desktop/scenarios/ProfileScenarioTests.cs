@@ -4,11 +4,13 @@ using Dtos.Inventory.Debug;
 using Dtos.Play;
 using Vorn.Backend.Hosting;
 using Vorn.Client.Economy.Avatars;
+using Vorn.Client.Economy.Forge;
 using Vorn.Client.Economy.Profiles;
 using Vorn.Client.Economy.Units;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Arenas;
+using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Forges;
 using Vorn.Client.Screens.Profile;
 using Vorn.Client.Services.Locator;
@@ -57,6 +59,37 @@ public sealed class ProfileScenarioTests(VirtualDisplay display) : IDisposable
             .Click("AvatarChangePopup/Box/Header/CloseButton").Step(10)
             .Click("ProfilePopup/Box/Header/CloseButton").Step(10);
 
+        // The starter chest's inspection: its model, where it comes from and the rarities it holds at least.
+        scenario.Click("the forge button", () => Scenario.CentreOf(Find<ForgesButton>(engine)!.SceneObject))
+            .WaitUntil(() => Find<ForgesPanel>(engine) is { SceneObject.ActiveInHierarchy: true }, "the forge panel")
+            .Step(20)
+            .Click("the waiting chest", () => Scenario.CentreOf(Find<ForgesPanel>(engine)!.slotForges[0].SceneObject))
+            .WaitUntil(() => Find<InspectForgePanel>(engine) is { SceneObject.ActiveInHierarchy: true }, "the inspect panel")
+            .WaitUntil(() => Find<InspectForgePanel>(engine)!.GetComponentInChildren<GachaChestGraphicDisplay>()!.isRendering, "the chest's model")
+            .Step(30)
+            .Assert(Find<GachaChestSourceDisplay>(engine)!.textDisplay!.ShownText.StartsWith("Arena ", StringComparison.Ordinal), "the chest's arena")
+            .Screenshot("inspect")
+            .Click("the start button", () => Scenario.CentreOf(Find<InspectForgePanel>(engine)!.startButton!.SceneObject))
+            .WaitUntil(() => Services.Require<ForgeService>().IsCharging, "the chest to charge", seconds: 10)
+            .WaitUntil(() => Find<InspectForgePanel>(engine) is { SceneObject.ActiveInHierarchy: false }, "the inspect panel to close")
+            .Step(20)
+            .Click("the charging chest", () => Scenario.CentreOf(Find<ForgesPanel>(engine)!.activeForge!.SceneObject))
+            .WaitUntil(() => Find<InspectForgePanel>(engine) is { SceneObject.ActiveInHierarchy: true }, "the inspect panel of the charging chest")
+            .Step(20)
+            .Click("the rush button", () => Scenario.CentreOf(Find<InspectForgePanel>(engine)!.rushButton!.SceneObject));
+
+        // Its reveal, tapped through to the overview of what it held.
+        GachaRewardPopup Popup() => Find<GachaRewardPopup>(engine)!;
+        scenario.WaitUntil(() => Popup().IsShowing && Popup().State == GachaRewardPopup.GachaState.ShowingRewards, "the chest to open", seconds: 20);
+        for (int card = 0; Popup().State != GachaRewardPopup.GachaState.AllDone; card++)
+        {
+            scenario.Assert(card < 20, "the reveal to reach its overview").Step(25).Click(new System.Numerics.Vector2(540, 1800)).Step(12);
+        }
+
+        scenario.Step(40)
+            .Assert(OverviewCards(engine) == Popup().Data!.Units.Count, "a card for each unit in the overview")
+            .Screenshot("reveal-overview");
+
         Assert.Empty(errors);
     }
 
@@ -72,6 +105,9 @@ public sealed class ProfileScenarioTests(VirtualDisplay display) : IDisposable
         SynchronizationContext.SetSynchronizationContext(null);
         temporary.Dispose();
     }
+
+    private static int OverviewCards(Engine engine) =>
+        Find<GachaRewardPopup>(engine)!.GetComponentsInChildren<UnitRewardCountDisplay>().Count(count => count.SceneObject.ActiveInHierarchy);
 
     private static int TeamCards(Engine engine) =>
         Named<Transform>(engine, "ProfilePopup")!.SceneObject.GetComponentsInChildren<PooledUnitDisplay>()
