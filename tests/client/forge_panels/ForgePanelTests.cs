@@ -13,6 +13,7 @@ using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Tests.Economy;
 using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Widgets;
 using Vorn.GameModel.Schema.Enums;
 
@@ -170,6 +171,53 @@ public sealed class ForgePanelTests : IDisposable
         Assert.Equal(Forge.State.ReadyToUse, crystal.Data);
         fixture.Log.RemoveAll(entry => entry.Message.Contains("No 'gachaScreen' linked in!", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ACrystalWithNothingToGiveExplainsItselfInATooltipOnATap()
+    {
+        using var progress = new Vorn.Client.Economy.Progress.ProgressChestService(channel, null, TimeSpan.FromHours(4));
+        Services.Add(typeof(Vorn.Client.Economy.Progress.ProgressChestService), progress);
+        using var clientData = new Vorn.Client.Network.Clientdata.ClientDataService(channel);
+        Services.Add(typeof(Vorn.Client.Tutorials.Progress.TutorialService), new Vorn.Client.Tutorials.Progress.TutorialService(channel, clientData));
+        channel.Deliver(new ProgressChest { Score = 1, MaxScore = 5 });
+        Deliver(new Forge { Id = "forge_charging", ChestID = chest.Id, Timeout = 600 });
+        var free = forges.FreeForge!;
+        var freeChest = Services.Require<AssetService>().GetAsset<ChestLibrary>().Chests.First(entry => entry.Id == free.ChestID);
+        SceneObject battle = null!;
+        SceneObject freeCrystal = null!;
+        fixture.Engine.Scenes.SetBuildList([new SceneDefinition("9-CrystalTest", scene =>
+        {
+            var reveal = new SceneObject("Reveal").AddComponent<GachaRewardPopup>();
+            var popups = Ui.Element("Popups");
+            battle = Scenes.Forges.MapForgeParts.BattleCrystal(reveal, popups.Transform);
+            freeCrystal = Scenes.Forges.MapForgeParts.FreeCrystal(reveal, popups.Transform);
+            Ui.Canvas("Canvas").With(battle, freeCrystal, popups);
+        })]);
+        fixture.Engine.Scenes.LoadScene("9-CrystalTest");
+        fixture.Step(3);
+
+        // Neither crystal can be opened: five wins are needed, and the free chest still charges. The crystals stay
+        // hidden here, where no tutorial was passed, so their taps are handed over directly.
+        Tap(battle);
+        fixture.Step();
+        var tooltip = battle.Transform.Find("Tooltip")!.SceneObject;
+        Assert.True(tooltip.ActiveSelf);
+        Assert.Equal("Win 5 battles to open it. Then it rests for 4 hours.", tooltip.GetComponentInChildren<Label>()!.Text);
+
+        // One tooltip is open at a time: the free crystal's, with the free chest's own hours, closes it.
+        fixture.Step(20);
+        Tap(freeCrystal);
+        fixture.Step();
+        Assert.False(tooltip.ActiveSelf);
+        var freeTooltip = freeCrystal.Transform.Find("Tooltip")!.SceneObject;
+        Assert.True(freeTooltip.ActiveSelf);
+        string hours = (freeChest.ForgeTime / 3600.0).ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        Assert.Equal($"A free chest every {hours} hours.", freeTooltip.GetComponentInChildren<Label>()!.Text);
+        fixture.Log.RemoveAll(entry => entry.Message.Contains("No 'gachaScreen' linked in!", StringComparison.Ordinal));
+    }
+
+    private static void Tap(SceneObject card) =>
+        card.GetComponent<Vorn.Client.UI.Tooltips.TooltipOnIdleTap>()!.OnPointerClick(Vorn.Engine.UI.Events.PointerEvent.Create(System.Numerics.Vector2.Zero));
 
     private void Deliver(Forge charging) => channel.Deliver(new Forges
     {

@@ -59,6 +59,15 @@ public sealed class ProfileScenarioTests(VirtualDisplay display) : IDisposable
             .Click("AvatarChangePopup/Box/Header/CloseButton").Step(10)
             .Click("ProfilePopup/Box/Header/CloseButton").Step(10);
 
+        // The battle crystal waits for wins: a tap on it says how many it takes.
+        scenario.WaitUntil(() => Find<BattleCrystal>(engine) is { SceneObject.ActiveInHierarchy: true } crystal && crystal.GetComponent<Vorn.Engine.UI.Graphics.OpacityGroup>()!.Alpha > 0.99f
+                && Find<Vorn.Client.Screens.Map.MainMenuInputBlocker>(engine) is { SceneObject.ActiveSelf: false }, "the battle crystal", seconds: 20)
+            .Click("the battle crystal", () => Scenario.CentreOf(Find<BattleCrystal>(engine)!.SceneObject))
+            .Step(10)
+            .Assert(Find<BattleCrystal>(engine)!.Transform.Find("Tooltip")!.SceneObject.ActiveSelf, "the crystal's tooltip")
+            .Screenshot("wins-tooltip")
+            .Click(new System.Numerics.Vector2(540, 1000)).Step(10);
+
         // The starter chest's inspection: its model, where it comes from and the rarities it holds at least.
         scenario.Click("the forge button", () => Scenario.CentreOf(Find<ForgesButton>(engine)!.SceneObject))
             .WaitUntil(() => Find<ForgesPanel>(engine) is { SceneObject.ActiveInHierarchy: true }, "the forge panel")
