@@ -4,6 +4,7 @@ using System.Numerics;
 using Vorn.Client.Economy.Avatars;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Arenas;
+using Vorn.Client.Screens.Claims;
 using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Effects;
 using Vorn.Engine.Animation;
@@ -28,7 +29,8 @@ public static class AvatarChangePopupTemplate
         SceneObject box = Ui.Panel("Box").Center(940, 1240).Column(spacing: 22, padding: new Padding(44, 44, 36, 48));
         SceneObject header = PopupParts.Header("ui/avatar_change/title", out Button close, out _);
 
-        SceneObject list = Ui.ScrollList(out _, out RectTransform content).Flexible();
+        // The list takes the room between the header and the save button.
+        SceneObject list = Ui.ScrollList(out ScrollView scroll, out RectTransform content).Height(1240 - 44 - 48 - 96 - Theme.ButtonHeight - (2 * 22));
         SceneObject grid = Ui.Element("Grid");
         var layout = grid.AddComponent<GridLayout>();
         layout.CellSize = new Vector2(Cell, Cell);
@@ -36,7 +38,7 @@ public static class AvatarChangePopupTemplate
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = 4;
         layout.ChildAlignment = Alignment.UpperCenter;
-        SceneObject entry = Entry();
+        SceneObject entry = Entry(scroll.Viewport!);
         grid.With(entry);
         content.SceneObject.With(grid);
         var avatars = grid.AddComponent<AvatarCollectionDisplay>(d => d.elementTemplate = entry);
@@ -63,12 +65,26 @@ public static class AvatarChangePopupTemplate
     /// One avatar: its picture in the ring, and the gold mark over it while it is in use; a locked avatar is dimmed
     /// behind a lock, with the arena that unlocks it.
     /// </summary>
-    private static SceneObject Entry()
+    private static SceneObject Entry(RectTransform viewport)
     {
         SceneObject entry = Ui.Element("Avatar").Size(Cell, Cell);
         entry.AddComponent<HitArea>();
         var states = entry.AddComponent<Animator>();
         states.Controller = Displays.ArmyCard.StateController();
+
+        // The face shrinks and fades as the list carries it out at the top or the bottom.
+        SceneObject face = Ui.Element("Face").Fill();
+        face.AddComponent<OpacityGroup>().BlocksRaycasts = false;
+        var carousel = face.AddComponent<Animator>();
+        carousel.Controller = CarouselController();
+        face.AddComponent<CarouselAnimator>(c =>
+        {
+            c.direction = CarouselAnimator.Direction.Vertical;
+            c.referenceFrame = viewport;
+            c.animator = carousel;
+        });
+        entry.With(face);
+
         SceneObject picture = Ui.Avatar(out Avatar ring).Fill(Padding.All(10));
         SceneObject inUse = Ui.Element("InUse").Fill();
         Image mark = inUse.AddComponent<Image>();
@@ -96,7 +112,7 @@ public static class AvatarChangePopupTemplate
         locked.With(padlock, arena);
         var lockGroup = locked.AddComponent<OpacityGroup>();
         lockGroup.BlocksRaycasts = false;
-        entry.With(picture, inUse, locked);
+        face.With(picture, inUse, locked);
 
         entry.AddComponent<AvatarDisplay>(d =>
         {
@@ -116,5 +132,20 @@ public static class AvatarChangePopupTemplate
             f.group = lockGroup;
         });
         return entry;
+    }
+
+    /// <summary>One state that the list's scrolling scrubs: full in the middle of the view, shrunk and faded at its edges.</summary>
+    private static AnimatorController CarouselController()
+    {
+        var clip = new AnimationClip("Carousel") { Length = 1 };
+        var scale = new AnimationCurve(new Keyframe(0, 0.8f), new Keyframe(0.1f, 1), new Keyframe(0.9f, 1), new Keyframe(1, 0.8f));
+        clip.SetCurve("", typeof(Transform), "LocalScale.x", scale);
+        clip.SetCurve("", typeof(Transform), "LocalScale.y", scale);
+        clip.SetCurve("", typeof(OpacityGroup), nameof(OpacityGroup.Alpha),
+            new AnimationCurve(new Keyframe(0, 0.15f), new Keyframe(0.08f, 1), new Keyframe(0.92f, 1), new Keyframe(1, 0.15f)));
+        var controller = new AnimatorController("AvatarCarousel");
+        controller.AddState("Carousel", clip, speed: 0);
+        controller.DefaultState = "Carousel";
+        return controller;
     }
 }

@@ -14,12 +14,14 @@ using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Arenas;
+using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Profile;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Tests.Economy;
 using Vorn.Client.Tests.UI;
 using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
 
@@ -146,6 +148,14 @@ public sealed class ProfilePopupTests : IDisposable
         Assert.True(locked.State);
         fixture.Click(entries[2].SceneObject);
         Assert.Equal(2, avatars.CurrentAvatarId);
+
+        // A face fades as the list carries it out of view at the top.
+        var face = entries[1].GetComponentInChildren<CarouselAnimator>()!.GetComponent<OpacityGroup>()!;
+        Assert.Equal(1, face.Alpha, 2);
+        var content = (Vorn.Engine.UI.RectTransform)entries[1].Transform.Parent!.Parent!;
+        content.AnchoredPosition += new System.Numerics.Vector2(0, AvatarChangePopupTemplate.Cell * 0.6f);
+        fixture.Step(2);
+        Assert.InRange(face.Alpha, 0, 0.9f);
         Assert.Empty(fixture.Errors);
     }
 
