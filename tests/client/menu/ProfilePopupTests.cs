@@ -101,7 +101,15 @@ public sealed class ProfilePopupTests : IDisposable
         Assert.Equal(arena.DisplayNumber, Find<ArenaNumberDisplay>(popup).targetLabel!.ShownText);
         Assert.Equal((100f - arena.EntryRating) / (next.EntryRating - arena.EntryRating), Find<PlayerArenaProgressDisplay>(popup).progressBar!.FillAmount, 3);
         Assert.Equal($"{arena.EntryRating:N0} - {next.EntryRating:N0}", Find<ArenaThresholdsDisplay>(popup).targetLabel!.ShownText);
-        Assert.Equal("guilds/guildname_none", Find<PlayerGuildDisplay>(popup).guildNameLabel!.Data.Term);
+        Assert.Equal(["from", "to"], Find<ArenaThresholdsDisplay>(popup).targetLabel!.Data.Variables!.Select(variable => variable.Key));
+        var guildLabel = Find<PlayerGuildDisplay>(popup).guildNameLabel!;
+        Assert.Equal("No guild", guildLabel.ShownText);
+
+        // A guild's name shows as written, even one that reads like a term, and follows renames.
+        var guild = new Guild { Id = 3, Name = "ui/profile/title" };
+        Services.Require<GuildService>().CurrentGuild = guild;
+        guild.Name = "ui/profile/wins";
+        Assert.Equal("ui/profile/wins", guildLabel.ShownText);
 
         // One card for each unit of the team, each lent to its place and showing its unit.
         var places = popup.GetComponentsInChildren<PooledUnitDisplay>().ToList();
