@@ -3,7 +3,6 @@ namespace Vorn.Client.Economy.Profiles;
 using System.Globalization;
 using Dtos.Account;
 using Dtos.Inventory;
-using Vorn.Catalog.Text;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.UI.Binding;
@@ -104,8 +103,25 @@ public sealed class PlayerGuildDisplay : Component
         }
     }
 
-    private void RedrawGuildName() =>
-        guildNameLabel?.Data = guildService?.CurrentGuild is { } guild ? guild.Name : (LocalizedString)"guilds/guildname_none";
+    // A guild's name is shown as it is written, never looked up as a term; the text for no guild is translated.
+    private void RedrawGuildName()
+    {
+        if (guildNameLabel is null)
+        {
+            return;
+        }
+
+        if (guildService?.CurrentGuild is { } guild)
+        {
+            guildNameLabel.ForceUnlocalized = true;
+            guildNameLabel.Data = guild.Name;
+        }
+        else
+        {
+            guildNameLabel.ForceUnlocalized = false;
+            guildNameLabel.Data = "guilds/guildname_none";
+        }
+    }
 }
 
 /// <summary>A match player's record as a player summary for the name, avatar and rating displays below it.</summary>

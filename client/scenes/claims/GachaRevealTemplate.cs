@@ -96,7 +96,7 @@ public static class GachaRevealTemplate
             list.cards.Add(card.GetComponent<UnitRewardDisplay>()!);
         }
 
-        cards.With(CurrencyCard(popup), unitGroup, Overview(popup));
+        cards.With(CurrencyCard(popup), unitGroup, Overview(popup, units, environment));
 
         SceneObject remaining = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center, Size = 34 }, out Label remainingLabel)
             .Top(60, offset: 90);
@@ -280,24 +280,82 @@ public static class GachaRevealTemplate
         return card.With(holder, name, bar);
     }
 
-    /// <summary>The last card: everything the chest held, at a glance; a tap on it closes the reveal.</summary>
-    private static SceneObject Overview(GachaRewardPopup popup)
+    /// <summary>
+    /// The last card: everything the chest held, at a glance, the units as small cards with the copies of each; a
+    /// tap on it closes the reveal.
+    /// </summary>
+    private static SceneObject Overview(GachaRewardPopup popup, UnitAssetLibrary library, Vorn.Client.UI.Displays.RenderEnvironment environment)
     {
-        SceneObject card = Ui.Panel("Overview").Center(760, 620).Column(spacing: 24, padding: new Padding(48, 48, 44, 48));
+        // The card takes the height its content asks: one row of units for most chests, two for the largest.
+        SceneObject card = Ui.Panel("Overview").Center(800, 760).Column(spacing: 18, padding: new Padding(40, 40, 40, 44));
+        card.AddComponent<SizeFitter>().VerticalFit = FitMode.PreferredSize;
         card.AddComponent<OpacityGroup>();
         card.AddComponent<EaseIn>();
-        SceneObject count = Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center }, out Label countLabel).Height(70);
+        var reward = card.AddComponent<GachaRewardDisplay>();
+        reward.DataProvider = popup;
+
+        SceneObject caption = Ui.Element("UnitsCaption").Height(56);
+        SceneObject count = Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Right }, out Label countLabel).Fill(new Padding(480, 0, 0, 0));
         var units = count.AddComponent<GachaRewardCountDisplay>();
         units.hideAtZero = false;
         units.textDisplay = countLabel.SceneObject.AddComponent<TextDisplay>();
         units.textDisplay.forceUnlocalized = true;
-        units.DataProvider = popup;
+        units.DataProvider = reward;
+        caption.With(Localized.Label(Theme.Muted with { Size = 34 }, "ui/reveal/units_caption").Fill(new Padding(0, 200, 0, 0)), count);
+
+        SceneObject grid = Ui.Element("UnitRewards");
+        var layout = grid.AddComponent<GridLayout>();
+        layout.CellSize = new Vector2(UnitRewardCell.X, UnitRewardCell.Y);
+        layout.Spacing = new Vector2(16, 16);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 4;
+        layout.ChildAlignment = Alignment.UpperCenter;
+        var rewarded = grid.AddComponent<GachaRewardUnitRewardsDataProvider>();
+        rewarded.DataProvider = reward;
+        SceneObject element = UnitRewardEntry(library, environment);
+        grid.With(element);
+        var list = grid.AddComponent<UnitRewardCollectionDisplay>(d =>
+        {
+            d.elementTemplate = element;
+            d.dontCheckForEquality = true;
+        });
+        list.DataProvider = rewarded;
+        element.SetActive(false);
+
         card.With(
-            Localized.Label(Theme.Title with { Size = 56 }, "ui/reveal/overview_title").Height(90),
-            Amount<GachaRewardSoftCurrencyDisplay>(popup, Theme.Art.Coin, "Coins").Height(120),
-            Amount<GachaRewardHardCurrencyDisplay>(popup, Theme.Art.Crystal, "Gems").Height(120),
-            Localized.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center, Size = 34 }, "ui/reveal/units_caption").Height(50),
-            count);
+            Localized.Label(Theme.Title with { Size = 56 }, "ui/reveal/overview_title").Height(80),
+            Amount<GachaRewardSoftCurrencyDisplay>(popup, Theme.Art.Coin, "Coins").Height(110),
+            Amount<GachaRewardHardCurrencyDisplay>(popup, Theme.Art.Crystal, "Gems").Height(110),
+            caption,
+            grid);
         return card;
+    }
+
+    /// <summary>The size of a unit's place in the overview.</summary>
+    public static readonly Vector2 UnitRewardCell = new(160, 196);
+
+    /// <summary>A unit of the overview: its figure over its affinity's colour, and the copies received below it.</summary>
+    private static SceneObject UnitRewardEntry(UnitAssetLibrary library, Vorn.Client.UI.Displays.RenderEnvironment environment)
+    {
+        SceneObject entry = Ui.Inset("UnitReward").Size(UnitRewardCell.X, UnitRewardCell.Y);
+        entry.AddComponent<UnitRewardDisplay>();
+        SceneObject figure = Ui.Element("Figure").Fill(new Padding(6, 6, 6, 50));
+        var image = figure.AddComponent<RawImage>();
+        image.RaycastTarget = false;
+        var graphic = figure.AddComponent<UnitGraphicDisplay>(d =>
+        {
+            d.renderEnvironment = environment;
+            d.targetImage = image;
+            d.assetLibrary = library;
+        });
+        SceneObject count = Ui.Label(Theme.Number with { Size = 40, Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Center }, out Label countLabel)
+            .Bottom(52, offset: 2);
+        var countText = countLabel.SceneObject.AddComponent<TextDisplay>();
+        countText.forceUnlocalized = true;
+        entry.With(figure, count);
+        // Bound only in the copies: a template built in a live scene would bind to itself, and its copies with it.
+        count.AddComponent<UnitRewardCountDisplay>(d => d.countText = countText).inheritData = Inheritance.InheritFromAncestor;
+        graphic.inheritData = Inheritance.InheritFromAncestor;
+        return entry;
     }
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Economy.Forge;
 using Vorn.Client.Economy.Rewards;
+using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Scenes.Forges;
 using Vorn.Client.Scenes.Kit;
@@ -16,6 +17,7 @@ using Vorn.Engine.Core;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;
 
 using Vorn.Engine.UI.Layout;
@@ -59,9 +61,22 @@ public static class RewardFlightsTemplate
 
         SceneObject unitTarget = Ui.Element("UnitFlight").Center(10, 10);
         unitTarget.AddComponent<FollowPosition>().target = targets.ArmyTab;
-        SceneObject unitCard = FlyingCard("FlyingUnit", Theme.Art.Check, out _);
-        unitCard.With(Ui.Label(Theme.Title with { Size = 60, Color = Theme.GoldTop }, out Label copies).Fill());
-        unitCard.AddComponent<UnitAmountDisplay>().amount = copies;
+        // The unit's gem, with the copies that arrive under it.
+        SceneObject unitCard = FlyingCard("FlyingUnit", Theme.Art.Check, out Image unitGem);
+        ((RectTransform)unitGem.Transform).OffsetMin = new Vector2(32, 60);
+        ((RectTransform)unitGem.Transform).OffsetMax = new Vector2(-32, -16);
+        unitGem.PreserveAspect = true;
+        unitCard.With(Ui.Label(Theme.Title with { Size = 52, Color = Theme.GoldTop }, out Label copies).Bottom(64, offset: 6));
+        unitCard.AddComponent<UnitAmountDataProvider>();
+        // Bound only in the copies: a template built in a live scene would bind to itself, and its copies with it.
+        unitGem.SceneObject.AddComponent<UnitAffinityIconDisplay>(d =>
+        {
+            d.affinityLibrary = Units.UnitHudTemplates.Affinities(Engine.Current!);
+            d.targetDisplay = unitGem;
+        }).inheritData = Vorn.Client.UI.Binding.Inheritance.InheritFromAncestor;
+        var copiesText = copies.SceneObject.AddComponent<Vorn.Client.UI.Binding.TextDisplay>();
+        copiesText.forceUnlocalized = true;
+        copiesText.inheritData = Vorn.Client.UI.Binding.Inheritance.InheritFromAncestor;
         unitTarget.With(unitCard);
         var units = unitTarget.AddComponent<UnitRewardAnimator>();
         units.flyingUnitTemplate = unitCard;

@@ -2,6 +2,7 @@ namespace Vorn.Client.Scenes.Forges;
 
 using System.Numerics;
 using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Units;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Claims;
@@ -18,6 +19,7 @@ using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Layout;
 
 using Vorn.Engine.UI.Widgets;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// The forge panel (the charging slot over the four waiting slots) and the inspect panel of one chest, with its
@@ -26,6 +28,9 @@ using Vorn.Engine.UI.Widgets;
 public static class ForgePanelTemplate
 {
     public const int SlotCount = 4;
+
+    /// <summary>The layer of the inspected chest's model, apart from the reveal's.</summary>
+    public const int InspectChestLayer = ChestGraphics.RenderLayer + 2;
 
     /// <summary>The forge panel; the inspect panel is built beside it, to be placed under the same popup root.</summary>
     public static SceneObject Build(GachaRewardPopup reveal, InsufficentCurrencyPopup? insufficient, out SceneObject inspect, out ForgesPanel panel)
@@ -141,11 +146,29 @@ public static class ForgePanelTemplate
         className.textDisplay = title.SceneObject.GetComponent<TextDisplay>();
         className.DataProvider = chest;
 
-        SceneObject picture = ChestArt.Picture("Chest", ChestArt.Icon("Wooden"), out var image).Height(300);
-        var icon = picture.AddComponent<GachaChestIconDisplay>();
-        icon.chestImage = image;
-        icon.chestLibrary = library;
-        icon.DataProvider = chest;
+        // The chest's model, its crystal turning as the forge's state says.
+        var state = root.AddComponent<ForgeStateDataProvider>();
+        state.DataProvider = panel;
+        var environment = ChestGraphics.Environment();
+        environment.renderLayer = InspectChestLayer;
+        environment.Transform.Position += new Vector3(40, 0, 0);
+        SceneObject holder = Ui.Element("Chest").Height(320);
+        SceneObject picture = Ui.Element("Model").Center(320, 320);
+        holder.With(picture);
+        var image = picture.AddComponent<RawImage>();
+        image.RaycastTarget = false;
+
+        SceneObject source = Ui.Element("Source").Height(48).Row(spacing: 12, alignment: Alignment.MiddleCenter).With(
+            Localized.Label(Theme.Muted with { Size = 32, Horizontal = HorizontalAlignment.Right }, "ui/forge/found_in").Flexible(),
+            Ui.Label(Theme.Heading with { Size = 36, Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Left }, out Label sourceLabel).Flexible());
+        var sourceDisplay = sourceLabel.SceneObject.AddComponent<GachaChestSourceDisplay>();
+        sourceDisplay.textDisplay = Localized.Text(sourceLabel);
+        sourceDisplay.DataProvider = chest;
+
+        SceneObject guaranteed = Ui.Element("Guaranteed").Height(40 + 64 + 64 + 12).Column(spacing: 6).With(
+            Localized.Label(Theme.Muted with { Size = 30, Horizontal = HorizontalAlignment.Center }, "ui/forge/guaranteed").Height(40),
+            Ui.Element("Rarities").Height(64).Row(spacing: 12).With(AtLeast(RarityType.Common, chest), AtLeast(RarityType.Rare, chest)),
+            Ui.Element("Rarities").Height(64).Row(spacing: 12).With(AtLeast(RarityType.Epic, chest), AtLeast(RarityType.Legendary, chest)));
 
         SceneObject contents = Ui.Element("Contents").Height(72).Row(spacing: 16).With(
             Range<GachaChestSoftCurrencyDisplay>(Theme.Art.Coin, chest),
@@ -187,9 +210,21 @@ public static class ForgePanelTemplate
         shade.Color = Theme.Ink.WithAlpha(0.6f);
         processing.With(Localized.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center }, "ui/forge/processing").Fill());
 
-        SceneObject box = Ui.Panel("Box").Center(900, 1180).Column(spacing: 22, padding: new Padding(40, 40, 32, 44)).With(
-            header, picture, contents, time, Ui.Element("Space").Flexible(), start, rush);
-        root.With(box, processing);
+        SceneObject box = Ui.Panel("Box").Center(900, 1500).Column(spacing: 18, padding: new Padding(40, 40, 32, 44)).With(
+            header, holder, source, contents, guaranteed, time, Ui.Element("Space").Flexible(), start, rush);
+        root.With(box, processing, environment.SceneObject);
+
+        // Added once the picture stands under the panel: in a live scene the model display looks for its chest and
+        // the forge's state among its ancestors as it is added.
+        picture.AddComponent<GachaChestGraphicDisplay>(g =>
+        {
+            g.renderEnvironment = environment;
+            g.targetImage = image;
+            g.assetLibrary = ChestArt.Models(Vorn.Engine.Core.Engine.Current!);
+            g.useScreenResolution = false;
+            g.inheritData = Inheritance.InheritFromAncestor;
+            g.keepRenderables = true;
+        });
 
         panel.gachaScreen = reveal;
         panel.startButton = startButton;
@@ -198,6 +233,36 @@ public static class ForgePanelTemplate
         panel.insufficentCurrencyPopup = insufficient;
         close.Clicked.AddListener(panel.Close);
         return root;
+    }
+
+    /// <summary>How many units of one rarity the chest holds at least: the rarity's name in its colours, and "x2".</summary>
+    private static SceneObject AtLeast(RarityType rarity, ForgeGachaChestDataProvider chest)
+    {
+        SceneObject pill = Ui.Element(rarity.ToString()).Flexible();
+        Image plate = pill.AddComponent<Image>();
+        plate.Sprite = Ui.Sprite(Theme.Art.Pill, Theme.Art.PillBorder);
+        plate.Type = ImageType.Sliced;
+        plate.RaycastTarget = false;
+        SceneObject name = Ui.Label(Theme.Muted with { Size = 32, Color = Theme.Text, Horizontal = HorizontalAlignment.Left }, out Label nameLabel)
+            .Fill(new Padding(28, 90, 4, 8));
+        nameLabel.Wrap = false;
+        SceneObject count = Ui.Label(Theme.Number with { Size = 32 }, out Label countLabel).Fill(new Padding(0, 28, 4, 8));
+        var countText = countLabel.SceneObject.AddComponent<TextDisplay>();
+        countText.forceUnlocalized = true;
+        pill.With(name, count);
+
+        var display = pill.AddComponent<GachaChestRarityAtLeastDisplay>();
+        display.rarity = rarity;
+        display.textDisplay = countText;
+        display.DataProvider = chest;
+        name.AddComponent<RarityNameDisplay>(d =>
+        {
+            d.styleLibrary = Displays.ArmyCard.Rarities();
+            d.targetDisplay = Localized.Text(nameLabel).GetComponent<DynamicLocalize>();
+            d.styledText = nameLabel;
+            d.DataProvider = display;
+        });
+        return pill;
     }
 
     private static SceneObject Range<T>(string icon, ForgeGachaChestDataProvider chest)

@@ -29,6 +29,9 @@ public static class MapForgeParts
 
     private const float Bottom = MenuFrameTemplate.BottomInset + 24;
     private const float Margin = 24;
+
+    /// <summary>The width of a crystal's tooltip: the card's, so that it never leaves the screen.</summary>
+    private const float TooltipWidth = CardWidth;
     private const float TextLeft = 136;
 
     public static SceneObject ForgeButton(SceneObject forgesPanel)
@@ -137,6 +140,9 @@ public static class MapForgeParts
         root.With(wins, open, cooldown);
         look.stateObjects = [[wins, pips], [open, pips], [cooldown]];
 
+        SceneObject tooltip = Tooltip(root, button, "ui/crystal/wins_tooltip", out var tooltipText);
+        tooltip.AddComponent<Economy.Progress.ProgressChestTooltipLocalization>().targetText = tooltipText;
+
         var crystal = root.AddComponent<Screens.Forges.BattleCrystal>();
         crystal.button = button;
         crystal.stateMachine = animator;
@@ -157,6 +163,9 @@ public static class MapForgeParts
         root.With(open, cooldown);
         look.stateObjects = [[open], [cooldown]];
 
+        SceneObject tooltip = Tooltip(root, button, "ui/crystal/free_tooltip", out var tooltipText);
+        tooltip.AddComponent<FreeChestTooltipLocalization>().targetText = tooltipText;
+
         var crystal = root.AddComponent<FreeCrystalDisplay>();
         crystal.button = button;
         crystal.stateMachine = animator;
@@ -164,6 +173,31 @@ public static class MapForgeParts
         crystal.gachaScreen = reveal;
         crystal.popupsRoot = popupsRoot;
         return root;
+    }
+
+    /// <summary>
+    /// The card's tooltip, above it: a tap on the card while its crystal has nothing to give opens it, and the next tap
+    /// anywhere closes it. Its text fills in its numbers each time it opens.
+    /// </summary>
+    private static SceneObject Tooltip(SceneObject card, Button button, string term, out DynamicLocalize text)
+    {
+        SceneObject panel = Ui.Panel("Tooltip").At(new Vector2(0.5f, 1), new Vector2(TooltipWidth, 176), new Vector2(0, 12));
+        panel.Name = "Tooltip";
+        SceneObject label = Ui.Label(Theme.Body with { Size = 32, Horizontal = HorizontalAlignment.Center }, out Label caption).Fill(new Padding(24, 24, 16, 16));
+        caption.Wrap = true;
+        caption.BestFit = true;
+        Localized.Text(caption, term);
+        text = label.GetComponent<DynamicLocalize>()!;
+        panel.With(label);
+        card.With(panel);
+        var tooltip = panel.AddComponent<UI.Tooltips.Tooltip>(t => t.direction = UI.Tooltips.TooltipDirection.Top);
+        card.AddComponent<UI.Tooltips.TooltipOnIdleTap>(t =>
+        {
+            t.tooltip = tooltip;
+            t.button = button;
+        });
+        panel.SetActive(false);
+        return panel;
     }
 
     /// <summary>A card's name, at the top of its text side.</summary>

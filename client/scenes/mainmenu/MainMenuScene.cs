@@ -94,8 +94,8 @@ public static class MainMenuScene
         SceneObject settings = SettingsPopupTemplate.Build();
         SceneObject error = PopupFrame.Build("ErrorPopup", out Popup errorPopup);
         SceneObject quit = PopupFrame.QuitQuestion("QuitPopup", out _);
-        SceneObject profile = ProfilePopupTemplate.Build(out SceneObject nameChange);
         SceneObject avatarChange = AvatarChangePopupTemplate.Build();
+        SceneObject profile = ProfilePopupTemplate.Build(avatarChange, out SceneObject nameChange);
         var chests = Claims.MenuChests.Build(canvas, mapPage, parts, store, out SceneObject flights);
         var reveal = chests.Reveal.GetComponent<GachaRewardPopup>()!;
         var soft = flights.Transform.Find("SoftFlight")!.GetComponent<CurrencyRewardAnimator>()!;

@@ -125,7 +125,10 @@ public static class MenuFrameTemplate
             wallet,
             settingsButton);
         name.BestFit = true;
-        name.SceneObject.AddComponent<PlayerNameLabel>().label = name;
+        var nameText = name.SceneObject.AddComponent<TextDisplay>();
+        nameText.forceUnlocalized = true;
+        var nameDisplay = name.SceneObject.AddComponent<PlayerNameDisplay>(d => d.targetLabel = nameText);
+        name.SceneObject.AddComponent<Vorn.Client.BattleView.Hud.LocalProfileFeed>().playerInfoTarget = nameDisplay;
         var picture = avatar.Picture!;
         var icon = avatar.SceneObject.AddComponent<PlayerIconDisplay>(d =>
         {

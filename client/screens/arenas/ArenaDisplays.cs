@@ -24,6 +24,31 @@ public class ArenaDisplay : BaseObjectDisplay<Arena?>
     }
 }
 
+/// <summary>Holds the player's current arena for the displays below it, and follows the player into the next one.</summary>
+public sealed class CurrentArenaDisplay : ArenaDisplay
+{
+    private MultiplayerDataService? multiplayerService;
+
+    public void Redraw() => Data = multiplayerService?.CurrentArena;
+
+    protected override void OnEnabled()
+    {
+        if (multiplayerService is null)
+        {
+            multiplayerService = Services.Get<MultiplayerDataService>();
+            multiplayerService?.PlayerProgressChanged += Redraw;
+        }
+
+        Redraw();
+    }
+
+    protected override void OnDestroyed()
+    {
+        multiplayerService?.PlayerProgressChanged -= Redraw;
+        base.OnDestroyed();
+    }
+}
+
 /// <summary>A display of an arena's data, taken from the nearest arena display above it.</summary>
 public abstract class ArenaPartDisplay : BaseObjectDisplay<Arena?>
 {
@@ -74,10 +99,10 @@ public sealed class ArenaThresholdsDisplay : ArenaPartDisplay
         multiplayerService ??= Services.Get<MultiplayerDataService>();
         var next = multiplayerService?.GetNextArena(arena);
         variables.Clear();
-        variables.Add(new LocalizedString.Variable("{FROM}", arena.EntryRating.ToString("N0", CultureInfo.CurrentCulture), false));
+        variables.Add(new LocalizedString.Variable("from", arena.EntryRating.ToString("N0", CultureInfo.CurrentCulture), false));
         if (next is not null)
         {
-            variables.Add(new LocalizedString.Variable("{TO}", next.EntryRating.ToString("N0", CultureInfo.CurrentCulture), false));
+            variables.Add(new LocalizedString.Variable("to", next.EntryRating.ToString("N0", CultureInfo.CurrentCulture), false));
             targetLabel?.Data = new LocalizedString("arena_info/rating_format_normal", variables);
         }
         else

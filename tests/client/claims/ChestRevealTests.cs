@@ -261,6 +261,29 @@ public sealed class ChestRevealTests : IDisposable
     }
 
     [Fact]
+    public void AUnitsFlyingCardShowsTheUnitsGemAndTheCopiesThatArrive()
+    {
+        var inventory = new InventoryService(Services.Require<UnitService>(), channel, wallet);
+        Services.Add(typeof(InventoryService), inventory);
+        string unit = Services.Require<UnitService>().InventoryUnitIds[0];
+        var targets = new RewardFlightsTemplate.Targets(Spot("Soft"), Spot("Hard"), Spot("Forge"), Spot("Army"), Spot("Portrait"), Spot("Origin"));
+        // The claimers' host stays off: only the flights are looked at here.
+        SceneObject claimers = Ui.Element("Claimers");
+        claimers.SetActive(false);
+        SceneObject layer = RewardFlightsTemplate.Build(claimers, targets, Popup(out _), out _);
+        Ui.Canvas("Canvas").With(layer);
+        fixture.Step();
+        // Looked at as it sets off: it is gone once it lands.
+        var card = layer.GetComponentInChildren<UnitRewardAnimator>()!.Animate(new System.Numerics.Vector3(0, -600, 0), new UnitAmount(unit, 1500))!;
+
+        var affinity = Services.Require<UnitService>().GetUnitInfo(unit)!.Affinity;
+        var gem = card.GetComponentInChildren<UnitAffinityIconDisplay>()!;
+        Assert.Same(gem.affinityLibrary!.GetIcon(affinity), gem.targetDisplay!.Sprite);
+        Assert.Equal("x1,500", card.GetComponentInChildren<TextDisplay>()!.ShownText);
+        fixture.Log.RemoveAll(entry => entry.Message.Contains("provided", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheRevealBuiltInALiveSceneShowsTheModelOfTheChestItOpens()
     {
         var chest = Services.Require<AssetService>().GetAsset<ChestLibrary>()!.Chests.First(entry => ChestArt.Classes.Contains(entry.ChestClass));
@@ -306,7 +329,8 @@ public sealed class ChestRevealTests : IDisposable
 
         // A display finds its staging area by layer: the chest's must share it with no other.
         int[] layers = [Vorn.Client.Scenes.Displays.UnitCard.RenderLayer, Vorn.Client.Scenes.Arenas.ArenaRewardsPopupTemplate.RenderLayer,
-            GachaRevealTemplate.FigureLayer, ChestGraphics.RenderLayer];
+            GachaRevealTemplate.FigureLayer, ChestGraphics.RenderLayer, Vorn.Client.Scenes.Popups.ProfilePopupTemplate.FigureLayer,
+            ForgePanelTemplate.InspectChestLayer];
         Assert.Equal(layers.Length, layers.Distinct().Count());
     }
 
@@ -329,12 +353,13 @@ public sealed class ChestRevealTests : IDisposable
         popup.minOverviewDuration = 0;
         var all = Services.Require<AssetService>().GetAsset<Vorn.Catalog.Arenas.Arena[]>()!.SelectMany(arena => arena.UnlocksUnitIds).ToArray();
         var seen = new List<string>();
+        var overview = new List<string[]>();
         for (int round = 0; round < 2; round++)
         {
             var reward = new GachaReward { ChestID = "c" };
             foreach (string unit in all.Skip(round * 2).Take(5).Reverse())
             {
-                reward.Units.Add(new UnitReward { UnitId = unit, Count = 1 });
+                reward.Units.Add(new UnitReward { UnitId = unit, Count = 1 + reward.Units.Count });
             }
 
             var show = popup.Show(reward);
@@ -348,6 +373,13 @@ public sealed class ChestRevealTests : IDisposable
                     seen.Add(shown.Data.Id);
                 }
 
+                if (popup.State == GachaRewardPopup.GachaState.AllDone && overview.Count == round)
+                {
+                    // The overview lists each unit of the chest with the copies it brought.
+                    overview.Add([.. popup.SceneObject.GetComponentsInChildren<UnitRewardCountDisplay>(includeInactive: false)
+                        .Select(count => count.Data!.UnitId + " " + count.countText!.ShownText)]);
+                }
+
                 if (frame % 20 == 19)
                 {
                     popup.OnContinueClicked();
@@ -358,7 +390,12 @@ public sealed class ChestRevealTests : IDisposable
         }
 
         Assert.Equal(7, seen.Distinct().Count());
+        Assert.Equal(
+            [.. Enumerable.Range(0, 2).Select(round => all.Skip(round * 2).Take(5).Reverse().Select((unit, i) => $"{unit} x{i + 1}").ToArray())],
+            overview);
     }
+
+    private static Transform Spot(string name) => Ui.Element(name).Transform;
 
     private static GachaRewardPopup Popup(out ChildTransformIterator iterator)
     {

@@ -6,14 +6,16 @@ using Vorn.Catalog.Chests;
 using Vorn.Client.Economy.Forge;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Forges;
 using Vorn.Client.Screens.Store;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Tests.Economy;
 using Vorn.Engine.Scene;
-
+using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Widgets;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>The forge panel's slots, the inspect panel's start and rush, and the prices it shows.</summary>
 // It sets the messages' process-wide clock, which tests running beside it would read.
@@ -118,6 +120,104 @@ public sealed class ForgePanelTests : IDisposable
             .ToArray();
         Assert.Equal([(true, true), (true, true), (false, false)], lamps);
     }
+
+    [Fact]
+    public void TheInspectionShowsTheChestsModelInTheForgesStateItsArenaAndTheRaritiesItHoldsAtLeast()
+    {
+        var arenas = Services.Require<AssetService>().GetAsset<Vorn.Catalog.Arenas.Arena[]>();
+        using var multiplayer = new Vorn.Client.Economy.Multiplayer.MultiplayerDataService(arenas, channel);
+        Services.Add(typeof(Vorn.Client.Economy.Multiplayer.MultiplayerDataService), multiplayer);
+        var rich = Services.Require<AssetService>().GetAsset<ChestLibrary>().Chests
+            .First(entry => entry.RareAtleastUnitCount > 0 && entry.EpicAtleastUnitCount > 0 && Scenes.Forges.ChestArt.Classes.Contains(entry.ChestClass));
+        SceneObject inspect = null!;
+        fixture.Engine.Scenes.SetBuildList([new SceneDefinition("9-InspectTest", scene =>
+        {
+            Scenes.Forges.ForgePanelTemplate.Build(new SceneObject("Reveal").AddComponent<GachaRewardPopup>(), null, out inspect, out _);
+            Ui.Canvas("Canvas").With(inspect);
+        })]);
+        fixture.Engine.Scenes.LoadScene("9-InspectTest");
+        fixture.Step(2);
+        Deliver(new Forge { Id = "forge_charging", ChestID = rich.Id, Timeout = 60 });
+        var panel = inspect.GetComponent<InspectForgePanel>()!;
+        panel.Data = forges.ActiveForge;
+        inspect.SetActive(true);
+        var graphic = inspect.GetComponentInChildren<GachaChestGraphicDisplay>()!;
+        for (int frame = 0; graphic.Renderable?.Subject is null && frame < 300; frame++)
+        {
+            fixture.Step();
+        }
+
+        fixture.Step(2);
+        Assert.Equal("Chest" + rich.ChestClass, graphic.Renderable!.Subject!.Name);
+        var crystal = graphic.Renderable.Subject.GetComponentInChildren<MeshParticleLink>(true)!;
+        Assert.Equal(Forge.State.Crafting, crystal.Data);
+        Assert.Equal("Arena " + rich.Arena.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            inspect.GetComponentInChildren<GachaChestSourceDisplay>()!.textDisplay!.ShownText);
+        var atLeast = inspect.GetComponentsInChildren<GachaChestRarityAtLeastDisplay>()
+            .ToDictionary(display => display.rarity, display => display.textDisplay!.ShownText);
+        Assert.Equal(
+            new Dictionary<RarityType, string>
+            {
+                [RarityType.Common] = "x" + rich.CommonAtleastUnitCount,
+                [RarityType.Rare] = "x" + rich.RareAtleastUnitCount,
+                [RarityType.Epic] = "x" + rich.EpicAtleastUnitCount,
+                [RarityType.Legendary] = "x" + rich.LegendaryAtleastUnitCount,
+            },
+            atLeast);
+
+        // The clock alone makes the chest ready, and its crystal hears of it.
+        clock.Advance(TimeSpan.FromSeconds(60));
+        fixture.Step(2);
+        Assert.Equal(Forge.State.ReadyToUse, crystal.Data);
+        fixture.Log.RemoveAll(entry => entry.Message.Contains("No 'gachaScreen' linked in!", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ACrystalWithNothingToGiveExplainsItselfInATooltipOnATap()
+    {
+        using var progress = new Vorn.Client.Economy.Progress.ProgressChestService(channel, null, TimeSpan.FromHours(4));
+        Services.Add(typeof(Vorn.Client.Economy.Progress.ProgressChestService), progress);
+        using var clientData = new Vorn.Client.Network.Clientdata.ClientDataService(channel);
+        Services.Add(typeof(Vorn.Client.Tutorials.Progress.TutorialService), new Vorn.Client.Tutorials.Progress.TutorialService(channel, clientData));
+        channel.Deliver(new ProgressChest { Score = 1, MaxScore = 5 });
+        Deliver(new Forge { Id = "forge_charging", ChestID = chest.Id, Timeout = 600 });
+        var free = forges.FreeForge!;
+        var freeChest = Services.Require<AssetService>().GetAsset<ChestLibrary>().Chests.First(entry => entry.Id == free.ChestID);
+        SceneObject battle = null!;
+        SceneObject freeCrystal = null!;
+        fixture.Engine.Scenes.SetBuildList([new SceneDefinition("9-CrystalTest", scene =>
+        {
+            var reveal = new SceneObject("Reveal").AddComponent<GachaRewardPopup>();
+            var popups = Ui.Element("Popups");
+            battle = Scenes.Forges.MapForgeParts.BattleCrystal(reveal, popups.Transform);
+            freeCrystal = Scenes.Forges.MapForgeParts.FreeCrystal(reveal, popups.Transform);
+            Ui.Canvas("Canvas").With(battle, freeCrystal, popups);
+        })]);
+        fixture.Engine.Scenes.LoadScene("9-CrystalTest");
+        fixture.Step(3);
+
+        // Neither crystal can be opened: five wins are needed, and the free chest still charges. The crystals stay
+        // hidden here, where no tutorial was passed, so their taps are handed over directly.
+        Tap(battle);
+        fixture.Step();
+        var tooltip = battle.Transform.Find("Tooltip")!.SceneObject;
+        Assert.True(tooltip.ActiveSelf);
+        Assert.Equal("Win 5 battles to open it. Then it rests for 4 hours.", tooltip.GetComponentInChildren<Label>()!.Text);
+
+        // One tooltip is open at a time: the free crystal's, with the free chest's own hours, closes it.
+        fixture.Step(20);
+        Tap(freeCrystal);
+        fixture.Step();
+        Assert.False(tooltip.ActiveSelf);
+        var freeTooltip = freeCrystal.Transform.Find("Tooltip")!.SceneObject;
+        Assert.True(freeTooltip.ActiveSelf);
+        string hours = (freeChest.ForgeTime / 3600.0).ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        Assert.Equal($"A free chest every {hours} hours.", freeTooltip.GetComponentInChildren<Label>()!.Text);
+        fixture.Log.RemoveAll(entry => entry.Message.Contains("No 'gachaScreen' linked in!", StringComparison.Ordinal));
+    }
+
+    private static void Tap(SceneObject card) =>
+        card.GetComponent<Vorn.Client.UI.Tooltips.TooltipOnIdleTap>()!.OnPointerClick(Vorn.Engine.UI.Events.PointerEvent.Create(System.Numerics.Vector2.Zero));
 
     private void Deliver(Forge charging) => channel.Deliver(new Forges
     {
