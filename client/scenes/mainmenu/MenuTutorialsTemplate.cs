@@ -106,6 +106,11 @@ public static class MenuTutorialsTemplate
         Button? battleCrystal = targets.Map.GetComponentInChildren<BattleCrystal>(includeInactive: true)?.button;
         var playButton = targets.MapScreen.playButton;
 
+        // What the guide's lines are about, which its bubble leaves in view: the forge's title and slots, the team.
+        var forgeHeader = targets.Forges.Transform.Find("Box/Header") as RectTransform;
+        var forgeSlots = forges?.slotForges.FirstOrDefault()?.Transform.Parent as RectTransform;
+        var team = army.deckUnitsDisplay?.Transform as RectTransform;
+
         var welcome = Add<WelcomeTutorial>(root, 0, [], t =>
         {
             t.map = targets.Map;
@@ -149,8 +154,8 @@ public static class MenuTutorialsTemplate
             t.forgesActiveForge = forges?.activeForge;
             t.inspectForgeChargeButton = inspect?.startButton;
             t.gachaPanel = targets.Reveal.Transform;
-            t.beginDialogue = Say(Lines["chest_begin"]);
-            t.chargeDialogue = Say(Lines["chest_charge"]);
+            t.beginDialogue = Say(Lines["chest_begin"], forgeHeader, forgeSlots);
+            t.chargeDialogue = Say(Lines["chest_charge"], forgeHeader, forgeSlots);
         }, forgesButton, forges?.activeForge, inspect?.startButton, forges?.slotForges.FirstOrDefault());
         var upgrade = Add<ArmyUpgradeTutorial>(root, 7, [chest], t =>
         {
@@ -161,8 +166,8 @@ public static class MenuTutorialsTemplate
             t.upgradeButton = equipPopup?.upgradeButton;
             t.unitPopupCloseButton = close;
             t.popupsRoot = popups;
-            t.beginDialogue = Say(Lines["upgrade_begin"]);
-            t.endDialogue = Say(Lines["upgrade_end"]);
+            t.beginDialogue = Say(Lines["upgrade_begin"], team);
+            t.endDialogue = Say(Lines["upgrade_end"], team);
         }, army.deckUnitsDisplay, equipPopup?.upgradeButton, close);
         Add<ArmyEquipTutorial>(root, 8, [upgrade], t =>
         {
@@ -177,8 +182,8 @@ public static class MenuTutorialsTemplate
             t.equipButton = equipPopup?.equipButton;
             t.unequipButton = equipPopup?.unequipButton;
             t.popupsRoot = popups;
-            t.equipDialogue = Say(Lines["equip_begin"]);
-            t.endDialogue = Say(Lines["equip_end"]);
+            t.equipDialogue = Say(Lines["equip_begin"], team);
+            t.endDialogue = Say(Lines["equip_end"], team);
         }, army.libraryUnitsDisplay, equipPopup?.equipButton, equipPopup?.unequipButton);
         Add<FreeCrystalTutorial>(root, 9, [play], t =>
         {
@@ -220,6 +225,14 @@ public static class MenuTutorialsTemplate
 
     /// <summary>A dialogue of the guide's lines, after a short pause.</summary>
     public static Dialogue Say(string[] terms) => TutorialDialogueBox.Say(0.3f, terms);
+
+    /// <summary>The guide's lines about <paramref name="subjects"/>, whose bubble stands beside them.</summary>
+    private static Dialogue Say(string[] terms, params RectTransform?[] subjects)
+    {
+        var dialogue = Say(terms);
+        dialogue.Subjects.AddRange(subjects.OfType<RectTransform>());
+        return dialogue;
+    }
 
     private static SceneObject? Add<T>(SceneObject root, int index, SceneObject?[] after, Action<T> wire, params object?[] required)
         where T : BaseTutorial, new()
