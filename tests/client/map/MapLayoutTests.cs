@@ -27,6 +27,8 @@ public sealed class MapLayoutTests : IDisposable
         "ForgeButton", "FreeCrystal", "BattleCrystal",
     ];
 
+    private static readonly string[] Crystals = ["FreeCrystal", "BattleCrystal"];
+
     // What stands still over every page of the menu, by its name.
     private static readonly string[] FrameParts = ["TopBar", "Tabs"];
 
@@ -69,6 +71,16 @@ public sealed class MapLayoutTests : IDisposable
                 panel.SetActive(false);
                 client.Step(2);
             }
+
+            // The crystals' cards come back with the map after another page.
+            var crystals = Crystals.Select(name => page.Transform.Find(name)!.SceneObject.GetComponent<OpacityGroup>()!).ToList();
+            client.Pump(() => crystals.All(card => card.Alpha >= 1), "the crystals' cards on the map");
+            var frame = client.Find<Vorn.Client.Screens.Menu.MenuFrame>();
+            frame.ShowPage(Vorn.Client.Screens.Menu.MenuPageId.Army);
+            client.Step(60);
+            frame.ShowPage(Vorn.Client.Screens.Menu.MenuPageId.Map);
+            client.Step(60);
+            Assert.All(crystals, card => Assert.Equal(1, card.Alpha));
 
             AssertNothingOverlaps("English");
             client.Engine.Platform.Localization.SetLanguage("de");
