@@ -102,7 +102,8 @@ public static class MainMenuScene
         SceneObject arenaRewards = Arenas.ArenaRewardsPopupTemplate.Build(out SceneObject arenaUnit);
         screen.arenaRewardsPopup = arenaRewards.GetComponent<ArenaRewardsDisplay>();
         // The milestones' ratings stay clear of everything fixed over the map, and of Play on the player's marker.
-        tooltips.AddComponent<UI.Layout.LabelClearance>().panels =
+        var clearance = tooltips.AddComponent<UI.Layout.LabelClearance>();
+        clearance.panels =
         [
             .. ((string[])["FocussedArena/Plate", "FocussedArena/CurrentArena", "FocussedArena/ArenaRewardsButton", "ZuvoZuButton",
                 "ForgeButton", "FreeCrystal", "BattleCrystal"])
@@ -141,6 +142,11 @@ public static class MainMenuScene
             armyPopups.Select(popup => popup.GetComponent<UnitEquipPopup>()).FirstOrDefault(found => found is not null),
             [.. ((string[])["TeamHeader/PreviousTeam", "TeamHeader/NextTeam"]).Select(path => armyPage.Transform.Find(path)?.SceneObject.GetComponent<Button>()).OfType<Button>()],
             chests.Forges, chests.Inspect, chests.Reveal, nameChange, avatarChange));
+        if (mapPage.GetComponentInChildren<Vorn.Client.Tutorials.Menu.TutorialQuestDisplay>(true) is { } quest)
+        {
+            clearance.panels.Add((RectTransform)quest.Transform);
+        }
+
         Debug.DebugMenuTemplate.Build();
         return canvas;
     }

@@ -342,17 +342,19 @@ public static class MenuTutorialsTemplate
         return root;
     }
 
-    /// <summary>The bar of the battle tutorials on the map, under the arena's name.</summary>
+    /// <summary>The bar of the battle tutorials on the map, under the arena's name and clear of Watch beside it.</summary>
     private static SceneObject QuestBar(Transform popups)
     {
-        SceneObject root = Ui.Panel("TutorialQuest").Top(84, offset: 494);
+        SceneObject root = Ui.Panel("TutorialQuest").Top(84, offset: 530);
         var rect = (RectTransform)root.Transform;
         rect.OffsetMin = new Vector2(240, rect.OffsetMin.Y);
         rect.OffsetMax = new Vector2(-240, rect.OffsetMax.Y);
         var group = root.GetComponent<OpacityGroup>()!;
         group.Alpha = 0;
         group.BlocksRaycasts = false;
-        SceneObject caption = Localized.Label(Theme.Heading with { Size = 34 }, "tutorials/quest_title").Fill(new Padding(28, 0, 0, 0));
+        // The caption keeps to its side of the bar, shrinking where a language's word is longer.
+        SceneObject caption = Localized.Label(Theme.Heading with { Size = 34 }, "tutorials/quest_title").Fill(new Padding(28, 600 - 200, 0, 0));
+        caption.GetComponent<Label>()!.BestFit = true;
         SceneObject bar = Ui.Slider(out Slider slider, 0, 3, 0).Fill(new Padding(210, 130, 30, 30));
         slider.Interactable = false;
         SceneObject count = Ui.Label(Theme.Number with { Size = 36, Horizontal = HorizontalAlignment.Right, Color = Theme.GoldTop }, out Label countLabel)

@@ -87,7 +87,16 @@ public sealed class MapLayoutTests : IDisposable
             AppResetUtils.Reset();
             client.Pump(() => client.ActiveScene == "1-MainMenu" && Services.Require<NetworkService>().IsAuthenticated,
                 "the main menu in German");
-            client.Step(10);
+
+            // The bar of the battle tutorials, long since complete, does not come back, not even as it fades away.
+            for (int step = 0; step < 240; step++)
+            {
+                client.Step();
+                var quest = FindByName(client.Find<MapScreen>().SceneObject.Transform.Parent!.Parent!, "TutorialQuest");
+                Assert.False(quest?.SceneObject.GetComponent<OpacityGroup>() is { Alpha: > 0 } && quest.SceneObject.ActiveInHierarchy,
+                    "the finished tutorials' bar shown again");
+            }
+
             AssertNothingOverlaps("German");
         }
         finally
