@@ -290,6 +290,12 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
 
             PlaceCaret();
         }
+
+        // The text's glyphs may be laid out only after the selection was made: it follows them every frame.
+        if (allSelected && TextComponent is { } label && EngineObject.Exists(label))
+        {
+            ShowSelection(label);
+        }
     }
 
     /// <summary>The content type's test, then the validator's.</summary>
