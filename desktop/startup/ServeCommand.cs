@@ -45,6 +45,8 @@ public static class ServeCommand
     public static int Run(BackendOptions options)
     {
         using var stop = new CancellationTokenSource();
+        // Started with "&" from a script, the backend would otherwise ignore Ctrl+C and kill -INT.
+        Platform.InterruptSignal.RestoreDefault();
         using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
             System.Runtime.InteropServices.PosixSignal.SIGTERM, context => Stop(context, stop));
         using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(

@@ -54,7 +54,8 @@ public sealed class GiveUpPrompt : Component, IViewSystem, IInputRecorder
         }
 
         Popup.Show(TitleTerm, MessageTerm, Popup.Closeable,
-            new Popup.ButtonInfo(Forfeit, Popup.Label(GiveUpTerm)),
+            // Giving up is not the main action: it is the one of the two not in gold.
+            new Popup.ButtonInfo(Forfeit, Popup.Label(GiveUpTerm)) { Secondary = true },
             new Popup.ButtonInfo(Popup.Label(KeepPlayingTerm)));
     }
 

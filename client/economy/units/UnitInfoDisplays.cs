@@ -201,7 +201,7 @@ public abstract class FollowingUnitDisplay : BaseObjectDisplay<Unit?>
 
     protected UnitService? UnitService => unitService ??= Services.Get<UnitService>();
 
-    /// <summary>Whether the display follows the unit's level (else its experience).</summary>
+    /// <summary>Whether the display follows the unit's level alone (else its experience as well).</summary>
     protected abstract bool FollowsLevel { get; }
 
     public abstract void Redraw();
@@ -229,11 +229,8 @@ public abstract class FollowingUnitDisplay : BaseObjectDisplay<Unit?>
         {
             if (subscribedUnit is not null)
             {
-                if (FollowsLevel)
-                {
-                    subscribedUnit.LevelChanged -= redraw;
-                }
-                else
+                subscribedUnit.LevelChanged -= redraw;
+                if (!FollowsLevel)
                 {
                     subscribedUnit.XpChanged -= redraw;
                 }
@@ -244,11 +241,10 @@ public abstract class FollowingUnitDisplay : BaseObjectDisplay<Unit?>
         }
 
         subscribedUnit = unit;
-        if (FollowsLevel)
-        {
-            unit.LevelChanged += redraw;
-        }
-        else
+        // A new level brings a new step, so the experience displays redraw on it too, even when the experience
+        // itself stays as it was.
+        unit.LevelChanged += redraw;
+        if (!FollowsLevel)
         {
             unit.XpChanged += redraw;
         }
@@ -359,23 +355,19 @@ public sealed class UnitUpgradeCostDisplay : FollowingUnitDisplay
     }
 }
 
-/// <summary>"XP 30/100": the unit's experience against the next step's; "Max Level" at the highest level.</summary>
-public sealed class UnitUpgradeProgressDisplay : BaseObjectDisplay<Unit?>
+/// <summary>
+/// "XP 30/100": the unit's experience against the next step's; "Max Level" at the highest level. It follows the
+/// unit, so an upgrade made while it shows moves it on to the new step.
+/// </summary>
+public sealed class UnitUpgradeProgressDisplay : FollowingUnitDisplay
 {
     public TextDisplay? targetDisplay;
 
-    [NonSerialized]
-    private UnitService? unitService;
+    protected override bool FollowsLevel => false;
 
-    public UnitUpgradeProgressDisplay()
+    public override void Redraw()
     {
-        dontCheckForEquality = true;
-    }
-
-    protected override void OnDataChanged()
-    {
-        unitService ??= Services.Get<UnitService>();
-        var next = Data is null ? null : unitService?.GetUpgradeInfo(Data.Id, Data.Level + 1);
+        var next = NextStep();
         targetDisplay?.Data = next is null || Data is null ? "Max Level"
             : string.Format(CultureInfo.CurrentCulture, "XP {0:N0}/{1:N0}", Data.Xp, next.XpCost);
     }

@@ -14,9 +14,10 @@ using Vorn.Engine.UI.Widgets;
 /// </summary>
 public sealed class LocalizationDebugElement : DebugElement
 {
-    public static readonly Color EnabledColor = new(0, 0, 0, 1);
-    public static readonly Color DisabledColor = new(0.5f, 0.5f, 0.5f, 1);
-    public static readonly Color CurrentColor = new(0, 1, 0, 1);
+    // Light names on the buttons' violet, the current language's in green.
+    public static readonly Color EnabledColor = new(1, 1, 1, 1);
+    public static readonly Color DisabledColor = new(0.6f, 0.58f, 0.7f, 1);
+    public static readonly Color CurrentColor = new(0.45f, 1, 0.5f, 1);
 
     public SceneObject? languageButton;
 
@@ -47,15 +48,11 @@ public sealed class LocalizationDebugElement : DebugElement
                 button.Clicked.AddListener(() => SelectLanguage(chosen));
             }
 
+            // The button's face takes the button's own tints, so the current language is marked by its name.
             if (clone.GetComponentInChildren<Label>(true) is { } text)
             {
                 text.Text = languageName;
-                text.Color = enabled ? EnabledColor : DisabledColor;
-            }
-
-            if (clone.GetComponentInChildren<Image>(true) is { } image)
-            {
-                image.Color = code == current ? CurrentColor : Color.White;
+                text.Color = code == current ? CurrentColor : enabled ? EnabledColor : DisabledColor;
             }
         }
 

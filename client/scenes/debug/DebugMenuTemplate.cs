@@ -413,14 +413,9 @@ public static class DebugMenuTemplate
     private static SceneObject LanguagePage()
     {
         SceneObject page = Page("Language");
-        SceneObject template = Ui.Element("LanguageButton").Height(112);
-        template.AddComponent<HitArea>();
-        var button = template.AddComponent<Button>();
-        Image face = template.AddComponent<Image>();
-        // A light face, so that the black name of an enabled language reads; the current one is green.
-        face.Sprite = Ui.Sprite(Theme.Art.White);
-        button.TargetGraphic = face;
-        template.With(Ui.Label(Caption with { Horizontal = HorizontalAlignment.Center, Bold = true }, out _).Fill());
+        // The menu's own violet buttons, whose light names read on them; the current language's is green.
+        SceneObject template = Ui.Button("", out _).Height(112);
+        template.Name = "LanguageButton";
         page.With(Note("Switch the language for this run; the game starts again in it."), template);
         page.AddComponent<LocalizationDebugElement>().languageButton = template;
         return page;

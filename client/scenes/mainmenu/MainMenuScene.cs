@@ -104,6 +104,16 @@ public static class MainMenuScene
         canvas.GetComponent<EngagementRewardClaimer>()!.engagementPopup = calendarPopup;
         SceneObject arenaRewards = Arenas.ArenaRewardsPopupTemplate.Build(out SceneObject arenaUnit);
         screen.arenaRewardsPopup = arenaRewards.GetComponent<ArenaRewardsDisplay>();
+        // The milestones' ratings stay clear of everything fixed over the map, and of Play on the player's marker.
+        var clearance = tooltips.AddComponent<UI.Layout.LabelClearance>();
+        clearance.panels =
+        [
+            .. ((string[])["FocussedArena/Plate", "FocussedArena/CurrentArena", "FocussedArena/ArenaRewardsButton", "ZuvoZuButton",
+                "ForgeButton", "FreeCrystal", "BattleCrystal"])
+                .Select(path => mapPage.Transform.Find(path) as RectTransform).OfType<RectTransform>(),
+            (RectTransform)playButton.Transform, (RectTransform)parts.TopBar.Transform,
+            .. ((Transform?[])[canvas.Transform.Find("Tabs")]).OfType<RectTransform>(),
+        ];
         Milestones.MilestoneMarkersTemplate.Build(mapPage, screen.worldMap!, world.Marker.Parent!, tooltips.Transform,
             canvas.GetComponent<PlayerRatingClaimer>()!, soft, hard, reveal);
 
@@ -140,6 +150,11 @@ public static class MainMenuScene
             armyPopups.Select(popup => popup.GetComponent<UnitEquipPopup>()).FirstOrDefault(found => found is not null),
             [.. ((string[])["TeamHeader/PreviousTeam", "TeamHeader/NextTeam"]).Select(path => armyPage.Transform.Find(path)?.SceneObject.GetComponent<Button>()).OfType<Button>()],
             chests.Forges, chests.Inspect, chests.Reveal, nameChange, avatarChange));
+        if (mapPage.GetComponentInChildren<Vorn.Client.Tutorials.Menu.TutorialQuestDisplay>(true) is { } quest)
+        {
+            clearance.panels.Add((RectTransform)quest.Transform);
+        }
+
         Debug.DebugMenuTemplate.Build();
         return canvas;
     }
@@ -206,10 +221,10 @@ public static class MainMenuScene
         return root;
     }
 
-    /// <summary>"Your arena" under the name while the arena in focus is the player's.</summary>
+    /// <summary>"Your arena" under the name's plate while the arena in focus is the player's, clear of the range.</summary>
     private static SceneObject CurrentArenaBadge()
     {
-        SceneObject slot = Ui.Element("CurrentArena").At(new Vector2(0.5f, 0), new Vector2(420, 56), new Vector2(0, -20));
+        SceneObject slot = Ui.Element("CurrentArena").At(new Vector2(0.5f, 0), new Vector2(420, 56), new Vector2(0, -56 - 10));
         SceneObject badge = Arenas.ArenaRewardsPopupTemplate.CurrentBadge().Fill();
         return slot.With(badge);
     }

@@ -109,6 +109,11 @@ public static class MenuTutorialsTemplate
         Button? battleCrystal = targets.Map.GetComponentInChildren<BattleCrystal>(includeInactive: true)?.button;
         var playButton = targets.MapScreen.playButton;
 
+        // What the guide's lines are about, which its bubble leaves in view: the forge's title and slots, the team.
+        var forgeHeader = targets.Forges.Transform.Find("Box/Header") as RectTransform;
+        var forgeSlots = forges?.slotForges.FirstOrDefault()?.Transform.Parent as RectTransform;
+        var team = army.deckUnitsDisplay?.Transform as RectTransform;
+
         var welcome = Add<WelcomeTutorial>(root, 0, [], t =>
         {
             t.map = targets.Map;
@@ -152,8 +157,8 @@ public static class MenuTutorialsTemplate
             t.forgesActiveForge = forges?.activeForge;
             t.inspectForgeChargeButton = inspect?.startButton;
             t.gachaPanel = targets.Reveal.Transform;
-            t.beginDialogue = Say(Lines["chest_begin"]);
-            t.chargeDialogue = Say(Lines["chest_charge"]);
+            t.beginDialogue = Say(Lines["chest_begin"], forgeHeader, forgeSlots);
+            t.chargeDialogue = Say(Lines["chest_charge"], forgeHeader, forgeSlots);
         }, forgesButton, forges?.activeForge, inspect?.startButton, forges?.slotForges.FirstOrDefault());
         var upgrade = Add<ArmyUpgradeTutorial>(root, 7, [chest], t =>
         {
@@ -164,8 +169,8 @@ public static class MenuTutorialsTemplate
             t.upgradeButton = equipPopup?.upgradeButton;
             t.unitPopupCloseButton = close;
             t.popupsRoot = popups;
-            t.beginDialogue = Say(Lines["upgrade_begin"]);
-            t.endDialogue = Say(Lines["upgrade_end"]);
+            t.beginDialogue = Say(Lines["upgrade_begin"], team);
+            t.endDialogue = Say(Lines["upgrade_end"], team);
         }, army.deckUnitsDisplay, equipPopup?.upgradeButton, close);
         Add<ArmyEquipTutorial>(root, 8, [upgrade], t =>
         {
@@ -180,8 +185,8 @@ public static class MenuTutorialsTemplate
             t.equipButton = equipPopup?.equipButton;
             t.unequipButton = equipPopup?.unequipButton;
             t.popupsRoot = popups;
-            t.equipDialogue = Say(Lines["equip_begin"]);
-            t.endDialogue = Say(Lines["equip_end"]);
+            t.equipDialogue = Say(Lines["equip_begin"], team);
+            t.endDialogue = Say(Lines["equip_end"], team);
         }, army.libraryUnitsDisplay, equipPopup?.equipButton, equipPopup?.unequipButton);
         Add<FreeCrystalTutorial>(root, 9, [play], t =>
         {
@@ -223,6 +228,14 @@ public static class MenuTutorialsTemplate
 
     /// <summary>A dialogue of the guide's lines, after a short pause.</summary>
     public static Dialogue Say(string[] terms) => TutorialDialogueBox.Say(0.3f, terms);
+
+    /// <summary>The guide's lines about <paramref name="subjects"/>, whose bubble stands beside them.</summary>
+    private static Dialogue Say(string[] terms, params RectTransform?[] subjects)
+    {
+        var dialogue = Say(terms);
+        dialogue.Subjects.AddRange(subjects.OfType<RectTransform>());
+        return dialogue;
+    }
 
     private static SceneObject? Add<T>(SceneObject root, int index, SceneObject?[] after, Action<T> wire, params object?[] required)
         where T : BaseTutorial, new()
@@ -336,17 +349,19 @@ public static class MenuTutorialsTemplate
         return root;
     }
 
-    /// <summary>The bar of the battle tutorials on the map, under the arena's name.</summary>
+    /// <summary>The bar of the battle tutorials on the map, under the arena's name and clear of Watch beside it.</summary>
     private static SceneObject QuestBar(Transform popups)
     {
-        SceneObject root = Ui.Panel("TutorialQuest").Top(84, offset: 494);
+        SceneObject root = Ui.Panel("TutorialQuest").Top(84, offset: 530);
         var rect = (RectTransform)root.Transform;
         rect.OffsetMin = new Vector2(240, rect.OffsetMin.Y);
         rect.OffsetMax = new Vector2(-240, rect.OffsetMax.Y);
         var group = root.GetComponent<OpacityGroup>()!;
         group.Alpha = 0;
         group.BlocksRaycasts = false;
-        SceneObject caption = Localized.Label(Theme.Heading with { Size = 34 }, "tutorials/quest_title").Fill(new Padding(28, 0, 0, 0));
+        // The caption keeps to its side of the bar, shrinking where a language's word is longer.
+        SceneObject caption = Localized.Label(Theme.Heading with { Size = 34 }, "tutorials/quest_title").Fill(new Padding(28, 600 - 200, 0, 0));
+        caption.GetComponent<Label>()!.BestFit = true;
         SceneObject bar = Ui.Slider(out Slider slider, 0, 3, 0).Fill(new Padding(210, 130, 30, 30));
         slider.Interactable = false;
         SceneObject count = Ui.Label(Theme.Number with { Size = 36, Horizontal = HorizontalAlignment.Right, Color = Theme.GoldTop }, out Label countLabel)

@@ -178,6 +178,7 @@ public static class MilestoneMarkersTemplate
     {
         SceneObject tooltip = Ui.Pill(MenuFrameTemplate.Trophy, out Label rating).Size(190, 64);
         tooltip.Name = "Tooltip";
+        tooltip.AddComponent<OpacityGroup>();
         ((RectTransform)tooltip.Transform).Pivot = new Vector2(0.5f, -2.6f);
         rating.FontSize = 34;
         rating.Horizontal = HorizontalAlignment.Center;

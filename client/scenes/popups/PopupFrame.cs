@@ -31,13 +31,15 @@ public static class PopupFrame
 
         SceneObject template = Ui.Button("", out _, primary: true).Flexible();
         Localized.Text(template.Transform.GetComponentInChildren<Label>(true)!);
+        SceneObject secondary = Ui.Button("", out _).Flexible();
+        Localized.Text(secondary.Transform.GetComponentInChildren<Label>(true)!);
 
         root.With(
             dimmer,
             Ui.Panel("Box").Center(920, 640).Column(spacing: 28, padding: Padding.All(48)).With(
                 Ui.Label(Theme.Title with { Size = 54 }, out Label title).Height(84),
                 Ui.Label(Theme.Body with { Horizontal = HorizontalAlignment.Center }, out Label message).Flexible(),
-                Ui.Element("Buttons").Row(spacing: 24).Height(Theme.ButtonHeight).With(template)));
+                Ui.Element("Buttons").Row(spacing: 24).Height(Theme.ButtonHeight).With(template, secondary)));
 
         message.Wrap = true;
         popup = root.AddComponent<Popup>();
@@ -45,8 +47,10 @@ public static class PopupFrame
         popup.messageDisplay = Localized.Text(message);
         popup.buttonContainer = template.Transform.Parent;
         popup.buttonTemplate = template;
+        popup.secondaryButtonTemplate = secondary;
         popup.background = background;
         template.SetActive(false);
+        secondary.SetActive(false);
 
         // The back key closes a closable popup before anything under it reacts; a popup that is not closable stays.
         var back = root.AddComponent<BackButtonEvent>();

@@ -30,6 +30,11 @@ public static class TutorialDialogueBox
 
     public const float BubbleHeight = 400;
 
+    /// <summary>Where the bubble's top edge lies while the guide talks about the units or the bars: over the board, below them.</summary>
+    public const float OverTheBoard = 1080;
+
+    private const float RowMargin = 24;
+
     public static SceneObject Build()
     {
         SceneObject root = Ui.Element("TutorialDialogue").Fill();
@@ -70,7 +75,7 @@ public static class TutorialDialogueBox
         Localize(hint, "tutorials/tap_to_continue");
         bubble.With(text, hint);
 
-        SceneObject row = Ui.Element("Row").Band(BubbleTop, BubbleHeight, margin: 24).With(bubble, speaker);
+        SceneObject row = Ui.Element("Row").Band(BubbleTop, BubbleHeight, margin: RowMargin).With(bubble, speaker);
         root.With(dim, row);
 
         TutorialDialogue dialogue = root.AddComponent<TutorialDialogue>(component => component.headImage = head);
@@ -84,6 +89,9 @@ public static class TutorialDialogueBox
             look.SpeakerRect = (RectTransform)speaker.Transform;
             look.BubbleRect = (RectTransform)bubble.Transform;
             look.Dialogue = dialogue;
+            look.Row = (RectTransform)row.Transform;
+            look.DefaultTop = BubbleTop + RowMargin;
+            look.Gap = RowMargin;
         });
         _ = nameLabel;
         return root;

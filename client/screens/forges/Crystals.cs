@@ -166,8 +166,11 @@ public sealed class BattleCrystal : Component
         }
     }
 
+    // The animator starts again hidden when the page comes back, so the crystal must be shown again too, or its card
+    // would stay invisible while a guide points at it.
     protected override void OnDeactivated()
     {
+        showing = false;
         progressChestService?.ProgressChestChanged -= OnProgressChestChanged;
         tutorialService?.CampaignProgressChanged -= CheckTutorialCompleted;
         sequencingService?.Unregister(ContinueWithAnimation);
@@ -279,7 +282,12 @@ public sealed class FreeCrystalDisplay : Component
         }
     }
 
-    protected override void OnDeactivated() => sequencingService?.Unregister(ContinueWithAnimation);
+    // As the battle crystal: shown again when the page comes back, since its animator starts again hidden.
+    protected override void OnDeactivated()
+    {
+        showing = false;
+        sequencingService?.Unregister(ContinueWithAnimation);
+    }
 
     protected override void OnDestroyed()
     {

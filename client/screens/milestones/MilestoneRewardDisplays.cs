@@ -10,12 +10,15 @@ using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Scenes;
 using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Layout;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
 
+using Vorn.Engine.UI;
 using Vorn.Engine.UI.Canvas;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// A rating milestone's marker on the map. The marker stands in the 3-D world; its tooltip, with the milestone's
@@ -33,6 +36,8 @@ public class BaseMilestoneRewardDisplay : BaseObjectDisplay<MilestoneReward?>
     private Transform? tooltipTransform;
     private Canvas? canvas;
     private Camera? mainCamera;
+    private OpacityGroup? tooltipGroup;
+    private LabelClearance? clearance;
 
     public MilestoneReward? Milestone => Data;
 
@@ -54,6 +59,7 @@ public class BaseMilestoneRewardDisplay : BaseObjectDisplay<MilestoneReward?>
             }
 
             tooltipContainer = value;
+            clearance = null;
             if (tooltipTransform is not null)
             {
                 tooltipTransform.SetParent(value, true);
@@ -86,6 +92,7 @@ public class BaseMilestoneRewardDisplay : BaseObjectDisplay<MilestoneReward?>
         tooltip.SetActive(true);
         tooltipTransform = tooltip.Transform;
         tooltipTransform.Reset();
+        tooltipGroup = tooltip.GetComponent<OpacityGroup>() ?? tooltip.AddComponent<OpacityGroup>();
         if (tooltip.GetComponentInChildren<TextDisplay>(includeInactive: true) is { } label)
         {
             label.Data = milestone.Rating.ToString("N0", CultureInfo.CurrentCulture);
@@ -138,6 +145,14 @@ public class BaseMilestoneRewardDisplay : BaseObjectDisplay<MilestoneReward?>
         }
 
         tooltipTransform.Position = point;
+
+        // Where the container keeps its labels clear of the page's panels, the rating fades while it would stand
+        // under one of them.
+        clearance ??= tooltipContainer?.GetComponent<LabelClearance>();
+        if (clearance is not null && tooltipGroup is not null && tooltipTransform is RectTransform rect)
+        {
+            clearance.Fade(rect, tooltipGroup);
+        }
     }
 }
 

@@ -27,6 +27,9 @@ public sealed class NameChangePopup : Component
 
     public SceneObject? mainPanel;
     public NameInputField? inputField;
+
+    [NonSerialized]
+    private bool focusField;
     public SceneObject? warningContainer;
     public SceneObject? errorContainer;
     public Button? confirmButton;
@@ -301,6 +304,21 @@ public sealed class NameChangePopup : Component
             inputField.onStartEditEvent.AddListener(EditStarted);
             inputField.ValueChanged.AddListener(InputValueChanged);
             inputField.EditEnded.AddListener(EditEnded);
+        }
+
+        // On a desktop the field takes the keys at once, its caret showing and the old name selected, so that
+        // typing replaces it; a phone would cover the popup with its keyboard before the player asked for it.
+        focusField = !NameInputField.IsHandheld;
+    }
+
+    protected override void OnFrame()
+    {
+        // A frame after opening, once the field itself is enabled and can take the focus.
+        if (focusField && inputField is { Interactable: true, IsActiveAndEnabled: true } field)
+        {
+            focusField = false;
+            field.ActivateInputField();
+            field.SelectAll();
         }
     }
 

@@ -1,7 +1,9 @@
 namespace Vorn.Client.Tutorials.Dialogue;
 
 using System.Numerics;
+using Vorn.Client.Services.Scenes;
 using Vorn.Engine.Animation;
+using Vorn.Engine.Mathematics;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
@@ -47,6 +49,59 @@ public sealed class DialogueBoxLook : Component
     /// <summary>The width the portrait takes from the bubble.</summary>
     public float SpeakerWidth = 220;
 
+    /// <summary>The row of bubble and portrait, pinned to the top of the box; it moves to where its dialogue asks.</summary>
+    public RectTransform? Row;
+
+    /// <summary>Where the row's top edge stands when its dialogue names no place, down from the top of the box.</summary>
+    public float DefaultTop;
+
+    /// <summary>The room left between the row and what its dialogue is about, and the box's edges.</summary>
+    public float Gap = 24;
+
+    [NonSerialized]
+    private Vorn.Client.BattleView.SceneParts.Dialogue? placedFor;
+
+    /// <summary>
+    /// The top of a row of <paramref name="height"/> in an area of <paramref name="areaHeight"/>, both measured down
+    /// from its top edge: the place nearest to <paramref name="preferred"/> that overlaps none of the subjects (each
+    /// a top and a bottom, measured the same way) and leaves <paramref name="gap"/> to them and to the area's edges;
+    /// where there is none, the place that overlaps them least.
+    /// </summary>
+    public static float PlaceRow(float preferred, float height, float areaHeight, IReadOnlyList<(float Top, float Bottom)> subjects, float gap)
+    {
+        ArgumentNullException.ThrowIfNull(subjects);
+        float lowest = MathF.Max(gap, areaHeight - height - gap);
+        var candidates = new List<float> { preferred };
+        foreach (var (top, bottom) in subjects)
+        {
+            candidates.Add(bottom + gap);
+            candidates.Add(top - gap - height);
+        }
+
+        float best = preferred;
+        float bestOverlap = float.MaxValue;
+        float bestDistance = float.MaxValue;
+        foreach (float candidate in candidates)
+        {
+            float at = Math.Clamp(candidate, gap, lowest);
+            float overlap = 0;
+            foreach (var (top, bottom) in subjects)
+            {
+                overlap += MathF.Max(0, MathF.Min(at + height, bottom) - MathF.Max(at, top));
+            }
+
+            float distance = MathF.Abs(at - preferred);
+            if (overlap < bestOverlap - 0.5f || (MathF.Abs(overlap - bestOverlap) <= 0.5f && distance < bestDistance))
+            {
+                best = at;
+                bestOverlap = overlap;
+                bestDistance = distance;
+            }
+        }
+
+        return best;
+    }
+
     protected override void OnStarted() => Apply(snap: true);
 
     protected override void OnLateFrame() => Apply(snap: false);
@@ -57,6 +112,8 @@ public sealed class DialogueBoxLook : Component
         {
             return;
         }
+
+        PlaceRowFor(Dialogue?.Current);
 
         float step = snap || FadeSeconds <= 0 ? 1 : Time.UnscaledDeltaTime / FadeSeconds;
         bool active = Animator.GetBool(TutorialDialogue.IS_ACTIVE);
@@ -118,6 +175,34 @@ public sealed class DialogueBoxLook : Component
             bool hint = Animator.GetBool(TutorialDialogue.TAP_TO_CONTINUE);
             float pulse = 0.75f + (0.25f * MathF.Sin(Time.UnscaledTime * 4));
             Hint.Alpha = hint ? MathF.Min(pulse, Hint.Alpha + step) : MathF.Max(0, Hint.Alpha - step);
+        }
+    }
+
+    // Placed once as each dialogue takes the box, so that the bubble does not wander while it speaks.
+    private void PlaceRowFor(Vorn.Client.BattleView.SceneParts.Dialogue? dialogue)
+    {
+        if (dialogue is null || ReferenceEquals(dialogue, placedFor) || Row?.Parent is not RectTransform area)
+        {
+            return;
+        }
+
+        placedFor = dialogue;
+        Rect rect = area.Rect;
+        var subjects = new List<(float Top, float Bottom)>();
+        foreach (var subject in dialogue.Subjects)
+        {
+            if (subject is { IsDestroyed: false } && subject.SceneObject.ActiveInHierarchy)
+            {
+                var (min, max) = subject.RelativeBounds(area);
+                subjects.Add((rect.YMax - max.Y, rect.YMax - min.Y));
+            }
+        }
+
+        float height = Row.Rect.Height;
+        float top = PlaceRow(dialogue.BubbleTop ?? DefaultTop, height, rect.Height, subjects, Gap);
+        if (Row.AnchoredPosition.Y != -top)
+        {
+            Row.AnchoredPosition = new Vector2(Row.AnchoredPosition.X, -top);
         }
     }
 

@@ -76,6 +76,9 @@ public sealed class TutorialDialogue : Component
     /// <summary>True from the moment a dialogue takes the box until its callback has run.</summary>
     public bool IsRunning => runningDialogue;
 
+    /// <summary>The dialogue that has the box, until its callback has run; none while the box is free.</summary>
+    public Dialogue? Current { get; private set; }
+
     /// <summary>True while a line is shown and the box waits for a tap.</summary>
     public bool IsWaitingForTap => waitForButton;
 
@@ -168,6 +171,7 @@ public sealed class TutorialDialogue : Component
         textReady = true;
         waitForButton = false;
         runningDialogue = false;
+        Current = null;
     }
 
     public IEnumerator RunDialogue(Dialogue dialogue, System.Action? callback)
@@ -178,6 +182,7 @@ public sealed class TutorialDialogue : Component
         }
 
         runningDialogue = true;
+        Current = dialogue;
         yield return Wait.Seconds(dialogue.WaitTime);
         SetBool(IS_ACTIVE, true);
         Dialogue.DialogueLine? last = null;
@@ -222,6 +227,7 @@ public sealed class TutorialDialogue : Component
         {
             // A throwing callback must not keep the box taken, or every later dialogue would wait for ever.
             runningDialogue = false;
+            Current = null;
         }
     }
 

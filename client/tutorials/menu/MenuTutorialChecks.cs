@@ -15,9 +15,9 @@ public static class MenuTutorialChecks
     public static bool NoPopupOpen(Transform? popupsRoot) => popupsRoot is not null && !popupsRoot.IsAnyChildActive();
 
     /// <summary>
-    /// The rectangle to point at for a button: what the player sees of it, its face, which a tap reaches it through;
-    /// the button's own rectangle when it has no face.
+    /// The rectangle to point at and leave open for a button: all of it, wherever a tap reaches it, and not only its
+    /// face, which on a card is just its picture. A button without a rectangle of its own falls back to its face's.
     /// </summary>
     public static RectTransform? RectOf(Button? button) =>
-        button is null ? null : button.TargetGraphic?.Transform as RectTransform ?? button.Transform as RectTransform;
+        button is null ? null : button.Transform as RectTransform ?? button.TargetGraphic?.Transform as RectTransform;
 }

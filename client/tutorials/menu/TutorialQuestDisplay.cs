@@ -126,9 +126,14 @@ public sealed class TutorialQuestDisplay : Component
             if (service.IsTutorialCampaignCompleted)
             {
                 waitForSequence = false;
-                await Wait(token, 1500);
-                animator?.SetTrigger(ANIMATOR_HIDE);
-                await Wait(token, 1000);
+                // A bar never shown goes at once: its fading out would first show it, stale, for half a second.
+                if (progressToShow)
+                {
+                    await Wait(token, 1500);
+                    animator?.SetTrigger(ANIMATOR_HIDE);
+                    await Wait(token, 1000);
+                }
+
                 Destroy(SceneObject);
                 return;
             }

@@ -26,6 +26,9 @@ public sealed class Popup : Component
     public TextDisplay? messageDisplay;
     public Transform? buttonContainer;
     public SceneObject? buttonTemplate;
+
+    /// <summary>The template of a button that is not the main action, such as one that gives something up; none uses the main one.</summary>
+    public SceneObject? secondaryButtonTemplate;
     public Button? background;
     public Button? closeButton;
 
@@ -78,7 +81,8 @@ public sealed class Popup : Component
         {
             foreach (var info in buttons)
             {
-                var clone = Instantiate(buttonTemplate, buttonContainer ?? Transform, false);
+                var template = info.Secondary && secondaryButtonTemplate is not null ? secondaryButtonTemplate : buttonTemplate;
+                var clone = Instantiate(template, buttonContainer ?? Transform, false);
                 clone.GetComponentInChildren<Button>(true)?.Clicked.AddListener(() =>
                 {
                     info.Callback?.Invoke();
@@ -162,6 +166,9 @@ public sealed class Popup : Component
         public bool KeepOpen { get; }
 
         public IReadOnlyList<ButtonDecorator> Decorators { get; }
+
+        /// <summary>Whether the button is not the main action, and so does not take the main action's look.</summary>
+        public bool Secondary { get; init; }
     }
 }
 

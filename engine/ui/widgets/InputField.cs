@@ -37,6 +37,13 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     [NonSerialized]
     private SceneObject? caretObject;
 
+    // Ctrl+A selects the whole text: the next character typed replaces it, and Backspace or Delete clears it.
+    [NonSerialized]
+    private bool allSelected;
+
+    [NonSerialized]
+    private SceneObject? selectionObject;
+
     [NonSerialized]
     private float blinkStart;
 
@@ -76,6 +83,9 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
 
     public bool IsFocused => focused;
 
+    /// <summary>Whether the whole text is selected, as Ctrl+A does; any edit or move of the caret ends it.</summary>
+    public bool IsAllSelected => allSelected;
+
     /// <summary>The caret's place, in code units from the start.</summary>
     public int CaretPosition
     {
@@ -97,6 +107,17 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         if (IsActiveAndEnabled && IsInteractable())
         {
             UiSystem.Of(Engine).Pointer.SetSelected(SceneObject);
+        }
+    }
+
+    /// <summary>Selects the whole text of a focused field, as Ctrl+A does.</summary>
+    public void SelectAll()
+    {
+        if (focused)
+        {
+            allSelected = text.Length > 0;
+            caret = text.Length;
+            ShowCaret();
         }
     }
 
@@ -140,6 +161,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         }
 
         focused = false;
+        allSelected = false;
         ShowCaret();
         EditEnded.Invoke(text);
     }
@@ -149,6 +171,26 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         if (!focused)
         {
             return;
+        }
+
+        bool control = Engine.Input.GetKey(Key.LeftControl) || Engine.Input.GetKey(Key.RightControl);
+        if (key == Key.A && control)
+        {
+            SelectAll();
+            return;
+        }
+
+        if (allSelected && key is Key.Backspace or Key.Delete)
+        {
+            allSelected = false;
+            Replace(0, text.Length, "", 0);
+            ShowCaret();
+            return;
+        }
+
+        if (key is Key.Left or Key.Right or Key.Home or Key.End)
+        {
+            allSelected = false;
         }
 
         switch (key)
@@ -192,6 +234,14 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
 
         string current = this.text;
         int at = caret;
+        if (allSelected && text.Length > 0)
+        {
+            // The first character typed over a selection replaces it.
+            allSelected = false;
+            current = "";
+            at = 0;
+        }
+
         foreach (char c in text)
         {
             // A pair of surrogates goes in whole or not at all.
@@ -216,6 +266,8 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
             caret = at;
             Set(current, true);
         }
+
+        ShowCaret();
     }
 
     protected internal override void OnDeactivated()
@@ -237,6 +289,12 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
             }
 
             PlaceCaret();
+        }
+
+        // The text's glyphs may be laid out only after the selection was made: it follows them every frame.
+        if (allSelected && TextComponent is { } label && EngineObject.Exists(label))
+        {
+            ShowSelection(label);
         }
     }
 
@@ -337,6 +395,38 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         caretObject.SetActive(focused);
         blinkStart = Time.UnscaledTime;
         PlaceCaret();
+        ShowSelection(label);
+    }
+
+    // The selection is the whole text: a band of the selection colour behind it, from its first glyph to its last.
+    private void ShowSelection(Label label)
+    {
+        if (!allSelected || !focused)
+        {
+            selectionObject?.SetActive(false);
+            return;
+        }
+
+        if (selectionObject is null || !EngineObject.Exists(selectionObject))
+        {
+            selectionObject = SceneObject.Create<RectTransform>("Selection");
+            selectionObject.Transform.SetParent(label.Transform, false);
+            selectionObject.Transform.SetAsFirstSibling();
+            var image = selectionObject.AddComponent<Image>();
+            image.RaycastTarget = false;
+        }
+
+        selectionObject.GetComponent<Image>()!.Color = SelectionColor;
+        selectionObject.SetActive(true);
+        var rect = (RectTransform)selectionObject.Transform;
+        Rect area = label.RectTransform.Rect;
+        float height = label.FontSize * 1.2f;
+        var glyphs = label.Layout.Glyphs;
+        float start = glyphs.Count > 0 ? glyphs[0].X : 0;
+        float end = glyphs.Count > 0 ? glyphs[^1].X + glyphs[^1].Advance : 0;
+        rect.SetAnchors(label.RectTransform.Pivot, label.RectTransform.Pivot, Vector2.Zero);
+        rect.AnchoredPositionAndSize(new Vector2(area.X + label.OutlineWidth + start, area.Y + ((area.Height - height) / 2)),
+            new Vector2(MathF.Max(0, end - start), height));
     }
 
     private void PlaceCaret()

@@ -244,6 +244,9 @@ public sealed class GameSceneTests : IDisposable
         Back();
         Assert.True(question.IsVisible);
 
+        // Of the two, only keeping on playing is gold, the main action.
+        Assert.Equal(["Button", "PrimaryButton"], question.ButtonInstances.Select(button => button.Name.Replace("(Clone)", "", StringComparison.Ordinal)));
+
         // Giving up is a forfeit: the match ends as a loss.
         question.ButtonInstances[0].GetComponent<Button>()!.Clicked.Invoke();
         var over = root.GetComponentInChildren<GameOverPanel>()!;

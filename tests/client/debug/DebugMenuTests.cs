@@ -148,6 +148,28 @@ public sealed class DebugMenuTests : IDisposable
         Assert.Equal(1, beneath);
     }
 
+    [Fact]
+    public void TheLanguagePageWritesEachLanguageLightOnItsButtonTheCurrentOneInGreen()
+    {
+        var menu = Build(enabled: true);
+        Press(Key.BackQuote);
+        menu.SetActiveElement(menu.SceneObject.GetComponentInChildren<LocalizationDebugElement>(includeInactive: true));
+        fixture.Step(2);
+        var languages = menu.SceneObject.GetComponentsInChildren<Button>(includeInactive: true)
+            .Where(button => button.SceneObject.Name.StartsWith("Language_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, languages.Count);
+        foreach (var button in languages)
+        {
+            var name = button.SceneObject.GetComponentInChildren<Label>(true)!;
+            var face = button.SceneObject.GetComponentInChildren<Image>(true)!;
+            // Light on the violet face: black text there does not read.
+            Assert.True((0.2126f * name.Color.R) + (0.7152f * name.Color.G) + (0.0722f * name.Color.B) > 0.7f, name.Text);
+            Assert.NotNull(face.Sprite);
+        }
+
+        Assert.Single(languages, button => button.SceneObject.GetComponentInChildren<Label>(true)!.Color == LocalizationDebugElement.CurrentColor);
+    }
+
     private DebugMenu Build(bool enabled = false)
     {
         var menu = DebugMenuTemplate.Build();

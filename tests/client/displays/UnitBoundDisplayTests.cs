@@ -87,6 +87,38 @@ public sealed class UnitBoundDisplayTests : IDisposable
     }
 
     [Fact]
+    public void TheExperienceDisplaysMoveOnToTheNextStepWhenTheUnitLevelsUp()
+    {
+        // Experience is kept across an upgrade: only the level changes, and the displays must still redraw.
+        int cost = units.GetUpgradeInfo(Mossback, 2)!.XpCost;
+        int nextCost = units.GetUpgradeInfo(Mossback, 3)!.XpCost;
+        Assert.NotEqual(cost, nextCost);
+        channel.Deliver(new Units { Units_ = { new Unit { Id = Mossback, Level = 1, Xp = cost } } });
+        var unit = inventory.GetUnit(Mossback)!;
+        var popupText = TextLabel("PopupXp");
+        var popupXp = new SceneObject("PopupProgress").AddComponent<UnitUpgradeProgressDisplay>(d => d.targetDisplay = popupText);
+        var cardText = TextLabel("CardXp");
+        var cardXp = new SceneObject("CardProgress").AddComponent<UnitXpDisplay>(d => d.targetLabel = cardText);
+        var bar = new SceneObject("Bar").AddComponent<UnitXpProgressDisplay>();
+        popupXp.Data = unit;
+        cardXp.Data = unit;
+        bar.Data = unit;
+        Assert.Equal(string.Format(CultureInfo.CurrentCulture, "XP {0:N0}/{1:N0}", cost, cost), popupText.ShownText);
+        Assert.Equal(1, bar.Progress);
+
+        unit.ChangeLevel(2);
+        Assert.Equal(string.Format(CultureInfo.CurrentCulture, "XP {0:N0}/{1:N0}", cost, nextCost), popupText.ShownText);
+        Assert.Equal(nextCost.ToString("N0", CultureInfo.CurrentCulture),
+            Assert.Single(cardText.Data.Variables!, variable => variable.Key == "next").Replacement);
+        Assert.Equal(Math.Clamp(cost / (float)nextCost, 0, 1), bar.Progress);
+
+        // Gone with its display, the handler no longer redraws.
+        EngineObject.DestroyImmediate(popupXp.SceneObject);
+        unit.ChangeLevel(3);
+        Assert.Equal(string.Format(CultureInfo.CurrentCulture, "XP {0:N0}/{1:N0}", cost, nextCost), popupText.ShownText);
+    }
+
+    [Fact]
     public void FormatsGroupsThousandsHidesEqualValuesAndSignsSmallerOnes()
     {
         int max = units.GetMaxUnitLevel(Mossback);
@@ -208,6 +240,9 @@ public sealed class UnitBoundDisplayTests : IDisposable
     private int Attack(int level) => units.GetTemplate(Mossback, level).TryGetComp(out UnitComp c) ? c.Attack.Val : -1;
 
     private int Health(int level) => units.GetTemplate(Mossback, level).TryGetComp(out UnitComp c) ? c.Health.Val : -1;
+
+    private static TextDisplay TextLabel(string name) =>
+        SceneObject.Create<RectTransform>(name).AddComponent<Label>().SceneObject.AddComponent<TextDisplay>();
 
     private static (T Display, TextDisplay Current, TextDisplay Upgrade) Statistic<T>(Action<T>? setUp = null)
         where T : UnitStatisticDisplay<UnitComp>, new()

@@ -185,6 +185,11 @@ public sealed class ArmyPageTests : IDisposable
             client.Step();
             Assert.True(rename.confirmButton!.SceneObject.ActiveSelf);
             Assert.False(rename.IsLoading);
+
+            // Opened, the name field has the keys and its caret, with the old name selected for typing over.
+            client.Step(2);
+            Assert.True(rename.inputField!.IsFocused);
+            Assert.True(rename.inputField.IsAllSelected);
             rename.SceneObject.SetActive(false);
 
             // Leaving the page sends the edited team, which the backend keeps.

@@ -34,6 +34,17 @@ public sealed class TextTests : IDisposable
     public void ADurationPicksItsTerm(double seconds, string term) =>
         Assert.Equal(term, new TimeLocalizations().GetTerm(TimeSpan.FromSeconds(seconds)));
 
+    [Theory]
+    [InlineData(12, "12s")]
+    [InlineData(49_800, "13h 50m")]
+    [InlineData(11_520, "3h 12m")]
+    [InlineData(93_600, "1d 2h")]
+    public void DurationsReadInSmallLetters(int seconds, string shown)
+    {
+        var time = new TimeLocalizations();
+        Assert.Equal(shown, time.Translate(TimeSpan.FromSeconds(seconds), TimeLocalizations.CreatePlaceholderString()).ToString());
+    }
+
     [Fact]
     public void TotalDaysRoundHalfUpAndTheOtherTotalsTruncate()
     {

@@ -6,6 +6,7 @@ using Dtos.Play;
 using Vorn.Catalog.Chests;
 using Vorn.Client.Economy.Forge;
 using Vorn.Client.Network.Clientdata;
+using Vorn.Client.Scenes.Forges;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
@@ -241,9 +242,11 @@ public sealed class MenuTutorialTests : IDisposable
         Services.Add(typeof(ForgeService), forges);
         var chest = chests.Chests.First(entry => entry.ForgeTime is > 0 and < 60);
         SceneObject map = Ui.Element("Map").Fill();
-        SceneObject forgeButton = Ui.Button("ForgeButton", out Button forgesButton);
-        map.With(forgeButton);
         SceneObject panel = Ui.Element("ForgesPanel").Fill();
+        // The map's own card, whose face is only its picture: the whole card stays open to a tap.
+        SceneObject forgeButton = MapForgeParts.ForgeButton(panel);
+        var forgesButton = forgeButton.GetComponent<Button>()!;
+        map.With(forgeButton);
         SceneObject slots = Ui.Element("Slots");
         SceneObject slotObject = Ui.Element("Slot1");
         var slot = slotObject.AddComponent<ForgeDisplay>();
@@ -276,6 +279,7 @@ public sealed class MenuTutorialTests : IDisposable
         fixture.Step();
         Assert.Equal(ChestTutorial.TutorialState.TapForges, tutorial.State);
         Assert.True(blocker.IsBlocking);
+        Assert.Same(forgeButton.Transform, blocker.AllowedRect);
 
         panel.SetActive(true);
         slot.Data = forges.Slots[0];

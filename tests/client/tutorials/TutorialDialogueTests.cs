@@ -1,10 +1,10 @@
 namespace Vorn.Client.Tests.Tutorials;
 
+using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Tutorial;
 using Vorn.Client.Tutorials.Dialogue;
 using Vorn.Engine.Animation;
 using Vorn.Engine.UI.Graphics;
-
 using Vorn.Engine.UI.Widgets;
 
 /// <summary>The dialogue box: one dialogue at a time, taps, the hint, stopping, and switching the box off and on.</summary>
@@ -110,6 +110,42 @@ public sealed class TutorialDialogueTests : IDisposable
         Assert.NotSame(box, TutorialDialogue.Instance);
         Assert.Same(second.GetComponent<TutorialDialogue>(), TutorialDialogue.Instance);
         Assert.True(box.IsDestroyed);
+    }
+
+    [Theory]
+    // Clear of the subject already: the bubble keeps its place.
+    [InlineData(454, 1200, 1400, 454)]
+    // The subject under the bubble's place: it moves below when that is nearer than above.
+    [InlineData(454, 440, 560, 584)]
+    // A subject in the lower half: the bubble moves above it.
+    [InlineData(1300, 1200, 1500, 776)]
+    // A subject too tall to stand beside: the bubble covers as little of it as it can, at an edge of the screen.
+    [InlineData(454, 200, 1800, 24)]
+    public void TheBubbleStandsBesideItsSubjectNearestToItsOwnPlace(float preferred, float top, float bottom, float expected)
+    {
+        Assert.Equal(expected, DialogueBoxLook.PlaceRow(preferred, 400, 1920, [(top, bottom)], 24));
+    }
+
+    [Fact]
+    public void ADialogueAboutSomethingOnScreenPlacesTheBubbleBesideIt()
+    {
+        var canvas = box.Transform.Parent!;
+        var subject = Ui.Element("Team").Top(120, offset: 440);
+        subject.Transform.SetParent(canvas, false);
+        var row = (Vorn.Engine.UI.RectTransform)box.Transform.Find("Row")!;
+        var dialogue = TutorialDialogueBox.Say(0.2f, "tutorials/intro_welcome_1");
+        dialogue.Subjects.Add((Vorn.Engine.UI.RectTransform)subject.Transform);
+        box.StartDialogue(dialogue);
+        fixture.Step(2);
+        Assert.Equal(-(440 + 120 + 24), row.AnchoredPosition.Y, 0.01f);
+
+        // The next dialogue names a place of its own.
+        box.StopDialogue();
+        var placed = TutorialDialogueBox.Say(0.2f, "tutorials/intro_attack_1");
+        placed.BubbleTop = TutorialDialogueBox.OverTheBoard;
+        box.StartDialogue(placed);
+        fixture.Step(2);
+        Assert.Equal(-TutorialDialogueBox.OverTheBoard, row.AnchoredPosition.Y, 0.01f);
     }
 
     private string LineText() =>

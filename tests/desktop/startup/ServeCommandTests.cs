@@ -1,6 +1,7 @@
 namespace Vorn.Desktop.Tests.Startup;
 
 using System.Diagnostics;
+using System.Globalization;
 using Vorn.Backend.Hosting;
 using Vorn.Desktop.Startup;
 
@@ -106,6 +107,64 @@ public sealed class ServeCommandTests : IDisposable
             Assert.Equal(ExitCodes.BadConnectionFile, code);
             Assert.Contains(file, error.ToString());
             Assert.Single(error.ToString().TrimEnd().Split('\n'));
+        }
+    }
+
+    [Fact]
+    public async Task ServeStartedInTheBackgroundStopsOnAnInterrupt()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        // A shell starts a background command with the interrupt ignored, and the program inherits that; "trap"
+        // does the same here.
+        var info = new ProcessStartInfo("/bin/sh")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add("trap '' INT; exec dotnet \"$0\" serve --data-dir \"$1\" --port 0");
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "vorn.dll"));
+        info.ArgumentList.Add(Path.Combine(temporary.Path, "backend"));
+        using var process = Process.Start(info)!;
+        _ = process.StandardError.ReadToEndAsync();
+        try
+        {
+            var output = new List<string>();
+            using var limit = new CancellationTokenSource(StartLimit);
+            while (await process.StandardOutput.ReadLineAsync(limit.Token) is { } line)
+            {
+                output.Add(line);
+                if (line.StartsWith("vorn: serving", StringComparison.Ordinal))
+                {
+                    break;
+                }
+            }
+
+            Assert.True(output.Count > 0 && output[^1].StartsWith("vorn: serving", StringComparison.Ordinal),
+                "serve never listened: " + string.Join('\n', output));
+            using (var kill = Process.Start("kill", ["-INT", process.Id.ToString(CultureInfo.InvariantCulture)]))
+            {
+                await kill.WaitForExitAsync();
+            }
+
+            // The interrupt gets the same few seconds that a terminate signal takes to stop it.
+            using var stopLimit = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+            string rest = await process.StandardOutput.ReadToEndAsync(stopLimit.Token);
+            await process.WaitForExitAsync(stopLimit.Token);
+            Assert.Contains("vorn: stopped", rest, StringComparison.Ordinal);
+            Assert.Equal(ExitCodes.Success, process.ExitCode);
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+            }
         }
     }
 

@@ -189,4 +189,38 @@ public class WidgetTests
         ui.Click(new Vector2(100, 100));
         Assert.Equal(["AB", "AB"], ended);
     }
+
+    [Fact]
+    public void ControlASelectsTheWholeTextWhichTypingOrBackspaceReplacesAndAMoveDeselects()
+    {
+        using var ui = new UiFixture();
+        RectTransform rect = ui.Box("Field", null, new Vector2(500, 500), new Vector2(400, 90));
+        ui.Add<Image>(rect);
+        InputField field = ui.Add<InputField>(rect);
+        RectTransform text = ui.Box("Text", rect, new Vector2(200, 45), new Vector2(380, 80));
+        field.TextComponent = ui.Add<Label>(text);
+        field.Text = "Player7874";
+        ui.Click(new Vector2(500, 500));
+
+        // Ctrl+A marks all of it, and the first letter typed takes its place.
+        ui.Test.Step(1, new KeyDown(Key.LeftControl), new KeyDown(Key.A), new KeyUp(Key.A), new KeyUp(Key.LeftControl));
+        Assert.True(field.IsAllSelected);
+        ui.Step();
+        Assert.True(text.Find("Selection")!.SceneObject.ActiveSelf);
+        ui.Test.Step(1, new TextInput("Rowan"));
+        Assert.Equal("Rowan", field.Text);
+        Assert.False(field.IsAllSelected);
+        Assert.False(text.Find("Selection")!.SceneObject.ActiveSelf);
+
+        // Backspace over the selection clears it all; A without Ctrl is only a key, and a move ends the selection.
+        ui.Test.Step(1, new KeyDown(Key.RightControl), new KeyDown(Key.A), new KeyUp(Key.A), new KeyUp(Key.RightControl));
+        ui.Test.Step(1, new KeyDown(Key.Backspace));
+        Assert.Equal("", field.Text);
+        field.Text = "Wren";
+        ui.Test.Step(1, new KeyDown(Key.A));
+        Assert.False(field.IsAllSelected);
+        ui.Test.Step(1, new KeyDown(Key.LeftControl), new KeyDown(Key.A), new KeyUp(Key.A), new KeyUp(Key.LeftControl));
+        ui.Test.Step(1, new KeyDown(Key.Left), new KeyDown(Key.Backspace));
+        Assert.Equal("Wrn", field.Text);
+    }
 }
