@@ -62,6 +62,7 @@ public static class WorldMapWorld
 
         var camera = new SceneObject("MapCamera").AddComponent<Camera>();
         camera.SceneObject.Tag = "MainCamera";
+        camera.SceneObject.AddComponent<Vorn.Client.Services.Audio.ManagedAudioListener>();
         camera.BackgroundColor = Color.FromRgb(0x1b3a6b);
         camera.FieldOfView = 52;
         camera.NearClip = 1;
