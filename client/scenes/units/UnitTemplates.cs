@@ -99,6 +99,13 @@ public static class UnitTemplates
         root.Transform.LocalScale = new Vector3(WorldScale * look.Size);
         root.AddComponent<Animator>().Controller = UnitAnimations.Controller;
         UnitFigure.Build(look, root.Transform, ArtMaterials.Figure(engine));
+
+        // A figure in battle moves across the arena's light: each part takes the ambient colour of where it stands.
+        foreach (var part in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            part.SceneObject.AddComponent<Vorn.Client.BattleView.Lighting.IrradianceAmbientLight>();
+        }
+
         root.AddComponent<UnitMatchView>();
         root.AddComponent<UnitAttackView>(view =>
         {

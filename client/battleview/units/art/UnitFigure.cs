@@ -44,9 +44,6 @@ public static class UnitFigure
         part.AddComponent<MeshFilter>().Mesh = mesh;
         part.AddComponent<MeshRenderer>().SharedMaterial = material;
         part.AddComponent<HighlightRenderer>();
-
-        // A figure moves across the arena's light: each part takes the ambient colour of where it stands.
-        part.AddComponent<Lighting.IrradianceAmbientLight>();
         return part.Transform;
     }
 
