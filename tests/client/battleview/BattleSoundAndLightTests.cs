@@ -119,6 +119,17 @@ public sealed class BattleSoundAndLightTests : IDisposable
     }
 
     [Fact]
+    public void TheMapIsLitByTheMenusPresetAndHearsFromItsCamera()
+    {
+        var map = Vorn.Client.Scenes.MainMenu.WorldMapWorld.Build([1, 2, 3]);
+        fixture.Step();
+        var controller = map.Camera.Transform.Root.GetComponent<LightingSettingsController>()!;
+        Assert.Same(ArenaLighting.PresetFor(ArenaLighting.MenuArena), controller.Preset);
+        Assert.True(controller.IrradianceData.count > 0);
+        Assert.Same(map.Camera.SceneObject, ManagedAudioListener.CurrentInstance?.SceneObject);
+    }
+
+    [Fact]
     public void AUnitsMenuFigurePlaysTheUpgradeSound()
     {
         AudioFixture.Start();
