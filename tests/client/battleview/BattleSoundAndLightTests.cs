@@ -130,6 +130,26 @@ public sealed class BattleSoundAndLightTests : IDisposable
     }
 
     [Fact]
+    public void AFigurePartTakingAmbientSamplesAllocatesNothingOnceItsColourSettled()
+    {
+        new SceneObject("Lighting").AddComponent<LightingSettingsController>(c =>
+        {
+            c.preset = ArenaLighting.PresetFor(2);
+            c.irradianceData = ArenaLighting.IrradianceFor(2);
+        });
+        var part = new SceneObject("Part");
+        part.Transform.Position = new Vector3(1, 0.5f, 9);
+        part.AddComponent<MeshFilter>().Mesh = Vorn.Client.BattleView.Effects.Catalogue.EffectArt.Gem("part");
+        part.AddComponent<MeshRenderer>().SharedMaterial = ArtMaterials.Figure(fixture.Engine);
+        var light = part.AddComponent<IrradianceAmbientLight>();
+        fixture.Step(120);
+        Assert.NotEqual(Vorn.Engine.Mathematics.Color.Black, light.CurrentAmbientColor);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fixture.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void AUnitsMenuFigurePlaysTheUpgradeSound()
     {
         AudioFixture.Start();
