@@ -205,6 +205,32 @@ public sealed class MatchViewTests : IDisposable
         Assert.Empty(pulses);
     }
 
+    [Fact]
+    public void ATriggeredClipPlaysFromItsStartAndOneWhoseNameIsTakenPlaysNothing()
+    {
+        var holder = new SceneObject("Holder");
+        var player = holder.AddComponent<Vorn.Engine.Animation.ClipPlayer>(p => p.PlayAutomatically = false);
+        var curve = Vorn.Engine.Animation.AnimationCurve.Linear(0, 1, 1, 2);
+        var grow = new Vorn.Engine.Animation.AnimationClip("Grow").SetCurve("", typeof(Transform), "LocalScale.x", curve);
+        var trigger = holder.AddComponent<TriggerableAnimation>(t => t.animationClip = grow);
+        trigger.Trigger();
+        fixture.Step(30);
+        Assert.True(player.IsPlayingClip("Grow"));
+        float midway = holder.Transform.LocalScale.X;
+        trigger.Trigger();
+        fixture.Step();
+        Assert.True(holder.Transform.LocalScale.X < midway, "it starts again from the beginning");
+
+        var other = new SceneObject("Other");
+        var otherPlayer = other.AddComponent<Vorn.Engine.Animation.ClipPlayer>(p => p.PlayAutomatically = false);
+        otherPlayer.AddClip(new Vorn.Engine.Animation.AnimationClip("Grow"));
+        other.AddComponent<TriggerableAnimation>(t => t.animationClip = grow).Trigger();
+        Assert.False(otherPlayer.IsPlaying);
+        const string clash = "[TriggerableAnimation] Unable to play specified clip. Animation component already contains a clip with the name 'Grow'.";
+        Assert.Contains(fixture.Log, e => e.Message == clash);
+        fixture.Log.RemoveAll(e => e.Message == clash);
+    }
+
     /// <summary>An intro that counts its plays.</summary>
     private sealed class CountingPlayable : Vorn.Client.BattleView.IPlayable
     {
