@@ -19,7 +19,7 @@ using Vorn.Engine.Scene;
 public static class ArenaLightingRig
 {
     /// <summary>Pixels along each side of the shadow map and of the dynamic light map.</summary>
-    public const int ShadowMapSize = 1024;
+    public const int ShadowMapSize = 512;
     public const int LightMapSize = 128;
 
     /// <summary>Builds the lighting of <paramref name="arenaId"/> on a new object below <paramref name="parent"/>.</summary>
@@ -42,7 +42,8 @@ public static class ArenaLightingRig
             c.BackgroundColor = Color.White;
             c.NearClip = 1;
             c.FarClip = 40;
-            c.CullingMask &= ~(1 << Layers.UI);
+            // Only the figures cast: the arena, on the layer the glows' camera leaves out, takes shadows but casts none.
+            c.CullingMask = 1 << Layers.Default;
         });
         shadows.AddComponent<DynamicLightmapOnly>();
         var sun = shadows.AddComponent<DynamicShadowsController>(s =>

@@ -83,8 +83,10 @@ public sealed class BattleSoundAndLightTests : IDisposable
             Assert.Equal(full, rendering.IsKeywordEnabled(RenderDepthBuffer.Keyword));
             if (full)
             {
-                // The sun camera sees the figures; the glows' camera sees only the glows' layer.
-                Assert.Equal(0, controller.SunShadows!.camera!.CullingMask & (1 << Layers.DynamicLightOnly));
+                // Only the figures cast into the sun's map, not the arena; the glows' camera sees only the glows' layer.
+                Assert.Equal(1 << Layers.Default, controller.SunShadows!.camera!.CullingMask);
+                Assert.All(root.GetComponentsInChildren<IgnoreDynamicLightmap>(), a => Assert.Equal(Layers.IgnoreDynamicLight, a.SceneObject.Layer));
+                Assert.NotEmpty(root.GetComponentsInChildren<IgnoreDynamicLightmap>());
                 Assert.Equal(1 << Layers.DynamicLightOnly, controller.DynamicAmbientLight!.camera!.CullingMask);
                 Assert.Contains(rendering.RenderList.Passes, p => p.Camera == controller.SunShadows.camera && p.ItemSpan.Length > 0);
             }
