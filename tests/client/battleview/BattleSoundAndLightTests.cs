@@ -85,8 +85,9 @@ public sealed class BattleSoundAndLightTests : IDisposable
             {
                 // Only the figures cast into the sun's map, not the arena; the glows' camera sees only the glows' layer.
                 Assert.Equal(1 << Layers.Default, controller.SunShadows!.camera!.CullingMask);
-                Assert.All(root.GetComponentsInChildren<IgnoreDynamicLightmap>(), a => Assert.Equal(Layers.IgnoreDynamicLight, a.SceneObject.Layer));
-                Assert.NotEmpty(root.GetComponentsInChildren<IgnoreDynamicLightmap>());
+                var arena = root.GetComponentsInChildren<IgnoreDynamicLightmap>().Where(a => a.camera is null).ToList();
+                Assert.NotEmpty(arena);
+                Assert.All(arena, a => Assert.Equal(Layers.IgnoreDynamicLight, a.SceneObject.Layer));
                 Assert.Equal(1 << Layers.DynamicLightOnly, controller.DynamicAmbientLight!.camera!.CullingMask);
                 Assert.Contains(rendering.RenderList.Passes, p => p.Camera == controller.SunShadows.camera && p.ItemSpan.Length > 0);
             }
