@@ -33,6 +33,14 @@ uniform vec4 _DissolveColor;
 uniform sampler2D _DynamicShadows;
 #endif
 
+#ifdef _GLOBAL_DYNAMIC_LIGHTMAP
+// The glows of the effects as the camera below the scene sees them, blurred: light that moving effects cast around
+// them. That camera looks up at the origin from below over a square of twice the shadow radius, screen right along -x.
+uniform sampler2D _DynamicLightMap;
+uniform float _DynamicLightMapIntensity;
+uniform float _ShadowsBoundingBox;
+#endif
+
 out vec4 o_colour;
 
 float hash(vec3 p)
@@ -68,7 +76,8 @@ float sunVisibility(vec3 normal)
         return 1.0;
     }
     float depth = p.z * 0.5 + 0.5;
-    float bias = 0.012 + 0.03 * (1.0 - max(dot(normal, normalize(_SunDirection.xyz)), 0.0));
+    // Small against the sun camera's depth range, so that figures about one unit tall still cast onto the ground.
+    float bias = 0.003 + 0.006 * (1.0 - max(dot(normal, normalize(_SunDirection.xyz)), 0.0));
 #ifdef LOW_QUALITY
     return depth - bias > shadowDepth(uv) ? 0.0 : 1.0;
 #else
@@ -110,14 +119,29 @@ void main()
             ambient = vec3(0.45, 0.42, 0.55);
         }
         float key = max(dot(normal, toSun), 0.0);
+        float fill = 1.0;
 #ifdef _GLOBAL_DYNAMIC_SHADOWS
-        key *= mix(0.25, 1.0, sunVisibility(normal));
+        // In shadow the sun's wrap-around fades too, so that a shadow on the ground reads beside the figure.
+        float visible = sunVisibility(normal);
+        key *= mix(0.15, 1.0, visible);
+        fill = mix(0.55, 1.0, visible);
 #endif
         float rim = pow(1.0 - max(dot(normal, toCamera), 0.0), 3.0);
         vec3 rimColour = length(_RimColor.rgb) > 0.0 ? _RimColor.rgb : sun * 0.35;
         // Half-Lambert wrap keeps the unlit side readable in the flat-shaded style.
-        float wrap = key * 0.75 + 0.3 * (dot(normal, toSun) * 0.5 + 0.5);
-        colour = albedo.rgb * (ambient * 0.8 + sun * wrap) + rimColour * rim + _UnitHighlight.rgb * _UnitHighlight.a;
+        float wrap = key * 0.75 + 0.3 * fill * (dot(normal, toSun) * 0.5 + 0.5);
+        vec3 dynamicLight = vec3(0.0);
+#ifdef _GLOBAL_DYNAMIC_LIGHTMAP
+        float extent = max(_ShadowsBoundingBox, 0.001) * 2.0;
+        vec2 lightUv = vec2(0.5 - v_worldPosition.x / extent, 0.5 + v_worldPosition.z / extent);
+        if (lightUv.x > 0.0 && lightUv.x < 1.0 && lightUv.y > 0.0 && lightUv.y < 1.0)
+        {
+            // Lit from below the surface's height falls off with it, so a glow lights the ground around it most.
+            float height = clamp(1.0 - v_worldPosition.y * 0.35, 0.0, 1.0);
+            dynamicLight = texture(_DynamicLightMap, lightUv).rgb * _DynamicLightMapIntensity * 0.1 * height;
+        }
+#endif
+        colour = albedo.rgb * (ambient * 0.8 + sun * wrap + dynamicLight) + rimColour * rim + _UnitHighlight.rgb * _UnitHighlight.a;
 #ifndef LOW_QUALITY
         float distanceToCamera = length(vorn_CameraPosition - v_worldPosition);
         float fog = 1.0 - exp(-pow(distanceToCamera * 0.012, max(_FogExponent, 0.5)));

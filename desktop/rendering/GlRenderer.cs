@@ -210,16 +210,21 @@ public sealed unsafe class GlRenderer : IDisposable
 
         var passes = list.Passes;
         int firstItem = 0;
+        int screenPass = FirstScreenPass(list);
         for (int i = 0; i < passes.Count; i++)
         {
             var pass = passes[i];
-            if (pass.Kind == PassKind.Blit)
+            if (part is not null && IntoTexture(pass))
+            {
+                // A frame that redraws a part changed nothing that goes into a texture: each still holds its picture.
+            }
+            else if (pass.Kind == PassKind.Blit)
             {
                 RunBlit(pass);
             }
             else
             {
-                RunPass(list, pass, firstItem, i == 0 && fromLayer ? LayerItems.Left : LayerItems.All);
+                RunPass(list, pass, firstItem, i == screenPass && fromLayer ? LayerItems.Left : LayerItems.All);
             }
 
             firstItem += pass.ItemSpan.Length;
@@ -289,19 +294,22 @@ public sealed unsafe class GlRenderer : IDisposable
             return false;
         }
 
-        var pass = list.Passes[0];
-        if (layer.Follow(pass.ItemSpan, partChanges, width, height))
+        int screenPass = FirstScreenPass(list);
+        var pass = list.Passes[screenPass];
+        if (layer.Follow(pass.ItemSpan, FirstItemOf(list, screenPass), partChanges, width, height))
         {
-            DrawLayer(list, pass, width, height);
+            DrawLayer(list, pass, FirstItemOf(list, screenPass), width, height);
         }
 
         return layer.Current;
     }
 
     // A layer needs a first pass into the screen that clears it, and items whose order does not change the picture.
+    // Passes into textures may come before it: a frame that redraws a part has changed none of them.
     private bool CanKeepLayer(RenderList list)
     {
-        if (list.Passes.Count == 0 || list.Passes[0] is not { Kind: PassKind.Draw, Target: null, Clear: ClearFlags.Color } pass)
+        int screenPass = FirstScreenPass(list);
+        if (screenPass < 0 || list.Passes[screenPass] is not { Kind: PassKind.Draw, Target: null, Clear: ClearFlags.Color } pass)
         {
             return false;
         }
@@ -310,7 +318,7 @@ public sealed unsafe class GlRenderer : IDisposable
         {
             if (item.Material is { } material
                 && (material.Shader.State is not { Blend: BlendMode.Opaque, DepthTest: true, DepthWrite: true }
-                    || shaders.Custom(material) is not null))
+                    || (shaders.Custom(material) is not null && !KeepsToItsInputs(material.Shader))))
             {
                 return false;
             }
@@ -319,8 +327,40 @@ public sealed unsafe class GlRenderer : IDisposable
         return true;
     }
 
+    // A shader of its own that draws opaque surfaces from the item's values and the global ones alone, not from the
+    // time: what it draws changes only with a change that the change detector sees.
+    private static bool KeepsToItsInputs(Shader shader) => shader.GetTag("RenderType") == "Opaque";
+
+    private static bool IntoTexture(RenderPass pass) => pass.Kind == PassKind.Blit || pass.Target is not null;
+
+    // The index of the first pass that draws into the screen, or -1.
+    private static int FirstScreenPass(RenderList list)
+    {
+        var passes = list.Passes;
+        for (int i = 0; i < passes.Count; i++)
+        {
+            if (!IntoTexture(passes[i]))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static int FirstItemOf(RenderList list, int passIndex)
+    {
+        int first = 0;
+        for (int i = 0; i < passIndex; i++)
+        {
+            first += list.Passes[i].ItemSpan.Length;
+        }
+
+        return first;
+    }
+
     // The first pass as a whole frame would draw it, with only the items that the layer keeps.
-    private void DrawLayer(RenderList list, RenderPass pass, int width, int height)
+    private void DrawLayer(RenderList list, RenderPass pass, int firstItem, int width, int height)
     {
         var redrawn = part;
         part = null;
@@ -332,7 +372,7 @@ public sealed unsafe class GlRenderer : IDisposable
         gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
         gl.FrontFace(FrontFaceDirection.CW);
         layer.Drawn();
-        RunPass(list, pass, 0, LayerItems.Kept);
+        RunPass(list, pass, firstItem, LayerItems.Kept);
         screenFramebuffer = screen.Handle;
         part = redrawn;
         state = null;

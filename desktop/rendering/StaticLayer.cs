@@ -48,7 +48,7 @@ internal sealed class StaticLayer : IDisposable
     /// Follows the items of a frame that redraws a part, as the detector that recorded its list tells them apart, and
     /// says whether the layer must be drawn again before this frame can use it. False when the pass keeps nothing.
     /// </summary>
-    public bool Follow(ReadOnlySpan<DrawItem> items, RenderChangeDetector changes, int width, int height)
+    public bool Follow(ReadOnlySpan<DrawItem> items, int firstItem, RenderChangeDetector changes, int width, int height)
     {
         if (buffer.Resize(width, height) || items.Length != itemCount)
         {
@@ -63,7 +63,7 @@ internal sealed class StaticLayer : IDisposable
         bool anyKept = false;
         for (int i = 0; i < itemCount; i++)
         {
-            if (!changes.ItemUnchanged(i))
+            if (!changes.ItemUnchanged(firstItem + i))
             {
                 stillFor[i] = 0;
                 // The layer shows the item as it stood; from now it is drawn with the frame.

@@ -14,7 +14,7 @@ using Vorn.Engine.Mathematics;
 /// </summary>
 /// <remarks>
 /// Only items drawn into the screen by shaders that keep to their geometry narrow the changed part: any other change,
-/// a pass drawing into a texture, a blit or a changed camera, changes the whole screen.
+/// of a pass drawing into a texture, of a blit or of a camera, changes the whole screen.
 /// </remarks>
 public sealed class RenderChangeDetector
 {
@@ -248,16 +248,48 @@ public sealed class RenderChangeDetector
                 return false;
             }
 
-            // What a pass draws into a texture can show anywhere on the screen, this frame or a later one.
+            // What a pass draws into a texture can show anywhere on the screen, this frame or a later one, unless it
+            // draws just what it drew before: a shadow map of figures at rest holds what it held.
             if (pass.Target is not null || pass.Kind != PassKind.Draw)
             {
-                return false;
+                if (!SameItems(passItems, oldStart, newStart, oldCount, in last, in next))
+                {
+                    return false;
+                }
+
+                oldStart += oldCount;
+                newStart += newCount;
+                continue;
             }
 
             changed = ScreenAreas.Union(changed, ChangedItemsArea(passItems, oldStart, newStart, oldCount, in last, in next));
 
             oldStart += oldCount;
             newStart += newCount;
+        }
+
+        return true;
+    }
+
+    // Whether a pass holds as many items as before, each drawing what it drew; marks them unchanged when it does.
+    private bool SameItems(ReadOnlySpan<DrawItem> passItems, int oldStart, int newStart, int oldCount, in Geometry last, in Geometry next)
+    {
+        if (passItems.Length != oldCount)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < oldCount; i++)
+        {
+            if (!items[oldStart + i].SameContent(in passItems[i], in last, in next))
+            {
+                return false;
+            }
+        }
+
+        for (int i = 0; i < oldCount; i++)
+        {
+            unchanged[newStart + i] = true;
         }
 
         return true;

@@ -53,6 +53,14 @@ public sealed class GemDropAudio : Component, IEntityView
         lastY = y;
     }
 
+    protected override void OnRestoredFrom(Component template)
+    {
+        var original = (GemDropAudio)template;
+        first = original.first;
+        isDropping = original.isDropping;
+        lastY = original.lastY;
+    }
+
     protected override void OnEnabled()
     {
         rectTrans = Transform as RectTransform;

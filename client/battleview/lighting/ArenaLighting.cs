@@ -47,27 +47,27 @@ public static class ArenaLighting
         {
             case 2:
                 // Tidal morning: cool blue fill, low pale sun from the left.
-                Set(d, fog: Color.FromRgb(0x7fc4f0), fogIntensity: 0.8f, ambient: Color.FromRgb(0x6aa8e8), mult: 0.9f, sun: new(-8, 9, -4), sunColor: Color.FromRgb(0xfff2d6), sunIntensity: 1.1f);
+                Set(d, fog: Color.FromRgb(0x7fc4f0), fogIntensity: 0.8f, ambient: Color.FromRgb(0x6aa8e8), mult: 0.9f, sun: new(-8, 9, -3), sunColor: Color.FromRgb(0xfff2d6), sunIntensity: 1.1f);
                 break;
             case 3:
                 // Ember dusk: red-orange sun close to the horizon, warm dark fill.
-                Set(d, fog: Color.FromRgb(0x8a3a2a), fogIntensity: 0.9f, ambient: Color.FromRgb(0x9c4a3a), mult: 0.7f, sun: new(9, 4, -6), sunColor: Color.FromRgb(0xff8a4a), sunIntensity: 1.3f);
+                Set(d, fog: Color.FromRgb(0x8a3a2a), fogIntensity: 0.9f, ambient: Color.FromRgb(0x9c4a3a), mult: 0.7f, sun: new(9, 5, -3), sunColor: Color.FromRgb(0xff8a4a), sunIntensity: 1.3f);
                 break;
             case 4:
                 // Golden temple: high warm sun, bright gold-tinted fill.
-                Set(d, fog: Color.FromRgb(0xf2d48a), fogIntensity: 0.7f, ambient: Color.FromRgb(0xe8c878), mult: 1, sun: new(3, 12, -5), sunColor: Color.FromRgb(0xffe7a8), sunIntensity: 1.2f);
+                Set(d, fog: Color.FromRgb(0xf2d48a), fogIntensity: 0.7f, ambient: Color.FromRgb(0xe8c878), mult: 1, sun: new(5, 12, -3), sunColor: Color.FromRgb(0xffe7a8), sunIntensity: 1.2f);
                 break;
             case 5:
                 // Violet night: moonlight from above, violet fill, long fog.
-                Set(d, fog: Color.FromRgb(0x3a2f6b), fogIntensity: 1, ambient: Color.FromRgb(0x6a54b8), mult: 0.8f, sun: new(-4, 10, 3), sunColor: Color.FromRgb(0xb9aee6), sunIntensity: 0.9f);
+                Set(d, fog: Color.FromRgb(0x3a2f6b), fogIntensity: 1, ambient: Color.FromRgb(0x6a54b8), mult: 0.8f, sun: new(-6, 10, -2), sunColor: Color.FromRgb(0xb9aee6), sunIntensity: 0.9f);
                 break;
             case 6:
                 // Storm summit: cold grey-blue, hard white light from high behind.
-                Set(d, fog: Color.FromRgb(0x5a6a8a), fogIntensity: 1, ambient: Color.FromRgb(0x7a88a8), mult: 0.85f, sun: new(2, 11, 8), sunColor: Color.FromRgb(0xe8f0ff), sunIntensity: 1.4f);
+                Set(d, fog: Color.FromRgb(0x5a6a8a), fogIntensity: 1, ambient: Color.FromRgb(0x7a88a8), mult: 0.85f, sun: new(3, 11, 6), sunColor: Color.FromRgb(0xe8f0ff), sunIntensity: 1.4f);
                 break;
             default:
-                // Meadow noon, also the menus: green-tinted fill, warm sun from the upper right.
-                Set(d, fog: Color.FromRgb(0xbfe3b0), fogIntensity: 0.6f, ambient: Color.FromRgb(0x9ccf8a), mult: 0.95f, sun: new(6, 10, -6), sunColor: Color.FromRgb(0xfff4dc), sunIntensity: 1.15f);
+                // Meadow noon, also the menus: green-tinted fill, warm sun from the upper right, shadows to the left.
+                Set(d, fog: Color.FromRgb(0xbfe3b0), fogIntensity: 0.6f, ambient: Color.FromRgb(0x9ccf8a), mult: 0.95f, sun: new(9, 10, -2), sunColor: Color.FromRgb(0xfff4dc), sunIntensity: 1.15f);
                 break;
         }
 
@@ -80,10 +80,12 @@ public static class ArenaLighting
         d.FogIntensity = fogIntensity;
         d.FogExponent = 1.5f;
         d.LightmapAmbientTint = ambient;
-        d.LightmapMult = mult;
+
+        // The figures' vertex colours are bright: a softer fill and sun keep their shading and the shadows readable.
+        d.LightmapMult = mult * 0.65f;
         d.SunPosition = sun;
         d.SunColor = sunColor;
-        d.SunIntensity = sunIntensity;
+        d.SunIntensity = sunIntensity * 0.8f;
         d.SpecularLightPosition = new Vector3(-sun.X, sun.Y, -sun.Z);
         d.SpecularLightColor = sunColor;
         d.SpecularLightIntensity = 0.6f;

@@ -1,19 +1,15 @@
 namespace Vorn.Client.BattleView.SceneParts;
 
 using System.Numerics;
-using Vorn.Engine.Rendering;
 
 using Vorn.Engine.Scene;
 
 /// <summary>Keeps an object's forward axis turned to the main camera, with the world's down as the up hint.</summary>
 public sealed class Billboard : Component
 {
-    public Camera? MainCamera;
-
     protected override void OnFrame()
     {
-        var camera = MainCamera;
-        if (camera is null)
+        if (Engine.Rendering.MainCamera is not { } camera)
         {
             return;
         }

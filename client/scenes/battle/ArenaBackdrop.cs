@@ -50,6 +50,11 @@ public static class ArenaBackdrop
             });
         }
 
+        foreach (var part in arena.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            part.SceneObject.AddComponent<Vorn.Client.BattleView.Lighting.IgnoreDynamicLightmap>();
+        }
+
         holder.AddComponent<BackgroundViewSystem>(s => s.BackgroundRenderer = ground);
         return holder;
     }

@@ -20,8 +20,6 @@ public static class BattleDressing
         ArgumentNullException.ThrowIfNull(finished);
         rig.SceneObject.AddComponent<AudioManagerCreator>();
 
-        // Follows the battery saver: the shaders' low-quality variants and fewer particles while it is on.
-        rig.SceneObject.AddComponent<Vorn.Client.BattleView.Lighting.LightingSettingsController>();
         Audio.BattleAudio.Build().Transform.SetParent(rig.Transform, false);
         BattleHud hud = BattleHud.Build(rig, config);
         Units.ArmyRigParts.Attach(rig);

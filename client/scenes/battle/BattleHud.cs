@@ -131,7 +131,9 @@ public sealed class BattleHud
         picker.Transform.SetParent(canvas.Transform, false);
         sender.EmoteDisplays = [localEmote, opponentEmote];
         localAvatar.AddComponent<HitArea>();
-        localAvatar.AddComponent<Button>().Clicked.Wire(sender.Toggle);
+        var avatarButton = localAvatar.AddComponent<Button>();
+        avatarButton.Clicked.Wire(sender.Toggle);
+        avatarButton.Clicked.Wire(PortraitBounce(localAvatar).Trigger);
         localAvatar.AddComponent<OnPointerClickAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
 
         SceneObject yourTurn = Ui.Label(Theme.Heading with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Right, Size = 40 },
@@ -207,6 +209,21 @@ public sealed class BattleHud
         // The question whether to give up comes over a tutorial's guide and its hand, on a canvas of its own.
         Ui.Canvas("BattleQuestions", sortOrder: QuestionsSortOrder).With(giveUpPopup);
         return new BattleHud(gameOver, results, giveUp, phases, phases, picker, over, giveUpPopup);
+    }
+
+    /// <summary>A tapped portrait sinks and springs back, as the kit's buttons do.</summary>
+    private static TriggerableAnimation PortraitBounce(SceneObject portrait)
+    {
+        var bounce = new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.08f, 0.9f), new Keyframe(0.2f, 1.06f), new Keyframe(0.3f, 1));
+        var clip = new AnimationClip("PortraitBounce")
+            .SetCurve("", typeof(Transform), "LocalScale.x", bounce)
+            .SetCurve("", typeof(Transform), "LocalScale.y", bounce);
+        var player = portrait.AddComponent<ClipPlayer>(p => p.PlayAutomatically = false);
+        return portrait.AddComponent<TriggerableAnimation>(t =>
+        {
+            t.animationPlayer = player;
+            t.animationClip = clip;
+        });
     }
 
     /// <summary>The text of a term of the running language, or the English text while no table has it.</summary>

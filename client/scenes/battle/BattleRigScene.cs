@@ -33,6 +33,7 @@ public static class BattleRigScene
     private const float OpponentArmyDistance = 14.8f;
     private const float LocalSlotSpacing = 0.78f;
     private const float OpponentSlotSpacing = 1.0f;
+    private const float ShadowRadius = 16f;
 
     /// <summary>Builds the rig in the scene being built and returns it; the board and HUD are added by the caller.</summary>
     public static BattleRig Build() => Build(null);
@@ -62,6 +63,9 @@ public static class BattleRigScene
         camera.FarClip = 200;
         camera.BackgroundColor = Theme.Ink;
         armyCamera.Tag = "MainCamera";
+
+        // Positioned sounds of the armies are heard from where the player looks at them.
+        armyCamera.AddComponent<Vorn.Client.Services.Audio.ManagedAudioListener>();
         armyCamera.AddComponent<Vorn.Client.BattleView.SceneParts.HorizontalFov>(fov =>
         {
             fov.TargetCamera = camera;
@@ -83,6 +87,10 @@ public static class BattleRigScene
 
         ArenaBackdrop.Build(world.Transform, new Vector3(0, 0, (LocalArmyDistance + OpponentArmyDistance) / 2), background,
             armies.Engine);
+
+        // The arena's light, whose shadows reach from the world's origin past the opponent's row.
+        Lighting.ArenaLightingRig.Build(world.Transform, BattleView.Units.Art.ArenaLook.ForBackground(background ?? "").Id, ShadowRadius);
+        Lighting.ArenaLightingRig.Dress(camera);
 
         SceneObject uiCamera = new("UICamera");
         uiCamera.Transform.SetParent(root.Transform, false);

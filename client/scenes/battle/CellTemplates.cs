@@ -126,6 +126,9 @@ public static class CellTemplates
         matched.RandomFrequency = 6;
         matched.MatchedAudio = Vorn.Client.Services.Audio.SoundLibrary.TryGet(Vorn.Client.Services.Audio.Sounds.Match);
 
+        root.AddComponent<Vorn.Client.BattleView.Audio.GemDropAudio>().DropSound =
+            Vorn.Client.Services.Audio.SoundLibrary.TryGet(Vorn.Client.Services.Audio.Sounds.Drop);
+
         CellChargeEffectView charge = root.AddComponent<CellChargeEffectView>();
         charge.EffectTemplate = engine.Resources.Load<SceneObject>(ChargeMote);
         return root;

@@ -57,11 +57,17 @@ public static class WorldMapWorld
         var ground = new Material(lit, "MapGround");
         SceneObject root = new("WorldMap");
 
-        // Follows the battery saver: without fog on the low quality level, at once while the settings are open.
-        root.AddComponent<Vorn.Client.BattleView.Lighting.LightingSettingsController>();
+        // Follows the battery saver: without fog on the low quality level, at once while the settings are open. The
+        // menus' light is the first arena's, which the figures of the menu's cards and reveals are lit by.
+        root.AddComponent<Vorn.Client.BattleView.Lighting.LightingSettingsController>(l =>
+        {
+            l.preset = Vorn.Client.BattleView.Lighting.ArenaLighting.PresetFor(Vorn.Client.BattleView.Lighting.ArenaLighting.MenuArena);
+            l.irradianceData = Vorn.Client.BattleView.Lighting.ArenaLighting.IrradianceFor(Vorn.Client.BattleView.Lighting.ArenaLighting.MenuArena);
+        });
 
         var camera = new SceneObject("MapCamera").AddComponent<Camera>();
         camera.SceneObject.Tag = "MainCamera";
+        camera.SceneObject.AddComponent<Vorn.Client.Services.Audio.ManagedAudioListener>();
         camera.BackgroundColor = Color.FromRgb(0x1b3a6b);
         camera.FieldOfView = 52;
         camera.NearClip = 1;

@@ -118,13 +118,15 @@ public static class StatusEffectTemplates
                 Orbit(root, lit, 4.5f, 2.8f, 6, 160, b => b.Blade(Matrix4x4.CreateRotationZ(0.8f), 0.6f, 1.1f, 0.1f, Color.FromRgb(0x5fa84a), 0));
                 break;
             default:
-                Decoration(root, "Swap", glow, new Vector3(0, 10.5f, 0), 140, 0.2f, b =>
+                // The swap reads the same either way up, so it faces the camera rather than spinning edge-on.
+                var swap = Decoration(root, "Swap", glow, new Vector3(0, 10.5f, 0), 0, 0.2f, b =>
                 {
                     b.Prism(Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0.9f, 0.5f, 0), 0.35f, 0, 0.8f, 4, Color.FromRgb(0xffe27a));
                     b.Box(Matrix4x4.CreateTranslation(0, 0.5f, 0), new Vector3(1.2f, 0.3f, 0.3f), Color.FromRgb(0xffe27a));
                     b.Prism(Matrix4x4.CreateRotationZ(-MathF.PI / 2) * Matrix4x4.CreateTranslation(-0.9f, -0.5f, 0), 0.35f, 0, 0.8f, 4, Color.FromRgb(0xff9a5a));
                     b.Box(Matrix4x4.CreateTranslation(0, -0.5f, 0), new Vector3(1.2f, 0.3f, 0.3f), Color.FromRgb(0xff9a5a));
                 });
+                swap.AddComponent<Vorn.Client.BattleView.SceneParts.Billboard>();
                 break;
         }
 

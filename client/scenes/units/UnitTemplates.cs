@@ -99,6 +99,13 @@ public static class UnitTemplates
         root.Transform.LocalScale = new Vector3(WorldScale * look.Size);
         root.AddComponent<Animator>().Controller = UnitAnimations.Controller;
         UnitFigure.Build(look, root.Transform, ArtMaterials.Figure(engine));
+
+        // A figure in battle moves across the arena's light: each part takes the ambient colour of where it stands.
+        foreach (var part in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            part.SceneObject.AddComponent<Vorn.Client.BattleView.Lighting.IrradianceAmbientLight>();
+        }
+
         root.AddComponent<UnitMatchView>();
         root.AddComponent<UnitAttackView>(view =>
         {
@@ -128,6 +135,7 @@ public static class UnitTemplates
         root.Transform.LocalScale = new Vector3(WorldScale * look.Size);
         root.AddComponent<Animator>().Controller = UnitAnimations.Controller;
         UnitFigure.Build(look, root.Transform, ArtMaterials.Figure(engine));
+        root.AddComponent<UnitUIAudio>().SoundTriggers = [new(Vorn.Client.Economy.Units.UnitGraphicDisplay.UpgradeTrigger, SoundLibrary.TryGet(Sounds.Upgrade))];
         var pedestal = EngineObject.Instantiate(engine.Resources.Load<SceneObject>(Pedestal)!, root.Transform);
         if (pedestal.GetComponentInChildren<MeshRenderer>() is { } renderer)
         {
@@ -260,6 +268,14 @@ public static class UnitTemplates
                 pulse.seconds = 0.7f;
             });
         }
+
+        // Each charge also washes the ground around the unit in its colour, through the arena's dynamic light.
+        Lighting.ArenaLightingRig.Glow(root.Transform, new Vector3(0, 0.2f, 0), 9, ArtMaterials.Glow(engine))
+            .AddComponent<GlowPulse>(pulse =>
+            {
+                pulse.growth = 1.3f;
+                pulse.seconds = 0.9f;
+            });
 
         return root;
     }

@@ -165,7 +165,13 @@ public sealed class MainLoadAndConnectUI : Component
             yield return null;
         }
 
-        if (ostrelMatchService?.HasActiveMatch == true && ostrelMatchService.LoadCurrentMatch() is null)
+        var saved = ostrelMatchService?.HasActiveMatch == true ? ostrelMatchService.LoadCurrentMatch() : null;
+        while (saved is { IsCompleted: false })
+        {
+            yield return null;
+        }
+
+        if (ostrelMatchService is not null && saved is { IsCompletedSuccessfully: true, Result.HasData: false })
         {
             // A saved match that does not read cannot be joined: it is dropped, and start-up goes on to the menus.
             Log.Warning($"[{TAG}] The saved match '{ostrelMatchService.CurrentMatchFilePath}' cannot be read: it is dropped");

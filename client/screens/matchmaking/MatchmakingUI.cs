@@ -119,16 +119,21 @@ public sealed class MatchmakingUI : Component
         ShowPlayers(match.Player, match.Opponent);
         OpponentFound.Invoke();
         SetCancellable(false);
-        try
+        if (ostrelMatchService is null)
         {
-            (ostrelMatchService ?? throw new IOException("No match-server service")).SetCurrentMatch(match);
-        }
-        catch (IOException error)
-        {
-            // A match that cannot be saved cannot be rejoined: rather than wait with nothing to press, say so.
-            Engine.Log.Warning($"[{ClassName}] Unable to keep the match: {error.Message}");
+            Engine.Log.Warning($"[{ClassName}] Unable to keep the match: No match-server service");
             OnError();
             return;
+        }
+
+        try
+        {
+            ostrelMatchService.SetCurrentMatch(match);
+        }
+        catch (TimeoutException error)
+        {
+            // The save goes on behind; the match scene reads the match once it is there.
+            Engine.Log.Warning($"[{ClassName}] {error.Message}");
         }
 
         StartRoutine(LoadGameIn(LoadDelay, OstrelCampaignId));

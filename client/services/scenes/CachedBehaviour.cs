@@ -12,25 +12,15 @@ public abstract class CachedBehaviour : Component
     private Renderer? cachedRenderer;
     private Camera? cachedCamera;
 
-    public RectTransform? rectTransform => Cached(ref cachedRectTransform, () => Transform as RectTransform);
+    // Each looks its component up only while none is kept, without a delegate: code of every frame reads these.
+    public RectTransform? rectTransform => cachedRectTransform is { IsDestroyed: false } kept ? kept : cachedRectTransform = Transform as RectTransform;
 
-    public Renderer? renderer => Cached(ref cachedRenderer, GetComponent<Renderer>);
+    public Renderer? renderer => cachedRenderer is { IsDestroyed: false } kept ? kept : cachedRenderer = GetComponent<Renderer>();
 
-    public Camera? camera => Cached(ref cachedCamera, GetComponent<Camera>);
+    public Camera? camera => cachedCamera is { IsDestroyed: false } kept ? kept : cachedCamera = GetComponent<Camera>();
 
     public SceneObject? engineObject => IsDestroyed ? null : SceneObject;
 
     /// <summary>"[Class]->object  ", the prefix of this component's log lines.</summary>
     public string logFlag => "[" + GetType().Name + "]->" + Name + "  ";
-
-    private static T? Cached<T>(ref T? cache, Func<T?> fetch)
-        where T : Component
-    {
-        if (cache is null || cache.IsDestroyed)
-        {
-            cache = fetch();
-        }
-
-        return cache;
-    }
 }

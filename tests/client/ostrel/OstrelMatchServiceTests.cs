@@ -42,7 +42,7 @@ public sealed class OstrelMatchServiceTests : IDisposable
     [InlineData(0, "02")] // another version
     [InlineData(57, "FFFFFFFF")] // a negative login length
     [InlineData(57, "FFFFFF7F")] // a login longer than the file
-    public void ADamagedFileIsNoMatch(int offset, string patch)
+    public async Task ADamagedFileIsNoMatch(int offset, string patch)
     {
         var service = new OstrelMatchService(folder, null, log, clock);
         service.SetCurrentMatch(Example([1, 2, 3]));
@@ -51,8 +51,8 @@ public sealed class OstrelMatchServiceTests : IDisposable
         File.WriteAllBytes(service.CurrentMatchFilePath, bytes);
 
         Assert.True(service.HasActiveMatch);
-        Assert.Null(service.LoadCurrentMatch());
-        Assert.Throws<InvalidOperationException>(service.GetCurrentMatch);
+        Assert.False((await service.LoadCurrentMatch()).HasData);
+        Assert.Equal("Loading match timed-out", Assert.Throws<InvalidOperationException>(service.GetCurrentMatch).Message);
     }
 
     [Fact]
@@ -80,13 +80,84 @@ public sealed class OstrelMatchServiceTests : IDisposable
     }
 
     [Fact]
-    public void AFailedSaveIsReportedAndLeavesNoMatch()
+    public void AFailedSaveIsLoggedAndTheMatchPlaysOnButDoesNotOutliveTheService()
     {
+        var engine = new Engine();
+        var errors = new List<string>();
+        engine.Log.MessageLogged += entry =>
+        {
+            if (entry.Level == LogLevel.Error)
+            {
+                errors.Add(entry.Message);
+            }
+        };
+
+        // The folder is a file: nothing can be written below it.
         string blocked = Path.Combine(folder, "file");
         File.WriteAllBytes(blocked, [0]);
-        var service = new OstrelMatchService(Path.Combine(blocked, "below"), null, log, clock);
-        Assert.Throws<IOException>(() => service.SetCurrentMatch(Example()));
+        var service = new OstrelMatchService(Path.Combine(blocked, "below"), null, engine.Log, clock);
+        service.SetCurrentMatch(Example([4, 5]));
+
+        // The save's worker logged it; the line reaches the main thread with the next frame.
+        engine.Step();
+        Assert.Equal(["Failed to save current-match"], errors);
+        Assert.True(service.HasActiveMatch);
+        Assert.Equal([4, 5], service.GetCurrentMatch().LoginData);
+
+        clock.Advance(OstrelMatchService.ActiveTime);
         Assert.False(service.HasActiveMatch);
+        Assert.False(new OstrelMatchService(Path.Combine(blocked, "below"), null, log, clock).HasActiveMatch);
+    }
+
+    [Fact]
+    public void ARecordThatFailsToWritePassesOutAndLeavesTheSavedMatchAlone()
+    {
+        var service = new OstrelMatchService(folder, null, log, clock);
+        service.SetCurrentMatch(Example([1]));
+        var example = Example();
+        var crowd = new PlayerInfo("p", 1000, "A", 2, false, [.. Enumerable.Repeat((ushort)100, 256)]);
+        var broken = new OstrelMatchData(example.Server, example.Content, crowd, example.Opponent, null);
+        Assert.Throws<ArgumentException>(() => service.SetCurrentMatch(broken));
+        Assert.Equal([1], service.GetCurrentMatch().LoginData);
+    }
+
+    [Fact]
+    public async Task ASaveThatHangsTimesOutAfterFiveSecondsAndGoesOnBehind()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var service = new OstrelMatchService(folder, null, log, clock);
+
+        // A pipe in place of the temporary file holds the write until someone reads it, like a disk that hangs.
+        string pipe = service.CurrentMatchFilePath + ".tmp";
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe))
+        {
+            Assert.True(mkfifo.WaitForExit(10_000), "mkfifo did not end");
+        }
+
+        var call = Task.Run(() => service.SetCurrentMatch(Example([7])));
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (!call.IsCompleted)
+        {
+            clock.Advance(TimeSpan.FromMilliseconds(100));
+            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(30), "the hung save was never given up");
+        }
+
+        var error = await Assert.ThrowsAsync<TimeoutException>(() => call);
+        Assert.Equal("Saving match timed-out", error.Message);
+
+        // The write goes on behind: once read, the pipe holds the whole match.
+        using var written = new MemoryStream();
+        using (var reader = new FileStream(pipe, FileMode.Open, FileAccess.Read))
+        {
+            await reader.CopyToAsync(written);
+        }
+
+        written.Position = 0;
+        Assert.Equal([7], OstrelMatchDataSerialization.ReadFromBinary(new BinaryReader(written)).LoginData);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

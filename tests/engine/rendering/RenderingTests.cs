@@ -143,6 +143,43 @@ public sealed class RenderingTests
     }
 
     [Fact]
+    public void APassIntoATextureThatDrawsWhatItDrewLeavesAChangeOnTheScreenNarrowAndOneThatChangesWidensIt()
+    {
+        using var test = new TestEngine();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var map = new SceneObject("MapCamera").AddComponent<Camera>();
+        map.Transform.Position = new Vector3(0, 0, -10);
+        map.Depth = -5;
+        map.TargetTexture = new RenderTexture(64, 64);
+        var material = new Material(new Shader("Lit"));
+        var moving = Box("Moving", material, position: new Vector3(-3, -4, 5));
+        var changes = new RenderChangeDetector((_, _) => true);
+        var rendering = test.Engine.Rendering;
+
+        bool Frame()
+        {
+            test.Step();
+            return changes.Update(rendering);
+        }
+
+        Assert.True(Frame());
+        Assert.False(Frame());
+
+        // Both cameras see the box: moving it changes what goes into the texture, which may show anywhere.
+        moving.Transform.Position += new Vector3(0, 0.5f, 0);
+        Assert.True(Frame());
+        Assert.True(changes.ChangedWholeScreen);
+
+        // Out of the texture camera's sight, a move changes only its own part of the screen.
+        map.CullingMask = 0;
+        Assert.True(Frame());
+        moving.Transform.Position += new Vector3(0, 0.5f, 0);
+        Assert.True(Frame());
+        Assert.False(changes.ChangedWholeScreen);
+    }
+
+    [Fact]
     public void WorldPointsMapToTheScreenAndBackForBothProjections()
     {
         using var test = new TestEngine();
