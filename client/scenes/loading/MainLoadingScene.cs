@@ -9,13 +9,13 @@ using Vorn.Client.Services;
 using Vorn.Client.Services.Audio;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Scenes;
+using Vorn.Client.Services.Settings;
 using Vorn.Client.UI.Popups;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Layout;
-
 using Vorn.Engine.UI.Widgets;
 
 /// <summary>
@@ -38,6 +38,9 @@ public static class MainLoadingScene
         ConnectEarly();
         SceneObject canvas = Ui.Canvas("Canvas");
         canvas.AddComponent<AudioManagerCreator>();
+
+        // The loading screen barely moves: half the frames leave the machine to the loading.
+        canvas.AddComponent<SetTargetFrameRate>();
         SceneObject backdrop = Ui.Element("Backdrop").Fill();
         backdrop.AddComponent<Image>().Gradient = CornerColors.Vertical(Theme.PanelTop, Theme.Ink);
 

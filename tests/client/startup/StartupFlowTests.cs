@@ -27,6 +27,8 @@ public sealed class StartupFlowTests : IDisposable
         client.Step(2);
         Assert.Equal("ui/loading/status_connecting_message", client.Find<MainLoadAndConnectUI>().connectingStatusLabel!.Data.Term);
 
+        Assert.Equal(30, client.Engine.TargetFrameRate);
+
         client.Pump(() => client.ActiveScene == "2-Matchmaking", "the first launch to open matchmaking");
         Assert.True(Services.Get<NetworkService>()!.IsAuthenticated);
 

@@ -1,6 +1,7 @@
 namespace Vorn.Desktop.Tests.Hosting;
 
 using System.Diagnostics;
+using Vorn.Client.Services.Settings;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
@@ -38,7 +39,48 @@ public sealed class DesktopHostTests(VirtualDisplay display) : IDisposable
         Assert.Contains("Closed", log);
     }
 
+    [WindowedFact]
+    public void AScreenKeptLitHoldsTheScreenSaverOffUntilItIsHandedBack()
+    {
+        _ = display.Name;
+        Directory.CreateDirectory(temporary.Path);
+        var seen = new List<bool>();
+        DesktopHost.Run(new DesktopOptions(temporary.Path), engine =>
+        {
+            var lit = new SceneObject("KeptLit", active: false);
+            lit.AddComponent<SetScreenTimeout>();
+            new SceneObject("Switcher").AddComponent<Switcher>().Steps =
+            [
+                () => { },
+                () => seen.Add(SDL.SDL3.SDL_ScreenSaverEnabled()),
+                () => lit.SetActive(true),
+                () => seen.Add(SDL.SDL3.SDL_ScreenSaverEnabled()),
+                () => lit.SetActive(false),
+                () => seen.Add(SDL.SDL3.SDL_ScreenSaverEnabled()),
+                engine.RequestQuit,
+            ];
+        });
+
+        Assert.Equal([true, false, true], seen);
+    }
+
     public void Dispose() => temporary.Dispose();
+
+    /// <summary>Runs one step a frame, so that the host sees what each step left before the next.</summary>
+    private sealed class Switcher : Component
+    {
+        private int next;
+
+        public Action[] Steps { get; set; } = [];
+
+        protected override void OnFrame()
+        {
+            if (next < Steps.Length)
+            {
+                Steps[next++]();
+            }
+        }
+    }
 
     /// <summary>Asks to close after a few frames, and keeps something on quit as the game keeps its teams.</summary>
     private sealed class Closer : Component
