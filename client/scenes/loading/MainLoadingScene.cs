@@ -1,5 +1,6 @@
 namespace Vorn.Client.Scenes.Loading;
 
+using Vorn.Client.BattleView.Effects.Catalogue;
 using Vorn.Client.Network;
 using Vorn.Client.Network.Popups;
 using Vorn.Client.Scenes.Kit;
@@ -10,6 +11,7 @@ using Vorn.Client.Services.Audio;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Scenes;
 using Vorn.Client.Services.Settings;
+using Vorn.Client.UI.Effects;
 using Vorn.Client.UI.Popups;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
@@ -41,6 +43,9 @@ public static class MainLoadingScene
 
         // The loading screen barely moves: half the frames leave the machine to the loading.
         canvas.AddComponent<SetTargetFrameRate>();
+
+        // The battle's shaders compile here, behind the loading screen, rather than in the first battle's frames.
+        canvas.AddComponent<ShaderPrewarmer>(p => p.variantCollection = EffectArt.Of(Engine.Current!).Variants());
         SceneObject backdrop = Ui.Element("Backdrop").Fill();
         backdrop.AddComponent<Image>().Gradient = CornerColors.Vertical(Theme.PanelTop, Theme.Ink);
 
