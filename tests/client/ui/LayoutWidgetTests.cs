@@ -11,6 +11,7 @@ using Vorn.Engine.Platform;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Canvas;
 using Vorn.Engine.UI.Events;
 using Vorn.Engine.UI.Graphics;
 
@@ -235,6 +236,46 @@ public sealed class LayoutWidgetTests : IDisposable
         swapper.Enabled = true;
         Assert.Equal(graphics.Length, swapper.elements.Count);
         Assert.True(swapper.ContainsElementWithGraphic(picture));
+    }
+
+    [Fact]
+    public void AnElementIsMovedBackInsideItsCanvasCamerasViewAndACanvasWithoutACameraIsReported()
+    {
+        var eye = new SceneObject("Eye");
+        eye.Transform.Position = new Vector3(540, 960, -10);
+        var camera = eye.AddComponent<Camera>(c =>
+        {
+            c.Orthographic = true;
+            c.OrthographicSize = 960;
+        });
+        var canvas = Ui.Canvas("Canvas");
+        canvas.GetComponent<Canvas>()!.Mode = CanvasMode.Camera;
+        canvas.GetComponent<Canvas>()!.Camera = camera;
+        float halfWidth = 960 * camera.Aspect;
+        var element = Ui.Element("Tip").At(Vector2.Zero, new Vector2(200, 200), new Vector2(540 + halfWidth, -100));
+        ((RectTransform)element.Transform).Pivot = Vector2.Zero;
+        canvas.With(element);
+        element.AddComponent<ClampWithinCanvas>();
+        var corners = new Vector3[4];
+        ((RectTransform)element.Transform).GetWorldCorners(corners);
+        var before = corners[0];
+        fixture.Step();
+        ((RectTransform)element.Transform).GetWorldCorners(corners);
+        Assert.Equal(before.X - 200, corners[0].X, 2);
+        Assert.Equal(before.Y + 100, corners[0].Y, 2);
+
+        // Once only, unless asked to keep at it.
+        element.Transform.Position += new Vector3(0, -50, 0);
+        fixture.Step();
+        ((RectTransform)element.Transform).GetWorldCorners(corners);
+        Assert.Equal(before.Y + 50, corners[0].Y, 2);
+
+        var overlay = Ui.Canvas("Overlay");
+        var lost = Ui.Element("Lost");
+        overlay.With(lost);
+        lost.AddComponent<ClampWithinCanvas>(c => c.keepUpdating = true);
+        fixture.Step(2);
+        Assert.Equal(2, fixture.Log.RemoveAll(entry => entry.Message == "[ClampWithinCanvas] Unable to find a canvas with a world-camera!"));
     }
 
     private sealed class DragRecorder : Component, IBeginDragHandler, IDragHandler
