@@ -278,6 +278,33 @@ public sealed class LayoutWidgetTests : IDisposable
         Assert.Equal(2, fixture.Log.RemoveAll(entry => entry.Message == "[ClampWithinCanvas] Unable to find a canvas with a world-camera!"));
     }
 
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(-99, true)]
+    [InlineData(-100, false)]
+    [InlineData(-400, false)]
+    public void AnElementIsVisibleOnlyWhereItOverlapsItsViewportAndSaysSoOncePerChange(float x, bool visible)
+    {
+        var canvas = Ui.Canvas("Canvas");
+        var viewport = Ui.Element("Viewport").At(Vector2.Zero, new Vector2(500, 500), new Vector2(100, 100));
+        ((RectTransform)viewport.Transform).Pivot = Vector2.Zero;
+        var element = Ui.Element("Item").At(Vector2.Zero, new Vector2(100, 100), new Vector2(x, 200));
+        ((RectTransform)element.Transform).Pivot = Vector2.Zero;
+        canvas.With(viewport.With(element));
+        var raised = new List<string>();
+        var events = element.AddComponent<UIVisibilityEvents>();
+        events.BecameVisible.AddListener(() => raised.Add("visible"));
+        events.BecameInvisible.AddListener(() => raised.Add("invisible"));
+        events.ViewportTransform = (RectTransform)viewport.Transform;
+        fixture.Step(2);
+        Assert.Equal(visible, events.IsVisible);
+        Assert.Equal(visible ? ["visible"] : [], raised);
+
+        ((RectTransform)element.Transform).AnchoredPosition = new Vector2(1000, 200);
+        fixture.Step(2);
+        Assert.Equal(visible ? ["visible", "invisible"] : [], raised);
+    }
+
     private sealed class DragRecorder : Component, IBeginDragHandler, IDragHandler
     {
         public int Drags { get; private set; }
