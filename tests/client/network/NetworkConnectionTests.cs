@@ -41,6 +41,31 @@ public sealed class NetworkConnectionTests
         Assert.Equal(before, fixture.Engine.Routines.Count);
     }
 
+    [Fact]
+    public void ARoutineRunsOnTheEngineThatStartedItAfterAnotherEngineWentBefore()
+    {
+        using var isolation = Vorn.Client.Services.Locator.Ambient.Isolate();
+        int first = 0;
+        int second = 0;
+        var before = new Vorn.Engine.Core.Engine();
+        Vorn.Client.UI.Layout.RoutineRunner.Run(Count(() => first++));
+        before.Step();
+        var after = new Vorn.Engine.Core.Engine();
+        Vorn.Client.UI.Layout.RoutineRunner.Run(Count(() => second++));
+        after.Step();
+        after.Step();
+        Assert.Equal((2, 3), (first, second));
+    }
+
+    private static System.Collections.IEnumerator Count(Action step)
+    {
+        while (true)
+        {
+            step();
+            yield return null;
+        }
+    }
+
     private static int ClosedPort()
     {
         var listener = new TcpListener(IPAddress.Loopback, 0);
