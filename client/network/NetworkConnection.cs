@@ -1,19 +1,24 @@
 namespace Vorn.Client.Network;
 
 using System.Buffers.Binary;
+using System.Collections;
 using System.Globalization;
 using Dtos.Listener;
 using Dtos.Multiplayer;
 using Dtos.Registry;
 using Google.Protobuf;
+using Vorn.Client.UI.Layout;
+using Vorn.Engine.Core;
+using Vorn.Engine.Routines;
 
 using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
 /// Turns the frames of a <see cref="TcpConnection"/> into messages: numbers each outgoing message, optionally
 /// tracks it until the server acknowledges its id, and once per frame follows the transport's state and hands
-/// every received message but the acknowledgements to a publisher. Main thread only; the owner calls
-/// <see cref="Update"/> once per frame from construction until <see cref="Dispose"/>.
+/// every received message but the acknowledgements to a publisher. Main thread only. Made where an engine runs, it
+/// steps itself once per frame through <see cref="RoutineRunner"/> from construction until <see cref="Dispose"/>;
+/// made where none runs, as in the backend's own tests, its owner calls <see cref="Update"/> instead.
 /// </summary>
 public sealed class NetworkConnection : IDisposable
 {
@@ -49,6 +54,7 @@ public sealed class NetworkConnection : IDisposable
     // A ping whose callback a newer one replaced may still be answered; that answer is expected and goes unheard.
     private int replacedPingId = -1;
     private byte[]? pingPayload;
+    private Routine? networkUpdateRoutine;
     private bool disposed;
     private bool showNetworkLogs = true;
     private Status status = Status.Idle;
@@ -91,6 +97,10 @@ public sealed class NetworkConnection : IDisposable
         this.enableSendTracking = enableSendTracking;
         this.isNetworkReachable = isNetworkReachable;
         receiveMessage = ReceiveMessage;
+        if (Engine.Current is not null)
+        {
+            networkUpdateRoutine = RoutineRunner.Run(NetworkUpdate());
+        }
     }
 
     public event Action? Connected;
@@ -332,6 +342,12 @@ public sealed class NetworkConnection : IDisposable
         }
 
         logStream.PushInfo("Disposing connection");
+        if (networkUpdateRoutine is not null)
+        {
+            RoutineRunner.Stop(networkUpdateRoutine);
+            networkUpdateRoutine = null;
+        }
+
         connection.Dispose();
         disposed = true;
         FailTrackedSends();
@@ -384,6 +400,15 @@ public sealed class NetworkConnection : IDisposable
         }
 
         logger.PrintAllBackgroundMessages();
+    }
+
+    private IEnumerator NetworkUpdate()
+    {
+        while (!disposed)
+        {
+            Update();
+            yield return null;
+        }
     }
 
     private static Func<TransportSecurity?> KeysOf(TransportSecurity security)

@@ -89,7 +89,6 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
             : !BuildUtils.Info.IsLive;
         this.callbackService = callbackService;
         callbackService.ApplicationQuitEvent += Dispose;
-        callbackService.UpdateEvent += OnUpdate;
         messageChannel = new Channel<IMessage>(true, (message, error) => Log.Exception(error, $"[{TAG}] A handler of '{message.Descriptor.Name}' failed"));
         connection = new NetworkConnection("main", messageChannel, true, () => stoodSettings?.Security, () => platform.Device.IsNetworkReachable, Print);
         connection.Disconnected += OnDisconnected;
@@ -322,7 +321,6 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
         messageChannel.Dispose();
         maintenanceStatus.Dispose();
         callbackService.ApplicationQuitEvent -= Dispose;
-        callbackService.UpdateEvent -= OnUpdate;
         cancelTokenSource.Dispose();
     }
 
@@ -347,14 +345,6 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
         if (showNetworkLogs)
         {
             Log.Info($"[{TAG}] {line}");
-        }
-    }
-
-    private void OnUpdate()
-    {
-        if (!disposed)
-        {
-            connection.Update();
         }
     }
 

@@ -6,6 +6,7 @@ using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
+using Vorn.Client.Services.Tasks;
 using Vorn.Ostrel.Protocol.Data;
 
 using Vorn.Ostrel.Protocol.Network;
@@ -463,15 +464,19 @@ public sealed class TcpConnection : IDisposable
             logStream?.PushInfo("Start target dns resolve to determine if we should use ipv4 or ipv6");
             try
             {
-                var lookup = Dns.GetHostAddressesAsync(host, token);
-                if (!lookup.Wait(ADDRESS_ACQUIRING_TIMEOUT, token))
-                {
-                    logStream?.PushWarn("Getting target addresses failed: timed out, assuming ipv4");
-                }
-                else if (lookup.Result.Any(address => address.AddressFamily == AddressFamily.InterNetworkV6))
+                // The look-up is left to end by itself when the limit comes first: only the wait for it is bounded.
+                var addresses = Dns.GetHostAddressesAsync(host, token)
+                    .WithTimeout(TimeSpan.FromMilliseconds(ADDRESS_ACQUIRING_TIMEOUT))
+                    .GetAwaiter()
+                    .GetResult();
+                if (addresses.Any(address => address.AddressFamily == AddressFamily.InterNetworkV6))
                 {
                     family = AddressFamily.InterNetworkV6;
                 }
+            }
+            catch (OperationCanceledException) when (!token.IsCancellationRequested)
+            {
+                logStream?.PushWarn("Getting target addresses failed: timed out, assuming ipv4");
             }
             catch (Exception error)
             {
@@ -495,11 +500,14 @@ public sealed class TcpConnection : IDisposable
         logStream?.PushInfo(Format("Connecting client to: {0}", target));
         try
         {
-            using var limit = CancellationTokenSource.CreateLinkedTokenSource(token);
-            limit.CancelAfter(CONNECT_TIMEOUT);
+            // A connect that outlasts the limit is ended by closing its socket below.
             try
             {
-                socket.ConnectAsync(host, port, limit.Token).AsTask().GetAwaiter().GetResult();
+                socket.ConnectAsync(host, port, token)
+                    .AsTask()
+                    .WithTimeout(TimeSpan.FromMilliseconds(CONNECT_TIMEOUT))
+                    .GetAwaiter()
+                    .GetResult();
             }
             catch (OperationCanceledException) when (!token.IsCancellationRequested)
             {

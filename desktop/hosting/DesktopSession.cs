@@ -61,6 +61,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     private readonly string? shownMark = Environment.GetEnvironmentVariable(ShownMarkVariable);
     private bool markPending;
     private bool quitSent;
+    private int appliedScreenSleep = int.MinValue;
 
     /// <summary>Opens the window and starts the engine; a machine that cannot show it throws a startup failure.</summary>
     /// <param name="dataFolder">The player's data folder, where the log goes too.</param>
@@ -205,6 +206,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     public bool Frame(double realTime, IReadOnlyList<InputEvent> events)
     {
         Engine.RunFrame(realTime, events);
+        ApplyScreenSleep();
         if (window.IsMinimized)
         {
             return false;
@@ -223,6 +225,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     public FrameOutcome FrameIfChanged(double realTime, IReadOnlyList<InputEvent> events, bool mayDraw = true)
     {
         Engine.RunFrame(realTime, events);
+        ApplyScreenSleep();
         if (window.IsMinimized)
         {
             changes.Invalidate();
@@ -243,6 +246,23 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
 
         Render(changes);
         return FrameOutcome.Drawn;
+    }
+
+    // A desktop has no dimming time of its own for one application: a screen kept lit (-1) holds the screen saver
+    // off, and every other value hands the choice back to the system.
+    private void ApplyScreenSleep()
+    {
+        int wanted = Engine.ScreenSleepTimeout;
+        if (wanted == appliedScreenSleep)
+        {
+            return;
+        }
+
+        appliedScreenSleep = wanted;
+        if (!(wanted == -1 ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver()))
+        {
+            log.Write("Warning", "The screen saver could not be switched: " + SDL_GetError());
+        }
     }
 
     /// <summary>

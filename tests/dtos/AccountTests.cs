@@ -134,6 +134,14 @@ public class AccountTests
         Assert.DoesNotContain("***", new Login { Deviceid = "dev" }.ToString());
 
     [Fact]
+    public void TheAnalyticsClockCountsFromTheProcessStart()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        double age = (TimeProvider.System.GetUtcNow() - process.StartTime.ToUniversalTime()).TotalSeconds;
+        Assert.InRange(RealtimeClock.SecondsSinceStartup(), age - 2, age + 2);
+    }
+
+    [Fact]
     public void LoadingCompletedIsStampedWhenItIsBuilt()
     {
         var clock = RealtimeClock.SecondsSinceStartup;

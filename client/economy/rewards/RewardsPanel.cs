@@ -116,7 +116,7 @@ public sealed class RewardsPanel : Component
         var wait = Vorn.Client.Services.Time.Timer.RealTime(maxWaitSeconds);
         while ((reward = rewardService?.LastReward) is null)
         {
-            if (wait.IsExpired)
+            if (wait.Expired)
             {
                 Engine.Log.Info($"[RewardsPanel] No reward for the match within {maxWaitSeconds:0} s: showing that nothing was paid");
                 ShowNothing();

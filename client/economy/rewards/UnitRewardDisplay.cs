@@ -83,7 +83,7 @@ public sealed class UnitRewardDisplay : BaseObjectDisplay<UnitReward?>, IDataPro
         unitData.ChangeXp(from);
         yield return Wait.RealSeconds(animationDelay);
         var timer = Timer.RealTime(xpAnimationDuration.Evaluate(Math.Abs(to - from)));
-        while (!timer.IsExpired)
+        while (!timer.Expired)
         {
             unitData.ChangeXp((int)Math.Round(from + ((double)to - from) * timer.Progress, MidpointRounding.ToEven));
             yield return null;

@@ -4,6 +4,7 @@ using Dtos.Inventory;
 using global::Ostrel.ECS.Base;
 using global::Ostrel.ECS.Math;
 using Vorn.Client.Economy.Inventory;
+using Vorn.Client.UI.Collections;
 using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Enums;
@@ -145,12 +146,6 @@ public readonly struct MultiComparer<T>(IReadOnlyList<IComparer<T>> comparers) :
 
         return 0;
     }
-}
-
-/// <summary>The inner comparer's order reversed.</summary>
-public sealed class InvertedComparer<T>(IComparer<T> inner) : IComparer<T>
-{
-    public int Compare(T? x, T? y) => -inner.Compare(x, y);
 }
 
 /// <summary>

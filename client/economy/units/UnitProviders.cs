@@ -325,8 +325,8 @@ public sealed class PooledUnitDisplay : BaseObjectDisplay<Unit?>
             visibilityEvents = events;
             becameVisible = OnBecameVisible;
             becameInvisible = OnBecameInvisible;
-            events.becameVisible.AddListener(becameVisible);
-            events.becameInvisible.AddListener(becameInvisible);
+            events.BecameVisible.AddListener(becameVisible);
+            events.BecameInvisible.AddListener(becameInvisible);
         }
     }
 
@@ -335,8 +335,8 @@ public sealed class PooledUnitDisplay : BaseObjectDisplay<Unit?>
         base.OnDestroyed();
         if (visibilityEvents is not null)
         {
-            visibilityEvents.becameVisible.RemoveListener(becameVisible!);
-            visibilityEvents.becameInvisible.RemoveListener(becameInvisible!);
+            visibilityEvents.BecameVisible.RemoveListener(becameVisible!);
+            visibilityEvents.BecameInvisible.RemoveListener(becameInvisible!);
         }
     }
 }

@@ -79,7 +79,7 @@ public sealed class CurrencyDisplay : BaseObjectDisplay<int>
     private IEnumerator Count(int from, int to)
     {
         var timer = Timer.RealTime(Duration(from, to));
-        while (!timer.IsExpired)
+        while (!timer.Expired)
         {
             Write((int)Math.Round(from + ((double)to - from) * timer.Progress, MidpointRounding.ToEven));
             yield return null;

@@ -9,7 +9,7 @@ using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
 /// The backend connection named "multiplayer" that a relay match runs over: the game's TLS message connection
-/// without acknowledgements, driven once a frame by the match's controller.
+/// without acknowledgements, which steps itself once a frame.
 /// </summary>
 public sealed class RelayBackendConnection : IRelayConnection, IPublisher<IMessage>
 {
@@ -69,8 +69,6 @@ public sealed class RelayBackendConnection : IRelayConnection, IPublisher<IMessa
     public Task<bool> ConnectAsync(ServerInfo endpoint) => connection.ConnectAsync(endpoint);
 
     public Task<bool> Publish(IMessage message) => connection.Publish(message);
-
-    public void Update() => connection.Update();
 
     public void Dispose() => connection.Dispose();
 

@@ -95,7 +95,7 @@ public sealed class AnimateSceneTask : BaseSceneTask
         // The engine must not advance the clip: each frame sets its place from the real-time timer.
         state.Speed = 0;
         var timer = Timer.RealTime(clip.Length);
-        while (!timer.IsExpired)
+        while (!timer.Expired)
         {
             Pose(player, state, timer.Progress);
             yield return null;

@@ -206,8 +206,8 @@ public sealed class DebugMenu : Component
             inputTimer = Timer.RealTime(ActivationSeconds);
         }
 
-        SetActivationProgress(inputTimer.Duration > 0 ? inputTimer.Elapsed / inputTimer.Duration : 0);
-        if (inputTimer.Duration > 0 && inputTimer.IsExpired)
+        SetActivationProgress(inputTimer.Duration > 0 ? inputTimer.ElapsedTime / inputTimer.Duration : 0);
+        if (inputTimer.Duration > 0 && inputTimer.Expired)
         {
             SetMenuVisible(true);
         }

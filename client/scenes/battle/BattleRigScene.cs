@@ -3,6 +3,7 @@ namespace Vorn.Client.Scenes.Battle;
 using System.Numerics;
 using Vorn.Client.BattleView.Rig;
 using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Services.Settings;
 using Vorn.Engine.Core;
 using Vorn.Engine.Rendering;
 
@@ -43,6 +44,10 @@ public static class BattleRigScene
     {
         SceneObject root = new("BattleRig");
         BattleRig rig = root.AddComponent<BattleRig>();
+
+        // A battle keeps the screen lit and draws as often as the display shows.
+        root.AddComponent<SetScreenTimeout>();
+        root.AddComponent<SetTargetFrameRate>(f => f.targetFrameRate = SetTargetFrameRate.HostRate);
 
         SceneObject world = new("World3D");
         world.Transform.SetParent(root.Transform, false);

@@ -1,5 +1,6 @@
 namespace Vorn.Client.Scenes.Loading;
 
+using Vorn.Client.BattleView.Effects.Catalogue;
 using Vorn.Client.Network;
 using Vorn.Client.Network.Popups;
 using Vorn.Client.Scenes.Kit;
@@ -9,13 +10,14 @@ using Vorn.Client.Services;
 using Vorn.Client.Services.Audio;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Scenes;
+using Vorn.Client.Services.Settings;
+using Vorn.Client.UI.Effects;
 using Vorn.Client.UI.Popups;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Layout;
-
 using Vorn.Engine.UI.Widgets;
 
 /// <summary>
@@ -38,6 +40,12 @@ public static class MainLoadingScene
         ConnectEarly();
         SceneObject canvas = Ui.Canvas("Canvas");
         canvas.AddComponent<AudioManagerCreator>();
+
+        // The loading screen barely moves: half the frames leave the machine to the loading.
+        canvas.AddComponent<SetTargetFrameRate>();
+
+        // The battle's shaders compile here, behind the loading screen, rather than in the first battle's frames.
+        canvas.AddComponent<ShaderPrewarmer>(p => p.variantCollection = EffectArt.Of(Engine.Current!).Variants());
         SceneObject backdrop = Ui.Element("Backdrop").Fill();
         backdrop.AddComponent<Image>().Gradient = CornerColors.Vertical(Theme.PanelTop, Theme.Ink);
 

@@ -123,17 +123,15 @@ public static class ArmyPageTemplate
         disc.Sprite = Ui.Sprite(ArmyCard.Badge);
         disc.Color = Theme.Fire;
         disc.RaycastTarget = false;
-        badge.With(Ui.Label(Theme.Heading with { Size = 34, Horizontal = HorizontalAlignment.Center }, out Label count).Fill(new Padding(4, 4, 4, 8)));
-        count.RaycastTarget = false;
+        SceneObject count = Ui.Label(Theme.Heading with { Size = 34, Horizontal = HorizontalAlignment.Center }, out Label label).Fill(new Padding(4, 4, 4, 8));
+        label.RaycastTarget = false;
+        badge.With(count);
         tab.With(badge);
+        var number = badge.AddComponent<NotificationNumberDisplay>(d => d.numberLabel = count.AddComponent<TextDisplay>(t => t.forceUnlocalized = true));
+        badge.SetActive(false);
         var activity = tab.AddComponent<UnitActivityIndicator>();
         activity.activityChanged = new();
-        activity.activityChanged.AddListener(upgradable =>
-        {
-            badge.SetActive(upgradable > 0);
-            count.Text = upgradable.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
-        });
-        badge.SetActive(false);
+        activity.activityChanged.AddListener(upgradable => number.Data = upgradable);
         return badge;
     }
 

@@ -17,6 +17,7 @@ using Vorn.Client.Screens.Store;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Audio;
 using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
 using Vorn.Client.UI.Navigation;
 using Vorn.Client.UI.Popups;
 using Vorn.Engine.Animation;
@@ -27,7 +28,6 @@ using Vorn.Engine.Text;
 using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Layout;
-
 using Vorn.Engine.UI.Widgets;
 
 /// <summary>
@@ -67,6 +67,7 @@ public static class MainMenuScene
 
         SceneObject canvas = Ui.Canvas("Canvas");
         canvas.AddComponent<AudioManagerCreator>();
+        canvas.AddComponent<SetTargetFrameRate>(f => f.targetFrameRate = SetTargetFrameRate.HostRate);
         canvas.AddComponent<MusicPlayer>().Music = SoundLibrary.TryGet(Sounds.MenuMusic);
 
         // The units' figures are made one a frame while the map shows, so that the army page needs none made at once.

@@ -350,7 +350,7 @@ public static class MenuTutorialsTemplate
     }
 
     /// <summary>The bar of the battle tutorials on the map, under the arena's name and clear of Watch beside it.</summary>
-    private static SceneObject QuestBar(Transform popups)
+    internal static SceneObject QuestBar(Transform popups)
     {
         SceneObject root = Ui.Panel("TutorialQuest").Top(84, offset: 530);
         var rect = (RectTransform)root.Transform;

@@ -51,6 +51,7 @@ public static class MatchmakingScene
         canvas.With(backdrop, title, card, cancel, popup);
 
         canvas.AddComponent<Vorn.Client.Services.Audio.AudioManagerCreator>();
+        canvas.AddComponent<Vorn.Client.Services.Settings.SetTargetFrameRate>(f => f.targetFrameRate = Vorn.Client.Services.Settings.SetTargetFrameRate.HostRate);
 
         // Loading ends here on the first launch, which goes straight to the first battle.
         canvas.AddComponent<LoadingCompletedAnalyticsEventSender>();

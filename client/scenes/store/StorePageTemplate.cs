@@ -82,22 +82,15 @@ public static class StorePageTemplate
     public static SceneObject NewOfferBadge()
     {
         SceneObject badge = Ui.Element("NewOffers").At(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-44, -28));
+        SceneObject shown = Ui.Element("Number").Fill();
         SceneObject dot = ChestArt.Picture("Dot", StoreArt.Badge, out _).Fill();
-        SceneObject count = Ui.Label(Theme.Number with { Size = 34, Horizontal = HorizontalAlignment.Center }, out Label number).Fill(new Padding(0, 0, 4, 8));
-        badge.With(dot, count);
-        var indicator = badge.AddComponent<StoreActivityIndicator>();
-        var shown = new SceneObject[] { dot, count };
-        void Show(int offers)
-        {
-            number.Text = offers.ToString(System.Globalization.CultureInfo.CurrentCulture);
-            foreach (var part in shown)
-            {
-                part.SetActive(offers > 0);
-            }
-        }
+        SceneObject count = Ui.Label(Theme.Number with { Size = 34, Horizontal = HorizontalAlignment.Center }, out _).Fill(new Padding(0, 0, 4, 8));
+        badge.With(shown.With(dot, count));
 
-        indicator.activityChanged.AddListener(Show);
-        Show(0);
+        // The count hides with its badge at none; the indicator stays on the badge's root, which stays active.
+        var number = shown.AddComponent<NotificationNumberDisplay>(d => d.numberLabel = count.AddComponent<TextDisplay>(t => t.forceUnlocalized = true));
+        shown.SetActive(false);
+        badge.AddComponent<StoreActivityIndicator>().activityChanged.AddListener(offers => number.Data = offers);
         return badge;
     }
 

@@ -246,7 +246,7 @@ public sealed class FilterPopup : Component, IComparer<Unit?>, IDisplayFilter<Un
         [
             new("Default", null),
             new("Owned", new UnitOwnedComparer(inventory, null, null)),
-            new("Element Type", new Vorn.Client.Economy.Sorting.InvertedComparer<Unit>(new UnitTemplateComparer(unitService, UnitAffinityComparer.DefaultInstance))),
+            new("Element Type", new InvertedComparer<Unit>(new UnitTemplateComparer(unitService, UnitAffinityComparer.DefaultInstance))),
             new("Level", UnitLevelComparer.DefaultInstance),
             new("Attack", new UnitTemplateComparer(unitService, AttackStatComparer.DefaultInstance)),
             new("Health", new UnitTemplateComparer(unitService, HealthStatComparer.DefaultInstance)),

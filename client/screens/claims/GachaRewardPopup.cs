@@ -159,10 +159,10 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
             case GachaState.Unopened:
                 OpenGacha();
                 break;
-            case GachaState.ShowingRewards when currentRewardTimer.Elapsed >= minRewardDuration:
+            case GachaState.ShowingRewards when currentRewardTimer.ElapsedTime >= minRewardDuration:
                 ShowNextReward();
                 break;
-            case GachaState.AllDone when currentRewardTimer.Elapsed >= minOverviewDuration:
+            case GachaState.AllDone when currentRewardTimer.ElapsedTime >= minOverviewDuration:
                 Close();
                 break;
         }
@@ -347,13 +347,13 @@ public sealed class GachaRewardPopup : Component, IDataProvider<GachaReward?>
     private IEnumerator ShowTapToContinue()
     {
         continueIndicator?.Alpha = 0;
-        while (currentRewardTimer.Elapsed < (state == GachaState.ShowingRewards ? minRewardDuration : minOverviewDuration))
+        while (currentRewardTimer.ElapsedTime < (state == GachaState.ShowingRewards ? minRewardDuration : minOverviewDuration))
         {
             yield return null;
         }
 
         var fade = Timer.RealTime(0.3f);
-        while (!fade.IsExpired)
+        while (!fade.Expired)
         {
             continueIndicator?.Alpha = EngineMath.Lerp(0f, 1f, fade.Progress);
             yield return null;

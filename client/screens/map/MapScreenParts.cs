@@ -10,9 +10,8 @@ using Vorn.Client.UI.Collections;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Templates;
-using Vorn.Engine.UI.Graphics;
 
-using Vorn.Engine.UI.Widgets;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// Lets the play button be pressed once the reward presentations queued before it in the "default" sequence have
@@ -116,44 +115,4 @@ public sealed class IsCurrentArenaDisplay : BaseObjectDisplay<Arena?>
 }
 
 /// <summary>A button that hands its arena to the nearest selection handler above it.</summary>
-public sealed class ArenaSelectorDisplay : BaseObjectDisplay<Arena?>
-{
-    public Button? button;
-
-    public void OnClick()
-    {
-        if (Data is not { } arena)
-        {
-            return;
-        }
-
-        var current = Transform;
-        while (current is not null)
-        {
-            foreach (var component in current.SceneObject.GetComponents<Component>())
-            {
-                if (component is ISelectionHandler<Arena> handler)
-                {
-                    handler.Select(arena);
-                    return;
-                }
-            }
-
-            current = current.Parent;
-        }
-    }
-
-    protected override void OnDataChanged()
-    {
-    }
-
-    protected override void OnEnabled() => button?.Clicked.AddListener(OnClick);
-
-    protected override void OnDeactivated()
-    {
-        if (button is { IsDestroyed: false })
-        {
-            button.Clicked.RemoveListener(OnClick);
-        }
-    }
-}
+public sealed class ArenaSelectorDisplay : BaseObjectButtonSelector<Arena?>;

@@ -306,7 +306,7 @@ public sealed class WorldMap : BaseObjectDisplay<WorldMap.Progress>,
         var timer = Timer.RealTime(duration);
         while (true)
         {
-            if (timer.IsExpired)
+            if (timer.Expired)
             {
                 pathVisualizer!.Progress = to;
                 targetScrollPosition = ScrollPositionOf(to);
@@ -315,7 +315,7 @@ public sealed class WorldMap : BaseObjectDisplay<WorldMap.Progress>,
                 yield break;
             }
 
-            float p = from + ((to - from) * Math.Clamp(timer.Elapsed / duration, 0, 1));
+            float p = from + ((to - from) * Math.Clamp(timer.ElapsedTime / duration, 0, 1));
             pathVisualizer!.Progress = p;
             targetScrollPosition = ScrollPositionOf(p);
             yield return null;

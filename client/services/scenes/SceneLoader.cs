@@ -105,10 +105,10 @@ public class SceneLoader : Component
         while (true)
         {
             float loadProgress = loadOperation.Progress;
-            if (loadProgress < 0.9f || !timer.IsExpired)
+            if (loadProgress < 0.9f || !timer.Expired)
             {
                 // Not capped: while the engine lags behind the minimum time the value may pass 1.
-                float timeTerm = minLoadingTime <= 0 ? 1 : timer.Elapsed / minLoadingTime;
+                float timeTerm = minLoadingTime <= 0 ? 1 : timer.ElapsedTime / minLoadingTime;
                 progressUpdated.Invoke((loadProgress + timeTerm) * 0.5f);
                 yield return null;
                 continue;

@@ -147,7 +147,7 @@ public sealed class SettingsService : IInitializationService
         float start = audio.ListenerVolume;
         float target = AudioMode == AudioMode.Off ? 0 : 1;
         var timer = Timer.RealTime(MathF.Abs(target - start) * 0.5f);
-        while (!timer.IsExpired)
+        while (!timer.Expired)
         {
             audio.ListenerVolume = start + ((target - start) * timer.Progress);
             yield return null;

@@ -8,30 +8,42 @@ using Vorn.Engine.Core;
 /// </summary>
 public readonly struct Timer
 {
-    private Timer(float startTime, float duration, bool realTime)
+    /// <summary>Starts a timer of the given duration now, on the real clock or on the game clock.</summary>
+    public Timer(float duration, bool useRealTime)
     {
-        StartTime = startTime;
+        UseRealTime = useRealTime;
+        StartTime = Now(useRealTime);
         Duration = duration;
-        IsRealTime = realTime;
     }
+
+    /// <summary>Counts on the real clock, which runs on while the game's time scale is 0.</summary>
+    public bool UseRealTime { get; }
 
     public float StartTime { get; }
 
     public float Duration { get; }
 
-    /// <summary>Counts on the real clock, which runs on while the game's time scale is 0.</summary>
-    public bool IsRealTime { get; }
+    public float ElapsedTime => currentTime - StartTime;
 
-    public float Elapsed => Now(IsRealTime) - StartTime;
+    /// <summary>
+    /// Elapsed time over duration, not clamped: it passes 1 once the timer has expired. 1 for a duration of 0 or
+    /// less.
+    /// </summary>
+    public float Progress => Duration <= 0 ? 1 : ElapsedTime / Duration;
 
-    /// <summary>Elapsed time over duration, clamped to 0..1; 1 for a duration of 0 or less.</summary>
-    public float Progress => Duration <= 0 ? 1 : Math.Clamp(Elapsed / Duration, 0, 1);
+    public bool Expired => Duration <= ElapsedTime;
 
-    public bool IsExpired => Elapsed >= Duration;
+    /// <summary>What is left of the duration, never below 0.</summary>
+    public float Remaining => MathF.Max(0, Duration - ElapsedTime);
 
-    public static Timer RealTime(float duration) => new(Now(true), duration, true);
+    private float currentTime => Now(UseRealTime);
 
-    public static Timer GameTime(float duration) => new(Now(false), duration, false);
+    public static Timer RealTime(float duration) => new(duration, true);
+
+    public static Timer GameTime(float duration) => new(duration, false);
+
+    /// <summary>True while the timer runs: its elapsed time is still below its duration.</summary>
+    public static implicit operator bool(Timer timer) => timer.ElapsedTime < timer.Duration;
 
     private static float Now(bool realTime)
     {

@@ -234,7 +234,7 @@ public sealed class ChestTutorial : BaseTutorial
         }
 
         bool charging = forgeState == Forge.State.Crafting && forgesActiveForge?.Data is { } forge && forge.GetTimeRemaining() <= MaxHoldSeconds;
-        if (!charging && (forgeState == Forge.State.Crafting || waitStarted.IsExpired))
+        if (!charging && (forgeState == Forge.State.Crafting || waitStarted.Expired))
         {
             Log.Warning($"[{TAG}] The forge is not charging a chest that will soon be ready ({forgeState}); the screen is released.");
             ResetTutorial();

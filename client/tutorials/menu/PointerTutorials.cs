@@ -207,7 +207,7 @@ public sealed class PlayButtonHintTutorial : BaseTutorial
     [NonSerialized]
     private Timer? inactiveTimer;
 
-    public bool IsPointing => inactiveTimer is { IsExpired: true };
+    public bool IsPointing => inactiveTimer is { Expired: true };
 
     public override bool CanActivate() =>
         CommonGuard() && MenuTutorialChecks.NoPopupOpen(popupsRoot) && MenuTutorialChecks.IsShown(map);
@@ -224,7 +224,7 @@ public sealed class PlayButtonHintTutorial : BaseTutorial
         {
             inactiveTimer = Timer.RealTime(ACTIVATE_AFTER_SECONDS);
         }
-        else if (inactiveTimer.Value.IsExpired && playButtonRect is not null)
+        else if (inactiveTimer.Value.Expired && playButtonRect is not null)
         {
             tutorialManager?.StartPointing(playButtonRect, blockInput: false, update: true, useMargins: true);
         }

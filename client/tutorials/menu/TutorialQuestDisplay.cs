@@ -111,7 +111,7 @@ public sealed class TutorialQuestDisplay : Component
                 timer = Timer.RealTime(animationTime);
                 while (true)
                 {
-                    if (timer.IsExpired)
+                    if (timer.Expired)
                     {
                         SetText(current.Level, current.NumLevels);
                         SetBar(current.NumLevels, current.Level);

@@ -5,12 +5,21 @@ using Vorn.Engine.Scene;
 
 using Vorn.Engine.UI.Widgets;
 
-/// <summary>A display of an item whose button hands the item to the nearest selection handler above it.</summary>
+/// <summary>
+/// A display of an item whose button hands the item to the nearest selection handler on its object or above it; a
+/// selector that holds no item selects nothing.
+/// </summary>
 public abstract class BaseObjectButtonSelector<T> : BaseObjectDisplay<T>
 {
     public Button? button;
 
-    public void OnClick() => SceneObject.GetComponentInParent<ISelectionHandler<T>>(true)?.Select(Data);
+    public void OnClick()
+    {
+        if (Data is not null)
+        {
+            SceneObject.GetComponentInParent<ISelectionHandler<T>>(true)?.Select(Data);
+        }
+    }
 
     protected override void OnDataChanged()
     {

@@ -35,8 +35,8 @@ public sealed class RenderWhileVisible : Component
             wantedSince = Time.UnscaledTime;
         };
         hidden = () => wanted = false;
-        visibility?.becameVisible.AddListener(shown);
-        visibility?.becameInvisible.AddListener(hidden);
+        visibility?.BecameVisible.AddListener(shown);
+        visibility?.BecameInvisible.AddListener(hidden);
         display?.Enabled = false;
     }
 
@@ -82,8 +82,8 @@ public sealed class RenderWhileVisible : Component
     {
         if (visibility is not null)
         {
-            visibility.becameVisible.RemoveListener(shown!);
-            visibility.becameInvisible.RemoveListener(hidden!);
+            visibility.BecameVisible.RemoveListener(shown!);
+            visibility.BecameInvisible.RemoveListener(hidden!);
         }
     }
 }

@@ -2,6 +2,7 @@ namespace Vorn.Client.UI.Layout;
 
 using System.Collections;
 using Vorn.Client.Services.Locator;
+using Vorn.Engine.Core;
 using Vorn.Engine.Routines;
 
 using Vorn.Engine.Scene;
@@ -15,7 +16,8 @@ public sealed class RoutineRunner : Component
     {
         get
         {
-            if (instance.Value is null || instance.Value.IsDestroyed)
+            // One for each engine: a runner left by an engine that no longer steps would hold routines that never run.
+            if (instance.Value is null || instance.Value.IsDestroyed || instance.Value.Engine != Engine.Current)
             {
                 var host = new SceneObject("RoutineRunner");
                 host.KeepAcrossLoads();

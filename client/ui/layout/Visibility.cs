@@ -116,6 +116,10 @@ public sealed class UIVisibilityEvents : Component
     private RectTransform? viewportTransform;
     private bool isVisible;
 
+    public SceneEvent BecameVisible => becameVisible;
+
+    public SceneEvent BecameInvisible => becameInvisible;
+
     public RectTransform? ViewportTransform
     {
         get => viewportTransform;

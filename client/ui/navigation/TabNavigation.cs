@@ -87,7 +87,7 @@ public sealed class TabNavigation : Component
         var timer = Timer.RealTime(MathF.Abs(target - start) * FADE_DURATION);
         while (true)
         {
-            if (fader is null || fader.IsDestroyed || timer.IsExpired)
+            if (fader is null || fader.IsDestroyed || timer.Expired)
             {
                 if (fader is { IsDestroyed: false })
                 {

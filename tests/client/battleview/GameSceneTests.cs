@@ -7,6 +7,7 @@ using Vorn.Client.BattleView.Hud;
 using Vorn.Client.BattleView.Results;
 using Vorn.Client.Match;
 using Vorn.Client.Scenes;
+using Vorn.Client.Services.Settings;
 using Vorn.Engine.Input;
 using Vorn.Engine.Mathematics;
 using Vorn.Engine.Scene;
@@ -31,10 +32,14 @@ public sealed class GameSceneTests : IDisposable
     public void TheBattleSceneStartsAMatchAgainstTheBotAndLaysOutItsBoardOnTheCanvas()
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.TargetFrameRate = 30;
         fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
         fixture.Step(180);
         var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
         Assert.NotNull(root.GetComponent<GameController>());
+
+        // A battle keeps the screen lit and leaves the frame rate to the display.
+        Assert.Equal((-1, SetTargetFrameRate.HostRate), (fixture.Engine.ScreenSleepTimeout, fixture.Engine.TargetFrameRate));
 
         var cells = root.GetComponentInChildren<CellViewSystem>()!;
         Assert.Equal(42, cells.Spawner.Count);

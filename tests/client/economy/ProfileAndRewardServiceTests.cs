@@ -202,6 +202,64 @@ public sealed class ProfileAndRewardServiceTests : IDisposable
         Assert.DoesNotContain(fixture.Log, entry => entry.Message.Contains("secret-key", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheSocialModuleWaitsForItsOutletAndADisposedOneNeverReports()
+    {
+        var outlet = new SocialOutlet();
+        var module = new SocialAttributionModule(outlet);
+        module.TrackSessionStart();
+        module.TrackPurchase(new InAppProduct("hc_pack_1", "store.hc_pack_1", "EUR", 4.99m, "4,99 €", true));
+        fixture.Step();
+        Assert.Empty(outlet.Calls);
+
+        outlet.Finish();
+        fixture.Step();
+        Assert.Equal(["activate", "purchase 4.99 EUR store.hc_pack_1 hc_pack_1"], outlet.Calls.Order(StringComparer.Ordinal));
+
+        // Already initialised: reported at once, with no second request to initialise.
+        var ready = new SocialOutlet { IsInitialized = true };
+        using var at = new SocialAttributionModule(ready);
+        at.TrackSessionStart();
+        fixture.Step();
+        Assert.Equal(0, ready.Requests);
+        Assert.Equal(["activate"], ready.Calls);
+
+        var late = new SocialOutlet();
+        var disposed = new SocialAttributionModule(late);
+        disposed.TrackSessionStart();
+        disposed.Dispose();
+        late.Finish();
+        fixture.Step();
+        Assert.Empty(late.Calls);
+        module.Dispose();
+    }
+
+    private sealed class SocialOutlet : ISocialOutlet
+    {
+        private Action? completed;
+
+        public bool IsInitialized { get; set; }
+
+        public int Requests { get; private set; }
+
+        public List<string> Calls { get; } = [];
+
+        public void Finish() => completed?.Invoke();
+
+        public void Initialize(Action? completed)
+        {
+            Requests++;
+            this.completed = completed;
+        }
+
+        public void ActivateApp() => Calls.Add("activate");
+
+        public void LogPurchase(float amount, string? currency, IReadOnlyDictionary<string, object?> parameters) =>
+            Calls.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"purchase {amount} {currency} {parameters["item_id"]} {parameters["item_name"]}"));
+
+        public void LogAppEvent(string name, float? valueToSum, IReadOnlyDictionary<string, object?> parameters) => Calls.Add("event " + name);
+    }
+
     private sealed class RecordingOutlet : IInstallAttributionOutlet
     {
         public List<string> Calls { get; } = [];

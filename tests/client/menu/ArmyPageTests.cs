@@ -14,6 +14,7 @@ using Vorn.Client.Screens.Profile;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Tests.Startup;
 
+using Vorn.Client.UI.Layout;
 using Vorn.Engine.Input;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
@@ -159,6 +160,7 @@ public sealed class ArmyPageTests : IDisposable
             Assert.True(inventory.UpgradeableUnitCount > 0);
             Assert.True(badge.ActiveSelf);
             Assert.Equal(inventory.UpgradeableUnitCount.ToString("N0", CultureInfo.CurrentCulture), badge.GetComponentInChildren<Label>()!.Text);
+            Assert.Equal(inventory.UpgradeableUnitCount, badge.GetComponent<NotificationNumberDisplay>()!.Data);
 
             // Widgets edited and closed without applying show what is applied when the popup opens again.
             var filters = screen.filterPopup!;

@@ -7,6 +7,7 @@ using Vorn.Client.Screens.Loading;
 using Vorn.Client.Services.Locator;
 
 using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Effects;
 
 /// <summary>
 /// The loading scene against a real backend in this process: a new player goes to matchmaking, and a backend that
@@ -26,6 +27,9 @@ public sealed class StartupFlowTests : IDisposable
         client.Open(BuildScenes.MainLoading);
         client.Step(2);
         Assert.Equal("ui/loading/status_connecting_message", client.Find<MainLoadAndConnectUI>().connectingStatusLabel!.Data.Term);
+
+        Assert.Equal(30, client.Engine.TargetFrameRate);
+        Assert.True(client.Find<ShaderPrewarmer>().variantCollection!.IsWarmedUp);
 
         client.Pump(() => client.ActiveScene == "2-Matchmaking", "the first launch to open matchmaking");
         Assert.True(Services.Get<NetworkService>()!.IsAuthenticated);

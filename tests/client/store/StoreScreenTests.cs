@@ -17,10 +17,11 @@ using Vorn.Client.Screens.Store;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Tests.Economy;
+using Vorn.Client.UI.Layout;
 using Vorn.Client.UI.Popups;
 using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
 using Vorn.GameModel.Configuration;
-
 using Vorn.GameModel.Libraries;
 
 /// <summary>
@@ -231,6 +232,19 @@ public sealed class StoreScreenTests : IDisposable
         channel.Deliver(new WalletBalance { SoftCurrency = 5, HardCurrency = 7 });
         pills.SetActive(true);
         Assert.Equal(7, hard.Data);
+    }
+
+    [Fact]
+    public void TheStoreTabsBadgeCountsTheUnseenOffersAndHidesAtNone()
+    {
+        SceneObject badge = Vorn.Client.Scenes.Store.StorePageTemplate.NewOfferBadge();
+        var number = badge.GetComponentInChildren<NotificationNumberDisplay>(true)!;
+        Assert.False(number.SceneObject.ActiveSelf);
+        channel.Deliver(new InAppPurchases { BundleOffers = { new BundleOfferInAppPurchase { Id = "gem_bundle", SecondsRemaining = 60 } } });
+        Assert.True(number.SceneObject.ActiveSelf);
+        Assert.Equal("1", number.GetComponentInChildren<Label>()!.Text);
+        store.MarkAllOffersShown();
+        Assert.False(number.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -11,11 +11,13 @@ using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Sequencing;
+using Vorn.Client.Tests.UI;
 using Vorn.Client.Tutorials.Menu;
 using Vorn.Client.Tutorials.Pointers;
 using Vorn.Client.Tutorials.Progress;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Widgets;
 
 /// <summary>
@@ -321,6 +323,104 @@ public sealed class MenuTutorialTests : IDisposable
         Assert.DoesNotContain(tutorial, manager.Tutorials);
         Assert.Contains(fixture.Log, entry => entry.Message.Contains("the screen is released", StringComparison.Ordinal));
         forges.Dispose();
+    }
+
+    [Fact]
+    public void AButtonGuardedByATutorialCannotBePressedUntilItsTutorialRunsOrIsDone()
+    {
+        SceneObject pressable = Ui.Button("Forge", out Button button).Size(400, 140);
+        canvas.With(pressable);
+        int presses = 0;
+        button.Clicked.AddListener(() => presses++);
+        var (manager, list) = Manager(("first", false), ("second", false));
+        list[1].SceneObject.AddComponent<TutorialButtonDisabler>(d =>
+        {
+            d.buttonToDisable = button;
+            d.enableOnDestroy = true;
+        });
+        Ready();
+
+        // Another tutorial, or none, runs: the button takes no press.
+        list[0].Wants = true;
+        fixture.Step(2);
+        Assert.Same(list[0], manager.ActiveTutorial);
+        fixture.Click(pressable);
+        Assert.Equal(0, presses);
+
+        // Its own tutorial runs: the button is pressed as that tutorial asks.
+        manager.MarkTutorialDone(list[0], closeActive: true);
+        list[1].Wants = true;
+        fixture.Step(3);
+        Assert.Same(list[1], manager.ActiveTutorial);
+        fixture.Click(pressable);
+        Assert.Equal(1, presses);
+
+        // Its tutorial done and gone, the button stays usable.
+        manager.MarkTutorialDone(list[1], closeActive: true);
+        fixture.Step(3);
+        Assert.True(list[1].EngineObject.IsDestroyed);
+        fixture.Click(pressable);
+        Assert.Equal(2, presses);
+    }
+
+    [Fact]
+    public void TheQuestBarShowsTheCampaignAnimatesAStepInItsTurnAfterThePopupsAndLeavesOnceComplete()
+    {
+        Ready();
+        var claim = new TaskCompletionSource<bool>();
+        SequencingService.Operation hold = () => claim.Task;
+        sequencing.Register(hold);
+        SceneObject bar = Vorn.Client.Scenes.MainMenu.MenuTutorialsTemplate.QuestBar(popups.Transform);
+        canvas.With(bar);
+        var display = bar.GetComponent<TutorialQuestDisplay>()!;
+        var slider = bar.GetComponentInChildren<Slider>()!;
+        var shown = bar.GetComponent<OpacityGroup>()!;
+        fixture.Step(30);
+        Assert.Equal(("1/3", 1f, 3f), (display.progressText!.Data.Term, slider.Value, slider.MaxValue));
+        Assert.Equal(1, shown.Alpha, 2);
+
+        // A step of progress waits for the popups to close, then for the bar's turn in the sequence.
+        SceneObject popup = Ui.Element("Popup");
+        popups.With(popup);
+        channel.Deliver(new CampaignProgress { CurrentCampaigns = { new Campaign { ID = "tutorial", Level = 2, NumLevels = 3 } } });
+        fixture.Step(30);
+        Assert.Equal("1/3", display.progressText.Data.Term);
+        popup.SetActive(false);
+        fixture.Step(60);
+        Assert.Equal(("1/3", 1f), (display.progressText.Data.Term, slider.Value));
+
+        // In its turn the bar fills over a second and holds the sequence a while after.
+        int popupsShown = 0;
+        SequencingService.Operation later = () =>
+        {
+            popupsShown++;
+            return Task.CompletedTask;
+        };
+        sequencing.Register(later);
+        claim.SetResult(true);
+        fixture.Step(30);
+        Assert.InRange(slider.Value, 1.2f, 1.8f);
+        fixture.Step(45);
+        Assert.Equal(("2/3", 2f), (display.progressText.Data.Term, slider.Value));
+        Assert.Equal(0, popupsShown);
+        fixture.Step(120);
+        Assert.Equal(1, popupsShown);
+
+        // The last step: shown, then the bar fades out and goes.
+        channel.Deliver(new CampaignProgress { CurrentCampaigns = { new Campaign { ID = "tutorial", Level = 3, NumLevels = 3 } } });
+        fixture.Step(75);
+        Assert.Equal(("3/3", 3f), (display.progressText.Data.Term, slider.Value));
+        Assert.Equal(1, shown.Alpha, 2);
+        int frames = 0;
+        while (!bar.IsDestroyed && shown.Alpha > 0.5f && frames < 600)
+        {
+            fixture.Step();
+            frames++;
+        }
+
+        Assert.True(shown.Alpha < 0.5f && !bar.IsDestroyed, $"the bar to fade before it goes: {shown.Alpha} after {frames} frames");
+        fixture.Step(60);
+        Assert.True(bar.IsDestroyed);
     }
 
     /// <summary>Without a dialogue box a dialogue ends at once, and the log says so.</summary>

@@ -154,6 +154,37 @@ public sealed class TutorialBattleTests
     }
 
     [Fact]
+    public void AMatchThatChargesTheUnitPausesForTheManaLessonWithTheReadyEffectsForcedUntilItsDialogueEnds()
+    {
+        using var fixture = new TutorialFixture();
+        foreach (var key in new[] { "tutorial_abilities_start", "tutorial_abilities_ready", AbilityReadyArrowTutoriallViewSystem.FixedKey })
+        {
+            fixture.ClientData.Set(key, "True");
+        }
+
+        fixture.Open(TutorialScripts.Abilities, swapping: true);
+        var lesson = Assert.Single(fixture.Lessons<ManaChargedTutorialViewSystem>());
+        var box = TutorialDialogue.Instance!;
+        Vorn.Client.BattleView.Army.UI.ActiveAbilityWielderUIView[] Buttons() =>
+            [.. fixture.Engine.Scenes.Loaded.SelectMany(scene => scene.RootObjects)
+                .SelectMany(root => root.GetComponentsInChildren<Vorn.Client.BattleView.Army.UI.ActiveAbilityWielderUIView>(true))];
+        fixture.StepUntil(() => fixture.Controller.ServerWorld is not null && Buttons().Length > 0, 10, "the match and its ability buttons");
+        Assert.False(fixture.Controller.ServerWorld!.HasComp<PauseComp>());
+        Assert.DoesNotContain(Buttons(), button => button.ForceParticles);
+
+        // The player's swaps run until one lines up a colour of a unit that can charge.
+        fixture.StepUntil(() => box.IsWaitingForTap, 60, "the dialogue on the charged unit");
+        Assert.True(fixture.Player!.Swaps > 0);
+        Assert.True(fixture.Controller.ServerWorld!.HasComp<PauseComp>());
+        Assert.All(Buttons(), button => Assert.True(button.ForceParticles));
+
+        fixture.TapThroughDialogue();
+        fixture.StepUntil(() => !fixture.Controller.ServerWorld!.HasComp<PauseComp>(), 5, "the match to resume");
+        Assert.DoesNotContain(Buttons(), button => button.ForceParticles);
+        Assert.False(lesson.IsDestroyed);
+    }
+
+    [Fact]
     public void LosingATutorialReportsTheLevelLostAndOffersToCarryOnWhileUnfinishedLessonsStayUnrecorded()
     {
         using var fixture = new TutorialFixture();

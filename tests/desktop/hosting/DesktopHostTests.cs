@@ -2,6 +2,7 @@ namespace Vorn.Desktop.Tests.Hosting;
 
 using System.Diagnostics;
 using SDL;
+using Vorn.Client.Services.Settings;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
@@ -79,6 +80,31 @@ public sealed class DesktopHostTests(VirtualDisplay display) : IDisposable
         Assert.Contains("In the background: frames slow down", File.ReadAllText(log.Path));
     }
 
+    [WindowedFact]
+    public void AScreenKeptLitHoldsTheScreenSaverOffUntilItIsHandedBack()
+    {
+        _ = display.Name;
+        Directory.CreateDirectory(temporary.Path);
+        var seen = new List<bool>();
+        DesktopHost.Run(new DesktopOptions(temporary.Path), engine =>
+        {
+            var lit = new SceneObject("KeptLit", active: false);
+            lit.AddComponent<SetScreenTimeout>();
+            new SceneObject("Switcher").AddComponent<Switcher>().Steps =
+            [
+                () => { },
+                () => seen.Add(SDL.SDL3.SDL_ScreenSaverEnabled()),
+                () => lit.SetActive(true),
+                () => seen.Add(SDL.SDL3.SDL_ScreenSaverEnabled()),
+                () => lit.SetActive(false),
+                () => seen.Add(SDL.SDL3.SDL_ScreenSaverEnabled()),
+                engine.RequestQuit,
+            ];
+        });
+
+        Assert.Equal([true, false, true], seen);
+    }
+
     public void Dispose() => temporary.Dispose();
 
     private static unsafe void PushFocus(DesktopSession session, SDL_EventType type)
@@ -97,6 +123,22 @@ public sealed class DesktopHostTests(VirtualDisplay display) : IDisposable
         {
             Frames++;
             GetComponent<Camera>()!.BackgroundColor = new Color(0, Frames % 256 / 255f, 0.5f);
+        }
+    }
+
+    /// <summary>Runs one step a frame, so that the host sees what each step left before the next.</summary>
+    private sealed class Switcher : Component
+    {
+        private int next;
+
+        public Action[] Steps { get; set; } = [];
+
+        protected override void OnFrame()
+        {
+            if (next < Steps.Length)
+            {
+                Steps[next++]();
+            }
         }
     }
 
