@@ -46,7 +46,8 @@ public class FXAnimEventsManager : CachedBehaviour
         }
 
         cachedEffects ??= [];
-        foreach (var wrapper in effectsGroup.Effects)
+        // The array itself rather than the read-only list over it, whose enumerator would be allocated on every event.
+        foreach (var wrapper in effectsGroup.fxControllerWrapper)
         {
             if (wrapper.FXController is not { } template)
             {
@@ -86,7 +87,8 @@ public class FXAnimEventsManager : CachedBehaviour
             return;
         }
 
-        foreach (var wrapper in effectsGroup.Effects)
+        // The array itself rather than the read-only list over it, whose enumerator would be allocated on every event.
+        foreach (var wrapper in effectsGroup.fxControllerWrapper)
         {
             if (wrapper.FXController is null || !cachedEffects.TryGetValue(wrapper.ID, out var entry))
             {
@@ -117,7 +119,8 @@ public class FXAnimEventsManager : CachedBehaviour
             return;
         }
 
-        foreach (var wrapper in effectsGroup.Effects)
+        // The array itself rather than the read-only list over it, whose enumerator would be allocated on every event.
+        foreach (var wrapper in effectsGroup.fxControllerWrapper)
         {
             if (wrapper.FXController is not null && cachedEffects.TryGetValue(wrapper.ID, out var entry) && entry.RemainingActiveDuration < duration)
             {

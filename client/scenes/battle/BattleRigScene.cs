@@ -62,6 +62,8 @@ public static class BattleRigScene
         camera.FarClip = 200;
         camera.BackgroundColor = Theme.Ink;
         armyCamera.Tag = "MainCamera";
+        // Heavy hits and explosions shake the battle's camera through the effects' camera shakes.
+        armyCamera.AddComponent<Vorn.Client.BattleView.Effects.CameraShake>();
         armyCamera.AddComponent<Vorn.Client.BattleView.SceneParts.HorizontalFov>(fov =>
         {
             fov.TargetCamera = camera;
