@@ -158,4 +158,17 @@ public sealed class BattleEffectsPlacementTests : IDisposable
         Assert.NotNull(orb.GetComponentInChildren<FXBeam>(includeInactive: true));
         Assert.Null(fixture.Engine.Resources.Load<SceneObject>(UnitTemplates.AttackProjectile)!.GetComponentInChildren<Ribbon>(includeInactive: true));
     }
+
+    [Fact]
+    public void ACastsRuneTurnsOnTheFloorWhileItPlaysAndLeavesNothingBehind()
+    {
+        var cast = EngineObject.Instantiate(EffectCatalogue.SocketTemplate(EffectCatalogue.Cast), new Vector3(0, 3, 0), System.Numerics.Quaternion.Identity);
+        cast.SceneObject.SetActive(true);
+        var shards = cast.SceneObject.GetComponentInChildren<AnimationPlayer>()!.GetComponent<Vorn.Engine.Rendering.MeshRenderer>()!;
+        fixture.Step(3);
+        Assert.True(shards.Enabled);
+        Assert.Equal(0.02f, shards.Transform.Position.Y, 3);
+        fixture.Step(90);
+        Assert.False(shards.Enabled);
+    }
 }

@@ -415,9 +415,15 @@ public static class EffectCatalogue
 
         var shards = Child(rune, "Shards");
         shards.AddComponent<MeshFilter>().Mesh = builder.Build("FX_RuneShards");
-        shards.AddComponent<MeshRenderer>().SharedMaterial = Vorn.Client.BattleView.Units.Art.ArtMaterials.Glow(engine);
+        // The shards show only while their clip turns them: a cast that has ended leaves nothing at the caster's feet.
+        shards.AddComponent<MeshRenderer>(r =>
+        {
+            r.SharedMaterial = Vorn.Client.BattleView.Units.Art.ArtMaterials.Glow(engine);
+            r.Enabled = false;
+        });
         var clip = new AnimationClip("RuneTurn") { Wrap = ClipWrap.Once, Length = 0.9f };
         clip.SetCurve("", typeof(Transform), nameof(Transform.LocalEulerAngles) + ".y", AnimationCurve.EaseInOut(0, 0, 0.9f, 150));
+        clip.SetCurve("", typeof(MeshRenderer), "enabled", new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.85f, 1), new Keyframe(0.9f, 0)));
         shards.AddComponent<ClipPlayer>(c =>
         {
             c.PlayAutomatically = false;
