@@ -65,6 +65,22 @@ public sealed class UnitEffectClips
         yield return Clip(Defeat, "death", look.Affinity, 0.2f, (0.02f, "PlayFX"));
     }
 
+    /// <summary>
+    /// The groups a unit of this look plays again and again (its strike, cast, hit and side's heal), which its model
+    /// spawns ahead of the first so that no attack instantiates an effect. The death plays once and is left out.
+    /// </summary>
+    public FXControllerGroup[] RepeatedGroups(UnitLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        return
+        [
+            Group(IsRanged(look.Weapon) ? "release" : "swing", look.Affinity),
+            Group("cast", look.Affinity),
+            Group("hit", AffinityType.Undefined),
+            Group("heal", AffinityType.Heart),
+        ];
+    }
+
     /// <summary>The effect group that a clip's events of <paramref name="kind"/> name.</summary>
     public FXControllerGroup Group(string kind, AffinityType affinity)
     {

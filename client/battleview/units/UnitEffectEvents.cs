@@ -27,6 +27,15 @@ public sealed class UnitEffectEvents : Component, IEntityView
     /// <summary>The clip player on the model's manager object; required.</summary>
     public ClipPlayer? clips;
 
+    /// <summary>
+    /// The groups the model spawns into its cache on its first frame in the world, once its side's colour is known,
+    /// so that a strike, cast, hit or heal later only replays them.
+    /// </summary>
+    public FXControllerGroup[] repeatedGroups = [];
+
+    [NonSerialized]
+    private bool cached;
+
     [NonSerialized]
     private readonly PlayerFinder playerFinder = new();
 
@@ -76,6 +85,15 @@ public sealed class UnitEffectEvents : Component, IEntityView
         if (unitColor is not null)
         {
             unitColor.type = side == localPlayerID ? UnitColor.Type.Friendly : UnitColor.Type.Enemy;
+        }
+
+        if (!cached && clips.GetComponent<FXAnimEventsManager>() is { } manager)
+        {
+            cached = true;
+            foreach (var group in repeatedGroups)
+            {
+                manager.CacheFX(group);
+            }
         }
 
         if (world.TryGetComp(out GameResultComp result))

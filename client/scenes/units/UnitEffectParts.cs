@@ -36,6 +36,10 @@ public static class UnitEffectParts
                 clips.AddClip(clip);
             }
         });
-        root.AddComponent<UnitEffectEvents>().clips = player;
+        root.AddComponent<UnitEffectEvents>(events =>
+        {
+            events.clips = player;
+            events.repeatedGroups = UnitEffectClips.Current.RepeatedGroups(look);
+        });
     }
 }

@@ -173,16 +173,45 @@ public sealed class UnitEffectsTests : IDisposable
         Assert.True(army.Spawner.GetViewRoot(loser).GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.IsKeywordEnabled(DissolveFX.Keyword));
     }
 
-    [Fact]
-    public void AnArmyWhoseEffectsPlayedOnceAllocatesNothingWhileItStrikesAndIsHitAgain()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnArmyWhoseEffectsPlayedOnceAllocatesNothingWhileItStrikesAndIsHitAgain(bool ranged)
     {
-        var attacker = Unit(owner: 1, position: 1, graphic: 2600);
+        // A release's sparks draw trails of their own, whose widths follow their particles on every frame.
+        ushort graphic = (ushort)UnitLooks.All.First(l => UnitEffectClips.IsRanged(l.Weapon) == ranged).GraphicId;
+        var attacker = Unit(owner: 1, position: 1, graphic: graphic);
         var target = Unit(owner: 2, position: 1, graphic: 5600);
         Run(10);
         Attack(attacker, target);
         Attack(attacker, target);
         long bytes = Allocations.FewestOf(3, () => Attack(attacker, target));
         Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void AModelSpawnsItsRepeatedEffectsUnseenOnItsFirstFrameSoThatItsFirstStrikeHitCastAndHealSpawnNothing()
+    {
+        var knight = Unit(owner: 1, position: 1, graphic: 1100);
+        var target = Unit(owner: 2, position: 1, graphic: 2200);
+        Run(2);
+        var view = army.Spawner.GetViewRoot(knight);
+        var spawned = view.GetComponentsInChildren<FXController>(includeInactive: true);
+        Assert.NotEmpty(spawned);
+        Run(1);
+        Assert.All(spawned, c => Assert.All(c.GetComponentsInChildren<Vorn.Engine.Particles.ParticleSystem>(includeInactive: true), p => Assert.Equal(0, p.ParticleCount)));
+
+        Attack(knight, target);
+        world.SetComp(knight, new DamageComp(AffinityType.Fire, 40));
+        var ability = world.CreateEmptyEntity();
+        world.SetComp(ability, new AbilityComp(knight, default, false) { Status = AbilityStatus.Executing });
+        var player = world.GetComp<PlayerComp>(local);
+        player.HealthRemaining.Val = (int)player.HealthRemaining.Val + 50;
+        world.SetComp(local, player);
+        Run(4);
+        Assert.Equal(spawned.Length, view.GetComponentsInChildren<FXController>(includeInactive: true).Length);
+        Assert.Equal(UnitColor.FriendlyUnitColor, Spawned(view.GetComponentInChildren<FXAnimEventsManager>()!, UnitSockets.Chest, EffectCatalogue.Hit).CurrentColor);
+        Assert.Empty(fixture.Errors);
     }
 
     // An attack that the rules have run half way, past the moment the strike lands.
