@@ -26,8 +26,12 @@ public enum ClipWrap
 /// </summary>
 public sealed record AnimationBinding(string Path, Type ComponentType, string Property, AnimationCurve Curve);
 
-/// <summary>A call made when playback passes <see cref="Time"/>: a method of that name on the animated object's components.</summary>
-public sealed record AnimationEvent(float Time, string FunctionName, string? StringParameter = null, float FloatParameter = 0, int IntParameter = 0);
+/// <summary>
+/// A call made when playback passes <see cref="Time"/>: a method of that name on the animated object's components,
+/// given the one parameter its signature takes (a string, float, int, the event itself, or an engine object such as
+/// <see cref="ObjectParameter"/>).
+/// </summary>
+public sealed record AnimationEvent(float Time, string FunctionName, string? StringParameter = null, float FloatParameter = 0, int IntParameter = 0, EngineObject? ObjectParameter = null);
 
 /// <summary>A named animation: curves over properties of an object and its children, and events at given times.</summary>
 public sealed class AnimationClip : EngineObject

@@ -72,7 +72,7 @@ public sealed class ClipState
 /// </summary>
 public sealed class ClipPlayer : Component, IAnimated
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> EventMethods = new();
+    private static readonly ConcurrentDictionary<(Type, string), (MethodInvoker? Method, Type? Parameter)> EventMethods = new();
 
     private readonly List<ClipState> states = [];
 
@@ -93,7 +93,22 @@ public sealed class ClipPlayer : Component, IAnimated
     public bool IsPlaying => states.Exists(s => s.Enabled);
 
     /// <summary>The state of a clip by name, or null.</summary>
-    public ClipState? this[string name] => states.Find(s => s.Name == name);
+    public ClipState? this[string name]
+    {
+        get
+        {
+            // A loop rather than a search with a predicate, which would capture the name on every call.
+            for (int i = 0; i < states.Count; i++)
+            {
+                if (states[i].Name == name)
+                {
+                    return states[i];
+                }
+            }
+
+            return null;
+        }
+    }
 
     /// <summary>Adds a clip under its own name (or another); the first clip added becomes the default when none is set.</summary>
     public ClipState AddClip(AnimationClip clip, string? name = null)
@@ -284,7 +299,16 @@ public sealed class ClipPlayer : Component, IAnimated
 
     private ClipState StateOf(AnimationClip clip)
     {
-        return states.Find(s => s.Clip == clip) ?? AddClip(clip);
+        // A loop rather than a search with a predicate, which would capture the clip on every call.
+        for (int i = 0; i < states.Count; i++)
+        {
+            if (states[i].Clip == clip)
+            {
+                return states[i];
+            }
+        }
+
+        return AddClip(clip);
     }
 
     private static void StopState(ClipState state)
@@ -322,8 +346,10 @@ public sealed class ClipPlayer : Component, IAnimated
 
     private void FireBetween(IReadOnlyList<AnimationEvent> events, float from, float to)
     {
-        foreach (var e in events)
+        // Indexed: the list is read through an interface, whose enumerator would be allocated on every frame a clip plays.
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             // An event fires when playback passes its time: after the previous position, up to and with the new one.
             bool passed = from < to ? e.Time > from && e.Time <= to : e.Time < from && e.Time >= to;
             if (passed || (from == 0 && e.Time == 0 && to > 0))
@@ -336,23 +362,36 @@ public sealed class ClipPlayer : Component, IAnimated
     private void Raise(AnimationEvent e)
     {
         bool handled = false;
-        foreach (var component in SceneObject.Components)
+        // Indexed, and the method's parameter looked up once: an event that fires on every attack allocates nothing.
+        var components = SceneObject.Components;
+        for (int c = 0; c < components.Count; c++)
         {
-            var method = EventMethods.GetOrAdd((component.GetType(), e.FunctionName), static key => Find(key.Item1, key.Item2));
+            var component = components[c];
+            var (method, parameter) = EventMethods.GetOrAdd((component.GetType(), e.FunctionName), static key => Find(key.Item1, key.Item2));
             if (method is null || !component.IsActiveAndEnabled)
             {
                 continue;
             }
             handled = true;
-            var parameters = method.GetParameters();
-            object?[] arguments = parameters.Length == 0 ? [] : [Argument(parameters[0].ParameterType, e)];
             try
             {
-                method.Invoke(component, arguments);
+                // The invoker takes its argument directly: no array is made for the call.
+                if (parameter is null)
+                {
+                    method.Invoke(component);
+                }
+                else
+                {
+                    method.Invoke(component, Argument(parameter, e));
+                }
             }
             catch (TargetInvocationException failure)
             {
                 Engine.Log.Exception(failure.InnerException ?? failure, $"[{component.GetType().Name}] The animation event '{e.FunctionName}' failed");
+            }
+            catch (Exception failure) when (failure is not OutOfMemoryException)
+            {
+                Engine.Log.Exception(failure, $"[{component.GetType().Name}] The animation event '{e.FunctionName}' failed");
             }
         }
         if (!handled)
@@ -361,7 +400,7 @@ public sealed class ClipPlayer : Component, IAnimated
         }
     }
 
-    private static MethodInfo? Find(Type type, string name)
+    private static (MethodInvoker? Method, Type? Parameter) Find(Type type, string name)
     {
         foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
@@ -370,16 +409,26 @@ public sealed class ClipPlayer : Component, IAnimated
                 continue;
             }
             var parameters = method.GetParameters();
-            if (parameters.Length == 0 || (parameters.Length == 1 && (parameters[0].ParameterType == typeof(string) || parameters[0].ParameterType == typeof(float) || parameters[0].ParameterType == typeof(int) || parameters[0].ParameterType == typeof(AnimationEvent))))
+            if (parameters.Length == 0)
             {
-                return method;
+                return (MethodInvoker.Create(method), null);
+            }
+            if (parameters.Length == 1 && (parameters[0].ParameterType == typeof(string) || parameters[0].ParameterType == typeof(float) || parameters[0].ParameterType == typeof(int) || parameters[0].ParameterType == typeof(AnimationEvent) || typeof(EngineObject).IsAssignableFrom(parameters[0].ParameterType)))
+            {
+                return (MethodInvoker.Create(method), parameters[0].ParameterType);
             }
         }
-        return null;
+        return (null, null);
     }
 
     private static object? Argument(Type type, AnimationEvent e)
     {
+        if (typeof(EngineObject).IsAssignableFrom(type))
+        {
+            // An object of another type than the method takes arrives as none, as a missing one does.
+            return type.IsInstanceOfType(e.ObjectParameter) ? e.ObjectParameter : null;
+        }
+
         return type == typeof(string) ? e.StringParameter : type == typeof(float) ? e.FloatParameter : type == typeof(int) ? e.IntParameter : e;
     }
 }

@@ -21,8 +21,9 @@ using static SDL.SDL3;
 /// <summary>
 /// The battle scene in a 540 x 960 window over a scripted match against the computer, against the engine's
 /// reference scene drawn in the same run: mean frame time over the reference's, the 99.5th percentile over the
-/// mean, and what a frame allocates while the board is at rest (half a second after it came to rest), the local host
-/// included. It needs a display.
+/// mean, what a frame allocates while the board is at rest (half a second after it came to rest), the local host
+/// included, and the frames of the armies' attacks with their effects: the worst of them over the battle's mean, and
+/// what they allocate once the first attacks of both sides have played each effect once. It needs a display.
 /// </summary>
 internal static class BattleBenchmarks
 {
@@ -33,6 +34,10 @@ internal static class BattleBenchmarks
     // A frame is at rest once the board has stood still this long: the views of what just came to rest (a cell that
     // has landed, the turn that has passed) still settle in the frames before.
     private const int QuietFrames = 30;
+
+    // The attacks of both sides' first turns play each unit's strike, hit and projectile for the first time, which
+    // spawns them; from then on they come from the models' and the army's caches.
+    private const int WarmAttacks = 2;
 
     public static IEnumerable<Figure> Run()
     {
@@ -88,6 +93,11 @@ internal static class BattleBenchmarks
         }
 
         var times = new List<double>(BattleFrames);
+        var attackTimes = new List<double>(BattleFrames);
+        long attackBytes = 0;
+        int attackFrames = 0;
+        int attacks = 0;
+        bool wasAttacking = false;
         int quiet = 0;
         long idleBytes = 0;
         int idleFrames = 0;
@@ -123,11 +133,25 @@ internal static class BattleBenchmarks
                 atRest = false;
             }
 
+            bool attacking = world is not null && world.HasComp<AttackComp>();
+            attacks += attacking && !wasAttacking ? 1 : 0;
+            wasAttacking = attacking;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             Frame(session, events, ref time);
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            double elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times.Add(elapsed);
             long made = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (attacking && i > WarmUpFrames)
+            {
+                attackTimes.Add(elapsed);
+                if (attacks > WarmAttacks)
+                {
+                    attackBytes += made;
+                    attackFrames++;
+                }
+            }
+
             // A frame in which the board started to move (a state from the host that drops cells) was not at rest.
             world = controller?.PredictedWorld;
             atRest &= world is not null && !idle.IsBoardBusy(world);
@@ -141,6 +165,7 @@ internal static class BattleBenchmarks
 
         double referenceMean = referenceTimes.Average();
         double mean = times.Average();
+        double attackWorst = attackTimes.Count == 0 ? 0 : attackTimes.Max();
         times.Sort();
         double worst = times[(int)Math.Min(times.Count - 1, Math.Ceiling(times.Count * 0.995) - 1)];
         return
@@ -148,6 +173,9 @@ internal static class BattleBenchmarks
             new("battle_vs_reference", mean / referenceMean),
             new("worst_frame_vs_mean", worst / mean),
             new("idle_frame_alloc", idleFrames == 0 ? 0 : idleBytes / (double)idleFrames),
+            new("attack_worst_frame_vs_mean", attackWorst / mean),
+            new("attack_alloc_per_frame", attackFrames == 0 ? 0 : attackBytes / (double)attackFrames),
+            new("attack_frames", attackFrames),
             new("battle_frame_ms", mean),
             new("reference_frame_ms", referenceMean),
         ];

@@ -46,7 +46,8 @@ public class FXAnimEventsManager : CachedBehaviour
         }
 
         cachedEffects ??= [];
-        foreach (var wrapper in effectsGroup.Effects)
+        // The array itself rather than the read-only list over it, whose enumerator would be allocated on every event.
+        foreach (var wrapper in effectsGroup.fxControllerWrapper)
         {
             if (wrapper.FXController is not { } template)
             {
@@ -79,21 +80,24 @@ public class FXAnimEventsManager : CachedBehaviour
         }
     }
 
-    public void StopFX(FXControllerGroup? effectsGroup)
+    public void StopFX(FXControllerGroup? effectsGroup) => StopFX(effectsGroup, killParticles: false);
+
+    private void StopFX(FXControllerGroup? effectsGroup, bool killParticles)
     {
         if (effectsGroup is null || cachedEffects is null)
         {
             return;
         }
 
-        foreach (var wrapper in effectsGroup.Effects)
+        // The array itself rather than the read-only list over it, whose enumerator would be allocated on every event.
+        foreach (var wrapper in effectsGroup.fxControllerWrapper)
         {
             if (wrapper.FXController is null || !cachedEffects.TryGetValue(wrapper.ID, out var entry))
             {
                 continue;
             }
 
-            entry.Stop();
+            entry.Stop(killParticles);
             if (entry.DestroyOnEnd)
             {
                 entry.Clear();
@@ -102,11 +106,11 @@ public class FXAnimEventsManager : CachedBehaviour
         }
     }
 
-    /// <summary>Spawns a group's instances ahead of time.</summary>
+    /// <summary>Spawns a group's instances ahead of time; what they emitted as they started goes at once, unseen.</summary>
     public void CacheFX(FXControllerGroup? effectsGroup)
     {
         PlayFX(effectsGroup);
-        StopFX(effectsGroup);
+        StopFX(effectsGroup, killParticles: true);
     }
 
     /// <summary>Never shortens an entry: only entries with less remaining time get the new duration.</summary>
@@ -117,7 +121,8 @@ public class FXAnimEventsManager : CachedBehaviour
             return;
         }
 
-        foreach (var wrapper in effectsGroup.Effects)
+        // The array itself rather than the read-only list over it, whose enumerator would be allocated on every event.
+        foreach (var wrapper in effectsGroup.fxControllerWrapper)
         {
             if (wrapper.FXController is not null && cachedEffects.TryGetValue(wrapper.ID, out var entry) && entry.RemainingActiveDuration < duration)
             {
@@ -270,13 +275,16 @@ public class FXAnimEventsManager : CachedBehaviour
             }
         }
 
-        public void Stop()
+        public void Stop() => Stop(killParticles: false);
+
+        /// <summary>Stops every instance; with <paramref name="killParticles"/> their particles go at once.</summary>
+        public void Stop(bool killParticles)
         {
             foreach (var controller in fxControllers)
             {
                 if (controller is { IsDestroyed: false })
                 {
-                    controller.Stop(false);
+                    controller.Stop(killParticles);
                 }
             }
         }

@@ -36,8 +36,30 @@ public sealed class FXControllerGroup : EngineObject
 
         public string SocketName => socketName;
 
-        /// <summary>Template, socket and colour: wrappers with equal IDs share one set of spawned instances.</summary>
-        public string ID => (fxController?.SceneObject.Name ?? "") + "_" + socketName + "_"
-            + string.Create(CultureInfo.InvariantCulture, $"{color.R:R},{color.G:R},{color.B:R},{color.A:R}");
+        [NonSerialized]
+        private string? id;
+
+        [NonSerialized]
+        private (string? Template, string Socket, Color Color) idOf;
+
+        /// <summary>
+        /// Template, socket and colour: wrappers with equal IDs share one set of spawned instances. The text is made
+        /// again only when one of the three changed, so an event that replays a group makes no garbage.
+        /// </summary>
+        public string ID
+        {
+            get
+            {
+                string? template = fxController?.SceneObject.Name;
+                if (id is null || !ReferenceEquals(idOf.Template, template) || !ReferenceEquals(idOf.Socket, socketName) || idOf.Color != color)
+                {
+                    idOf = (template, socketName, color);
+                    id = (template ?? "") + "_" + socketName + "_"
+                        + string.Create(CultureInfo.InvariantCulture, $"{color.R:R},{color.G:R},{color.B:R},{color.A:R}");
+                }
+
+                return id;
+            }
+        }
     }
 }

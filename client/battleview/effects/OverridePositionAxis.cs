@@ -18,6 +18,13 @@ public sealed class OverridePositionAxis : CachedBehaviour
     protected override void OnFrame()
     {
         var p = Transform.Position;
-        Transform.Position = new Vector3(overrideX ? overrideValue.X : p.X, overrideY ? overrideValue.Y : p.Y, overrideZ ? overrideValue.Z : p.Z);
+        var pinned = new Vector3(overrideX ? overrideValue.X : p.X, overrideY ? overrideValue.Y : p.Y, overrideZ ? overrideValue.Z : p.Z);
+
+        // Written only when an axis is off its value: an object already in place is not moved again, so a still
+        // effect leaves its transform, and the picture, unchanged.
+        if (Vector3.DistanceSquared(pinned, p) > 1e-10f)
+        {
+            Transform.Position = pinned;
+        }
     }
 }

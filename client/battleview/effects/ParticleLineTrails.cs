@@ -2,9 +2,9 @@ namespace Vorn.Client.BattleView.Effects;
 
 using System.Numerics;
 using Vorn.Client.Services.Scenes;
+using Vorn.Engine.Animation;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
-
 using Vorn.Engine.Scene;
 
 /// <summary>
@@ -18,7 +18,8 @@ public sealed class ParticleLineTrails : CachedBehaviour, IBasicEffect
     public TrailRenderer?[] trails = new TrailRenderer?[maxTrails];
 
     [NonSerialized]
-    private readonly IComparer<Record> particleComparer = new LeastLifeFirst();
+    // The comparison is one delegate made once: sorting with the comparer object would make a new one each frame.
+    private readonly Comparison<Record> particleComparer = new LeastLifeFirst().Compare;
 
     [NonSerialized]
     private Particle[]? particles;
@@ -41,9 +42,16 @@ public sealed class ParticleLineTrails : CachedBehaviour, IBasicEffect
     public void Play()
     {
         System.Stop(withChildren: false);
-        foreach (var trail in trails)
+        // Every trail is made as the effect first plays (or is spawned ahead into its cache, which plays it once),
+        // rather than in the frame its particle first shows.
+        if (trails.Length < maxTrails)
         {
-            trail?.Clear();
+            Array.Resize(ref trails, maxTrails);
+        }
+
+        for (int i = 0; i < maxTrails; i++)
+        {
+            Trail(i).Clear();
         }
 
         if (!System.IsPlaying)
@@ -86,7 +94,7 @@ public sealed class ParticleLineTrails : CachedBehaviour, IBasicEffect
             record.startLifetime = p.StartLifetime;
         }
 
-        Array.Sort(particlesWrapper, 0, n, particleComparer);
+        particlesWrapper.AsSpan(0, n).Sort(particleComparer);
         if (trails.Length < maxTrails)
         {
             Array.Resize(ref trails, maxTrails);
@@ -96,26 +104,11 @@ public sealed class ParticleLineTrails : CachedBehaviour, IBasicEffect
         {
             if (i < n)
             {
-                if (trails[i] is null or { IsDestroyed: true })
-                {
-                    var child = new SceneObject("trail_" + (trails.Length - i));
-                    child.Transform.SetParent(Transform, worldPositionStays: false);
-                    child.Transform.LocalScale = Vector3.One;
-                    child.Transform.LocalRotation = Quaternion.Identity;
-                    trails[i] = child.AddComponent<TrailRenderer>(t =>
-                    {
-                        t.SharedMaterial = Template.SharedMaterial;
-                        t.Lifetime = Template.Lifetime;
-                        t.MinVertexDistance = Template.MinVertexDistance;
-                        t.ColorGradient = Template.ColorGradient;
-                        t.WidthCurve = Template.WidthCurve;
-                    });
-                }
-
-                var trail = trails[i]!;
+                var trail = Trail(i);
                 var record = particlesWrapper[i];
-                trail.StartWidth = Template.StartWidth * record.size;
-                trail.EndWidth = Template.EndWidth * record.size;
+                // The trail runs straight from the template's start width to its end width, scaled by its particle's
+                // size through the multiplier: setting the widths themselves would build a new curve every frame.
+                trail.WidthMultiplier = record.size;
                 trail.Transform.Position = record.position;
             }
 
@@ -134,6 +127,32 @@ public sealed class ParticleLineTrails : CachedBehaviour, IBasicEffect
                 }
             }
         }
+    }
+
+    private TrailRenderer Trail(int i)
+    {
+        if (trails[i] is { IsDestroyed: false } made)
+        {
+            return made;
+        }
+
+        var child = new SceneObject("trail_" + (trails.Length - i));
+        child.Transform.SetParent(Transform, worldPositionStays: false);
+        child.Transform.LocalScale = Vector3.One;
+        child.Transform.LocalRotation = Quaternion.Identity;
+        var trail = child.AddComponent<TrailRenderer>(t =>
+        {
+            t.SharedMaterial = Template.SharedMaterial;
+            t.Lifetime = Template.Lifetime;
+            t.MinVertexDistance = Template.MinVertexDistance;
+            t.ColorGradient = Template.ColorGradient;
+            t.WidthCurve = AnimationCurve.Linear(0, Template.StartWidth, 1, Template.EndWidth);
+            t.WidthMultiplier = 1;
+        });
+        // Made live, so that its room is reserved now, and then hidden until its particle shows.
+        child.SetActive(false);
+        trails[i] = trail;
+        return trail;
     }
 
     /// <summary>One followed particle.</summary>

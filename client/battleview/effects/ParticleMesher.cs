@@ -222,7 +222,15 @@ public abstract class ParticleMesher : CachedBehaviour, IBasicEffect
 
         if (worker is null || worker.Finished)
         {
-            Upload();
+            // With fewer than two live particles nothing is built: the mesh is uploaded once more and then left in
+            // place, so a mesher whose effect has ended (a unit's swing waiting for the next) sends nothing each frame.
+            bool valid = IsValidMesh();
+            if (valid || !restingUploaded)
+            {
+                Upload();
+            }
+
+            restingUploaded = !valid;
         }
 
         if (worker is not null && worker.Finished && cachedData is { updated: false })
@@ -325,6 +333,9 @@ public abstract class ParticleMesher : CachedBehaviour, IBasicEffect
 
         data.updated = true;
     }
+
+    [NonSerialized]
+    private bool restingUploaded;
 
     private void Upload()
     {

@@ -11,7 +11,8 @@ using Vorn.Engine.Mathematics;
 public sealed class Ribbon : ParticleMesher
 {
     [NonSerialized]
-    private readonly IComparer<ParticleProperties?> particleComparer = new YoungestFirst();
+    // The comparison is one delegate made once: sorting with the comparer object would make a new one each frame.
+    private readonly Comparison<ParticleProperties?> particleComparer = new YoungestFirst().Compare;
 
     [NonSerialized]
     private Vector3 lastParticleYaxis;
@@ -45,7 +46,7 @@ public sealed class Ribbon : ParticleMesher
         if (IsValidMesh())
         {
             // The comparer never answers "equal"; a sort of distinct records still orders them youngest first.
-            Array.Sort(particlesWrapper, 0, pointsCount, particleComparer);
+            particlesWrapper.AsSpan(0, pointsCount).Sort(particleComparer);
         }
     }
 

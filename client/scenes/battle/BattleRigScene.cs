@@ -71,6 +71,9 @@ public static class BattleRigScene
 
         // Positioned sounds of the armies are heard from where the player looks at them.
         armyCamera.AddComponent<Vorn.Client.Services.Audio.ManagedAudioListener>();
+
+        // Heavy hits and explosions shake the battle's camera through the effects' camera shakes.
+        armyCamera.AddComponent<Vorn.Client.BattleView.Effects.CameraShake>();
         armyCamera.AddComponent<Vorn.Client.BattleView.SceneParts.HorizontalFov>(fov =>
         {
             fov.TargetCamera = camera;

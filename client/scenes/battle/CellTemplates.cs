@@ -106,8 +106,10 @@ public static class CellTemplates
         shake.With(glow, gem, spark);
         root.With(shake);
 
-        // The charge shrinks the root to a mote; when the board resolves, the lifetime shrinks the mote away.
+        // The charge shrinks the root to a mote; when the board resolves, the lifetime shrinks the mote away while
+        // its glow swells around it.
         shake.AddComponent<CellLifetimeView>().Curve = new AnimationCurve(new Keyframe(0, 1), new Keyframe(1, 0));
+        glow.AddComponent<ScaleOverLifetimeView>().Curve = new AnimationCurve(new Keyframe(0, 1), new Keyframe(1, 1.6f));
 
         Flare matchedGlow = glow.AddComponent<Flare>();
         matchedGlow.Graphic = glowImage;
@@ -128,6 +130,9 @@ public static class CellTemplates
 
         root.AddComponent<Vorn.Client.BattleView.Audio.GemDropAudio>().DropSound =
             Vorn.Client.Services.Audio.SoundLibrary.TryGet(Vorn.Client.Services.Audio.Sounds.Drop);
+
+        // The explosives that lie on a gem show on it, and burst over it when a match sets them off.
+        root.AddComponent<Vorn.Client.BattleView.Units.StatusEffectView>().assetLibrary = Units.StatusEffectTemplates.CellLibrary(engine);
 
         CellChargeEffectView charge = root.AddComponent<CellChargeEffectView>();
         charge.EffectTemplate = engine.Resources.Load<SceneObject>(ChargeMote);

@@ -1,21 +1,32 @@
 namespace Vorn.Client.Scenes.Units;
 
 using System.Numerics;
+using Vorn.Client.BattleView.Board;
+using Vorn.Client.BattleView.Effects.Catalogue;
 using Vorn.Client.BattleView.Units;
 using Vorn.Client.BattleView.Units.Art;
 using Vorn.Client.BattleView.Views;
 using Vorn.Engine.Core;
 using Vorn.Engine.Mathematics;
 using Vorn.Engine.Rendering;
-
 using Vorn.Engine.Scene;
+
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// The views of the nine status effects on a unit, in the unit's model units (its feet at 0, its head near 9): each
 /// a small moving sign that reads at a glance. The stun's view also makes the unit sway for as long as it lasts.
+/// The two explosives that lie on gems ("Powder keg" and "Ember") also have views on the board, which burst over
+/// their gem when a match sets them off.
 /// </summary>
 public static class StatusEffectTemplates
 {
+    /// <summary>The burst over a gem whose explosive goes off.</summary>
+    public const string GemExplosion = "Battle/GemExplosion";
+
+    /// <summary>The effects that lie on gems, with the picture of their sign on the board.</summary>
+    public static readonly (int Id, string Art)[] CellEffects = [(4, "art/battle/keg.svg"), (5, "art/battle/flame.svg")];
+
     /// <summary>Effect id, name as the configuration has it, and the resource path of its view.</summary>
     public static readonly (int Id, string Name)[] Effects =
     [
@@ -53,6 +64,57 @@ public static class StatusEffectTemplates
                 template = engine.Resources.Load<SceneObject>(PathOf(e.Id)),
             })],
         };
+    }
+
+    public static string CellPathOf(int id) => $"Battle/Cells/StatusEffects/{id.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+
+    /// <summary>Registers the board's views of the explosives, once, and gives the library over them for the cells.</summary>
+    public static StatusEffectAssetLibrary CellLibrary(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!engine.Resources.Exists(GemExplosion))
+        {
+            engine.Resources.RegisterTemplate(GemExplosion, () => EffectCatalogue.BuildLive(EffectCatalogue.GemExplosion));
+            foreach (var (id, art) in CellEffects)
+            {
+                engine.Resources.RegisterTemplate(CellPathOf(id), () => BuildCell(engine, id, art));
+            }
+        }
+
+        return new StatusEffectAssetLibrary
+        {
+            entries = [.. CellEffects.Select(e => new StatusEffectAssetLibrary.StatusEffectDescriptor
+            {
+                id = e.Id,
+                name = Array.Find(Effects, effect => effect.Id == e.Id).Name,
+                template = engine.Resources.Load<SceneObject>(CellPathOf(e.Id)),
+            })],
+        };
+    }
+
+    // A keg sits in the gem's corner; an ember burns over its top. Either bursts beside itself when it goes off.
+    private static SceneObject BuildCell(Engine engine, int id, string art)
+    {
+        var root = Vorn.Client.Scenes.Kit.Ui.Element($"CellStatusEffect{id.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        Vorn.Client.Scenes.Kit.UiLayout.Fill(root);
+        root.AddComponent<EntityViewRoot>();
+        var sign = Vorn.Client.Scenes.Kit.Ui.Element("Sign");
+        if (id == 4)
+        {
+            Vorn.Client.Scenes.Kit.UiLayout.At(sign, new Vector2(0.8f, 0.24f), new Vector2(58, 72));
+        }
+        else
+        {
+            Vorn.Client.Scenes.Kit.UiLayout.At(sign, new Vector2(0.5f, 0.78f), new Vector2(70, 88));
+        }
+
+        var image = sign.AddComponent<Image>();
+        image.Sprite = Vorn.Client.Scenes.Kit.Ui.Sprite(art);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        Vorn.Client.Scenes.Kit.UiLayout.With(root, sign);
+        root.AddComponent<ExplodeOnMatchView>().ExplodeTemplate = engine.Resources.Load<SceneObject>(GemExplosion);
+        return root;
     }
 
     private static SceneObject Build(Engine engine, int id)

@@ -95,10 +95,10 @@ public static class UnitTemplates
     private static SceneObject BuildBattle(Engine engine, UnitLook look)
     {
         var root = new SceneObject($"Unit{look.GraphicId.ToString(CultureInfo.InvariantCulture)}");
-        root.AddComponent<EntityViewRoot>();
+        root.AddComponent<UnitViewRoot>();
         root.Transform.LocalScale = new Vector3(WorldScale * look.Size);
         root.AddComponent<Animator>().Controller = UnitAnimations.Controller;
-        UnitFigure.Build(look, root.Transform, ArtMaterials.Figure(engine));
+        var rig = UnitFigure.Build(look, root.Transform, ArtMaterials.Figure(engine));
 
         // A figure in battle moves across the arena's light: each part takes the ambient colour of where it stands.
         foreach (var part in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
@@ -125,6 +125,7 @@ public static class UnitTemplates
             view.affinityLibrary = AffinityLibrary;
             view.pedestalTemplate = engine.Resources.Load<SceneObject>(Pedestal);
         });
+        UnitEffectParts.Attach(root, look, rig);
         return root;
     }
 
@@ -239,6 +240,9 @@ public static class UnitTemplates
             b.blendCurve = AnimationCurve.Constant(0, 1, 1);
         });
         beam.AddComponent<ColorizableFX>();
+
+        // And a ribbon of the affinity's colour behind the orb, which the beam's sparks run along.
+        Vorn.Client.BattleView.Effects.Catalogue.EffectCatalogue.AddRibbon(root, 0.5f * size, TrailSeconds * 1.5f);
     }
 
     private static SceneObject BuildCharge(Engine engine)

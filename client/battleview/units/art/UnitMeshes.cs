@@ -292,14 +292,7 @@ public sealed class UnitMeshes
     {
         var b = new LowPolyBuilder();
         float side = left ? 1 : -1;
-        float length = look.Body switch
-        {
-            BodyShape.Golem => 3.0f,
-            BodyShape.Brute => 2.9f,
-            BodyShape.Beast => 1.6f,
-            BodyShape.Imp => 1.3f,
-            _ => 2.2f,
-        };
+        float length = ArmLength(look.Body);
         float thick = look.Body switch
         {
             BodyShape.Golem => 0.75f,
@@ -349,6 +342,30 @@ public sealed class UnitMeshes
         Held(b, look, hand, thick);
         return b;
     }
+
+    /// <summary>Model units from a shoulder to the wrist.</summary>
+    internal static float ArmLength(BodyShape body) => body switch
+    {
+        BodyShape.Golem => 3.0f,
+        BodyShape.Brute => 2.9f,
+        BodyShape.Beast => 1.6f,
+        BodyShape.Imp => 1.3f,
+        _ => 2.2f,
+    };
+
+    /// <summary>Where the striking end of a weapon lies from the hand that holds it, in the arm's model units.</summary>
+    internal static Vector3 WeaponTip(Weapon weapon) => weapon switch
+    {
+        Weapon.Sword => new Vector3(0, 0, 3.1f),
+        Weapon.Staff => new Vector3(0, 3.4f, 0),
+        Weapon.Spear => new Vector3(0, 0, 3.6f),
+        Weapon.Axe => new Vector3(0, 0.1f, 1.9f),
+        Weapon.Hammer => new Vector3(0, 0, 2.3f),
+        Weapon.Claws => new Vector3(0, -0.2f, 0.7f),
+        Weapon.Orb => new Vector3(0, 0.1f, 0.9f),
+        Weapon.Bow => new Vector3(0, 0, 1.9f),
+        _ => new Vector3(0, -0.3f, 0.3f),
+    };
 
     private static void Held(LowPolyBuilder b, UnitLook look, Vector3 hand, float thick)
     {
