@@ -419,6 +419,16 @@ public sealed class BattleViewAllocationTests : IDisposable
         fixture.Step(240);
         var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
         var world = root.GetComponent<GameController>()!.PredictedWorld!;
+
+        // A board still resolving sounds each gem that lands, once: the measure waits for the board at rest.
+        var idle = new Vorn.GameModel.Board.IdleUtils();
+        for (int frame = 0; frame < 600 && (idle.IsBoardBusy(world)
+            || (world.TryGetComp(out TurnComp turn) && turn.TurnPhase == TurnPhase.BoardResolving)); frame++)
+        {
+            fixture.Step();
+            world = root.GetComponent<GameController>()!.PredictedWorld!;
+        }
+
         // The board's, the HUD's and the match's own views; the armies' views are measured with the armies.
         string[] armies = ["Vorn.Client.BattleView.Army", "Vorn.Client.BattleView.Units", "Vorn.Client.BattleView.Audio"];
         foreach (var view in root.GetComponentsInChildren<IViewSystem>(includeInactive: true)

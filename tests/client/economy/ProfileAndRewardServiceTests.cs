@@ -205,33 +205,37 @@ public sealed class ProfileAndRewardServiceTests : IDisposable
     [Fact]
     public void TheSocialModuleWaitsForItsOutletAndADisposedOneNeverReports()
     {
-        var outlet = new SocialOutlet();
-        var module = new SocialAttributionModule(outlet);
-        module.TrackSessionStart();
-        module.TrackPurchase(new InAppProduct("hc_pack_1", "store.hc_pack_1", "EUR", 4.99m, "4,99 €", true));
-        fixture.Step();
-        Assert.Empty(outlet.Calls);
+        // As in the game, the module is called on the engine's thread, so that what waited comes back in a frame.
+        fixture.Engine.RunInContext(() =>
+        {
+            var outlet = new SocialOutlet();
+            var module = new SocialAttributionModule(outlet);
+            module.TrackSessionStart();
+            module.TrackPurchase(new InAppProduct("hc_pack_1", "store.hc_pack_1", "EUR", 4.99m, "4,99 €", true));
+            fixture.Step();
+            Assert.Empty(outlet.Calls);
 
-        outlet.Finish();
-        fixture.Step();
-        Assert.Equal(["activate", "purchase 4.99 EUR store.hc_pack_1 hc_pack_1"], outlet.Calls.Order(StringComparer.Ordinal));
+            outlet.Finish();
+            fixture.Step();
+            Assert.Equal(["activate", "purchase 4.99 EUR store.hc_pack_1 hc_pack_1"], outlet.Calls.Order(StringComparer.Ordinal));
 
-        // Already initialised: reported at once, with no second request to initialise.
-        var ready = new SocialOutlet { IsInitialized = true };
-        using var at = new SocialAttributionModule(ready);
-        at.TrackSessionStart();
-        fixture.Step();
-        Assert.Equal(0, ready.Requests);
-        Assert.Equal(["activate"], ready.Calls);
+            // Already initialised: reported at once, with no second request to initialise.
+            var ready = new SocialOutlet { IsInitialized = true };
+            using var at = new SocialAttributionModule(ready);
+            at.TrackSessionStart();
+            fixture.Step();
+            Assert.Equal(0, ready.Requests);
+            Assert.Equal(["activate"], ready.Calls);
 
-        var late = new SocialOutlet();
-        var disposed = new SocialAttributionModule(late);
-        disposed.TrackSessionStart();
-        disposed.Dispose();
-        late.Finish();
-        fixture.Step();
-        Assert.Empty(late.Calls);
-        module.Dispose();
+            var late = new SocialOutlet();
+            var disposed = new SocialAttributionModule(late);
+            disposed.TrackSessionStart();
+            disposed.Dispose();
+            late.Finish();
+            fixture.Step();
+            Assert.Empty(late.Calls);
+            module.Dispose();
+        });
     }
 
     private sealed class SocialOutlet : ISocialOutlet
