@@ -223,8 +223,10 @@ public sealed class ArmyHudTests : IDisposable
         panel.Tick(world, 1);
         fixture.Step();
 
-        // Every text fits its box, so "12 / 6" keeps its slash, and the activate button has its caption.
+        // A charge past the cost reads as full, "6 / 6"; every text fits its box, so the charge keeps its slash, and
+        // the activate button has its caption.
         var labels = panel.infoContainer!.GetComponentsInChildren<Label>();
+        Assert.Equal("6", panel.activeAbilityChargeLabel!.ShownText);
         Assert.Contains(labels, label => label.Text == "/");
         Assert.Contains(labels, label => label.Text == "Activate");
         foreach (var label in labels.Where(l => l.Text.Length > 0 && !l.Wrap && !l.BestFit))
