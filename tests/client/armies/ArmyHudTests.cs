@@ -132,6 +132,19 @@ public sealed class ArmyHudTests : IDisposable
     }
 
     [Fact]
+    public void AUnitWithoutAnActiveAbilityStillShowsItsElementsGemAndLevel()
+    {
+        var unit = Unit(1, 2, 1500);
+        var view = Spawn(unit, out var system);
+        system.Tick(world, 1);
+        fixture.Step();
+        Assert.False(view.abilityWielderUIContainer!.ActiveSelf);
+        var gem = view.Transform.Find("Affinity")!.SceneObject;
+        Assert.True(gem.ActiveInHierarchy);
+        Assert.Same(UnitHudTemplates.Affinities(fixture.Engine).GetIcon(AffinityType.Light), gem.GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
     public void TheReadyButtonSelectsOrActivatesAsTheSettingSays()
     {
         var unit = Unit(1, 3, 1500);
