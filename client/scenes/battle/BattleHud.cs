@@ -252,7 +252,9 @@ public sealed class BattleHud
             .Top(50, offset: 12).Indent(150, local ? 330 : 390);
         SceneObject health = HealthBar(local ? Theme.Player : Theme.Opponent, out var healthSystem, out var shakeTarget);
         health.Bottom(46, offset: 20).Indent(150, local ? 230 : 390);
-        SceneObject floating = Ui.Element("CombatText").Center(10, 10);
+        // Numbers start clear of the bar's own health number, on the side they fly to: up from the player's bar,
+        // down from the opponent's.
+        SceneObject floating = Ui.Element("CombatText").Center(10, 10, new Vector2(0, local ? CombatTextClearance : -CombatTextClearance));
         floating.Transform.SetParent(health.Transform, false);
 
         int pipCount = 3;
@@ -420,6 +422,9 @@ public sealed class BattleHud
         return image;
     }
 
+    // Half the health bar's height, half a number's and a gap.
+    private const float CombatTextClearance = 23 + 45 + 10;
+
     private static FloatingCombatText CombatText(bool local)
     {
         // Built live and kept inactive as the template the health bar copies.
@@ -433,7 +438,9 @@ public sealed class BattleHud
             f.Text = label;
             f.DamageGradient = CornerColors.Vertical(Color.FromRgb(0xffb08a), Color.FromRgb(0xf2542d));
             f.HealingGradient = CornerColors.Vertical(Color.FromRgb(0xe6ffb0), Color.FromRgb(0x5fd35a));
-            f.LifeTime = 1.6f;
+            // The player's number rises and is gone before it falls back onto the bar.
+            f.Gravity = local ? 600 : 900;
+            f.LifeTime = local ? 1.4f : 1.6f;
             f.MinVelocity = new Vector2(-120, local ? 420 : -120);
             f.MaxVelocity = new Vector2(120, local ? 560 : 40);
         });

@@ -17,7 +17,7 @@ using Vorn.Engine.UI.Layout;
 
 /// <summary>
 /// A unit card: the unit's menu figure rendered into the card, its attack, recovery and health with the next
-/// level's gains, and whether it has an active ability. A screen assigns the unit to the card's <see cref="UnitDisplay"/>.
+/// level's gains, and the name of its active ability. A screen assigns the unit to the card's <see cref="UnitDisplay"/>.
 /// </summary>
 public static class UnitCard
 {
@@ -80,12 +80,15 @@ public static class UnitCard
         var recovery = Statistic<UnitRecoveryStatisticDisplay>(stats, "Recovery", "ui/unit/recovery", "RECOVERY");
         var health = Statistic<UnitHealthStatisticDisplay>(stats, "Health", "ui/unit/health", "HEALTH");
 
-        SceneObject ability = Ui.Label(Theme.Muted with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Center }, Term("ui/unit/ability", "ABILITY"))
-            .Bottom(40, offset: 204);
+        // The active ability's line names the ability itself, so that a unit with one never shows a bare heading.
+        SceneObject ability = Ui.Label(Theme.Muted with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Center }, out Label abilityLabel)
+            .Bottom(40, margin: 12, offset: 204);
+        abilityLabel.BestFit = true;
+        var abilityName = card.AddComponent<UnitAbilityNameDisplay>(d => d.targetDisplay = Localized.Text(abilityLabel));
         var toggle = card.AddComponent<UnitAbilityDisplayToggle>(t => t.acitveWhenComponentPresent = [ability]);
         card.With(figure, ability, stats);
 
-        foreach (var display in new IObjectDisplay<Dtos.Inventory.Unit?>[] { graphic, attack, recovery, health, toggle })
+        foreach (var display in new IObjectDisplay<Dtos.Inventory.Unit?>[] { graphic, attack, recovery, health, abilityName, toggle })
         {
             ((BaseObjectDisplay<Dtos.Inventory.Unit?>)display).DataProvider = unit;
         }

@@ -279,7 +279,7 @@ public static class ForgePanelTemplate
 
     private static SceneObject Cards(ForgeGachaChestDataProvider chest)
     {
-        SceneObject pill = Ui.Pill(Theme.Art.Check, out Label amount).Flexible();
+        SceneObject pill = Ui.Pill(Theme.Art.UnitCard, out Label amount).Flexible();
         var text = amount.SceneObject.AddComponent<TextDisplay>();
         text.forceUnlocalized = true;
         var display = pill.AddComponent<GachaChestTotalInstancesDisplay>();

@@ -106,6 +106,7 @@ public static class Theme
         public const string ToggleTrack = "art/ui/toggle_track.svg";
         public const string Knob = "art/ui/knob.svg";
         public const string Check = "art/ui/check.svg";
+        public const string UnitCard = "art/ui/unit_card.svg";
         public const string Chevron = "art/ui/chevron.svg";
         public const string Field = "art/ui/field.svg";
         public const string Tab = "art/ui/tab.svg";
@@ -133,7 +134,7 @@ public static class Theme
         [
             (Panel, PanelBorder), (Inset, InsetBorder), (GoldButton, ButtonBorder), (VioletButton, ButtonBorder),
             (BarTrack, BarBorder), (BarFill, BarBorder), (Ring, default), (Hood, default), (Pill, PillBorder),
-            (ToggleTrack, TrackBorder), (Knob, default), (Check, default), (Chevron, default), (Field, FieldBorder),
+            (ToggleTrack, TrackBorder), (Knob, default), (Check, default), (UnitCard, default), (Chevron, default), (Field, FieldBorder),
             (Tab, TabBorder), (Coin, default), (Crystal, default), (White, default), (Flag, default),
             .. Gems.Select(g => (g.Path, default(Vector4))),
             .. AvatarArt.All,

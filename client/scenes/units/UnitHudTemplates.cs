@@ -117,13 +117,15 @@ public static class UnitHudTemplates
         var slider = track.AddComponent<Slider>();
         slider.FillRect = (RectTransform)fill.Transform;
         slider.Interactable = false;
-        var gem = Ui.Element("Affinity").At(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(20, 0));
+        // The element's gem and the level stand at the bar's left end on the unit itself, so that a unit without an
+        // active ability, whose bar stays hidden, still shows them.
+        var gem = Ui.Element("Affinity").Center(56, 56, new Vector2(-75, BarOffset));
         var gemImage = gem.AddComponent<Image>();
         gemImage.PreserveAspect = true;
         gemImage.RaycastTarget = false;
-        var levelLabel = Ui.Label(Theme.BarValue, out _).At(new Vector2(0, 0.5f), new Vector2(56, 44), new Vector2(20, 0));
+        var levelLabel = Ui.Label(Theme.BarValue, out _).Center(56, 44, new Vector2(-75, BarOffset));
         var level = levelLabel.AddComponent<TextDisplay>();
-        bar.With(track, gem, levelLabel);
+        bar.With(track);
         wielder.abilityWielderUIContainer = bar;
         wielder.chargeProgressSlider = slider;
         wielder.chargeFillImage = fillImage;
@@ -171,7 +173,7 @@ public static class UnitHudTemplates
         var casting = Ui.Element("Abilities").Center(360, 70, new Vector2(0, 220));
         casting.AddComponent<UnitExecutingAbilitiesInfoUI>().abilityUITemplate = engine.Resources.Load<SceneObject>(AbilityEntry);
 
-        root.With(select, glow, bar, ready, number, casting);
+        root.With(select, glow, bar, gem, levelLabel, ready, number, casting);
         return root;
     }
 

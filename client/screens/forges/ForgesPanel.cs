@@ -128,8 +128,8 @@ public sealed class ForgesPanel : Component, ISelectionHandler<Dtos.Inventory.Fo
 }
 
 /// <summary>
-/// The inspect panel of one forge: the chest, its time and contents, the button that starts charging it and the one
-/// that rushes it for hard currency. A chest that became ready while inspected opens for free.
+/// The inspect panel of one forge: the chest, its time and contents, the button that starts charging a waiting chest
+/// and the one that rushes a charging chest for hard currency. A chest that became ready while inspected opens for free.
 /// </summary>
 public sealed class InspectForgePanel : BaseObjectDisplay<Dtos.Inventory.Forge?>
 {
@@ -188,7 +188,13 @@ public sealed class InspectForgePanel : BaseObjectDisplay<Dtos.Inventory.Forge?>
         var forge = Data;
         startButton?.SceneObject.SetActive(forge?.GetState() == Dtos.Inventory.Forge.State.Idle);
         startButton?.Interactable = forge is not null && (forgeService?.ActiveForge is null || forgeService.ActiveForge.IsEmpty);
+
+        // Only a charging chest can be finished for gems: the backend refuses to finish one that waits uncharged.
+        rushButton?.SceneObject.SetActive(CanRush(forge));
     }
+
+    private static bool CanRush(Dtos.Inventory.Forge? forge) =>
+        forge?.GetState() is Dtos.Inventory.Forge.State.Crafting or Dtos.Inventory.Forge.State.ReadyToUse;
 
     private void OnStart()
     {
@@ -235,6 +241,12 @@ public sealed class InspectForgePanel : BaseObjectDisplay<Dtos.Inventory.Forge?>
         if (forge.GetState() == Dtos.Inventory.Forge.State.ReadyToUse)
         {
             await OpenReady(forge);
+            return;
+        }
+
+        if (!CanRush(forge))
+        {
+            Log.Warning($"[{TAG}] The chest of forge '{forge.Id}' is not charging and cannot be rushed");
             return;
         }
 

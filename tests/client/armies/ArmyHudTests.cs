@@ -132,6 +132,19 @@ public sealed class ArmyHudTests : IDisposable
     }
 
     [Fact]
+    public void AUnitWithoutAnActiveAbilityStillShowsItsElementsGemAndLevel()
+    {
+        var unit = Unit(1, 2, 1500);
+        var view = Spawn(unit, out var system);
+        system.Tick(world, 1);
+        fixture.Step();
+        Assert.False(view.abilityWielderUIContainer!.ActiveSelf);
+        var gem = view.Transform.Find("Affinity")!.SceneObject;
+        Assert.True(gem.ActiveInHierarchy);
+        Assert.Same(UnitHudTemplates.Affinities(fixture.Engine).GetIcon(AffinityType.Light), gem.GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
     public void TheReadyButtonSelectsOrActivatesAsTheSettingSays()
     {
         var unit = Unit(1, 3, 1500);
@@ -223,8 +236,10 @@ public sealed class ArmyHudTests : IDisposable
         panel.Tick(world, 1);
         fixture.Step();
 
-        // Every text fits its box, so "12 / 6" keeps its slash, and the activate button has its caption.
+        // A charge past the cost reads as full, "6 / 6"; every text fits its box, so the charge keeps its slash, and
+        // the activate button has its caption.
         var labels = panel.infoContainer!.GetComponentsInChildren<Label>();
+        Assert.Equal("6", panel.activeAbilityChargeLabel!.ShownText);
         Assert.Contains(labels, label => label.Text == "/");
         Assert.Contains(labels, label => label.Text == "Activate");
         foreach (var label in labels.Where(l => l.Text.Length > 0 && !l.Wrap && !l.BestFit))

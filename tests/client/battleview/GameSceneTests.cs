@@ -175,7 +175,15 @@ public sealed class GameSceneTests : IDisposable
         var start = first.Text.Transform.LocalPosition;
         fixture.Step(10);
         Assert.NotEqual(start, first.Text.Transform.LocalPosition);
-        fixture.Step(120);
+
+        // Through its whole flight the number stays off the bar's own health number.
+        var bar = health.HealthRemainingLabel!.RectTransform;
+        for (int frame = 0; frame < 120 && first.SceneObject.ActiveSelf; frame++)
+        {
+            Assert.False(Overlap(first.Text.RectTransform, bar), $"the thrown number covers the health number at frame {frame}");
+            fixture.Step();
+        }
+
         Assert.False(first.SceneObject.ActiveSelf, "a number is gone after its lifetime");
 
         int copies = health.CombatTextContainer!.ChildCount;
@@ -188,6 +196,19 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(start, second.Text.Transform.LocalPosition);
         fixture.Step(10);
         Assert.NotEqual(start, second.Text.Transform.LocalPosition);
+    }
+
+    private static bool Overlap(Vorn.Engine.UI.RectTransform a, Vorn.Engine.UI.RectTransform b)
+    {
+        Span<System.Numerics.Vector3> first = stackalloc System.Numerics.Vector3[4];
+        Span<System.Numerics.Vector3> second = stackalloc System.Numerics.Vector3[4];
+        a.GetWorldCorners(first);
+        b.GetWorldCorners(second);
+        static (float MinX, float MinY, float MaxX, float MaxY) Box(Span<System.Numerics.Vector3> c) => (
+            Math.Min(c[0].X, c[2].X), Math.Min(c[0].Y, c[2].Y), Math.Max(c[0].X, c[2].X), Math.Max(c[0].Y, c[2].Y));
+        var (ax0, ay0, ax1, ay1) = Box(first);
+        var (bx0, by0, bx1, by1) = Box(second);
+        return ax0 < bx1 && bx0 < ax1 && ay0 < by1 && by0 < ay1;
     }
 
     [Fact]

@@ -125,6 +125,23 @@ public sealed class UnitGraphicDisplayTests : IDisposable
     private static string MenuName(UnitService units, string id) =>
         $"Unit{(units.GetTemplate(id, 1).TryGetComp(out GraphicsComp graphics) ? graphics.GraphicID.Val : -1)}Menu";
 
+    [Fact]
+    public void TheCardNamesTheUnitsActiveAbilityUnderItsFigure()
+    {
+        fixture.Step();
+        var card = UnitCard.Build(UnitCard.Environment(), UnitTemplates.Register(fixture.Engine), out var unit);
+        var units = Services.Require<UnitService>();
+        string id = Services.Require<AssetService>().GetAsset<Vorn.Catalog.Arenas.Arena[]>()!.SelectMany(arena => arena.UnlocksUnitIds)
+            .First(candidate => units.GetTemplate(candidate, 1).TryGetComp(out ActiveAbilityWielderComp _));
+        unit.Data = new Unit(id);
+        fixture.Step();
+        var name = card.GetComponent<UnitAbilityNameDisplay>()!.targetDisplay!;
+        Assert.True(name.SceneObject.ActiveInHierarchy);
+        Assert.NotEqual("", name.ShownText);
+        Assert.NotEqual("ABILITY", name.ShownText);
+        fixture.Log.Clear();
+    }
+
     private UnitGraphicDisplay Display(RenderEnvironment environment)
     {
         var o = SceneObject.Create<RectTransform>("Figure");

@@ -102,6 +102,31 @@ public sealed class ForgePanelTests : IDisposable
     }
 
     [Fact]
+    public void OnlyAChargingChestOffersTheRushAndAWaitingOneSendsNoFinish()
+    {
+        wallet.HardCurrency = 1000;
+        var panel = Inspect(out var rush, out _);
+        channel.Deliver(new Forges
+        {
+            Actives = { new Forge { Id = "forge_charging" }, new Forge { Id = "forge_free", Type = ForgeType.Free, ChestID = "free_arena_1", Timeout = 100 } },
+            Slots = { new Forge { Id = "forge_slot_1", ChestID = chest.Id, Timeout = -1 } },
+        });
+        fixture.Step();
+        panel.Data = forges.Slots[0];
+        Assert.Equal(Forge.State.Idle, panel.Data!.GetState());
+        Assert.False(rush.SceneObject.ActiveSelf);
+        Click(rush);
+        Assert.Empty(channel.SentOf<ForgeFinish>());
+
+        Deliver(new Forge { Id = "forge_charging", ChestID = chest.Id, Timeout = 600 });
+        panel.Data = forges.ActiveForge;
+        Assert.True(rush.SceneObject.ActiveSelf);
+        Click(rush);
+        Assert.Equal("forge_charging", Assert.Single(channel.SentOf<ForgeFinish>()).ForgeId);
+        fixture.Log.RemoveAll(entry => entry.Message.Contains("No 'gachaScreen' linked in!", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheMapsForgeCardLightsOneLampForEachFilledSlot()
     {
         channel.Deliver(new Forges

@@ -124,7 +124,9 @@ public sealed class UnitInfoViewSystem : Component, IViewSystem, IInputRecorder,
         if (world.TryGetComp(s, out ActiveAbilityWielderComp wielder))
         {
             activeAbilityContainer?.SetActive(true);
-            Show(activeAbilityChargeLabel, wielder.CurrentCharge.Val.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // A charge gathered past the cost (as a snapshot may carry it) reads as full: the ability costs no more.
+            int shownCharge = Math.Min(wielder.CurrentCharge.Val, wielder.RequiredCharge.Val);
+            Show(activeAbilityChargeLabel, shownCharge.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Show(activeAbilityRequiredChargeLabel, wielder.RequiredCharge.Val.ToString(System.Globalization.CultureInfo.InvariantCulture));
             UpdateAbilityNameAndDescription(wielder.Ability.Val.ID, activeAbilityNameLabel, activeAbilityDescriptionDisplay);
             activeAbilityButtonContainer?.SetActive(own);
