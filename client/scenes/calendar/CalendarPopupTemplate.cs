@@ -101,9 +101,10 @@ public static class CalendarPopupTemplate
         tile.Color = special ? new Color(1.6f, 1.3f, 0.6f, 1) : Color.White;
         tile.RaycastTarget = false;
 
-        // The icon in the middle, the number along an edge clear of it.
+        // The icon in the middle, the number along an edge clear of it; outlined and light on either tile, since the
+        // special days' tint darkens the panel to a deep amber.
         SceneObject number = Ui.Element("Number").Bottom(34, offset: 2);
-        number.With(Ui.Label(Theme.Number with { Size = 30, Horizontal = HorizontalAlignment.Center, Color = special ? Theme.GoldInk : Theme.Text, Outline = special ? 0 : 3 },
+        number.With(Ui.Label(Theme.Number with { Size = 30, Horizontal = HorizontalAlignment.Center, Color = special ? Theme.GoldTop : Theme.Text, Outline = 3 },
             out Label numberLabel).Fill());
         var numberText = numberLabel.SceneObject.AddComponent<TextDisplay>();
         numberText.forceUnlocalized = true;

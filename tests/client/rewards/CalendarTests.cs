@@ -56,6 +56,14 @@ public sealed class CalendarTests : IDisposable
             && d.GetComponent<EngagementDayDisplay>() is not null && d.SceneObject.GetComponent<Image>()!.Color == display.DayDisplays[6]!.SceneObject.GetComponent<Image>()!.Color)
             .Select(d => ((EngagementDayDisplay)d!).dayNumberDisplay!.ShownText));
         Assert.Equal("1", ((EngagementDayDisplay)display.DayDisplays[0]!).dayNumberDisplay!.ShownText);
+
+        // Every day's number reads on its tile: light and outlined, the special days' as well as the others'.
+        foreach (var tile in display.DayDisplays.OfType<EngagementDayDisplay>())
+        {
+            var label = tile.dayNumberDisplay!.SceneObject.GetComponent<Vorn.Engine.UI.Graphics.Label>()!;
+            Assert.True((0.2126f * label.Color.R) + (0.7152f * label.Color.G) + (0.0722f * label.Color.B) > 0.7f, label.Text);
+            Assert.True(label.OutlineWidth > 0, label.Text);
+        }
         if (broken)
         {
             // The old progress first, then the calendar from its start; the claim waits for both.
