@@ -38,8 +38,8 @@ public sealed class ArmyViewTests : IDisposable
         {
             view.graphicsLibrary = UnitTemplates.Register(fixture.Engine);
             view.worldCamera = camera;
-            view.playerArmyParents = Slots(root, "Local");
-            view.opponentArmyParents = Slots(root, "Opponent");
+            view.playerArmyParents = ArmyWorlds.Slots(root, "Local");
+            view.opponentArmyParents = ArmyWorlds.Slots(root, "Opponent");
         });
     }
 
@@ -238,27 +238,5 @@ public sealed class ArmyViewTests : IDisposable
         Assert.All(library.entries, entry => Assert.NotNull(entry.GameTemplate!.GetComponent<EntityViewRoot>()));
     }
 
-    private EntityID Unit(byte owner, byte position, ushort graphic)
-    {
-        var unit = world.CreateEmptyEntity();
-        world.SetComp(unit, new UnitComp(40, 10, 600));
-        world.SetComp(unit, new GraphicsComp(graphic));
-        world.SetComp(unit, new PlayerOwnedComp(owner));
-        world.SetComp(unit, new ArmyPositionComp(position));
-        world.SetComp(unit, new AffinityComp(AffinityType.Fire));
-        return unit;
-    }
-
-    private static Transform[] Slots(SceneObject root, string name)
-    {
-        var slots = new Transform[5];
-        for (int i = 0; i < slots.Length; i++)
-        {
-            var slot = new SceneObject($"{name}{i}");
-            slot.Transform.SetParent(root.Transform, false);
-            slots[i] = slot.Transform;
-        }
-
-        return slots;
-    }
+    private EntityID Unit(byte owner, byte position, ushort graphic) => ArmyWorlds.Unit(world, owner, position, graphic);
 }
