@@ -149,11 +149,19 @@ public abstract class ParticleMesher : CachedBehaviour, IBasicEffect
         quadsCount = 0;
     }
 
-    /// <summary>Ends the worker: it finishes its pass, sees the stop flag and returns.</summary>
+    /// <summary>
+    /// Ends the worker: it finishes its pass, sees the stop flag and returns. The caller waits for a pass under way,
+    /// which is bounded by the mesher's 150 points, so that nothing the pass reads is replaced or released under it.
+    /// </summary>
     public void ClearThread()
     {
-        computationThread?.Stop();
+        var worker = computationThread;
         computationThread = null;
+        if (worker is not null)
+        {
+            worker.Stop();
+            worker.WaitForPass();
+        }
     }
 
     /// <summary>Blocks until the worker, if any, has finished its pass and ended; for owners that must know it is gone.</summary>

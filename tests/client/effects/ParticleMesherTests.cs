@@ -62,6 +62,22 @@ public sealed class ParticleMesherTests : IDisposable
         Assert.True(plexus.JoinWorker(TimeSpan.FromSeconds(5)), "the plexus worker to end");
     }
 
+    [Fact]
+    public void DestroyingAMesherWaitsForThePassUnderWay()
+    {
+        var mesher = Make<GatedMesher>(out var system, m => m.synchronizeThreads = false);
+        system.SetParticles([Particle(Vector3.Zero, 0.5f), Particle(Vector3.UnitX, 0.5f)]);
+        fixture.Step();
+        Assert.True(mesher.Entered.Wait(TimeSpan.FromSeconds(5)), "the worker to start its pass");
+
+        // The pass is held while the object goes; it is let go only after the destruction has begun.
+        using var release = new Timer(_ => mesher.Gate.Set(), null, 100, Timeout.Infinite);
+        EngineObject.DestroyImmediate(mesher.SceneObject);
+
+        // A pass that ran on after its mesher was released would read a snapshot that is no longer there.
+        Assert.True(mesher.Left.IsSet, "the destruction to have waited for the pass");
+    }
+
     private T Make<T>(out ParticleSystem system, Action<T> configure)
         where T : ParticleMesher, new()
     {
@@ -95,4 +111,35 @@ public sealed class ParticleMesherTests : IDisposable
         StartSize = 1,
         StartColor = Color.White,
     };
+
+    /// <summary>A mesher whose pass waits at a gate, so a test can act while the pass is under way.</summary>
+    private sealed class GatedMesher : ParticleMesher
+    {
+        public ManualResetEventSlim Entered { get; } = new();
+
+        public ManualResetEventSlim Gate { get; } = new();
+
+        public ManualResetEventSlim Left { get; } = new();
+
+        protected override void InitializeMesh()
+        {
+            verticesPos = new Vector3[maxPoints];
+            verticesUV = new Vector2[maxPoints];
+            verticesNrm = new Vector3[maxPoints];
+            verticesColor = new Color[maxPoints];
+            triangles = new int[6];
+        }
+
+        protected override void UpdatePoints()
+        {
+            Entered.Set();
+            Gate.Wait(TimeSpan.FromSeconds(5));
+            base.UpdatePoints();
+            Left.Set();
+        }
+
+        protected override void BuildMesh()
+        {
+        }
+    }
 }
