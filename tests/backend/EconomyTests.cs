@@ -158,7 +158,7 @@ public sealed class EconomyTests : IDisposable
     }
 
     [Fact]
-    public async Task UpgradesPurchasesAndRenamesAreCheckedAndCostWhatTheConfigurationSays()
+    public void UpgradesPurchasesAndRenamesAreCheckedAndCostWhatTheConfigurationSays()
     {
         using var client = backend.Client();
         client.Connect();
@@ -189,10 +189,10 @@ public sealed class EconomyTests : IDisposable
         }
 
         // Real money goes through the stand-in store, which credits each purchase once.
-        Assert.True(await backend.Host.StandInStore.CreditAsync(registered.Player, "hc_pack_2", "receipt-1"));
+        Assert.True(TestClient.Ended(backend.Host.StandInStore.CreditAsync(registered.Player, "hc_pack_2", "receipt-1")));
         client.Pump(() => client.Received.OfType<WalletBalance>().Any(), "the credited balance");
         Assert.Equal(wallet.HardCurrency + 500, client.Next<WalletBalance>().HardCurrency);
-        Assert.False(await backend.Host.StandInStore.CreditAsync(registered.Player, "hc_pack_2", "receipt-1"));
+        Assert.False(TestClient.Ended(backend.Host.StandInStore.CreditAsync(registered.Player, "hc_pack_2", "receipt-1")));
 
         var pack = Exchange(client, new Purchase { Id = "sc_pack_1", ExpectedPrice = 20, Amount = 1 });
         Assert.Equal([typeof(PurchaseVirtualGoodValidated), typeof(WalletBalance)], pack.Select(m => m.GetType()));
@@ -220,14 +220,14 @@ public sealed class EconomyTests : IDisposable
     }
 
     [Fact]
-    public async Task EachBundleSellsOnceAndEveryRefusedPurchaseLeavesTheAccountAsItWas()
+    public void EachBundleSellsOnceAndEveryRefusedPurchaseLeavesTheAccountAsItWas()
     {
         using var client = backend.Client();
         client.Connect();
         var registered = client.Register();
         var first = Exchange(client, Login(registered.AuthToken));
         Assert.Equal(["starter_bundle", "hero_bundle"], Single<InAppPurchases>(first).BundleOffers.Select(bundle => bundle.Id));
-        Assert.True(await backend.Host.StandInStore.CreditAsync(registered.Player, "hc_pack_3", "receipt-gems"));
+        Assert.True(TestClient.Ended(backend.Host.StandInStore.CreditAsync(registered.Player, "hc_pack_3", "receipt-gems")));
         client.Pump(() => client.Received.OfType<WalletBalance>().Any(), "the credited balance");
         var hero = Single<InAppPurchases>(first).BundleOffers.Single(bundle => bundle.Id == "hero_bundle");
         var offered = Single<UnitOffer>(first).UnitsListing[0];
@@ -261,9 +261,9 @@ public sealed class EconomyTests : IDisposable
         Assert.IsType<ServiceError>(Assert.Single(Exchange(client, new Purchase { Id = hero.Id, ExpectedPrice = hero.HcCost, Amount = 1 })));
 
         // The starter bundle through the stand-in store: credited once, refused for a second receipt.
-        Assert.True(await backend.Host.StandInStore.CreditAsync(registered.Player, "starter_bundle", "receipt-bundle"));
+        Assert.True(TestClient.Ended(backend.Host.StandInStore.CreditAsync(registered.Player, "starter_bundle", "receipt-bundle")));
         client.Pump(() => client.Received.OfType<WalletBalance>().Any(), "the bundle's balance");
-        await Assert.ThrowsAsync<ArgumentException>(() => backend.Host.StandInStore.CreditAsync(registered.Player, "starter_bundle", "receipt-again"));
+        Assert.Throws<ArgumentException>(() => TestClient.Ended(backend.Host.StandInStore.CreditAsync(registered.Player, "starter_bundle", "receipt-again")));
 
         // A new listing leaves out what was bought, so the client's counters may start again from nothing.
         var after = Exchange(client, Login(registered.AuthToken));

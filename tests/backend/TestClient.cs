@@ -108,5 +108,15 @@ internal sealed class TestClient : IDisposable, IPublisher<IMessage>
         return send.Result;
     }
 
+    /// <summary>
+    /// The result of a backend call, waited for on this thread: the connection belongs to the thread that made it, and
+    /// an await could go on on another.
+    /// </summary>
+    public static T Ended<T>(Task<T> call)
+    {
+        Assert.True(((IAsyncResult)call).AsyncWaitHandle.WaitOne(WaitLimit), "The backend's call has not ended");
+        return call.GetAwaiter().GetResult();
+    }
+
     public void Dispose() => Connection.Dispose();
 }
