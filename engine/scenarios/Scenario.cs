@@ -20,13 +20,18 @@ public sealed class Scenario
     private readonly IScenarioHost host;
     private readonly List<InputEvent> pending = [];
     private readonly List<string> screenshots = [];
+    private readonly TimeProvider realClock;
     private double time;
 
-    /// <summary>Drives the host's engine, a frame of <paramref name="frameSeconds"/> at a time.</summary>
-    public Scenario(IScenarioHost host, float frameSeconds = 1f / 60f)
+    /// <summary>
+    /// Drives the host's engine, a frame of <paramref name="frameSeconds"/> at a time. <paramref name="realClock"/>
+    /// (the machine's by default) holds a wait from giving up before its limit has passed in real time too.
+    /// </summary>
+    public Scenario(IScenarioHost host, float frameSeconds = 1f / 60f, TimeProvider? realClock = null)
     {
         this.host = host;
         FrameSeconds = frameSeconds;
+        this.realClock = realClock ?? TimeProvider.System;
         time = host.Engine.Time.RealTimeNow;
     }
 
@@ -170,22 +175,27 @@ public sealed class Scenario
 
     /// <summary>
     /// Runs frames until the condition holds, checked before each frame. When <paramref name="seconds"/> of the
-    /// scenario's clock pass first, the scenario fails, naming <paramref name="what"/> it waited for.
+    /// scenario's clock pass first, the scenario fails, naming <paramref name="what"/> it waited for. It fails no
+    /// sooner than as many seconds of real time either: what it waits for may be work on other threads (a backend, a
+    /// loading task) that goes at the machine's pace, while frames without a window run as fast as they can.
     /// </summary>
     public Scenario WaitUntil(Func<bool> condition, string what, float seconds = 5)
     {
         int limit = Math.Max(1, (int)MathF.Ceiling(seconds / FrameSeconds));
-        for (int frame = 0; frame <= limit; frame++)
+        long started = realClock.GetTimestamp();
+        for (int frame = 0; ; frame++)
         {
             if (condition())
             {
                 return this;
             }
 
-            if (frame < limit)
+            if (frame >= limit && realClock.GetElapsedTime(started).TotalSeconds >= seconds)
             {
-                Step();
+                break;
             }
+
+            Step();
         }
 
         throw Fail($"Waited {seconds:0.##} s ({limit} frames) for {what}, in vain");

@@ -1,5 +1,6 @@
 namespace Vorn.Engine.Tests.Scenarios;
 
+using Microsoft.Extensions.Time.Testing;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
 using Vorn.Engine.Scenarios;
@@ -51,15 +52,29 @@ public sealed class ScenarioTests
     public void WaitUntilStepsTheClockAndGivesUpNamingWhatItWaitedFor()
     {
         using var test = new TestEngine();
-        var scenario = new Scenario(new HeadlessScenarioHost(test.Engine), frameSeconds: 0.1f);
+        var realClock = new FakeTimeProvider();
+        var scenario = new Scenario(new HeadlessScenarioHost(test.Engine), frameSeconds: 0.1f, realClock);
         float start = test.Engine.Time.Time;
+
+        // Each check takes 10 ms of real time, a tenth of a frame of the scenario's clock.
+        bool Late(Func<bool> condition)
+        {
+            realClock.Advance(TimeSpan.FromMilliseconds(10));
+            return condition();
+        }
 
         scenario.WaitUntil(() => test.Engine.Time.Time - start >= 0.45f, "half a second");
         Assert.InRange(scenario.Frames, 5, 6); // the engine's first frame may start its clock
 
+        // Work on another thread that ends after 0.8 s of real time is still waited for, past the ten frames.
+        var waiting = realClock.GetUtcNow();
+        scenario.WaitUntil(() => Late(() => realClock.GetUtcNow() - waiting >= TimeSpan.FromSeconds(0.8)), "the loading", seconds: 1);
+
+        int before = scenario.Frames;
         var failure = Assert.Throws<ScenarioFailedException>(
-            () => scenario.WaitUntil(() => false, "the door to open", seconds: 1));
+            () => scenario.WaitUntil(() => Late(() => false), "the door to open", seconds: 1));
         Assert.Equal($"Waited 1 s (10 frames) for the door to open, in vain (frame {scenario.Frames})", failure.Message);
+        Assert.Equal(99, scenario.Frames - before); // the hundredth check, after 99 frames, is a second on in real time
         Assert.Empty(scenario.Screenshots); // no window, no picture
     }
 
