@@ -14,7 +14,7 @@ using Vorn.Client.Startup;
 /// </summary>
 public sealed class FolderOrderTests
 {
-    /// <summary>The order that docs/architecture.md describes, lowest first.</summary>
+    /// <summary>The order of the client's folders, lowest first, as the architecture page's table gives it.</summary>
     public static readonly string[] Order =
         ["services", "ui", "network", "economy", "match", "battleview", "tutorials", "screens", "scenes", "startup"];
 
@@ -174,19 +174,7 @@ public sealed class FolderOrderTests
         return found;
     }
 
-    private static string ClientFolder()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            string client = Path.Combine(folder.FullName, "client");
-            if (File.Exists(Path.Combine(client, "Vorn.Client.csproj")))
-            {
-                return client;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No checkout above the test's output holds client/Vorn.Client.csproj");
-    }
+    private static string ClientFolder() => Checkout.PathOf("client");
 
     private const string ClientAssembly = "Vorn.Client";
 
