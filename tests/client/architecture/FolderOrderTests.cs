@@ -55,6 +55,18 @@ public sealed class FolderOrderTests
         Assert.Equal([$"{Path.Combine("client", "services", "Helper.cs")}: B.Screen (screens)"], backwards);
     }
 
+    [Theory]
+    [InlineData("namespace Vorn.Engine.Core; public sealed class Engine; public static class Maker { public static Engine Make() => new(); }", "CS0436")]
+    [InlineData("namespace A; public static class Maker { public static object Make() => new Missing(); }", "CS0246")]
+    public void AnErrorOrASourceTypeThatAReferenceDeclaresTooIsAFault(string source, string expected)
+    {
+        var tree = CSharpSyntaxTree.ParseText(source, new CSharpParseOptions(LanguageVersion.Preview), Path.Combine("client", "services", "Maker.cs"));
+
+        var faults = CompileFaults(Compile([tree]));
+
+        Assert.Contains(faults, fault => fault.Contains(expected, StringComparison.Ordinal));
+    }
+
     /// <summary>
     /// The errors of a compilation, and every type of its sources that a reference declares as well. Symbols of the
     /// sources win over those of a reference, so a reference to the built client would leave the folder test passing
