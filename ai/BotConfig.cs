@@ -70,8 +70,9 @@ public sealed class BotConfig
     public PlayerInfo GeneratePlayerInfo(
         UnitLibrary unitLibrary, GameConfig gameConfig, NamesetLibrary namesetLibrary, int referenceElo)
     {
-        // Client-only chance, unrelated to the rules' seeded source.
+#pragma warning disable RS0030 // The bot's chance is the platform's by design: it never enters the rules, which draw from the match's source.
         var random = new Random();
+#pragma warning restore RS0030
         string? name = string.IsNullOrEmpty(OverrideName) ? namesetLibrary.GetRandomBotName() : OverrideName;
         float spread = random.Between(-1f, 1f);
         int rating = int.Max(0, referenceElo + (int)((float)referenceElo * 0.1f * spread));

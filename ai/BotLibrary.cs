@@ -16,8 +16,9 @@ public sealed class BotLibrary(BotConfig[]? configs, AgentConfig[]? agents)
     private readonly AgentConfig[]? agents = agents;
     private readonly List<BotConfig> configCache = [];
 
-    // Client-only chance, unrelated to the rules' seeded source.
+#pragma warning disable RS0030 // The bot's chance is the platform's by design: it never enters the rules, which draw from the match's source.
     private readonly Random random = new();
+#pragma warning restore RS0030
 
     public IReadOnlyList<BotConfig> Configs => configs ?? [];
 

@@ -27,8 +27,9 @@ public sealed class EmoteBehaviour
     private readonly ExpArray<PlayerComp> players = new();
     private byte lastTickedTurn = 255;
 
-    // Client-only chance, unrelated to the rules' seeded source.
+#pragma warning disable RS0030 // The bot's chance is the platform's by design: it never enters the rules, which draw from the match's source.
     private readonly Random random = new();
+#pragma warning restore RS0030
     private readonly AgentConfig botAgentConfig;
     private readonly DamageUtils damageUtils;
     private readonly MatchFinder matchFinder;

@@ -32,8 +32,9 @@ public static class MonteCarloTreeSearch
         byte ownerID,
         ref List<Action> actions)
     {
-        // Plans need not be reproducible, and nothing of the rules draws from this source.
+#pragma warning disable RS0030 // Plans need not be reproducible, and nothing of the rules draws from this source.
         var random = new Random();
+#pragma warning restore RS0030
         var damageUtils = new DamageUtils(new TargetFinder());
         while (!Volatile.Read(ref abort))
         {
@@ -83,7 +84,9 @@ public static class MonteCarloTreeSearch
             gameConfig,
             world,
             ownerID,
+#pragma warning disable RS0030 // A node's roll need not be reproducible: plans never enter the rules, only their commands.
             random.NextDouble());
+#pragma warning restore RS0030
         root.Expand(gameConfig, world, agent, random, damageUtils);
         if (root.IsLeaf)
         {

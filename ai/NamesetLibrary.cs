@@ -9,8 +9,9 @@ public sealed class NamesetLibrary(string[] botNames)
 {
     private readonly string[] botNames = botNames ?? [];
 
-    // Client-only chance, unrelated to the rules' seeded source.
+#pragma warning disable RS0030 // The bot's chance is the platform's by design: it never enters the rules, which draw from the match's source.
     private readonly Random random = new();
+#pragma warning restore RS0030
 
     /// <summary>Reads "namesets.config".</summary>
     /// <exception cref="ConfigException">The file is malformed.</exception>

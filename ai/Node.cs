@@ -180,7 +180,9 @@ public sealed class Node
         children = new Node[moves.Count + abilities.Count];
         for (int i = 0; i < children.Length; i++)
         {
+#pragma warning disable RS0030 // A node's roll need not be reproducible: plans never enter the rules, only their commands.
             children[i] = new Node(this, [], random.NextDouble());
+#pragma warning restore RS0030
         }
 
         for (int i = 0; i < moves.Count; i++)

@@ -1,9 +1,11 @@
 namespace Vorn.Client.Tests.Architecture;
 
+using System.Globalization;
+using System.Reflection;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
-
 using Microsoft.CodeAnalysis.CSharp.Syntax;
+using Vorn.Client.Startup;
 
 /// <summary>
 /// The client's top folders stand in one order, and a file may use the types of its own folder and of the folders
@@ -12,14 +14,18 @@ using Microsoft.CodeAnalysis.CSharp.Syntax;
 /// </summary>
 public sealed class FolderOrderTests
 {
-    /// <summary>The order that docs/architecture.md describes, lowest first.</summary>
+    /// <summary>The order of the client's folders, lowest first, as the architecture page's table gives it.</summary>
     public static readonly string[] Order =
         ["services", "ui", "network", "economy", "match", "battleview", "tutorials", "screens", "scenes", "startup"];
 
     [Fact]
     public void NoFileOfTheClientUsesATypeOfAFolderAfterItsOwn()
     {
-        var backwards = FindBackwardReferences(LoadClient());
+        var client = LoadClient();
+        var faults = CompileFaults(client);
+        Assert.True(faults.Count == 0, $"The client's sources do not bind cleanly as this test reads them ({faults.Count}):\n" + string.Join('\n', faults.Take(20)));
+
+        var backwards = FindBackwardReferences(client);
 
         Assert.True(backwards.Count == 0, "References that run against the folder order:\n" + string.Join('\n', backwards));
     }
@@ -42,10 +48,34 @@ public sealed class FolderOrderTests
             "namespace B; public sealed class Screen { public const int Size = 1; public int Width => A.Helper.Count(); }",
             path: Path.Combine("client", "screens", "Screen.cs"));
 
-        var backwards = FindBackwardReferences(Compile([services, screens]));
+        var compilation = Compile([services, screens]);
+        var backwards = FindBackwardReferences(compilation);
 
+        Assert.Empty(CompileFaults(compilation));
         Assert.Equal([$"{Path.Combine("client", "services", "Helper.cs")}: B.Screen (screens)"], backwards);
     }
+
+    [Theory]
+    [InlineData("namespace Vorn.Engine.Core; public sealed class Engine; public static class Maker { public static Engine Make() => new(); }", "CS0436")]
+    [InlineData("namespace A; public static class Maker { public static object Make() => new Missing(); }", "CS0246")]
+    public void AnErrorOrASourceTypeThatAReferenceDeclaresTooIsAFault(string source, string expected)
+    {
+        var tree = CSharpSyntaxTree.ParseText(source, new CSharpParseOptions(LanguageVersion.Preview), Path.Combine("client", "services", "Maker.cs"));
+
+        var faults = CompileFaults(Compile([tree]));
+
+        Assert.Contains(faults, fault => fault.Contains(expected, StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The errors of a compilation, and every type of its sources that a reference declares as well. Symbols of the
+    /// sources win over those of a reference, so a reference to the built client would leave the folder test passing
+    /// on the built copy's conflicts; either kind of fault means the test is not reading the sources alone.
+    /// </summary>
+    private static List<string> CompileFaults(CSharpCompilation compilation) =>
+        [.. compilation.GetDiagnostics()
+            .Where(diagnostic => diagnostic.Severity == DiagnosticSeverity.Error || diagnostic.Id is "CS0435" or "CS0436" or "CS0437")
+            .Select(diagnostic => $"{Relative(diagnostic.Location.SourceTree?.FilePath ?? "")}: {diagnostic.Id} {diagnostic.GetMessage(CultureInfo.InvariantCulture)}")];
 
     private static List<string> FindBackwardReferences(CSharpCompilation compilation)
     {
@@ -117,28 +147,48 @@ public sealed class FolderOrderTests
         return Compile(trees);
     }
 
+    /// <summary>
+    /// Compiles the trees as the client is compiled: under its name, so that the internals its dependencies show it
+    /// are visible, against the shared framework and the assemblies the built client depends on. The test process
+    /// holds more than that (the built client, the tests, the backend), and none of it may take part.
+    /// </summary>
     private static CSharpCompilation Compile(IEnumerable<SyntaxTree> trees)
     {
-        var platform = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator);
-        var ours = Directory.GetFiles(AppContext.BaseDirectory, "*.dll")
-            .Where(path => Path.GetFileName(path) is not ("Vorn.Client.dll" or "Vorn.Client.Tests.dll"));
-        var references = platform.Concat(ours).DistinctBy(Path.GetFileName).Select(path => MetadataReference.CreateFromFile(path));
-        return CSharpCompilation.Create("FolderOrder", trees, references, new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary));
+        string output = Path.GetFullPath(AppContext.BaseDirectory).TrimEnd(Path.DirectorySeparatorChar);
+        var framework = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
+            .Where(path => Path.GetDirectoryName(Path.GetFullPath(path)) != output);
+        var dependencies = Dependencies(typeof(ServiceTable).Assembly)
+            .Select(assembly => assembly.Location)
+            .Where(path => Path.GetDirectoryName(path) == output);
+        var references = framework.Concat(dependencies).DistinctBy(Path.GetFileName).Select(path => MetadataReference.CreateFromFile(path));
+        return CSharpCompilation.Create(ClientAssembly, trees, references, new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary));
     }
 
-    private static string ClientFolder()
+    /// <summary>What an assembly references, and what those reference in turn, without the assembly itself.</summary>
+    private static List<Assembly> Dependencies(Assembly root)
     {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        var seen = new HashSet<string>(StringComparer.Ordinal) { root.GetName().Name! };
+        var found = new List<Assembly>();
+        var pending = new Queue<Assembly>([root]);
+        while (pending.TryDequeue(out var assembly))
         {
-            string client = Path.Combine(folder.FullName, "client");
-            if (File.Exists(Path.Combine(client, "Vorn.Client.csproj")))
+            foreach (var name in assembly.GetReferencedAssemblies())
             {
-                return client;
+                if (seen.Add(name.Name!))
+                {
+                    var dependency = Assembly.Load(name);
+                    found.Add(dependency);
+                    pending.Enqueue(dependency);
+                }
             }
         }
 
-        throw new DirectoryNotFoundException("No checkout above the test's output holds client/Vorn.Client.csproj");
+        return found;
     }
+
+    private static string ClientFolder() => Checkout.PathOf("client");
+
+    private const string ClientAssembly = "Vorn.Client";
 
     private const string ImplicitUsings = """
         global using System;
