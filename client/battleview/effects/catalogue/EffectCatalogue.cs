@@ -166,13 +166,13 @@ public static class EffectCatalogue
                 break;
             case Heal:
                 // Laid over, not added: pink stays pink over a sunlit arena.
-                Stream(root, "Motes", art.GlowBlended, k, rate: 30 * scale, size: (0.3f, 0.6f), life: (0.5f, 0.9f), rise: 2.6f, radius: 1.2f).AddComponent<TemporaryFX>();
+                Stream(root, "Motes", art.GlowBlended, k, rate: 40 * scale, size: (0.5f, 0.9f), life: (0.5f, 0.9f), rise: 2.6f, radius: 1.2f).AddComponent<TemporaryFX>();
                 if (!LowQuality)
                 {
                     Plexus(root, art, k);
                 }
 
-                Ring(root, art, 4 * k, art.RingBlended);
+                Ring(root, art, 5 * k, art.RingBlended);
                 Burst(root, "Flash", art.GlowAdditive, k, count: 1, speed: (0, 0), size: (3.2f, 3.6f), life: (0.3f, 0.35f), fade: true);
                 properties.ActiveDuration = 0.8f;
                 break;
