@@ -2,6 +2,8 @@ namespace Vorn.Client.Tests.BattleView;
 
 using global::Ostrel.ECS.Base;
 using Vorn.Client.BattleView.Board;
+using Vorn.Client.BattleView.Effects.Catalogue;
+using Vorn.Engine.Particles;
 using Vorn.Engine.Scene;
 using Vorn.GameModel;
 
@@ -34,5 +36,22 @@ public sealed class ExplodeOnMatchViewTests : IDisposable
         }
 
         Assert.Equal(2, parent.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void AGemsExplosionBurnsInFiresColourThoughTheViewThatSetsItOffGivesNone()
+    {
+        // The view instantiates the explosion as it stands; its controller then pushes its own colour to every part.
+        SceneObject explosion = EffectCatalogue.BuildLive(EffectCatalogue.GemExplosion);
+        fixture.Step();
+        var fire = explosion.GetComponentsInChildren<ParticleSystem>(includeInactive: true)
+            .Where(p => p.SceneObject.Name is "Fireball" or "Sparks" or "Core")
+            .ToList();
+        Assert.Equal(3, fire.Count);
+        foreach (var part in fire)
+        {
+            var color = part.Main.StartColor.Color;
+            Assert.True(color.R > 0.9f && color.B < 0.5f * color.R, $"{part.SceneObject.Name} starts {color}, not fire's colour");
+        }
     }
 }

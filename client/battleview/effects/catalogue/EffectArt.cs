@@ -32,6 +32,9 @@ public sealed class EffectArt
         RingAdditive = new Material(additive, "fx-ring-add") { MainTex = Ring };
         SmokeBlended = new Material(blended, "fx-smoke") { MainTex = Smoke };
         RibbonAdditive = new Material(additive, "fx-ribbon-add") { MainTex = MakeTexture("fx-ribbon", 64, (u, v) => Falloff(Math.Abs(u), 1.6f)) };
+        GlowBlended = new Material(blended, "fx-glow-blend") { MainTex = Glow };
+        RingBlended = new Material(blended, "fx-ring-blend") { MainTex = Ring };
+        RibbonBlended = new Material(blended, "fx-ribbon-blend") { MainTex = RibbonAdditive.MainTex };
         Lit = new Shader("vorn/lit", tags: new Dictionary<string, string> { ["RenderType"] = "Opaque" });
         engine.Rendering.AddShader(Lit);
         ShadowDepth = new Shader("vorn/shadowdepth", tags: new Dictionary<string, string> { ["RenderType"] = "Opaque" });
@@ -57,6 +60,16 @@ public sealed class EffectArt
     public Material SmokeBlended { get; }
 
     public Material RibbonAdditive { get; }
+
+    /// <summary>
+    /// The glow, ring and ribbon laid over what is behind them instead of added to it: an affinity's colour that still
+    /// reads as that colour over a sunlit arena, where an added colour washes out to white.
+    /// </summary>
+    public Material GlowBlended { get; }
+
+    public Material RingBlended { get; }
+
+    public Material RibbonBlended { get; }
 
     /// <summary>The lit shader of figures, with dissolve, shadows and fog.</summary>
     public Shader Lit { get; }

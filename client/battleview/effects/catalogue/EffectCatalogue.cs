@@ -49,6 +49,9 @@ public static class EffectCatalogue
     /// <summary>A burst of fire, sparks and smoke over a gem whose explosive goes off, drawn over the board; it shakes the camera.</summary>
     public const string GemExplosion = "gem_explosion";
 
+    /// <summary>The colour of a gem's explosion, which no view tints.</summary>
+    private static readonly Color GemFire = new(1, 0.5f, 0.18f);
+
     /// <summary>Canvas units of the board to the world units the effects are drawn in.</summary>
     public const float CanvasScale = 55;
 
@@ -162,19 +165,21 @@ public static class EffectCatalogue
                 properties.ActiveDuration = 1.4f;
                 break;
             case Heal:
-                Stream(root, "Motes", art.GlowAdditive, k, rate: 30 * scale, size: (0.15f, 0.35f), life: (0.8f, 1.3f), rise: 2.2f, radius: 1.1f).AddComponent<TemporaryFX>();
+                // Laid over, not added: pink stays pink over a sunlit arena.
+                Stream(root, "Motes", art.GlowBlended, k, rate: 40 * scale, size: (0.5f, 0.9f), life: (0.5f, 0.9f), rise: 2.6f, radius: 1.2f).AddComponent<TemporaryFX>();
                 if (!LowQuality)
                 {
                     Plexus(root, art, k);
                 }
 
-                Ring(root, art, 2.5f * k);
-                properties.ActiveDuration = 1.6f;
+                Ring(root, art, 5 * k, art.RingBlended);
+                Burst(root, "Flash", art.GlowAdditive, k, count: 1, speed: (0, 0), size: (3.2f, 3.6f), life: (0.3f, 0.35f), fade: true);
+                properties.ActiveDuration = 0.8f;
                 break;
             case AbilityFlare:
-                Ring(root, art, 4 * k);
-                Burst(root, "Rays", art.SparkAdditive, k, count: (int)(16 * scale) + 4, speed: (5, 7), size: (0.5f, 0.7f), life: (0.3f, 0.45f), stretch: true);
-                Burst(root, "Flare", art.GlowAdditive, k, count: 1, speed: (0, 0), size: (3.5f, 3.5f), life: (0.45f, 0.45f), fade: true);
+                Ring(root, art, 6 * k);
+                Burst(root, "Rays", art.SparkAdditive, k, count: (int)(16 * scale) + 4, speed: (6, 9), size: (0.7f, 1.0f), life: (0.3f, 0.45f), stretch: true);
+                Burst(root, "Flare", art.GlowAdditive, k, count: 1, speed: (0, 0), size: (4.5f, 4.5f), life: (0.45f, 0.45f), fade: true);
                 properties.ActiveDuration = 0.9f;
                 break;
             case Dissolve:
@@ -187,9 +192,12 @@ public static class EffectCatalogue
                 properties = new FXProperties { DestroyOnEnd = true, DestroyDelay = 1.6f, ActiveDuration = 1.8f };
                 break;
             case GemExplosion:
-                Burst(root, "Fireball", art.GlowAdditive, k, count: (int)(18 * scale) + 4, speed: (2, 5), size: (0.8f, 1.5f), life: (0.3f, 0.6f), fade: true);
-                Burst(root, "Sparks", art.SparkAdditive, k, count: (int)(30 * scale) + 4, speed: (6, 12), size: (0.15f, 0.3f), life: (0.35f, 0.7f), stretch: true, gravity: 2);
-                Burst(root, "Smoke", art.SmokeBlended, k, count: (int)(8 * scale) + 2, speed: (0.8f, 2), size: (1.2f, 2.2f), life: (0.6f, 0.9f), fade: true, tint: new Color(0.3f, 0.26f, 0.32f, 0.7f));
+                // Fire's colour of its own, since the view that sets it off gives none, and about two cells across:
+                // one gem's flash read as a sparkle.
+                Burst(root, "Core", art.GlowBlended, k, count: 1, speed: (0, 0), size: (3.4f, 3.8f), life: (0.22f, 0.26f), fade: true, tint: new Color(1, 0.42f, 0.1f, 0.85f));
+                Burst(root, "Fireball", art.GlowAdditive, k, count: (int)(18 * scale) + 4, speed: (3, 7), size: (1.4f, 2.4f), life: (0.3f, 0.55f), fade: true, tint: new Color(1, 0.5f, 0.18f));
+                Burst(root, "Sparks", art.SparkAdditive, k, count: (int)(30 * scale) + 4, speed: (9, 16), size: (0.25f, 0.45f), life: (0.3f, 0.6f), stretch: true, gravity: 2, tint: new Color(1, 0.8f, 0.4f));
+                Burst(root, "Smoke", art.SmokeBlended, k, count: (int)(8 * scale) + 2, speed: (1, 2.5f), size: (1.4f, 2.4f), life: (0.5f, 0.8f), fade: true, tint: new Color(0.3f, 0.26f, 0.32f, 0.7f), contribution: 0.15f);
                 Shake(root, 0.4f, 0.22f);
                 foreach (var system in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
                 {
@@ -199,23 +207,27 @@ public static class EffectCatalogue
                 }
 
                 properties.ActiveDuration = 1;
+                properties.Color = GemFire;
                 break;
             case Swing:
-                RibbonTrail(root, art, k, scale, 0.8f);
-                Burst(root, "Sparks", art.SparkAdditive, k, count: (int)(12 * scale) + 2, speed: (3, 6), size: (0.12f, 0.25f), life: (0.2f, 0.4f), stretch: true);
+                // Broad and short: at a phone's size a thin ribbon reads as a scratch, and one that lingers blurs the
+                // next swing.
+                RibbonTrail(root, art, k, scale, 0.35f, width: 1.3f, material: art.RibbonBlended);
+                Burst(root, "Sparks", art.SparkAdditive, k, count: (int)(14 * scale) + 3, speed: (4, 8), size: (0.3f, 0.5f), life: (0.2f, 0.35f), stretch: true);
+                Burst(root, "Flash", art.GlowAdditive, k, count: 1, speed: (0, 0), size: (1.6f, 1.8f), life: (0.12f, 0.15f), fade: true);
                 properties.ActiveDuration = 0.45f;
                 break;
             case Release:
-                Burst(root, "Flash", art.GlowAdditive, k, count: 1, speed: (0, 0), size: (1.6f, 1.9f), life: (0.15f, 0.2f), fade: true);
-                Ring(root, art, 1.8f * k);
+                Burst(root, "Flash", art.GlowAdditive, k, count: 1, speed: (0, 0), size: (2.6f, 3.0f), life: (0.15f, 0.2f), fade: true);
+                Ring(root, art, 2.8f * k);
                 LineTrails(root, art, k, (int)(8 * scale) + 2);
                 properties.ActiveDuration = 0.5f;
                 break;
             case Cast:
-                Burst(root, "Flare", art.GlowAdditive, k, count: 1, speed: (0, 0), size: (2.6f, 3.0f), life: (0.4f, 0.45f), fade: true);
-                Burst(root, "Rays", art.SparkAdditive, k, count: (int)(14 * scale) + 4, speed: (4, 6), size: (0.4f, 0.6f), life: (0.3f, 0.45f), stretch: true);
-                Stream(root, "Motes", art.GlowAdditive, k, rate: 36 * scale, size: (0.12f, 0.3f), life: (0.5f, 0.9f), rise: 3, radius: 0.6f).AddComponent<TemporaryFX>();
-                Rune(root, art, engine, 4.5f * k);
+                Burst(root, "Flare", art.GlowAdditive, k, count: 1, speed: (0, 0), size: (4.2f, 4.6f), life: (0.4f, 0.45f), fade: true);
+                Burst(root, "Rays", art.SparkAdditive, k, count: (int)(14 * scale) + 4, speed: (6, 9), size: (0.7f, 1.0f), life: (0.3f, 0.45f), stretch: true);
+                Stream(root, "Motes", art.GlowBlended, k, rate: 36 * scale, size: (0.25f, 0.5f), life: (0.5f, 0.9f), rise: 3, radius: 0.8f).AddComponent<TemporaryFX>();
+                Rune(root, art, engine, 6 * k);
                 properties.ActiveDuration = 0.9f;
                 break;
             default:
@@ -234,7 +246,7 @@ public static class EffectCatalogue
     }
 
     private static void Burst(SceneObject root, string name, Material material, float k, int count, (float Min, float Max) speed, (float Min, float Max) size,
-        (float Min, float Max) life, bool stretch = false, float gravity = 0, bool fade = false, bool loop = false, Color? tint = null)
+        (float Min, float Max) life, bool stretch = false, float gravity = 0, bool fade = false, bool loop = false, Color? tint = null, float contribution = 0.85f)
     {
         Child(root, name).AddComponent<ParticleSystem>(p =>
         {
@@ -266,7 +278,7 @@ public static class EffectCatalogue
                 p.RenderMode = ParticleRenderMode.Stretch;
                 p.VelocityScale = 0.05f;
             }
-        }).SceneObject.AddComponent<ColorizableFX>(c => c.contribution = 0.85f);
+        }).SceneObject.AddComponent<ColorizableFX>(c => c.contribution = contribution);
     }
 
     private static SceneObject Stream(SceneObject root, string name, Material material, float k, float rate, (float Min, float Max) size, (float Min, float Max) life, float rise = 0.6f, float radius = 0.25f)
@@ -296,12 +308,12 @@ public static class EffectCatalogue
         return stream;
     }
 
-    private static SceneObject Ring(SceneObject root, EffectArt art, float size)
+    private static SceneObject Ring(SceneObject root, EffectArt art, float size, Material? material = null)
     {
         var ring = Child(root, "Ring");
         ring.AddComponent<ParticleSystem>(p =>
         {
-            p.SharedMaterial = art.RingAdditive;
+            p.SharedMaterial = material ?? art.RingAdditive;
             p.Main.Duration = 0.2f;
             p.Main.Loop = false;
             p.Main.MaxParticles = 1;
@@ -322,7 +334,9 @@ public static class EffectCatalogue
         return ring;
     }
 
-    private static void RibbonTrail(SceneObject root, EffectArt art, float k, float scale, float life)
+    /// <param name="width">The ribbon's width where it starts, in the catalogue's units before <paramref name="k"/>.</param>
+    /// <param name="material">What the ribbon is drawn with; added light by default.</param>
+    private static void RibbonTrail(SceneObject root, EffectArt art, float k, float scale, float life, float width = 0.45f, Material? material = null)
     {
         var trail = Child(root, "Ribbon");
         trail.AddComponent<ParticleSystem>(p =>
@@ -332,7 +346,7 @@ public static class EffectCatalogue
             p.Main.Loop = true;
             p.Main.MaxParticles = LowQuality ? 16 : 40;
             p.Main.StartSpeed = 0;
-            p.Main.StartSize = 0.45f * k;
+            p.Main.StartSize = width * k;
             p.Main.StartLifetime = life;
             p.Main.SimulationSpace = SimulationSpace.World;
             p.Main.PlayOnEnable = false;
@@ -347,7 +361,7 @@ public static class EffectCatalogue
             p.Main.StartColor = Color.White;
         });
         trail.AddComponent<MeshFilter>();
-        trail.AddComponent<MeshRenderer>(r => r.SharedMaterial = art.RibbonAdditive);
+        trail.AddComponent<MeshRenderer>(r => r.SharedMaterial = material ?? art.RibbonAdditive);
         trail.AddComponent<Ribbon>(r =>
         {
             // The threshold is a squared distance: a point for every tenth of a unit moved, fewer with fewer particles.
@@ -384,7 +398,7 @@ public static class EffectCatalogue
             p.maxDistance = 1.2f * k;
             p.maxTotalConnections = 60;
             // The thickness scales with the particles' size, which already follows k.
-            p.thicknessMultiplier = 0.12f;
+            p.thicknessMultiplier = 0.25f;
             p.thicknessDisplayThreshold = 0.005f;
             p.spawnRate = 0;
             p.distanceThreshold = 0;
@@ -404,7 +418,7 @@ public static class EffectCatalogue
             o.overrideY = true;
             o.overrideValue = new Vector3(0, 0.02f, 0);
         });
-        Ring(rune, art, size);
+        Ring(rune, art, size, art.RingBlended);
         var builder = new Vorn.Client.BattleView.Units.Art.LowPolyBuilder();
         for (int i = 0; i < 6; i++)
         {
