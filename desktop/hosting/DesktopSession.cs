@@ -1,6 +1,8 @@
 namespace Vorn.Desktop.Hosting;
 
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
 using SDL;
 using Silk.NET.OpenGL;
 using Vorn.Desktop.Audio;
@@ -295,7 +297,12 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
         if (markPending)
         {
             markPending = false;
-            log.Write("Info", ShownLine);
+            // The just-in-time compiler's work on this thread until now: what the player waited for that the
+            // ahead-of-time images and the start's compilation record did not take off it.
+            log.Write("Info", string.Create(CultureInfo.InvariantCulture,
+                $"{ShownLine}: {JitInfo.GetCompiledMethodCount(currentThread: true)} methods compiled on this thread " +
+                $"in {JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0} ms, " +
+                $"{JitInfo.GetCompiledMethodCount()} in all"));
         }
     }
 

@@ -4,6 +4,7 @@ using Newtonsoft.Json;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Loading;
 using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Audio;
 using Vorn.Client.Services.Text;
 using Vorn.Engine.Core;
 using Vorn.GameModel.Configuration;
@@ -26,8 +27,29 @@ public static class GameStart
             MainLoadAndConnectUI.EarlyFailure = error;
         }
 
+        PrepareSounds(engine);
         engine.Scenes.SetBuildList(BuildScenes.All());
         engine.Scenes.LoadScene(BuildScenes.MainLoading);
+    }
+
+    /// <summary>
+    /// Renders the menu's sound effects on a worker, which the loading screen and the menu ask for as they are built
+    /// and would otherwise render on the main thread. A broken catalogue is left to the loading screen, which names it.
+    /// </summary>
+    private static void PrepareSounds(Engine engine)
+    {
+        if (!engine.Resources.Exists(SoundLibrary.CataloguePath))
+        {
+            return;
+        }
+
+        try
+        {
+            _ = SoundLibrary.Of(engine).RenderEffectsAhead(Sounds.MenuEffects);
+        }
+        catch (FormatException)
+        {
+        }
     }
 
     /// <summary>

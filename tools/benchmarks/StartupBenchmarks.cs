@@ -3,6 +3,7 @@ namespace Vorn.Benchmarks;
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using System.Text.RegularExpressions;
 using Dtos.Inventory.Debug;
 using Silk.NET.OpenGL;
 using Vorn.Backend.Hosting;
@@ -19,7 +20,9 @@ using Vorn.Engine.Platform;
 /// <summary>
 /// How long a returning player waits from starting the program until the map is drawn, as a multiple of a program
 /// that only opens an empty window and draws one frame, and the game's peak memory meanwhile. Each is started as
-/// a process of its own, five times, and the median run counts. It needs a display (under Xvfb, set DISPLAY).
+/// a process of its own, five times, and the median run counts. Beside the times stand the methods that the
+/// just-in-time compiler compiled on the game's main thread on the way there, and its time for them: unlike the times,
+/// the count hardly moves with the machine's load. It needs a display (under Xvfb, set DISPLAY).
 /// </summary>
 internal static class StartupBenchmarks
 {
@@ -35,6 +38,9 @@ internal static class StartupBenchmarks
         ?? throw new InvalidOperationException("The benchmarks were built without the game's path");
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
+    // The shown frame's log line, with the main thread's count of methods compiled on the way and their time.
+    private static readonly Regex JitOnTheWay = new(Regex.Escape(DesktopSession.ShownLine) + @": (\d+) methods compiled on this thread in (\d+) ms");
+
     public static IEnumerable<Figure> Run()
     {
         string folder = Path.Combine(Path.GetTempPath(), $"vorn-startup-{Environment.ProcessId}");
@@ -44,12 +50,16 @@ internal static class StartupBenchmarks
             PrepareReturningPlayer(folder);
             var bareRuns = new List<double>();
             var gameRuns = new List<double>();
+            var jittedRuns = new List<double>();
+            var jitTimeRuns = new List<double>();
             double peak = 0;
             for (int i = 0; i < Runs; i++)
             {
                 bareRuns.Add(TimeBareWindow());
-                var (seconds, megabytes) = TimeGame(folder);
+                var (seconds, megabytes, jitted, jitMilliseconds) = TimeGame(folder);
                 gameRuns.Add(seconds);
+                jittedRuns.Add(jitted);
+                jitTimeRuns.Add(jitMilliseconds);
                 peak = Math.Max(peak, megabytes);
             }
 
@@ -62,6 +72,8 @@ internal static class StartupBenchmarks
                 new Figure("start_to_map_s", game),
                 new Figure("start_vs_bare_window", game / bare),
                 new Figure("peak_memory_mb", peak),
+                new Figure("start_main_thread_jitted", Median(jittedRuns)),
+                new Figure("start_main_thread_jit_ms", Median(jitTimeRuns)),
             ];
         }
         finally
@@ -107,7 +119,7 @@ internal static class StartupBenchmarks
         throw new InvalidOperationException("The bare window did not draw: " + process.StandardError.ReadToEnd());
     }
 
-    private static (double Seconds, double PeakMegabytes) TimeGame(string folder)
+    private static (double Seconds, double PeakMegabytes, double Jitted, double JitMilliseconds) TimeGame(string folder)
     {
         string log = Path.Combine(folder, "vorn.log");
         File.Delete(log);
@@ -123,12 +135,13 @@ internal static class StartupBenchmarks
                     throw new InvalidOperationException("The game ended before it showed the map: " + process.StandardError.ReadToEnd());
                 }
 
-                if (File.Exists(log) && ReadShared(log).Contains(DesktopSession.ShownLine, StringComparison.Ordinal))
+                if (File.Exists(log) && JitOnTheWay.Match(ReadShared(log)) is { Success: true } shown)
                 {
                     double seconds = clock.Elapsed.TotalSeconds;
                     // The map settles over the next second or two; the peak is read once it has.
                     Thread.Sleep(2000);
-                    return (seconds, PeakMegabytes(process.Id));
+                    return (seconds, PeakMegabytes(process.Id), double.Parse(shown.Groups[1].Value, CultureInfo.InvariantCulture),
+                        double.Parse(shown.Groups[2].Value, CultureInfo.InvariantCulture));
                 }
 
                 Thread.Sleep(5);

@@ -1,5 +1,6 @@
 namespace Vorn.Client.Services.Audio;
 
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Vorn.Client.Services;
@@ -13,6 +14,8 @@ using Vorn.Engine.Resources;
 /// The game's sounds by name, made from the recipes of the content folder: "audio/catalogue" lists each sound's
 /// mixer group, volume, pitch range, throttle and recipes, which "audio/NAME" holds as text. A sound's clips are
 /// rendered on its first request; music, being long, renders off the main thread and arrives a few frames later.
+/// At start the menu's effects can be rendered ahead on a worker (<see cref="RenderEffectsAhead"/>), so that the
+/// screens built meanwhile find their sounds made rather than make them on the main thread.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -25,6 +28,12 @@ public sealed class SoundLibrary
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, CooldownGroup> cooldowns = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioAsset> assets = new(StringComparer.Ordinal);
+
+    // Effects' recipes rendered ahead by a worker, by path, until a sound takes them; and the paths that sounds have
+    // asked for, which the worker no longer renders. The worker renders at the rate it was started with.
+    private readonly ConcurrentDictionary<string, float[]> renderedAhead = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, bool> asked = new(StringComparer.Ordinal);
+    private int aheadRate;
 
     private SoundLibrary(Engine engine, string catalogue)
     {
@@ -151,12 +160,66 @@ public sealed class SoundLibrary
         }
         else
         {
-            foreach (var recipe in recipes)
+            for (int i = 0; i < recipes.Length; i++)
             {
-                asset.AddClip(new AudioClip(recipe.Name, Synthesizer.Render(recipe, rate), 2, rate));
+                var samples = TakeRenderedAhead(entry.Recipes[i], rate) ?? Synthesizer.Render(recipes[i], rate);
+                asset.AddClip(new AudioClip(recipes[i].Name, samples, 2, rate));
             }
         }
         return asset;
+    }
+
+    /// <summary>
+    /// Starts rendering the recipes of the named effects on a worker, in that order, for when they are asked for; a
+    /// sound asked for before the worker reached it renders as before, and the worker then passes over it. The samples
+    /// are the same either way. A recipe that is missing or does not read is left to the sound that asks for it; an
+    /// unknown name throws <see cref="KeyNotFoundException"/> at once. The task ends once the worker is through.
+    /// </summary>
+    public Task RenderEffectsAhead(IEnumerable<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        int rate = engine.Audio.SampleRate;
+        aheadRate = rate;
+        string[] paths = [.. names.Select(name => entries.TryGetValue(name, out var entry)
+                ? entry
+                : throw new KeyNotFoundException($"[SoundLibrary] There is no sound '{name}'."))
+            .Where(entry => entry.Channel != MixerGroup.Music)
+            .SelectMany(entry => entry.Recipes)
+            .Distinct(StringComparer.Ordinal)];
+        return Task.Run(() =>
+        {
+            foreach (string path in paths)
+            {
+                if (asked.ContainsKey(path))
+                {
+                    continue;
+                }
+                SoundRecipe recipe;
+                try
+                {
+                    recipe = LoadRecipe(path);
+                }
+                catch (Exception error) when (error is FileNotFoundException or FormatException)
+                {
+                    // The sound that asks for it reports it.
+                    continue;
+                }
+
+                float[] samples = Synthesizer.Render(recipe, rate);
+                // Kept only while no sound has asked for it: one that asked meanwhile has rendered its own.
+                if (!asked.ContainsKey(path))
+                {
+                    renderedAhead.TryAdd(path, samples);
+                }
+            }
+        });
+    }
+
+    // The samples of a recipe rendered ahead at this rate, once: a second sound of the same recipe renders its own.
+    private float[]? TakeRenderedAhead(string path, int rate)
+    {
+        asked[path] = true;
+        return rate == aheadRate && renderedAhead.TryRemove(path, out var samples) ? samples : null;
     }
 
     /// <summary>A recipe of the content folder, parsed.</summary>

@@ -32,6 +32,12 @@ public static class Sounds
     public const string Coins = "coins";
     public const string MenuMusic = "music_menu";
 
+    /// <summary>
+    /// The effects that the loading screen and the main menu ask for as they are built, which the start renders
+    /// ahead off the main thread. One missing here is only rendered when it is asked for, as every other sound is.
+    /// </summary>
+    public static readonly IReadOnlyList<string> MenuEffects = [Click, ChestOpen, CardReveal, Coins, Upgrade];
+
     /// <summary>The battle music of each board background, in arena order.</summary>
     public static readonly IReadOnlyList<(string Background, string Music)> ArenaMusic =
     [

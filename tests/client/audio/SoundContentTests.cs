@@ -75,6 +75,35 @@ public sealed class SoundContentTests : IDisposable
         Assert.Throws<KeyNotFoundException>(() => library.GetAsset("no_such_sound"));
     }
 
+    [Fact]
+    public void EffectsRenderedAheadAreEachTheirOwnRecipesSamples()
+    {
+        var library = SoundLibrary.Of(fixture.Engine);
+        // One asked for before the worker starts, which the worker then passes over.
+        var early = library.GetAsset(Sounds.Click);
+        string[] effects = [.. library.Names.Where(name => !name.StartsWith("music_", StringComparison.Ordinal))];
+        var ahead = library.RenderEffectsAhead([.. effects, Sounds.MenuMusic]);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!ahead.IsCompleted && waited.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            fixture.Step();
+            Thread.Yield();
+        }
+
+        Assert.True(ahead.IsCompletedSuccessfully, "the effects were not rendered ahead within 60 s");
+
+        var clips = effects.SelectMany(name => library.GetAsset(name).Clips).ToList();
+        Assert.Contains(early.Clips[0], clips);
+        Assert.Equal(library.RecipePaths.Count(path => !path.StartsWith("music/", StringComparison.Ordinal)), clips.Count);
+        foreach (var clip in clips)
+        {
+            Assert.Equal(Synthesizer.Render(library.LoadRecipe(clip.Name), clip.SampleRate), clip.Samples);
+        }
+
+        Assert.Equal(clips.Count, clips.Select(clip => clip.Samples).Distinct(ReferenceEqualityComparer.Instance).Count());
+        Assert.Throws<KeyNotFoundException>(() => { _ = library.RenderEffectsAhead(["no_such_sound"]); });
+    }
+
     /// <summary>The step from the last sample to the first is no larger than the clip's usual steps.</summary>
     internal static void AssertSeamless(string name, float[] stereo)
     {
