@@ -9,6 +9,7 @@ using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI.Graphics;
+using Vorn.Engine.UI.Layout;
 
 using Vorn.Engine.UI.Widgets;
 
@@ -26,7 +27,8 @@ public static class SelectedUnitPanel
     private const float DescriptionHeight = 150;
     private const float ActiveHeight = 86 + DescriptionHeight + 16 + Theme.ButtonHeight + 24;
     private const float PassiveHeight = 230;
-    private const float PanelHeight = 230 + ActiveHeight + 20 + PassiveHeight + 30;
+    private const float HeaderHeight = 180;
+    private const float PanelHeight = 30 + HeaderHeight + 20 + ActiveHeight + 20 + PassiveHeight + 30;
 
     private static readonly System.Numerics.Vector2 TopRight = new(1, 1);
 
@@ -42,19 +44,25 @@ public static class SelectedUnitPanel
         dim.AddComponent<Image>().Color = Theme.Ink.WithAlpha(0.6f);
         dim.AddComponent<HitArea>();
         var dimButton = dim.AddComponent<Button>();
-        var panel = Ui.Panel("Card").Center(1000, PanelHeight, new System.Numerics.Vector2(0, 200));
-        var close = Ui.Button("X", out var closeButton).At(TopRight, new System.Numerics.Vector2(110, 110), new System.Numerics.Vector2(-70, -70));
-        var owner = Term(Ui.Label(Theme.Muted, out _).Top(40, 30, 30), out var ownerDisplay);
-        var name = Term(Ui.Label(Theme.Heading, out _).Top(60, 30, 70), out var nameDisplay);
-        var stats = Ui.Element("Stats").Top(70, 30, 140).Row(spacing: 24);
+        // The card stacks its parts and takes the height they ask: a unit without an ability (as in the first
+        // tutorials) shows a short card, not an empty one.
+        var panel = Ui.Panel("Card").Center(1000, PanelHeight, new System.Numerics.Vector2(0, 200))
+            .Column(spacing: 20, padding: new Padding(30, 30, 30, 30));
+        panel.AddComponent<SizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var header = Ui.Element("Header").Height(HeaderHeight);
+        var close = Ui.Button("X", out var closeButton).At(TopRight, new System.Numerics.Vector2(110, 110), new System.Numerics.Vector2(-40, -10));
+        var owner = Term(Ui.Label(Theme.Muted, out _).Top(40, 0, 0), out var ownerDisplay);
+        var name = Term(Ui.Label(Theme.Heading, out _).Top(60, 0, 40), out var nameDisplay);
+        var stats = Ui.Element("Stats").Top(70, 0, 110).Row(spacing: 24);
         var attack = Stat(stats, "ui/hud/unit_attack", out var attackDisplay);
         var health = Stat(stats, "ui/hud/unit_health", out var healthDisplay);
         var recovery = Stat(stats, "ui/hud/unit_recovery", out var recoveryDisplay);
         _ = (attack, health, recovery);
+        header.With(owner, name, stats, close);
 
         // The active ability: its name with the charge as "current / required" on one line, the description below
         // it, and the activate button under the description, so that nothing covers the text.
-        var active = Ui.Inset("ActiveAbility").Top(ActiveHeight, 30, 230);
+        var active = Ui.Inset("ActiveAbility").Height(ActiveHeight);
         var activeName = Term(Ui.Label(Theme.Heading with { Color = Theme.GoldTop }, out _).Top(56, 24, 0).Indent(24, 300), out var activeNameDisplay);
         var chargeRow = Ui.Element("Charge").At(TopRight, new System.Numerics.Vector2(280, 56), new System.Numerics.Vector2(-164, -52));
         var charge = Plain(Ui.Label(Theme.Number with { Horizontal = HorizontalAlignment.Right }, out _).Left(120, 0), out var chargeDisplay);
@@ -70,7 +78,7 @@ public static class SelectedUnitPanel
         buttonContainer.With(activate);
         active.With(activeName, chargeRow, activeDescription, buttonContainer);
 
-        var passive = Ui.Inset("PassiveAbility").Top(PassiveHeight, 30, 230 + ActiveHeight + 20);
+        var passive = Ui.Inset("PassiveAbility").Height(PassiveHeight);
         var passiveTitle = Term(Ui.Label(Theme.Muted, out _).Top(36, 24, 0), out var passiveTitleDisplay);
         passiveTitleDisplay.Data = "ui/hud/unit_passive";
         var passiveName = Term(Ui.Label(Theme.Heading, out _).Top(50, 24, 40), out var passiveNameDisplay);
@@ -78,7 +86,7 @@ public static class SelectedUnitPanel
         passiveText.Wrap = true;
         passive.With(passiveTitle, passiveName, passiveDescription);
 
-        panel.With(owner, name, stats, active, passive, close);
+        panel.With(header, active, passive);
         root.With(dim, panel);
         root.Transform.SetParent(parent, false);
         var back = root.AddComponent<BackButtonEvent>();

@@ -257,6 +257,38 @@ public sealed class ArmyHudTests : IDisposable
         Assert.IsType<DeselectCommand>(Assert.Single(recorded));
     }
 
+    [Fact]
+    public void ThePanelOfAUnitWithoutAbilitiesIsShortAndHoldsWhatItShows()
+    {
+        var plain = Unit(1, 0, 1500);
+        world.SetComp(plain, new BaseUnitComp(new EntityTemplateID(1500)));
+        var wielder = Unit(1, 1, 1500);
+        world.SetComp(wielder, new BaseUnitComp(new EntityTemplateID(1500)));
+        world.SetComp(wielder, new ActiveAbilityWielderComp(new AbilityBehaviourID(151), 5, 1));
+        var canvas = Client.Scenes.Kit.Ui.Canvas("Canvas");
+        var panel = SelectedUnitPanel.Build(canvas.Transform);
+        var card = (RectTransform)panel.infoContainer!.Transform.Find("Card")!;
+        var selection = new SelectionUtils();
+
+        float Shown(EntityID unit)
+        {
+            selection.Select(world, 1, unit);
+            panel.Tick(world, 1);
+            fixture.Step();
+            foreach (var label in card.SceneObject.GetComponentsInChildren<Label>().Where(l => l.SceneObject.ActiveInHierarchy))
+            {
+                Assert.True(Bottom(label.RectTransform) >= Bottom(card) - 0.5f, $"'{label.Text}' hangs below the card");
+            }
+
+            return card.Size.Y;
+        }
+
+        float withAbility = Shown(wielder);
+        float without = Shown(plain);
+        Assert.InRange(without, 200, 300);
+        Assert.True(withAbility > without + 300, $"the card with an ability is {withAbility} tall, without {without}");
+    }
+
     private static float Bottom(RectTransform rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
