@@ -141,7 +141,10 @@ public sealed class BackendHost : IAsyncDisposable
             }
 
             cleanup.Add(matchServer);
-            var listener = new MessageListener(options.BindAddress, options.Port, keys, dispatcher, log);
+            var listener = new MessageListener(options.BindAddress, options.Port, keys, dispatcher, log, new HandshakeQueue(
+                options.HandshakePlaces ?? MessageListener.ConcurrentHandshakes,
+                options.HandshakeQueueWait ?? MessageListener.HandshakeQueueWait,
+                TimeProvider.System));
             try
             {
                 listener.Start();

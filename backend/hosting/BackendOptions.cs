@@ -29,6 +29,14 @@ public sealed record BackendOptions
     /// <summary>The most accounts that one address may register within an hour.</summary>
     public int RegistrationsPerAddress { get; init; } = 10;
 
+    /// <summary>How many TLS handshakes the message listener runs at once; by default twice the processors, at least 4.</summary>
+    public int? HandshakePlaces { get; init; }
+
+    /// <summary>
+    /// How long a client waits for its handshake's turn before it is asked to come back later; by default 4 s.
+    /// </summary>
+    public TimeSpan? HandshakeQueueWait { get; init; }
+
     /// <summary>How long the free forge takes to fill again once opened; by default four hours.</summary>
     public TimeSpan? FreeChestInterval { get; init; }
 
