@@ -148,7 +148,7 @@ public sealed class BackendHost : IAsyncDisposable
             cleanup.Add(matchServer);
             var listener = new MessageListener(options.BindAddress, options.Port, keys, dispatcher, log, new HandshakeQueue(
                 options.HandshakePlaces ?? MessageListener.ConcurrentHandshakes,
-                options.HandshakeQueueWait ?? MessageListener.HandshakeQueueWait,
+                options.HandshakeAllowance ?? MessageListener.HandshakeAllowance,
                 TimeProvider.System));
             try
             {

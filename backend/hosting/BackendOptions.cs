@@ -33,9 +33,10 @@ public sealed record BackendOptions
     public int? HandshakePlaces { get; init; }
 
     /// <summary>
-    /// How long a client waits for its handshake's turn before it is asked to come back later; by default 4 s.
+    /// How long a client's wait for its handshake's turn and the handshake may take together before it is asked to
+    /// come back later; by default 7 s.
     /// </summary>
-    public TimeSpan? HandshakeQueueWait { get; init; }
+    public TimeSpan? HandshakeAllowance { get; init; }
 
     /// <summary>How long the free forge takes to fill again once opened; by default four hours.</summary>
     public TimeSpan? FreeChestInterval { get; init; }

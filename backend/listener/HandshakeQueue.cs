@@ -1,18 +1,19 @@
 namespace Vorn.Backend.Listener;
 
 /// <summary>
-/// The places for TLS handshakes that a burst of clients queues for. A client waits for a place only while its turn
-/// can come within <see cref="MaxWait"/>, and so well within its own handshake limit; beyond that it is refused at
-/// once, with the time after which the queue ahead of it will have gone, instead of timing out while it waits.
+/// The places for TLS handshakes that a burst of clients queues for. A client waits for a place only while its wait
+/// and then its handshake can end within <see cref="Allowance"/>, and so within its own handshake limit; beyond that
+/// it is refused at once, with the time after which the queue ahead of it will have gone, instead of timing out while
+/// it waits.
 /// </summary>
 public sealed class HandshakeQueue : IDisposable
 {
     /// <summary>The shortest wait that a refusal asks for, so that a refused client does not come back at once.</summary>
     public static readonly TimeSpan ShortestRetry = TimeSpan.FromMilliseconds(500);
 
-    // What a handshake is taken to last before one has been measured: on a loaded machine a few hundred handshakes
-    // at once take about this long each.
-    private static readonly TimeSpan FirstEstimate = TimeSpan.FromMilliseconds(200);
+    // What a handshake is taken to last before one has been measured; the first few dozen measured replace it. A
+    // guess that is too short only lets the wait's limit refuse a client later.
+    private static readonly TimeSpan FirstEstimate = TimeSpan.FromMilliseconds(100);
 
     // The weight of each new handshake in the running mean of their durations.
     private const double Weight = 0.1;
@@ -23,21 +24,21 @@ public sealed class HandshakeQueue : IDisposable
     private double meanSeconds = FirstEstimate.TotalSeconds;
     private int waiting;
 
-    public HandshakeQueue(int places, TimeSpan maxWait, TimeProvider clock)
+    public HandshakeQueue(int places, TimeSpan allowance, TimeProvider clock)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(places, 1);
-        ArgumentOutOfRangeException.ThrowIfNegative(maxWait.Ticks);
+        ArgumentOutOfRangeException.ThrowIfNegative(allowance.Ticks);
         this.places = new SemaphoreSlim(places, places);
         Places = places;
-        MaxWait = maxWait;
+        Allowance = allowance;
         this.clock = clock;
     }
 
     /// <summary>How many handshakes run at once.</summary>
     public int Places { get; }
 
-    /// <summary>The longest that a client waits for a place before it is refused.</summary>
-    public TimeSpan MaxWait { get; }
+    /// <summary>How long a client's wait for a place and then its handshake may take together.</summary>
+    public TimeSpan Allowance { get; }
 
     /// <summary>The running mean of how long a handshake held its place.</summary>
     public TimeSpan MeanHandshake
@@ -53,8 +54,8 @@ public sealed class HandshakeQueue : IDisposable
 
     /// <summary>
     /// Waits for a place: null once the client holds one, which <see cref="Release"/> gives back; otherwise the time
-    /// after which to come back, at once when the queue is too long already and after <see cref="MaxWait"/> when the
-    /// turn did not come.
+    /// after which to come back, at once when the queue is too long already, and once the wait has run out of the
+    /// allowance when the turn did not come.
     /// </summary>
     /// <exception cref="OperationCanceledException">The token was cancelled while waiting.</exception>
     public async Task<TimeSpan?> EnterAsync(CancellationToken token)
@@ -64,9 +65,11 @@ public sealed class HandshakeQueue : IDisposable
             return null;
         }
 
+        TimeSpan longest;
         lock (gate)
         {
-            if (Drain(waiting + 1) > MaxWait)
+            longest = Allowance - TimeSpan.FromSeconds(meanSeconds);
+            if (Drain(waiting + 1) > longest)
             {
                 return Retry(waiting + 1);
             }
@@ -76,7 +79,7 @@ public sealed class HandshakeQueue : IDisposable
 
         try
         {
-            using var limit = new CancellationTokenSource(MaxWait, clock);
+            using var limit = new CancellationTokenSource(longest, clock);
             using var linked = CancellationTokenSource.CreateLinkedTokenSource(token, limit.Token);
             await places.WaitAsync(linked.Token).ConfigureAwait(false);
             return null;

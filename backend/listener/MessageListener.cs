@@ -25,10 +25,11 @@ public sealed class MessageListener : IAsyncDisposable
     public static readonly int ConcurrentHandshakes = Math.Max(4, 2 * Environment.ProcessorCount);
 
     /// <summary>
-    /// How long a client waits for its handshake's turn by default: the game's client gives a handshake 10 s from its
-    /// first byte, and the handshake itself takes a second or two on a loaded machine.
+    /// How long a client's wait for its handshake's turn and then the handshake may take together by default: the
+    /// game's client gives a handshake 10 s from its first byte, of which this leaves the rest for its connect and
+    /// for the queue's estimate to be wrong.
     /// </summary>
-    public static readonly TimeSpan HandshakeQueueWait = TimeSpan.FromSeconds(4);
+    public static readonly TimeSpan HandshakeAllowance = TimeSpan.FromSeconds(7);
 
     // How long a refused client is given to read the notice and close its side.
     private static readonly TimeSpan NoticeLinger = TimeSpan.FromSeconds(1);
@@ -56,7 +57,7 @@ public sealed class MessageListener : IAsyncDisposable
         HandshakeQueue? handshakes = null)
     {
         socket = new TcpListener(address, port);
-        this.handshakes = handshakes ?? new HandshakeQueue(ConcurrentHandshakes, HandshakeQueueWait, TimeProvider.System);
+        this.handshakes = handshakes ?? new HandshakeQueue(ConcurrentHandshakes, HandshakeAllowance, TimeProvider.System);
         this.keys = keys;
         Dispatcher = dispatcher;
         this.log = log;

@@ -17,8 +17,8 @@ public static class ConnectRetry
 
     /// <summary>
     /// The wait before the next try after the given number of refusals in a row (1 for the first), of which the
-    /// last asked for <paramref name="asked"/>: the longer of that and the backoff, lengthened by up to as much
-    /// again by <paramref name="chance"/> (0 to 1).
+    /// last asked for <paramref name="asked"/>: the longer of that and the backoff, lengthened by up to half again
+    /// by <paramref name="chance"/> (0 to 1).
     /// </summary>
     public static TimeSpan Delay(int refusals, TimeSpan asked, double chance)
     {
@@ -26,6 +26,6 @@ public static class ConnectRetry
         double doubling = Math.Pow(2, Math.Min(refusals - 1, 16));
         var backoff = TimeSpan.FromTicks((long)Math.Min(FirstBackoff.Ticks * doubling, LongestBackoff.Ticks));
         var wait = asked > backoff ? asked : backoff;
-        return wait * (1 + Math.Clamp(chance, 0, 1));
+        return wait * (1 + (0.5 * Math.Clamp(chance, 0, 1)));
     }
 }

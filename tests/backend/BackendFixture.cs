@@ -17,7 +17,7 @@ internal sealed class BackendFixture : IDisposable
     private readonly TimeSpan? maintenanceIn;
     private readonly int registrationsPerAddress;
     private readonly int? handshakePlaces;
-    private readonly TimeSpan? handshakeQueueWait;
+    private readonly TimeSpan? handshakeAllowance;
 
     /// <param name="clock">The backend's clock; by default <see cref="Skew"/>, the system's moved as the test says.</param>
     /// <param name="registrationsPerAddress">The bound on registrations from one address within an hour: all of a
@@ -25,10 +25,10 @@ internal sealed class BackendFixture : IDisposable
     public BackendFixture(string? directory = null, bool debugAccounts = false, TimeProvider? clock = null,
         Matchmaking.PvpPath pvp = Matchmaking.PvpPath.MatchServer, TimeSpan? freeChestInterval = null,
         TimeSpan? maintenanceIn = null, int registrationsPerAddress = 1000, int? handshakePlaces = null,
-        TimeSpan? handshakeQueueWait = null)
+        TimeSpan? handshakeAllowance = null)
     {
         this.handshakePlaces = handshakePlaces;
-        this.handshakeQueueWait = handshakeQueueWait;
+        this.handshakeAllowance = handshakeAllowance;
         this.maintenanceIn = maintenanceIn;
         this.registrationsPerAddress = registrationsPerAddress;
         this.pvp = pvp;
@@ -70,7 +70,7 @@ internal sealed class BackendFixture : IDisposable
             MaintenanceIn = maintenanceIn,
             RegistrationsPerAddress = registrationsPerAddress,
             HandshakePlaces = handshakePlaces,
-            HandshakeQueueWait = handshakeQueueWait,
+            HandshakeAllowance = handshakeAllowance,
             Log = line =>
             {
                 lock (Log)

@@ -17,20 +17,21 @@ public sealed class HandshakeQueueTests
     public async Task AClientQueuesOnlyWhileItsTurnComesInTimeAndIsElseAskedBackForWhenTheQueueHasGone()
     {
         var clock = new FakeTimeProvider();
-        using var queue = new HandshakeQueue(2, TimeSpan.FromSeconds(1), clock);
+        using var queue = new HandshakeQueue(2, TimeSpan.FromSeconds(0.6), clock);
         Assert.Null(await queue.EnterAsync(CancellationToken.None));
         Assert.Null(await queue.EnterAsync(CancellationToken.None));
 
-        // A handshake is taken to last 0.2 s until one is measured: two places see ten clients through in a second.
+        // A handshake is taken to last 0.1 s until one is measured: two places see ten clients through in half a
+        // second, and the last one's handshake then ends within the allowance.
         var queued = Enumerable.Range(0, 10).Select(_ => queue.EnterAsync(CancellationToken.None)).ToArray();
         Assert.DoesNotContain(queued, entry => entry.IsCompleted);
-        var refused = await queue.EnterAsync(CancellationToken.None);
-        Assert.InRange(refused!.Value.TotalSeconds, 1.09, 1.11);
+        var refused = await queue.EnterAsync(CancellationToken.None).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.InRange(refused!.Value.TotalSeconds, 0.54, 0.56);
 
         // A place given back goes to one in the queue; the rest, whose turn did not come in time, are asked back.
-        queue.Release(TimeSpan.FromSeconds(0.2));
+        queue.Release(TimeSpan.FromSeconds(0.1));
         await Task.WhenAny(queued).WaitAsync(TimeSpan.FromSeconds(10));
-        clock.Advance(TimeSpan.FromSeconds(1));
+        clock.Advance(TimeSpan.FromSeconds(0.5));
         var outcomes = await Task.WhenAll(queued).WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Single(outcomes, outcome => outcome is null);
         Assert.All(outcomes.Where(outcome => outcome is not null), outcome => Assert.True(outcome >= HandshakeQueue.ShortestRetry));
@@ -43,7 +44,7 @@ public sealed class HandshakeQueueTests
         }
 
         Assert.InRange(queue.MeanHandshake.TotalSeconds, 2.9, 3);
-        Assert.NotNull(await queue.EnterAsync(CancellationToken.None));
+        Assert.NotNull(await queue.EnterAsync(CancellationToken.None).WaitAsync(TimeSpan.FromSeconds(10)));
     }
 
     [Theory]
@@ -52,9 +53,9 @@ public sealed class HandshakeQueueTests
     [InlineData(3, 0, 0, 2)]
     [InlineData(3, 1, 0, 2)]
     [InlineData(12, 0, 0, 8)]
-    [InlineData(2, 0, 1, 2)]
-    [InlineData(1, 4, 0.5, 6)]
-    [InlineData(1, 4, 7, 8)]
+    [InlineData(2, 0, 1, 1.5)]
+    [InlineData(1, 4, 0.5, 5)]
+    [InlineData(1, 4, 7, 6)]
     public void AClientComesBackNoSoonerThanAskedLaterWithEachRefusalAndSpreadByChance(
         int refusals, double askedSeconds, double chance, double seconds) =>
         Assert.Equal(TimeSpan.FromSeconds(seconds), ConnectRetry.Delay(refusals, TimeSpan.FromSeconds(askedSeconds), chance));
@@ -75,7 +76,7 @@ public sealed class HandshakeQueueTests
     [Fact]
     public async Task TheGamesClientThatIsAskedToComeBackLaterConnectsOnceAPlaceIsFree()
     {
-        using var backend = new BackendFixture(handshakePlaces: 1, handshakeQueueWait: TimeSpan.Zero);
+        using var backend = new BackendFixture(handshakePlaces: 1, handshakeAllowance: TimeSpan.Zero);
         int port = backend.Connection.Ports[0];
 
         // A link that never begins its handshake holds the one place until the test closes it; a probe that another
