@@ -91,6 +91,11 @@ public sealed class BackendHost : IAsyncDisposable
         var economyLoading = Task.Run(() => LoadConfiguration(() => EconomyContent.Load(contentDirectory)), token);
         var battleLoading = Task.Run(() => LoadConfiguration(() => GameModel.Configuration.BattleContent.Load(
             name => File.ReadAllText(Path.Combine(contentDirectory, name)))), token);
+        var botsLoading = Task.Run(async () =>
+        {
+            var battle = await battleLoading.ConfigureAwait(false);
+            return LoadConfiguration(() => BotOpponents.Load(name => File.ReadAllText(Path.Combine(contentDirectory, name)), battle));
+        }, token);
         DataFolder folder;
         try
         {
@@ -99,7 +104,7 @@ public sealed class BackendHost : IAsyncDisposable
         catch
         {
             // A broken configuration is reported first, as a held data folder would hide it.
-            await Task.WhenAll(economyLoading, battleLoading).ConfigureAwait(false);
+            await Task.WhenAll(economyLoading, battleLoading, botsLoading).ConfigureAwait(false);
             throw;
         }
 
@@ -141,7 +146,10 @@ public sealed class BackendHost : IAsyncDisposable
             }
 
             cleanup.Add(matchServer);
-            var listener = new MessageListener(options.BindAddress, options.Port, keys, dispatcher, log);
+            var listener = new MessageListener(options.BindAddress, options.Port, keys, dispatcher, log, new HandshakeQueue(
+                options.HandshakePlaces ?? MessageListener.ConcurrentHandshakes,
+                options.HandshakeAllowance ?? MessageListener.HandshakeAllowance,
+                TimeProvider.System));
             try
             {
                 listener.Start();
@@ -164,7 +172,8 @@ public sealed class BackendHost : IAsyncDisposable
             }
 
             cleanup.Add(relay);
-            var matchmaking = new MatchmakingService(economy, relay, matchServer, battle, replays, options.Pvp,
+            var bots = await botsLoading.ConfigureAwait(false);
+            var matchmaking = new MatchmakingService(economy, relay, matchServer, battle, bots, replays, options.Pvp,
                 DialledHost(options.BindAddress), new ListenerPlayers(dispatcher), clock ?? TimeProvider.System, log);
             dispatcher.Matchmaking = matchmaking;
             dispatcher.Replays = replays;

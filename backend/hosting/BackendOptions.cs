@@ -29,6 +29,15 @@ public sealed record BackendOptions
     /// <summary>The most accounts that one address may register within an hour.</summary>
     public int RegistrationsPerAddress { get; init; } = 10;
 
+    /// <summary>How many TLS handshakes the message listener runs at once; by default twice the processors, at least 4.</summary>
+    public int? HandshakePlaces { get; init; }
+
+    /// <summary>
+    /// How long a client's wait for its handshake's turn and the handshake may take together before it is asked to
+    /// come back later; by default 7 s.
+    /// </summary>
+    public TimeSpan? HandshakeAllowance { get; init; }
+
     /// <summary>How long the free forge takes to fill again once opened; by default four hours.</summary>
     public TimeSpan? FreeChestInterval { get; init; }
 

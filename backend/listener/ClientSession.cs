@@ -53,10 +53,14 @@ public sealed class ClientSession : IAsyncDisposable
         var token = linked.Token;
         try
         {
-            stream = await listener.AuthenticateAsync(client.GetStream(), token).ConfigureAwait(false);
+            TimeSpan? busy = null;
+            stream = await listener.AuthenticateAsync(client.GetStream(), retry => busy = retry, token)
+                .ConfigureAwait(false);
             if (stream is null)
             {
-                listener.Log($"{Name}: refused in the TLS handshake");
+                listener.Log(busy is { } retry
+                    ? $"{Name}: asked to come back in {retry.TotalSeconds:F1} s, while the handshakes ahead of it run"
+                    : $"{Name}: refused in the TLS handshake");
                 return;
             }
 

@@ -7,6 +7,7 @@ using System.Net.Sockets;
 using System.Security.Authentication;
 
 using Vorn.Backend.Security;
+using Vorn.Ostrel.Protocol.Network;
 
 /// <summary>
 /// Accepts TLS connections from clients that present the backend's client key and runs one
@@ -20,10 +21,20 @@ public sealed class MessageListener : IAsyncDisposable
     /// <inheritdoc cref="HandshakeTimeout"/>
     public static readonly TimeSpan FrameTimeout = TimeSpan.FromSeconds(30);
 
-    /// <summary>How many TLS handshakes run at once; further clients wait their turn.</summary>
+    /// <summary>How many TLS handshakes run at once by default; further clients wait their turn.</summary>
     public static readonly int ConcurrentHandshakes = Math.Max(4, 2 * Environment.ProcessorCount);
 
-    private readonly SemaphoreSlim handshakes = new(ConcurrentHandshakes, ConcurrentHandshakes);
+    /// <summary>
+    /// How long a client's wait for its handshake's turn and then the handshake may take together by default: the
+    /// game's client gives a handshake 10 s from its first byte, of which this leaves the rest for its connect and
+    /// for the queue's estimate to be wrong.
+    /// </summary>
+    public static readonly TimeSpan HandshakeAllowance = TimeSpan.FromSeconds(7);
+
+    // How long a refused client is given to read the notice and close its side.
+    private static readonly TimeSpan NoticeLinger = TimeSpan.FromSeconds(1);
+
+    private readonly HandshakeQueue handshakes;
 
     /// <summary>How long a client may send nothing at all before its connection is closed.</summary>
     public static readonly TimeSpan IdleTimeout = TimeSpan.FromMinutes(2);
@@ -42,9 +53,11 @@ public sealed class MessageListener : IAsyncDisposable
         int port,
         BackendKeys keys,
         MessageDispatcher dispatcher,
-        Action<string> log)
+        Action<string> log,
+        HandshakeQueue? handshakes = null)
     {
         socket = new TcpListener(address, port);
+        this.handshakes = handshakes ?? new HandshakeQueue(ConcurrentHandshakes, HandshakeAllowance, TimeProvider.System);
         this.keys = keys;
         Dispatcher = dispatcher;
         this.log = log;
@@ -91,24 +104,33 @@ public sealed class MessageListener : IAsyncDisposable
     }
 
     /// <summary>
-    /// The TLS stream once the client proved the client key, or null when it did not. A burst of clients queues for
-    /// one of <see cref="ConcurrentHandshakes"/> places, and the handshake's limit counts only once it has one: so
-    /// many handshakes at once would share the processor until each ran past its limit.
+    /// The TLS stream once the client proved the client key, or null when it did not or was asked to come back later.
+    /// A burst of clients queues for one of the <see cref="HandshakeQueue"/>'s places, and the handshake's limit
+    /// counts only once it has one: so many handshakes at once would share the processor until each ran past its
+    /// limit. A client whose turn would not come in time gets a <see cref="BusyNotice"/> at once instead, with the
+    /// time after which the queue will have gone, and <paramref name="busy"/> tells that time.
     /// </summary>
-    internal async Task<SslStream?> AuthenticateAsync(NetworkStream inner, CancellationToken token)
+    internal async Task<SslStream?> AuthenticateAsync(NetworkStream inner, Action<TimeSpan> busy, CancellationToken token)
     {
-        await handshakes.WaitAsync(token).ConfigureAwait(false);
+        if (await handshakes.EnterAsync(token).ConfigureAwait(false) is { } retry)
+        {
+            busy(retry);
+            await RefuseAsync(inner, retry, token).ConfigureAwait(false);
+            return null;
+        }
+
+        long start = TimeProvider.System.GetTimestamp();
         try
         {
             return await AuthenticateAsync(inner, certificateContext, keys, token).ConfigureAwait(false);
         }
         finally
         {
-            handshakes.Release();
+            handshakes.Release(TimeProvider.System.GetElapsedTime(start));
         }
     }
 
-    /// <inheritdoc cref="AuthenticateAsync(NetworkStream, CancellationToken)"/>
+    /// <summary>The TLS stream once the client proved the client key, or null when it did not.</summary>
     internal static async Task<SslStream?> AuthenticateAsync(
         NetworkStream inner,
         SslStreamCertificateContext certificateContext,
@@ -134,6 +156,27 @@ public sealed class MessageListener : IAsyncDisposable
         {
             await stream.DisposeAsync().ConfigureAwait(false);
             return null;
+        }
+    }
+
+    // The notice goes out in place of the server's first handshake message. The socket's sending side is closed
+    // first and what the client sent is read away, so that the notice arrives rather than a reset.
+    private static async Task RefuseAsync(NetworkStream inner, TimeSpan retry, CancellationToken token)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(token);
+        limit.CancelAfter(NoticeLinger);
+        try
+        {
+            await inner.WriteAsync(BusyNotice.Write(retry), limit.Token).ConfigureAwait(false);
+            inner.Socket.Shutdown(SocketShutdown.Send);
+            byte[] discard = new byte[1024];
+            while (await inner.ReadAsync(discard, limit.Token).ConfigureAwait(false) > 0)
+            {
+            }
+        }
+        catch (Exception error) when (error is IOException or SocketException or OperationCanceledException
+            or ObjectDisposedException)
+        {
         }
     }
 

@@ -1,6 +1,7 @@
 namespace Vorn.Backend.Matchmaking;
 
 using Google.Protobuf;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>The kinds of match that matchmaking hands out.</summary>
 public enum MatchKind
@@ -34,7 +35,8 @@ public sealed class HandedOutMatch(
     string campaignId,
     string campaignLevel,
     DateTimeOffset created,
-    ushort seed = 0)
+    ushort seed = 0,
+    PlayerInfo? bot = null)
 {
     public string Id { get; } = id;
 
@@ -52,6 +54,9 @@ public sealed class HandedOutMatch(
 
     /// <summary>The seed of the rules that a match on the device was handed out with; 0 for other matches.</summary>
     public ushort Seed { get; } = seed;
+
+    /// <summary>The computer opponent that a match on the device was handed out with, as its participant.</summary>
+    public PlayerInfo? Bot { get; } = bot;
 
     /// <summary>The winner that each reporting player claimed, "" for a draw, by account id.</summary>
     public Dictionary<string, string> Claims { get; } = new(StringComparer.Ordinal);

@@ -17,6 +17,7 @@ using Vorn.GameModel.Libraries;
 using Vorn.GameModel.Schema.Commands;
 
 using Vorn.GameModel.Schema.Enums;
+using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>Which path two matched players play on.</summary>
 public enum PvpPath
@@ -48,6 +49,7 @@ public sealed class MatchmakingService : IDisposable
     private readonly RelayServer relay;
     private readonly Vorn.Backend.MatchServer.MatchServer matchServer;
     private readonly BattleContent battle;
+    private readonly BotOpponents bots;
     private readonly ReplayStore replays;
     private readonly ReplayCheck check;
     private readonly PvpPath path;
@@ -64,6 +66,7 @@ public sealed class MatchmakingService : IDisposable
         RelayServer relay,
         Vorn.Backend.MatchServer.MatchServer matchServer,
         BattleContent battle,
+        BotOpponents bots,
         ReplayStore replays,
         PvpPath path,
         string host,
@@ -75,6 +78,7 @@ public sealed class MatchmakingService : IDisposable
         this.relay = relay;
         this.matchServer = matchServer;
         this.battle = battle;
+        this.bots = bots;
         this.replays = replays;
         check = new ReplayCheck(battle);
         this.path = path;
@@ -343,6 +347,13 @@ public sealed class MatchmakingService : IDisposable
             return "the replay's player is not marked as the account is";
         }
 
+        // The computer opponent is the one handed out, its team at its levels, however the device made it play.
+        var opponent = replay.Info.Players[own.Identifier == 1 ? 1 : 0];
+        if (match.Bot is not { } bot || !SameParticipant(opponent, bot))
+        {
+            return "the replay's computer opponent is not the one handed out";
+        }
+
         // The match is played again under the rules, from the seed handed out; its own result and time count.
         var longest = account.IsDebug ? MatchMemory : elapsed + ClockTolerance;
         if (check.Play(replay, end.Inputs.Memory, match.Seed, own.Identifier, account.IsDebug, longest, out reason)
@@ -376,6 +387,10 @@ public sealed class MatchmakingService : IDisposable
 
         return null;
     }
+
+    private static bool SameParticipant(PlayerInfo shown, PlayerInfo handed) =>
+        shown.Id == handed.Id && shown.Name == handed.Name && shown.Rating == handed.Rating && shown.Icon == handed.Icon
+        && !shown.Debug && (shown.Units ?? []).SequenceEqual(handed.Units ?? []);
 
     private IReadOnlyList<IMessage> ReportRelay(HandedOutMatch match, PlayerAccount account, MatchEnd end)
     {
@@ -543,6 +558,7 @@ public sealed class MatchmakingService : IDisposable
         string campaign = tutorialLevel is null ? "" : CampaignLibrary.TUTORIAL_CAMPAIGN_ID;
         string arenaId = self.Profile.Arena.ToString(CultureInfo.InvariantCulture);
         ushort seed = (ushort)RandomNumberGenerator.GetInt32(1, ushort.MaxValue + 1);
+        var bot = bots.Draw(tutorialLevel ?? "", self.Profile.Rating);
         lock (gate)
         {
             // One device match at a time: a new one voids what the player left unreported.
@@ -555,7 +571,7 @@ public sealed class MatchmakingService : IDisposable
         Remember(new HandedOutMatch(matchId, kind,
             [new MatchEntrant(self.Account.Id, self.Profile.Rating, TeamIds(self)),
                 new MatchEntrant("", self.Profile.Rating, [])],
-            arenaId, campaign, tutorialLevel ?? "", clock.GetUtcNow(), seed));
+            arenaId, campaign, tutorialLevel ?? "", clock.GetUtcNow(), seed, bot));
         var data = new PvPMatchData
         {
             Seed = seed,
@@ -567,6 +583,15 @@ public sealed class MatchmakingService : IDisposable
             CampaignLevel = tutorialLevel ?? "",
         };
         data.Players.Add(Entry(self));
+        if (bot is { } opponent)
+        {
+            data.Players.Add(BotEntry(opponent));
+        }
+        else
+        {
+            log($"Matchmaking: no computer opponent fits match {matchId}, which the device cannot play then");
+        }
+
         return data;
     }
 
@@ -651,6 +676,20 @@ public sealed class MatchmakingService : IDisposable
             Elo = entry.Profile.Rating,
         };
         player.Team.AddRange(entry.Profile.Team.Select(id => new Dtos.Inventory.Unit { Id = id }));
+        return player;
+    }
+
+    /// <summary>The computer opponent's entry: its configuration's id, and its team as levelled unit ids.</summary>
+    private static PvPMatchData.Types.Player BotEntry(PlayerInfo bot)
+    {
+        var player = new PvPMatchData.Types.Player
+        {
+            PlayerID = bot.Id,
+            Name = bot.Name,
+            Avatar = bot.Icon.ToString(CultureInfo.InvariantCulture),
+            Elo = bot.Rating,
+        };
+        player.Team.AddRange(bot.Units.Select(id => new Dtos.Inventory.Unit { Id = id.ToString(CultureInfo.InvariantCulture) }));
         return player;
     }
 

@@ -393,9 +393,44 @@ public sealed class TcpConnection : IDisposable
         logStream?.PushInfo("Gracefully terminated connectAndRead thread");
     }
 
+    // A backend that is busy with a burst of handshakes asks the client to come back later: the sequence tries again
+    // as ConnectRetry says, until its limit, and every other failure ends it at once.
     private bool ConnectSequence(CancellationToken token)
     {
         logStream?.PushInfo("Starting Connect sequence");
+        long started = TimeProvider.System.GetTimestamp();
+        for (int refusals = 1; ; refusals++)
+        {
+            if (ConnectOnce(token, out var asked))
+            {
+                return true;
+            }
+
+            if (asked is not { } busy)
+            {
+                return false;
+            }
+
+            var delay = ConnectRetry.Delay(refusals, busy, Random.Shared.NextDouble());
+            if (TimeProvider.System.GetElapsedTime(started) + delay > ConnectRetry.Limit)
+            {
+                logStream?.PushWarn(Format("The server stayed busy for {0:F0} s: giving up", ConnectRetry.Limit.TotalSeconds));
+                return false;
+            }
+
+            logStream?.PushInfo(Format("The server is busy: trying again in {0:F1} s", delay.TotalSeconds));
+            if (token.WaitHandle.WaitOne(delay))
+            {
+                return false;
+            }
+        }
+    }
+
+    // One try at a socket and its handshake: whether it connected, and else the wait that a busy server asked for,
+    // or null when it failed otherwise.
+    private bool ConnectOnce(CancellationToken token, out TimeSpan? busy)
+    {
+        busy = null;
         TcpClient? socket = null;
         foreach (int port in endpoint.Ports)
         {
@@ -425,11 +460,12 @@ public sealed class TcpConnection : IDisposable
         if (useSsl)
         {
             logStream?.PushInfo("Creating ssl-stream...");
-            var ssl = new SslStream(stream, leaveInnerStreamOpen: false);
+            var watch = new HandshakeWatchStream(stream);
+            var ssl = new SslStream(watch, leaveInnerStreamOpen: false);
+            using var limit = CancellationTokenSource.CreateLinkedTokenSource(token);
+            limit.CancelAfter(HANDSHAKE_TIMEOUT);
             try
             {
-                using var limit = CancellationTokenSource.CreateLinkedTokenSource(token);
-                limit.CancelAfter(HANDSHAKE_TIMEOUT);
                 var keys = security() ?? throw new InvalidOperationException("The link's keys are not known");
                 var options = new SslClientAuthenticationOptions
                 {
@@ -444,9 +480,20 @@ public sealed class TcpConnection : IDisposable
             }
             catch (Exception error)
             {
-                logStream?.PushWarn("Failed to authenticate: " + Innermost(error).Message);
-                logStream?.PushWarn("Ssl authentication failed");
+                busy = token.IsCancellationRequested ? null : watch.BusyWaitAsync(limit.Token).GetAwaiter().GetResult();
                 ssl.Dispose();
+                if (busy is null)
+                {
+                    logStream?.PushWarn("Failed to authenticate: " + Innermost(error).Message);
+                    logStream?.PushWarn("Ssl authentication failed");
+                }
+                else
+                {
+                    // The refused link is closed before the wait, not left open until the next try.
+                    Interlocked.Exchange(ref networkStream, null);
+                    Interlocked.Exchange(ref client, null)?.Dispose();
+                }
+
                 return false;
             }
         }

@@ -16,14 +16,19 @@ internal sealed class BackendFixture : IDisposable
     private readonly TimeSpan? freeChestInterval;
     private readonly TimeSpan? maintenanceIn;
     private readonly int registrationsPerAddress;
+    private readonly int? handshakePlaces;
+    private readonly TimeSpan? handshakeAllowance;
 
     /// <param name="clock">The backend's clock; by default <see cref="Skew"/>, the system's moved as the test says.</param>
     /// <param name="registrationsPerAddress">The bound on registrations from one address within an hour: all of a
     /// test's clients come from one, so by default more than any test makes.</param>
     public BackendFixture(string? directory = null, bool debugAccounts = false, TimeProvider? clock = null,
         Matchmaking.PvpPath pvp = Matchmaking.PvpPath.MatchServer, TimeSpan? freeChestInterval = null,
-        TimeSpan? maintenanceIn = null, int registrationsPerAddress = 1000)
+        TimeSpan? maintenanceIn = null, int registrationsPerAddress = 1000, int? handshakePlaces = null,
+        TimeSpan? handshakeAllowance = null)
     {
+        this.handshakePlaces = handshakePlaces;
+        this.handshakeAllowance = handshakeAllowance;
         this.maintenanceIn = maintenanceIn;
         this.registrationsPerAddress = registrationsPerAddress;
         this.pvp = pvp;
@@ -64,6 +69,8 @@ internal sealed class BackendFixture : IDisposable
             FreeChestInterval = freeChestInterval,
             MaintenanceIn = maintenanceIn,
             RegistrationsPerAddress = registrationsPerAddress,
+            HandshakePlaces = handshakePlaces,
+            HandshakeAllowance = handshakeAllowance,
             Log = line =>
             {
                 lock (Log)

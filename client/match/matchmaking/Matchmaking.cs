@@ -161,10 +161,15 @@ public sealed class Matchmaking : IDisposable
         {
             var own = data.Players.FirstOrDefault(player => string.Equals(player.PlayerID, localPlayerId, StringComparison.Ordinal))
                 ?? throw new InvalidDataException($"[{Name}] Invalid player data received");
+
+            // The backend hands out the computer opponent, its team at its levels, and pays only a match against that
+            // one; an older backend that sends none leaves the device to draw it.
+            var handed = data.Players.FirstOrDefault(player => !string.Equals(player.PlayerID, localPlayerId, StringComparison.Ordinal));
+            string configId = handed is not null && botLibrary.HasConfigForID(handed.PlayerID) ? handed.PlayerID : data.CampaignLevel;
             BotConfig config;
-            if (botLibrary.HasConfigForID(data.CampaignLevel))
+            if (botLibrary.HasConfigForID(configId))
             {
-                config = botLibrary.GetConfigByID(data.CampaignLevel);
+                config = botLibrary.GetConfigByID(configId);
             }
             else if (botLibrary.HasConfigForElo(own.Elo))
             {
@@ -178,7 +183,9 @@ public sealed class Matchmaking : IDisposable
             PlayerInfo[] players =
             [
                 GetPlayerInfo(own),
-                config.GeneratePlayerInfo(unitLibrary, gameConfig, namesetLibrary, own.Elo),
+                handed is not null
+                    ? GetPlayerInfo(handed, debug: false)
+                    : config.GeneratePlayerInfo(unitLibrary, gameConfig, namesetLibrary, own.Elo),
             ];
             found = new MatchData(data.MatchId, data.SessionId, null, content, 1, players,
                 botLibrary.GetBotAgentConfig(config), config.Timing, (ushort)Math.Min(data.Seed, ushort.MaxValue));
@@ -224,7 +231,9 @@ public sealed class Matchmaking : IDisposable
         Cancelled?.Invoke();
     }
 
-    private PlayerInfo GetPlayerInfo(PvPMatchData.Types.Player player)
+    private PlayerInfo GetPlayerInfo(PvPMatchData.Types.Player player) => GetPlayerInfo(player, isDebugUser);
+
+    private PlayerInfo GetPlayerInfo(PvPMatchData.Types.Player player, bool debug)
     {
         int icon = string.IsNullOrEmpty(player.Avatar) ? 0 : int.Parse(player.Avatar, NumberStyles.Integer, CultureInfo.InvariantCulture);
         var units = new List<ushort>();
@@ -245,7 +254,7 @@ public sealed class Matchmaking : IDisposable
             units.Add(id.ID);
         }
 
-        return new PlayerInfo(player.PlayerID, player.Elo, player.Name, icon, isDebugUser, units);
+        return new PlayerInfo(player.PlayerID, player.Elo, player.Name, icon, debug, units);
     }
 }
 

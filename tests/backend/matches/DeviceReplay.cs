@@ -17,12 +17,13 @@ using Vorn.Playtest;
 
 /// <summary>
 /// The replay that the game attaches to the report of a match on the device, with the header it writes from the
-/// handed-out match data: either a match played step by step as the device's host plays it, or a forgery of one
+/// handed-out match data, the player and the computer opponent that the backend drew: either a match played step by step as the device's host plays it, or a forgery of one
 /// world that ends in the given result after the given match time.
 /// </summary>
 internal static class DeviceReplay
 {
-    public const string BotId = "bot_1";
+    /// <summary>The id of the handed-out computer opponent, which the game reports as the winner when it wins.</summary>
+    public static string BotId(PvPMatchData data) => data.Players[1].PlayerID;
 
     /// <summary>Plays the handed-out match on the device's rules with the handed-out seed, unless another is given.</summary>
     public static HostedMatch Play(
@@ -42,7 +43,7 @@ internal static class DeviceReplay
     {
         MatchID = data.MatchId,
         ArenaID = data.ArenaId,
-        Winner = played.World.DidGameEndInDraw() ? "" : played.World.DidPlayerWin(1) ? playerId : BotId,
+        Winner = played.World.DidGameEndInDraw() ? "" : played.World.DidPlayerWin(1) ? playerId : BotId(data),
         CampaignID = data.CampaignID,
         CampaignLevel = data.CampaignLevel,
         IsBot = true,
@@ -74,13 +75,9 @@ internal static class DeviceReplay
 
     private static ReplayInfo Header(PvPMatchData data, Action<List<PlayerInfo>>? edit)
     {
-        var own = data.Players[0];
-        var players = new List<PlayerInfo>
-        {
-            new(own.PlayerID, own.Elo, own.Name, int.Parse(own.Avatar, CultureInfo.InvariantCulture), false,
-                [.. own.Team.Select(unit => ushort.Parse(unit.Id, CultureInfo.InvariantCulture))]),
-            new(BotId, own.Elo, "Bot", 1, false, [1101]),
-        };
+        var players = data.Players.Select(player => new PlayerInfo(player.PlayerID, player.Elo, player.Name,
+            int.Parse(player.Avatar, CultureInfo.InvariantCulture), false,
+            [.. player.Team.Select(unit => ushort.Parse(unit.Id, CultureInfo.InvariantCulture))])).ToList();
         edit?.Invoke(players);
         return new ReplayInfo(new Version(1, 0, 0, 0), ReplayInfo.MatchType.BotMatch,
             new ContentInfo(data.ArenaId, data.CampaignID, data.CampaignLevel), 1, players);

@@ -14,6 +14,6 @@ public sealed class MatchEntryTests
         Assert.Equal("Newcomer", player.Next<NameChanged>().Name);
 
         var data = player.Matchmake();
-        Assert.Equal("Newcomer", Assert.Single(data.Players).Name);
+        Assert.Equal("Newcomer", data.Players[0].Name);
     }
 }

@@ -39,6 +39,7 @@ internal sealed class MatchPlayer : IDisposable
             Assert.Equal("tutorial", data.CampaignID);
             Assert.Equal("tutorial_" + level, data.CampaignLevel);
             Assert.NotEmpty(data.ArenaId);
+            Assert.Equal("tutorial_" + level, data.Players[1].PlayerID);
             var played = DeviceReplay.Play(data, DeviceReplay.Greedy());
             backend.Skew.Advance(DeviceReplay.Duration(played) + TimeSpan.FromSeconds(1));
             var end = DeviceReplay.Report(data, played, Id);

@@ -20,7 +20,7 @@ public sealed class ReportTests
     public static TheoryData<string> Forgeries =>
     [
         "not handed out", "too soon", "no replay", "garbage replay", "truncated replay", "other arena", "other team",
-        "other player", "one forged world", "claims the win it lost", "replay unfinished", "replay longer than the wait",
+        "other player", "other bot team", "bot unit at another level", "one forged world", "claims the win it lost", "replay unfinished", "replay longer than the wait",
         "no inputs", "an input changed", "another hand-out's seed", "the bot gives up", "a debug win",
     ];
 
@@ -44,7 +44,7 @@ public sealed class ReportTests
         forgery == "a debug win" ? players => players[0] = Retouch(players[0], debug: true) : null,
         seed: forgery == "another hand-out's seed" ? data.Seed % 60_000 + 1 : null);
         var genuine = DeviceReplay.Report(data, played, player.Id);
-        Assert.Equal(forgery == "claims the win it lost" ? DeviceReplay.BotId : player.Id, genuine.Winner);
+        Assert.Equal(forgery == "claims the win it lost" ? DeviceReplay.BotId(data) : player.Id, genuine.Winner);
         backend.Skew.Advance(forgery == "too soon" ? TimeSpan.FromSeconds(1)
             : forgery == "replay longer than the wait" ? DeviceReplay.Duration(played) / 2
             : DeviceReplay.Duration(played) + TimeSpan.FromSeconds(1));
@@ -53,6 +53,9 @@ public sealed class ReportTests
             "other arena" => DeviceReplay.Play(WithArena(data, "2"), DeviceReplay.Greedy()).Replay,
             "other team" => DeviceReplay.Play(data, DeviceReplay.Greedy(), players => players[0] = Retouch(players[0], [1101, 1201])).Replay,
             "other player" => DeviceReplay.Play(data, DeviceReplay.Greedy(), players => players[0] = Retouch(players[0], id: "000000000099")).Replay,
+            "other bot team" => DeviceReplay.Play(data, DeviceReplay.Greedy(), players => players[1] = Retouch(players[1], [1101])).Replay,
+            "bot unit at another level" => DeviceReplay.Play(data, DeviceReplay.Greedy(), players => players[1] = Retouch(players[1],
+                [.. players[1].Units.Select((unit, index) => (ushort)(index > 0 ? unit : unit % 100 == 1 ? unit + 1 : unit - 1))])).Replay,
             "one forged world" => DeviceReplay.For(data, 1, Played),
             "replay unfinished" => DeviceReplay.For(data, 255, Played),
             _ => played.Replay,

@@ -85,6 +85,22 @@ public sealed class MatchmakingTests : IDisposable
     }
 
     [Fact]
+    public void ABotMatchPlaysAgainstTheOpponentThatTheBackendHandedOutWithItsConfigurationsAgent()
+    {
+        var config = MatchFixture.Bots.Value.Configs[^1];
+        var data = Data("b", config.Id);
+        data.Bots = true;
+        data.Players[1].Avatar = "4";
+        hub.Deliver(data);
+
+        var bot = match!.Players[1];
+        Assert.Equal((config.Id, config.Id.ToUpperInvariant(), 100, 4, false), (bot.Id, bot.Name, bot.Rating, bot.Icon, bot.Debug));
+        Assert.Equal([1101], bot.Units);
+        Assert.True(match.Players[0].Debug);
+        Assert.Same(MatchFixture.Bots.Value.GetBotAgentConfig(config), match.BotAgentConfig);
+    }
+
+    [Fact]
     public void CancellingBeforeTheQueueIsConfirmedEndsAtOnceAndALateConfirmationIsIgnored()
     {
         matchmaking.SendMatchMakeRequest();
