@@ -20,12 +20,17 @@ public sealed class Scenario
     private readonly IScenarioHost host;
     private readonly List<InputEvent> pending = [];
     private readonly List<string> screenshots = [];
+    private readonly TimeProvider wall;
     private double time;
 
-    /// <summary>Drives the host's engine, a frame of <paramref name="frameSeconds"/> at a time.</summary>
-    public Scenario(IScenarioHost host, float frameSeconds = 1f / 60f)
+    /// <summary>
+    /// Drives the host's engine, a frame of <paramref name="frameSeconds"/> at a time; <paramref name="wall"/> is the
+    /// clock on which waits also give up, by default the system's.
+    /// </summary>
+    public Scenario(IScenarioHost host, float frameSeconds = 1f / 60f, TimeProvider? wall = null)
     {
         this.host = host;
+        this.wall = wall ?? TimeProvider.System;
         FrameSeconds = frameSeconds;
         time = host.Engine.Time.RealTimeNow;
     }
@@ -169,26 +174,26 @@ public sealed class Scenario
     }
 
     /// <summary>
-    /// Runs frames until the condition holds, checked before each frame. When <paramref name="seconds"/> of the
-    /// scenario's clock pass first, the scenario fails, naming <paramref name="what"/> it waited for.
+    /// Runs frames until the condition holds, checked before each frame. Once <paramref name="seconds"/> have passed
+    /// both on the scenario's clock and on the wall, the scenario fails, naming <paramref name="what"/> it waited for:
+    /// what it waits for may come from threads that keep the wall's time, such as a backend or the workers that load
+    /// art, and frames that cost little would use up a limit on the scenario's clock before those threads had it.
     /// </summary>
     public Scenario WaitUntil(Func<bool> condition, string what, float seconds = 5)
     {
         int limit = Math.Max(1, (int)MathF.Ceiling(seconds / FrameSeconds));
-        for (int frame = 0; frame <= limit; frame++)
+        long started = wall.GetTimestamp();
+        for (int frame = 0; !condition(); frame++)
         {
-            if (condition())
+            if (frame >= limit && wall.GetElapsedTime(started).TotalSeconds >= seconds)
             {
-                return this;
+                throw Fail($"Waited {seconds:0.##} s ({limit} frames) for {what}, in vain");
             }
 
-            if (frame < limit)
-            {
-                Step();
-            }
+            Step();
         }
 
-        throw Fail($"Waited {seconds:0.##} s ({limit} frames) for {what}, in vain");
+        return this;
     }
 
     /// <summary>Fails the scenario, naming <paramref name="what"/> should have held, unless it holds.</summary>
