@@ -336,8 +336,8 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     /// How a scenario's frames are drawn: one in this many, each as the program's own loop draws a frame (the part
     /// that changed since the last one drawn), or none with 0, as in a minimised window. Every frame runs the engine
     /// and hands the renderer the assets it released and the shaders to warm up; a screenshot or a capture draws its
-    /// frame whole. The software renderer of the virtual display takes nine tenths of a windowed scenario's time
-    /// drawing every frame, and the frames in between show nothing that the ones drawn do not.
+    /// frame whole. Drawing every frame, the software renderer of a virtual display takes nine tenths of a windowed
+    /// scenario's time, while a scenario reads the picture only at its screenshots and captures.
     /// </summary>
     public int ScenarioFramesPerDraw
     {
