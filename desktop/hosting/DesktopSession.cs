@@ -342,7 +342,9 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     public int ScenarioFramesPerDraw
     {
         get;
-        set => field = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a count of frames, or 0");
+        set => field = value >= 0
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "a count of frames, or 0");
     } = 4;
 
     // What a scenario's frame that draws nothing waits at least: as long as the scenarios without a window give the
