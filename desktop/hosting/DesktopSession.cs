@@ -63,6 +63,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
     private readonly string? shownMark = Environment.GetEnvironmentVariable(ShownMarkVariable);
     private bool markPending;
     private bool quitSent;
+    private long scenarioFrames;
     private int appliedScreenSleep = int.MinValue;
 
     /// <summary>Opens the window and starts the engine; a machine that cannot show it throws a startup failure.</summary>
@@ -338,14 +339,42 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
         return Screenshot.Read(gl, width, height);
     }
 
+    /// <summary>
+    /// How a scenario's frames are drawn: one in this many, each as the program's own loop draws a frame (the part
+    /// that changed since the last one drawn), or none with 0, as in a minimised window. Every frame runs the engine
+    /// and hands the renderer the assets it released and the shaders to warm up; a screenshot or a capture draws its
+    /// frame whole. Drawing every frame, the software renderer of a virtual display takes nine tenths of a windowed
+    /// scenario's time, while a scenario reads the picture only at its screenshots and captures.
+    /// </summary>
+    public int ScenarioFramesPerDraw
+    {
+        get;
+        set => field = value >= 0
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "a count of frames, or 0");
+    } = 4;
+
+    // What a scenario's frame that draws nothing waits at least: as long as the scenarios without a window give the
+    // backend each frame.
+    private static readonly TimeSpan UndrawnScenarioFrameWait = TimeSpan.FromMilliseconds(2);
+
     /// <inheritdoc/>
     void IScenarioHost.RunFrame(double realTime, IReadOnlyList<InputEvent> events)
     {
         List<InputEvent> windowEvents = [];
         PollEvents(windowEvents);
-        if (Frame(realTime, events))
+        scenarioFrames++;
+        bool mayDraw = ScenarioFramesPerDraw > 0 && scenarioFrames % ScenarioFramesPerDraw == 0;
+        if (FrameIfChanged(realTime, events, mayDraw) == FrameOutcome.Drawn)
         {
             Present();
+        }
+        else
+        {
+            // A frame that draws nothing takes a millisecond or so, and a scenario's clock would run far ahead of the
+            // backend and the loaders, which keep the wall's time: the frame waits a little, as the program's loop
+            // waits for events between frames that draw nothing.
+            WaitForEvents(UndrawnScenarioFrameWait);
         }
     }
 

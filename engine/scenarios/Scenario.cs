@@ -20,18 +20,18 @@ public sealed class Scenario
     private readonly IScenarioHost host;
     private readonly List<InputEvent> pending = [];
     private readonly List<string> screenshots = [];
-    private readonly TimeProvider realClock;
+    private readonly TimeProvider wall;
     private double time;
 
     /// <summary>
-    /// Drives the host's engine, a frame of <paramref name="frameSeconds"/> at a time. <paramref name="realClock"/>
-    /// (the machine's by default) holds a wait from giving up before its limit has passed in real time too.
+    /// Drives the host's engine, a frame of <paramref name="frameSeconds"/> at a time; <paramref name="wall"/> is the
+    /// clock on which waits also give up, by default the system's.
     /// </summary>
-    public Scenario(IScenarioHost host, float frameSeconds = 1f / 60f, TimeProvider? realClock = null)
+    public Scenario(IScenarioHost host, float frameSeconds = 1f / 60f, TimeProvider? wall = null)
     {
         this.host = host;
+        this.wall = wall ?? TimeProvider.System;
         FrameSeconds = frameSeconds;
-        this.realClock = realClock ?? TimeProvider.System;
         time = host.Engine.Time.RealTimeNow;
     }
 
@@ -174,31 +174,26 @@ public sealed class Scenario
     }
 
     /// <summary>
-    /// Runs frames until the condition holds, checked before each frame. When <paramref name="seconds"/> of the
-    /// scenario's clock pass first, the scenario fails, naming <paramref name="what"/> it waited for. It fails no
-    /// sooner than as many seconds of real time either: what it waits for may be work on other threads (a backend, a
-    /// loading task) that goes at the machine's pace, while frames without a window run as fast as they can.
+    /// Runs frames until the condition holds, checked before each frame. Once <paramref name="seconds"/> have passed
+    /// both on the scenario's clock and on the wall, the scenario fails, naming <paramref name="what"/> it waited for:
+    /// what it waits for may come from threads that keep the wall's time, such as a backend or the workers that load
+    /// art, and frames that cost little would use up a limit on the scenario's clock before those threads had it.
     /// </summary>
     public Scenario WaitUntil(Func<bool> condition, string what, float seconds = 5)
     {
         int limit = Math.Max(1, (int)MathF.Ceiling(seconds / FrameSeconds));
-        long started = realClock.GetTimestamp();
-        for (int frame = 0; ; frame++)
+        long started = wall.GetTimestamp();
+        for (int frame = 0; !condition(); frame++)
         {
-            if (condition())
+            if (frame >= limit && wall.GetElapsedTime(started).TotalSeconds >= seconds)
             {
-                return this;
-            }
-
-            if (frame >= limit && realClock.GetElapsedTime(started).TotalSeconds >= seconds)
-            {
-                break;
+                throw Fail($"Waited {seconds:0.##} s ({limit} frames) for {what}, in vain");
             }
 
             Step();
         }
 
-        throw Fail($"Waited {seconds:0.##} s ({limit} frames) for {what}, in vain");
+        return this;
     }
 
     /// <summary>Fails the scenario, naming <paramref name="what"/> should have held, unless it holds.</summary>

@@ -54,11 +54,11 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
 
         // The first battle, then the greeting on the map and the name; the game is closed while the guide asks for
         // the name.
-        Run(folder, log, errors, (scenario, engine) =>
+        Run(folder, log, errors, (scenario, session) =>
         {
+            var engine = session.Engine;
             scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene), "the first tutorial", seconds: 60);
-            WinBattle(scenario, "the first tutorial");
-            Leave(scenario, "the first tutorial");
+            WinUndrawn(scenario, session, "the first tutorial");
             ClaimCalendar(scenario);
             Meet<WelcomeTutorial>(scenario, "welcome");
             TalkThrough(scenario, "the greeting");
@@ -67,8 +67,9 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
 
         // Started again: the greeting is done, the name comes back, then the portrait and the hint at Play, which
         // leads through the other two battles.
-        Run(folder, log, errors, (scenario, engine) =>
+        Run(folder, log, errors, (scenario, session) =>
         {
+            var engine = session.Engine;
             ToMap(scenario);
             Meet<NameChangeTutorial>(scenario, "name-again");
             TalkThrough(scenario, "the question of the name");
@@ -85,8 +86,7 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
             {
                 ClickPointer(scenario, "Play, where the hand points");
                 scenario.WaitUntil(() => InScene(engine, BuildScenes.TutorialScene), $"tutorial {tutorial}", seconds: 60);
-                WinBattle(scenario, $"tutorial {tutorial}");
-                Leave(scenario, $"tutorial {tutorial}");
+                WinUndrawn(scenario, session, $"tutorial {tutorial}");
                 if (tutorial == 2)
                 {
                     Meet<PlayButtonTutorial>(scenario, "play-again", pointing: true);
@@ -123,8 +123,9 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
 
         // Started again: the chest is done; the upgrade comes back once and is finished, then the new unit goes into the
         // team. The game is closed once the unit to replace was taken out.
-        Run(folder, log, errors, (scenario, engine) =>
+        Run(folder, log, errors, (scenario, session) =>
         {
+            var engine = session.Engine;
             ToMap(scenario);
             Meet<ArmyUpgradeTutorial>(scenario, "upgrade-again", pointing: true);
             ClickPointer(scenario, "the army tab");
@@ -152,8 +153,9 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
 
         // Started again: the team tutorial counts as done at the removal and does not come back; the free crystal, a
         // rated battle's rating past the second arena, the promotion and the hint at Play follow.
-        Run(folder, log, errors, (scenario, engine) =>
+        Run(folder, log, errors, (scenario, session) =>
         {
+            var engine = session.Engine;
             ToMap(scenario);
             scenario.Assert(Manager(engine).Tutorials.All(t => t is FreeCrystalTutorial or BattleCrystalTutorial or PlayButtonHintTutorial
                     or ArenaPromotionTutorial or UnlockTeamSelectionTutorial),
@@ -181,8 +183,7 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
                     .Step(30)
                     .Click("the play button", () => Scenario.CentreOf(Find<MapScreen>(engine)!.playButton!.SceneObject))
                     .WaitUntil(() => InScene(engine, BuildScenes.GameScene), $"rated battle {battle}", seconds: 60);
-                WinBattle(scenario, $"rated battle {battle}");
-                Leave(scenario, $"rated battle {battle}");
+                WinUndrawn(scenario, session, $"rated battle {battle}");
             }
 
             Meet<BattleCrystalTutorial>(scenario, "battle-crystal", pointing: true);
@@ -195,8 +196,9 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
             scenario.WaitUntil(() => sent.IsCompleted, "the backend to raise the rating", seconds: 20);
         });
 
-        Run(folder, log, errors, (scenario, engine) =>
+        Run(folder, log, errors, (scenario, session) =>
         {
+            var engine = session.Engine;
             ToMap(scenario);
             Meet<ArenaPromotionTutorial>(scenario, "promotion");
             TalkThrough(scenario, "the words on the new arena");
@@ -263,15 +265,35 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
     private static void AssertNoErrors(List<string> errors) =>
         Assert.True(errors.Count == 0, "no error in the log: " + string.Join("; ", errors));
 
-    private static void Run(string folder, DesktopLog log, List<string> errors, Action<Scenario, Engine> steps)
+    private static void Run(string folder, DesktopLog log, List<string> errors, Action<Scenario, DesktopSession> steps)
     {
         Services.ResetAll();
         using var session = new DesktopSession(folder, log, (540, 960));
         var engine = session.Engine;
         Errors(engine, errors);
         var scenario = Begin(session);
-        steps(scenario, engine);
+        steps(scenario, session);
         engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
+    }
+
+    /// <summary>
+    /// Wins the battle through the debug command and goes on to the map, with the window drawing no frame but the
+    /// result's and the rewards' pictures: the battles have scenarios of their own, and here only their outcome
+    /// counts.
+    /// </summary>
+    private static void WinUndrawn(Scenario scenario, DesktopSession session, string battle)
+    {
+        int drawn = session.ScenarioFramesPerDraw;
+        session.ScenarioFramesPerDraw = 0;
+        try
+        {
+            WinBattle(scenario, battle);
+            Leave(scenario, battle);
+        }
+        finally
+        {
+            session.ScenarioFramesPerDraw = drawn;
+        }
     }
 
     private static void Debug(Scenario scenario, Google.Protobuf.IMessage message)

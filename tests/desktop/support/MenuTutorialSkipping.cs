@@ -18,9 +18,13 @@ public static class MenuTutorialSkipping
         ArgumentNullException.ThrowIfNull(scenario);
         TutorialManager? manager = null;
         int limit = (int)MathF.Ceiling(60 / scenario.FrameSeconds);
+        // As the scenario's own waits do, this one gives up only once the wall is past its limit too: the tutorials
+        // start on the backend's answers.
+        long started = TimeProvider.System.GetTimestamp();
         for (int frame = 0; (manager = Manager(scenario)) is not { IsStarted: true, IsCollected: true }; frame++)
         {
-            scenario.Assert(frame < limit, "the menu's tutorials within 60 s: " + Waiting(manager));
+            scenario.Assert(frame < limit || TimeProvider.System.GetElapsedTime(started) < TimeSpan.FromSeconds(60),
+                "the menu's tutorials within 60 s: " + Waiting(manager));
             if (Find<EngagementRewardPopup>(scenario) is { SceneObject.ActiveInHierarchy: true, IsArmed: true, claimButton: { } claim })
             {
                 // The first visit of a day opens the calendar before the tutorials, and it waits for its claim.

@@ -78,6 +78,28 @@ public sealed class ScenarioTests
         Assert.Empty(scenario.Screenshots); // no window, no picture
     }
 
+    // Frames that cost little run the scenario's clock ahead of the wall, and what a scenario waits for may come from
+    // a thread on the wall's time: a wait gives up only once both clocks are past its limit, whichever is later.
+    [Theory]
+    [InlineData(0.05, 19)]
+    [InlineData(0.5, 10)]
+    public void AWaitGivesUpOnlyOnceTheWallHasMovedAsFarAsTheScenariosClock(double wallPerFrame, int framesWaited)
+    {
+        using var test = new TestEngine();
+        var wall = new MovedClock();
+        var scenario = new Scenario(new HeadlessScenarioHost(test.Engine), frameSeconds: 0.1f, wall);
+
+        var failure = Assert.Throws<ScenarioFailedException>(() => scenario.WaitUntil(() =>
+        {
+            wall.Move(TimeSpan.FromSeconds(wallPerFrame));
+            return false;
+        }, "the backend to answer", seconds: 1));
+
+        Assert.Equal(framesWaited, scenario.Frames);
+        Assert.StartsWith("Waited 1 s (10 frames) for the backend to answer, in vain", failure.Message);
+        Assert.True(scenario.WaitUntil(() => true, "nothing", seconds: 1).Frames == framesWaited, "a wait that holds at once runs no frame");
+    }
+
     [Fact]
     public void AssertNamesWhatShouldHaveHeld()
     {
@@ -89,6 +111,18 @@ public sealed class ScenarioTests
 
         Assert.Equal("Expected a winner (frame 3)", failure.Message);
         Assert.Throws<ScenarioFailedException>(() => scenario.Click("the play button", () => null));
+    }
+
+    /// <summary>A wall clock that moves only when the test moves it.</summary>
+    private sealed class MovedClock : TimeProvider
+    {
+        private long ticks;
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override long GetTimestamp() => ticks;
+
+        public void Move(TimeSpan by) => ticks += by.Ticks;
     }
 
     /// <summary>Writes down the input events of every frame, numbered by the frame.</summary>
