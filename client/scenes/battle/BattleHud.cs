@@ -752,11 +752,12 @@ public sealed class BattleHud
             d.DataProvider = chestDisplay;
         });
 
-        SceneObject noChest = Ui.Element("NoChest").Top(330);
+        // With every forge slot taken both lines show: that no chest came, and under it why.
+        SceneObject noChest = Ui.Element("NoChest").Top(190);
         noChest.With(Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center, Size = 36 }, out Label noChestLabel).Fill());
         noChestLabel.Wrap = true;
         Localized.Text(noChestLabel, "battle/rewards_no_chest");
-        SceneObject slotsFull = Ui.Element("SlotsFull").Top(330);
+        SceneObject slotsFull = Ui.Element("SlotsFull").Top(130, offset: 190);
         slotsFull.With(Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center, Size = 36, Color = Theme.GoldTop }, out Label fullLabel).Fill());
         fullLabel.Wrap = true;
         Localized.Text(fullLabel, "battle/rewards_slots_full");

@@ -297,6 +297,20 @@ public sealed class GameSceneTests : IDisposable
         Assert.Contains(over.RewardsPanel.GetComponentsInChildren<Image>(), image => image.Color.A > 0.5f
             && ((RectTransform)image.Transform).Rect.Width >= 1080);
 
+        // A chest that did not come for want of a forge slot says so under the line that no chest came, not over it.
+        var paid = over.RewardsPanel.GetComponentInChildren<Vorn.Client.Economy.Rewards.RewardsPanel>(includeInactive: true)!;
+        float Edge(SceneObject indicator, bool top)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            ((RectTransform)indicator.Transform).GetWorldCorners(corners);
+            float high = Math.Max(Math.Max(corners[0].Y, corners[1].Y), Math.Max(corners[2].Y, corners[3].Y));
+            float low = Math.Min(Math.Min(corners[0].Y, corners[1].Y), Math.Min(corners[2].Y, corners[3].Y));
+            return top ? high : low;
+        }
+
+        Assert.True(Edge(paid.noChestIndicator!, top: false) >= Edge(paid.slotsFullIndicator!, top: true) - 0.5f,
+            "the forge slots' line covers the no-chest line");
+
         // And the back key leaves for the main menu.
         Back();
         Assert.False(over.CanContinue);
