@@ -22,6 +22,9 @@ public abstract partial class World
     // The registered component types in snapshot order, built at the first snapshot after a registration.
     private SnapshotSchema? schema;
 
+    // Lays out the schema now rather than at the first snapshot.
+    private void ReserveSnapshots() => schema ??= new SnapshotSchema(this);
+
     /// <summary>Writes the snapshot that turns an empty world into this one.</summary>
     public void WriteFull(BinaryWriter writer) => WriteDelta(writer, null);
 
