@@ -31,9 +31,13 @@ internal sealed class MatchServerConnection : IDisposable
     private readonly CancellationTokenSource closing = new();
     private readonly Lock sending = new();
 
-    // The frames that wait, back to back, in a buffer rented when the first of them comes and handed to the writer,
-    // which returns it to the pool once it is sent: a connection with nothing to send holds no buffer, and one whose
-    // client keeps up rents the same few buffers over and over.
+    // The frames that wait, back to back, in a buffer taken when the first of them comes and handed to the writer,
+    // which gives it back once it is sent. The connection has buffers of its own that hold the longest frame, made
+    // before its first packet: one, and a second one the first time that frames come while the socket still sends.
+    // A queue that outgrows its buffer moves to a larger one from the shared pool, and that one goes back there.
+    private const int OwnBufferLength = HeaderLength + MaxServerPacket;
+    private readonly byte[]?[] own = new byte[2][];
+    private byte[]? idle;
     private byte[]? queued;
     private int queuedLength;
     private int queuedFrames;
@@ -49,6 +53,8 @@ internal sealed class MatchServerConnection : IDisposable
         this.clock = clock ?? TimeProvider.System;
         client.NoDelay = true;
         stream = client.GetStream();
+        own[0] = idle = new byte[OwnBufferLength];
+        PrepareSending();
     }
 
     public bool IsOpen => Volatile.Read(ref closed) == 0;
@@ -198,18 +204,43 @@ internal sealed class MatchServerConnection : IDisposable
         closing.Dispose();
     }
 
+    // The socket makes what it sends with at its first send, which would be the first whole world that a step
+    // sends: an empty send, which puts nothing on the wire, makes it here, before the connection's first packet.
+    private void PrepareSending()
+    {
+        try
+        {
+            var send = stream.WriteAsync(ReadOnlyMemory<byte>.Empty, CancellationToken.None);
+            if (send.IsCompleted)
+            {
+                send.GetAwaiter().GetResult();
+            }
+            else
+            {
+                _ = send.AsTask().ContinueWith(
+                    static sent => _ = sent.Exception, CancellationToken.None,
+                    TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            }
+        }
+        catch (Exception error) when (error is IOException or ObjectDisposedException or SocketException
+            or InvalidOperationException)
+        {
+            // A connection that is already broken fails at its first real send, as it would have.
+        }
+    }
+
     // Called under the sending lock: room for one more frame at the end of the queue.
     private Span<byte> Reserve(int length)
     {
-        if (queued is null || queued.Length - queuedLength < length)
+        if (queued is null)
         {
-            byte[] larger = ArrayPool<byte>.Shared.Rent(Math.Max((queued?.Length ?? 0) * 2, queuedLength + length));
-            if (queued is not null)
-            {
-                queued.AsSpan(0, queuedLength).CopyTo(larger);
-                ArrayPool<byte>.Shared.Return(queued);
-            }
-
+            queued = TakeOwnBuffer(length) ?? ArrayPool<byte>.Shared.Rent(length);
+        }
+        else if (queued.Length - queuedLength < length)
+        {
+            byte[] larger = ArrayPool<byte>.Shared.Rent(Math.Max(queued.Length * 2, queuedLength + length));
+            queued.AsSpan(0, queuedLength).CopyTo(larger);
+            GiveBack(queued);
             queued = larger;
         }
 
@@ -260,7 +291,10 @@ internal sealed class MatchServerConnection : IDisposable
                     write.GetAwaiter().GetResult();
                 }
 
-                ArrayPool<byte>.Shared.Return(writing);
+                lock (sending)
+                {
+                    GiveBack(writing);
+                }
             }
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException or SocketException
@@ -292,12 +326,44 @@ internal sealed class MatchServerConnection : IDisposable
         }
     }
 
+    // Called under the sending lock: the idle one of the connection's own buffers, or the second one made now, when
+    // the frame fits one; else null.
+    private byte[]? TakeOwnBuffer(int length)
+    {
+        if (length > OwnBufferLength)
+        {
+            return null;
+        }
+
+        byte[]? buffer = idle;
+        idle = null;
+        if (buffer is null && own[1] is null)
+        {
+            buffer = own[1] = new byte[OwnBufferLength];
+        }
+
+        return buffer;
+    }
+
+    // Called under the sending lock, for a buffer that nothing reads or writes any more.
+    private void GiveBack(byte[] buffer)
+    {
+        if (ReferenceEquals(buffer, own[0]) || ReferenceEquals(buffer, own[1]))
+        {
+            idle = buffer;
+        }
+        else
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
     // Called under the sending lock, once nothing writes any more.
     private void ReturnQueued()
     {
         if (queued is not null)
         {
-            ArrayPool<byte>.Shared.Return(queued);
+            GiveBack(queued);
             queued = null;
         }
 

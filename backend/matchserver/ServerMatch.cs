@@ -236,11 +236,16 @@ internal sealed class ServerMatch
     // matches that start together does not hold up the steps of those already running. The world it makes is the
     // very one the tick would have made in the first step: a copy could order later additions differently. The
     // world of the previous step grows to its size here too, and is then emptied again, as nothing has been sent yet.
+    // Both worlds make room for what the match brings later, and the empty world that a player sees while waiting
+    // lays out its snapshots, so that no step of the match grows a table.
     private void Prepare(IReadOnlyList<MatchServerPlayer> players)
     {
         var joins = new ConcurrentQueue<CommandInfo>(
             players.Select(player => new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, player.Join)));
         var first = new VornWorld();
+        world.Reserve(0);
+        model.Reserve(first);
+        model.Reserve(previous);
         try
         {
             model.Tick(first, StepInterval, joins);
