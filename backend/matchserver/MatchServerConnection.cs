@@ -31,13 +31,9 @@ internal sealed class MatchServerConnection : IDisposable
     private readonly CancellationTokenSource closing = new();
     private readonly Lock sending = new();
 
-    // The frames that wait, back to back, in a buffer taken when the first of them comes and handed to the writer,
-    // which gives it back once it is sent. The connection has buffers of its own that hold the longest frame, made
-    // before its first packet: one, and a second one the first time that frames come while the socket still sends.
-    // A queue that outgrows its buffer moves to a larger one from the shared pool, and that one goes back there.
-    private const int OwnBufferLength = HeaderLength + MaxServerPacket;
-    private readonly byte[]?[] own = new byte[2][];
-    private byte[]? idle;
+    // The frames that wait, back to back, in a buffer rented when the first of them comes and handed to the writer,
+    // which returns it to the pool once it is sent: a connection with nothing to send holds no buffer, and one whose
+    // client keeps up rents the same few buffers over and over.
     private byte[]? queued;
     private int queuedLength;
     private int queuedFrames;
@@ -53,7 +49,6 @@ internal sealed class MatchServerConnection : IDisposable
         this.clock = clock ?? TimeProvider.System;
         client.NoDelay = true;
         stream = client.GetStream();
-        own[0] = idle = new byte[OwnBufferLength];
         PrepareSending();
     }
 
@@ -232,15 +227,15 @@ internal sealed class MatchServerConnection : IDisposable
     // Called under the sending lock: room for one more frame at the end of the queue.
     private Span<byte> Reserve(int length)
     {
-        if (queued is null)
+        if (queued is null || queued.Length - queuedLength < length)
         {
-            queued = TakeOwnBuffer(length) ?? ArrayPool<byte>.Shared.Rent(length);
-        }
-        else if (queued.Length - queuedLength < length)
-        {
-            byte[] larger = ArrayPool<byte>.Shared.Rent(Math.Max(queued.Length * 2, queuedLength + length));
-            queued.AsSpan(0, queuedLength).CopyTo(larger);
-            GiveBack(queued);
+            byte[] larger = ArrayPool<byte>.Shared.Rent(Math.Max((queued?.Length ?? 0) * 2, queuedLength + length));
+            if (queued is not null)
+            {
+                queued.AsSpan(0, queuedLength).CopyTo(larger);
+                ArrayPool<byte>.Shared.Return(queued);
+            }
+
             queued = larger;
         }
 
@@ -291,10 +286,7 @@ internal sealed class MatchServerConnection : IDisposable
                     write.GetAwaiter().GetResult();
                 }
 
-                lock (sending)
-                {
-                    GiveBack(writing);
-                }
+                ArrayPool<byte>.Shared.Return(writing);
             }
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException or SocketException
@@ -326,44 +318,12 @@ internal sealed class MatchServerConnection : IDisposable
         }
     }
 
-    // Called under the sending lock: the idle one of the connection's own buffers, or the second one made now, when
-    // the frame fits one; else null.
-    private byte[]? TakeOwnBuffer(int length)
-    {
-        if (length > OwnBufferLength)
-        {
-            return null;
-        }
-
-        byte[]? buffer = idle;
-        idle = null;
-        if (buffer is null && own[1] is null)
-        {
-            buffer = own[1] = new byte[OwnBufferLength];
-        }
-
-        return buffer;
-    }
-
-    // Called under the sending lock, for a buffer that nothing reads or writes any more.
-    private void GiveBack(byte[] buffer)
-    {
-        if (ReferenceEquals(buffer, own[0]) || ReferenceEquals(buffer, own[1]))
-        {
-            idle = buffer;
-        }
-        else
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
-        }
-    }
-
     // Called under the sending lock, once nothing writes any more.
     private void ReturnQueued()
     {
         if (queued is not null)
         {
-            GiveBack(queued);
+            ArrayPool<byte>.Shared.Return(queued);
             queued = null;
         }
 
