@@ -25,9 +25,14 @@ internal sealed class MatchServerConnection : IDisposable
 
     private static readonly TimeSpan WriteTimeout = TimeSpan.FromSeconds(5);
 
+    // The sizes of the buffers that a send pool holds ready: from a delta's to two whole worlds queued.
+    private const int SmallestPooled = 64;
+    private const int LargestPooled = 2 * MaxServerPacket;
+
     private readonly TcpClient client;
     private readonly NetworkStream stream;
     private readonly TimeProvider clock;
+    private readonly ArrayPool<byte> buffers;
     private readonly CancellationTokenSource closing = new();
     private readonly Lock sending = new();
 
@@ -43,16 +48,41 @@ internal sealed class MatchServerConnection : IDisposable
     private ITimer? writeTimer;
     private int closed;
 
-    public MatchServerConnection(TcpClient client, TimeProvider? clock = null)
+    /// <param name="buffers">Where the queue's buffers come from; by default the shared pool.</param>
+    public MatchServerConnection(TcpClient client, TimeProvider? clock = null, ArrayPool<byte>? buffers = null)
     {
         this.client = client;
         this.clock = clock ?? TimeProvider.System;
+        this.buffers = buffers ?? ArrayPool<byte>.Shared;
         client.NoDelay = true;
         stream = client.GetStream();
         PrepareSending();
     }
 
     public bool IsOpen => Volatile.Read(ref closed) == 0;
+
+    /// <summary>
+    /// A pool for the send buffers of many connections, with <paramref name="perSize"/> buffers of every size that a
+    /// queue takes made ahead. The shared pool keeps buffers for each thread, so that every thread that the thread pool
+    /// adds while many matches start would make its own in a step; this one keeps them for all.
+    /// </summary>
+    public static ArrayPool<byte> CreateSendPool(int perSize)
+    {
+        var pool = ArrayPool<byte>.Create(LargestPooled, perSize);
+        var made = new List<byte[]>(perSize);
+        for (int size = SmallestPooled; size <= LargestPooled; size *= 2)
+        {
+            made.Clear();
+            for (int buffer = 0; buffer < perSize; buffer++)
+            {
+                made.Add(pool.Rent(size));
+            }
+
+            made.ForEach(buffer => pool.Return(buffer));
+        }
+
+        return pool;
+    }
 
     public CancellationToken Closing => closing.Token;
 
@@ -229,11 +259,11 @@ internal sealed class MatchServerConnection : IDisposable
     {
         if (queued is null || queued.Length - queuedLength < length)
         {
-            byte[] larger = ArrayPool<byte>.Shared.Rent(Math.Max((queued?.Length ?? 0) * 2, queuedLength + length));
+            byte[] larger = buffers.Rent(Math.Max((queued?.Length ?? 0) * 2, queuedLength + length));
             if (queued is not null)
             {
                 queued.AsSpan(0, queuedLength).CopyTo(larger);
-                ArrayPool<byte>.Shared.Return(queued);
+                buffers.Return(queued);
             }
 
             queued = larger;
@@ -286,7 +316,7 @@ internal sealed class MatchServerConnection : IDisposable
                     write.GetAwaiter().GetResult();
                 }
 
-                ArrayPool<byte>.Shared.Return(writing);
+                buffers.Return(writing);
             }
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException or SocketException
@@ -323,7 +353,7 @@ internal sealed class MatchServerConnection : IDisposable
     {
         if (queued is not null)
         {
-            ArrayPool<byte>.Shared.Return(queued);
+            buffers.Return(queued);
             queued = null;
         }
 

@@ -37,7 +37,7 @@ internal sealed class ServerMatch
     // that gets them before the step ends: no match holds buffers of its own for them. They are lent out for a step
     // and given back, and made ahead for as many steps as may run at once, so that a thread that the pool adds while
     // matches start finds them made rather than making its own in a step.
-    private static readonly UpdateBufferPool Buffers = new(2 * Environment.ProcessorCount);
+    private static readonly UpdateBufferPool Buffers = new(4 * Environment.ProcessorCount);
 
     private readonly Model model;
     private readonly VornWorld previous = new();
