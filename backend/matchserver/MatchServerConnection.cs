@@ -45,7 +45,13 @@ internal sealed class MatchServerConnection : IDisposable
     private bool writerBusy;
 
     // Armed only while a write waits for the client to read; a write that the socket takes at once touches no timer.
-    private ITimer? writeTimer;
+    private readonly ITimer writeTimer;
+
+    // A write that waits for the client, and what the socket calls once it is done: made with the connection, so that
+    // a write that waits costs a step nothing.
+    private readonly Action written;
+    private ValueTask pendingWrite;
+    private byte[]? pendingBatch;
     private int closed;
 
     /// <param name="buffers">Where the queue's buffers come from; by default the shared pool.</param>
@@ -56,10 +62,18 @@ internal sealed class MatchServerConnection : IDisposable
         this.buffers = buffers ?? ArrayPool<byte>.Shared;
         client.NoDelay = true;
         stream = client.GetStream();
+        writeTimer = this.clock.CreateTimer(
+            static state => ((MatchServerConnection)state!).Close(), this, Timeout.InfiniteTimeSpan,
+            Timeout.InfiniteTimeSpan);
+        written = OnWritten;
         PrepareSending();
     }
 
     public bool IsOpen => Volatile.Read(ref closed) == 0;
+
+    public CancellationToken Closing => closing.Token;
+
+    public string Endpoint => client.Client.RemoteEndPoint?.ToString() ?? "?";
 
     /// <summary>
     /// A pool for the send buffers of many connections, with <paramref name="perSize"/> buffers of every size that a
@@ -83,10 +97,6 @@ internal sealed class MatchServerConnection : IDisposable
 
         return pool;
     }
-
-    public CancellationToken Closing => closing.Token;
-
-    public string Endpoint => client.Client.RemoteEndPoint?.ToString() ?? "?";
 
     /// <summary>
     /// Queues one packet, the head followed by the body, and starts sending it if nothing is being sent; false, and
@@ -134,7 +144,7 @@ internal sealed class MatchServerConnection : IDisposable
         {
             // Runs on this thread until a write has to wait for the client, which on a healthy connection it never
             // does: the common packet costs one socket write and nothing else.
-            _ = WriteQueuedAsync();
+            WriteQueued();
         }
 
         return true;
@@ -215,7 +225,7 @@ internal sealed class MatchServerConnection : IDisposable
         client.Dispose();
         lock (sending)
         {
-            writeTimer?.Dispose();
+            writeTimer.Dispose();
             if (!writerBusy)
             {
                 ReturnQueued();
@@ -274,77 +284,98 @@ internal sealed class MatchServerConnection : IDisposable
         return frame;
     }
 
-    // Sends batches of queued frames until the queue is empty; only one runs at a time, started by the send that
-    // found no writer.
-    private async Task WriteQueuedAsync()
+    // Sends batches of queued frames until the queue is empty, or until a write has to wait for the client, whose end
+    // carries on from there. Only one runs at a time, started by the send that found no writer.
+    private void WriteQueued()
     {
         try
         {
-            while (true)
+            while (TakeQueued(out byte[] batch, out int length))
             {
-                byte[] writing;
-                int length;
-                lock (sending)
-                {
-                    if (queuedLength == 0 || !IsOpen)
-                    {
-                        writerBusy = false;
-                        if (!IsOpen)
-                        {
-                            ReturnQueued();
-                        }
-
-                        return;
-                    }
-
-                    writing = queued!;
-                    length = queuedLength;
-                    queued = null;
-                    queuedLength = 0;
-                    queuedFrames = 0;
-                }
-
-                var write = stream.WriteAsync(writing.AsMemory(0, length), CancellationToken.None);
+                var write = stream.WriteAsync(batch.AsMemory(0, length), CancellationToken.None);
                 if (!write.IsCompleted)
                 {
-                    ArmWriteTimer();
-                    await write.ConfigureAwait(false);
-                    writeTimer!.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
-                }
-                else
-                {
-                    write.GetAwaiter().GetResult();
+                    pendingBatch = batch;
+                    pendingWrite = write;
+                    writeTimer.Change(WriteTimeout, Timeout.InfiniteTimeSpan);
+                    write.ConfigureAwait(false).GetAwaiter().UnsafeOnCompleted(written);
+                    return;
                 }
 
-                buffers.Return(writing);
+                write.GetAwaiter().GetResult();
+                buffers.Return(batch);
             }
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException or SocketException
             or InvalidOperationException)
         {
-            // A stuck or broken write ends this connection alone. The socket may still read the buffer of a write
-            // that failed, so it is left to the collector rather than handed back to the pool.
-            lock (sending)
-            {
-                writerBusy = false;
-            }
-
-            Close();
-            lock (sending)
-            {
-                ReturnQueued();
-            }
+            WriteFailed();
         }
     }
 
-    private void ArmWriteTimer()
+    // The end of a write that waited; then the writer carries on.
+    private void OnWritten()
+    {
+        var batch = pendingBatch!;
+        var write = pendingWrite;
+        pendingBatch = null;
+        pendingWrite = default;
+        try
+        {
+            write.GetAwaiter().GetResult();
+            writeTimer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        }
+        catch (Exception error) when (error is IOException or ObjectDisposedException or SocketException
+            or InvalidOperationException)
+        {
+            WriteFailed();
+            return;
+        }
+
+        buffers.Return(batch);
+        WriteQueued();
+    }
+
+    // Hands the writer the frames that wait; false, and the writer stopped, when none do or the connection closed.
+    private bool TakeQueued(out byte[] batch, out int length)
     {
         lock (sending)
         {
-            writeTimer ??= clock.CreateTimer(
-                static state => ((MatchServerConnection)state!).Close(), this, Timeout.InfiniteTimeSpan,
-                Timeout.InfiniteTimeSpan);
-            writeTimer.Change(WriteTimeout, Timeout.InfiniteTimeSpan);
+            if (queuedLength == 0 || !IsOpen)
+            {
+                writerBusy = false;
+                if (!IsOpen)
+                {
+                    ReturnQueued();
+                }
+
+                batch = [];
+                length = 0;
+                return false;
+            }
+
+            batch = queued!;
+            length = queuedLength;
+            queued = null;
+            queuedLength = 0;
+            queuedFrames = 0;
+            return true;
+        }
+    }
+
+    // A stuck or broken write ends this connection alone. The socket may still read the buffer of a write that failed,
+    // so it is left to the collector rather than handed back to the pool.
+    private void WriteFailed()
+    {
+        lock (sending)
+        {
+            writerBusy = false;
+        }
+
+        Close();
+        lock (sending)
+        {
+            ReturnQueued();
         }
     }
 
