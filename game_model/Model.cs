@@ -32,6 +32,7 @@ public sealed class Model
 
     private readonly SystemManager systemManager = new();
     private readonly CommandManager commandManager = new();
+    private readonly int cells;
 
     /// <summary>
     /// The length of the host's step. A recorded match is checked again step by step, so every host of a match that
@@ -78,24 +79,39 @@ public sealed class Model
         var moveInputUtils = new MoveInputUtils(cellFinder, matchFinder, cellMover, gameConfig);
         var boardGenerator = new BoardGenerator(boardConfig, cellLibraryUtils, cellFinder, matchFinder);
         var cellExplosiveUtils = new CellExplosiveUtils(playerManager);
+        var lifetimeSystem = new LifetimeSystem();
+        var matchSystem = new MatchSystem(matchFinder, cellExplosiveUtils);
+        var cellChargeSystem = new CellChargeSystem(cellFinder, unitFinder, playerManager, armyManager, gameConfig);
+        var moveSystem = new MoveSystem();
+
+        // The lists that can hold every cell of the board are that long from the start, so that the first matches,
+        // charges and attacks of a match grow none of them: its ticks allocate nothing from the first on.
+        cells = boardConfig.Grid.Length;
+        idleUtils.Reserve(cells);
+        matchFinder.Reserve(cells);
+        boardGenerator.Reserve(cells, gameConfig.MinMatchSize);
+        lifetimeSystem.Reserve(cells);
+        matchSystem.Reserve(cells);
+        cellChargeSystem.Reserve(cells);
+        moveSystem.Reserve(cells);
 
         // This order is part of the rules: it decides who sees a change in which tick, and the order of random draws.
         ISystem[] systems =
         [
             new PauseSystem(allowResuming: true),
             new WorldTimeSystem(),
-            new LifetimeSystem(),
+            lifetimeSystem,
             new GameSystem(playerManager, armyManager, selectionUtils, gameConfig, boardConfig, random),
             new TurnSystem(
                 playerFinder, playerManager, armyManager, moveInputUtils, idleUtils, matchFinder, unitFinder, gameConfig,
                 boardConfig),
             new BoardGeneratorSystem(boardGenerator, matchFinder, random),
-            new MatchSystem(matchFinder, cellExplosiveUtils),
-            new CellChargeSystem(cellFinder, unitFinder, playerManager, armyManager, gameConfig),
+            matchSystem,
+            cellChargeSystem,
             new FillBoardSystem(cellFinder, cellLibraryUtils, gameConfig),
             new GravitySystem(cellFinder, cellMover, gameConfig),
             new GroundedSystem(cellFinder),
-            new MoveSystem(),
+            moveSystem,
             new AbilitySystem(
                 abilityBehaviourLibrary, playerFinder, targetFinder, armyManager, cellFinder, unitFinder,
                 cellLibraryUtils, affectsUtils, unitLibrary, statusEffectLibrary, gameConfig, random),
@@ -127,6 +143,18 @@ public sealed class Model
         commandManager.RegisterHandler(new DebugDrawCommandHandler(playerFinder));
         commandManager.RegisterHandler(new DebugChargeAbilitiesCommandHandler(playerFinder));
         commandManager.RegisterHandler(new DebugEndTurnCommandHandler(playerFinder, turnUtils));
+    }
+
+    /// <summary>
+    /// Makes room in a world for a match on this model's board, so that the components that its first matches, charges
+    /// and attacks bring grow none of its tables; a world that is cloned from it each tick wants the same. While cells
+    /// fall in and effects come and go, a board holds more entities than it has places: the table of entities gets
+    /// twice the room.
+    /// </summary>
+    public void Reserve(World world)
+    {
+        world.Reserve(cells);
+        world.GetAllEntityAndComponentTypes().EnsureCapacity(2 * cells);
     }
 
     /// <summary>Handles every queued command, also while the match is paused, and then runs the systems.</summary>

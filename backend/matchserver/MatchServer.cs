@@ -1,5 +1,6 @@
 namespace Vorn.Backend.MatchServer;
 
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
@@ -31,6 +32,9 @@ public sealed class MatchServer : IAsyncDisposable
     private readonly ConcurrentDictionary<string, (ServerMatch Match, int Seat)> logins = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, (ServerMatch Match, Task Loop)> matches = new(StringComparer.Ordinal);
     private readonly StepTally tally = new();
+
+    // Buffers ready for as many sends at once as a busy machine may leave half done, for every size of queue.
+    private readonly ArrayPool<byte> sendBuffers = MatchServerConnection.CreateSendPool(4 * Environment.ProcessorCount);
     private Task? acceptLoop;
 
     public MatchServer(IPAddress address, int port, Action<string> log, TimeProvider? clock = null)
@@ -140,7 +144,7 @@ public sealed class MatchServer : IAsyncDisposable
         while (await Acceptor.NextAsync(socket, line => log("Match server: " + line), token).ConfigureAwait(false)
                is { } client)
         {
-            _ = LoginAsync(new MatchServerConnection(client, clock));
+            _ = LoginAsync(new MatchServerConnection(client, clock, sendBuffers));
         }
     }
 

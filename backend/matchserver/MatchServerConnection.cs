@@ -25,9 +25,14 @@ internal sealed class MatchServerConnection : IDisposable
 
     private static readonly TimeSpan WriteTimeout = TimeSpan.FromSeconds(5);
 
+    // The sizes of the buffers that a send pool holds ready: from a delta's to two whole worlds queued.
+    private const int SmallestPooled = 64;
+    private const int LargestPooled = 2 * MaxServerPacket;
+
     private readonly TcpClient client;
     private readonly NetworkStream stream;
     private readonly TimeProvider clock;
+    private readonly ArrayPool<byte> buffers;
     private readonly CancellationTokenSource closing = new();
     private readonly Lock sending = new();
 
@@ -40,15 +45,28 @@ internal sealed class MatchServerConnection : IDisposable
     private bool writerBusy;
 
     // Armed only while a write waits for the client to read; a write that the socket takes at once touches no timer.
-    private ITimer? writeTimer;
+    private readonly ITimer writeTimer;
+
+    // A write that waits for the client, and what the socket calls once it is done: made with the connection, so that
+    // a write that waits costs a step nothing.
+    private readonly Action written;
+    private ValueTask pendingWrite;
+    private byte[]? pendingBatch;
     private int closed;
 
-    public MatchServerConnection(TcpClient client, TimeProvider? clock = null)
+    /// <param name="buffers">Where the queue's buffers come from; by default the shared pool.</param>
+    public MatchServerConnection(TcpClient client, TimeProvider? clock = null, ArrayPool<byte>? buffers = null)
     {
         this.client = client;
         this.clock = clock ?? TimeProvider.System;
+        this.buffers = buffers ?? ArrayPool<byte>.Shared;
         client.NoDelay = true;
         stream = client.GetStream();
+        writeTimer = this.clock.CreateTimer(
+            static state => ((MatchServerConnection)state!).Close(), this, Timeout.InfiniteTimeSpan,
+            Timeout.InfiniteTimeSpan);
+        written = OnWritten;
+        PrepareSending();
     }
 
     public bool IsOpen => Volatile.Read(ref closed) == 0;
@@ -56,6 +74,29 @@ internal sealed class MatchServerConnection : IDisposable
     public CancellationToken Closing => closing.Token;
 
     public string Endpoint => client.Client.RemoteEndPoint?.ToString() ?? "?";
+
+    /// <summary>
+    /// A pool for the send buffers of many connections, with <paramref name="perSize"/> buffers of every size that a
+    /// queue takes made ahead. The shared pool keeps buffers for each thread, so that every thread that the thread pool
+    /// adds while many matches start would make its own in a step; this one keeps them for all.
+    /// </summary>
+    public static ArrayPool<byte> CreateSendPool(int perSize)
+    {
+        var pool = ArrayPool<byte>.Create(LargestPooled, perSize);
+        var made = new List<byte[]>(perSize);
+        for (int size = SmallestPooled; size <= LargestPooled; size *= 2)
+        {
+            made.Clear();
+            for (int buffer = 0; buffer < perSize; buffer++)
+            {
+                made.Add(pool.Rent(size));
+            }
+
+            made.ForEach(buffer => pool.Return(buffer));
+        }
+
+        return pool;
+    }
 
     /// <summary>
     /// Queues one packet, the head followed by the body, and starts sending it if nothing is being sent; false, and
@@ -103,7 +144,7 @@ internal sealed class MatchServerConnection : IDisposable
         {
             // Runs on this thread until a write has to wait for the client, which on a healthy connection it never
             // does: the common packet costs one socket write and nothing else.
-            _ = WriteQueuedAsync();
+            WriteQueued();
         }
 
         return true;
@@ -184,7 +225,7 @@ internal sealed class MatchServerConnection : IDisposable
         client.Dispose();
         lock (sending)
         {
-            writeTimer?.Dispose();
+            writeTimer.Dispose();
             if (!writerBusy)
             {
                 ReturnQueued();
@@ -198,16 +239,41 @@ internal sealed class MatchServerConnection : IDisposable
         closing.Dispose();
     }
 
+    // The socket makes what it sends with at its first send, which would be the first whole world that a step
+    // sends: an empty send, which puts nothing on the wire, makes it here, before the connection's first packet.
+    private void PrepareSending()
+    {
+        try
+        {
+            var send = stream.WriteAsync(ReadOnlyMemory<byte>.Empty, CancellationToken.None);
+            if (send.IsCompleted)
+            {
+                send.GetAwaiter().GetResult();
+            }
+            else
+            {
+                _ = send.AsTask().ContinueWith(
+                    static sent => _ = sent.Exception, CancellationToken.None,
+                    TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            }
+        }
+        catch (Exception error) when (error is IOException or ObjectDisposedException or SocketException
+            or InvalidOperationException)
+        {
+            // A connection that is already broken fails at its first real send, as it would have.
+        }
+    }
+
     // Called under the sending lock: room for one more frame at the end of the queue.
     private Span<byte> Reserve(int length)
     {
         if (queued is null || queued.Length - queuedLength < length)
         {
-            byte[] larger = ArrayPool<byte>.Shared.Rent(Math.Max((queued?.Length ?? 0) * 2, queuedLength + length));
+            byte[] larger = buffers.Rent(Math.Max((queued?.Length ?? 0) * 2, queuedLength + length));
             if (queued is not null)
             {
                 queued.AsSpan(0, queuedLength).CopyTo(larger);
-                ArrayPool<byte>.Shared.Return(queued);
+                buffers.Return(queued);
             }
 
             queued = larger;
@@ -218,77 +284,98 @@ internal sealed class MatchServerConnection : IDisposable
         return frame;
     }
 
-    // Sends batches of queued frames until the queue is empty; only one runs at a time, started by the send that
-    // found no writer.
-    private async Task WriteQueuedAsync()
+    // Sends batches of queued frames until the queue is empty, or until a write has to wait for the client, whose end
+    // carries on from there. Only one runs at a time, started by the send that found no writer.
+    private void WriteQueued()
     {
         try
         {
-            while (true)
+            while (TakeQueued(out byte[] batch, out int length))
             {
-                byte[] writing;
-                int length;
-                lock (sending)
-                {
-                    if (queuedLength == 0 || !IsOpen)
-                    {
-                        writerBusy = false;
-                        if (!IsOpen)
-                        {
-                            ReturnQueued();
-                        }
-
-                        return;
-                    }
-
-                    writing = queued!;
-                    length = queuedLength;
-                    queued = null;
-                    queuedLength = 0;
-                    queuedFrames = 0;
-                }
-
-                var write = stream.WriteAsync(writing.AsMemory(0, length), CancellationToken.None);
+                var write = stream.WriteAsync(batch.AsMemory(0, length), CancellationToken.None);
                 if (!write.IsCompleted)
                 {
-                    ArmWriteTimer();
-                    await write.ConfigureAwait(false);
-                    writeTimer!.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
-                }
-                else
-                {
-                    write.GetAwaiter().GetResult();
+                    pendingBatch = batch;
+                    pendingWrite = write;
+                    writeTimer.Change(WriteTimeout, Timeout.InfiniteTimeSpan);
+                    write.ConfigureAwait(false).GetAwaiter().UnsafeOnCompleted(written);
+                    return;
                 }
 
-                ArrayPool<byte>.Shared.Return(writing);
+                write.GetAwaiter().GetResult();
+                buffers.Return(batch);
             }
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException or SocketException
             or InvalidOperationException)
         {
-            // A stuck or broken write ends this connection alone. The socket may still read the buffer of a write
-            // that failed, so it is left to the collector rather than handed back to the pool.
-            lock (sending)
-            {
-                writerBusy = false;
-            }
-
-            Close();
-            lock (sending)
-            {
-                ReturnQueued();
-            }
+            WriteFailed();
         }
     }
 
-    private void ArmWriteTimer()
+    // The end of a write that waited; then the writer carries on.
+    private void OnWritten()
+    {
+        var batch = pendingBatch!;
+        var write = pendingWrite;
+        pendingBatch = null;
+        pendingWrite = default;
+        try
+        {
+            write.GetAwaiter().GetResult();
+            writeTimer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        }
+        catch (Exception error) when (error is IOException or ObjectDisposedException or SocketException
+            or InvalidOperationException)
+        {
+            WriteFailed();
+            return;
+        }
+
+        buffers.Return(batch);
+        WriteQueued();
+    }
+
+    // Hands the writer the frames that wait; false, and the writer stopped, when none do or the connection closed.
+    private bool TakeQueued(out byte[] batch, out int length)
     {
         lock (sending)
         {
-            writeTimer ??= clock.CreateTimer(
-                static state => ((MatchServerConnection)state!).Close(), this, Timeout.InfiniteTimeSpan,
-                Timeout.InfiniteTimeSpan);
-            writeTimer.Change(WriteTimeout, Timeout.InfiniteTimeSpan);
+            if (queuedLength == 0 || !IsOpen)
+            {
+                writerBusy = false;
+                if (!IsOpen)
+                {
+                    ReturnQueued();
+                }
+
+                batch = [];
+                length = 0;
+                return false;
+            }
+
+            batch = queued!;
+            length = queuedLength;
+            queued = null;
+            queuedLength = 0;
+            queuedFrames = 0;
+            return true;
+        }
+    }
+
+    // A stuck or broken write ends this connection alone. The socket may still read the buffer of a write that failed,
+    // so it is left to the collector rather than handed back to the pool.
+    private void WriteFailed()
+    {
+        lock (sending)
+        {
+            writerBusy = false;
+        }
+
+        Close();
+        lock (sending)
+        {
+            ReturnQueued();
         }
     }
 
@@ -297,7 +384,7 @@ internal sealed class MatchServerConnection : IDisposable
     {
         if (queued is not null)
         {
-            ArrayPool<byte>.Shared.Return(queued);
+            buffers.Return(queued);
             queued = null;
         }
 

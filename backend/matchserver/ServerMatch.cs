@@ -4,6 +4,7 @@ using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using System.Text;
 using global::Ostrel.ECS;
+using global::Ostrel.ECS.Base;
 using global::Ostrel.ECS.Commands;
 using Vorn.GameModel;
 
@@ -32,13 +33,11 @@ internal sealed class ServerMatch
     /// <summary>A step that starts more than this after it was due counts as late.</summary>
     public static readonly TimeSpan LateLimit = TimeSpan.FromMilliseconds(50);
 
-    // The updates of the step that runs on this thread, written once and copied into the queue of each connection
-    // that gets them before the step ends: no match holds buffers of its own for them.
-    [ThreadStatic]
-    private static Update? delta;
-
-    [ThreadStatic]
-    private static Update? whole;
+    // The buffers that a step writes its updates with, written once and copied into the queue of each connection
+    // that gets them before the step ends: no match holds buffers of its own for them. They are lent out for a step
+    // and given back, and made ahead for as many steps as may run at once, so that a thread that the pool adds while
+    // matches start finds them made rather than making its own in a step.
+    private static readonly UpdateBufferPool Buffers = new(4 * Environment.ProcessorCount);
 
     private readonly Model model;
     private readonly VornWorld previous = new();
@@ -236,11 +235,16 @@ internal sealed class ServerMatch
     // matches that start together does not hold up the steps of those already running. The world it makes is the
     // very one the tick would have made in the first step: a copy could order later additions differently. The
     // world of the previous step grows to its size here too, and is then emptied again, as nothing has been sent yet.
+    // Both worlds make room for what the match brings later, and the empty world that a player sees while waiting
+    // lays out its snapshots, so that no step of the match grows a table.
     private void Prepare(IReadOnlyList<MatchServerPlayer> players)
     {
         var joins = new ConcurrentQueue<CommandInfo>(
             players.Select(player => new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, player.Join)));
         var first = new VornWorld();
+        world.Reserve(0);
+        model.Reserve(first);
+        model.Reserve(previous);
         try
         {
             model.Tick(first, StepInterval, joins);
@@ -269,6 +273,19 @@ internal sealed class ServerMatch
     // connection that gets it: a step allocates nothing for its packets.
     private void Broadcast()
     {
+        var buffers = Buffers.Take();
+        try
+        {
+            Broadcast(buffers);
+        }
+        finally
+        {
+            Buffers.Give(buffers);
+        }
+    }
+
+    private void Broadcast(UpdateBuffers buffers)
+    {
         bool deltaWritten = false;
         bool wholeWritten = false;
         Span<byte> head = stackalloc byte[3];
@@ -282,8 +299,8 @@ internal sealed class ServerMatch
                 }
 
                 ReadOnlySpan<byte> update = seat.NeedsWholeWorld
-                    ? Write(whole ??= new(), null, ref wholeWritten)
-                    : Write(delta ??= new(), previous, ref deltaWritten);
+                    ? Write(buffers.Whole, buffers.Snapshot, null, ref wholeWritten)
+                    : Write(buffers.Delta, buffers.Snapshot, previous, ref deltaWritten);
                 if (update.Length + head.Length > MatchServerConnection.MaxServerPacket)
                 {
                     log($"Match server: match {Id} produced an update of {update.Length} bytes, more than a packet holds");
@@ -302,12 +319,12 @@ internal sealed class ServerMatch
         }
     }
 
-    private ReadOnlySpan<byte> Write(Update update, VornWorld? from, ref bool written)
+    private ReadOnlySpan<byte> Write(Update update, SnapshotBuffers snapshot, VornWorld? from, ref bool written)
     {
         if (!written)
         {
             update.Buffer.SetLength(0);
-            world.WriteDelta(update.Writer, from);
+            world.WriteDelta(update.Writer, from, snapshot);
             update.Writer.Flush();
             written = true;
         }
@@ -435,14 +452,64 @@ internal sealed class ServerMatch
         public List<(ushort Sequence, ICommand Command)> Parsed { get; } = [];
     }
 
-    /// <summary>A reused buffer for one kind of update, and its writer.</summary>
+    /// <summary>A reused buffer for one kind of update, with room for the longest, and its writer.</summary>
     private sealed class Update
     {
         public Update() => Writer = new BinaryWriter(Buffer, Encoding.UTF8, leaveOpen: true);
 
-        public MemoryStream Buffer { get; } = new();
+        public MemoryStream Buffer { get; } = new(MatchServerConnection.MaxServerPacket);
 
         public BinaryWriter Writer { get; }
+    }
+
+    /// <summary>What one step writes its updates with.</summary>
+    private sealed class UpdateBuffers
+    {
+        public Update Delta { get; } = new();
+
+        public Update Whole { get; } = new();
+
+        public SnapshotBuffers Snapshot { get; } = new(MatchServerConnection.MaxServerPacket);
+    }
+
+    /// <summary>
+    /// The update buffers of all matches, lent to one step at a time. Should more steps run at once than it made sets
+    /// for, it makes another, which then stays.
+    /// </summary>
+    private sealed class UpdateBufferPool
+    {
+        private readonly Lock gate = new();
+        private readonly Stack<UpdateBuffers> idle;
+
+        public UpdateBufferPool(int sets)
+        {
+            idle = new Stack<UpdateBuffers>(sets);
+            for (int set = 0; set < sets; set++)
+            {
+                idle.Push(new UpdateBuffers());
+            }
+        }
+
+        public UpdateBuffers Take()
+        {
+            lock (gate)
+            {
+                if (idle.TryPop(out var buffers))
+                {
+                    return buffers;
+                }
+            }
+
+            return new UpdateBuffers();
+        }
+
+        public void Give(UpdateBuffers buffers)
+        {
+            lock (gate)
+            {
+                idle.Push(buffers);
+            }
+        }
     }
 
     private sealed class Seat(MatchServerPlayer player)

@@ -8,8 +8,6 @@ using Vorn.Client.UI.Binding;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Templates;
-using Vorn.Engine.UI.Canvas;
-using Vorn.Engine.UI.Graphics;
 using Vorn.GameModel;
 using Vorn.GameModel.Analytics;
 using Vorn.GameModel.Configuration;
@@ -338,17 +336,8 @@ public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>,
             view.Reset();
         }
 
-        // What the battle may show is built once now, switched-off parts included, so that showing it during the
-        // match, as a banner that comes up or a number that jumps off a bar, allocates nothing then.
-        foreach (var graphic in GetComponentsInChildren<Graphic>(includeInactive: true))
-        {
-            graphic.Prepare();
-        }
-
-        foreach (var canvas in GetComponentsInChildren<Canvas>(includeInactive: true))
-        {
-            canvas.Prepare();
-        }
+        // What the battle may show is built once now, so that showing it during the match allocates nothing then.
+        ViewPreparation.Prepare(this);
 
         analyticsRecorder = new PlayerAnalyticsRecorder(localPlayerID);
         inputRecorders = GetComponentsInChildren<IInputRecorder>(includeInactive: true);

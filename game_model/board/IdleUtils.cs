@@ -14,6 +14,13 @@ public sealed class IdleUtils
     private readonly ExpArray<CellComp> cellComps = new();
     private readonly ExpArray<CellChargeComp> cellChargeComps = new();
 
+    /// <summary>Makes room for a board of <paramref name="cells"/> cells, so that no question about it grows a list.</summary>
+    public void Reserve(int cells)
+    {
+        cellComps.GrowIfRequired(cells);
+        cellChargeComps.GrowIfRequired(cells);
+    }
+
     /// <summary>Whether a cell is travelling or has yet to be tested for a match.</summary>
     /// <remarks>
     /// Asked several times a tick: it walks the few travelling and untested holders rather than the whole board, which

@@ -11,6 +11,13 @@ public sealed class LifetimeSystem : ISystem
     private readonly ExpArray<EntityID> entities = new();
     private readonly ExpArray<LifetimeComp> lifetimes = new();
 
+    /// <summary>Makes room for a board of <paramref name="cells"/> cells, each of them on its way out at once.</summary>
+    public void Reserve(int cells)
+    {
+        entities.GrowIfRequired(cells);
+        lifetimes.GrowIfRequired(cells);
+    }
+
     public bool Tick(World world, float deltaTime)
     {
         world.Query(entities, lifetimes);

@@ -16,7 +16,8 @@ public sealed class UnitMorphSystem(ArmyManager armyManager, UnitLibrary unitLib
 {
     private readonly ExpArray<EntityID> entities = new();
     private readonly ExpArray<UnitMorphComp> morphComps = new();
-    private readonly ExpArray<EntityTemplateID> entityTemplateIDs = new();
+    // As many as the library has, so that the first morph of a match grows nothing.
+    private readonly ExpArray<EntityTemplateID> entityTemplateIDs = new(int.Max(1, unitLibrary.AllBaseUnitIDs.Count));
 
     public bool Tick(World world, float deltaTime)
     {

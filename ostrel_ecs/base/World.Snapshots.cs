@@ -17,19 +17,26 @@ public abstract partial class World
     // The buffers of the snapshot being written. A snapshot is written in one go on one thread, so the worlds of a
     // thread share them, and a world that never writes has none.
     [ThreadStatic]
-    private static SnapshotBuffers? buffers;
+    private static SnapshotBuffers? threadBuffers;
 
     // The registered component types in snapshot order, built at the first snapshot after a registration.
     private SnapshotSchema? schema;
+
+    // Lays out the schema now rather than at the first snapshot.
+    private void ReserveSnapshots() => schema ??= new SnapshotSchema(this);
 
     /// <summary>Writes the snapshot that turns an empty world into this one.</summary>
     public void WriteFull(BinaryWriter writer) => WriteDelta(writer, null);
 
     /// <summary>Writes the snapshot that turns another world of the same schema into this one.</summary>
     /// <exception cref="EcsException">The format cannot hold the changes; only the counter is written.</exception>
-    public void WriteDelta(BinaryWriter writer, World? from)
+    public void WriteDelta(BinaryWriter writer, World? from) => WriteDelta(writer, from, threadBuffers ??= new());
+
+    /// <summary>As <see cref="WriteDelta(BinaryWriter, World?)"/>, with buffers of the caller's.</summary>
+    /// <exception cref="EcsException">The format cannot hold the changes; only the counter is written.</exception>
+    public void WriteDelta(BinaryWriter writer, World? from, SnapshotBuffers scratch)
     {
-        var scratch = buffers ??= new();
+        ArgumentNullException.ThrowIfNull(scratch);
         var records = scratch.Records;
         records.Reset();
         writer.Write(entityIDCounter);
@@ -193,17 +200,6 @@ public abstract partial class World
         group.CopyTo(record);
     }
 
-    /// <summary>The writers of one snapshot: its records, and the three groups of the record being written.</summary>
-    private sealed class SnapshotBuffers
-    {
-        public SectionWriter Records { get; } = new();
-
-        public SectionWriter Added { get; } = new();
-
-        public SectionWriter Updated { get; } = new();
-
-        public SectionWriter Removed { get; } = new();
-    }
 
     /// <summary>
     /// A world's component types by rank, their place in registration order, with their ids and containers, and

@@ -123,13 +123,10 @@ public abstract partial class World
     public SlotTable<EntityID, BitFlags256> GetAllEntityAndComponentTypes() => compLookup;
 
     /// <summary>
-    /// Makes another world, never this one, an exact copy that enumerates in the same order. The copy has no vacant
-    /// slots, so the two may order later additions differently.
-    /// </summary>
-    /// <summary>
     /// Makes room for <paramref name="entities"/> entities in every container, so that a world which is known to
-    /// reach that size grows once, here, rather than piece by piece when its components first come. Nothing in the
-    /// world's order changes: entries keep their slots.
+    /// reach that size grows once, here, rather than piece by piece when its components first come, and lays out what
+    /// its first snapshot, written or compared against, would otherwise lay out then. Nothing in the world's order
+    /// changes: entries keep their slots.
     /// </summary>
     public void Reserve(int entities)
     {
@@ -138,7 +135,14 @@ public abstract partial class World
         {
             container.Reserve(entities);
         }
+
+        ReserveSnapshots();
     }
+
+    /// <summary>
+    /// Makes another world, never this one, an exact copy that enumerates in the same order. The copy has no vacant
+    /// slots, so the two may order later additions differently.
+    /// </summary>
 
     public void CloneInto(World target)
     {

@@ -311,7 +311,7 @@ public sealed class SlotTable<TKey, TValue>
     }
 
     /// <summary>Grows the table, entries kept in their slots, until it holds <paramref name="count"/> entries.</summary>
-    internal void EnsureCapacity(int count)
+    public void EnsureCapacity(int count)
     {
         if (keys.Length >= count)
         {

@@ -6,11 +6,13 @@ namespace Ostrel.ECS.Network;
 internal sealed class SectionWriter
 #pragma warning restore CA1001
 {
-    private readonly MemoryStream buffer = new();
+    private readonly MemoryStream buffer;
     private readonly BinaryWriter writer;
 
-    public SectionWriter()
+    /// <param name="capacity">The bytes it holds before it first grows.</param>
+    public SectionWriter(int capacity = 0)
     {
+        buffer = new MemoryStream(capacity);
         writer = new BinaryWriter(buffer);
     }
 

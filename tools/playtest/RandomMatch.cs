@@ -54,6 +54,9 @@ public sealed class RandomMatch
 
     public void Tick() => model.Tick(World, Step, queue);
 
+    /// <summary>Makes room in the world for the match, as a host does.</summary>
+    public void Reserve() => model.Reserve(World);
+
     private CommandInfo[] JoinBoth()
     {
         int level = random.Next(content.Units.GetMaxLevel(content.Units.AllBaseUnitIDs[0])) + 1;

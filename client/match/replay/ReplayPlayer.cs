@@ -25,6 +25,7 @@ public sealed class ReplayPlayer : Component, IDataProvider<ILocalMatchInfo?>
     private float speed = 1;
     private float time;
     private Action<global::Ostrel.ECS.Base.World>? tickViews;
+    private bool prepared;
 
     /// <summary>Raised with the message of a failed seek.</summary>
     public event Action<string>? ErrorOccurred;
@@ -85,6 +86,14 @@ public sealed class ReplayPlayer : Component, IDataProvider<ILocalMatchInfo?>
         foreach (var view in viewSystems)
         {
             view.Reset();
+        }
+
+        // As a match does, the views build what they may show before the first replayed frame, not in the frame that
+        // first shows it.
+        if (!prepared)
+        {
+            ViewPreparation.Prepare(this);
+            prepared = true;
         }
 
         DataChanged.Invoke();

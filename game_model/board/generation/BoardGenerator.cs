@@ -18,10 +18,35 @@ public sealed class BoardGenerator(
 {
     private const int MaxIterations = 1000;
 
+    // The room that each kept match has from the start. A run of more cells than this in a freshly filled board is
+    // rare enough to be left to grow.
+    private const int CellsOfAKeptMatch = 16;
+
     private readonly ExpArray<EntityID> entityCache = new();
     private readonly ExpArray<CellPositionComp> positionCache = new();
     private readonly List<Match> matchCache = [];
     private readonly List<Match> spareMatches = [];
+
+    /// <summary>
+    /// Makes room for a board of <paramref name="cells"/> cells and for as many matches as runs of
+    /// <paramref name="minMatchSize"/> fit in it, so that a board made anew during a match, when no swap is left,
+    /// grows nothing.
+    /// </summary>
+    public void Reserve(int cells, int minMatchSize)
+    {
+        entityCache.GrowIfRequired(cells);
+        positionCache.GrowIfRequired(cells);
+        // One more than fit, as a search keeps one ready for the next match it may find.
+        int most = (cells / int.Max(1, minMatchSize)) + 1;
+        matchCache.EnsureCapacity(most);
+        spareMatches.EnsureCapacity(most);
+        while (spareMatches.Count < most)
+        {
+            var match = new Match(AffinityType.Undefined);
+            match.Reserve(CellsOfAKeptMatch);
+            spareMatches.Add(match);
+        }
+    }
 
     /// <summary>Replaces the board by one that has no match and at least one straight swap.</summary>
     public void GenerateWithMoves(World world, IRngProvider rngProvider)

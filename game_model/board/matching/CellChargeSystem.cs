@@ -30,6 +30,15 @@ public sealed class CellChargeSystem(
     private readonly ExpArray<CellComp> cells = new();
     private readonly ExpArray<CellChargeComp> chargeComps = new();
 
+    /// <summary>Makes room for a board of <paramref name="cells"/> cells, all of them matched at once.</summary>
+    public void Reserve(int cells)
+    {
+        entities.GrowIfRequired(cells);
+        this.cells.GrowIfRequired(cells);
+        chargeComps.GrowIfRequired(cells);
+        idleUtils.Reserve(cells);
+    }
+
     public bool Tick(World world, float deltaTime)
     {
         if (!world.TryGetComp(out TurnComp turn)

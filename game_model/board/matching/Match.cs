@@ -24,6 +24,9 @@ public sealed class Match(AffinityType affinityType)
         Cells.Set(cellID, known | axis);
     }
 
+    /// <summary>Makes room for <paramref name="cells"/> cells, so that a match that large grows nothing.</summary>
+    public void Reserve(int cells) => Cells.EnsureCapacity(cells);
+
     public void Merge(Match other)
     {
         foreach (var (cell, axis) in other.Cells)

@@ -46,6 +46,9 @@ public sealed class MatchFinder(CellFinder cellFinder, int minMatchSize)
         cellEntities.GrowIfRequired(cells);
         processedCells.EnsureCapacity(cells);
         processingQueue.EnsureCapacity(cells);
+        matchCache.Reserve(cells);
+        directCache.Reserve(cells);
+        wholeCache.Reserve(cells);
     }
 
     /// <summary>The whole match that a cell lies in, with all the runs that cross it; null if there is none.</summary>

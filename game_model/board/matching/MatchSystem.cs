@@ -18,6 +18,9 @@ public sealed class MatchSystem(MatchFinder matchFinder, CellExplosiveUtils? cel
 
     private readonly Match match = new(AffinityType.Undefined);
 
+    /// <summary>Makes room for a match of all <paramref name="cells"/> cells of a board.</summary>
+    public void Reserve(int cells) => match.Reserve(cells);
+
     public bool Tick(World world, float deltaTime)
     {
         while (world.Query<CellComp>(out var first, filter))

@@ -12,6 +12,13 @@ public sealed class MoveSystem : ISystem
     private readonly ExpArray<EntityID> entities = new();
     private readonly ExpArray<MoveComp> moveComps = new();
 
+    /// <summary>Makes room for a board of <paramref name="cells"/> cells, all of them travelling at once.</summary>
+    public void Reserve(int cells)
+    {
+        entities.GrowIfRequired(cells);
+        moveComps.GrowIfRequired(cells);
+    }
+
     public bool Tick(World world, float deltaTime)
     {
         world.Query(entities, moveComps);

@@ -22,6 +22,28 @@ public sealed class MatchServerConnectionTests
         Assert.Equal((ran, skipped, late), ServerMatch.Pace(step, TimeSpan.FromMilliseconds(elapsedMs)));
 
     [Fact]
+    public void ASendPoolHandsOutWhatItMadeAheadWithoutAllocatingOnAnyThread()
+    {
+        // A delta's and a whole world's buffer for each of four sends at once, on a thread that never rented before.
+        var pool = MatchServerConnection.CreateSendPool(4);
+        var rented = new List<byte[]>(8);
+        long bytes = 0;
+        var thread = new Thread(() => bytes = Allocations.Of(() =>
+        {
+            for (int send = 0; send < 4; send++)
+            {
+                rented.Add(pool.Rent(100));
+                rented.Add(pool.Rent(2100));
+            }
+        }));
+        thread.Start();
+        thread.Join();
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(8, rented.Distinct().Count());
+    }
+
+    [Fact]
     public async Task PacketsArriveWholeAndInOrderAndAReaderThatStopsIsCutOffAlone()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);

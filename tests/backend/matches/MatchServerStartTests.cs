@@ -75,6 +75,47 @@ public sealed class MatchServerStartTests
         Assert.Empty(log);
     }
 
+    [Fact]
+    public async Task FromItsFirstStepOnAMatchAllocatesNothingWholeWorldsAndFirstTurnsIncluded()
+    {
+        // Two matches whose players read everything; the first runs on this thread before the second, so that what
+        // the thread and the process keep for good is there, and the second is measured step by step from its start.
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var peers = new List<TcpClient>();
+        var matches = new List<ServerMatch>();
+        try
+        {
+            for (int index = 0; index < 2; index++)
+            {
+                matches.Add(await Seated(listener, clock, "measured-" + index, peers));
+            }
+
+            const int Steps = 1200;
+            var allocating = new List<string>();
+            foreach (var match in matches)
+            {
+                allocating.Clear();
+                for (int step = 1; step <= Steps; step++)
+                {
+                    long bytes = Allocations.Of(() => match.Step(ServerMatch.StepInterval * step));
+                    if (bytes != 0)
+                    {
+                        allocating.Add($"{step} ({bytes} B)");
+                    }
+                }
+            }
+
+            Assert.True(allocating.Count == 0, "The second match allocated in steps " + string.Join(", ", allocating));
+            Assert.True(matches[1].Steps == Steps, "The second match did not start at once");
+        }
+        finally
+        {
+            peers.ForEach(peer => peer.Dispose());
+        }
+    }
+
     [Theory]
     [InlineData("whole", 2)]
     [InlineData("first record", 1)]
@@ -113,6 +154,40 @@ public sealed class MatchServerStartTests
     private static PlayerJoinedCommand Join(byte identifier) =>
         new(identifier, $"player-{identifier}", 1000, "Start", 1, false,
             [new EntityTemplateID(1101), new EntityTemplateID(2101), new EntityTemplateID(3101)]);
+
+    // A match with both seats taken by connections whose far ends read and drop everything they are sent.
+    private static async Task<ServerMatch> Seated(
+        TcpListener listener, TimeProvider clock, string id, List<TcpClient> peers)
+    {
+        var content = MatchPlayer.Content.Value;
+        var match = new ServerMatch(id, content.CreateModel(content.Boards.TryGetBoardById("arena_1")!),
+            [new MatchServerPlayer("a", Join(1)), new MatchServerPlayer("b", Join(2))], clock, _ => { });
+        for (int seat = 0; seat < 2; seat++)
+        {
+            var peer = new TcpClient();
+            peers.Add(peer);
+            var connecting = peer.ConnectAsync(IPAddress.Loopback, ((IPEndPoint)listener.LocalEndpoint).Port);
+            var accepted = await listener.AcceptTcpClientAsync();
+            await connecting;
+            _ = Task.Run(async () =>
+            {
+                var sink = new byte[1 << 16];
+                var stream = peer.GetStream();
+                try
+                {
+                    while (await stream.ReadAsync(sink) > 0)
+                    {
+                    }
+                }
+                catch (Exception error) when (error is IOException or ObjectDisposedException)
+                {
+                }
+            });
+            match.TakeSeat(seat, new MatchServerConnection(accepted, clock));
+        }
+
+        return match;
+    }
 
     private static async Task<TcpClient> Connect(int port, byte[] login)
     {

@@ -1,5 +1,6 @@
 namespace Vorn.Client.Tests.Match;
 
+using System.Numerics;
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
@@ -10,6 +11,9 @@ using Vorn.Client.UI.Binding;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
+using Vorn.Engine.UI.Canvas;
+using Vorn.Engine.UI.Graphics;
 using Vorn.GameModel;
 using Vorn.Ostrel.Client.Replay;
 using Vorn.Ostrel.Protocol.Data;
@@ -89,6 +93,29 @@ public sealed class ReplayTests
         var superseded = player.PlayToEnd();
         player.AttachStream(stream);
         Assert.False(await superseded);
+    }
+
+    [Fact]
+    public async Task AttachingAReplayBuildsWhatItsViewsShowLaterAsAMatchDoes()
+    {
+        // A banner that is switched off until some moment of the replay: the frame that first shows it builds nothing.
+        using var scope = new TestEngineScope();
+        using var stream = await Record(frames: 5);
+        var canvas = SceneObject.Create<RectTransform>("Replay").AddComponent<Canvas>();
+        var player = canvas.SceneObject.AddComponent<ReplayPlayer>();
+        var bannerBox = (RectTransform)SceneObject.Create<RectTransform>("Banner").Transform;
+        bannerBox.SetParent(canvas.RectTransform, false);
+        bannerBox.AnchoredPositionAndSize(new Vector2(540, 600), new Vector2(600, 100));
+        var banner = bannerBox.SceneObject.AddComponent<Label>();
+        banner.Text = "OPPONENT'S TURN";
+        bannerBox.SceneObject.SetActive(false);
+        scope.Engine.Step(0.01f);
+
+        player.AttachStream(stream);
+        bannerBox.SceneObject.SetActive(true);
+
+        Assert.Equal(0, Allocations.Of(() => banner.GetMesh()));
+        Assert.True(banner.GetMesh().QuadCount > 0);
     }
 
     [Fact]

@@ -39,6 +39,38 @@ public class WholeMatchTests
         Assert.All(desyncs, Assert.Null);
     }
 
+    [Fact]
+    public void AFreshModelOnAWorldItMadeRoomInAllocatesNothingAfterTheFirstTick()
+    {
+        // The first match loads and fills what the process keeps; each measured one has a model and world of its own.
+        Play(new RandomMatch(ShippedContent.Battle, seed: 30));
+        foreach (int seed in new[] { 31, 32, 33, 34, 35, 36 })
+        {
+            var match = new RandomMatch(ShippedContent.Battle, seed);
+            match.Reserve();
+            var allocating = Play(match);
+            Assert.True(allocating.Count == 0, $"Seed {seed} allocated in ticks {string.Join(", ", allocating)}");
+        }
+
+        // The ticks, after the first, that allocated, and how much.
+        static List<string> Play(RandomMatch match)
+        {
+            var allocating = new List<string>();
+            for (int tick = 0; !match.IsOver; tick++)
+            {
+                bool steady = match.World.HasGameStarted();
+                match.Enqueue(match.Decide());
+                long bytes = Allocations.Of(match.Tick);
+                if (steady && bytes != 0)
+                {
+                    allocating.Add($"{tick} ({bytes} B)");
+                }
+            }
+
+            return allocating;
+        }
+    }
+
     [Theory]
     [InlineData(11)]
     [InlineData(12)]
