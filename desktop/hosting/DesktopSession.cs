@@ -287,8 +287,10 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
 
         if (resized)
         {
+            // The same frame again, now that the back buffer has its new size: not a frame of its own.
             resized = false;
-            Draw();
+            changes.Invalidate();
+            Render(null, counted: false);
             window.Swap();
             renderer.WindowSwapped();
         }
@@ -315,7 +317,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
         Render(null);
     }
 
-    private void Render(RenderChangeDetector? changed)
+    private void Render(RenderChangeDetector? changed, bool counted = true)
     {
         var (width, height) = window.PixelSize;
         renderer.Render(Engine.Rendering.RenderList, width, height, Engine.Time.Time, changed);
@@ -328,7 +330,10 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
             unshownWhole = true;
         }
 
-        DrawnFrames++;
+        if (counted)
+        {
+            DrawnFrames++;
+        }
     }
 
     /// <summary>The frame drawn last, read back from the window.</summary>
