@@ -356,6 +356,35 @@ public sealed class GameSceneTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("en", "YOUR TURN")]
+    [InlineData("de", "DU BIST DRAN")]
+    public void TheTurnLineStandsOnOneLineBesideALongNameInEitherLanguage(string language, string turnLine)
+    {
+        Assert.True(fixture.Engine.Platform.Localization.SetLanguage(language));
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        fixture.Step(2);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var bar = root.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.SceneObject.Name == "PlayerBar").SceneObject;
+        var turn = bar.GetComponentsInChildren<Label>(includeInactive: true).Single(label => label.Text == turnLine);
+        var name = root.GetComponentsInChildren<Vorn.Client.BattleView.Hud.PlayerInfoViewSystem>()
+            .Single(info => info.SceneObject.Name == "PlayerBar").NameText!;
+
+        // The longest name the rules allow, of wide letters.
+        turn.SceneObject.SetActive(true);
+        name.Text = "WOLFGANG MÖHRING";
+        fixture.Step();
+        foreach (var label in (ReadOnlySpan<Label>)[turn, name])
+        {
+            var layout = label.Layout;
+            Assert.True(layout.Fits && layout.Lines.Count == 1, $"{language}: '{label.Text}' takes {layout.Lines.Count} lines (fits its box: {layout.Fits})");
+            Assert.True(layout.Scale * label.FontSize >= Vorn.Engine.Text.TextLayout.MinimumSize - 0.01f, $"{language}: '{label.Text}' drawn too small");
+        }
+
+        Assert.False(Overlap(turn.SceneObject, name.SceneObject), $"{language}: the name's box runs into the turn line's");
+    }
+
     private static SceneObject Part(SceneObject view, string name) =>
         view.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.SceneObject.Name == name).SceneObject;
 
