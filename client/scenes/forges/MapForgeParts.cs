@@ -206,12 +206,13 @@ public static class MapForgeParts
 
     private static LabelStyle Value(Color colour) => Theme.Heading with { Size = 40, Horizontal = HorizontalAlignment.Left, Color = colour };
 
-    /// <summary>Places a card's state under its name.</summary>
+    /// <summary>Places a card's state under its name, on one line that shrinks where a language's words are longer.</summary>
     private static SceneObject Value(SceneObject label)
     {
         label.Fill(new Padding(TextLeft, 14, 76, CardHeight - 76 - 56));
         if (label.GetComponent<Label>() is { } text)
         {
+            text.Wrap = false;
             text.BestFit = true;
         }
 
