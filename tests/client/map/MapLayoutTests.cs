@@ -324,7 +324,7 @@ public sealed class MapLayoutTests : IDisposable
         foreach (var label in roots.SelectMany(root => root.SceneObject.GetComponentsInChildren<Label>())
                      .Where(label => label.Text.Length > 0 && Shown(label.RectTransform)))
         {
-            Assert.True(label.Layout.Fits, $"{step}: \"{label.PlainText}\" ({label.SceneObject.Transform.Parent?.SceneObject.Name}/{label.SceneObject.Name}) does not fit its box");
+            Assert.True(label.Layout.Fits, $"{step}: \"{label.PlainText}\" ({label.SceneObject.Transform.Parent?.SceneObject.Name}/{label.SceneObject.Name}) does not fit its box (it needs {label.PreferredWidth * Vorn.Engine.Text.TextLayout.MinimumSize / label.FontSize} x {label.PreferredHeight} at the smallest size, in {label.RectTransform.Size})");
         }
     }
 
