@@ -357,9 +357,9 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData("en", "YOUR TURN")]
-    [InlineData("de", "DU BIST DRAN")]
-    public void TheTurnLineStandsOnOneLineBesideALongNameInEitherLanguage(string language, string turnLine)
+    [InlineData("en", "YOUR TURN", "READY")]
+    [InlineData("de", "DU BIST DRAN", "BEREIT")]
+    public void TheTurnLineStandsOnOneLineBesideALongNameInEitherLanguage(string language, string turnLine, string ready)
     {
         Assert.True(fixture.Engine.Platform.Localization.SetLanguage(language));
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
@@ -383,6 +383,19 @@ public sealed class GameSceneTests : IDisposable
         }
 
         Assert.False(Overlap(turn.SceneObject, name.SceneObject), $"{language}: the name's box runs into the turn line's");
+
+        // The units' ready buttons speak the same language.
+        var controller = root.GetComponent<GameController>()!;
+        for (int i = 0; i < 600 && controller.PredictedWorld?.GetGamePhase() != GamePhase.Playing; i++)
+        {
+            fixture.Step();
+        }
+
+        fixture.Step();
+        var buttons = root.GetComponentsInChildren<Transform>(includeInactive: true).Where(t => t.SceneObject.Name == "AbilityReady")
+            .Select(t => t.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!).ToList();
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, label => Assert.Equal(ready, label.Text));
     }
 
     private static SceneObject Part(SceneObject view, string name) =>
