@@ -854,7 +854,11 @@ public sealed class BattleHud
         Image image = picture.AddComponent<Image>();
         image.Sprite = Ui.Sprite(art);
         image.PreserveAspect = true;
-        SceneObject label = Ui.Label(Theme.Title with { Color = color, Size = 96 }, title).Top(130, offset: 400);
+        // The outcome keeps to one line, shrinking where a language's word is longer ("UNENTSCHIEDEN").
+        SceneObject label = Ui.Label(Theme.Title with { Color = color, Size = 96 }, title).Top(130, offset: 400).Indent(40, 40);
+        var word = label.GetComponent<Label>()!;
+        word.Wrap = false;
+        word.BestFit = true;
         outcome.With(picture, label);
         outcome.SetActive(false);
         return outcome;

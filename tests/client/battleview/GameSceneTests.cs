@@ -384,6 +384,16 @@ public sealed class GameSceneTests : IDisposable
 
         Assert.False(Overlap(turn.SceneObject, name.SceneObject), $"{language}: the name's box runs into the turn line's");
 
+        // The result's word, "UNENTSCHIEDEN" the longest, stands on one line of its card.
+        foreach (var outcome in (ReadOnlySpan<string>)["Won", "Lost", "Drew"])
+        {
+            var word = root.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.SceneObject.Name == outcome)
+                .SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
+            float smallest = word.PreferredWidth * Vorn.Engine.Text.TextLayout.MinimumSize / word.FontSize;
+            Assert.True(!word.Wrap && word.BestFit && smallest <= word.RectTransform.Size.X,
+                $"{language}: '{word.Text}' may break over lines or not fit its card ({smallest} in {word.RectTransform.Size.X})");
+        }
+
         // The units' ready buttons speak the same language.
         var controller = root.GetComponent<GameController>()!;
         for (int i = 0; i < 600 && controller.PredictedWorld?.GetGamePhase() != GamePhase.Playing; i++)
