@@ -156,7 +156,8 @@ public sealed class TextLayout
         }
 
         Place(font, settings);
-        Fits = !tooWide && Height <= settings.Height + 0.01f;
+        // A text kept to its lines fits only as wide as its box, or fitting would never shrink it.
+        Fits = !tooWide && Height <= settings.Height + 0.01f && (settings.Wrap || Width <= settings.Width + 0.01f);
     }
 
     /// <summary>

@@ -263,9 +263,11 @@ public sealed class UnitLevelDisplay : FollowingUnitDisplay
     public void RedrawLevel() => targetDisplay?.Data = (Data?.Level ?? 1).ToString("N0", CultureInfo.CurrentCulture);
 }
 
-/// <summary>"Level 3/9": the level against the unit's highest.</summary>
+/// <summary>"Level 3/9", in the running language: the level against the unit's highest.</summary>
 public sealed class UnitLevelProgressDisplay : FollowingUnitDisplay
 {
+    public const string Term = "unit_info/level_progress";
+
     public TextDisplay? targetDisplay;
 
     protected override bool FollowsLevel => true;
@@ -276,7 +278,11 @@ public sealed class UnitLevelProgressDisplay : FollowingUnitDisplay
     {
         int level = Data?.Level ?? 1;
         int max = Data is null ? 1 : UnitService?.GetMaxUnitLevel(Data.Id) ?? 1;
-        targetDisplay?.Data = string.Format(CultureInfo.CurrentCulture, "Level {0:N0}/{1:N0}", level, max);
+        targetDisplay?.Data = new LocalizedString(Term,
+        [
+            new LocalizedString.Variable("level", level.ToString("N0", CultureInfo.CurrentCulture), false),
+            new LocalizedString.Variable("max", max.ToString("N0", CultureInfo.CurrentCulture), false),
+        ]);
     }
 }
 

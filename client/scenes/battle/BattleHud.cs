@@ -44,6 +44,12 @@ public sealed class BattleHud
     private const float LocalBarTop = 905;
     private const float BoardTop = 870;
 
+    /// <summary>The width of a player's bar, between its margins on the canvas.</summary>
+    private const float BarWidth = 1080 - (2 * 16);
+
+    /// <summary>Where the local player's name ends on the bar and the turn line beside it begins.</summary>
+    private const float LocalNameEnd = 520;
+
     /// <summary>The back key's order in a battle: an open question first, then the result, then the HUD's panels.</summary>
     public const int PopupBackPriority = 100;
     public const int GameOverBackPriority = 50;
@@ -136,8 +142,12 @@ public sealed class BattleHud
         avatarButton.Clicked.Wire(PortraitBounce(localAvatar).Trigger);
         localAvatar.AddComponent<OnPointerClickAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
 
+        // The turn line keeps to one line beside the name, shrinking where a language's words are longer.
         SceneObject yourTurn = Ui.Label(Theme.Heading with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Right, Size = 40 },
-            Term(engine, "battle/your_turn", "YOUR TURN")).Top(50, offset: 14).Indent(560, 230);
+            Term(engine, "battle/your_turn", "YOUR TURN")).Top(50, offset: 14).Indent(LocalNameEnd + 16, 230);
+        var yourTurnLabel = yourTurn.GetComponent<Label>()!;
+        yourTurnLabel.Wrap = false;
+        yourTurnLabel.BestFit = true;
         yourTurn.Transform.SetParent(localBar.Transform, false);
         HudPunch yourTurnPunch = yourTurn.AddComponent<HudPunch>();
         yourTurnPunch.Clips[TurnControlsViewSystem.YourTurnStartAnimation] = 0.45f;
@@ -248,8 +258,11 @@ public sealed class BattleHud
         SceneObject bar = Ui.Panel(name);
         SceneObject portrait = Ui.Avatar(out Avatar ring).Left(Theme.AvatarSize, margin: 10);
         avatar = portrait;
+        // A long name shrinks within its box, which on the local bar ends where the turn line begins.
         SceneObject nameLabel = Ui.Label(Theme.Name, out Label nameText)
-            .Top(50, offset: 12).Indent(150, local ? 330 : 390);
+            .Top(50, offset: 12).Indent(150, local ? BarWidth - LocalNameEnd : 390);
+        nameText.Wrap = false;
+        nameText.BestFit = true;
         SceneObject health = HealthBar(local ? Theme.Player : Theme.Opponent, out var healthSystem, out var shakeTarget);
         health.Bottom(46, offset: 20).Indent(150, local ? 230 : 390);
         // Numbers start clear of the bar's own health number, on the side they fly to: up from the player's bar,
@@ -842,7 +855,11 @@ public sealed class BattleHud
         Image image = picture.AddComponent<Image>();
         image.Sprite = Ui.Sprite(art);
         image.PreserveAspect = true;
-        SceneObject label = Ui.Label(Theme.Title with { Color = color, Size = 96 }, title).Top(130, offset: 400);
+        // The outcome keeps to one line, shrinking where a language's word is longer ("UNENTSCHIEDEN").
+        SceneObject label = Ui.Label(Theme.Title with { Color = color, Size = 96 }, title).Top(130, offset: 400).Indent(40, 40);
+        var word = label.GetComponent<Label>()!;
+        word.Wrap = false;
+        word.BestFit = true;
         outcome.With(picture, label);
         outcome.SetActive(false);
         return outcome;

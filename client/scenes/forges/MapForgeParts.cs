@@ -204,14 +204,16 @@ public static class MapForgeParts
     private static SceneObject Title(string term) =>
         Localized.Label(Theme.Muted with { Size = 30, Horizontal = HorizontalAlignment.Left }, term).Fill(new Padding(TextLeft, 16, 26, CardHeight - 26 - 48));
 
-    private static LabelStyle Value(Color colour) => Theme.Heading with { Size = 40, Horizontal = HorizontalAlignment.Left, Color = colour };
+    // On the card's plate, not over a picture, a thin outline is enough; the width it leaves holds "3 Std 59 Min".
+    private static LabelStyle Value(Color colour) => Theme.Heading with { Size = 40, Horizontal = HorizontalAlignment.Left, Color = colour, Outline = 2 };
 
-    /// <summary>Places a card's state under its name.</summary>
+    /// <summary>Places a card's state under its name, on one line that shrinks where a language's words are longer.</summary>
     private static SceneObject Value(SceneObject label)
     {
-        label.Fill(new Padding(TextLeft, 14, 76, CardHeight - 76 - 56));
+        label.Fill(new Padding(TextLeft, 6, 76, CardHeight - 76 - 56));
         if (label.GetComponent<Label>() is { } text)
         {
+            text.Wrap = false;
             text.BestFit = true;
         }
 

@@ -114,10 +114,19 @@ public static class MenuTutorialsTemplate
         var forgeSlots = forges?.slotForges.FirstOrDefault()?.Transform.Parent as RectTransform;
         var team = army.deckUnitsDisplay?.Transform as RectTransform;
 
+        // What stands still over the map, which the guide's bubble on the map leaves in view: the arena's plate,
+        // Watch, Play and the cards above the tabs.
+        RectTransform?[] mapPanels =
+        [
+            targets.Map.Transform.Find("FocussedArena") as RectTransform, targets.Map.Transform.Find("ZuvoZuButton") as RectTransform,
+            playButton?.Transform as RectTransform, targets.Map.Transform.Find("ForgeButton") as RectTransform,
+            targets.Map.Transform.Find("FreeCrystal") as RectTransform, targets.Map.Transform.Find("BattleCrystal") as RectTransform,
+        ];
+
         var welcome = Add<WelcomeTutorial>(root, 0, [], t =>
         {
             t.map = targets.Map;
-            t.dialogue = Say(Lines["welcome"]);
+            t.dialogue = Say(Lines["welcome"], mapPanels);
         }, targets.Map);
         var store = Add<UnlockStoreTutorial>(root, 1, [welcome], _ => { }, tabs[(int)MenuPageId.Store]);
         Disable(store, tabs[(int)MenuPageId.Store]);
@@ -125,7 +134,7 @@ public static class MenuTutorialsTemplate
         {
             t.map = targets.Map;
             t.popupsRoot = popups;
-            t.dialogue = Say(Lines["promotion"]);
+            t.dialogue = Say(Lines["promotion"], mapPanels);
         }, targets.Map);
         var teams = Add<UnlockTeamSelectionTutorial>(root, 3, [promotion], _ => { }, targets.TeamButtons.FirstOrDefault());
         foreach (var button in targets.TeamButtons)
@@ -137,13 +146,13 @@ public static class MenuTutorialsTemplate
         {
             t.popupsRoot = popups;
             t.nameChangePopup = targets.NameChangePopup;
-            t.dialogue = Say(Lines["name"]);
+            t.dialogue = Say(Lines["name"], mapPanels);
         }, targets.NameChangePopup);
         Add<AvatarChangeTutorial>(root, 5, [name], t =>
         {
             t.popupsRoot = popups;
             t.avatarChangePopup = targets.AvatarChangePopup;
-            t.dialogue = Say(Lines["avatar"]);
+            t.dialogue = Say(Lines["avatar"], mapPanels);
         }, targets.AvatarChangePopup);
 
         // The rest waits for the end of the battle tutorials, which the play button's tutorial marks.

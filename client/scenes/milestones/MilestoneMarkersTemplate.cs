@@ -176,11 +176,14 @@ public static class MilestoneMarkersTemplate
     /// <summary>The pill over a marker: the milestone's rating beside a trophy, standing clear above the marker's figure.</summary>
     private static SceneObject Tooltip()
     {
-        SceneObject tooltip = Ui.Pill(MenuFrameTemplate.Trophy, out Label rating).Size(190, 64);
+        // Wide enough for a rating of four digits and its separator; a longer one shrinks on its one line.
+        SceneObject tooltip = Ui.Pill(MenuFrameTemplate.Trophy, out Label rating).Size(220, 64);
         tooltip.Name = "Tooltip";
         tooltip.AddComponent<OpacityGroup>();
         ((RectTransform)tooltip.Transform).Pivot = new Vector2(0.5f, -2.6f);
         rating.FontSize = 34;
+        rating.Wrap = false;
+        rating.BestFit = true;
         rating.Horizontal = HorizontalAlignment.Center;
         rating.SceneObject.AddComponent<TextDisplay>().forceUnlocalized = true;
         foreach (var graphic in tooltip.GetComponentsInChildren<Graphic>(includeInactive: true))

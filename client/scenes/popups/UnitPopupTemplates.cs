@@ -185,8 +185,7 @@ public static class UnitPopupTemplates
         });
         SceneObject level = Ui.Label(Theme.Heading with { Size = 38, Horizontal = HorizontalAlignment.Right, Color = Theme.GoldTop }, out Label levelLabel).Width(200);
         levelLabel.BestFit = true;
-        var levelText = levelLabel.SceneObject.AddComponent<TextDisplay>();
-        levelText.forceUnlocalized = true;
+        var levelText = Localized.Text(levelLabel);
         Bind(level.AddComponent<UnitLevelProgressDisplay>(d => d.targetDisplay = levelText));
         facts.With(gem, affinity, rarity, stars, level);
 

@@ -142,7 +142,8 @@ public static class UnitHudTemplates
         wielder.abilityReadyFX = readyFx;
 
         var ready = Ui.Element("AbilityReady").Center(170, 72, new Vector2(0, BarOffset));
-        var readyButtonObject = Ui.Button("READY", out var readyButton, primary: true).Fill();
+        var readyButtonObject = Ui.Button("", out var readyButton, primary: true).Fill();
+        Localized.Text(readyButtonObject.GetComponentInChildren<Label>(true)!, "ui/hud/unit_ready");
         readyButton.Clicked.Wire(wielder.AbilityReadyButtonClicked);
         var pulse = readyButtonObject.AddComponent<Vorn.Client.BattleView.SceneParts.TriggerableVibration>(
             v => v.Type = Vorn.Client.BattleView.SceneParts.HapticPulse.MediumImpact);

@@ -113,10 +113,10 @@ public sealed class DialogueBoxLook : Component
             return;
         }
 
-        PlaceRowFor(Dialogue?.Current);
+        bool active = Animator.GetBool(TutorialDialogue.IS_ACTIVE);
+        PlaceRowFor(Dialogue?.Current, active);
 
         float step = snap || FadeSeconds <= 0 ? 1 : Time.UnscaledDeltaTime / FadeSeconds;
-        bool active = Animator.GetBool(TutorialDialogue.IS_ACTIVE);
 
         // A closed box that has faded out may switch itself off, so that it costs the scene nothing while no one
         // speaks; the next dialogue switches it on again.
@@ -178,15 +178,21 @@ public sealed class DialogueBoxLook : Component
         }
     }
 
-    // Placed once as each dialogue takes the box, so that the bubble does not wander while it speaks.
-    private void PlaceRowFor(Vorn.Client.BattleView.SceneParts.Dialogue? dialogue)
+    // Until the box shows, what the dialogue is about may still be easing in, as a panel opened with it does: the
+    // place is taken again each frame while the box waits, and kept from the frame it shows, so that the bubble does
+    // not wander while it speaks.
+    private void PlaceRowFor(Vorn.Client.BattleView.SceneParts.Dialogue? dialogue, bool shown)
     {
         if (dialogue is null || ReferenceEquals(dialogue, placedFor) || Row?.Parent is not RectTransform area)
         {
             return;
         }
 
-        placedFor = dialogue;
+        if (shown)
+        {
+            placedFor = dialogue;
+        }
+
         Rect rect = area.Rect;
         var subjects = new List<(float Top, float Bottom)>();
         foreach (var subject in dialogue.Subjects)

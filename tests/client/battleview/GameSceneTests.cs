@@ -370,6 +370,58 @@ public sealed class GameSceneTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("en", "YOUR TURN", "READY")]
+    [InlineData("de", "DU BIST DRAN", "BEREIT")]
+    public void TheTurnLineStandsOnOneLineBesideALongNameInEitherLanguage(string language, string turnLine, string ready)
+    {
+        Assert.True(fixture.Engine.Platform.Localization.SetLanguage(language));
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        fixture.Step(2);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var bar = root.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.SceneObject.Name == "PlayerBar").SceneObject;
+        var turn = bar.GetComponentsInChildren<Label>(includeInactive: true).Single(label => label.Text == turnLine);
+        var name = root.GetComponentsInChildren<Vorn.Client.BattleView.Hud.PlayerInfoViewSystem>()
+            .Single(info => info.SceneObject.Name == "PlayerBar").NameText!;
+
+        // The longest name the rules allow, of wide letters.
+        turn.SceneObject.SetActive(true);
+        name.Text = "WOLFGANG MÖHRING";
+        fixture.Step();
+        foreach (var label in (ReadOnlySpan<Label>)[turn, name])
+        {
+            var layout = label.Layout;
+            Assert.True(layout.Fits && layout.Lines.Count == 1, $"{language}: '{label.Text}' takes {layout.Lines.Count} lines (fits its box: {layout.Fits})");
+            Assert.True(layout.Scale * label.FontSize >= Vorn.Engine.Text.TextLayout.MinimumSize - 0.01f, $"{language}: '{label.Text}' drawn too small");
+        }
+
+        Assert.False(Overlap(turn.SceneObject, name.SceneObject), $"{language}: the name's box runs into the turn line's");
+
+        // The result's word, "UNENTSCHIEDEN" the longest, stands on one line of its card.
+        foreach (var outcome in (ReadOnlySpan<string>)["Won", "Lost", "Drew"])
+        {
+            var word = root.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.SceneObject.Name == outcome)
+                .SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
+            float smallest = word.PreferredWidth * Vorn.Engine.Text.TextLayout.MinimumSize / word.FontSize;
+            Assert.True(!word.Wrap && word.BestFit && smallest <= word.RectTransform.Size.X,
+                $"{language}: '{word.Text}' may break over lines or not fit its card ({smallest} in {word.RectTransform.Size.X})");
+        }
+
+        // The units' ready buttons speak the same language.
+        var controller = root.GetComponent<GameController>()!;
+        for (int i = 0; i < 600 && controller.PredictedWorld?.GetGamePhase() != GamePhase.Playing; i++)
+        {
+            fixture.Step();
+        }
+
+        fixture.Step();
+        var buttons = root.GetComponentsInChildren<Transform>(includeInactive: true).Where(t => t.SceneObject.Name == "AbilityReady")
+            .Select(t => t.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!).ToList();
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, label => Assert.Equal(ready, label.Text));
+    }
+
     private static SceneObject Part(SceneObject view, string name) =>
         view.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.SceneObject.Name == name).SceneObject;
 

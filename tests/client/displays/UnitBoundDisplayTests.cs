@@ -118,6 +118,25 @@ public sealed class UnitBoundDisplayTests : IDisposable
         Assert.Equal(string.Format(CultureInfo.CurrentCulture, "XP {0:N0}/{1:N0}", cost, nextCost), popupText.ShownText);
     }
 
+    [Theory]
+    [InlineData("en", "Level")]
+    [InlineData("de", "Stufe")]
+    public void TheLevelLineReadsInTheRunningLanguageAndFollowsALevelUp(string language, string word)
+    {
+        Assert.True(fixture.Engine.Platform.Localization.SetLanguage(language));
+        channel.Deliver(new Units { Units_ = { new Unit { Id = Mossback, Level = 1 } } });
+        var unit = inventory.GetUnit(Mossback)!;
+        var label = SceneObject.Create<RectTransform>("Level").AddComponent<Label>();
+        var text = Vorn.Client.Scenes.Kit.Localized.Text(label);
+        var display = new SceneObject("LevelProgress").AddComponent<UnitLevelProgressDisplay>(d => d.targetDisplay = text);
+        display.Data = unit;
+        int max = units.GetMaxUnitLevel(Mossback);
+        Assert.Equal($"{word} 1/{max}", label.Text);
+
+        unit.ChangeLevel(2);
+        Assert.Equal($"{word} 2/{max}", label.Text);
+    }
+
     [Fact]
     public void FormatsGroupsThousandsHidesEqualValuesAndSignsSmallerOnes()
     {

@@ -146,6 +146,23 @@ public sealed class TutorialDialogueTests : IDisposable
         box.StartDialogue(placed);
         fixture.Step(2);
         Assert.Equal(-TutorialDialogueBox.OverTheBoard, row.AnchoredPosition.Y, 0.01f);
+
+        // A subject still easing in while the box waits, as a panel opened with the dialogue does: the bubble stands
+        // beside where it comes to rest, and stays there once shown.
+        box.StopDialogue();
+        var panel = (Vorn.Engine.UI.RectTransform)Ui.Element("Panel").Top(120, offset: 1400).Transform;
+        panel.SetParent(canvas, false);
+        var opened = TutorialDialogueBox.Say(0.2f, "tutorials/intro_welcome_1");
+        opened.Subjects.Add(panel);
+        box.StartDialogue(opened);
+        fixture.Step(2);
+        panel.AnchoredPosition = new System.Numerics.Vector2(0, -440);
+        StepUntil(() => animator.GetBool(TutorialDialogue.IS_ACTIVE), "the box to show");
+        fixture.Step();
+        Assert.Equal(-(440 + 120 + 24), row.AnchoredPosition.Y, 0.01f);
+        panel.AnchoredPosition = new System.Numerics.Vector2(0, -1400);
+        fixture.Step(2);
+        Assert.Equal(-(440 + 120 + 24), row.AnchoredPosition.Y, 0.01f);
     }
 
     private string LineText() =>

@@ -110,6 +110,12 @@ public class TextTests
         Assert.False(layout.Fit("a very long text that cannot fit", runs, font, new TextLayoutSettings(50, 50), 1,
             100));
         Assert.Equal(TextLayout.MinimumSize, layout.Glyphs[0].Size);
+
+        // A text that may not wrap shrinks until its one line is as wide as the box.
+        Assert.True(layout.Fit(text, runs, font, new TextLayoutSettings(300, 200, Wrap: false), 10, 100));
+        Assert.Single(layout.Lines);
+        Assert.Equal(54, layout.Glyphs[0].Size, 0.01f);
+        Assert.False(layout.Fit(text, runs, font, new TextLayoutSettings(100, 200, Wrap: false), 1, 100));
     }
 
     private static TextLayout Lay(string source, float width, float height = 1000,
