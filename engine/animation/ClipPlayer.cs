@@ -297,6 +297,17 @@ public sealed class ClipPlayer : Component, IAnimated
         Engine.Unregister(this);
     }
 
+    // Every clip held is bound as the player starts, so that a clip first played long after, such as a unit's first
+    // strike or hit, binds nothing in the frame it first plays.
+    protected internal override void OnStarted()
+    {
+        var set = channels ??= new ChannelSet(SceneObject);
+        foreach (var state in states)
+        {
+            set.Prepare(state.Clip);
+        }
+    }
+
     private ClipState StateOf(AnimationClip clip)
     {
         // A loop rather than a search with a predicate, which would capture the clip on every call.

@@ -106,11 +106,20 @@ public class FXAnimEventsManager : CachedBehaviour
         }
     }
 
-    /// <summary>Spawns a group's instances ahead of time; what they emitted as they started goes at once, unseen.</summary>
+    /// <summary>
+    /// Spawns a group's instances ahead of time; what they emitted as they started goes at once, unseen. A material
+    /// effect (a dissolve) hides the model's mesh as it is handed over, until its first step while playing; stopped
+    /// at once it never steps, so the mesh is shown again as it was.
+    /// </summary>
     public void CacheFX(FXControllerGroup? effectsGroup)
     {
+        bool shown = skinnedMeshRenderer is { IsDestroyed: false, Enabled: true };
         PlayFX(effectsGroup);
         StopFX(effectsGroup, killParticles: true);
+        if (shown && skinnedMeshRenderer is { IsDestroyed: false } mesh)
+        {
+            mesh.Enabled = true;
+        }
     }
 
     /// <summary>Never shortens an entry: only entries with less remaining time get the new duration.</summary>
