@@ -210,12 +210,15 @@ public sealed class FrameAllocationTests
         Assert.Empty(test.Errors);
     }
 
-    // An effect spawned ahead of use is played and stopped at once, unseen: its particle buffer is sized then, so
-    // that its first real showing, with a burst as large as the system holds, allocates nothing.
+    // An effect spawned ahead of use is played and stopped at once, unseen: its particle buffer is sized then, and
+    // the room its particles take in the frame's geometry is reserved, so that its first real showing, with a burst
+    // as large as the system holds beside the others still showing theirs, allocates nothing.
     [Fact]
-    public void AParticleSystemPlayedAndStoppedAheadShowsItsLargestBurstWithoutAllocating()
+    public void ParticleSystemsPlayedAndStoppedAheadShowTheirLargestBurstsWithoutAllocating()
     {
         using var test = new TestEngine();
+        var material = new Material(new Shader("Effect"));
+        new SceneObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -10);
         var systems = new List<ParticleSystem>();
         for (int i = 0; i < 3; i++)
         {
@@ -226,6 +229,7 @@ public sealed class FrameAllocationTests
                 system.Main.PlayOnEnable = false;
                 system.Emission.RateOverTime = 0;
                 system.Emission.Bursts.Add(new ParticleBurst(0, 60));
+                system.SharedMaterial = material;
             }));
         }
 
@@ -234,6 +238,7 @@ public sealed class FrameAllocationTests
         {
             system.Play();
             system.Stop(behavior: StopBehavior.StopEmittingAndClear);
+            test.Engine.Rendering.ReserveGeometry(4 * 60, 6 * 60);
         }
 
         test.Step(10);
@@ -245,6 +250,7 @@ public sealed class FrameAllocationTests
             test.Step(5);
         }));
         Assert.Equal(60, systems[0].ParticleCount);
+        Assert.Equal(4 * 60 * next, test.Engine.Rendering.RenderList.Vertices.Length);
         Assert.Empty(test.Errors);
     }
 }

@@ -32,6 +32,9 @@ public class FXAnimEventsManager : CachedBehaviour
     [NonSerialized]
     private UnitColor? unitColor;
 
+    [NonSerialized]
+    private int reservedParticles;
+
     public Renderer? TargetRenderer => skinnedMeshRenderer;
 
     public float DestroyDelay => destroyDelay;
@@ -222,7 +225,28 @@ public class FXAnimEventsManager : CachedBehaviour
             t.LocalScale *= (extents.X + extents.Y + extents.Z) * 0.33f;
         }
 
+        ReserveGeometry(instance);
         return instance;
+    }
+
+    // Room for every particle the instance can show at once, four vertices and six indices each, is made in the
+    // frame's geometry as it is spawned, and given back when the model goes.
+    private void ReserveGeometry(FXController instance)
+    {
+        int particles = 0;
+        foreach (var emitter in instance.Emitters)
+        {
+            particles += Math.Max(0, emitter.Main.MaxParticles);
+        }
+
+        reservedParticles += particles;
+        Engine.Rendering.ReserveGeometry(4 * particles, 6 * particles);
+    }
+
+    protected override void OnDestroyed()
+    {
+        Engine.Rendering.ReserveGeometry(-4 * reservedParticles, -6 * reservedParticles);
+        reservedParticles = 0;
     }
 
     private static float Divide(float a, float b) => b == 0 ? a : a / b;
