@@ -214,7 +214,7 @@ internal sealed class ChannelSet
         {
             return known;
         }
-        var result = new int[clip.Bindings.Count];
+        var result = clip.Bindings.Count == 0 ? [] : new int[clip.Bindings.Count];
         for (int i = 0; i < result.Length; i++)
         {
             var binding = clip.Bindings[i];
@@ -239,6 +239,34 @@ internal sealed class ChannelSet
             Array.Resize(ref weights, channels.Count);
         }
         return result;
+    }
+
+    /// <summary>
+    /// Binds a clip ahead of its first sample when every binding finds what it drives; a clip whose targets are not
+    /// all there yet is left to bind, and to say what it misses, at its first sample.
+    /// </summary>
+    public void Prepare(AnimationClip clip)
+    {
+        if (clipChannels.ContainsKey(clip))
+        {
+            return;
+        }
+        for (int i = 0; i < clip.Bindings.Count; i++)
+        {
+            var binding = clip.Bindings[i];
+            var key = (binding.Path, binding.ComponentType, binding.Property);
+            if (indices.ContainsKey(key))
+            {
+                continue;
+            }
+            if (Channel.Resolve(root, binding, out _) is not { } channel)
+            {
+                return;
+            }
+            indices[key] = channels.Count;
+            channels.Add(channel);
+        }
+        Of(clip);
     }
 
     public void Begin()

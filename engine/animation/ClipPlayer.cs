@@ -297,6 +297,27 @@ public sealed class ClipPlayer : Component, IAnimated
         Engine.Unregister(this);
     }
 
+    // Every clip held is bound as the player starts, so that a clip first played long after, such as a unit's first
+    // strike or hit, binds and looks up nothing in the frame it first plays.
+    protected internal override void OnStarted()
+    {
+        var set = channels ??= new ChannelSet(SceneObject);
+        var components = SceneObject.Components;
+        foreach (var state in states)
+        {
+            set.Prepare(state.Clip);
+
+            // The methods its events call are looked up now too, which the first event of a kind would do.
+            foreach (var e in state.Clip.Events)
+            {
+                for (int c = 0; c < components.Count; c++)
+                {
+                    EventMethods.GetOrAdd((components[c].GetType(), e.FunctionName), static key => Find(key.Item1, key.Item2));
+                }
+            }
+        }
+    }
+
     private ClipState StateOf(AnimationClip clip)
     {
         // A loop rather than a search with a predicate, which would capture the clip on every call.

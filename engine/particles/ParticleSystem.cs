@@ -9,7 +9,7 @@ using Vorn.Engine.Scene;
 /// Emits, moves and draws particles. Modules switch on and off; live particles can be read and written. The system
 /// steps in the animation phase, after routines, and draws its particles as camera-facing quads in the pass of every
 /// camera that sees its layer, among the UI under an orthographic camera too. Stepping and drawing allocate nothing
-/// once the particle buffer has grown to <see cref="MainModule.MaxParticles"/>.
+/// once the system has played: its particle buffer is sized to <see cref="MainModule.MaxParticles"/> as it starts.
 /// </summary>
 public sealed class ParticleSystem : Renderer, IAnimated
 {
@@ -360,9 +360,11 @@ public sealed class ParticleSystem : Renderer, IAnimated
         {
             return;
         }
-        foreach (var child in Transform.Children)
+        // Indexed: the children are read through an interface, whose enumerator would be allocated on every play.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            foreach (var system in child.SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            foreach (var system in children[i].SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
             {
                 action(system);
             }
@@ -382,6 +384,9 @@ public sealed class ParticleSystem : Renderer, IAnimated
         }
         state = State.Playing;
         emitting = true;
+        // Sized as it starts rather than at its first particle: an effect spawned and stopped ahead of use has its
+        // buffer before it is first seen.
+        Grow(Main.MaxParticles);
         time = 0;
         emitDebt = 0;
         random = RandomSeed != 0 ? RandomSeed : NextSeed();
@@ -679,14 +684,15 @@ public sealed class ParticleSystem : Renderer, IAnimated
         return value;
     }
 
+    // The buffer is sized once to the most particles the system may hold: a burst larger than any before, which a
+    // random count or a longer lifetime can bring at any time, then needs no larger one.
     private void Grow(int needed)
     {
         if (particles.Length >= needed)
         {
             return;
         }
-        int size = Math.Max(needed, Math.Max(16, particles.Length * 2));
-        Array.Resize(ref particles, Math.Min(size, Math.Max(needed, Main.MaxParticles)));
+        Array.Resize(ref particles, Math.Max(needed, Main.MaxParticles));
     }
 
     private Vector3 RandomDirection()

@@ -37,6 +37,17 @@ public sealed class Material : Asset, ICloneableAsset
         keywords.UnionWith(source.keywords);
     }
 
+    /// <summary>Makes this material a copy of <paramref name="source"/> drawn with <paramref name="drawnWith"/>: values, keywords and queue.</summary>
+    internal void CopyFrom(Material source, Shader drawnWith)
+    {
+        shader = drawnWith;
+        renderQueue = source.renderQueue;
+        Properties.CopyFrom(source.Properties);
+        keywords.Clear();
+        keywords.UnionWith(source.keywords);
+        MarkChanged();
+    }
+
     public Shader Shader
     {
         get => shader;

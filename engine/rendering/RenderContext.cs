@@ -26,6 +26,8 @@ public sealed class RenderContext
 
     private readonly Dictionary<(Material, Shader), (Material Copy, int Version)> replaced = [];
 
+    private readonly Dictionary<(string Tag, string Value), string> tagKeywords = [];
+
     internal void Begin(RenderPass target)
     {
         pass = target;
@@ -131,18 +133,36 @@ public sealed class RenderContext
             return null;
         }
         // The copy keeps the material's values and adds the tag's value as a keyword ("RenderType_Opaque"), by
-        // which the host picks the replacement's variant. It is made again when the material changed.
+        // which the host picks the replacement's variant. A material that changed is copied again into the same
+        // copy: one that changes every frame (a dissolving figure, a fading glow) makes no new material each frame
+        // for the host to upload and keep.
         var key = (material, replacement.Shader);
-        if (!replaced.TryGetValue(key, out var entry) || entry.Version != material.ContentVersion)
+        if (!replaced.TryGetValue(key, out var entry))
         {
-            var copy = new Material(material) { Shader = replacement.Shader };
-            if (value.Length > 0)
-            {
-                copy.EnableKeyword($"{replacement.Tag}_{value}");
-            }
-            entry = (copy, material.ContentVersion);
+            entry = (new Material(material) { Shader = replacement.Shader }, material.ContentVersion);
+            AddTagKeyword(entry.Copy, replacement.Tag, value);
             replaced[key] = entry;
         }
+        else if (entry.Version != material.ContentVersion)
+        {
+            entry.Copy.CopyFrom(material, replacement.Shader);
+            AddTagKeyword(entry.Copy, replacement.Tag, value);
+            replaced[key] = (entry.Copy, material.ContentVersion);
+        }
         return entry.Copy;
+    }
+
+    private void AddTagKeyword(Material copy, string tag, string value)
+    {
+        if (value.Length == 0)
+        {
+            return;
+        }
+        if (!tagKeywords.TryGetValue((tag, value), out string? keyword))
+        {
+            keyword = $"{tag}_{value}";
+            tagKeywords[(tag, value)] = keyword;
+        }
+        copy.EnableKeyword(keyword);
     }
 }

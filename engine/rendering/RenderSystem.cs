@@ -269,6 +269,20 @@ public sealed class RenderSystem
         RenderList.Clear();
     }
 
+    /// <summary>
+    /// Makes room now in the frames' shared geometry for this many more vertices and indices than the most a frame
+    /// has drawn so far, on top of what is reserved already: for what a scene made ready unseen (effects spawned
+    /// ahead), so that the frame that first shows it grows nothing. Its owner gives the room back, with negative
+    /// counts, when it goes; the buffers keep their size.
+    /// </summary>
+    public void ReserveGeometry(int vertices, int indices)
+    {
+        reservedVertices = Math.Max(0, reservedVertices + vertices);
+        reservedIndices = Math.Max(0, reservedIndices + indices);
+        RenderList.vertices.EnsureCapacity(peakVertices + reservedVertices);
+        RenderList.indices.EnsureCapacity(peakIndices + reservedIndices);
+    }
+
     /// <summary>Lists the assets destroyed up to the end of this frame, for the host to free.</summary>
     internal void EndFrame()
     {
@@ -277,6 +291,11 @@ public sealed class RenderSystem
     }
 
     /// <summary>The drawing phase: cameras by depth, then the overlay pass.</summary>
+    private int peakVertices;
+    private int peakIndices;
+    private int reservedVertices;
+    private int reservedIndices;
+
     internal void Draw()
     {
         drawing = true;
@@ -295,6 +314,8 @@ public sealed class RenderSystem
                 }
             }
             RenderOverlay();
+            peakVertices = Math.Max(peakVertices, RenderList.vertices.Count);
+            peakIndices = Math.Max(peakIndices, RenderList.indices.Count);
         }
         finally
         {

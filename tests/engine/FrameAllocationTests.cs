@@ -173,4 +173,84 @@ public sealed class FrameAllocationTests
         Assert.Equal(new Color(0, 0, 1, 1), line.ColorGradient.Evaluate(1));
         Assert.Empty(test.Errors);
     }
+    // A figure that dissolves changes its material every frame, and the shadow camera draws it through a replacement
+    // shader: the camera's copy follows the material in place, so the frame allocates nothing and the host is handed
+    // one material to keep rather than a new one each frame.
+    [Fact]
+    public void AMaterialThatChangesEveryFrameThroughAReplacementShaderKeepsOneCopyAndAllocatesNothing()
+    {
+        using var test = new TestEngine();
+        var material = new Material(new Shader("Lit", tags: new Dictionary<string, string> { ["RenderType"] = "Opaque" }));
+        var mesh = new Mesh("Quad");
+        mesh.SetVertices([new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)]);
+        mesh.SetIndices([0, 1, 2, 0, 2, 3]);
+        var body = new SceneObject("Body");
+        body.AddComponent<MeshFilter>().Mesh = mesh;
+        body.AddComponent<MeshRenderer>().SharedMaterial = material;
+        var camera = new SceneObject("Shadows").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.SetReplacementShader(new Shader("Depth"), "RenderType");
+        int frame = 0;
+        void Frames(int count)
+        {
+            for (int end = frame + count; frame < end; frame++)
+            {
+                material.SetFloat("_DissolveThreshold", frame / 100f);
+                test.Engine.Step();
+            }
+        }
+
+        Frames(10);
+        var copy = test.Engine.Rendering.RenderList.Passes[0].Items.Single().Material;
+        Assert.Equal(0, Allocations.Of(() => Frames(60)));
+        var drawn = test.Engine.Rendering.RenderList.Passes[0].Items.Single().Material;
+        Assert.Same(copy, drawn);
+        Assert.Equal(69 / 100f, drawn.GetFloat("_DissolveThreshold"));
+        Assert.True(drawn.IsKeywordEnabled("RenderType_Opaque"));
+        Assert.Empty(test.Errors);
+    }
+
+    // An effect spawned ahead of use is played and stopped at once, unseen: its particle buffer is sized then, and
+    // the room its particles take in the frame's geometry is reserved, so that its first real showing, with a burst
+    // as large as the system holds beside the others still showing theirs, allocates nothing.
+    [Fact]
+    public void ParticleSystemsPlayedAndStoppedAheadShowTheirLargestBurstsWithoutAllocating()
+    {
+        using var test = new TestEngine();
+        var material = new Material(new Shader("Effect"));
+        new SceneObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -10);
+        var systems = new List<ParticleSystem>();
+        for (int i = 0; i < 3; i++)
+        {
+            systems.Add(new SceneObject("Burst " + i).AddComponent<ParticleSystem>(system =>
+            {
+                system.Main.MaxParticles = 60;
+                system.Main.Loop = false;
+                system.Main.PlayOnEnable = false;
+                system.Emission.RateOverTime = 0;
+                system.Emission.Bursts.Add(new ParticleBurst(0, 60));
+                system.SharedMaterial = material;
+            }));
+        }
+
+        test.Step();
+        foreach (var system in systems)
+        {
+            system.Play();
+            system.Stop(behavior: StopBehavior.StopEmittingAndClear);
+            test.Engine.Rendering.ReserveGeometry(4 * 60, 6 * 60);
+        }
+
+        test.Step(10);
+        int next = 0;
+        Assert.Equal(0, Allocations.FewestOf(3, () =>
+        {
+            var system = systems[next++];
+            system.Play();
+            test.Step(5);
+        }));
+        Assert.Equal(60, systems[0].ParticleCount);
+        Assert.Equal(4 * 60 * next, test.Engine.Rendering.RenderList.Vertices.Length);
+        Assert.Empty(test.Errors);
+    }
 }

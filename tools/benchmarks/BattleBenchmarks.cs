@@ -23,7 +23,8 @@ using static SDL.SDL3;
 /// reference scene drawn in the same run: mean frame time over the reference's, the 99.5th percentile over the
 /// mean, what a frame allocates while the board is at rest (half a second after it came to rest), the local host
 /// included, and the frames of the armies' attacks with their effects: the worst of them over the battle's mean, and
-/// what they allocate once the first attacks of both sides have played each effect once. It needs a display.
+/// what they allocate. Both allocation figures count from the frame on which the first attacks of both sides have
+/// played each effect once. It needs a display.
 /// </summary>
 internal static class BattleBenchmarks
 {
@@ -156,7 +157,8 @@ internal static class BattleBenchmarks
             world = controller?.PredictedWorld;
             atRest &= world is not null && !idle.IsBoardBusy(world);
             quiet = atRest && !input ? quiet + 1 : 0;
-            if (quiet > QuietFrames && i > WarmUpFrames)
+            // Like the attacks', from the frame on which the first attacks of both sides have played each effect once.
+            if (quiet > QuietFrames && i > WarmUpFrames && attacks > WarmAttacks)
             {
                 idleBytes += made;
                 idleFrames++;

@@ -32,6 +32,9 @@ public class FXAnimEventsManager : CachedBehaviour
     [NonSerialized]
     private UnitColor? unitColor;
 
+    [NonSerialized]
+    private int reservedParticles;
+
     public Renderer? TargetRenderer => skinnedMeshRenderer;
 
     public float DestroyDelay => destroyDelay;
@@ -106,11 +109,20 @@ public class FXAnimEventsManager : CachedBehaviour
         }
     }
 
-    /// <summary>Spawns a group's instances ahead of time; what they emitted as they started goes at once, unseen.</summary>
+    /// <summary>
+    /// Spawns a group's instances ahead of time; what they emitted as they started goes at once, unseen. A material
+    /// effect (a dissolve) hides the model's mesh as it is handed over, until its first step while playing; stopped
+    /// at once it never steps, so the mesh is shown again as it was.
+    /// </summary>
     public void CacheFX(FXControllerGroup? effectsGroup)
     {
+        bool shown = skinnedMeshRenderer is { IsDestroyed: false, Enabled: true };
         PlayFX(effectsGroup);
         StopFX(effectsGroup, killParticles: true);
+        if (shown && skinnedMeshRenderer is { IsDestroyed: false } mesh)
+        {
+            mesh.Enabled = true;
+        }
     }
 
     /// <summary>Never shortens an entry: only entries with less remaining time get the new duration.</summary>
@@ -213,7 +225,28 @@ public class FXAnimEventsManager : CachedBehaviour
             t.LocalScale *= (extents.X + extents.Y + extents.Z) * 0.33f;
         }
 
+        ReserveGeometry(instance);
         return instance;
+    }
+
+    // Room for every particle the instance can show at once, four vertices and six indices each, is made in the
+    // frame's geometry as it is spawned, and given back when the model goes.
+    private void ReserveGeometry(FXController instance)
+    {
+        int particles = 0;
+        foreach (var emitter in instance.Emitters)
+        {
+            particles += Math.Max(0, emitter.Main.MaxParticles);
+        }
+
+        reservedParticles += particles;
+        Engine.Rendering.ReserveGeometry(4 * particles, 6 * particles);
+    }
+
+    protected override void OnDestroyed()
+    {
+        Engine.Rendering.ReserveGeometry(-4 * reservedParticles, -6 * reservedParticles);
+        reservedParticles = 0;
     }
 
     private static float Divide(float a, float b) => b == 0 ? a : a / b;

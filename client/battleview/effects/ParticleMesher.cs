@@ -14,7 +14,8 @@ using Vorn.Engine.Scene;
 /// main thread takes a snapshot of the particles once a frame; a worker thread of the mesher's own builds the mesh
 /// arrays from it; the main thread uploads them after the frame's updates. The hand-over is one flag: the main thread
 /// clears it before waking the worker, the worker sets it after its last write, and only then are the arrays read.
-/// All buffers are allocated when the particle system's maximum count changes and reused otherwise.
+/// All buffers are allocated when the particle system's maximum count changes and reused otherwise; the worker and the
+/// mesh's arrays come with them, so that a mesher spawned ahead of use allocates nothing at its first showing.
 /// </summary>
 public abstract class ParticleMesher : CachedBehaviour, IBasicEffect
 {
@@ -232,13 +233,14 @@ public abstract class ParticleMesher : CachedBehaviour, IBasicEffect
         {
             // With fewer than two live particles nothing is built: the mesh is uploaded once more and then left in
             // place, so a mesher whose effect has ended (a unit's swing waiting for the next) sends nothing each frame.
+            // The resting mesh counts as sent only once the buffers exist: a mesher made in the middle of a frame
+            // reaches its first late step before its first step has sized them, and its mesh must still get its
+            // full-sized arrays then, ahead of its first showing.
             bool valid = IsValidMesh();
             if (valid || !restingUploaded)
             {
-                Upload();
+                restingUploaded = Upload() && !valid;
             }
-
-            restingUploaded = !valid;
         }
 
         if (worker is not null && worker.Finished && cachedData is { updated: false })
@@ -301,6 +303,10 @@ public abstract class ParticleMesher : CachedBehaviour, IBasicEffect
             data.particlesColor = new Color[maxPoints];
             data.particlesSize = new float[maxPoints];
             InitializeMesh();
+
+            // The worker starts with the buffers it works on, so that an effect spawned ahead of use has its thread
+            // before its first showing; one enabled again later starts its new worker at its next valid frame.
+            computationThread ??= new Worker(this);
         }
 
         TakeSnapshot(data);
@@ -345,11 +351,12 @@ public abstract class ParticleMesher : CachedBehaviour, IBasicEffect
     [NonSerialized]
     private bool restingUploaded;
 
-    private void Upload()
+    /// <summary>Sends the arrays to the mesh; false while they are not yet sized.</summary>
+    private bool Upload()
     {
         if (triangles.Length == 0 || verticesPos.Length == 0)
         {
-            return;
+            return false;
         }
 
         triangles.AsSpan(Math.Min(triangles.Length, quadsCount * 6)).Clear();
@@ -381,6 +388,8 @@ public abstract class ParticleMesher : CachedBehaviour, IBasicEffect
         {
             filter.Mesh = mesh;
         }
+
+        return true;
     }
 
     /// <summary>One pass of the worker: rebuild the points and the geometry from the snapshot.</summary>

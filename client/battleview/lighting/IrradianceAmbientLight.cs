@@ -13,6 +13,8 @@ using Vorn.Engine.Scene;
 /// <summary>
 /// Feeds a moving object's material the ambient colour of where it stands: the nearest irradiance sample (or the
 /// preset's ambient or sun colour), looked up again only after it moved one grid block, and eased every fixed step.
+/// The colour goes into the renderer's own values over its material: the parts of a figure share one material, and
+/// each part stands in its own sample.
 /// </summary>
 public sealed class IrradianceAmbientLight : CachedBehaviour
 {
@@ -98,7 +100,7 @@ public sealed class IrradianceAmbientLight : CachedBehaviour
 
         lastAmbientColor = lastAmbientColor == Color.Black ? targetAmbientColor : Color.Lerp(lastAmbientColor, targetAmbientColor, 0.5f);
         lastAmbientColor = lastAmbientColor.WithAlpha(Math.Clamp(lastAmbientColor.A, 0, 1));
-        renderer?.SharedMaterial?.SetColor(MaterialUniforms.AmbientLightColor, lastAmbientColor);
+        renderer?.Overrides.SetColor(MaterialUniforms.AmbientLightColor, lastAmbientColor);
     }
 
     private LightingSettingsController? Controller
@@ -117,11 +119,6 @@ public sealed class IrradianceAmbientLight : CachedBehaviour
     private IEnumerator FirstFrame()
     {
         yield return Wait.EndOfFrame;
-        if (renderer is { SharedMaterial: not null } own)
-        {
-            _ = own.Material;
-        }
-
         OnFixedStep();
         lastValidPosition = Vector3.Zero;
     }

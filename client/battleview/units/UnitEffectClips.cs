@@ -66,8 +66,8 @@ public sealed class UnitEffectClips
     }
 
     /// <summary>
-    /// The groups a unit of this look plays again and again (its strike, cast, hit and side's heal), which its model
-    /// spawns ahead of the first so that no attack instantiates an effect. The death plays once and is left out.
+    /// The groups a unit of this look plays (its strike, cast, hit, side's heal, and its death or fall), which its
+    /// model spawns ahead of the first so that no attack, nor the death it brings, instantiates an effect.
     /// </summary>
     public FXControllerGroup[] RepeatedGroups(UnitLook look)
     {
@@ -78,6 +78,7 @@ public sealed class UnitEffectClips
             Group("cast", look.Affinity),
             Group("hit", AffinityType.Undefined),
             Group("heal", AffinityType.Heart),
+            Group("death", look.Affinity),
         ];
     }
 

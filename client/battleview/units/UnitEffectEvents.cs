@@ -29,7 +29,7 @@ public sealed class UnitEffectEvents : Component, IEntityView
 
     /// <summary>
     /// The groups the model spawns into its cache on its first frame in the world, once its side's colour is known,
-    /// so that a strike, cast, hit or heal later only replays them.
+    /// so that a strike, cast, hit, heal or death later only replays them.
     /// </summary>
     public FXControllerGroup[] repeatedGroups = [];
 

@@ -189,15 +189,39 @@ public sealed class UnitEffectsTests : IDisposable
         Assert.Equal(0, bytes);
     }
 
+    // What a model spawned ahead (its effects' workers, meshes and particle buffers, its clips' bindings) is ready
+    // before its first showing: once another unit of its kind has struck, a unit's very first strike allocates nothing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AUnitsFirstStrikeAndHitAllocateNothingOnceAnotherOfItsKindHasStruck(bool ranged)
+    {
+        ushort graphic = (ushort)UnitLooks.All.First(l => UnitEffectClips.IsRanged(l.Weapon) == ranged).GraphicId;
+        var first = Unit(owner: 1, position: 0, graphic: graphic);
+        var fresh = new[] { Unit(owner: 1, position: 1, graphic: graphic), Unit(owner: 1, position: 2, graphic: graphic), Unit(owner: 1, position: 3, graphic: graphic) };
+        var target = Unit(owner: 2, position: 1, graphic: 5600);
+        Run(10);
+        Attack(first, target);
+        Attack(first, target);
+        int next = 0;
+        Assert.Equal(0, Allocations.FewestOf(fresh.Length, () => Attack(fresh[next++], target)));
+    }
+
     [Fact]
-    public void AModelSpawnsItsRepeatedEffectsUnseenOnItsFirstFrameSoThatItsFirstStrikeHitCastAndHealSpawnNothing()
+    public void AModelSpawnsItsEffectsUnseenOnItsFirstFrameSoThatItsFirstStrikeHitCastHealAndDeathSpawnNothing()
     {
         var knight = Unit(owner: 1, position: 1, graphic: 1100);
         var target = Unit(owner: 2, position: 1, graphic: 2200);
         Run(2);
         var view = army.Spawner.GetViewRoot(knight);
+        var manager = view.GetComponentInChildren<FXAnimEventsManager>()!;
         var spawned = view.GetComponentsInChildren<FXController>(includeInactive: true);
         Assert.NotEmpty(spawned);
+
+        // The dissolve is among them, and handing it the figure left the figure showing.
+        Assert.Contains(spawned, c => c.GetComponentInChildren<DissolveFX>(includeInactive: true) is not null);
+        Assert.True(manager.TargetRenderer!.Enabled);
+        Assert.False(manager.TargetRenderer.SharedMaterial!.IsKeywordEnabled(DissolveFX.Keyword));
         Run(1);
         Assert.All(spawned, c => Assert.All(c.GetComponentsInChildren<Vorn.Engine.Particles.ParticleSystem>(includeInactive: true), p => Assert.Equal(0, p.ParticleCount)));
 
@@ -210,7 +234,13 @@ public sealed class UnitEffectsTests : IDisposable
         world.SetComp(local, player);
         Run(4);
         Assert.Equal(spawned.Length, view.GetComponentsInChildren<FXController>(includeInactive: true).Length);
-        Assert.Equal(UnitColor.FriendlyUnitColor, Spawned(view.GetComponentInChildren<FXAnimEventsManager>()!, UnitSockets.Chest, EffectCatalogue.Hit).CurrentColor);
+        Assert.Equal(UnitColor.FriendlyUnitColor, Spawned(manager, UnitSockets.Chest, EffectCatalogue.Hit).CurrentColor);
+
+        world.RemoveEntity(knight);
+        Run(30);
+        Assert.False(view.IsDestroyed);
+        Assert.True(manager.TargetRenderer.SharedMaterial.IsKeywordEnabled(DissolveFX.Keyword));
+        Assert.Equal(spawned.Length, view.GetComponentsInChildren<FXController>(includeInactive: true).Length);
         Assert.Empty(fixture.Errors);
     }
 

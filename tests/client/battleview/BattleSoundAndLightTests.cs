@@ -132,24 +132,41 @@ public sealed class BattleSoundAndLightTests : IDisposable
         Assert.Same(map.Camera.SceneObject, ManagedAudioListener.CurrentInstance?.SceneObject);
     }
 
+    // The parts of one figure share its material (a dissolve burns them all) and each stands in a sample of its own:
+    // each part's colour is its own, and the shared material does not change with every step the parts take.
     [Fact]
-    public void AFigurePartTakingAmbientSamplesAllocatesNothingOnceItsColourSettled()
+    public void FigurePartsSharingAMaterialEachTakeTheirOwnAmbientColourAndAllocateNothingOnceSettled()
     {
         new SceneObject("Lighting").AddComponent<LightingSettingsController>(c =>
         {
             c.preset = ArenaLighting.PresetFor(2);
             c.irradianceData = ArenaLighting.IrradianceFor(2);
         });
-        var part = new SceneObject("Part");
-        part.Transform.Position = new Vector3(1, 0.5f, 9);
-        part.AddComponent<MeshFilter>().Mesh = Vorn.Client.BattleView.Effects.Catalogue.EffectArt.Gem("part");
-        part.AddComponent<MeshRenderer>().SharedMaterial = ArtMaterials.Figure(fixture.Engine);
-        var light = part.AddComponent<IrradianceAmbientLight>();
+        var shared = new Material(ArtMaterials.Figure(fixture.Engine));
+        var lights = new List<IrradianceAmbientLight>();
+        foreach (var position in (Vector3[])[new(1, 0.5f, 9), new(-7, 4, 2)])
+        {
+            var part = new SceneObject("Part");
+            part.Transform.Position = position;
+            part.AddComponent<MeshFilter>().Mesh = Vorn.Client.BattleView.Effects.Catalogue.EffectArt.Gem("part");
+            part.AddComponent<MeshRenderer>().SharedMaterial = shared;
+            lights.Add(part.AddComponent<IrradianceAmbientLight>());
+        }
+
         fixture.Step(120);
-        Assert.NotEqual(Vorn.Engine.Mathematics.Color.Black, light.CurrentAmbientColor);
+        Assert.NotEqual(lights[0].CurrentAmbientColor, lights[1].CurrentAmbientColor);
+        foreach (var light in lights)
+        {
+            var renderer = light.GetComponent<MeshRenderer>()!;
+            Assert.Same(shared, renderer.SharedMaterial);
+            Assert.Equal(light.CurrentAmbientColor, renderer.Overrides.GetColor(MaterialUniforms.AmbientLightColor));
+        }
+
+        int version = shared.ContentVersion;
         long before = GC.GetAllocatedBytesForCurrentThread();
         fixture.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(version, shared.ContentVersion);
     }
 
     [Fact]
