@@ -66,25 +66,3 @@ public sealed class PlayerState
 
     public bool Owns(string id) => Unit(id) is not null;
 }
-
-/// <summary>One owned unit: its level and the experience (copies) toward the next.</summary>
-public sealed class OwnedUnit
-{
-    public string Id { get; set; } = string.Empty;
-
-    public int Level { get; set; } = 1;
-
-    public int Xp { get; set; }
-}
-
-/// <summary>One forge: the chest in it and when it is ready; null while it has not started charging.</summary>
-public sealed class ForgeState
-{
-    public string Id { get; set; } = string.Empty;
-
-    public string ChestId { get; set; } = string.Empty;
-
-    public long? ReadyAt { get; set; }
-
-    public bool IsFree { get; set; }
-}

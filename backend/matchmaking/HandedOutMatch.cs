@@ -3,25 +3,6 @@ namespace Vorn.Backend.Matchmaking;
 using Google.Protobuf;
 using Vorn.Ostrel.Protocol.Data;
 
-/// <summary>The kinds of match that matchmaking hands out.</summary>
-public enum MatchKind
-{
-    /// <summary>On the device against a bot; the player reports it.</summary>
-    Bot,
-
-    /// <summary>A battle tutorial against a bot on the device; the player reports it.</summary>
-    Tutorial,
-
-    /// <summary>Two players over the relay; both report it.</summary>
-    Relay,
-
-    /// <summary>Two players on the match server, which settles it itself.</summary>
-    MatchServer,
-}
-
-/// <summary>One player of a handed-out match as matchmaking saw it, with the team's unit template ids.</summary>
-public sealed record MatchEntrant(string AccountId, int Rating, IReadOnlyList<ushort> Team);
-
 /// <summary>
 /// A match that this backend handed out: only such a match is paid for, once for each of its players. A relay match
 /// is settled from how the relay saw it end, or else from two agreeing reports; a player whose link ends before the

@@ -19,13 +19,6 @@ using Vorn.GameModel.Schema.Commands;
 using Vorn.GameModel.Schema.Enums;
 using Vorn.Ostrel.Protocol.Data;
 
-/// <summary>Which path two matched players play on.</summary>
-public enum PvpPath
-{
-    MatchServer,
-    Relay,
-}
-
 /// <summary>
 /// Player-versus-player matchmaking and the settling of results. A player with tutorial levels left gets the next
 /// tutorial against a bot; otherwise two waiting players are paired on the configured path, and a player alone gets
@@ -726,15 +719,4 @@ public sealed class MatchmakingService : IDisposable
 
         public ITimer? Timer { get; set; }
     }
-}
-
-/// <summary>What matchmaking asks of the message listener about the players who are logged in.</summary>
-public interface IMatchmakingPlayers
-{
-    int OnlineCount { get; }
-
-    bool IsOnline(string accountId);
-
-    /// <summary>Sends messages to the player's connection; false when the player is not logged in.</summary>
-    Task<bool> PushAsync(string accountId, IReadOnlyList<IMessage> messages);
 }

@@ -14,9 +14,6 @@ using Vorn.Ostrel.Protocol.Extensions;
 
 using Vorn.Ostrel.Protocol.Replay;
 
-/// <summary>How a checked replay ended: its last world's result, null when the match had not ended, and match time.</summary>
-public readonly record struct CheckedMatch(GameResultComp? Result, TimeSpan Duration);
-
 /// <summary>
 /// Plays a reported match on the device again under the rules, as its host did: from the seed and the players that
 /// were handed out, one host step after another with the commands that the host's log says each step took. Every

@@ -3,21 +3,6 @@ namespace Vorn.Catalog.Names;
 using System.Globalization;
 using System.Text;
 
-/// <summary>What is wrong with a player name; <see cref="None"/> when nothing is.</summary>
-public enum NameProblem
-{
-    None,
-
-    /// <summary>Fewer or more text elements than allowed, or more bytes than any name may take.</summary>
-    Length,
-
-    /// <summary>A control, format (bidirectional overrides among them), separator or unpaired surrogate character.</summary>
-    Characters,
-
-    /// <summary>A banned word.</summary>
-    Profanity,
-}
-
 /// <summary>
 /// The one rule for a player name, at registration and at every rename, on the game and on its backend: the name as
 /// trimmed, of a bounded length in text elements and in UTF-8 bytes, with no invisible or direction-changing

@@ -15,11 +15,3 @@ public sealed class UnitUpgradeCategory(RarityType rarity, UnitUpgradeInfo[]? up
     public UnitUpgradeInfo? GetUpgradeInfoForLevel(int levelToUpgradeTo) =>
         levelToUpgradeTo >= 2 && levelToUpgradeTo < Upgrades.Length + 2 ? Upgrades[levelToUpgradeTo - 2] : null;
 }
-
-/// <summary>What one level step costs, in unit experience and soft currency, and the player experience it gives.</summary>
-public sealed class UnitUpgradeInfo(int xpCost, int currencyCost, int playerXpBonus)
-{
-    public readonly int XpCost = xpCost;
-    public readonly int CurrencyCost = currencyCost;
-    public readonly int PlayerXpBonus = playerXpBonus;
-}

@@ -1,9 +1,5 @@
 namespace Vorn.Client.Match;
 
-using Vorn.GameModel.Schema.Components;
-
-using Vorn.GameModel.Schema.Enums;
-
 /// <summary>How a match ended for the local player.</summary>
 public enum LocalGameResult
 {
@@ -11,15 +7,4 @@ public enum LocalGameResult
     Win = 1,
     Lose = 2,
     Draw = 3,
-}
-
-/// <summary>Turns the world's result into the local player's outcome.</summary>
-public static class LocalGameResultUtils
-{
-    public static LocalGameResult Create(GameResultComp result, byte localPlayerIdentifier) => result.GameResult switch
-    {
-        GameResult.Draw => LocalGameResult.Draw,
-        GameResult.Winner => result.WinningPlayerID.Val == localPlayerIdentifier ? LocalGameResult.Win : LocalGameResult.Lose,
-        _ => LocalGameResult.Undefined,
-    };
 }

@@ -6,7 +6,6 @@ using Dtos.Account;
 using Google.Protobuf;
 using Vorn.Client.Network.Linking;
 using Vorn.Client.Services;
-using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Build;
 using Vorn.Client.Services.Callbacks;
 using Vorn.Client.Services.Locator;
@@ -505,78 +504,4 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
             OnConnectionError(ConnectionError.DefaultInstance);
         }
     }
-}
-
-/// <summary>
-/// Makes the network service from the connection settings the program supplied, with the device's native account.
-/// Settings without a routing address take the application's own "routing_url".
-/// </summary>
-public sealed class NetworkServiceFactory : IServiceFactory<NetworkService>
-{
-    public object? Create()
-    {
-        // The program's own backend may still be starting: the service is made at once and connects once it stands,
-        // so that nothing that asks for the service holds up the frames meanwhile.
-        var settings = BackendConnectionSettings.Current;
-        if (!BackendConnectionSettings.IsStarting)
-        {
-            settings ??= BackendConnectionSettings.Pending?.Invoke()
-                ?? throw new InvalidOperationException("[NetworkServiceFactory] No backend connection settings were supplied.");
-        }
-
-        var nativeAccount = Services.Get<NativeAccountService>();
-        var callbacks = Services.Require<EngineCallbackService>();
-        string routingUrl = Services.Require<AssetService>().GetAsset<string>("routing_url");
-        if (settings is null)
-        {
-            return new NetworkService(WhenStood(BackendConnectionSettings.PendingReady!, BackendConnectionSettings.Pending, routingUrl),
-                callbacks, nativeAccount);
-        }
-
-        return new NetworkService(WithRoutingUrl(settings, routingUrl), callbacks, nativeAccount);
-    }
-
-    private static async Task<BackendConnectionSettings> WhenStood(Task ready, Func<BackendConnectionSettings?>? pending, string routingUrl)
-    {
-        // Answered on the worker that started the backend: the pending settings are only read once it stands.
-        await ready.ConfigureAwait(false);
-        var settings = BackendConnectionSettings.Current ?? pending?.Invoke() ?? throw new InvalidOperationException("[NetworkServiceFactory] No backend connection settings were supplied.");
-        return WithRoutingUrl(settings, routingUrl);
-    }
-
-    // Settings without a routing address take the application's own.
-    private static BackendConnectionSettings WithRoutingUrl(BackendConnectionSettings settings, string routingUrl) =>
-        string.IsNullOrEmpty(settings.RoutingUrl) ? settings with { RoutingUrl = routingUrl } : settings;
-}
-
-/// <summary>The small application-wide view of the login that other services use.</summary>
-public sealed class PlayerAccountService : IDisposable
-{
-    private readonly NetworkService network;
-
-    public PlayerAccountService(NetworkService network)
-    {
-        this.network = network;
-        network.Authenticated += OnAuthenticated;
-    }
-
-    public event Action? LoggedIn;
-
-    public string PlayerId => network.PlayerId;
-
-    public bool IsLoggedIn => !string.IsNullOrEmpty(PlayerId);
-
-    public bool IsDebugUser => network.IsDebugUser;
-
-    public bool HasTag(string tag) => network.PlayerTags.Any(own => string.Equals(own, tag, StringComparison.OrdinalIgnoreCase));
-
-    public void Dispose() => network.Authenticated -= OnAuthenticated;
-
-    private void OnAuthenticated() => LoggedIn?.Invoke();
-}
-
-/// <summary>Makes the account view over the network service.</summary>
-public sealed class PlayerAccountServiceFactory : IServiceFactory<PlayerAccountService>
-{
-    public object? Create() => new PlayerAccountService(Services.Require<NetworkService>());
 }

@@ -9,19 +9,3 @@ public interface ILimitedTimeOffer
 
     DateTime CreationTime { get; }
 }
-
-/// <summary>An offer that sells at most <see cref="TotalAmount"/> items.</summary>
-public interface ILimitedAmountOffer
-{
-    event Action? PurchasedAmountChanged;
-
-    int PurchasedAmount { get; set; }
-
-    int TotalAmount { get; }
-}
-
-/// <summary>Something the store sells.</summary>
-public interface IStoreProduct
-{
-    string Id { get; }
-}

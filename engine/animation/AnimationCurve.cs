@@ -2,22 +2,6 @@ namespace Vorn.Engine.Animation;
 
 using Vorn.Engine.Mathematics;
 
-/// <summary>What a curve gives before its first key and after its last.</summary>
-public enum CurveWrap
-{
-    /// <summary>Holds the value of the nearest end.</summary>
-    Clamp,
-
-    /// <summary>Repeats from the start.</summary>
-    Loop,
-
-    /// <summary>Runs back and forth.</summary>
-    PingPong,
-}
-
-/// <summary>A key of a curve: a value at a time, with the slopes on either side.</summary>
-public readonly record struct Keyframe(float Time, float Value, float InTangent = 0, float OutTangent = 0);
-
 /// <summary>
 /// A curve of cubic Hermite segments between keys sorted by time. An empty curve gives 0; a single key gives its
 /// value everywhere. Evaluating allocates nothing.

@@ -5,15 +5,6 @@ using Vorn.Engine.Mathematics;
 
 using Vorn.Engine.Scene;
 
-/// <summary>The current state of an animator, as read by code that waits for a state.</summary>
-public readonly record struct AnimatorStateInfo(string Name, float Length, float NormalizedTime, float Speed)
-{
-    public bool IsName(string name)
-    {
-        return Name == name;
-    }
-}
-
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on its object and the objects below it: trigger, bool, int and float
 /// parameters, transitions with cross-fades, and the current state's name and length. Enabling the component starts

@@ -7,64 +7,6 @@ using Vorn.Engine.Mathematics;
 
 using Vorn.Engine.Scene;
 
-/// <summary>Which clock an animated component follows.</summary>
-public enum AnimationClock
-{
-    /// <summary>Scaled time: stops with the time scale.</summary>
-    Scaled,
-
-    /// <summary>Unscaled time: menus that animate while the game is paused.</summary>
-    Unscaled,
-}
-
-/// <summary>The playback of one clip inside a <see cref="ClipPlayer"/>.</summary>
-[Serializable]
-public sealed class ClipState
-{
-    internal float targetWeight;
-    internal float fadeSpeed;
-
-    internal ClipState(string name, AnimationClip clip)
-    {
-        Name = name;
-        Clip = clip;
-        Wrap = clip.Wrap;
-    }
-
-    public string Name { get; }
-
-    public AnimationClip Clip { get; }
-
-    /// <summary>Seconds into the clip, growing past its length while looping.</summary>
-    public float Time { get; set; }
-
-    public float Speed { get; set; } = 1;
-
-    /// <summary>Share of the blend, 0..1.</summary>
-    public float Weight { get; set; }
-
-    /// <summary>Whether the state advances and is sampled.</summary>
-    public bool Enabled { get; set; }
-
-    public ClipWrap Wrap { get; set; }
-
-    public float Length => Clip.Length;
-
-    /// <summary>Time divided by length; setting it moves the time.</summary>
-    public float NormalizedTime
-    {
-        get => Length > 0 ? Time / Length : 0;
-        set => Time = value * Length;
-    }
-
-    internal float SampleTime => Wrap switch
-    {
-        ClipWrap.Loop => EngineMath.Repeat(Time, Length),
-        ClipWrap.PingPong => EngineMath.PingPong(Time, Length),
-        _ => Math.Clamp(Time, 0, Length),
-    };
-}
-
 /// <summary>
 /// Plays named clips on its object and the objects below it: play, stop, cross-fade and blend with weights, per-state
 /// speed and normalized time, sampling on demand, and events that call methods of the object's components by name.
@@ -452,10 +394,4 @@ public sealed class ClipPlayer : Component, IAnimated
 
         return type == typeof(string) ? e.StringParameter : type == typeof(float) ? e.FloatParameter : type == typeof(int) ? e.IntParameter : e;
     }
-}
-
-/// <summary>A component that the engine advances once a frame in the animation phase.</summary>
-internal interface IAnimated
-{
-    void Advance(float scaledDelta, float unscaledDelta);
 }

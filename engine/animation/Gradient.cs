@@ -2,25 +2,6 @@ namespace Vorn.Engine.Animation;
 
 using Vorn.Engine.Mathematics;
 
-/// <summary>Whether a gradient blends between its keys or jumps at them.</summary>
-public enum GradientMode
-{
-    Blend,
-    Fixed,
-}
-
-/// <summary>A key of a gradient, at its place from 0 to 1.</summary>
-internal interface ITimedKey
-{
-    float Time { get; }
-}
-
-/// <summary>A colour at a place from 0 to 1.</summary>
-public readonly record struct GradientColorKey(Color Color, float Time) : ITimedKey;
-
-/// <summary>An alpha at a place from 0 to 1.</summary>
-public readonly record struct GradientAlphaKey(float Alpha, float Time) : ITimedKey;
-
 /// <summary>
 /// Colours along 0..1, from colour keys and alpha keys kept apart. Without keys it is opaque white. Evaluation
 /// clamps its parameter and allocates nothing.

@@ -1,13 +1,5 @@
 namespace Vorn.Engine.Audio;
 
-/// <summary>The mixer groups a source can play through; every group also goes through the master.</summary>
-public enum MixerGroup
-{
-    Master,
-    Music,
-    Effects,
-}
-
 /// <summary>
 /// Three volumes in decibels: master, music and effects. 0 dB is full volume; -80 dB or below is silence. Values
 /// are clamped to -80..20.

@@ -2,17 +2,6 @@ namespace Vorn.Engine.Core;
 
 using System.Collections.Concurrent;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-/// <summary>One line of the engine log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, Exception? Exception);
-
 /// <summary>
 /// The engine log. Lines from any thread are accepted; <see cref="MessageLogged"/> is raised on the main thread only,
 /// at once for lines of the main thread and at the start of the next frame for lines of other threads.

@@ -3,15 +3,6 @@ namespace Vorn.Engine.Input;
 using Vorn.Engine.Core;
 
 /// <summary>
-/// A part of the engine that takes the frame's input events in the input phase, before any fixed step, such as the
-/// UI's event system. Handlers run in the order they were added.
-/// </summary>
-public interface IInputHandler
-{
-    void HandleInput(InputEvent inputEvent);
-}
-
-/// <summary>
 /// The input state of the current frame: keys and pointers held, pressed or released this frame, the frame's events,
 /// the gyroscope. Filled in the input phase from what the host handed in.
 /// </summary>

@@ -5,21 +5,6 @@ using Vorn.Engine.Mathematics;
 
 using Vorn.Engine.Scene;
 
-/// <summary>What a camera leaves readable after drawing besides colour.</summary>
-public enum DepthTextureMode
-{
-    None,
-    Depth,
-}
-
-/// <summary>A component on a camera's object that hears before and after the camera draws.</summary>
-public interface ICameraHook
-{
-    void OnPreRender(Camera camera);
-
-    void OnPostRender(Camera camera);
-}
-
 /// <summary>
 /// A camera: draws the renderers of its layers each frame in order of <see cref="Depth"/>, to the screen or to a
 /// render texture, or only when asked (<see cref="Render"/>) when disabled. It looks along its +z axis.

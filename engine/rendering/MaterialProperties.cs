@@ -2,23 +2,6 @@ namespace Vorn.Engine.Rendering;
 
 using Vorn.Engine.Mathematics;
 
-/// <summary>The kind of value a material property holds.</summary>
-public enum PropertyKind
-{
-    Float,
-    Vector,
-    Matrix,
-    Texture,
-    VectorArray,
-    FloatArray,
-}
-
-/// <summary>One property value; which field counts depends on <see cref="Kind"/>.</summary>
-public readonly record struct PropertyValue(PropertyKind Kind, Vector4 Vector, Matrix4x4 Matrix, Texture? Texture, Vector4[]? Vectors, float[]? Floats)
-{
-    public float Float => Vector.X;
-}
-
 /// <summary>
 /// A set of shader property values by property id: a material's own, a renderer's overrides, or the global values
 /// that apply where neither sets one. <see cref="Version"/> grows with every change.

@@ -2,13 +2,6 @@ namespace Vorn.Engine.Rendering;
 
 using Vorn.Engine.Mathematics;
 
-/// <summary>How a mesh's indices join its vertices.</summary>
-public enum MeshTopology
-{
-    Triangles,
-    Lines,
-}
-
 /// <summary>
 /// Vertices and triangles. Triangles are wound clockwise seen from their front. A dynamic mesh is rewritten often
 /// and keeps its arrays, so rewriting it with no more vertices than before allocates nothing.

@@ -2,27 +2,6 @@ namespace Vorn.Engine.Rendering;
 
 using System.Collections.Concurrent;
 
-/// <summary>How a shader blends its colour with what is drawn already.</summary>
-public enum BlendMode
-{
-    Opaque,
-    Alpha,
-    Premultiplied,
-    Additive,
-    Multiply,
-}
-
-/// <summary>Which faces a shader skips.</summary>
-public enum CullMode
-{
-    Back,
-    Front,
-    Off,
-}
-
-/// <summary>The fixed state a shader draws with.</summary>
-public sealed record RenderState(BlendMode Blend = BlendMode.Opaque, bool DepthWrite = true, bool DepthTest = true, CullMode Cull = CullMode.Back);
-
 /// <summary>
 /// A shader by name: the host compiles its program from the game's shader files, one variant per set of keywords.
 /// Tags, such as "RenderType", let a camera's replacement shader choose what to draw an object with.
@@ -84,14 +63,4 @@ public sealed class Shader
     {
         return Name;
     }
-}
-
-/// <summary>Render queue numbers: lower draws first; transparent queues draw back to front.</summary>
-public static class RenderQueues
-{
-    public const int Background = 1000;
-    public const int Geometry = 2000;
-    public const int AlphaTest = 2450;
-    public const int Transparent = 3000;
-    public const int Overlay = 4000;
 }

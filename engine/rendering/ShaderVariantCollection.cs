@@ -2,9 +2,6 @@ namespace Vorn.Engine.Rendering;
 
 using Vorn.Engine.Core;
 
-/// <summary>One program a shader compiles into: the shader and the keywords it is compiled with.</summary>
-public sealed record ShaderVariant(Shader Shader, IReadOnlyList<string> Keywords);
-
 /// <summary>
 /// A list of shader variants to compile ahead of use, so that the first frame that draws with one does not pay for
 /// compiling it. <see cref="WarmUp"/> hands them to the host in the next render list.

@@ -24,19 +24,3 @@ public sealed record SceneDefinition(string Path, Action<Scene> Build, Func<Canc
         }
     }
 }
-
-/// <summary>Whether a load replaces the open scenes or adds to them.</summary>
-public enum LoadSceneMode
-{
-    Single,
-    Additive,
-}
-
-/// <summary>How much of each frame background loading may take.</summary>
-public enum LoadingPriority
-{
-    Low = 0,
-    BelowNormal = 1,
-    Normal = 2,
-    High = 4,
-}

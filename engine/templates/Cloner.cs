@@ -279,9 +279,3 @@ internal static class Cloner
         });
     }
 }
-
-/// <summary>An asset that <see cref="EngineObject.Instantiate{T}(T, Transform?, bool)"/> can copy, such as a material.</summary>
-public interface ICloneableAsset
-{
-    EngineObject CloneAsset();
-}

@@ -2,9 +2,6 @@ namespace Vorn.Engine.Text;
 
 using Vorn.Engine.Mathematics;
 
-/// <summary>Where a glyph's bitmap lies in an atlas and where it sits relative to the pen, in pixels, y up.</summary>
-public readonly record struct AtlasGlyph(Rect Uv, int OffsetX, int OffsetY, int Width, int Height);
-
 /// <summary>
 /// One coverage texture that collects the glyphs text has drawn, rasterised on first use at the pixel size they
 /// are shown at. Glyphs are packed in shelves; when the texture is full it doubles, up to a limit, and after that

@@ -5,12 +5,6 @@ using System.Text;
 
 using Vorn.Engine.Mathematics;
 
-/// <summary>The part of a text's look that markup can change, for one stretch of characters.</summary>
-/// <param name="Size">Font size in canvas units.</param>
-/// <param name="Bold">Whether the stretch uses the heavy weight.</param>
-/// <param name="Color">A colour that replaces the text's own, or null for the text's own colour.</param>
-public readonly record struct TextRun(int Start, int Length, float Size, bool Bold, Color? Color);
-
 /// <summary>
 /// Markup of rich text: <c>&lt;b&gt;</c>, <c>&lt;size=40&gt;</c> or <c>&lt;size=150%&gt;</c>,
 /// <c>&lt;color=#ffe27a&gt;</c> (also <c>#rgb</c>, <c>#rrggbbaa</c> and a few colour names), each closed by its

@@ -2,39 +2,6 @@ namespace Vorn.Engine.Text;
 
 using System.Text;
 
-/// <summary>Where a line of text sits across its box.</summary>
-public enum HorizontalAlignment
-{
-    Left,
-    Center,
-    Right,
-}
-
-/// <summary>Where the block of lines sits up and down its box.</summary>
-public enum VerticalAlignment
-{
-    Top,
-    Middle,
-    Bottom,
-}
-
-/// <summary>One character placed by a layout: its origin on the baseline, in the box's space, y up.</summary>
-/// <param name="Icon">Whether it is an inline icon rather than a letter of the font.</param>
-public readonly record struct PlacedGlyph(
-    int CodePoint, float X, float Baseline, float Size, float Advance, bool Bold, int Run, int Line, bool Icon);
-
-/// <summary>One line of a layout: its glyphs and its visible width (trailing spaces left out).</summary>
-public readonly record struct TextLine(int FirstGlyph, int GlyphCount, float Width, float Baseline, float Height);
-
-/// <summary>What a layout is asked to fit into.</summary>
-public readonly record struct TextLayoutSettings(
-    float Width,
-    float Height,
-    bool Wrap = true,
-    HorizontalAlignment Horizontal = HorizontalAlignment.Left,
-    VerticalAlignment Vertical = VerticalAlignment.Top,
-    float LineSpacing = 1f);
-
 /// <summary>
 /// Breaks styled text into lines that fit a width and places each character, y up, with the box's bottom left at
 /// the origin. Lines break after spaces; a word wider than the whole line breaks between letters. The lists are kept

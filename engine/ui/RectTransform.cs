@@ -5,12 +5,6 @@ using Vorn.Engine.Scene;
 
 using Vorn.Engine.UI.Layout;
 
-/// <summary>Listens for size changes of its object's rectangle; the UI's graphics and layouts implement it.</summary>
-public interface IRectChangeListener
-{
-    void OnRectChanged();
-}
-
 /// <summary>
 /// The placement of a UI element inside its parent's rectangle. The anchors are fractions of the parent's rectangle
 /// (equal anchors pin a point, different ones stretch with the parent); <see cref="AnchoredPosition"/> places the

@@ -2,12 +2,6 @@ namespace Vorn.Engine.UI;
 
 using Vorn.Engine.Mathematics;
 
-/// <summary>A run of a mesh's quads that draw with one texture; glyph sections sample coverage rather than colour.</summary>
-public readonly record struct UiMeshSection(Texture? Texture, bool Glyphs, int FirstQuad, int QuadCount);
-
-/// <summary>One corner of a UI quad: position in the element's local space, texture coordinate and colour.</summary>
-public record struct UiVertex(Vector2 Position, Vector2 Uv, Color Color);
-
 /// <summary>
 /// The quads a graphic draws, four vertices each in the order bottom-left, top-left, top-right, bottom-right.
 /// A graphic fills it when it rebuilds; mesh modifiers may then rewrite the vertices. Quads added before any

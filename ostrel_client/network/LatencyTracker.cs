@@ -4,28 +4,6 @@ using System.Collections.Concurrent;
 
 using Vorn.Ostrel.Protocol.Extensions;
 
-/// <summary>The round trips measured so far: the last, smallest, largest and smoothed.</summary>
-public interface IReadonlyLatencyTracker
-{
-    bool HasData { get; }
-
-    TimeSpan LastLatency { get; }
-
-    TimeSpan MinLatency { get; }
-
-    TimeSpan MaxLatency { get; }
-
-    TimeSpan SmoothedLatency { get; }
-}
-
-/// <summary>Measures round trips, each under an id that is started once and stopped once.</summary>
-public interface ILatencyTracker : IReadonlyLatencyTracker
-{
-    void Start(ushort id);
-
-    TimeSpan Stop(ushort id);
-}
-
 /// <summary>
 /// Measures each command's round trip from its queueing to the first packet that reports it consumed. Start runs on
 /// one thread and Stop on another; a reader may see the values of two consecutive measurements mixed.

@@ -4,7 +4,6 @@ using System.IO.Compression;
 using System.Text;
 using global::Ostrel.ECS;
 using global::Ostrel.ECS.Base;
-using Vorn.GameModel;
 using Vorn.GameModel.Flow;
 using Vorn.Ostrel.Protocol.Logging;
 
@@ -243,7 +242,3 @@ public class WorldStream<T> : IWorldProvider, IDisposable
         }
     }
 }
-
-/// <summary>A replay of the game's worlds.</summary>
-public sealed class VornWorldStream(Stream stream, bool leaveOpen, ILogger? logger = null)
-    : WorldStream<VornWorld>(stream, leaveOpen, logger);

@@ -9,9 +9,3 @@ public interface IOstrelStream
     /// <summary>Receives one packet's payload into the output, which then has its length and position 0.</summary>
     Task<bool> TryReceive(MemoryStream output, TimeSpan? overrideTimeout = null);
 }
-
-/// <summary>Turns the bytes of a received packet into plain bytes before they are read.</summary>
-public interface IOstrelStreamDecrypter
-{
-    Task<byte[]> Decrypt(byte[] ciphertext, int start, int count);
-}

@@ -54,9 +54,3 @@ public sealed class SpawnPool<T> : ISpawnPool
         }
     }
 }
-
-/// <summary>A pool of any kind of copy, for an owner that closes its pools together.</summary>
-public interface ISpawnPool
-{
-    void Close();
-}

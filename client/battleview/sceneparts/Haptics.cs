@@ -2,18 +2,6 @@ namespace Vorn.Client.BattleView.SceneParts;
 
 using Vorn.Client.Services.Locator;
 
-/// <summary>The kinds of haptic pulse the battle asks for.</summary>
-public enum HapticPulse
-{
-    Selection,
-    Success,
-    Warning,
-    Failure,
-    LightImpact,
-    MediumImpact,
-    HeavyImpact,
-}
-
 /// <summary>
 /// The device's vibration motor. A desktop has none, so the default motor keeps only a count of the pulses asked
 /// for; a platform with a motor replaces <see cref="Motor"/>.

@@ -4,7 +4,6 @@ using System.Globalization;
 using Dtos.Account;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
-using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Tasks;
 
@@ -148,12 +147,4 @@ public sealed class AvatarsService : IInitializationService, IDisposable
         CurrentAvatarId = id;
         isInitialized = true;
     }
-}
-
-/// <summary>Makes the avatars service from the catalogue on the backend channel.</summary>
-public sealed class AvatarsServiceFactory : IServiceFactory<AvatarsService>
-{
-    public object? Create() => new AvatarsService(
-        Services.Require<NetworkService>(),
-        Services.Require<AssetService>().GetAsset<CatalogAvatars[]>());
 }

@@ -14,13 +14,6 @@ using Vorn.Engine.UI.Widgets;
 
 using Unit = Dtos.Inventory.Unit;
 
-/// <summary>Which way a list runs.</summary>
-public enum SortingOrder
-{
-    Ascending = 0,
-    Descending = 1,
-}
-
 /// <summary>
 /// The units page: unlocks every unit, levels them up or gives them experience on the backend, and lists every unit;
 /// tapping an entry puts it in the current team or takes it out. The page is the comparer of its own list.

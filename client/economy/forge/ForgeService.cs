@@ -6,7 +6,6 @@ using Vorn.Catalog.Chests;
 using Vorn.Catalog.Text;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
-using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Notifications;
 
@@ -201,16 +200,5 @@ public sealed class ForgeService : IInitializationService, IDisposable
         {
             notificationService?.Cancel(NotificationService.Type.CRYSTAL, reminder);
         }
-    }
-}
-
-/// <summary>Makes the forge service on the backend channel with the chest configuration.</summary>
-public sealed class ForgeServiceFactory : IServiceFactory<ForgeService>
-{
-    public object? Create()
-    {
-        var network = Services.Require<NetworkService>();
-        var notifications = Services.Get<NotificationService>();
-        return new ForgeService(network, Services.Require<AssetService>().GetAsset<ChestLibrary>(), notifications);
     }
 }

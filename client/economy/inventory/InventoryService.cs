@@ -406,17 +406,3 @@ public sealed class InventoryService : IInitializationService, IDisposable
         public Action? ChangedCallback { get; internal set; }
     }
 }
-
-/// <summary>Makes the inventory on the backend channel with the unit service and the wallet.</summary>
-public sealed class InventoryServiceFactory : IServiceFactory<InventoryService>
-{
-    public object? Create()
-    {
-        var network = Services.Require<NetworkService>();
-        return new InventoryService(
-            Services.Require<UnitService>(),
-            network,
-            Services.Require<WalletService>(),
-            network);
-    }
-}

@@ -5,8 +5,6 @@ using Dtos.Inventory;
 using global::Ostrel.ECS.Base;
 using Vorn.Catalog.Arenas;
 using Vorn.Catalog.Progress;
-using Vorn.Client.Services.Assets;
-using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Maths;
 using Vorn.Engine.Core;
 using Vorn.GameModel.Configuration;
@@ -143,19 +141,5 @@ public sealed class UnitService
         public RarityType Rarity { get; } = rarity;
 
         public AffinityType Affinity { get; } = affinity;
-    }
-}
-
-/// <summary>Makes the unit service from the configuration.</summary>
-public sealed class UnitServiceFactory : IServiceFactory<UnitService>
-{
-    public object? Create()
-    {
-        var assets = Services.Require<AssetService>();
-        return new UnitService(
-            assets.GetAsset<UnitLibrary>(),
-            assets.GetAsset<GameConfig>(),
-            assets.GetAsset<UnitUpgradeCategory[]>(),
-            assets.GetAsset<Arena[]>());
     }
 }

@@ -4,7 +4,6 @@ using Dtos.Play;
 using Vorn.Catalog.Arenas;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
-using Vorn.Client.Services.Assets;
 
 using Vorn.Client.Services.Locator;
 
@@ -158,12 +157,4 @@ public sealed class MultiplayerDataService : IInitializationService, IDisposable
         IsInitialized = true;
         Initialized?.Invoke();
     }
-}
-
-/// <summary>Makes the multiplayer data service from the arena table on the backend channel.</summary>
-public sealed class MultiplayerDataServiceFactory : IServiceFactory<MultiplayerDataService>
-{
-    public object? Create() => new MultiplayerDataService(
-        Services.Require<AssetService>().GetAsset<Arena[]>(),
-        Services.Require<NetworkService>());
 }

@@ -1,30 +1,5 @@
 namespace Vorn.Client.Economy.Profiles;
 
-using Vorn.Client.Services.Locator;
-
-/// <summary>A guild as the client holds it; its name change is reported.</summary>
-public sealed class Guild
-{
-    public int Id;
-
-    private string name = "";
-
-    public event Action? SettingsChanged;
-
-    public string Name
-    {
-        get => name;
-        set
-        {
-            if (!string.Equals(value, name, StringComparison.Ordinal))
-            {
-                name = value;
-                SettingsChanged?.Invoke();
-            }
-        }
-    }
-}
-
 /// <summary>The player's guild; nothing in the game assigns one yet, so the displays show that there is none.</summary>
 public sealed class GuildService
 {
@@ -60,10 +35,4 @@ public sealed class GuildService
     }
 
     private void OnSettingsChanged() => GuildSettingsChanged?.Invoke();
-}
-
-/// <summary>Makes the guild service; it needs nothing.</summary>
-public sealed class GuildServiceFactory : IServiceFactory<GuildService>
-{
-    public object? Create() => new GuildService();
 }

@@ -7,7 +7,6 @@ using Vorn.Client.Economy.Avatars;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Multiplayer;
 using Vorn.Client.Network;
-using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Tasks;
 
@@ -249,18 +248,4 @@ public sealed class PlayerProfileService : IInitializationService, IDisposable, 
             return Math.Clamp((Math.Max(xp, 0) - MinXp) / (float)(MaxXp - MinXp), 0f, 1f);
         }
     }
-}
-
-/// <summary>The backend's answer to a name change: the confirmation or the refusal.</summary>
-public sealed record NameChangeReply(NameChanged? Changed, ChangeNameFailed? Refused);
-
-/// <summary>Makes the profile service from the multiplayer data, level table, avatars and inventory.</summary>
-public sealed class PlayerProfileServiceFactory : IServiceFactory<PlayerProfileService>
-{
-    public object? Create() => new PlayerProfileService(
-        Services.Require<NetworkService>(),
-        Services.Require<MultiplayerDataService>(),
-        Services.Require<AssetService>().GetAsset<PlayerLevel[]>(),
-        Services.Require<AvatarsService>(),
-        Services.Require<InventoryService>());
 }

@@ -5,12 +5,9 @@ using Google.Protobuf;
 using Vorn.Catalog.Text;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
-using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Notifications;
 using Vorn.Client.Services.Tasks;
-
-using Vorn.GameModel.Configuration;
 
 /// <summary>
 /// The progress chest (the battle chest): the score, maximum, cooldown and chest of the last
@@ -106,13 +103,4 @@ public sealed class ProgressChestService : IInitializationService, IDisposable
             notificationService?.ScheduleOnClose(NotificationService.Type.CRYSTAL, forgotten, ForgottenReminderDelay);
         }
     }
-}
-
-/// <summary>Makes the progress chest service with the configured cooldown.</summary>
-public sealed class ProgressChestServiceFactory : IServiceFactory<ProgressChestService>
-{
-    public object? Create() => new ProgressChestService(
-        Services.Require<NetworkService>(),
-        Services.Get<NotificationService>(),
-        TimeSpan.FromSeconds(Services.Require<AssetService>().GetAsset<GameConfig>().ProgressChestCooldown));
 }

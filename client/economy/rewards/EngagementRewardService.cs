@@ -4,7 +4,6 @@ using Dtos.Inventory;
 using Vorn.Catalog.Progress;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
-using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 
 using Vorn.Client.Services.Tasks;
@@ -130,12 +129,4 @@ public sealed class EngagementRewardService : IInitializationService
             }
         }
     }
-}
-
-/// <summary>Makes the engagement reward service from the calendar on the backend channel.</summary>
-public sealed class EngagementRewardServiceFactory : IServiceFactory<EngagementRewardService>
-{
-    public object? Create() => new EngagementRewardService(
-        Services.Require<NetworkService>(),
-        Services.Require<AssetService>().GetAsset<EngagementReward[]>());
 }

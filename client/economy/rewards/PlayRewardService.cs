@@ -5,7 +5,6 @@ using Dtos.Play;
 using Vorn.Catalog.Chests;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
-using Vorn.Client.Services.Assets;
 
 using Vorn.Client.Services.Locator;
 
@@ -77,12 +76,4 @@ public sealed class PlayRewardService : IInitializationService, IDisposable
         Log.Info($"[{TAG}] Instant gacha from PlayReward received: {reward}");
         unclaimedChests.Enqueue(reward);
     }
-}
-
-/// <summary>Makes the play reward service on the backend channel.</summary>
-public sealed class PlayRewardServiceFactory : IServiceFactory<PlayRewardService>
-{
-    public object? Create() => new PlayRewardService(
-        Services.Require<NetworkService>(),
-        Services.Require<AssetService>().GetAsset<ChestLibrary>());
 }

@@ -16,20 +16,3 @@ public readonly record struct Rewards(
     /// <summary>A chest that goes into a forge slot.</summary>
     public readonly record struct ForgeChest(string ForgeId, string ChestId);
 }
-
-/// <summary>How a purchase ended.</summary>
-public enum PurchaseResult
-{
-    Success = 0,
-    Failed = 1,
-    Canceled = 2,
-}
-
-/// <summary>The outcome of a purchase and what it grants; only a success is claimed.</summary>
-public readonly record struct StorePurchase(PurchaseResult Result, Rewards Rewards)
-{
-    public static StorePurchase Unsuccessful(PurchaseResult result) => new(result, default);
-}
-
-/// <summary>Lets the player buy the missing amount of currency before a purchase goes on.</summary>
-public delegate Task<PurchaseResult> TopUpProvider(int missingAmount);

@@ -7,8 +7,6 @@ using Vorn.Client.Services.Locator;
 using Vorn.Client.UI.Binding;
 using Vorn.Engine.Templates;
 
-using Vorn.GameModel.Schema.Components;
-
 /// <summary>
 /// The sum of one statistic over the units of a team, with events when a new assignment changes it. The first sum
 /// after the display is enabled is shown without events; level changes of the units are not followed.
@@ -96,22 +94,4 @@ public abstract class BaseTeamStatisticDisplay<TComp> : BaseObjectDisplay<IEnume
             targetLabel.Text = sum.ToString("N0", CultureInfo.CurrentCulture);
         }
     }
-}
-
-/// <summary>A team's summed recovery.</summary>
-public sealed class TeamRecoveryStatisticDisplay : BaseTeamStatisticDisplay<UnitComp>
-{
-    protected override int GetStat(UnitComp component) => component.Recovery.Val;
-}
-
-/// <summary>A team's summed attack.</summary>
-public sealed class TeamAttackStatisticDisplay : BaseTeamStatisticDisplay<UnitComp>
-{
-    protected override int GetStat(UnitComp component) => component.Attack.Val;
-}
-
-/// <summary>A team's summed health.</summary>
-public sealed class TeamHealthStatisticDisplay : BaseTeamStatisticDisplay<UnitComp>
-{
-    protected override int GetStat(UnitComp component) => component.Health.Val;
 }

@@ -6,8 +6,6 @@ using Vorn.Client.Services.Locator;
 using Vorn.Client.UI.Binding;
 using Vorn.Engine.Scene;
 
-using Vorn.GameModel.Schema.Components;
-
 /// <summary>
 /// Shows one set of objects when the unit's template has a component and another when it has not, such as an
 /// ability's panel and its "no ability" note. It looks again on every change of unit, not on level changes.
@@ -42,9 +40,3 @@ public class UnitComponentDisplayToggle<TComp> : BaseObjectDisplay<Unit?>
         }
     }
 }
-
-/// <summary>Toggles objects on whether the unit has an active ability.</summary>
-public sealed class UnitAbilityDisplayToggle : UnitComponentDisplayToggle<ActiveAbilityWielderComp>;
-
-/// <summary>Toggles objects on whether the unit has a passive ability.</summary>
-public sealed class UnitPassiveAbilityDisplayToggle : UnitComponentDisplayToggle<PassiveAbilityWielderComp>;

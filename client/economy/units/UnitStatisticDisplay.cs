@@ -8,8 +8,6 @@ using Vorn.Client.Services.Locator;
 using Vorn.Client.UI.Binding;
 using Vorn.Engine.Templates;
 
-using Vorn.GameModel.Schema.Components;
-
 /// <summary>
 /// One battle statistic of a unit: its value at the current level and, while the unit is ready for an upgrade, the
 /// change that the next level brings ("+15", "-3"). It follows the unit's experience as well as its level.
@@ -112,22 +110,4 @@ public abstract class UnitStatisticDisplay<TComp> : BaseUnitComponentDisplay<TCo
             subscribedUnit.LevelChanged -= levelChanged;
         }
     }
-}
-
-/// <summary>A unit's recovery: the strength of its healing.</summary>
-public sealed class UnitRecoveryStatisticDisplay : UnitStatisticDisplay<UnitComp>
-{
-    protected override int GetStat(UnitComp component) => component.Recovery.Val;
-}
-
-/// <summary>A unit's attack: the damage of each attack charge.</summary>
-public sealed class UnitAttackStatisticDisplay : UnitStatisticDisplay<UnitComp>
-{
-    protected override int GetStat(UnitComp component) => component.Attack.Val;
-}
-
-/// <summary>A unit's health.</summary>
-public sealed class UnitHealthStatisticDisplay : UnitStatisticDisplay<UnitComp>
-{
-    protected override int GetStat(UnitComp component) => component.Health.Val;
 }

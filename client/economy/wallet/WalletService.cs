@@ -118,9 +118,3 @@ public sealed class WalletService : IInitializationService, IDisposable
         Log.Info($"[{TAG}] Update server-wallet: {{soft: {serverWallet.SoftCurrency} hard: {serverWallet.HardCurrency}}}");
     }
 }
-
-/// <summary>Makes the wallet on the backend channel.</summary>
-public sealed class WalletServiceFactory : IServiceFactory<WalletService>
-{
-    public object? Create() => new WalletService(Services.Require<NetworkService>());
-}

@@ -5,8 +5,6 @@ using global::Ostrel.ECS.Randomness;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
 
-using Vorn.Client.Services.Locator;
-
 /// <summary>
 /// The duel-watching channel's source: a cache of replays of other players' matches received from the backend, handed
 /// out one at a time at random, with the ids handed out lately sent along with each request so that the backend can
@@ -145,10 +143,4 @@ public sealed class ZuvoZuService : IDisposable
 
         public override string ToString() => $"[Match: Id: '{Id}', Url: '{Url}']";
     }
-}
-
-/// <summary>Makes the duel-watching service over the backend connection.</summary>
-public sealed class ZuvoZuServiceFactory : IServiceFactory<ZuvoZuService>
-{
-    public object? Create() => new ZuvoZuService(Services.Require<NetworkService>());
 }

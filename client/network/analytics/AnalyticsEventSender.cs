@@ -1,6 +1,5 @@
 namespace Vorn.Client.Network.Analytics;
 
-using Dtos.Analytics;
 using Google.Protobuf;
 using Vorn.Client.Network;
 using Vorn.Client.Services.Locator;
@@ -56,12 +55,4 @@ public abstract class AnalyticsEventSender : Component
             Trigger();
         }
     }
-}
-
-/// <summary>Tells the backend once per process that loading has completed.</summary>
-public sealed class LoadingCompletedAnalyticsEventSender : AnalyticsEventSender
-{
-    public override IMessage Payload => new LoadingCompleted();
-
-    public override bool OncePerSession => true;
 }

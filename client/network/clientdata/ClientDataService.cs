@@ -109,9 +109,3 @@ public sealed class ClientDataService : IInitializationService, IDisposable
         ClientDataReceived?.Invoke();
     }
 }
-
-/// <summary>Makes the client data service on the backend channel.</summary>
-public sealed class ClientDataServiceFactory : IServiceFactory<ClientDataService>
-{
-    public object? Create() => new ClientDataService(Services.Require<NetworkService>());
-}

@@ -10,9 +10,3 @@ public interface IDebugElement
 
     event Action CloseMenu;
 }
-
-/// <summary>A debug page that the menu initialises each time it builds its overview.</summary>
-public interface IInitializableDebugElement : IDebugElement
-{
-    void Initialize();
-}

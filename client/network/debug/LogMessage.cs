@@ -2,16 +2,6 @@ namespace Vorn.Client.Network.Debug;
 
 using System.Globalization;
 
-/// <summary>The kinds of log line the log page tells apart.</summary>
-public enum LogType
-{
-    Error = 0,
-    Assert = 1,
-    Warning = 2,
-    Log = 3,
-    Exception = 4,
-}
-
 /// <summary>One collected log line. Its time stamp is written on first use and kept, so a line shown again costs nothing.</summary>
 public sealed class LogMessage(string message, string stackTrace, LogType logType, DateTime time)
 {

@@ -2,7 +2,6 @@ namespace Vorn.Client.Network.Linking;
 
 using Dtos.Account;
 using Google.Protobuf;
-using Vorn.Client.Services.Locator;
 
 using Vorn.Client.Services.Settings;
 
@@ -67,31 +66,4 @@ public abstract class NativeAccountService
     protected void NotifyLoggedIn(bool success) => LoggedIn?.Invoke(success);
 
     protected void NotifyValidateMessageCreated(IValidateNativeAccountMessage? message) => ValidateMessageCreated?.Invoke(message);
-}
-
-/// <summary>
-/// The native account of a platform without a games service (the desktop): the sign-in fails at once, so no games
-/// account is ever offered or linked.
-/// </summary>
-public sealed class MockNativeAccountService : NativeAccountService
-{
-    public override void LogInAsync() => NotifyLoggedIn(false);
-
-    /// <exception cref="NotImplementedException">There is no games account to prove.</exception>
-    public override void CreateValidateMessageAsync() =>
-        throw new NotImplementedException($"[{nameof(MockNativeAccountService)}] This platform has no games service.");
-
-    /// <exception cref="NotImplementedException">There is no games account to prove.</exception>
-    public override IMessage CreateConnectAccountNetworkMessage(IValidateNativeAccountMessage validateMessage) =>
-        throw new NotImplementedException($"[{nameof(MockNativeAccountService)}] This platform has no games service.");
-
-    /// <exception cref="NotImplementedException">There is no games account to prove.</exception>
-    public override IMessage CreateLinkAccountNetworkMessage(IValidateNativeAccountMessage validateMessage, bool force) =>
-        throw new NotImplementedException($"[{nameof(MockNativeAccountService)}] This platform has no games service.");
-}
-
-/// <summary>Makes the native account service of this platform; the desktop has no games service.</summary>
-public sealed class NativeAccountServiceFactory : IServiceFactory<NativeAccountService>
-{
-    public object? Create() => new MockNativeAccountService();
 }

@@ -6,22 +6,6 @@ using Vorn.Engine.Mathematics;
 using Vorn.Engine.Text;
 
 /// <summary>
-/// How a label looks: size in canvas units, weight, colour and outline, and whether its text is read as markup.
-/// Styles for what players write (names, typed text) show it as written.
-/// </summary>
-public sealed record LabelStyle(
-    float Size,
-    bool Bold,
-    Color Color,
-    float Outline = 0,
-    HorizontalAlignment Horizontal = HorizontalAlignment.Left,
-    VerticalAlignment Vertical = VerticalAlignment.Middle,
-    bool Markup = true);
-
-/// <summary>How a bar fills: its colour from top to bottom, and the pale trail that drains behind it.</summary>
-public sealed record BarStyle(Color Top, Color Bottom, Color Trail);
-
-/// <summary>
 /// Every colour, size, text style and picture of the game's UI in one place. Deep violet panels, white and muted
 /// lavender text with a dark outline over pictures, and gold for the one thing to press next.
 /// </summary>

@@ -1,9 +1,7 @@
 namespace Vorn.Client.Screens.Arenas;
 
 using Dtos.Inventory;
-using Vorn.Catalog.Text;
 using Vorn.Client.Economy.Units;
-using Vorn.Client.UI.Binding;
 
 using Vorn.Client.UI.Collections;
 
@@ -22,13 +20,4 @@ public sealed class ArenaRewardsDisplay : ArenaDisplay, ISelectionHandler<Unit?>
         unitInfoPopup.Data = item;
         unitInfoPopup.SceneObject.SetActive(true);
     }
-}
-
-/// <summary>"Unlocked in Frostpeak": where a locked unit is found, from the arena its provider names.</summary>
-public sealed class LockedUnitLocationLabel : ArenaDisplay
-{
-    public TextDisplay? label;
-
-    protected override void OnDataChanged() =>
-        label?.Data = Data is null ? "ui/army/unlock_unknown" : new LocalizedString("ui/army/unlock_arena", new LocalizedString.Variable("ARENA", Data.Name.Term, true));
 }

@@ -13,13 +13,6 @@ using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Enums;
 
-/// <summary>The direction of the library's order.</summary>
-public enum SortingOrder
-{
-    Ascending = 0,
-    Descending = 1,
-}
-
 /// <summary>
 /// Which library units the army page shows and in which order: an affinity, owned or locked units, a sort key and
 /// its direction. Edits wait for the apply button; the popup itself is the library's filter and comparer, with the

@@ -4,7 +4,6 @@ using System.Globalization;
 using Dtos.Inventory;
 using Vorn.Catalog.Text;
 using Vorn.Client.Economy.Inventory;
-using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Screens.Store;
 using Vorn.Client.Services;
@@ -13,10 +12,8 @@ using Vorn.Client.Services.Locator;
 using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Popups;
 using Vorn.Engine.Scene;
-using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Widgets;
 using Vorn.GameModel.Configuration;
-using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Enums;
 
@@ -271,39 +268,5 @@ public sealed class UnitEquipPopup : BaseObjectDisplay<Unit?>
         }
 
         base.OnDestroyed();
-    }
-}
-
-/// <summary>Colours a unit popup's background after the unit's affinity.</summary>
-public sealed class UnitPopupDecorator : BaseUnitComponentDisplay<AffinityComp>
-{
-    public AffinityAssetLibrary? affinityLibrary;
-    public Graphic? backgroundGraphic;
-    public Vorn.Client.UI.Effects.Gradient? backgroundGradient;
-
-    public static void ApplyGradient(Vorn.Client.UI.Effects.Gradient? target, GradientColors colors)
-    {
-        ArgumentNullException.ThrowIfNull(colors);
-        if (target is null)
-        {
-            return;
-        }
-
-        target.TopLeft = colors.TopLeft;
-        target.TopRight = colors.TopRight;
-        target.BottomLeft = colors.BottomLeft;
-        target.BottomRight = colors.BottomRight;
-    }
-
-    protected override void DisplayData(AffinityComp component)
-    {
-        if (affinityLibrary is null)
-        {
-            return;
-        }
-
-        var style = affinityLibrary.GetInspectorStyle(component.Affinity);
-        backgroundGraphic?.Color = style.BackgroundColor;
-        ApplyGradient(backgroundGradient, style.Gradient);
     }
 }

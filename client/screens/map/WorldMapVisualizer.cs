@@ -139,11 +139,3 @@ public sealed class WorldMapVisualizer : CachedBehaviour
         UpdatePathVisuals();
     }
 }
-
-/// <summary>Marks one arena's part of the map's landscape, with the stretch of path that runs through it.</summary>
-public sealed class WorldMapArena : CachedBehaviour
-{
-    public Spline? pathSpline;
-
-    public Spline? PathSpline => pathSpline;
-}

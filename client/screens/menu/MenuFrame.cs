@@ -4,14 +4,6 @@ using Vorn.Client.UI.Navigation;
 
 using Vorn.Engine.Scene;
 
-/// <summary>The main menu's pages, in the order of the tab bar.</summary>
-public enum MenuPageId
-{
-    Store = 0,
-    Map = 1,
-    Army = 2,
-}
-
 /// <summary>
 /// The lasting frame of the main menu, on its canvas: the tab bar that switches the pages, the root under which every
 /// popup of the menu is placed above the pages, and the top bar. Pages and popups find it among their ancestors.

@@ -7,13 +7,6 @@ using Vorn.Engine.Scene;
 
 using Vorn.Engine.UI.Graphics;
 
-/// <summary>Which of the wallet's two amounts a display shows.</summary>
-public enum WalletCurrency
-{
-    Soft = 0,
-    Hard = 1,
-}
-
 /// <summary>
 /// One amount of the displayed wallet as a plain label with group separators, kept current while enabled.
 /// </summary>

@@ -9,16 +9,6 @@ using Vorn.Engine.Scene;
 
 using Vorn.Engine.Templates;
 
-/// <summary>The sections of the store, one per kind of product.</summary>
-public enum ProductCategory
-{
-    Bundles = 0,
-    Units = 1,
-    Chests = 2,
-    SoftCurrency = 3,
-    HardCurrency = 4,
-}
-
 /// <summary>
 /// The store page of the main menu: five sections, one per kind of product, each listing what is on sale now. Ended
 /// and sold-out offers are left out and empty sections hidden at each redraw; a tap on a product opens the purchase

@@ -79,8 +79,3 @@ public class BackButtonService : IInitializationService, IDisposable
     /// <summary>One registration: its priority and what it calls.</summary>
     public readonly record struct Listener(int Priority, Action Callback);
 }
-
-public sealed class BackButtonServiceFactory : IServiceFactory<BackButtonService>
-{
-    public object? Create() => new BackButtonService(Services.Get<EngineCallbackService>());
-}

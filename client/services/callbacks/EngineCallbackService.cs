@@ -1,6 +1,5 @@
 namespace Vorn.Client.Services.Callbacks;
 
-using Vorn.Client.Services.Locator;
 using Vorn.Engine.Core;
 
 using Vorn.Engine.Scene;
@@ -49,15 +48,4 @@ public class EngineCallbackService : Component, IDisposable
     protected override void OnFrame() => UpdateEvent?.Invoke();
 
     protected override void OnFixedStep() => FixedUpdateEvent?.Invoke();
-}
-
-/// <summary>Makes the callback service on its own hidden object that survives scene loads.</summary>
-public sealed class EngineCallbackServiceFactory : IServiceFactory<EngineCallbackService>
-{
-    public object? Create()
-    {
-        var host = new SceneObject("EngineCallbackService");
-        host.KeepAcrossLoads();
-        return host.AddComponent<EngineCallbackService>();
-    }
 }

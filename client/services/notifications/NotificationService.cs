@@ -5,7 +5,6 @@ using Vorn.Catalog.Text;
 using Vorn.Client.Services;
 using Vorn.Client.Services.Callbacks;
 using Vorn.Client.Services.Locator;
-using Vorn.Engine.Core;
 
 using Vorn.Engine.Platform;
 
@@ -215,57 +214,4 @@ public abstract class NotificationService : IInitializationService, IDisposable
         public DateTime expected = DateTime.MaxValue;
     }
 
-}
-
-/// <summary>Posts through the platform's local notifications, in 25 numbered slots; a full schedule drops the rest.</summary>
-public sealed class PlatformNotificationService(EngineCallbackService? engineCallbacks, IPreferences preferences, INotifications platform, TimeProvider? clock = null)
-    : NotificationService(engineCallbacks, preferences, clock)
-{
-    public const int MaxRegisterNum = 25;
-
-    public override void Register(int delaySeconds, string message, string? title)
-    {
-        for (int slot = 0; slot < MaxRegisterNum; slot++)
-        {
-            if (!platform.IsPending(slot))
-            {
-                platform.Schedule(slot, title ?? "", message, TimeSpan.FromSeconds(delaySeconds));
-                return;
-            }
-        }
-    }
-
-    public override void CancelAll()
-    {
-        for (int slot = 0; slot < MaxRegisterNum; slot++)
-        {
-            if (platform.IsPending(slot))
-            {
-                platform.Cancel(slot);
-            }
-        }
-    }
-}
-
-/// <summary>Posts nothing.</summary>
-public sealed class MockNotificationService(EngineCallbackService? engineCallbacks, IPreferences preferences)
-    : NotificationService(engineCallbacks, preferences)
-{
-    public override void Register(int delaySeconds, string message, string? title)
-    {
-    }
-
-    public override void CancelAll()
-    {
-    }
-}
-
-public sealed class NotificationServiceFactory : IServiceFactory<NotificationService>
-{
-    public object? Create()
-    {
-        var platform = Engine.Current?.Platform
-            ?? throw new InvalidOperationException("[NotificationService] No engine runs on this thread.");
-        return new PlatformNotificationService(Services.Get<EngineCallbackService>(), platform.Preferences, platform.Notifications);
-    }
 }

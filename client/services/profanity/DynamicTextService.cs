@@ -57,9 +57,3 @@ public sealed class DynamicTextService : IInitializationService, IDisposable
 
     public void Dispose() => IsInitialized = false;
 }
-
-/// <summary>Spelled so: the name is part of the service table.</summary>
-public sealed class DynamicTextSeriviceFactory : IServiceFactory<DynamicTextService>
-{
-    public object? Create() => new DynamicTextService { IsInitialized = true };
-}

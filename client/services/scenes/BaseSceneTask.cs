@@ -2,12 +2,6 @@ namespace Vorn.Client.Services.Scenes;
 
 using Vorn.Engine.Scene;
 
-/// <summary>A step of a scene that can be awaited.</summary>
-public interface ISceneTask
-{
-    Task<bool> Execute();
-}
-
 /// <summary>
 /// Turns a step of a scene (an intro, an outro) into a task: <see cref="Execute"/> starts it, the subclass calls
 /// <see cref="FinishExecuting"/> when it is done, and destroying the component mid-run ends the task with false.

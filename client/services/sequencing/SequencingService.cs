@@ -2,8 +2,6 @@ namespace Vorn.Client.Services.Sequencing;
 
 using Vorn.Client.Services;
 
-using Vorn.Client.Services.Locator;
-
 /// <summary>
 /// Runs asynchronous operations of a named sequence strictly one after another, in registration order. Operations
 /// compare by method and target, so a component can unregister the operation it registered without keeping it.
@@ -114,9 +112,4 @@ public sealed class SequencingService
             Ended?.Invoke(Id);
         }
     }
-}
-
-public sealed class SequencingServiceFactory : IServiceFactory<SequencingService>
-{
-    public object? Create() => new SequencingService();
 }

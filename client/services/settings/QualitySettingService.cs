@@ -52,9 +52,3 @@ public sealed class QualitySettingService : IInitializationService, IDisposable
         }
     }
 }
-
-public sealed class QualitySettingServiceFactory : IServiceFactory<QualitySettingService>
-{
-    public object? Create() => new QualitySettingService(Services.Require<SettingsService>(),
-        (Engine.Current ?? throw new InvalidOperationException("[QualitySettingService] No engine runs on this thread.")).Quality);
-}

@@ -156,8 +156,3 @@ public sealed class SettingsService : IInitializationService
         audio.ListenerVolume = target;
     }
 }
-
-public sealed class SettingsServiceFactory : IServiceFactory<SettingsService>
-{
-    public object? Create() => new SettingsService(Services.Get<EngineCallbackService>());
-}

@@ -1,7 +1,6 @@
 namespace Vorn.Client.Tutorials.Framework;
 
 using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.Match;
 using Vorn.Engine.Scene;
 using Vorn.GameModel.Schema.Components;
@@ -49,20 +48,4 @@ public abstract class TutorialSystem : Component, ITutorialSystem, IViewSystem
             && turn.TurnPhase == TurnPhase.Executing
             && turn.CurrentPlayerID == localPlayerID;
     }
-}
-
-/// <summary>A lesson that sends commands (pausing, resuming, charging) through the manager's input hub.</summary>
-public abstract class RecordingTutorialSystem : TutorialSystem, IInputRecorder
-{
-    [NonSerialized]
-    private RecordMethod record = IgnoreCommand;
-
-    public event RecordMethod Record
-    {
-        add => record += value;
-        remove => record = (record - value) ?? IgnoreCommand;
-    }
-
-    /// <summary>Raises <see cref="Record"/> with the command.</summary>
-    protected void Send(ICommand command) => record(command);
 }

@@ -73,11 +73,3 @@ public sealed class TutorialService : IInitializationService, IDisposable
         CampaignProgressChanged?.Invoke();
     }
 }
-
-/// <summary>Makes the tutorial service on the backend channel and the client data.</summary>
-public sealed class TutorialServiceFactory : IServiceFactory<TutorialService>
-{
-    public object? Create() => new TutorialService(
-        Services.Require<NetworkService>(),
-        Services.Require<ClientDataService>());
-}

@@ -4,14 +4,6 @@ using Vorn.Engine.Scene;
 
 using Vorn.Engine.Templates;
 
-/// <summary>How a display finds the provider it binds to when it is created.</summary>
-public enum Inheritance
-{
-    DontInherit = 0,
-    InheritFromAncestor = 1,
-    InheritFromAncestorOrSibling = 2,
-}
-
 /// <summary>
 /// A component that shows one value and redraws when it changes, then passes it on to the displays bound to it.
 /// An assignment equal to the current value (by the type's own equality) is skipped, unless the comparer is cleared.

@@ -5,24 +5,6 @@ using Vorn.Engine.Core;
 
 using Vorn.Engine.Scene;
 
-/// <summary>Decides whether an item of a collection display is shown.</summary>
-public interface IDisplayFilter<in T>
-{
-    bool IsValid(T item);
-}
-
-/// <summary>The screen or popup that receives the item the player chose.</summary>
-public interface ISelectionHandler<in T>
-{
-    void Select(T item);
-}
-
-/// <summary>A display of a sequence that shows one element display per item.</summary>
-public interface IObjectCollectionDisplay<T> : IObjectDisplay<IEnumerable<T>?>
-{
-    IReadOnlyList<IObjectDisplay<T>> ElementDisplays { get; }
-}
-
 /// <summary>
 /// Shows one copy of <see cref="elementTemplate"/> per item that the filters on its own object accept, ordered by the
 /// comparers on its own object (items they rank equal keep their order) and capped at <see cref="maxElements"/>.
@@ -267,60 +249,5 @@ public abstract class BaseObjectCollectionDisplay<T> : BaseObjectDisplay<IEnumer
 
             items[j + 1] = item;
         }
-    }
-}
-
-/// <summary>A comparer that reverses another.</summary>
-public readonly struct InvertedComparer<T>(IComparer<T> innerComparer) : IComparer<T>
-{
-    public int Compare(T? x, T? y) => -innerComparer.Compare(x, y);
-}
-
-/// <summary>Walks a list, yielding only the items a condition accepts; a filter over another one narrows it further.</summary>
-public struct FilteredEnumerator<T> : IEnumerator<T>
-{
-    private readonly IReadOnlyList<T> collection;
-    private readonly Predicate<T> condition;
-    private int currentIndex;
-
-    public FilteredEnumerator(IReadOnlyList<T> collection, Predicate<T> condition)
-    {
-        this.collection = collection;
-        this.condition = condition;
-        currentIndex = -1;
-    }
-
-    /// <summary>Goes on from where <paramref name="other"/> stands, accepting what both conditions accept.</summary>
-    public FilteredEnumerator(FilteredEnumerator<T> other, Predicate<T> predicate)
-    {
-        collection = other.collection;
-        var inner = other.condition;
-        condition = item => predicate(item) && inner(item);
-        currentIndex = other.currentIndex;
-    }
-
-    public readonly T Current => collection[currentIndex];
-
-    readonly object? System.Collections.IEnumerator.Current => Current;
-
-    public bool MoveNext()
-    {
-        do
-        {
-            currentIndex++;
-            if (currentIndex >= collection.Count)
-            {
-                return false;
-            }
-        }
-        while (!condition(collection[currentIndex]));
-
-        return true;
-    }
-
-    public void Reset() => currentIndex = -1;
-
-    public readonly void Dispose()
-    {
     }
 }

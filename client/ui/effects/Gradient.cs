@@ -1,9 +1,7 @@
 namespace Vorn.Client.UI.Effects;
 
 using System.Numerics;
-using Vorn.Engine.Core;
 using Vorn.Engine.Mathematics;
-using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
@@ -94,89 +92,5 @@ public sealed class Gradient : Component, IMeshModifier
 
         field = value;
         GetComponent<Graphic>()?.SetVerticesDirty();
-    }
-}
-
-/// <summary>The two rectangle operations the gradient needs.</summary>
-public static class RectExtensions
-{
-    public static Rect Encapsulate(Rect rect, Vector2 point) =>
-        Rect.FromMinMax(Vector2.Min(rect.Min, point), Vector2.Max(rect.Max, point));
-
-    /// <summary>The point's place in the rectangle, 0 to 1 on each axis; an axis without extent gives 0 there.</summary>
-    public static (float U, float V) GetCoordinate(Rect rect, Vector2 point) =>
-        (rect.Width > 0 ? (point.X - rect.X) / rect.Width : 0, rect.Height > 0 ? (point.Y - rect.Y) / rect.Height : 0);
-}
-
-/// <summary>Gives a set of graphics another material while it is enabled, and their own back when it is disabled.</summary>
-public sealed class UIMaterialSwapper : Component
-{
-    public List<Element> elements = [];
-    public bool findElementsInChildren;
-    public Material? defaultSwapMaterial;
-
-    public void SetActive(bool active)
-    {
-        foreach (var element in elements)
-        {
-            element.SetActive(active);
-        }
-    }
-
-    public bool ContainsElementWithGraphic(Graphic graphic) => elements.Exists(element => element.Graphic == graphic);
-
-    public void AddChildrenToElements()
-    {
-        foreach (var graphic in GetComponentsInChildren<Graphic>(true))
-        {
-            if (!ContainsElementWithGraphic(graphic))
-            {
-                elements.Add(new Element { Graphic = graphic, SwapMaterial = defaultSwapMaterial });
-            }
-        }
-    }
-
-    protected override void OnEnabled()
-    {
-        if (defaultSwapMaterial is null)
-        {
-            Engine.Log.Error("[UIMaterialSwapper] No 'defaultSwapMaterial' provided'");
-        }
-
-        if (findElementsInChildren)
-        {
-            AddChildrenToElements();
-        }
-
-        SetActive(true);
-    }
-
-    protected override void OnDeactivated() => SetActive(false);
-
-    /// <summary>One graphic and the material it wears while the swapper is on.</summary>
-    public sealed class Element
-    {
-        private Material? originalMaterial;
-        private bool remembered;
-
-        public Graphic? Graphic { get; set; }
-
-        public Material? SwapMaterial { get; set; }
-
-        public void SetActive(bool active)
-        {
-            if (Graphic is null || Graphic.IsDestroyed)
-            {
-                return;
-            }
-
-            if (!remembered)
-            {
-                originalMaterial = Graphic.DefaultMaterial;
-                remembered = true;
-            }
-
-            Graphic.Material = active ? SwapMaterial : originalMaterial;
-        }
     }
 }

@@ -32,16 +32,3 @@ public sealed class RoutineRunner : Component
 
     public static void Stop(Routine? routine) => Instance.StopRoutine(routine);
 }
-
-/// <summary>Undoes one registration when disposed, once.</summary>
-public sealed class SubscriptionToken(Action? callback) : IDisposable
-{
-    private Action? callback = callback;
-
-    public void Dispose()
-    {
-        var pending = callback;
-        callback = null;
-        pending?.Invoke();
-    }
-}

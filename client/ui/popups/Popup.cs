@@ -3,7 +3,6 @@ namespace Vorn.Client.UI.Popups;
 using Vorn.Catalog.Text;
 using Vorn.Client.UI.Binding;
 using Vorn.Engine.Animation;
-using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
 
@@ -169,35 +168,5 @@ public sealed class Popup : Component
 
         /// <summary>Whether the button is not the main action, and so does not take the main action's look.</summary>
         public bool Secondary { get; init; }
-    }
-}
-
-/// <summary>Asks whether to quit the application.</summary>
-public sealed class CloseAppPopup : Component
-{
-    public Button? closeButton;
-    public Button? cancelButton;
-
-    public void CloseApp() => Engine.RequestQuit();
-
-    public void Cancel() => SceneObject.SetActive(false);
-
-    protected override void OnEnabled()
-    {
-        closeButton?.Clicked.AddListener(CloseApp);
-        cancelButton?.Clicked.AddListener(Cancel);
-    }
-
-    protected override void OnDeactivated()
-    {
-        if (closeButton is { IsDestroyed: false })
-        {
-            closeButton.Clicked.RemoveListener(CloseApp);
-        }
-
-        if (cancelButton is { IsDestroyed: false })
-        {
-            cancelButton.Clicked.RemoveListener(Cancel);
-        }
     }
 }

@@ -8,16 +8,6 @@ using Vorn.Engine.Scene;
 
 using Vorn.Engine.UI;
 
-/// <summary>The side of the explained element on which a tooltip opens; Custom leaves placement to the screen.</summary>
-public enum TooltipDirection
-{
-    Custom = 0,
-    Left = 1,
-    Right = 2,
-    Top = 3,
-    Bottom = 4,
-}
-
 /// <summary>
 /// A small panel beside the element it explains, closed by the next tap anywhere. One tooltip is open at a time, and
 /// two 0.2-second guards keep the opening tap from closing it and the closing tap from reopening it.

@@ -8,19 +8,6 @@ using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Layout;
 
-/// <summary>Where a canvas draws.</summary>
-public enum CanvasMode
-{
-    /// <summary>Over everything, in canvas units: 1080 by 1920, y up, the origin at the bottom left.</summary>
-    Overlay,
-
-    /// <summary>In canvas units like an overlay, but drawn by <see cref="Canvas.Camera"/> in its pass.</summary>
-    Camera,
-
-    /// <summary>A rectangle in the 3-D world, placed by its transform and drawn by the camera that sees it.</summary>
-    World,
-}
-
 /// <summary>
 /// The root of a part of the UI: everything below it draws as one list in hierarchy order, later siblings on top,
 /// as sprite and glyph quads that batch while texture, material and clip stay the same. Canvases draw in their

@@ -7,12 +7,6 @@ using Vorn.Engine.UI;
 
 using Vorn.Engine.UI.Canvas;
 
-/// <summary>Rewrites a graphic's quads after it built them, such as a corner gradient; a component on its object.</summary>
-public interface IMeshModifier
-{
-    void ModifyMesh(UiMesh mesh);
-}
-
 /// <summary>
 /// Base of everything the UI draws: a tint, an optional material of its own, and the quads it builds in its
 /// rectangle's space. Quads are rebuilt only after <see cref="SetVerticesDirty"/>, which changes to the rectangle,

@@ -6,19 +6,6 @@ using Vorn.Engine.UI;
 
 using Vorn.Engine.UI.Layout;
 
-/// <summary>How an image fills its rectangle.</summary>
-public enum ImageType
-{
-    /// <summary>The picture stretched over the rectangle.</summary>
-    Simple,
-
-    /// <summary>Nine-sliced: the border keeps its size and the rest stretches.</summary>
-    Sliced,
-
-    /// <summary>Only part of the picture, by <see cref="Image.FillAmount"/>, as bars and timers show.</summary>
-    Filled,
-}
-
 /// <summary>
 /// Draws a sprite: stretched, nine-sliced or partly filled, tinted (above 1 brightens), with optional corner colours.
 /// Without a sprite it draws its tint as a plain rectangle. For layouts its preferred size is the sprite's.

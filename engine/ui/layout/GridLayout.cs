@@ -184,27 +184,3 @@ public sealed class GridLayout : LayoutGroup
         return Math.Max(1, (int)MathF.Floor((size - PaddingOn(axis) + gap + 0.001f) / step));
     }
 }
-
-/// <summary>The corner a grid starts filling from.</summary>
-public enum GridCorner
-{
-    UpperLeft,
-    UpperRight,
-    LowerLeft,
-    LowerRight,
-}
-
-/// <summary>Which way a grid fills first.</summary>
-public enum GridAxis
-{
-    Horizontal,
-    Vertical,
-}
-
-/// <summary>What a grid keeps fixed.</summary>
-public enum GridConstraint
-{
-    Flexible,
-    FixedColumnCount,
-    FixedRowCount,
-}

@@ -27,27 +27,3 @@ public interface ILayoutElement
 
     void CalculateLayoutInputVertical();
 }
-
-/// <summary>A component that places or sizes rectangles, widths first, then heights.</summary>
-public interface ILayoutController
-{
-    void SetLayoutHorizontal();
-
-    void SetLayoutVertical();
-}
-
-/// <summary>A layout controller that places its children.</summary>
-public interface ILayoutGroup : ILayoutController
-{
-}
-
-/// <summary>A layout controller that sizes its own rectangle.</summary>
-public interface ILayoutSelfController : ILayoutController
-{
-}
-
-/// <summary>An element that layouts leave out when it says so.</summary>
-public interface ILayoutIgnorer
-{
-    bool IgnoreLayout { get; }
-}

@@ -186,15 +186,3 @@ public abstract class LinearLayout : LayoutGroup
         }
     }
 }
-
-/// <summary>Places its children side by side, left to right.</summary>
-public sealed class RowLayout : LinearLayout
-{
-    protected override int MainAxis => 0;
-}
-
-/// <summary>Stacks its children top to bottom.</summary>
-public sealed class ColumnLayout : LinearLayout
-{
-    protected override int MainAxis => 1;
-}

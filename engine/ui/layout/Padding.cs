@@ -9,17 +9,3 @@ public readonly record struct Padding(float Left, float Right, float Top, float 
 
     public float Vertical => Top + Bottom;
 }
-
-/// <summary>Where children sit in a layout that has room to spare: a row (upper, middle, lower) and a column.</summary>
-public enum Alignment
-{
-    UpperLeft,
-    UpperCenter,
-    UpperRight,
-    MiddleLeft,
-    MiddleCenter,
-    MiddleRight,
-    LowerLeft,
-    LowerCenter,
-    LowerRight,
-}

@@ -4,19 +4,6 @@ using Vorn.Engine.Scene;
 
 using Vorn.Engine.UI;
 
-/// <summary>How a size fitter sizes one axis.</summary>
-public enum FitMode
-{
-    /// <summary>The axis is left alone.</summary>
-    Unconstrained,
-
-    /// <summary>The minimum size its layout elements report.</summary>
-    MinSize,
-
-    /// <summary>The preferred size its layout elements report.</summary>
-    PreferredSize,
-}
-
 /// <summary>Sizes its own rectangle to what the layout elements on its object report, such as text or a column.</summary>
 public sealed class SizeFitter : Component, ILayoutSelfController, IRectChangeListener
 {

@@ -10,9 +10,6 @@ using Vorn.Engine.UI.Events;
 
 using Vorn.Engine.UI.Graphics;
 
-/// <summary>One choice of a dropdown: its text and an optional picture.</summary>
-public sealed record DropdownOption(string Text, Sprite? Image = null);
-
 /// <summary>
 /// A choice among options: it shows the chosen one and, when clicked, opens a list made from its template (an
 /// inactive child holding a toggle with a label, cloned once per option). Picking an option or clicking outside

@@ -11,15 +11,6 @@ using Vorn.Engine.UI.Events;
 
 using Vorn.Engine.UI.Graphics;
 
-/// <summary>What an input field accepts, before its own validator is asked.</summary>
-public enum ContentType
-{
-    Standard,
-    IntegerNumber,
-    DecimalNumber,
-    Alphanumeric,
-}
-
 /// <summary>
 /// A line of text the player types into. A click focuses it; typed characters go through the content type and then
 /// the per-character validator, which returns the character to insert or '\0' to refuse it; the text never grows

@@ -8,19 +8,6 @@ using Vorn.Engine.UI;
 
 using Vorn.Engine.UI.Events;
 
-/// <summary>What a scroll view does when its content is moved past the edges.</summary>
-public enum MovementType
-{
-    /// <summary>The content can go anywhere.</summary>
-    Unrestricted,
-
-    /// <summary>The content can be pulled past the edges against growing resistance, and springs back.</summary>
-    Elastic,
-
-    /// <summary>The content stops at the edges.</summary>
-    Clamped,
-}
-
 /// <summary>
 /// Shows a part of a larger content through its viewport and moves the content by dragging and the mouse wheel. A
 /// released drag keeps going and slows down (inertia); content pulled past an edge springs back (elasticity). The

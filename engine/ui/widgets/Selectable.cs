@@ -9,14 +9,6 @@ using Vorn.Engine.UI.Events;
 
 using Vorn.Engine.UI.Graphics;
 
-/// <summary>What a widget looks like it is doing.</summary>
-public enum SelectionState
-{
-    Normal,
-    Pressed,
-    Disabled,
-}
-
 /// <summary>
 /// Base of the widgets the pointer works: whether it is interactable (itself and every opacity group above it), and
 /// its pressed state. It tints its target graphic by state, easing over <see cref="FadeDuration"/> of real time;

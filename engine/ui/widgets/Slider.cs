@@ -8,15 +8,6 @@ using Vorn.Engine.UI;
 
 using Vorn.Engine.UI.Events;
 
-/// <summary>The way a slider's value grows.</summary>
-public enum SliderDirection
-{
-    LeftToRight,
-    RightToLeft,
-    BottomToTop,
-    TopToBottom,
-}
-
 /// <summary>
 /// A value between a minimum and a maximum, set by pressing or dragging along the widget's rectangle or from code.
 /// <see cref="ValueChanged"/> follows every real change. The fill rectangle stretches from the start to the value

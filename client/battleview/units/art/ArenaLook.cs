@@ -2,17 +2,6 @@ namespace Vorn.Client.BattleView.Units.Art;
 
 using Vorn.Engine.Mathematics;
 
-/// <summary>The kind of prop an arena is dressed with.</summary>
-public enum ArenaProp
-{
-    Pine,
-    Rock,
-    IceSpike,
-    LavaRock,
-    Pillar,
-    DarkCrystal,
-}
-
 /// <summary>How one arena looks: its sky, ground, ring, mountains and props.</summary>
 public sealed record ArenaLook(int Id, string Name, string Background, Color Sky, Color Ground, Color Ring, Color Mountain, Color Peak, ArenaProp Prop, Color PropColor)
 {

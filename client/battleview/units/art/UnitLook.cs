@@ -4,49 +4,6 @@ using Vorn.Engine.Mathematics;
 
 using Vorn.GameModel.Schema.Enums;
 
-/// <summary>The body a unit is built on; each has its own silhouette.</summary>
-public enum BodyShape
-{
-    Knight,
-    Mage,
-    Archer,
-    Golem,
-    Drake,
-    Beast,
-    Spirit,
-    Brute,
-    Imp,
-}
-
-/// <summary>What a unit wears on its head.</summary>
-public enum Headgear
-{
-    None,
-    Helm,
-    PointedHat,
-    Hood,
-    Horns,
-    Crown,
-    Antlers,
-    Halo,
-    Tricorn,
-    Ears,
-}
-
-/// <summary>What a unit holds in its striking hand.</summary>
-public enum Weapon
-{
-    None,
-    Sword,
-    Staff,
-    Bow,
-    Axe,
-    Spear,
-    Hammer,
-    Claws,
-    Orb,
-}
-
 /// <summary>
 /// How one unit looks: its body, headgear and weapon, the colours of its main parts and its size. The affinity
 /// gives the main colour, so an army reads by colour as well as by shape.

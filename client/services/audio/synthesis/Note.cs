@@ -1,16 +1,5 @@
 namespace Vorn.Client.Services.Audio.Synthesis;
 
-/// <summary>The waveforms a voice can sound with.</summary>
-public enum Wave
-{
-    Sine,
-    Triangle,
-    Saw,
-    Square,
-    Bell,
-    Noise,
-}
-
 /// <summary>
 /// One sounding event of a recipe: a waveform from a start time for a duration, with a gliding pitch, an envelope
 /// (linear rise, then an exponential fall), a gliding low-pass filter, vibrato and a place between left and right.

@@ -1,0 +1,7 @@
+namespace Dtos.Store;
+
+/// <summary>Something the store sells.</summary>
+public interface IStoreProduct
+{
+    string Id { get; }
+}
