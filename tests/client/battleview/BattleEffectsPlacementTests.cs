@@ -12,7 +12,6 @@ using Vorn.Engine.Particles;
 using Vorn.Engine.Scene;
 using Vorn.GameModel;
 using Vorn.GameModel.Schema.Components;
-
 using Vorn.GameModel.Schema.Ids;
 
 /// <summary>Where the battle's effect components stand: the camera, the board's explosives and the effect templates.</summary>

@@ -12,7 +12,7 @@ using Vorn.Client.Scenes.Units;
 using Vorn.Client.Services.Audio;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Settings;
-using Vorn.Client.Tests.Audio;
+using Vorn.Client.Tests.Services;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
 using Vorn.Engine.Rendering;

@@ -14,7 +14,6 @@ using Vorn.Engine.UI;
 using Vorn.Engine.UI.Events;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Widgets;
-
 using Vorn.GameModel.Schema.Commands;
 
 public sealed class BoardAndHudTests : IDisposable

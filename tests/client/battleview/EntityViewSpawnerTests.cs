@@ -6,7 +6,6 @@ using global::Ostrel.ECS.Discovery;
 using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Views;
 using Vorn.Engine.Scene;
-
 using Vorn.GameModel;
 
 public sealed class EntityViewSpawnerTests : IDisposable

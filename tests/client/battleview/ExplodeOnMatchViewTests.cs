@@ -6,7 +6,6 @@ using Vorn.Client.BattleView.Effects.Catalogue;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Scene;
 using Vorn.GameModel;
-
 using Vorn.GameModel.Schema.Components;
 
 public sealed class ExplodeOnMatchViewTests : IDisposable

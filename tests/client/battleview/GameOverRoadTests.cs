@@ -4,7 +4,6 @@ using Vorn.Client.BattleView.Results;
 using Vorn.Client.Match;
 using Vorn.Client.Services.Scenes;
 using Vorn.Engine.Scene;
-
 using Vorn.Engine.UI.Widgets;
 
 /// <summary>The way out of a battle: the main menu preloads behind the result, a win shows its rewards first.</summary>

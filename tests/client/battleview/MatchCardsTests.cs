@@ -11,7 +11,6 @@ using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Layout;
 using Vorn.Ostrel.Protocol.Data;
-
 using Vorn.Ostrel.Protocol.Interfaces;
 
 public sealed class MatchCardsTests : IDisposable

@@ -11,7 +11,6 @@ using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Text;
 using Vorn.GameModel.Configuration;
-
 using Vorn.GameModel.Libraries;
 
 /// <summary>The shipped economy as a whole, and configuration files that are broken or missing naming themselves.</summary>

@@ -6,7 +6,6 @@ using Vorn.Client.Services.Settings;
 using Vorn.Engine.Core;
 using Vorn.Engine.Platform;
 using Vorn.Engine.Scene;
-
 using ServiceLocator = Vorn.Client.Services.Locator.Services;
 
 /// <summary>Settings per environment, the build record, stored versions and the stored notification lists.</summary>

@@ -22,7 +22,6 @@ using Vorn.Client.Startup;
 using Vorn.Client.Tutorials.Progress;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
-
 using ServiceLocator = Vorn.Client.Services.Locator.Services;
 
 /// <summary>Creation on demand, the order of construction and disposal, and a reset that survives a failing service.</summary>

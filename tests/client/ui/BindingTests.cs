@@ -3,7 +3,6 @@ namespace Vorn.Client.Tests.UI;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Collections;
-
 using Vorn.Engine.Scene;
 
 /// <summary>Displays finding their provider, skipping equal values, and collections filtered, sorted stably and capped.</summary>

@@ -9,7 +9,6 @@ using Vorn.Client.UI.Effects;
 using Vorn.Client.UI.Layout;
 using Vorn.Engine.Mathematics;
 using Vorn.Engine.UI;
-
 using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Corner gradients on real meshes, a mesh without extent, and the small shared utilities.</summary>

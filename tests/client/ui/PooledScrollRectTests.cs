@@ -7,7 +7,6 @@ using Vorn.Engine.Input;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;
-
 using Vorn.Engine.UI.Layout;
 
 /// <summary>A list of 10,000 rows that keeps only what it shows, scrolled by dragging, without garbage once warm.</summary>

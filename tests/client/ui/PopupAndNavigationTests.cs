@@ -10,7 +10,6 @@ using Vorn.Engine.Input;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;
-
 using Vorn.Engine.UI.Widgets;
 
 /// <summary>A themed popup, tabs, the back-button hook and tooltips, driven by pointer and key events.</summary>
@@ -147,7 +146,7 @@ public sealed class PopupAndNavigationTests : IDisposable
     [Fact]
     public void TheBackKeyClosesAClosablePopupAndTheQuitQuestionButLeavesAPopupThatIsNotClosable()
     {
-        var frame = Scenes.Popups.PopupFrame.Build("Popup", out Popup popup);
+        var frame = Vorn.Client.Scenes.Popups.PopupFrame.Build("Popup", out Popup popup);
         frame.Transform.SetParent(canvas.Transform, false);
         popup.Show("a", "b", Popup.NonClosable, new Popup.ButtonInfo(Popup.Label("popup/ok_button_label")));
         Back();
@@ -156,7 +155,7 @@ public sealed class PopupAndNavigationTests : IDisposable
         Back();
         Assert.False(popup.IsVisible);
 
-        var quit = Scenes.Popups.PopupFrame.QuitQuestion("Quit", out _);
+        var quit = Vorn.Client.Scenes.Popups.PopupFrame.QuitQuestion("Quit", out _);
         quit.Transform.SetParent(canvas.Transform, false);
         quit.SetActive(true);
         fixture.Step();
@@ -172,13 +171,13 @@ public sealed class PopupAndNavigationTests : IDisposable
     public void TheBackKeyCancelsTheSearchAndTheStatusLineFollowsTheOpponent()
     {
         // A cancelled search goes back to the loading scene, which here stands empty.
-        var scenes = Scenes.BuildScenes.All().ToArray();
+        var scenes = Vorn.Client.Scenes.BuildScenes.All().ToArray();
         scenes[0] = new SceneDefinition(scenes[0].Path, _ => { });
         fixture.Engine.Scenes.SetBuildList(scenes);
-        fixture.Engine.Scenes.LoadScene(Scenes.BuildScenes.Matchmaking);
+        fixture.Engine.Scenes.LoadScene(Vorn.Client.Scenes.BuildScenes.Matchmaking);
         fixture.Step(3);
         var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
-        var search = root.GetComponentInChildren<Screens.Matchmaking.MatchmakingUI>()!;
+        var search = root.GetComponentInChildren<Vorn.Client.Screens.Matchmaking.MatchmakingUI>()!;
         var status = root.GetComponentsInChildren<Label>().First(label => label.Text.Length > 0);
         Assert.Equal("Finding an opponent…", status.Text);
         for (int i = 0; i < 300 && !search.Found; i++)
@@ -193,9 +192,9 @@ public sealed class PopupAndNavigationTests : IDisposable
         Back();
         Assert.False(search.Cancelled);
 
-        fixture.Engine.Scenes.LoadScene(Scenes.BuildScenes.Matchmaking);
+        fixture.Engine.Scenes.LoadScene(Vorn.Client.Scenes.BuildScenes.Matchmaking);
         fixture.Step(3);
-        search = fixture.Engine.Scenes.ActiveScene.RootObjects[0].GetComponentInChildren<Screens.Matchmaking.MatchmakingUI>()!;
+        search = fixture.Engine.Scenes.ActiveScene.RootObjects[0].GetComponentInChildren<Vorn.Client.Screens.Matchmaking.MatchmakingUI>()!;
         Back();
         Assert.True(search.Cancelled);
     }

@@ -2,7 +2,6 @@ namespace Vorn.Client.Tests.UI;
 
 using Google.Protobuf.WellKnownTypes;
 using Vorn.Client.UI.Templates;
-
 using Vorn.Engine.Scene;
 
 /// <summary>Nested templates whose settings are fed by overrides, through exposed identifiers, up the hierarchy.</summary>

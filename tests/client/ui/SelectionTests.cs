@@ -4,7 +4,6 @@ using Vorn.Client.Scenes.Kit;
 using Vorn.Client.UI.Collections;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Events;
-
 using Vorn.Engine.UI.Widgets;
 
 /// <summary>

@@ -3,7 +3,6 @@ namespace Vorn.Client.Tests.UI;
 using System.Numerics;
 using Vorn.Engine.Input;
 using Vorn.Engine.Scene;
-
 using Vorn.Engine.UI;
 
 /// <summary>Real pointer input on an overlay canvas, in canvas units.</summary>

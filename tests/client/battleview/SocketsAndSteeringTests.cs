@@ -1,0 +1,121 @@
+namespace Vorn.Client.Tests.BattleView;
+
+using System.Numerics;
+using Vorn.Client.BattleView.Effects;
+using Vorn.Client.BattleView.Effects.Catalogue;
+using Vorn.Engine.Mathematics;
+
+using Vorn.Engine.Scene;
+using Vorn.Testing;
+
+public sealed class SocketsAndSteeringTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void EqualWrappersShareInstancesOnEverySocketOfTheNameInTheUnitsColour()
+    {
+        fixture.Step();
+        var template = new SceneObject("Spark", active: false).AddComponent<FXController>(c => c.properties = new FXProperties { PlayOnAwake = false });
+        var model = new SceneObject("Model", active: false);
+        var sockets = new[] { Socket(model, "socket_hand"), Socket(model, "SOCKET_HAND"), Socket(model, "SOCKET_FOOT") };
+        model.AddComponent<UnitColor>(u => u.type = UnitColor.Type.Enemy);
+        var manager = model.AddComponent<FXAnimEventsManager>(m => m.sockets = sockets);
+        model.SetActive(true);
+        var wrapper = new FXControllerGroup.FXControllerWrapper { fxController = template, socketName = "Socket_Hand", useUnitColor = true, color = new Color(1, 1, 1, 0.5f) };
+        var attack = new FXControllerGroup { fxControllerWrapper = [wrapper] };
+        var again = new FXControllerGroup
+        {
+            fxControllerWrapper = [new FXControllerGroup.FXControllerWrapper { fxController = template, socketName = "Socket_Hand", useUnitColor = true, color = new Color(1, 1, 1, 0.5f) }],
+        };
+
+        manager.PlayFX(attack);
+        manager.PlayFX(again);
+        Assert.Equal(1, manager.CachedCount);
+        var spawned = model.GetComponentsInChildren<FXController>();
+        Assert.Equal(2, spawned.Length);
+        Assert.All(spawned, s => Assert.Equal(new Color(1, 0.025f, 0, 0.5f), s.CurrentColor));
+        Assert.True(manager.IsAnyEffectPlaying());
+        manager.StopFX(again);
+        Assert.False(manager.IsAnyEffectPlaying());
+
+        manager.Destroy();
+        fixture.Step(2);
+        Assert.True(model.IsDestroyed);
+    }
+
+    [Fact]
+    public void AnObjectFliesUnderAGrowingPullCappedInSpeedAndArrives()
+    {
+        fixture.Step();
+        var origin = new SceneObject("Origin").Transform;
+        var target = new SceneObject("Target").Transform;
+        target.Position = new Vector3(10, 0, 0);
+        var flier = new SceneObject("Coin").AddComponent<EngineObjectGravity>(g =>
+        {
+            g.giveRandomVelocity = false;
+            g.origin = origin;
+            g.target = target;
+            g.reachedIfPassedBy = false;
+        });
+        flier.Play();
+        fixture.Engine.Step(0.25f, []);
+        Assert.Equal(0.5f, flier.Velocity.X, 3);
+        for (int i = 0; i < 600 && flier.IsPlaying(); i++)
+        {
+            fixture.Engine.Step(0.05f, []);
+            Assert.True(flier.Velocity.Length() <= 1.5f + 1e-4f);
+        }
+
+        Assert.True(Vector3.Distance(flier.Transform.Position, target.Position) <= 0.1f + (1.5f * 0.05f));
+        fixture.Step();
+        Assert.True(flier.IsDestroyed);
+    }
+
+    [Fact]
+    public void RunningEffectsAllocateNothingOnceWarm()
+    {
+        fixture.Step();
+        var camera = new SceneObject("Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Vorn.Engine.Rendering.Camera>();
+        camera.Transform.Position = new Vector3(0, 5, -12);
+        var effects = new List<FXController>();
+        foreach (string name in new[] { EffectCatalogue.Heal, EffectCatalogue.ChargeTrail })
+        {
+            var effect = EffectCatalogue.Spawn(name, Vector3.Zero, Color.White);
+            effect.Duration = -1;
+            effects.Add(effect);
+        }
+
+        var trail = effects[1].Transform;
+        void Frame(int i)
+        {
+            trail.Position = new Vector3(MathF.Cos(i * 0.1f) * 3, 1, MathF.Sin(i * 0.1f) * 3);
+            fixture.Engine.Step(1f / 60f, []);
+        }
+
+        for (int i = 0; i < 900; i++)
+        {
+            Frame(i);
+        }
+
+        int next = 900;
+        Assert.Equal(0, Allocations.FewestOf(3, () =>
+        {
+            for (int end = next + 120; next < end; next++)
+            {
+                Frame(next);
+            }
+        }));
+        Assert.All(effects, e => Assert.True(e.IsPlaying()));
+    }
+
+    private static BoneSocket Socket(SceneObject model, string name)
+    {
+        var socket = new SceneObject(name).AddComponent<BoneSocket>();
+        socket.Transform.SetParent(model.Transform);
+        return socket;
+    }
+}

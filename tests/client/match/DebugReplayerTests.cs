@@ -1,0 +1,143 @@
+namespace Vorn.Client.Tests.Match;
+
+using System.Text;
+using global::Ostrel.ECS.Commands;
+using Vorn.Client.Match.Debug;
+using Vorn.Client.Match.Replay;
+using Vorn.Client.Scenes;
+using Vorn.GameModel;
+using Vorn.Ostrel.Protocol.Data;
+using Vorn.Ostrel.Protocol.Replay;
+
+/// <summary>The debug replayer's scene on the replay file of this device's last match, and without one.</summary>
+public sealed class DebugReplayerTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+
+    public void Dispose()
+    {
+        string folder = Path.Combine(fixture.Engine.Platform.DataFolder, ReplayUtils.STANDARD_DIRECTORY);
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        fixture.Dispose();
+    }
+
+    [Fact]
+    public void WithoutAReplayFileTheScreenSaysSoAndKeepsWaitingForAReplay()
+    {
+        var screen = Open();
+        Pump(() => screen.errorDisplay!.active, "the replayer to give up");
+        Assert.Equal("Unable to load match-data", screen.errorDisplay!.display!.Text);
+        Assert.True(screen.errorDisplay.display.SceneObject.ActiveSelf);
+        Assert.Equal("Preparing replay...", screen.loadingDisplay!.display!.Text);
+        Assert.Contains(fixture.Log, entry => entry.Message.StartsWith("[DebugReplayerController] No file found at path: '", StringComparison.Ordinal));
+
+        screen.TogglePause();
+        Assert.Contains(fixture.Log, entry => entry.Message == "[DebugReplayerScreen] Player not ready!");
+    }
+
+    [Fact]
+    public void TheLastMatchPlaysWithItsHeaderAndTheControlsPauseStepScrubAndSetTheSpeed()
+    {
+        string folder = fixture.Engine.Platform.DataFolder;
+        var writing = Task.Run(() => WriteReplay(folder, frames: 40));
+        Assert.True(SpinWait.SpinUntil(() => writing.IsCompleted, TimeSpan.FromSeconds(20)), "Timed out waiting for the replay file to be written");
+        Assert.True(writing.IsCompletedSuccessfully, writing.Exception?.ToString());
+        var screen = Open();
+        var player = screen.player!;
+        Pump(() => player.HasStream && !player.Paused, "the replay to play");
+        fixture.Step(2);
+        Assert.Equal("A 1", screen.arenaDisplay!.display!.Text);
+        Assert.False(screen.levelDisplay!.display!.SceneObject.ActiveSelf);
+        Assert.Equal((true, false, false), (screen.botMatchIndicator!.ActiveSelf, screen.liveMatchIndicator!.ActiveSelf, screen.ostrelMatchIndicator!.ActiveSelf));
+        Assert.StartsWith("[GameModelVersion: '", screen.headerLabel!.Text, StringComparison.Ordinal);
+        Assert.False(screen.loadingDisplay!.display!.SceneObject.ActiveSelf);
+
+        screen.TogglePause();
+        fixture.Step();
+        Assert.True(screen.pausedContainer!.ActiveSelf);
+        float time = player.Time;
+        screen.GoToNext();
+        float next = player.Time;
+        Assert.True(next > time, "a step forward moves the play time on");
+        screen.GoToPrevious();
+        Assert.True(player.Time < next, "a step back moves the play time back");
+
+        // Scrubbing to the middle seeks there once; the screen's own write of the position seeks no further.
+        screen.slider!.Value = 0.5f;
+        Assert.Equal(player.Duration / 2, player.Time, 1);
+        float scrubbed = player.Time;
+        fixture.Step(3);
+        Assert.Equal(scrubbed, player.Time);
+        Assert.Equal(player.Progress, screen.slider.Value, 3);
+
+        screen.SetSpeed(0.5f);
+        fixture.Step();
+        Assert.Equal("50 %", screen.speedLabel!.Text);
+        Assert.Equal(player.Duration.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), screen.durationLabel!.Text);
+
+        // Played to its end, the same replay starts again.
+        screen.SetSpeed(8);
+        screen.TogglePause();
+        Pump(() => fixture.Log.Count(entry => entry.Message == "[DebugReplayerController] Start playing match") >= 2, "the replay to start again");
+    }
+
+    private DebugReplayerScreen Open()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.DebugReplayer);
+        fixture.Step(2);
+        return fixture.Engine.Scenes.ActiveScene.RootObjects[0].GetComponentInChildren<DebugReplayerScreen>(includeInactive: true)!;
+    }
+
+    // Steps frames until the condition holds; file reads finish on other threads, so the limit is real time.
+    private void Pump(Func<bool> condition, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "Timed out waiting for " + what);
+            fixture.Step();
+        }
+    }
+
+    // A bot match of a few ticks, written where the game keeps the last match's replay.
+    private static async Task WriteReplay(string dataFolder, int frames)
+    {
+        var content = MatchFixture.Content;
+        var model = content.CreateModel(content.Boards.TryGetBoardById("arena_1")!);
+        var queue = new System.Collections.Concurrent.ConcurrentQueue<CommandInfo>();
+        foreach (byte id in (byte[])[1, 2])
+        {
+            queue.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, new Vorn.GameModel.Schema.Commands.PlayerJoinedCommand(
+                id, $"{id}", 0, $"P{id}", 0, false, [new(1101), new(2101), new(3101), new(4101), new(5101)])));
+        }
+
+        var world = new VornWorld();
+        var sent = new VornWorld();
+        using var recorder = new ReplayRecorder();
+        for (int i = 0; i < frames; i++)
+        {
+            model.Tick(world, TimeSpan.FromMilliseconds(100), queue);
+            using var delta = new MemoryStream();
+            using (var writer = new BinaryWriter(delta, Encoding.UTF8, leaveOpen: true))
+            {
+                world.WriteDelta(writer, sent);
+            }
+
+            world.CloneInto(sent);
+            recorder.Push(delta);
+        }
+
+        await recorder.Close();
+        var info = new ReplayInfo(ReplayUtils.GameModelVersion, ReplayInfo.MatchType.BotMatch, new ContentInfo("1", "", ""), 1,
+            [new PlayerInfo("1", 0, "P1", 0, false, [1101]), new PlayerInfo("2", 0, "P2", 0, false, [2101])]);
+        using var replay = recorder.Export(info);
+        string path = ReplayUtils.GetPath(dataFolder, ReplayUtils.STANDARD_FILENAME);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        await File.WriteAllBytesAsync(path, replay.ToArray());
+    }
+}

@@ -1,0 +1,329 @@
+namespace Vorn.Client.Tests.Screens;
+
+using Dtos.Account;
+using Dtos.Inventory;
+using Dtos.Store;
+using Microsoft.Extensions.Time.Testing;
+using Vorn.Catalog.Arenas;
+using Vorn.Catalog.Progress;
+using Vorn.Catalog.Store;
+using Vorn.Client.Economy.Inventory;
+using Vorn.Client.Economy.Store;
+using Vorn.Client.Economy.Wallet;
+using Vorn.Client.Network.Clientdata;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Scenes.Popups;
+using Vorn.Client.Screens.Store;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
+using Vorn.Client.Tests.Economy;
+using Vorn.Client.UI.Layout;
+using Vorn.Client.UI.Popups;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
+using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Libraries;
+
+/// <summary>
+/// The store screen's sections, its routing of taps to the purchase popups, the popups' purchase step and the small
+/// displays of the store, on a channel fed by hand.
+/// </summary>
+// It sets the messages' process-wide clock, which tests running beside it would read.
+[Collection(WorkerThreadCollection.Name)]
+public sealed class StoreScreenTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+    private readonly RecordingChannel channel = new();
+    private readonly FakeTimeProvider clock = new(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero));
+    private readonly StoreService store;
+    private readonly WalletService wallet;
+
+    public StoreScreenTests()
+    {
+        MessageClock.Provider = clock;
+        var assets = Services.Require<AssetService>();
+        var units = new UnitService(assets.GetAsset<UnitLibrary>(), assets.GetAsset<GameConfig>(), assets.GetAsset<UnitUpgradeCategory[]>(), assets.GetAsset<Arena[]>());
+        wallet = new WalletService(channel);
+        store = new StoreService(channel, wallet, [new StoreServiceFactory.InAppProductDefinition("real_bundle")], units,
+            assets.GetAsset<VirtualGoodsUnitsConfig[]>(), new ClientDataService(channel));
+        Services.Add(typeof(WalletService), wallet);
+        Services.Add(typeof(StoreService), store);
+        Services.Add(typeof(InventoryService), new InventoryService(units, channel, wallet));
+        channel.Deliver(new ClientData());
+    }
+
+    public void Dispose()
+    {
+        store.Dispose();
+        MessageClock.Provider = TimeProvider.System;
+        channel.Dispose();
+        fixture.Dispose();
+    }
+
+    [Fact]
+    public void SectionsListWhatIsOnSaleAndEachBundleOpensThePopupOfItsKindAndClosingMarksTheOffersSeen()
+    {
+        var screen = Screen(out var realPopup, out var gemPopup);
+        var unit = Services.Require<AssetService>().GetAsset<Arena[]>().SelectMany(arena => arena.UnlocksUnitIds).First();
+        int most = store.GetUnitPurchaseSettings(unit)!.MaxAmount;
+        channel.Deliver(new InAppPurchases
+        {
+            BundleOffers =
+            {
+                new BundleOfferInAppPurchase { Id = "real_bundle", Hc = 100, SecondsRemaining = 60 },
+                new BundleOfferInAppPurchase { Id = "gem_bundle", HcCost = 50, Sc = 500, SecondsRemaining = 120 },
+            },
+        });
+        channel.Deliver(new UnitOffer { SecondsRemaining = 600, UnitsListing = { new UnitInAppPurchase { Id = unit, PurchasedAmount = most } } });
+        screen.SceneObject.SetActive(true);
+        fixture.Step(2);
+        Assert.Equal(3, store.GetNumberOfNewOffers());
+
+        // The sold-out unit and the empty chest list leave their sections hidden.
+        Assert.Equal((true, false, false), (Root(screen, ProductCategory.Bundles).ActiveSelf, Root(screen, ProductCategory.Units).ActiveSelf, Root(screen, ProductCategory.Chests).ActiveSelf));
+        Assert.Equal(2, Bundles(screen).ElementDisplays.Count);
+
+        screen.Select(store.BundleProducts[1]);
+        Assert.Equal((false, true), (realPopup.SceneObject.ActiveSelf, gemPopup.SceneObject.ActiveSelf));
+        Assert.Same(store.BundleProducts[1], gemPopup.Data);
+        gemPopup.Close();
+        screen.Select(store.BundleProducts[0]);
+        Assert.Same(store.BundleProducts[0], realPopup.Data);
+        fixture.Step(2);
+
+        // The first bundle ends: still listed until the next redraw, which leaves it out.
+        clock.Advance(TimeSpan.FromSeconds(90));
+        fixture.Step();
+        Assert.Equal(2, Bundles(screen).ElementDisplays.Count);
+        screen.RedrawAll();
+        Assert.Same(store.BundleProducts[1], Assert.Single(Bundles(screen).ElementDisplays).Data);
+
+        screen.SceneObject.SetActive(false);
+        Assert.Equal(0, store.GetNumberOfNewOffers());
+        fixture.Log.Clear();
+    }
+
+    [Fact]
+    public void TheUnitPopupBuysEveryCopyLeftAfterASinglePurchaseStoppedForLackOfCoins()
+    {
+        var tier = Services.Require<AssetService>().GetAsset<VirtualGoodsUnitsConfig[]>().First(entry => entry.MaxAmount > 3);
+        var product = new UnitProduct(new UnitInAppPurchase { Id = "unit" }, tier, StoreService.CalculateIncrementalPrice, 3600);
+        SceneObject root = Ui.Element("PurchaseUnitPopup").Fill();
+        SceneObject blocker = Ui.Element("Blocker");
+        SceneObject missing = Ui.Element("Missing");
+        missing.SetActive(false);
+        var insufficient = missing.AddComponent<InsufficentCurrencyPopup>();
+        root.With(blocker);
+        Ui.Canvas("Canvas").With(root, missing);
+        var popup = root.AddComponent<PurchaseUnitPopup>(p =>
+        {
+            p.inputBlocker = blocker;
+            p.insufficientCurrencyPopup = insufficient;
+        });
+        channel.Deliver(new WalletBalance { SoftCurrency = tier.InitialCost - 1 });
+        popup.Open(product);
+        fixture.Step();
+
+        popup.OnPurchaseSingleClicked();
+        Assert.Equal((1, false), (insufficient.MissingAmount, popup.useSinglePurchase));
+        Assert.Empty(channel.SentOf<Purchase>());
+
+        wallet.SoftCurrency = 1_000_000;
+        popup.Purchase();
+        var sent = Assert.Single(channel.SentOf<Purchase>());
+        Assert.Equal((tier.MaxAmount, product.CalculatePrice(tier.MaxAmount)), (sent.Amount, sent.ExpectedPrice));
+        Assert.True(blocker.ActiveSelf);
+        channel.Deliver(new PurchaseVirtualGoodValidated { Id = "unit" });
+        fixture.Step();
+        Assert.Equal((false, true, tier.MaxAmount), (blocker.ActiveSelf, root.ActiveSelf, product.PurchasedAmount));
+        Assert.False(popup.IsAvailable);
+    }
+
+    [Fact]
+    public void APurchaseThatThrowsReleasesTheBlockerAndSaysItFailed()
+    {
+        SceneObject failed = PopupFrame.Build("Failed", out Popup error);
+        SceneObject root = Ui.Element("Throwing").Fill();
+        SceneObject blocker = Ui.Element("Blocker");
+        root.With(blocker);
+        Ui.Canvas("Canvas").With(root, failed);
+        var popup = root.AddComponent<ThrowingPopup>(p =>
+        {
+            p.inputBlocker = blocker;
+            p.errorPopup = error;
+        });
+        popup.Open(new SCInAppPurchase { Id = "sc", HcCost = 0, ScAmount = 10 });
+        fixture.Step();
+        popup.Purchase();
+        fixture.Step();
+
+        Assert.True(popup.Running!.IsCompleted);
+        Assert.Equal((false, false, true), (blocker.ActiveSelf, root.ActiveSelf, error.IsVisible));
+        Assert.Contains(fixture.Errors, line => line.Contains("failed", StringComparison.Ordinal));
+        fixture.Log.Clear();
+    }
+
+    [Fact]
+    public void AvailabilityStatesFireOnceAfterEnablingAndThenOnlyOnChange()
+    {
+        var bundle = new BundleOfferInAppPurchase { Id = "gem_bundle", SecondsRemaining = 10 };
+        SceneObject card = Ui.Element("Card");
+        card.SetActive(false);
+        var states = card.AddComponent<ProductAvailabillityDisplay>();
+        var events = new List<string>();
+        foreach (var (name, state) in new[] { ("available", states.availableState), ("sold", states.soldOutState), ("expired", states.expiredState) })
+        {
+            state.Activated.AddListener(() => events.Add(name + "+"));
+            state.Deactivated.AddListener(() => events.Add(name + "-"));
+        }
+
+        states.Data = bundle;
+        card.SetActive(true);
+        fixture.Step(3);
+        Assert.Equal(["sold-", "expired-", "available+"], events);
+
+        events.Clear();
+        bundle.PurchasedAmount = 1;
+        clock.Advance(TimeSpan.FromSeconds(11));
+        fixture.Step(3);
+        Assert.Equal(["sold+", "expired+", "available-"], events);
+    }
+
+    [Fact]
+    public void ACountdownSaysItIsDoneOnceAndOnlyWhenItRunsOutOnScreen()
+    {
+        SceneObject root = Ui.Element("Countdown");
+        var timer = root.AddComponent<CountdownTimer>();
+        int done = 0;
+        timer.timerDone.AddListener(() => done++);
+        timer.EndTime = clock.GetUtcNow().UtcDateTime.AddSeconds(-5);
+        fixture.Step(2);
+        Assert.Equal((0, true), (done, timer.Expired));
+
+        timer.TimeRemaining = TimeSpan.FromSeconds(2);
+        fixture.Step();
+        Assert.Equal("time_seconds_exact", timer.TimeText.Term);
+        clock.Advance(TimeSpan.FromSeconds(3));
+        fixture.Step(3);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void TheNewOfferBadgeHearsOnlyChangesAndTheWalletProviderConvertsCurrenciesByName()
+    {
+        SceneObject badge = Ui.Element("Badge");
+        badge.SetActive(false);
+        var indicator = badge.AddComponent<StoreActivityIndicator>();
+        var counts = new List<int>();
+        indicator.activityChanged.AddListener(counts.Add);
+        badge.SetActive(true);
+        Assert.Empty(counts);
+        channel.Deliver(new InAppPurchases { BundleOffers = { new BundleOfferInAppPurchase { Id = "gem_bundle", SecondsRemaining = 60 } } });
+        channel.Deliver(new UnitOffer());
+        store.MarkAllOffersShown();
+        Assert.Equal([1, 0], counts);
+
+        // The two enumerations number the currencies in opposite orders.
+        Assert.Equal(CostDisplay.Type.SoftCurrency, CurrencyDisplayDataProvider.ToCostType(CurrencyDisplayDataProvider.CurrencyType.SoftCurrency));
+        Assert.Equal(CostDisplay.Type.HardCurrency, CurrencyDisplayDataProvider.ToCostType(CurrencyDisplayDataProvider.CurrencyType.HardCurrency));
+        SceneObject pills = Ui.Element("Pills");
+        pills.SetActive(false);
+        var hard = pills.AddComponent<CurrencyDisplayDataProvider>(p => p.currencyType = CurrencyDisplayDataProvider.CurrencyType.HardCurrency);
+        channel.Deliver(new WalletBalance { SoftCurrency = 5, HardCurrency = 7 });
+        pills.SetActive(true);
+        Assert.Equal(7, hard.Data);
+    }
+
+    [Fact]
+    public void TheStoreTabsBadgeCountsTheUnseenOffersAndHidesAtNone()
+    {
+        SceneObject badge = Vorn.Client.Scenes.Store.StorePageTemplate.NewOfferBadge();
+        var number = badge.GetComponentInChildren<NotificationNumberDisplay>(true)!;
+        Assert.False(number.SceneObject.ActiveSelf);
+        channel.Deliver(new InAppPurchases { BundleOffers = { new BundleOfferInAppPurchase { Id = "gem_bundle", SecondsRemaining = 60 } } });
+        Assert.True(number.SceneObject.ActiveSelf);
+        Assert.Equal("1", number.GetComponentInChildren<Label>()!.Text);
+        store.MarkAllOffersShown();
+        Assert.False(number.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void BundleProvidersHaveADefaultForEveryPartABundleLacks()
+    {
+        SceneObject root = Ui.Element("Bundle");
+        var units = root.AddComponent<BundleUnitContentsDataProvider>();
+        var price = root.AddComponent<BundlePriceDataProvider>();
+        units.Data = new BundleOfferInAppPurchase { Id = "gem_bundle", HcCost = 1500 };
+        price.Data = units.Data;
+
+        Assert.Equal(default, ((Vorn.Client.UI.Binding.IDataProvider<UnitAmount>)units).Data);
+        Assert.Null(((Vorn.Client.UI.Binding.IDataProvider<Unit?>)units).Data);
+        Assert.Equal("X0", ((Vorn.Client.UI.Binding.IDataProvider<Vorn.Catalog.Text.LocalizedString>)units).Data.Term);
+        Assert.Equal("1,500", price.PriceTag.Term);
+        Assert.Equal("ui/store/product_big_pack_name", new HCInAppPurchase { Id = "Big_Pack", HcAmount = 1500 }.Name.Term);
+    }
+
+    private static SceneObject Root(StoreScreen screen, ProductCategory category) => screen.FindSection(category)!.Root!;
+
+    private static BundleProductCollectionDisplay Bundles(StoreScreen screen) => Root(screen, ProductCategory.Bundles).GetComponentInChildren<BundleProductCollectionDisplay>(true)!;
+
+    /// <summary>A store screen with a list for each section and the two bundle popups, hidden.</summary>
+    private static StoreScreen Screen(out PurchaseBundlePopup realPopup, out PurchaseBundlePopup gemPopup)
+    {
+        SceneObject canvas = Ui.Canvas("Canvas");
+        SceneObject page = Ui.Element("Store").Fill();
+        page.SetActive(false);
+        var screen = page.AddComponent<StoreScreen>();
+        foreach (var category in Enum.GetValues<ProductCategory>())
+        {
+            SceneObject root = Ui.Element(category.ToString());
+            SceneObject list = Ui.Element("List");
+            SceneObject element = Ui.Element("Element");
+            root.With(list.With(element));
+            page.With(root);
+            switch (category)
+            {
+                case ProductCategory.Bundles:
+                    element.AddComponent<BundleDisplay>();
+                    list.AddComponent<BundleProductCollectionDisplay>(d => d.elementTemplate = element);
+                    break;
+                case ProductCategory.Units:
+                    element.AddComponent<UnitProductDisplay>();
+                    list.AddComponent<UnitProductCollectionDisplay>(d => d.elementTemplate = element);
+                    break;
+                case ProductCategory.Chests:
+                    element.AddComponent<ChestProductDisplay>();
+                    list.AddComponent<ChestProductCollectionDisplay>(d => d.elementTemplate = element);
+                    break;
+                case ProductCategory.SoftCurrency:
+                    element.AddComponent<SoftCurrencyProductDisplay>();
+                    list.AddComponent<SoftCurrencyProductCollectionDisplay>(d => d.elementTemplate = element);
+                    break;
+                default:
+                    element.AddComponent<HardCurrencyProductDisplay>();
+                    list.AddComponent<HardCurrencyProductCollectionDisplay>(d => d.elementTemplate = element);
+                    break;
+            }
+
+            element.SetActive(false);
+            screen.sections.Add(new StoreScreen.Section { category = category, root = root });
+        }
+
+        SceneObject real = Ui.Element("Real");
+        SceneObject gem = Ui.Element("Gem");
+        real.SetActive(false);
+        gem.SetActive(false);
+        realPopup = real.AddComponent<PurchaseBundlePopup>();
+        gemPopup = gem.AddComponent<PurchaseBundlePopup>();
+        screen.purchaseInAppProductBundlePopup = realPopup;
+        screen.purchaseVirtualGoodBundlePopup = gemPopup;
+        canvas.With(page, real, gem);
+        return screen;
+    }
+
+    /// <summary>A popup whose store breaks down when it buys.</summary>
+    private sealed class ThrowingPopup : PurchasePopup<SCInAppPurchase>
+    {
+        protected override Task<StorePurchase> BuyFromStore() => Task.FromException<StorePurchase>(new InvalidOperationException("The store broke down."));
+    }
+}

@@ -1,0 +1,112 @@
+namespace Vorn.Client.Tests.UI;
+
+using Vorn.Catalog.Text;
+using Vorn.Client.Services.Profanity;
+
+using Vorn.Client.Services.Text;
+
+/// <summary>Variables, durations, glyph tokens and the profanity filter.</summary>
+public sealed class TextTests : IDisposable
+{
+    private readonly ClientFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void VariablesReplaceTheirKeyExactlyAndAnArrayListIsReadOnly()
+    {
+        var text = new LocalizedString("Wins {NUMBER}", (IList<LocalizedString.Variable>?)null).SetVariable("NUMBER", "3");
+        Assert.Equal("Wins {3}", text.ToString());
+        Assert.Null(LocalizedString.Empty.ToString());
+
+        var fixedList = new LocalizedString("x", new LocalizedString.Variable("{A}", "1", false));
+        var error = Assert.Throws<NotSupportedException>(() => fixedList.SetVariable("{A}", "2"));
+        Assert.Equal("Variable list cannot be modified.", error.Message);
+        fixedList.UnsetVariable("{B}");
+    }
+
+    [Theory]
+    [InlineData(0, "time_seconds_exact")]
+    [InlineData(1.5, "time_seconds")]
+    [InlineData(3600, "time_hours_exact")]
+    [InlineData(5400, "time_hours")]
+    [InlineData(172800, "time_days_exact")]
+    public void ADurationPicksItsTerm(double seconds, string term) =>
+        Assert.Equal(term, new TimeLocalizations().GetTerm(TimeSpan.FromSeconds(seconds)));
+
+    [Theory]
+    [InlineData(12, "12s")]
+    [InlineData(49_800, "13h 50m")]
+    [InlineData(11_520, "3h 12m")]
+    [InlineData(93_600, "1d 2h")]
+    public void DurationsReadInSmallLetters(int seconds, string shown)
+    {
+        var time = new TimeLocalizations();
+        Assert.Equal(shown, time.Translate(TimeSpan.FromSeconds(seconds), TimeLocalizations.CreatePlaceholderString()).ToString());
+    }
+
+    [Fact]
+    public void TotalDaysRoundHalfUpAndTheOtherTotalsTruncate()
+    {
+        var time = new TimeLocalizations();
+        var placeholder = TimeLocalizations.CreatePlaceholderString();
+        var text = time.Translate(new TimeSpan(1, 13, 0, 0), placeholder);
+        Assert.Same(placeholder.Variables, text.Variables);
+        Assert.Equal("2 37 13", new LocalizedString("{TD} {TH} {H}", text.Variables).ToString(true));
+
+        text = time.Translate(TimeSpan.FromHours(60), placeholder);
+        Assert.Equal("3 60", new LocalizedString("{TD} {TH}", text.Variables).ToString(true));
+        Assert.Equal(10, text.Variables!.Count);
+    }
+
+    [Fact]
+    public void GlyphTokensAndFlagsBecomeSingleCharacters()
+    {
+        string Flag(string code) => char.ConvertFromUtf32(0x1F1E6 + code[0] - 'A') + char.ConvertFromUtf32(0x1F1E6 + code[1] - 'A');
+
+        Assert.Equal("\uE0F9\uE0F9", EmojiUtils.ReplaceSurrogates("{GEM-FIRE}{GEM-FIRE}"));
+        Assert.Equal("\uE0FF", EmojiUtils.ReplaceSurrogates("{GEM-FIRE-POWER}"));
+        Assert.Equal("\uE000", EmojiUtils.ReplaceSurrogates(Flag("AC")));
+        string unknown = Flag("QQ");
+        Assert.Same(unknown, EmojiUtils.ReplaceSurrogates(unknown));
+
+        // The middle pair of the US and Emirates flags spells SA; it must not be read as a flag.
+        string us = Flag("US");
+        string ae = Flag("AE");
+        string both = EmojiUtils.ReplaceSurrogates(us + ae);
+        Assert.Equal(2, both.Length);
+        Assert.Equal(EmojiUtils.ReplaceSurrogates(us) + EmojiUtils.ReplaceSurrogates(ae), both);
+        Assert.Equal(600, EmojiUtils.ReplaceSurrogates(new string('x', 600)).Length);
+    }
+
+    [Theory]
+    [InlineData("accumulate", false)]
+    [InlineData("ACCUMULATE", false)]
+    [InlineData("AccumulateSemen", true)]
+    [InlineData("accumulate fuck", true)]
+    [InlineData("Nice Name", false)]
+    [InlineData("f u c k", true)]
+    [InlineData("SHITHEAD", true)]
+    public void TheProfanityCheckLowersAndStripsWhiteSpaceAndHandsBackTheInput(string input, bool expected)
+    {
+        var service = new DynamicTextService();
+        string? seen = null;
+        bool found = !expected;
+        service.ProfanityCheck(input, (given, result) => (seen, found) = (given, result));
+        Assert.Equal(input, seen);
+        Assert.Equal(expected, found);
+    }
+
+    [Theory]
+    [InlineData("de", "de")]
+    [InlineData("he", "iw")]
+    [InlineData("nb", "no")]
+    [InlineData("xx", "unknown")]
+    [InlineData(null, "unknown")]
+    public void ASystemLanguageMapsToTheBackendsCode(string? system, string code) =>
+        Assert.Equal(code, LocaleUtils.FromSystemCode(system));
+
+    [Fact]
+    public void AnAllowedWordInCapitalsIsCheckedWithoutRecursingForEver() =>
+        Assert.False(new DynamicTextService().HasProfanity("xACCUMULATEx"));
+}
