@@ -7,7 +7,7 @@ using Vorn.Backend.Economy;
 using Vorn.Backend.Listener;
 using Vorn.Backend.Matchmaking;
 using Vorn.Backend.Relay;
-using Vorn.Backend.Replays;
+using Vorn.Backend.Replay;
 using Vorn.Backend.Routing;
 using Vorn.Backend.Security;
 

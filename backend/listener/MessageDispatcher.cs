@@ -7,7 +7,7 @@ using Vorn.Backend.Accounts;
 using Vorn.Backend.Economy;
 using Vorn.Backend.Matchmaking;
 
-using Vorn.Backend.Replays;
+using Vorn.Backend.Replay;
 
 /// <summary>
 /// Answers each client message. Only registration and login are open to a connection that has not logged in;

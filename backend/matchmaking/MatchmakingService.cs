@@ -10,7 +10,7 @@ using Vorn.Backend.Accounts;
 using Vorn.Backend.Economy;
 using Vorn.Backend.MatchServer;
 using Vorn.Backend.Relay;
-using Vorn.Backend.Replays;
+using Vorn.Backend.Replay;
 using Vorn.Catalog.Campaigns;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;

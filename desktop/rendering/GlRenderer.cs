@@ -5,7 +5,7 @@ using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 using Vorn.Desktop.Window;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 using Shader = Vorn.Engine.Rendering.Shader;
 

@@ -2,7 +2,7 @@ namespace Vorn.Desktop.Rendering;
 
 using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.Engine.Rendering;
 

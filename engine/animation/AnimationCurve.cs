@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Animation;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// A curve of cubic Hermite segments between keys sorted by time. An empty curve gives 0; a single key gives its

@@ -1,7 +1,7 @@
 namespace Vorn.Engine.Animation;
 
 using System.Reflection;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.Engine.Scene;
 

@@ -3,7 +3,7 @@ namespace Vorn.Engine.Animation;
 using System.Collections.Concurrent;
 using System.Reflection;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.Engine.Scene;
 

@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Animation;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>The playback of one clip inside a <see cref="ClipPlayer"/>.</summary>
 [Serializable]

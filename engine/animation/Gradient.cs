@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Animation;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// Colours along 0..1, from colour keys and alpha keys kept apart. Without keys it is opaque white. Evaluation

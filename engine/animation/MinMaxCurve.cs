@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Animation;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// A number for particle settings: a constant, a curve over normalized time, or a random pick between two constants

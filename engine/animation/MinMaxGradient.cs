@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Animation;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>A colour for particle settings: a colour, a gradient, or a random pick between two of either.</summary>
 [Serializable]

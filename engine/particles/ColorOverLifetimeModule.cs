@@ -5,5 +5,5 @@ namespace Vorn.Engine.Particles;
 public sealed class ColorOverLifetimeModule
 {
     public bool Enabled;
-    public MinMaxGradient Color = global::Vorn.Engine.Mathematics.Color.White;
+    public MinMaxGradient Color = global::Vorn.Engine.Maths.Color.White;
 }

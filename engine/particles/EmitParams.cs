@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Particles;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>Values that <see cref="ParticleSystem.Emit(EmitParams, int)"/> uses instead of the system's own where set.</summary>
 public struct EmitParams

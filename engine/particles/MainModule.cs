@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Particles;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>The overall settings of a particle system; always on.</summary>
 [Serializable]

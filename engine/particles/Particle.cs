@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Particles;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>One live particle. Positions and velocities are in the system's simulation space.</summary>
 public struct Particle

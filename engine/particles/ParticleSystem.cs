@@ -1,7 +1,7 @@
 namespace Vorn.Engine.Particles;
 
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.Engine.Scene;
 

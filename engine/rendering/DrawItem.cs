@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Rendering;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// One thing to draw in a pass, in draw order. Consecutive items with equal <see cref="Kind"/>, material, texture,

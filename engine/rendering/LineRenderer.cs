@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Rendering;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.Engine.Scene;
 

@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Rendering;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// Vertices and triangles. Triangles are wound clockwise seen from their front. A dynamic mesh is rewritten often

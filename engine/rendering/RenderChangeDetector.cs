@@ -2,7 +2,7 @@ namespace Vorn.Engine.Rendering;
 
 using System.Runtime.InteropServices;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// Tells whether a frame's render list would draw the same picture as the list recorded last, so that a host can

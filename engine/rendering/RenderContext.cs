@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Rendering;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// The pass being built, handed to <see cref="Renderer.Render"/>: it adds meshes and immediate geometry, merging

@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Rendering;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// One pass of the render list: a camera's view (or the overlay canvas's), what to clear, where to draw (the screen

@@ -2,7 +2,7 @@ namespace Vorn.Engine.Rendering;
 
 using Vorn.Engine.Core;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// The drawing side of the engine: the enabled cameras and renderers, global shader values, shaders by name,

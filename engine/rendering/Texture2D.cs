@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Rendering;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>A texture whose pixels the engine holds: pictures, atlases, textures drawn by code.</summary>
 public sealed class Texture2D : Texture

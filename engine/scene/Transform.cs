@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Scene;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, and the ordered list of its children.

@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Text;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// One coverage texture that collects the glyphs text has drawn, rasterised on first use at the pixel size they

@@ -3,7 +3,7 @@ namespace Vorn.Engine.Text;
 using System.Globalization;
 using System.Text;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// Markup of rich text: <c>&lt;b&gt;</c>, <c>&lt;size=40&gt;</c> or <c>&lt;size=150%&gt;</c>,

@@ -1,6 +1,6 @@
 namespace Vorn.Engine.Text;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>The part of a text's look that markup can change, for one stretch of characters.</summary>
 /// <param name="Size">Font size in canvas units.</param>

@@ -1,6 +1,6 @@
 namespace Vorn.Engine.UI;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>The quads of the image kinds: stretched, nine-sliced and filled.</summary>
 public static class ImageGeometry

@@ -1,6 +1,6 @@
 namespace Vorn.Engine.UI;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 
 using Vorn.Engine.UI.Layout;

@@ -1,6 +1,6 @@
 namespace Vorn.Engine.UI;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// The quads a graphic draws, four vertices each in the order bottom-left, top-left, top-right, bottom-right.

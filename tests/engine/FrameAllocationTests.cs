@@ -3,7 +3,7 @@ namespace Vorn.Engine.Tests;
 using System.Collections;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Audio;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Routines;

@@ -5,7 +5,7 @@ using Vorn.Client.BattleView.Effects;
 using Vorn.Client.BattleView.Effects.Catalogue;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 
 using Vorn.Engine.Scene;

@@ -2,7 +2,7 @@ namespace Vorn.Benchmarks;
 
 using System.Numerics;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 
 using Vorn.Engine.Scene;

@@ -2,7 +2,7 @@ namespace Vorn.Benchmarks;
 
 using System.Diagnostics;
 using System.Globalization;
-using Vorn.Backend.Replays;
+using Vorn.Backend.Replay;
 using Vorn.GameModel.Flow;
 using Vorn.Ostrel.Protocol.Data;
 using Vorn.Ostrel.Protocol.Replay;

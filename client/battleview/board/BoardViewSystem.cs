@@ -3,7 +3,7 @@ namespace Vorn.Client.BattleView.Board;
 using global::Ostrel.ECS.Base;
 using Vorn.Client.Match;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Layout;

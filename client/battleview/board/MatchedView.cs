@@ -6,7 +6,7 @@ using Vorn.Client.BattleView;
 using Vorn.Client.Services.Audio;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
 

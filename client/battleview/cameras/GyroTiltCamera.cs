@@ -7,7 +7,7 @@ using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Maths;
 using Vorn.Client.Services.Settings;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Routines;
 
 using Vorn.Engine.Scene;

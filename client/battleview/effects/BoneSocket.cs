@@ -1,7 +1,7 @@
 namespace Vorn.Client.BattleView.Effects;
 
 using Vorn.Client.Services.Scenes;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.Engine.Scene;
 

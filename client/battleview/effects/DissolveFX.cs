@@ -2,7 +2,7 @@ namespace Vorn.Client.BattleView.Effects;
 
 using Vorn.Client.BattleView.Cameras;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>Dissolves a unit's mesh: "_DISSOLVE" on, "_DissolveThreshold" along the curve, "_DissolveColor" at the burning edge.</summary>
 public sealed class DissolveFX : GenericMaterialFX, IColorizable

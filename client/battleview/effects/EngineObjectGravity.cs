@@ -4,7 +4,7 @@ using System.Numerics;
 using Vorn.Client.Services.Audio;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.Engine.Scene;
 

@@ -2,7 +2,7 @@ namespace Vorn.Client.BattleView.Effects;
 
 using Vorn.Client.Services.Scenes;
 using Vorn.Engine.Audio;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;

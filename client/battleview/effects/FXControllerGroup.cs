@@ -3,7 +3,7 @@ namespace Vorn.Client.BattleView.Effects;
 using System.Globalization;
 using Vorn.Engine.Core;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>A group of effects that an animation event starts or ends: which templates go on which sockets, in which colour.</summary>
 public sealed class FXControllerGroup : EngineObject

@@ -1,6 +1,6 @@
 namespace Vorn.Client.BattleView.Effects;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>The settings of one effect controller, shared by reference between the controllers that hold it.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 namespace Vorn.Client.BattleView.Effects;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>An effect whose colour can be read and set.</summary>
 public interface IColorizable

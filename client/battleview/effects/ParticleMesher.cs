@@ -3,7 +3,7 @@ namespace Vorn.Client.BattleView.Effects;
 using System.Numerics;
 using Vorn.Client.Services.Scenes;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
 

@@ -2,7 +2,7 @@ namespace Vorn.Client.BattleView.Effects;
 
 using System.Numerics;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// Connects every pair of particles closer than a distance with a thin quad whose thickness and reach grow as the

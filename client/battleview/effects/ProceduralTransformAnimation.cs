@@ -2,7 +2,7 @@ namespace Vorn.Client.BattleView.Effects;
 
 using System.Numerics;
 using Vorn.Client.Services.Scenes;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 
 using Vorn.Engine.Templates;

@@ -2,7 +2,7 @@ namespace Vorn.Client.BattleView.Effects;
 
 using System.Numerics;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>A point and a direction of unit length (zero stays zero).</summary>
 public readonly record struct Ray

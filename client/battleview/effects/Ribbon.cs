@@ -2,7 +2,7 @@ namespace Vorn.Client.BattleView.Effects;
 
 using System.Numerics;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// Joins the particles, youngest first, into one continuous strip: a trail or beam ribbon. The side axis carries over

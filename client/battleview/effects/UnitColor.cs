@@ -2,7 +2,7 @@ namespace Vorn.Client.BattleView.Effects;
 
 using Vorn.Client.Services.Scenes;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>The colour of a model's side, for effects that follow the unit.</summary>
 public sealed class UnitColor : CachedBehaviour

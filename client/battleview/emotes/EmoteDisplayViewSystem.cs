@@ -5,7 +5,7 @@ using global::Ostrel.ECS.Base;
 using global::Ostrel.ECS.Collections;
 using Vorn.Client.Match;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
 

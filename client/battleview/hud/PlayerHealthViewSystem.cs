@@ -3,7 +3,7 @@ namespace Vorn.Client.BattleView.Hud;
 using global::Ostrel.ECS.Base;
 using Vorn.Client.Match;
 using Vorn.Engine.Animation;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
 using Vorn.GameModel.Players;

@@ -7,7 +7,7 @@ using Vorn.Client.BattleView;
 using Vorn.Client.Match;
 using Vorn.Client.Services.Assets;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Layout;

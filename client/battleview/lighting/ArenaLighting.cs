@@ -2,7 +2,7 @@ namespace Vorn.Client.BattleView.Lighting;
 
 using System.Numerics;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// The lighting preset of each arena, by arena id (1 to 6), and of the menus: meadow noon, tidal morning, ember dusk,

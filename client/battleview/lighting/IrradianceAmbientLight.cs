@@ -5,7 +5,7 @@ using System.Numerics;
 using Vorn.Client.BattleView.Cameras;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Scenes;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Routines;
 
 using Vorn.Engine.Scene;

@@ -2,7 +2,7 @@ namespace Vorn.Client.BattleView.Lighting;
 
 using System.Numerics;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// Makes the ambient samples of an area from its preset, since no baker exists: a grid of points over the area, each

@@ -2,7 +2,7 @@ namespace Vorn.Client.BattleView.Lighting;
 
 using Vorn.Client.BattleView.Cameras;
 using Vorn.Client.Services.Scenes;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.Engine.Rendering;
 

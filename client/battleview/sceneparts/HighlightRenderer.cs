@@ -1,6 +1,6 @@
 namespace Vorn.Client.BattleView.SceneParts;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 
 using Vorn.Engine.Scene;

@@ -3,7 +3,7 @@ namespace Vorn.Client.BattleView.Units;
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Engine.Animation;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 
 using Vorn.GameModel.Schema.Enums;

@@ -5,7 +5,7 @@ using global::Ostrel.ECS.Math;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Services.Assets;
 using Vorn.Engine.Animation;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;

@@ -1,6 +1,6 @@
 namespace Vorn.Client.BattleView.Units;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Particles;
 
 using Vorn.Engine.Scene;

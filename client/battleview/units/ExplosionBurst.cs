@@ -2,7 +2,7 @@ namespace Vorn.Client.BattleView.Units;
 
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 
 using Vorn.Engine.Scene;

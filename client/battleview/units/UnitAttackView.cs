@@ -7,7 +7,7 @@ using Vorn.Client.BattleView.Army;
 using Vorn.Client.Services;
 using Vorn.Client.Services.Audio;
 using Vorn.Engine.Animation;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.GameModel.Players;
 using Vorn.GameModel.Schema.Components;

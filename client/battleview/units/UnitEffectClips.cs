@@ -6,7 +6,7 @@ using Vorn.Client.BattleView.Effects.Catalogue;
 using Vorn.Client.BattleView.Units.Art;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.GameModel.Schema.Enums;
 

@@ -7,7 +7,7 @@ using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Army;
 using Vorn.Client.Services;
 using Vorn.Engine.Animation;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Routines;
 using Vorn.Engine.Scene;
 

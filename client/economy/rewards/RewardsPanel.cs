@@ -5,7 +5,7 @@ using System.Globalization;
 using Dtos.Play;
 using Vorn.Catalog.Chests;
 using Vorn.Catalog.Text;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.UI.Binding;

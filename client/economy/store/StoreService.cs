@@ -7,7 +7,7 @@ using Vorn.Catalog.Store;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Network;
-using Vorn.Client.Network.Clientdata;
+using Vorn.Client.Network.ClientData;
 using Vorn.Client.Services;
 
 using Vorn.Client.Services.Locator;

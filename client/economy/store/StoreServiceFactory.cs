@@ -4,7 +4,7 @@ using Vorn.Catalog.Store;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Network;
-using Vorn.Client.Network.Clientdata;
+using Vorn.Client.Network.ClientData;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Build;
 

@@ -1,7 +1,7 @@
 namespace Vorn.Client.Economy.Units;
 
 using Vorn.Client.Services.Assets;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.UI.Graphics;
 using Vorn.GameModel.Schema.Components;
 

@@ -3,7 +3,7 @@ namespace Vorn.Client.Economy.Wallet;
 using System.Globalization;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.UI.Binding;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 
 using Vorn.Engine.UI.Graphics;

@@ -1,4 +1,4 @@
-namespace Vorn.Client.Network.Clientdata;
+namespace Vorn.Client.Network.ClientData;
 
 using Vorn.Client.Network;
 using Vorn.Client.Services.Locator;

@@ -1,7 +1,7 @@
 namespace Vorn.Client.Network.Debug;
 
 using System.Numerics;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 using Vorn.Engine.UI.Events;

@@ -2,7 +2,7 @@ namespace Vorn.Client.Network.Debug;
 
 using Vorn.Client.Services.Locator;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
 

@@ -14,12 +14,12 @@ using Vorn.Client.Economy.Rewards;
 using Vorn.Client.Match;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
-using Vorn.Client.Screens.Profile;
+using Vorn.Client.Screens.Profiles;
 using Vorn.Client.Services.Audio;
 using Vorn.Client.Services.Scenes;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;
@@ -752,14 +752,14 @@ public sealed class BattleHud
         SceneObject className = Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center, Size = 40 }, out Label classLabel)
             .Bottom(70);
         chest.With(picture, className);
-        var chestDisplay = chest.AddComponent<Economy.Forge.GachaChestDisplay>();
-        chest.AddComponent<Economy.Forge.GachaChestIconDisplay>(d =>
+        var chestDisplay = chest.AddComponent<Economy.Forges.GachaChestDisplay>();
+        chest.AddComponent<Economy.Forges.GachaChestIconDisplay>(d =>
         {
             d.chestImage = chestImage;
             d.chestLibrary = Forges.ChestArt.Library();
             d.DataProvider = chestDisplay;
         });
-        chest.AddComponent<Economy.Forge.GachaChestClassDisplay>(d =>
+        chest.AddComponent<Economy.Forges.GachaChestClassDisplay>(d =>
         {
             d.textDisplay = Localized.Text(classLabel);
             d.DataProvider = chestDisplay;

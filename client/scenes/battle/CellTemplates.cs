@@ -6,7 +6,7 @@ using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Services.Assets;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Layout;

@@ -10,7 +10,7 @@ using Vorn.Client.Screens.Claims;
 using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Navigation;
 using Vorn.Engine.Animation;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI.Graphics;

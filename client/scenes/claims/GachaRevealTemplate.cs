@@ -2,7 +2,7 @@ namespace Vorn.Client.Scenes.Claims;
 
 using System.Numerics;
 using Vorn.Catalog.Text;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Rewards;
 using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;

@@ -2,7 +2,7 @@ namespace Vorn.Client.Scenes.Claims;
 
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Rewards;
 using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;

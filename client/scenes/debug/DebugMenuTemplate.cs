@@ -12,7 +12,7 @@ using Vorn.Client.UI.Layout;
 using Vorn.Client.UI.Lists;
 using Vorn.Client.UI.Navigation;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;

@@ -10,7 +10,7 @@ using Vorn.Client.UI.Displays;
 using Vorn.Client.UI.Effects;
 using Vorn.Client.UI.Layout;
 using Vorn.Engine.Animation;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;

@@ -7,7 +7,7 @@ using Vorn.Client.Services.Assets;
 using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Displays;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;

@@ -9,7 +9,7 @@ using Vorn.Client.Scenes.Kit;
 using Vorn.Client.UI.Displays;
 using Vorn.Client.UI.Effects;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;

@@ -8,7 +8,7 @@ using Vorn.Client.Screens.Forges;
 using Vorn.Client.UI.Displays;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;

@@ -1,7 +1,7 @@
 namespace Vorn.Client.Scenes.Forges;
 
 using System.Numerics;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Units;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
@@ -11,7 +11,7 @@ using Vorn.Client.Screens.Store;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Audio;
 using Vorn.Client.UI.Binding;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;

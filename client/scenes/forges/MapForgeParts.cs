@@ -1,7 +1,7 @@
 namespace Vorn.Client.Scenes.Forges;
 
 using System.Numerics;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.MainMenu;
 using Vorn.Client.Screens.Claims;
@@ -9,7 +9,7 @@ using Vorn.Client.Screens.Forges;
 using Vorn.Client.Services.Audio;
 using Vorn.Client.UI.Binding;
 using Vorn.Engine.Animation;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI.Graphics;

@@ -3,7 +3,7 @@ namespace Vorn.Client.Scenes.Kit;
 using System.Numerics;
 using Vorn.Client.Services.Audio;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;

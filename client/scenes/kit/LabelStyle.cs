@@ -1,6 +1,6 @@
 namespace Vorn.Client.Scenes.Kit;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.Engine.Text;
 

@@ -2,7 +2,7 @@ namespace Vorn.Client.Scenes.Kit;
 
 using System.Numerics;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;

@@ -1,7 +1,7 @@
 namespace Vorn.Client.Scenes.Kit;
 
 using System.Numerics;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.Engine.Text;
 

@@ -6,7 +6,7 @@ using Vorn.Client.BattleView.Effects.Catalogue;
 using Vorn.Client.BattleView.Lighting;
 using Vorn.Client.UI.Effects;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 
 using Vorn.Engine.Scene;

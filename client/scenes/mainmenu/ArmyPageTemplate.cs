@@ -14,7 +14,7 @@ using Vorn.Client.UI.Displays;
 using Vorn.Client.UI.Layout;
 using Vorn.Client.UI.Popups;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;

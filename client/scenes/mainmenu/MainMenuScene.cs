@@ -22,7 +22,7 @@ using Vorn.Client.UI.Navigation;
 using Vorn.Client.UI.Popups;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;

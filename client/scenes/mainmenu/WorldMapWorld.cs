@@ -5,7 +5,7 @@ using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Screens.Map;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 
 using Vorn.Engine.Scene;

@@ -5,7 +5,7 @@ using Vorn.Client.Economy.Profiles;
 using Vorn.Client.Network.Analytics;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Matchmaking;
-using Vorn.Client.Screens.Profile;
+using Vorn.Client.Screens.Profiles;
 using Vorn.Client.Services.Scenes;
 using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Navigation;

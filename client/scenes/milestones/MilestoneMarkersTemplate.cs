@@ -11,7 +11,7 @@ using Vorn.Client.Services.Assets;
 using Vorn.Client.UI.Binding;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;

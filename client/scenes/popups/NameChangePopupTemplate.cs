@@ -2,9 +2,9 @@ namespace Vorn.Client.Scenes.Popups;
 
 using System.Numerics;
 using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Screens.Profile;
+using Vorn.Client.Screens.Profiles;
 using Vorn.Client.UI.Input;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI.Graphics;

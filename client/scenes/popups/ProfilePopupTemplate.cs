@@ -5,7 +5,7 @@ using Vorn.Client.Economy.Profiles;
 using Vorn.Client.Economy.Units;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Arenas;
-using Vorn.Client.Screens.Profile;
+using Vorn.Client.Screens.Profiles;
 using Vorn.Client.Services.Audio;
 using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Layout;

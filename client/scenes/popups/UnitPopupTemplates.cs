@@ -12,7 +12,7 @@ using Vorn.Client.Services.Assets;
 using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Displays;
 using Vorn.Client.UI.Popups;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;

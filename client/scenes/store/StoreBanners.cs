@@ -1,7 +1,7 @@
 namespace Vorn.Client.Scenes.Store;
 
 using System.Numerics;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Store;
 using Vorn.Client.Economy.Units;
 using Vorn.Client.Scenes.Displays;

@@ -1,7 +1,7 @@
 namespace Vorn.Client.Scenes.Store;
 
 using System.Numerics;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Store;
 using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;
@@ -24,7 +24,6 @@ using Vorn.Engine.Text;
 using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Layout;
-
 
 /// <summary>
 /// The store's page: its title over one scrolling list of five sections (bundles, the unit offer, chests, coin packs,

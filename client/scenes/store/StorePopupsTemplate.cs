@@ -1,6 +1,6 @@
 namespace Vorn.Client.Scenes.Store;
 
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Store;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Scenes.Forges;

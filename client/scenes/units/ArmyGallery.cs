@@ -3,7 +3,7 @@ namespace Vorn.Client.Scenes.Units;
 using System.Numerics;
 using Vorn.Client.BattleView.Units.Art;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 
 using Vorn.Engine.Scene;

@@ -7,7 +7,7 @@ using Vorn.Client.BattleView.Units;
 using Vorn.Client.BattleView.Units.Art;
 using Vorn.Client.BattleView.Views;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
 

@@ -10,7 +10,7 @@ using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.UI.Binding;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
 using Vorn.Engine.UI;

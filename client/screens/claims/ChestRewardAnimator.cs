@@ -2,7 +2,7 @@ namespace Vorn.Client.Screens.Claims;
 
 using System.Numerics;
 using Vorn.Catalog.Chests;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Services;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;

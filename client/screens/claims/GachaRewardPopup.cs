@@ -10,7 +10,7 @@ using Vorn.Client.Services.Time;
 using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Layout;
 using Vorn.Engine.Animation;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Routines;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Templates;

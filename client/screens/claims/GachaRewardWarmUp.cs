@@ -4,7 +4,7 @@ using System.Collections;
 using System.Globalization;
 using Dtos.Inventory;
 using Vorn.Catalog.Chests;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Units;
 using Vorn.Client.Services.Assets;

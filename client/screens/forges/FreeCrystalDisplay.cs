@@ -1,7 +1,7 @@
 namespace Vorn.Client.Screens.Forges;
 
 using Vorn.Catalog.Text;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Services;
 using Vorn.Client.Services.Locator;

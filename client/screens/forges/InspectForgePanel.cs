@@ -1,6 +1,6 @@
 namespace Vorn.Client.Screens.Forges;
 
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Store;

@@ -2,10 +2,10 @@ namespace Vorn.Client.Screens.Forges;
 
 using System.Numerics;
 using Dtos.Inventory;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Services;
 using Vorn.Client.UI.Binding;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;

@@ -4,7 +4,7 @@ using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Services.Scenes;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 
 using Vorn.Engine.Scene;

@@ -1,6 +1,6 @@
 namespace Vorn.Client.Screens.Menu;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 
 using Vorn.Engine.UI.Graphics;

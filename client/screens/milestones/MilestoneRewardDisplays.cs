@@ -3,7 +3,7 @@ namespace Vorn.Client.Screens.Milestones;
 using System.Globalization;
 using System.Numerics;
 using Vorn.Catalog.Chests;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Rewards;
 using Vorn.Client.Services;
 using Vorn.Client.Services.Assets;

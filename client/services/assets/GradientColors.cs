@@ -1,6 +1,6 @@
 namespace Vorn.Client.Services.Assets;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>The four corner colours of a gradient over a widget.</summary>
 public sealed class GradientColors

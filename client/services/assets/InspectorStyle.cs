@@ -1,6 +1,6 @@
 namespace Vorn.Client.Services.Assets;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>The colours of the unit inspector.</summary>
 public sealed class InspectorStyle

@@ -1,6 +1,6 @@
 namespace Vorn.Client.Services.Assets;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.UI.Graphics;
 
 using Vorn.GameModel.Schema.Enums;

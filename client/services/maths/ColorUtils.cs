@@ -1,6 +1,6 @@
 namespace Vorn.Client.Services.Maths;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>Steps a colour toward another, each channel by at most a given amount.</summary>
 public static class ColorUtils

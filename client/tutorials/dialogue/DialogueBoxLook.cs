@@ -3,7 +3,7 @@ namespace Vorn.Client.Tutorials.Dialogue;
 using System.Numerics;
 using Vorn.Client.Services.Scenes;
 using Vorn.Engine.Animation;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 

@@ -1,6 +1,6 @@
 namespace Vorn.Client.Tutorials.Framework;
 
-using Vorn.Client.Network.Clientdata;
+using Vorn.Client.Network.ClientData;
 
 using Vorn.Client.Services.Locator;
 

@@ -2,7 +2,7 @@ namespace Vorn.Client.Tutorials.Menu;
 
 using Dtos.Inventory;
 using Vorn.Client.BattleView.SceneParts;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Services;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Time;

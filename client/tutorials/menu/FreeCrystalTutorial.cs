@@ -1,6 +1,6 @@
 namespace Vorn.Client.Tutorials.Menu;
 
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Tutorials.Progress;
 using Vorn.Engine.UI.Widgets;

@@ -2,7 +2,7 @@ namespace Vorn.Client.Tutorials.Progress;
 
 using Dtos.Play;
 using Vorn.Client.Network;
-using Vorn.Client.Network.Clientdata;
+using Vorn.Client.Network.ClientData;
 using Vorn.Client.Services;
 
 using Vorn.Client.Services.Locator;

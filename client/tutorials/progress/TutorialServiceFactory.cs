@@ -1,7 +1,7 @@
 namespace Vorn.Client.Tutorials.Progress;
 
 using Vorn.Client.Network;
-using Vorn.Client.Network.Clientdata;
+using Vorn.Client.Network.ClientData;
 
 using Vorn.Client.Services.Locator;
 

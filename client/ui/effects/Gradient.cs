@@ -1,7 +1,7 @@
 namespace Vorn.Client.UI.Effects;
 
 using System.Numerics;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 

@@ -1,7 +1,7 @@
 namespace Vorn.Client.UI.Effects;
 
 using System.Numerics;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>The two rectangle operations the gradient needs.</summary>
 public static class RectExtensions

@@ -1,6 +1,6 @@
 namespace Vorn.Client.UI.Input;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Templates;
 
 using Vorn.Engine.UI.Widgets;

@@ -1,7 +1,7 @@
 namespace Vorn.Engine.UI.Canvas;
 
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 

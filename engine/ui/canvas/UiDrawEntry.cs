@@ -1,6 +1,6 @@
 namespace Vorn.Engine.UI.Canvas;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.UI.Graphics;
 
 /// <summary>One graphic as a canvas draws it: with the opacity of its groups and the clip of its masks.</summary>

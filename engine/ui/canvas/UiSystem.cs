@@ -3,7 +3,7 @@ namespace Vorn.Engine.UI.Canvas;
 using System.Runtime.CompilerServices;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 using Vorn.Engine.UI.Events;

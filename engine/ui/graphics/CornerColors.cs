@@ -1,6 +1,6 @@
 namespace Vorn.Engine.UI.Graphics;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.Engine.UI;
 

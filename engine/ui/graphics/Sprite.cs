@@ -1,6 +1,6 @@
 namespace Vorn.Engine.UI.Graphics;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>
 /// A picture for images: a texture, the part of it to show, its natural size in canvas units, and for nine-slicing

@@ -1,7 +1,7 @@
 namespace Vorn.Engine.UI.Widgets;
 
 using Vorn.Engine.Input;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Templates;
 using Vorn.Engine.UI;

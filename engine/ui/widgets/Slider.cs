@@ -2,7 +2,7 @@ namespace Vorn.Engine.UI.Widgets;
 
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Templates;
 using Vorn.Engine.UI;
 

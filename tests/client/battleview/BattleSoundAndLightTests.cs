@@ -63,7 +63,7 @@ public sealed class BattleSoundAndLightTests : IDisposable
         // The figures take the ambient colour of where they stand from the arena's samples.
         var lights = root.GetComponentsInChildren<IrradianceAmbientLight>();
         Assert.NotEmpty(lights);
-        Assert.All(lights, l => Assert.NotEqual(Vorn.Engine.Mathematics.Color.Black, l.CurrentAmbientColor));
+        Assert.All(lights, l => Assert.NotEqual(Vorn.Engine.Maths.Color.Black, l.CurrentAmbientColor));
 
         var settings = Services.Get<SettingsService>()!;
         settings.BatterySaverMode = BatterySaverMode.On;

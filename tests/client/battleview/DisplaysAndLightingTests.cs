@@ -7,7 +7,7 @@ using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Settings;
 using Vorn.Client.UI.Displays;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;

@@ -1,7 +1,7 @@
 namespace Vorn.Client.Tests.BattleView;
 
 using Vorn.Client.BattleView.Effects;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Particles;
 
 using Vorn.Engine.Scene;

@@ -4,7 +4,7 @@ using System.Numerics;
 using Dtos.Account;
 using Vorn.Client.BattleView.Hud;
 using Vorn.Client.Economy.Profiles;
-using Vorn.Client.Screens.Profile;
+using Vorn.Client.Screens.Profiles;
 using Vorn.Client.Services.Assets;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;

@@ -5,7 +5,7 @@ using Vorn.Client.BattleView.Phases;
 using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Settings;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;

@@ -4,7 +4,7 @@ using System.Numerics;
 using Vorn.Client.BattleView.Cameras;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.BattleView.Effects.Catalogue;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 
 using Vorn.Engine.Scene;

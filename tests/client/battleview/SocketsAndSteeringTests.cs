@@ -3,7 +3,7 @@ namespace Vorn.Client.Tests.BattleView;
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.BattleView.Effects.Catalogue;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.Engine.Scene;
 using Vorn.Testing;

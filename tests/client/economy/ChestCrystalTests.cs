@@ -2,7 +2,7 @@ namespace Vorn.Client.Tests.Economy;
 
 using Dtos.Inventory;
 using Vorn.Catalog.Chests;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Scenes.Forges;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Forges;

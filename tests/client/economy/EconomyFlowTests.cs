@@ -1,7 +1,7 @@
 namespace Vorn.Client.Tests.Economy;
 
 using Dtos.Inventory;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Profiles;
 using Vorn.Client.Economy.Store;

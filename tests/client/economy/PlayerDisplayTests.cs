@@ -3,7 +3,7 @@ namespace Vorn.Client.Tests.Economy;
 using Dtos.Account;
 using Vorn.Client.Economy.Profiles;
 using Vorn.Client.Scenes.Kit;
-using Vorn.Client.Screens.Profile;
+using Vorn.Client.Screens.Profiles;
 
 using Vorn.Client.UI.Binding;
 

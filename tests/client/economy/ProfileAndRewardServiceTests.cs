@@ -13,7 +13,7 @@ using Vorn.Client.Economy.Rewards;
 using Vorn.Client.Economy.Sorting;
 using Vorn.Client.Economy.Store;
 using Vorn.Client.Economy.Wallet;
-using Vorn.Client.Network.Clientdata;
+using Vorn.Client.Network.ClientData;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.UI.Layout;

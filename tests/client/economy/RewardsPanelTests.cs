@@ -3,7 +3,7 @@ namespace Vorn.Client.Tests.Economy;
 using Dtos.Inventory;
 using Dtos.Play;
 using Vorn.Catalog.Chests;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Rewards;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Services.Assets;

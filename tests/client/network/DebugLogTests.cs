@@ -5,7 +5,7 @@ using Vorn.Client.Network.Debug;
 using Vorn.Client.Scenes.Debug;
 using Vorn.Client.Tests.UI;
 using Vorn.Engine.Input;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 

@@ -3,7 +3,7 @@ namespace Vorn.Client.Tests.Network;
 using Dtos.Inventory.Debug;
 using Dtos.Store;
 using Vorn.Client.Economy.Debug;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Store;
 using Vorn.Client.Network;
 using Vorn.Client.Network.Debug;

@@ -10,7 +10,7 @@ using Vorn.Client.Network;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Army;
 using Vorn.Client.Screens.Menu;
-using Vorn.Client.Screens.Profile;
+using Vorn.Client.Screens.Profiles;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Tests.Startup;
 using Vorn.Client.UI.Layout;

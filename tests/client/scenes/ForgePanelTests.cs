@@ -3,7 +3,7 @@ namespace Vorn.Client.Tests.Scenes;
 using Dtos.Inventory;
 using Microsoft.Extensions.Time.Testing;
 using Vorn.Catalog.Chests;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Claims;
@@ -202,7 +202,7 @@ public sealed class ForgePanelTests : IDisposable
     {
         using var progress = new Vorn.Client.Economy.Progress.ProgressChestService(channel, null, TimeSpan.FromHours(4));
         Services.Add(typeof(Vorn.Client.Economy.Progress.ProgressChestService), progress);
-        using var clientData = new Vorn.Client.Network.Clientdata.ClientDataService(channel);
+        using var clientData = new Vorn.Client.Network.ClientData.ClientDataService(channel);
         Services.Add(typeof(Vorn.Client.Tutorials.Progress.TutorialService), new Vorn.Client.Tutorials.Progress.TutorialService(channel, clientData));
         channel.Deliver(new ProgressChest { Score = 1, MaxScore = 5 });
         Deliver(new Forge { Id = "forge_charging", ChestID = chest.Id, Timeout = 600 });

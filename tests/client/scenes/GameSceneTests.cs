@@ -9,7 +9,7 @@ using Vorn.Client.Match;
 using Vorn.Client.Scenes;
 using Vorn.Client.Services.Settings;
 using Vorn.Engine.Input;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;

@@ -15,7 +15,7 @@ using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Arenas;
 using Vorn.Client.Screens.Claims;
-using Vorn.Client.Screens.Profile;
+using Vorn.Client.Screens.Profiles;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Tests.Economy;

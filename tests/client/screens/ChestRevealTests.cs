@@ -2,7 +2,7 @@ namespace Vorn.Client.Tests.Screens;
 
 using Dtos.Inventory;
 using Vorn.Catalog.Chests;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Store;
 using Vorn.Client.Economy.Units;

@@ -4,7 +4,7 @@ using Dtos.Inventory;
 using Dtos.Play;
 using Vorn.Catalog.Arenas;
 using Vorn.Catalog.Progress;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Multiplayer;
 using Vorn.Client.Economy.Rewards;
 using Vorn.Client.Economy.Wallet;

@@ -10,7 +10,7 @@ using Vorn.Catalog.Store;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Store;
 using Vorn.Client.Economy.Wallet;
-using Vorn.Client.Network.Clientdata;
+using Vorn.Client.Network.ClientData;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Store;

@@ -2,7 +2,7 @@ namespace Vorn.Client.Tests.Services;
 
 using Vorn.Client.Economy.Attribution;
 using Vorn.Client.Economy.Avatars;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Multiplayer;
 using Vorn.Client.Economy.Profiles;
@@ -10,7 +10,7 @@ using Vorn.Client.Economy.Progress;
 using Vorn.Client.Economy.Rewards;
 using Vorn.Client.Economy.Store;
 using Vorn.Client.Economy.Wallet;
-using Vorn.Client.Network.Clientdata;
+using Vorn.Client.Network.ClientData;
 using Vorn.Client.Network.Linking;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Callbacks;

@@ -6,7 +6,7 @@ using Dtos.Play;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;
-using Vorn.Client.Network.Clientdata;
+using Vorn.Client.Network.ClientData;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Tutorials.Menu;

@@ -4,7 +4,7 @@ using Dtos.Account;
 using Dtos.Play;
 using Google.Protobuf;
 using Vorn.Client.Network;
-using Vorn.Client.Network.Clientdata;
+using Vorn.Client.Network.ClientData;
 
 using Vorn.Client.Tutorials.Progress;
 

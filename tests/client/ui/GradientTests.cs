@@ -7,7 +7,7 @@ using Vorn.Client.Services.Maths;
 using Vorn.Client.Services.Web;
 using Vorn.Client.UI.Effects;
 using Vorn.Client.UI.Layout;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.UI;
 using Vorn.GameModel.Schema.Enums;
 

@@ -9,7 +9,7 @@ using Vorn.Desktop.Tests.Support;
 using Vorn.Desktop.Window;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
 using GL = Silk.NET.OpenGL.GL;

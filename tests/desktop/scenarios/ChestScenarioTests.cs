@@ -5,7 +5,7 @@ using System.Numerics;
 using Dtos.Inventory.Debug;
 using Vorn.Backend.Hosting;
 using Vorn.Client.BattleView.Results;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;

@@ -15,7 +15,7 @@ using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Platform;
 using Vorn.Engine.Scenarios;
 using Vorn.Engine.Scene;

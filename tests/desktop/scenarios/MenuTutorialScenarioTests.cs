@@ -3,7 +3,7 @@ namespace Vorn.Desktop.Tests.Scenarios;
 using System.Numerics;
 using Dtos.Play;
 using Vorn.Backend.Hosting;
-using Vorn.Client.Economy.Forge;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes;

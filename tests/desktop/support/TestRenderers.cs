@@ -1,7 +1,7 @@
 namespace Vorn.Desktop.Tests.Support;
 
 using System.Numerics;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 
 using Vorn.Engine.Scene;

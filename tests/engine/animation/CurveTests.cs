@@ -2,7 +2,7 @@ namespace Vorn.Engine.Tests.Animation;
 
 using Vorn.Engine.Animation;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 public sealed class CurveTests
 {

@@ -2,7 +2,7 @@ namespace Vorn.Engine.Tests.Animation;
 
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.Engine.Scene;
 

@@ -1,7 +1,7 @@
 namespace Vorn.Engine.Tests.Particles;
 
 using Vorn.Engine.Animation;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
 

@@ -1,7 +1,7 @@
 namespace Vorn.Engine.Tests.Rendering;
 
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 
 using Vorn.Engine.Scene;

@@ -2,7 +2,7 @@ namespace Vorn.Engine.Tests.UI;
 
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;

@@ -3,7 +3,7 @@ namespace Vorn.Client.BattleView.Army.UI;
 using global::Ostrel.ECS.Base;
 using Vorn.Client.BattleView;
 using Vorn.Engine.Animation;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
 

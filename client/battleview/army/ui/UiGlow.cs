@@ -1,7 +1,7 @@
 namespace Vorn.Client.BattleView.Army.UI;
 
 using Vorn.Client.BattleView.Effects;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 
 using Vorn.Engine.UI.Graphics;

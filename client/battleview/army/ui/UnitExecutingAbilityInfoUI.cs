@@ -5,7 +5,7 @@ using Vorn.Catalog.Text;
 using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Services.Assets;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;

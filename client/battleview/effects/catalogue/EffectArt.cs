@@ -3,7 +3,7 @@ namespace Vorn.Client.BattleView.Effects.Catalogue;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.Engine.Rendering;
 

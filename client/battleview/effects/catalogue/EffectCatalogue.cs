@@ -5,7 +5,7 @@ using System.Runtime.CompilerServices;
 using Vorn.Client.Services.Locator;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
 

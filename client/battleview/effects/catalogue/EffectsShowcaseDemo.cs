@@ -3,7 +3,7 @@ namespace Vorn.Client.BattleView.Effects.Catalogue;
 using System.Numerics;
 using Vorn.Client.BattleView.Cameras;
 using Vorn.Client.UI.Displays;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
 

@@ -1,6 +1,6 @@
 namespace Vorn.Client.BattleView.Units.Art;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 /// <summary>How one arena looks: its sky, ground, ring, mountains and props.</summary>
 public sealed record ArenaLook(int Id, string Name, string Background, Color Sky, Color Ground, Color Ring, Color Mountain, Color Peak, ArenaProp Prop, Color PropColor)

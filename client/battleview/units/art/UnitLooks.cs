@@ -1,6 +1,6 @@
 namespace Vorn.Client.BattleView.Units.Art;
 
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.GameModel.Schema.Enums;
 

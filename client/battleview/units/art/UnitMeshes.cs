@@ -1,7 +1,7 @@
 namespace Vorn.Client.BattleView.Units.Art;
 
 using System.Numerics;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.Engine.Rendering;
 

@@ -2,7 +2,7 @@ namespace Vorn.Client.BattleView.Units.Art;
 
 using System.Numerics;
 using Vorn.Engine.Animation;
-using Vorn.Engine.Mathematics;
+using Vorn.Engine.Maths;
 
 using Vorn.Engine.Scene;
 

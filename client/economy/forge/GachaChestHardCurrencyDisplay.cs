@@ -1,8 +1,0 @@
-namespace Vorn.Client.Economy.Forge;
-
-using Vorn.Catalog.Chests;
-
-public sealed class GachaChestHardCurrencyDisplay : GachaChestBaseCurrencyDisplay
-{
-    protected override Range GetValueRange(GachaChest chest) => new(chest.HCMinReward, chest.HCMaxReward);
-}
