@@ -1,7 +1,5 @@
 namespace Vorn.Client.AI;
 
-using global::Ostrel.ECS.Commands;
-
 using Vorn.GameModel.Board;
 
 /// <summary>One planned step of the bot: its command, and for a swap the move that the command performs.</summary>

@@ -1,7 +1,5 @@
 namespace Vorn.Client.AI;
 
-using global::Ostrel.ECS.Collections;
-
 /// <summary>
 /// One playing style of the tree search: how many candidates it weighs and how strictly it takes the best, how many
 /// passes it makes, how often it fires a ready ability, and how it weighs damage, control and its own healing as

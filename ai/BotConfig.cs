@@ -1,10 +1,6 @@
 namespace Vorn.Client.AI;
 
 using System.Globalization;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Math;
-using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;

@@ -1,7 +1,6 @@
 namespace Vorn.Client.AI;
 
 using System.Globalization;
-using global::Ostrel.ECS.Randomness;
 
 using Vorn.GameModel.Configuration;
 

@@ -1,7 +1,5 @@
 namespace Vorn.Client.AI;
 
-using global::Ostrel.ECS.Randomness;
-
 using Vorn.GameModel.Configuration;
 
 /// <summary>The pool of display names of computer opponents without a name of their own.</summary>

@@ -2,10 +2,6 @@ namespace Vorn.Client.AI;
 
 using System.Globalization;
 using System.Text;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Commands;
-using global::Ostrel.ECS.Math;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
 using Vorn.GameModel.Board.Matching;

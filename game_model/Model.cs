@@ -1,10 +1,6 @@
 namespace Vorn.GameModel;
 
 using System.Collections.Concurrent;
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
-using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Abilities;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;

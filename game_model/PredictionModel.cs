@@ -1,7 +1,5 @@
 namespace Vorn.GameModel;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
 using Vorn.GameModel.Board.Matching;

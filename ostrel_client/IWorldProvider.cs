@@ -1,7 +1,5 @@
 namespace Vorn.Ostrel.Client;
 
-using global::Ostrel.ECS.Base;
-
 /// <summary>Shows a world under its owner's lock, for the length of one call.</summary>
 public interface IWorldProvider
 {

@@ -1,6 +1,5 @@
 namespace Vorn.Backend.Economy;
 
-using global::Ostrel.ECS.Base;
 using Vorn.Catalog.Arenas;
 using Vorn.Catalog.Campaigns;
 using Vorn.Catalog.Chests;

@@ -3,9 +3,6 @@ namespace Vorn.Backend.MatchServer;
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using System.Text;
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Vorn.GameModel;
 
 using Vorn.GameModel.Schema.Components;

@@ -2,7 +2,6 @@ namespace Vorn.Backend.Relay;
 
 using System.Text;
 using Dtos.Multiplayer;
-using global::Ostrel.ECS;
 using Google.Protobuf;
 using Vorn.GameModel;
 using Vorn.GameModel.Schema.Components;

@@ -10,7 +10,6 @@ using System.Security.Cryptography;
 using System.Text;
 using Dtos.Multiplayer;
 using Dtos.Registry;
-using global::Ostrel.ECS;
 using Google.Protobuf;
 using Quenby.Games.Dtos;
 using Vorn.Backend.Listener;

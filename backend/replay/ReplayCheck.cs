@@ -2,8 +2,6 @@ namespace Vorn.Backend.Replay;
 
 using System.Collections.Concurrent;
 using System.Text;
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Commands;
 using Vorn.GameModel;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;

@@ -2,7 +2,6 @@ namespace Vorn.Backend.Replay;
 
 using System.IO.Compression;
 using System.Text;
-using global::Ostrel.ECS;
 using Vorn.Ostrel.Protocol.Data;
 
 using Vorn.Ostrel.Protocol.Replay;

@@ -1,7 +1,5 @@
 namespace Vorn.Client.BattleView;
 
-using global::Ostrel.ECS.Base;
-
 /// <summary>One aspect of the view of one entity, such as a cell's position or a unit's attack, brought up to date once a frame.</summary>
 public interface IEntityView
 {

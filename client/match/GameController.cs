@@ -1,6 +1,5 @@
 namespace Vorn.Client.Match;
 
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.Match.Network;
 using Vorn.Client.Match.Replay;
 using Vorn.Client.Network;

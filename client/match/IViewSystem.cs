@@ -1,7 +1,5 @@
 namespace Vorn.Client.Match;
 
-using global::Ostrel.ECS.Base;
-
 /// <summary>
 /// A part of the battle's presentation that draws the world it is handed, once a frame. A controller finds every
 /// view system below its object, inactive ones included, and its place in the hierarchy is its place in the tick

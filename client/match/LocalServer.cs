@@ -2,7 +2,6 @@ namespace Vorn.Client.Match;
 
 using System.Collections.Concurrent;
 using System.Text;
-using global::Ostrel.ECS.Commands;
 using Google.Protobuf;
 using Vorn.Client.Match.Network;
 using Vorn.Client.Network;

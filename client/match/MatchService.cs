@@ -1,7 +1,6 @@
 namespace Vorn.Client.Match;
 
 using System.Globalization;
-using global::Ostrel.ECS.Base;
 using Google.Protobuf;
 using Vorn.Client.AI;
 using Vorn.Client.Match.Replay;

@@ -1,6 +1,4 @@
 namespace Vorn.Client.Match;
 
-using global::Ostrel.ECS.Commands;
-
 /// <summary>Receives a command that an input device or a computer player produced.</summary>
 public delegate void RecordMethod(ICommand command);

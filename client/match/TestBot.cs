@@ -1,9 +1,5 @@
 namespace Vorn.Client.Match;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Commands;
-using global::Ostrel.ECS.Randomness;
 using Vorn.Client.AI;
 using Vorn.Engine.Core;
 using Vorn.GameModel;

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Abilities;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Discovery;
-using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
 using Vorn.GameModel.Board.Generation;

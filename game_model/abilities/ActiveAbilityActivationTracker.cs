@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Abilities;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Reports, from successive states of a world, the units of either player that fire their ability.</summary>

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Abilities;
 
-using global::Ostrel.ECS.Base;
-
 using Vorn.GameModel.Schema.Ids;
 
 /// <summary>Reports something about the active ability of a unit.</summary>

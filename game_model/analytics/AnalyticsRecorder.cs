@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Analytics;
 
-using global::Ostrel.ECS.Base;
-
 using Vorn.GameModel.Flow;
 
 /// <summary>Writes down the turns of every player of one match.</summary>

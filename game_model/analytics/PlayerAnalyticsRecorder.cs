@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Analytics;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
 using Vorn.GameModel.Abilities;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Flow;

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Analytics;
 
-using global::Ostrel.ECS.Base;
-
 /// <summary>What one turn offered a player, and how much of it they used.</summary>
 /// <param name="AvailableAbilities">The base id of a unit for each time its ability was or became ready.</param>
 /// <param name="UsedAbilities">The base id of a unit for each time its ability was fired.</param>

@@ -1,6 +1,5 @@
 namespace Vorn.GameModel.Armies;
 
-using global::Ostrel.ECS.Base;
 using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Enums;

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Armies;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Filters;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Filters;
 using Vorn.GameModel.Libraries;

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Armies;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Reads a unit's slot, which is also its lane: opposing units in one slot face each other.</summary>

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Armies;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Filters;
-
 /// <summary>Sorts units by slot. An entity without one counts as slot 0.</summary>
 public sealed class ArmyPositionSorter : WorldSorter<EntityID>
 {

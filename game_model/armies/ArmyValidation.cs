@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Armies;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
 

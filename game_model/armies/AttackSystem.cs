@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Armies;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Players;
 using Vorn.GameModel.Schema.Components;

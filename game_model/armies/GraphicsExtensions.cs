@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Armies;
 
-using global::Ostrel.ECS.Base;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Reads which visual a unit, cell or effect has.</summary>

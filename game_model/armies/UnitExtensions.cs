@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Armies;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Questions about one unit.</summary>

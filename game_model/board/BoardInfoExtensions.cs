@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Board;
 
-using global::Ostrel.ECS.Base;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Questions about the board's description.</summary>

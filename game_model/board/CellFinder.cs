@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Board;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Math;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board.Movement;
 using Vorn.GameModel.Schema.Components;

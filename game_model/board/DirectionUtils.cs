@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Board;
 
-using global::Ostrel.ECS.Math;
-
 /// <summary>Converts between directions and offsets on the board. An unnamed direction acts as None.</summary>
 public static class DirectionUtils
 {

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Board;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Filters;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Questions about the board as a whole.</summary>

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Board;
 
-using global::Ostrel.ECS.Base;
-
 /// <summary>A swap of a cell with its neighbour in a direction.</summary>
 public readonly record struct Move(EntityID CellEntity, Direction Direction)
 {

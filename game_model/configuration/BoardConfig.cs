@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Configuration;
 
-using global::Ostrel.ECS.Math;
-
 using Vorn.GameModel.Schema.Enums;
 
 /// <summary>One board of "boards.config": its first layout and the rules that differ from board to board.</summary>

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Configuration;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Discovery;
 using Newtonsoft.Json;
 
 using Newtonsoft.Json.Linq;

@@ -1,9 +1,6 @@
 namespace Vorn.GameModel.Configuration;
 
 using System.Runtime.Serialization;
-using global::Ostrel.ECS;
-
-using global::Ostrel.ECS.Collections;
 
 /// <summary>
 /// The global rules and timings, read from "gameconfig.config". Times are in seconds. A turn number covers one turn

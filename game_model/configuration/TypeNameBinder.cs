@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Configuration;
 
-using global::Ostrel.ECS.Discovery;
-
 using Newtonsoft.Json.Serialization;
 
 /// <summary>

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Filters;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Filters;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Passes the effects on one entity. Without an entity it passes all.</summary>

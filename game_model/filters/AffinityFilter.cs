@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Filters;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Filters;
 using Vorn.GameModel.Armies;
 
 using Vorn.GameModel.Schema.Enums;

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Filters;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Filters;
-
 using Vorn.GameModel.Armies;
 
 /// <summary>Passes the units in one slot, of either army.</summary>

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Filters;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Filters;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Passes the units whose active ability is neither cooling down nor full.</summary>

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Filters;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Filters;
-
 using Vorn.GameModel.StatusEffects;
 
 /// <summary>Refuses what has a component, itself or through an effect. Without a component it passes all.</summary>

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Filters;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Filters;
-
 using Vorn.GameModel.Players;
 
 /// <summary>Passes what belongs to one player.</summary>

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Flow;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Players;

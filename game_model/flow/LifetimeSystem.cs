@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Flow;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Counts down the entities that have a lifetime in seconds, and destroys those whose time is up.</summary>

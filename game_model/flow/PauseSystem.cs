@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Flow;
 
-using global::Ostrel.ECS.Base;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Ends each tick while the match is paused, including the tick in which the pause runs out.</summary>

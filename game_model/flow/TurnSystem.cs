@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Flow;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
 using Vorn.GameModel.Board.Matching;

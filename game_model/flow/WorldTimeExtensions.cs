@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Flow;
 
-using global::Ostrel.ECS.Base;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Reads the match clock, which is 0 before the first tick and stands still in a pause.</summary>

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Flow;
 
-using global::Ostrel.ECS.Base;
-
 /// <summary>Reads the match clock, for callers that keep their rule objects as instances.</summary>
 public sealed class WorldTimeFinder
 {

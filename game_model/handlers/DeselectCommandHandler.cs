@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Handlers;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Vorn.GameModel.Players;
 
 using Vorn.GameModel.Schema.Commands;

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Handlers;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
-using global::Ostrel.ECS.Math;
 using Vorn.GameModel.Board;
 using Vorn.GameModel.Board.Movement;
 using Vorn.GameModel.Flow;

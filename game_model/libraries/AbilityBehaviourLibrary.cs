@@ -1,6 +1,5 @@
 namespace Vorn.GameModel.Libraries;
 
-using global::Ostrel.ECS;
 using Vorn.GameModel.Abilities;
 
 using Vorn.GameModel.Schema.Ids;

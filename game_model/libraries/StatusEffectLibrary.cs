@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Libraries;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Libraries;
 using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Ids;

@@ -1,9 +1,6 @@
 namespace Vorn.GameModel.Libraries;
 
 using System.Globalization;
-using global::Ostrel.ECS;
-
-using global::Ostrel.ECS.Base;
 
 /// <summary>
 /// The arithmetic of unit ids. A unit kind has a base id, a multiple of 100, and its template of level L has the id

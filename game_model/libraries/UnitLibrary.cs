@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Libraries;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Libraries;
 using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Enums;

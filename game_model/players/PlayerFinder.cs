@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Players;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Looks players up. The operations named Get throw when there is no such player.</summary>

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Players;
 
-using global::Ostrel.ECS.Base;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>

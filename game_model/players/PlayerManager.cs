@@ -1,11 +1,6 @@
 namespace Vorn.GameModel.Players;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Math;
 using global::Ostrel.ECS.Network.Serializers;
-using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;

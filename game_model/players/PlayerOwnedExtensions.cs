@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Players;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Tells which player an entity belongs to.</summary>

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Players;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>

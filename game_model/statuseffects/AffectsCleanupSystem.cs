@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.StatusEffects;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Removes the effects, markers and selections whose target is gone.</summary>

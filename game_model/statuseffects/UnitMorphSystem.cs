@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.StatusEffects;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Math;
-using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Libraries;
 using Vorn.GameModel.Players;

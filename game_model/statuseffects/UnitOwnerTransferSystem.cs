@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.StatusEffects;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Players;
 

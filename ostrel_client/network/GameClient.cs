@@ -3,7 +3,6 @@ namespace Vorn.Ostrel.Client.Network;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
-using global::Ostrel.ECS.Commands;
 using Vorn.Ostrel.Protocol.Extensions;
 using Vorn.Ostrel.Protocol.Logging;
 

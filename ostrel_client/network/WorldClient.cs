@@ -1,7 +1,5 @@
 namespace Vorn.Ostrel.Client.Network;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Vorn.Ostrel.Protocol.Logging;
 
 using Vorn.Ostrel.Protocol.Network;

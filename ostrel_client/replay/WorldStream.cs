@@ -3,7 +3,6 @@ namespace Vorn.Ostrel.Client.Replay;
 using System.IO.Compression;
 using System.Text;
 using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
 using Vorn.GameModel.Flow;
 using Vorn.Ostrel.Protocol.Logging;
 

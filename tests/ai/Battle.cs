@@ -1,8 +1,6 @@
 namespace Vorn.Client.AI.Tests;
 
 using System.Collections.Concurrent;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
 using global::Ostrel.ECS.Commands;
 using Vorn.GameModel;
 using Vorn.GameModel.Board;

@@ -1,7 +1,5 @@
 namespace Vorn.Client.AI.Tests;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
 using Vorn.Client.AI;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Schema.Commands;

@@ -1,6 +1,5 @@
 namespace Vorn.Client.AI.Tests;
 
-using global::Ostrel.ECS.Base;
 using Vorn.Client.AI;
 using Vorn.GameModel.Armies;
 

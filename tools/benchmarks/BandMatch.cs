@@ -1,8 +1,5 @@
 namespace Vorn.Benchmarks;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.AI;
 using Vorn.Client.Match;
 using Vorn.Engine.Core;

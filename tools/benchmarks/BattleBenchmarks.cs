@@ -2,7 +2,6 @@ namespace Vorn.Benchmarks;
 
 using System.Diagnostics;
 using global::Ostrel.ECS.Filters;
-using global::Ostrel.ECS.Randomness;
 using Vorn.Client.Match;
 using Vorn.Client.Scenes;
 using Vorn.Desktop.Hosting;

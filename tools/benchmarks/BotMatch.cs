@@ -1,7 +1,5 @@
 namespace Vorn.Benchmarks;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Vorn.GameModel;
 using Vorn.GameModel.Configuration;
 

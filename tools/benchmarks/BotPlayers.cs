@@ -1,9 +1,6 @@
 namespace Vorn.Benchmarks;
 
 using System.Diagnostics;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.AI;
 using Vorn.GameModel;
 using Vorn.GameModel.Armies;

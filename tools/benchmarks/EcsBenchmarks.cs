@@ -1,7 +1,5 @@
 namespace Vorn.Benchmarks;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
 using Vorn.GameModel;
 using Vorn.GameModel.Schema.Components;
 

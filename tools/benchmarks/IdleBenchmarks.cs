@@ -4,7 +4,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Dtos.Account;
 using Dtos.Inventory;
-using global::Ostrel.ECS.Randomness;
 using Vorn.Backend.Economy;
 using Vorn.Client.AI;
 using Vorn.Client.Match;

@@ -1,7 +1,6 @@
 namespace Vorn.Benchmarks;
 
 using System.Diagnostics;
-using global::Ostrel.ECS.Randomness;
 using Vorn.Client.BattleView.Rig;
 using Vorn.Client.Match;
 using Vorn.Client.Match.Replay;

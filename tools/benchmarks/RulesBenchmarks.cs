@@ -1,7 +1,6 @@
 namespace Vorn.Benchmarks;
 
 using System.Diagnostics;
-using global::Ostrel.ECS.Base;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
 

@@ -6,7 +6,6 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using global::Ostrel.ECS.Base;
 using Vorn.Backend.MatchServer;
 using Vorn.GameModel;
 using Vorn.GameModel.Schema.Commands;

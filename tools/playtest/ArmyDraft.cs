@@ -1,7 +1,5 @@
 namespace Vorn.Playtest;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Armies;
 
 using Vorn.GameModel.Configuration;

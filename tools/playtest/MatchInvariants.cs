@@ -1,6 +1,5 @@
 namespace Vorn.Playtest;
 
-using global::Ostrel.ECS.Base;
 using global::Ostrel.ECS.Math;
 using Vorn.GameModel.Board;
 using Vorn.GameModel.Flow;

@@ -1,9 +1,6 @@
 namespace Vorn.Playtest;
 
 using System.Collections.Concurrent;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
-using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;

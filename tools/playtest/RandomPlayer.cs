@@ -1,9 +1,5 @@
 namespace Vorn.Playtest;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Commands;
-using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;
 using Vorn.GameModel.Board.Matching;

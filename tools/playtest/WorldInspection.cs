@@ -1,9 +1,5 @@
 namespace Vorn.Playtest;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Collections;
-
 /// <summary>Looks into worlds without regard for speed.</summary>
 public static class WorldInspection
 {

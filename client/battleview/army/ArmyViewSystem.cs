@@ -1,9 +1,6 @@
 namespace Vorn.Client.BattleView.Army;
 
 using System.Numerics;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Discovery;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.BattleView.Views;
 using Vorn.Client.Match;

@@ -1,7 +1,6 @@
 namespace Vorn.Client.BattleView.Audio;
 
 using System.Globalization;
-using global::Ostrel.ECS.Base;
 using Vorn.Client.Match;
 using Vorn.Client.Services;
 using Vorn.Client.Services.Audio;

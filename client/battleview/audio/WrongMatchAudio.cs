@@ -1,6 +1,5 @@
 namespace Vorn.Client.BattleView.Audio;
 
-using global::Ostrel.ECS.Base;
 using Vorn.Client.Match;
 using Vorn.Client.Services.Audio;
 using Vorn.Engine.Scene;

@@ -1,8 +1,6 @@
 namespace Vorn.Client.BattleView.Board;
 
 using System.Numerics;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Math;
 using Vorn.Client.Match;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;

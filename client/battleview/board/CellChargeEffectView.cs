@@ -1,8 +1,6 @@
 namespace Vorn.Client.BattleView.Board;
 
 using System.Numerics;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
 using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Army;
 using Vorn.Client.BattleView.Cameras;

@@ -1,7 +1,5 @@
 namespace Vorn.Client.BattleView.Board;
 
-using global::Ostrel.ECS.Base;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Scales a cell by how much of its lifetime has passed; a cell without one eases to the curve's start.</summary>

@@ -1,7 +1,6 @@
 namespace Vorn.Client.BattleView.Board;
 
 using System.Numerics;
-using global::Ostrel.ECS.Base;
 using Vorn.Client.BattleView;
 using Vorn.Client.Services.Audio;
 using Vorn.Engine.Animation;

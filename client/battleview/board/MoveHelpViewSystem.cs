@@ -1,9 +1,6 @@
 namespace Vorn.Client.BattleView.Board;
 
 using System.Numerics;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Randomness;
 using Vorn.Client.Match;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;

@@ -1,6 +1,5 @@
 namespace Vorn.Client.BattleView.Board;
 
-using global::Ostrel.ECS.Base;
 using Vorn.Client.BattleView;
 using Vorn.Engine.Scene;
 

@@ -1,7 +1,5 @@
 namespace Vorn.Client.BattleView.Board;
 
-using global::Ostrel.ECS.Base;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Scales a matched cell by how far it has turned into charge; an uncharged cell eases to the curve's start.</summary>

@@ -1,7 +1,5 @@
 namespace Vorn.Client.BattleView.Board;
 
-using global::Ostrel.ECS.Base;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Scales a view by how much of its lifetime has passed, and leaves entities without a lifetime alone.</summary>

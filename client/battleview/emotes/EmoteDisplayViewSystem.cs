@@ -1,8 +1,6 @@
 namespace Vorn.Client.BattleView.Emotes;
 
 using System.Numerics;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
 using Vorn.Client.Match;
 using Vorn.Engine.Core;
 using Vorn.Engine.Maths;

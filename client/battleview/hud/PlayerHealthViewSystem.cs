@@ -1,6 +1,5 @@
 namespace Vorn.Client.BattleView.Hud;
 
-using global::Ostrel.ECS.Base;
 using Vorn.Client.Match;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Maths;

@@ -2,7 +2,6 @@ namespace Vorn.Client.BattleView.Hud;
 
 using System.Globalization;
 using System.Numerics;
-using global::Ostrel.ECS.Base;
 using Vorn.Client.BattleView;
 using Vorn.Client.Match;
 using Vorn.Client.Services.Assets;

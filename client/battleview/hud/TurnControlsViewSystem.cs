@@ -1,6 +1,5 @@
 namespace Vorn.Client.BattleView.Hud;
 
-using global::Ostrel.ECS.Base;
 using Vorn.Client.BattleView;
 using Vorn.Client.Match;
 using Vorn.Client.Services.Assets;

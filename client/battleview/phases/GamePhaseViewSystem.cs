@@ -1,6 +1,5 @@
 namespace Vorn.Client.BattleView.Phases;
 
-using global::Ostrel.ECS.Base;
 using Vorn.Client.Match;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;

@@ -1,6 +1,5 @@
 namespace Vorn.Client.BattleView.Results;
 
-using global::Ostrel.ECS.Base;
 using Vorn.Client.Match;
 using Vorn.Client.UI.Popups;
 using Vorn.Engine.Core;

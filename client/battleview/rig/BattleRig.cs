@@ -1,7 +1,6 @@
 namespace Vorn.Client.BattleView.Rig;
 
 using System.Numerics;
-using global::Ostrel.ECS.Base;
 using Vorn.Engine.Core;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;

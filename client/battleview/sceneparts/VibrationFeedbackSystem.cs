@@ -1,6 +1,5 @@
 namespace Vorn.Client.BattleView.SceneParts;
 
-using global::Ostrel.ECS.Base;
 using Vorn.Client.Match;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Settings;

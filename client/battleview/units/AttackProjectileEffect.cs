@@ -1,7 +1,6 @@
 namespace Vorn.Client.BattleView.Units;
 
 using System.Numerics;
-using global::Ostrel.ECS.Math;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Services.Assets;
 using Vorn.Engine.Animation;

@@ -1,7 +1,5 @@
 namespace Vorn.Client.BattleView.Units;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
 using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Services.Audio;

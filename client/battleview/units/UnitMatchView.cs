@@ -2,7 +2,6 @@ namespace Vorn.Client.BattleView.Units;
 
 using System.Collections;
 using System.Numerics;
-using global::Ostrel.ECS.Base;
 using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Army;
 using Vorn.Client.Services;

@@ -1,7 +1,5 @@
 namespace Vorn.Client.BattleView.Views;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Discovery;
 using Vorn.Client.BattleView;
 using Vorn.Engine.Core;
 

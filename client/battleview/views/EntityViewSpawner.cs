@@ -1,9 +1,6 @@
 namespace Vorn.Client.BattleView.Views;
 
 using System.Numerics;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Discovery;
 using Vorn.Engine.Core;
 
 using Vorn.Engine.Scene;

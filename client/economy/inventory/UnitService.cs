@@ -2,7 +2,6 @@ namespace Vorn.Client.Economy.Inventory;
 
 using System.Globalization;
 using Dtos.Inventory;
-using global::Ostrel.ECS.Base;
 using Vorn.Catalog.Arenas;
 using Vorn.Catalog.Progress;
 using Vorn.Client.Services.Maths;

@@ -1,6 +1,5 @@
 namespace Vorn.Client.Economy.Sorting;
 
-using global::Ostrel.ECS.Math;
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Templates by their units' health.</summary>

@@ -1,7 +1,5 @@
 namespace Vorn.Client.Economy.Sorting;
 
-using global::Ostrel.ECS.Base;
-
 /// <summary>Compares templates by one statistic of one component; a template without it sorts first.</summary>
 public abstract class TemplateStatComparer<TComp, TValue> : NullableComparer<EntityTemplate>
     where TComp : struct

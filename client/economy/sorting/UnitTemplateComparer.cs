@@ -1,7 +1,6 @@
 namespace Vorn.Client.Economy.Sorting;
 
 using Dtos.Inventory;
-using global::Ostrel.ECS.Base;
 using Vorn.Client.Economy.Inventory;
 
 /// <summary>Units by their templates at their current levels.</summary>

@@ -1,7 +1,6 @@
 namespace Vorn.Client.Economy.Units;
 
 using Dtos.Inventory;
-using global::Ostrel.ECS.Base;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Services.Locator;
 

@@ -1,8 +1,5 @@
 namespace Vorn.Client.Economy.Units;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-
 using Vorn.Client.Economy.Inventory;
 
 /// <summary>The game-model template of a unit at a level, or none where the unit service has no such template.</summary>

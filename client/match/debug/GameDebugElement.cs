@@ -1,6 +1,5 @@
 namespace Vorn.Client.Match.Debug;
 
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.Match;
 using Vorn.Client.Network.Debug;
 

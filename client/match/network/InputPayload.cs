@@ -1,8 +1,6 @@
 namespace Vorn.Client.Match.Network;
 
 using System.Text;
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Commands;
 
 using Vorn.GameModel;
 

@@ -1,7 +1,5 @@
 namespace Vorn.Client.Match.Ostrel;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.Match;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.UI.Binding;

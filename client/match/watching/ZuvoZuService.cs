@@ -1,7 +1,6 @@
 namespace Vorn.Client.Match.Watching;
 
 using Dtos.Matchlog;
-using global::Ostrel.ECS.Randomness;
 using Vorn.Client.Network;
 using Vorn.Client.Services;
 

@@ -1,7 +1,6 @@
 namespace Vorn.Client.Services.Maths;
 
 using System.Numerics;
-using global::Ostrel.ECS.Math;
 
 public static class Float3Utils
 {

@@ -1,7 +1,6 @@
 namespace Vorn.Client.Services.Maths;
 
 using System.Numerics;
-using global::Ostrel.ECS.Math;
 
 /// <summary>Conversions between the game model's vectors and the engine's, and a few angle operations.</summary>
 public static class Vector2Utils

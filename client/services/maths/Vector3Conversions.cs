@@ -1,7 +1,6 @@
 namespace Vorn.Client.Services.Maths;
 
 using System.Numerics;
-using global::Ostrel.ECS.Math;
 
 /// <summary>Further conversions and measures of 3-D vectors.</summary>
 public static class Vector3Conversions

@@ -1,7 +1,5 @@
 namespace Vorn.Client.Services.Text;
 
-using global::Ostrel.ECS.Collections;
-
 /// <summary>Turns the game's glyph tokens and the flag emoji into the private-use characters that the font draws.</summary>
 public static class EmojiUtils
 {

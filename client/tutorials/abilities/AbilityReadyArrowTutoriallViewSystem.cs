@@ -1,7 +1,5 @@
 namespace Vorn.Client.Tutorials.Abilities;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Tutorials.Dialogue;
 using Vorn.Client.Tutorials.Framework;

@@ -1,8 +1,6 @@
 namespace Vorn.Client.Tutorials.Abilities;
 
 using System.Collections;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.Tutorials.Framework;
 
 using Vorn.GameModel.Schema.Commands;

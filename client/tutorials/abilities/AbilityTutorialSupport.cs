@@ -1,6 +1,5 @@
 namespace Vorn.Client.Tutorials.Abilities;
 
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.BattleView.Army.UI;
 using Vorn.Client.Tutorials.Framework;
 

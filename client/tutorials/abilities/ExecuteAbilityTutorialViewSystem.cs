@@ -1,7 +1,6 @@
 namespace Vorn.Client.Tutorials.Abilities;
 
 using System.Collections;
-using global::Ostrel.ECS.Base;
 using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Tutorials.Dialogue;
 using Vorn.Client.Tutorials.Framework;

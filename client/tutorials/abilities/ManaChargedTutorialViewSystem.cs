@@ -1,9 +1,5 @@
 namespace Vorn.Client.Tutorials.Abilities;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Commands;
-using global::Ostrel.ECS.Filters;
 using Vorn.Client.Tutorials.Framework;
 using Vorn.GameModel.Filters;
 using Vorn.GameModel.Schema.Commands;

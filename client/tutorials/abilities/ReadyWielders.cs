@@ -1,8 +1,5 @@
 namespace Vorn.Client.Tutorials.Abilities;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Filters;
 using Vorn.GameModel.Filters;
 using Vorn.GameModel.Players;
 

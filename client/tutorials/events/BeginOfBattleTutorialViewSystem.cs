@@ -1,7 +1,5 @@
 namespace Vorn.Client.Tutorials.Events;
 
-using global::Ostrel.ECS.Base;
-
 using Vorn.Client.Tutorials.Framework;
 
 /// <summary>Greets the player on the first frame of their first executing phase.</summary>

@@ -1,7 +1,5 @@
 namespace Vorn.Client.Tutorials.Events;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
 using Vorn.Client.Tutorials.Framework;
 
 using Vorn.GameModel.Schema.Components;

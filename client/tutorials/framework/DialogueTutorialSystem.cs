@@ -1,7 +1,6 @@
 namespace Vorn.Client.Tutorials.Framework;
 
 using System.Collections;
-using global::Ostrel.ECS.Base;
 using Vorn.Client.BattleView.SceneParts;
 using Vorn.Client.Tutorials.Dialogue;
 

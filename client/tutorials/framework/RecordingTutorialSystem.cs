@@ -1,6 +1,5 @@
 namespace Vorn.Client.Tutorials.Framework;
 
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.Match;
 
 /// <summary>A lesson that sends commands (pausing, resuming, charging) through the manager's input hub.</summary>

@@ -1,6 +1,5 @@
 namespace Vorn.Client.Tutorials.Framework;
 
-using global::Ostrel.ECS.Base;
 using Vorn.Client.Match;
 
 using Vorn.Engine.Scene;

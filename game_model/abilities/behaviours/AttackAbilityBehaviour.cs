@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Abilities.Behaviours;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Discovery;
 using Vorn.GameModel.Abilities;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Configuration;

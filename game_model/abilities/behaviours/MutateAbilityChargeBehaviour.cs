@@ -1,10 +1,5 @@
 namespace Vorn.GameModel.Abilities.Behaviours;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Discovery;
-using global::Ostrel.ECS.Filters;
 using Vorn.GameModel.Abilities;
 using Vorn.GameModel.Filters;
 using Vorn.GameModel.Players;

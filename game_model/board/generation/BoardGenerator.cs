@@ -1,10 +1,5 @@
 namespace Vorn.GameModel.Board.Generation;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Math;
-using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Board;
 using Vorn.GameModel.Board.Matching;
 using Vorn.GameModel.Configuration;

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Board.Generation;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Math;
-using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Libraries;
 using Vorn.GameModel.Schema.Components;
 

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Board.Matching;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Players;
 

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Board.Matching;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-
 using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Cells of one affinity that form a run, or several runs that share cells.</summary>

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Board.Matching;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Filters;
-using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Board;
 using Vorn.GameModel.Board.Movement;
 using Vorn.GameModel.Filters;

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Board.Matching;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Filters;
 using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Enums;

@@ -1,6 +1,5 @@
 namespace Vorn.GameModel.Board.Movement;
 
-using global::Ostrel.ECS.Base;
 using Vorn.GameModel.Board;
 
 using Vorn.GameModel.Schema.Components;

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Board.Movement;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Math;
 using Vorn.GameModel.Board;
 
 using Vorn.GameModel.Schema.Components;

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Board.Movement;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Filters;
-using global::Ostrel.ECS.Math;
 using Vorn.GameModel.Board;
 using Vorn.GameModel.Board.Matching;
 using Vorn.GameModel.Configuration;

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Board.Movement;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Math;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>Advances the travelling cells, drawing each the rest of its step away from its place.</summary>

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Board.Movement;
 
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Math;
-
 using Vorn.GameModel.Schema.Components;
 
 /// <summary>

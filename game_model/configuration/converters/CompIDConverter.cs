@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Configuration.Converters;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Discovery;
-
 using Newtonsoft.Json;
 
 /// <summary>Reads a component id from the component type's full name, which outlasts a renumbering.</summary>

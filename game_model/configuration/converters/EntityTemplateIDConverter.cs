@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Configuration.Converters;
 
-using global::Ostrel.ECS.Base;
-
 /// <summary>A template's id as its plain number.</summary>
 public sealed class EntityTemplateIDConverter : NumberConverter<EntityTemplateID, ushort>
 {

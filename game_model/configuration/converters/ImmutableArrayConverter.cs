@@ -1,7 +1,6 @@
 namespace Vorn.GameModel.Configuration.Converters;
 
 using System.Collections;
-using global::Ostrel.ECS.Collections;
 
 using Newtonsoft.Json;
 

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Configuration.Converters;
 
-using global::Ostrel.ECS.Math;
-
 /// <summary>A scrambled integer as its plain value.</summary>
 public sealed class SecIntConverter : NumberConverter<SecInt, int>
 {

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Configuration.Converters;
 
-using global::Ostrel.ECS.Network;
-
 using Newtonsoft.Json;
 
 /// <summary>Gives a synced field the JSON form of the value it holds.</summary>

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Commands;
 
-using global::Ostrel.ECS.Commands;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>Fires the active ability of one of the sender's units.</summary>
 [Message]
 public partial struct ActiveAbilityInputCommand : ICommand

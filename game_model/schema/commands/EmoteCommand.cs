@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Commands;
 
-using global::Ostrel.ECS.Commands;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>Shows an emote in place of the sender's previous one.</summary>
 [Message]
 public partial struct EmoteCommand : ICommand

@@ -1,10 +1,5 @@
 namespace Vorn.GameModel.Schema.Commands;
 
-using global::Ostrel.ECS.Commands;
-using global::Ostrel.ECS.Math;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>One step of a drag on the board.</summary>
 [Message]
 public partial struct MoveInputCommand : ICommand

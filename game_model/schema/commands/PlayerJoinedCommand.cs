@@ -1,10 +1,5 @@
 namespace Vorn.GameModel.Schema.Commands;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>Brings a player and their army into the match, and counts only when the host sends it.</summary>
 [Message]
 public partial struct PlayerJoinedCommand : ICommand

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Commands;
 
-using global::Ostrel.ECS.Commands;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>Pauses a tutorial match until it is resumed or the longest allowed pause is over.</summary>
 [Message]
 public partial struct TutorialPauseCommand : ICommand;

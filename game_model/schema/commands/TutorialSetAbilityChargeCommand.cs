@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Commands;
 
-using global::Ostrel.ECS.Commands;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>Lets a tutorial set the ability charge of one of the sender's units.</summary>
 [Message]
 public partial struct TutorialSetAbilityChargeCommand : ICommand

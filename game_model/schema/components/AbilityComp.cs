@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Network;
 using Vorn.GameModel.Schema.Enums;
 
 using Vorn.GameModel.Schema.Ids;

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Network;
-
 using Vorn.GameModel.Schema.Ids;
 
 /// <summary>The ability that a unit's owner can fire, with its charge and cooldown.</summary>

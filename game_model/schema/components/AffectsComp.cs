@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>Points from a status effect, a selection or a one-tick marker to the entity that it applies to.</summary>
 [Component]
 public partial struct AffectsComp

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>A unit's slot in its army, which decides when it attacks and which enemy it hits.</summary>
 [Component]
 public partial struct ArmyPositionComp

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Network;
-
 using Vorn.GameModel.Schema.Enums;
 
 /// <summary>An attack in flight, carried by the attacking unit until it lands.</summary>

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>Present in the world while no cell is moving, waiting for a match test or turning into charge.</summary>
 [Component]
 public partial struct BoardIdleComp

@@ -1,10 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Math;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>The size and look of the board, present in the world once the board has been generated.</summary>
 [Component]
 public partial struct BoardInfoComp

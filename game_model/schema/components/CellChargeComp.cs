@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>A matched cell that is turning into charge.</summary>
 [Component]
 public partial struct CellChargeComp

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Network;
-
 using Vorn.GameModel.Schema.Enums;
 
 /// <summary>A board cell and what matching it yields to the player whose turn it is.</summary>

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>Marks the cell that a player is dragging.</summary>
 [Component]
 public partial struct CellInputComp

@@ -1,10 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Math;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>How far a dragged or travelling cell is drawn from its grid position.</summary>
 [Component]
 public partial struct CellOffsetComp

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Network;
-
 using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Damage that has just reached a unit and is about to be taken from its owner's health.</summary>

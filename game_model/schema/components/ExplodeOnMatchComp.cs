@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>A status effect on a cell that hurts the player in whose turn the cell is matched.</summary>
 [Component]
 public partial struct ExplodeOnMatchComp

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
 /// <summary>Marks a cell that has yet to be tested for matches, which keeps the board busy.</summary>
 [Component]
 public partial struct FindMatchComp;

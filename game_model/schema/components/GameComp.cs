@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Network;
-
 using Vorn.GameModel.Schema.Enums;
 
 /// <summary>How far the match as a whole has come.</summary>

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>Which visual is shown for a cell or unit.</summary>
 [Component]
 public partial struct GraphicsComp

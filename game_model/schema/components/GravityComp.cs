@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
 /// <summary>Marks a cell that falls into an empty position below it.</summary>
 [Component]
 public partial struct GravityComp;

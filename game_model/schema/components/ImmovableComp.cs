@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
 /// <summary>Keeps a cell out of every move, whether the cell carries it or an effect on the cell does.</summary>
 [Component]
 public partial struct ImmovableComp;

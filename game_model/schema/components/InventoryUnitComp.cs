@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>Whether a unit can end up in a player's collection.</summary>
 [Component]
 public partial struct InventoryUnitComp

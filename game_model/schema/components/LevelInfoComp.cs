@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>A unit's level and the highest one it can reach.</summary>
 [Component]
 public partial struct LevelInfoComp

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>Removes its entity when a time has run out.</summary>
 [Component]
 public partial struct LifetimeComp

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Network;
-
 using Vorn.GameModel.Schema.Enums;
 
 /// <summary>Marks a cell of a found match with the axes along which it was matched.</summary>

@@ -1,10 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Math;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>A cell on its way to the grid position that it already holds.</summary>
 [Component]
 public partial struct MoveComp

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>Holds the whole match still for as long as it is in the world.</summary>
 [Component]
 public partial struct PauseComp

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>Names the player to whom a unit, an ability or an emote belongs.</summary>
 [Component]
 public partial struct PlayerOwnedComp

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>A player's one selection, on an entity whose <see cref="AffectsComp"/> names what is selected.</summary>
 [Component]
 public partial struct SelectedComp

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>Removes its entity after a number of turns.</summary>
 [Component]
 public partial struct TurnLifetimeComp

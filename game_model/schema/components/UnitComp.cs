@@ -1,10 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Math;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>A unit and its three statistics.</summary>
 [Component]
 public partial struct UnitComp

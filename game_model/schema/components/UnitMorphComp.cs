@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>An effect that replaces the affected unit by another after a delay.</summary>
 [Component]
 public partial struct UnitMorphComp

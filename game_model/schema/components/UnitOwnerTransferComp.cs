@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Network;
-
 /// <summary>An effect that hands the affected unit to the opponent after a delay.</summary>
 [Component]
 public partial struct UnitOwnerTransferComp

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Schema.Components;
 
-using global::Ostrel.ECS.Base;
-
 /// <summary>
 /// Stops a unit from charging and from using abilities, whether the unit carries it or an effect on the unit does.
 /// </summary>

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Schema.Ids;
 
-using global::Ostrel.ECS.Network;
-
 /// <summary>An ability behaviour id as its unsigned 16-bit number.</summary>
 public sealed class AbilityBehaviourIDSerializer : ISerializer<AbilityBehaviourID>
 {

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Schema.Ids;
 
-using global::Ostrel.ECS.Network;
-
 /// <summary>A status effect id as its one byte.</summary>
 public sealed class StatusEffectIDSerializer : ISerializer<StatusEffectID>
 {

@@ -4,8 +4,6 @@ using System.Globalization;
 using System.Text;
 using Dtos.Matchmake;
 using Dtos.Play;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Google.Protobuf;
 using Vorn.GameModel;
 using Vorn.GameModel.Flow;

@@ -4,8 +4,6 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Microsoft.Extensions.Time.Testing;
 using Vorn.Backend.MatchServer;
 using Vorn.GameModel;

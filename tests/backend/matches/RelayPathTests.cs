@@ -1,8 +1,6 @@
 namespace Vorn.Backend.Tests.Matches;
 
 using Dtos.Play;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.Match;
 using Vorn.GameModel.Schema.Commands;
 using Vorn.GameModel.Schema.Components;

@@ -2,8 +2,6 @@ namespace Vorn.Backend.Tests.Matches;
 
 using Dtos.Matchmake;
 using Dtos.Play;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Google.Protobuf;
 using Vorn.Backend.Matchmaking;
 using Vorn.GameModel.Flow;

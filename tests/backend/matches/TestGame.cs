@@ -1,8 +1,6 @@
 namespace Vorn.Backend.Tests.Matches;
 
 using Dtos.Matchmake;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Google.Protobuf;
 using Vorn.Backend.Economy;
 using Vorn.Client.AI;

@@ -1,8 +1,6 @@
 namespace Vorn.Client.Tests.BattleView;
 
 using System.Numerics;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.BattleView.Army;
 using Vorn.Client.BattleView.Army.UI;
 using Vorn.Client.BattleView.Cameras;

@@ -1,6 +1,5 @@
 namespace Vorn.Client.Tests.BattleView;
 
-using global::Ostrel.ECS.Base;
 using Vorn.Engine.Scene;
 using Vorn.GameModel.Schema.Components;
 using Vorn.GameModel.Schema.Enums;

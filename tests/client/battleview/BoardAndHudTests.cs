@@ -1,8 +1,6 @@
 namespace Vorn.Client.Tests.BattleView;
 
 using System.Numerics;
-using global::Ostrel.ECS.Commands;
-using global::Ostrel.ECS.Math;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Hud;
 using Vorn.Client.BattleView.Results;

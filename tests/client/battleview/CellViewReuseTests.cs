@@ -2,10 +2,6 @@ namespace Vorn.Client.Tests.BattleView;
 
 using System.Globalization;
 using System.Text;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Discovery;
-using global::Ostrel.ECS.Math;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Views;
 using Vorn.Client.Match;

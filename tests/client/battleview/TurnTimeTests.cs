@@ -1,8 +1,5 @@
 namespace Vorn.Client.Tests.BattleView;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Math;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Hud;
 using Vorn.Client.Match;

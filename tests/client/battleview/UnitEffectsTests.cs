@@ -1,6 +1,5 @@
 namespace Vorn.Client.Tests.BattleView;
 
-using global::Ostrel.ECS.Base;
 using Vorn.Client.BattleView.Army;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.BattleView.Effects.Catalogue;

@@ -1,8 +1,6 @@
 namespace Vorn.Client.Tests.Match;
 
 using Dtos.Play;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Google.Protobuf;
 using Vorn.Client.Match;
 using Vorn.Client.Match.Network;

@@ -1,7 +1,6 @@
 namespace Vorn.Client.Tests.Match;
 
 using System.Text;
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.Match.Debug;
 using Vorn.Client.Match.Replay;
 using Vorn.Client.Scenes;

@@ -1,7 +1,5 @@
 namespace Vorn.Client.Tests.Match;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Google.Protobuf;
 using Vorn.Client.AI;
 using Vorn.Client.AI.Tests;

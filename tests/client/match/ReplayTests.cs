@@ -4,7 +4,6 @@ using System.Numerics;
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.Match;
 using Vorn.Client.Match.Replay;
 using Vorn.Client.UI.Binding;

@@ -1,8 +1,5 @@
 namespace Vorn.Client.Tests.Match;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.AI.Tests;
 using Vorn.Client.Match;
 using Vorn.GameModel;

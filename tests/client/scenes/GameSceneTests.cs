@@ -1,7 +1,6 @@
 namespace Vorn.Client.Tests.Scenes;
 
 using System.Numerics;
-using global::Ostrel.ECS.Math;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Hud;
 using Vorn.Client.BattleView.Results;

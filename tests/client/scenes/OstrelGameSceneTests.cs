@@ -5,8 +5,6 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.BattleView.Results;
 using Vorn.Client.Match;
 using Vorn.Client.Match.Ostrel;

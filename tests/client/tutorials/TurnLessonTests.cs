@@ -1,7 +1,5 @@
 namespace Vorn.Client.Tests.Tutorials;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.Tutorials.Dialogue;
 using Vorn.Client.Tutorials.Events;
 using Vorn.Client.Tutorials.Framework;

@@ -1,7 +1,6 @@
 namespace Vorn.Client.Tests.Tutorials;
 
 using System.Globalization;
-using global::Ostrel.ECS.Commands;
 using Vorn.Catalog.Text;
 using Vorn.Client.Match;
 using Vorn.Client.Scenes.Tutorial;

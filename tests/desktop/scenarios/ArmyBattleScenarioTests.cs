@@ -1,9 +1,6 @@
 namespace Vorn.Desktop.Tests.Scenarios;
 
 using System.Collections.Concurrent;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Commands;
 using Vorn.Client.BattleView.Army;
 using Vorn.Client.BattleView.Rig;
 using Vorn.Client.BattleView.Units;

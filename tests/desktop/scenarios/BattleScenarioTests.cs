@@ -1,9 +1,6 @@
 namespace Vorn.Desktop.Tests.Scenarios;
 
 using System.Numerics;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Randomness;
 using Vorn.Client.BattleView.Army.UI;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Emotes;

@@ -1,8 +1,6 @@
 namespace Vorn.Desktop.Tests.Scenarios;
 
 using Dtos.Play;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
 using Vorn.Backend.Tests;
 using Vorn.Backend.Tests.Matches;
 using Vorn.Client.BattleView.Army;

@@ -2,9 +2,6 @@ namespace Vorn.Desktop.Tests.Scenarios;
 
 using System.Diagnostics;
 using System.Numerics;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Randomness;
 using SDL;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.Match;

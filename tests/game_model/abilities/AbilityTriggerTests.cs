@@ -1,6 +1,5 @@
 namespace Vorn.GameModel.Tests.Abilities;
 
-using global::Ostrel.ECS.Discovery;
 using Vorn.GameModel;
 using Vorn.GameModel.Abilities;
 using Vorn.GameModel.Schema.Components;

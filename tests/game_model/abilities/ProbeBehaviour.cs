@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Tests.Abilities;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Discovery;
 using Vorn.GameModel.Abilities;
 using Vorn.GameModel.Schema.Components;
 using Vorn.GameModel.Schema.Enums;

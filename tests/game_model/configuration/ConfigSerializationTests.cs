@@ -1,10 +1,5 @@
 namespace Vorn.GameModel.Tests.Configuration;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Math;
-using global::Ostrel.ECS.Network;
 using Vorn.GameModel;
 using Vorn.GameModel.Abilities;
 using Vorn.GameModel.Configuration;

@@ -1,6 +1,5 @@
 namespace Vorn.GameModel.Tests.Configuration;
 
-using global::Ostrel.ECS.Math;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
 

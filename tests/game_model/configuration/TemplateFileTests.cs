@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Tests.Configuration;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Discovery;
-using global::Ostrel.ECS.Math;
 using Vorn.GameModel;
 using Vorn.GameModel.Schema.Components;
 

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Tests.Content;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Math;
 using Newtonsoft.Json.Linq;
 using Vorn.GameModel.Abilities;
 using Vorn.GameModel.Abilities.Behaviours;

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Tests.Content;
 
-using global::Ostrel.ECS.Base;
-
 /// <summary>Reads the components of a template that a test requires it to have.</summary>
 internal static class TemplateReading
 {

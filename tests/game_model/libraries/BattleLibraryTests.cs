@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Tests.Libraries;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
 using Vorn.GameModel;
 using Vorn.GameModel.Libraries;
 using Vorn.GameModel.Schema.Components;

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Tests.Libraries;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
 using Vorn.GameModel.Libraries;
 using Vorn.GameModel.Schema.Enums;
 

@@ -1,9 +1,6 @@
 namespace Vorn.GameModel.Tests.Rules;
 
 using System.Collections.Concurrent;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
-using global::Ostrel.ECS.Math;
 using Vorn.GameModel;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;

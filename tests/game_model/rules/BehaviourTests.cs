@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Tests.Rules;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Discovery;
-using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel;
 using Vorn.GameModel.Abilities;
 using Vorn.GameModel.Abilities.Behaviours;

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Tests.Rules;
 
-using global::Ostrel.ECS.Math;
-using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel.Board;
 using Vorn.GameModel.Board.Generation;
 using Vorn.GameModel.Board.Matching;

@@ -1,7 +1,5 @@
 namespace Vorn.GameModel.Tests.Rules;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Math;
 using Vorn.GameModel;
 using Vorn.GameModel.Schema.Components;
 

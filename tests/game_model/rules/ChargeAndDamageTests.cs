@@ -1,6 +1,5 @@
 namespace Vorn.GameModel.Tests.Rules;
 
-using global::Ostrel.ECS.Base;
 using Vorn.GameModel;
 using Vorn.GameModel.Armies;
 using Vorn.GameModel.Board;

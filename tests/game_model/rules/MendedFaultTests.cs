@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Tests.Rules;
 
-using global::Ostrel.ECS.Commands;
-using global::Ostrel.ECS.Discovery;
-using global::Ostrel.ECS.Math;
 using Vorn.GameModel;
 using Vorn.GameModel.Abilities;
 using Vorn.GameModel.Abilities.Behaviours;

@@ -1,6 +1,5 @@
 namespace Vorn.GameModel.Tests.Rules;
 
-using global::Ostrel.ECS.Commands;
 using Vorn.GameModel;
 using Vorn.GameModel.Board;
 using Vorn.GameModel.Board.Matching;

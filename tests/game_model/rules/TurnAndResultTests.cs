@@ -1,6 +1,5 @@
 namespace Vorn.GameModel.Tests.Rules;
 
-using global::Ostrel.ECS.Base;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Schema.Commands;
 using Vorn.GameModel.Schema.Components;

@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Tests.Rules;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
-using global::Ostrel.ECS.Math;
-using global::Ostrel.ECS.Randomness;
 using Vorn.GameModel;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Schema.Commands;

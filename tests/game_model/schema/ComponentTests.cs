@@ -1,6 +1,5 @@
 namespace Vorn.GameModel.Tests.Schema;
 
-using global::Ostrel.ECS.Math;
 using Vorn.GameModel.Schema.Components;
 using Vorn.GameModel.Schema.Enums;
 

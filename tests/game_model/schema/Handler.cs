@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Tests.Schema;
 
-using global::Ostrel.ECS.Base;
-
-using global::Ostrel.ECS.Commands;
-
 /// <summary>A command handler made of a delegate.</summary>
 internal sealed class Handler<T>(Action<byte, T, World, float> handle) : ICommandHandler<T>
     where T : ICommand

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Tests.Schema;
 
-using global::Ostrel.ECS.Discovery;
-using global::Ostrel.ECS.Math;
-using global::Ostrel.ECS.Network;
 using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Enums;

@@ -1,9 +1,6 @@
 namespace Vorn.GameModel.Tests.Schema;
 
 using System.Reflection;
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
-using global::Ostrel.ECS.Network;
 
 using Vorn.GameModel;
 

@@ -1,8 +1,5 @@
 namespace Vorn.GameModel.Tests.Schema;
 
-using global::Ostrel.ECS;
-using global::Ostrel.ECS.Base;
-
 using Vorn.GameModel;
 
 /// <summary>Worlds that hold every component type, through snapshots, deltas, clones and damaged bytes.</summary>

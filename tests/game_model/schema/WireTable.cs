@@ -1,9 +1,5 @@
 namespace Vorn.GameModel.Tests.Schema;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Commands;
-using global::Ostrel.ECS.Math;
-using global::Ostrel.ECS.Network;
 using Vorn.GameModel.Schema.Commands;
 using Vorn.GameModel.Schema.Components;
 

@@ -1,6 +1,5 @@
 namespace Vorn.Ostrel.Tests.Network;
 
-using global::Ostrel.ECS.Commands;
 using Microsoft.Extensions.Time.Testing;
 using Vorn.GameModel;
 using Vorn.GameModel.Schema.Commands;

@@ -4,7 +4,6 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Threading.Channels;
-using global::Ostrel.ECS.Commands;
 using Vorn.GameModel;
 using Vorn.Ostrel.Protocol.Network;
 

@@ -1,6 +1,5 @@
 namespace Vorn.Ostrel.Tests.Network;
 
-using global::Ostrel.ECS.Base;
 using global::Ostrel.ECS.Math;
 using Microsoft.Extensions.Time.Testing;
 using Vorn.GameModel;

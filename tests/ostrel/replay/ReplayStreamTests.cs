@@ -1,6 +1,5 @@
 namespace Vorn.Ostrel.Tests.Replay;
 
-using global::Ostrel.ECS.Base;
 using Vorn.Ostrel.Client.Replay;
 
 using Vorn.Playtest;

@@ -1,6 +1,5 @@
 namespace Vorn.Client.BattleView.Army.UI;
 
-using global::Ostrel.ECS.Base;
 using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Match;

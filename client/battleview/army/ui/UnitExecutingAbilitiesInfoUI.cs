@@ -1,8 +1,5 @@
 namespace Vorn.Client.BattleView.Army.UI;
 
-using global::Ostrel.ECS.Base;
-using global::Ostrel.ECS.Collections;
-using global::Ostrel.ECS.Discovery;
 using Vorn.Client.BattleView;
 using Vorn.Client.BattleView.Views;
 using Vorn.Engine.Scene;

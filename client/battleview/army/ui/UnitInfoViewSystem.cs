@@ -1,7 +1,6 @@
 namespace Vorn.Client.BattleView.Army.UI;
 
 using Dtos.Inventory;
-using global::Ostrel.ECS.Base;
 using Vorn.Catalog.Text;
 using Vorn.Client.Match;
 using Vorn.Client.Services;
