@@ -167,20 +167,22 @@ public sealed class MatchServerStartTests
             var connecting = peer.ConnectAsync(IPAddress.Loopback, ((IPEndPoint)listener.LocalEndpoint).Port);
             var accepted = await listener.AcceptTcpClientAsync();
             await connecting;
-            _ = Task.Run(async () =>
+            // Each player reads on a thread of its own, so that a busy thread pool never leaves a write waiting.
+            new Thread(() =>
             {
                 var sink = new byte[1 << 16];
                 var stream = peer.GetStream();
                 try
                 {
-                    while (await stream.ReadAsync(sink) > 0)
+                    while (stream.Read(sink) > 0)
                     {
                     }
                 }
                 catch (Exception error) when (error is IOException or ObjectDisposedException)
                 {
                 }
-            });
+            })
+            { IsBackground = true, Name = "Player " + seat }.Start();
             match.TakeSeat(seat, new MatchServerConnection(accepted, clock));
         }
 

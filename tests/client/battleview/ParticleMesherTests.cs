@@ -70,8 +70,7 @@ public sealed class ParticleMesherTests : IDisposable
         fixture.Step();
         Assert.True(mesher.Entered.Wait(TimeSpan.FromSeconds(5)), "the worker to start its pass");
 
-        // The pass is held while the object goes; it is let go only after the destruction has begun.
-        using var release = new Timer(_ => mesher.Gate.Set(), null, 100, Timeout.Infinite);
+        // The pass is held until the destruction has begun (the mesher lets it go as it is deactivated on the way).
         EngineObject.DestroyImmediate(mesher.SceneObject);
 
         // A pass that ran on after its mesher was released would read a snapshot that is no longer there.
@@ -130,10 +129,20 @@ public sealed class ParticleMesherTests : IDisposable
             triangles = new int[6];
         }
 
+        // A destroyed object is first deactivated, which is where the mesher ends its worker.
+        protected override void OnDeactivated()
+        {
+            Gate.Set();
+            base.OnDeactivated();
+        }
+
         protected override void UpdatePoints()
         {
             Entered.Set();
             Gate.Wait(TimeSpan.FromSeconds(5));
+
+            // A little work after the gate, so that a destruction that did not wait is seen before the pass ends.
+            Thread.SpinWait(1_000_000);
             base.UpdatePoints();
             Left.Set();
         }
