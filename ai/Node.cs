@@ -271,6 +271,24 @@ public sealed class Node
         }
 
         var matches = tools.Matches;
+        int bombs = ScoreExplosiveCells(world, matches, f, intelligence);
+        damageUtils.FindDamageAndRecovery(world, matches, ownerID, out damage_value, out healing_value);
+        value += damage_value + (damage_value * a);
+        int hp = ScorePlayers(damageUtils, world, matches, a, c, p, f);
+        WeighOwnAffinities(world, matches);
+        if (hp < bombHeuristic * bombs)
+        {
+            value = -1;
+        }
+
+        ScoreOutcome(world, hp, a, f);
+    }
+
+    /// <summary>
+    /// Finds the board's matches and counts the explosive cells among them; a clever bot takes them off the score.
+    /// </summary>
+    private int ScoreExplosiveCells(World world, List<Match> matches, double f, int intelligence)
+    {
         tools.MatchFinder.FindMatches(world, matches);
         int bombs = 0;
         foreach (var match in matches)
@@ -291,9 +309,16 @@ public sealed class Node
             Emote(6);
         }
 
-        damageUtils.FindDamageAndRecovery(world, matches, ownerID, out damage_value, out healing_value);
-        value += damage_value + (damage_value * a);
+        return bombs;
+    }
 
+    /// <summary>
+    /// Adds the healing of the bot and the damage and healing denied to each opponent.
+    /// </summary>
+    /// <returns>The health remaining of the last player queried.</returns>
+    private int ScorePlayers(
+        DamageUtils damageUtils, World world, List<Match> matches, float a, float c, float p, double f)
+    {
         int hp = 0;
         world.Query(tools.Entities, tools.Players);
         for (int i = 0; i < tools.Entities.Count; i++)
@@ -315,26 +340,38 @@ public sealed class Node
             opponentRecovery = float.Min(opponentRecovery, missing);
             control_value = opponentDamage + opponentRecovery;
             value += control_value + (control_value * c);
-            float tenth = player.TotalHealth.Val / 10;
-            float fifth = player.TotalHealth.Val / 5;
-            if (c > 0.3f && opponentDamage > tenth && f <= 20)
-            {
-                Emote(3);
-            }
-
-            if (a > 0.3f)
-            {
-                if (damage_value >= tenth && f <= 10)
-                {
-                    Emote(4);
-                }
-                else if (damage_value >= fifth && f <= 30)
-                {
-                    Emote(5);
-                }
-            }
+            EmoteAtOpponentDamage(player.TotalHealth.Val, opponentDamage, a, c, f);
         }
 
+        return hp;
+    }
+
+    /// <summary>The emotes for the damage dealt and denied against an opponent of the given total health.</summary>
+    private void EmoteAtOpponentDamage(int totalHealth, float opponentDamage, float a, float c, double f)
+    {
+        float tenth = totalHealth / 10;
+        float fifth = totalHealth / 5;
+        if (c > 0.3f && opponentDamage > tenth && f <= 20)
+        {
+            Emote(3);
+        }
+
+        if (a > 0.3f)
+        {
+            if (damage_value >= tenth && f <= 10)
+            {
+                Emote(4);
+            }
+            else if (damage_value >= fifth && f <= 30)
+            {
+                Emote(5);
+            }
+        }
+    }
+
+    /// <summary>Breaks ties towards matches of the colours that the bot's own units have.</summary>
+    private void WeighOwnAffinities(World world, List<Match> matches)
+    {
         world.Query(tools.Entities, tools.Units, tools.Owners, tools.Affinities);
         for (int i = 0; i < tools.Entities.Count; i++)
         {
@@ -351,12 +388,11 @@ public sealed class Node
                 }
             }
         }
+    }
 
-        if (hp < bombHeuristic * bombs)
-        {
-            value = -1;
-        }
-
+    /// <summary>A decided match overrides the score: a win above everything, a loss below, a draw at nothing.</summary>
+    private void ScoreOutcome(World world, int hp, float a, double f)
+    {
         if (world.TryGetComp(out GameResultComp result))
         {
             if (result.GameResult == GameResult.Draw)

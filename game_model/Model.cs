@@ -120,6 +120,23 @@ public sealed class Model
         ];
         Array.ForEach(systems, systemManager.RegisterSystem);
 
+        RegisterCommandHandlers(
+            boardConfig, gameConfig, playerManager, armyManager, selectionUtils, playerFinder, cellFinder, moveInputUtils,
+            turnUtils);
+    }
+
+    /// <summary>The handlers of the players' commands; a tutorial's board takes its scripted commands as well.</summary>
+    private void RegisterCommandHandlers(
+        BoardConfig boardConfig,
+        GameConfig gameConfig,
+        PlayerManager playerManager,
+        ArmyManager armyManager,
+        SelectionUtils selectionUtils,
+        PlayerFinder playerFinder,
+        CellFinder cellFinder,
+        MoveInputUtils moveInputUtils,
+        TurnUtils turnUtils)
+    {
         commandManager.RegisterHandler(new PlayerJoinedHandler(playerManager));
         commandManager.RegisterHandler(
             new MoveInputCommandHandler(cellFinder, moveInputUtils, playerManager, turnUtils));

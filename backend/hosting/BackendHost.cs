@@ -86,16 +86,7 @@ public sealed class BackendHost : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(options);
         var log = options.Log ?? (_ => { });
         string contentDirectory = options.ContentDirectory ?? EconomyContent.DefaultDirectory;
-        // Reading the content is the longest step of the start, so it runs on workers while the data folder, the
-        // keys, the database and the routing server open.
-        var economyLoading = Task.Run(() => LoadConfiguration(() => EconomyContent.Load(contentDirectory)), token);
-        var battleLoading = Task.Run(() => LoadConfiguration(() => GameModel.Configuration.BattleContent.Load(
-            name => File.ReadAllText(Path.Combine(contentDirectory, name)))), token);
-        var botsLoading = Task.Run(async () =>
-        {
-            var battle = await battleLoading.ConfigureAwait(false);
-            return LoadConfiguration(() => BotOpponents.Load(name => File.ReadAllText(Path.Combine(contentDirectory, name)), battle));
-        }, token);
+        var (economyLoading, battleLoading, botsLoading) = StartLoadingContent(contentDirectory, token);
         DataFolder folder;
         try
         {
@@ -123,85 +114,30 @@ public sealed class BackendHost : IAsyncDisposable
             var content = await economyLoading.ConfigureAwait(false);
             var battle = await battleLoading.ConfigureAwait(false);
             var keys = await keysLoading.ConfigureAwait(false);
-            var accounts = new AccountService(
-                database,
-                clock ?? TimeProvider.System,
-                options.DebugAccounts,
-                () => routing.RootUrl,
-                content.Game,
-                [.. content.Avatars.Where(avatar => !avatar.IsNPC && avatar.Arena == 0).Select(avatar => avatar.Id)]);
-            var economy = new EconomyService(database, clock ?? TimeProvider.System, content, freeChestInterval: options.FreeChestInterval);
-            var dispatcher = new MessageDispatcher(accounts, economy, new RegistrationLimit(
-                options.RegistrationsPerAddress, TimeSpan.FromHours(1), clock ?? TimeProvider.System));
+            var time = clock ?? TimeProvider.System;
+            var (dispatcher, economy) = CreateServices(options, database, content, routing, time);
             replays = new ReplayStore(Path.Combine(folder.Path, "replays"), () => routing.RootUrl, log);
-            var matchServer = new Vorn.Backend.MatchServer.MatchServer(options.BindAddress, options.MatchServerPort, log);
-            try
-            {
-                matchServer.Start();
-            }
-            catch (SocketException error)
-            {
-                throw new BackendException(
-                    $"The match server cannot listen on port {options.MatchServerPort}: {error.Message}", error);
-            }
-
+            var matchServer = StartMatchServer(options, log);
             cleanup.Add(matchServer);
-            var listener = new MessageListener(options.BindAddress, options.Port, keys, dispatcher, log, new HandshakeQueue(
-                options.HandshakePlaces ?? MessageListener.ConcurrentHandshakes,
-                options.HandshakeAllowance ?? MessageListener.HandshakeAllowance,
-                TimeProvider.System));
-            try
-            {
-                listener.Start();
-            }
-            catch (SocketException error)
-            {
-                throw new BackendException($"The backend cannot listen on port {options.Port}: {error.Message}", error);
-            }
-
+            var listener = StartListener(options, keys, dispatcher, log);
             cleanup.Add(listener);
-            var relay = new RelayServer(options.BindAddress, options.RelayPort, keys, log, clock);
-            try
-            {
-                relay.Start();
-            }
-            catch (SocketException error)
-            {
-                throw new BackendException(
-                    $"The relay cannot listen on port {options.RelayPort}: {error.Message}", error);
-            }
-
+            var relay = StartRelay(options, keys, log, clock);
             cleanup.Add(relay);
             var bots = await botsLoading.ConfigureAwait(false);
             var matchmaking = new MatchmakingService(economy, relay, matchServer, battle, bots, replays, options.Pvp,
-                DialledHost(options.BindAddress), new ListenerPlayers(dispatcher), clock ?? TimeProvider.System, log);
+                DialledHost(options.BindAddress), new ListenerPlayers(dispatcher), time, log);
             dispatcher.Matchmaking = matchmaking;
             dispatcher.Replays = replays;
-            var analytics = new Analytics.AnalyticsStore(database, clock ?? TimeProvider.System);
+            var analytics = new Analytics.AnalyticsStore(database, time);
             dispatcher.Analytics = analytics;
             dispatcher.Sessions.Left += id => matchmaking.Leave(id);
-            var connection = new ConnectionFile
-            {
-                RoutingUrl = routing.RoutingUrl,
-                Ports = [listener.Port],
-                ServerName = BackendKeys.ServerName,
-                ServerCertificate = Convert.ToBase64String(keys.ServerCertificate),
-                ClientCertificate = Convert.ToBase64String(keys.ClientContainer),
-            };
-            connection.Write(folder.ConnectionFilePath);
+            var connection = WriteConnectionFile(folder, routing, listener, keys);
             log($"Listening on {options.BindAddress}:{listener.Port}, relay on {relay.Port}, match server on "
                 + $"{matchServer.Port} ({options.Pvp} matches), routing file at {routing.RoutingUrl}");
             var host = new BackendHost(folder, keys, database, listener, routing, relay, matchServer, matchmaking,
                 connection,
                 new StandInStore(economy, dispatcher), analytics);
-            if (options.MaintenanceIn is { } lead)
-            {
-                host.maintenance = new MaintenanceNotice((clock ?? TimeProvider.System).GetUtcNow() + lead, clock ?? TimeProvider.System);
-                dispatcher.Maintenance = host.maintenance;
-                host.maintenance.Announce(dispatcher.BroadcastAsync);
-                log($"Maintenance announced for {host.maintenance.Start:u}");
-            }
-
+            AnnounceMaintenance(host, options, dispatcher, time, log);
             return host;
         }
         catch
@@ -214,6 +150,124 @@ public sealed class BackendHost : IAsyncDisposable
 
             folder.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Starts reading the economy, the battle rules and the bots on workers. Reading the content is the longest step
+    /// of the start, so it runs while the data folder, the keys, the database and the routing server open.
+    /// </summary>
+    private static (Task<EconomyContent> Economy, Task<GameModel.Configuration.BattleContent> Battle, Task<BotOpponents> Bots)
+        StartLoadingContent(string contentDirectory, CancellationToken token)
+    {
+        var economyLoading = Task.Run(() => LoadConfiguration(() => EconomyContent.Load(contentDirectory)), token);
+        var battleLoading = Task.Run(() => LoadConfiguration(() => GameModel.Configuration.BattleContent.Load(
+            name => File.ReadAllText(Path.Combine(contentDirectory, name)))), token);
+        var botsLoading = Task.Run(async () =>
+        {
+            var battle = await battleLoading.ConfigureAwait(false);
+            return LoadConfiguration(() => BotOpponents.Load(name => File.ReadAllText(Path.Combine(contentDirectory, name)), battle));
+        }, token);
+        return (economyLoading, battleLoading, botsLoading);
+    }
+
+    /// <summary>The accounts and the economy, and the dispatcher that hands them the listener's messages.</summary>
+    private static (MessageDispatcher Dispatcher, EconomyService Economy) CreateServices(
+        BackendOptions options, BackendDatabase database, EconomyContent content, RoutingServer routing, TimeProvider time)
+    {
+        var accounts = new AccountService(
+            database,
+            time,
+            options.DebugAccounts,
+            () => routing.RootUrl,
+            content.Game,
+            [.. content.Avatars.Where(avatar => !avatar.IsNPC && avatar.Arena == 0).Select(avatar => avatar.Id)]);
+        var economy = new EconomyService(database, time, content, freeChestInterval: options.FreeChestInterval);
+        var dispatcher = new MessageDispatcher(accounts, economy, new RegistrationLimit(
+            options.RegistrationsPerAddress, TimeSpan.FromHours(1), time));
+        return (dispatcher, economy);
+    }
+
+    /// <exception cref="BackendException">The match server's port is taken.</exception>
+    private static Vorn.Backend.MatchServer.MatchServer StartMatchServer(BackendOptions options, Action<string> log)
+    {
+        var matchServer = new Vorn.Backend.MatchServer.MatchServer(options.BindAddress, options.MatchServerPort, log);
+        try
+        {
+            matchServer.Start();
+        }
+        catch (SocketException error)
+        {
+            throw new BackendException(
+                $"The match server cannot listen on port {options.MatchServerPort}: {error.Message}", error);
+        }
+
+        return matchServer;
+    }
+
+    /// <exception cref="BackendException">The backend's port is taken.</exception>
+    private static MessageListener StartListener(
+        BackendOptions options, BackendKeys keys, MessageDispatcher dispatcher, Action<string> log)
+    {
+        var listener = new MessageListener(options.BindAddress, options.Port, keys, dispatcher, log, new HandshakeQueue(
+            options.HandshakePlaces ?? MessageListener.ConcurrentHandshakes,
+            options.HandshakeAllowance ?? MessageListener.HandshakeAllowance,
+            TimeProvider.System));
+        try
+        {
+            listener.Start();
+        }
+        catch (SocketException error)
+        {
+            throw new BackendException($"The backend cannot listen on port {options.Port}: {error.Message}", error);
+        }
+
+        return listener;
+    }
+
+    /// <exception cref="BackendException">The relay's port is taken.</exception>
+    private static RelayServer StartRelay(BackendOptions options, BackendKeys keys, Action<string> log, TimeProvider? clock)
+    {
+        var relay = new RelayServer(options.BindAddress, options.RelayPort, keys, log, clock);
+        try
+        {
+            relay.Start();
+        }
+        catch (SocketException error)
+        {
+            throw new BackendException(
+                $"The relay cannot listen on port {options.RelayPort}: {error.Message}", error);
+        }
+
+        return relay;
+    }
+
+    /// <summary>Writes how to reach the started backend into the data folder, for the game and its tools.</summary>
+    private static ConnectionFile WriteConnectionFile(
+        DataFolder folder, RoutingServer routing, MessageListener listener, BackendKeys keys)
+    {
+        var connection = new ConnectionFile
+        {
+            RoutingUrl = routing.RoutingUrl,
+            Ports = [listener.Port],
+            ServerName = BackendKeys.ServerName,
+            ServerCertificate = Convert.ToBase64String(keys.ServerCertificate),
+            ClientCertificate = Convert.ToBase64String(keys.ClientContainer),
+        };
+        connection.Write(folder.ConnectionFilePath);
+        return connection;
+    }
+
+    /// <summary>Announces the maintenance that the options ask for, if any, to every connected player.</summary>
+    private static void AnnounceMaintenance(
+        BackendHost host, BackendOptions options, MessageDispatcher dispatcher, TimeProvider time, Action<string> log)
+    {
+        if (options.MaintenanceIn is { } lead)
+        {
+            host.maintenance = new MaintenanceNotice(time.GetUtcNow() + lead, time);
+            dispatcher.Maintenance = host.maintenance;
+            host.maintenance.Announce(dispatcher.BroadcastAsync);
+            log($"Maintenance announced for {host.maintenance.Start:u}");
         }
     }
 

@@ -192,27 +192,7 @@ public sealed class RelayServer : IAsyncDisposable
                     continue;
                 }
 
-                switch (message)
-                {
-                    case ClientReady:
-                        match.MarkReady(number);
-                        break;
-                    case GameData data when Admits(data, number):
-                        bool state = data.DataType == GameData.Types.DataType.State;
-                        if (match.Forward(data.ToByteString(), state ? data.Data : null))
-                        {
-                            log($"Relay match {match.MatchId}: the host's state shows the end of the match");
-                            MatchEnded?.Invoke(match.MatchId, Seen(match)!);
-                        }
-
-                        break;
-                    case GameData:
-                        log($"Relay match {match.MatchId}: dropped a message of player {number} that it may not send");
-                        break;
-                    default:
-                        // The end of a match and messages the relay has no use for need no answer.
-                        break;
-                }
+                ForwardToMatch(match, number, message);
             }
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)
@@ -228,34 +208,70 @@ public sealed class RelayServer : IAsyncDisposable
         }
         finally
         {
-            connection.Stop();
-            if (match is not null && match.Leave(connection))
-            {
-                matches.TryRemove(new KeyValuePair<string, RelayMatch>(match.MatchId, match));
-                match.StartTimer?.Dispose();
-                log($"Relay match {match.MatchId}: closed");
-            }
-
-            if (match is not null)
-            {
-                LinkEnded?.Invoke(match.MatchId, match.Players[number - 1].AccountId, match.Started, Seen(match));
-            }
-
-            if (writer is not null)
-            {
-                try
-                {
-                    await writer.ConfigureAwait(false);
-                }
-                catch (Exception error) when (error is IOException or SocketException or ObjectDisposedException
-                    or OperationCanceledException)
-                {
-                }
-            }
-
-            stream?.Dispose();
-            client.Dispose();
+            await CloseAsync(client, connection, match, number, writer, stream).ConfigureAwait(false);
         }
+    }
+
+    /// <summary>Passes a logged-in player's message on to its match, or drops what that player may not send.</summary>
+    private void ForwardToMatch(RelayMatch match, int number, IMessage? message)
+    {
+        switch (message)
+        {
+            case ClientReady:
+                match.MarkReady(number);
+                break;
+            case GameData data when Admits(data, number):
+                bool state = data.DataType == GameData.Types.DataType.State;
+                if (match.Forward(data.ToByteString(), state ? data.Data : null))
+                {
+                    log($"Relay match {match.MatchId}: the host's state shows the end of the match");
+                    MatchEnded?.Invoke(match.MatchId, Seen(match)!);
+                }
+
+                break;
+            case GameData:
+                log($"Relay match {match.MatchId}: dropped a message of player {number} that it may not send");
+                break;
+            default:
+                // The end of a match and messages the relay has no use for need no answer.
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Ends a link: leaves its match, closing the match when it was the last, reports the link's end, and lets the
+    /// writer finish before the connection is freed.
+    /// </summary>
+    private async Task CloseAsync(
+        TcpClient client, RelayConnection connection, RelayMatch? match, int number, Task? writer, SslStream? stream)
+    {
+        connection.Stop();
+        if (match is not null && match.Leave(connection))
+        {
+            matches.TryRemove(new KeyValuePair<string, RelayMatch>(match.MatchId, match));
+            match.StartTimer?.Dispose();
+            log($"Relay match {match.MatchId}: closed");
+        }
+
+        if (match is not null)
+        {
+            LinkEnded?.Invoke(match.MatchId, match.Players[number - 1].AccountId, match.Started, Seen(match));
+        }
+
+        if (writer is not null)
+        {
+            try
+            {
+                await writer.ConfigureAwait(false);
+            }
+            catch (Exception error) when (error is IOException or SocketException or ObjectDisposedException
+                or OperationCanceledException)
+            {
+            }
+        }
+
+        stream?.Dispose();
+        client.Dispose();
     }
 
     private (RelayMatch? Match, int Number) LogIn(Login login, RelayConnection connection, string name)

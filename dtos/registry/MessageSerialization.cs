@@ -20,6 +20,26 @@ public static class MessageSerialization
 
     static MessageSerialization()
     {
+        RegisterListenerAndAccounts();
+        RegisterInventoryAndStore();
+        RegisterMatchmakingAndMultiplayer();
+        RegisterClientDataAndAnalytics();
+        RegisterAlliances();
+        RegisterMatchlogAndErasure();
+        RegisterDebugCommands();
+        RegisterTeamsAndProfile();
+
+        // A number decodes as the first class registered under it: 611 arrives as the match report, never as the
+        // relay's end notice.
+        foreach (var registration in registrations)
+        {
+            reverseProtoMappings.TryAdd(registration.Type, registration);
+        }
+    }
+
+    /// <summary>The connection-level messages and the account's.</summary>
+    private static void RegisterListenerAndAccounts()
+    {
         Add<Dtos.Listener.Ping>(MsgType.Ping);
         Add<Dtos.Listener.Ack>(MsgType.Ack);
         Add<Dtos.Listener.ServiceError>(MsgType.ServiceError);
@@ -53,6 +73,11 @@ public static class MessageSerialization
         Add<Dtos.Account.DeviceLinkToken>(MsgType.DeviceLinkingStarted);
         Add<Dtos.Account.StartHelpshiftTagsRequest>(MsgType.Helpshift);
         Add<Dtos.Account.HelpshiftTags>(MsgType.HelpshiftTagsCompiled);
+    }
+
+    /// <summary>The inventory, forges, store and progress chests.</summary>
+    private static void RegisterInventoryAndStore()
+    {
         Add<Dtos.Inventory.WalletBalance>(MsgType.WalletBalance);
         Add<Dtos.Inventory.Units>(MsgType.Units);
         Add<Dtos.Inventory.UnitLevelUp>(MsgType.UnitLevelUp);
@@ -77,6 +102,11 @@ public static class MessageSerialization
         Add<Dtos.Inventory.ProgressChest>(MsgType.ProgressChests);
         Add<Dtos.Inventory.DailyProgress>(MsgType.DailyProgress);
         Add<Dtos.Play.CampaignProgress>(MsgType.CampaignProgress);
+    }
+
+    /// <summary>Matchmaking and the relay's match messages.</summary>
+    private static void RegisterMatchmakingAndMultiplayer()
+    {
         Add<Dtos.Matchmake.PvPMatchmake>(MsgType.PvPmatchmake);
         Add<Dtos.Matchmake.PvPMatchmakeResult>(MsgType.PvPmatchmakeResult);
         Add<Dtos.Matchmake.PvPMatchData>(MsgType.PvPmatchData);
@@ -96,11 +126,21 @@ public static class MessageSerialization
         Add<global::Vorn.Client.Network.GameData>(MsgType.MultiplayerInput);
         Add<Dtos.Multiplayer.MultiplayerFrame>(MsgType.MultiplayerFrame);
         Add<Dtos.Multiplayer.MultiplayerStatusChange>(MsgType.MultiplayerStatusChange);
+    }
+
+    /// <summary>The client's stored data and its analytics events.</summary>
+    private static void RegisterClientDataAndAnalytics()
+    {
         Add<Dtos.Account.ClientData>(MsgType.ClientData);
         Add<Dtos.Account.ClientDataSet>(MsgType.ClientDataSet);
         Add<Dtos.Account.ClientDataDel>(MsgType.ClientDataDel);
         Add<Dtos.Analytics.LoadingCompleted>(MsgType.LoadingCompleted);
         Add<Dtos.Analytics.PushNotification>(MsgType.PushNotification);
+    }
+
+    /// <summary>The alliances.</summary>
+    private static void RegisterAlliances()
+    {
         Add<Dtos.Alliance.AllianceCreate>(MsgType.AllianceCreate);
         Add<Dtos.Alliance.AllianceCreated>(MsgType.AllianceCreated);
         Add<Dtos.Alliance.AllianceCreateFailed>(MsgType.AllianceCreateFailed);
@@ -140,6 +180,11 @@ public static class MessageSerialization
         Add<Dtos.Alliance.AllianceChestClaimFailed>(MsgType.AllianceKeyClaimFailed);
         Add<Dtos.Alliance.AllianceLeaderboard>(MsgType.AllianceLeaderboard);
         Add<Dtos.Alliance.AllianceMemberProfileChanged>(MsgType.AllianceMemberProfileChanged);
+    }
+
+    /// <summary>The match log's replays and the erasure of an account's data.</summary>
+    private static void RegisterMatchlogAndErasure()
+    {
         Add<Dtos.Matchlog.NextReplay>(MsgType.MatchlogGetNextReplay);
         Add<Dtos.Matchlog.ReplayList>(MsgType.MatchlogReplaysListed);
         Add<Dtos.Matchlog.ReplayAnalyticsReplayStarted>(MsgType.MatchlogReplayStarted);
@@ -148,6 +193,11 @@ public static class MessageSerialization
         Add<Dtos.Account.DataErased>(MsgType.DataErased);
         Add<Dtos.Account.CancelEraseData>(MsgType.CancelEraseData);
         Add<Dtos.Account.DataEraseCanceled>(MsgType.EraseDataCanceled);
+    }
+
+    /// <summary>The debug menu's commands.</summary>
+    private static void RegisterDebugCommands()
+    {
         Add<Dtos.Inventory.Debug.DebugUnitsGive>(MsgType.DebugUnitsGive);
         Add<Dtos.Inventory.Debug.DebugUnitsLevelUp>(MsgType.DebugUnitsLevelUp);
         Add<Dtos.Inventory.Debug.DebugUnitsAddExp>(MsgType.DebugUnitsAddExp);
@@ -166,6 +216,11 @@ public static class MessageSerialization
         Add<Dtos.Inventory.Debug.DebugChestSpeed>(MsgType.DebugChestSpeed);
         Add<Dtos.Inventory.Debug.DebugPassTutorial>(MsgType.DebugPassTutorial);
         Add<Dtos.Store.Debug.DebugClearBundlesLog>(MsgType.DebugClearBundlesLog);
+    }
+
+    /// <summary>Teams, levelling, avatars and profiles.</summary>
+    private static void RegisterTeamsAndProfile()
+    {
         Add<Dtos.Inventory.Teams>(MsgType.Teams);
         Add<Dtos.Inventory.TeamUpdate>(MsgType.TeamsUpdate);
         Add<Dtos.Play.PVPProgress>(MsgType.PvPprogress);
@@ -173,13 +228,6 @@ public static class MessageSerialization
         Add<Dtos.Inventory.Avatars>(MsgType.Avatars);
         Add<Dtos.Account.Profile>(MsgType.Profile);
         Add<Dtos.Account.ProfileFound>(MsgType.ProfileFound);
-
-        // A number decodes as the first class registered under it: 611 arrives as the match report, never as the
-        // relay's end notice.
-        foreach (var registration in registrations)
-        {
-            reverseProtoMappings.TryAdd(registration.Type, registration);
-        }
     }
 
     /// <summary>Every binding in registration order; 611 is bound twice.</summary>

@@ -91,24 +91,7 @@ public sealed class ChestTutorial : BaseTutorial
         switch (state)
         {
             case TutorialState.Inactive:
-                if (entry)
-                {
-                    forgeDisplayToClick = null;
-                }
-
-                // Recorded already and nothing left to charge or open (a chest charges, or none waits): pointing at
-                // the forge button again would only hold the player there.
-                if (tutorialManager is { } manager && manager.IsTutorialDone(this) && forgeService is { ForgeActivityCount: 0 })
-                {
-                    manager.CloseTutorial(this);
-                    return;
-                }
-
-                if (forgesPanel is not { ActiveSelf: true })
-                {
-                    SwitchState(TutorialState.TapForges);
-                }
-
+                UpdateInactive(entry);
                 break;
             case TutorialState.TapForges:
                 if (entry)
@@ -127,29 +110,10 @@ public sealed class ChestTutorial : BaseTutorial
 
                 break;
             case TutorialState.TapChest:
-                if (entry)
-                {
-                    PointAtIdleChest();
-                }
-                else if (!MenuTutorialChecks.IsShown(forgesPanel))
-                {
-                    forgeDisplayToClick?.Clicked -= IdleForgePressed;
-                    SwitchState(TutorialState.Inactive);
-                }
-
+                UpdateTapChest(entry);
                 break;
             case TutorialState.TapCharge:
-                if (entry)
-                {
-                    PointAt(MenuTutorialChecks.RectOf(inspectForgeChargeButton), continuous: true);
-                    inspectForgeChargeButton?.Clicked.AddListener(ChargeChestPressed);
-                }
-                else if (inspectForgeChargeButton is not { SceneObject.ActiveInHierarchy: true })
-                {
-                    inspectForgeChargeButton?.Clicked.RemoveListener(ChargeChestPressed);
-                    SwitchState(TutorialState.TapChest);
-                }
-
+                UpdateTapCharge(entry);
                 break;
             case TutorialState.ChargeDialogue:
                 if (entry)
@@ -162,18 +126,7 @@ public sealed class ChestTutorial : BaseTutorial
                 WaitForCharge(entry);
                 break;
             case TutorialState.TapOpen:
-                if (entry)
-                {
-                    HoldScreen(false);
-                    PointAt(forgesActiveForge?.Transform as RectTransform, continuous: true);
-                    forgesActiveForge?.Clicked += ActiveForgePressed;
-                }
-                else if (!MenuTutorialChecks.IsShown(forgesPanel))
-                {
-                    forgesActiveForge?.Clicked -= ActiveForgePressed;
-                    SwitchState(TutorialState.Inactive);
-                }
-
+                UpdateTapOpen(entry);
                 break;
             case TutorialState.WaitForGachaToOpen:
                 if (gachaPanel is { SceneObject.ActiveSelf: true })
@@ -189,6 +142,73 @@ public sealed class ChestTutorial : BaseTutorial
                 }
 
                 break;
+        }
+    }
+
+    /// <summary>Between steps: closes a tutorial that has nothing left to teach, or starts at the forge button.</summary>
+    private void UpdateInactive(bool entry)
+    {
+        if (entry)
+        {
+            forgeDisplayToClick = null;
+        }
+
+        // Recorded already and nothing left to charge or open (a chest charges, or none waits): pointing at
+        // the forge button again would only hold the player there.
+        if (tutorialManager is { } manager && manager.IsTutorialDone(this) && forgeService is { ForgeActivityCount: 0 })
+        {
+            manager.CloseTutorial(this);
+            return;
+        }
+
+        if (forgesPanel is not { ActiveSelf: true })
+        {
+            SwitchState(TutorialState.TapForges);
+        }
+    }
+
+    /// <summary>Points at a waiting chest until one is tapped, or starts again when the forge panel closes.</summary>
+    private void UpdateTapChest(bool entry)
+    {
+        if (entry)
+        {
+            PointAtIdleChest();
+        }
+        else if (!MenuTutorialChecks.IsShown(forgesPanel))
+        {
+            forgeDisplayToClick?.Clicked -= IdleForgePressed;
+            SwitchState(TutorialState.Inactive);
+        }
+    }
+
+    /// <summary>Points at the charge button until it is tapped, or goes back to the chests when it goes away.</summary>
+    private void UpdateTapCharge(bool entry)
+    {
+        if (entry)
+        {
+            PointAt(MenuTutorialChecks.RectOf(inspectForgeChargeButton), continuous: true);
+            inspectForgeChargeButton?.Clicked.AddListener(ChargeChestPressed);
+        }
+        else if (inspectForgeChargeButton is not { SceneObject.ActiveInHierarchy: true })
+        {
+            inspectForgeChargeButton?.Clicked.RemoveListener(ChargeChestPressed);
+            SwitchState(TutorialState.TapChest);
+        }
+    }
+
+    /// <summary>Points at the charged forge until it is tapped, or starts again when the forge panel closes.</summary>
+    private void UpdateTapOpen(bool entry)
+    {
+        if (entry)
+        {
+            HoldScreen(false);
+            PointAt(forgesActiveForge?.Transform as RectTransform, continuous: true);
+            forgesActiveForge?.Clicked += ActiveForgePressed;
+        }
+        else if (!MenuTutorialChecks.IsShown(forgesPanel))
+        {
+            forgesActiveForge?.Clicked -= ActiveForgePressed;
+            SwitchState(TutorialState.Inactive);
         }
     }
 
