@@ -269,20 +269,4 @@ public sealed class DebugMenuScenarioTests(VirtualDisplay display) : IDisposable
             DebugAccounts = debugAccounts,
         });
     }
-
-    /// <summary>A host without a window that gives the backend on its own threads a moment each frame.</summary>
-    private sealed class PacedHost(Engine engine) : IScenarioHost
-    {
-        public Engine Engine { get; } = engine;
-
-        public bool IsWindowed => false;
-
-        public void RunFrame(double realTime, IReadOnlyList<InputEvent> events)
-        {
-            Engine.RunFrame(realTime, events);
-            Thread.Sleep(2);
-        }
-
-        public string? SaveScreenshot(string name) => null;
-    }
 }
