@@ -1,12 +1,9 @@
 namespace Vorn.Client.Tests.Match;
 
-using System.Text;
 using Vorn.Client.Match.Debug;
 using Vorn.Client.Match.Replay;
 using Vorn.Client.Scenes;
-using Vorn.GameModel;
 using Vorn.Ostrel.Protocol.Data;
-using Vorn.Ostrel.Protocol.Replay;
 
 /// <summary>The debug replayer's scene on the replay file of this device's last match, and without one.</summary>
 public sealed class DebugReplayerTests : IDisposable
@@ -106,35 +103,8 @@ public sealed class DebugReplayerTests : IDisposable
     // A bot match of a few ticks, written where the game keeps the last match's replay.
     private static async Task WriteReplay(string dataFolder, int frames)
     {
-        var content = MatchFixture.Content;
-        var model = content.CreateModel(content.Boards.TryGetBoardById("arena_1")!);
-        var queue = new System.Collections.Concurrent.ConcurrentQueue<CommandInfo>();
-        foreach (byte id in (byte[])[1, 2])
-        {
-            queue.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, new Vorn.GameModel.Schema.Commands.PlayerJoinedCommand(
-                id, $"{id}", 0, $"P{id}", 0, false, [new(1101), new(2101), new(3101), new(4101), new(5101)])));
-        }
-
-        var world = new VornWorld();
-        var sent = new VornWorld();
-        using var recorder = new ReplayRecorder();
-        for (int i = 0; i < frames; i++)
-        {
-            model.Tick(world, TimeSpan.FromMilliseconds(100), queue);
-            using var delta = new MemoryStream();
-            using (var writer = new BinaryWriter(delta, Encoding.UTF8, leaveOpen: true))
-            {
-                world.WriteDelta(writer, sent);
-            }
-
-            world.CloneInto(sent);
-            recorder.Push(delta);
-        }
-
-        await recorder.Close();
-        var info = new ReplayInfo(ReplayUtils.GameModelVersion, ReplayInfo.MatchType.BotMatch, new ContentInfo("1", "", ""), 1,
+        using var replay = await RecordedMatch.File(frames, ReplayUtils.GameModelVersion,
             [new PlayerInfo("1", 0, "P1", 0, false, [1101]), new PlayerInfo("2", 0, "P2", 0, false, [2101])]);
-        using var replay = recorder.Export(info);
         string path = ReplayUtils.GetPath(dataFolder, ReplayUtils.STANDARD_FILENAME);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         await File.WriteAllBytesAsync(path, replay.ToArray());

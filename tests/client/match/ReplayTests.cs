@@ -195,37 +195,8 @@ public sealed class ReplayTests
         new(await RecordFile(frames, ReplayUtils.GameModelVersion), leaveOpen: false);
 
     /// <summary>The replay file of a match on the first arena that nobody plays: the host's first steps.</summary>
-    internal static async Task<MemoryStream> RecordFile(int frames, Version gameModelVersion)
-    {
-        var content = MatchFixture.Content;
-        var model = content.CreateModel(content.Boards.TryGetBoardById("arena_1")!);
-        var queue = new System.Collections.Concurrent.ConcurrentQueue<CommandInfo>();
-        foreach (byte id in (byte[])[1, 2])
-        {
-            queue.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, new Vorn.GameModel.Schema.Commands.PlayerJoinedCommand(
-                id, $"{id}", 0, $"P{id}", 0, false, [new(1101), new(2101), new(3101), new(4101), new(5101)])));
-        }
-
-        var world = new VornWorld();
-        var sent = new VornWorld();
-        using var recorder = new ReplayRecorder();
-        for (int i = 0; i < frames; i++)
-        {
-            model.Tick(world, TimeSpan.FromMilliseconds(100), queue);
-            using var delta = new MemoryStream();
-            using (var writer = new BinaryWriter(delta, Encoding.UTF8, leaveOpen: true))
-            {
-                world.WriteDelta(writer, sent);
-            }
-
-            world.CloneInto(sent);
-            recorder.Push(delta);
-        }
-
-        await recorder.Close();
-        var info = new ReplayInfo(gameModelVersion, ReplayInfo.MatchType.BotMatch, new ContentInfo("1", "", ""), 1, []);
-        return recorder.Export(info);
-    }
+    internal static Task<MemoryStream> RecordFile(int frames, Version gameModelVersion) =>
+        RecordedMatch.File(frames, gameModelVersion, []);
 
     private static string SchemaFingerprint()
     {

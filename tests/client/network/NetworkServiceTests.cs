@@ -74,7 +74,7 @@ public sealed class NetworkServiceTests : IDisposable
     public async Task ARegistrationWithoutATokenEndsTheAttemptWithAnError()
     {
         var engine = StartEngine(PlatformServices.ForFolder(Path.Combine(root, "client"), _ => { }));
-        using var channel = new RecordingChannel();
+        using var channel = new TestChannel();
         using var auth = new Authentication(channel, engine.Platform.KeyStore);
         var reported = new List<NetworkError>();
         auth.ServerErrorCallbacks += reported.Add;
@@ -94,7 +94,7 @@ public sealed class NetworkServiceTests : IDisposable
     public void TheStoredTokenIsSealedAndAPlainOneIsStillRead()
     {
         var engine = StartEngine(PlatformServices.ForFolder(Path.Combine(root, "client"), _ => { }));
-        using var channel = new RecordingChannel();
+        using var channel = new TestChannel();
         using var auth = new Authentication(channel, engine.Platform.KeyStore);
 
         auth.AuthToken = "secret-token";
@@ -155,36 +155,6 @@ public sealed class NetworkServiceTests : IDisposable
             Assert.True(clock.Elapsed < WaitLimit, "Timed out waiting for " + what);
             engine.Step(1f / 60f);
             Thread.Sleep(2);
-        }
-    }
-
-    /// <summary>A channel that records what is published and hands replies to the subscribers by hand.</summary>
-    private sealed class RecordingChannel : INetworkChannel, IDisposable
-    {
-        private readonly Channel<IMessage> inner = new(false, (_, error) => throw error);
-
-        public void Dispose() => inner.Dispose();
-
-        public List<IMessage> Sent { get; } = [];
-
-        public void Deliver(IMessage message) => inner.Publish(message);
-
-        public Task<U?> Wait<U>()
-            where U : class, IMessage => inner.Wait<U>();
-
-        public Task<U?> Wait<U>(CancellationToken token)
-            where U : class, IMessage => inner.Wait<U>(token);
-
-        public void Subscribe<U>(Action<U> action)
-            where U : class, IMessage => inner.Subscribe(action);
-
-        public bool Unsubscribe<U>(Action<U> action)
-            where U : class, IMessage => inner.Unsubscribe(action);
-
-        public Task<bool> Publish(IMessage message)
-        {
-            Sent.Add(message);
-            return Task.FromResult(true);
         }
     }
 }

@@ -9,6 +9,7 @@ using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Network.ClientData;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Services.Locator;
+using Vorn.Client.Tests.Network;
 using Vorn.Client.Tutorials.Menu;
 using Vorn.Client.Tutorials.Pointers;
 using Vorn.Client.Tutorials.Progress;

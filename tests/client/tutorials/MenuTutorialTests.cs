@@ -11,6 +11,7 @@ using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Sequencing;
+using Vorn.Client.Tests.Network;
 using Vorn.Client.Tests.UI;
 using Vorn.Client.Tutorials.Menu;
 using Vorn.Client.Tutorials.Pointers;

@@ -8,7 +8,6 @@ using Vorn.Client.Economy.Profiles;
 using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Match;
-using Vorn.Client.Network;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Army;
 using Vorn.Client.Screens.Map;
@@ -18,7 +17,6 @@ using Vorn.Client.Services.Locator;
 using Vorn.Client.UI.Displays;
 using Vorn.Client.UI.Popups;
 using Vorn.Desktop.Hosting;
-using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
@@ -29,6 +27,7 @@ using Vorn.GameModel.Flow;
 using Vorn.GameModel.Schema.Commands;
 
 using Vorn.GameModel.Schema.Enums;
+using static Vorn.Desktop.Tests.Support.MenuScenario;
 
 /// <summary>
 /// The main menu's frame and its army page in the real window, with the mouse only, against the program's own
@@ -260,23 +259,9 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
     private static Scenario ClickSlot(Scenario scenario, ArmyScreen screen, int place) =>
         scenario.Click($"place {place} of the team", () => Scenario.CentreOf(screen.deckUnitsDisplay!.ElementDisplays[place].Root)).Step(12);
 
-    private static Scenario Begin(IScenarioHost host)
-    {
-        Services.ResetAll();
-        GameStart.Begin(host.Engine);
-        return new Scenario(host, 1f / 30f);
-    }
-
     public void Dispose()
     {
-        if (backend is { } started)
-        {
-            Task.Run(() => started.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-        }
-
-        Services.ResetAll();
-        BackendConnectionSettings.Current = null;
-        SynchronizationContext.SetSynchronizationContext(null);
+        MenuScenario.StopBackend(backend);
         temporary.Dispose();
     }
 
@@ -294,39 +279,8 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
     /// <summary>From an empty data folder to the main menu of a player whom the backend lets skip the tutorials.</summary>
     private static Scenario ToMenu(IScenarioHost host, params Google.Protobuf.IMessage[] debug)
     {
-        var engine = host.Engine;
-        Services.ResetAll();
-        GameStart.Begin(engine);
-        var scenario = new Scenario(host, 1f / 30f);
-        scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path is BuildScenes.TutorialScene or BuildScenes.Matchmaking
-            && Services.Get<NetworkService>() is { IsAuthenticated: true }, "the first battle of a new player", seconds: 60);
-        foreach (var message in (Google.Protobuf.IMessage[])[new DebugPassTutorial(), .. debug])
-        {
-            var sent = Services.Require<NetworkService>().Publish(message);
-            scenario.WaitUntil(() => sent.IsCompleted, $"the backend to take {message.GetType().Name}", seconds: 20);
-        }
-
-        AppResetUtils.Reset();
-        return scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<MenuFrame>(engine) is not null,
-                "the main menu", seconds: 60)
-            .SkipMenuTutorials()
+        return MenuScenario.ToMenu(host, 1f / 30f, engine => Find<MenuFrame>(engine) is not null, debug)
             .Step(60);
-    }
-
-    private static List<string> Errors(Engine engine)
-    {
-        var errors = new List<string>();
-        engine.Log.MessageLogged += entry =>
-        {
-            if (entry.Level == Vorn.Engine.Core.LogLevel.Error)
-            {
-                lock (errors)
-                {
-                    errors.Add(entry.Message);
-                }
-            }
-        };
-        return errors;
     }
 
     // The store page, hidden now, stages its figures on the same layer: a card's figure made there is never drawn.
@@ -340,6 +294,10 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
             RenderTexture.RenderCount: > 0,
         });
     }
+
+    // A member of this name hides the shared lookup, so it is named here again.
+    private static T? Find<T>(Engine engine)
+        where T : class => ActiveScene.Find<T>(engine);
 
     private static T? Find<T>(Engine engine, string name)
         where T : Component
@@ -358,32 +316,13 @@ public sealed class ArmyMenuScenarioTests(VirtualDisplay display) : IDisposable
         return null;
     }
 
-    private static T? Find<T>(Engine engine)
-        where T : class
-    {
-        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
-        {
-            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>The program's own backend, with accounts that may use the debug commands.</summary>
     private void StartBackend()
     {
-        backend = Task.Run(() => BackendHost.StartAsync(new BackendOptions
+        backend = MenuScenario.StartBackend(new BackendOptions
         {
             DataDirectory = Path.Combine(temporary.Path, "backend"),
             DebugAccounts = true,
-        })).GetAwaiter().GetResult();
-        var connection = backend.Connection;
-        BackendConnectionSettings.Current = new BackendConnectionSettings(
-            connection.RoutingUrl,
-            connection.Ports,
-            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+        });
     }
 }

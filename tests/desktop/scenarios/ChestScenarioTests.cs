@@ -2,7 +2,6 @@ namespace Vorn.Desktop.Tests.Scenarios;
 
 using System.Globalization;
 using System.Numerics;
-using Dtos.Inventory.Debug;
 using Vorn.Backend.Hosting;
 using Vorn.Client.BattleView.Results;
 using Vorn.Client.Economy.Forges;
@@ -10,7 +9,6 @@ using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Match;
-using Vorn.Client.Network;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Army;
 using Vorn.Client.Screens.Claims;
@@ -34,6 +32,7 @@ using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Enums;
 using static Vorn.Desktop.Tests.Support.ActiveScene;
+using static Vorn.Desktop.Tests.Support.MenuScenario;
 
 /// <summary>
 /// The chests in the real window, with the mouse only, against the program's own backend in this process: the free
@@ -54,7 +53,7 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
     public void ChestsAreChargedRushedRevealedAndWonAndARestartLosesNone()
     {
         _ = display.Name;
-        string folder = Folder();
+        string folder = ScreenshotFolder("chests");
         using var log = new DesktopLog(folder, TimeProvider.System);
         StartBackend();
         string data = folder;
@@ -157,14 +156,7 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
 
     public void Dispose()
     {
-        if (backend is { } started)
-        {
-            Task.Run(() => started.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-        }
-
-        Services.ResetAll();
-        BackendConnectionSettings.Current = null;
-        SynchronizationContext.SetSynchronizationContext(null);
+        MenuScenario.StopBackend(backend);
         temporary.Dispose();
     }
 
@@ -256,52 +248,11 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
             .WaitUntil(() => InScene(engine, BuildScenes.MainMenu) && Find<MapScreen>(engine) is not null, $"the main menu after {battle}", seconds: 30);
     }
 
-    private static bool InScene(Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;
-
-    private static string Folder()
-    {
-        string folder = Path.Combine(AppContext.BaseDirectory, "screenshots", "chests");
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     /// <summary>From an empty data folder to the main menu of a player whom the backend lets skip the tutorials.</summary>
     private static Scenario ToMenu(IScenarioHost host)
     {
-        var engine = host.Engine;
-        Services.ResetAll();
-        GameStart.Begin(engine);
-        var scenario = new Scenario(host, 1f / 30f);
-        scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path is BuildScenes.TutorialScene or BuildScenes.Matchmaking
-            && Services.Get<NetworkService>() is { IsAuthenticated: true }, "the first battle of a new player", seconds: 60);
-        var passed = Services.Require<NetworkService>().Publish(new DebugPassTutorial());
-        scenario.WaitUntil(() => passed.IsCompleted, "the backend to let the player skip the tutorials", seconds: 20);
-        AppResetUtils.Reset();
-        return scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<ForgesPanel>(engine) is not null,
-                "the main menu", seconds: 60)
-            .SkipMenuTutorials()
+        return MenuScenario.ToMenu(host, 1f / 30f, engine => Find<ForgesPanel>(engine) is not null)
             .Step(90);
-    }
-
-    private static List<string> Errors(Engine engine)
-    {
-        var errors = new List<string>();
-        engine.Log.MessageLogged += entry =>
-        {
-            if (entry.Level == Vorn.Engine.Core.LogLevel.Error)
-            {
-                lock (errors)
-                {
-                    errors.Add(entry.Message);
-                }
-            }
-        };
-        return errors;
     }
 
     private static SceneObject Tab(Engine engine, MenuPageId page) => Find<TabNavigation>(engine)!.tabs[(int)page].Button!.SceneObject;
@@ -318,16 +269,11 @@ public sealed class ChestScenarioTests(VirtualDisplay display) : IDisposable
     /// <summary>The program's own backend, with debug accounts and a short wait for the free chest.</summary>
     private void StartBackend()
     {
-        backend = Task.Run(() => BackendHost.StartAsync(new BackendOptions
+        backend = MenuScenario.StartBackend(new BackendOptions
         {
             DataDirectory = Path.Combine(temporary.Path, "backend"),
             DebugAccounts = true,
             FreeChestInterval = FreeChestWait,
-        })).GetAwaiter().GetResult();
-        var connection = backend.Connection;
-        BackendConnectionSettings.Current = new BackendConnectionSettings(
-            connection.RoutingUrl,
-            connection.Ports,
-            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+        });
     }
 }

@@ -15,7 +15,6 @@ using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Map;
 using Vorn.Client.Services.Locator;
 using Vorn.Desktop.Hosting;
-using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
@@ -29,6 +28,7 @@ using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Enums;
 using static Vorn.Desktop.Tests.Support.ActiveScene;
+using static Vorn.Desktop.Tests.Support.MenuScenario;
 
 /// <summary>
 /// The debug menu of a debug account against the program's own backend, with only clicks, drags and keys: currency
@@ -87,14 +87,7 @@ public sealed class DebugMenuScenarioTests(VirtualDisplay display) : IDisposable
 
     public void Dispose()
     {
-        if (backend is { } started)
-        {
-            Task.Run(() => started.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-        }
-
-        Services.ResetAll();
-        BackendConnectionSettings.Current = null;
-        SynchronizationContext.SetSynchronizationContext(null);
+        MenuScenario.StopBackend(backend);
         temporary.Dispose();
     }
 
@@ -259,8 +252,6 @@ public sealed class DebugMenuScenarioTests(VirtualDisplay display) : IDisposable
         return new Vector2(corners[0].X + ((corners[2].X - corners[0].X) * fraction), (corners[0].Y + corners[2].Y) / 2);
     }
 
-    private static bool InScene(Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;
-
     private Engine Headless(bool debugAccounts)
     {
         StartBackend(debugAccounts);
@@ -272,38 +263,10 @@ public sealed class DebugMenuScenarioTests(VirtualDisplay display) : IDisposable
 
     private void StartBackend(bool debugAccounts)
     {
-        backend = Task.Run(() => BackendHost.StartAsync(new BackendOptions
+        backend = MenuScenario.StartBackend(new BackendOptions
         {
             DataDirectory = Path.Combine(temporary.Path, "backend"),
             DebugAccounts = debugAccounts,
-        })).GetAwaiter().GetResult();
-        var connection = backend.Connection;
-        BackendConnectionSettings.Current = new BackendConnectionSettings(
-            connection.RoutingUrl,
-            connection.Ports,
-            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
-    }
-
-    private static Scenario Begin(IScenarioHost host)
-    {
-        Services.ResetAll();
-        GameStart.Begin(host.Engine);
-        return new Scenario(host, 1f / 30f);
-    }
-
-    /// <summary>A host without a window that gives the backend on its own threads a moment each frame.</summary>
-    private sealed class PacedHost(Engine engine) : IScenarioHost
-    {
-        public Engine Engine { get; } = engine;
-
-        public bool IsWindowed => false;
-
-        public void RunFrame(double realTime, IReadOnlyList<InputEvent> events)
-        {
-            Engine.RunFrame(realTime, events);
-            Thread.Sleep(2);
-        }
-
-        public string? SaveScreenshot(string name) => null;
+        });
     }
 }

@@ -46,7 +46,7 @@ public sealed class DuelWatchingScenarioTests(VirtualDisplay display) : IDisposa
         PlayMatches();
         var engine = new Engine(new EngineOptions { Platform = PlatformServices.ForFolder(Path.Combine(temporary.Path, "watcher"), _ => { }) });
         engine.Resources.AddContentFolder(Path.Combine(AppContext.BaseDirectory, "content"));
-        var scenario = Watch(new MainRoadScenarioTests.PacedHost(engine));
+        var scenario = Watch(new PacedHost(engine));
         Assert.Empty(scenario.Screenshots);
         engine.Step(1f / 60f, new Quit());
     }

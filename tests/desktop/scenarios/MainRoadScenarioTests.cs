@@ -4,14 +4,12 @@ using System.Numerics;
 using Vorn.Backend.Hosting;
 using Vorn.Client.BattleView.Results;
 using Vorn.Client.Match;
-using Vorn.Client.Network;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Map;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Settings;
 using Vorn.Client.Tutorials.Dialogue;
 using Vorn.Desktop.Hosting;
-using Vorn.Desktop.Startup;
 using Vorn.Desktop.Tests.Support;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
@@ -24,6 +22,8 @@ using Vorn.GameModel.Schema.Commands;
 using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Enums;
+using static Vorn.Desktop.Tests.Support.ActiveScene;
+using static Vorn.Desktop.Tests.Support.MenuScenario;
 
 /// <summary>
 /// A new player's whole way, from an empty data folder and the real backend in this process: loading, the three
@@ -244,49 +244,9 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
 
     public void Dispose()
     {
-        if (backend is { } started)
-        {
-            Task.Run(() => started.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-        }
-
-        Services.ResetAll();
-        BackendConnectionSettings.Current = null;
-        SynchronizationContext.SetSynchronizationContext(null);
+        MenuScenario.StopBackend(backend);
         temporary.Dispose();
     }
-
-    internal static List<string> Errors(Engine engine, List<string>? into = null)
-    {
-        var errors = into ?? [];
-        engine.Log.MessageLogged += entry =>
-        {
-            if (entry.Level == Vorn.Engine.Core.LogLevel.Error)
-            {
-                lock (errors)
-                {
-                    errors.Add(entry.Message);
-                }
-            }
-        };
-        return errors;
-    }
-
-    internal static T? Find<T>(Engine engine)
-        where T : class
-    {
-        var active = engine.Scenes.ActiveScene;
-        foreach (var root in active.RootObjects)
-        {
-            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    internal static bool InScene(Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;
 
     private Engine Headless()
     {
@@ -300,23 +260,11 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
     /// <summary>The program's own backend, with accounts that may use the debug commands.</summary>
     private void StartBackend()
     {
-        backend = Task.Run(() => BackendHost.StartAsync(new BackendOptions
+        backend = MenuScenario.StartBackend(new BackendOptions
         {
             DataDirectory = Path.Combine(temporary.Path, "backend"),
             DebugAccounts = true,
-        })).GetAwaiter().GetResult();
-        var connection = backend.Connection;
-        BackendConnectionSettings.Current = new BackendConnectionSettings(
-            connection.RoutingUrl,
-            connection.Ports,
-            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
-    }
-
-    internal static Scenario Begin(IScenarioHost host)
-    {
-        Services.ResetAll();
-        GameStart.Begin(host.Engine);
-        return new Scenario(host, 1f / 30f);
+        });
     }
 
     private static Scenario WalkTheRoad(IScenarioHost host)
@@ -468,24 +416,5 @@ public sealed class MainRoadScenarioTests(VirtualDisplay display) : IDisposable
         }
 
         scenario.WaitUntil(() => InScene(engine, BuildScenes.MainMenu) && Find<MapScreen>(engine) is not null, "the map after " + what, seconds: 60);
-    }
-
-    /// <summary>
-    /// A host without a window that gives the backend, which runs on real time in other threads, a moment each frame:
-    /// game time still advances only by the scenario's steps.
-    /// </summary>
-    internal sealed class PacedHost(Engine engine) : IScenarioHost
-    {
-        public Engine Engine { get; } = engine;
-
-        public bool IsWindowed => false;
-
-        public void RunFrame(double realTime, IReadOnlyList<InputEvent> events)
-        {
-            Engine.RunFrame(realTime, events);
-            Thread.Sleep(2);
-        }
-
-        public string? SaveScreenshot(string name) => null;
     }
 }

@@ -18,7 +18,8 @@ using Vorn.Desktop.Tests.Support;
 using Vorn.Engine.Input;
 using Vorn.Engine.Scenarios;
 using Vorn.Engine.UI.Graphics;
-using static MainRoadScenarioTests;
+using static Vorn.Desktop.Tests.Support.ActiveScene;
+using static Vorn.Desktop.Tests.Support.MenuScenario;
 
 /// <summary>
 /// What the menu tells a returning player, in the real window with the mouse: the notice of a maintenance the backend
@@ -151,29 +152,17 @@ public sealed class MenuNoticeScenarioTests(VirtualDisplay display) : IDisposabl
 
     public void Dispose()
     {
-        if (backend is { } started)
-        {
-            Task.Run(() => started.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-        }
-
-        Services.ResetAll();
-        BackendConnectionSettings.Current = null;
-        SynchronizationContext.SetSynchronizationContext(null);
+        MenuScenario.StopBackend(backend);
         temporary.Dispose();
     }
 
     private void StartBackend()
     {
-        backend = Task.Run(() => BackendHost.StartAsync(new BackendOptions
+        backend = MenuScenario.StartBackend(new BackendOptions
         {
             DataDirectory = Path.Combine(temporary.Path, "backend"),
             DebugAccounts = true,
             MaintenanceIn = TimeSpan.FromMinutes(20),
-        })).GetAwaiter().GetResult();
-        var connection = backend.Connection;
-        BackendConnectionSettings.Current = new BackendConnectionSettings(
-            connection.RoutingUrl,
-            connection.Ports,
-            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+        });
     }
 }

@@ -24,6 +24,8 @@ using Vorn.Engine.Scenarios;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Widgets;
 using static MainRoadScenarioTests;
+using static Vorn.Desktop.Tests.Support.ActiveScene;
+using static Vorn.Desktop.Tests.Support.MenuScenario;
 
 /// <summary>
 /// A new account in the real window, with the mouse only, against the program's own backend in this process: the
@@ -251,14 +253,7 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
 
     public void Dispose()
     {
-        if (backend is { } started)
-        {
-            Task.Run(() => started.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-        }
-
-        Services.ResetAll();
-        BackendConnectionSettings.Current = null;
-        SynchronizationContext.SetSynchronizationContext(null);
+        MenuScenario.StopBackend(backend);
         temporary.Dispose();
     }
 
@@ -571,15 +566,10 @@ public sealed class MenuTutorialScenarioTests(VirtualDisplay display) : IDisposa
     /// <summary>The program's own backend, with accounts that may use the debug commands.</summary>
     private void StartBackend()
     {
-        backend = Task.Run(() => BackendHost.StartAsync(new BackendOptions
+        backend = MenuScenario.StartBackend(new BackendOptions
         {
             DataDirectory = Path.Combine(temporary.Path, "backend"),
             DebugAccounts = true,
-        })).GetAwaiter().GetResult();
-        var connection = backend.Connection;
-        BackendConnectionSettings.Current = new BackendConnectionSettings(
-            connection.RoutingUrl,
-            connection.Ports,
-            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+        });
     }
 }

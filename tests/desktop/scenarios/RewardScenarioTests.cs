@@ -1,7 +1,6 @@
 namespace Vorn.Desktop.Tests.Scenarios;
 
 using System.Numerics;
-using Dtos.Inventory.Debug;
 using Dtos.Play;
 using Vorn.Backend.Hosting;
 using Vorn.Client.BattleView.Results;
@@ -31,6 +30,7 @@ using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Enums;
 using static Vorn.Desktop.Tests.Support.ActiveScene;
+using static Vorn.Desktop.Tests.Support.MenuScenario;
 
 /// <summary>
 /// The rewards in the real window, with the mouse only, against the program's own backend in this process: the daily
@@ -56,7 +56,7 @@ public sealed class RewardScenarioTests(VirtualDisplay display) : IDisposable
     private void Walk(string name, (int Width, int Height) size, string language, bool full)
     {
         _ = display.Name;
-        string folder = Folder(name);
+        string folder = ScreenshotFolder(name);
         using var log = new DesktopLog(folder, TimeProvider.System);
         StartBackend();
         using (var session = new DesktopSession(folder, log, size))
@@ -160,14 +160,7 @@ public sealed class RewardScenarioTests(VirtualDisplay display) : IDisposable
 
     public void Dispose()
     {
-        if (backend is { } started)
-        {
-            Task.Run(() => started.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-        }
-
-        Services.ResetAll();
-        BackendConnectionSettings.Current = null;
-        SynchronizationContext.SetSynchronizationContext(null);
+        MenuScenario.StopBackend(backend);
         temporary.Dispose();
     }
 
@@ -352,67 +345,22 @@ public sealed class RewardScenarioTests(VirtualDisplay display) : IDisposable
             .WaitUntil(() => !popup.SceneObject.ActiveSelf, "the rewards popup to close");
     }
 
-    private static bool InScene(Engine engine, string path) => engine.Scenes.ActiveScene.Path == path;
-
-    private static string Folder(string name)
-    {
-        string folder = Path.Combine(AppContext.BaseDirectory, "screenshots", name);
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     /// <summary>From an empty data folder to the main menu of a player whom the backend lets skip the tutorials.</summary>
     private static Scenario ToMenu(IScenarioHost host)
     {
-        var engine = host.Engine;
-        Services.ResetAll();
-        GameStart.Begin(engine);
-        var scenario = new Scenario(host, 1f / 30f);
-        scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path is BuildScenes.TutorialScene or BuildScenes.Matchmaking
-            && Services.Get<NetworkService>() is { IsAuthenticated: true }, "the first battle of a new player", seconds: 60);
-        var passed = Services.Require<NetworkService>().Publish(new DebugPassTutorial());
-        scenario.WaitUntil(() => passed.IsCompleted, "the backend to let the player skip the tutorials", seconds: 20);
-        AppResetUtils.Reset();
-        scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<MapScreen>(engine) is not null, "the main menu", seconds: 60)
-            .SkipMenuTutorials();
+        var scenario = MenuScenario.ToMenu(host, 1f / 30f, engine => Find<MapScreen>(engine) is not null);
         Released(scenario, "the first menu");
         return scenario;
-    }
-
-    private static List<string> Errors(Engine engine)
-    {
-        var errors = new List<string>();
-        engine.Log.MessageLogged += entry =>
-        {
-            if (entry.Level == Vorn.Engine.Core.LogLevel.Error)
-            {
-                lock (errors)
-                {
-                    errors.Add(entry.Message);
-                }
-            }
-        };
-        return errors;
     }
 
     /// <summary>The program's own backend, with debug accounts, on a clock whose date the test moves on.</summary>
     private void StartBackend()
     {
-        backend = Task.Run(() => BackendHost.StartAsync(new BackendOptions
+        backend = MenuScenario.StartBackend(new BackendOptions
         {
             DataDirectory = Path.Combine(temporary.Path, "backend"),
             DebugAccounts = true,
-        }, clock)).GetAwaiter().GetResult();
-        var connection = backend.Connection;
-        BackendConnectionSettings.Current = new BackendConnectionSettings(
-            connection.RoutingUrl,
-            connection.Ports,
-            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+        }, clock);
     }
 
     /// <summary>The system's clock and timers, with a date that the test moves ahead: a new day comes at once.</summary>

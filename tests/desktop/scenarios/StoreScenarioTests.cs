@@ -2,13 +2,11 @@ namespace Vorn.Desktop.Tests.Scenarios;
 
 using System.Diagnostics;
 using System.Numerics;
-using Dtos.Inventory.Debug;
 using Dtos.Store;
 using Vorn.Backend.Hosting;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Store;
 using Vorn.Client.Economy.Wallet;
-using Vorn.Client.Network;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Map;
@@ -25,6 +23,7 @@ using Vorn.Engine.Scene;
 
 using Vorn.Engine.UI;
 using static Vorn.Desktop.Tests.Support.ActiveScene;
+using static Vorn.Desktop.Tests.Support.MenuScenario;
 
 /// <summary>
 /// The store in the real window, with the mouse only, against the program's own backend in this process: a purchase
@@ -44,7 +43,7 @@ public sealed class StoreScenarioTests(VirtualDisplay display) : IDisposable
     public void EveryKindOfProductIsBoughtOnceAndARestartFindsItAsTheBackendKeepsIt()
     {
         _ = display.Name;
-        string folder = Folder();
+        string folder = ScreenshotFolder("store");
         using var log = new DesktopLog(folder, TimeProvider.System);
         StartBackend();
         int boughtUnits;
@@ -165,15 +164,8 @@ public sealed class StoreScenarioTests(VirtualDisplay display) : IDisposable
 
     public void Dispose()
     {
-        if (backend is { } started)
-        {
-            Task.Run(() => started.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-        }
-
-        Services.ResetAll();
-        BackendConnectionSettings.Current = null;
+        MenuScenario.StopBackend(backend);
         InAppPurchasing.PackageFactory = null;
-        SynchronizationContext.SetSynchronizationContext(null);
         temporary.Dispose();
     }
 
@@ -247,50 +239,22 @@ public sealed class StoreScenarioTests(VirtualDisplay display) : IDisposable
         scenario.Step(10);
     }
 
-    private static string Folder()
-    {
-        string folder = Path.Combine(AppContext.BaseDirectory, "screenshots", "store");
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     private static Scenario ToMenu(IScenarioHost host)
     {
-        var engine = host.Engine;
-        Services.ResetAll();
-        GameStart.Begin(engine);
-        var scenario = new Scenario(host, 1f / 20f);
-        scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path is BuildScenes.TutorialScene or BuildScenes.Matchmaking
-            && Services.Get<NetworkService>() is { IsAuthenticated: true }, "the first battle of a new player", seconds: 60);
-        var passed = Services.Require<NetworkService>().Publish(new DebugPassTutorial());
-        scenario.WaitUntil(() => passed.IsCompleted, "the backend to let the player skip the tutorials", seconds: 20);
-        AppResetUtils.Reset();
-        return scenario.WaitUntil(() => engine.Scenes.ActiveScene.Path == BuildScenes.MainMenu && Find<StoreScreen>(engine) is not null,
-                "the main menu", seconds: 60)
-            .SkipMenuTutorials()
+        return MenuScenario.ToMenu(host, 1f / 20f, engine => Find<StoreScreen>(engine) is not null)
             .Step(30);
     }
 
     private void StartBackend()
     {
-        backend = Task.Run(() => BackendHost.StartAsync(new BackendOptions
+        backend = MenuScenario.StartBackend(new BackendOptions
         {
             DataDirectory = Path.Combine(temporary.Path, "backend"),
             DebugAccounts = true,
-        }, clock)).GetAwaiter().GetResult();
+        }, clock);
         // As the program does: real-money products go to the backend's test store, which charges nothing.
         var standIn = backend.StandInStore;
         InAppPurchasing.PackageFactory = () => new CreditingPurchasePackage((player, product, purchase) => standIn.CreditAsync(player, product, purchase));
-        var connection = backend.Connection;
-        BackendConnectionSettings.Current = new BackendConnectionSettings(
-            connection.RoutingUrl,
-            connection.Ports,
-            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
     }
 
     /// <summary>The real clock, moved on by an offset the scenario sets.</summary>
