@@ -5,8 +5,6 @@ using global::Ostrel.ECS.Filters;
 using Vorn.Client.Match;
 using Vorn.Client.Scenes;
 using Vorn.Desktop.Hosting;
-using Vorn.Desktop.Startup;
-using Vorn.Engine.Core;
 using Vorn.Engine.Input;
 using Vorn.GameModel.Board;
 using Vorn.GameModel.Board.Matching;
@@ -15,7 +13,7 @@ using Vorn.GameModel.Schema.Commands;
 using Vorn.GameModel.Schema.Components;
 using Vorn.GameModel.Schema.Enums;
 
-using static SDL.SDL3;
+using static Vorn.Benchmarks.BenchmarkHost;
 
 /// <summary>
 /// The battle scene in a 540 x 960 window over a scripted match against the computer, against the engine's
@@ -39,30 +37,10 @@ internal static class BattleBenchmarks
     // spawns them; from then on they come from the models' and the army's caches.
     private const int WarmAttacks = 2;
 
-    public static IEnumerable<Figure> Run()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), $"vorn-battle-benchmark-{Environment.ProcessId}");
-        Directory.CreateDirectory(folder);
-        try
-        {
-            return Measure(folder);
-        }
-        catch (StartupException exception)
-        {
-            Console.Error.WriteLine($"The battle benchmarks need a display with OpenGL 3.3: {exception.Message}");
-            return [];
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public static IEnumerable<Figure> Run() => InWindow("battle", Measure);
 
-    private static List<Figure> Measure(string folder)
+    private static List<Figure> Measure(DesktopSession session)
     {
-        using var log = new DesktopLog(folder, TimeProvider.System);
-        using var session = new DesktopSession(folder, log, (540, 960));
-        SDL_GL_SetSwapInterval(0);
         List<InputEvent> events = [];
         double time = DesktopSession.RealTime;
 
@@ -85,7 +63,7 @@ internal static class BattleBenchmarks
         for (int i = 0; i < 1200; i++)
         {
             Frame(session, events, ref time);
-            controller ??= FindController(session.Engine);
+            controller ??= FindOnRoot<GameController>(session.Engine);
             if (controller?.PredictedWorld?.GetGamePhase() == GamePhase.Playing)
             {
                 break;
@@ -180,27 +158,5 @@ internal static class BattleBenchmarks
             new("battle_frame_ms", mean),
             new("reference_frame_ms", referenceMean),
         ];
-    }
-
-    private static GameController? FindController(Engine engine)
-    {
-        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
-        {
-            if (root.GetComponent<GameController>() is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static void Frame(DesktopSession session, List<InputEvent> events, ref double time)
-    {
-        events.Clear();
-        session.PollEvents(events);
-        time += 1.0 / 60;
-        session.Frame(time, events);
-        session.Present();
     }
 }

@@ -2,10 +2,9 @@ namespace Vorn.Benchmarks;
 
 using System.Diagnostics;
 using Vorn.Desktop.Hosting;
-using Vorn.Desktop.Startup;
 using Vorn.Engine.Input;
 
-using static SDL.SDL3;
+using static Vorn.Benchmarks.BenchmarkHost;
 
 /// <summary>
 /// The desktop host drawing a reference scene in a 540 x 960 window: 80 lit spheres under a perspective camera and
@@ -16,31 +15,10 @@ internal static class EngineBenchmarks
     private const int WarmUpFrames = 120;
     private const int TimedFrames = 600;
 
-    public static IEnumerable<Figure> Run()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), $"vorn-benchmark-{Environment.ProcessId}");
-        Directory.CreateDirectory(folder);
-        try
-        {
-            return Measure(folder);
-        }
-        catch (StartupException exception)
-        {
-            Console.Error.WriteLine($"The engine benchmarks need a display with OpenGL 3.3: {exception.Message}");
-            return [];
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public static IEnumerable<Figure> Run() => InWindow("engine", Measure);
 
-    private static List<Figure> Measure(string folder)
+    private static List<Figure> Measure(DesktopSession session)
     {
-        using var log = new DesktopLog(folder, TimeProvider.System);
-        using var session = new DesktopSession(folder, log, (540, 960));
-        // Frames are not held to the display's rate here: the figure is the work a frame takes.
-        SDL_GL_SetSwapInterval(0);
         var scene = new ReferenceScene(session.Engine);
         List<InputEvent> events = [];
         double time = DesktopSession.RealTime;
@@ -68,13 +46,10 @@ internal static class EngineBenchmarks
         ];
     }
 
+    // The scene moves to the time of the frame that draws it.
     private static void Frame(DesktopSession session, ReferenceScene scene, List<InputEvent> events, ref double time)
     {
-        events.Clear();
-        session.PollEvents(events);
-        time += 1.0 / 60;
-        scene.Animate((float)time);
-        session.Frame(time, events);
-        session.Present();
+        scene.Animate((float)(time + (1.0 / 60)));
+        BenchmarkHost.Frame(session, events, ref time);
     }
 }

@@ -1,12 +1,12 @@
 namespace Vorn.Benchmarks;
 
-using System.Diagnostics;
 using System.Numerics;
 using Vorn.Client.Screens.Army;
 using Vorn.Client.Screens.Menu;
 using Vorn.Desktop.Hosting;
 using Vorn.Engine.Input;
 
+using static Vorn.Benchmarks.BenchmarkHost;
 using static Vorn.Benchmarks.MenuWindow;
 
 /// <summary>
@@ -27,38 +27,11 @@ internal static class MenuBenchmarks
         double time = DesktopSession.RealTime;
         OpenMap(session, events, ref time, EveryUnit());
 
-        var map = new double[MapFrames];
-        for (int i = 0; i < MapFrames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            Frame(session, events, ref time);
-            map[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
+        double mapMean = MeanFrame(session, events, ref time, MapFrames);
 
         // The press of the Army tab, and the frame in which the page shows.
-        var frame = Find<MenuFrame>(engine)!;
-        var tab = Centre(frame.tabs!.tabs[(int)MenuPageId.Army].Button!.SceneObject);
-        events.Clear();
-        session.PollEvents(events);
-        events.Add(new PointerDown(0, tab));
-        events.Add(new PointerUp(0, tab));
-        double open = 0;
         var screen = Find<ArmyScreen>(engine)!;
-        for (int i = 0; i < 10 && open == 0; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            time += 1.0 / 60;
-            session.Frame(time, events);
-            session.Present();
-            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (screen.SceneObject.ActiveInHierarchy)
-            {
-                open = ms;
-            }
-
-            events.Clear();
-            session.PollEvents(events);
-        }
+        double open = OpenPage(session, events, ref time, MenuPageId.Army, screen.SceneObject);
 
         // The library dragged back and forth, warm: every card has been in view once.
         for (int i = 0; i < 120; i++)
@@ -105,7 +78,6 @@ internal static class MenuBenchmarks
         }
 
         engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
-        double mapMean = map.Average();
         return
         [
             new("army_open_vs_map_frame", open / mapMean),

@@ -1,9 +1,9 @@
 namespace Vorn.Benchmarks;
 
+using System.Diagnostics;
 using System.Numerics;
 using Dtos.Inventory.Debug;
 using Google.Protobuf;
-using Vorn.Backend.Hosting;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Calendar;
@@ -12,68 +12,17 @@ using Vorn.Client.Services.Locator;
 using Vorn.Client.Tutorials.Menu;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Startup;
-using Vorn.Engine.Core;
 using Vorn.Engine.Input;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 
-using static SDL.SDL3;
+using static Vorn.Benchmarks.BenchmarkHost;
 
 /// <summary>Driving the menu in a real window for the menu benchmarks: frames on a fixed clock, waits and lookups.</summary>
 internal static class MenuWindow
 {
     // Ninety seconds of frames, for a wait that covers the battle tutorials being passed on a loaded machine.
     private const int Limit = 60 * 90;
-
-    /// <summary>
-    /// Starts the program's own backend in this process, with debug accounts and a folder of its own, opens the game's
-    /// window at 540 x 960 without waiting for the display's refresh, and runs <paramref name="measure"/> in it;
-    /// <paramref name="prepare"/> may first set up what the client needs of that backend, and <paramref name="release"/>
-    /// undoes it. Everything is removed after. Without a display it says so and returns no figures.
-    /// </summary>
-    public static List<Figure> AgainstBackend(string name, Func<DesktopSession, List<Figure>> measure,
-        Action<BackendHost>? prepare = null, Action? release = null)
-    {
-        string folder = Path.Combine(Path.GetTempPath(), $"vorn-{name}-benchmark-{Environment.ProcessId}");
-        Directory.CreateDirectory(folder);
-        BackendHost? backend = null;
-        try
-        {
-            backend = Task.Run(() => BackendHost.StartAsync(new BackendOptions
-            {
-                DataDirectory = Path.Combine(folder, "backend"),
-                DebugAccounts = true,
-            })).GetAwaiter().GetResult();
-            var connection = backend.Connection;
-            prepare?.Invoke(backend);
-            BackendConnectionSettings.Current = new BackendConnectionSettings(connection.RoutingUrl, connection.Ports,
-                new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
-            string client = Path.Combine(folder, "client");
-            Directory.CreateDirectory(client);
-            using var log = new DesktopLog(client, TimeProvider.System);
-            using var session = new DesktopSession(client, log, (540, 960));
-            SDL_GL_SetSwapInterval(0);
-            return measure(session);
-        }
-        catch (StartupException exception)
-        {
-            Console.Error.WriteLine($"The {name} benchmarks need a display with OpenGL 3.3: {exception.Message}");
-            return [];
-        }
-        finally
-        {
-            Services.ResetAll();
-            BackendConnectionSettings.Current = null;
-            release?.Invoke();
-            if (backend is not null)
-            {
-                Task.Run(() => backend.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-            }
-
-            SynchronizationContext.SetSynchronizationContext(null);
-            Directory.Delete(folder, recursive: true);
-        }
-    }
 
     /// <summary>The debug requests that make the player own every unit, each levelled twice, its tutorials passed.</summary>
     public static IMessage[] EveryUnit() => [new DebugPassTutorial(), new DebugUnitsGive { Instances = 20 }, new DebugUnitsLevelUp { Levels = 2 }];
@@ -111,21 +60,6 @@ internal static class MenuWindow
         Span<Vector3> corners = stackalloc Vector3[4];
         ((RectTransform)target.Transform).GetWorldCorners(corners);
         return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-    }
-
-    /// <summary>The first component of the type in the active scene, active or not.</summary>
-    public static T? Find<T>(Engine engine)
-        where T : class
-    {
-        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
-        {
-            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 
     /// <summary>Runs frames until the condition holds, failing after the limit.</summary>
@@ -177,13 +111,49 @@ internal static class MenuWindow
         Frame(session, events, ref time);
     }
 
-    /// <summary>One frame of the window, a sixtieth of a second after the one before.</summary>
-    public static void Frame(DesktopSession session, List<InputEvent> events, ref double time)
+    /// <summary>The mean time of that many frames of what shows, in milliseconds.</summary>
+    public static double MeanFrame(DesktopSession session, List<InputEvent> events, ref double time, int frames)
     {
+        var times = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Frame(session, events, ref time);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        return times.Average();
+    }
+
+    /// <summary>
+    /// Presses the menu's tab of the page and returns the time of the frame in which <paramref name="screen"/> shows,
+    /// in milliseconds; 0 if it has not shown within ten frames.
+    /// </summary>
+    public static double OpenPage(DesktopSession session, List<InputEvent> events, ref double time, MenuPageId page, SceneObject screen)
+    {
+        var frame = Find<MenuFrame>(session.Engine)!;
+        var tab = Centre(frame.tabs!.tabs[(int)page].Button!.SceneObject);
         events.Clear();
         session.PollEvents(events);
-        time += 1.0 / 60;
-        session.Frame(time, events);
-        session.Present();
+        events.Add(new PointerDown(0, tab));
+        events.Add(new PointerUp(0, tab));
+        double open = 0;
+        for (int i = 0; i < 10 && open == 0; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            time += 1.0 / 60;
+            session.Frame(time, events);
+            session.Present();
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (screen.ActiveInHierarchy)
+            {
+                open = ms;
+            }
+
+            events.Clear();
+            session.PollEvents(events);
+        }
+
+        return open;
     }
 }

@@ -20,6 +20,7 @@ using Vorn.Engine.Core;
 using Vorn.Engine.Input;
 using Vorn.Engine.Scene;
 
+using static Vorn.Benchmarks.BenchmarkHost;
 using static Vorn.Benchmarks.MenuWindow;
 
 /// <summary>

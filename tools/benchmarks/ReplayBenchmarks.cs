@@ -7,8 +7,6 @@ using Vorn.Client.Match.Replay;
 using Vorn.Client.Scenes;
 using Vorn.Client.Scenes.Battle;
 using Vorn.Desktop.Hosting;
-using Vorn.Desktop.Startup;
-using Vorn.Engine.Core;
 using Vorn.Engine.Input;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Templates;
@@ -19,7 +17,7 @@ using Vorn.GameModel.Schema.Commands;
 using Vorn.GameModel.Schema.Components;
 using Vorn.GameModel.Schema.Enums;
 
-using static SDL.SDL3;
+using static Vorn.Benchmarks.BenchmarkHost;
 
 /// <summary>
 /// A replayed frame against a live one in a 540 x 960 window: a scripted match against the computer is played and
@@ -31,30 +29,10 @@ internal static class ReplayBenchmarks
     private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 1500;
 
-    public static IEnumerable<Figure> Run()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), $"vorn-replay-benchmark-{Environment.ProcessId}");
-        Directory.CreateDirectory(folder);
-        try
-        {
-            return Measure(folder);
-        }
-        catch (StartupException exception)
-        {
-            Console.Error.WriteLine($"The replay benchmarks need a display with OpenGL 3.3: {exception.Message}");
-            return [];
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public static IEnumerable<Figure> Run() => InWindow("replay", Measure);
 
-    private static List<Figure> Measure(string folder)
+    private static List<Figure> Measure(DesktopSession session, string folder)
     {
-        using var log = new DesktopLog(folder, TimeProvider.System);
-        using var session = new DesktopSession(folder, log, (540, 960));
-        SDL_GL_SetSwapInterval(0);
         List<InputEvent> events = [];
         double time = DesktopSession.RealTime;
 
@@ -64,7 +42,7 @@ internal static class ReplayBenchmarks
         for (int i = 0; i < 1200 && controller?.PredictedWorld?.GetGamePhase() != GamePhase.Playing; i++)
         {
             Frame(session, events, ref time);
-            controller ??= Find<GameController>(session.Engine);
+            controller ??= FindOnRoot<GameController>(session.Engine);
         }
 
         var battle = new List<double>(MeasuredFrames);
@@ -103,7 +81,7 @@ internal static class ReplayBenchmarks
         session.Engine.Scenes.SetBuildList([new SceneDefinition("Assets/Scenes/0-ReplayBenchmark.scene", _ => ReplayRig())]);
         session.Engine.Scenes.LoadScene(0);
         Frame(session, events, ref time);
-        var player = Find<ReplayPlayer>(session.Engine) ?? throw new InvalidOperationException("No replay player");
+        var player = FindOnRoot<ReplayPlayer>(session.Engine) ?? throw new InvalidOperationException("No replay player");
         player.AttachStream(stream);
         _ = player.PlayToEnd();
 
@@ -135,28 +113,5 @@ internal static class ReplayBenchmarks
         BattleRig rig = BattleRigScene.Build();
         rig.SceneObject.AddComponent<ReplayPlayer>();
         BattleDressing.Dress(rig, BattleSession.Content.Game, new SceneEvent<LocalGameResult>());
-    }
-
-    private static T? Find<T>(Engine engine)
-        where T : class
-    {
-        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
-        {
-            if (root.GetComponent<T>() is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static void Frame(DesktopSession session, List<InputEvent> events, ref double time)
-    {
-        events.Clear();
-        session.PollEvents(events);
-        time += 1.0 / 60;
-        session.Frame(time, events);
-        session.Present();
     }
 }

@@ -1,6 +1,5 @@
 namespace Vorn.Benchmarks;
 
-using System.Diagnostics;
 using System.Numerics;
 using Dtos.Inventory.Debug;
 using Vorn.Client.Economy.Store;
@@ -10,6 +9,7 @@ using Vorn.Client.Services.Locator;
 using Vorn.Desktop.Hosting;
 using Vorn.Engine.Input;
 
+using static Vorn.Benchmarks.BenchmarkHost;
 using static Vorn.Benchmarks.MenuWindow;
 
 /// <summary>
@@ -41,38 +41,11 @@ internal static class StoreBenchmarks
             throw new InvalidOperationException("The store benchmark needs every section of the store filled.");
         }
 
-        var map = new double[MapFrames];
-        for (int i = 0; i < MapFrames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            Frame(session, events, ref time);
-            map[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
+        double mapMean = MeanFrame(session, events, ref time, MapFrames);
 
         // The press of the Store tab, and the frame in which the page shows.
-        var frame = Find<MenuFrame>(engine)!;
-        var tab = Centre(frame.tabs!.tabs[(int)MenuPageId.Store].Button!.SceneObject);
-        events.Clear();
-        session.PollEvents(events);
-        events.Add(new PointerDown(0, tab));
-        events.Add(new PointerUp(0, tab));
-        double open = 0;
         var screen = Find<StoreScreen>(engine)!;
-        for (int i = 0; i < 10 && open == 0; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            time += 1.0 / 60;
-            session.Frame(time, events);
-            session.Present();
-            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (screen.SceneObject.ActiveInHierarchy)
-            {
-                open = ms;
-            }
-
-            events.Clear();
-            session.PollEvents(events);
-        }
+        double open = OpenPage(session, events, ref time, MenuPageId.Store, screen.SceneObject);
 
         // The list dragged from top to bottom and back, warm: every card has been in view once.
         var scroll = screen.productScroller!.scrollRect!;
@@ -124,7 +97,6 @@ internal static class StoreBenchmarks
         }
 
         engine.RunFrame(DesktopSession.RealTime, [new Quit()]);
-        double mapMean = map.Average();
         return
         [
             new("store_open_vs_map_frame", open / mapMean),
