@@ -8,6 +8,7 @@ using Vorn.Client.UI.Navigation;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
+using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Layout;
 
@@ -44,10 +45,13 @@ public static class SelectedUnitPanel
         dim.AddComponent<Image>().Color = Theme.Ink.WithAlpha(0.6f);
         dim.AddComponent<HitArea>();
         var dimButton = dim.AddComponent<Button>();
-        // The card stacks its parts and takes the height they ask: a unit without an ability (as in the first
-        // tutorials) shows a short card, not an empty one.
+        // The card stacks its parts and takes the height they ask, from a top edge that stays where the tallest
+        // card's is: a unit without an ability (as in the first tutorials) shows a short card, not an empty one.
         var panel = Ui.Panel("Card").Center(1000, PanelHeight, new System.Numerics.Vector2(0, 200))
             .Column(spacing: 20, padding: new Padding(30, 30, 30, 30));
+        var card = (RectTransform)panel.Transform;
+        card.SetAnchors(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(0.5f, 1));
+        card.AnchoredPositionAndSize(new System.Numerics.Vector2(0, 200 + (PanelHeight / 2)), new System.Numerics.Vector2(1000, PanelHeight));
         panel.AddComponent<SizeFitter>().VerticalFit = FitMode.PreferredSize;
         var header = Ui.Element("Header").Height(HeaderHeight);
         var close = Ui.Button("X", out var closeButton).At(TopRight, new System.Numerics.Vector2(110, 110), new System.Numerics.Vector2(-40, -10));
