@@ -133,56 +133,17 @@ public sealed class BattleHud
         // The local bar's point where healing charge lands.
         localInfo.Health.Transform.SceneObject.AddComponent<LocalHealthBarPosition>();
 
-        SceneObject picker = EmotePicker(engine, emotes, out var sender);
-        picker.Transform.SetParent(canvas.Transform, false);
-        sender.EmoteDisplays = [localEmote, opponentEmote];
-        localAvatar.AddComponent<HitArea>();
-        var avatarButton = localAvatar.AddComponent<Button>();
-        avatarButton.Clicked.Wire(sender.Toggle);
-        avatarButton.Clicked.Wire(PortraitBounce(localAvatar).Trigger);
-        localAvatar.AddComponent<OnPointerClickAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
-
-        // The turn line keeps to one line beside the name, shrinking where a language's words are longer.
-        SceneObject yourTurn = Ui.Label(Theme.Heading with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Right, Size = 40 },
-            Term(engine, "battle/your_turn", "YOUR TURN")).Top(50, offset: 14).Indent(LocalNameEnd + 16, 230);
-        var yourTurnLabel = yourTurn.GetComponent<Label>()!;
-        yourTurnLabel.Wrap = false;
-        yourTurnLabel.BestFit = true;
-        yourTurn.Transform.SetParent(localBar.Transform, false);
-        HudPunch yourTurnPunch = yourTurn.AddComponent<HudPunch>();
-        yourTurnPunch.Clips[TurnControlsViewSystem.YourTurnStartAnimation] = 0.45f;
-        yourTurnPunch.Clips[TurnControlsViewSystem.YourTurnEndAnimation] = -0.2f;
+        SceneObject picker = EmoteControls(engine, emotes, canvas, localAvatar, [localEmote, opponentEmote], out var sender);
+        SceneObject yourTurn = YourTurnLine(engine, localBar, out HudPunch yourTurnPunch);
         outOfMoves.Transform.SetParent(localBar.Transform, false);
         yourTurn.SetActive(false);
         opponentTurn.SetActive(false);
         outOfMoves.SetActive(false);
 
-        SceneObject phases = Ui.Element("Phases").Fill();
-        phases.AddComponent<OpacityGroup>().BlocksRaycasts = false;
-        SceneObject waiting = Banner("Waiting", Term(engine, "battle/waiting_for_opponent", "Waiting for opponent…"), Theme.MutedText);
-        SceneObject intro = Banner("Intro", Term(engine, "battle/intro", "BATTLE!"), Theme.GoldTop);
-        SceneObject win = Banner("Victory", Term(engine, "battle/victory", "VICTORY!"), Theme.GoldTop);
-        SceneObject lose = Banner("Defeat", Term(engine, "battle/defeat", "DEFEAT"), Theme.Fire * 1.2f);
-        SceneObject draw = Banner("Draw", Term(engine, "battle/draw", "DRAW"), Theme.MutedText);
-        phases.With(waiting, intro, win, lose, draw);
-        canvas.With(phases);
-        IntroBanner introBanner = intro.AddComponent<IntroBanner>();
-        introBanner.Group = intro.GetComponent<OpacityGroup>();
-        foreach (var banner in (ReadOnlySpan<SceneObject>)[intro, win, lose, draw])
-        {
-            banner.SetActive(false);
-        }
-
+        SceneObject phases = PhaseBanners(engine, canvas, out var banners);
         SceneObject systems = new("ViewSystems");
         systems.Transform.SetParent(canvas.Transform, false);
-        systems.AddComponent<GamePhaseViewSystem>(s => s.WaitingForOpponentContainer = waiting);
-        systems.AddComponent<IntroAnimationViewSystem>(s => s.IntroAnimation = introBanner);
-        systems.AddComponent<GameResultViewSystem>(s =>
-        {
-            s.WinIndicator = win;
-            s.LoseIndicator = lose;
-            s.DrawIndicator = draw;
-        });
+        PhaseViewSystems(systems, banners);
         systems.AddComponent<TurnControlsViewSystem>(s =>
         {
             s.GameConfig = config;
@@ -202,14 +163,7 @@ public sealed class BattleHud
         });
         systems.AddComponent<VibrationFeedbackSystem>();
 
-        // The back key in a battle: close the emote picker, leave the result, or else ask whether to give up.
-        SceneObject giveUpPopup = PopupFrame.Build("GiveUp", out Popup giveUpBox);
-        GiveUpPrompt giveUp = systems.AddComponent<GiveUpPrompt>(g => g.Popup = giveUpBox);
-        var battleBack = systems.AddComponent<BackButtonEvent>();
-        battleBack.backButtonPressed.AddListener(giveUp.Ask);
-        var pickerBack = sender.Container!.AddComponent<BackButtonEvent>();
-        pickerBack.priority = PanelBackPriority;
-        pickerBack.backButtonPressed.AddListener(sender.Deactivate);
+        SceneObject giveUpPopup = BackKey(systems, sender, out GiveUpPrompt giveUp);
 
         SceneObject over = GameOverPanelObject(engine, out var gameOver, out var results);
         over.Transform.Find("Shown/Card")!.SceneObject.With(ResultPlayers(
@@ -219,6 +173,93 @@ public sealed class BattleHud
         // The question whether to give up comes over a tutorial's guide and its hand, on a canvas of its own.
         Ui.Canvas("BattleQuestions", sortOrder: QuestionsSortOrder).With(giveUpPopup);
         return new BattleHud(gameOver, results, giveUp, phases, phases, picker, over, giveUpPopup);
+    }
+
+    /// <summary>The emote picker, opened by tapping the local player's portrait, and the bubbles it sends to.</summary>
+    private static SceneObject EmoteControls(Engine engine, EmoteAssetLibrary emotes, SceneObject canvas, SceneObject localAvatar,
+        EmoteDisplayViewSystem[] emoteDisplays, out EmoteSenderViewSystem sender)
+    {
+        SceneObject picker = EmotePicker(engine, emotes, out sender);
+        picker.Transform.SetParent(canvas.Transform, false);
+        sender.EmoteDisplays = emoteDisplays;
+        localAvatar.AddComponent<HitArea>();
+        var avatarButton = localAvatar.AddComponent<Button>();
+        avatarButton.Clicked.Wire(sender.Toggle);
+        avatarButton.Clicked.Wire(PortraitBounce(localAvatar).Trigger);
+        localAvatar.AddComponent<OnPointerClickAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
+        return picker;
+    }
+
+    /// <summary>
+    /// The local player's turn line, which keeps to one line beside the name, shrinking where a language's words are
+    /// longer, and pops in and out with the turn.
+    /// </summary>
+    private static SceneObject YourTurnLine(Engine engine, SceneObject localBar, out HudPunch yourTurnPunch)
+    {
+        SceneObject yourTurn = Ui.Label(Theme.Heading with { Color = Theme.GoldTop, Horizontal = HorizontalAlignment.Right, Size = 40 },
+            Term(engine, "battle/your_turn", "YOUR TURN")).Top(50, offset: 14).Indent(LocalNameEnd + 16, 230);
+        var yourTurnLabel = yourTurn.GetComponent<Label>()!;
+        yourTurnLabel.Wrap = false;
+        yourTurnLabel.BestFit = true;
+        yourTurn.Transform.SetParent(localBar.Transform, false);
+        yourTurnPunch = yourTurn.AddComponent<HudPunch>();
+        yourTurnPunch.Clips[TurnControlsViewSystem.YourTurnStartAnimation] = 0.45f;
+        yourTurnPunch.Clips[TurnControlsViewSystem.YourTurnEndAnimation] = -0.2f;
+        return yourTurn;
+    }
+
+    /// <summary>The banners of the match's phases: waiting for the opponent, the intro and the three results, all but the first hidden.</summary>
+    private static SceneObject PhaseBanners(Engine engine, SceneObject canvas,
+        out (SceneObject Waiting, IntroBanner Intro, SceneObject Win, SceneObject Lose, SceneObject Draw) banners)
+    {
+        SceneObject phases = Ui.Element("Phases").Fill();
+        phases.AddComponent<OpacityGroup>().BlocksRaycasts = false;
+        SceneObject waiting = Banner("Waiting", Term(engine, "battle/waiting_for_opponent", "Waiting for opponent…"), Theme.MutedText);
+        SceneObject intro = Banner("Intro", Term(engine, "battle/intro", "BATTLE!"), Theme.GoldTop);
+        SceneObject win = Banner("Victory", Term(engine, "battle/victory", "VICTORY!"), Theme.GoldTop);
+        SceneObject lose = Banner("Defeat", Term(engine, "battle/defeat", "DEFEAT"), Theme.Fire * 1.2f);
+        SceneObject draw = Banner("Draw", Term(engine, "battle/draw", "DRAW"), Theme.MutedText);
+        phases.With(waiting, intro, win, lose, draw);
+        canvas.With(phases);
+        IntroBanner introBanner = intro.AddComponent<IntroBanner>();
+        introBanner.Group = intro.GetComponent<OpacityGroup>();
+        foreach (var banner in (ReadOnlySpan<SceneObject>)[intro, win, lose, draw])
+        {
+            banner.SetActive(false);
+        }
+
+        banners = (waiting, introBanner, win, lose, draw);
+        return phases;
+    }
+
+    /// <summary>The view systems that show the phase banners as the match moves from waiting to its result.</summary>
+    private static void PhaseViewSystems(SceneObject systems,
+        (SceneObject Waiting, IntroBanner Intro, SceneObject Win, SceneObject Lose, SceneObject Draw) banners)
+    {
+        systems.AddComponent<GamePhaseViewSystem>(s => s.WaitingForOpponentContainer = banners.Waiting);
+        systems.AddComponent<IntroAnimationViewSystem>(s => s.IntroAnimation = banners.Intro);
+        systems.AddComponent<GameResultViewSystem>(s =>
+        {
+            s.WinIndicator = banners.Win;
+            s.LoseIndicator = banners.Lose;
+            s.DrawIndicator = banners.Draw;
+        });
+    }
+
+    /// <summary>
+    /// The back key in a battle: close the emote picker, leave the result, or else ask whether to give up. Returns the
+    /// question's popup.
+    /// </summary>
+    private static SceneObject BackKey(SceneObject systems, EmoteSenderViewSystem sender, out GiveUpPrompt giveUp)
+    {
+        SceneObject giveUpPopup = PopupFrame.Build("GiveUp", out Popup giveUpBox);
+        giveUp = systems.AddComponent<GiveUpPrompt>(g => g.Popup = giveUpBox);
+        var battleBack = systems.AddComponent<BackButtonEvent>();
+        battleBack.backButtonPressed.AddListener(giveUp.Ask);
+        var pickerBack = sender.Container!.AddComponent<BackButtonEvent>();
+        pickerBack.priority = PanelBackPriority;
+        pickerBack.backButtonPressed.AddListener(sender.Deactivate);
+        return giveUpPopup;
     }
 
     /// <summary>A tapped portrait sinks and springs back, as the kit's buttons do.</summary>

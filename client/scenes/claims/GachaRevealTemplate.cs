@@ -14,6 +14,7 @@ using Vorn.Client.Screens.Claims;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Audio;
 using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Displays;
 using Vorn.Client.UI.Layout;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
@@ -59,44 +60,13 @@ public static class GachaRevealTemplate
         var chest = root.AddComponent<GachaRewardGachaChestDataProvider>();
         chest.DataProvider = popup;
 
-        SceneObject chestRoot = Ui.Element("Chest").Center(560, 560, new Vector2(0, 420));
-        SceneObject rays = ChestArt.Picture("Rays", ChestArt.Rays, out _).Center(760, 760);
-        // The chest's model with its crystal, which shakes at each card and breaks at the last.
-        SceneObject picture = Ui.Element("Picture").Center(520, 520, new Vector2(0, -20));
-        var image = picture.AddComponent<RawImage>();
-        image.RaycastTarget = false;
-        var chestEnvironment = ChestGraphics.Environment();
+        SceneObject chestRoot = ChestPicture(out SceneObject picture, out RawImage image, out RenderEnvironment chestEnvironment);
         SceneObject className = Ui.Label(Theme.Title, out Label classLabel).Top(90, offset: 150);
         var classDisplay = className.AddComponent<GachaChestClassDisplay>();
         classDisplay.textDisplay = Localized.Text(classLabel);
         classDisplay.DataProvider = chest;
-        chestRoot.With(rays, picture);
 
-        SceneObject cards = Ui.Element("Cards").Center(900, 900, new Vector2(0, -330));
-        var iterator = cards.AddComponent<ChildTransformIterator>();
-        // Spare cards wait in a place of the cards' own size, so that they stand right when dealt.
-        SceneObject spare = Ui.Element("SpareCards").Center(900, 900, new Vector2(0, -330));
-        spare.SetActive(false);
-
-        // The figures' staging area lives with the reveal, so that it comes and goes with the menu.
-        var environment = UnitCard.Environment(FigureLayer);
-        // Of the cards' figures only the shown card's renders: the others rest switched off.
-        environment.deactivateIdleModels = true;
-        environment.Transform.SetParent(root.Transform, worldPositionStays: true);
-        chestEnvironment.Transform.SetParent(root.Transform, worldPositionStays: true);
-        SceneObject unitGroup = Ui.Element("Units").Fill();
-        var list = unitGroup.AddComponent<UnitRewardCardList>();
-        unitGroup.AddComponent<ChildTransformIterator>();
-        list.popup = popup;
-        list.spareRoot = spare.Transform;
-        for (int i = 0; i < MaxUnitCards; i++)
-        {
-            SceneObject card = UnitRewardCard(units, environment);
-            spare.With(card);
-            list.cards.Add(card.GetComponent<UnitRewardDisplay>()!);
-        }
-
-        cards.With(CurrencyCard(popup), unitGroup, Overview(popup, units, environment));
+        SceneObject cards = CardDeck(root, popup, units, chestEnvironment, out ChildTransformIterator iterator, out SceneObject spare);
 
         SceneObject remaining = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center, Size = 34 }, out Label remainingLabel)
             .Top(60, offset: 90);
@@ -120,20 +90,7 @@ public static class GachaRevealTemplate
             g.keepRenderables = true;
         });
 
-        // The chest drops in, shakes, and bursts open as its rays flare.
-        var clip = new AnimationClip("Open") { Length = OpenSeconds };
-        clip.SetCurve("Chest/Picture", typeof(Transform), "LocalScale.x", Pop());
-        clip.SetCurve("Chest/Picture", typeof(Transform), "LocalScale.y", Pop());
-        clip.SetCurve("Chest/Picture", typeof(Transform), "LocalEulerAngles.z", new AnimationCurve(
-            new Keyframe(0, 0), new Keyframe(0.35f, 0), new Keyframe(0.45f, 8), new Keyframe(0.55f, -8), new Keyframe(0.65f, 6),
-            new Keyframe(0.75f, -4), new Keyframe(0.85f, 0), new Keyframe(OpenSeconds, 0)));
-        clip.SetCurve("Chest/Rays", typeof(Transform), "LocalScale.x", Flare());
-        clip.SetCurve("Chest/Rays", typeof(Transform), "LocalScale.y", Flare());
-        var player = root.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        player.AddClip(clip);
-        player.DefaultClip = clip;
-
+        var player = ChestEntrance(root);
         var audio = root.AddComponent<SimpleAudio>();
         audio.ClickAudio = SoundLibrary.TryGet(Sounds.ChestOpen);
         var reveal = SoundLibrary.TryGet(Sounds.CardReveal);
@@ -174,6 +131,74 @@ public static class GachaRevealTemplate
             w.cardCount = MaxUnitCards;
         });
         return root;
+    }
+
+    /// <summary>
+    /// The chest above the cards: its rays, and the picture that the chest's model with its crystal is rendered into;
+    /// the crystal shakes at each card and breaks at the last.
+    /// </summary>
+    private static SceneObject ChestPicture(out SceneObject picture, out RawImage image, out RenderEnvironment chestEnvironment)
+    {
+        SceneObject chestRoot = Ui.Element("Chest").Center(560, 560, new Vector2(0, 420));
+        SceneObject rays = ChestArt.Picture("Rays", ChestArt.Rays, out _).Center(760, 760);
+        picture = Ui.Element("Picture").Center(520, 520, new Vector2(0, -20));
+        image = picture.AddComponent<RawImage>();
+        image.RaycastTarget = false;
+        chestEnvironment = ChestGraphics.Environment();
+        chestRoot.With(rays, picture);
+        return chestRoot;
+    }
+
+    /// <summary>
+    /// The place where the rewards are dealt, with the spare cards beside it and the staging area of the cards'
+    /// figures, which with the chest's own lives under the reveal so that both come and go with the menu.
+    /// </summary>
+    private static SceneObject CardDeck(SceneObject root, GachaRewardPopup popup, UnitAssetLibrary units, RenderEnvironment chestEnvironment,
+        out ChildTransformIterator iterator, out SceneObject spare)
+    {
+        SceneObject cards = Ui.Element("Cards").Center(900, 900, new Vector2(0, -330));
+        iterator = cards.AddComponent<ChildTransformIterator>();
+        // Spare cards wait in a place of the cards' own size, so that they stand right when dealt.
+        spare = Ui.Element("SpareCards").Center(900, 900, new Vector2(0, -330));
+        spare.SetActive(false);
+
+        var environment = UnitCard.Environment(FigureLayer);
+        // Of the cards' figures only the shown card's renders: the others rest switched off.
+        environment.deactivateIdleModels = true;
+        environment.Transform.SetParent(root.Transform, worldPositionStays: true);
+        chestEnvironment.Transform.SetParent(root.Transform, worldPositionStays: true);
+        SceneObject unitGroup = Ui.Element("Units").Fill();
+        var list = unitGroup.AddComponent<UnitRewardCardList>();
+        unitGroup.AddComponent<ChildTransformIterator>();
+        list.popup = popup;
+        list.spareRoot = spare.Transform;
+        for (int i = 0; i < MaxUnitCards; i++)
+        {
+            SceneObject card = UnitRewardCard(units, environment);
+            spare.With(card);
+            list.cards.Add(card.GetComponent<UnitRewardDisplay>()!);
+        }
+
+        cards.With(CurrencyCard(popup), unitGroup, Overview(popup, units, environment));
+        return cards;
+    }
+
+    /// <summary>The clip in which the chest drops in, shakes, and bursts open as its rays flare.</summary>
+    private static ClipPlayer ChestEntrance(SceneObject root)
+    {
+        var clip = new AnimationClip("Open") { Length = OpenSeconds };
+        clip.SetCurve("Chest/Picture", typeof(Transform), "LocalScale.x", Pop());
+        clip.SetCurve("Chest/Picture", typeof(Transform), "LocalScale.y", Pop());
+        clip.SetCurve("Chest/Picture", typeof(Transform), "LocalEulerAngles.z", new AnimationCurve(
+            new Keyframe(0, 0), new Keyframe(0.35f, 0), new Keyframe(0.45f, 8), new Keyframe(0.55f, -8), new Keyframe(0.65f, 6),
+            new Keyframe(0.75f, -4), new Keyframe(0.85f, 0), new Keyframe(OpenSeconds, 0)));
+        clip.SetCurve("Chest/Rays", typeof(Transform), "LocalScale.x", Flare());
+        clip.SetCurve("Chest/Rays", typeof(Transform), "LocalScale.y", Flare());
+        var player = root.AddComponent<ClipPlayer>();
+        player.PlayAutomatically = false;
+        player.AddClip(clip);
+        player.DefaultClip = clip;
+        return player;
     }
 
     private static AnimationCurve Pop() => new(

@@ -82,74 +82,13 @@ public static class ArmyCard
         var states = card.AddComponent<Animator>();
         states.Controller = StateController();
 
-        // The frame in the rarity's colour, the well inside it in the affinity's.
-        Image frame = card.AddComponent<Image>();
-        frame.Sprite = Ui.Sprite(Theme.Art.Panel, Theme.Art.PanelBorder);
-        frame.Type = ImageType.Sliced;
-        SceneObject well = Ui.Element("Well").Fill(Padding.All(compact ? 8 : 10));
-        Image wellImage = well.AddComponent<Image>();
-        wellImage.Sprite = Ui.Sprite(Theme.Art.Inset, Theme.Art.InsetBorder);
-        wellImage.Type = ImageType.Sliced;
-        wellImage.Color = Theme.PanelBottom;
-        wellImage.RaycastTarget = false;
-
-        // A pattern in the well behind the figure, lighter than the affinity's tint below it.
-        SceneObject back = Ui.Element("Back").Fill(Padding.All(compact ? 12 : 16));
-        Image backImage = back.AddComponent<Image>();
-        backImage.Color = Color.White.WithAlpha(compact ? 0.3f : 0.36f);
-        backImage.RaycastTarget = false;
-        well.With(back);
-
+        Image frame = Frame(card, compact, out SceneObject well, out Image wellImage, out Image backImage);
         float figureHeight = compact ? 200 : 262;
-        SceneObject figure = Place(Ui.Element("Figure"), width, height, 0, compact ? 8 : 12, width, figureHeight);
-        var image = figure.AddComponent<RawImage>();
-        image.RaycastTarget = false;
-        var graphic = figure.AddComponent<UnitGraphicDisplay>(d =>
-        {
-            d.renderEnvironment = environment;
-            d.targetImage = image;
-            d.assetLibrary = library;
-        });
-        // Off in the template, so that a new card makes no figure before its place is in view.
-        graphic.Enabled = false;
-        var visibility = figure.AddComponent<UIVisibilityEvents>();
-        visibility.autoObtainViewport = true;
-        figure.AddComponent<RenderWhileVisible>(r =>
-        {
-            r.display = graphic;
-            r.visibility = visibility;
-        });
-
-        SceneObject gem = Place(Ui.Element("Affinity"), width, height, compact ? 14 : 20, compact ? 14 : 20, compact ? 48 : 64, compact ? 48 : 64);
-        Image gemImage = gem.AddComponent<Image>();
-        gemImage.PreserveAspect = true;
-        gemImage.RaycastTarget = false;
-
-        SceneObject level = Place(Ui.Element("Level"), width, height, width - (compact ? 82 : 104), compact ? 14 : 22, compact ? 68 : 84, compact ? 48 : 58);
-        Image levelImage = level.AddComponent<Image>();
-        levelImage.Sprite = Ui.Sprite(Theme.Art.Pill, Theme.Art.PillBorder);
-        levelImage.Type = ImageType.Sliced;
-        levelImage.RaycastTarget = false;
-        level.With(Ui.Label(Theme.Number with { Size = compact ? 30 : 34, Horizontal = HorizontalAlignment.Center }, out Label levelLabel).Fill());
-        var levelText = levelLabel.SceneObject.AddComponent<TextDisplay>();
-        levelText.forceUnlocalized = true;
-
-        SceneObject stars = Place(Ui.Element("Stars"), width, height, 0, figureHeight - (compact ? 20 : 14), width, compact ? 30 : 36).Row(spacing: 0, alignment: Alignment.MiddleCenter);
-        stars.GetComponent<RowLayout>()!.ChildForceExpandHeight = false;
-        SceneObject starTemplate = Ui.Element("Star").Size(compact ? 28 : 34, compact ? 28 : 34);
-        Image starImage = starTemplate.AddComponent<Image>();
-        starImage.Sprite = Ui.Sprite(Star);
-        starImage.PreserveAspect = true;
-        starImage.RaycastTarget = false;
-        stars.With(starTemplate);
-
-        SceneObject arrow = Place(Ui.Element("Upgradable"), width, height, width - (compact ? 72 : 90), compact ? 68 : 88, compact ? 44 : 52, compact ? 44 : 52);
-        Image arrowImage = arrow.AddComponent<Image>();
-        arrowImage.Sprite = Ui.Sprite(ArrowUp);
-        arrowImage.PreserveAspect = true;
-        arrowImage.RaycastTarget = false;
-        var arrowGroup = arrow.AddComponent<OpacityGroup>();
-        arrowGroup.BlocksRaycasts = false;
+        SceneObject figure = Figure(environment, library, width, height, figureHeight, compact, out UnitGraphicDisplay graphic);
+        SceneObject gem = AffinityGem(width, height, compact, out Image gemImage);
+        SceneObject level = LevelPill(width, height, compact, out TextDisplay levelText);
+        SceneObject stars = Stars(width, height, figureHeight, compact, out SceneObject starTemplate);
+        SceneObject arrow = UpgradeArrow(width, height, compact, out OpacityGroup arrowGroup);
 
         card.With(well, figure, stars, gem, level, arrow);
 
@@ -194,22 +133,154 @@ public static class ArmyCard
 
         if (!compact)
         {
-            SceneObject name = Place(Ui.Label(Theme.Name with { Size = 34, Horizontal = HorizontalAlignment.Center }, out Label nameLabel),
-                width, height, 14, height - 134, width - 28, 52);
-            nameLabel.BestFit = true;
-            var nameText = Localized.Text(nameLabel);
-
-            SceneObject progress = Place(Ui.Element("Progress"), width, height, 20, height - 70, width - 40, 44);
-            SceneObject bar = XpBar(out Slider slider);
-            SceneObject xp = Ui.Label(Theme.BarValue with { Size = 28 }, out Label xpLabel).Fill();
-            progress.With(bar, xp);
-            var xpText = Localized.Text(xpLabel);
-            card.With(name, progress);
-            displays.Add(name.AddComponent<UnitNameDisplay>(d => d.targetDisplay = nameText));
-            displays.Add(progress.AddComponent<UnitXpProgressDisplay>(d => d.progressBar = slider));
-            displays.Add(progress.AddComponent<UnitXpDisplay>(d => d.targetLabel = xpText));
+            NameAndProgress(card, width, height, displays);
         }
 
+        card.With(LockCover(compact, out OpacityGroup lockGroup));
+        StateFades(card, states, lockGroup, arrowGroup);
+
+        foreach (var display in displays)
+        {
+            display.inheritData = ReferenceEquals(display.SceneObject, card)
+                ? Inheritance.InheritFromAncestorOrSibling
+                : Inheritance.InheritFromAncestor;
+        }
+
+        return card;
+    }
+
+    /// <summary>
+    /// The frame in the rarity's colour on the card itself, and the well inside it in the affinity's, with the pattern
+    /// that stands behind the figure.
+    /// </summary>
+    private static Image Frame(SceneObject card, bool compact, out SceneObject well, out Image wellImage, out Image backImage)
+    {
+        Image frame = card.AddComponent<Image>();
+        frame.Sprite = Ui.Sprite(Theme.Art.Panel, Theme.Art.PanelBorder);
+        frame.Type = ImageType.Sliced;
+        well = Ui.Element("Well").Fill(Padding.All(compact ? 8 : 10));
+        wellImage = well.AddComponent<Image>();
+        wellImage.Sprite = Ui.Sprite(Theme.Art.Inset, Theme.Art.InsetBorder);
+        wellImage.Type = ImageType.Sliced;
+        wellImage.Color = Theme.PanelBottom;
+        wellImage.RaycastTarget = false;
+
+        // A pattern in the well behind the figure, lighter than the affinity's tint below it.
+        SceneObject back = Ui.Element("Back").Fill(Padding.All(compact ? 12 : 16));
+        backImage = back.AddComponent<Image>();
+        backImage.Color = Color.White.WithAlpha(compact ? 0.3f : 0.36f);
+        backImage.RaycastTarget = false;
+        well.With(back);
+        return frame;
+    }
+
+    /// <summary>The unit's figure, rendered into a raw image while its place is in view.</summary>
+    private static SceneObject Figure(RenderEnvironment environment, UnitAssetLibrary library, float width, float height,
+        float figureHeight, bool compact, out UnitGraphicDisplay graphic)
+    {
+        SceneObject figure = Place(Ui.Element("Figure"), width, height, 0, compact ? 8 : 12, width, figureHeight);
+        graphic = RenderedFigure(figure, environment, library);
+        return figure;
+    }
+
+    /// <summary>
+    /// Renders a unit's figure into <paramref name="figure"/> while the element is in view. The display is off in the
+    /// template, so that a new card makes no figure before its place is in view.
+    /// </summary>
+    internal static UnitGraphicDisplay RenderedFigure(SceneObject figure, RenderEnvironment environment, UnitAssetLibrary library)
+    {
+        var image = figure.AddComponent<RawImage>();
+        image.RaycastTarget = false;
+        var graphic = figure.AddComponent<UnitGraphicDisplay>(d =>
+        {
+            d.renderEnvironment = environment;
+            d.targetImage = image;
+            d.assetLibrary = library;
+        });
+        graphic.Enabled = false;
+        var visibility = figure.AddComponent<UIVisibilityEvents>();
+        visibility.autoObtainViewport = true;
+        figure.AddComponent<RenderWhileVisible>(r =>
+        {
+            r.display = graphic;
+            r.visibility = visibility;
+        });
+        return graphic;
+    }
+
+    /// <summary>The affinity's gem in the card's top left corner.</summary>
+    private static SceneObject AffinityGem(float width, float height, bool compact, out Image gemImage)
+    {
+        SceneObject gem = Place(Ui.Element("Affinity"), width, height, compact ? 14 : 20, compact ? 14 : 20, compact ? 48 : 64, compact ? 48 : 64);
+        gemImage = gem.AddComponent<Image>();
+        gemImage.PreserveAspect = true;
+        gemImage.RaycastTarget = false;
+        return gem;
+    }
+
+    /// <summary>The pill with the unit's level in the card's top right corner.</summary>
+    private static SceneObject LevelPill(float width, float height, bool compact, out TextDisplay levelText)
+    {
+        SceneObject level = Place(Ui.Element("Level"), width, height, width - (compact ? 82 : 104), compact ? 14 : 22, compact ? 68 : 84, compact ? 48 : 58);
+        Image levelImage = level.AddComponent<Image>();
+        levelImage.Sprite = Ui.Sprite(Theme.Art.Pill, Theme.Art.PillBorder);
+        levelImage.Type = ImageType.Sliced;
+        levelImage.RaycastTarget = false;
+        level.With(Ui.Label(Theme.Number with { Size = compact ? 30 : 34, Horizontal = HorizontalAlignment.Center }, out Label levelLabel).Fill());
+        levelText = levelLabel.SceneObject.AddComponent<TextDisplay>();
+        levelText.forceUnlocalized = true;
+        return level;
+    }
+
+    /// <summary>The row of the rarity's stars under the figure, with the star that the rating copies.</summary>
+    private static SceneObject Stars(float width, float height, float figureHeight, bool compact, out SceneObject starTemplate)
+    {
+        SceneObject stars = Place(Ui.Element("Stars"), width, height, 0, figureHeight - (compact ? 20 : 14), width, compact ? 30 : 36).Row(spacing: 0, alignment: Alignment.MiddleCenter);
+        stars.GetComponent<RowLayout>()!.ChildForceExpandHeight = false;
+        starTemplate = Ui.Element("Star").Size(compact ? 28 : 34, compact ? 28 : 34);
+        Image starImage = starTemplate.AddComponent<Image>();
+        starImage.Sprite = Ui.Sprite(Star);
+        starImage.PreserveAspect = true;
+        starImage.RaycastTarget = false;
+        stars.With(starTemplate);
+        return stars;
+    }
+
+    /// <summary>The green arrow of a unit ready for an upgrade, faded by the card's state.</summary>
+    private static SceneObject UpgradeArrow(float width, float height, bool compact, out OpacityGroup arrowGroup)
+    {
+        SceneObject arrow = Place(Ui.Element("Upgradable"), width, height, width - (compact ? 72 : 90), compact ? 68 : 88, compact ? 44 : 52, compact ? 44 : 52);
+        Image arrowImage = arrow.AddComponent<Image>();
+        arrowImage.Sprite = Ui.Sprite(ArrowUp);
+        arrowImage.PreserveAspect = true;
+        arrowImage.RaycastTarget = false;
+        arrowGroup = arrow.AddComponent<OpacityGroup>();
+        arrowGroup.BlocksRaycasts = false;
+        return arrow;
+    }
+
+    /// <summary>The library card's name and its progress to the next upgrade, with the displays that fill them.</summary>
+    private static void NameAndProgress(SceneObject card, float width, float height, List<BaseObjectDisplay<Dtos.Inventory.Unit?>> displays)
+    {
+        SceneObject name = Place(Ui.Label(Theme.Name with { Size = 34, Horizontal = HorizontalAlignment.Center }, out Label nameLabel),
+            width, height, 14, height - 134, width - 28, 52);
+        nameLabel.BestFit = true;
+        var nameText = Localized.Text(nameLabel);
+
+        SceneObject progress = Place(Ui.Element("Progress"), width, height, 20, height - 70, width - 40, 44);
+        SceneObject bar = XpBar(out Slider slider);
+        SceneObject xp = Ui.Label(Theme.BarValue with { Size = 28 }, out Label xpLabel).Fill();
+        progress.With(bar, xp);
+        var xpText = Localized.Text(xpLabel);
+        card.With(name, progress);
+        displays.Add(name.AddComponent<UnitNameDisplay>(d => d.targetDisplay = nameText));
+        displays.Add(progress.AddComponent<UnitXpProgressDisplay>(d => d.progressBar = slider));
+        displays.Add(progress.AddComponent<UnitXpDisplay>(d => d.targetLabel = xpText));
+    }
+
+    /// <summary>The shade and padlock over a unit the player does not own.</summary>
+    private static SceneObject LockCover(bool compact, out OpacityGroup lockGroup)
+    {
         SceneObject locked = Ui.Element("Locked").Fill(Padding.All(compact ? 8 : 10));
         Image shade = locked.AddComponent<Image>();
         shade.Sprite = Ui.Sprite(Theme.Art.Inset, Theme.Art.InsetBorder);
@@ -222,10 +293,14 @@ public static class ArmyCard
         lockImage.PreserveAspect = true;
         lockImage.RaycastTarget = false;
         locked.With(padlock);
-        var lockGroup = locked.AddComponent<OpacityGroup>();
+        lockGroup = locked.AddComponent<OpacityGroup>();
         lockGroup.BlocksRaycasts = false;
-        card.With(locked);
+        return locked;
+    }
 
+    /// <summary>The fades that the card's states drive: the lock while the unit is not owned, the arrow while it can be upgraded.</summary>
+    private static void StateFades(SceneObject card, Animator states, OpacityGroup lockGroup, OpacityGroup arrowGroup)
+    {
         card.AddComponent<AnimatorBoolFade>(f =>
         {
             f.animator = states;
@@ -239,15 +314,6 @@ public static class ArmyCard
             f.parameter = "Upgradable";
             f.group = arrowGroup;
         });
-
-        foreach (var display in displays)
-        {
-            display.inheritData = ReferenceEquals(display.SceneObject, card)
-                ? Inheritance.InheritFromAncestorOrSibling
-                : Inheritance.InheritFromAncestor;
-        }
-
-        return card;
     }
 
     /// <summary>The affinity library with the card patterns for every affinity; the well's tint gives them their colour.</summary>

@@ -76,16 +76,7 @@ public static class MenuTutorialsTemplate
     public static TutorialManager Build(Targets targets)
     {
         ArgumentNullException.ThrowIfNull(targets);
-        // A canvas of their own above the menu's: it catches touches before anything of the menu, popups too, and
-        // its still panels and words are not laid out again whenever the menu below them moves.
-        SceneObject canvas = Ui.Canvas("MenuTutorialCanvas", sortOrder: SortOrder);
-        SceneObject layer = Ui.Element("TutorialLayer").Fill();
-        SceneObject blocker = Blocker(out TutorialInputBlocker inputBlocker);
-        SceneObject pointer = Pointer(targets.TabBar, out TutorialObjectPointer objectPointer);
-        layer.With(blocker, pointer);
-        SceneObject box = TutorialDialogueBox.Build();
-        box.GetComponent<Vorn.Client.Tutorials.Dialogue.DialogueBoxLook>()!.SwitchOffWhenClosed = true;
-        canvas.With(layer, box);
+        SceneObject canvas = TutorialCanvas(targets, out SceneObject layer, out TutorialInputBlocker inputBlocker, out TutorialObjectPointer objectPointer);
 
         SceneObject root = new("MenuTutorials");
         root.Transform.SetParent(canvas.Transform, false);
@@ -97,32 +88,52 @@ public static class MenuTutorialsTemplate
         });
 
         var popups = targets.Popups.Transform;
-        var tabs = targets.TabButtons;
-        Button armyTab = tabs[(int)MenuPageId.Army];
-        var army = targets.Army;
-        var equipPopup = targets.EquipPopup;
-        Button? close = equipPopup?.SceneObject.Transform.Find("Box/Header/CloseButton")?.SceneObject.GetComponent<Button>();
-        var forges = targets.Forges.GetComponent<ForgesPanel>();
-        var inspect = targets.Inspect.GetComponent<InspectForgePanel>();
-        Button? forgesButton = targets.Map.Transform.Find("ForgeButton")?.SceneObject.GetComponent<Button>();
-        Button? freeCrystal = targets.Map.GetComponentInChildren<FreeCrystalDisplay>(includeInactive: true)?.button;
-        Button? battleCrystal = targets.Map.GetComponentInChildren<BattleCrystal>(includeInactive: true)?.button;
         var playButton = targets.MapScreen.playButton;
+        RectTransform?[] mapPanels = MapPanels(targets, playButton);
+        MapTutorials(root, targets, mapPanels);
 
-        // What the guide's lines are about, which its bubble leaves in view: the forge's title and slots, the team.
-        var forgeHeader = targets.Forges.Transform.Find("Box/Header") as RectTransform;
-        var forgeSlots = forges?.slotForges.FirstOrDefault()?.Transform.Parent as RectTransform;
-        var team = army.deckUnitsDisplay?.Transform as RectTransform;
+        // The rest waits for the end of the battle tutorials, which the play button's tutorial marks.
+        SceneObject play = new("PlayButtonTutorial", active: false);
+        AfterBattleTutorials(root, targets, play);
+        PlayHints(root, targets, play, playButton);
+        targets.Map.With(QuestBar(popups));
+        return manager;
+    }
 
-        // What stands still over the map, which the guide's bubble on the map leaves in view: the arena's plate,
-        // Watch, Play and the cards above the tabs.
-        RectTransform?[] mapPanels =
-        [
-            targets.Map.Transform.Find("FocussedArena") as RectTransform, targets.Map.Transform.Find("ZuvoZuButton") as RectTransform,
-            playButton?.Transform as RectTransform, targets.Map.Transform.Find("ForgeButton") as RectTransform,
-            targets.Map.Transform.Find("FreeCrystal") as RectTransform, targets.Map.Transform.Find("BattleCrystal") as RectTransform,
-        ];
+    /// <summary>
+    /// A canvas of their own above the menu's: it catches touches before anything of the menu, popups too, and its
+    /// still panels and words are not laid out again whenever the menu below them moves.
+    /// </summary>
+    private static SceneObject TutorialCanvas(Targets targets, out SceneObject layer, out TutorialInputBlocker inputBlocker,
+        out TutorialObjectPointer objectPointer)
+    {
+        SceneObject canvas = Ui.Canvas("MenuTutorialCanvas", sortOrder: SortOrder);
+        layer = Ui.Element("TutorialLayer").Fill();
+        SceneObject blocker = Blocker(out inputBlocker);
+        SceneObject pointer = Pointer(targets.TabBar, out objectPointer);
+        layer.With(blocker, pointer);
+        SceneObject box = TutorialDialogueBox.Build();
+        box.GetComponent<Vorn.Client.Tutorials.Dialogue.DialogueBoxLook>()!.SwitchOffWhenClosed = true;
+        canvas.With(layer, box);
+        return canvas;
+    }
 
+    /// <summary>
+    /// What stands still over the map, which the guide's bubble on the map leaves in view: the arena's plate, Watch,
+    /// Play and the cards above the tabs.
+    /// </summary>
+    private static RectTransform?[] MapPanels(Targets targets, Button? playButton) =>
+    [
+        targets.Map.Transform.Find("FocussedArena") as RectTransform, targets.Map.Transform.Find("ZuvoZuButton") as RectTransform,
+        playButton?.Transform as RectTransform, targets.Map.Transform.Find("ForgeButton") as RectTransform,
+        targets.Map.Transform.Find("FreeCrystal") as RectTransform, targets.Map.Transform.Find("BattleCrystal") as RectTransform,
+    ];
+
+    /// <summary>The tutorials of the map that need no battle first: the welcome, the store, promotion, teams, name and avatar.</summary>
+    private static void MapTutorials(SceneObject root, Targets targets, RectTransform?[] mapPanels)
+    {
+        var popups = targets.Popups.Transform;
+        var tabs = targets.TabButtons;
         var welcome = Add<WelcomeTutorial>(root, 0, [], t =>
         {
             t.map = targets.Map;
@@ -154,9 +165,27 @@ public static class MenuTutorialsTemplate
             t.avatarChangePopup = targets.AvatarChangePopup;
             t.dialogue = Say(Lines["avatar"], mapPanels);
         }, targets.AvatarChangePopup);
+    }
 
-        // The rest waits for the end of the battle tutorials, which the play button's tutorial marks.
-        SceneObject play = new("PlayButtonTutorial", active: false);
+    /// <summary>The tutorials that wait for the play button's tutorial: the chest, the army's upgrade and equip, the crystals.</summary>
+    private static void AfterBattleTutorials(SceneObject root, Targets targets, SceneObject play)
+    {
+        var popups = targets.Popups.Transform;
+        Button armyTab = targets.TabButtons[(int)MenuPageId.Army];
+        var army = targets.Army;
+        var equipPopup = targets.EquipPopup;
+        Button? close = equipPopup?.SceneObject.Transform.Find("Box/Header/CloseButton")?.SceneObject.GetComponent<Button>();
+        var forges = targets.Forges.GetComponent<ForgesPanel>();
+        var inspect = targets.Inspect.GetComponent<InspectForgePanel>();
+        Button? forgesButton = targets.Map.Transform.Find("ForgeButton")?.SceneObject.GetComponent<Button>();
+        Button? freeCrystal = targets.Map.GetComponentInChildren<FreeCrystalDisplay>(includeInactive: true)?.button;
+        Button? battleCrystal = targets.Map.GetComponentInChildren<BattleCrystal>(includeInactive: true)?.button;
+
+        // What the guide's lines are about, which its bubble leaves in view: the forge's title and slots, the team.
+        var forgeHeader = targets.Forges.Transform.Find("Box/Header") as RectTransform;
+        var forgeSlots = forges?.slotForges.FirstOrDefault()?.Transform.Parent as RectTransform;
+        var team = army.deckUnitsDisplay?.Transform as RectTransform;
+
         var chest = Add<ChestTutorial>(root, 6, [play], t =>
         {
             t.map = targets.Map;
@@ -209,14 +238,20 @@ public static class MenuTutorialsTemplate
             t.battleCrystalButton = battleCrystal;
             t.popupsRoot = popups;
         }, battleCrystal);
+    }
 
-        // The two hints at Play wait behind every other tutorial, give way to any of them and never hold the
-        // sequence, or they would keep the claims and the other tutorials waiting for as long as they point.
+    /// <summary>
+    /// The two hints at Play wait behind every other tutorial, give way to any of them and never hold the sequence, or
+    /// they would keep the claims and the other tutorials waiting for as long as they point.
+    /// </summary>
+    private static void PlayHints(SceneObject root, Targets targets, SceneObject play, Button? playButton)
+    {
+        var popups = targets.Popups.Transform;
         play.Transform.SetParent(root.Transform, false);
         Make(play, 11, [], (PlayButtonTutorial t) =>
         {
             t.playButtonRect = playButton?.Transform as RectTransform;
-            t.mapButtonRect = tabs[(int)MenuPageId.Map].Transform as RectTransform;
+            t.mapButtonRect = targets.TabButtons[(int)MenuPageId.Map].Transform as RectTransform;
             t.map = targets.Map;
             t.popupsRoot = popups;
             t.sequenced = false;
@@ -231,8 +266,6 @@ public static class MenuTutorialsTemplate
             t.sequenced = false;
             t.interuptable = true;
         }, playButton);
-        targets.Map.With(QuestBar(popups));
-        return manager;
     }
 
     /// <summary>A dialogue of the guide's lines, after a short pause.</summary>

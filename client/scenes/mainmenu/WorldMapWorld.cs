@@ -65,76 +65,11 @@ public static class WorldMapWorld
             l.irradianceData = Vorn.Client.BattleView.Lighting.ArenaLighting.IrradianceFor(Vorn.Client.BattleView.Lighting.ArenaLighting.MenuArena);
         });
 
-        var camera = new SceneObject("MapCamera").AddComponent<Camera>();
-        camera.SceneObject.Tag = "MainCamera";
-        camera.SceneObject.AddComponent<Vorn.Client.Services.Audio.ManagedAudioListener>();
-        camera.BackgroundColor = Color.FromRgb(0x1b3a6b);
-        camera.FieldOfView = 52;
-        camera.NearClip = 1;
-        camera.FarClip = 400;
-        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, CameraPitchDegrees * MathF.PI / 180);
-        camera.Transform.SetParent(root.Transform, false);
-
-        var sea = new MapMeshes().Prism(new Vector3(0, -3.2f, (arenaIds.Count - 1) * IslandSpacing / 2), 160, 0.2f,
-            Color.FromRgb(0x1f4f8f), 12);
-        Add(root, "Sea", sea.ToMesh("Sea"), ground);
-
-        var centers = new List<Vector3>();
-        for (int i = 0; i < arenaIds.Count; i++)
-        {
-            var center = new Vector3(i % 2 == 0 ? -2.2f : 2.2f, 0, i * IslandSpacing);
-            centers.Add(center);
-            var island = new SceneObject($"Arena{arenaIds[i]}");
-            island.Transform.SetParent(root.Transform, false);
-            var mesh = new MapMeshes();
-            var (top, side) = Grounds[i % Grounds.Length];
-            mesh.Island(center, 8.5f, 1.6f, top, side, 11 + i);
-            Props(mesh, i, center);
-            Add(island, "Land", mesh.ToMesh($"Island{i}"), ground);
-            island.AddComponent<WorldMapArena>();
-        }
-
-        // The path climbs steadily in world Z: every control point lies further along Z than the one before.
-        var controlPoints = new List<Vector3>();
-        // It starts in the middle of the first island, so that a new player's marker stands on land all round.
-        for (int i = 0; i < centers.Count; i++)
-        {
-            var c = centers[i];
-            foreach (var (x, z) in PathOverIsland(i).Skip(i == 0 ? 1 : 0))
-            {
-                controlPoints.Add(c + new Vector3(x, 0.08f, z));
-            }
-        }
-
-        var pathObject = new SceneObject("Path");
-        pathObject.Transform.SetParent(root.Transform, false);
-        var path = pathObject.AddComponent<Spline>();
-        path.SetPoints(controlPoints);
-
-        // The camera rides over the path: scroll positions measure the path along world Z, and at each one the
-        // camera stands sideways where the path is, so that the marker and its play button keep to the middle.
-        var start = path.GetRay(0).Origin;
-        var end = path.GetRay(1).Origin;
-        int cameraSteps = Math.Max(2, (int)((end.Z - start.Z) / 1.5f));
-        var cameraPoints = new List<Vector3>();
-        for (int i = 0; i <= cameraSteps; i++)
-        {
-            float z = start.Z + ((end.Z - start.Z) * i / cameraSteps);
-            float x = path.GetRay(TimeAtZ(path, z)).Origin.X;
-            cameraPoints.Add(new Vector3(x, 0, z + CameraLead) + CameraOffset);
-        }
-        var cameraPathObject = new SceneObject("CameraPath");
-        cameraPathObject.Transform.SetParent(root.Transform, false);
-        var cameraPath = cameraPathObject.AddComponent<Spline>();
-        cameraPath.SetPoints(cameraPoints);
-
-        var regions = new WorldMap.Region[arenaIds.Count];
-        for (int i = 0; i < arenaIds.Count; i++)
-        {
-            float from = i == 0 ? 0 : TimeAtZ(path, (centers[i - 1].Z + centers[i].Z) / 2);
-            float to = i == arenaIds.Count - 1 ? 1 : TimeAtZ(path, (centers[i].Z + centers[i + 1].Z) / 2);
-            regions[i] = new WorldMap.Region(arenaIds[i], from, to);
-        }
+        var camera = MapCamera(root);
+        var centers = ArenaIslands(root, arenaIds, ground);
+        var path = MapPath(root, centers);
+        var cameraPath = CameraRide(root, path);
+        var regions = Regions(arenaIds, centers, path);
 
         var visualizerObject = new SceneObject("Visualizer");
         visualizerObject.Transform.SetParent(root.Transform, false);
@@ -155,6 +90,103 @@ public static class WorldMapWorld
         var marker = BuildMarker(root, lit);
         visualizer.currentProgressEndPoint = marker;
         return new Parts(visualizer, path, cameraPath, marker, camera, regions);
+    }
+
+    /// <summary>The camera that looks down on the map, and the ear the menu's sounds are heard with.</summary>
+    private static Camera MapCamera(SceneObject root)
+    {
+        var camera = new SceneObject("MapCamera").AddComponent<Camera>();
+        camera.SceneObject.Tag = "MainCamera";
+        camera.SceneObject.AddComponent<Vorn.Client.Services.Audio.ManagedAudioListener>();
+        camera.BackgroundColor = Color.FromRgb(0x1b3a6b);
+        camera.FieldOfView = 52;
+        camera.NearClip = 1;
+        camera.FarClip = 400;
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, CameraPitchDegrees * MathF.PI / 180);
+        camera.Transform.SetParent(root.Transform, false);
+        return camera;
+    }
+
+    /// <summary>The sea, and one island for each arena along it, in turn left and right; returns the islands' middles.</summary>
+    private static List<Vector3> ArenaIslands(SceneObject root, IReadOnlyList<int> arenaIds, Material ground)
+    {
+        var sea = new MapMeshes().Prism(new Vector3(0, -3.2f, (arenaIds.Count - 1) * IslandSpacing / 2), 160, 0.2f,
+            Color.FromRgb(0x1f4f8f), 12);
+        Add(root, "Sea", sea.ToMesh("Sea"), ground);
+
+        var centers = new List<Vector3>();
+        for (int i = 0; i < arenaIds.Count; i++)
+        {
+            var center = new Vector3(i % 2 == 0 ? -2.2f : 2.2f, 0, i * IslandSpacing);
+            centers.Add(center);
+            var island = new SceneObject($"Arena{arenaIds[i]}");
+            island.Transform.SetParent(root.Transform, false);
+            var mesh = new MapMeshes();
+            var (top, side) = Grounds[i % Grounds.Length];
+            mesh.Island(center, 8.5f, 1.6f, top, side, 11 + i);
+            Props(mesh, i, center);
+            Add(island, "Land", mesh.ToMesh($"Island{i}"), ground);
+            island.AddComponent<WorldMapArena>();
+        }
+        return centers;
+    }
+
+    /// <summary>The path over the islands, from the middle of the first to the far side of the last.</summary>
+    private static Spline MapPath(SceneObject root, List<Vector3> centers)
+    {
+        // The path climbs steadily in world Z: every control point lies further along Z than the one before.
+        var controlPoints = new List<Vector3>();
+        // It starts in the middle of the first island, so that a new player's marker stands on land all round.
+        for (int i = 0; i < centers.Count; i++)
+        {
+            var c = centers[i];
+            foreach (var (x, z) in PathOverIsland(i).Skip(i == 0 ? 1 : 0))
+            {
+                controlPoints.Add(c + new Vector3(x, 0.08f, z));
+            }
+        }
+
+        var pathObject = new SceneObject("Path");
+        pathObject.Transform.SetParent(root.Transform, false);
+        var path = pathObject.AddComponent<Spline>();
+        path.SetPoints(controlPoints);
+        return path;
+    }
+
+    /// <summary>
+    /// The camera rides over the path: scroll positions measure the path along world Z, and at each one the camera
+    /// stands sideways where the path is, so that the marker and its play button keep to the middle.
+    /// </summary>
+    private static Spline CameraRide(SceneObject root, Spline path)
+    {
+        var start = path.GetRay(0).Origin;
+        var end = path.GetRay(1).Origin;
+        int cameraSteps = Math.Max(2, (int)((end.Z - start.Z) / 1.5f));
+        var cameraPoints = new List<Vector3>();
+        for (int i = 0; i <= cameraSteps; i++)
+        {
+            float z = start.Z + ((end.Z - start.Z) * i / cameraSteps);
+            float x = path.GetRay(TimeAtZ(path, z)).Origin.X;
+            cameraPoints.Add(new Vector3(x, 0, z + CameraLead) + CameraOffset);
+        }
+        var cameraPathObject = new SceneObject("CameraPath");
+        cameraPathObject.Transform.SetParent(root.Transform, false);
+        var cameraPath = cameraPathObject.AddComponent<Spline>();
+        cameraPath.SetPoints(cameraPoints);
+        return cameraPath;
+    }
+
+    /// <summary>Each arena's stretch of the path, from halfway to the island before it to halfway to the next.</summary>
+    private static WorldMap.Region[] Regions(IReadOnlyList<int> arenaIds, List<Vector3> centers, Spline path)
+    {
+        var regions = new WorldMap.Region[arenaIds.Count];
+        for (int i = 0; i < arenaIds.Count; i++)
+        {
+            float from = i == 0 ? 0 : TimeAtZ(path, (centers[i - 1].Z + centers[i].Z) / 2);
+            float to = i == arenaIds.Count - 1 ? 1 : TimeAtZ(path, (centers[i].Z + centers[i + 1].Z) / 2);
+            regions[i] = new WorldMap.Region(arenaIds[i], from, to);
+        }
+        return regions;
     }
 
     /// <summary>Where the path crosses island <paramref name="index"/>, relative to its middle, as sideways and depth offsets.</summary>

@@ -177,13 +177,7 @@ public static class StorePageTemplate
     {
         SceneObject card = Card("UnitOffer");
         var offer = card.AddComponent<UnitProductDisplay>();
-        var states = card.AddComponent<Animator>();
-        var controller = new AnimatorController("StoreUnitStates");
-        controller.AddParameter(UnitProductDisplay.SoldOutParameter, AnimatorParameterType.Bool);
-        controller.AddParameter(UnitProductDisplay.ExpiredParameter, AnimatorParameterType.Bool);
-        controller.AddState("Idle");
-        controller.DefaultState = "Idle";
-        states.Controller = controller;
+        var states = OfferStates(card);
         offer.stateMachine = states;
 
         SceneObject unitRoot = Ui.Element("Unit").Fill();
@@ -197,22 +191,7 @@ public static class StorePageTemplate
         wellImage.Color = Theme.PanelBottom;
         wellImage.RaycastTarget = false;
         SceneObject figure = Ui.Element("Figure").Top(262, margin: 10, offset: 14);
-        var image = figure.AddComponent<RawImage>();
-        image.RaycastTarget = false;
-        var graphic = figure.AddComponent<UnitGraphicDisplay>(d =>
-        {
-            d.renderEnvironment = environment;
-            d.targetImage = image;
-            d.assetLibrary = library;
-        });
-        graphic.Enabled = false;
-        var visibility = figure.AddComponent<UIVisibilityEvents>();
-        visibility.autoObtainViewport = true;
-        figure.AddComponent<RenderWhileVisible>(r =>
-        {
-            r.display = graphic;
-            r.visibility = visibility;
-        });
+        var graphic = ArmyCard.RenderedFigure(figure, environment, library);
         SceneObject gem = Ui.Element("Affinity").At(new Vector2(0, 1), new Vector2(60, 60), new Vector2(46, -46));
         Image gemImage = gem.AddComponent<Image>();
         gemImage.PreserveAspect = true;
@@ -225,38 +204,8 @@ public static class StorePageTemplate
         SceneObject timer = Countdown(out _, showEnded: false).Bottom(44, margin: 14, offset: 166);
         SceneObject price = PriceTag(gems: false, out _, inherit: true).Bottom(60, margin: 14, offset: 30);
 
-        SceneObject ended = Ui.Element("Ended").Fill(Padding.All(8));
-        Image shade = ended.AddComponent<Image>();
-        shade.Sprite = Ui.Sprite(Theme.Art.Inset, Theme.Art.InsetBorder);
-        shade.Type = ImageType.Sliced;
-        shade.Color = Theme.Ink.WithAlpha(0.7f);
-        shade.RaycastTarget = false;
-        SceneObject endedLabel = Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center, Color = Theme.MutedText }, out Label endedText).Center(280, 80);
-        var endedDisplay = Localized.Text(endedText);
-        ended.With(endedLabel);
-        var endedGroup = ended.AddComponent<OpacityGroup>();
-        endedGroup.BlocksRaycasts = false;
-        card.AddComponent<AnimatorBoolFade>(f =>
-        {
-            f.animator = states;
-            f.parameter = UnitProductDisplay.ExpiredParameter;
-            f.group = endedGroup;
-        });
-        var soldGroupHost = Ui.Element("SoldOut").Fill(Padding.All(8));
-        Image soldShade = soldGroupHost.AddComponent<Image>();
-        soldShade.Sprite = Ui.Sprite(Theme.Art.Inset, Theme.Art.InsetBorder);
-        soldShade.Type = ImageType.Sliced;
-        soldShade.Color = Theme.Ink.WithAlpha(0.7f);
-        soldShade.RaycastTarget = false;
-        soldGroupHost.With(Localized.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center, Color = Theme.MutedText }, "ui/store/sold_out_label").Center(280, 80));
-        var soldGroup = soldGroupHost.AddComponent<OpacityGroup>();
-        soldGroup.BlocksRaycasts = false;
-        card.AddComponent<AnimatorBoolFade>(f =>
-        {
-            f.animator = states;
-            f.parameter = UnitProductDisplay.SoldOutParameter;
-            f.group = soldGroup;
-        });
+        SceneObject ended = EndedCover(card, states, out TextDisplay endedDisplay);
+        SceneObject soldGroupHost = SoldOutCover(card, states);
         endedDisplay.Data = "ui/store/offer_ended_label";
 
         card.With(unitRoot, timer, price, ended, soldGroupHost);
@@ -289,6 +238,65 @@ public static class StorePageTemplate
 
         _ = rarity;
         return card;
+    }
+
+    /// <summary>The controller of a unit offer's two states, sold out and expired, which fade its covers in.</summary>
+    private static Animator OfferStates(SceneObject card)
+    {
+        var states = card.AddComponent<Animator>();
+        var controller = new AnimatorController("StoreUnitStates");
+        controller.AddParameter(UnitProductDisplay.SoldOutParameter, AnimatorParameterType.Bool);
+        controller.AddParameter(UnitProductDisplay.ExpiredParameter, AnimatorParameterType.Bool);
+        controller.AddState("Idle");
+        controller.DefaultState = "Idle";
+        states.Controller = controller;
+        return states;
+    }
+
+    /// <summary>The cover over an offer whose time has run out, faded in by the card's expired state.</summary>
+    private static SceneObject EndedCover(SceneObject card, Animator states, out TextDisplay endedDisplay)
+    {
+        SceneObject ended = CoverShade("Ended");
+        SceneObject endedLabel = Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center, Color = Theme.MutedText }, out Label endedText).Center(280, 80);
+        endedDisplay = Localized.Text(endedText);
+        ended.With(endedLabel);
+        var endedGroup = ended.AddComponent<OpacityGroup>();
+        endedGroup.BlocksRaycasts = false;
+        card.AddComponent<AnimatorBoolFade>(f =>
+        {
+            f.animator = states;
+            f.parameter = UnitProductDisplay.ExpiredParameter;
+            f.group = endedGroup;
+        });
+        return ended;
+    }
+
+    /// <summary>The cover over an offer the player has bought, faded in by the card's sold-out state.</summary>
+    private static SceneObject SoldOutCover(SceneObject card, Animator states)
+    {
+        var soldGroupHost = CoverShade("SoldOut");
+        soldGroupHost.With(Localized.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center, Color = Theme.MutedText }, "ui/store/sold_out_label").Center(280, 80));
+        var soldGroup = soldGroupHost.AddComponent<OpacityGroup>();
+        soldGroup.BlocksRaycasts = false;
+        card.AddComponent<AnimatorBoolFade>(f =>
+        {
+            f.animator = states;
+            f.parameter = UnitProductDisplay.SoldOutParameter;
+            f.group = soldGroup;
+        });
+        return soldGroupHost;
+    }
+
+    /// <summary>The dark shade inside a unit offer's frame that its covers stand on.</summary>
+    private static SceneObject CoverShade(string name)
+    {
+        SceneObject cover = Ui.Element(name).Fill(Padding.All(8));
+        Image shade = cover.AddComponent<Image>();
+        shade.Sprite = Ui.Sprite(Theme.Art.Inset, Theme.Art.InsetBorder);
+        shade.Type = ImageType.Sliced;
+        shade.Color = Theme.Ink.WithAlpha(0.7f);
+        shade.RaycastTarget = false;
+        return cover;
     }
 
     /// <summary>The time an offer has left, under a clock; it reads "Ended" once it has run out.</summary>
