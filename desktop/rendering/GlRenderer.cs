@@ -162,14 +162,7 @@ public sealed unsafe class GlRenderer : IDisposable
         DrawCalls = 0;
         time = engineTime;
         Canvas = WindowFit.Viewport(width, height);
-        var released = list.Released;
-        for (int i = 0; i < released.Count; i++)
-        {
-            int id = released[i].Id;
-            textures.Release(id);
-            meshes.Release(id);
-            shaders.Release(id);
-        }
+        ReleaseResources(list);
 
         if (screen.Resize(width, height))
         {
@@ -233,6 +226,32 @@ public sealed unsafe class GlRenderer : IDisposable
         gl.Disable(EnableCap.ScissorTest);
         screenDrawn = true;
         ChangedPart = part;
+        ShowPicture(width, height);
+        windowCurrent = true;
+        part = null;
+        partChanges = null;
+        fromLayer = false;
+    }
+
+    /// <summary>Lets go of the textures, meshes and shaders of the assets the list says were released.</summary>
+    private void ReleaseResources(RenderList list)
+    {
+        var released = list.Released;
+        for (int i = 0; i < released.Count; i++)
+        {
+            int id = released[i].Id;
+            textures.Release(id);
+            meshes.Release(id);
+            shaders.Release(id);
+        }
+    }
+
+    /// <summary>
+    /// Brings the frame drawn into the screen's buffer to the window: a part where the window or the kept copy still
+    /// holds the frame before, else all of it.
+    /// </summary>
+    private void ShowPicture(int width, int height)
+    {
         var whole = new GlRect(0, 0, width, height);
         if (part is { } changed && WindowKeepsPicture)
         {
@@ -254,11 +273,6 @@ public sealed unsafe class GlRenderer : IDisposable
             screen.ResolveInto(0);
             pictureCurrent = false;
         }
-
-        windowCurrent = true;
-        part = null;
-        partChanges = null;
-        fromLayer = false;
     }
 
     /// <summary>Says that the window's back buffer was swapped, which leaves its pixels undefined.</summary>

@@ -175,40 +175,14 @@ public static class ForgePanelTemplate
             Range<GachaChestHardCurrencyDisplay>(Theme.Art.Crystal, chest),
             Cards(chest));
 
-        SceneObject time = Ui.Element("Time").Height(64).Row(spacing: 12).With(
-            Localized.Label(Theme.Muted with { Size = 34, Horizontal = HorizontalAlignment.Right }, "ui/forge/time_left").Flexible(),
-            Ui.Label(Theme.Heading with { Size = 40 }, out Label timeLabel).Flexible());
-        var timeText = timeLabel.SceneObject.AddComponent<TextDisplay>();
-        timeText.forceUnlocalized = true;
-        var timeDisplay = time.AddComponent<ForgeTimeRemainingDisplay>();
-        timeDisplay.textDisplay = timeText;
-        timeDisplay.DataProvider = panel;
+        SceneObject time = TimeLeft(panel);
 
         SceneObject start = Ui.Button("", out Button startButton, primary: false);
         Localized.Text(start.GetComponentInChildren<Label>(true)!, "ui/forge/start_button_label");
 
-        SceneObject rush = Ui.Button("", out Button rushButton, primary: true);
-        var rushLabel = rush.GetComponentInChildren<Label>(true)!;
-        Localized.Text(rushLabel, "ui/forge/rush_button_label");
-        ((RectTransform)rushLabel.Transform).OffsetMax = new Vector2(-260, ((RectTransform)rushLabel.Transform).OffsetMax.Y);
-        SceneObject price = Ui.Element("Price").Right(240, margin: 24).With(
-            ChestArt.Picture("Gem", Theme.Art.Crystal, out _).Left(64, margin: 0),
-            Ui.Label(Theme.PrimaryButton with { Size = 48, Horizontal = HorizontalAlignment.Left }, out Label priceLabel).Fill(new Padding(72, 0, 0, 8)));
-        SceneObject free = Localized.Label(Theme.PrimaryButton with { Size = 44 }, "ui/forge/free").Right(240, margin: 24);
-        rush.GetComponentInChildren<PressSink>(true)!.Face!.SceneObject.With(price, free);
-        var priceText = priceLabel.SceneObject.AddComponent<TextDisplay>();
-        priceText.forceUnlocalized = true;
-        var cost = rush.AddComponent<ForgeRushCostDisplay>();
-        cost.priceLabel = priceText;
-        cost.priceDisplayRoot = price;
-        cost.freeDisplayRoot = free;
-        cost.DataProvider = panel;
+        SceneObject rush = RushButton(panel, out Button rushButton);
 
-        SceneObject processing = Ui.Element("Processing").Fill();
-        Image shade = processing.AddComponent<Image>();
-        shade.Sprite = Ui.Sprite(Theme.Art.White);
-        shade.Color = Theme.Ink.WithAlpha(0.6f);
-        processing.With(Localized.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center }, "ui/forge/processing").Fill());
+        SceneObject processing = Processing();
 
         SceneObject box = Ui.Panel("Box").Center(900, 1500).Column(spacing: 18, padding: new Padding(40, 40, 32, 44)).With(
             header, holder, source, contents, guaranteed, time, Ui.Element("Space").Flexible(), start, rush);
@@ -233,6 +207,53 @@ public static class ForgePanelTemplate
         panel.insufficentCurrencyPopup = insufficient;
         close.Clicked.AddListener(panel.Close);
         return root;
+    }
+
+    /// <summary>The time left on the forge, as the panel's forge counts it down.</summary>
+    private static SceneObject TimeLeft(InspectForgePanel panel)
+    {
+        SceneObject time = Ui.Element("Time").Height(64).Row(spacing: 12).With(
+            Localized.Label(Theme.Muted with { Size = 34, Horizontal = HorizontalAlignment.Right }, "ui/forge/time_left").Flexible(),
+            Ui.Label(Theme.Heading with { Size = 40 }, out Label timeLabel).Flexible());
+        var timeText = timeLabel.SceneObject.AddComponent<TextDisplay>();
+        timeText.forceUnlocalized = true;
+        var timeDisplay = time.AddComponent<ForgeTimeRemainingDisplay>();
+        timeDisplay.textDisplay = timeText;
+        timeDisplay.DataProvider = panel;
+        return time;
+    }
+
+    /// <summary>The button that opens the chest at once: its price in gems, or "free" when it costs nothing.</summary>
+    private static SceneObject RushButton(InspectForgePanel panel, out Button rushButton)
+    {
+        SceneObject rush = Ui.Button("", out rushButton, primary: true);
+        var rushLabel = rush.GetComponentInChildren<Label>(true)!;
+        Localized.Text(rushLabel, "ui/forge/rush_button_label");
+        ((RectTransform)rushLabel.Transform).OffsetMax = new Vector2(-260, ((RectTransform)rushLabel.Transform).OffsetMax.Y);
+        SceneObject price = Ui.Element("Price").Right(240, margin: 24).With(
+            ChestArt.Picture("Gem", Theme.Art.Crystal, out _).Left(64, margin: 0),
+            Ui.Label(Theme.PrimaryButton with { Size = 48, Horizontal = HorizontalAlignment.Left }, out Label priceLabel).Fill(new Padding(72, 0, 0, 8)));
+        SceneObject free = Localized.Label(Theme.PrimaryButton with { Size = 44 }, "ui/forge/free").Right(240, margin: 24);
+        rush.GetComponentInChildren<PressSink>(true)!.Face!.SceneObject.With(price, free);
+        var priceText = priceLabel.SceneObject.AddComponent<TextDisplay>();
+        priceText.forceUnlocalized = true;
+        var cost = rush.AddComponent<ForgeRushCostDisplay>();
+        cost.priceLabel = priceText;
+        cost.priceDisplayRoot = price;
+        cost.freeDisplayRoot = free;
+        cost.DataProvider = panel;
+        return rush;
+    }
+
+    /// <summary>The shade over the panel while the backend handles what was asked.</summary>
+    private static SceneObject Processing()
+    {
+        SceneObject processing = Ui.Element("Processing").Fill();
+        Image shade = processing.AddComponent<Image>();
+        shade.Sprite = Ui.Sprite(Theme.Art.White);
+        shade.Color = Theme.Ink.WithAlpha(0.6f);
+        processing.With(Localized.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center }, "ui/forge/processing").Fill());
+        return processing;
     }
 
     /// <summary>How many units of one rarity the chest holds at least: the rarity's name in its colours, and "x2".</summary>

@@ -192,20 +192,7 @@ public static class EffectCatalogue
                 properties = new FXProperties { DestroyOnEnd = true, DestroyDelay = 1.6f, ActiveDuration = 1.8f };
                 break;
             case GemExplosion:
-                // Fire's colour of its own, since the view that sets it off gives none, and about two cells across:
-                // one gem's flash read as a sparkle.
-                Burst(root, "Core", art.GlowBlended, k, count: 1, speed: (0, 0), size: (3.4f, 3.8f), life: (0.22f, 0.26f), fade: true, tint: new Color(1, 0.42f, 0.1f, 0.85f));
-                Burst(root, "Fireball", art.GlowAdditive, k, count: (int)(18 * scale) + 4, speed: (3, 7), size: (1.4f, 2.4f), life: (0.3f, 0.55f), fade: true, tint: new Color(1, 0.5f, 0.18f));
-                Burst(root, "Sparks", art.SparkAdditive, k, count: (int)(30 * scale) + 4, speed: (9, 16), size: (0.25f, 0.45f), life: (0.3f, 0.6f), stretch: true, gravity: 2, tint: new Color(1, 0.8f, 0.4f));
-                Burst(root, "Smoke", art.SmokeBlended, k, count: (int)(8 * scale) + 2, speed: (1, 2.5f), size: (1.4f, 2.4f), life: (0.5f, 0.8f), fade: true, tint: new Color(0.3f, 0.26f, 0.32f, 0.7f), contribution: 0.15f);
-                Shake(root, 0.4f, 0.22f);
-                foreach (var system in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-                {
-                    // Drawn over the board in canvas units, where the gem is.
-                    system.InOverlay = true;
-                    system.SortingOrder = 50;
-                }
-
+                GemExplosionParts(root, art, k, scale);
                 properties.ActiveDuration = 1;
                 properties.Color = GemFire;
                 break;
@@ -236,6 +223,24 @@ public static class EffectCatalogue
         }
 
         return root.AddComponent<FXController>(c => c.properties = properties);
+    }
+
+    /// <summary>The parts of a gem's explosion, drawn over the board in canvas units.</summary>
+    private static void GemExplosionParts(SceneObject root, EffectArt art, float k, float scale)
+    {
+        // Fire's colour of its own, since the view that sets it off gives none, and about two cells across:
+        // one gem's flash read as a sparkle.
+        Burst(root, "Core", art.GlowBlended, k, count: 1, speed: (0, 0), size: (3.4f, 3.8f), life: (0.22f, 0.26f), fade: true, tint: new Color(1, 0.42f, 0.1f, 0.85f));
+        Burst(root, "Fireball", art.GlowAdditive, k, count: (int)(18 * scale) + 4, speed: (3, 7), size: (1.4f, 2.4f), life: (0.3f, 0.55f), fade: true, tint: new Color(1, 0.5f, 0.18f));
+        Burst(root, "Sparks", art.SparkAdditive, k, count: (int)(30 * scale) + 4, speed: (9, 16), size: (0.25f, 0.45f), life: (0.3f, 0.6f), stretch: true, gravity: 2, tint: new Color(1, 0.8f, 0.4f));
+        Burst(root, "Smoke", art.SmokeBlended, k, count: (int)(8 * scale) + 2, speed: (1, 2.5f), size: (1.4f, 2.4f), life: (0.5f, 0.8f), fade: true, tint: new Color(0.3f, 0.26f, 0.32f, 0.7f), contribution: 0.15f);
+        Shake(root, 0.4f, 0.22f);
+        foreach (var system in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        {
+            // Drawn over the board in canvas units, where the gem is.
+            system.InOverlay = true;
+            system.SortingOrder = 50;
+        }
     }
 
     private static SceneObject Child(SceneObject root, string name)
