@@ -105,7 +105,10 @@ public sealed class MatchServerStartTests
                 }
             }
 
-            Assert.True(allocating.Count == 0, "The second match allocated in steps " + string.Join(", ", allocating));
+            // What the match allocates lands in step after step (before the pools, steps 1, 2 and 32 of every match);
+            // the runtime itself may allocate once on the calling thread while it recompiles a hot method, which lands
+            // in one step of a run at a moment of its own.
+            Assert.True(allocating.Count <= 1, "The second match allocated in steps " + string.Join(", ", allocating));
             Assert.True(matches[1].Steps == Steps, "The second match did not start at once");
         }
         finally
