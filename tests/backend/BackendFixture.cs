@@ -2,8 +2,8 @@ namespace Vorn.Backend.Tests;
 
 using Vorn.Backend.Hosting;
 using Vorn.Client.Network;
-
 using Vorn.Ostrel.Protocol.Data;
+using Vorn.Testing;
 
 /// <summary>A backend in this process on a fresh data folder, and the settings a client needs to reach it.</summary>
 internal sealed class BackendFixture : IDisposable
@@ -83,7 +83,10 @@ internal sealed class BackendFixture : IDisposable
 
     public void Stop()
     {
-        host?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        if (host is { } started)
+        {
+            Stopping.Within(started, "The backend");
+        }
         host = null;
     }
 

@@ -11,8 +11,8 @@ using Vorn.Client.Services.Text;
 using Vorn.Client.Startup;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
-
 using Vorn.Engine.Platform;
+using Vorn.Testing;
 
 /// <summary>
 /// The real backend in this process and a client engine stepped by hand against it, with the shipped content. A
@@ -137,7 +137,7 @@ public sealed class EconomyBackend : IDisposable
     public void Dispose()
     {
         StopClient();
-        Task.Run(() => Host.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        Stopping.Within(Host, "The backend");
         BackendConnectionSettings.Current = null;
         InAppPurchasing.PackageFactory = null;
         LocalDeviceSettings.Store = PlatformServices.InMemory().Preferences;

@@ -8,6 +8,7 @@ using Vorn.Client.Services.Locator;
 using Vorn.Desktop.Startup;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scenarios;
+using Vorn.Testing;
 
 /// <summary>
 /// The set-up and tear-down that the menu's scenarios share: the program's own backend on a fresh data folder, the
@@ -106,7 +107,7 @@ public static class MenuScenario
     {
         if (backend is { } started)
         {
-            Task.Run(() => started.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            Stopping.Within(started, "The backend");
         }
 
         Services.ResetAll();
