@@ -347,14 +347,27 @@ internal sealed class ServerMatch
                 }
             }
 
-            bool anyoneHere = seats.Any(seat => seat.Connection is not null);
-            if (anyoneHere || !started)
+            // Loops rather than queries: the step in which a player leaves allocates nothing either.
+            var lastLeft = DateTimeOffset.MinValue;
+            foreach (var seat in seats)
+            {
+                if (seat.Connection is not null)
+                {
+                    return false;
+                }
+
+                if (seat.LeftAt > lastLeft)
+                {
+                    lastLeft = seat.LeftAt.Value;
+                }
+            }
+
+            if (!started)
             {
                 return false;
             }
 
             // Everyone has left: after the result at once, before it once the rejoin window has passed.
-            var lastLeft = seats.Max(seat => seat.LeftAt ?? DateTimeOffset.MinValue);
             return finished || now - lastLeft >= RejoinWindow;
         }
     }

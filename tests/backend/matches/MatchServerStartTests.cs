@@ -110,6 +110,24 @@ public sealed class MatchServerStartTests
             // in one step of a run at a moment of its own.
             Assert.True(allocating.Count <= 1, "The second match allocated in steps " + string.Join(", ", allocating));
             Assert.True(matches[1].Steps == Steps, "The second match did not start at once");
+
+            // Both players of the second match leave: the steps that see them go, and those that wait for a rejoin,
+            // allocate nothing either.
+            peers[2].Dispose();
+            peers[3].Dispose();
+            allocating.Clear();
+            for (int step = Steps + 1; step <= Steps + 40; step++)
+            {
+                await Task.Delay(5);
+                long bytes = Allocations.Of(() => matches[1].Step(ServerMatch.StepInterval * step));
+                if (bytes != 0)
+                {
+                    allocating.Add($"{step} ({bytes} B)");
+                }
+            }
+
+            Assert.True(allocating.Count <= 1, "The match allocated after its players left, in steps "
+                + string.Join(", ", allocating));
         }
         finally
         {
