@@ -34,7 +34,9 @@ internal sealed class MatchServerConnection : IDisposable
     private readonly TimeProvider clock;
     private readonly ArrayPool<byte> buffers;
     private readonly CancellationTokenSource closing = new();
-    private readonly Lock sending = new();
+    // A monitor rather than a Lock: a Lock makes its wait event the first time a thread has to wait for it, on that
+    // thread, which may be a match's step; a monitor's waiting costs the managed heap nothing.
+    private readonly object sending = new();
 
     // The frames that wait, back to back, in a buffer rented when the first of them comes and handed to the writer,
     // which returns it to the pool once it is sent: a connection with nothing to send holds no buffer, and one whose
@@ -269,7 +271,9 @@ internal sealed class MatchServerConnection : IDisposable
     {
         if (queued is null || queued.Length - queuedLength < length)
         {
-            byte[] larger = buffers.Rent(Math.Max((queued?.Length ?? 0) * 2, queuedLength + length));
+            // Never less than the smallest size made ahead: the pool's smaller buckets start empty, and a buffer
+            // rented from one of them would be made in the step that sends.
+            byte[] larger = buffers.Rent(Math.Max(SmallestPooled, Math.Max((queued?.Length ?? 0) * 2, queuedLength + length)));
             if (queued is not null)
             {
                 queued.AsSpan(0, queuedLength).CopyTo(larger);

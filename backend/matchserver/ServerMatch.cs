@@ -47,7 +47,9 @@ internal sealed class ServerMatch
     // that would have run that tick.
     private VornWorld? prepared;
     private ExceptionDispatchInfo? preparationFailure;
-    private readonly Lock gate = new();
+    // A monitor rather than a Lock: a Lock makes its wait event the first time a thread has to wait for it, on that
+    // thread, which may be a match's step; a monitor's waiting costs the managed heap nothing.
+    private readonly object gate = new();
     private readonly Seat[] seats;
     private readonly TimeProvider clock;
     private readonly Action<string> log;
@@ -182,7 +184,13 @@ internal sealed class ServerMatch
         {
             lock (gate)
             {
-                started = seats.All(seat => seat.EverConnected) || elapsed >= JoinWindow;
+                bool everyoneCame = true;
+                foreach (var seat in seats)
+                {
+                    everyoneCame &= seat.EverConnected;
+                }
+
+                started = everyoneCame || elapsed >= JoinWindow;
             }
         }
 
@@ -488,7 +496,8 @@ internal sealed class ServerMatch
     /// </summary>
     private sealed class UpdateBufferPool
     {
-        private readonly Lock gate = new();
+        // A monitor, as the match's own gate is.
+        private readonly object gate = new();
         private readonly Stack<UpdateBuffers> idle;
 
         public UpdateBufferPool(int sets)

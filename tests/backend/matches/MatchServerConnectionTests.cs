@@ -44,6 +44,31 @@ public sealed class MatchServerConnectionTests
     }
 
     [Fact]
+    public async Task ASendOfAFewBytesTakesItsBufferFromThoseMadeAhead()
+    {
+        // The update that a player waiting alone gets is a few bytes; the pool's buckets below the smallest size it
+        // made ahead start empty, so a buffer rented there would be made by the step that sends it.
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var (server, peer) = await Pair(listener, MatchServerConnection.CreateSendPool(4));
+        using (peer)
+        using (server)
+        {
+            Assert.True(server.Send([1, 0, 0], new byte[100]));
+            long bytes = -1;
+            var thread = new Thread(() => bytes = Allocations.Of(() => server.Send([1, 1, 0], [7])));
+            thread.Start();
+            thread.Join();
+
+            Assert.Equal(0, bytes);
+            var stream = peer.GetStream();
+            var received = new byte[4 + 103 + 4 + 4];
+            await stream.ReadExactlyAsync(received).AsTask().WaitAsync(WaitLimit);
+            Assert.Equal([0, 0, 0, 4, 1, 1, 0, 7], received[^8..]);
+        }
+    }
+
+    [Fact]
     public async Task PacketsArriveWholeAndInOrderAndAReaderThatStopsIsCutOffAlone()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
@@ -103,12 +128,13 @@ public sealed class MatchServerConnectionTests
 
     private static int Length(int packet) => 1 + (packet * 997 % (MatchServerConnection.MaxServerPacket - 3));
 
-    private static async Task<(MatchServerConnection Server, TcpClient Peer)> Pair(TcpListener listener)
+    private static async Task<(MatchServerConnection Server, TcpClient Peer)> Pair(
+        TcpListener listener, System.Buffers.ArrayPool<byte>? buffers = null)
     {
         var peer = new TcpClient();
         var accepting = listener.AcceptTcpClientAsync();
         await peer.ConnectAsync(IPAddress.Loopback, ((IPEndPoint)listener.LocalEndpoint).Port);
-        var server = new MatchServerConnection(await accepting.WaitAsync(WaitLimit));
+        var server = new MatchServerConnection(await accepting.WaitAsync(WaitLimit), buffers: buffers);
         return (server, peer);
     }
 }
