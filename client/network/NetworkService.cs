@@ -371,34 +371,11 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
         Task<HttpResult>? firstAttempt = null;
         if (stoodSettings is null && pendingSettings is not null)
         {
-            awaitingBackend = true;
-            (BackendConnectionSettings Settings, string Decorated, Task<HttpResult> Fetch)? stood = null;
-            Exception? failure = null;
-            try
-            {
-                stood = await FetchOnceStood(pendingSettings);
-            }
-            catch (Exception error)
-            {
-                failure = error;
-            }
-
-            // The link goes on from the main thread, as everything in it does; only the first request went ahead.
-            await engine.Switch();
-            awaitingBackend = false;
-            if (disposed)
+            if (await AwaitBackend(pendingSettings) is not { } standing)
             {
                 return;
             }
 
-            if (stood is not { } standing)
-            {
-                Log.Warning($"[{TAG}] The backend did not start: {failure?.Message}");
-                OnConnectionError(ConnectionError.DefaultInstance);
-                return;
-            }
-
-            Apply(standing.Settings);
             decorated = standing.Decorated;
             firstAttempt = standing.Fetch;
         }
@@ -420,20 +397,82 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
             return;
         }
 
-        RoutingEnvironment environment;
-        try
+        if (PickEnvironment(routingFile) is not { } environment)
         {
-            environment = routingFile.PickServer(OverrideEnvironmentId, BypassMaintenance);
-        }
-        catch (NetworkError error)
-        {
-            Log.Error($"Error parsing routing-file: '{error.Message}'");
-            OnConnectionError(error);
             return;
         }
 
         currentEnvironmentId = environment.Id;
         LocalDeviceSettings.SetContext(environment.Id);
+        if (!await ConnectAndLogIn(environment))
+        {
+            return;
+        }
+
+        Authenticated?.Invoke();
+        pinger.BeginPinging();
+    }
+
+    /// <summary>
+    /// Waits for the backend that is still starting and takes its settings, back on the main thread; nothing when the
+    /// link was disposed meanwhile or the backend failed to start, which is reported as a connection error.
+    /// </summary>
+    /// <returns>The routing file's address with its cache-defeating number, and the request already sent to it.</returns>
+    private async Task<(string Decorated, Task<HttpResult> Fetch)?> AwaitBackend(Task<BackendConnectionSettings> pending)
+    {
+        awaitingBackend = true;
+        (BackendConnectionSettings Settings, string Decorated, Task<HttpResult> Fetch)? stood = null;
+        Exception? failure = null;
+        try
+        {
+            stood = await FetchOnceStood(pending);
+        }
+        catch (Exception error)
+        {
+            failure = error;
+        }
+
+        // The link goes on from the main thread, as everything in it does; only the first request went ahead.
+        await engine.Switch();
+        awaitingBackend = false;
+        if (disposed)
+        {
+            return null;
+        }
+
+        if (stood is not { } standing)
+        {
+            Log.Warning($"[{TAG}] The backend did not start: {failure?.Message}");
+            OnConnectionError(ConnectionError.DefaultInstance);
+            return null;
+        }
+
+        Apply(standing.Settings);
+        return (standing.Decorated, standing.Fetch);
+    }
+
+    /// <summary>The environment that the routing file gives this client; nothing after reporting why there is none.</summary>
+    private RoutingEnvironment? PickEnvironment(RoutingFile routing)
+    {
+        try
+        {
+            return routing.PickServer(OverrideEnvironmentId, BypassMaintenance);
+        }
+        catch (NetworkError error)
+        {
+            Log.Error($"Error parsing routing-file: '{error.Message}'");
+            OnConnectionError(error);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Connects to <paramref name="environment"/>'s backend and logs in; false when either failed or the link was
+    /// disposed meanwhile. A failed connection is reported here as a connection error; a failed login is told by the
+    /// authentication.
+    /// </summary>
+    private async Task<bool> ConnectAndLogIn(RoutingEnvironment environment)
+    {
         if (!await connection.ConnectAsync(new ServerInfo(environment.Url ?? "", ports)))
         {
             if (!disposed)
@@ -442,12 +481,12 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
                 OnConnectionError(ConnectionError.DefaultInstance);
             }
 
-            return;
+            return false;
         }
 
         if (disposed)
         {
-            return;
+            return false;
         }
 
         if (!await auth.Authenticate())
@@ -457,16 +496,10 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
                 Log.Warning("Failed to authenticate");
             }
 
-            return;
+            return false;
         }
 
-        if (disposed)
-        {
-            return;
-        }
-
-        Authenticated?.Invoke();
-        pinger.BeginPinging();
+        return !disposed;
     }
 
     private void OnDisconnected() => OnConnectionError(ConnectionError.DefaultInstance);

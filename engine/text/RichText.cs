@@ -48,96 +48,24 @@ public static class RichText
             return source;
         }
 
-        var text = new StringBuilder(source.Length);
-        var sizes = new Stack<float>();
-        var colors = new Stack<Color>();
-        int boldDepth = 0;
-        float currentSize = size;
-        Color? currentColor = null;
-        bool currentBold = bold;
-        int runStart = 0;
-
-        void Close()
-        {
-            if (text.Length > runStart)
-            {
-                runs.Add(new TextRun(runStart, text.Length - runStart, currentSize, currentBold, currentColor));
-            }
-
-            runStart = text.Length;
-        }
-
+        var state = new MarkupState(source.Length, size, bold, runs);
         int i = 0;
         while (i < source.Length)
         {
             char c = source[i];
             int end = c == '<' ? source.IndexOf('>', i + 1) : -1;
-            if (end < 0 || end - i > MaxTagLength)
+            if (end >= 0 && end - i <= MaxTagLength && state.Apply(source.Substring(i + 1, end - i - 1)))
             {
-                text.Append(c);
-                i++;
+                i = end + 1;
                 continue;
             }
 
-            string tag = source.Substring(i + 1, end - i - 1);
-            bool known = true;
-            if (tag.Equals("b", StringComparison.OrdinalIgnoreCase))
-            {
-                Close();
-                boldDepth++;
-            }
-            else if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase) && boldDepth > 0)
-            {
-                Close();
-                boldDepth--;
-            }
-            else if (tag.Equals("br", StringComparison.OrdinalIgnoreCase))
-            {
-                text.Append('\n');
-            }
-            else if (tag.StartsWith("size=", StringComparison.OrdinalIgnoreCase) && TryParseSize(tag[5..], size,
-                         out float newSize))
-            {
-                Close();
-                sizes.Push(currentSize);
-                currentSize = newSize;
-            }
-            else if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase) && sizes.Count > 0)
-            {
-                Close();
-                currentSize = sizes.Pop();
-            }
-            else if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && TryParseColor(tag[6..],
-                         out Color color))
-            {
-                Close();
-                colors.Push(currentColor ?? new Color(float.NaN, 0, 0));
-                currentColor = color;
-            }
-            else if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase) && colors.Count > 0)
-            {
-                Close();
-                Color previous = colors.Pop();
-                currentColor = float.IsNaN(previous.R) ? null : previous;
-            }
-            else
-            {
-                known = false;
-            }
-
-            if (!known)
-            {
-                text.Append(c);
-                i++;
-                continue;
-            }
-
-            currentBold = bold || boldDepth > 0;
-            i = end + 1;
+            state.Text.Append(c);
+            i++;
         }
 
-        Close();
-        return text.ToString();
+        state.Close();
+        return state.Text.ToString();
     }
 
     /// <summary>Reads <c>#rgb</c>, <c>#rrggbb</c>, <c>#rrggbbaa</c> or a colour name.</summary>
@@ -199,5 +127,100 @@ public static class RichText
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// The styles open at one point of a text being parsed, and the plain text and runs made so far. A struct, so that
+    /// a parse allocates no more than its text and its two stacks of styles.
+    /// </summary>
+    private struct MarkupState
+    {
+        private readonly float baseSize;
+        private readonly bool baseBold;
+        private readonly List<TextRun> runs;
+        private readonly Stack<float> sizes = new();
+        private readonly Stack<Color> colors = new();
+        private int boldDepth;
+        private float currentSize;
+        private Color? currentColor;
+        private bool currentBold;
+        private int runStart;
+
+        public MarkupState(int capacity, float size, bool bold, List<TextRun> runs)
+        {
+            Text = new StringBuilder(capacity);
+            baseSize = size;
+            baseBold = bold;
+            this.runs = runs;
+            currentSize = size;
+            currentBold = bold;
+        }
+
+        public StringBuilder Text { get; }
+
+        /// <summary>
+        /// Applies <paramref name="tag"/>, the text between the angle brackets, when it is a known tag that may stand
+        /// here; false leaves the style as it was, and the tag is then shown as written.
+        /// </summary>
+        public bool Apply(string tag)
+        {
+            if (tag.Equals("b", StringComparison.OrdinalIgnoreCase))
+            {
+                Close();
+                boldDepth++;
+            }
+            else if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase) && boldDepth > 0)
+            {
+                Close();
+                boldDepth--;
+            }
+            else if (tag.Equals("br", StringComparison.OrdinalIgnoreCase))
+            {
+                Text.Append('\n');
+            }
+            else if (tag.StartsWith("size=", StringComparison.OrdinalIgnoreCase) && TryParseSize(tag[5..], baseSize,
+                         out float newSize))
+            {
+                Close();
+                sizes.Push(currentSize);
+                currentSize = newSize;
+            }
+            else if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase) && sizes.Count > 0)
+            {
+                Close();
+                currentSize = sizes.Pop();
+            }
+            else if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && TryParseColor(tag[6..],
+                         out Color color))
+            {
+                Close();
+                colors.Push(currentColor ?? new Color(float.NaN, 0, 0));
+                currentColor = color;
+            }
+            else if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase) && colors.Count > 0)
+            {
+                Close();
+                Color previous = colors.Pop();
+                currentColor = float.IsNaN(previous.R) ? null : previous;
+            }
+            else
+            {
+                return false;
+            }
+
+            currentBold = baseBold || boldDepth > 0;
+            return true;
+        }
+
+        /// <summary>Ends the run in the current style at the end of the text so far, if it holds any.</summary>
+        public void Close()
+        {
+            if (Text.Length > runStart)
+            {
+                runs.Add(new TextRun(runStart, Text.Length - runStart, currentSize, currentBold, currentColor));
+            }
+
+            runStart = Text.Length;
+        }
     }
 }

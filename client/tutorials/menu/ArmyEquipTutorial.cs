@@ -16,7 +16,7 @@ using Vorn.Engine.UI.Widgets;
 /// Leads the player from the map to the army page, has one unit taken out of a full team and another put in. Each
 /// state has an entry step, run once as it is entered, and a per-frame step.
 /// </summary>
-public sealed class ArmyEquipTutorial : BaseTutorial
+public sealed class ArmyEquipTutorial : StateMachineTutorial<ArmyEquipTutorial.TutorialState>
 {
     private const string TAG = nameof(ArmyEquipTutorial);
 
@@ -38,12 +38,6 @@ public sealed class ArmyEquipTutorial : BaseTutorial
     private InventoryService? inventoryService;
 
     [NonSerialized]
-    private TutorialState state;
-
-    [NonSerialized]
-    private bool isStateInitialized;
-
-    [NonSerialized]
     private IObjectDisplay<Unit>? highlightedUnitDisplay;
 
     public enum TutorialState
@@ -58,20 +52,9 @@ public sealed class ArmyEquipTutorial : BaseTutorial
         EndDialogue = 7,
     }
 
-    public TutorialState State => state;
-
     public override bool CanActivate() =>
         CommonGuard() && inventoryService is { OwnedUnitCount: >= 6 } && MenuTutorialChecks.NoPopupOpen(popupsRoot)
         && (MenuTutorialChecks.IsShown(map) || MenuTutorialChecks.IsShown(army));
-
-    public void SwitchState(TutorialState next)
-    {
-        state = next;
-        isStateInitialized = false;
-        OnUpdate();
-        isStateInitialized = true;
-        Log.Info($"{TAG} switched to: {next}");
-    }
 
     public override void OnUpdate()
     {
@@ -97,7 +80,7 @@ public sealed class ArmyEquipTutorial : BaseTutorial
             case TutorialState.TapArmyEditor:
                 if (entry)
                 {
-                    PointAt(MenuTutorialChecks.RectOf(armyButton), continuous: true);
+                    PointAt(MenuTutorialChecks.RectOf(armyButton));
                     armyButton?.Clicked.AddListener(ArmyButtonPressed);
                 }
                 else if (!MenuTutorialChecks.NoPopupOpen(popupsRoot))
@@ -126,7 +109,7 @@ public sealed class ArmyEquipTutorial : BaseTutorial
             case TutorialState.EquipTapRemove:
                 if (entry)
                 {
-                    PointAt(MenuTutorialChecks.RectOf(unequipButton), continuous: true);
+                    PointAt(MenuTutorialChecks.RectOf(unequipButton));
                     unequipButton?.Clicked.AddListener(UnequipButtonPressed);
                 }
                 else if (unequipButton is not { SceneObject.ActiveInHierarchy: true })
@@ -147,7 +130,7 @@ public sealed class ArmyEquipTutorial : BaseTutorial
             case TutorialState.EquipTapEquip:
                 if (entry)
                 {
-                    PointAt(MenuTutorialChecks.RectOf(equipButton), continuous: true);
+                    PointAt(MenuTutorialChecks.RectOf(equipButton));
                     equipButton?.Clicked.AddListener(EquipButtonPressed);
                 }
                 else if (equipButton is not { SceneObject.ActiveInHierarchy: true })
@@ -222,7 +205,7 @@ public sealed class ArmyEquipTutorial : BaseTutorial
             if (card is not null && card != highlightedUnitDisplay)
             {
                 Log.Info("Tutorial want to unequip unit: " + card.Data!.Id);
-                PointAt(card.Root.Transform as RectTransform, continuous: true);
+                PointAt(card.Root.Transform as RectTransform);
                 highlightedUnitDisplay = card;
             }
         }
@@ -247,7 +230,7 @@ public sealed class ArmyEquipTutorial : BaseTutorial
             if (card is not null && card != highlightedUnitDisplay)
             {
                 Log.Info("Tutorial want to equip unit: " + card.Data!.Id);
-                PointAt(card.Root.Transform as RectTransform, continuous: true);
+                PointAt(card.Root.Transform as RectTransform);
                 highlightedUnitDisplay = card;
                 return;
             }
@@ -263,16 +246,6 @@ public sealed class ArmyEquipTutorial : BaseTutorial
         if (!MenuTutorialChecks.IsShown(army))
         {
             ResetTutorial();
-        }
-    }
-
-    // Pointer and blocker follow every target, even one that stands still: popups and pages lay themselves out and
-    // slide in during the frames after the tutorial pointed, and a block placed once would cover the real target.
-    private void PointAt(RectTransform? target, bool continuous)
-    {
-        if (target is not null)
-        {
-            tutorialManager?.StartPointing(target, blockInput: true, update: continuous, useMargins: false);
         }
     }
 

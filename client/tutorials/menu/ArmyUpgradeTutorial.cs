@@ -17,10 +17,8 @@ using Vorn.Engine.UI.Widgets;
 /// affordable. It starts only when the team has such a unit, and ends when none is left before the upgrade popup
 /// was reached, so that it never holds the screen with nothing to point at.
 /// </summary>
-public sealed class ArmyUpgradeTutorial : BaseTutorial
+public sealed class ArmyUpgradeTutorial : StateMachineTutorial<ArmyUpgradeTutorial.TutorialState>
 {
-    private const string TAG = nameof(ArmyUpgradeTutorial);
-
     public Dialogue? beginDialogue;
     public Dialogue? endDialogue;
     public SceneObject? map;
@@ -33,12 +31,6 @@ public sealed class ArmyUpgradeTutorial : BaseTutorial
 
     [NonSerialized]
     private InventoryService? inventoryService;
-
-    [NonSerialized]
-    private TutorialState state;
-
-    [NonSerialized]
-    private bool isStateInitialized;
 
     [NonSerialized]
     private IObjectDisplay<Unit>? highlightedUnitDisplay;
@@ -54,8 +46,6 @@ public sealed class ArmyUpgradeTutorial : BaseTutorial
         EndDialogue = 6,
     }
 
-    public TutorialState State => state;
-
     public override bool CanActivate() =>
         CommonGuard() && inventoryService is { UpgradeableUnitCount: not 0 } && HasUpgradeInTeam()
         && MenuTutorialChecks.IsShown(map) && MenuTutorialChecks.NoPopupOpen(popupsRoot);
@@ -64,15 +54,6 @@ public sealed class ArmyUpgradeTutorial : BaseTutorial
     public bool HasUpgradeInTeam() =>
         inventoryService?.CurrentTeam is { } team
         && team.UnitIds.Any(id => !string.IsNullOrEmpty(id) && IsUpgradeable(id));
-
-    public void SwitchState(TutorialState next)
-    {
-        state = next;
-        isStateInitialized = false;
-        OnUpdate();
-        isStateInitialized = true;
-        Log.Info($"{TAG} switched to: {next}");
-    }
 
     public override void OnUpdate()
     {
@@ -233,14 +214,6 @@ public sealed class ArmyUpgradeTutorial : BaseTutorial
         if (!MenuTutorialChecks.IsShown(army))
         {
             ResetTutorial();
-        }
-    }
-
-    private void PointAt(RectTransform? target)
-    {
-        if (target is not null)
-        {
-            tutorialManager?.StartPointing(target, blockInput: true, update: true, useMargins: false);
         }
     }
 

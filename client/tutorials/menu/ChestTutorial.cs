@@ -16,7 +16,7 @@ using Vorn.Engine.UI.Widgets;
 /// screen held while it charges, and the charged chest opened. The hold lasts only while the forge really charges:
 /// a reset, a lost connection or a charge that does not end lifts it.
 /// </summary>
-public sealed class ChestTutorial : BaseTutorial
+public sealed class ChestTutorial : StateMachineTutorial<ChestTutorial.TutorialState>
 {
     /// <summary>The longest charge for which the screen is held.</summary>
     public const float MaxHoldSeconds = 60;
@@ -38,12 +38,6 @@ public sealed class ChestTutorial : BaseTutorial
 
     [NonSerialized]
     private ForgeService? forgeService;
-
-    [NonSerialized]
-    private TutorialState state;
-
-    [NonSerialized]
-    private bool isStateInitialized;
 
     [NonSerialized]
     private ForgeDisplay? forgeDisplayToClick;
@@ -68,22 +62,11 @@ public sealed class ChestTutorial : BaseTutorial
         WaitForGachaToClose = 9,
     }
 
-    public TutorialState State => state;
-
     /// <summary>Whether the tutorial holds every touch on the screen.</summary>
     public bool IsHoldingScreen => holdingScreen;
 
     public override bool CanActivate() =>
         CommonGuard() && forgeService is { ForgeActivityCount: not 0 } && MenuTutorialChecks.IsShown(map);
-
-    public void SwitchState(TutorialState next)
-    {
-        state = next;
-        isStateInitialized = false;
-        OnUpdate();
-        isStateInitialized = true;
-        Log.Info($"{TAG} switched to: {next}");
-    }
 
     public override void OnUpdate()
     {
@@ -96,7 +79,7 @@ public sealed class ChestTutorial : BaseTutorial
             case TutorialState.TapForges:
                 if (entry)
                 {
-                    PointAt(MenuTutorialChecks.RectOf(forgesButton), continuous: true);
+                    PointAt(MenuTutorialChecks.RectOf(forgesButton));
                     forgesButton?.Clicked.AddListener(ForgesButtonPressed);
                 }
 
@@ -186,7 +169,7 @@ public sealed class ChestTutorial : BaseTutorial
     {
         if (entry)
         {
-            PointAt(MenuTutorialChecks.RectOf(inspectForgeChargeButton), continuous: true);
+            PointAt(MenuTutorialChecks.RectOf(inspectForgeChargeButton));
             inspectForgeChargeButton?.Clicked.AddListener(ChargeChestPressed);
         }
         else if (inspectForgeChargeButton is not { SceneObject.ActiveInHierarchy: true })
@@ -202,7 +185,7 @@ public sealed class ChestTutorial : BaseTutorial
         if (entry)
         {
             HoldScreen(false);
-            PointAt(forgesActiveForge?.Transform as RectTransform, continuous: true);
+            PointAt(forgesActiveForge?.Transform as RectTransform);
             forgesActiveForge?.Clicked += ActiveForgePressed;
         }
         else if (!MenuTutorialChecks.IsShown(forgesPanel))
@@ -288,22 +271,12 @@ public sealed class ChestTutorial : BaseTutorial
         {
             if (display.Data?.GetState() == Forge.State.Idle)
             {
-                PointAt(display.Transform as RectTransform, continuous: true);
+                PointAt(display.Transform as RectTransform);
                 forgeDisplayToClick = display;
                 display.Clicked += IdleForgePressed;
                 Log.Info($"[{TAG}] Pointing at {display.SceneObject.Name}");
                 return;
             }
-        }
-    }
-
-    // Pointer and blocker follow every target, even one that stands still: popups and pages lay themselves out and
-    // slide in during the frames after the tutorial pointed, and a block placed once would cover the real target.
-    private void PointAt(RectTransform? target, bool continuous)
-    {
-        if (target is not null)
-        {
-            tutorialManager?.StartPointing(target, blockInput: true, update: continuous, useMargins: false);
         }
     }
 

@@ -195,6 +195,31 @@ public sealed class ArmyTutorialTests : IDisposable
         Assert.False(blocker.IsBlocking);
     }
 
+    [Fact]
+    public void AnEntryStepThatSwitchesAgainCompletesAndLogsItsSwitchFirst()
+    {
+        var tutorial = Attach<ArmyEquipTutorial>("army_equip", t =>
+        {
+            t.map = map;
+            t.army = army;
+            t.armyButton = armyButton;
+            t.teamUnits = team;
+            t.libraryUnits = library;
+            t.popupsRoot = popups.Transform;
+        });
+        Deliver(softCurrency: 0, owned: [Mossback, Tusker], teamMembers: [Mossback]);
+
+        // On the army page the lesson goes straight to its words, which end at once without a dialogue box, and on
+        // to the unit to put into a team with room.
+        tutorial.SwitchState(ArmyEquipTutorial.TutorialState.Inactive);
+        NoDialogueBox();
+
+        Assert.Equal(ArmyEquipTutorial.TutorialState.EquipTapHeroToAdd, tutorial.State);
+        Assert.Equal(
+            ["ArmyEquipTutorial switched to: EquipTapHeroToAdd", "ArmyEquipTutorial switched to: EquipDialogue", "ArmyEquipTutorial switched to: Inactive"],
+            fixture.Log.Select(entry => entry.Message).Where(message => message.Contains("switched to", StringComparison.Ordinal)));
+    }
+
     private static UnitCollectionDisplay Collection(string name, out SceneObject root)
     {
         root = Ui.Element(name).Fill();
