@@ -5,8 +5,8 @@ using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 
 /// <summary>
-/// Holds the garbage collector off while the program starts, until the first screen after the loading screen is
-/// shown. The start allocates about a hundred megabytes, most of it on workers (the backend, the art, the sounds, the
+/// Holds the garbage collector off while the program starts, until the first screen after the loading screen is up.
+/// The start allocates about a hundred megabytes, most of it on workers (the backend, the art, the sounds, the
 /// configuration), and with the collector's small first budget that came to about ten collections on the way to the
 /// map, each of which stopped the main thread; what the start leaves behind is collected once the map is up. Should
 /// the start allocate more than <see cref="Budget"/>, the collector takes over early, as it would without this.
@@ -38,9 +38,10 @@ public static class StartupCollections
     }
 
     /// <summary>
-    /// Lets the collector run again once the next scene that replaces the open ones, which for a start is the one
-    /// after the loading screen, has been drawn: two frames after it loaded, since the frame it loaded in still drew
-    /// the loading screen.
+    /// Lets the collector run again <see cref="StartupProfile.Settle"/> after the next scene that replaces the open ones,
+    /// which for a start is the one after the loading screen, has loaded. Its first collection then has the whole
+    /// start's survivors to mark, a pause of some sixty milliseconds, which comes once that screen's opening has played
+    /// rather than in its first frames.
     /// </summary>
     public static void EndAfterNextScene(Engine engine)
     {
@@ -53,8 +54,7 @@ public static class StartupCollections
             }
 
             engine.Scenes.SceneLoaded -= Loaded;
-            await engine.NextFrame();
-            await engine.NextFrame();
+            await engine.Delay((float)StartupProfile.Settle.TotalSeconds, realTime: true);
             End();
         }
 

@@ -7,7 +7,7 @@ using Vorn.Engine.Scene;
 
 /// <summary>
 /// The collector held off through the start: on from the program's first line, off once the first screen after the
-/// loading screen has drawn. Alone in its collection, since a collection that another test asked for would end the
+/// loading screen has settled. Alone in its collection, since a collection that another test asked for would end the
 /// hold early.
 /// </summary>
 [Collection(Name)]
@@ -18,7 +18,7 @@ public sealed class StartupCollectionsTests : IDisposable
     private readonly Engine engine = new();
 
     [Fact]
-    public void TheHoldEndsOnlyOnceTheSceneAfterTheLoadingScreenHasDrawn()
+    public void TheHoldEndsOnlyOnceTheSceneAfterTheLoadingScreenHasSettled()
     {
         engine.Scenes.SetBuildList([Scene("Assets/Scenes/0-MainLoading.scene"), Scene("Assets/Scenes/1-MainMenu.scene"),
             Scene("Assets/Scenes/2-Overlay.scene")]);
@@ -40,10 +40,17 @@ public sealed class StartupCollectionsTests : IDisposable
         engine.Scenes.LoadSceneAsync(1);
         engine.Step();
         Assert.Equal("1-MainMenu", engine.Scenes.ActiveScene.Name);
-        // The frame that loaded the menu drew the loading screen, and the next one draws the menu.
-        engine.Step();
-        Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
-        engine.Step();
+        // The menu's opening plays with the collector still held off.
+        double loaded = engine.Time.UnscaledTime;
+        while (engine.Time.UnscaledTime - loaded < StartupProfile.Settle.TotalSeconds - 0.1)
+        {
+            engine.Step(0.05f);
+            Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+        }
+
+        engine.Step(0.05f);
+        engine.Step(0.05f);
+        engine.Step(0.05f);
         Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
 
         // Ending what already ended is harmless.
