@@ -25,6 +25,7 @@ public static class Program
 
         // Before anything else runs, so that the whole start is compiled ahead from the last start's record.
         StartupProfile.Begin(options.DataFolder);
+        StartupCollections.Begin();
 
         try
         {
@@ -47,6 +48,7 @@ public static class Program
                 {
                     GameStart.Begin(engine);
                     StartupProfile.EndAfterNextScene(engine);
+                    StartupCollections.EndAfterNextScene(engine);
                 }, stop: () => opening.IsFaulted);
             }
             finally

@@ -41,8 +41,10 @@ public static class MainLoadingScene
         SceneObject canvas = Ui.Canvas("Canvas");
         canvas.AddComponent<AudioManagerCreator>();
 
-        // The loading screen barely moves: half the frames leave the machine to the loading.
-        canvas.AddComponent<SetTargetFrameRate>();
+        // At the display's rate: the start-up routine and the scene loader wait a frame between their steps, five times
+        // on the way to the menu, and at half the rate each of those waits was twice as long. A frame of this screen
+        // draws only the bar's changed part, and the loading itself runs on workers.
+        canvas.AddComponent<SetTargetFrameRate>(f => f.targetFrameRate = SetTargetFrameRate.HostRate);
 
         // The battle's shaders compile here, behind the loading screen, rather than in the first battle's frames.
         canvas.AddComponent<ShaderPrewarmer>(p => p.variantCollection = EffectArt.Of(Engine.Current!).Variants());

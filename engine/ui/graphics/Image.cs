@@ -168,9 +168,40 @@ public sealed class Image : Graphic, ILayoutElement
         return rect with { Y = rect.Y + ((rect.Height - height) / 2), Height = height };
     }
 
+    // Compared as their own types rather than through the runtime's default comparer, which it makes and compiles
+    // afresh for each type on the first set: the first menus set thousands of these on the way to the map. Enums and
+    // the optional gradient, which have no typed comparison of their own, have a setter each.
     private void Set<T>(ref T field, T value)
+        where T : IEquatable<T>
     {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
+        if (!field.Equals(value))
+        {
+            field = value;
+            SetVerticesDirty();
+        }
+    }
+
+    private void Set(ref ImageType field, ImageType value)
+    {
+        if (field != value)
+        {
+            field = value;
+            SetVerticesDirty();
+        }
+    }
+
+    private void Set(ref FillMethod field, FillMethod value)
+    {
+        if (field != value)
+        {
+            field = value;
+            SetVerticesDirty();
+        }
+    }
+
+    private void Set(ref CornerColors? field, CornerColors? value)
+    {
+        if (field.HasValue != value.HasValue || (field.HasValue && !field.GetValueOrDefault().Equals(value.GetValueOrDefault())))
         {
             field = value;
             SetVerticesDirty();

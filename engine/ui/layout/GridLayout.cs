@@ -51,6 +51,34 @@ public sealed class GridLayout : LayoutGroup
         set => Set(ref constraintCount, Math.Max(1, value));
     }
 
+    // The grid's enums, which have no typed comparison of their own, have a setter each (see the group's).
+    private void Set(ref GridCorner field, GridCorner value)
+    {
+        if (field != value)
+        {
+            field = value;
+            MarkDirty();
+        }
+    }
+
+    private void Set(ref GridAxis field, GridAxis value)
+    {
+        if (field != value)
+        {
+            field = value;
+            MarkDirty();
+        }
+    }
+
+    private void Set(ref GridConstraint field, GridConstraint value)
+    {
+        if (field != value)
+        {
+            field = value;
+            MarkDirty();
+        }
+    }
+
     public override void CalculateLayoutInputHorizontal()
     {
         base.CalculateLayoutInputHorizontal();

@@ -79,9 +79,12 @@ public sealed class LayoutElement : Component, ILayoutElement, ILayoutIgnorer
 
     protected internal override void OnDeactivated() => MarkDirty();
 
+    // Compared as their own types rather than through the runtime's default comparer, which it makes and compiles
+    // afresh for each type on the first set: the first menus set thousands of these on the way to the map.
     private void Set<T>(ref T field, T value)
+        where T : IEquatable<T>
     {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
+        if (!field.Equals(value))
         {
             field = value;
             MarkDirty();

@@ -153,9 +153,22 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IRe
         }
     }
 
+    // Compared as their own types rather than through the runtime's default comparer, which it makes and compiles
+    // afresh for each type on the first set: the first menus set thousands of these on the way to the map. Enums,
+    // which have no typed comparison of their own, have a setter each.
     protected void Set<T>(ref T field, T value)
+        where T : IEquatable<T>
     {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
+        if (!field.Equals(value))
+        {
+            field = value;
+            MarkDirty();
+        }
+    }
+
+    private void Set(ref Alignment field, Alignment value)
+    {
+        if (field != value)
         {
             field = value;
             MarkDirty();

@@ -5,6 +5,7 @@ using Vorn.Client.Network.Popups;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Loading;
 using Vorn.Client.Services.Locator;
+using Vorn.Client.Services.Settings;
 
 using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Effects;
@@ -28,7 +29,7 @@ public sealed class StartupFlowTests : IDisposable
         client.Step(2);
         Assert.Equal("ui/loading/status_connecting_message", client.Find<MainLoadAndConnectUI>().connectingStatusLabel!.Data.Term);
 
-        Assert.Equal(30, client.Engine.TargetFrameRate);
+        Assert.Equal(SetTargetFrameRate.HostRate, client.Engine.TargetFrameRate);
         Assert.True(client.Find<ShaderPrewarmer>().variantCollection!.IsWarmedUp);
 
         client.Pump(() => client.ActiveScene == "2-Matchmaking", "the first launch to open matchmaking");

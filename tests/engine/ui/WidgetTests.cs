@@ -1,8 +1,10 @@
 namespace Vorn.Engine.Tests.UI;
 
 using Vorn.Engine.Input;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
+using Vorn.Engine.UI.Canvas;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Layout;
 
@@ -222,5 +224,54 @@ public class WidgetTests
         ui.Test.Step(1, new KeyDown(Key.LeftControl), new KeyDown(Key.A), new KeyUp(Key.A), new KeyUp(Key.LeftControl));
         ui.Test.Step(1, new KeyDown(Key.Left), new KeyDown(Key.Backspace));
         Assert.Equal("Wrn", field.Text);
+    }
+
+    [Fact]
+    public void AnImageRedrawsAndALayoutRebuildsOnlyWhenASettingChanges()
+    {
+        using var ui = new UiFixture();
+        Image image = ui.Add<Image>(ui.Box("Image", null, new Vector2(500, 500), new Vector2(200, 100)));
+        var white = CornerColors.Vertical(Color.White, Color.White);
+        var fade = CornerColors.Vertical(Color.White, new Color(0.5f, 0.5f, 0.5f));
+        (Action Set, bool Redraws)[] steps =
+        [
+            (() => image.Gradient = null, false),
+            (() => image.Gradient = white, true),
+            (() => image.Gradient = CornerColors.Vertical(Color.White, Color.White), false),
+            (() => image.Gradient = fade, true),
+            (() => image.Gradient = null, true),
+            (() => image.Type = ImageType.Simple, false),
+            (() => image.Type = ImageType.Sliced, true),
+            (() => image.FillAmount = 1, false),
+            (() => image.FillAmount = 0.5f, true),
+            (() => image.PreserveAspect = true, true),
+        ];
+        for (int i = 0; i < steps.Length; i++)
+        {
+            int before = image.Version;
+            steps[i].Set();
+            Assert.True(steps[i].Redraws == (image.Version != before), $"Step {i}");
+        }
+
+        RectTransform box = ui.Box("Grid", null, new Vector2(500, 500), new Vector2(400, 400));
+        GridLayout grid = ui.Add<GridLayout>(box);
+        ui.Step();
+        var dirty = UiSystem.Of(ui.Engine).DirtyLayouts;
+        (Action Set, bool Rebuilds)[] layoutSteps =
+        [
+            (() => grid.StartCorner = GridCorner.UpperLeft, false),
+            (() => grid.StartCorner = GridCorner.LowerRight, true),
+            (() => grid.Constraint = GridConstraint.FixedColumnCount, true),
+            (() => grid.ChildAlignment = grid.ChildAlignment, false),
+            (() => grid.Padding = Padding.All(4), true),
+            (() => grid.Padding = Padding.All(4), false),
+            (() => grid.Spacing = Vector2.One, true),
+        ];
+        for (int i = 0; i < layoutSteps.Length; i++)
+        {
+            dirty.Clear();
+            layoutSteps[i].Set();
+            Assert.True(layoutSteps[i].Rebuilds == dirty.Contains(box), $"Layout step {i}");
+        }
     }
 }
