@@ -76,8 +76,11 @@ public sealed class MatchServerStartTests
     [Fact]
     public async Task FromItsFirstStepOnAMatchAllocatesNothingWholeWorldsAndFirstTurnsIncluded()
     {
-        // Two matches whose players read everything; the first runs on this thread before the second, so that what
-        // the thread and the process keep for good is there, and the second is measured step by step from its start.
+        // Three matches whose players read everything; the first runs on this thread before the others, so that what
+        // the thread and the process keep for good is there, and the other two are measured step by step from their
+        // start. What the match allocates lands in every match (before the pools, steps 1, 2 and 32 of each); the
+        // runtime itself may allocate on the calling thread while it loads a type or recompiles a hot method, which
+        // lands in a step of one match at a moment of its own. So one measured match at least allocates in no step.
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -85,49 +88,54 @@ public sealed class MatchServerStartTests
         var matches = new List<ServerMatch>();
         try
         {
-            for (int index = 0; index < 2; index++)
+            for (int index = 0; index < 3; index++)
             {
                 matches.Add(await Seated(listener, clock, "measured-" + index, peers));
             }
 
             const int Steps = 1200;
-            var allocating = new List<string>();
-            foreach (var match in matches)
+            var allocating = new List<string>[matches.Count];
+            for (int index = 0; index < matches.Count; index++)
             {
-                allocating.Clear();
+                allocating[index] = [];
                 for (int step = 1; step <= Steps; step++)
                 {
-                    long bytes = Allocations.Of(() => match.Step(ServerMatch.StepInterval * step));
+                    long bytes = Allocations.Of(() => matches[index].Step(ServerMatch.StepInterval * step));
                     if (bytes != 0)
                     {
-                        allocating.Add($"{step} ({bytes} B)");
+                        allocating[index].Add($"{step} ({bytes} B)");
                     }
                 }
             }
 
-            // What the match allocates lands in step after step (before the pools, steps 1, 2 and 32 of every match);
-            // the runtime itself may allocate once on the calling thread while it recompiles a hot method, which lands
-            // in one step of a run at a moment of its own.
-            Assert.True(allocating.Count <= 1, "The second match allocated in steps " + string.Join(", ", allocating));
-            Assert.True(matches[1].Steps == Steps, "The second match did not start at once");
+            Assert.True(allocating[1].Count == 0 || allocating[2].Count == 0, "Both measured matches allocated, in steps "
+                + string.Join(", ", allocating[1]) + " and " + string.Join(", ", allocating[2]));
+            Assert.True(matches[1].Steps == Steps && matches[2].Steps == Steps, "A measured match did not start at once");
 
-            // Both players of the second match leave: the steps that see them go, and those that wait for a rejoin,
+            // Both players of each measured match leave: the steps that see them go, and those that wait for a rejoin,
             // allocate nothing either.
-            peers[2].Dispose();
-            peers[3].Dispose();
-            allocating.Clear();
+            peers[2..].ForEach(peer => peer.Dispose());
+            for (int index = 1; index < matches.Count; index++)
+            {
+                allocating[index].Clear();
+            }
+
             for (int step = Steps + 1; step <= Steps + 40; step++)
             {
                 await Task.Delay(5);
-                long bytes = Allocations.Of(() => matches[1].Step(ServerMatch.StepInterval * step));
-                if (bytes != 0)
+                for (int index = 1; index < matches.Count; index++)
                 {
-                    allocating.Add($"{step} ({bytes} B)");
+                    long bytes = Allocations.Of(() => matches[index].Step(ServerMatch.StepInterval * step));
+                    if (bytes != 0)
+                    {
+                        allocating[index].Add($"{step} ({bytes} B)");
+                    }
                 }
             }
 
-            Assert.True(allocating.Count <= 1, "The match allocated after its players left, in steps "
-                + string.Join(", ", allocating));
+            Assert.True(allocating[1].Count == 0 || allocating[2].Count == 0,
+                "Both measured matches allocated after their players left, in steps "
+                + string.Join(", ", allocating[1]) + " and " + string.Join(", ", allocating[2]));
         }
         finally
         {
