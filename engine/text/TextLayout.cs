@@ -41,10 +41,9 @@ public sealed class TextLayout
     public static bool IsIcon(int codePoint) => codePoint is >= 0xE000 and <= 0xF8FF;
 
     /// <summary>Lays out <paramref name="text"/> with its runs, every size multiplied by <paramref name="scale"/>.</summary>
-    public void Layout(string text, IReadOnlyList<TextRun> runs, IFontMetrics font, in TextLayoutSettings settings,
-        float scale = 1f)
+    public void Layout(ReadOnlySpan<char> text, IReadOnlyList<TextRun> runs, IFontMetrics font,
+        in TextLayoutSettings settings, float scale = 1f)
     {
-        ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(runs);
         ArgumentNullException.ThrowIfNull(font);
         glyphs.Clear();
@@ -67,7 +66,7 @@ public sealed class TextLayout
             int i = run.Start;
             while (i < end)
             {
-                Rune.DecodeFromUtf16(text.AsSpan(i, end - i), out Rune rune, out int used);
+                Rune.DecodeFromUtf16(text[i..end], out Rune rune, out int used);
                 i += Math.Max(1, used);
                 int cp = rune.Value;
                 if (cp == '\n')
@@ -132,8 +131,8 @@ public sealed class TextLayout
     /// down to <paramref name="minSize"/> (never below <see cref="MinimumSize"/>). Sizes refer to the first run;
     /// the others keep their proportion to it. Returns whether the text fits at the size chosen.
     /// </summary>
-    public bool Fit(string text, IReadOnlyList<TextRun> runs, IFontMetrics font, in TextLayoutSettings settings,
-        float minSize, float maxSize)
+    public bool Fit(ReadOnlySpan<char> text, IReadOnlyList<TextRun> runs, IFontMetrics font,
+        in TextLayoutSettings settings, float minSize, float maxSize)
     {
         float baseSize = runs.Count > 0 ? runs[0].Size : maxSize;
         if (baseSize <= 0)

@@ -21,13 +21,19 @@ using static Vorn.Benchmarks.BenchmarkHost;
 /// mean, what a frame allocates while the board is at rest (half a second after it came to rest), the local host
 /// included, and the frames of the armies' attacks with their effects: the worst of them over the battle's mean, and
 /// what they allocate. Both allocation figures count from the frame on which the first attacks of both sides have
-/// played each effect once. It needs a display.
+/// played each effect once, and the match plays on past the timed frames until each has counted enough frames; the
+/// counts stand beside them. It needs a display.
 /// </summary>
 internal static class BattleBenchmarks
 {
     private const int WarmUpFrames = 120;
     private const int ReferenceFrames = 600;
     private const int BattleFrames = 2400;
+
+    // The allocation figures count only after the warm attacks, which some matches reach late: past the timed frames
+    // the match plays on, up to this many frames, until each figure has counted enough frames to stand for it.
+    private const int MostFrames = 9000;
+    private const int CountedFrames = 60;
 
     // A frame is at rest once the board has stood still this long: the views of what just came to rest (a cell that
     // has landed, the turn that has passed) still settle in the frames before.
@@ -96,8 +102,14 @@ internal static class BattleBenchmarks
             bot.Record += _ => input = true;
         }
 
-        for (int i = 0; i < BattleFrames; i++)
+        for (int i = 0; i < BattleFrames || (i < MostFrames && (idleFrames < CountedFrames || attackFrames < CountedFrames)); i++)
         {
+            bool timed = i < BattleFrames;
+            if (!timed && controller?.PredictedWorld?.HasComp<GameResultComp>() != false)
+            {
+                break;
+            }
+
             input = false;
             var world = controller?.PredictedWorld;
             bool atRest = world is not null && !idle.IsBoardBusy(world) && !world.HasComp<GameResultComp>()
@@ -118,11 +130,19 @@ internal static class BattleBenchmarks
             long start = Stopwatch.GetTimestamp();
             Frame(session, events, ref time);
             double elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            times.Add(elapsed);
             long made = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (timed)
+            {
+                times.Add(elapsed);
+            }
+
             if (attacking && i > WarmUpFrames)
             {
-                attackTimes.Add(elapsed);
+                if (timed)
+                {
+                    attackTimes.Add(elapsed);
+                }
+
                 if (attacks > WarmAttacks)
                 {
                     attackBytes += made;
@@ -155,6 +175,7 @@ internal static class BattleBenchmarks
             new("attack_worst_frame_vs_mean", attackWorst / mean),
             new("attack_alloc_per_frame", attackFrames == 0 ? 0 : attackBytes / (double)attackFrames),
             new("attack_frames", attackFrames),
+            new("idle_frames", idleFrames),
             new("battle_frame_ms", mean),
             new("reference_frame_ms", referenceMean),
         ];

@@ -10,7 +10,8 @@ using Vorn.Engine.Templates;
 
 /// <summary>
 /// Counts down to an end time (UTC): the time left in words while it runs, another display once it has run out,
-/// and an event at the moment it runs out while shown. One text object is reused for every frame.
+/// and an event at the moment it runs out while shown. One text object is reused for every frame, and a changed
+/// time reaches the label without a string being made for it.
 /// </summary>
 public sealed class CountdownTimer : BaseObjectDisplay<DateTime>
 {
@@ -30,6 +31,14 @@ public sealed class CountdownTimer : BaseObjectDisplay<DateTime>
     [NonSerialized]
     private long shownSeconds = -1;
 
+    [NonSerialized]
+    private readonly DynamicLocalize.TextFiller fill;
+
+    public CountdownTimer()
+    {
+        fill = Fill;
+    }
+
     public DateTime EndTime
     {
         get => Data;
@@ -46,8 +55,10 @@ public sealed class CountdownTimer : BaseObjectDisplay<DateTime>
 
     public SceneEvent TimerDone => timerDone;
 
-    /// <summary>The text shown last.</summary>
-    public LocalizedString TimeText => timeText;
+    /// <summary>The text shown last, its variables filled in when it is asked for.</summary>
+    public LocalizedString TimeText => timeText = timeLocalizations.Translate(ShownTime, timeText);
+
+    private TimeSpan ShownTime => TimeSpan.FromSeconds(Math.Max(0, shownSeconds));
 
     public void DisplayTimeRemaining()
     {
@@ -58,8 +69,8 @@ public sealed class CountdownTimer : BaseObjectDisplay<DateTime>
         if (Shown(seconds) != Shown(shownSeconds))
         {
             shownSeconds = seconds;
-            timeText = timeLocalizations.Translate(TimeSpan.FromSeconds(seconds), timeText);
-            timerValueDisplay?.SetLocalizedString(timeText);
+            timeText = new LocalizedString(timeLocalizations.GetTerm(ShownTime), timeText.Variables);
+            timerValueDisplay?.SetFilledTerm(timeText.Term!, fill);
         }
 
         if (!isDone && expired)
@@ -86,6 +97,9 @@ public sealed class CountdownTimer : BaseObjectDisplay<DateTime>
         < 86400 => -2 - (seconds / 60),
         _ => -100_000 - (seconds / 3600),
     };
+
+    private bool Fill(string translation, Span<char> destination, out int written) =>
+        TimeLocalizations.TryFill(ShownTime, translation, destination, out written);
 
     private void SetActiveDisplay(bool expired)
     {

@@ -18,6 +18,17 @@ public sealed class TimeLocalizations
     public const string TIME_KEY_MILLISECONDS = "{MS}";
     public const string TIME_KEY_MILLISECONDS_TOTAL = "{TMS}";
 
+    // Whole numbers with the group separators of the current culture.
+    private const string NumberFormat = "N0";
+
+    // The keys in the order in which the variables are set.
+    private static readonly string[] Keys =
+    [
+        TIME_KEY_DAYS, TIME_KEY_DAYS_TOTAL, TIME_KEY_HOURS, TIME_KEY_HOURS_TOTAL, TIME_KEY_MINUTES,
+        TIME_KEY_MINUTES_TOTAL, TIME_KEY_SECONDS, TIME_KEY_SECONDS_TOTAL, TIME_KEY_MILLISECONDS,
+        TIME_KEY_MILLISECONDS_TOTAL,
+    ];
+
     public string daysTerm = "time_days";
     public string daysExactTerm = "time_days_exact";
     public string hoursTerm = "time_hours";
@@ -35,17 +46,50 @@ public sealed class TimeLocalizations
     public LocalizedString Translate(TimeSpan duration, LocalizedString currentTranslation)
     {
         var text = new LocalizedString(GetTerm(duration), currentTranslation.Variables);
-        text = text.SetVariable(TIME_KEY_DAYS, Format(duration.Days));
-        // Halves round away from zero here, as a count of days should.
-        text = text.SetVariable(TIME_KEY_DAYS_TOTAL, Format(Math.Round(duration.TotalDays, MidpointRounding.AwayFromZero)));
-        text = text.SetVariable(TIME_KEY_HOURS, Format(duration.Hours));
-        text = text.SetVariable(TIME_KEY_HOURS_TOTAL, Format(Math.Truncate(duration.TotalHours)));
-        text = text.SetVariable(TIME_KEY_MINUTES, Format(duration.Minutes));
-        text = text.SetVariable(TIME_KEY_MINUTES_TOTAL, Format(Math.Truncate(duration.TotalMinutes)));
-        text = text.SetVariable(TIME_KEY_SECONDS, Format(duration.Seconds));
-        text = text.SetVariable(TIME_KEY_SECONDS_TOTAL, Format(Math.Truncate(duration.TotalSeconds)));
-        text = text.SetVariable(TIME_KEY_MILLISECONDS, Format(duration.Milliseconds));
-        return text.SetVariable(TIME_KEY_MILLISECONDS_TOTAL, Format(Math.Truncate(duration.TotalMilliseconds)));
+        for (int key = 0; key < Keys.Length; key++)
+        {
+            text = text.SetVariable(Keys[key], Value(duration, key).ToString(NumberFormat, CultureInfo.CurrentCulture));
+        }
+
+        return text;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="translation"/> with each of the ten keys replaced by its value for
+    /// <paramref name="duration"/>, as the text of <see cref="Translate(TimeSpan, LocalizedString)"/> reads once
+    /// translated, without making a string: a countdown's text changes every second or minute. False when it does
+    /// not fit in <paramref name="destination"/>.
+    /// </summary>
+    public static bool TryFill(TimeSpan duration, ReadOnlySpan<char> translation, Span<char> destination, out int written)
+    {
+        written = 0;
+        int i = 0;
+        while (i < translation.Length)
+        {
+            // The values are numbers, which hold no key: replacing each key in a single pass gives what replacing
+            // them one after another would.
+            int key = translation[i] == '{' ? KeyAt(translation[i..]) : -1;
+            if (key >= 0)
+            {
+                if (!Value(duration, key).TryFormat(destination[written..], out int used, NumberFormat, CultureInfo.CurrentCulture))
+                {
+                    return false;
+                }
+
+                written += used;
+                i += Keys[key].Length;
+                continue;
+            }
+
+            if (written == destination.Length)
+            {
+                return false;
+            }
+
+            destination[written++] = translation[i++];
+        }
+
+        return true;
     }
 
     public string GetTerm(TimeSpan duration)
@@ -68,5 +112,32 @@ public sealed class TimeLocalizations
         return duration.Milliseconds != 0 ? secondsTerm : secondsExactTerm;
     }
 
-    private static string Format(double value) => value.ToString("N0", CultureInfo.CurrentCulture);
+    // The value of the variable with the key at this index of the keys.
+    private static double Value(TimeSpan duration, int key) => key switch
+    {
+        0 => duration.Days,
+        // Halves round away from zero here, as a count of days should.
+        1 => Math.Round(duration.TotalDays, MidpointRounding.AwayFromZero),
+        2 => duration.Hours,
+        3 => Math.Truncate(duration.TotalHours),
+        4 => duration.Minutes,
+        5 => Math.Truncate(duration.TotalMinutes),
+        6 => duration.Seconds,
+        7 => Math.Truncate(duration.TotalSeconds),
+        8 => duration.Milliseconds,
+        _ => Math.Truncate(duration.TotalMilliseconds),
+    };
+
+    private static int KeyAt(ReadOnlySpan<char> text)
+    {
+        for (int key = 0; key < Keys.Length; key++)
+        {
+            if (text.StartsWith(Keys[key], StringComparison.Ordinal))
+            {
+                return key;
+            }
+        }
+
+        return -1;
+    }
 }

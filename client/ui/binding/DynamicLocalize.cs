@@ -13,8 +13,17 @@ using Vorn.Engine.UI.Graphics;
 /// </summary>
 public sealed class DynamicLocalize : Component
 {
+    /// <summary>
+    /// Writes a translation with its placeholders filled in into <paramref name="destination"/>; false when it does
+    /// not fit, and the caller tries again with more room.
+    /// </summary>
+    public delegate bool TextFiller(string translation, Span<char> destination, out int written);
+
     public const string VARIABLE_START = "{";
     public const string VARIABLE_TERMINATION = "}";
+
+    // A filled text longer than this is a filler that never says it is done.
+    private const int MaxFilledLength = 1 << 16;
 
     public List<LocalizedString.Variable> serializedVariables = [];
 
@@ -22,6 +31,12 @@ public sealed class DynamicLocalize : Component
     private readonly List<Func<string, string>> postProcessors = [];
     private string term = "";
     private Localization? localization;
+    // A clone fills nothing until its owner hands it a filler of its own.
+    [NonSerialized]
+    private TextFiller? filler;
+    // What the filler wrote last; it grows to the longest text and is then reused.
+    [NonSerialized]
+    private char[] filled = new char[32];
 
     public event Action<string>? LocalizationUpdated;
 
@@ -47,6 +62,7 @@ public sealed class DynamicLocalize : Component
 
     public void SetLocalizedString(LocalizedString text)
     {
+        filler = null;
         variables.Clear();
         if (text.Variables is not null)
         {
@@ -61,6 +77,22 @@ public sealed class DynamicLocalize : Component
             term = text.Term;
         }
 
+        OnLocalize();
+    }
+
+    /// <summary>
+    /// Shows the translation of <paramref name="newTerm"/> as <paramref name="textFiller"/> fills it in, in place of
+    /// the stored variables, which it clears: a text that changes every second, such as a countdown, reaches the label
+    /// without a string being made for it. A language change fills the new translation the same way; the next
+    /// <see cref="SetLocalizedString"/> goes back to variables.
+    /// </summary>
+    public void SetFilledTerm(string newTerm, TextFiller textFiller)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(newTerm);
+        ArgumentNullException.ThrowIfNull(textFiller);
+        variables.Clear();
+        term = newTerm;
+        filler = textFiller;
         OnLocalize();
     }
 
@@ -134,7 +166,25 @@ public sealed class DynamicLocalize : Component
             return;
         }
 
-        string text = ReplaceVariables(LocalizedString.Translate(term) ?? term);
+        string translation = LocalizedString.Translate(term) ?? term;
+        string text;
+        if (filler is not null)
+        {
+            ReadOnlySpan<char> written = Fill(filler, translation);
+            if (postProcessors.Count == 0 && LocalizationUpdated is null)
+            {
+                GetComponent<Label>()?.SetText(written);
+                return;
+            }
+
+            // Post-processors and listeners take strings.
+            text = new string(written);
+        }
+        else
+        {
+            text = ReplaceVariables(translation);
+        }
+
         foreach (var processor in postProcessors)
         {
             text = processor(text);
@@ -146,6 +196,22 @@ public sealed class DynamicLocalize : Component
         }
 
         LocalizationUpdated?.Invoke(text);
+    }
+
+    private ReadOnlySpan<char> Fill(TextFiller textFiller, string translation)
+    {
+        int written;
+        while (!textFiller(translation, filled, out written))
+        {
+            if (filled.Length >= MaxFilledLength)
+            {
+                throw new InvalidOperationException($"[DynamicLocalize] The text of '{term}' does not fit in {MaxFilledLength} characters.");
+            }
+
+            filled = new char[filled.Length * 2];
+        }
+
+        return filled.AsSpan(0, written);
     }
 
     protected override void OnCreated()

@@ -33,7 +33,17 @@ public sealed class Label : Graphic, ILayoutElement
     [NonSerialized]
     private float measuredHeightFor = float.NaN;
     private string text = "";
+    // A text given as characters (SetText) is kept here, and made a string only when someone asks for Text; a count
+    // below 0 means that the text is the string above. The buffer grows to the longest text and is then reused; a
+    // clone takes it over, as it takes over the string.
+    private char[] chars = [];
+    private int charCount = -1;
+    [NonSerialized]
+    private string? charsText;
     private string plain = "";
+    // Whether the plain text is the characters themselves: a text without markup needs no string of its own.
+    [NonSerialized]
+    private bool plainIsChars;
     private float fontSize = 40;
     private bool bold;
     private bool markup = true;
@@ -54,13 +64,16 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>The text as written, markup included.</summary>
     public string Text
     {
-        get => text;
+        get => charCount < 0 ? text : charsText ??= new string(chars, 0, charCount);
         set
         {
             value ??= "";
-            if (text != value)
+            bool same = Written.SequenceEqual(value);
+            text = value;
+            charCount = -1;
+            charsText = null;
+            if (!same)
             {
-                text = value;
                 Reparse();
             }
         }
@@ -150,7 +163,7 @@ public sealed class Label : Graphic, ILayoutElement
         get
         {
             Parse();
-            return plain;
+            return plainIsChars ? Text : plain;
         }
     }
 
@@ -169,7 +182,7 @@ public sealed class Label : Graphic, ILayoutElement
             {
                 Parse();
                 var unbounded = new TextLayoutSettings(float.PositiveInfinity, float.PositiveInfinity, false);
-                measure.Layout(plain, runs, Resources.Font, unbounded);
+                measure.Layout(Plain, runs, Resources.Font, unbounded);
                 measuredWidth = MathF.Ceiling(measure.Width + (2 * outlineWidth));
             }
 
@@ -189,7 +202,7 @@ public sealed class Label : Graphic, ILayoutElement
             if (width != measuredHeightFor)
             {
                 Parse();
-                measure.Layout(plain, runs, Resources.Font, new TextLayoutSettings(width, float.PositiveInfinity, wrap));
+                measure.Layout(Plain, runs, Resources.Font, new TextLayoutSettings(width, float.PositiveInfinity, wrap));
                 measuredHeight = MathF.Ceiling(measure.Height + (2 * outlineWidth));
                 measuredHeightFor = width;
             }
@@ -204,8 +217,36 @@ public sealed class Label : Graphic, ILayoutElement
 
     private TextResources Resources => TextResources.Of(Engine);
 
+    // The text as written, wherever it is kept.
+    private ReadOnlySpan<char> Written => charCount >= 0 ? chars.AsSpan(0, charCount) : text;
+
+    private ReadOnlySpan<char> Plain => plainIsChars ? chars.AsSpan(0, charCount) : plain;
+
+    /// <summary>
+    /// Shows <paramref name="value"/> as <see cref="Text"/> would, copied into a buffer of the label's own, so that a
+    /// text that changes often (a countdown) changes without a string being made for it. A text with markup in it
+    /// still becomes a string.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Written))
+        {
+            return;
+        }
+
+        if (chars.Length < value.Length)
+        {
+            chars = new char[Math.Max(value.Length, chars.Length * 2)];
+        }
+
+        value.CopyTo(chars);
+        charCount = value.Length;
+        charsText = null;
+        Reparse();
+    }
+
     /// <summary>Builds the label's own text ahead of its first showing; see <see cref="Prepare(string)"/>.</summary>
-    public override void Prepare() => Prepare(text);
+    public override void Prepare() => Prepare(Text);
 
     /// <summary>
     /// Makes ready what showing a text like <paramref name="sample"/> needs, so that the frame that first shows one
@@ -221,11 +262,14 @@ public sealed class Label : Graphic, ILayoutElement
         }
 
         string shown = text;
+        int shownChars = charCount;
         text = sample;
+        charCount = -1;
         parsed = false;
         base.Prepare();
-        measure.Layout(plain, runs, Resources.Font, new TextLayoutSettings(rect.Size.X, float.PositiveInfinity, wrap));
+        measure.Layout(Plain, runs, Resources.Font, new TextLayoutSettings(rect.Size.X, float.PositiveInfinity, wrap));
         text = shown;
+        charCount = shownChars;
         parsed = false;
         Parse();
     }
@@ -274,11 +318,11 @@ public sealed class Label : Graphic, ILayoutElement
             horizontal, vertical, lineSpacing);
         if (bestFit)
         {
-            layout.Fit(plain, runs, resources.Font, box, minSize, fontSize);
+            layout.Fit(Plain, runs, resources.Font, box, minSize, fontSize);
         }
         else
         {
-            layout.Layout(plain, runs, resources.Font, box);
+            layout.Layout(Plain, runs, resources.Font, box);
         }
 
         var origin = new Vector2(rect.X + outlineWidth, rect.Y + outlineWidth);
@@ -367,11 +411,27 @@ public sealed class Label : Graphic, ILayoutElement
 
     private void Parse()
     {
-        if (!parsed)
+        if (parsed)
         {
-            plain = RichText.Parse(text, fontSize, bold, markup, runs);
-            parsed = true;
+            return;
         }
+
+        plainIsChars = charCount >= 0 && (!markup || chars.AsSpan(0, charCount).IndexOf('<') < 0);
+        if (plainIsChars)
+        {
+            // One run over the whole text, as the markup reader makes of a text without tags.
+            runs.Clear();
+            if (charCount > 0)
+            {
+                runs.Add(new TextRun(0, charCount, fontSize, bold, null));
+            }
+        }
+        else
+        {
+            plain = RichText.Parse(Text, fontSize, bold, markup, runs);
+        }
+
+        parsed = true;
     }
 
     private void Reparse()

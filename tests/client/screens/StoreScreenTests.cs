@@ -23,6 +23,7 @@ using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
+using Vorn.Testing;
 
 /// <summary>
 /// The store screen's sections, its routing of taps to the purchase popups, the popups' purchase step and the small
@@ -206,6 +207,59 @@ public sealed class StoreScreenTests : IDisposable
         clock.Advance(TimeSpan.FromSeconds(3));
         fixture.Step(3);
         Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void AnOffersCountdownShowsTheTablesTextsAndAllocatesNothingOnceWarm()
+    {
+        SceneObject countdown = Vorn.Client.Scenes.Store.StorePageTemplate.Countdown(out var timer).Center(300, 50, default);
+        Ui.Canvas("Canvas").With(countdown);
+        var label = timer.timerValueDisplay!.GetComponent<Label>()!;
+
+        // From a day, an hour and five seconds, across minutes, hours and the day down to the end; each step moves the
+        // clock on and names what the countdown then reads.
+        (int Seconds, string Shown)[] steps =
+        [
+            (10, "1d"), (3_600, "23h 59m"), (60, "23h 58m"), (1, "23h 58m"), (82_729, "1h"), (60, "59m 5s"),
+            (1, "59m 4s"), (3_484, "1m"), (1, "59s"), (59, "0s"),
+        ];
+        long bytes = 0;
+        List<string> Run(int start)
+        {
+            bytes = 0;
+            timer.TimeRemaining = TimeSpan.FromSeconds(start);
+            fixture.Step();
+            var shown = new List<string> { label.Text };
+            foreach (var (seconds, _) in steps)
+            {
+                bytes += Allocations.Of(() =>
+                {
+                    clock.Advance(TimeSpan.FromSeconds(seconds));
+                    fixture.Step();
+                });
+                shown.Add(label.Text);
+            }
+
+            return shown;
+        }
+
+        // A first run, on times of its own, shows both displays and the letters once; the atlas draws a digit the
+        // first time it is shown, which is not the countdown's to avoid.
+        label.Prepare("0123456789");
+        Run(90_042);
+        clock.Advance(TimeSpan.FromSeconds(37));
+        fixture.Step();
+        Assert.True(timer.Expired);
+
+        Assert.Equal(["1d 1h", .. steps.Select(step => step.Shown)], Run(90_005));
+        Assert.Equal(0, bytes);
+        Assert.Equal(("time_seconds_exact", "0"), (timer.TimeText.Term, timer.TimeText.Variables![6].Replacement));
+
+        // A new language fills its own text in at once.
+        timer.TimeRemaining = TimeSpan.FromSeconds(3_725);
+        Assert.Equal("1h 2m", label.Text);
+        Assert.True(fixture.Engine.Platform.Localization.SetLanguage("de"));
+        Assert.Equal("1 Std 2 Min", label.Text);
     }
 
     [Fact]

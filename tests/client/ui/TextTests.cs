@@ -1,13 +1,22 @@
 namespace Vorn.Client.Tests.UI;
 
+using System.Globalization;
 using Vorn.Catalog.Text;
+using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Services.Profanity;
 
 using Vorn.Client.Services.Text;
+using Vorn.Client.UI.Binding;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>Variables, durations, glyph tokens and the profanity filter.</summary>
 public sealed class TextTests : IDisposable
 {
+    private static readonly string[] DurationTerms =
+        ["time_days", "time_days_exact", "time_hours", "time_hours_exact", "time_minutes", "time_minutes_exact", "time_seconds"];
+
+    private static readonly double[] FilledSeconds = [0, 1.5, 59, 61, 3_600, 5_400, 49_800, 93_600, 172_800, 1_234_567.891];
+
     private readonly ClientFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
@@ -43,6 +52,50 @@ public sealed class TextTests : IDisposable
     {
         var time = new TimeLocalizations();
         Assert.Equal(shown, time.Translate(TimeSpan.FromSeconds(seconds), TimeLocalizations.CreatePlaceholderString()).ToString());
+    }
+
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("fr-FR")]
+    public void AFilledDurationReadsAsItsTranslatedVariablesDo(string culture)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        var time = new TimeLocalizations();
+        string[] translations =
+        [
+            .. DurationTerms.Select(term => LocalizedString.Translate(term)!),
+            "{D}|{TD}|{H}|{TH}|{M}|{TM}|{S}|{TS}|{MS}|{TMS}", "{X} {D {d} }{S}{", "",
+        ];
+        Span<char> buffer = stackalloc char[128];
+        foreach (double seconds in FilledSeconds)
+        {
+            var duration = TimeSpan.FromSeconds(seconds);
+            var variables = time.Translate(duration).Variables;
+            foreach (string translation in translations)
+            {
+                Assert.True(TimeLocalizations.TryFill(duration, translation, buffer, out int written));
+                Assert.Equal(new LocalizedString(translation, variables).ToString(true), buffer[..written].ToString());
+            }
+        }
+
+        // Too little room says so, whether it runs out in a number or between them.
+        Assert.False(TimeLocalizations.TryFill(TimeSpan.FromDays(3), "{TMS}", buffer[..5], out _));
+        Assert.False(TimeLocalizations.TryFill(TimeSpan.FromDays(3), "left: {D}", buffer[..5], out _));
+    }
+
+    [Fact]
+    public void AFilledTermGrowsItsRoomAsNeededAndAStringGoesBackToVariables()
+    {
+        Ui.Label(Theme.Body, out Label label);
+        var localize = label.SceneObject.AddComponent<DynamicLocalize>();
+        string longer = new('x', 100);
+        localize.SetFilledTerm(longer + " {S}", (string translation, Span<char> destination, out int written) =>
+            TimeLocalizations.TryFill(TimeSpan.FromSeconds(7), translation, destination, out written));
+        Assert.Equal(longer + " 7", label.Text);
+
+        localize.SetLocalizedString(new LocalizedString("{S}!", (IList<LocalizedString.Variable>?)null).SetVariable("{S}", "8"));
+        Assert.Equal("8!", label.Text);
     }
 
     [Fact]

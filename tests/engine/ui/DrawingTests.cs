@@ -262,6 +262,44 @@ public class DrawingTests
     }
 
     [Fact]
+    public void ALabelGivenCharactersDrawsWhatTheSameStringDrawsWithoutMakingOne()
+    {
+        using var ui = new UiFixture();
+        Label written = ui.Add<Label>(ui.Box("Written", null, new Vector2(540, 960), new Vector2(400, 100)));
+        Label given = ui.Add<Label>(ui.Box("Given", null, new Vector2(540, 960), new Vector2(400, 100)));
+        given.Prepare("0123456789");
+        char[] time = "12m 30s".ToCharArray();
+        given.SetText(time);
+        written.Text = "12m 30s";
+        ui.Step();
+        Assert.Equal(written.Layout.Glyphs, given.Layout.Glyphs);
+        Assert.Equal(written.PreferredWidth, given.PreferredWidth);
+
+        // Every second of a minute, the label laid out and drawn again each time.
+        void Minute()
+        {
+            for (int second = 0; second < 60; second++)
+            {
+                time[4] = (char)('0' + (second / 10));
+                time[5] = (char)('0' + (second % 10));
+                given.SetText(time);
+                ui.Step();
+            }
+        }
+
+        Assert.Equal(0, Allocations.OnceWarm(Minute));
+        Assert.Equal("12m 59s", given.Text);
+        Assert.Same(given.Text, given.PlainText);
+
+        // A clone shows the same characters, and markup given as characters is still read.
+        Label copy = EngineObject.Instantiate(given, ui.Root);
+        given.SetText("<b>12m</b>");
+        ui.Step();
+        Assert.Equal(("12m 59s", "12m", "<b>12m</b>"), (copy.Text, given.PlainText, given.Text));
+        Assert.True(given.Layout.Glyphs[0].Bold);
+    }
+
+    [Fact]
     public void ARestingInterfaceDrawsEveryFrameWithoutGarbage()
     {
         using var ui = new UiFixture();
