@@ -189,7 +189,10 @@ public sealed class RenderSystem
     /// <summary>A render texture of this size from the pool; give it back with <see cref="ReleaseTemporary"/>.</summary>
     public RenderTexture GetTemporary(int width, int height, int depthBits = 24, TextureFormat format = TextureFormat.Rgba8)
     {
-        for (int i = 0; i < temporaryFree.Count; i++)
+        // The one given back last first: a frame that takes and gives back its temporaries in the same order then
+        // draws into the same textures as the frame before, and a picture at rest reads as unchanged. Taking the one
+        // given back first swapped two temporaries of one size every frame.
+        for (int i = temporaryFree.Count - 1; i >= 0; i--)
         {
             var t = temporaryFree[i];
             if (t.Width == width && t.Height == height && t.DepthBits == depthBits && t.Format == format && !t.IsDestroyed)

@@ -247,6 +247,30 @@ public sealed class RenderingTests
     }
 
     [Fact]
+    public void AFrameThatTakesAndGivesBackItsTemporariesAlikeDrawsIntoTheSameOnesEveryFrame()
+    {
+        // A blurred camera's pattern: its picture into one temporary, the blur's first pass into a second of the same
+        // size, the second given back before the first. Each frame must find the textures of the frame before, or the
+        // picture's passes change targets every frame and a battle at rest is drawn again in every frame.
+        using var test = new TestEngine();
+        var rendering = test.Engine.Rendering;
+        var taken = new List<(RenderTexture Picture, RenderTexture Middle)>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            var picture = rendering.GetTemporary(64, 64, 0);
+            var middle = rendering.GetTemporary(64, 64, 0);
+            rendering.ReleaseTemporary(middle);
+            rendering.ReleaseTemporary(picture);
+            taken.Add((picture, middle));
+        }
+
+        Assert.NotSame(taken[0].Picture, taken[0].Middle);
+        Assert.All(taken, frame => Assert.Same(taken[0].Picture, frame.Picture));
+        Assert.All(taken, frame => Assert.Same(taken[0].Middle, frame.Middle));
+        Assert.NotSame(taken[0].Picture, rendering.GetTemporary(64, 64, 24));
+    }
+
+    [Fact]
     public void MaterialsAreSharedUntilARendererAsksForItsOwn()
     {
         using var test = new TestEngine();
