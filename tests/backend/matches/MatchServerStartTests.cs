@@ -85,12 +85,13 @@ public sealed class MatchServerStartTests
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         var peers = new List<TcpClient>();
+        var connections = new List<MatchServerConnection>();
         var matches = new List<ServerMatch>();
         try
         {
             for (int index = 0; index < 3; index++)
             {
-                matches.Add(await Seated(listener, clock, "measured-" + index, peers));
+                matches.Add(await Seated(listener, clock, "measured-" + index, peers, connections));
             }
 
             const int Steps = 1200;
@@ -112,9 +113,12 @@ public sealed class MatchServerStartTests
                 + string.Join(", ", allocating[1]) + " and " + string.Join(", ", allocating[2]));
             Assert.True(matches[1].Steps == Steps && matches[2].Steps == Steps, "A measured match did not start at once");
 
-            // Both players of each measured match leave: the steps that see them go, and those that wait for a rejoin,
-            // allocate nothing either.
+            // Both players of each measured match leave, and the server's connections see them go (a write that finds
+            // the socket broken throws, which allocates wherever it happens); the steps that then find the seats
+            // empty, and those that wait for a rejoin, allocate nothing either.
             peers[2..].ForEach(peer => peer.Dispose());
+            Assert.True(SpinWait.SpinUntil(() => connections[2..].TrueForAll(connection => !connection.IsOpen), WaitLimit),
+                "The server did not see the players leave");
             for (int index = 1; index < matches.Count; index++)
             {
                 allocating[index].Clear();
@@ -184,7 +188,8 @@ public sealed class MatchServerStartTests
 
     // A match with both seats taken by connections whose far ends read and drop everything they are sent.
     private static async Task<ServerMatch> Seated(
-        TcpListener listener, TimeProvider clock, string id, List<TcpClient> peers)
+        TcpListener listener, TimeProvider clock, string id, List<TcpClient> peers,
+        List<MatchServerConnection>? connections = null)
     {
         var content = MatchPlayer.Content.Value;
         var match = new ServerMatch(id, content.CreateModel(content.Boards.TryGetBoardById("arena_1")!),
@@ -212,7 +217,9 @@ public sealed class MatchServerStartTests
                 }
             })
             { IsBackground = true, Name = "Player " + seat }.Start();
-            match.TakeSeat(seat, new MatchServerConnection(accepted, clock));
+            var connection = new MatchServerConnection(accepted, clock);
+            connections?.Add(connection);
+            match.TakeSeat(seat, connection);
         }
 
         return match;
