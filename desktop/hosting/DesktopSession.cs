@@ -92,7 +92,7 @@ public sealed unsafe class DesktopSession : IScenarioHost, IDisposable
 
         gl = GL.GetApi(window.GetProcAddress);
         renderer = new GlRenderer(gl, Samples, message => log.Write("Error", message));
-        changes = new RenderChangeDetector(renderer.KeepsToGeometry);
+        changes = new RenderChangeDetector(renderer.KeepsToGeometry, renderer.Reads);
         renderer.WindowKeepsPicture = window.CanShowPart;
         log.Write("Info", $"Renderer: {renderer.Renderer}, {Samples} samples a pixel, "
             + (window.CanShowPart ? "changed parts shown alone" : "whole frames shown"));

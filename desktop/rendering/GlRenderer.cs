@@ -148,9 +148,26 @@ public sealed unsafe class GlRenderer : IDisposable
 
     /// <summary>
     /// Whether what the material draws for an item of this kind stays inside the item's geometry as its matrices place
-    /// it: true for the built-in programs, not for a shader of the game's own, which may move its vertices.
+    /// it: true for the built-in programs, and for a shader of the game's own only where it says so, since it may move
+    /// its vertices.
     /// </summary>
-    public bool KeepsToGeometry(Material material, DrawKind kind) => shaders.Custom(material) is null;
+    public bool KeepsToGeometry(Material material, DrawKind kind) => material.Shader.KeepsToGeometry || shaders.Custom(material) is null;
+
+    /// <summary>Whether drawing the item reads the texture, as its own, its material's or a global value.</summary>
+    public bool Reads(in DrawItem item, MaterialProperties globals, Texture texture)
+    {
+        var uniforms = shaders.For(item.Material, item.Kind).Uniforms;
+        for (int u = 0; u < uniforms.Length; u++)
+        {
+            var uniform = uniforms[u];
+            if (uniform.TextureUnit >= 0 && ReferenceEquals(TextureOf(uniform, in item, globals), texture))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// Draws the frame into the window's back buffer, which is <paramref name="width"/> x <paramref name="height"/>
@@ -207,9 +224,10 @@ public sealed unsafe class GlRenderer : IDisposable
         for (int i = 0; i < passes.Count; i++)
         {
             var pass = passes[i];
-            if (part is not null && IntoTexture(pass))
+            if (part is not null && IntoTexture(pass) && partChanges!.PassUnchanged(i))
             {
-                // A frame that redraws a part changed nothing that goes into a texture: each still holds its picture.
+                // A frame that redraws a part changed no texture but the projected maps it follows onto the screen:
+                // each other still holds its picture.
             }
             else if (pass.Kind == PassKind.Blit)
             {
@@ -649,10 +667,7 @@ public sealed unsafe class GlRenderer : IDisposable
 
             if (uniform.TextureUnit >= 0)
             {
-                var texture = uniform.PropertyId == Material.MainTexture
-                    ? item.Texture ?? Lookup(uniform.PropertyId, in item, globals).Texture
-                    : Lookup(uniform.PropertyId, in item, globals).Texture;
-                BindTexture(uniform.TextureUnit, texture);
+                BindTexture(uniform.TextureUnit, TextureOf(uniform, in item, globals));
                 continue;
             }
 
@@ -666,6 +681,11 @@ public sealed unsafe class GlRenderer : IDisposable
             }
         }
     }
+
+    private static Texture? TextureOf(ShaderUniform uniform, in DrawItem item, MaterialProperties globals) =>
+        uniform.PropertyId == Material.MainTexture
+            ? item.Texture ?? Lookup(uniform.PropertyId, in item, globals).Texture
+            : Lookup(uniform.PropertyId, in item, globals).Texture;
 
     private static PropertyValue Lookup(int id, in DrawItem item, MaterialProperties globals)
     {

@@ -45,6 +45,15 @@ public sealed class Camera : Component
 
     public DepthTextureMode DepthTextureMode { get; set; }
 
+    /// <summary>
+    /// For a camera that draws the scene's depth into a shadow map: how many of the map's pixels around the place where
+    /// this camera's view and projection put a point the shaders that read the map may read for that point, comparing
+    /// the point's depth with theirs; -1 (the default) where the camera draws anything else. A change of the map then
+    /// changes the screen only where geometry that reads it lies under the changed pixels and beyond the nearest depth
+    /// they held.
+    /// </summary>
+    public int ShadowMapReach { get; set; } = -1;
+
     /// <summary>The render texture drawn into, or null for the screen.</summary>
     public RenderTexture? TargetTexture
     {

@@ -18,6 +18,9 @@ public sealed class Mesh : Asset
     private bool hasNormals;
     private bool hasUvs;
     private bool hasColors;
+    private Bounds[] parts = [];
+    private int partsVersion;
+    private Bounds bounds;
 
     public Mesh(string name = "Mesh")
         : base(name)
@@ -46,7 +49,31 @@ public sealed class Mesh : Asset
 
     public ReadOnlySpan<int> Indices => indices.AsSpan(0, indexCount);
 
-    public Bounds Bounds { get; private set; }
+    public Bounds Bounds { get => bounds; private set => bounds = value; }
+
+    /// <summary>
+    /// The bounds of the triangles in parts of the mesh, each part the triangles whose centres fall into one cell of a
+    /// grid over <see cref="Bounds"/> of at most eight cells along each side: a closer hold of where a mesh spread over
+    /// a place lies than its bounds. A dynamic mesh, which changes too often to gather, has its bounds as its one part.
+    /// </summary>
+    public ReadOnlySpan<Bounds> PartBounds
+    {
+        get
+        {
+            if (IsDynamic || Topology != MeshTopology.Triangles || indexCount < 3)
+            {
+                return new ReadOnlySpan<Bounds>(in bounds);
+            }
+
+            if (partsVersion != Version)
+            {
+                parts = GatherParts();
+                partsVersion = Version;
+            }
+
+            return parts;
+        }
+    }
 
     /// <summary>Empties the mesh, keeping its arrays.</summary>
     public void Clear()
@@ -121,6 +148,50 @@ public sealed class Mesh : Asset
         }
         hasNormals = true;
         MarkChanged();
+    }
+
+    private Bounds[] GatherParts()
+    {
+        const int MostCells = 8;
+        var size = Bounds.Size;
+        float longest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        if (!(longest > 0))
+        {
+            return [Bounds];
+        }
+
+        int Cells(float side) => Math.Clamp((int)MathF.Ceiling(MostCells * side / longest), 1, MostCells);
+        int cellsX = Cells(size.X);
+        int cellsY = Cells(size.Y);
+        int cellsZ = Cells(size.Z);
+        var min = Bounds.Min;
+        var cellMin = new Vector3[cellsX * cellsY * cellsZ];
+        var cellMax = new Vector3[cellMin.Length];
+        Array.Fill(cellMin, new Vector3(float.MaxValue));
+        Array.Fill(cellMax, new Vector3(float.MinValue));
+        int Cell(float at, float from, float side, int count) => side > 0 ? Math.Clamp((int)((at - from) / side * count), 0, count - 1) : 0;
+        for (int i = 0; i + 2 < indexCount; i += 3)
+        {
+            var a = positions[indices[i]];
+            var b = positions[indices[i + 1]];
+            var c = positions[indices[i + 2]];
+            var centre = (a + b + c) / 3;
+            int cell = Cell(centre.X, min.X, size.X, cellsX)
+                       + (cellsX * (Cell(centre.Y, min.Y, size.Y, cellsY) + (cellsY * Cell(centre.Z, min.Z, size.Z, cellsZ))));
+            cellMin[cell] = Vector3.Min(cellMin[cell], Vector3.Min(a, Vector3.Min(b, c)));
+            cellMax[cell] = Vector3.Max(cellMax[cell], Vector3.Max(a, Vector3.Max(b, c)));
+        }
+
+        var gathered = new List<Bounds>();
+        for (int cell = 0; cell < cellMin.Length; cell++)
+        {
+            if (cellMin[cell].X <= cellMax[cell].X)
+            {
+                gathered.Add(Bounds.FromMinMax(cellMin[cell], cellMax[cell]));
+            }
+        }
+
+        return [.. gathered];
     }
 
     private void RecalculateBounds()

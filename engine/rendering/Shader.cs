@@ -12,7 +12,8 @@ public sealed class Shader
     private static readonly ConcurrentDictionary<int, string> PropertyNames = new();
     private static int nextPropertyId;
 
-    public Shader(string name, RenderState? state = null, int renderQueue = RenderQueues.Geometry, IReadOnlyDictionary<string, string>? tags = null, int passCount = 1)
+    public Shader(string name, RenderState? state = null, int renderQueue = RenderQueues.Geometry, IReadOnlyDictionary<string, string>? tags = null, int passCount = 1,
+        bool keepsToGeometry = false)
     {
         if (passCount < 1)
         {
@@ -23,6 +24,7 @@ public sealed class Shader
         State = state ?? new RenderState();
         RenderQueue = renderQueue;
         Tags = tags ?? new Dictionary<string, string>();
+        KeepsToGeometry = keepsToGeometry;
     }
 
     public string Name { get; }
@@ -33,6 +35,12 @@ public sealed class Shader
     public int RenderQueue { get; }
 
     public IReadOnlyDictionary<string, string> Tags { get; }
+
+    /// <summary>
+    /// Whether the program places every vertex by the item's matrices alone, so that what it draws lies inside the
+    /// item's geometry as they place it; a host can then redraw only where such an item changed.
+    /// </summary>
+    public bool KeepsToGeometry { get; }
 
     /// <summary>How many passes the program has; a blit can run one of them.</summary>
     public int PassCount { get; }

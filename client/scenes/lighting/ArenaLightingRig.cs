@@ -44,6 +44,9 @@ public static class ArenaLightingRig
             c.FarClip = 40;
             // Only the figures cast: the arena, on the layer the glows' camera leaves out, takes shadows but casts none.
             c.CullingMask = 1 << Layers.Default;
+            // The lit shader reads the map where this camera places the point it shades, in nine filtered taps up to
+            // one and a half pixels away.
+            c.ShadowMapReach = 3;
         });
         shadows.AddComponent<DynamicLightmapOnly>();
         var sun = shadows.AddComponent<DynamicShadowsController>(s =>

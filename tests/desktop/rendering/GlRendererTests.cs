@@ -3,6 +3,8 @@ namespace Vorn.Desktop.Tests.Rendering;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using SDL;
+using Vorn.Client.BattleView.Effects.Catalogue;
+using Vorn.Client.Scenes.Lighting;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Rendering;
 using Vorn.Desktop.Tests.Support;
@@ -160,6 +162,60 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
             Assert.True(session.Window.CanShowPart, "the display's copy of a part of the back buffer was not found");
             session.Renderer.WindowKeepsPicture = windowKeepsPicture;
             RedrawsOnlyWhatChanged(session);
+        }
+    }
+
+    // The arena's light casts a block's shadow onto the ground through the sun's shadow map: each frame that moves the
+    // block redraws only a part, which must hold its shadow where it was and where it is.
+    [WindowedFact]
+    public void AFrameThatMovesAShadowRedrawsAPartAndShowsWhatAWholeRedrawShows()
+    {
+        using var log = OpenLog();
+        using var session = new DesktopSession(temporary.Path, log, (300, 400));
+        var engine = session.Engine;
+        var gl = GL.GetApi(session.Window.GetProcAddress);
+        using var whole = new GlRenderer(gl, DesktopSession.Samples, message => Assert.Fail(message));
+        var changes = new RenderChangeDetector(session.Renderer.KeepsToGeometry, session.Renderer.Reads);
+        var world = new SceneObject("World");
+        ArenaLightingRig.Build(world.Transform, 1, 6);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 5, -7);
+        camera.Transform.LookAt(new Vector3(0, 0, 1));
+        var lit = EffectArt.Of(engine).Lit;
+        var ground = new SceneObject("Ground") { Layer = Layers.IgnoreDynamicLight };
+        ground.AddComponent<MeshFilter>().Mesh = Block();
+        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material(lit) { Color = new Color(0.4f, 0.8f, 0.3f) };
+        ground.Transform.LocalScale = new Vector3(8, 0.1f, 8);
+        ground.Transform.Position = new Vector3(0, -0.05f, 0);
+        var block = new SceneObject("Block");
+        block.AddComponent<MeshFilter>().Mesh = Block();
+        block.AddComponent<MeshRenderer>().SharedMaterial = new Material(lit) { Color = new Color(0.9f, 0.4f, 0.2f) };
+        block.Transform.Position = new Vector3(-1, 0.6f, 1);
+
+        // A block that casts nothing moves while the shadow rests, so that the ground goes into the kept layer, which
+        // the shadow's next move must then not show as it was.
+        var floating = new SceneObject("Floating") { Layer = Layers.IgnoreDynamicLight };
+        floating.AddComponent<MeshFilter>().Mesh = Block();
+        floating.AddComponent<MeshRenderer>().SharedMaterial = block.GetComponent<MeshRenderer>()!.SharedMaterial;
+        floating.Transform.Position = new Vector3(2, 3, 3);
+
+        var (width, height) = session.Window.PixelSize;
+        for (int frame = 0; frame < 56; frame++)
+        {
+            var moved = frame is >= 24 and < 44 ? floating.Transform : block.Transform;
+            moved.Position += new Vector3(0.04f, 0, 0.02f);
+            engine.Step();
+            Assert.True(changes.Update(engine.Rendering));
+            // The first frames draw whole while the light comes up; from then on the block's moves redraw a part.
+            if (frame >= 4)
+            {
+                Assert.False(changes.ChangedWholeScreen, $"frame {frame} changed the whole screen");
+            }
+
+            session.Renderer.Render(engine.Rendering.RenderList, width, height, engine.Time.Time, changes);
+            var drawn = Screenshot.Read(gl, width, height);
+            whole.Render(engine.Rendering.RenderList, width, height, engine.Time.Time);
+            AssertSamePixels(Screenshot.Read(gl, width, height), drawn);
         }
     }
 
@@ -460,6 +516,32 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
     }
 
     private static byte Byte(float value) => (byte)MathF.Round(value * 255);
+
+    // A cube of side 1 at the origin with a normal for each face, each face wound clockwise from outside.
+    private static Mesh Block()
+    {
+        List<Vector3> positions = [];
+        List<Vector3> normals = [];
+        List<int> indices = [];
+        foreach (var normal in (Vector3[])[Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ])
+        {
+            var v = MathF.Abs(normal.Y) > 0 ? Vector3.UnitZ : Vector3.UnitY;
+            var u = Vector3.Cross(v, -normal);
+            int first = positions.Count;
+            foreach (var corner in (Vector3[])[-u - v, -u + v, u + v, u - v])
+            {
+                positions.Add((normal + corner) * 0.5f);
+                normals.Add(normal);
+            }
+
+            indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+        }
+
+        var mesh = new Mesh("Block");
+        mesh.SetVertices([.. positions], [.. normals]);
+        mesh.SetIndices([.. indices]);
+        return mesh;
+    }
 
     // A 2 x 2 square at the origin facing a camera that looks along +z, wound clockwise from its front.
     private static Mesh Square()

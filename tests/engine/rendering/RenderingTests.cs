@@ -179,6 +179,187 @@ public sealed class RenderingTests
         Assert.False(changes.ChangedWholeScreen);
     }
 
+    private static Mesh Cube(float half)
+    {
+        var mesh = new Mesh("Cube");
+        Vector3[] corners = new Vector3[8];
+        for (int c = 0; c < 8; c++)
+        {
+            corners[c] = new Vector3((c & 1) == 0 ? -half : half, (c & 2) == 0 ? -half : half, (c & 4) == 0 ? -half : half);
+        }
+
+        mesh.SetVertices(corners);
+        mesh.SetIndices([0, 2, 3, 0, 3, 1, 4, 5, 7, 4, 7, 6, 0, 1, 5, 0, 5, 4, 2, 6, 7, 2, 7, 3, 0, 4, 6, 0, 6, 2, 1, 3, 7, 1, 7, 5]);
+        return mesh;
+    }
+
+    // A sun camera above a floor draws a box's depth into a shadow map that the floor (and a roof above the box) reads,
+    // straight or through a copy; the screen's camera sees all of it from the front.
+    private sealed class ShadowScene
+    {
+        public ShadowScene(bool copied)
+        {
+            Screen = new SceneObject("Camera").AddComponent<Camera>();
+            Screen.Transform.Position = new Vector3(0, 6, -12);
+            Screen.Transform.LookAt(new Vector3(0, 0, 5));
+            Sun = new SceneObject("Sun").AddComponent<Camera>();
+            Sun.Orthographic = true;
+            Sun.OrthographicSize = 6;
+            Sun.NearClip = 1;
+            Sun.FarClip = 30;
+            Sun.Depth = -5;
+            Sun.CullingMask = 1 << 0;
+            Sun.ShadowMapReach = 1;
+            Sun.Transform.Position = new Vector3(0, 15, 5);
+            Sun.Transform.LookAt(new Vector3(0, 0, 5), Vector3.UnitZ);
+            var drawn = new RenderTexture(64, 64, name: "Drawn");
+            Sun.TargetTexture = drawn;
+            Map = drawn;
+            if (copied)
+            {
+                Map = new RenderTexture(64, 64, name: "Map");
+                Sun.PostRender += _ => Engine.Current!.Rendering.Blit(drawn, Map);
+            }
+
+            Reader = new Material(new Shader("Lit")) { Name = "Reader" };
+            var plain = new Material(new Shader("Lit"));
+            Floor = Place("Floor", Cube(1), Reader, 1, new Vector3(0, -1, 5), new Vector3(6, 0.01f, 6));
+            Roof = Place("Roof", Cube(0.5f), Reader, 1, new Vector3(-2, 6, 5), Vector3.One);
+            Caster = Place("Caster", Cube(0.5f), plain, 0, new Vector3(-2, 0, 5), Vector3.One);
+            Still = Place("Still", Cube(0.5f), plain, 0, new Vector3(3, 0, 8), Vector3.One);
+        }
+
+        public Camera Screen { get; }
+
+        public Camera Sun { get; }
+
+        public RenderTexture Map { get; }
+
+        public Material Reader { get; }
+
+        public MeshRenderer Floor { get; }
+
+        public MeshRenderer Roof { get; }
+
+        public MeshRenderer Caster { get; }
+
+        public MeshRenderer Still { get; }
+
+        public bool Reads(in DrawItem item, MaterialProperties globals, Texture texture) =>
+            item.Material == Reader && texture == Map;
+
+        private static MeshRenderer Place(string name, Mesh mesh, Material material, int layer, Vector3 position, Vector3 scale)
+        {
+            var o = new SceneObject(name) { Layer = layer };
+            o.Transform.Position = position;
+            o.Transform.LocalScale = scale;
+            o.AddComponent<MeshFilter>().Mesh = mesh;
+            var renderer = o.AddComponent<MeshRenderer>();
+            renderer.SharedMaterial = material;
+            return renderer;
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AShadowMapThatChangesChangesTheScreenOnlyWhereItsReadersLieUnderTheChangeBeyondItsDepth(bool copied)
+    {
+        using var test = new TestEngine();
+        var scene = new ShadowScene(copied);
+        var changes = new RenderChangeDetector((_, _) => true, scene.Reads);
+        var rendering = test.Engine.Rendering;
+
+        int IndexOf(Renderer renderer)
+        {
+            var mesh = renderer.SceneObject.GetComponent<MeshFilter>()!.Mesh;
+            var items = rendering.RenderList.Passes.SelectMany(pass => pass.Items).ToList();
+            return items.FindLastIndex(item => item.Mesh == mesh);
+        }
+
+        Vector2 OnScreen(Vector3 world)
+        {
+            var point = scene.Screen.WorldToScreenPoint(world);
+            return new Vector2(point.X, point.Y) / Engine.CanvasSize;
+        }
+
+        test.Step();
+        Assert.True(changes.Update(rendering));
+        test.Step();
+        Assert.False(changes.Update(rendering));
+
+        scene.Caster.Transform.Position += new Vector3(0.3f, 0, 0);
+        test.Step();
+        Assert.True(changes.Update(rendering));
+        Assert.False(changes.ChangedWholeScreen);
+        var area = changes.ChangedArea;
+        // The floor under the box's shadow changed; its far corner, the still box's shadow and the roof above did not.
+        Assert.True(area.Contains(OnScreen(new Vector3(-2, -1, 5))), $"{area} misses the shadow");
+        Assert.False(area.Contains(OnScreen(new Vector3(5, -1, 10))), $"{area} holds the far floor");
+        Assert.False(area.Contains(OnScreen(new Vector3(3, -1, 8))), $"{area} holds the still box's shadow");
+        Assert.False(changes.ItemUnchanged(IndexOf(scene.Floor)));
+        Assert.True(changes.ItemUnchanged(IndexOf(scene.Roof)));
+        Assert.False(changes.PassUnchanged(0));
+        test.Step();
+        Assert.False(changes.Update(rendering));
+
+        // Two boxes apart both change the floor under them.
+        scene.Caster.Transform.Position += new Vector3(0.1f, 0, 0);
+        scene.Still.Transform.Position += new Vector3(0.1f, 0, 0);
+        test.Step();
+        Assert.True(changes.Update(rendering));
+        Assert.True(changes.ChangedArea.Contains(OnScreen(new Vector3(-2, -1, 5))), $"{changes.ChangedArea} misses the first shadow");
+        Assert.True(changes.ChangedArea.Contains(OnScreen(new Vector3(3.1f, -1, 8))), $"{changes.ChangedArea} misses the second shadow");
+        scene.Still.Transform.Position -= new Vector3(0.1f, 0, 0);
+        test.Step();
+        changes.Update(rendering);
+
+        // A move of something the sun does not see leaves the map as it was.
+        scene.Roof.Transform.Position += new Vector3(0.1f, 0, 0);
+        test.Step();
+        Assert.True(changes.Update(rendering));
+        Assert.False(changes.ChangedWholeScreen);
+        Assert.True(changes.PassUnchanged(0));
+        Assert.True(changes.ItemUnchanged(IndexOf(scene.Floor)));
+
+        // What the map's change cannot be followed through changes the whole screen.
+        var other = new SceneObject("Other").AddComponent<Camera>();
+        other.Enabled = false;
+        other.Depth = -1;
+        other.CullingMask = 1 << 2;
+        other.TargetTexture = new RenderTexture(16, 16);
+        var reading = new SceneObject("Reading") { Layer = 2 };
+        reading.AddComponent<MeshFilter>().Mesh = Cube(1);
+        reading.AddComponent<MeshRenderer>().SharedMaterial = scene.Reader;
+        Action<bool>[] wholeScreen =
+        [
+            on => scene.Caster.Transform.Position = on ? new Vector3(-5.9f, 0, 5) : new Vector3(-2, 0, 5),
+            on => scene.Sun.ShadowMapReach = on ? -1 : 1,
+            on => other.Enabled = on,
+        ];
+        foreach (var edit in wholeScreen)
+        {
+            edit(true);
+            test.Step();
+            changes.Update(rendering);
+            scene.Caster.Transform.Position += new Vector3(0.01f, 0, 0);
+            test.Step();
+            Assert.True(changes.Update(rendering));
+            Assert.True(changes.ChangedWholeScreen);
+            edit(false);
+            test.Step();
+            changes.Update(rendering);
+        }
+
+        var blind = new RenderChangeDetector((_, _) => true);
+        test.Step();
+        blind.Update(rendering);
+        scene.Caster.Transform.Position += new Vector3(0.01f, 0, 0);
+        test.Step();
+        Assert.True(blind.Update(rendering));
+        Assert.True(blind.ChangedWholeScreen);
+    }
+
     [Fact]
     public void WorldPointsMapToTheScreenAndBackForBothProjections()
     {

@@ -35,9 +35,10 @@ public sealed class EffectArt
         GlowBlended = new Material(blended, "fx-glow-blend") { MainTex = Glow };
         RingBlended = new Material(blended, "fx-ring-blend") { MainTex = Ring };
         RibbonBlended = new Material(blended, "fx-ribbon-blend") { MainTex = RibbonAdditive.MainTex };
-        Lit = new Shader("vorn/lit", tags: new Dictionary<string, string> { ["RenderType"] = "Opaque" });
+        // Both place their vertices by the item's matrices alone.
+        Lit = new Shader("vorn/lit", tags: new Dictionary<string, string> { ["RenderType"] = "Opaque" }, keepsToGeometry: true);
         engine.Rendering.AddShader(Lit);
-        ShadowDepth = new Shader("vorn/shadowdepth", tags: new Dictionary<string, string> { ["RenderType"] = "Opaque" });
+        ShadowDepth = new Shader("vorn/shadowdepth", tags: new Dictionary<string, string> { ["RenderType"] = "Opaque" }, keepsToGeometry: true);
         engine.Rendering.AddShader(ShadowDepth);
         Blur = new Shader("vorn/blur", new RenderState(BlendMode.Opaque, DepthWrite: false, DepthTest: false, Cull: CullMode.Off), passCount: 2);
         engine.Rendering.AddShader(Blur);
