@@ -1,5 +1,6 @@
 namespace Vorn.Benchmarks;
 
+using System.Runtime.CompilerServices;
 using Vorn.GameModel;
 using Vorn.GameModel.Schema.Components;
 
@@ -11,6 +12,13 @@ using Vorn.GameModel.Schema.Enums;
 /// one element at a time through indexed loops, and a reused list of tuples, the usual hand-written alternative to a
 /// query.
 /// </summary>
+/// <remarks>
+/// Every measured body is compiled as a method of its own and never inlined where it is called. The timing loop calls
+/// both sides of a ratio through one delegate, and the runtime, seeing two targets about equally often, chooses one of
+/// them by a random sample of its calls to inline there. Inlined into the loop, the query left the loop no room to
+/// inline the small calls of its own body, and read about 2.3 times as slowly: the figure then depended on the draw,
+/// from one run to the next, rather than on the query.
+/// </remarks>
 // Its writer only holds memory: there is nothing to release.
 #pragma warning disable CA1001
 internal sealed class EcsBenchmarks
@@ -68,6 +76,7 @@ internal sealed class EcsBenchmarks
 
     private void Query() => world.Query(entities, cells, positions);
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void QueryAndRead()
     {
         Query();
@@ -83,8 +92,10 @@ internal sealed class EcsBenchmarks
         Checksum = sum;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Clone() => world.CloneInto(clone);
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void CopySpansAndRead()
     {
         packedEntities.AsSpan().CopyTo(copiedEntities);
@@ -102,6 +113,7 @@ internal sealed class EcsBenchmarks
         Checksum = sum;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void CopyArraysAndRead()
     {
         for (int i = 0; i < packedEntities.Length; i++)
@@ -120,6 +132,7 @@ internal sealed class EcsBenchmarks
         Checksum = sum;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void CopyTuplesAndRead()
     {
         tuples.Clear();
@@ -138,6 +151,7 @@ internal sealed class EcsBenchmarks
     }
 
     // Every cell changes and one is replaced, so that the delta has new, updated and removed entries.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void ChangeAndWriteDelta()
     {
         Clone();
