@@ -78,9 +78,11 @@ public sealed class MatchServerStartTests
     {
         // Three matches whose players read everything; the first runs on this thread before the others, so that what
         // the thread and the process keep for good is there, and the other two are measured step by step from their
-        // start. What the match allocates lands in every match (before the pools, steps 1, 2 and 32 of each); the
-        // runtime itself may allocate on the calling thread while it loads a type or recompiles a hot method, which
-        // lands in a step of one match at a moment of its own. So one measured match at least allocates in no step.
+        // start. What the match allocates lands in the same steps of every match (before the pools, steps 1, 2 and 32
+        // of each), or in every step; the runtime itself may allocate on the calling thread while it loads a type or
+        // recompiles a hot method, which lands in a step of one match at a moment of its own, later on a loaded
+        // machine, and a few times at most. So no step allocates in both measured matches, and neither allocates in
+        // more than a few steps.
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -95,7 +97,7 @@ public sealed class MatchServerStartTests
             }
 
             const int Steps = 1200;
-            var allocating = new List<string>[matches.Count];
+            var allocating = new List<(int Step, long Bytes)>[matches.Count];
             for (int index = 0; index < matches.Count; index++)
             {
                 allocating[index] = [];
@@ -104,13 +106,12 @@ public sealed class MatchServerStartTests
                     long bytes = Allocations.Of(() => matches[index].Step(ServerMatch.StepInterval * step));
                     if (bytes != 0)
                     {
-                        allocating[index].Add($"{step} ({bytes} B)");
+                        allocating[index].Add((step, bytes));
                     }
                 }
             }
 
-            Assert.True(allocating[1].Count == 0 || allocating[2].Count == 0, "Both measured matches allocated, in steps "
-                + string.Join(", ", allocating[1]) + " and " + string.Join(", ", allocating[2]));
+            AssertAllocatedOnlyByTheRuntime(allocating[1], allocating[2], "");
             Assert.True(matches[1].Steps == Steps && matches[2].Steps == Steps, "A measured match did not start at once");
 
             // Both players of each measured match leave, and the server's connections see them go (a write that finds
@@ -132,19 +133,27 @@ public sealed class MatchServerStartTests
                     long bytes = Allocations.Of(() => matches[index].Step(ServerMatch.StepInterval * step));
                     if (bytes != 0)
                     {
-                        allocating[index].Add($"{step} ({bytes} B)");
+                        allocating[index].Add((step, bytes));
                     }
                 }
             }
 
-            Assert.True(allocating[1].Count == 0 || allocating[2].Count == 0,
-                "Both measured matches allocated after their players left, in steps "
-                + string.Join(", ", allocating[1]) + " and " + string.Join(", ", allocating[2]));
+            AssertAllocatedOnlyByTheRuntime(allocating[1], allocating[2], " after their players left");
         }
         finally
         {
             peers.ForEach(peer => peer.Dispose());
         }
+    }
+
+    private static void AssertAllocatedOnlyByTheRuntime(List<(int Step, long Bytes)> first, List<(int Step, long Bytes)> second,
+        string when)
+    {
+        const int MostSteps = 3;
+        string Steps(List<(int Step, long Bytes)> steps) => string.Join(", ", steps.Select(s => $"{s.Step} ({s.Bytes} B)"));
+        var both = first.Select(s => s.Step).Intersect(second.Select(s => s.Step)).ToList();
+        Assert.True(both.Count == 0 && first.Count <= MostSteps && second.Count <= MostSteps,
+            $"The measured matches allocated{when}, in steps {Steps(first)} and {Steps(second)}");
     }
 
     [Theory]
