@@ -31,8 +31,7 @@ internal static class ScreenAreas
         var area = Box.Empty;
         for (int corner = 0; corner < 8; corner++)
         {
-            var point = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y,
-                (corner & 4) == 0 ? min.Z : max.Z);
+            var point = Corner(min, max, corner);
             if (!area.Add(point, in toClip))
             {
                 return viewport;
@@ -69,8 +68,7 @@ internal static class ScreenAreas
         float nearest = float.PositiveInfinity;
         for (int corner = 0; corner < 8; corner++)
         {
-            var point = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y,
-                (corner & 4) == 0 ? min.Z : max.Z);
+            var point = Corner(min, max, corner);
             var clip = Vector4.Transform(new Vector4(point, 1), toClip);
             if (!(clip.W >= NearestW) || !float.IsFinite(clip.Z))
             {
@@ -117,9 +115,7 @@ internal static class ScreenAreas
         Span<Vector3> corners = stackalloc Vector3[8];
         for (int corner = 0; corner < 8; corner++)
         {
-            corners[corner] = Vector3.Transform(
-                new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z),
-                world);
+            corners[corner] = Vector3.Transform(Corner(min, max, corner), world);
         }
 
         // A box wholly outside one plane holds nothing inside them all.
@@ -169,6 +165,10 @@ internal static class ScreenAreas
 
         return area.In(viewport);
     }
+
+    // A corner of the box from min to max, its bits telling which of the two it takes along x, y and z.
+    private static Vector3 Corner(Vector3 min, Vector3 max, int corner) =>
+        new((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
 
     // The corners of each of a box's six faces in order around it, a corner's bits telling its x, y and z.
     private static ReadOnlySpan<byte> BoxFaces => [0, 2, 6, 4, 1, 3, 7, 5, 0, 1, 5, 4, 2, 3, 7, 6, 0, 1, 3, 2, 4, 5, 7, 6];

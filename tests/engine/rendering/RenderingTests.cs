@@ -26,6 +26,15 @@ public sealed class RenderingTests
         return renderer;
     }
 
+    // Where a renderer's item stands in the list, counting the items of all passes; the last, which is the screen's
+    // where a pass into a texture draws it too.
+    private static int ScreenItemIndex(RenderSystem rendering, Renderer renderer)
+    {
+        var mesh = renderer.SceneObject.GetComponent<MeshFilter>()!.Mesh;
+        var items = rendering.RenderList.Passes.SelectMany(pass => pass.Items).ToList();
+        return items.FindLastIndex(item => item.Mesh == mesh);
+    }
+
     [Fact]
     public void TheChangeDetectorSeesEachChangeToThePictureAndNothingElse()
     {
@@ -85,12 +94,7 @@ public sealed class RenderingTests
             return changes.Update(rendering);
         }
 
-        Rect AreaOf(Renderer renderer)
-        {
-            var mesh = renderer.SceneObject.GetComponent<MeshFilter>()!.Mesh;
-            var items = rendering.RenderList.Passes.SelectMany(pass => pass.Items).ToList();
-            return changes.ItemArea(items.FindIndex(item => item.Mesh == mesh));
-        }
+        Rect AreaOf(Renderer renderer) => changes.ItemArea(ScreenItemIndex(rendering, renderer));
 
         Assert.True(Frame());
         Assert.True(changes.ChangedWholeScreen);
@@ -270,12 +274,13 @@ public sealed class RenderingTests
         var changes = new RenderChangeDetector((_, _) => true, scene.Reads);
         var rendering = test.Engine.Rendering;
 
-        int IndexOf(Renderer renderer)
+        bool Frame()
         {
-            var mesh = renderer.SceneObject.GetComponent<MeshFilter>()!.Mesh;
-            var items = rendering.RenderList.Passes.SelectMany(pass => pass.Items).ToList();
-            return items.FindLastIndex(item => item.Mesh == mesh);
+            test.Step();
+            return changes.Update(rendering);
         }
+
+        int IndexOf(Renderer renderer) => ScreenItemIndex(rendering, renderer);
 
         Vector2 OnScreen(Vector3 world)
         {
@@ -283,14 +288,11 @@ public sealed class RenderingTests
             return new Vector2(point.X, point.Y) / Engine.CanvasSize;
         }
 
-        test.Step();
-        Assert.True(changes.Update(rendering));
-        test.Step();
-        Assert.False(changes.Update(rendering));
+        Assert.True(Frame());
+        Assert.False(Frame());
 
         scene.Caster.Transform.Position += new Vector3(0.3f, 0, 0);
-        test.Step();
-        Assert.True(changes.Update(rendering));
+        Assert.True(Frame());
         Assert.False(changes.ChangedWholeScreen);
         var area = changes.ChangedArea;
         // The floor under the box's shadow changed; its far corner, the still box's shadow and the roof above did not.
@@ -300,24 +302,20 @@ public sealed class RenderingTests
         Assert.False(changes.ItemUnchanged(IndexOf(scene.Floor)));
         Assert.True(changes.ItemUnchanged(IndexOf(scene.Roof)));
         Assert.False(changes.PassUnchanged(0));
-        test.Step();
-        Assert.False(changes.Update(rendering));
+        Assert.False(Frame());
 
         // Two boxes apart both change the floor under them.
         scene.Caster.Transform.Position += new Vector3(0.1f, 0, 0);
         scene.Still.Transform.Position += new Vector3(0.1f, 0, 0);
-        test.Step();
-        Assert.True(changes.Update(rendering));
+        Assert.True(Frame());
         Assert.True(changes.ChangedArea.Contains(OnScreen(new Vector3(-2, -1, 5))), $"{changes.ChangedArea} misses the first shadow");
         Assert.True(changes.ChangedArea.Contains(OnScreen(new Vector3(3.1f, -1, 8))), $"{changes.ChangedArea} misses the second shadow");
         scene.Still.Transform.Position -= new Vector3(0.1f, 0, 0);
-        test.Step();
-        changes.Update(rendering);
+        Frame();
 
         // A move of something the sun does not see leaves the map as it was.
         scene.Roof.Transform.Position += new Vector3(0.1f, 0, 0);
-        test.Step();
-        Assert.True(changes.Update(rendering));
+        Assert.True(Frame());
         Assert.False(changes.ChangedWholeScreen);
         Assert.True(changes.PassUnchanged(0));
         Assert.True(changes.ItemUnchanged(IndexOf(scene.Floor)));
@@ -340,15 +338,12 @@ public sealed class RenderingTests
         foreach (var edit in wholeScreen)
         {
             edit(true);
-            test.Step();
-            changes.Update(rendering);
+            Frame();
             scene.Caster.Transform.Position += new Vector3(0.01f, 0, 0);
-            test.Step();
-            Assert.True(changes.Update(rendering));
+            Assert.True(Frame());
             Assert.True(changes.ChangedWholeScreen);
             edit(false);
-            test.Step();
-            changes.Update(rendering);
+            Frame();
         }
 
         var blind = new RenderChangeDetector((_, _) => true);
