@@ -379,7 +379,7 @@ public sealed class BattleHud
         });
         healthSystem.HitShakeCurve = AnimationCurve.Linear(0, 0.6f, 0.25f, 2);
         var heal = SoundLibrary.TryGet(Sounds.Heal);
-        healthSystem.HealAudio = () => AudioManager.Play(heal);
+        healthSystem.HealAudio = () => AudioManager.PlayOnce(heal);
         emote = bar.AddComponent<EmoteDisplayViewSystem>(s =>
         {
             s.LocalPlayer = local;

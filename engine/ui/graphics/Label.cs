@@ -154,7 +154,17 @@ public sealed class Label : Graphic, ILayoutElement
     public CornerColors? Gradient
     {
         get => gradient;
-        set => SetAndRelayout(ref gradient, value);
+        set
+        {
+            // Not through the runtime's equality comparers, which it makes on their first use: that would be in the
+            // middle of a battle, when a number first changes from one colouring to another.
+            if (!CornerColors.Same(gradient, value))
+            {
+                gradient = value;
+                SetVerticesDirty();
+                MarkLayout();
+            }
+        }
     }
 
     /// <summary>The text without markup, as shown.</summary>
