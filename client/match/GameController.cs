@@ -47,6 +47,9 @@ public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>,
     private VornWorld? world;
     private VornWorld? scratchWorld;
     private readonly PayloadReader updateReader = new();
+
+    // The local player's and the bot's inputs are written here first; each message takes a copy of its bytes.
+    private readonly InputPayloadWriter inputWriter = new();
     private byte[] stateBuffer = [];
     private VornWorld? predictedWorld;
     private PlayerAnalyticsRecorder? analyticsRecorder;
@@ -382,7 +385,7 @@ public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>,
         network.SendData(new GameData
         {
             DataType = GameData.Types.DataType.Input,
-            Data = Google.Protobuf.ByteString.CopyFrom(InputPayload.Write(player, sequenceNumber, command)),
+            Data = Google.Protobuf.ByteString.CopyFrom(inputWriter.Write(player, sequenceNumber, command)),
         });
     }
 
