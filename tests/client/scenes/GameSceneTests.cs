@@ -155,10 +155,12 @@ public sealed class GameSceneTests : IDisposable
         int copies = health.CombatTextContainer!.ChildCount;
 
         // As many numbers as the bar makes ahead, in both colourings, each a third of a second after the last, and
-        // then time for them to fall away and come back to the bar.
+        // then time for them to fall away and come back to the bar. What the bar's ticks allocate is counted: the
+        // frames between also carry the work that the scene's loads post from other threads.
         int[] changes = [-150, -7, 40, -1200, 1300, -2];
-        void Round()
+        long Round()
         {
+            long bytes = 0;
             foreach (int change in changes)
             {
                 var player = finder.GetPlayer(world, me);
@@ -166,16 +168,18 @@ public sealed class GameSceneTests : IDisposable
                 remaining += change;
                 comp.HealthRemaining = new SecInt(remaining);
                 world.SetComp(player.Owner, comp);
-                health.Tick(world, me);
+                bytes += Allocations.Of(() => health.Tick(world, me));
                 fixture.Step(20);
             }
 
             fixture.Step(300);
+            return bytes;
         }
 
-        long bytes = Allocations.FewestOf(3, Round);
+        long first = Round();
+        long again = Round();
         Assert.Equal(copies, health.CombatTextContainer.ChildCount);
-        Assert.Equal(0, bytes);
+        Assert.Equal((0L, 0L), (first, again));
         Assert.Empty(fixture.Errors);
     }
 
