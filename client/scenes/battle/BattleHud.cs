@@ -569,17 +569,7 @@ public sealed class BattleHud
             s.RopeLine = ropeLine;
             s.RopeVFXObject = flame;
             s.TurnTimerText = secondsLabel;
-            s.RopeAudio = () =>
-            {
-                var session = AudioManager.Loop(loop);
-                return () =>
-                {
-                    if (session?.Player is { } player)
-                    {
-                        player.StopLoop(0.33f);
-                    }
-                };
-            };
+            s.RopeAudio = loop;
         });
         return holder;
     }
