@@ -341,7 +341,8 @@ public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>,
         // What the battle may show is built once now, so that showing it during the match allocates nothing then.
         ViewPreparation.Prepare(this);
 
-        analyticsRecorder = new PlayerAnalyticsRecorder(localPlayerID);
+        // A player has a turn in each round up to the one that ends the match.
+        analyticsRecorder = new PlayerAnalyticsRecorder(localPlayerID, content.Game.MaxTurns + 1);
         inputRecorders = GetComponentsInChildren<IInputRecorder>(includeInactive: true);
         foreach (var recorder in inputRecorders)
         {
