@@ -271,6 +271,14 @@ public sealed class Label : Graphic, ILayoutElement
             return;
         }
 
+        // Room for a text as long as the sample given through SetText, too.
+        if (chars.Length < sample.Length)
+        {
+            var grown = new char[sample.Length];
+            chars.AsSpan(0, Math.Max(charCount, 0)).CopyTo(grown);
+            chars = grown;
+        }
+
         string shown = text;
         int shownChars = charCount;
         text = sample;

@@ -209,6 +209,32 @@ public sealed class ArmyHudTests : IDisposable
     }
 
     [Fact]
+    public void AChargedAttackCountsUpToItsDamageWithoutAllocating()
+    {
+        var unit = Unit(1, 3, 1500);
+        var view = Spawn(unit, out var system).SceneObject.GetComponentInChildren<AttackChargeUIView>(includeInactive: true)!;
+        for (int i = 0; i < 5; i++)
+        {
+            system.Tick(world, 1);
+            Frame();
+        }
+
+        // Three gems' charge of a unit of attack 40: the number runs up to 120 over the frames that follow. What the
+        // unit's UI allocates is counted; the unit's own figure steps forward and first lights its glow meanwhile.
+        world.SetComp(unit, new AttackChargeComp(3));
+        long bytes = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            bytes += Allocations.Of(() => system.Tick(world, 1));
+            Frame();
+        }
+
+        Assert.Equal("120", view.label!.Text);
+        Assert.Equal(0, bytes);
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
     public void ThePanelShowsTheSelectionAndActivatesThenDeselects()
     {
         var own = Unit(1, 2, 1500);
