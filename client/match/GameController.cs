@@ -47,6 +47,9 @@ public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>,
     private VornWorld? world;
     private VornWorld? scratchWorld;
     private readonly PayloadReader updateReader = new();
+
+    // The local player's and the bot's inputs are written here first; each message takes a copy of its bytes.
+    private readonly InputPayloadWriter inputWriter = new();
     private byte[] stateBuffer = [];
     private VornWorld? predictedWorld;
     private PlayerAnalyticsRecorder? analyticsRecorder;
@@ -338,7 +341,8 @@ public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>,
         // What the battle may show is built once now, so that showing it during the match allocates nothing then.
         ViewPreparation.Prepare(this);
 
-        analyticsRecorder = new PlayerAnalyticsRecorder(localPlayerID);
+        // A player has a turn in each round up to the one that ends the match.
+        analyticsRecorder = new PlayerAnalyticsRecorder(localPlayerID, content.Game.MaxTurns + 1);
         inputRecorders = GetComponentsInChildren<IInputRecorder>(includeInactive: true);
         foreach (var recorder in inputRecorders)
         {
@@ -382,7 +386,7 @@ public sealed class GameController : Component, IDataProvider<ILocalMatchInfo?>,
         network.SendData(new GameData
         {
             DataType = GameData.Types.DataType.Input,
-            Data = Google.Protobuf.ByteString.CopyFrom(InputPayload.Write(player, sequenceNumber, command)),
+            Data = Google.Protobuf.ByteString.CopyFrom(inputWriter.Write(player, sequenceNumber, command)),
         });
     }
 

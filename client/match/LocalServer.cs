@@ -37,6 +37,7 @@ public sealed class LocalServer : IDisposable
     private readonly VornWorld prevWorld = new();
     private readonly VornWorld currentWorld = new();
     private readonly Dictionary<byte, ushort> latestSequenceNumbers = [];
+    private readonly InputPayloadReader inputReader = new();
     private readonly EngineLog? log;
 
     // The state message and its views of the stream's buffer by length, reused where the network delivers a message
@@ -199,7 +200,7 @@ public sealed class LocalServer : IDisposable
             return;
         }
 
-        if (!InputPayload.TryRead(data.Data.Span, out byte sender, out ushort sequenceNumber, out var command))
+        if (!inputReader.TryRead(data.Data.Span, out byte sender, out ushort sequenceNumber, out var command))
         {
             log?.Warning("[LocalServer] Dropped an input that does not read");
             return;

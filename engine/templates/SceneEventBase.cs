@@ -17,6 +17,12 @@ public abstract class SceneEventBase
     private protected Delegate[] snapshot = [];
     private protected bool dirty;
 
+    // The last lists made, with run-time listeners and with the wired ones alone: a control switched off and on again
+    // takes its handlers off and puts the same ones back, and its events find the lists here rather than in new
+    // arrays. A list once made never changes, so a pass over it that is still under way is not disturbed.
+    private Delegate[] lastMade = [];
+    private Delegate[] wiredMade = [];
+
     /// <summary>How many listeners of both kinds are attached.</summary>
     public int ListenerCount => wired.Count + listeners.Count;
 
@@ -31,10 +37,54 @@ public abstract class SceneEventBase
     {
         if (dirty)
         {
-            snapshot = [.. wired, .. listeners];
+            if (wired.Count + listeners.Count == 0)
+            {
+                snapshot = [];
+            }
+            else if (listeners.Count == 0)
+            {
+                snapshot = Reuse(ref wiredMade);
+            }
+            else
+            {
+                snapshot = Reuse(ref lastMade);
+            }
             dirty = false;
         }
         return snapshot;
+    }
+
+    // The list in the cache when it holds what the listeners are now, else a new one, kept there.
+    private Delegate[] Reuse(ref Delegate[] made)
+    {
+        if (!Holds(made))
+        {
+            made = [.. wired, .. listeners];
+        }
+        return made;
+    }
+
+    private bool Holds(Delegate[] made)
+    {
+        if (made.Length != wired.Count + listeners.Count)
+        {
+            return false;
+        }
+        for (int i = 0; i < wired.Count; i++)
+        {
+            if (!ReferenceEquals(made[i], wired[i]))
+            {
+                return false;
+            }
+        }
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            if (!ReferenceEquals(made[wired.Count + i], listeners[i]))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private protected static void Report(Exception e, Delegate listener)

@@ -16,7 +16,11 @@ public sealed class PlayerAnalyticsRecorder
     private readonly PlayerFinder playerFinder = new();
     private readonly ActiveAbilityActivationTracker activationTracker;
     private readonly ActiveAbilityReadyTracker readyTracker;
-    private readonly List<PlayerTurn> finishedTurns = [];
+    // The turns finished so far, and the abilities of all of them one turn after the other: a turn that ends adds to
+    // room made for the match's turns rather than making its own lists, which export makes from these.
+    private readonly List<FinishedTurn> finishedTurns;
+    private readonly ExpArray<EntityTemplateID> finishedAvailable;
+    private readonly ExpArray<EntityTemplateID> finishedUsed;
 
     // The turn in progress.
     private readonly ExpArray<EntityID> currentlyExecutingUnits = new();
@@ -29,12 +33,22 @@ public sealed class PlayerAnalyticsRecorder
     private TimeSpan availableTime;
     private TimeSpan turnStartTime;
 
-    public PlayerAnalyticsRecorder(byte playerIdentifier)
+    /// <param name="playerIdentifier">The player whose turns are written down.</param>
+    /// <param name="expectedTurns">The most turns the match gives the player, for room made ahead; 0 for none.</param>
+    public PlayerAnalyticsRecorder(byte playerIdentifier, int expectedTurns = 0)
     {
         PlayerIdentifier = playerIdentifier;
+        int turns = Math.Max(expectedTurns, 0);
+        finishedTurns = new List<FinishedTurn>(turns);
+
+        // A turn readies or fires each unit of an army about once.
+        finishedAvailable = new ExpArray<EntityTemplateID>(turns * AbilitiesPerTurn);
+        finishedUsed = new ExpArray<EntityTemplateID>(turns * AbilitiesPerTurn);
         activationTracker = new ActiveAbilityActivationTracker(UnitActivatedAbility);
         readyTracker = new ActiveAbilityReadyTracker(UnitAbilityBecameReady);
     }
+
+    private const int AbilitiesPerTurn = 5;
 
     public byte PlayerIdentifier { get; }
 
@@ -64,7 +78,21 @@ public sealed class PlayerAnalyticsRecorder
     {
         lock (finishedTurns)
         {
-            return finishedTurns.ToArray();
+            var turns = new PlayerTurn[finishedTurns.Count];
+            for (int i = 0; i < turns.Length; i++)
+            {
+                var turn = finishedTurns[i];
+                turns[i] = new PlayerTurn(
+                    turn.TurnNumber,
+                    turn.AvailableTime,
+                    turn.UsedTime,
+                    turn.AvailableMoves,
+                    turn.UsedMoves,
+                    finishedAvailable.Array[turn.Available],
+                    finishedUsed.Array[turn.Used]);
+            }
+
+            return turns;
         }
     }
 
@@ -84,14 +112,26 @@ public sealed class PlayerAnalyticsRecorder
     }
 
     private void FinishTurn(World world) =>
-        finishedTurns.Add(new PlayerTurn(
+        finishedTurns.Add(new FinishedTurn(
             turnNumber,
             availableTime,
             UsedTime: world.GetWorldTime() - turnStartTime,
             initialMovesRemaining,
             UsedMoves: initialMovesRemaining - playerFinder.GetMovesRemaining(world, PlayerIdentifier),
-            availableAbilities.ToArray(),
-            usedAbilities.ToArray()));
+            Append(availableAbilities, finishedAvailable),
+            Append(usedAbilities, finishedUsed)));
+
+    // Where the turn's abilities stand among those of all turns.
+    private static Range Append(ExpArray<EntityTemplateID> turn, ExpArray<EntityTemplateID> all)
+    {
+        int start = all.Count;
+        for (int i = 0; i < turn.Count; i++)
+        {
+            all.Add(turn.Array[i]);
+        }
+
+        return start..all.Count;
+    }
 
     private void UnitActivatedAbility(World world, EntityID unitEntity, AbilityBehaviourID ability) =>
         AddIfOurs(world, unitEntity, usedAbilities);
@@ -107,4 +147,14 @@ public sealed class PlayerAnalyticsRecorder
             baseUnits.Add(world.GetBaseUnit(unitEntity));
         }
     }
+
+    /// <summary>A turn written down, its abilities as ranges of the recorder's lists.</summary>
+    private readonly record struct FinishedTurn(
+        int TurnNumber,
+        TimeSpan AvailableTime,
+        TimeSpan UsedTime,
+        int AvailableMoves,
+        int UsedMoves,
+        Range Available,
+        Range Used);
 }

@@ -1,6 +1,7 @@
 namespace Vorn.Client.BattleView.Hud;
 
 using Vorn.Client.Match;
+using Vorn.Client.Services.Audio;
 using Vorn.Engine.Scene;
 using Vorn.GameModel.Schema.Components;
 
@@ -30,13 +31,18 @@ public sealed class TurnRopeViewSystem : Component, IViewSystem
     /// <summary>The whole seconds left, shown while the rope is; optional.</summary>
     public Vorn.Engine.UI.Graphics.Label? TurnTimerText;
 
-    /// <summary>Starts the rope's looped sound and returns what stops it; optional.</summary>
-    public Func<Action>? RopeAudio;
+    /// <summary>The rope's looped sound while it burns; optional.</summary>
+    public AudioAsset? RopeAudio;
+
+    /// <summary>How long the rope's sound takes to fall silent once the rope stops burning.</summary>
+    public float RopeAudioFadeOut = 0.33f;
 
     private System.Numerics.Vector3 leftPosition;
     private System.Numerics.Vector3 rightPosition;
     private float? lastTurnProgress;
-    private Action? ropeAudioSession;
+    // The rope's sound while it plays; the last one is kept after, and taken up again by the next burning rope.
+    private AudioPlayer.Session? ropeAudioSession;
+    private bool ropeAudioPlaying;
     private int shownSeconds = -1;
 
     // The timer's texts, each made once, so that a second that passes makes no new string.
@@ -80,9 +86,10 @@ public sealed class TurnRopeViewSystem : Component, IViewSystem
                 {
                     StopAudio();
                 }
-                else if (RopeAudio is not null && ropeAudioSession is null)
+                else if (RopeAudio is not null && !ropeAudioPlaying)
                 {
-                    ropeAudioSession = RopeAudio();
+                    ropeAudioSession = AudioManager.Loop(RopeAudio, reuse: ropeAudioSession) ?? ropeAudioSession;
+                    ropeAudioPlaying = true;
                 }
 
                 return;
@@ -110,11 +117,7 @@ public sealed class TurnRopeViewSystem : Component, IViewSystem
         RopeContainer?.SetActive(false);
     }
 
-    protected override void OnDeactivated()
-    {
-        ropeAudioSession?.Invoke();
-        ropeAudioSession = null;
-    }
+    protected override void OnDeactivated() => StopAudio();
 
     private void ShowSeconds(float remaining)
     {
@@ -135,10 +138,10 @@ public sealed class TurnRopeViewSystem : Component, IViewSystem
 
     private void StopAudio()
     {
-        if (ropeAudioSession is { } session)
+        if (ropeAudioPlaying)
         {
-            session();
-            ropeAudioSession = null;
+            ropeAudioSession?.Player?.StopLoop(RopeAudioFadeOut);
+            ropeAudioPlaying = false;
         }
     }
 

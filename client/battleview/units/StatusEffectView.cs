@@ -17,18 +17,25 @@ public sealed class StatusEffectView : Component, IEntityView
     [NonSerialized]
     private readonly ExpArray<EntityID> statusEffectEntities = new(20);
 
+    // Made with the component rather than when it is created: a gem's view made ahead is created when first taken,
+    // in the middle of a match.
     [NonSerialized]
-    private EntityViewSpawner? entityViewSpawner;
+    private readonly EntityViewSpawner entityViewSpawner;
+
+    public StatusEffectView()
+    {
+        entityViewSpawner = new EntityViewSpawner(
+            (world, effect) => assetLibrary is not null && world.TryGetComp(effect, out StatusEffectComp status)
+                ? assetLibrary.GetAbilityDescriptor(status.EffectID.Val)?.Template
+                : null,
+            (_, _) => Transform,
+            new DependencyLookup());
+    }
 
     public EntityViewSpawner? Spawner => entityViewSpawner;
 
     public void Tick(EntityID entity, World world, byte localPlayerID)
     {
-        if (entityViewSpawner is null)
-        {
-            return;
-        }
-
         affectingFilter.Update(entity);
         world.Query<StatusEffectComp>(statusEffectEntities, affectingFilter);
         entityViewSpawner.Tick(world, statusEffectEntities, localPlayerID);
@@ -36,16 +43,5 @@ public sealed class StatusEffectView : Component, IEntityView
 
     public void Initialize()
     {
-    }
-
-    protected override void OnCreated()
-    {
-        var own = Transform;
-        entityViewSpawner = new EntityViewSpawner(
-            (world, effect) => assetLibrary is not null && world.TryGetComp(effect, out StatusEffectComp status)
-                ? assetLibrary.GetAbilityDescriptor(status.EffectID.Val)?.Template
-                : null,
-            (_, _) => own,
-            new DependencyLookup());
     }
 }

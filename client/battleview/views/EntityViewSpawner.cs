@@ -19,6 +19,10 @@ public sealed class EntityViewSpawner
     private readonly Func<World, EntityID, Transform> parentFunction;
     private readonly DependencyLookup dependencyLookup;
     private readonly Dictionary<EntityID, InstanceInfo> instances = [];
+
+    // The dictionary makes its view of the keys on first use: made with the spawner, so that the first tick of a
+    // spawner made in the middle of a match, such as a gem's status effects', allocates nothing.
+    private readonly Dictionary<EntityID, InstanceInfo>.KeyCollection instanceKeys;
     private readonly List<EntityID> oldEntitiesToRemove = [];
 
     // Reusable view objects whose entity left: shown to the end of the frame, as a destroyed one is, then switched
@@ -35,6 +39,7 @@ public sealed class EntityViewSpawner
         this.templateFunction = templateFunction ?? throw new ArgumentNullException(nameof(templateFunction));
         this.parentFunction = parentFunction ?? throw new ArgumentNullException(nameof(parentFunction));
         this.dependencyLookup = dependencyLookup ?? throw new ArgumentNullException(nameof(dependencyLookup));
+        instanceKeys = instances.Keys;
     }
 
     /// <summary>Raised after a view object has been created and registered.</summary>
@@ -83,7 +88,7 @@ public sealed class EntityViewSpawner
         }
 
         oldEntitiesToRemove.Clear();
-        foreach (var entity in instances.Keys)
+        foreach (var entity in instanceKeys)
         {
             if (!Contains(entities, entity))
             {
@@ -117,7 +122,7 @@ public sealed class EntityViewSpawner
     public void Clear()
     {
         oldEntitiesToRemove.Clear();
-        oldEntitiesToRemove.AddRange(instances.Keys);
+        oldEntitiesToRemove.AddRange(instanceKeys);
         foreach (var entity in oldEntitiesToRemove)
         {
             DestroyInstance(entity);

@@ -379,7 +379,7 @@ public sealed class BattleHud
         });
         healthSystem.HitShakeCurve = AnimationCurve.Linear(0, 0.6f, 0.25f, 2);
         var heal = SoundLibrary.TryGet(Sounds.Heal);
-        healthSystem.HealAudio = () => AudioManager.Play(heal);
+        healthSystem.HealAudio = () => AudioManager.PlayOnce(heal);
         emote = bar.AddComponent<EmoteDisplayViewSystem>(s =>
         {
             s.LocalPlayer = local;
@@ -569,17 +569,7 @@ public sealed class BattleHud
             s.RopeLine = ropeLine;
             s.RopeVFXObject = flame;
             s.TurnTimerText = secondsLabel;
-            s.RopeAudio = () =>
-            {
-                var session = AudioManager.Loop(loop);
-                return () =>
-                {
-                    if (session?.Player is { } player)
-                    {
-                        player.StopLoop(0.33f);
-                    }
-                };
-            };
+            s.RopeAudio = loop;
         });
         return holder;
     }

@@ -12,10 +12,19 @@ public sealed class PressSink : Component
 {
     private const float EaseSeconds = 0.06f;
 
+    // Made with the component, so that a button shown again makes no handler then; a copy makes its own.
+    [NonSerialized]
+    private readonly Action<SelectionState> stateChanged;
+
     private float amount;
     private bool pressed;
     private Vector2 restPosition;
     private bool hasRest;
+
+    public PressSink()
+    {
+        stateChanged = OnStateChanged;
+    }
 
     /// <summary>The part that moves: the button's face with its label.</summary>
     public RectTransform? Face { get; set; }
@@ -24,12 +33,12 @@ public sealed class PressSink : Component
 
     protected override void OnEnabled()
     {
-        Source?.StateChanged.AddListener(OnStateChanged);
+        Source?.StateChanged.AddListener(stateChanged);
     }
 
     protected override void OnDeactivated()
     {
-        Source?.StateChanged.RemoveListener(OnStateChanged);
+        Source?.StateChanged.RemoveListener(stateChanged);
         pressed = false;
         amount = 0;
         Apply();

@@ -128,10 +128,15 @@ public sealed class AudioManager : ProcessSingleton<AudioManager>
         return IsInstanceReady() ? Instance!.GetPlayer()?.Play(asset, position, clip) : null;
     }
 
-    /// <summary>Plays looped, fading in over <paramref name="fadeIn"/> seconds when above 0.</summary>
-    public static AudioPlayer.Session? Loop(AudioAsset? asset, Transform? target = null, int clip = -1, float fadeIn = 0)
+    /// <summary>
+    /// Plays looped, fading in over <paramref name="fadeIn"/> seconds when above 0. A caller that starts one loop again
+    /// and again, and alone holds its session, hands back the last one in <paramref name="reuse"/>: once finished, it
+    /// is taken up again rather than a new one made.
+    /// </summary>
+    public static AudioPlayer.Session? Loop(AudioAsset? asset, Transform? target = null, int clip = -1, float fadeIn = 0,
+        AudioPlayer.Session? reuse = null)
     {
-        return IsInstanceReady() ? Instance!.GetPlayer()?.Loop(asset, target, clip, fadeIn) : null;
+        return IsInstanceReady() ? Instance!.GetPlayer()?.Loop(asset, target, clip, fadeIn, reuse) : null;
     }
 
     /// <summary>Plays looped at a fixed world position.</summary>

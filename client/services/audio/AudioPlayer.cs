@@ -26,8 +26,19 @@ public sealed class AudioPlayer : Component
     [NonSerialized]
     private Routine? fadeInRoutine;
 
+    // A fade-out is stepped in the player's own frames rather than by a routine, so that ending a loop with a fade,
+    // as the turn timer's does at the end of each long turn, allocates nothing.
     [NonSerialized]
-    private Routine? fadeOutRoutine;
+    private bool fadingOut;
+
+    [NonSerialized]
+    private float fadeOutStart;
+
+    [NonSerialized]
+    private float fadeOutSeconds;
+
+    [NonSerialized]
+    private float fadeOutFrom;
 
     [NonSerialized]
     private Session? currentSession;
@@ -50,10 +61,12 @@ public sealed class AudioPlayer : Component
     internal bool InPool { get; set; }
 
     /// <summary>Plays the asset once, following <paramref name="target"/> (a positioned sound), or flat without one.</summary>
-    public Session Play(AudioAsset? asset, Transform? target, int clip = -1)
+    public Session Play(AudioAsset? asset, Transform? target, int clip = -1) => Play(asset, target, clip, null);
+
+    private Session Play(AudioAsset? asset, Transform? target, int clip, Session? reuse)
     {
         Aim(asset, target);
-        return Begin(clip);
+        return Begin(clip, reuse);
     }
 
     /// <summary>Plays the asset once as <see cref="Play(AudioAsset?, Transform?, int)"/> does, for a caller that keeps no session: none is made.</summary>
@@ -88,14 +101,18 @@ public sealed class AudioPlayer : Component
         targetTransform = null;
         Transform.Position = position;
         Source!.SpatialBlend = AudioManager.SpatialBlend;
-        return Begin(clip);
+        return Begin(clip, null);
     }
 
-    /// <summary>Plays the asset looped, rising from silence over <paramref name="fadeIn"/> seconds when above 0.</summary>
-    public Session Loop(AudioAsset? asset, Transform? target, int clip, float fadeIn)
+    /// <summary>
+    /// Plays the asset looped, rising from silence over <paramref name="fadeIn"/> seconds when above 0. A finished
+    /// session in <paramref name="reuse"/> is taken up again instead of a new one: for a caller that starts one loop
+    /// again and again and is the only one to hold its session.
+    /// </summary>
+    public Session Loop(AudioAsset? asset, Transform? target, int clip, float fadeIn, Session? reuse = null)
     {
         Source!.Loop = true;
-        var session = Play(asset, target, clip);
+        var session = Play(asset, target, clip, reuse);
         StartFadeIn(fadeIn);
         return session;
     }
@@ -116,8 +133,11 @@ public sealed class AudioPlayer : Component
         fadeInRoutine = null;
         if (fadeOut > 0)
         {
-            StopRoutine(fadeOutRoutine);
-            fadeOutRoutine = StartRoutine(FadeOut(fadeOut));
+            fadingOut = true;
+            fadeOutStart = Time.RealTimeSinceStartup;
+            fadeOutSeconds = fadeOut;
+            fadeOutFrom = Source!.Volume;
+            StepFadeOut();
         }
         else
         {
@@ -206,9 +226,8 @@ public sealed class AudioPlayer : Component
     internal void Clear()
     {
         StopRoutine(fadeInRoutine);
-        StopRoutine(fadeOutRoutine);
         fadeInRoutine = null;
-        fadeOutRoutine = null;
+        fadingOut = false;
         if (source is not null)
         {
             source.Stop();
@@ -244,6 +263,17 @@ public sealed class AudioPlayer : Component
         {
             ReturnIfDone();
         }
+
+        if (fadingOut)
+        {
+            StepFadeOut();
+        }
+    }
+
+    // A player switched off ends its fade, as it ends its routines.
+    protected override void OnDeactivated()
+    {
+        fadingOut = false;
     }
 
     protected override void OnLateFrame()
@@ -259,10 +289,10 @@ public sealed class AudioPlayer : Component
         currentSession = null;
     }
 
-    private Session Begin(int clip)
+    private Session Begin(int clip, Session? reuse)
     {
         PlayOnSource(clip);
-        var session = new Session(this);
+        var session = reuse is { Status: Session.State.FINISHED, Player: null } ? reuse.Restart(this) : new Session(this);
         currentSession = session;
         returnWhenDone = true;
         ReturnIfDone();
@@ -306,23 +336,17 @@ public sealed class AudioPlayer : Component
         fadeInRoutine = null;
     }
 
-    private IEnumerator FadeOut(float seconds)
+    // Falls from the volume the fade began at to silence over its seconds, then stops the source.
+    private void StepFadeOut()
     {
         var source = Source!;
-        float start = Time.RealTimeSinceStartup;
-        float startVolume = source.Volume;
-        while (source.Volume > 0)
+        source.Volume = fadeOutFrom - ((Time.RealTimeSinceStartup - fadeOutStart) / fadeOutSeconds);
+        if (source.Volume <= 0)
         {
-            source.Volume = startVolume - ((Time.RealTimeSinceStartup - start) / seconds);
-            if (source.Volume <= 0)
-            {
-                break;
-            }
-            yield return null;
+            source.Volume = 0;
+            fadingOut = false;
+            Stop();
         }
-        source.Volume = 0;
-        Stop();
-        fadeOutRoutine = null;
     }
 
     /// <summary>What a caller keeps of a sound it started: whether it still plays, and the player while it does.</summary>
@@ -347,5 +371,12 @@ public sealed class AudioPlayer : Component
         public AudioPlayer? Player { get; private set; }
 
         public void ClearPlayer() => Player = null;
+
+        internal Session Restart(AudioPlayer player)
+        {
+            Player = player;
+            Status = State.PLAYING;
+            return this;
+        }
     }
 }

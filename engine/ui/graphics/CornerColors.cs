@@ -10,6 +10,18 @@ public readonly record struct CornerColors(Color TopLeft, Color TopRight, Color 
     /// <summary>From one colour at the top to another at the bottom.</summary>
     public static CornerColors Vertical(Color top, Color bottom) => new(top, top, bottom, bottom);
 
+    /// <summary>Whether both are none, or both have the same four colours; compared colour by colour.</summary>
+    public static bool Same(CornerColors? a, CornerColors? b)
+    {
+        if (a is not { } x || b is not { } y)
+        {
+            return a.HasValue == b.HasValue;
+        }
+
+        return x.TopLeft == y.TopLeft && x.TopRight == y.TopRight && x.BottomLeft == y.BottomLeft
+            && x.BottomRight == y.BottomRight;
+    }
+
     /// <summary>The blend at a point given as fractions of the rectangle, 0 to 1 across and up.</summary>
     public Color At(float u, float v)
     {

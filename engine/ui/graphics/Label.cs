@@ -154,7 +154,17 @@ public sealed class Label : Graphic, ILayoutElement
     public CornerColors? Gradient
     {
         get => gradient;
-        set => SetAndRelayout(ref gradient, value);
+        set
+        {
+            // Not through the runtime's equality comparers, which it makes on their first use: that would be in the
+            // middle of a battle, when a number first changes from one colouring to another.
+            if (!CornerColors.Same(gradient, value))
+            {
+                gradient = value;
+                SetVerticesDirty();
+                MarkLayout();
+            }
+        }
     }
 
     /// <summary>The text without markup, as shown.</summary>
@@ -259,6 +269,14 @@ public sealed class Label : Graphic, ILayoutElement
         if (owner is null || Transform is not RectTransform rect)
         {
             return;
+        }
+
+        // Room for a text as long as the sample given through SetText, too.
+        if (chars.Length < sample.Length)
+        {
+            var grown = new char[sample.Length];
+            chars.AsSpan(0, Math.Max(charCount, 0)).CopyTo(grown);
+            chars = grown;
         }
 
         string shown = text;

@@ -173,6 +173,68 @@ public sealed class ArmyHudTests : IDisposable
     }
 
     [Fact]
+    public void TheReadyButtonComesUpWithoutAllocatingTheFirstTimeAndEachTurnAfter()
+    {
+        var unit = Unit(1, 3, 1500);
+        world.SetComp(unit, new ActiveAbilityWielderComp(new AbilityBehaviourID(151), 5, 1) { CurrentCharge = 1 });
+        var view = Spawn(unit, out var system);
+        view.Settings = new SettingsService(null);
+        void Turns(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                system.Tick(world, 1);
+                Frame();
+            }
+        }
+
+        Turns(10);
+
+        // The charge completes on a board at rest: the button comes up for the first time.
+        var wielder = world.GetComp<ActiveAbilityWielderComp>(unit);
+        wielder.CurrentCharge = 5;
+        world.SetComp(unit, wielder);
+        long first = Allocations.Of(() => Turns(5));
+        Assert.True(view.abilityReadyContainer!.ActiveInHierarchy);
+
+        // The opponent's turn hides it, the player's next turn brings it back.
+        world.SetComp(new TurnComp(2, 2, TurnPhase.Executing, 10));
+        Turns(5);
+        Assert.False(view.abilityReadyContainer.ActiveInHierarchy);
+        world.SetComp(new TurnComp(3, 1, TurnPhase.Executing, 10));
+        long again = Allocations.Of(() => Turns(5));
+        Assert.True(view.abilityReadyContainer.ActiveInHierarchy);
+        Assert.Equal((0L, 0L), (first, again));
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
+    public void AChargedAttackCountsUpToItsDamageWithoutAllocating()
+    {
+        var unit = Unit(1, 3, 1500);
+        var view = Spawn(unit, out var system).SceneObject.GetComponentInChildren<AttackChargeUIView>(includeInactive: true)!;
+        for (int i = 0; i < 5; i++)
+        {
+            system.Tick(world, 1);
+            Frame();
+        }
+
+        // Three gems' charge of a unit of attack 40: the number runs up to 120 over the frames that follow. What the
+        // unit's UI allocates is counted; the unit's own figure steps forward and first lights its glow meanwhile.
+        world.SetComp(unit, new AttackChargeComp(3));
+        long bytes = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            bytes += Allocations.Of(() => system.Tick(world, 1));
+            Frame();
+        }
+
+        Assert.Equal("120", view.label!.Text);
+        Assert.Equal(0, bytes);
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
     public void ThePanelShowsTheSelectionAndActivatesThenDeselects()
     {
         var own = Unit(1, 2, 1500);

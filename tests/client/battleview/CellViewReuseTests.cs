@@ -71,6 +71,25 @@ public sealed class CellViewReuseTests : IDisposable
         Assert.Equal(0, Allocations.FewestOf(3, LeaveAndReturn));
     }
 
+    [Fact]
+    public void AGemsViewMadeAheadIsFirstTakenWithoutAllocating()
+    {
+        LoadBoard();
+        var (first, second) = TwoOfOneGraphic();
+        var spawner = Spawner();
+        spawner.Prepare(system!.GetGraphicTemplate(world, first)!, 2);
+        Tick(spawner, first, 2);
+
+        // The second view made ahead is created, enabled and started as the second gem takes it.
+        listed.Clear();
+        listed.Add(first);
+        listed.Add(second);
+        long bytes = Allocations.Of(() => spawner.Tick(world, listed, 1));
+        Assert.True(spawner.HasEntry(second));
+        Assert.Equal(0, bytes);
+        Assert.Empty(fixture.Errors);
+    }
+
     private void LoadBoard()
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());

@@ -67,6 +67,32 @@ public sealed class TurnTimeTests : IDisposable
     }
 
     [Fact]
+    public void TheRopesSoundPlaysWhileItBurnsAndFadesAfterWithoutAllocatingTurnAfterTurn()
+    {
+        Start();
+        var rope = root.GetComponentInChildren<TurnRopeViewSystem>(includeInactive: true)!;
+        var controls = root.GetComponentInChildren<TurnControlsViewSystem>(includeInactive: true)!;
+        int burning = 0;
+        int after = 0;
+        void Turn()
+        {
+            // The last seconds of a turn, then the board resolving and a third of a second's fade and more.
+            SetTurn(me, TurnPhase.Executing, 5);
+            Tick(rope, controls, frames: 30);
+            burning = fixture.Engine.Audio.PlayingCount;
+            SetTurn(me, TurnPhase.BoardResolving, 1);
+            Tick(rope, controls, frames: 40);
+            after = fixture.Engine.Audio.PlayingCount;
+        }
+
+        Turn();
+        Assert.Equal(after + 1, burning);
+        Assert.Equal(0, Allocations.FewestOf(3, Turn));
+        Assert.Equal(after + 1, burning);
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
     public void TheHintShowsAfterAnIdleWhileHidesAgainFallsBackToHeartsAndWaitsForAnAbility()
     {
         Start();

@@ -99,6 +99,26 @@ public sealed class LocalServerTests
         Assert.True(network.Delivered >= 10, $"{network.Delivered} states delivered");
     }
 
+    [Fact]
+    public void AnInputAllocatesOnlyItsCommandWhereItIsWrittenAndWhereTheHostTakesIt()
+    {
+        var (host, network) = CreateHost();
+        var writer = new InputPayloadWriter();
+        ICommand emote = new EmoteCommand(2);
+        Assert.Equal(InputPayload.Write(2, 5, emote), writer.Write(2, 5, emote).ToArray());
+        Assert.Equal(0, Allocations.FewestOf(3, () => writer.Write(2, 5, emote)));
+
+        var message = new GameData { DataType = GameData.Types.DataType.Input, Data = ByteString.CopyFrom(InputPayload.Write(2, 5, emote)) };
+        object? boxed = null;
+        long command = Allocations.FewestOf(3, () => boxed = new EmoteCommand(2));
+        Assert.Equal(command, Allocations.FewestOf(3, () => host.OnReceivedData(message)));
+
+        // What the host took is what was sent, acknowledged in the next state.
+        host.Update(0.2f);
+        Assert.Equal((ushort)5, BitConverter.ToUInt16(network.States[^1], 2));
+        Assert.NotNull(boxed);
+    }
+
     private static string Whole(VornWorld world)
     {
         using var stream = new MemoryStream();

@@ -137,6 +137,53 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void HitsAndHealsThrowTheirNumbersAndPlayTheirSoundsWithoutAllocating()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        fixture.Step(180);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        var controller = root.GetComponent<GameController>()!;
+        var world = new VornWorld();
+        controller.PredictedWorld!.CloneInto(world);
+        controller.Enabled = false;
+        byte me = controller.localPlayerID;
+        var health = root.GetComponentsInChildren<PlayerHealthViewSystem>(includeInactive: true).Single(h => h.LocalPlayer);
+        var finder = new PlayerFinder();
+        int remaining = finder.GetPlayer(world, me).Comp.HealthRemaining.Val.Val;
+        health.Tick(world, me);
+        int copies = health.CombatTextContainer!.ChildCount;
+
+        // As many numbers as the bar makes ahead, in both colourings, each a third of a second after the last, and
+        // then time for them to fall away and come back to the bar. What the bar's ticks allocate is counted: the
+        // frames between also carry the work that the scene's loads post from other threads.
+        int[] changes = [-150, -7, 40, -1200, 1300, -2];
+        long Round()
+        {
+            long bytes = 0;
+            foreach (int change in changes)
+            {
+                var player = finder.GetPlayer(world, me);
+                var comp = player.Comp;
+                remaining += change;
+                comp.HealthRemaining = new SecInt(remaining);
+                world.SetComp(player.Owner, comp);
+                bytes += Allocations.Of(() => health.Tick(world, me));
+                fixture.Step(20);
+            }
+
+            fixture.Step(300);
+            return bytes;
+        }
+
+        long first = Round();
+        long again = Round();
+        Assert.Equal(copies, health.CombatTextContainer.ChildCount);
+        Assert.Equal((0L, 0L), (first, again));
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
     public void AHealthChangeThrowsItsNumberAndTheNumberReusedLaterShowsOnlyTheNewChange()
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());

@@ -36,4 +36,31 @@ public class AnalyticsTests
         Assert.Equal([3100], turn.UsedAbilities.Select(unit => (int)unit.ID));
         Assert.Equal("[Turn: '0']", turn.ToString());
     }
+
+    [Fact]
+    public void TurnsThatEndWithinTheRoomMadeForTheMatchAllocateNothingAndExportAsRecorded()
+    {
+        var battle = new Battle().Start(debug: true);
+        var recorder = new PlayerAnalyticsRecorder(Battle.First, expectedTurns: 4);
+        long bytes = 0;
+        int turns = 0;
+        battle.Send(Battle.First, new DebugChargeAbilitiesCommand());
+        battle.Send(Battle.First, new ActiveAbilityInputCommand(2));
+        bool ours = false;
+        battle.RunUntil(world =>
+        {
+            bytes += Allocations.Of(() => recorder.Record(world));
+            bool now = world.CanPlayerCurrentlyExecuteCommands(Battle.First);
+            turns += ours && !now ? 1 : 0;
+            ours = now;
+            return turns == 3;
+        });
+
+        Assert.Equal(0, bytes);
+        var exported = recorder.Export();
+        Assert.Equal([0, 1, 2], exported.Select(turn => turn.TurnNumber));
+        Assert.Equal([1100, 2100, 4100, 5100], exported[0].AvailableAbilities.Select(unit => (int)unit.ID));
+        Assert.Equal([3100], exported[0].UsedAbilities.Select(unit => (int)unit.ID));
+        Assert.Empty(exported[1].UsedAbilities);
+    }
 }

@@ -160,5 +160,13 @@ public sealed class ActiveAbilityWielderUIView : Component, IEntityView, IInputR
     {
         selectionUtils = new SelectionUtils();
         affectsUtils = new AffectsUtils();
+
+        // The ready button is first shown long into a match, when a charge completes on a board at rest. Switched on
+        // and off once now, as the unit's UI is made, its parts are created and hook up to their button then.
+        if (abilityReadyContainer is { ActiveSelf: false } container)
+        {
+            container.SetActive(true);
+            container.SetActive(false);
+        }
     }
 }

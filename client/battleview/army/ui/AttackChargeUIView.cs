@@ -11,6 +11,8 @@ using Vorn.GameModel.Schema.Components;
 /// <summary>The damage a local unit has charged this turn, counting up towards charge times attack.</summary>
 public sealed class AttackChargeUIView : Component, IEntityView
 {
+    private const string CountSample = "1234567890";
+
     public Label? label;
     public ClipPlayer? attackChargeUpdatedAnimation;
     public float smoothSpeed = 30;
@@ -43,8 +45,10 @@ public sealed class AttackChargeUIView : Component, IEntityView
             int number = (int)MathF.Round(smoothedAttackNumber, MidpointRounding.AwayFromZero);
             if (label is not null && number != shownNumber)
             {
-                // Formatted only when the number changes, so a steady count allocates nothing.
-                label.Text = number.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+                // Written into the label's own buffer, so that a count that runs up makes no string for each number.
+                Span<char> digits = stackalloc char[11];
+                number.TryFormat(digits, out int written, "0", System.Globalization.CultureInfo.InvariantCulture);
+                label.SetText(digits[..written]);
                 shownNumber = number;
             }
 
@@ -70,6 +74,8 @@ public sealed class AttackChargeUIView : Component, IEntityView
 
     protected override void OnCreated()
     {
+        // The digits and room for the longest count, before the first charge is counted in the match.
+        label?.Prepare(CountSample);
         label?.SceneObject.SetActive(false);
     }
 }
