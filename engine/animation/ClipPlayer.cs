@@ -201,7 +201,12 @@ public sealed class ClipPlayer : Component, IAnimated
                 continue;
             }
             any = true;
-            if (state.fadeSpeed > 0)
+            // A fade of no length lands at once, in a frame that stands still too: its speed times no time is no number.
+            if (float.IsPositiveInfinity(state.fadeSpeed))
+            {
+                state.Weight = state.targetWeight;
+            }
+            else if (state.fadeSpeed > 0)
             {
                 state.Weight = EngineMath.MoveTowards(state.Weight, state.targetWeight, state.fadeSpeed * dt);
             }

@@ -104,6 +104,30 @@ public sealed class PlayerTests
         Assert.False(player.IsPlayingClip("Left"));
     }
 
+    // A blend without a fade in a frame of no time (the first frame, one whose clock did not move on, or time stopped):
+    // the weight lands on its target rather than becoming no number, which broke the figure's animation for good.
+    [Fact]
+    public void ABlendWithoutAFadeLandsAtOnceWhileTimeStandsStill()
+    {
+        using var test = new TestEngine();
+        var (root, body) = Rig();
+        var player = root.AddComponent<ClipPlayer>(p =>
+        {
+            p.AddClip(new AnimationClip("Left").SetCurve("Body", typeof(Transform), "LocalPosition.x", AnimationCurve.Constant(0, 1, -10)));
+            p["Left"]!.Wrap = ClipWrap.Loop;
+        });
+        root.SetActive(true);
+        test.Step();
+        test.Engine.Time.TimeScale = 0;
+        player.Blend("Left", 0.5f, 0);
+        test.Step(2);
+        Assert.Equal(0.5f, player["Left"]!.Weight);
+        test.Engine.Time.TimeScale = 1;
+        test.Step();
+        Assert.Equal(-10, body.LocalPosition.X, 3);
+        Assert.Empty(test.Errors);
+    }
+
     [Fact]
     public void AnAnimatorFollowsTriggersBoolsAndExitTimesAndStartsOverWhenEnabled()
     {
