@@ -16,6 +16,13 @@ public sealed class ShaderLibrary : IDisposable
     private readonly string folder;
     private readonly Dictionary<int, (int Version, int GlobalVersion, ShaderProgram? Program)> byMaterial = [];
     private readonly Dictionary<string, ShaderProgram?> compiled = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ShaderProgram?>.AlternateLookup<ReadOnlySpan<char>> compiledByKey;
+    private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
+
+    // The keywords and the key of the variant being looked up, kept so that looking up one compiled before, as a
+    // material that switches a keyword on and off does, allocates nothing.
+    private readonly List<string> variantKeywords = [];
+    private char[] variantKey = new char[128];
     private readonly HashSet<string> globalKeywords = new(StringComparer.Ordinal);
     private readonly Action<string> logError;
     private int globalVersion;
@@ -25,6 +32,7 @@ public sealed class ShaderLibrary : IDisposable
     {
         this.gl = gl;
         this.folder = folder;
+        compiledByKey = compiled.GetAlternateLookup<ReadOnlySpan<char>>();
         this.logError = logError;
         Sprite = ShaderProgram.Load(gl, "sprite");
         Lit = ShaderProgram.Load(gl, "lit");
@@ -64,7 +72,9 @@ public sealed class ShaderLibrary : IDisposable
     {
         foreach (var variant in variants)
         {
-            _ = Compile(variant.Shader.Name, variant.Keywords);
+            variantKeywords.Clear();
+            variantKeywords.AddRange(variant.Keywords);
+            _ = Compile(variant.Shader.Name, variantKeywords);
         }
     }
 
@@ -83,9 +93,14 @@ public sealed class ShaderLibrary : IDisposable
             return known.Program;
         }
 
-        var keywords = new List<string>(material.Keywords);
-        keywords.AddRange(globalKeywords);
-        var program = Compile(material.Shader.Name, keywords);
+        variantKeywords.Clear();
+        material.CopyKeywordsTo(variantKeywords);
+        foreach (string keyword in globalKeywords)
+        {
+            variantKeywords.Add(keyword);
+        }
+
+        var program = Compile(material.Shader.Name, variantKeywords);
         byMaterial[material.Id] = (material.Version, globalVersion, program);
         return program;
     }
@@ -105,23 +120,35 @@ public sealed class ShaderLibrary : IDisposable
         }
     }
 
-    private ShaderProgram? Compile(string shaderName, IEnumerable<string> keywords)
+    // The program of a shader's files with the keywords, which it sorts and rids of repeats, compiled the first time
+    // the pair is asked for; a pair asked for before is found by a key built in a kept buffer.
+    private ShaderProgram? Compile(string shaderName, List<string> keywords)
     {
-        string file = shaderName.Replace('/', '_');
-        string vertex = Path.Combine(folder, file + ".vert");
-        string fragment = Path.Combine(folder, file + ".frag");
-        var sorted = keywords.Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToArray();
-        string key = file + "|" + string.Join(' ', sorted);
-        if (compiled.TryGetValue(key, out var program))
+        keywords.Sort(Ordinal);
+        int distinct = 0;
+        for (int i = 0; i < keywords.Count; i++)
+        {
+            if (distinct == 0 || !string.Equals(keywords[i], keywords[distinct - 1], StringComparison.Ordinal))
+            {
+                keywords[distinct++] = keywords[i];
+            }
+        }
+
+        keywords.RemoveRange(distinct, keywords.Count - distinct);
+        var key = VariantKey(shaderName, keywords);
+        if (compiledByKey.TryGetValue(key, out var program))
         {
             return program;
         }
 
+        string file = shaderName.Replace('/', '_');
+        string vertex = Path.Combine(folder, file + ".vert");
+        string fragment = Path.Combine(folder, file + ".frag");
         if (File.Exists(vertex) && File.Exists(fragment))
         {
             try
             {
-                program = ShaderProgram.FromFiles(gl, vertex, fragment, sorted);
+                program = ShaderProgram.FromFiles(gl, vertex, fragment, [.. keywords]);
             }
             catch (InvalidOperationException exception)
             {
@@ -130,7 +157,40 @@ public sealed class ShaderLibrary : IDisposable
             }
         }
 
-        compiled[key] = program;
+        compiled[new string(key)] = program;
         return program;
+    }
+
+    // "file|keyword keyword ...", the file being the shader's name with '_' for '/'.
+    private ReadOnlySpan<char> VariantKey(string shaderName, List<string> keywords)
+    {
+        int length = shaderName.Length + 1 + Math.Max(0, keywords.Count - 1);
+        foreach (string keyword in keywords)
+        {
+            length += keyword.Length;
+        }
+
+        if (variantKey.Length < length)
+        {
+            variantKey = new char[Math.Max(length, variantKey.Length * 2)];
+        }
+
+        var key = variantKey.AsSpan(0, length);
+        shaderName.AsSpan().CopyTo(key);
+        key[..shaderName.Length].Replace('/', '_');
+        int at = shaderName.Length;
+        key[at++] = '|';
+        for (int i = 0; i < keywords.Count; i++)
+        {
+            if (i > 0)
+            {
+                key[at++] = ' ';
+            }
+
+            keywords[i].AsSpan().CopyTo(key[at..]);
+            at += keywords[i].Length;
+        }
+
+        return key;
     }
 }

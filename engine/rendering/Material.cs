@@ -74,6 +74,16 @@ public sealed class Material : Asset, ICloneableAsset
 
     public IReadOnlySet<string> Keywords => keywords;
 
+    /// <summary>Adds the keywords to <paramref name="list"/>, allocating nothing once it has room for them.</summary>
+    public void CopyKeywordsTo(List<string> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        foreach (string keyword in keywords)
+        {
+            list.Add(keyword);
+        }
+    }
+
     /// <summary>The shader's pass count.</summary>
     public int PassCount => shader.PassCount;
 

@@ -150,6 +150,50 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
         Assert.Equal(first + 3, session.Renderer.ObjectsMade);
     }
 
+    // A material of the game's own shaders that switches a keyword on and off, as a figure that dissolves does, finds
+    // each variant compiled before without allocating, however often it switches.
+    [WindowedFact]
+    public void AMaterialThatSwitchesBetweenVariantsCompiledBeforeDrawsWithoutAllocating()
+    {
+        using var log = OpenLog();
+        using var session = new DesktopSession(temporary.Path, log, (300, 400));
+        var engine = session.Engine;
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -5);
+        var square = new SceneObject("Square").AddComponent<MeshDrawer>();
+        square.Mesh = Square();
+        var material = new Material(EffectArt.Of(engine).Lit);
+        square.SharedMaterial = material;
+        double time = DesktopSession.RealTime;
+        void Switch(bool on)
+        {
+            if (on)
+            {
+                material.EnableKeyword("_DISSOLVE");
+            }
+            else
+            {
+                material.DisableKeyword("_DISSOLVE");
+            }
+
+            time += 0.02;
+            session.Frame(time, []);
+        }
+
+        Switch(true);
+        Switch(false);
+        int made = session.Renderer.ObjectsMade;
+        long bytes = Allocations.Of(() =>
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                Switch(i % 2 == 0);
+            }
+        });
+        Assert.Equal(0, bytes);
+        Assert.Equal(made, session.Renderer.ObjectsMade);
+    }
+
     // Both ways of keeping the picture between frames: in the window's back buffer, which this display shows a part
     // of without a swap, and in a copy of the renderer's own, which is what a display that cannot do so gets.
     [WindowedFact]
