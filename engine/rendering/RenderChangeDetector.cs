@@ -204,8 +204,10 @@ public sealed class RenderChangeDetector
         var listVertices = list.Vertices;
         var listIndices = list.Indices;
         int item = 0;
-        foreach (var pass in list.Passes)
+        var listPasses = list.Passes;
+        for (int p = 0; p < listPasses.Count; p++)
         {
+            var pass = listPasses[p];
             var viewProjection = pass.View * pass.Projection;
             bool shadowMap = IsShadowMap(pass);
             bool measured = pass.Kind == PassKind.Draw && (pass.Target is null || shadowMap);

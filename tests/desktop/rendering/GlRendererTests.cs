@@ -261,6 +261,17 @@ public sealed class GlRendererTests(VirtualDisplay display) : IDisposable
             whole.Render(engine.Rendering.RenderList, width, height, engine.Time.Time);
             AssertSamePixels(Screenshot.Read(gl, width, height), drawn);
         }
+
+        // Following the shadow onto the screen and redrawing its part allocate nothing once the buffers have grown.
+        for (int frame = 0; frame < 6; frame++)
+        {
+            block.Transform.Position += new Vector3(0.04f, 0, 0.02f);
+            engine.Step();
+            long bytes = Allocations.Of(() => Assert.True(changes.Update(engine.Rendering)));
+            long bytes2 = Allocations.Of(() => session.Renderer.Render(engine.Rendering.RenderList, width, height, engine.Time.Time, changes));
+            Assert.False(changes.ChangedWholeScreen);
+            Assert.Equal((0, 0), (bytes, bytes2));
+        }
     }
 
     [WindowedFact]

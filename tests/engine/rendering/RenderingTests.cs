@@ -304,6 +304,15 @@ public sealed class RenderingTests
         Assert.False(changes.PassUnchanged(0));
         Assert.False(Frame());
 
+        // Following the map's change allocates nothing once the detector's buffers have grown.
+        for (int frame = 0; frame < 4; frame++)
+        {
+            scene.Caster.Transform.Position += new Vector3(0.01f, 0, 0);
+            test.Step();
+            long bytes = Allocations.Of(() => changes.Update(rendering));
+            Assert.Equal(0, bytes);
+        }
+
         // Two boxes apart both change the floor under them.
         scene.Caster.Transform.Position += new Vector3(0.1f, 0, 0);
         scene.Still.Transform.Position += new Vector3(0.1f, 0, 0);
