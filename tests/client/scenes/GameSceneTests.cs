@@ -136,8 +136,9 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(phase is TurnPhase.Starting or TurnPhase.Executing, moves.Transform.Find("Counter")!.SceneObject.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void HitsAndHealsThrowTheirNumbersAndPlayTheirSoundsWithoutAllocating()
+    // The battle scene with its match stopped: the local player's health bar is ticked by hand from here on, over a
+    // copy of the world whose health the test sets.
+    private (VornWorld World, byte Me, PlayerHealthViewSystem Health) HandTickedHealthBar()
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
         fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
@@ -147,8 +148,14 @@ public sealed class GameSceneTests : IDisposable
         var world = new VornWorld();
         controller.PredictedWorld!.CloneInto(world);
         controller.Enabled = false;
-        byte me = controller.localPlayerID;
         var health = root.GetComponentsInChildren<PlayerHealthViewSystem>(includeInactive: true).Single(h => h.LocalPlayer);
+        return (world, controller.localPlayerID, health);
+    }
+
+    [Fact]
+    public void HitsAndHealsThrowTheirNumbersAndPlayTheirSoundsWithoutAllocating()
+    {
+        var (world, me, health) = HandTickedHealthBar();
         var finder = new PlayerFinder();
         int remaining = finder.GetPlayer(world, me).Comp.HealthRemaining.Val.Val;
         health.Tick(world, me);
@@ -186,17 +193,7 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void AHealthChangeThrowsItsNumberAndTheNumberReusedLaterShowsOnlyTheNewChange()
     {
-        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
-        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
-        fixture.Step(180);
-        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
-        var controller = root.GetComponent<GameController>()!;
-        var world = new VornWorld();
-        controller.PredictedWorld!.CloneInto(world);
-        // The health bar is ticked by hand from here on, over a world whose health the test sets.
-        controller.Enabled = false;
-        byte me = controller.localPlayerID;
-        var health = root.GetComponentsInChildren<PlayerHealthViewSystem>(includeInactive: true).Single(h => h.LocalPlayer);
+        var (world, me, health) = HandTickedHealthBar();
         var finder = new PlayerFinder();
         int full = finder.GetPlayer(world, me).Comp.HealthRemaining.Val.Val;
         void Show(int remaining)
