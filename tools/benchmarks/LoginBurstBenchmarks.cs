@@ -64,12 +64,8 @@ internal static class LoginBurstBenchmarks
             DataDirectory = folder,
             RegistrationsPerAddress = Clients * 2,
         }).ConfigureAwait(false);
-        var file = host.Connection;
-        var security = new TransportSecurity(file.ServerCertificate, file.ClientCertificate, file.ServerName);
-        int port = file.Ports[0];
-
-        // Each device loads its client key once for its link; the burst's clients share the one load.
-        using var certificate = security.CreateClientCertificates()[0];
+        var (security, port, certificate) = ClientSide(host);
+        using var owned = certificate;
         var certificates = new X509CertificateCollection { certificate };
         var wall = Stopwatch.StartNew();
         var clients = Enumerable.Range(0, Clients)
@@ -87,6 +83,15 @@ internal static class LoginBurstBenchmarks
         ];
     }
 
+    // How the benchmark's clients reach the backend. Each device loads its client key once for its link; the
+    // benchmark's clients share the one load.
+    private static (TransportSecurity Security, int Port, X509Certificate Certificate) ClientSide(BackendHost host)
+    {
+        var file = host.Connection;
+        var security = new TransportSecurity(file.ServerCertificate, file.ClientCertificate, file.ServerName);
+        return (security, file.Ports[0], security.CreateClientCertificates()[0]);
+    }
+
     // The burst's clients each come from an address of their own, 127.1.0.1 onwards, as players do from their homes.
     private static IPAddress BurstAddress(int client) =>
         new([127, 1, (byte)(client / 250), (byte)((client % 250) + 1)]);
@@ -95,10 +100,8 @@ internal static class LoginBurstBenchmarks
     {
         await using var host = await BackendHost.StartAsync(new BackendOptions { DataDirectory = folder })
             .ConfigureAwait(false);
-        var file = host.Connection;
-        var security = new TransportSecurity(file.ServerCertificate, file.ClientCertificate, file.ServerName);
-        int port = file.Ports[0];
-        using var certificate = security.CreateClientCertificates()[0];
+        var (security, port, certificate) = ClientSide(host);
+        using var owned = certificate;
         var certificates = new X509CertificateCollection { certificate };
         var wall = Stopwatch.StartNew();
         string token = await RegisterAsync(security, certificates, port).ConfigureAwait(false);
