@@ -39,7 +39,7 @@ public sealed class MessageListener : IAsyncDisposable
     /// How long a new connection may take to send its first bytes before it is closed; the game's client sends its
     /// side of the handshake as soon as it is connected.
     /// </summary>
-    public static readonly TimeSpan FirstBytesTimeout = TimeSpan.FromSeconds(3);
+    public static readonly TimeSpan FirstBytesTimeout = TimeSpan.FromSeconds(5);
 
     // How long a refused client is given to read the notice and close its side.
     private static readonly TimeSpan NoticeLinger = TimeSpan.FromSeconds(1);

@@ -59,10 +59,23 @@ internal static class LoginBurstBenchmarks
 
     private static async Task<IEnumerable<Figure>> BurstAsync(string folder)
     {
+        int silent = 0;
+        int failedHandshakes = 0;
         await using var host = await BackendHost.StartAsync(new BackendOptions
         {
             DataDirectory = folder,
             RegistrationsPerAddress = Clients * 2,
+            Log = line =>
+            {
+                if (line.Contains("sent nothing within", StringComparison.Ordinal))
+                {
+                    Interlocked.Increment(ref silent);
+                }
+                else if (line.Contains("refused in the TLS handshake", StringComparison.Ordinal))
+                {
+                    Interlocked.Increment(ref failedHandshakes);
+                }
+            },
         }).ConfigureAwait(false);
         var (security, port, certificate) = ClientSide(host);
         using var owned = certificate;
@@ -73,7 +86,8 @@ internal static class LoginBurstBenchmarks
         var times = await Task.WhenAll(clients).ConfigureAwait(false);
         var done = times.Where(time => time is not null).Select(time => time!.Value.TotalMilliseconds).Order().ToList();
         Console.Error.WriteLine(
-            $"{done.Count} of {Clients} clients logged in within {wall.Elapsed.TotalSeconds:F1} s, after {retries} busy refusals");
+            $"{done.Count} of {Clients} clients logged in within {wall.Elapsed.TotalSeconds:F1} s, after {retries} busy refusals; "
+            + $"the backend closed {silent} links that sent nothing in time and failed {failedHandshakes} handshakes");
         return
         [
             new("login_burst_refused", Clients - done.Count),
