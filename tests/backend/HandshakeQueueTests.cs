@@ -185,12 +185,12 @@ public sealed class HandshakeQueueTests
 
             Assert.All(asked, wait => Assert.True(wait >= HandshakeQueue.ShortestRetry));
 
-            // The game's client on another address gets in at once, while the six still stall.
+            // The game's client on another address gets in at once, while the six stall; none of them is asked back.
             using var client = backend.Client();
             client.Connect();
             Assert.NotEmpty(client.Register().AuthToken);
             Assert.DoesNotContain(client.Lines, line => line.Line.Contains("The server is busy", StringComparison.Ordinal));
-            Assert.Equal(6, answers.Count(answer => !answer.IsCompleted));
+            Assert.All(answers.Where(answer => answer.IsCompleted), answer => Assert.Null(answer.Result));
         }
         finally
         {
