@@ -21,6 +21,7 @@ public sealed class BrokenContentTests : IDisposable
             { "config/boards.config", "missing" },
             { "config/unit_templates_gen.config", "repeated id" },
             { "config/cell_templates.config", "repeated id" },
+            { "config/campaigns.config", "no id" },
             { "audio/catalogue.txt", "sound one two three" },
         };
         foreach (string file in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "content", "config"))
@@ -51,10 +52,18 @@ public sealed class BrokenContentTests : IDisposable
             case "truncated":
                 File.WriteAllBytes(path, File.ReadAllBytes(path)[..(int)(new FileInfo(path).Length / 2)]);
                 break;
-            case "repeated id":
+            case "repeated id" or "no id":
                 var entries = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path),
                     documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsArray();
-                entries.Add(entries[0]!.DeepClone());
+                if (damage == "no id")
+                {
+                    entries[0]!.AsObject().Remove("id");
+                }
+                else
+                {
+                    entries.Add(entries[0]!.DeepClone());
+                }
+
                 File.WriteAllText(path, entries.ToJsonString());
                 break;
             default:
