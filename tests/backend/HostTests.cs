@@ -94,18 +94,7 @@ public sealed class HostTests
             else
             {
                 // Well-formed entries that do not fit together: the first one twice, or one without its id.
-                var entries = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path),
-                    documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsArray();
-                if (damage == "no id")
-                {
-                    entries[0]!.AsObject().Remove("id");
-                }
-                else
-                {
-                    entries.Add(entries[0]!.DeepClone());
-                }
-
-                File.WriteAllText(path, entries.ToJsonString());
+                EntryDamage.Apply(path, damage);
             }
 
             var error = await Assert.ThrowsAsync<BackendException>(() => BackendHost.StartAsync(

@@ -53,18 +53,7 @@ public sealed class BrokenContentTests : IDisposable
                 File.WriteAllBytes(path, File.ReadAllBytes(path)[..(int)(new FileInfo(path).Length / 2)]);
                 break;
             case "repeated id" or "no id":
-                var entries = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path),
-                    documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsArray();
-                if (damage == "no id")
-                {
-                    entries[0]!.AsObject().Remove("id");
-                }
-                else
-                {
-                    entries.Add(entries[0]!.DeepClone());
-                }
-
-                File.WriteAllText(path, entries.ToJsonString());
+                EntryDamage.Apply(path, damage == "no id" ? damage : "repeated");
                 break;
             default:
                 File.AppendAllText(path, "\n" + damage + "\n");
