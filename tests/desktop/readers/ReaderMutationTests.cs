@@ -351,20 +351,20 @@ public sealed class ReaderMutationTests(ITestOutputHelper output) : IDisposable
             RoutingUrl = "https://127.0.0.1:4100/routing",
             Ports = [4101, 4102],
             ServerName = "vorn.local",
-            ServerCertificate = Convert.ToBase64String(Certificate()),
+            ServerCertificate = Certificate,
             ClientCertificate = Convert.ToBase64String([1, 2, 3, 4, 5, 6]),
         }.Write(path);
         return File.ReadAllBytes(path);
     }
 
-    private static byte[] Certificate()
-    {
-        using var key = System.Security.Cryptography.ECDsa.Create();
-        var request = new System.Security.Cryptography.X509Certificates.CertificateRequest(
-            "CN=vorn.local", key, System.Security.Cryptography.HashAlgorithmName.SHA256);
-        using var certificate = request.CreateSelfSigned(DateTimeOffset.UnixEpoch, DateTimeOffset.UnixEpoch.AddYears(100));
-        return certificate.RawData;
-    }
+    // A self-signed certificate of the name "vorn.local", fixed so that every run damages the same file.
+    private const string Certificate =
+        "MIIBgDCCASegAwIBAgIUIcmTHRwqdmT03zUi/dB67eZaqxkwCgYIKoZIzj0EAwIwFTETMBEGA1UEAwwKdm9ybi5sb2NhbDAgFw0y" +
+        "NjEyMzEwMTAxMjRaGA8yMTI2MTIwNzAxMDEyNFowFTETMBEGA1UEAwwKdm9ybi5sb2NhbDBZMBMGByqGSM49AgEGCCqGSM49AwEH" +
+        "A0IABFd9irZ8bRHZPSVB32nSTXuEpZ6AE1EqOgwBMG1fzbkVML+jlbcFE7L8HKP0Rl7BmeL8r+66G4MId1pEWsnvbGOjUzBRMB0G" +
+        "A1UdDgQWBBT/WnAyl6gRFn16Si5jAI4EcbHA2TAfBgNVHSMEGDAWgBT/WnAyl6gRFn16Si5jAI4EcbHA2TAPBgNVHRMBAf8EBTAD" +
+        "AQH/MAoGCCqGSM49BAMCA0cAMEQCIFWgfWHYFAs7tGOtXuZvwUttyJ2HDHptVgJMtf5a5hV4AiA8/W+kDhLYHQ1TbOmksUIWw6H4" +
+        "vSM0lMjCoY/x9iMKmA==";
 
     // Read as "vorn --connect" reads it: a damaged file ends the start with one line and its own exit code.
     private bool ReadConnectionFile(byte[] bytes)
@@ -377,7 +377,7 @@ public sealed class ReaderMutationTests(ITestOutputHelper output) : IDisposable
         if (options is null)
         {
             Assert.Equal(ExitCodes.BadConnectionFile, code);
-            Assert.Single(error.ToString().TrimEnd().Split('\n'));
+            Assert.True(error.ToString().TrimEnd().Split('\n').Length == 1, $"More than one line: {error}");
             return false;
         }
 

@@ -108,7 +108,11 @@ public sealed class ServeCommandTests : IDisposable
             ServerCertificate = "not*base64",
             ClientCertificate = "AQID",
         }.Write(badKey);
-        foreach (string file in new[] { Path.Combine(temporary.Path, "missing.json"), broken, badKey })
+
+        // Broken where the client's key stands: the reader's own message would quote the key.
+        string leaking = Path.Combine(temporary.Path, "leaking.json");
+        File.WriteAllText(leaking, File.ReadAllText(badKey).Replace("\"AQID\"", "tSecretKey\"", StringComparison.Ordinal));
+        foreach (string file in new[] { Path.Combine(temporary.Path, "missing.json"), broken, badKey, leaking })
         {
             var error = new StringWriter();
             var (options, code) = CommandLine.Read(
@@ -118,6 +122,7 @@ public sealed class ServeCommandTests : IDisposable
             Assert.Equal(ExitCodes.BadConnectionFile, code);
             Assert.Contains(file, error.ToString());
             Assert.Single(error.ToString().TrimEnd().Split('\n'));
+            Assert.DoesNotContain("SecretKey", error.ToString(), StringComparison.Ordinal);
         }
     }
 
