@@ -574,8 +574,8 @@ public sealed class BattleHud
         return holder;
     }
 
-    private static SceneObject Board(BattleRig rig, GameConfig config, LocalHealthBarPosition localHealth, out BoardInputRecorder input, out SceneObject blocker,
-        out SceneObject outOfMoves)
+    private static SceneObject Board(BattleRig rig, GameConfig config, LocalHealthBarPosition localHealth, out BoardInputRecorder input,
+        out SceneObject blocker, out SceneObject outOfMoves)
     {
         var engine = rig.Engine;
         SceneObject board = Ui.Element("Board").Fill();
