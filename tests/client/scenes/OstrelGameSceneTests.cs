@@ -31,7 +31,7 @@ public sealed class OstrelGameSceneTests : IDisposable
         server.Start();
         int port = ((IPEndPoint)server.LocalEndpoint).Port;
         byte[] login = [5, 6, 7, 8];
-        var served = Serve(server, login, FinishedWorld());
+        var served = Serve(server, login, FinishedWorld("arena_1"));
 
         // Without a backend there is no progress for the stored match to claim.
         var matches = new OstrelMatchService(fixture.Engine.Platform.DataFolder, null, fixture.Engine.Log);
@@ -70,11 +70,39 @@ public sealed class OstrelGameSceneTests : IDisposable
         Assert.StartsWith("\nConnectionAge: '", overlay!.textDisplay!.ShownText, StringComparison.Ordinal);
     }
 
-    // A match in which player 1, a debug player, has already won.
-    private static byte[] FinishedWorld()
+    [Fact]
+    public void TheMatchServerSceneShowsTheArenaOfTheBoardItIsSent()
+    {
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        int port = ((IPEndPoint)server.LocalEndpoint).Port;
+        byte[] login = [1];
+        var served = Serve(server, login, FinishedWorld("arena_3"));
+        var matches = new OstrelMatchService(fixture.Engine.Platform.DataFolder, null, fixture.Engine.Log);
+        Services.Add(typeof(OstrelMatchService), matches);
+        matches.SetCurrentMatch(new OstrelMatchData(
+            new ServerInfo("127.0.0.1", port), new ContentInfo("3", "", ""),
+            new PlayerInfo("p", 0, "P", 0, true, [1101]), new PlayerInfo("q", 0, "Q", 0, true, [2101]), login));
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.OstrelGameScene);
+        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        OstrelGameController? controller = null;
+        while (controller?.Result is null)
+        {
+            Assert.True(DateTime.UtcNow < limit, "Timed out waiting for the result");
+            fixture.Step();
+            controller ??= fixture.Engine.Scenes.ActiveScene.RootObjects[0].GetComponent<OstrelGameController>();
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => served.IsCompleted, TimeSpan.FromSeconds(5)), "The server did not end");
+        BattleArena.AssertShows(controller.SceneObject, "cinder_isle");
+    }
+
+    // A match on the board in which player 1, a debug player, has already won.
+    private static byte[] FinishedWorld(string board)
     {
         var content = MatchFixture.Content;
-        var model = content.CreateModel(content.Boards.TryGetBoardById("arena_1")!);
+        var model = content.CreateModel(content.Boards.TryGetBoardById(board)!);
         var world = new VornWorld();
         var queue = new ConcurrentQueue<CommandInfo>();
         queue.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, new PlayerJoinedCommand(1, "p", 0, "P", 0, true, [new EntityTemplateID(1101)])));
