@@ -24,20 +24,23 @@ public sealed class OstrelGameSceneTests : IDisposable
 
     public void Dispose() => fixture.Dispose();
 
-    [Fact]
-    public void TheMatchServerSceneShowsAResultThatCameWithTheWholeWorldAndClearsTheSavedMatch()
+    // The scene is built before the world names its board: the arena follows the world's.
+    [Theory]
+    [InlineData("1", "mosswood")]
+    [InlineData("3", "cinder_isle")]
+    public void TheMatchServerSceneShowsAResultThatCameWithTheWholeWorldOnItsArenaAndClearsTheSavedMatch(string arena, string background)
     {
         using var server = new TcpListener(IPAddress.Loopback, 0);
         server.Start();
         int port = ((IPEndPoint)server.LocalEndpoint).Port;
         byte[] login = [5, 6, 7, 8];
-        var served = Serve(server, login, FinishedWorld("arena_1"));
+        var served = Serve(server, login, FinishedWorld("arena_" + arena));
 
         // Without a backend there is no progress for the stored match to claim.
         var matches = new OstrelMatchService(fixture.Engine.Platform.DataFolder, null, fixture.Engine.Log);
         Services.Add(typeof(OstrelMatchService), matches);
         matches.SetCurrentMatch(new OstrelMatchData(
-            new ServerInfo("127.0.0.1", port), new ContentInfo("1", "", ""),
+            new ServerInfo("127.0.0.1", port), new ContentInfo(arena, "", ""),
             new PlayerInfo("p", 0, "P", 0, true, [1101]), new PlayerInfo("q", 0, "Q", 0, true, [2101]), login));
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
         // The debug overlay stands hidden; shown before the match starts, the controller feeds it on every pass.
@@ -68,34 +71,7 @@ public sealed class OstrelGameSceneTests : IDisposable
         Assert.False(matches.HasActiveMatch);
         Assert.True(hidden, "The debug overlay was shown from the start");
         Assert.StartsWith("\nConnectionAge: '", overlay!.textDisplay!.ShownText, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void TheMatchServerSceneShowsTheArenaOfTheBoardItIsSent()
-    {
-        using var server = new TcpListener(IPAddress.Loopback, 0);
-        server.Start();
-        int port = ((IPEndPoint)server.LocalEndpoint).Port;
-        byte[] login = [1];
-        var served = Serve(server, login, FinishedWorld("arena_3"));
-        var matches = new OstrelMatchService(fixture.Engine.Platform.DataFolder, null, fixture.Engine.Log);
-        Services.Add(typeof(OstrelMatchService), matches);
-        matches.SetCurrentMatch(new OstrelMatchData(
-            new ServerInfo("127.0.0.1", port), new ContentInfo("3", "", ""),
-            new PlayerInfo("p", 0, "P", 0, true, [1101]), new PlayerInfo("q", 0, "Q", 0, true, [2101]), login));
-        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
-        fixture.Engine.Scenes.LoadScene(BuildScenes.OstrelGameScene);
-        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        OstrelGameController? controller = null;
-        while (controller?.Result is null)
-        {
-            Assert.True(DateTime.UtcNow < limit, "Timed out waiting for the result");
-            fixture.Step();
-            controller ??= fixture.Engine.Scenes.ActiveScene.RootObjects[0].GetComponent<OstrelGameController>();
-        }
-
-        Assert.True(SpinWait.SpinUntil(() => served.IsCompleted, TimeSpan.FromSeconds(5)), "The server did not end");
-        BattleArena.AssertShows(controller.SceneObject, "cinder_isle");
+        BattleArena.AssertShows(controller.SceneObject, background);
     }
 
     // A match on the board in which player 1, a debug player, has already won.

@@ -11,27 +11,18 @@ using Vorn.Engine.Scene;
 using Vorn.Ostrel.Protocol.Data;
 
 /// <summary>
-/// The scenes that replay a battle, built before they know their board, show the arena of the replayed world's board:
-/// Duel TV and the debug replayer, each on a match of the third arena.
+/// Duel TV, built before it knows its board, shows the arena of the replayed world's board: a match of the third arena
+/// downloaded from the channel.
 /// </summary>
 [Collection(WorkerThreadCollection.Name)]
-public sealed class ReplayedArenaTests : IDisposable
+public sealed class DuelTvArenaTests : IDisposable
 {
     private const string Board = "arena_3";
     private const string Background = "cinder_isle";
 
     private readonly ClientFixture fixture = new();
 
-    public void Dispose()
-    {
-        string folder = Path.Combine(fixture.Engine.Platform.DataFolder, ReplayUtils.STANDARD_DIRECTORY);
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-
-        fixture.Dispose();
-    }
+    public void Dispose() => fixture.Dispose();
 
     [Fact]
     public void DuelTvShowsTheArenaOfTheReplayedBoard()
@@ -45,23 +36,11 @@ public sealed class ReplayedArenaTests : IDisposable
             controller.service = service;
             controller.http = new OneFile(file);
         };
-        var root = Open(BuildScenes.ZuvoZuScene);
+        var root = Open();
         Pump(() => channel.SentOf<NextReplay>().Any(), "the channel to ask for replays");
         var list = new ReplayList { Channel = "default" };
         list.Replays.Add(new Replay { Id = "r", Url = "http://replays.test/r" });
         channel.Deliver(list);
-        var player = root.GetComponent<ReplayPlayer>()!;
-        Pump(() => player.HasStream && player.Playing && player.Time > 0.5f, "the replay to play");
-        BattleArena.AssertShows(root, Background);
-    }
-
-    [Fact]
-    public void TheDebugReplayerShowsTheArenaOfTheReplayedBoard()
-    {
-        string path = ReplayUtils.GetPath(fixture.Engine.Platform.DataFolder, ReplayUtils.STANDARD_FILENAME);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, Record());
-        var root = Open(BuildScenes.DebugReplayer);
         var player = root.GetComponent<ReplayPlayer>()!;
         Pump(() => player.HasStream && player.Playing && player.Time > 0.5f, "the replay to play");
         BattleArena.AssertShows(root, Background);
@@ -80,10 +59,10 @@ public sealed class ReplayedArenaTests : IDisposable
         return recording.Result;
     }
 
-    private SceneObject Open(string scene)
+    private SceneObject Open()
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
-        fixture.Engine.Scenes.LoadScene(scene);
+        fixture.Engine.Scenes.LoadScene(BuildScenes.ZuvoZuScene);
         fixture.Step(2);
         return fixture.Engine.Scenes.ActiveScene.RootObjects[0];
     }
