@@ -14,6 +14,7 @@ using Vorn.Catalog.Store;
 using Vorn.Client.AI;
 using Vorn.Client.Match.Ostrel;
 using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Locator;
 using Vorn.Desktop.Startup;
 using Vorn.Engine.Core;
 using Vorn.Engine.Platform;
@@ -38,6 +39,9 @@ public sealed class ReaderMutationTests(ITestOutputHelper output) : IDisposable
 
     private static readonly Lazy<(byte[][] Files, byte[][] Frames, byte[][] Inputs)> Matches = new(RecordMatches);
 
+    // The connection file's reader opens the backend link, which sets the client's connection settings: this test's
+    // own, so that the windowed scenarios beside it keep theirs.
+    private readonly IDisposable isolation = Ambient.Isolate();
     private readonly string folder = Directory.CreateTempSubdirectory("vorn-readers-").FullName;
 
     public static TheoryData<string> Readers =>
@@ -58,7 +62,11 @@ public sealed class ReaderMutationTests(ITestOutputHelper output) : IDisposable
         Assert.True(values > 0 && refusals > 0, $"{reader}: {values} values and {refusals} refusals");
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(folder, recursive: true);
+        isolation.Dispose();
+    }
 
     private (byte[][] Valid, int Rounds, Func<byte[], int, bool> Read) Reader(string name) => name switch
     {
