@@ -141,6 +141,10 @@ public static class SettingsPopupTemplate
         template.SetActive(false);
         list = root.AddComponent<LanguageSelectionPopup>();
         list.elementTemplate = template;
+        // Escape closes the list before the popup under it.
+        var back = root.AddComponent<BackButtonEvent>();
+        back.priority = 11;
+        back.backButtonPressed.AddListener(() => root.SetActive(false));
         root.SetActive(false);
         return root;
     }
