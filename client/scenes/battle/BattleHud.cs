@@ -705,8 +705,13 @@ public sealed class BattleHud
         SceneObject won = Outcome("Won", BattleArt.Crown, Term(engine, "battle/victory", "VICTORY!"), Theme.GoldTop);
         SceneObject lost = Outcome("Lost", BattleArt.BrokenSword, Term(engine, "battle/defeat", "DEFEAT"), Theme.Fire * 1.2f);
         SceneObject drew = Outcome("Drew", BattleArt.Scales, Term(engine, "battle/draw", "DRAW"), Theme.MutedText);
-        SceneObject rating = Ui.Label(Theme.Number with { Horizontal = HorizontalAlignment.Center, Size = 56 }, out Label ratingLabel)
-            .Bottom(80, offset: 60);
+        // The rating change as the top bar shows the rating: its trophy beside the signed amount.
+        SceneObject rating = Ui.Element("Rating").Bottom(96, offset: 60);
+        SceneObject ratingPill = Ui.Pill(MainMenu.MenuFrameTemplate.Trophy, out Label ratingLabel).Center(300, 96);
+        ratingPill.Name = "RatingChange";
+        ratingLabel.FontSize = 56;
+        ratingLabel.Horizontal = HorizontalAlignment.Center;
+        rating.With(ratingPill);
         var ratingDisplay = rating.AddComponent<RewardValueDisplay>();
         ratingDisplay.valueText = ratingLabel;
         card.With(won, lost, drew, rating);

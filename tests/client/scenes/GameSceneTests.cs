@@ -327,6 +327,22 @@ public sealed class GameSceneTests : IDisposable
         Assert.False(question.IsVisible);
         Assert.True(over.ResultsPanel!.ActiveInHierarchy);
 
+        // The rating change is its trophy with a signed amount; a change of nothing shows nothing.
+        var results = over.ResultsPanel.GetComponent<ResultsPanel>()!;
+        var change = results.PlayerRatingDisplay!;
+        foreach (var (granted, text) in (ReadOnlySpan<(int?, string?)>)[(null, null), (0, null), (16, "<b>+16</b>"), (-8, "-8")])
+        {
+            results.UnclaimedPlayerRating = () => granted;
+            results.ShowRatingChange();
+            Assert.Equal(text is not null, change.SceneObject.ActiveInHierarchy);
+            if (text is not null)
+            {
+                Assert.Equal(text, change.valueText!.Text);
+                var icon = change.GetComponentsInChildren<Image>().Single(image => image.SceneObject.Name == "Icon");
+                Assert.Same(Vorn.Client.Scenes.Kit.Ui.Sprite(Vorn.Client.Scenes.MainMenu.MenuFrameTemplate.Trophy), icon.Sprite);
+            }
+        }
+
         // The result's banner has made way for the result's card.
         var banners = root.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.SceneObject.Name == "Phases").SceneObject;
         Assert.False(banners.ActiveInHierarchy);
