@@ -604,7 +604,21 @@ public sealed class BattleHud
         arrowImage.Sprite = Ui.Sprite(BattleArt.HintArrow);
         arrowImage.RaycastTarget = false;
         arrow.AddComponent<HudPunch>();
-        hint.With(arrow);
+
+        // A ring on each of the two gems that the hint swaps, so that a diagonal swap reads as one.
+        SceneObject HintRing(string name)
+        {
+            SceneObject ring = Ui.Element(name).Size(150, 150);
+            Image ringImage = ring.AddComponent<Image>();
+            ringImage.Sprite = Ui.Sprite(BattleArt.HintRing);
+            ringImage.RaycastTarget = false;
+            ring.SetActive(false);
+            return ring;
+        }
+
+        SceneObject from = HintRing("HintFrom");
+        SceneObject to = HintRing("HintTo");
+        hint.With(from, to, arrow);
         blocker = Ui.Element("Blocker").Fill();
         Image shade = blocker.AddComponent<Image>();
         shade.Color = Theme.Ink.WithAlpha(0.45f);
@@ -633,6 +647,8 @@ public sealed class BattleHud
         {
             s.CellViewSystem = cellSystem;
             s.MoveHelpArrowTransform = arrow.Transform;
+            s.MoveHelpFromTransform = from.Transform;
+            s.MoveHelpToTransform = to.Transform;
             s.GameConfig = config;
         });
         return board;
