@@ -292,14 +292,26 @@ public sealed class GameSceneTests : IDisposable
         fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
         var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
         var controller = root.GetComponent<GameController>()!;
+        for (int i = 0; i < 600 && controller.PredictedWorld?.GetGamePhase() is not (GamePhase.Intro or GamePhase.Playing); i++)
+        {
+            fixture.Step();
+        }
+
+        // The back key pressed during the intro, just as the battle starts, asks once the match is under way.
+        Assert.Equal(GamePhase.Intro, controller.PredictedWorld!.GetGamePhase());
+        var prompt = root.GetComponentInChildren<GiveUpPrompt>()!;
+        var question = prompt.Popup!;
+        Back();
         for (int i = 0; i < 600 && controller.PredictedWorld?.GetGamePhase() != GamePhase.Playing; i++)
         {
             fixture.Step();
         }
 
         Assert.Equal(GamePhase.Playing, controller.PredictedWorld!.GetGamePhase());
-        var prompt = root.GetComponentInChildren<GiveUpPrompt>()!;
-        var question = prompt.Popup!;
+        fixture.Step(2);
+        Assert.True(question.IsVisible);
+        Back();
+        Assert.False(question.IsVisible);
 
         // The back key asks; asked again it closes the question, and the match goes on. The question stands over
         // a tutorial's guide.
