@@ -604,7 +604,21 @@ public sealed class BattleHud
         arrowImage.Sprite = Ui.Sprite(BattleArt.HintArrow);
         arrowImage.RaycastTarget = false;
         arrow.AddComponent<HudPunch>();
-        hint.With(arrow);
+
+        // A ring on each of the two gems that the hint swaps, so that a diagonal swap reads as one.
+        SceneObject HintRing(string name)
+        {
+            SceneObject ring = Ui.Element(name).Size(150, 150);
+            Image ringImage = ring.AddComponent<Image>();
+            ringImage.Sprite = Ui.Sprite(BattleArt.HintRing);
+            ringImage.RaycastTarget = false;
+            ring.SetActive(false);
+            return ring;
+        }
+
+        SceneObject from = HintRing("HintFrom");
+        SceneObject to = HintRing("HintTo");
+        hint.With(from, to, arrow);
         blocker = Ui.Element("Blocker").Fill();
         Image shade = blocker.AddComponent<Image>();
         shade.Color = Theme.Ink.WithAlpha(0.45f);
@@ -632,6 +646,8 @@ public sealed class BattleHud
         {
             s.CellViewSystem = cellSystem;
             s.MoveHelpArrowTransform = arrow.Transform;
+            s.MoveHelpFromTransform = from.Transform;
+            s.MoveHelpToTransform = to.Transform;
             s.GameConfig = config;
         });
         return board;
@@ -704,8 +720,13 @@ public sealed class BattleHud
         SceneObject won = Outcome("Won", BattleArt.Crown, Term(engine, "battle/victory", "VICTORY!"), Theme.GoldTop);
         SceneObject lost = Outcome("Lost", BattleArt.BrokenSword, Term(engine, "battle/defeat", "DEFEAT"), Theme.Fire * 1.2f);
         SceneObject drew = Outcome("Drew", BattleArt.Scales, Term(engine, "battle/draw", "DRAW"), Theme.MutedText);
-        SceneObject rating = Ui.Label(Theme.Number with { Horizontal = HorizontalAlignment.Center, Size = 56 }, out Label ratingLabel)
-            .Bottom(80, offset: 60);
+        // The rating change as the top bar shows the rating: its trophy beside the signed amount.
+        SceneObject rating = Ui.Element("Rating").Bottom(96, offset: 60);
+        SceneObject ratingPill = Ui.Pill(MainMenu.MenuFrameTemplate.Trophy, out Label ratingLabel).Center(300, 96);
+        ratingPill.Name = "RatingChange";
+        ratingLabel.FontSize = 56;
+        ratingLabel.Horizontal = HorizontalAlignment.Center;
+        rating.With(ratingPill);
         var ratingDisplay = rating.AddComponent<RewardValueDisplay>();
         ratingDisplay.valueText = ratingLabel;
         card.With(won, lost, drew, rating);

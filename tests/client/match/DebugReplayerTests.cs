@@ -4,6 +4,7 @@ using Vorn.Client.Match.Debug;
 using Vorn.Client.Match.Replay;
 using Vorn.Client.Scenes;
 using Vorn.Ostrel.Protocol.Data;
+using Vorn.Ostrel.Protocol.Replay;
 
 /// <summary>The debug replayer's scene on the replay file of this device's last match, and without one.</summary>
 public sealed class DebugReplayerTests : IDisposable
@@ -49,7 +50,7 @@ public sealed class DebugReplayerTests : IDisposable
         Assert.Equal("A 1", screen.arenaDisplay!.display!.Text);
         Assert.False(screen.levelDisplay!.display!.SceneObject.ActiveSelf);
         Assert.Equal((true, false, false), (screen.botMatchIndicator!.ActiveSelf, screen.liveMatchIndicator!.ActiveSelf, screen.ostrelMatchIndicator!.ActiveSelf));
-        Assert.StartsWith("[GameModelVersion: '", screen.headerLabel!.Text, StringComparison.Ordinal);
+        Assert.StartsWith("Against the computer, arena 1 (rules ", screen.headerLabel!.Text, StringComparison.Ordinal);
         Assert.False(screen.loadingDisplay!.display!.SceneObject.ActiveSelf);
 
         screen.TogglePause();
@@ -90,6 +91,17 @@ public sealed class DebugReplayerTests : IDisposable
         var player = Open().player!;
         Pump(() => player.HasStream && player.Playing && player.Time > 0.5f, "the replay to play");
         Vorn.Client.Tests.Scenes.BattleArena.AssertShows(player.SceneObject, "cinder_isle");
+    }
+
+    [Theory]
+    [InlineData(ReplayInfo.MatchType.BotMatch, "1", "", "", "Against the computer, arena 1 (rules 1.0.0.0)")]
+    [InlineData(ReplayInfo.MatchType.LiveMatch, "3", "", "", "Two players over the relay, arena 3 (rules 1.0.0.0)")]
+    [InlineData(ReplayInfo.MatchType.OstrelMatch, "", "", "", "Two players on the match server (rules 1.0.0.0)")]
+    [InlineData(ReplayInfo.MatchType.BotMatch, "", "tutorial", "2", "Against the computer, tutorial 2 (rules 1.0.0.0)")]
+    public void TheInfoLineTellsTheMatchInWordsNotAsItsRecord(ReplayInfo.MatchType type, string arena, string campaign, string level, string shown)
+    {
+        var info = new ReplayInfo(new Version(1, 0, 0, 0), type, new ContentInfo(arena, campaign, level), 1, []);
+        Assert.Equal(shown, DebugReplayerScreen.Describe(info));
     }
 
     private DebugReplayerScreen Open()

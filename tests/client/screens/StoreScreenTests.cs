@@ -315,7 +315,9 @@ public sealed class StoreScreenTests : IDisposable
 
         Assert.Equal(default, ((Vorn.Client.UI.Binding.IDataProvider<UnitAmount>)units).Data);
         Assert.Null(((Vorn.Client.UI.Binding.IDataProvider<Unit?>)units).Data);
-        Assert.Equal("X0", ((Vorn.Client.UI.Binding.IDataProvider<Vorn.Catalog.Text.LocalizedString>)units).Data.Term);
+        Assert.Equal("0\u00d7", ((Vorn.Client.UI.Binding.IDataProvider<Vorn.Catalog.Text.LocalizedString>)units).Data.Term);
+        units.Data = new BundleOfferInAppPurchase { Id = "hero_bundle", Units = { new BundleOfferInAppPurchase.Types.Unit { Id = "tusker", Qty = 3 } } };
+        Assert.Equal("3\u00d7", ((Vorn.Client.UI.Binding.IDataProvider<Vorn.Catalog.Text.LocalizedString>)units).Data.Term);
         Assert.Equal("1,500", price.PriceTag.Term);
         Assert.Equal("ui/store/product_big_pack_name", new HCInAppPurchase { Id = "Big_Pack", HcAmount = 1500 }.Name.Term);
     }
