@@ -166,6 +166,94 @@ public sealed class ProfilePopupTests : IDisposable
         Assert.Empty(fixture.Errors);
     }
 
+    public static TheoryData<int, string> Refusals => new()
+    {
+        { (int)ChangeNameFailed.Types.Reason.Unknown, "The name could not be changed. Please try again." },
+        { (int)ChangeNameFailed.Types.Reason.Enoughtimes, "You cannot change your name any more." },
+        { (int)ChangeNameFailed.Types.Reason.Wronglength, "A name has 3 to 16 characters." },
+        { (int)ChangeNameFailed.Types.Reason.Profanity, "That name is not allowed. Please choose another." },
+        { (int)ChangeNameFailed.Types.Reason.Characters, "A name may not hold invisible or direction-changing characters." },
+        // A reason this client has no text for shows the error area with the text it had.
+        { 3, "A name may not hold invisible or direction-changing characters." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void TheBackendsRefusalOfANameShowsItsReasonAndGivesTheFieldBack(int reason, string shown)
+    {
+        var (popup, rename) = OpenRename();
+        rename.inputField!.Text = "Bob";
+        rename.Confirm();
+        Assert.Equal("Bob", Assert.IsType<Name>(Assert.Single(channel.Sent.OfType<Name>())).Name_);
+        Assert.True(rename.IsLoading);
+        channel.Deliver(new ChangeNameFailed { Reason = ChangeNameFailed.Types.Reason.Characters });
+
+        rename.inputField.Text = "Bobby";
+        rename.Confirm();
+        Assert.True(rename.IsLoading);
+        channel.Deliver(new ChangeNameFailed { Reason = (ChangeNameFailed.Types.Reason)reason });
+        fixture.Step();
+        Assert.True(popup.ActiveSelf);
+        Assert.True(rename.errorContainer!.ActiveSelf);
+        Assert.Equal(shown, rename.errorContainer.GetComponentInChildren<Label>()!.Text);
+        Assert.False(rename.IsLoading);
+        Assert.True(rename.inputField.Interactable);
+    }
+
+    [Fact]
+    public void ANameIsTrimmedAtItsEndsTheSameNameSendsNothingAndTheLastChangeLocksTheField()
+    {
+        var (popup, rename) = OpenRename();
+        var warning = rename.warningContainer!;
+        Assert.False(warning.ActiveSelf);
+
+        // Spaces go from the start while typing and from the end once done; those inside stay.
+        var field = rename.inputField!;
+        rename.InputValueChanged("  Bo b  ");
+        Assert.Equal("Bo b  ", field.Text);
+        rename.EditEnded(field.Text);
+        Assert.Equal("Bo b", field.Text);
+
+        // The same name in other letter case closes the popup and sends nothing.
+        field.Text = "aDA";
+        rename.Confirm();
+        Assert.False(popup.ActiveSelf);
+        Assert.Empty(channel.Sent.OfType<Name>());
+
+        // The changes left, after each accepted change; after the last the field is locked and nothing is sent.
+        string label() => rename.confirmButton!.SceneObject.GetComponentInChildren<Label>(true)!.Text;
+        string[] warnings = ["You can change your name 2 more times.", "This is your last name change.", "You cannot change your name any more."];
+        for (int times = 1; times <= 3; times++)
+        {
+            channel.Deliver(new NameChanged { Name = "Ada" + times, TimesNameChanged = times });
+            popup.SetActive(true);
+            fixture.Step(2);
+            Assert.True(warning.ActiveSelf);
+            Assert.Equal(warnings[times - 1], warning.GetComponentInChildren<Label>()!.Text);
+            Assert.Equal(times < 3 ? "SAVE" : "CLOSE", label());
+            Assert.Equal(times < 3, field.Interactable);
+        }
+
+        field.Text = "Zed";
+        rename.Confirm();
+        Assert.Empty(channel.Sent.OfType<Name>());
+        Assert.Equal("You cannot change your name any more.", rename.errorContainer!.GetComponentInChildren<Label>()!.Text);
+        Assert.Empty(fixture.Errors);
+    }
+
+    /// <summary>The name change popup, open on the name "Ada" with no change made, sending through the test's channel.</summary>
+    private (SceneObject Popup, NameChangePopup Rename) OpenRename()
+    {
+        SceneObject popup = null!;
+        Open(() => Ui.Canvas("Canvas").With(popup = NameChangePopupTemplate.Build()));
+        var rename = popup.GetComponent<NameChangePopup>()!;
+        rename.channel = channel;
+        popup.SetActive(true);
+        fixture.Step(2);
+        Assert.Equal("Ada", rename.inputField!.Text);
+        return (popup, rename);
+    }
+
     /// <summary>Builds the popups as the menu's scene is built, before anything of them is live.</summary>
     private void Open(Action build)
     {
