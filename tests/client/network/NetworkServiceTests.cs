@@ -8,6 +8,11 @@ using Dtos.Inventory;
 using Google.Protobuf;
 using Vorn.Backend.Hosting;
 using Vorn.Client.Network;
+using Vorn.Client.Network.Popups;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Scenes.Popups;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.UI.Popups;
 using Vorn.Client.Services.Callbacks;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Settings;
@@ -15,6 +20,7 @@ using Vorn.Engine.Core;
 using Vorn.Engine.Input;
 
 using Vorn.Engine.Platform;
+using Vorn.Engine.Scene;
 
 /// <summary>The network service against the real backend in this process, on a stepped engine.</summary>
 public sealed class NetworkServiceTests : IDisposable
@@ -151,6 +157,59 @@ public sealed class NetworkServiceTests : IDisposable
             Assert.False(network.IsConnected);
             Assert.Contains(warnings, line => line.Contains("No connection for '35' seconds, closing connection", StringComparison.Ordinal));
             Assert.Empty(errors);
+        }
+        finally
+        {
+            // The engine made itself this thread's context; the backend's disposal must not wait for its frames.
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
+    }
+
+    [Theory]
+    [InlineData(34.9, false)]
+    [InlineData(35.1, true)]
+    public async Task ReturningFromTheBackgroundResetsTheGameOnlyAfterMoreThan35SecondsWithoutAnAnswer(double away, bool resets)
+    {
+        await using var backend = await BackendHost.StartAsync(new BackendOptions { DataDirectory = Path.Combine(root, "backend") });
+        var connection = backend.Connection;
+        using var relay = new SilenceableRelay(connection.Ports[0]);
+        var settings = new BackendConnectionSettings(
+            connection.RoutingUrl,
+            [relay.Port],
+            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+        try
+        {
+            var engine = StartEngine(PlatformServices.ForFolder(Path.Combine(root, "client"), _ => { }));
+            var lines = new List<string>();
+            engine.Log.MessageLogged += entry => lines.Add(entry.Message);
+            using var network = new NetworkService(settings, Services.Require<EngineCallbackService>());
+            Pump(engine, () => network.PingerStatus == Pinger.Status.Up, "an answered ping");
+            SceneObject canvas = Ui.Canvas("NetworkPopups", sortOrder: 100);
+            SceneObject indicator = Ui.Element("ConnectionTrouble");
+            canvas.With(PopupFrame.Build("Popup", out Popup popup), indicator);
+            var behaviour = canvas.AddComponent<NetworkBehaviour>(b =>
+            {
+                b.appConfig = new AppConfig();
+                b.popup = popup;
+                b.connectionTroubleIndicator = indicator;
+            });
+            behaviour.AttachToNetworkService(network);
+
+            // Away with the backend silent: the pings go unanswered meanwhile, and the link stays open.
+            relay.Silence();
+            engine.Step(1f / 60f, new PauseChanged(true));
+            float step = 0.05f;
+            while (network.PingerDownTime.TotalSeconds + step < away)
+            {
+                engine.Step(step);
+            }
+
+            engine.Step((float)(away - network.PingerDownTime.TotalSeconds), new PauseChanged(false));
+            Assert.InRange(network.PingerDownTime.TotalSeconds, away - 0.01, away + 0.01);
+            Assert.True(network.IsConnected, "The link stays open");
+            Assert.Equal(resets, lines.Any(line => line.Contains("Running full app reset", StringComparison.Ordinal)));
+            Assert.Equal(resets, lines.Any(line => line.Contains("Resumed from background, but connection was down", StringComparison.Ordinal)));
+            errors.Clear();
         }
         finally
         {
