@@ -140,17 +140,28 @@ public sealed class NetworkServiceTests : IDisposable
             var reported = new List<NetworkError>();
             network.ErrorOccurred += reported.Add;
             Pump(engine, () => network.PingerStatus == Pinger.Status.Up, "an answered ping");
+            var (popup, indicator) = Popups(network);
+            engine.Step();
+            Assert.False(indicator.ActiveSelf);
 
-            // The backend's answers stop coming while the socket stays open: the pings time out, and after 35 seconds
-            // without an answer the link closes, at the first ping that times out after them.
+            // The backend's answers stop coming while the socket stays open: the pings time out, the trouble indicator
+            // shows, and after 35 seconds without an answer the link closes, at the first ping that times out after them.
             relay.Silence();
             double silenced = engine.Time.UnscaledTime;
+            bool troubleShown = false;
             while (reported.Count == 0)
             {
                 Assert.True(engine.Time.UnscaledTime - silenced < 60, "Timed out waiting for the link to close");
                 Assert.True(network.IsConnected, "The link was lost otherwise");
                 engine.Step(0.25f);
+                troubleShown |= indicator.ActiveSelf;
+                Assert.Equal(network.PingerStatus == Pinger.Status.Down && reported.Count == 0, indicator.ActiveSelf);
             }
+
+            Assert.True(troubleShown);
+            engine.Step(2);
+            Assert.True(popup.IsVisible);
+            Assert.Equal("network/connectionerror_title", popup.titleDisplay!.Data.Term);
 
             Assert.IsType<ConnectionError>(Assert.Single(reported));
             Assert.InRange(engine.Time.UnscaledTime - silenced, NetworkService.MAX_SECONDS_WITHOUT_CONNECTION, NetworkService.MAX_SECONDS_WITHOUT_CONNECTION + Pinger.PingTimeout.TotalSeconds + 1);
@@ -184,16 +195,7 @@ public sealed class NetworkServiceTests : IDisposable
             engine.Log.MessageLogged += entry => lines.Add(entry.Message);
             using var network = new NetworkService(settings, Services.Require<EngineCallbackService>());
             Pump(engine, () => network.PingerStatus == Pinger.Status.Up, "an answered ping");
-            SceneObject canvas = Ui.Canvas("NetworkPopups", sortOrder: 100);
-            SceneObject indicator = Ui.Element("ConnectionTrouble");
-            canvas.With(PopupFrame.Build("Popup", out Popup popup), indicator);
-            var behaviour = canvas.AddComponent<NetworkBehaviour>(b =>
-            {
-                b.appConfig = new AppConfig();
-                b.popup = popup;
-                b.connectionTroubleIndicator = indicator;
-            });
-            behaviour.AttachToNetworkService(network);
+            Popups(network);
 
             // Away with the backend silent: the pings go unanswered meanwhile, and the link stays open.
             relay.Silence();
@@ -216,6 +218,22 @@ public sealed class NetworkServiceTests : IDisposable
             // The engine made itself this thread's context; the backend's disposal must not wait for its frames.
             SynchronizationContext.SetSynchronizationContext(null);
         }
+    }
+
+    /// <summary>The network popups and the trouble indicator as the loading scene makes them, listening to <paramref name="network"/>.</summary>
+    private static (Popup Popup, SceneObject Indicator) Popups(NetworkService network)
+    {
+        SceneObject canvas = Ui.Canvas("NetworkPopups", sortOrder: 100);
+        SceneObject indicator = Ui.Element("ConnectionTrouble");
+        canvas.With(PopupFrame.Build("Popup", out Popup popup), indicator);
+        var behaviour = canvas.AddComponent<NetworkBehaviour>(b =>
+        {
+            b.appConfig = new AppConfig();
+            b.popup = popup;
+            b.connectionTroubleIndicator = indicator;
+        });
+        behaviour.AttachToNetworkService(network);
+        return (popup, indicator);
     }
 
     private Engine StartEngine(PlatformServices platform)
