@@ -6,6 +6,7 @@ using System.Net;
 using System.Reflection;
 
 using Vorn.Backend.Hosting;
+using Vorn.Client.Network;
 
 /// <summary>
 /// Reads the program's options. Help and the version are printed here; a bad option or an unusable data folder is
@@ -186,6 +187,16 @@ public static class CommandLine
                 || routing.Scheme is not ("http" or "https"))
             {
                 throw new BackendException($"The connection file '{path}' holds an unusable port or routing address.");
+            }
+
+            try
+            {
+                // The keys are read here, where a damaged one ends the start with the file's name, and not later.
+                _ = new TransportSecurity(file.ServerCertificate, file.ClientCertificate, file.ServerName);
+            }
+            catch (FormatException error)
+            {
+                throw new BackendException($"The connection file '{path}' holds an unusable certificate: {error.Message}", error);
             }
 
             return file;

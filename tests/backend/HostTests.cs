@@ -67,12 +67,13 @@ public sealed class HostTests
     }
 
     [Theory]
-    [InlineData("unit_templates_gen.config", false)]
-    [InlineData("arenas.config", false)]
-    [InlineData("unit_templates_gen.config", true)]
-    [InlineData("cell_templates.config", true)]
-    [InlineData("virtual_goods_units.config", true)]
-    public async Task ABrokenConfigurationIsNamedAndLeavesTheDataFolderFree(string broken, bool repeatedEntry)
+    [InlineData("unit_templates_gen.config", "truncated")]
+    [InlineData("arenas.config", "truncated")]
+    [InlineData("unit_templates_gen.config", "repeated entry")]
+    [InlineData("cell_templates.config", "repeated entry")]
+    [InlineData("virtual_goods_units.config", "repeated entry")]
+    [InlineData("campaigns.config", "no id")]
+    public async Task ABrokenConfigurationIsNamedAndLeavesTheDataFolderFree(string broken, string damage)
     {
         string root = Path.Combine(Path.GetTempPath(), "vorn-broken-" + Guid.NewGuid().ToString("N"));
         string content = Path.Combine(root, "content");
@@ -86,17 +87,14 @@ public sealed class HostTests
             }
 
             string path = Path.Combine(content, broken);
-            if (repeatedEntry)
+            if (damage == "truncated")
             {
-                // Well-formed entries that do not fit together: the first one twice.
-                var entries = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path),
-                    documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsArray();
-                entries.Add(entries[0]!.DeepClone());
-                File.WriteAllText(path, entries.ToJsonString());
+                File.WriteAllText(path, "[ { \"unknownKey\": ");
             }
             else
             {
-                File.WriteAllText(path, "[ { \"unknownKey\": ");
+                // Well-formed entries that do not fit together: the first one twice, or one without its id.
+                EntryDamage.Apply(path, damage);
             }
 
             var error = await Assert.ThrowsAsync<BackendException>(() => BackendHost.StartAsync(

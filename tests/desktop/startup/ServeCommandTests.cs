@@ -97,7 +97,22 @@ public sealed class ServeCommandTests : IDisposable
         Directory.CreateDirectory(temporary.Path);
         string broken = Path.Combine(temporary.Path, "broken.json");
         File.WriteAllText(broken, "{\"ports\": [");
-        foreach (string file in new[] { Path.Combine(temporary.Path, "missing.json"), broken })
+
+        // Complete, but its key is no base64: the start ends here, not with a crash once the window is open.
+        string badKey = Path.Combine(temporary.Path, "bad-key.json");
+        new ConnectionFile
+        {
+            RoutingUrl = "https://127.0.0.1:4100/routing",
+            Ports = [4101],
+            ServerName = "vorn.local",
+            ServerCertificate = "not*base64",
+            ClientCertificate = "AQID",
+        }.Write(badKey);
+
+        // Broken where the client's key stands: the reader's own message would quote the key.
+        string leaking = Path.Combine(temporary.Path, "leaking.json");
+        File.WriteAllText(leaking, File.ReadAllText(badKey).Replace("\"AQID\"", "tSecretKey\"", StringComparison.Ordinal));
+        foreach (string file in new[] { Path.Combine(temporary.Path, "missing.json"), broken, badKey, leaking })
         {
             var error = new StringWriter();
             var (options, code) = CommandLine.Read(
@@ -107,6 +122,7 @@ public sealed class ServeCommandTests : IDisposable
             Assert.Equal(ExitCodes.BadConnectionFile, code);
             Assert.Contains(file, error.ToString());
             Assert.Single(error.ToString().TrimEnd().Split('\n'));
+            Assert.DoesNotContain("SecretKey", error.ToString(), StringComparison.Ordinal);
         }
     }
 
