@@ -12,13 +12,12 @@ using Vorn.Client.Network.Popups;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Services.Assets;
-using Vorn.Client.UI.Popups;
 using Vorn.Client.Services.Callbacks;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Settings;
+using Vorn.Client.UI.Popups;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
-
 using Vorn.Engine.Platform;
 using Vorn.Engine.Scene;
 
