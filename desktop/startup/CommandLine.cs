@@ -104,7 +104,9 @@ public static class CommandLine
             }
 
             options = options with { DataFolder = DataFolder.Prepare(options.DataFolder) };
-            return (connectFile is null ? options : options with { Connect = ReadConnection(connectFile) },
+            return (connectFile is null
+                ? options
+                : options with { Connect = ReadConnection(connectFile), ConnectPath = Path.GetFullPath(connectFile) },
                 ExitCodes.Success);
         }
         catch (StartupException exception)
@@ -177,7 +179,9 @@ public static class CommandLine
         };
     }
 
-    private static ConnectionFile ReadConnection(string path)
+    /// <summary>The connection file at the path, checked for ports and a routing address that can be dialled.</summary>
+    /// <exception cref="StartupException">The file is missing, unreadable, incomplete or unusable.</exception>
+    internal static ConnectionFile ReadConnection(string path)
     {
         try
         {

@@ -66,6 +66,39 @@ public sealed class HostTests
         Assert.Equal(certificate, backend.Connection.ServerCertificate);
     }
 
+    [Fact]
+    public void ABackendStartedAgainListensOnItsPortsWhileTheyAreFreeAndOnOthersOnceTheyAreTaken()
+    {
+        using var backend = new BackendFixture();
+        var first = backend.Connection;
+        var (relay, matchServer) = (backend.Host.Relay.Port, backend.Host.MatchServer.Port);
+        backend.Stop();
+
+        backend.Start();
+        Assert.Equal(first.Ports, backend.Connection.Ports);
+        Assert.Equal(first.RoutingUrl, backend.Connection.RoutingUrl);
+        Assert.Equal((relay, matchServer), (backend.Host.Relay.Port, backend.Host.MatchServer.Port));
+        backend.Stop();
+
+        // Another program took the game clients' port and the routing file's meanwhile: the backend takes free ones
+        // and says so in its connection file.
+        using var clients = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, first.Ports[0]);
+        using var routing = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, new Uri(first.RoutingUrl).Port);
+        clients.Start();
+        routing.Start();
+        backend.Start();
+        Assert.NotEqual(first.Ports, backend.Connection.Ports);
+        Assert.NotEqual(first.RoutingUrl, backend.Connection.RoutingUrl);
+        Assert.Equal(backend.Connection, ConnectionFile.Read(backend.Host.ConnectionFilePath) with { Ports = backend.Connection.Ports });
+        Assert.Equal(backend.Connection.Ports, ConnectionFile.Read(backend.Host.ConnectionFilePath).Ports);
+
+        // A damaged memory of the ports is no reason not to start.
+        backend.Stop();
+        File.WriteAllText(Path.Combine(backend.Directory, RememberedPorts.FileName), "{ not json");
+        backend.Start();
+        Assert.NotEmpty(backend.Connection.Ports);
+    }
+
     [Theory]
     [InlineData("unit_templates_gen.config", "truncated")]
     [InlineData("arenas.config", "truncated")]

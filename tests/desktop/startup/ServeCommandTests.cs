@@ -45,8 +45,25 @@ public sealed class ServeCommandTests : IDisposable
                 File.GetUnixFileMode(folder));
         }
 
-        // The client side reads the same file back.
-        Assert.Equal(connection.Ports, Read("--connect", file).Connect!.Ports);
+        // The client side reads the same file back, and again before each new connect: a backend started again may
+        // name other ports there. A file that cannot be read then leaves the last settings read.
+        var connecting = Read("--connect", file);
+        Assert.Equal(connection.Ports, connecting.Connect!.Ports);
+        using (Vorn.Client.Services.Locator.Ambient.Isolate())
+        {
+            var lines = new List<string>();
+            await using (await BackendLink.OpenAsync(connecting, lines.Add))
+            {
+                Assert.Equal(connection.Ports, Vorn.Client.Network.BackendConnectionSettings.Reread()!.Ports);
+                string original = File.ReadAllText(file);
+                (connection with { Ports = [connection.Ports[0] + 1] }).Write(file);
+                Assert.Equal([connection.Ports[0] + 1], Vorn.Client.Network.BackendConnectionSettings.Reread()!.Ports);
+                File.WriteAllText(file, "{ broken");
+                Assert.Equal([connection.Ports[0] + 1], Vorn.Client.Network.BackendConnectionSettings.Reread()!.Ports);
+                Assert.Contains(lines, line => line.Contains("cannot be read again", StringComparison.Ordinal));
+                File.WriteAllText(file, original);
+            }
+        }
 
         var error = new StringWriter();
         int second = await ServeCommand.RunAsync(options, TextWriter.Null, error, CancellationToken.None);
