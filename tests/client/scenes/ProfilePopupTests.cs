@@ -5,6 +5,7 @@ using Dtos.Inventory;
 using Dtos.Play;
 using Vorn.Catalog.Arenas;
 using Vorn.Catalog.Progress;
+using Vorn.Catalog.Text;
 using Vorn.Client.Economy.Avatars;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Multiplayer;
@@ -168,19 +169,21 @@ public sealed class ProfilePopupTests : IDisposable
 
     public static TheoryData<int, string> Refusals => new()
     {
-        { (int)ChangeNameFailed.Types.Reason.Unknown, "The name could not be changed. Please try again." },
-        { (int)ChangeNameFailed.Types.Reason.Enoughtimes, "You cannot change your name any more." },
-        { (int)ChangeNameFailed.Types.Reason.Wronglength, "A name has 3 to 16 characters." },
-        { (int)ChangeNameFailed.Types.Reason.Profanity, "That name is not allowed. Please choose another." },
-        { (int)ChangeNameFailed.Types.Reason.Characters, "A name may not hold invisible or direction-changing characters." },
+        { (int)ChangeNameFailed.Types.Reason.Unknown, "ui/name_change/error_unknown" },
+        { (int)ChangeNameFailed.Types.Reason.Enoughtimes, "ui/name_change/error_no_more_changes" },
+        { (int)ChangeNameFailed.Types.Reason.Wronglength, "ui/name_change/error_length" },
+        { (int)ChangeNameFailed.Types.Reason.Profanity, "ui/name_change/error_profanity" },
+        { (int)ChangeNameFailed.Types.Reason.Characters, "ui/name_change/error_characters" },
         // A reason this client has no text for shows the error area with the text it had.
-        { 3, "A name may not hold invisible or direction-changing characters." },
+        { 3, "ui/name_change/error_characters" },
     };
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void TheBackendsRefusalOfANameShowsItsReasonAndGivesTheFieldBack(int reason, string shown)
+    public void TheBackendsRefusalOfANameShowsItsReasonAndGivesTheFieldBack(int reason, string term)
     {
+        // The length's limits are the shipped configuration's.
+        string shown = LocalizedString.Translate(term)!.Replace("{MIN}", "3", StringComparison.Ordinal).Replace("{MAX}", "16", StringComparison.Ordinal);
         var (popup, rename) = OpenRename();
         rename.inputField!.Text = "Bob";
         rename.Confirm();
