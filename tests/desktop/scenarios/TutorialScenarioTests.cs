@@ -175,7 +175,7 @@ public sealed class TutorialScenarioTests(VirtualDisplay display) : IDisposable
     }
 
     /// <summary>A player on the first launch, with the team a new account starts with.</summary>
-    private sealed class Newcomer : IMatchAccount
+    internal sealed class Newcomer : IMatchAccount
     {
         public bool IsLoggedIn => true;
 
@@ -200,7 +200,7 @@ public sealed class TutorialScenarioTests(VirtualDisplay display) : IDisposable
         }
     }
 
-    private sealed class Discard : Vorn.Client.Network.IPublisher<Google.Protobuf.IMessage>
+    internal sealed class Discard : Vorn.Client.Network.IPublisher<Google.Protobuf.IMessage>
     {
         public Task<bool> Publish(Google.Protobuf.IMessage message) => Task.FromResult(true);
     }
