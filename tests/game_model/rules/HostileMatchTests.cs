@@ -1,0 +1,23 @@
+namespace Vorn.GameModel.Tests.Rules;
+
+using Vorn.GameModel.Flow;
+
+using Vorn.Playtest;
+
+/// <summary>Matches in which commands come from anyone, at any moment, with any values.</summary>
+public class HostileMatchTests
+{
+    // Player 1 tapped two abilities in the tick in which the time for moves ran out; the second one's morph took an
+    // attacking unit away in mid-flight, and the turn ended with another unit's attack charge left behind.
+    [Fact]
+    public void TheMatchOfTwoTapsAsTheTimeForMovesRanOutEndsSoundly()
+    {
+        using var file = File.OpenText(Path.Combine(AppContext.BaseDirectory, "data", "hostile-match-247674.tsv"));
+        var match = AuditedMatch.Replaying(ShippedContent.Battle, 247674, CommandTranscript.Read(file));
+
+        Assert.Null(match.Failure);
+        Assert.Null(match.FollowerDesync);
+        Assert.Null(match.FindReplayDesync());
+        Assert.True(match.World.HasGameEnded());
+    }
+}
