@@ -4,15 +4,17 @@ using System.Collections.Frozen;
 using global::Ostrel.ECS;
 using global::Ostrel.ECS.Math;
 using Vorn.GameModel;
+using Vorn.GameModel.Armies;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Schema.Commands;
 using Vorn.GameModel.Schema.Components;
+using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// A peer that sends whatever a client could send, at any moment: commands of every type the wire carries, from the
 /// players and from senders who are not in the match, out of turn, off the board, NaN and infinite, taps on several
-/// ready buttons in one tick, the commands that only the host, a debug player or a tutorial may use, and bodies of
+/// ready buttons in one tick and in the last ticks of a time for moves, the commands that only the host, a debug player or a tutorial may use, and bodies of
 /// random bytes that still read as a command. Only the host's own sender id is never used: the host alone is trusted
 /// to add players. The seeded random source decides everything, so a match with it plays the same again.
 /// </summary>
@@ -26,6 +28,8 @@ public sealed class HostilePlayer
     private readonly Random random;
     private readonly BattleContent content;
     private readonly Dictionary<string, int> sent = [];
+    private readonly UnitFinder unitFinder = new();
+    private readonly ExpArray<EntityID> charged = new();
     private readonly FrozenDictionary<Type, Func<World, byte, ICommand>> crafted;
 
     public HostilePlayer(BattleContent content, Random random)
@@ -68,15 +72,23 @@ public sealed class HostilePlayer
     /// <summary>The commands of the next tick, often none. The world is left as it was.</summary>
     public CommandInfo[] Decide(World world)
     {
-        if (random.NextDouble() < 0.5)
+        CommandInfo[] commands;
+        if (IsTimeForMovesEnding(world) && random.Next(2) == 0)
+        {
+            commands = LastMomentTaps(world);
+        }
+        else if (random.NextDouble() < 0.5)
         {
             return [];
         }
+        else
+        {
+            byte sender = Sender(world);
+            commands = random.Next(8) == 0
+                ? [.. Enumerable.Range(0, random.Next(2, 4)).Select(_ => new CommandInfo(sender, Tap()))]
+                : [new CommandInfo(sender, Command(world, sender))];
+        }
 
-        byte sender = Sender(world);
-        CommandInfo[] commands = random.Next(8) == 0
-            ? [.. Enumerable.Range(0, random.Next(2, 4)).Select(_ => new CommandInfo(sender, Tap()))]
-            : [new CommandInfo(sender, Command(world, sender))];
         foreach (var command in commands)
         {
             Sent++;
@@ -140,6 +152,26 @@ public sealed class HostilePlayer
 
     // The quick taps on several ready buttons, which can all arrive in one tick.
     private ActiveAbilityInputCommand Tap() => new((byte)random.Next(content.Game.MaxArmySize));
+
+    // The last ticks of a time for moves, in which taps meet the turn's end.
+    private static bool IsTimeForMovesEnding(World world) =>
+        world.TryGetComp(out TurnComp turn) && turn.TurnPhase == TurnPhase.Executing
+        && turn.TurnPhaseRemainingTime <= 0.3f;
+
+    // The player whose turn it is taps every ready button that is charged, in any order, and a further slot or not.
+    private CommandInfo[] LastMomentTaps(World world)
+    {
+        byte player = world.TryGetCurrentPlayer() ?? 1;
+        unitFinder.GetUnitsWithChargedActiveAbilities(world, player, charged);
+        List<byte> slots = [.. charged.Select(unit => world.GetArmyPosition(unit))];
+        if (slots.Count == 0 || random.Next(4) == 0)
+        {
+            slots.Add((byte)random.Next(content.Game.MaxArmySize));
+        }
+
+        random.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(slots));
+        return [.. slots.Select(slot => new CommandInfo(player, new ActiveAbilityInputCommand(slot)))];
+    }
 
     private byte Slot() => random.Next(3) == 0 ? (byte)random.Next(256) : (byte)random.Next(ArmySlots);
 
