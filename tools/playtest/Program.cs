@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Vorn.Playtest;
 
 // Soaks the rules in audited matches with a hostile player, and plays a kept match again to see what breaks it.
@@ -59,10 +60,21 @@ static int Soak(int count, int first, int parallelism, string? keep)
         Directory.CreateDirectory(keep);
     }
 
+    // An interrupt or a request to end stops the soak after the matches under way, and the figures of those played
+    // are printed.
+    using var stop = new CancellationTokenSource();
+    void Stop(PosixSignalContext signal)
+    {
+        signal.Cancel = true;
+        stop.Cancel();
+    }
+
+    using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+    using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
     var content = ShippedContent.Battle;
     var started = TimeProvider.System.GetTimestamp();
     long reportEvery = Math.Max(1, count / 20);
-    var figures = HostileSoak.Run(content, Enumerable.Range(first, count), parallelism, (soFar, match) =>
+    var figures = HostileSoak.Run(content, Enumerable.Range(first, count), parallelism, cancel: stop.Token, played: (soFar, match) =>
     {
         if (match.Failure is not null)
         {
@@ -80,7 +92,7 @@ static int Soak(int count, int first, int parallelism, string? keep)
         }
     });
 
-    Console.WriteLine(Invariant($"seeds {first} to {first + count - 1}"));
+    Console.WriteLine(Invariant($"seeds from {first}{(stop.IsCancellationRequested ? ", stopped early" : $" to {first + count - 1}")}"));
     Console.WriteLine(Invariant($"matches {figures.Matches}"));
     Console.WriteLine(Invariant($"ticks {figures.Ticks}"));
     Console.WriteLine(Invariant($"hostile commands {figures.Sent}"));

@@ -22,13 +22,15 @@ public class HostileMatchTests
         Assert.Equal(commands.Select(type => type.Name).Order(), figures.SentByType.Keys.Order());
     }
 
-    // Player 1 tapped two abilities in the tick in which the time for moves ran out; the second one's morph took an
+    // A player tapped two abilities in the tick in which the time for moves ran out; the second one's morph took an
     // attacking unit away in mid-flight, and the turn ended with another unit's attack charge left behind.
-    [Fact]
-    public void TheMatchOfTwoTapsAsTheTimeForMovesRanOutEndsSoundly()
+    [Theory]
+    [InlineData("hostile-match-247674.tsv", 247674)]
+    [InlineData("hostile-match-640.tsv", 640)]
+    public void AMatchOfTwoTapsAsTheTimeForMovesRanOutEndsSoundly(string name, int seed)
     {
-        using var file = File.OpenText(Path.Combine(AppContext.BaseDirectory, "data", "hostile-match-247674.tsv"));
-        var match = AuditedMatch.Replaying(ShippedContent.Battle, 247674, CommandTranscript.Read(file));
+        using var file = File.OpenText(Path.Combine(AppContext.BaseDirectory, "data", name));
+        var match = AuditedMatch.Replaying(ShippedContent.Battle, seed, CommandTranscript.Read(file));
 
         Assert.Null(match.Failure);
         Assert.Null(match.FollowerDesync);
