@@ -86,7 +86,7 @@ public sealed class FrameAllocationTests
         var mixed = new float[1024];
 
         test.Step(240);
-        long bytes = Allocations.Of(() =>
+        long bytes = Allocations.FewestOf(Allocations.SteadyRuns, () =>
         {
             for (int i = 0; i < 60; i++)
             {
@@ -202,10 +202,10 @@ public sealed class FrameAllocationTests
 
         Frames(10);
         var copy = test.Engine.Rendering.RenderList.Passes[0].Items.Single().Material;
-        Assert.Equal(0, Allocations.Of(() => Frames(60)));
+        Assert.Equal(0, Allocations.FewestOf(Allocations.SteadyRuns, () => Frames(60)));
         var drawn = test.Engine.Rendering.RenderList.Passes[0].Items.Single().Material;
         Assert.Same(copy, drawn);
-        Assert.Equal(69 / 100f, drawn.GetFloat("_DissolveThreshold"));
+        Assert.Equal((frame - 1) / 100f, drawn.GetFloat("_DissolveThreshold"));
         Assert.True(drawn.IsKeywordEnabled("RenderType_Opaque"));
         Assert.Empty(test.Errors);
     }

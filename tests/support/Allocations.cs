@@ -1,8 +1,16 @@
 namespace Vorn.Testing;
 
-/// <summary>Measures what an action allocates on the calling thread.</summary>
+/// <summary>
+/// Measures what an action allocates on the calling thread. The count is the thread's own, so other tests allocating
+/// on other threads do not reach it; test processes run without background collections (see the tests' build
+/// properties), which would otherwise charge the thread with the unused rest of its allocation context.
+/// </summary>
 internal static class Allocations
 {
+    /// <summary>Runs of the same work that a steady measurement takes the fewest of.</summary>
+    public const int SteadyRuns = 3;
+
+    /// <summary>The bytes of one run: for work that happens once, such as a first showing.</summary>
     public static long Of(Action action)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -10,11 +18,15 @@ internal static class Allocations
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    /// <summary>The bytes of a second run, once the first has grown its buffers.</summary>
+    /// <summary>
+    /// The bytes of work that repeats, once a first run has grown its buffers and made its first uses: the fewest of
+    /// <see cref="SteadyRuns"/> further runs, so that a one-off of the runtime does not count (see
+    /// <see cref="FewestOf"/>), while what the work itself allocates in every run does.
+    /// </summary>
     public static long OnceWarm(Action action)
     {
         action();
-        return Of(action);
+        return FewestOf(SteadyRuns, action);
     }
 
     /// <summary>

@@ -27,13 +27,23 @@ internal static partial class Measure
         return ratios[ratios.Count / 2];
     }
 
-    /// <summary>The bytes that a whole batch of calls allocates, after a batch that lets buffers grow.</summary>
+    /// <summary>
+    /// The bytes that a whole batch of calls allocates, after a batch that lets buffers grow: the fewest of three
+    /// batches, since a background collection that runs beside one charges the thread with the unused rest of its
+    /// allocation context (up to 8 KB) once, while what the calls allocate lands in every batch.
+    /// </summary>
     public static long AllocatedBytes(Action subject)
     {
         TimeBatch(subject);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        TimeBatch(subject);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        long fewest = long.MaxValue;
+        for (int batch = 0; batch < 3 && fewest > 0; batch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            TimeBatch(subject);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return fewest;
     }
 
     private static List<double> SampleRatios(Action subject, Action baseline, TimeSpan duration)

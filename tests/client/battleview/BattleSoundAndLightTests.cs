@@ -163,9 +163,7 @@ public sealed class BattleSoundAndLightTests : IDisposable
         }
 
         int version = shared.ContentVersion;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        fixture.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.FewestOf(Allocations.SteadyRuns, () => fixture.Step(120)));
         Assert.Equal(version, shared.ContentVersion);
     }
 

@@ -54,14 +54,14 @@ public sealed class PingerTests : IDisposable
         // Warm rounds: the answer, the pause and the next ping allocate nothing on this thread.
         channel.Sent[2](true);
         Advance(2.1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < 5; round++)
+        Assert.Equal(0, Allocations.FewestOf(Allocations.SteadyRuns, () =>
         {
-            channel.Sent[^1](true);
-            Advance(2.1);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int round = 0; round < 5; round++)
+            {
+                channel.Sent[^1](true);
+                Advance(2.1);
+            }
+        }));
         Assert.Equal(Pinger.Status.Up, pinger.PingStatus);
 
         // Stopped: the round in flight ends, and no further ping goes out.

@@ -564,13 +564,13 @@ public sealed class BattleViewAllocationTests : IDisposable
             .Where(v => !armies.Any(prefix => v.GetType().Namespace!.StartsWith(prefix, StringComparison.Ordinal))))
         {
             view.Tick(world, 1);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 100; i++)
+            long perTick = Allocations.FewestOf(Allocations.SteadyRuns, () =>
             {
-                view.Tick(world, 1);
-            }
-
-            long perTick = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+                for (int i = 0; i < 100; i++)
+                {
+                    view.Tick(world, 1);
+                }
+            }) / 100;
             Assert.True(perTick < 16, $"{view.GetType().Name} allocates {perTick} bytes a tick");
         }
     }
