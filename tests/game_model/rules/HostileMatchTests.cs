@@ -6,7 +6,6 @@ using Vorn.GameModel.Flow;
 using Vorn.Playtest;
 
 /// <summary>Matches in which commands come from anyone, at any moment, with any values.</summary>
-[Collection(WholeMatchTests.Collection)]
 public class HostileMatchTests
 {
     [Fact]

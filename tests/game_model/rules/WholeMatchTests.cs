@@ -5,15 +5,8 @@ using Vorn.GameModel.Flow;
 using Vorn.Playtest;
 
 /// <summary>Whole matches between random players, audited after every tick.</summary>
-[Collection(Collection)]
 public class WholeMatchTests
 {
-    /// <summary>
-    /// The tests that play many matches side by side. They run one after another, so that the test that counts what
-    /// each tick allocates never runs beside a burst of others that keeps the runtime from compiling its code.
-    /// </summary>
-    public const string Collection = "Whole matches";
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
