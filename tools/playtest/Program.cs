@@ -55,6 +55,12 @@ static int Soak(int count, int first, int parallelism, string? keep)
         return 2;
     }
 
+    if (first > int.MaxValue - (count - 1))
+    {
+        Console.Error.WriteLine("playtest: the last seed would be past the largest one");
+        return 2;
+    }
+
     if (keep is not null)
     {
         Directory.CreateDirectory(keep);
