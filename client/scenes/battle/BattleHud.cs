@@ -123,15 +123,15 @@ public sealed class BattleHud
         SceneObject rope = Rope(out var ropeSystem);
         rope.Top(40, margin: 24, offset: 1920 - BoardTop - 34);
 
+        // The local bar's point where healing charge lands, which the board's gems fly their hearts to.
+        var localHealth = localInfo.Health.AddComponent<LocalHealthBarPosition>();
+
         SceneObject boardSlot = Ui.Element("BoardSlot").Bottom(BoardTop - 54, margin: 30, offset: 8);
-        SceneObject board = Board(rig, config, out var boardInput, out var blocker, out var outOfMoves);
+        SceneObject board = Board(rig, config, localHealth, out var boardInput, out var blocker, out var outOfMoves);
         boardSlot.With(board);
 
         // The rope lies over the board frame's upper edge, so it comes after the board.
         canvas.With(opponentBar, localBar, boardSlot, rope);
-
-        // The local bar's point where healing charge lands.
-        localInfo.Health.Transform.SceneObject.AddComponent<LocalHealthBarPosition>();
 
         SceneObject picker = EmoteControls(engine, emotes, canvas, localAvatar, [localEmote, opponentEmote], out var sender);
         SceneObject yourTurn = YourTurnLine(engine, localBar, out HudPunch yourTurnPunch);
@@ -574,8 +574,8 @@ public sealed class BattleHud
         return holder;
     }
 
-    private static SceneObject Board(BattleRig rig, GameConfig config, out BoardInputRecorder input, out SceneObject blocker,
-        out SceneObject outOfMoves)
+    private static SceneObject Board(BattleRig rig, GameConfig config, LocalHealthBarPosition localHealth, out BoardInputRecorder input,
+        out SceneObject blocker, out SceneObject outOfMoves)
     {
         var engine = rig.Engine;
         SceneObject board = Ui.Element("Board").Fill();
@@ -618,7 +618,6 @@ public sealed class BattleHud
             s.Tiles = boardTiles;
         });
         input = board.AddComponent<BoardInputRecorder>(s => s.BoardArea = (RectTransform)board.Transform);
-        var localHealth = (LocalHealthBarPosition?)null;
         var cellSystem = cells.AddComponent<CellViewSystem>(s =>
         {
             s.GraphicsLibrary = CellTemplates.Library(engine);

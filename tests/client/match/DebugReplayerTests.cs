@@ -81,6 +81,17 @@ public sealed class DebugReplayerTests : IDisposable
         Pump(() => fixture.Log.Count(entry => entry.Message == "[DebugReplayerController] Start playing match") >= 2, "the replay to start again");
     }
 
+    [Fact]
+    public void TheReplayShowsTheArenaOfItsBoard()
+    {
+        string folder = fixture.Engine.Platform.DataFolder;
+        var writing = Task.Run(() => WriteReplay(folder, frames: 40, board: "arena_3"));
+        Assert.True(SpinWait.SpinUntil(() => writing.IsCompleted, TimeSpan.FromSeconds(20)), "Timed out waiting for the replay file to be written");
+        var player = Open().player!;
+        Pump(() => player.HasStream && player.Playing && player.Time > 0.5f, "the replay to play");
+        Vorn.Client.Tests.Scenes.BattleArena.AssertShows(player.SceneObject, "cinder_isle");
+    }
+
     private DebugReplayerScreen Open()
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
@@ -101,10 +112,10 @@ public sealed class DebugReplayerTests : IDisposable
     }
 
     // A bot match of a few ticks, written where the game keeps the last match's replay.
-    private static async Task WriteReplay(string dataFolder, int frames)
+    private static async Task WriteReplay(string dataFolder, int frames, string board = "arena_1")
     {
         using var replay = await RecordedMatch.File(frames, ReplayUtils.GameModelVersion,
-            [new PlayerInfo("1", 0, "P1", 0, false, [1101]), new PlayerInfo("2", 0, "P2", 0, false, [2101])]);
+            [new PlayerInfo("1", 0, "P1", 0, false, [1101]), new PlayerInfo("2", 0, "P2", 0, false, [2101])], board);
         string path = ReplayUtils.GetPath(dataFolder, ReplayUtils.STANDARD_FILENAME);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         await File.WriteAllBytesAsync(path, replay.ToArray());
