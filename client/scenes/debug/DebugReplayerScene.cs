@@ -133,6 +133,8 @@ public static class DebugReplayerScene
     {
         SceneObject element = Ui.Button(text ?? name, out button, primary).Height(ButtonHeight).Widen();
         element.Name = name;
+        // A speed such as "100%" stays on one line and shrinks to its narrow button.
+        element.GetComponentInChildren<Label>(includeInactive: true)!.Wrap = false;
         return element;
     }
 
