@@ -23,9 +23,8 @@ public sealed class EmoteBehaviour
     private readonly ExpArray<PlayerComp> players = new();
     private byte lastTickedTurn = 255;
 
-#pragma warning disable RS0030 // The bot's chance is the platform's by design: it never enters the rules, which draw from the match's source.
-    private readonly Random random = new();
-#pragma warning restore RS0030
+    // The bot's chance is the platform's by design: it never enters the rules, which draw from the match's source.
+    private readonly Random random;
     private readonly AgentConfig botAgentConfig;
     private readonly DamageUtils damageUtils;
     private readonly MatchFinder matchFinder;
@@ -47,7 +46,16 @@ public sealed class EmoteBehaviour
     private readonly int maxTurns;
 
     public EmoteBehaviour(byte playerID, AgentConfig botAgentConfig, GameConfig gameConfig)
+        : this(playerID, botAgentConfig, gameConfig, seed: null)
     {
+    }
+
+    /// <summary>A planner whose chances follow the seed, for tests that must repeat.</summary>
+    internal EmoteBehaviour(byte playerID, AgentConfig botAgentConfig, GameConfig gameConfig, int? seed)
+    {
+#pragma warning disable RS0030 // See the field: the bot's own chance.
+        random = seed is { } value ? new Random(value) : new Random();
+#pragma warning restore RS0030
         this.playerID = playerID;
         this.botAgentConfig = botAgentConfig;
         damageUtils = new DamageUtils(new TargetFinder());

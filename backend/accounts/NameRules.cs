@@ -23,7 +23,7 @@ public static class NameRules
         return PlayerNameRule.Check(name, rules.NameMinLength, rules.NameMaxLength) switch
         {
             NameProblem.Length => ChangeNameFailed.Types.Reason.Wronglength,
-            NameProblem.Characters => ChangeNameFailed.Types.Reason.Characters,
+            NameProblem.Characters or NameProblem.MixedScripts => ChangeNameFailed.Types.Reason.Characters,
             NameProblem.Profanity => ChangeNameFailed.Types.Reason.Profanity,
             _ => null,
         };
@@ -37,6 +37,7 @@ public static class NameRules
                 $"a name has {rules.NameMinLength} to {rules.NameMaxLength} characters and at most {PlayerNameRule.MaxBytes} bytes",
             NameProblem.Characters => "a name may not hold control, format or direction-changing characters",
             NameProblem.Profanity => "that name holds a word that is not allowed",
+            NameProblem.MixedScripts => "a word of a name may not mix letters of different scripts",
             _ => null,
         };
 }

@@ -47,7 +47,7 @@ public sealed class EconomyContent
         }
         catch (InvalidDataException error)
         {
-            throw new ConfigException($"campaign_levels.config: {error.Message}", error);
+            throw new ConfigException($"campaigns.config: {error.Message}", error);
         }
 
         var players = new global::Ostrel.ECS.Collections.ExpArray<EntityTemplateID>();

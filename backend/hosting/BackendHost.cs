@@ -106,10 +106,10 @@ public sealed class BackendHost : IAsyncDisposable
         try
         {
             ReplayStore? replays = null;
-            var routing = RoutingServer.Create(options.BindAddress, EnvironmentIdOf(databaseOpening),
-                DialledHost(options.BindAddress), id => replays?.Read(id));
+            var ports = RememberedPorts.Read(folder.Path);
+            var routing = await RememberedPorts.StartOnAsync(0, ports.Routing, port => StartRoutingAsync(
+                options, port, EnvironmentIdOf(databaseOpening), id => replays?.Read(id), token)).ConfigureAwait(false);
             cleanup.Add(routing);
-            await routing.StartAsync(token).ConfigureAwait(false);
             var database = await databaseOpening.ConfigureAwait(false);
             var content = await economyLoading.ConfigureAwait(false);
             var battle = await battleLoading.ConfigureAwait(false);
@@ -117,11 +117,14 @@ public sealed class BackendHost : IAsyncDisposable
             var time = clock ?? TimeProvider.System;
             var (dispatcher, economy) = CreateServices(options, database, content, routing, time);
             replays = new ReplayStore(Path.Combine(folder.Path, "replays"), () => routing.RootUrl, log);
-            var matchServer = StartMatchServer(options, log);
+            var matchServer = await RememberedPorts.StartOnAsync(options.MatchServerPort, ports.MatchServer,
+                port => Task.FromResult(StartMatchServer(options, port, log))).ConfigureAwait(false);
             cleanup.Add(matchServer);
-            var listener = StartListener(options, keys, dispatcher, log);
+            var listener = await RememberedPorts.StartOnAsync(options.Port, ports.Clients,
+                port => Task.FromResult(StartListener(options, port, keys, dispatcher, log))).ConfigureAwait(false);
             cleanup.Add(listener);
-            var relay = StartRelay(options, keys, log, clock);
+            var relay = await RememberedPorts.StartOnAsync(options.RelayPort, ports.Relay,
+                port => Task.FromResult(StartRelay(options, port, keys, log, clock))).ConfigureAwait(false);
             cleanup.Add(relay);
             var bots = await botsLoading.ConfigureAwait(false);
             var matchmaking = new MatchmakingService(economy, relay, matchServer, battle, bots, replays, options.Pvp,
@@ -132,6 +135,13 @@ public sealed class BackendHost : IAsyncDisposable
             dispatcher.Analytics = analytics;
             dispatcher.Sessions.Left += id => matchmaking.Leave(id);
             var connection = WriteConnectionFile(folder, routing, listener, keys);
+            new RememberedPorts
+            {
+                Clients = listener.Port,
+                Routing = routing.Port,
+                Relay = relay.Port,
+                MatchServer = matchServer.Port,
+            }.Write(folder.Path);
             log($"Listening on {options.BindAddress}:{listener.Port}, relay on {relay.Port}, match server on "
                 + $"{matchServer.Port} ({options.Pvp} matches), routing file at {routing.RoutingUrl}");
             var host = new BackendHost(folder, keys, database, listener, routing, relay, matchServer, matchmaking,
@@ -188,10 +198,28 @@ public sealed class BackendHost : IAsyncDisposable
         return (dispatcher, economy);
     }
 
-    /// <exception cref="BackendException">The match server's port is taken.</exception>
-    private static Vorn.Backend.MatchServer.MatchServer StartMatchServer(BackendOptions options, Action<string> log)
+    /// <exception cref="BackendException">The routing file's port is taken.</exception>
+    private static async Task<RoutingServer> StartRoutingAsync(BackendOptions options, int port,
+        Task<string> environmentId, Func<string, byte[]?> replays, CancellationToken token)
     {
-        var matchServer = new Vorn.Backend.MatchServer.MatchServer(options.BindAddress, options.MatchServerPort, log);
+        var routing = RoutingServer.Create(options.BindAddress, environmentId, DialledHost(options.BindAddress), replays,
+            port);
+        try
+        {
+            await routing.StartAsync(token).ConfigureAwait(false);
+            return routing;
+        }
+        catch (IOException error)
+        {
+            await routing.DisposeAsync().ConfigureAwait(false);
+            throw new BackendException($"The routing file cannot be served on port {port}: {error.Message}", error);
+        }
+    }
+
+    /// <exception cref="BackendException">The match server's port is taken.</exception>
+    private static Vorn.Backend.MatchServer.MatchServer StartMatchServer(BackendOptions options, int port, Action<string> log)
+    {
+        var matchServer = new Vorn.Backend.MatchServer.MatchServer(options.BindAddress, port, log);
         try
         {
             matchServer.Start();
@@ -199,7 +227,7 @@ public sealed class BackendHost : IAsyncDisposable
         catch (SocketException error)
         {
             throw new BackendException(
-                $"The match server cannot listen on port {options.MatchServerPort}: {error.Message}", error);
+                $"The match server cannot listen on port {port}: {error.Message}", error);
         }
 
         return matchServer;
@@ -207,9 +235,9 @@ public sealed class BackendHost : IAsyncDisposable
 
     /// <exception cref="BackendException">The backend's port is taken.</exception>
     private static MessageListener StartListener(
-        BackendOptions options, BackendKeys keys, MessageDispatcher dispatcher, Action<string> log)
+        BackendOptions options, int port, BackendKeys keys, MessageDispatcher dispatcher, Action<string> log)
     {
-        var listener = new MessageListener(options.BindAddress, options.Port, keys, dispatcher, log, new HandshakeQueue(
+        var listener = new MessageListener(options.BindAddress, port, keys, dispatcher, log, new HandshakeQueue(
             options.HandshakePlaces ?? MessageListener.ConcurrentHandshakes,
             options.HandshakeAllowance ?? MessageListener.HandshakeAllowance,
             TimeProvider.System));
@@ -219,16 +247,17 @@ public sealed class BackendHost : IAsyncDisposable
         }
         catch (SocketException error)
         {
-            throw new BackendException($"The backend cannot listen on port {options.Port}: {error.Message}", error);
+            throw new BackendException($"The backend cannot listen on port {port}: {error.Message}", error);
         }
 
         return listener;
     }
 
     /// <exception cref="BackendException">The relay's port is taken.</exception>
-    private static RelayServer StartRelay(BackendOptions options, BackendKeys keys, Action<string> log, TimeProvider? clock)
+    private static RelayServer StartRelay(BackendOptions options, int port, BackendKeys keys, Action<string> log,
+        TimeProvider? clock)
     {
-        var relay = new RelayServer(options.BindAddress, options.RelayPort, keys, log, clock);
+        var relay = new RelayServer(options.BindAddress, port, keys, log, clock);
         try
         {
             relay.Start();
@@ -236,7 +265,7 @@ public sealed class BackendHost : IAsyncDisposable
         catch (SocketException error)
         {
             throw new BackendException(
-                $"The relay cannot listen on port {options.RelayPort}: {error.Message}", error);
+                $"The relay cannot listen on port {port}: {error.Message}", error);
         }
 
         return relay;

@@ -47,7 +47,14 @@ public sealed record ConnectionFile
 
             return file;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException error)
+        {
+            // The reader's own message quotes the text around the fault, which may be the client's key.
+            throw new BackendException(
+                $"The connection file '{path}' cannot be read: it is no valid connection file at line {error.LineNumber + 1}, byte {error.BytePositionInLine + 1}.",
+                error);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             throw new BackendException($"The connection file '{path}' cannot be read: {error.Message}", error);
         }

@@ -36,7 +36,7 @@ public sealed class ClientSession : IAsyncDisposable
         this.client = client;
         this.listener = listener;
         Name = "client " + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Address = (client.Client.RemoteEndPoint as System.Net.IPEndPoint)?.Address;
+        Address = AddressCounts.Key(client.Client.RemoteEndPoint);
     }
 
     public string Name { get; }
@@ -54,13 +54,27 @@ public sealed class ClientSession : IAsyncDisposable
         try
         {
             TimeSpan? busy = null;
-            stream = await listener.AuthenticateAsync(client.GetStream(), retry => busy = retry, token)
-                .ConfigureAwait(false);
+            bool silent = false;
+            try
+            {
+                stream = await listener.AuthenticateAsync(client.GetStream(), Address, retry =>
+                {
+                    busy = retry;
+                    silent = retry is null;
+                }, token).ConfigureAwait(false);
+            }
+            finally
+            {
+                listener.Shaken(Address);
+            }
+
             if (stream is null)
             {
                 listener.Log(busy is { } retry
                     ? $"{Name}: asked to come back in {retry.TotalSeconds:F1} s, while the handshakes ahead of it run"
-                    : $"{Name}: refused in the TLS handshake");
+                    : silent
+                        ? $"{Name}: closed, as it sent nothing within {MessageListener.FirstBytesTimeout.TotalSeconds:F0} s"
+                        : $"{Name}: refused in the TLS handshake");
                 return;
             }
 

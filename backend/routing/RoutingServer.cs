@@ -38,16 +38,20 @@ public sealed class RoutingServer : IAsyncDisposable
     /// <summary>The server's root address, known once started.</summary>
     public string RootUrl { get; private set; } = string.Empty;
 
+    /// <summary>The port listened on, known once started.</summary>
+    public int Port { get; private set; }
+
     /// <param name="environmentId">
     /// The rule's id, which may still be coming while the server starts: a request waits for it.
     /// </param>
     /// <param name="replays">Gives a stored replay's bytes by match id, served under /replays/; null for none.</param>
+    /// <param name="port">The port to listen on; 0 takes a free one.</param>
     public static RoutingServer Create(IPAddress address, Task<string> environmentId, string backendHost,
-        Func<string, byte[]?>? replays = null)
+        Func<string, byte[]?>? replays = null, int port = 0)
     {
         ArgumentNullException.ThrowIfNull(environmentId);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(options => options.Listen(address, 0));
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(options => options.Listen(address, port));
         var app = builder.Build();
         var server = new RoutingServer(app, BuildOnce(environmentId, backendHost));
         // One plain handler rather than routed endpoints: two fixed paths need no routing, and building the endpoints'
@@ -127,6 +131,7 @@ public sealed class RoutingServer : IAsyncDisposable
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!;
         RootUrl = addresses.Addresses.First().TrimEnd('/');
         RoutingUrl = RootUrl + Path;
+        Port = new Uri(RootUrl).Port;
     }
 
     public async ValueTask DisposeAsync()

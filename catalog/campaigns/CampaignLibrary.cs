@@ -7,12 +7,20 @@ public sealed class CampaignLibrary
 
     private readonly Level[] levels;
 
-    /// <exception cref="InvalidDataException">A campaign has more matching levels than it lists ids.</exception>
+    /// <exception cref="InvalidDataException">
+    /// A campaign has no id, or more matching levels than it lists ids.
+    /// </exception>
     public CampaignLibrary(Campaign[] campaigns, Level[] levels)
     {
         this.levels = levels;
-        foreach (var campaign in campaigns)
+        for (int index = 0; index < campaigns.Length; index++)
         {
+            var campaign = campaigns[index];
+            if (string.IsNullOrEmpty(campaign.Id))
+            {
+                throw new InvalidDataException($"[CampaignLibrary] The campaign at [{index}] has no id.");
+            }
+
             var ids = campaign.levels ?? [];
             var filled = new Level[ids.Length];
             int next = 0;

@@ -11,6 +11,9 @@ public enum NameProblem
     /// <summary>A control, format (bidirectional overrides among them), separator or unpaired surrogate character.</summary>
     Characters,
 
-    /// <summary>A banned word.</summary>
+    /// <summary>A banned word, also one spelt with letters that look like its own.</summary>
     Profanity,
+
+    /// <summary>A word of letters of scripts that are not written together, as Latin and Greek.</summary>
+    MixedScripts,
 }

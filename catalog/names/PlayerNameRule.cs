@@ -6,7 +6,8 @@ using System.Text;
 /// <summary>
 /// The one rule for a player name, at registration and at every rename, on the game and on its backend: the name as
 /// trimmed, of a bounded length in text elements and in UTF-8 bytes, with no invisible or direction-changing
-/// characters, and with no banned word. Other players see the name in profiles and match data.
+/// characters, with no banned word however its letters are dressed up (<see cref="NameFolding"/>), and with no word
+/// that mixes scripts. Other players see the name in profiles and match data, as the player typed it.
 /// </summary>
 public static class PlayerNameRule
 {
@@ -52,10 +53,17 @@ public static class PlayerNameRule
             }
         }
 
-        return BannedWords.Contains(WithoutSpaces(trimmed)) || BannedWords.Contains(Folded(trimmed))
-            ? NameProblem.Profanity
-            : NameProblem.None;
+        var (asTyped, lowered) = NameFolding.Fold(trimmed);
+        if (HasBannedWord(asTyped) || HasBannedWord(lowered))
+        {
+            return NameProblem.Profanity;
+        }
+
+        return NameFolding.MixesScripts(trimmed) ? NameProblem.MixedScripts : NameProblem.None;
     }
+
+    private static bool HasBannedWord(string folded) =>
+        BannedWords.Contains(WithoutSpaces(folded)) || BannedWords.Contains(Folded(folded));
 
     private static string WithoutSpaces(string name) =>
         string.Concat(name.ToLowerInvariant().Where(character => !char.IsWhiteSpace(character)));

@@ -13,6 +13,7 @@ public sealed record BackendConnectionSettings(string RoutingUrl, IReadOnlyList<
     private static readonly Ambient<BackendConnectionSettings?> CurrentValue = new();
     private static readonly Ambient<Func<BackendConnectionSettings?>?> PendingValue = new();
     private static readonly Ambient<Task?> PendingReadyValue = new();
+    private static readonly Ambient<Func<BackendConnectionSettings?>?> SourceValue = new();
 
     public static BackendConnectionSettings? Current
     {
@@ -39,6 +40,31 @@ public sealed record BackendConnectionSettings(string RoutingUrl, IReadOnlyList<
     {
         get => PendingReadyValue.Value;
         set => PendingReadyValue.Value = value;
+    }
+
+    /// <summary>
+    /// Reads the settings again where the program found them, its connection file, and answers null when that cannot
+    /// be read now; null where the settings have no such source, as for the program's own backend.
+    /// </summary>
+    public static Func<BackendConnectionSettings?>? Source
+    {
+        get => SourceValue.Value;
+        set => SourceValue.Value = value;
+    }
+
+    /// <summary>
+    /// The settings to connect with now: <see cref="Current"/>, read again from its <see cref="Source"/> first when
+    /// there is one that can be read. A backend started again may listen elsewhere, so each new network service, the
+    /// one that Reconnect makes among them, takes them from here.
+    /// </summary>
+    public static BackendConnectionSettings? Reread()
+    {
+        if (Source?.Invoke() is { } read)
+        {
+            Current = read;
+        }
+
+        return Current;
     }
 
     /// <summary>Whether the program's own backend is still starting: no settings yet, and the pending ones not ready.</summary>

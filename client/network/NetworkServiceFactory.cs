@@ -15,7 +15,7 @@ public sealed class NetworkServiceFactory : IServiceFactory<NetworkService>
     {
         // The program's own backend may still be starting: the service is made at once and connects once it stands,
         // so that nothing that asks for the service holds up the frames meanwhile.
-        var settings = BackendConnectionSettings.Current;
+        var settings = BackendConnectionSettings.Reread();
         if (!BackendConnectionSettings.IsStarting)
         {
             settings ??= BackendConnectionSettings.Pending?.Invoke()

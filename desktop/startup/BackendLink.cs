@@ -54,16 +54,39 @@ public sealed class BackendLink : IAsyncDisposable
             InAppPurchasing.PackageFactory = () => new CreditingPurchasePackage((player, product, purchase) => store.CreditAsync(player, product, purchase));
         }
 
-        var settings = new BackendConnectionSettings(
-            connection.RoutingUrl,
-            connection.Ports,
-            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+        var settings = SettingsOf(connection);
         BackendConnectionSettings.Current = settings;
+        if (host is null && options.ConnectPath is { } path)
+        {
+            BackendConnectionSettings.Source = () => Reread(path, log);
+        }
+
         // Only the game's own backend is warmed: a remote one is shared and may count connections.
         var warmUp = host is null
             ? Task.CompletedTask
             : Task.WhenAll(Task.Run(() => FetchRoutingAsync(settings)), Task.Run(() => HandshakeAsync(settings)));
         return new BackendLink(host, warmUp);
+    }
+
+    private static BackendConnectionSettings SettingsOf(ConnectionFile connection) => new(
+        connection.RoutingUrl,
+        connection.Ports,
+        new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+
+    // A backend started again may listen on other ports and write them into its connection file: a client that lost
+    // it reads the file again before it tries to connect once more. A file that cannot be read now leaves the settings
+    // as they were.
+    private static BackendConnectionSettings? Reread(string path, Action<string> log)
+    {
+        try
+        {
+            return SettingsOf(CommandLine.ReadConnection(path));
+        }
+        catch (StartupException exception)
+        {
+            log("The connection file cannot be read again, so the last one read stands: " + exception.Message);
+            return null;
+        }
     }
 
     // The first request to a new server is slow, and the first TLS handshake slower: the code of both sides, and the
@@ -111,6 +134,7 @@ public sealed class BackendLink : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         BackendConnectionSettings.Current = null;
+        BackendConnectionSettings.Source = null;
         InAppPurchasing.PackageFactory = null;
         await warmUp.ConfigureAwait(false);
         if (host is not null)

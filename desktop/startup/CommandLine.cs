@@ -6,6 +6,7 @@ using System.Net;
 using System.Reflection;
 
 using Vorn.Backend.Hosting;
+using Vorn.Client.Network;
 
 /// <summary>
 /// Reads the program's options. Help and the version are printed here; a bad option or an unusable data folder is
@@ -103,7 +104,9 @@ public static class CommandLine
             }
 
             options = options with { DataFolder = DataFolder.Prepare(options.DataFolder) };
-            return (connectFile is null ? options : options with { Connect = ReadConnection(connectFile) },
+            return (connectFile is null
+                ? options
+                : options with { Connect = ReadConnection(connectFile), ConnectPath = Path.GetFullPath(connectFile) },
                 ExitCodes.Success);
         }
         catch (StartupException exception)
@@ -176,7 +179,9 @@ public static class CommandLine
         };
     }
 
-    private static ConnectionFile ReadConnection(string path)
+    /// <summary>The connection file at the path, checked for ports and a routing address that can be dialled.</summary>
+    /// <exception cref="StartupException">The file is missing, unreadable, incomplete or unusable.</exception>
+    internal static ConnectionFile ReadConnection(string path)
     {
         try
         {
@@ -186,6 +191,16 @@ public static class CommandLine
                 || routing.Scheme is not ("http" or "https"))
             {
                 throw new BackendException($"The connection file '{path}' holds an unusable port or routing address.");
+            }
+
+            try
+            {
+                // The keys are read here, where a damaged one ends the start with the file's name, and not later.
+                _ = new TransportSecurity(file.ServerCertificate, file.ClientCertificate, file.ServerName);
+            }
+            catch (FormatException error)
+            {
+                throw new BackendException($"The connection file '{path}' holds an unusable certificate: {error.Message}", error);
             }
 
             return file;

@@ -12,6 +12,9 @@ public sealed record DesktopOptions(string DataFolder)
     /// </summary>
     public ConnectionFile? Connect { get; init; }
 
+    /// <summary>Where <see cref="Connect"/> was read from, read again before each new connect.</summary>
+    public string? ConnectPath { get; init; }
+
     /// <summary>Whether the backend started inside this process gives the accounts it makes the tag "debug".</summary>
     public bool DebugAccounts { get; init; }
 

@@ -62,7 +62,15 @@ public static class Program
                 }
             }
 
-            // The failed start's own reason and exit code, rather than the game's.
+            // The failed start's own reason and exit code, rather than the game's; the reason is shown in a window
+            // too, since a game started from a launcher has no terminal to print it on.
+            if (opening.IsFaulted && opening.Exception?.InnerException is StartupException failed)
+            {
+                Console.Error.WriteLine($"vorn: {failed.Message}");
+                Window.ErrorBox.Show(failed.Message);
+                return failed.ExitCode;
+            }
+
             opening.GetAwaiter().GetResult();
             return code;
         }

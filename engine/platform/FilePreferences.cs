@@ -299,24 +299,20 @@ public sealed class FilePreferences : IPreferences
         {
             return null;
         }
-        char? kind = type.GetString() switch
-        {
-            "int" => 'i',
-            "float" => 'f',
-            "string" => 's',
-            _ => null,
-        };
-        if (kind is not { } known)
-        {
-            return null;
-        }
         try
         {
-            return (known, value.GetString()!);
+            char? kind = type.GetString() switch
+            {
+                "int" => 'i',
+                "float" => 'f',
+                "string" => 's',
+                _ => null,
+            };
+            return kind is { } known ? (known, value.GetString()!) : null;
         }
         catch (InvalidOperationException)
         {
-            // A value that is no valid UTF-8 text.
+            // A type or a value that is no valid UTF-8 text.
             return null;
         }
     }

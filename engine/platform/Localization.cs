@@ -14,7 +14,7 @@ public sealed class Localization
     /// <summary>The language codes and their names, in order.</summary>
     public IReadOnlyList<(string Code, string Name)> Languages => languages;
 
-    /// <summary>Raised after the current language changed.</summary>
+    /// <summary>Raised after the current language changed; a listener that throws does not keep the others from hearing it.</summary>
     public event Action? LanguageChanged;
 
     /// <summary>Adds terms to a language's table, adding the language when new; a later term replaces an earlier.</summary>
@@ -62,8 +62,28 @@ public sealed class Localization
         if (code != CurrentLanguageCode)
         {
             CurrentLanguageCode = code;
-            LanguageChanged?.Invoke();
+            AnnounceChange();
         }
         return true;
+    }
+
+    private void AnnounceChange()
+    {
+        if (LanguageChanged is not { } listeners)
+        {
+            return;
+        }
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action)listener).Invoke();
+            }
+            catch (Exception exception)
+            {
+                // The texts of the other listeners still change; the failure is logged where it can be seen.
+                Core.Engine.Current?.Log.Exception(exception, "[Localization] A listener of the language change failed");
+            }
+        }
     }
 }

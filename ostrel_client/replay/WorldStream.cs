@@ -18,6 +18,9 @@ public class WorldStream<T> : IWorldProvider, IDisposable
     /// <summary>The largest compressed and the largest inflated size that a replay may have.</summary>
     public const int MAX_REPLAY_FILE_SIZE = 1048576;
 
+    /// <summary>The largest world time, in seconds, of a frame: far more than any match lasts.</summary>
+    public const double MAX_WORLD_TIME_SECONDS = 1e9;
+
     private readonly ReaderWriterLockSlim worldLock = new();
     private readonly MemoryStream dataStream;
     private readonly BinaryReader reader;
@@ -75,7 +78,7 @@ public class WorldStream<T> : IWorldProvider, IDisposable
         while (dataStream.Position < dataStream.Length)
         {
             ReadFrame();
-            frameTimes.Add(world.GetWorldTimeSeconds());
+            frameTimes.Add(CheckedTime(world.GetWorldTimeSeconds()));
         }
 
         SeekToBeginning();
@@ -224,6 +227,12 @@ public class WorldStream<T> : IWorldProvider, IDisposable
             throw new FormatException("Invalid replay frame: " + error.Message, error);
         }
     }
+
+    // The times of the frames become the replay's duration and positions, which a clock beyond any match's cannot be.
+    private double CheckedTime(double seconds) =>
+        double.IsFinite(seconds) && double.Abs(seconds) <= MAX_WORLD_TIME_SECONDS
+            ? seconds
+            : throw new FormatException($"Invalid replay frame {frameTimes.Count}: its world time is {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} seconds");
 
     private void ResetToStart()
     {

@@ -25,7 +25,10 @@ public struct BitFlags128
     {
         if (index >= 128)
         {
-            throw new ArgumentOutOfRangeException(nameof(index), index, "A flag index is below 128");
+            // Past the end this fails as an array does, before a word is touched.
+#pragma warning disable CA2201
+            throw new IndexOutOfRangeException();
+#pragma warning restore CA2201
         }
 
         return ref index < 64 ? ref val1 : ref val2;

@@ -17,7 +17,10 @@ public struct BitFlags64
 
     public void Clear() => val = 0;
 
+    // An index past the end fails as an array's does, before the word is touched.
+#pragma warning disable CA2201
     private static long Bit(byte index) => index < 64
         ? 1L << index
-        : throw new ArgumentOutOfRangeException(nameof(index), index, "A flag index is below 64");
+        : throw new IndexOutOfRangeException();
+#pragma warning restore CA2201
 }

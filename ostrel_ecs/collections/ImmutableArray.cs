@@ -18,7 +18,11 @@ public sealed class ImmutableArray<T>(T[] array, int count) : IImmutableArray<T>
 
     int IReadOnlyCollection<T>.Count => Count;
 
-    public T this[int i] => i < Count ? array[i] : throw new ArgumentOutOfRangeException(nameof(i));
+    // Both ends are checked against Count, which may stop short of the array's end. Past either end this fails as an
+    // array does, which is what callers of the collections are told to expect.
+#pragma warning disable CA2201
+    public T this[int i] => (uint)i < (uint)Count ? array[i] : throw new IndexOutOfRangeException();
+#pragma warning restore CA2201
 
     public ImmutableArrayEnumerator<T> GetEnumerator() => new(this);
 

@@ -19,20 +19,32 @@ public static class TypeUtils
     private static object? typeCacheLock;
     private static IReadOnlyList<Type>? typeCache;
     private static object? typeLookupLock;
-    private static Dictionary<string, Type>? typeLookup;
+    private static Names? typeLookup;
 
-    private static Dictionary<string, Type> TypeLookup =>
+    private static Names TypeLookup =>
         LazyInitializer.EnsureInitialized(ref typeLookup, ref typeLookupLock, InitializeTypeLookup);
 
     public static IReadOnlyList<Type> GetAllTypes() =>
         LazyInitializer.EnsureInitialized(ref typeCache, ref typeCacheLock, LoadTypes);
 
-    /// <summary>Whether a catalogued type has exactly this namespace-qualified name.</summary>
-    public static bool DoesTypeExist(string name) => TypeLookup.ContainsKey(name);
+    /// <summary>Whether a catalogued type has exactly this namespace-qualified name, stored or in the code.</summary>
+    public static bool DoesTypeExist(string name) => TypeLookup.ByName.ContainsKey(name);
 
-    /// <summary>The catalogued type with exactly this namespace-qualified name.</summary>
+    /// <summary>
+    /// The catalogued type with exactly this namespace-qualified name: its stored name (<see cref="GetStoredName"/>)
+    /// or its name in the code.
+    /// </summary>
     public static Type GetType(string name) =>
-        TypeLookup.GetValueOrDefault(name) ?? throw new EcsException($"[TypeUtils] No type found with name: {name}");
+        TypeLookup.ByName.GetValueOrDefault(name)
+        ?? throw new EcsException($"[TypeUtils] No type found with name: {name}");
+
+    /// <summary>
+    /// The namespace-qualified name that a file, a snapshot or a message gives the type: the name its assembly
+    /// stores it under (<see cref="StoredNameAttribute"/>, <see cref="StoredNamespaceAttribute"/>), else its name in
+    /// the code.
+    /// </summary>
+    public static string GetStoredName(Type type) =>
+        TypeLookup.StoredByType.GetValueOrDefault(type) ?? type.FullName ?? type.Name;
 
     /// <summary>Finds the types that derive from or implement <paramref name="type"/>, never itself.</summary>
     /// <param name="finalClassesOnly">Leaves out interfaces and abstract classes.</param>
@@ -85,15 +97,47 @@ public static class TypeUtils
         ];
     }
 
-    private static Dictionary<string, Type> InitializeTypeLookup()
+    /// <exception cref="EcsException">A stored name is also the name of another type, stored or in the code.</exception>
+    private static Names InitializeTypeLookup()
     {
+        var types = GetAllTypes();
         var lookup = new Dictionary<string, Type>(StringComparer.Ordinal);
-        foreach (var type in GetAllTypes())
+        foreach (var type in types)
         {
             lookup[type.FullName!] = type;
         }
 
-        return lookup;
+        var stored = new Dictionary<Type, string>();
+        foreach (var assembly in types.Select(type => type.Assembly).Distinct())
+        {
+            var namespaces = assembly.GetCustomAttributes<StoredNamespaceAttribute>()
+                .ToDictionary(attribute => attribute.MemberOfNamespace.Namespace!, attribute => attribute.Name);
+            foreach (var type in types.Where(type => type.Assembly == assembly && type.Namespace is not null))
+            {
+                if (namespaces.TryGetValue(type.Namespace!, out string? storedNamespace))
+                {
+                    stored[type] = storedNamespace + type.FullName![type.Namespace!.Length..];
+                }
+            }
+
+            foreach (var attribute in assembly.GetCustomAttributes<StoredNameAttribute>())
+            {
+                stored[attribute.Type] = attribute.Name;
+            }
+        }
+
+        foreach (var (type, name) in stored)
+        {
+            if (lookup.TryGetValue(name, out var other) && other != type)
+            {
+                // Both would then answer to one name, and a file could not say which it means.
+                throw new EcsException($"[TypeUtils] Stored name '{name}' of '{type.FullName}' is taken by '{other.FullName}'");
+            }
+
+            lookup[name] = type;
+        }
+
+        return new(lookup, stored);
     }
 
     // Reflection promises no order, but tokens follow the declarations, and the wire format numbers fields by them.
@@ -104,6 +148,8 @@ public static class TypeUtils
     private static bool Carries<T>(Type type)
         where T : Attribute
         => Attribute.IsDefined(type, typeof(T), inherit: true);
+
+    private sealed record Names(Dictionary<string, Type> ByName, Dictionary<Type, string> StoredByType);
 
     private static void Refill<T>(List<T> outputList, IEnumerable<T> items)
     {

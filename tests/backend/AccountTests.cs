@@ -24,6 +24,10 @@ public sealed class AccountTests
         { "Ab\uE000cd", ChangeNameFailed.Types.Reason.Characters },
         { "Sh1t head", ChangeNameFailed.Types.Reason.Profanity },
         { "f.u.c.k", ChangeNameFailed.Types.Reason.Profanity },
+        { "\uFB00uck", ChangeNameFailed.Types.Reason.Profanity },
+        { "f\u03C5ck", ChangeNameFailed.Types.Reason.Profanity },
+        { "P\u0430ul", ChangeNameFailed.Types.Reason.Characters },
+        { "Νίκος", null },
     };
 
     [Fact]

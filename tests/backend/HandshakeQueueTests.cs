@@ -1,5 +1,6 @@
 namespace Vorn.Backend.Tests;
 
+using System.Net;
 using System.Net.Sockets;
 using Microsoft.Extensions.Time.Testing;
 using Vorn.Backend.Listener;
@@ -79,16 +80,14 @@ public sealed class HandshakeQueueTests
         using var backend = new BackendFixture(handshakePlaces: 1, handshakeAllowance: TimeSpan.Zero);
         int port = backend.Connection.Ports[0];
 
-        // A link that never begins its handshake holds the one place until the test closes it; a probe that another
-        // link is asked back tells that it does.
+        // A link that begins its handshake and goes no further holds the one place until the test closes it; a probe
+        // that another link is asked back tells that it does.
         using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(20));
-        var holder = new TcpClient();
-        await holder.ConnectAsync("127.0.0.1", port, limit.Token);
+        var holder = await StallAsync(IPAddress.Loopback, port, limit.Token);
         while (await ProbeAsync(port, limit.Token) is null)
         {
             holder.Dispose();
-            holder = new TcpClient();
-            await holder.ConnectAsync("127.0.0.1", port, limit.Token);
+            holder = await StallAsync(IPAddress.Loopback, port, limit.Token);
         }
 
         using var client = backend.Client();
@@ -105,6 +104,143 @@ public sealed class HandshakeQueueTests
         lock (backend.Log)
         {
             Assert.Contains(backend.Log, line => line.Contains("asked to come back in", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public async Task ConnectionsThatSendNothingAreClosedSoonWithoutTakingAHandshakesPlace()
+    {
+        using var backend = new BackendFixture(handshakePlaces: 1, handshakeAllowance: TimeSpan.Zero);
+        int port = backend.Connection.Ports[0];
+        var hostile = IPAddress.Parse("127.0.0.2");
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        var idle = new List<TcpClient>();
+        try
+        {
+            // Eight silent links are all that one address may hold before their handshakes; the ninth is asked back.
+            for (int i = 0; i < 8; i++)
+            {
+                idle.Add(new TcpClient(new IPEndPoint(hostile, 0)));
+                await idle[^1].ConnectAsync(IPAddress.Loopback, port, limit.Token);
+            }
+
+            using (var ninth = new TcpClient(new IPEndPoint(hostile, 0)))
+            {
+                await ninth.ConnectAsync(IPAddress.Loopback, port, limit.Token);
+                Assert.NotNull(await NoticeAsync(ninth, limit.Token));
+            }
+
+            // The one place is free for the game's client on another address: it is not asked to come back.
+            using (var client = backend.Client())
+            {
+                client.Connect();
+                Assert.NotEmpty(client.Register().AuthToken);
+                Assert.DoesNotContain(client.Lines, line => line.Line.Contains("The server is busy", StringComparison.Ordinal));
+            }
+
+            // The silent links are closed once their first bytes are overdue, not by a handshake's limit.
+            foreach (var link in idle)
+            {
+                Assert.Equal(0, await link.GetStream().ReadAsync(new byte[16], limit.Token));
+            }
+
+            lock (backend.Log)
+            {
+                Assert.Contains(backend.Log, line => line.Contains("sent nothing within", StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            idle.ForEach(link => link.Dispose());
+        }
+    }
+
+    [Fact]
+    public async Task AnAddressBeyondItsShareIsAskedBackAtOnceWhileAnotherAddressStillGetsIn()
+    {
+        // Eight places: one address holds one while they are contended and leaves two free for the others, and it
+        // holds at most eight links that have not finished their handshake.
+        using var backend = new BackendFixture(handshakePlaces: 8);
+        int port = backend.Connection.Ports[0];
+        var hostile = IPAddress.Parse("127.0.0.2");
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        var links = new List<TcpClient>();
+        try
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                links.Add(await StallAsync(hostile, port, limit.Token));
+            }
+
+            // Six take places and stall in them; every other link is asked back at once, beyond its share of the
+            // places or of the links.
+            var answers = links.Select(link => NoticeAsync(link, limit.Token)).ToList();
+            var asked = new List<TimeSpan>();
+            while (asked.Count < 14)
+            {
+                var answer = await Task.WhenAny(answers).WaitAsync(limit.Token);
+                answers.Remove(answer);
+                asked.Add(await answer ?? throw new Xunit.Sdk.XunitException("A stalled link was closed without a notice"));
+            }
+
+            Assert.All(asked, wait => Assert.True(wait >= HandshakeQueue.ShortestRetry));
+
+            // The game's client on another address gets in at once, while the six stall; none of them is asked back.
+            using var client = backend.Client();
+            client.Connect();
+            Assert.NotEmpty(client.Register().AuthToken);
+            Assert.DoesNotContain(client.Lines, line => line.Line.Contains("The server is busy", StringComparison.Ordinal));
+            Assert.All(answers.Where(answer => answer.IsCompleted), answer => Assert.Null(answer.Result));
+        }
+        finally
+        {
+            links.ForEach(link => link.Dispose());
+        }
+    }
+
+    [Fact]
+    public void SeveralOfTheGamesClientsBehindOneAddressAllLogInWhileItsShareIsSmall()
+    {
+        using var backend = new BackendFixture(handshakePlaces: 2);
+        var clients = Enumerable.Range(0, 5).Select(_ => backend.Client()).ToList();
+        try
+        {
+            var connecting = clients.Select(client => client.Connection.ConnectAsync(client.Endpoint)).ToList();
+            clients[0].Pump(() =>
+            {
+                clients.Skip(1).ToList().ForEach(client => client.Connection.Update());
+                return connecting.All(connect => connect.IsCompleted);
+            }, "every client's connect result");
+            Assert.All(connecting, connect => Assert.True(connect.Result));
+            Assert.All(clients, client => Assert.NotEmpty(client.Register().AuthToken));
+        }
+        finally
+        {
+            clients.ForEach(client => client.Dispose());
+        }
+    }
+
+    // A link from the address that begins its handshake with one byte and then sends nothing more.
+    private static async Task<TcpClient> StallAsync(IPAddress from, int port, CancellationToken token)
+    {
+        var link = new TcpClient(new IPEndPoint(from, 0));
+        await link.ConnectAsync(IPAddress.Loopback, port, token);
+        await link.GetStream().WriteAsync(new byte[] { 0x16 }, token);
+        return link;
+    }
+
+    // The wait that a notice on the link asks for, or null when the link ends without one.
+    private static async Task<TimeSpan?> NoticeAsync(TcpClient link, CancellationToken token)
+    {
+        byte[] answer = new byte[BusyNotice.Size];
+        try
+        {
+            await link.GetStream().ReadExactlyAsync(answer, token);
+            return BusyNotice.Read(answer);
+        }
+        catch (Exception error) when (error is IOException or EndOfStreamException or ObjectDisposedException)
+        {
+            return null;
         }
     }
 

@@ -66,13 +66,47 @@ public sealed class HostTests
         Assert.Equal(certificate, backend.Connection.ServerCertificate);
     }
 
+    [Fact]
+    public void ABackendStartedAgainListensOnItsPortsWhileTheyAreFreeAndOnOthersOnceTheyAreTaken()
+    {
+        using var backend = new BackendFixture();
+        var first = backend.Connection;
+        var (relay, matchServer) = (backend.Host.Relay.Port, backend.Host.MatchServer.Port);
+        backend.Stop();
+
+        backend.Start();
+        Assert.Equal(first.Ports, backend.Connection.Ports);
+        Assert.Equal(first.RoutingUrl, backend.Connection.RoutingUrl);
+        Assert.Equal((relay, matchServer), (backend.Host.Relay.Port, backend.Host.MatchServer.Port));
+        backend.Stop();
+
+        // Another program took the game clients' port and the routing file's meanwhile: the backend takes free ones
+        // and says so in its connection file.
+        using var clients = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, first.Ports[0]);
+        using var routing = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, new Uri(first.RoutingUrl).Port);
+        clients.Start();
+        routing.Start();
+        backend.Start();
+        Assert.NotEqual(first.Ports, backend.Connection.Ports);
+        Assert.NotEqual(first.RoutingUrl, backend.Connection.RoutingUrl);
+        Assert.Equal(backend.Connection, ConnectionFile.Read(backend.Host.ConnectionFilePath) with { Ports = backend.Connection.Ports });
+        Assert.Equal(backend.Connection.Ports, ConnectionFile.Read(backend.Host.ConnectionFilePath).Ports);
+
+        // A damaged memory of the ports is no reason not to start.
+        backend.Stop();
+        File.WriteAllText(Path.Combine(backend.Directory, RememberedPorts.FileName), "{ not json");
+        backend.Start();
+        Assert.NotEmpty(backend.Connection.Ports);
+    }
+
     [Theory]
-    [InlineData("unit_templates_gen.config", false)]
-    [InlineData("arenas.config", false)]
-    [InlineData("unit_templates_gen.config", true)]
-    [InlineData("cell_templates.config", true)]
-    [InlineData("virtual_goods_units.config", true)]
-    public async Task ABrokenConfigurationIsNamedAndLeavesTheDataFolderFree(string broken, bool repeatedEntry)
+    [InlineData("unit_templates_gen.config", "truncated")]
+    [InlineData("arenas.config", "truncated")]
+    [InlineData("unit_templates_gen.config", "repeated entry")]
+    [InlineData("cell_templates.config", "repeated entry")]
+    [InlineData("virtual_goods_units.config", "repeated entry")]
+    [InlineData("campaigns.config", "no id")]
+    public async Task ABrokenConfigurationIsNamedAndLeavesTheDataFolderFree(string broken, string damage)
     {
         string root = Path.Combine(Path.GetTempPath(), "vorn-broken-" + Guid.NewGuid().ToString("N"));
         string content = Path.Combine(root, "content");
@@ -86,17 +120,14 @@ public sealed class HostTests
             }
 
             string path = Path.Combine(content, broken);
-            if (repeatedEntry)
+            if (damage == "truncated")
             {
-                // Well-formed entries that do not fit together: the first one twice.
-                var entries = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path),
-                    documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsArray();
-                entries.Add(entries[0]!.DeepClone());
-                File.WriteAllText(path, entries.ToJsonString());
+                File.WriteAllText(path, "[ { \"unknownKey\": ");
             }
             else
             {
-                File.WriteAllText(path, "[ { \"unknownKey\": ");
+                // Well-formed entries that do not fit together: the first one twice, or one without its id.
+                EntryDamage.Apply(path, damage);
             }
 
             var error = await Assert.ThrowsAsync<BackendException>(() => BackendHost.StartAsync(

@@ -20,7 +20,7 @@ public class RegistryTests
 
         foreach (var registration in registrations.Where(r => r.Create is not null))
         {
-            var message = Filled(registration.Create!());
+            var message = MessageSamples.Filled(registration.Create!());
             byte[] payload = MessageSerialization.Serialize(message);
 
             Assert.Equal((ushort)registration.Type, BitConverter.ToUInt16(payload));
@@ -108,15 +108,15 @@ public class RegistryTests
     {
         byte[][] valid =
         [
-            MessageSerialization.Serialize(Filled(new AllianceInfo())),
-            MessageSerialization.Serialize(Filled(new Dtos.Account.LoggedIn())),
-            MessageSerialization.Serialize(Filled(new Dtos.Matchmake.PvPMatchData())),
-            MessageSerialization.Serialize(Filled(new Forges())),
+            MessageSerialization.Serialize(MessageSamples.Filled(new AllianceInfo())),
+            MessageSerialization.Serialize(MessageSamples.Filled(new Dtos.Account.LoggedIn())),
+            MessageSerialization.Serialize(MessageSamples.Filled(new Dtos.Matchmake.PvPMatchData())),
+            MessageSerialization.Serialize(MessageSamples.Filled(new Forges())),
         ];
         HashSet<string> outcomes = [];
         for (int seed = 0; seed < 3000; seed++)
         {
-            byte[] bytes = Mutate(valid[seed % valid.Length], new Random(seed));
+            byte[] bytes = Fuzz.Mutate(valid[seed % valid.Length], new Random(seed));
             Exception? error = null;
             IMessage? message = null;
             long allocated = Allocations.Of(() => error = Record.Exception(
@@ -132,58 +132,4 @@ public class RegistryTests
     }
 
     private static string Hex(byte[] bytes) => BitConverter.ToString(bytes);
-
-    // Sets every field of a message and of its sub-messages, so that a lost field number shows as a difference.
-    private static IMessage Filled(IMessage message, int depth = 0)
-    {
-        foreach (var field in message.Descriptor.Fields.InFieldNumberOrder())
-        {
-            var accessor = field.Accessor;
-            if (field.IsMap)
-            {
-                var map = (System.Collections.IDictionary)accessor.GetValue(message);
-                map["k"] = "v";
-            }
-            else if (field.IsRepeated)
-            {
-                var list = (System.Collections.IList)accessor.GetValue(message);
-                list.Add(Value(field, depth));
-                list.Add(Value(field, depth));
-            }
-            else if (field.FieldType != Google.Protobuf.Reflection.FieldType.Message || depth < 2)
-            {
-                accessor.SetValue(message, Value(field, depth));
-            }
-        }
-
-        return message;
-    }
-
-    private static object Value(Google.Protobuf.Reflection.FieldDescriptor field, int depth) => field.FieldType switch
-    {
-        Google.Protobuf.Reflection.FieldType.String => field.Name,
-        Google.Protobuf.Reflection.FieldType.Bytes => ByteString.CopyFromUtf8(field.Name),
-        Google.Protobuf.Reflection.FieldType.Bool => true,
-        Google.Protobuf.Reflection.FieldType.Float => 1.5f,
-        Google.Protobuf.Reflection.FieldType.Int32 => -field.FieldNumber,
-        Google.Protobuf.Reflection.FieldType.Int64 => (long)field.FieldNumber << 40,
-        Google.Protobuf.Reflection.FieldType.UInt32 => uint.MaxValue - (uint)field.FieldNumber,
-        Google.Protobuf.Reflection.FieldType.UInt64 => ulong.MaxValue - (ulong)field.FieldNumber,
-        Google.Protobuf.Reflection.FieldType.Enum => field.EnumType.Values[^1].Number,
-        Google.Protobuf.Reflection.FieldType.Message => Filled(field.MessageType.Parser.ParseFrom([]), depth + 1),
-        _ => throw new InvalidOperationException($"No value for {field.FullName}"),
-    };
-
-    private static byte[] Mutate(byte[] valid, Random random)
-    {
-        List<byte> bytes = [.. valid];
-        for (int edits = random.Next(1, 5); edits > 0; edits--)
-        {
-            int at = random.Next(bytes.Count + 1);
-            bytes.RemoveRange(at, int.Min(random.Next(3), bytes.Count - at));
-            bytes.InsertRange(at, Enumerable.Range(0, random.Next(3)).Select(_ => (byte)random.Next(256)));
-        }
-
-        return [.. bytes];
-    }
 }

@@ -29,6 +29,32 @@ internal static class Fuzz
         Assert.Equal(3, outcomes.Count);
     }
 
+    /// <summary>
+    /// Hands a reader seeded mutations of valid inputs, input i from seed i and the valid input i names in turn. Each
+    /// must end in a value (true) or in the reader's declared refusal (false); any other error fails with the seed.
+    /// </summary>
+    /// <returns>How many inputs ended in a value and how many in the refusal.</returns>
+    public static (int Values, int Refusals) AssertEachEndsInAValueOrARefusal(
+        byte[][] valid, int rounds, Func<byte[], int, bool> read)
+    {
+        int values = 0;
+        for (int seed = 0; seed < rounds; seed++)
+        {
+            byte[] bytes = Mutate(valid[seed % valid.Length], new Random(seed));
+            bool value = false;
+            var error = Record.Exception(() => value = read(bytes, seed));
+            if (error is not null)
+            {
+                string input = bytes.Length <= 512 ? Convert.ToHexString(bytes) : $"of {bytes.Length} bytes";
+                Assert.Fail($"Seed {seed}, input {input}: {error}");
+            }
+
+            values += value ? 1 : 0;
+        }
+
+        return (values, rounds - values);
+    }
+
     public static void AssertEveryTruncationFails(byte[] valid, Action<BinaryReader> read)
     {
         for (int length = 0; length < valid.Length; length++)
@@ -37,8 +63,11 @@ internal static class Fuzz
         }
     }
 
-    // Overwrites, drops or inserts runs of bytes. Small values are favoured: they pass for counts, indices and ids.
-    private static byte[] Mutate(byte[] valid, Random random)
+    /// <summary>
+    /// Overwrites, drops or inserts runs of bytes, the same for the same random source. Small values are favoured:
+    /// they pass for counts, indices and ids.
+    /// </summary>
+    public static byte[] Mutate(byte[] valid, Random random)
     {
         List<byte> bytes = [.. valid];
         for (int edits = random.Next(1, 5); edits > 0; edits--)

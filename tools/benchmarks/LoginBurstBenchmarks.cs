@@ -2,6 +2,7 @@ namespace Vorn.Benchmarks;
 
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
@@ -12,23 +13,43 @@ using Vorn.Backend.Hosting;
 using Vorn.Client.Network;
 
 /// <summary>
-/// Many clients arriving at the backend at once, as after a restart: each opens its TLS link, registers and logs in
-/// with the token it got, within the limits of the game's own client, and the time from the start of the burst to its
-/// login is taken. A client that the backend asks to come back later does so as the game's client does; one whose
-/// link or login fails, or that is still refused at the end of its retries, counts as refused.
+/// Many clients arriving at the backend at once, as after a restart: each opens its TLS link from an address of its
+/// own, registers and logs in with the token it got, within the limits of the game's own client, and the time from
+/// the start of the burst to its login is taken. A client that the backend asks to come back later does so as the
+/// game's client does; one whose link or login fails, or that is still refused at the end of its retries, counts as
+/// refused. Then one address opens idle connections at a steady rate, sending nothing, while a player on another
+/// address logs in again and again; its slowest login is taken.
 /// </summary>
 internal static class LoginBurstBenchmarks
 {
     private const int Clients = 2000;
 
+    // The idle flood: how many connections a second the one address opens, and for how long.
+    private const int FloodPerSecond = 100;
+
+    private static readonly TimeSpan FloodTime = TimeSpan.FromSeconds(60);
+
+    // How long the flooding address keeps each of its connections open at most, unless the backend closes it first.
+    private static readonly TimeSpan FloodHold = TimeSpan.FromSeconds(15);
+
+    // The flooding address, and the player's: both on the loopback, as every address of this benchmark.
+    private static readonly IPAddress Flooder = IPAddress.Loopback;
+
+    private static readonly IPAddress Player = IPAddress.Parse("127.0.0.2");
+
     private static int retries;
 
     public static IEnumerable<Figure> Run()
     {
+        return [.. InFolder(BurstAsync), .. InFolder(FloodAsync)];
+    }
+
+    private static IEnumerable<Figure> InFolder(Func<string, Task<IEnumerable<Figure>>> run)
+    {
         string folder = Directory.CreateTempSubdirectory("vorn-burst-").FullName;
         try
         {
-            return RunAsync(folder).GetAwaiter().GetResult();
+            return run(folder).GetAwaiter().GetResult();
         }
         finally
         {
@@ -36,27 +57,37 @@ internal static class LoginBurstBenchmarks
         }
     }
 
-    private static async Task<IEnumerable<Figure>> RunAsync(string folder)
+    private static async Task<IEnumerable<Figure>> BurstAsync(string folder)
     {
+        int silent = 0;
+        int failedHandshakes = 0;
         await using var host = await BackendHost.StartAsync(new BackendOptions
         {
             DataDirectory = folder,
             RegistrationsPerAddress = Clients * 2,
+            Log = line =>
+            {
+                if (line.Contains("sent nothing within", StringComparison.Ordinal))
+                {
+                    Interlocked.Increment(ref silent);
+                }
+                else if (line.Contains("refused in the TLS handshake", StringComparison.Ordinal))
+                {
+                    Interlocked.Increment(ref failedHandshakes);
+                }
+            },
         }).ConfigureAwait(false);
-        var file = host.Connection;
-        var security = new TransportSecurity(file.ServerCertificate, file.ClientCertificate, file.ServerName);
-        int port = file.Ports[0];
-
-        // Each device loads its client key once for its link; the burst's clients share the one load.
-        using var certificate = security.CreateClientCertificates()[0];
+        var (security, port, certificate) = ClientSide(host);
+        using var owned = certificate;
         var certificates = new X509CertificateCollection { certificate };
         var wall = Stopwatch.StartNew();
         var clients = Enumerable.Range(0, Clients)
-            .Select(_ => Task.Run(() => LogInAsync(security, certificates, port, wall))).ToArray();
+            .Select(i => Task.Run(() => LogInAsync(security, certificates, port, BurstAddress(i), null, wall))).ToArray();
         var times = await Task.WhenAll(clients).ConfigureAwait(false);
         var done = times.Where(time => time is not null).Select(time => time!.Value.TotalMilliseconds).Order().ToList();
         Console.Error.WriteLine(
-            $"{done.Count} of {Clients} clients logged in within {wall.Elapsed.TotalSeconds:F1} s, after {retries} busy refusals");
+            $"{done.Count} of {Clients} clients logged in within {wall.Elapsed.TotalSeconds:F1} s, after {retries} busy refusals; "
+            + $"the backend closed {silent} links that sent nothing in time and failed {failedHandshakes} handshakes");
         return
         [
             new("login_burst_refused", Clients - done.Count),
@@ -66,15 +97,136 @@ internal static class LoginBurstBenchmarks
         ];
     }
 
+    // How the benchmark's clients reach the backend. Each device loads its client key once for its link; the
+    // benchmark's clients share the one load.
+    private static (TransportSecurity Security, int Port, X509Certificate Certificate) ClientSide(BackendHost host)
+    {
+        var file = host.Connection;
+        var security = new TransportSecurity(file.ServerCertificate, file.ClientCertificate, file.ServerName);
+        return (security, file.Ports[0], security.CreateClientCertificates()[0]);
+    }
+
+    // The burst's clients each come from an address of their own, 127.1.0.1 onwards, as players do from their homes.
+    private static IPAddress BurstAddress(int client) =>
+        new([127, 1, (byte)(client / 250), (byte)((client % 250) + 1)]);
+
+    private static async Task<IEnumerable<Figure>> FloodAsync(string folder)
+    {
+        await using var host = await BackendHost.StartAsync(new BackendOptions { DataDirectory = folder })
+            .ConfigureAwait(false);
+        var (security, port, certificate) = ClientSide(host);
+        using var owned = certificate;
+        var certificates = new X509CertificateCollection { certificate };
+        var wall = Stopwatch.StartNew();
+        string token = await RegisterAsync(security, certificates, port).ConfigureAwait(false);
+
+        using var stop = new CancellationTokenSource(FloodTime);
+        var flood = FloodFromAsync(port, stop.Token);
+        var logins = new List<double>();
+        int failed = 0;
+        while (!stop.IsCancellationRequested)
+        {
+            var started = wall.Elapsed;
+            if (await LogInAsync(security, certificates, port, Player, token, wall).ConfigureAwait(false) is { } done)
+            {
+                logins.Add((done - started).TotalMilliseconds);
+            }
+            else
+            {
+                failed++;
+                logins.Add((wall.Elapsed - started).TotalMilliseconds);
+            }
+
+            await Task.Delay(TimeSpan.FromMilliseconds(500), CancellationToken.None).ConfigureAwait(false);
+        }
+
+        int opened = await flood.ConfigureAwait(false);
+        Console.Error.WriteLine(
+            $"{logins.Count} logins of the other address during {opened} idle connections, {failed} failed; " +
+            $"slowest {logins.DefaultIfEmpty().Max():F0} ms");
+        return
+        [
+            new("login_idle_flood_slowest_ms", logins.DefaultIfEmpty().Max()),
+            new("login_idle_flood_failed", failed),
+            new("login_idle_flood_logins", logins.Count),
+        ];
+    }
+
+    // One address opens connections at the flood's rate and sends nothing on them; each is held until the backend
+    // closes it or the hold runs out. Returns how many it opened.
+    private static async Task<int> FloodFromAsync(int port, CancellationToken stop)
+    {
+        var held = new List<Task>();
+        var wall = Stopwatch.StartNew();
+        int opened = 0;
+        while (!stop.IsCancellationRequested)
+        {
+            var due = TimeSpan.FromSeconds((double)opened / FloodPerSecond);
+            if (due > wall.Elapsed)
+            {
+                try
+                {
+                    await Task.Delay(due - wall.Elapsed, stop).ConfigureAwait(false);
+                }
+                catch (OperationCanceledException)
+                {
+                    break;
+                }
+            }
+
+            opened++;
+            held.Add(HoldIdleAsync(port));
+        }
+
+        await Task.WhenAll(held).ConfigureAwait(false);
+        return opened;
+    }
+
+    private static async Task HoldIdleAsync(int port)
+    {
+        using var tcp = new TcpClient(new IPEndPoint(Flooder, 0));
+        using var limit = new CancellationTokenSource(FloodHold);
+        try
+        {
+            await tcp.ConnectAsync(IPAddress.Loopback, port, limit.Token).ConfigureAwait(false);
+            byte[] answer = new byte[256];
+            while (await tcp.GetStream().ReadAsync(answer, limit.Token).ConfigureAwait(false) > 0)
+            {
+            }
+        }
+        catch (Exception error) when (error is IOException or SocketException or OperationCanceledException)
+        {
+        }
+    }
+
+    private static async Task<string> RegisterAsync(TransportSecurity security, X509CertificateCollection certificates, int port)
+    {
+        using var tcp = new TcpClient(new IPEndPoint(Player, 0));
+        await tcp.ConnectAsync(IPAddress.Loopback, port).ConfigureAwait(false);
+        await using var ssl = new SslStream(tcp.GetStream(), leaveInnerStreamOpen: false);
+        await ssl.AuthenticateAsClientAsync(Options(security, certificates)).ConfigureAwait(false);
+        await SendAsync(ssl, 1, new Register { Name = "Player1234", Deviceid = "flood" }).ConfigureAwait(false);
+        return (await ReceiveAsync<Registered>(ssl).ConfigureAwait(false)).AuthToken;
+    }
+
+    private static SslClientAuthenticationOptions Options(TransportSecurity security, X509CertificateCollection certificates) =>
+        new()
+        {
+            TargetHost = security.ServerName,
+            ClientCertificates = certificates,
+            RemoteCertificateValidationCallback = (_, certificate, _, _) => certificate is not null && security.IsPinnedKey(certificate),
+        };
+
     // As the game's client does: a server that is busy with the handshakes ahead asks to come back later, which the
-    // client does as ConnectRetry says, until its limit.
-    private static async Task<TimeSpan?> LogInAsync(
-        TransportSecurity security, X509CertificateCollection certificates, int port, Stopwatch wall)
+    // client does as ConnectRetry says, until its limit. A client with a token logs in with it; one without registers
+    // first. The time on the wall once logged in, or null when it gave up.
+    private static async Task<TimeSpan?> LogInAsync(TransportSecurity security, X509CertificateCollection certificates,
+        int port, IPAddress source, string? token, Stopwatch wall)
     {
         var started = wall.Elapsed;
         for (int refusals = 1; ; refusals++)
         {
-            var outcome = await TryLogInAsync(security, certificates, port).ConfigureAwait(false);
+            var outcome = await TryLogInAsync(security, certificates, port, source, token).ConfigureAwait(false);
             if (outcome is not { } busy)
             {
                 return wall.Elapsed;
@@ -98,15 +250,15 @@ internal static class LoginBurstBenchmarks
 
     // Null once logged in, the wait that a busy server asked for, or zero when the link or the login failed.
     private static async Task<TimeSpan?> TryLogInAsync(
-        TransportSecurity security, X509CertificateCollection certificates, int port)
+        TransportSecurity security, X509CertificateCollection certificates, int port, IPAddress source, string? token)
     {
         HandshakeWatchStream? watch = null;
         try
         {
-            using var tcp = new TcpClient();
+            using var tcp = new TcpClient(new IPEndPoint(source, 0));
             using (var connect = new CancellationTokenSource(TcpConnection.CONNECT_TIMEOUT))
             {
-                await tcp.ConnectAsync("127.0.0.1", port, connect.Token).ConfigureAwait(false);
+                await tcp.ConnectAsync(IPAddress.Loopback, port, connect.Token).ConfigureAwait(false);
             }
 
             watch = new HandshakeWatchStream(tcp.GetStream());
@@ -115,12 +267,8 @@ internal static class LoginBurstBenchmarks
             {
                 try
                 {
-                    await ssl.AuthenticateAsClientAsync(new SslClientAuthenticationOptions
-                    {
-                        TargetHost = security.ServerName,
-                        ClientCertificates = certificates,
-                        RemoteCertificateValidationCallback = (_, certificate, _, _) => certificate is not null && security.IsPinnedKey(certificate),
-                    }, handshake.Token).ConfigureAwait(false);
+                    await ssl.AuthenticateAsClientAsync(Options(security, certificates), handshake.Token)
+                        .ConfigureAwait(false);
                 }
                 catch (Exception error) when (error is IOException or System.Security.Authentication.AuthenticationException)
                 {
@@ -128,9 +276,13 @@ internal static class LoginBurstBenchmarks
                 }
             }
 
-            await SendAsync(ssl, 1, new Register { Name = "Player1234", Deviceid = "burst" }).ConfigureAwait(false);
-            var registered = await ReceiveAsync<Registered>(ssl).ConfigureAwait(false);
-            await SendAsync(ssl, 2, new Login { AuthToken = registered.AuthToken, Deviceid = "burst" }).ConfigureAwait(false);
+            if (token is null)
+            {
+                await SendAsync(ssl, 1, new Register { Name = "Player1234", Deviceid = "burst" }).ConfigureAwait(false);
+                token = (await ReceiveAsync<Registered>(ssl).ConfigureAwait(false)).AuthToken;
+            }
+
+            await SendAsync(ssl, 2, new Login { AuthToken = token, Deviceid = "burst" }).ConfigureAwait(false);
             await ReceiveAsync<LoggedIn>(ssl).ConfigureAwait(false);
             return null;
         }

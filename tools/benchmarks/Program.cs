@@ -11,6 +11,7 @@ Dictionary<string, Func<IEnumerable<Figure>>> groups = new()
     ["effects"] = EffectsBenchmarks.Run,
     ["startup"] = StartupBenchmarks.Run,
     ["server"] = () => [.. ReplayCheckBenchmarks.Run(), .. LoginBurstBenchmarks.Run(), .. ServerBenchmarks.Run()],
+    ["logins"] = LoginBurstBenchmarks.Run,
     ["battle"] = BattleBenchmarks.Run,
     ["replay"] = ReplayBenchmarks.Run,
     ["audio"] = AudioBenchmarks.Run,

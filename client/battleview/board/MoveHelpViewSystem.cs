@@ -16,7 +16,8 @@ using Vorn.GameModel.Schema.Enums;
 
 /// <summary>
 /// Points an arrow at a legal move when the local player has not moved for a while on the own turn, preferring
-/// moves of the affinities of the player's own units over a heart.
+/// moves of the affinities of the player's own units over a heart. A ring marks each of the two gems and the arrow
+/// stands between them, across their shared edge or, for a diagonal swap, their shared corner.
 /// </summary>
 /// <remarks>
 /// A shown hint is asked again every frame, and goes as soon as its swap would no longer match: a board that changed
@@ -32,6 +33,10 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
 
     public Transform? MoveHelpArrowTransform;
 
+    /// <summary>The marks on the two gems that the hinted swap exchanges.</summary>
+    public Transform? MoveHelpFromTransform;
+    public Transform? MoveHelpToTransform;
+
     /// <summary>The rules' configuration; the asset service's when unset.</summary>
     public GameConfig? GameConfig;
 
@@ -41,6 +46,7 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
     private readonly ExpArray<PlayerOwnedComp> owners = new(20);
     private readonly ExpArray<AffinityComp> affinities = new(20);
     private readonly ExpArray<AffinityType> eligibleAffinities = new(20);
+    private readonly CellFinder cellFinder = new();
     private PlayerFinder? playerFinder;
     private MatchFinder? matchFinder;
     private IRngProvider? rngProvider;
@@ -121,7 +127,7 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
 
         if (move is { } found)
         {
-            ShowHelp(found);
+            ShowHelp(world, found);
         }
         else
         {
@@ -195,6 +201,8 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
         if (helpActive)
         {
             MoveHelpArrowTransform?.SceneObject.SetActive(false);
+            MoveHelpFromTransform?.SceneObject.SetActive(false);
+            MoveHelpToTransform?.SceneObject.SetActive(false);
             helpActive = false;
         }
 
@@ -203,7 +211,7 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
         shownMove = null;
     }
 
-    private void ShowHelp(Move move)
+    private void ShowHelp(World world, Move move)
     {
         if (CellViewSystem is null)
         {
@@ -213,14 +221,34 @@ public sealed class MoveHelpViewSystem : Component, IViewSystem
 
         if (MoveHelpArrowTransform is not null && CellViewSystem.HasEntry(move.CellEntity))
         {
+            Vector3 from = CellViewSystem.GetPosition(move.CellEntity);
+            Vector3? to = cellFinder.GetNeighbour(world, move.CellEntity, move.Direction) is { } neighbour && CellViewSystem.HasEntry(neighbour)
+                ? CellViewSystem.GetPosition(neighbour)
+                : null;
             MoveHelpArrowTransform.SceneObject.SetActive(true);
-            MoveHelpArrowTransform.Position = CellViewSystem.GetPosition(move.CellEntity);
+            MoveHelpArrowTransform.Position = to is { } target ? (from + target) / 2 : from;
             var direction = move.Direction.ToFloat2();
             float angle = MathF.Atan2(-direction.X, direction.Y);
             MoveHelpArrowTransform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+            Mark(MoveHelpFromTransform, from);
+            Mark(MoveHelpToTransform, to);
         }
 
         helpActive = true;
         shownMove = move;
+    }
+
+    private static void Mark(Transform? mark, Vector3? at)
+    {
+        if (mark is null)
+        {
+            return;
+        }
+
+        mark.SceneObject.SetActive(at is not null);
+        if (at is { } position)
+        {
+            mark.Position = position;
+        }
     }
 }

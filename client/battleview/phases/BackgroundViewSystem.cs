@@ -1,5 +1,6 @@
 namespace Vorn.Client.BattleView.Phases;
 
+using Vorn.Client.BattleView.Units.Art;
 using Vorn.Client.Match;
 using Vorn.Engine.Core;
 using Vorn.Engine.Rendering;
@@ -7,13 +8,19 @@ using Vorn.Engine.Scene;
 
 using Vorn.GameModel.Schema.Components;
 
-/// <summary>Puts the material named by the board's background on the scene's backdrop; a name is tried only once.</summary>
+/// <summary>
+/// Puts the material named by the board's background on the scene's backdrop, and shows that background's arena; a
+/// name is tried only once.
+/// </summary>
 public sealed class BackgroundViewSystem : Component, IViewSystem
 {
     /// <summary>Resource folder of the background materials.</summary>
     public const string MaterialFolder = "Backgrounds/";
 
     public Renderer? BackgroundRenderer;
+
+    /// <summary>The arena around the backdrop: its sky, ground, props and light follow the background.</summary>
+    public ArenaView? Arena;
 
     private string? lastBackground;
 
@@ -47,6 +54,7 @@ public sealed class BackgroundViewSystem : Component, IViewSystem
         }
 
         BackgroundRenderer.SharedMaterial = material;
+        Arena?.Show(ArenaLook.ForBackground(background));
     }
 
     protected override void OnCreated()

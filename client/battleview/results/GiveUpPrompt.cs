@@ -26,27 +26,53 @@ public sealed class GiveUpPrompt : Component, IViewSystem, IInputRecorder
     public Popup? Popup;
 
     private bool playing;
+    private bool ended;
+    // A back key pressed before the match is under way, during its intro, asks as soon as it is.
+    private bool askPending;
 
     public event RecordMethod Record = delegate { };
 
     /// <summary>Whether the match is under way, so that giving up means something.</summary>
     public bool CanGiveUp => playing;
 
-    public void Reset() => playing = false;
+    public void Reset()
+    {
+        playing = false;
+        ended = false;
+        askPending = false;
+    }
 
     public void Tick(World world, byte localPlayerID)
     {
         ArgumentNullException.ThrowIfNull(world);
-        playing = world.GetGamePhase() == GamePhase.Playing && !world.TryGetComp(out GameResultComp _);
+        var phase = world.GetGamePhase();
+        ended = phase == GamePhase.GameOver || world.TryGetComp(out GameResultComp _);
+        playing = phase == GamePhase.Playing && !ended;
         if (!playing && Popup is { IsVisible: true })
         {
             Popup.Hide();
+        }
+
+        if (ended)
+        {
+            askPending = false;
+        }
+        else if (playing && askPending)
+        {
+            askPending = false;
+            Ask();
         }
     }
 
     /// <summary>Asks whether to give up; bound to the back key.</summary>
     public void Ask()
     {
+        if (!playing && !ended)
+        {
+            askPending = true;
+            return;
+        }
+
         if (!playing || Popup is null || Popup.IsVisible)
         {
             return;

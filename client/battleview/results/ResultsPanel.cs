@@ -9,7 +9,7 @@ using Vorn.Engine.Scene;
 /// <summary>The result of a battle: victory, defeat or draw with its sound, and the change of rating the server granted.</summary>
 public sealed class ResultsPanel : Component
 {
-    /// <summary>The rating change, a gain in bold with its plus sign.</summary>
+    /// <summary>The rating change beside its icon, signed, a gain in bold; hidden when nothing changed.</summary>
     public RewardValueDisplay? PlayerRatingDisplay;
 
     public SceneObject? PlayerWonIndicator;
@@ -82,16 +82,20 @@ public sealed class ResultsPanel : Component
         }
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() => ShowRatingChange();
+
+    /// <summary>Shows the rating change not yet claimed, as each frame does.</summary>
+    public void ShowRatingChange()
     {
         if (PlayerRatingDisplay is null)
         {
             return;
         }
 
-        // Without an economy there is no change to show.
+        // Without an economy there is no change to show, and a change of nothing (a tutorial, a loss at the floor)
+        // is no reward: a lone 0 would read as one.
         int? rating = UnclaimedPlayerRating?.Invoke();
-        PlayerRatingDisplay.SceneObject.SetActive(rating is not null);
+        PlayerRatingDisplay.SceneObject.SetActive(rating is not null and not 0);
         if (rating is { } change && change != shownRating)
         {
             shownRating = change;

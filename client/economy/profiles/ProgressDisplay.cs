@@ -11,25 +11,23 @@ public sealed class ProgressDisplay : BaseObjectDisplay<float>
 
     private float? lastVal;
 
-    protected override void OnDataChanged()
-    {
-        if (lastVal is null && slider is not null)
-        {
-            lastVal = Math.Clamp(Data, 0f, 1f);
-            slider.FillAmount = lastVal.Value;
-        }
-    }
+    // The first value is drawn as it is; every later one is glided to.
+    protected override void OnDataChanged() => lastVal ??= Data;
 
     protected override void OnFrame()
     {
-        if (slider is null || lastVal is null)
+        if (lastVal is not { } shown)
         {
             return;
         }
 
-        float target = Math.Clamp(Data, 0f, 1f);
         float step = smoothSpeed * Time.DeltaTime;
-        lastVal = lastVal.Value < target ? MathF.Min(target, lastVal.Value + step) : MathF.Max(target, lastVal.Value - step);
-        slider.FillAmount = lastVal.Value;
+        float target = Data;
+        shown = MathF.Abs(target - shown) <= step ? target : shown + (MathF.Sign(target - shown) * step);
+        lastVal = shown;
+        if (slider is not null)
+        {
+            slider.FillAmount = shown;
+        }
     }
 }

@@ -116,9 +116,9 @@ public sealed class EngagementRewardService : IInitializationService
         while (true)
         {
             var reward = await connection.Wait<GachaReward>();
+            // A wait ends without a message only when the channel closes, as it does at every close of the game.
             if (reward is null)
             {
-                Log.Warning($"[{TAG}] Failed to get reward");
                 return;
             }
 

@@ -29,8 +29,9 @@ public sealed class BundleUnitContentsDataProvider : BaseObjectDisplay<BundleOff
 
     int IDataProvider<int>.Data => First.Amount;
 
+    // The count before the unit's name, as "3× Tusker" reads.
     LocalizedString IDataProvider<LocalizedString>.Data =>
-        new(string.Format(CultureInfo.CurrentCulture, "X{0:N0}", First.Amount), (IList<LocalizedString.Variable>?)null);
+        new(string.Format(CultureInfo.CurrentCulture, "{0:N0}\u00d7", First.Amount), (IList<LocalizedString.Variable>?)null);
 
     private UnitAmount First => amounts is { Length: > 0 } ? amounts[0] : default;
 

@@ -136,7 +136,7 @@ public sealed class DebugReplayerScreen : Component
         SetText(timeLabel, replay.Time.ToString("0.0", CultureInfo.InvariantCulture));
         SetText(durationLabel, replay.Duration.ToString("0.0", CultureInfo.InvariantCulture));
         SetText(speedLabel, replay.Speed.ToString("P0", CultureInfo.InvariantCulture));
-        SetText(headerLabel, info.ToString());
+        SetText(headerLabel, Describe(info));
         ostrelMatchIndicator?.SetActive(info.Type == ReplayInfo.MatchType.OstrelMatch);
         liveMatchIndicator?.SetActive(info.Type == ReplayInfo.MatchType.LiveMatch);
         botMatchIndicator?.SetActive(info.Type == ReplayInfo.MatchType.BotMatch);
@@ -162,5 +162,24 @@ public sealed class DebugReplayerScreen : Component
         Engine.Log.Warning($"[{TAG}] Player not ready!");
         replay = null!;
         return false;
+    }
+
+    /// <summary>The replay's header in words: what kind of match it was, where it was played, and under which rules.</summary>
+    public static string Describe(ReplayInfo info)
+    {
+        string kind = info.Type switch
+        {
+            ReplayInfo.MatchType.BotMatch => "Against the computer",
+            ReplayInfo.MatchType.LiveMatch => "Two players over the relay",
+            ReplayInfo.MatchType.OstrelMatch => "Two players on the match server",
+            _ => "A match of an unknown kind",
+        };
+        var content = info.Content;
+        string where = content.IsTutorial && content.IsCampaignBattle
+            ? string.Format(CultureInfo.InvariantCulture, ", tutorial {0}", content.CampaignLevel)
+            : content.IsCampaignBattle
+                ? string.Format(CultureInfo.InvariantCulture, ", {0} level {1}", content.CampaignId, content.CampaignLevel)
+                : content.IsArenaBattle ? string.Format(CultureInfo.InvariantCulture, ", arena {0}", content.ArenaId) : "";
+        return string.Format(CultureInfo.InvariantCulture, "{0}{1} (rules {2})", kind, where, info.GameModelVersion);
     }
 }

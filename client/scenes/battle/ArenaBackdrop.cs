@@ -1,6 +1,7 @@
 namespace Vorn.Client.Scenes.Battle;
 
 using System.Numerics;
+using Vorn.Client.BattleView.Lighting;
 using Vorn.Client.BattleView.Phases;
 using Vorn.Client.BattleView.Units.Art;
 using Vorn.Engine.Core;
@@ -10,8 +11,8 @@ using Vorn.Engine.Scene;
 
 /// <summary>
 /// The place the armies stand in: the arena of the board being played, with its sky, ground, backdrop and props,
-/// centred between the two armies. Its ground is the background renderer, whose material each board's background
-/// names.
+/// centred between the two armies. Its ground is the background renderer, and the background view system shows the
+/// arena that the world's board names.
 /// </summary>
 public static class ArenaBackdrop
 {
@@ -32,30 +33,28 @@ public static class ArenaBackdrop
         SceneObject holder = new("ArenaCentre");
         holder.Transform.SetParent(parent, false);
         holder.Transform.LocalPosition = centre;
-        var arenaLook = ArenaLook.ForBackground(background ?? "");
-        var arena = ArenaBuilder.Build(arenaLook, holder.Transform, material);
+        var arena = ArenaBuilder.Build(ArenaLook.ForBackground(background ?? ""), holder.Transform, material);
         var ground = arena.Transform.Find("Ground")?.SceneObject.GetComponent<Renderer>();
+        var view = holder.AddComponent<ArenaView>(v => v.Arena = arena);
         if (arena.Transform.Find("Props")?.SceneObject.GetComponent<Renderer>() is { } props)
         {
             // The props take their fill from the arena's own light, on a material of their own so that the units
             // and the rest of the arena keep theirs.
             props.SharedMaterial = new Material(material);
-            var light = Vorn.Client.BattleView.Lighting.ArenaLighting.PresetFor(arenaLook.Id).Data;
-            props.SceneObject.AddComponent<Vorn.Client.BattleView.Lighting.LightmapGroup>(group =>
-            {
-                group.cachedRenderers = [props];
-                group.lightmap = light.Lightmap;
-                group.lightmapAmbientTint = light.LightmapAmbientTint;
-                group.lightmapMult = light.LightmapMult;
-            });
+            view.PropsLight = props.SceneObject.AddComponent<LightmapGroup>(group => group.cachedRenderers = [props]);
         }
 
         foreach (var part in arena.GetComponentsInChildren<Renderer>(includeInactive: true))
         {
-            part.SceneObject.AddComponent<Vorn.Client.BattleView.Lighting.IgnoreDynamicLightmap>();
+            part.SceneObject.AddComponent<IgnoreDynamicLightmap>();
         }
 
-        holder.AddComponent<BackgroundViewSystem>(s => s.BackgroundRenderer = ground);
+        view.Show(ArenaLook.ForBackground(background ?? ""));
+        holder.AddComponent<BackgroundViewSystem>(s =>
+        {
+            s.BackgroundRenderer = ground;
+            s.Arena = view;
+        });
         return holder;
     }
 }

@@ -12,6 +12,7 @@ public static class BattleArt
     public const string Glow = "art/battle/glow.svg";
     public const string Spark = "art/battle/spark.svg";
     public const string HintArrow = "art/battle/hint_arrow.svg";
+    public const string HintRing = "art/battle/hint_ring.svg";
     public const string Rope = "art/battle/rope.svg";
     public const string Flame = "art/battle/flame.svg";
     public const string Bubble = "art/battle/bubble.svg";
@@ -25,7 +26,7 @@ public static class BattleArt
     public static readonly string[] ArenaIcons = [.. Enumerable.Range(1, 6).Select(id => $"art/battle/arenas/arena_{id}.svg")];
 
     public static readonly string[] All =
-        [CellTile, BoardFrame, Glow, Spark, HintArrow, Rope, Flame, Bubble, Ribbon, Crown, BrokenSword, Scales, Trophy, .. ArenaIcons];
+        [CellTile, BoardFrame, Glow, Spark, HintArrow, HintRing, Rope, Flame, Bubble, Ribbon, Crown, BrokenSword, Scales, Trophy, .. ArenaIcons];
 
     /// <summary>The arena badges as an icon table, the first arena's id first.</summary>
     public static BattlegroundIconLibrary ArenaIconLibrary()

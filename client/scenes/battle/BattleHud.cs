@@ -123,15 +123,15 @@ public sealed class BattleHud
         SceneObject rope = Rope(out var ropeSystem);
         rope.Top(40, margin: 24, offset: 1920 - BoardTop - 34);
 
+        // The local bar's point where healing charge lands, which the board's gems fly their hearts to.
+        var localHealth = localInfo.Health.AddComponent<LocalHealthBarPosition>();
+
         SceneObject boardSlot = Ui.Element("BoardSlot").Bottom(BoardTop - 54, margin: 30, offset: 8);
-        SceneObject board = Board(rig, config, out var boardInput, out var blocker, out var outOfMoves);
+        SceneObject board = Board(rig, config, localHealth, out var boardInput, out var blocker, out var outOfMoves);
         boardSlot.With(board);
 
         // The rope lies over the board frame's upper edge, so it comes after the board.
         canvas.With(opponentBar, localBar, boardSlot, rope);
-
-        // The local bar's point where healing charge lands.
-        localInfo.Health.Transform.SceneObject.AddComponent<LocalHealthBarPosition>();
 
         SceneObject picker = EmoteControls(engine, emotes, canvas, localAvatar, [localEmote, opponentEmote], out var sender);
         SceneObject yourTurn = YourTurnLine(engine, localBar, out HudPunch yourTurnPunch);
@@ -576,8 +576,8 @@ public sealed class BattleHud
         return holder;
     }
 
-    private static SceneObject Board(BattleRig rig, GameConfig config, out BoardInputRecorder input, out SceneObject blocker,
-        out SceneObject outOfMoves)
+    private static SceneObject Board(BattleRig rig, GameConfig config, LocalHealthBarPosition localHealth, out BoardInputRecorder input,
+        out SceneObject blocker, out SceneObject outOfMoves)
     {
         var engine = rig.Engine;
         SceneObject board = Ui.Element("Board").Fill();
@@ -606,7 +606,21 @@ public sealed class BattleHud
         arrowImage.Sprite = Ui.Sprite(BattleArt.HintArrow);
         arrowImage.RaycastTarget = false;
         arrow.AddComponent<HudPunch>();
-        hint.With(arrow);
+
+        // A ring on each of the two gems that the hint swaps, so that a diagonal swap reads as one.
+        SceneObject HintRing(string name)
+        {
+            SceneObject ring = Ui.Element(name).Size(150, 150);
+            Image ringImage = ring.AddComponent<Image>();
+            ringImage.Sprite = Ui.Sprite(BattleArt.HintRing);
+            ringImage.RaycastTarget = false;
+            ring.SetActive(false);
+            return ring;
+        }
+
+        SceneObject from = HintRing("HintFrom");
+        SceneObject to = HintRing("HintTo");
+        hint.With(from, to, arrow);
         blocker = Ui.Element("Blocker").Fill();
         Image shade = blocker.AddComponent<Image>();
         shade.Color = Theme.Ink.WithAlpha(0.45f);
@@ -620,7 +634,6 @@ public sealed class BattleHud
             s.Tiles = boardTiles;
         });
         input = board.AddComponent<BoardInputRecorder>(s => s.BoardArea = (RectTransform)board.Transform);
-        var localHealth = (LocalHealthBarPosition?)null;
         var cellSystem = cells.AddComponent<CellViewSystem>(s =>
         {
             s.GraphicsLibrary = CellTemplates.Library(engine);
@@ -635,6 +648,8 @@ public sealed class BattleHud
         {
             s.CellViewSystem = cellSystem;
             s.MoveHelpArrowTransform = arrow.Transform;
+            s.MoveHelpFromTransform = from.Transform;
+            s.MoveHelpToTransform = to.Transform;
             s.GameConfig = config;
         });
         return board;
@@ -707,8 +722,13 @@ public sealed class BattleHud
         SceneObject won = Outcome("Won", BattleArt.Crown, Term(engine, "battle/victory", "VICTORY!"), Theme.GoldTop);
         SceneObject lost = Outcome("Lost", BattleArt.BrokenSword, Term(engine, "battle/defeat", "DEFEAT"), Theme.Fire * 1.2f);
         SceneObject drew = Outcome("Drew", BattleArt.Scales, Term(engine, "battle/draw", "DRAW"), Theme.MutedText);
-        SceneObject rating = Ui.Label(Theme.Number with { Horizontal = HorizontalAlignment.Center, Size = 56 }, out Label ratingLabel)
-            .Bottom(80, offset: 60);
+        // The rating change as the top bar shows the rating: its trophy beside the signed amount.
+        SceneObject rating = Ui.Element("Rating").Bottom(96, offset: 60);
+        SceneObject ratingPill = Ui.Pill(MainMenu.MenuFrameTemplate.Trophy, out Label ratingLabel).Center(300, 96);
+        ratingPill.Name = "RatingChange";
+        ratingLabel.FontSize = 56;
+        ratingLabel.Horizontal = HorizontalAlignment.Center;
+        rating.With(ratingPill);
         var ratingDisplay = rating.AddComponent<RewardValueDisplay>();
         ratingDisplay.valueText = ratingLabel;
         card.With(won, lost, drew, rating);

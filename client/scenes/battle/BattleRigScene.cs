@@ -93,11 +93,11 @@ public static class BattleRigScene
         ];
 
 
-        ArenaBackdrop.Build(world.Transform, new Vector3(0, 0, (LocalArmyDistance + OpponentArmyDistance) / 2), background,
-            armies.Engine);
+        var arena = ArenaBackdrop.Build(world.Transform, new Vector3(0, 0, (LocalArmyDistance + OpponentArmyDistance) / 2), background,
+            armies.Engine).GetComponent<BattleView.Units.Art.ArenaView>()!;
 
-        // The arena's light, whose shadows reach from the world's origin past the opponent's row.
-        Lighting.ArenaLightingRig.Build(world.Transform, BattleView.Units.Art.ArenaLook.ForBackground(background ?? "").Id, ShadowRadius);
+        // The arena's light, whose shadows reach from the world's origin past the opponent's row; it follows the arena.
+        arena.Lighting = Lighting.ArenaLightingRig.Build(world.Transform, arena.Look!.Id, ShadowRadius);
         Lighting.ArenaLightingRig.Dress(camera);
 
         SceneObject uiCamera = new("UICamera");

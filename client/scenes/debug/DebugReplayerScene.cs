@@ -144,8 +144,7 @@ public static class DebugReplayerScene
         element.Name = name;
         element.GetComponent<Label>()!.Wrap = style is not null;
         var text = Plain(label);
-        status = element.AddComponent<StatusDisplay>();
-        status.display = text;
+        status = element.AddComponent<StatusDisplay>(s => s.display = text);
         return element;
     }
 

@@ -3,6 +3,7 @@ namespace Vorn.Client.Scenes.MainMenu;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Settings;
+using Vorn.Client.Services.Audio;
 using Vorn.Client.Services.Settings;
 using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Input;
@@ -130,7 +131,7 @@ public static class SettingsPopupTemplate
         var row = template.AddComponent<Button>();
         row.TargetGraphic = face;
         template.With(
-            Ui.Switch(out Toggle toggle).Width(120),
+            Radio(out Toggle toggle),
             Ui.Label(Theme.Heading, out Label name).Flexible());
         var selector = template.AddComponent<LanguageSelector>();
         row.Clicked.Wire(selector.Choose);
@@ -141,8 +142,36 @@ public static class SettingsPopupTemplate
         template.SetActive(false);
         list = root.AddComponent<LanguageSelectionPopup>();
         list.elementTemplate = template;
+        // Escape closes the list before the popup under it.
+        var back = root.AddComponent<BackButtonEvent>();
+        back.priority = 11;
+        back.backButtonPressed.AddListener(() => root.SetActive(false));
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>
+    /// A round mark for one choice of several: a ring, filled with the gold knob while its choice is the current one,
+    /// so that the chosen language reads at a glance.
+    /// </summary>
+    private static SceneObject Radio(out Toggle toggle)
+    {
+        SceneObject root = Ui.Element("Radio").Width(64);
+        root.AddComponent<HitArea>();
+        toggle = root.AddComponent<Toggle>();
+        root.AddComponent<ToggleAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
+        SceneObject ring = Ui.Element("Ring").Center(64, 64);
+        Image ringImage = ring.AddComponent<Image>();
+        ringImage.Sprite = Ui.Sprite(Battle.BattleArt.HintRing);
+        ringImage.PreserveAspect = true;
+        ringImage.RaycastTarget = false;
+        SceneObject dot = Ui.Element("Dot").Center(34, 34);
+        Image dotImage = dot.AddComponent<Image>();
+        dotImage.Sprite = Ui.Sprite(Theme.Art.Knob);
+        dotImage.PreserveAspect = true;
+        dotImage.RaycastTarget = false;
+        toggle.Mark = dotImage;
+        return root.With(ring, dot);
     }
 
     private static SceneObject Term(LabelStyle style, string term)

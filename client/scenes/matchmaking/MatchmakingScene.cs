@@ -142,15 +142,15 @@ public static class MatchmakingScene
         dim.AddComponent<Image>().Color = Theme.Ink.WithAlpha(0.75f);
         Button background = dim.AddComponent<Button>();
         SceneObject panel = Ui.Panel("Panel").Center(860, 620);
-        SceneObject title = Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center }, out _).Top(80, offset: 50);
-        TextDisplay titleDisplay = title.AddComponent<TextDisplay>();
+        SceneObject title = Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center }, out Label titleLabel).Top(80, offset: 50);
+        TextDisplay titleDisplay = Localized.Text(titleLabel);
         SceneObject message = Ui.Label(Theme.Body with { Horizontal = HorizontalAlignment.Center }, out Label messageLabel)
             .Fill(new Padding(50, 50, 150, 200));
         messageLabel.Wrap = true;
-        TextDisplay messageDisplay = message.AddComponent<TextDisplay>();
+        TextDisplay messageDisplay = Localized.Text(messageLabel);
         SceneObject buttons = Ui.Element("Buttons").Bottom(Theme.ButtonHeight, margin: 120, offset: 50).Row(spacing: 24);
         SceneObject template = Ui.Button("", out _, primary: true).Flexible();
-        template.GetComponentInChildren<Label>(includeInactive: true)!.SceneObject.AddComponent<TextDisplay>();
+        Localized.Text(template.GetComponentInChildren<Label>(includeInactive: true)!);
         buttons.With(template);
         template.SetActive(false);
         panel.With(title, message, buttons);

@@ -41,9 +41,10 @@ public sealed class LanguageSelectionPopup : BaseObjectCollectionDisplay<string>
             return;
         }
 
-        Engine.Platform.Localization.SetLanguage(item);
+        // The choice is kept before the texts change, so that the next start comes up in it whatever a text does.
         Engine.Platform.Preferences.SetString(TermTables.LANGUAGE_KEY, item);
         Engine.Platform.Preferences.Save();
+        Engine.Platform.Localization.SetLanguage(item);
         AppResetUtils.Reset();
     }
 

@@ -74,6 +74,12 @@ public sealed class SettingsPopup : Component
 
         LocalDeviceSettings.Save();
 
+        // The language list closes with the popup, so that the popup opens again on its settings.
+        if (languageSelectionPopup is { IsDestroyed: false })
+        {
+            languageSelectionPopup.SceneObject.SetActive(false);
+        }
+
         if (privacyPolicyButton is { IsDestroyed: false })
         {
             privacyPolicyButton.Clicked.RemoveListener(OnPrivacyPolicyButtonClicked);

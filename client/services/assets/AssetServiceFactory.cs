@@ -105,7 +105,7 @@ public sealed class AssetServiceFactory : IServiceFactory<AssetService>
         }
         catch (InvalidDataException error)
         {
-            throw new ConfigException($"campaign_levels.config: {error.Message}", error);
+            throw new ConfigException($"campaigns.config: {error.Message}", error);
         }
     }
 

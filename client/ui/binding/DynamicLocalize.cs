@@ -28,6 +28,8 @@ public sealed class DynamicLocalize : Component
     public List<LocalizedString.Variable> serializedVariables = [];
 
     private readonly Dictionary<string, LocalizedString.Variable> variables = new(StringComparer.Ordinal);
+    // Delegates do not survive a clone: a clone starts with none, and its owner adds its own.
+    [NonSerialized]
     private readonly List<Func<string, string>> postProcessors = [];
     private string term = "";
     private Localization? localization;

@@ -16,7 +16,10 @@ public sealed class TextDisplay : BaseObjectDisplay<LocalizedString>
     public bool parseCustomEmoji = true;
     public bool forceUnlocalized;
 
+    // A clone subscribes anew: the post-processor is a delegate, which a clone does not take over.
+    [NonSerialized]
     private bool postprocessorSubscribed;
+    [NonSerialized]
     private Func<string, string>? postProcessor;
 
     public string? Text
@@ -56,6 +59,11 @@ public sealed class TextDisplay : BaseObjectDisplay<LocalizedString>
     {
         EqualityComparer = null;
         base.OnCreated();
+        // A clone comes with its term but without the post-processor, which it adds as its original did.
+        if (!forceUnlocalized && GetComponent<DynamicLocalize>() is { Enabled: true } localize && !string.IsNullOrEmpty(Data.Term))
+        {
+            Subscribe(localize);
+        }
     }
 
     protected override void OnDataChanged()
@@ -63,13 +71,7 @@ public sealed class TextDisplay : BaseObjectDisplay<LocalizedString>
         var localize = GetComponent<DynamicLocalize>();
         if (!forceUnlocalized && localize is { Enabled: true } && !string.IsNullOrEmpty(Data.Term))
         {
-            if (!postprocessorSubscribed)
-            {
-                postProcessor = PostProcessText;
-                postprocessorSubscribed = true;
-                localize.AddPostProcessor(postProcessor);
-            }
-
+            Subscribe(localize);
             localize.SetLocalizedString(Data);
             return;
         }
@@ -82,6 +84,16 @@ public sealed class TextDisplay : BaseObjectDisplay<LocalizedString>
         else
         {
             Engine.Log.Error($"TextDisplay has no component to visualize text. Add a label to '{Name}'.");
+        }
+    }
+
+    private void Subscribe(DynamicLocalize localize)
+    {
+        if (!postprocessorSubscribed)
+        {
+            postProcessor = PostProcessText;
+            postprocessorSubscribed = true;
+            localize.AddPostProcessor(postProcessor);
         }
     }
 }

@@ -1,6 +1,7 @@
 namespace Vorn.Client.UI.Displays;
 
 using Vorn.Client.Services.Scenes;
+using Vorn.Client.UI.Layout;
 using Vorn.Engine.Core;
 using Vorn.Engine.Rendering;
 
@@ -16,8 +17,10 @@ public sealed class RenderEnvironment : Component
 {
     public Camera? renderCamera;
 
+    [LayerIndex]
     public int renderLayer;
 
+    [LayerIndex]
     public int hidingLayer = Layers.Hidden;
 
     public Transform? renderableContainer;

@@ -1,8 +1,9 @@
 namespace Vorn.Client.UI.Layout;
 
 using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
 using Vorn.Engine.UI.Events;
-
+using Vorn.Engine.UI.Layout;
 using Vorn.Engine.UI.Widgets;
 
 /// <summary>Scrolls an ordinary scroll view to one of its content's children, at once or with a smooth approach.</summary>
@@ -26,6 +27,12 @@ public sealed class ScrollRectSmoothPositionSetter : Component, IBeginDragHandle
 
     public void SetPositionToItem(int itemIndex, bool instant)
     {
+        // A page shown in this frame has not laid out its list yet: its children stand where they stood when it hid.
+        if (scrollRect?.Content is { } content)
+        {
+            LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+        }
+
         targetScrollPosition = GetPositionForItem(itemIndex);
         if (instant)
         {
@@ -37,6 +44,10 @@ public sealed class ScrollRectSmoothPositionSetter : Component, IBeginDragHandle
         }
     }
 
+    /// <summary>
+    /// The normalised position that brings the child's leading edge (its top, or its left side) to the view's
+    /// leading edge, or as near as the content's range allows; with <see cref="flip"/> counted from the other end.
+    /// </summary>
     public float GetPositionForItem(int itemIndex)
     {
         if (scrollRect?.Content is not { } content)
@@ -51,8 +62,15 @@ public sealed class ScrollRectSmoothPositionSetter : Component, IBeginDragHandle
             return 0;
         }
 
-        var position = content.GetChild(itemIndex).LocalPosition;
-        float result = Math.Clamp(-(scrollRect.Horizontal ? position.X : position.Y) / range, 0, 1);
+        // The child's position is its pivot's, which need not lie at its edge, nor the content's pivot at the
+        // content's: the distance is measured between the two edges.
+        var child = content.GetChild(itemIndex);
+        var position = child.LocalPosition;
+        var rect = child is RectTransform own ? own.Rect : default;
+        float distance = scrollRect.Horizontal
+            ? position.X + rect.X - content.Rect.X
+            : content.Rect.YMax - (position.Y + rect.YMax);
+        float result = Math.Clamp(distance / range, 0, 1);
         return flip ? 1 - result : result;
     }
 

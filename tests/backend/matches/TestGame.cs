@@ -146,7 +146,8 @@ internal sealed class TestGame : IDisposable
 
     public void Pump(Func<bool> condition, string what)
     {
-        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(40);
+        // A hang guard only: a whole match with its bot takes well over a minute on a machine that runs much beside it.
+        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(180);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < limit, "Timed out waiting for " + what + string.Concat(Failures));

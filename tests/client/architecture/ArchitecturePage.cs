@@ -12,6 +12,9 @@ internal sealed partial class ArchitecturePage(string text)
 
     public static ArchitecturePage Load() => new(File.ReadAllText(Checkout.PathOf("docs", "architecture.md")));
 
+    /// <summary>The glossary beside the page, whose paths and placed types are held to the checkout the same way.</summary>
+    public static ArchitecturePage LoadGlossary() => new(File.ReadAllText(Checkout.PathOf("docs", "glossary.md")));
+
     /// <summary>The cells of each body row of the first table below the heading, trimmed.</summary>
     public List<string[]> Table(string heading)
     {

@@ -7,7 +7,8 @@ using Vorn.Client.Scenes;
 /// <summary>
 /// The architecture page says what stands where, and these tests hold it to the checkout: its table of projects to
 /// the solution and the projects' references, its table of the client's folders to the folder order, and every
-/// path, scene name and placed type that its prose names to the files and the game's build list.
+/// path, scene name and placed type that its prose names to the files and the game's build list; the glossary beside it
+/// is held to the checkout the same way.
 /// </summary>
 public sealed partial class ArchitecturePageTests
 {
@@ -36,6 +37,14 @@ public sealed partial class ArchitecturePageTests
         var faults = ProseFaults(ArchitecturePage.Load(), SceneNames());
 
         Assert.True(faults.Count == 0, "What the page names is not in the checkout:\n" + string.Join('\n', faults));
+    }
+
+    [Fact]
+    public void EveryPathAndPlacedTypeOfTheGlossaryExists()
+    {
+        var faults = ProseFaults(ArchitecturePage.LoadGlossary(), SceneNames());
+
+        Assert.True(faults.Count == 0, "What the glossary names is not in the checkout:\n" + string.Join('\n', faults));
     }
 
     [Fact]

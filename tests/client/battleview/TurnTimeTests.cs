@@ -1,5 +1,6 @@
 namespace Vorn.Client.Tests.BattleView;
 
+using System.Numerics;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Hud;
 using Vorn.Client.Match;
@@ -113,8 +114,7 @@ public sealed class TurnTimeTests : IDisposable
         SetTurn(me, TurnPhase.Executing, 60);
         Assert.InRange(IdleFrames(hint, shown: true, limit: 200), 149, 152);
         Assert.True(arrow.ActiveSelf);
-        var heart = new EntityID[] { world.At(5, 0), world.At(5, 2), world.At(6, 1) };
-        Assert.Contains(arrow.Transform.Position, heart.Select(cells.GetPosition));
+        AssertHint(hint, cells, world.At(6, 1), world.At(5, 1));
 
         // It stays two and a half seconds, then waits as long again.
         int shownFor = IdleFrames(hint, shown: false, limit: 200);
@@ -133,6 +133,25 @@ public sealed class TurnTimeTests : IDisposable
         Assert.Equal(-1, IdleFrames(hint, shown: true, limit: 400));
         world.RemoveEntity(ability);
         Assert.InRange(IdleFrames(hint, shown: true, limit: 200), 149, 152);
+
+        // A board whose one swap is diagonal: the two gems ringed and the arrow across their shared corner.
+        Lay(heartMove: true, diagonal: true);
+        Assert.Equal(1, IdleFrames(hint, shown: false, limit: 1));
+        Assert.InRange(IdleFrames(hint, shown: true, limit: 400), 1, 400);
+        AssertHint(hint, cells, world.At(6, 0), world.At(5, 1));
+    }
+
+    /// <summary>A ring on each of the two gems, and the arrow between them, pointing from the one to the other.</summary>
+    private static void AssertHint(MoveHelpViewSystem hint, CellViewSystem cells, EntityID from, EntityID to)
+    {
+        var (a, b) = (cells.GetPosition(from), cells.GetPosition(to));
+        Assert.True(hint.MoveHelpFromTransform!.SceneObject.ActiveSelf && hint.MoveHelpToTransform!.SceneObject.ActiveSelf);
+        Assert.Equal((a, b), (hint.MoveHelpFromTransform.Position, hint.MoveHelpToTransform.Position));
+        var arrow = hint.MoveHelpArrowTransform!;
+        Assert.True(Vector3.Distance((a + b) / 2, arrow.Position) < 0.01f, $"the arrow at {arrow.Position}, not between {a} and {b}");
+        var pointing = Vector3.Transform(Vector3.UnitY, arrow.Rotation);
+        var along = Vector3.Normalize(b - a);
+        Assert.True(Vector3.Dot(pointing, along) > 0.99f, $"the arrow pointing {pointing}, not {along}");
     }
 
     private void Start()
@@ -187,9 +206,9 @@ public sealed class TurnTimeTests : IDisposable
 
     /// <summary>
     /// Colours that repeat only every second row and every sixth column, so that no swap matches; with the heart's
-    /// move, one more heart beside the column of hearts at x = 5.
+    /// move, one more heart beside the column of hearts at x = 5, straight beside its gap or diagonally.
     /// </summary>
-    private void Lay(bool heartMove)
+    private void Lay(bool heartMove, bool diagonal = false)
     {
         AffinityType[] colours =
             [AffinityType.Earth, AffinityType.Water, AffinityType.Fire, AffinityType.Light, AffinityType.Dark, AffinityType.Heart];
@@ -199,7 +218,7 @@ public sealed class TurnTimeTests : IDisposable
         for (int i = 0; i < entities.Count; i++)
         {
             Byte2 at = positions[i].Position.Val;
-            var colour = heartMove && at.X == 6 && at.Y == 1 ? AffinityType.Heart : colours[(at.X + (3 * at.Y)) % 6];
+            var colour = heartMove && at.X == 6 && at.Y == (diagonal ? 0 : 1) ? AffinityType.Heart : colours[(at.X + (3 * at.Y)) % 6];
             world.SetComp(entities[i], new AffinityComp(colour));
         }
     }

@@ -6,6 +6,7 @@ using Vorn.Client.Scenes;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 using Vorn.Ostrel.Protocol.Data;
+using Vorn.Ostrel.Protocol.Replay;
 
 /// <summary>The debug replayer's scene on the replay file of this device's last match, and without one.</summary>
 public sealed class DebugReplayerTests : IDisposable
@@ -88,7 +89,7 @@ public sealed class DebugReplayerTests : IDisposable
         Assert.Equal("A 1", screen.arenaDisplay!.display!.Text);
         Assert.False(screen.levelDisplay!.display!.SceneObject.ActiveSelf);
         Assert.Equal((true, false, false), (screen.botMatchIndicator!.ActiveSelf, screen.liveMatchIndicator!.ActiveSelf, screen.ostrelMatchIndicator!.ActiveSelf));
-        Assert.StartsWith("[GameModelVersion: '", screen.headerLabel!.Text, StringComparison.Ordinal);
+        Assert.StartsWith("Against the computer, arena 1 (rules ", screen.headerLabel!.Text, StringComparison.Ordinal);
         Assert.False(screen.loadingDisplay!.display!.SceneObject.ActiveSelf);
 
         screen.TogglePause();
@@ -120,6 +121,28 @@ public sealed class DebugReplayerTests : IDisposable
         Pump(() => fixture.Log.Count(entry => entry.Message == "[DebugReplayerController] Start playing match") >= 2, "the replay to start again");
     }
 
+    [Fact]
+    public void TheReplayShowsTheArenaOfItsBoard()
+    {
+        string folder = fixture.Engine.Platform.DataFolder;
+        var writing = Task.Run(() => WriteReplay(folder, frames: 40, board: "arena_3"));
+        Assert.True(SpinWait.SpinUntil(() => writing.IsCompleted, TimeSpan.FromSeconds(20)), "Timed out waiting for the replay file to be written");
+        var player = Open().player!;
+        Pump(() => player.HasStream && player.Playing && player.Time > 0.5f, "the replay to play");
+        Vorn.Client.Tests.Scenes.BattleArena.AssertShows(player.SceneObject, "cinder_isle");
+    }
+
+    [Theory]
+    [InlineData(ReplayInfo.MatchType.BotMatch, "1", "", "", "Against the computer, arena 1 (rules 1.0.0.0)")]
+    [InlineData(ReplayInfo.MatchType.LiveMatch, "3", "", "", "Two players over the relay, arena 3 (rules 1.0.0.0)")]
+    [InlineData(ReplayInfo.MatchType.OstrelMatch, "", "", "", "Two players on the match server (rules 1.0.0.0)")]
+    [InlineData(ReplayInfo.MatchType.BotMatch, "", "tutorial", "2", "Against the computer, tutorial 2 (rules 1.0.0.0)")]
+    public void TheInfoLineTellsTheMatchInWordsNotAsItsRecord(ReplayInfo.MatchType type, string arena, string campaign, string level, string shown)
+    {
+        var info = new ReplayInfo(new Version(1, 0, 0, 0), type, new ContentInfo(arena, campaign, level), 1, []);
+        Assert.Equal(shown, DebugReplayerScreen.Describe(info));
+    }
+
     private DebugReplayerScreen Open()
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
@@ -140,10 +163,10 @@ public sealed class DebugReplayerTests : IDisposable
     }
 
     // A bot match of a few ticks, written where the game keeps the last match's replay.
-    private static async Task WriteReplay(string dataFolder, int frames)
+    private static async Task WriteReplay(string dataFolder, int frames, string board = "arena_1")
     {
         using var replay = await RecordedMatch.File(frames, ReplayUtils.GameModelVersion,
-            [new PlayerInfo("1", 0, "P1", 0, false, [1101]), new PlayerInfo("2", 0, "P2", 0, false, [2101])]);
+            [new PlayerInfo("1", 0, "P1", 0, false, [1101]), new PlayerInfo("2", 0, "P2", 0, false, [2101])], board);
         string path = ReplayUtils.GetPath(dataFolder, ReplayUtils.STANDARD_FILENAME);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         await File.WriteAllBytesAsync(path, replay.ToArray());

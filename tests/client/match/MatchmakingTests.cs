@@ -99,7 +99,7 @@ public sealed class MatchmakingTests : IDisposable
     }
 
     [Fact]
-    public void CancellingBeforeTheQueueIsConfirmedEndsAtOnceAndALateConfirmationIsIgnored()
+    public void CancellingBeforeTheQueueIsConfirmedEndsAtOnceACancelAskedTwiceIsSentOnceAndALateConfirmationIsIgnored()
     {
         matchmaking.SendMatchMakeRequest();
         matchmaking.CancelMatchMake();
@@ -109,8 +109,9 @@ public sealed class MatchmakingTests : IDisposable
         Assert.True(matchmaking.Waiting);
 
         matchmaking.CancelMatchMake();
+        matchmaking.CancelMatchMake();
         Assert.True(matchmaking.Cancelling);
-        Assert.IsType<PvPCancelMatchmake>(hub.Sent[^1]);
+        Assert.Single(hub.Sent, message => message is PvPCancelMatchmake);
         hub.Deliver(Data("b"));
         hub.Deliver(new PvPCancelMatchmakeResult { Success = true });
         Assert.Equal(["cancelled", "waiting", "found"], events);

@@ -5,14 +5,17 @@ using Vorn.GameModel;
 using Vorn.Ostrel.Protocol.Data;
 using Vorn.Ostrel.Protocol.Replay;
 
-/// <summary>Replay files of a match on the first arena that nobody plays, for the tests of what reads them.</summary>
+/// <summary>Replay files of a match that nobody plays, for the tests of what reads them.</summary>
 internal static class RecordedMatch
 {
-    /// <summary>The replay file of the match's first ticks, under a header of that game model and those players.</summary>
-    public static async Task<MemoryStream> File(int frames, Version gameModelVersion, IReadOnlyList<PlayerInfo> players)
+    /// <summary>
+    /// The replay file of the match's first ticks on the board (the first arena's by default), under a header of that
+    /// game model and those players.
+    /// </summary>
+    public static async Task<MemoryStream> File(int frames, Version gameModelVersion, IReadOnlyList<PlayerInfo> players, string board = "arena_1")
     {
         var content = MatchFixture.Content;
-        var model = content.CreateModel(content.Boards.TryGetBoardById("arena_1")!);
+        var model = content.CreateModel(content.Boards.TryGetBoardById(board)!);
         var queue = new System.Collections.Concurrent.ConcurrentQueue<CommandInfo>();
         foreach (byte id in (byte[])[1, 2])
         {
@@ -37,7 +40,8 @@ internal static class RecordedMatch
         }
 
         await recorder.Close();
-        var info = new ReplayInfo(gameModelVersion, ReplayInfo.MatchType.BotMatch, new ContentInfo("1", "", ""), 1, players);
+        string arena = board.StartsWith("arena_", StringComparison.Ordinal) ? board["arena_".Length..] : "1";
+        var info = new ReplayInfo(gameModelVersion, ReplayInfo.MatchType.BotMatch, new ContentInfo(arena, "", ""), 1, players);
         return recorder.Export(info);
     }
 }

@@ -138,6 +138,16 @@ public sealed class CalendarTests : IDisposable
     public void TheProgressIsTheDaysDoneOfTheCycle(int current, int total, float progress) =>
         Assert.Equal(progress, EngagementCalendarDisplay.Progress(new EngagementCalender(total, current)));
 
+    [Fact]
+    public void TheChannelClosingAtTheGamesCloseIsNoWarning()
+    {
+        Deliver(3, 3);
+        channel.Dispose();
+        fixture.Step(2);
+        Assert.DoesNotContain(fixture.Log, entry => entry.Message.StartsWith("[EngagementRewardService]", StringComparison.Ordinal)
+            && entry.Level != Vorn.Engine.Core.LogLevel.Info);
+    }
+
     private void Deliver(int index, int day)
     {
         channel.Deliver(new DailyProgress { Index = index });

@@ -371,14 +371,26 @@ public sealed class GameSceneTests : IDisposable
         fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
         var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
         var controller = root.GetComponent<GameController>()!;
+        for (int i = 0; i < 600 && controller.PredictedWorld?.GetGamePhase() is not (GamePhase.Intro or GamePhase.Playing); i++)
+        {
+            fixture.Step();
+        }
+
+        // The back key pressed during the intro, just as the battle starts, asks once the match is under way.
+        Assert.Equal(GamePhase.Intro, controller.PredictedWorld!.GetGamePhase());
+        var prompt = root.GetComponentInChildren<GiveUpPrompt>()!;
+        var question = prompt.Popup!;
+        Back();
         for (int i = 0; i < 600 && controller.PredictedWorld?.GetGamePhase() != GamePhase.Playing; i++)
         {
             fixture.Step();
         }
 
         Assert.Equal(GamePhase.Playing, controller.PredictedWorld!.GetGamePhase());
-        var prompt = root.GetComponentInChildren<GiveUpPrompt>()!;
-        var question = prompt.Popup!;
+        fixture.Step(2);
+        Assert.True(question.IsVisible);
+        Back();
+        Assert.False(question.IsVisible);
 
         // The back key asks; asked again it closes the question, and the match goes on. The question stands over
         // a tutorial's guide.
@@ -405,6 +417,22 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(LocalGameResult.Lose, over.Result);
         Assert.False(question.IsVisible);
         Assert.True(over.ResultsPanel!.ActiveInHierarchy);
+
+        // The rating change is its trophy with a signed amount; a change of nothing shows nothing.
+        var results = over.ResultsPanel.GetComponent<ResultsPanel>()!;
+        var change = results.PlayerRatingDisplay!;
+        foreach (var (granted, text) in (ReadOnlySpan<(int?, string?)>)[(null, null), (0, null), (16, "<b>+16</b>"), (-8, "-8")])
+        {
+            results.UnclaimedPlayerRating = () => granted;
+            results.ShowRatingChange();
+            Assert.Equal(text is not null, change.SceneObject.ActiveInHierarchy);
+            if (text is not null)
+            {
+                Assert.Equal(text, change.valueText!.Text);
+                var icon = change.GetComponentsInChildren<Image>().Single(image => image.SceneObject.Name == "Icon");
+                Assert.Same(Vorn.Client.Scenes.Kit.Ui.Sprite(Vorn.Client.Scenes.MainMenu.MenuFrameTemplate.Trophy), icon.Sprite);
+            }
+        }
 
         // The result's banner has made way for the result's card.
         var banners = root.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.SceneObject.Name == "Phases").SceneObject;

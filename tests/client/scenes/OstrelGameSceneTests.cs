@@ -24,20 +24,23 @@ public sealed class OstrelGameSceneTests : IDisposable
 
     public void Dispose() => fixture.Dispose();
 
-    [Fact]
-    public void TheMatchServerSceneShowsAResultThatCameWithTheWholeWorldAndClearsTheSavedMatch()
+    // The scene is built before the world names its board: the arena follows the world's.
+    [Theory]
+    [InlineData("1", "mosswood")]
+    [InlineData("3", "cinder_isle")]
+    public void TheMatchServerSceneShowsAResultThatCameWithTheWholeWorldOnItsArenaAndClearsTheSavedMatch(string arena, string background)
     {
         using var server = new TcpListener(IPAddress.Loopback, 0);
         server.Start();
         int port = ((IPEndPoint)server.LocalEndpoint).Port;
         byte[] login = [5, 6, 7, 8];
-        var served = Serve(server, login, FinishedWorld());
+        var served = Serve(server, login, FinishedWorld("arena_" + arena));
 
         // Without a backend there is no progress for the stored match to claim.
         var matches = new OstrelMatchService(fixture.Engine.Platform.DataFolder, null, fixture.Engine.Log);
         Services.Add(typeof(OstrelMatchService), matches);
         matches.SetCurrentMatch(new OstrelMatchData(
-            new ServerInfo("127.0.0.1", port), new ContentInfo("1", "", ""),
+            new ServerInfo("127.0.0.1", port), new ContentInfo(arena, "", ""),
             new PlayerInfo("p", 0, "P", 0, true, [1101]), new PlayerInfo("q", 0, "Q", 0, true, [2101]), login));
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
         // The debug overlay stands hidden; shown before the match starts, the controller feeds it on every pass.
@@ -68,13 +71,14 @@ public sealed class OstrelGameSceneTests : IDisposable
         Assert.False(matches.HasActiveMatch);
         Assert.True(hidden, "The debug overlay was shown from the start");
         Assert.StartsWith("\nConnectionAge: '", overlay!.textDisplay!.ShownText, StringComparison.Ordinal);
+        BattleArena.AssertShows(controller.SceneObject, background);
     }
 
-    // A match in which player 1, a debug player, has already won.
-    private static byte[] FinishedWorld()
+    // A match on the board in which player 1, a debug player, has already won.
+    private static byte[] FinishedWorld(string board)
     {
         var content = MatchFixture.Content;
-        var model = content.CreateModel(content.Boards.TryGetBoardById("arena_1")!);
+        var model = content.CreateModel(content.Boards.TryGetBoardById(board)!);
         var world = new VornWorld();
         var queue = new ConcurrentQueue<CommandInfo>();
         queue.Enqueue(new CommandInfo(Model.SERVER_SENDER_IDENTIFIER, new PlayerJoinedCommand(1, "p", 0, "P", 0, true, [new EntityTemplateID(1101)])));

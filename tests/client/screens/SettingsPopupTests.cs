@@ -7,6 +7,7 @@ using Vorn.Client.Services.Settings;
 using Vorn.Client.Tests.UI;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
 using Vorn.Engine.UI.Widgets;
 using ServiceLocator = Vorn.Client.Services.Locator.Services;
 
@@ -61,6 +62,14 @@ public sealed class SettingsPopupTests : IDisposable
         Assert.True(list.SceneObject.ActiveSelf);
         var german = list.GetComponentsInChildren<LanguageSelector>().Single(row => row.Data == "de");
         Assert.False(german.IsOn);
+
+        // Each row marks its choice with a round mark, filled only on the language in use.
+        foreach (var row in list.GetComponentsInChildren<LanguageSelector>())
+        {
+            var mark = (RectTransform)row.toggle!.Mark!.Transform;
+            Assert.Equal(row.Data == "en", row.toggle.Mark.Enabled);
+            Assert.Equal(mark.Rect.Width, mark.Rect.Height);
+        }
 
         // A press on the name, not on the switch.
         fixture.Click(german.label!.SceneObject);

@@ -1,5 +1,6 @@
 namespace Vorn.Client.Tests.Screens;
 
+using System.Numerics;
 using Dtos.Account;
 using Dtos.Inventory;
 using Dtos.Store;
@@ -13,6 +14,7 @@ using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Network.ClientData;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
+using Vorn.Client.Scenes.Store;
 using Vorn.Client.Screens.Store;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
@@ -20,6 +22,7 @@ using Vorn.Client.Tests.Economy;
 using Vorn.Client.UI.Layout;
 using Vorn.Client.UI.Popups;
 using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;
 using Vorn.GameModel.Configuration;
 using Vorn.GameModel.Libraries;
@@ -312,9 +315,80 @@ public sealed class StoreScreenTests : IDisposable
 
         Assert.Equal(default, ((Vorn.Client.UI.Binding.IDataProvider<UnitAmount>)units).Data);
         Assert.Null(((Vorn.Client.UI.Binding.IDataProvider<Unit?>)units).Data);
-        Assert.Equal("X0", ((Vorn.Client.UI.Binding.IDataProvider<Vorn.Catalog.Text.LocalizedString>)units).Data.Term);
+        Assert.Equal("0\u00d7", ((Vorn.Client.UI.Binding.IDataProvider<Vorn.Catalog.Text.LocalizedString>)units).Data.Term);
+        units.Data = new BundleOfferInAppPurchase { Id = "hero_bundle", Units = { new BundleOfferInAppPurchase.Types.Unit { Id = "tusker", Qty = 3 } } };
+        Assert.Equal("3\u00d7", ((Vorn.Client.UI.Binding.IDataProvider<Vorn.Catalog.Text.LocalizedString>)units).Data.Term);
         Assert.Equal("1,500", price.PriceTag.Term);
         Assert.Equal("ui/store/product_big_pack_name", new HCInAppPurchase { Id = "Big_Pack", HcAmount = 1500 }.Name.Term);
+    }
+
+    [Fact]
+    public void OpeningTheStoreAtASectionBringsItsHeadingToTheTopOfTheList()
+    {
+        SceneObject canvas = Ui.Canvas("Canvas");
+        SceneObject page = StorePageTemplate.Build(out var screen);
+        page.Transform.SetParent(canvas.Transform, false);
+        page.SetActive(false);
+
+        // The menu shows the store's page when it is opened at a section.
+        screen.onOpen.AddListener(() => page.SetActive(true));
+        var units = Services.Require<AssetService>().GetAsset<Arena[]>().SelectMany(arena => arena.UnlocksUnitIds).Take(3);
+        var offer = new UnitOffer { SecondsRemaining = 600 };
+        offer.UnitsListing.Add(units.Select(unit => new UnitInAppPurchase { Id = unit }));
+        channel.Deliver(offer);
+        channel.Deliver(new InAppPurchases
+        {
+            BundleOffers = { new BundleOfferInAppPurchase { Id = "hero_bundle", HcCost = 50, Sc = 500, SecondsRemaining = 120 } },
+            ChestsStoreListing = { new ChestInAppPurchase { Id = "gold_arena_1", HcCost = 60 }, new ChestInAppPurchase { Id = "magic_arena_1", HcCost = 180 } },
+            ScPackStoreListing = { new SCInAppPurchase { Id = "sc_pack_1", HcCost = 20, ScAmount = 200 }, new SCInAppPurchase { Id = "sc_pack_2", HcCost = 100, ScAmount = 1100 } },
+            HcStoreListing = { new HCInAppPurchase { Id = "hc_pack_1", HcAmount = 80 }, new HCInAppPurchase { Id = "hc_pack_2", HcAmount = 500 } },
+        });
+
+        var list = screen.productScroller!.scrollRect!;
+        var corners = new Vector3[4];
+        (float Bottom, float Top) Span(RectTransform rect)
+        {
+            rect.GetWorldCorners(corners);
+            return (corners[0].Y, corners[1].Y);
+        }
+
+        foreach (var category in (ProductCategory[])[ProductCategory.Units, ProductCategory.Bundles, ProductCategory.Chests,
+            ProductCategory.SoftCurrency, ProductCategory.HardCurrency])
+        {
+            // At once from a hidden page, and gliding on a page in view from the other end of the list.
+            foreach (bool shown in (bool[])[false, true])
+            {
+                if (shown)
+                {
+                    list.VerticalNormalizedPosition = category == ProductCategory.Bundles ? 0 : 1;
+                    fixture.Step(2);
+                }
+                else
+                {
+                    page.SetActive(false);
+                }
+
+                screen.Open(category);
+                fixture.Step(shown ? 120 : 2);
+                var section = Root(screen, category);
+                Assert.True(section.ActiveSelf, $"the {category} section lists its products");
+                var heading = Span((RectTransform)section.Transform.GetChild(0));
+                var view = Span(list.ViewRect);
+                var content = Span(list.Content!);
+                string where = $"{category} ({(shown ? "gliding" : "at once")}): heading {heading}, view {view}, list {content}";
+                if (content.Bottom < view.Bottom - 1)
+                {
+                    Assert.True(MathF.Abs(heading.Top - view.Top) < 1, where);
+                }
+                else
+                {
+                    // The list's end is in view: the last sections cannot come higher, and show their heading whole.
+                    Assert.True(heading.Top <= view.Top + 1 && heading.Bottom >= view.Bottom, where);
+                }
+            }
+        }
+
+        Assert.Empty(fixture.Errors);
     }
 
     private static SceneObject Root(StoreScreen screen, ProductCategory category) => screen.FindSection(category)!.Root!;

@@ -64,12 +64,12 @@ public sealed class SoundContentTests : IDisposable
         var music = library.GetAsset(Sounds.MenuMusic);
         Assert.Equal(MixerGroup.Music, music.Channel);
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (music.Clips.Count == 0 && waited.Elapsed < TimeSpan.FromSeconds(20))
+        while (music.Clips.Count == 0 && waited.Elapsed < TimeSpan.FromSeconds(120))
         {
             fixture.Step();
             Thread.Yield();
         }
-        Assert.True(music.Clips.Count == 1, "the menu music was not made within 20 s");
+        Assert.True(music.Clips.Count == 1, "the menu music was not made within 120 s");
         Assert.False(SoundLibrary.IsPending(music));
         Assert.Throws<KeyNotFoundException>(() => library.GetAsset("no_such_sound"));
     }

@@ -30,4 +30,35 @@ public sealed class TaskTests
         slow.SetResult(true);
         Assert.True(await slow.Task.WithTimeout(TimeSpan.FromSeconds(5)));
     }
+
+    [Fact]
+    public void AWaitOnASceneLoadEndsWhenTheLoadIsDoneAndAtOnceWhenItAlreadyIs()
+    {
+        var engine = new Vorn.Engine.Core.Engine();
+        engine.Scenes.SetBuildList(
+        [
+            new Vorn.Engine.Scene.SceneDefinition("Assets/Scenes/0-Start.scene", _ => { }),
+            new Vorn.Engine.Scene.SceneDefinition("Assets/Scenes/1-Next.scene", _ => { }),
+        ]);
+        var load = engine.Scenes.LoadSceneAsync(1);
+        load.AllowSceneActivation = false;
+
+        var wait = AsyncUtils.WaitAsync(load);
+        for (int frame = 0; frame < 10; frame++)
+        {
+            engine.Step(1f / 60f);
+        }
+
+        Assert.False(wait.IsCompleted, "the wait ended while the load was held");
+        load.AllowSceneActivation = true;
+        for (int frame = 0; frame < 100 && !load.IsDone; frame++)
+        {
+            engine.Step(1f / 60f);
+        }
+
+        Assert.True(load.IsDone, "the load did not finish within 100 frames");
+        Assert.True(wait.IsCompletedSuccessfully);
+        Assert.True(AsyncUtils.WaitAsync(load).IsCompletedSuccessfully);
+    }
 }
+

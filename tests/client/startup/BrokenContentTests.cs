@@ -21,6 +21,7 @@ public sealed class BrokenContentTests : IDisposable
             { "config/boards.config", "missing" },
             { "config/unit_templates_gen.config", "repeated id" },
             { "config/cell_templates.config", "repeated id" },
+            { "config/campaigns.config", "no id" },
             { "audio/catalogue.txt", "sound one two three" },
         };
         foreach (string file in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "content", "config"))
@@ -51,11 +52,8 @@ public sealed class BrokenContentTests : IDisposable
             case "truncated":
                 File.WriteAllBytes(path, File.ReadAllBytes(path)[..(int)(new FileInfo(path).Length / 2)]);
                 break;
-            case "repeated id":
-                var entries = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path),
-                    documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsArray();
-                entries.Add(entries[0]!.DeepClone());
-                File.WriteAllText(path, entries.ToJsonString());
+            case "repeated id" or "no id":
+                EntryDamage.Apply(path, damage == "no id" ? damage : "repeated");
                 break;
             default:
                 File.AppendAllText(path, "\n" + damage + "\n");

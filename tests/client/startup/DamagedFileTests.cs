@@ -3,11 +3,14 @@ namespace Vorn.Client.Tests.Startup;
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Vorn.Backend.Hosting;
+using Vorn.Client.Match.Ostrel;
 using Vorn.Client.Network;
 using Vorn.Client.Scenes;
 using Vorn.Client.Screens.Loading;
 
 using Vorn.Client.Services.Locator;
+using Vorn.Client.Tests.Match;
+using Vorn.Engine.Core;
 
 /// <summary>
 /// The game started again on a data folder with one file damaged: each start ends within 20 s in one message that
@@ -99,6 +102,35 @@ public sealed class DamagedFileTests
                     Assert.True(renewed.IsAuthenticated);
                     Assert.NotEqual(player, renewed.PlayerId);
                 }
+            }
+            finally
+            {
+                await client.StopBackend(backend);
+            }
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task ASavedMatchIsRejoinedAtStartEvenOnTheFirstLaunchAndStaysSaved()
+    {
+        string root = Copy(FirstStart.Value.Folder);
+        try
+        {
+            var saved = new OstrelMatchService(Path.Combine(root, "client"), null, new Engine().Log);
+            saved.SetCurrentMatch(OstrelMatchServiceTests.Example([1, 2, 3]));
+            using var client = new LiveClient(realMainMenu: false, root);
+            var backend = await client.StartBackend();
+            try
+            {
+                client.Open(BuildScenes.MainLoading);
+                client.Step(2);
+                client.Pump(() => client.ActiveScene != "0-MainLoading", "the start to leave the loading scene");
+                Assert.Equal("5-OstrelGameScene", client.ActiveScene);
+                Assert.True(saved.HasActiveMatch);
             }
             finally
             {

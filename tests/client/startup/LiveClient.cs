@@ -17,7 +17,7 @@ using Vorn.Engine.Scene;
 /// <summary>
 /// The game's client as the program starts it, with the shipped content and term tables and a data folder of its
 /// own, beside a real backend in this process. The test thread is the engine's main thread: waits step frames.
-/// The build list holds the loading scene, the main menu (real or bare) and a bare matchmaking scene.
+/// The build list holds the loading scene, the main menu (real or bare) and bare matchmaking and match scenes.
 /// </summary>
 public sealed class LiveClient : IDisposable
 {
@@ -55,6 +55,7 @@ public sealed class LiveClient : IDisposable
             .. BuildScenes.All().Where(scene => scene.Path == BuildScenes.MainLoading || (realMainMenu && scene.Path == BuildScenes.MainMenu)),
             .. realMainMenu ? Array.Empty<SceneDefinition>() : [new SceneDefinition(BuildScenes.MainMenu, scene => _ = new SceneObject("MainMenu"))],
             new SceneDefinition(BuildScenes.Matchmaking, scene => _ = new SceneObject("Matchmaking")),
+            new SceneDefinition(BuildScenes.OstrelGameScene, scene => _ = new SceneObject("OstrelGame")),
         ]);
     }
 

@@ -8,10 +8,14 @@ using Vorn.Client.Tutorials.Events;
 using Vorn.Client.Tutorials.Framework;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Widgets;
+using Vorn.GameModel.Armies;
+using Vorn.GameModel.Players;
 using Vorn.GameModel.Schema.Commands;
 using Vorn.GameModel.Schema.Components;
 
 using Vorn.GameModel.Schema.Enums;
+
+using Vorn.Playtest;
 
 /// <summary>Tutorial battles played in the real scene against the tutorial opponents, without a window.</summary>
 [Collection(WorkerThreadCollection.Name)]
@@ -130,17 +134,30 @@ public sealed class TutorialBattleTests
 
         // The battle starts with an ability charged and explains it; once resumed, the ready ability is explained.
         fixture.StepUntil(() => box.IsWaitingForTap, 30, "the dialogue on the charged unit");
-        Assert.True(fixture.Controller.ServerWorld!.HasComp<PauseComp>());
+        var server = fixture.Controller.ServerWorld!;
+        Assert.True(server.HasComp<PauseComp>());
+
+        // The opening lesson set the charge of the player's unit in its slot, and of no other.
+        var start = Assert.Single(fixture.Lessons<ExecuteAbilityTutorialViewSystem>());
+        var charged = Assert.Single(server.All<ActiveAbilityWielderComp>(), wielder => wielder.Comp.CurrentCharge.Val > 0);
+        Assert.Equal(
+            (start.armyPosition, fixture.Controller.PlayerID, start.startingCharge),
+            (server.GetArmyPosition(charged.Entity), server.GetOwner(charged.Entity), charged.Comp.CurrentCharge.Val));
         fixture.TapThroughDialogue();
         var ready = Assert.Single(fixture.Lessons<AbilityReadyDialogueTutorialViewSystem>());
         fixture.StepUntil(() => box.IsWaitingForTap, 30, "the dialogue on the ready ability");
         Assert.True(fixture.Controller.ServerWorld!.HasComp<PauseComp>());
+
+        // While the ability is ready the move hint stays out of the way; using the ability brings it back.
+        var hint = fixture.Manager!.MoveHelpViewSystem!.SceneObject;
+        Assert.False(hint.ActiveSelf);
 
         var sent = new List<global::Ostrel.ECS.Commands.ICommand>();
         fixture.Controller.PlayerCommandSend += sent.Add;
         fixture.Controller.OnPlayerCommandRecorded(new ActiveAbilityInputCommand(1));
         Assert.IsType<TutorialResumeCommand>(sent[0]);
         Assert.IsType<ActiveAbilityInputCommand>(sent[1]);
+        Assert.True(hint.ActiveSelf);
         fixture.StepUntil(() => !fixture.Controller.ServerWorld!.HasComp<PauseComp>(), 5, "the model to resume");
         fixture.Step();
         Assert.True(ready.IsDestroyed);

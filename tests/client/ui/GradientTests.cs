@@ -42,6 +42,30 @@ public sealed class GradientTests : IDisposable
     }
 
     [Fact]
+    public void TheHorizontalRangeChoosesWhereBetweenTheCornersTheMeshLiesAndAnUnchangedCornerAsksNoRebuild()
+    {
+        var image = Vorn.Client.Scenes.Kit.Ui.Element("Tinted").AddComponent<Vorn.Engine.UI.Graphics.Image>();
+        var gradient = image.SceneObject.AddComponent<Gradient>();
+        var red = new Color(1, 0, 0, 1);
+        var blue = new Color(0, 0, 1, 1);
+        gradient.SetGradient(new Vorn.Engine.UI.Graphics.CornerColors(red, blue, red, blue));
+        int version = image.Version;
+
+        gradient.TopLeft = red;
+        gradient.UMax = 1;
+        Assert.Equal(version, image.Version);
+        gradient.UMin = 0.5f;
+        gradient.UMax = 0.5f;
+        Assert.Equal(version + 2, image.Version);
+
+        // Both ends of the range at the middle: every vertex takes the colour halfway across.
+        var mesh = new UiMesh();
+        mesh.AddRect(new Rect(0, 0, 100, 50), Rect.Unit, Color.White);
+        gradient.ModifyMeshForTest(mesh);
+        Assert.All(mesh.Vertices.ToArray(), vertex => Assert.Equal((0.5f, 0f, 0.5f), (vertex.Color.R, vertex.Color.G, vertex.Color.B)));
+    }
+
+    [Fact]
     public void SharedUtilitiesGiveTheDocumentedValues()
     {
         Assert.Equal(-MathF.PI / 2, Vector2Utils.SignedAngle(Vector2.UnitX, Vector2.UnitY), 5);
@@ -54,6 +78,7 @@ public sealed class GradientTests : IDisposable
         Assert.Equal("[\n\ta\n\tb\n]", children.ToStringWithChildren());
         Assert.Equal("x y", WebUtils.GetArgument("b", "http://host/?a=1&b=x%20y&c"));
         Assert.Null(WebUtils.GetArgument("c", "http://host/?a=1&b=x%20y&c"));
+        Assert.Null(WebUtils.GetArgument("B", "http://host/?a=1&b=x%20y&c"));
 
         var pool = new ObjectPool<List<int>>(null, null);
         var first = pool.Get();

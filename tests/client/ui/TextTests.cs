@@ -99,6 +99,32 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
+    public void AClonedTextAndEveryListenerAfterAFailingOneFollowTheLanguage()
+    {
+        // A text given its term before it is cloned, as the store's section headings are.
+        var original = Localized.Text(Ui.Label(Theme.Body, out Label _).GetComponent<Label>()!, "ui/store/section_chests");
+        original.uppercase = true;
+        original.Data = "ui/store/section_chests";
+        var clone = Vorn.Engine.Core.EngineObject.Instantiate(original.SceneObject).GetComponent<TextDisplay>()!;
+        var localization = fixture.Engine.Platform.Localization;
+        int heard = 0;
+        localization.LanguageChanged += () => throw new InvalidOperationException("a broken listener");
+        localization.LanguageChanged += () => heard++;
+        Assert.Equal("en", localization.CurrentLanguageCode);
+
+        Assert.True(localization.SetLanguage("de"));
+        Assert.Equal(("TRUHEN", "TRUHEN"), (original.ShownText, clone.ShownText));
+        Assert.Equal(1, heard);
+        Assert.Contains(fixture.Errors, message => message.Contains("a broken listener", StringComparison.Ordinal));
+        fixture.Log.Clear();
+
+        Assert.True(localization.SetLanguage("en"));
+        Assert.Equal(("CHESTS", "CHESTS"), (original.ShownText, clone.ShownText));
+        Assert.Equal(2, heard);
+        fixture.Log.Clear();
+    }
+
+    [Fact]
     public void TotalDaysRoundHalfUpAndTheOtherTotalsTruncate()
     {
         var time = new TimeLocalizations();

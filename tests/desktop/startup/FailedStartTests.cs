@@ -75,9 +75,57 @@ public sealed class FailedStartTests(VirtualDisplay display) : IDisposable
         }
     }
 
+    [WindowedFact]
+    public void ASecondGameOnTheSameDataFolderSaysWhyInAWindowToo()
+    {
+        // The first game's backend holds the folder.
+        var first = Task.Run(() => Vorn.Backend.Hosting.BackendHost.StartAsync(
+            new Vorn.Backend.Hosting.BackendOptions { DataDirectory = Path.Combine(temporary.Path, "backend") })).GetAwaiter().GetResult();
+        var info = Info(new() { ["DISPLAY"] = display.Name });
+        using var process = Process.Start(info)!;
+        var error = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+
+        // The reason's window, found by its title and closed with its default button.
+        string? box = null;
+        var started = Stopwatch.StartNew();
+        while (box is null && !process.HasExited && started.Elapsed < TimeSpan.FromSeconds(90))
+        {
+            // The system's tool for a window's id by its title does not see this one; the tree of windows does.
+            box = Tool("xwininfo", "-root", "-tree").Split('\n')
+                .FirstOrDefault(line => line.Contains($"\"{Vorn.Desktop.Window.ErrorBox.Title}\"", StringComparison.Ordinal))?.Trim().Split(' ')[0];
+            if (box is null)
+            {
+                process.WaitForExit(TimeSpan.FromMilliseconds(200));
+            }
+        }
+
+        Assert.True(box is not null, $"Waited 90 s for the window '{Vorn.Desktop.Window.ErrorBox.Title}', in vain; the program said: {(process.HasExited ? error.Result : "")}");
+        Tool("xdotool", "key", "--window", box!, "Return");
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "Waited 30 s for the program to end once its reason was read");
+        Assert.Equal(ExitCodes.BackendFailed, process.ExitCode);
+        Assert.Contains("vorn: Another backend is already running", error.Result, StringComparison.Ordinal);
+        Stopping.Within(first, "The first game's backend");
+    }
+
     public void Dispose() => temporary.Dispose();
 
-    private (int Code, string Error) Run(Dictionary<string, string?> environment)
+    private string Tool(string name, params string[] arguments)
+    {
+        var info = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = display.Name;
+        foreach (string argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(info)!;
+        string output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(10)), $"Waited 10 s for {name}");
+        return output;
+    }
+
+    private ProcessStartInfo Info(Dictionary<string, string?> environment)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -95,7 +143,12 @@ public sealed class FailedStartTests(VirtualDisplay display) : IDisposable
             info.Environment[name] = value;
         }
 
-        using var process = Process.Start(info)!;
+        return info;
+    }
+
+    private (int Code, string Error) Run(Dictionary<string, string?> environment)
+    {
+        using var process = Process.Start(Info(environment))!;
         var error = process.StandardError.ReadToEndAsync();
         process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "Waited 30 s for the program to give up");

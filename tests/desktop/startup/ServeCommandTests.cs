@@ -45,8 +45,25 @@ public sealed class ServeCommandTests : IDisposable
                 File.GetUnixFileMode(folder));
         }
 
-        // The client side reads the same file back.
-        Assert.Equal(connection.Ports, Read("--connect", file).Connect!.Ports);
+        // The client side reads the same file back, and again before each new connect: a backend started again may
+        // name other ports there. A file that cannot be read then leaves the last settings read.
+        var connecting = Read("--connect", file);
+        Assert.Equal(connection.Ports, connecting.Connect!.Ports);
+        using (Vorn.Client.Services.Locator.Ambient.Isolate())
+        {
+            var lines = new List<string>();
+            await using (await BackendLink.OpenAsync(connecting, lines.Add))
+            {
+                Assert.Equal(connection.Ports, Vorn.Client.Network.BackendConnectionSettings.Reread()!.Ports);
+                string original = File.ReadAllText(file);
+                (connection with { Ports = [connection.Ports[0] + 1] }).Write(file);
+                Assert.Equal([connection.Ports[0] + 1], Vorn.Client.Network.BackendConnectionSettings.Reread()!.Ports);
+                File.WriteAllText(file, "{ broken");
+                Assert.Equal([connection.Ports[0] + 1], Vorn.Client.Network.BackendConnectionSettings.Reread()!.Ports);
+                Assert.Contains(lines, line => line.Contains("cannot be read again", StringComparison.Ordinal));
+                File.WriteAllText(file, original);
+            }
+        }
 
         var error = new StringWriter();
         int second = await ServeCommand.RunAsync(options, TextWriter.Null, error, CancellationToken.None);
@@ -97,7 +114,22 @@ public sealed class ServeCommandTests : IDisposable
         Directory.CreateDirectory(temporary.Path);
         string broken = Path.Combine(temporary.Path, "broken.json");
         File.WriteAllText(broken, "{\"ports\": [");
-        foreach (string file in new[] { Path.Combine(temporary.Path, "missing.json"), broken })
+
+        // Complete, but its key is no base64: the start ends here, not with a crash once the window is open.
+        string badKey = Path.Combine(temporary.Path, "bad-key.json");
+        new ConnectionFile
+        {
+            RoutingUrl = "https://127.0.0.1:4100/routing",
+            Ports = [4101],
+            ServerName = "vorn.local",
+            ServerCertificate = "not*base64",
+            ClientCertificate = "AQID",
+        }.Write(badKey);
+
+        // Broken where the client's key stands: the reader's own message would quote the key.
+        string leaking = Path.Combine(temporary.Path, "leaking.json");
+        File.WriteAllText(leaking, File.ReadAllText(badKey).Replace("\"AQID\"", "tSecretKey\"", StringComparison.Ordinal));
+        foreach (string file in new[] { Path.Combine(temporary.Path, "missing.json"), broken, badKey, leaking })
         {
             var error = new StringWriter();
             var (options, code) = CommandLine.Read(
@@ -107,6 +139,7 @@ public sealed class ServeCommandTests : IDisposable
             Assert.Equal(ExitCodes.BadConnectionFile, code);
             Assert.Contains(file, error.ToString());
             Assert.Single(error.ToString().TrimEnd().Split('\n'));
+            Assert.DoesNotContain("SecretKey", error.ToString(), StringComparison.Ordinal);
         }
     }
 

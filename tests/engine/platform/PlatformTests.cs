@@ -63,12 +63,16 @@ public sealed class PlatformTests : IDisposable
         Assert.Equal(1, new FilePreferences(file).GetInt("launches"));
         Assert.Equal(1, new FilePreferences(file + FilePreferences.LastGoodSuffix).GetInt("launches"));
 
-        // A value that is no UTF-8 text is an unreadable entry, and a file larger than any the game writes is set
-        // aside; in both the last good copy stands in.
-        byte[] text = System.Text.Encoding.UTF8.GetBytes("""{ "launches": { "type": "int", "value": "#" } }""");
-        int at = Array.IndexOf(text, (byte)'#');
-        File.WriteAllBytes(file, [.. text[..at], 0xC3, 0x28, .. text[(at + 1)..]]);
-        Assert.Equal(1, new FilePreferences(file).GetInt("launches"));
+        // A type or a value that is no UTF-8 text is an unreadable entry, and a file larger than any the game writes
+        // is set aside; in each the last good copy stands in.
+        foreach (string entry in (string[])["""{ "type": "int", "value": "#" }""", """{ "type": "#", "value": "5" }"""])
+        {
+            byte[] text = System.Text.Encoding.UTF8.GetBytes($$"""{ "launches": {{entry}} }""");
+            int at = Array.IndexOf(text, (byte)'#');
+            File.WriteAllBytes(file, [.. text[..at], 0xC3, 0x28, .. text[(at + 1)..]]);
+            Assert.Equal(1, new FilePreferences(file).GetInt("launches"));
+        }
+
         using (var big = File.Create(file))
         {
             big.SetLength(FilePreferences.MaxFileSize + 1);

@@ -2,7 +2,9 @@ namespace Vorn.GameModel.Tests.Configuration;
 
 using Vorn.GameModel;
 using Vorn.GameModel.Abilities;
+using Vorn.GameModel.Abilities.Behaviours;
 using Vorn.GameModel.Configuration;
+using Vorn.GameModel.Schema.Commands;
 using Vorn.GameModel.Schema.Components;
 using Vorn.GameModel.Schema.Enums;
 using Vorn.GameModel.Schema.Ids;
@@ -42,7 +44,8 @@ public class ConfigSerializationTests
         RoundTrip("[[1,0],[6,0]]", new[,] { { AffinityType.Earth, default }, { AffinityType.Heart, default } });
         RoundTrip("[5,null]", new EntityTemplateID?[] { new(5), null });
 
-        Assert.Equal(new CompID(CellComp.ID), Json.Read<CompID>("'Vorn.GameModel.Schema.Components.CellComp'"));
+        Assert.Equal(new CompID(CellComp.ID), Json.Read<CompID>("'Vorn.GameModel.Components.CellComp'"));
+        Assert.Equal(new CompID(CellComp.ID), Json.Read<CompID>($"'{typeof(CellComp).FullName}'"));
         Assert.Equal(
             "[CompIDConverter] Writing not implemented!",
             Assert.Throws<EcsException>(() => ConfigSerialization.Write(new CompID(1))).Message);
@@ -64,6 +67,49 @@ public class ConfigSerializationTests
     }
 
     [Theory]
+    [InlineData("Vorn.GameModel.HealAbilityBehaviour")]
+    [InlineData("Vorn.GameModel.HealAbilityBehaviour, Vorn.GameModel, Version=1.0.0.0")]
+    [InlineData(" Vorn.GameModel.HealAbilityBehaviour , Any")]
+    [InlineData("Vorn.GameModel.Abilities.Behaviours.HealAbilityBehaviour")]
+    public void AnAbilityBehaviourNamedAsFilesNameItReadsAndIsWrittenSo(string name)
+    {
+        // Files and the tools that write them name the class without the namespaces of the code's folders.
+        var behaviours = ConfigSerialization.Read<AbilityBehaviour[]>($$"""
+            [
+              {
+                "$type": "{{name}}", "id": 211, "name": "Soothing Mud",
+                "trigger": 1, "executionTime": 1, "executionCount": 1,
+                "healFraction": 15
+              }
+            ]
+            """)!;
+
+        var heal = Assert.IsType<HealAbilityBehaviour>(Assert.Single(behaviours));
+        Assert.Equal((new AbilityBehaviourID(211), "Soothing Mud"), (heal.ID, heal.Name));
+        Assert.StartsWith("[{'$type':'Vorn.GameModel.HealAbilityBehaviour','healFraction':15.0,", Json.Write(behaviours));
+    }
+
+    [Fact]
+    public void TheStoredNamesAreTheOnesFilesUse()
+    {
+        Assert.Equal("Vorn.GameModel.Components.CellComp", TypeUtils.GetStoredName(typeof(CellComp)));
+        Assert.Equal("Vorn.GameModel.Commands.MoveInputCommand", TypeUtils.GetStoredName(typeof(MoveInputCommand)));
+        Assert.Equal("Vorn.GameModel.AbilityBehaviour", TypeUtils.GetStoredName(typeof(AbilityBehaviour)));
+        Assert.Equal("Vorn.GameModel.StatusEffects.StatusEffectID", TypeUtils.GetStoredName(typeof(StatusEffectID)));
+        Assert.Equal("Vorn.GameModel.VornWorld", TypeUtils.GetStoredName(typeof(VornWorld)));
+        Assert.Equal(typeof(GamePhase), TypeUtils.GetType("Vorn.GameModel.Components.GamePhase"));
+
+        // Every type of the schema and the behaviours has a stored name of its own, outside the folders' namespaces.
+        var moved = TypeUtils.GetAllTypes().Where(type => type.Namespace is { } ns
+            && (ns.StartsWith("Vorn.GameModel.Schema.", StringComparison.Ordinal)
+                || ns == typeof(HealAbilityBehaviour).Namespace)
+            && !ns.EndsWith(".Enums", StringComparison.Ordinal) && !ns.EndsWith(".Ids", StringComparison.Ordinal));
+        Assert.All(moved, type => Assert.Equal(type, TypeUtils.GetType(TypeUtils.GetStoredName(type))));
+        Assert.DoesNotContain(moved, type => TypeUtils.GetStoredName(type).Contains(".Schema.", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(typeof(AbilityBehaviour[]), "{ '$type': 'HealAbilityBehaviour' }", "[0].$type", "[TypeUtils] No type found with name: HealAbilityBehaviour")]
     [InlineData(typeof(VornEntityTemplate[]), "{ 'id': 65536 }", "[0].id", "65536")]
     [InlineData(typeof(VornEntityTemplate[]), "{ 'id': -1 }", "[0].id", "-1")]
     [InlineData(typeof(VornEntityTemplate[]), "{}, { 'cellComp': 3 }", "[1].cellComp", "CellComp")]

@@ -1,10 +1,14 @@
 namespace Vorn.Ostrel.Tests.Replay;
 
+using System.Globalization;
 using System.IO.Compression;
+using Vorn.GameModel;
+using Vorn.GameModel.Schema.Components;
 using Vorn.Ostrel.Client.Replay;
 using Vorn.Ostrel.Protocol.Data;
 
 using Vorn.Ostrel.Protocol.Replay;
+using Vorn.Playtest;
 
 public class ReplayFileTests
 {
@@ -81,6 +85,23 @@ public class ReplayFileTests
 
         var shifted = new MemoryStream(valid) { Position = 1 };
         Assert.Throws<ArgumentException>(() => new VornWorldStream(shifted, leaveOpen: false));
+    }
+
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(-1e300)]
+    [InlineData(1e300)]
+    public void AFrameWhoseClockNoMatchCanShowIsRefused(double seconds)
+    {
+        // Such a time would load, and then fail the replay's length and position in whoever shows them.
+        var world = new VornWorld();
+        world.SetComp(world.CreateEmptyEntity(), new WorldTimeComp { Time = seconds });
+        byte[] frames = [.. new VornWorld().Snapshot(), .. world.Snapshot(new VornWorld())];
+
+        var error = Open(File(RecordedMatch.Header, frames));
+
+        Assert.Equal($"Invalid replay frame 1: its world time is {seconds.ToString(CultureInfo.InvariantCulture)} seconds", error.Message);
     }
 
     [Fact]

@@ -15,8 +15,11 @@ public class BitFlagsTests
         Check(128, i => medium.Set(i), i => medium.Unset(i), i => medium.IsSet(i), () => medium.IsEmpty);
         Check(256, i => large.Set(i), i => large.Unset(i), i => large.IsSet(i), () => large.IsEmpty);
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => small.Set(64));
-        Assert.Throws<ArgumentOutOfRangeException>(() => medium.IsSet(128));
+        Assert.Throws<IndexOutOfRangeException>(() => small.Set(64));
+        Assert.Throws<IndexOutOfRangeException>(() => small.Unset(255));
+        Assert.Throws<IndexOutOfRangeException>(() => medium.IsSet(128));
+        Assert.Throws<IndexOutOfRangeException>(() => medium.Set(200));
+        Assert.True(small.IsEmpty && medium.IsEmpty);
 
         large.Fill();
         Assert.All(Indices(256), i => Assert.True(large.IsSet(i)));

@@ -110,7 +110,8 @@ public class ExpArrayTests
 
         Assert.Equal([1, 2, 3], list);
         Assert.Equal([1, 2], view);
-        Assert.Throws<ArgumentOutOfRangeException>(() => view[2]);
+        Assert.Throws<IndexOutOfRangeException>(() => view[2]);
+        Assert.Throws<IndexOutOfRangeException>(() => view[-1]);
     }
 
     [Theory]

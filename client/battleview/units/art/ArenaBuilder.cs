@@ -28,6 +28,23 @@ public static class ArenaBuilder
         return root;
     }
 
+    /// <summary>Gives an arena built here the sky, ground, backdrop and props of <paramref name="look"/>, in place.</summary>
+    public static void Reshape(SceneObject arena, ArenaLook look)
+    {
+        ArgumentNullException.ThrowIfNull(arena);
+        var meshes = MeshesOf(look);
+        arena.Name = $"Arena{look.Id}";
+        ReadOnlySpan<(string Name, Mesh Mesh)> parts =
+            [("Sky", meshes.Sky), ("Ground", meshes.Ground), ("Backdrop", meshes.Backdrop), ("Props", meshes.Props)];
+        foreach (var (name, mesh) in parts)
+        {
+            if (arena.Transform.Find(name)?.SceneObject.GetComponent<MeshFilter>() is { } filter)
+            {
+                filter.Mesh = mesh;
+            }
+        }
+    }
+
     private static void Part(SceneObject root, string name, Mesh mesh, Material material)
     {
         var part = new SceneObject(name);
