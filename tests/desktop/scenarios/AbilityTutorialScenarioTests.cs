@@ -1,14 +1,9 @@
 namespace Vorn.Desktop.Tests.Scenarios;
 
-using Vorn.Client.AI;
 using Vorn.Client.BattleView.Army.UI;
 using Vorn.Client.Match;
-using Vorn.Client.Scenes;
 using Vorn.Client.Scenes.Tutorial;
-using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
-using Vorn.Client.Services.Settings;
-using Vorn.Client.Services.Text;
 using Vorn.Client.Tutorials.Dialogue;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Tests.Support;
@@ -16,8 +11,6 @@ using Vorn.Engine.Core;
 using Vorn.Engine.Input;
 using Vorn.Engine.Scenarios;
 using Vorn.Engine.Scene;
-using Vorn.GameModel.Configuration;
-using Vorn.GameModel.Libraries;
 
 using Vorn.GameModel.Schema.Components;
 
@@ -78,30 +71,8 @@ public sealed class AbilityTutorialScenarioTests(VirtualDisplay display) : IDisp
     private static Scenario Play(IScenarioHost host, string dataFolder, string language)
     {
         var engine = host.Engine;
-        engine.MakeCurrent();
         var errors = new List<string>();
-        engine.Log.MessageLogged += entry =>
-        {
-            if (entry.Level == LogLevel.Error)
-            {
-                errors.Add(entry.Message);
-            }
-        };
-        LocalDeviceSettings.Store = engine.Platform.Preferences;
-        TermTables.Load(engine);
-        engine.Platform.Localization.SetLanguage(language);
-        Services.ResetAll();
-        var assets = Services.Require<AssetService>();
-        var content = BattleContent.Load(name => AssetServiceFactory.ReadResource(name)!, strict: true);
-        var matches = new MatchService(
-            new TutorialScenarioTests.Newcomer(), new TutorialScenarioTests.Discard(), assets.GetAsset<BotLibrary>(),
-            assets.GetAsset<UnitLibrary>(), assets.GetAsset<GameConfig>(), assets.GetAsset<NamesetLibrary>(), engine.Log);
-        matches.StartTutorial(TutorialScripts.Abilities);
-        var setup = new TutorialScene.Setup(matches, content, DataFolder: dataFolder);
-        engine.Scenes.SetBuildList([new SceneDefinition(BuildScenes.TutorialScene, _ => TutorialScene.Build(setup), TutorialScene.Preload)]);
-        engine.Scenes.LoadScene(BuildScenes.TutorialScene);
-
-        var scenario = new Scenario(host);
+        var scenario = TutorialScenarioTests.Open(host, dataFolder, TutorialScripts.Abilities, errors, language);
         TutorialDialogue Box() => TutorialDialogue.Instance!;
         scenario.Step().WaitUntil(() => TutorialDialogue.Instance is { IsWaitingForTap: true }, "the guide's line on the charged unit", seconds: 40)
             .Click(new System.Numerics.Vector2(540, 1500))
