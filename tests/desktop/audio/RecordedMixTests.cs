@@ -27,7 +27,13 @@ public sealed class RecordedMixTests : IDisposable
     private readonly string file = Path.Combine(Path.GetTempPath(), $"vorn-mix-{Guid.NewGuid():N}.raw");
     private readonly List<(string Name, long From, long To)> spans = [];
     private readonly Engine engine = new();
+    private readonly object gateLock = new();
     private long mixed;
+
+    // The device mixes up to here, then waits for the next span: with the disk driver twenty times faster than real
+    // time, a test thread that a busy machine holds back for a moment would otherwise let seconds of sound pass under
+    // the wrong settings, and each span would start late.
+    private long gate;
 
     [Fact]
     public void TheRecordingHasMusicAndEffectsFollowsTheVolumesAndNeitherClipsNorClicks()
@@ -88,6 +94,7 @@ public sealed class RecordedMixTests : IDisposable
             Record("rope loop", 2.5);
             ticking.Player!.Stop();
             Record("end", 0.2);
+            Release(long.MaxValue);
         }
         SDL_ResetHint(SDL_HINT_AUDIO_DRIVER);
         SDL_ResetHint(SDL_HINT_AUDIO_DISK_TIMESCALE);
@@ -179,8 +186,9 @@ public sealed class RecordedMixTests : IDisposable
     private void Record(string name, double seconds)
     {
         engine.Step(1f / 60);
-        long from = Interlocked.Read(ref mixed);
+        long from = Interlocked.Read(ref gate);
         long to = from + (long)(seconds * Rate);
+        Release(to);
         var waited = Stopwatch.StartNew();
         double last = 0;
         while (Interlocked.Read(ref mixed) < to)
@@ -197,9 +205,37 @@ public sealed class RecordedMixTests : IDisposable
         spans.Add((name, from, to));
     }
 
+    private void Release(long to)
+    {
+        lock (gateLock)
+        {
+            Interlocked.Exchange(ref gate, to);
+            Monitor.PulseAll(gateLock);
+        }
+    }
+
+    // Mixes what the device asks for, in parts that end at the gate; past it, waits for the test to open the next span
+    // (at most the wait's limit, after which a span's own wait fails the test).
     private void Mix(Span<float> stereo)
     {
-        engine.Audio.Mix(stereo);
-        Interlocked.Add(ref mixed, stereo.Length / 2);
+        int frames = stereo.Length / 2;
+        int done = 0;
+        while (done < frames)
+        {
+            long open;
+            lock (gateLock)
+            {
+                var waited = Stopwatch.StartNew();
+                while ((open = Interlocked.Read(ref gate) - Interlocked.Read(ref mixed)) <= 0 && waited.Elapsed < Limit)
+                {
+                    Monitor.Wait(gateLock, TimeSpan.FromMilliseconds(100));
+                }
+            }
+
+            int part = open <= 0 ? frames - done : (int)Math.Min(frames - done, open);
+            engine.Audio.Mix(stereo.Slice(done * 2, part * 2));
+            done += part;
+            Interlocked.Add(ref mixed, part);
+        }
     }
 }
