@@ -122,6 +122,51 @@ public sealed class DebugMenuTests : IDisposable
         Assert.Equal("MATCH", menu.menuTitle!.Text);
     }
 
+    [Theory]
+    [InlineData("Give up", typeof(Vorn.GameModel.Schema.Commands.ForfeitCommand))]
+    [InlineData("Draw", typeof(Vorn.GameModel.Schema.Commands.DebugDrawCommand))]
+    [InlineData("End turn", typeof(Vorn.GameModel.Schema.Commands.DebugEndTurnCommand))]
+    [InlineData("Charge abilities", typeof(Vorn.GameModel.Schema.Commands.DebugChargeAbilitiesCommand))]
+    public void EachMatchButtonSendsItsOwnCommandAndClosesTheMenu(string caption, Type command)
+    {
+        var menu = DebugMenuTemplate.Build(matchPage: true);
+        menu.Enabled = true;
+        fixture.Step();
+        var match = menu.Elements.OfType<GameDebugElement>().Single();
+        var recorded = new List<global::Ostrel.ECS.Commands.ICommand>();
+        match.Record += recorded.Add;
+        Press(Key.BackQuote);
+        menu.SetActiveElement(match);
+        fixture.Step(2);
+
+        Click(match.SceneObject.GetComponentsInChildren<Button>().Single(button => Caption(button) == caption).SceneObject);
+        Assert.IsType(command, Assert.Single(recorded));
+        Assert.False(menu.IsOpen);
+    }
+
+    [Theory]
+    [InlineData("Play a battle", "3-GameScene")]
+    [InlineData("Play the tutorial", "4-TutorialScene")]
+    public void TheQuickStartButtonsOpenTheirScenesAndNoReplayLeavesItsButtonOff(string caption, string scene)
+    {
+        fixture.Engine.Scenes.SetBuildList([new SceneDefinition("Assets/Scenes/0-Start.scene", _ => { }), new SceneDefinition("Assets/Scenes/3-GameScene.scene", _ => { }),
+            new SceneDefinition("Assets/Scenes/4-TutorialScene.scene", _ => { }), new SceneDefinition("Assets/Scenes/5-ReplayLoading.scene", _ => { })]);
+        var menu = Build(enabled: true);
+        var page = menu.Elements.OfType<QuickStartDebugElement>().Single();
+        Press(Key.BackQuote);
+        menu.SetActiveElement(page);
+        fixture.Step(2);
+
+        // Nothing was played on this device, so there is no replay to watch.
+        Assert.False(page.replayButton!.Interactable);
+        Click(page.replayButton.SceneObject);
+        Assert.NotEqual("5-ReplayLoading", fixture.Engine.Scenes.ActiveScene.Name);
+
+        Click(page.SceneObject.GetComponentsInChildren<Button>().Single(button => Caption(button) == caption).SceneObject);
+        fixture.Step(2);
+        Assert.Equal(scene, fixture.Engine.Scenes.ActiveScene.Name);
+    }
+
     private static string Caption(Button button) => button.SceneObject.GetComponentInChildren<Label>(true)!.Text;
 
     [Fact]
