@@ -167,6 +167,37 @@ public sealed class DebugMenuTests : IDisposable
         Assert.Equal(scene, fixture.Engine.Scenes.ActiveScene.Name);
     }
 
+    [Fact]
+    public void ChoosingAnEnvironmentStoresItsOverrideOrDeletesItAndResetsTheGame()
+    {
+        fixture.Engine.Scenes.SetBuildList([new SceneDefinition("Assets/Scenes/0-MainLoading.scene", _ => { })]);
+        var preferences = fixture.Engine.Platform.Preferences;
+        var pending = new TaskCompletionSource<Vorn.Client.Network.BackendConnectionSettings>();
+        foreach (var (entry, stored) in new[] { (1, Vorn.Client.Network.RoutingEnvironment.LocalHost.Id), (0, (string?)null) })
+        {
+            // A link whose backend never answers: the page reads and writes the override through it alone.
+            var network = new Vorn.Client.Network.NetworkService(pending.Task, Vorn.Client.Services.Locator.Services.Require<Vorn.Client.Services.Callbacks.EngineCallbackService>());
+            Vorn.Client.Services.Locator.Services.Add(typeof(Vorn.Client.Network.NetworkService), network);
+            var menu = Build(enabled: true);
+            var page = menu.Elements.OfType<NetworkDebugElement>().Single();
+            Press(Key.BackQuote);
+            menu.SetActiveElement(page);
+            fixture.Step(2);
+            Assert.Equal(2, page.EnvironmentButtons.Count);
+            fixture.Log.Clear();
+
+            page.EnvironmentButtons[entry].GetComponentInChildren<Toggle>(true)!.IsOn = true;
+            Assert.Equal(stored, preferences.HasKey(Vorn.Client.Network.NetworkService.ENV_OVERRIDE_KEY)
+                ? preferences.GetString(Vorn.Client.Network.NetworkService.ENV_OVERRIDE_KEY, "") : null);
+            Assert.Contains(fixture.Log, line => line.Message.Contains("Running full app reset", StringComparison.Ordinal));
+            fixture.Step(2);
+
+            // This process gives the reset no backend to make the next link for, and says so.
+            Assert.Contains("No backend connection settings were supplied", Assert.Single(fixture.Errors), StringComparison.Ordinal);
+            fixture.Log.Clear();
+        }
+    }
+
     private static string Caption(Button button) => button.SceneObject.GetComponentInChildren<Label>(true)!.Text;
 
     [Fact]
