@@ -104,14 +104,7 @@ public sealed class DebugMenuTests : IDisposable
     [Fact]
     public void TheMatchPageClosesTheMenuAndTheMenuReopensOnIt()
     {
-        var menu = DebugMenuTemplate.Build(matchPage: true);
-        menu.Enabled = true;
-        fixture.Step();
-        var match = menu.Elements.OfType<GameDebugElement>().Single();
-        var recorded = new List<global::Ostrel.ECS.Commands.ICommand>();
-        match.Record += recorded.Add;
-        Press(Key.BackQuote);
-        menu.SetActiveElement(match);
+        var (menu, match, recorded) = OpenMatchPage();
         match.DebugWin();
         Assert.False(menu.IsOpen);
         Assert.IsType<Vorn.GameModel.Schema.Commands.DebugWinCommand>(Assert.Single(recorded));
@@ -129,14 +122,7 @@ public sealed class DebugMenuTests : IDisposable
     [InlineData("Charge abilities", typeof(Vorn.GameModel.Schema.Commands.DebugChargeAbilitiesCommand))]
     public void EachMatchButtonSendsItsOwnCommandAndClosesTheMenu(string caption, Type command)
     {
-        var menu = DebugMenuTemplate.Build(matchPage: true);
-        menu.Enabled = true;
-        fixture.Step();
-        var match = menu.Elements.OfType<GameDebugElement>().Single();
-        var recorded = new List<global::Ostrel.ECS.Commands.ICommand>();
-        match.Record += recorded.Add;
-        Press(Key.BackQuote);
-        menu.SetActiveElement(match);
+        var (menu, match, recorded) = OpenMatchPage();
         fixture.Step(2);
 
         Click(match.SceneObject.GetComponentsInChildren<Button>().Single(button => Caption(button) == caption).SceneObject);
@@ -196,6 +182,20 @@ public sealed class DebugMenuTests : IDisposable
             Assert.Contains("No backend connection settings were supplied", Assert.Single(fixture.Errors), StringComparison.Ordinal);
             fixture.Log.Clear();
         }
+    }
+
+    /// <summary>The menu open on its match page, and the commands that the page records.</summary>
+    private (DebugMenu Menu, GameDebugElement Match, List<global::Ostrel.ECS.Commands.ICommand> Recorded) OpenMatchPage()
+    {
+        var menu = DebugMenuTemplate.Build(matchPage: true);
+        menu.Enabled = true;
+        fixture.Step();
+        var match = menu.Elements.OfType<GameDebugElement>().Single();
+        var recorded = new List<global::Ostrel.ECS.Commands.ICommand>();
+        match.Record += recorded.Add;
+        Press(Key.BackQuote);
+        menu.SetActiveElement(match);
+        return (menu, match, recorded);
     }
 
     private static string Caption(Button button) => button.SceneObject.GetComponentInChildren<Label>(true)!.Text;
