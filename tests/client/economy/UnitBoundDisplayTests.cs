@@ -5,14 +5,16 @@ using Dtos.Inventory;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Units;
 using Vorn.Client.Economy.Wallet;
+using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.UI.Binding;
+using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Templates;
 using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;
-
 using Vorn.GameModel.Schema.Components;
 using Vorn.GameModel.Schema.Enums;
 
@@ -322,5 +324,66 @@ public sealed class UnitBoundDisplayTests : IDisposable
         Assert.False(container.ActiveSelf);
         Assert.Single(container.Transform.Children);
         Assert.Empty(fixture.Errors);
+    }
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(1, null)]
+    [InlineData(2, 10)]
+    [InlineData(4, 30)]
+    [InlineData(5, null)]
+    public void AnUpgradeTableGivesTheStepToEachLevelFromTwoToItsTop(int level, int? xpCost)
+    {
+        var category = new Vorn.Catalog.Progress.UnitUpgradeCategory(RarityType.Rare,
+            [new(10, 0, 0), new(20, 0, 0), new(30, 0, 0)]);
+        Assert.Equal(4, category.MaxLevel);
+        Assert.Equal(xpCost, category.GetUpgradeInfoForLevel(level)?.XpCost);
+    }
+
+    [Fact]
+    public void ACardsStatesReachItsAnimatorOnceShownAndItsColourBlendsFromItsOwn()
+    {
+        SceneObject card = Ui.Element("Card");
+        card.SetActive(false);
+        var animator = card.AddComponent<Animator>(a => a.Controller = Vorn.Client.Scenes.Displays.ArmyCard.StateController());
+        var maxLevel = card.AddComponent<UnitAtMaxLevelToggleDisplay>(d => d.animator = animator);
+        var upgradable = card.AddComponent<UnitUpgradabilityToggleDisplay>(d => d.animator = animator);
+        var available = card.AddComponent<UnitAvailabillityDisplay>(d => d.animator = animator);
+        var tint = Ui.Element("Tint").AddComponent<Image>(i => i.Color = Color.White);
+        var colour = card.AddComponent<UnitAffinityColorDisplay>(d =>
+        {
+            d.targetDisplay = tint;
+            d.blendAmount = 0.5f;
+            d.affinityLibrary = new Vorn.Client.Services.Assets.AffinityAssetLibrary
+            {
+                entries = [.. Enum.GetValues<AffinityType>().Select(a => new Vorn.Client.Services.Assets.AffinityAssetLibrary.AffinityData { affinity = a, color = new Color(1, 0, 0, 1) })],
+            };
+        });
+
+        // Not owned yet, and set while the card is hidden: nothing is written until it shows.
+        var unit = new Unit { Id = Mossback, Level = 1, Xp = 0 };
+        foreach (var display in new BaseObjectDisplay<Unit?>[] { maxLevel, upgradable, available, colour })
+        {
+            display.Data = unit;
+        }
+
+        fixture.Step();
+        Assert.False(animator.GetBool("Available") || animator.GetBool("Upgradable") || animator.GetBool("MaxLevel"));
+        channel.Deliver(new Units { Units_ = { new Unit { Id = Mossback, Level = 1, Xp = 0 } } });
+        card.SetActive(true);
+        fixture.Step(2);
+        Assert.Equal((true, false, false), (animator.GetBool("Available"), animator.GetBool("Upgradable"), animator.GetBool("MaxLevel")));
+
+        // Enough experience makes it upgradable; its top level makes it maxed.
+        unit.ChangeXp(units.GetUpgradeInfo(Mossback, 2)!.XpCost);
+        fixture.Step(2);
+        Assert.True(animator.GetBool("Upgradable"));
+        unit.ChangeLevel(units.GetMaxUnitLevel(Mossback));
+        unit.ChangeXp(0);
+        fixture.Step(2);
+        Assert.Equal((false, true), (animator.GetBool("Upgradable"), animator.GetBool("MaxLevel")));
+
+        // Halfway to the affinity's red, however often it redraws.
+        Assert.Equal(new Color(1, 0.5f, 0.5f, 1), tint.Color);
     }
 }

@@ -104,14 +104,7 @@ public sealed class DebugMenuTests : IDisposable
     [Fact]
     public void TheMatchPageClosesTheMenuAndTheMenuReopensOnIt()
     {
-        var menu = DebugMenuTemplate.Build(matchPage: true);
-        menu.Enabled = true;
-        fixture.Step();
-        var match = menu.Elements.OfType<GameDebugElement>().Single();
-        var recorded = new List<global::Ostrel.ECS.Commands.ICommand>();
-        match.Record += recorded.Add;
-        Press(Key.BackQuote);
-        menu.SetActiveElement(match);
+        var (menu, match, recorded) = OpenMatchPage();
         match.DebugWin();
         Assert.False(menu.IsOpen);
         Assert.IsType<Vorn.GameModel.Schema.Commands.DebugWinCommand>(Assert.Single(recorded));
@@ -120,6 +113,89 @@ public sealed class DebugMenuTests : IDisposable
         Assert.True(menu.IsOpen);
         Assert.Same(match, menu.ActiveElement);
         Assert.Equal("MATCH", menu.menuTitle!.Text);
+    }
+
+    [Theory]
+    [InlineData("Give up", typeof(Vorn.GameModel.Schema.Commands.ForfeitCommand))]
+    [InlineData("Draw", typeof(Vorn.GameModel.Schema.Commands.DebugDrawCommand))]
+    [InlineData("End turn", typeof(Vorn.GameModel.Schema.Commands.DebugEndTurnCommand))]
+    [InlineData("Charge abilities", typeof(Vorn.GameModel.Schema.Commands.DebugChargeAbilitiesCommand))]
+    public void EachMatchButtonSendsItsOwnCommandAndClosesTheMenu(string caption, Type command)
+    {
+        var (menu, match, recorded) = OpenMatchPage();
+        fixture.Step(2);
+
+        Click(match.SceneObject.GetComponentsInChildren<Button>().Single(button => Caption(button) == caption).SceneObject);
+        Assert.IsType(command, Assert.Single(recorded));
+        Assert.False(menu.IsOpen);
+    }
+
+    [Theory]
+    [InlineData("Play a battle", "3-GameScene")]
+    [InlineData("Play the tutorial", "4-TutorialScene")]
+    public void TheQuickStartButtonsOpenTheirScenesAndNoReplayLeavesItsButtonOff(string caption, string scene)
+    {
+        fixture.Engine.Scenes.SetBuildList([new SceneDefinition("Assets/Scenes/0-Start.scene", _ => { }), new SceneDefinition("Assets/Scenes/3-GameScene.scene", _ => { }),
+            new SceneDefinition("Assets/Scenes/4-TutorialScene.scene", _ => { }), new SceneDefinition("Assets/Scenes/5-ReplayLoading.scene", _ => { })]);
+        var menu = Build(enabled: true);
+        var page = menu.Elements.OfType<QuickStartDebugElement>().Single();
+        Press(Key.BackQuote);
+        menu.SetActiveElement(page);
+        fixture.Step(2);
+
+        // Nothing was played on this device, so there is no replay to watch.
+        Assert.False(page.replayButton!.Interactable);
+        Click(page.replayButton.SceneObject);
+        Assert.NotEqual("5-ReplayLoading", fixture.Engine.Scenes.ActiveScene.Name);
+
+        Click(page.SceneObject.GetComponentsInChildren<Button>().Single(button => Caption(button) == caption).SceneObject);
+        fixture.Step(2);
+        Assert.Equal(scene, fixture.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void ChoosingAnEnvironmentStoresItsOverrideOrDeletesItAndResetsTheGame()
+    {
+        fixture.Engine.Scenes.SetBuildList([new SceneDefinition("Assets/Scenes/0-MainLoading.scene", _ => { })]);
+        var preferences = fixture.Engine.Platform.Preferences;
+        var pending = new TaskCompletionSource<Vorn.Client.Network.BackendConnectionSettings>();
+        foreach (var (entry, stored) in new[] { (1, Vorn.Client.Network.RoutingEnvironment.LocalHost.Id), (0, (string?)null) })
+        {
+            // A link whose backend never answers: the page reads and writes the override through it alone.
+            var network = new Vorn.Client.Network.NetworkService(pending.Task, Vorn.Client.Services.Locator.Services.Require<Vorn.Client.Services.Callbacks.EngineCallbackService>());
+            Vorn.Client.Services.Locator.Services.Add(typeof(Vorn.Client.Network.NetworkService), network);
+            var menu = Build(enabled: true);
+            var page = menu.Elements.OfType<NetworkDebugElement>().Single();
+            Press(Key.BackQuote);
+            menu.SetActiveElement(page);
+            fixture.Step(2);
+            Assert.Equal(2, page.EnvironmentButtons.Count);
+            fixture.Log.Clear();
+
+            page.EnvironmentButtons[entry].GetComponentInChildren<Toggle>(true)!.IsOn = true;
+            Assert.Equal(stored, preferences.HasKey(Vorn.Client.Network.NetworkService.ENV_OVERRIDE_KEY)
+                ? preferences.GetString(Vorn.Client.Network.NetworkService.ENV_OVERRIDE_KEY, "") : null);
+            Assert.Contains(fixture.Log, line => line.Message.Contains("Running full app reset", StringComparison.Ordinal));
+            fixture.Step(2);
+
+            // This process gives the reset no backend to make the next link for, and says so.
+            Assert.Contains("No backend connection settings were supplied", Assert.Single(fixture.Errors), StringComparison.Ordinal);
+            fixture.Log.Clear();
+        }
+    }
+
+    /// <summary>The menu open on its match page, and the commands that the page records.</summary>
+    private (DebugMenu Menu, GameDebugElement Match, List<global::Ostrel.ECS.Commands.ICommand> Recorded) OpenMatchPage()
+    {
+        var menu = DebugMenuTemplate.Build(matchPage: true);
+        menu.Enabled = true;
+        fixture.Step();
+        var match = menu.Elements.OfType<GameDebugElement>().Single();
+        var recorded = new List<global::Ostrel.ECS.Commands.ICommand>();
+        match.Record += recorded.Add;
+        Press(Key.BackQuote);
+        menu.SetActiveElement(match);
+        return (menu, match, recorded);
     }
 
     private static string Caption(Button button) => button.SceneObject.GetComponentInChildren<Label>(true)!.Text;

@@ -5,6 +5,7 @@ using System.Net;
 using System.Net.Sockets;
 using Dtos.Account;
 using Dtos.Inventory;
+using Dtos.Listener;
 using Google.Protobuf;
 using Vorn.Backend.Hosting;
 using Vorn.Client.Network;
@@ -167,6 +168,62 @@ public sealed class NetworkServiceTests : IDisposable
             Assert.False(network.IsConnected);
             Assert.Contains(warnings, line => line.Contains("No connection for '35' seconds, closing connection", StringComparison.Ordinal));
             Assert.Empty(errors);
+        }
+        finally
+        {
+            // The engine made itself this thread's context; the backend's disposal must not wait for its frames.
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
+    }
+
+    [Fact]
+    public async Task PushesOfAPlayerLoggedInElsewhereAndOfARefusedRequestEachShowTheirPopupOnlyFirst()
+    {
+        await using var backend = await BackendHost.StartAsync(new BackendOptions { DataDirectory = Path.Combine(root, "backend") });
+        var connection = backend.Connection;
+        var settings = new BackendConnectionSettings(
+            connection.RoutingUrl,
+            connection.Ports,
+            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+        try
+        {
+            var engine = StartEngine(PlatformServices.ForFolder(Path.Combine(root, "client"), _ => { }));
+            var lines = new List<string>();
+            engine.Log.MessageLogged += entry => lines.Add(entry.Message);
+            var callbacks = Services.Require<EngineCallbackService>();
+            using var first = new NetworkService(settings, callbacks);
+            Pump(engine, () => first.PingerStatus == Pinger.Status.Up, "the first link's login");
+            var (popup, _) = Popups(first);
+            var behaviour = popup.GetComponentInParent<NetworkBehaviour>()!;
+
+            // The same player logs in on a second link: the backend tells the first one so, and its popup shows.
+            using var second = new NetworkService(settings, callbacks);
+            Pump(engine, () => second.PingerStatus == Pinger.Status.Up, "the second link's login");
+            Pump(engine, () => popup.IsVisible, "the first link's disconnect popup");
+            Assert.Equal(first.PlayerId, second.PlayerId);
+            Assert.Equal(
+                ("network/disconnected_duplicate_player_title", "network/disconnected_duplicate_player_message"),
+                (popup.titleDisplay!.Data.Term, popup.messageDisplay!.Data.Term));
+            Assert.Contains(lines, line => line.Contains("Server sent disconnect message with reason 'DuplicatePlayer'", StringComparison.Ordinal));
+            Assert.Null(behaviour.Network);
+
+            // The displaced link's next request is refused as not logged in; the popup already shown stays.
+            var refused = new List<ServiceError>();
+            first.Subscribe<ServiceError>(refused.Add);
+            _ = first.Publish(new UnitLevelUp { UnitId = "ghost" });
+            Pump(engine, () => refused.Count > 0, "the displaced link's refusal");
+            engine.Step(2);
+            Assert.Equal("network/disconnected_duplicate_player_title", popup.titleDisplay!.Data.Term);
+            Assert.Empty(errors);
+
+            // Listening to the second link, a request the backend refuses shows the unknown error and logs its reason.
+            popup.Hide();
+            behaviour.AttachToNetworkService(second);
+            _ = second.Publish(new UnitLevelUp { UnitId = "ghost" });
+            Pump(engine, () => popup.IsVisible && popup.titleDisplay!.Data.Term == "network/unknownerror_title", "the refusal's popup");
+            Assert.Contains(errors, line => line.StartsWith("[Server Exception] UnitLevelUp refused", StringComparison.Ordinal));
+            Assert.Null(behaviour.Network);
+            errors.Clear();
         }
         finally
         {
