@@ -140,7 +140,7 @@ public sealed class Model
         commandManager.RegisterHandler(new PlayerJoinedHandler(playerManager));
         commandManager.RegisterHandler(
             new MoveInputCommandHandler(cellFinder, moveInputUtils, playerManager, turnUtils));
-        commandManager.RegisterHandler(new ActiveAbilityInputCommandHandler(armyManager));
+        commandManager.RegisterHandler(new ActiveAbilityInputCommandHandler(armyManager, turnUtils));
         commandManager.RegisterHandler(new SelectCommandHandler(selectionUtils));
         commandManager.RegisterHandler(new DeselectCommandHandler(selectionUtils));
         commandManager.RegisterHandler(new EmoteCommandHandler(gameConfig));

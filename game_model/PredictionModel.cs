@@ -50,7 +50,7 @@ public sealed class PredictionModel
 
         commandManager.RegisterHandler(
             new MoveInputCommandHandler(cellFinder, moveInputUtils, playerManager, turnUtils));
-        commandManager.RegisterHandler(new ActiveAbilityInputCommandHandler(armyManager));
+        commandManager.RegisterHandler(new ActiveAbilityInputCommandHandler(armyManager, turnUtils));
         commandManager.RegisterHandler(new SelectCommandHandler(selectionUtils));
         commandManager.RegisterHandler(new DeselectCommandHandler(selectionUtils));
         commandManager.RegisterHandler(new DebugEndTurnCommandHandler(playerFinder, turnUtils));

@@ -10,6 +10,7 @@ using Vorn.Client.Services.Build;
 using Vorn.Client.Services.Callbacks;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Settings;
+using Vorn.Client.Services.Web;
 using Vorn.Engine.Core;
 using Vorn.Engine.Platform;
 
@@ -26,6 +27,9 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
     public const double MAX_SECONDS_WITHOUT_CONNECTION = 35.0;
     public const int MAX_ROUTING_FILE_DOWNLOAD_TRIES = 5;
     public const double ROUTING_FILE_DOWNLOAD_COOLDOWN = 1.0;
+
+    /// <summary>The limit of one try at the routing file, in whole seconds.</summary>
+    public const int ROUTING_FILE_DOWNLOAD_TIMEOUT = 10;
     public const string DEBUG_LOG_PLAYER_PREFS_KEY = "debug_network_logging";
     public const string ENV_OVERRIDE_KEY = "server.override";
     public const string BYPASS_MAINTENANCE_KEY = "server.ignoremaintenance";
@@ -256,22 +260,32 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
         DateTime.UtcNow.Ticks);
 #pragma warning restore RS0030
 
-    private Task<HttpResult> FetchRouting(string decorated) =>
-        http.GetAsync(new Uri(decorated), TimeSpan.FromSeconds(10), cancelTokenSource.Token);
+    // Nothing on any network or HTTP error; cancelled when the service is disposed.
+    private Task<string?> FetchRouting(string decorated) =>
+        WebUtils.DownloadTextAsync(decorated, ROUTING_FILE_DOWNLOAD_TIMEOUT, http, cancelTokenSource.Token);
 
     /// <param name="decorated">The address with its cache-defeating number.</param>
     /// <param name="firstAttempt">The first request, when it was sent already.</param>
-    private async Task<RoutingFile?> DownloadRoutingFile(string decorated, Task<HttpResult>? firstAttempt)
+    private async Task<RoutingFile?> DownloadRoutingFile(string decorated, Task<string?>? firstAttempt)
     {
         Info($"Downloading routing file from: '{decorated}'");
         string? text = null;
         for (int attempt = 1; attempt <= MAX_ROUTING_FILE_DOWNLOAD_TRIES && !cancelTokenSource.IsCancellationRequested; attempt++)
         {
-            var result = await (attempt == 1 && firstAttempt is not null ? firstAttempt : FetchRouting(decorated));
-            await Engine.Current!.Switch();
-            if (result.IsSuccess && result.Body.Length > 0)
+            string? received;
+            try
             {
-                text = System.Text.Encoding.UTF8.GetString(result.Body);
+                received = await (attempt == 1 && firstAttempt is not null ? firstAttempt : FetchRouting(decorated));
+            }
+            catch (OperationCanceledException)
+            {
+                return null;
+            }
+
+            await Engine.Current!.Switch();
+            if (!string.IsNullOrEmpty(received))
+            {
+                text = received;
                 break;
             }
 
@@ -356,7 +370,7 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
 
     // The routing file is asked for on the worker where the backend stood up, as soon as it does, rather than once
     // the main thread's next frame comes round: what waits for the main thread is the answer.
-    private async Task<(BackendConnectionSettings Settings, string Decorated, Task<HttpResult> Fetch)> FetchOnceStood(
+    private async Task<(BackendConnectionSettings Settings, string Decorated, Task<string?> Fetch)> FetchOnceStood(
         Task<BackendConnectionSettings> pending)
     {
         var stood = await pending.ConfigureAwait(false);
@@ -368,7 +382,7 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
     {
         auth.ResetAuthentication();
         string decorated;
-        Task<HttpResult>? firstAttempt = null;
+        Task<string?>? firstAttempt = null;
         if (stoodSettings is null && pendingSettings is not null)
         {
             if (await AwaitBackend(pendingSettings) is not { } standing)
@@ -418,10 +432,10 @@ public sealed class NetworkService : INetworkChannel, IPingChannel, IDisposable
     /// link was disposed meanwhile or the backend failed to start, which is reported as a connection error.
     /// </summary>
     /// <returns>The routing file's address with its cache-defeating number, and the request already sent to it.</returns>
-    private async Task<(string Decorated, Task<HttpResult> Fetch)?> AwaitBackend(Task<BackendConnectionSettings> pending)
+    private async Task<(string Decorated, Task<string?> Fetch)?> AwaitBackend(Task<BackendConnectionSettings> pending)
     {
         awaitingBackend = true;
-        (BackendConnectionSettings Settings, string Decorated, Task<HttpResult> Fetch)? stood = null;
+        (BackendConnectionSettings Settings, string Decorated, Task<string?> Fetch)? stood = null;
         Exception? failure = null;
         try
         {

@@ -16,6 +16,12 @@ public sealed class AuditedMatch
 
     /// <param name="interference">Further commands for each tick but the first.</param>
     public AuditedMatch(BattleContent content, int seed, Func<World, IEnumerable<CommandInfo>>? interference = null)
+        : this(content, seed, (match, tick) =>
+            [.. match.Decide(), .. (tick > 0 ? interference?.Invoke(match.World) : null) ?? []])
+    {
+    }
+
+    private AuditedMatch(BattleContent content, int seed, Func<RandomMatch, int, CommandInfo[]> decide)
     {
         this.content = content;
         this.seed = seed;
@@ -23,7 +29,7 @@ public sealed class AuditedMatch
         World = match.World;
         try
         {
-            Failure = Play(match, interference);
+            Failure = Play(match, decide);
         }
         catch (Exception error)
         {
@@ -39,6 +45,23 @@ public sealed class AuditedMatch
 
     /// <summary>Where a world that was fed the deltas first differed from the host's; null if it never did.</summary>
     public string? FollowerDesync { get; private set; }
+
+    /// <summary>The ticks played, the first included.</summary>
+    public int Ticks => ticks.Count;
+
+    /// <summary>Every command the match took, in the lines of a <see cref="CommandTranscript"/>.</summary>
+    public IEnumerable<string> Transcript =>
+        ticks.Index().SelectMany(tick => tick.Item.Commands.Select(command => CommandTranscript.Format(tick.Index, command)));
+
+    /// <summary>
+    /// Plays the match of a seed with the commands of a transcript, tick by tick, in place of its players' own. The
+    /// match goes on until it ends, also after the last command.
+    /// </summary>
+    public static AuditedMatch Replaying(BattleContent content, int seed, IEnumerable<(int Tick, CommandInfo Command)> transcript)
+    {
+        var byTick = transcript.ToLookup(line => line.Tick, line => line.Command);
+        return new AuditedMatch(content, seed, (_, tick) => [.. byTick[tick]]);
+    }
 
     /// <summary>Gives the same commands to a new model, and says where its state first has other bytes.</summary>
     public string? FindReplayDesync()
@@ -59,12 +82,12 @@ public sealed class AuditedMatch
         return null;
     }
 
-    private string? Play(RandomMatch match, Func<World, IEnumerable<CommandInfo>>? interference)
+    private string? Play(RandomMatch match, Func<RandomMatch, int, CommandInfo[]> decide)
     {
         VornWorld previous = new(), follower = new(), rounded = new();
         for (int tick = 0; !match.IsOver; tick++)
         {
-            CommandInfo[] commands = [.. match.Decide(), .. (tick > 0 ? interference?.Invoke(World) : null) ?? []];
+            CommandInfo[] commands = decide(match, tick);
             match.Enqueue(commands);
             match.Tick();
             byte[] snapshot = World.Snapshot();

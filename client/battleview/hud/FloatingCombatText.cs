@@ -7,8 +7,9 @@ using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
 
 /// <summary>
-/// A damage or healing number that jumps off the health bar, falls and is gone after its lifetime. A number that a
-/// health bar reuses goes back to that bar instead of being destroyed, and starts afresh on its next showing.
+/// A damage or healing number that jumps off the health bar, falls, fades over the end of its lifetime and is gone. A
+/// number that a health bar reuses goes back to that bar instead of being destroyed, and starts afresh on its next
+/// showing.
 /// </summary>
 public sealed class FloatingCombatText : Component
 {
@@ -22,6 +23,11 @@ public sealed class FloatingCombatText : Component
     public Vector2 MaxVelocity = new(160, 520);
     public Vector2 MinVelocity = new(-160, 380);
     public float LifeTime = 4;
+
+    /// <summary>Fades the number out over the last <see cref="FadeTime"/> seconds of its lifetime, when set.</summary>
+    public OpacityGroup? Fade;
+
+    public float FadeTime = 0.3f;
 
     private bool isInitialized;
     private bool ready;
@@ -99,6 +105,11 @@ public sealed class FloatingCombatText : Component
             textTrans.Position += velocity * dt;
         }
 
+        if (Fade is not null)
+        {
+            Fade.Alpha = FadeTime <= 0 ? 1 : Math.Clamp((LifeTime - timer) / FadeTime, 0, 1);
+        }
+
         if (timer > LifeTime)
         {
             if (returnTo is not null && !returnTo.IsDestroyed)
@@ -118,5 +129,9 @@ public sealed class FloatingCombatText : Component
         var random = Engine.Random;
         velocity = new Vector3(random.Range(MinVelocity.X, MaxVelocity.X), random.Range(MinVelocity.Y, MaxVelocity.Y), 0);
         timer = 0;
+        if (Fade is not null)
+        {
+            Fade.Alpha = 1;
+        }
     }
 }

@@ -492,10 +492,12 @@ public sealed class BattleHud
             f.Text = label;
             f.DamageGradient = CornerColors.Vertical(Color.FromRgb(0xffb08a), Color.FromRgb(0xf2542d));
             f.HealingGradient = CornerColors.Vertical(Color.FromRgb(0xe6ffb0), Color.FromRgb(0x5fd35a));
-            // The player's number rises and is gone before it falls back onto the bar.
-            f.Gravity = local ? 600 : 900;
-            f.LifeTime = local ? 1.4f : 1.6f;
-            f.MinVelocity = new Vector2(-120, local ? 420 : -120);
+            f.Fade = root.AddComponent<OpacityGroup>(g => g.BlocksRaycasts = false);
+            // The player's number rises and is gone before it falls back onto the bar; the opponent's sinks a little
+            // over the opponent's army and is gone before it reaches the player's own units.
+            f.Gravity = local ? 600 : 300;
+            f.LifeTime = local ? 1.4f : 1.1f;
+            f.MinVelocity = new Vector2(-120, local ? 420 : -60);
             f.MaxVelocity = new Vector2(120, local ? 560 : 40);
         });
         root.SetActive(false);
@@ -733,6 +735,9 @@ public sealed class BattleHud
         SceneObject loading = Ui.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, "Loading…").Bottom(50, offset: 330);
         SceneObject cont = Ui.Button(Term(engine, "battle/continue", "CONTINUE"), out Button continueButton, primary: true)
             .Center(520, Theme.ButtonHeight, new Vector2(0, -420));
+        // Continue comes in with the result's card, never ahead of it.
+        cont.AddComponent<OpacityGroup>();
+        cont.AddComponent<EaseIn>();
         SceneObject rewards = RewardsCard(engine);
 
         // The rewards come on their own dimmed backdrop: the results, and their dim, go as the rewards come.

@@ -21,8 +21,8 @@ using Vorn.Engine.UI.Widgets;
 
 /// <summary>
 /// The developers' replayer of the last match played here: the battle rig played by the replay player, and over its
-/// board a bar of controls (quit, a frame back, pause, a frame forward, four speeds, the scrubbing slider) with the
-/// replay's header, times and kind of match. Its texts are plain developer English.
+/// armies a panel of controls (quit, a frame back, pause, a frame forward, four speeds, the scrubbing slider) with the
+/// replay's header, times and kind of match, which leaves the board and both players' bars in sight. Its texts are plain developer English.
 /// </summary>
 public static class DebugReplayerScene
 {
@@ -31,6 +31,12 @@ public static class DebugReplayerScene
     public const string Pattern = @"\d-DebugReplayer";
 
     public static readonly float[] Speeds = [0.25f, 0.5f, 1, 2];
+
+    /// <summary>Where the controls' panel begins below the canvas's top, under the opponent's bar, and its height.</summary>
+    public const float ControlsTop = 186;
+    public const float ControlsHeight = 292;
+
+    private const float ButtonHeight = 76;
 
     private static readonly LabelStyle Small = Theme.Muted with { Color = Theme.Text, Markup = false };
 
@@ -43,34 +49,36 @@ public static class DebugReplayerScene
         ReplayPlayer player = rig.SceneObject.AddComponent<ReplayPlayer>();
         BattleDressing.Dress(rig, BattleSession.Content.Game, new SceneEvent<LocalGameResult>());
 
-        // The controls lie over the board, which in a replay takes no input; a shield keeps taps off the battle.
+        // The controls lie in the sky between the opponent's bar and the armies, clear of both bars and the board,
+        // which is what a replay is watched for; a shield keeps taps off the battle.
         SceneObject shield = Ui.Element("InputShield").Fill();
         shield.AddComponent<HitArea>();
-        SceneObject bar = Ui.Panel("Controls").Bottom(560, margin: 24, offset: 24).Column(spacing: 12, padding: Padding.All(28));
+        SceneObject bar = Ui.Panel("Controls").Top(ControlsHeight, margin: 16, offset: ControlsTop - 16)
+            .Column(spacing: 8, padding: Padding.All(14));
         bar.GetComponent<ColumnLayout>()!.ChildForceExpandHeight = false;
         bar.With(
-            Ui.Element("Header").Row(spacing: 12).Height(48).With(
-                Status("Arena", out StatusDisplay arena).Width(120),
-                Status("Level", out StatusDisplay level).Width(380),
+            Ui.Element("Header").Row(spacing: 12).Height(40).With(
+                Status("Arena", out StatusDisplay arena).Width(100),
+                Status("Level", out StatusDisplay level).Width(240),
                 Indicator("Bot", out SceneObject bot),
                 Indicator("Live", out SceneObject live),
                 Indicator("Server", out SceneObject server),
                 Ui.Element("Space").Widen(),
+                Ui.Label(Small with { Horizontal = HorizontalAlignment.Right }, out Label speed).Width(120),
                 Paused(out SceneObject paused)),
-            Ui.Label(Small with { Color = Theme.MutedText, Size = 24 }, out Label header).Height(64),
-            Ui.Slider(out Slider slider).Height(84),
-            Ui.Element("Times").Row(spacing: 12).Height(48).With(
-                Ui.Label(Small, out Label time).Widen(),
-                Ui.Label(Small with { Horizontal = HorizontalAlignment.Center }, out Label speed).Widen(),
-                Ui.Label(Small with { Horizontal = HorizontalAlignment.Right }, out Label duration).Widen()),
-            Ui.Element("Buttons").Row(spacing: 12).Height(104).With(
+            Ui.Label(Small with { Color = Theme.MutedText, Size = 28 }, out Label header).Height(72),
+            Ui.Element("Times").Row(spacing: 12).Height(52).With(
+                Ui.Label(Small, out Label time).Width(110),
+                Ui.Slider(out Slider slider).Widen(),
+                Ui.Label(Small with { Horizontal = HorizontalAlignment.Right }, out Label duration).Width(110)),
+            Ui.Element("Buttons").Row(spacing: 8).Height(ButtonHeight).With(
                 Button("Quit", out Button quit),
                 Button("Previous", out Button previous, "|<"),
                 Button("Pause", out Button pause, "||", primary: true),
-                Button("Next", out Button next, ">|")),
-            Ui.Element("Speeds").Row(spacing: 12).Height(96).With(
-                [.. Speeds.Select(value => Button("Speed" + (value * 100).ToString("0", System.Globalization.CultureInfo.InvariantCulture),
-                    out _, (value * 100).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "%"))]));
+                Button("Next", out Button next, ">|"),
+                Ui.Element("Speeds").Row(spacing: 8).Height(ButtonHeight).Widen(Speeds.Length).With(
+                    [.. Speeds.Select(value => Button("Speed" + (value * 100).ToString("0", System.Globalization.CultureInfo.InvariantCulture),
+                        out _, (value * 100).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "%"))])));
         header.Wrap = true;
         slider.SceneObject.Name = "Scrub";
 
@@ -104,7 +112,7 @@ public static class DebugReplayerScene
         previous.Clicked.AddListener(screen.GoToPrevious);
         pause.Clicked.AddListener(screen.TogglePause);
         next.Clicked.AddListener(screen.GoToNext);
-        var speeds = overlay.Transform.Find("Controls/Speeds")!;
+        var speeds = overlay.Transform.Find("Controls/Buttons/Speeds")!;
         for (int i = 0; i < Speeds.Length; i++)
         {
             float value = Speeds[i];
@@ -123,8 +131,10 @@ public static class DebugReplayerScene
 
     private static SceneObject Button(string name, out Button button, string? text = null, bool primary = false)
     {
-        SceneObject element = Ui.Button(text ?? name, out button, primary).Widen();
+        SceneObject element = Ui.Button(text ?? name, out button, primary).Height(ButtonHeight).Widen();
         element.Name = name;
+        // A speed such as "100%" stays on one line and shrinks to its narrow button.
+        element.GetComponentInChildren<Label>(includeInactive: true)!.Wrap = false;
         return element;
     }
 

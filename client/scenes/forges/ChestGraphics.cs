@@ -14,8 +14,8 @@ using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
 
 /// <summary>
-/// The chests' 3-D models, one for each chest class: an open low-polygon chest in its class's colours with its
-/// crystal of a hundred shards hovering over it (<see cref="MeshParticleLink"/>), and the glows that play for each
+/// The chests' 3-D models, one for each chest class: a closed low-polygon chest in its class's colours, with a vaulted
+/// lid, metal bands and a lock, and its crystal of a hundred shards hovering over it (<see cref="MeshParticleLink"/>), and the glows that play for each
 /// forge state, for a tap and for the break. The models are templates rendered into the menus' pictures.
 /// </summary>
 public static class ChestGraphics
@@ -108,23 +108,50 @@ public static class ChestGraphics
         var body = new SceneObject("Body");
         body.Transform.SetParent(root.Transform, false);
         var builder = new LowPolyBuilder();
-        builder.Box(Matrix4x4.CreateTranslation(0, 0.3f, 0), new Vector3(1.5f, 0.6f, 0.95f), wood, taper: 0.94f);
-        builder.Box(Matrix4x4.CreateTranslation(0, 0.58f, 0), new Vector3(1.58f, 0.1f, 1.02f), trim);
-        builder.Box(Matrix4x4.CreateTranslation(0, 0.08f, 0), new Vector3(1.56f, 0.12f, 1.0f), trim);
-        builder.Box(Matrix4x4.CreateTranslation(-0.55f, 0.32f, 0), new Vector3(0.12f, 0.62f, 1.0f), trim);
-        builder.Box(Matrix4x4.CreateTranslation(0.55f, 0.32f, 0), new Vector3(0.12f, 0.62f, 1.0f), trim);
-        builder.Box(Matrix4x4.CreateTranslation(0, 0.4f, -0.5f), new Vector3(0.22f, 0.26f, 0.06f), trim * 1.15f);
-        // The lid stands open behind the chest, leaning back.
-        var lid = Matrix4x4.CreateTranslation(0, 0.25f, 0) * Matrix4x4.CreateRotationX(1.05f) * Matrix4x4.CreateTranslation(0, 0.62f, 0.5f);
-        builder.Box(lid, new Vector3(1.5f, 0.5f, 0.12f), wood * 0.9f);
-        builder.Box(Matrix4x4.CreateTranslation(0, 0.22f, 0) * lid, new Vector3(1.58f, 0.08f, 0.16f), trim);
+        var dark = Color.FromRgb(0x120c26);
+        // The body: planks in the class's wood, a rim at the top and a plinth, on four short feet.
+        builder.Box(Matrix4x4.CreateTranslation(0, 0.34f, 0), new Vector3(1.5f, 0.56f, 0.95f), wood, taper: 0.97f);
+        builder.Box(Matrix4x4.CreateTranslation(0, 0.6f, 0), new Vector3(1.56f, 0.06f, 1.0f), trim);
+        builder.Box(Matrix4x4.CreateTranslation(0, 0.1f, 0), new Vector3(1.58f, 0.1f, 1.02f), trim);
+        foreach (float x in (ReadOnlySpan<float>)[-0.68f, 0.68f])
+        {
+            foreach (float z in (ReadOnlySpan<float>)[-0.4f, 0.4f])
+            {
+                builder.Box(Matrix4x4.CreateTranslation(x, 0.03f, z), new Vector3(0.16f, 0.06f, 0.16f), trim * 0.8f);
+            }
+        }
+
+        // The closed, vaulted lid: a half round along the chest's width over the body, and its end caps.
+        var lidAxis = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0.75f, 0.62f, 0);
+        builder.Prism(lidAxis, 0.35f, 0.35f, 1.5f, 12, wood * 0.92f, wood * 0.8f, squash: 1.37f);
+
+        // Metal bands round the body and over the lid, and corner plates.
+        foreach (float x in (ReadOnlySpan<float>)[-0.52f, 0.52f])
+        {
+            builder.Box(Matrix4x4.CreateTranslation(x, 0.34f, 0), new Vector3(0.12f, 0.58f, 0.99f), trim);
+            var band = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(x + 0.06f, 0.62f, 0);
+            builder.Prism(band, 0.37f, 0.37f, 0.12f, 12, trim, trim, squash: 1.38f);
+        }
+
+        foreach (float x in (ReadOnlySpan<float>)[-0.74f, 0.74f])
+        {
+            builder.Box(Matrix4x4.CreateTranslation(x, 0.34f, -0.47f), new Vector3(0.08f, 0.58f, 0.06f), trim * 0.9f);
+        }
+
+        // The lock on the front, across the seam of lid and body: its plate, a shackle and a keyhole.
+        builder.Box(Matrix4x4.CreateTranslation(0, 0.56f, -0.5f), new Vector3(0.3f, 0.34f, 0.07f), trim * 1.15f);
+        builder.Box(Matrix4x4.CreateTranslation(0, 0.78f, -0.52f), new Vector3(0.2f, 0.1f, 0.06f), trim * 1.05f);
+        builder.Box(Matrix4x4.CreateTranslation(0, 0.54f, -0.545f), new Vector3(0.06f, 0.12f, 0.02f), dark);
+        builder.Box(Matrix4x4.CreateTranslation(0, 0.6f, -0.545f), new Vector3(0.1f, 0.06f, 0.02f), dark);
         body.AddComponent<MeshFilter>().Mesh = builder.Build("Chest" + chestClass);
         body.AddComponent<MeshRenderer>().SharedMaterial = new Material(ArtMaterials.Figure(engine)) { Color = Color.White };
 
         var holder = new SceneObject("CrystalHolder");
         holder.Transform.SetParent(root.Transform, false);
-        holder.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+        // The crystal hovers clear of the closed lid, smaller than the chest, so that the chest reads first.
+        holder.Transform.LocalPosition = new Vector3(0, 1.55f, 0);
         holder.Transform.LocalRotation = EngineMath.Euler(-90, 0, 0);
+        holder.Transform.LocalScale = new Vector3(0.62f, 0.62f, 0.62f);
         var crystal = new SceneObject("Crystal");
         crystal.Transform.SetParent(holder.Transform, false);
         crystal.AddComponent<MeshFilter>().Mesh = CrystalMesh(ElementPositions(), glow);

@@ -54,6 +54,10 @@ public sealed class NameChangePopup : Component
     [NonSerialized]
     private INetworkChannel? connection;
 
+    /// <summary>The backend channel in place of the network service, for a popup fed by hand.</summary>
+    [NonSerialized]
+    internal INetworkChannel? channel;
+
     [NonSerialized]
     private int numberOfNameChanges;
 
@@ -237,7 +241,7 @@ public sealed class NameChangePopup : Component
 
     protected override void OnEnabled()
     {
-        connection = Services.Get<NetworkService>();
+        connection = channel ?? Services.Get<NetworkService>();
         connection?.Subscribe<ChangeNameFailed>(OnNameChangeFailed);
         warningContainer?.SetActive(false);
         errorContainer?.SetActive(false);

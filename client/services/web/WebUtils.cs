@@ -12,7 +12,7 @@ public static class WebUtils
     public static async Task<MemoryStream?> DownloadBytesAsync(string url, int timeout, IHttpGet? http = null)
     {
         Log.Info($"[WebUtils] Downloading bytes from: '{url}'");
-        var result = await Fetch(url, timeout, http);
+        var result = await Fetch(url, timeout, http, CancellationToken.None);
         if (result is not { IsSuccess: true })
         {
             Log.Warning($"[WebUtils] Downloading bytes failed, url: '{url}', error: '{Describe(result)}'");
@@ -23,10 +23,11 @@ public static class WebUtils
         return new MemoryStream(result.Body, 0, result.Body.Length, writable: false, publiclyVisible: true);
     }
 
-    public static async Task<string?> DownloadTextAsync(string url, int timeout, IHttpGet? http = null)
+    /// <param name="cancellation">Ends the download early; the task is then cancelled.</param>
+    public static async Task<string?> DownloadTextAsync(string url, int timeout, IHttpGet? http = null, CancellationToken cancellation = default)
     {
         Log.Info($"[WebUtils] Downloading text from: '{url}'");
-        var result = await Fetch(url, timeout, http);
+        var result = await Fetch(url, timeout, http, cancellation);
         if (result is not { IsSuccess: true })
         {
             Log.Warning($"[WebUtils] Downloading text failed, url: '{url}', error: '{Describe(result)}'");
@@ -64,10 +65,10 @@ public static class WebUtils
         return parts is { Length: >= 2 } ? parts[1] : null;
     }
 
-    private static async Task<HttpResult?> Fetch(string url, int timeout, IHttpGet? http)
+    private static async Task<HttpResult?> Fetch(string url, int timeout, IHttpGet? http, CancellationToken cancellation)
     {
         http ??= Engine.Current?.Platform.Http ?? throw new InvalidOperationException("[WebUtils] No engine runs on this thread.");
-        return await http.GetAsync(new Uri(url), TimeSpan.FromSeconds(timeout));
+        return await http.GetAsync(new Uri(url), TimeSpan.FromSeconds(timeout), cancellation);
     }
 
     private static string Describe(HttpResult? result) =>

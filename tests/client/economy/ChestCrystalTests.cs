@@ -22,6 +22,47 @@ public sealed class ChestCrystalTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
+    public void EveryChestIsAClosedChestWithItsLockInFrontAndItsCrystalHoveringClearOfTheLid()
+    {
+        foreach (string chestClass in ChestArt.Classes)
+        {
+            var chest = EngineObject.Instantiate(ChestGraphics.Load(fixture.Engine, chestClass)!);
+            chest.SetActive(true);
+            var body = chest.Transform.Find("Body")!;
+            var crystal = chest.Transform.Find("CrystalHolder/Crystal")!;
+            var (bodyMin, bodyMax) = WorldBox(body);
+            var (crystalMin, _) = WorldBox(crystal);
+
+            // The lid lies closed on the chest rather than standing open behind it, a lock stands out of the front
+            // face, and the crystal hovers with a clear gap over the lid.
+            Assert.True(bodyMax.Z < 0.6f, $"the {chestClass} chest's lid stands open behind it, out to {bodyMax.Z:0.00}");
+            Assert.True(bodyMax.Y - bodyMin.Y > 0.9f, $"the {chestClass} chest is a low box, {bodyMax.Y - bodyMin.Y:0.00} high");
+            Assert.True(bodyMin.Z < -0.5f, $"the {chestClass} chest has no lock on its front");
+            Assert.True(crystalMin.Y > bodyMax.Y + 0.2f,
+                $"the {chestClass} chest's crystal comes down to {crystalMin.Y:0.00}, onto the chest's top at {bodyMax.Y:0.00}");
+            EngineObject.Destroy(chest);
+        }
+    }
+
+    // The corners of a part's mesh bounds, carried into the world, as a box.
+    private static (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max) WorldBox(Transform part)
+    {
+        var bounds = part.SceneObject.GetComponent<Vorn.Engine.Rendering.MeshFilter>()!.Mesh!.Bounds;
+        var min = new System.Numerics.Vector3(float.MaxValue);
+        var max = new System.Numerics.Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new System.Numerics.Vector3(
+                (i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var world = part.TransformPoint(corner);
+            min = System.Numerics.Vector3.Min(min, world);
+            max = System.Numerics.Vector3.Max(max, world);
+        }
+
+        return (min, max);
+    }
+
+    [Fact]
     public void TheCrystalFollowsTheForgeStateShakesOnATapAndBreaksForGood()
     {
         var chest = EngineObject.Instantiate(ChestGraphics.Load(fixture.Engine, "Wooden")!);

@@ -12,14 +12,18 @@ using Vorn.Catalog.Store;
 using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Multiplayer;
+using Vorn.Client.Economy.Progress;
 using Vorn.Client.Economy.Rewards;
 using Vorn.Client.Economy.Store;
 using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Network.ClientData;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
+using Vorn.Client.UI.Popups;
+using Vorn.Engine.Scene;
 using Vorn.GameModel.Configuration;
-
 using Vorn.GameModel.Libraries;
 
 /// <summary>Forge timing and prices, the store's pricing and purchase slot, milestones and arenas, on a channel fed by hand.</summary>
@@ -182,6 +186,114 @@ public sealed class ForgeStoreAndRewardTests : IDisposable
         var canceled = store.PurchaseSoftCurrency(new SCInAppPurchase { Id = "s", HcCost = 20, ScAmount = 200 });
         store.Dispose();
         Assert.Equal(PurchaseResult.Canceled, Finished(canceled).Result);
+    }
+
+    [Fact]
+    public void AUnitPurchaseOfNoneOrMoreThanIsLeftSendsNothingAndAShortBalanceAsksForWhatIsMissing()
+    {
+        using var store = NewStore(out _, out _);
+        channel.Deliver(new WalletBalance { SoftCurrency = 100_000, HardCurrency = 30 });
+        var assets = Services.Require<AssetService>();
+        var units = new UnitService(assets.GetAsset<UnitLibrary>(), assets.GetAsset<GameConfig>(), assets.GetAsset<UnitUpgradeCategory[]>(), assets.GetAsset<Arena[]>());
+        channel.Deliver(new UnitOffer { SecondsRemaining = 600, UnitsListing = { new UnitInAppPurchase { Id = units.InventoryUnitIds[0], PurchasedAmount = 1 } } });
+        var product = Assert.Single(store.UnitProducts);
+        int left = product.TotalAmount - 1;
+        Assert.True(left >= 1, "The offer's unit has copies left to buy");
+
+        // None: done at once, with nothing sent and nothing bought.
+        Assert.Equal(PurchaseResult.Success, Finished(store.PurchaseUnit(product, 0)).Result);
+        Assert.Equal(1, product.PurchasedAmount);
+
+        // More than is left, or fewer than none: refused here.
+        foreach (int amount in new[] { left + 1, -1 })
+        {
+            Assert.Equal(PurchaseResult.Failed, Finished(store.PurchaseUnit(product, amount)).Result);
+            Assert.Contains($"Invalid amount: Requested {amount} - Available {left}", Assert.Single(fixture.Errors), StringComparison.Ordinal);
+            fixture.Log.Clear();
+        }
+
+        Assert.Empty(channel.SentOf<Purchase>());
+
+        // 30 gems against 50: the top-up is asked for the 20 missing; its refusal ends the purchase unsent, and once
+        // it bought them the purchase goes ahead.
+        var asked = new List<int>();
+        var outcome = PurchaseResult.Canceled;
+        Task<PurchaseResult> TopUp(int missing)
+        {
+            asked.Add(missing);
+            return Task.FromResult(outcome);
+        }
+
+        var chest = new ChestInAppPurchase { Id = "gold", HcCost = 50 };
+        Assert.Equal(PurchaseResult.Canceled, Finished(store.PurchaseChest(chest, TopUp)).Result);
+        Assert.Empty(channel.SentOf<Purchase>());
+        outcome = PurchaseResult.Success;
+        var bought = store.PurchaseChest(chest, TopUp);
+        Assert.Equal([20, 20], asked);
+        Assert.Equal(("gold", 50), (Assert.Single(channel.SentOf<Purchase>()).Id, channel.SentOf<Purchase>().Single().ExpectedPrice));
+        channel.Deliver(new PurchaseVirtualGoodValidated { Id = "gold" });
+        channel.Deliver(new GachaReward { ChestID = "gold", Source = GachaSource.StoreChest });
+        Assert.Equal(PurchaseResult.Success, Finished(bought).Result);
+    }
+
+    [Fact]
+    public void AGemPackHandedOverWithNoPurchaseWaitingIsCreditedAndTold()
+    {
+        var store = NewStore(out _, out var wallet);
+        Services.Add(typeof(WalletService), wallet);
+        Services.Add(typeof(StoreService), store);
+        channel.Deliver(new WalletBalance { SoftCurrency = 0, HardCurrency = 30 });
+        channel.Deliver(new InAppPurchases { HcStoreListing = { new HCInAppPurchase { Id = "hc_pack_1", HcAmount = 80 } } });
+        SceneObject canvas = Ui.Canvas("Purchases", sortOrder: 100);
+        canvas.With(PopupFrame.Build("Popup", out Popup popup));
+        canvas.AddComponent<BackgroundPurchaseBehaviour>(b => b.popup = popup);
+        fixture.Step(2);
+
+        // As at a start, when the store hands over what an earlier run bought.
+        store.ProcessPurchase(new InAppProduct("hc_pack_1", "hc_pack_1", "XTS", 0, "", true));
+        fixture.Step(2);
+        Assert.Equal(110, wallet.HardCurrency);
+        Assert.True(popup.IsVisible);
+        Assert.Equal("network/backgroundpuchase_suceeded_title", popup.titleDisplay!.Data.Term);
+
+        // A product that is no gem pack is not credited, and says so.
+        popup.Hide();
+        store.ProcessPurchase(new InAppProduct("starter", "starter", "XTS", 0, "", true));
+        fixture.Step(2);
+        Assert.Equal(110, wallet.HardCurrency);
+        Assert.Contains("Unknown product was purchased without a handler", Assert.Single(fixture.Errors), StringComparison.Ordinal);
+        fixture.Log.Clear();
+    }
+
+    [Fact]
+    public async Task TheProgressChestIsClaimableAtItsScoreCoolsDownFromItsArrivalAndIsAnsweredByItsOwnReward()
+    {
+        using var service = new ProgressChestService(channel, null, TimeSpan.FromHours(4));
+        foreach (var (score, claimable) in new[] { (4, false), (5, true), (6, true) })
+        {
+            channel.Deliver(new ProgressChest { Score = score, MaxScore = 5, ChestID = "battle" });
+            Assert.Equal((claimable, 5 - score), (service.CanClaim, service.WinsRequred));
+        }
+
+        // The cooldown counts from the message's arrival, not from the start of the service.
+        clock.Advance(TimeSpan.FromMinutes(10));
+        channel.Deliver(new ProgressChest { Score = 0, MaxScore = 5, Cooldown = 120, ChestID = "battle" });
+        Assert.Equal((120, true), (service.Cooldown, service.IsOnCooldown));
+        clock.Advance(TimeSpan.FromSeconds(30));
+        Assert.Equal(90, service.Cooldown);
+        clock.Advance(TimeSpan.FromSeconds(90));
+        Assert.Equal((0, false), (service.Cooldown, service.IsOnCooldown));
+        clock.Advance(TimeSpan.FromSeconds(50));
+        Assert.Equal(0, service.Cooldown);
+
+        // The claim is answered by the reward of the progress chest, not by another chest's.
+        var claim = service.OpenProgressChest();
+        Assert.Single(channel.SentOf<ProgressClaim>());
+        channel.Deliver(new GachaReward { ChestID = "battle", Source = GachaSource.PvpChest });
+        Assert.False(claim.IsCompleted);
+        channel.Deliver(new GachaReward { ChestID = "battle", Source = GachaSource.PvPprogressChest, SoftCurrency = 9 });
+        Assert.True(claim.IsCompleted);
+        Assert.Equal(9, (await claim)!.SoftCurrency);
     }
 
     [Fact]

@@ -3,6 +3,8 @@ namespace Vorn.Client.Tests.Match;
 using Vorn.Client.Match.Debug;
 using Vorn.Client.Match.Replay;
 using Vorn.Client.Scenes;
+using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
 using Vorn.Ostrel.Protocol.Data;
 using Vorn.Ostrel.Protocol.Replay;
 
@@ -35,6 +37,43 @@ public sealed class DebugReplayerTests : IDisposable
         screen.TogglePause();
         Assert.Contains(fixture.Log, entry => entry.Message == "[DebugReplayerScreen] Player not ready!");
     }
+
+    [Fact]
+    public void TheControlsLeaveTheBoardAndBothPlayersBarsInSight()
+    {
+        var screen = Open();
+        var root = screen.SceneObject.Transform.Root;
+        RectTransform Part(string name) => (RectTransform)Named(root, name).Transform;
+        var controls = Part("Controls");
+        foreach (string name in new[] { "BoardSlot", "PlayerBar", "OpponentBar" })
+        {
+            Assert.False(Overlap(Box(controls), Box(Part(name))), $"the replayer's controls cover the {name}");
+        }
+
+        // Within the canvas, and every control inside the panel.
+        var canvas = Box((RectTransform)controls.Transform.Parent!);
+        var panel = Box(controls);
+        Assert.True(panel.MinY >= canvas.MinY && panel.MaxY <= canvas.MaxY, "the controls lie within the canvas");
+        foreach (string name in new[] { "Quit", "Pause", "Speed200", "Scrub" })
+        {
+            var part = Box(Part(name));
+            Assert.True(part.MinX >= panel.MinX && part.MaxX <= panel.MaxX && part.MinY >= panel.MinY && part.MaxY <= panel.MaxY,
+                $"{name} lies inside the controls' panel: {part} in {panel}");
+        }
+    }
+
+    private static SceneObject Named(Transform root, string name) =>
+        root.SceneObject.GetComponentsInChildren<Transform>(includeInactive: true).First(t => t.SceneObject.Name == name).SceneObject;
+
+    private static (float MinX, float MinY, float MaxX, float MaxY) Box(RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(c);
+        return (Math.Min(c[0].X, c[2].X), Math.Min(c[0].Y, c[2].Y), Math.Max(c[0].X, c[2].X), Math.Max(c[0].Y, c[2].Y));
+    }
+
+    private static bool Overlap((float MinX, float MinY, float MaxX, float MaxY) a, (float MinX, float MinY, float MaxX, float MaxY) b) =>
+        a.MinX < b.MaxX && b.MinX < a.MaxX && a.MinY < b.MaxY && b.MinY < a.MaxY;
 
     [Fact]
     public void TheLastMatchPlaysWithItsHeaderAndTheControlsPauseStepScrubAndSetTheSpeed()

@@ -1,17 +1,25 @@
 namespace Vorn.Client.Tests.Network;
 
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using Dtos.Account;
 using Dtos.Inventory;
 using Google.Protobuf;
 using Vorn.Backend.Hosting;
 using Vorn.Client.Network;
+using Vorn.Client.Network.Popups;
+using Vorn.Client.Scenes.Kit;
+using Vorn.Client.Scenes.Popups;
+using Vorn.Client.Services.Assets;
+using Vorn.Client.Services.Callbacks;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Settings;
+using Vorn.Client.UI.Popups;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
-
 using Vorn.Engine.Platform;
+using Vorn.Engine.Scene;
 
 /// <summary>The network service against the real backend in this process, on a stepped engine.</summary>
 public sealed class NetworkServiceTests : IDisposable
@@ -106,6 +114,127 @@ public sealed class NetworkServiceTests : IDisposable
         Assert.Empty(errors);
     }
 
+    [Fact]
+    public async Task PingsUnansweredForOver35SecondsOnAnOpenSocketCloseTheLink()
+    {
+        await using var backend = await BackendHost.StartAsync(new BackendOptions { DataDirectory = Path.Combine(root, "backend") });
+        var connection = backend.Connection;
+        using var relay = new SilenceableRelay(connection.Ports[0]);
+        var settings = new BackendConnectionSettings(
+            connection.RoutingUrl,
+            [relay.Port],
+            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+        try
+        {
+            var engine = StartEngine(PlatformServices.ForFolder(Path.Combine(root, "client"), _ => { }));
+            var warnings = new List<string>();
+            engine.Log.MessageLogged += entry =>
+            {
+                if (entry.Level == Vorn.Engine.Core.LogLevel.Warning)
+                {
+                    warnings.Add(entry.Message);
+                }
+            };
+            using var network = new NetworkService(settings, Services.Require<EngineCallbackService>());
+            var reported = new List<NetworkError>();
+            network.ErrorOccurred += reported.Add;
+            Pump(engine, () => network.PingerStatus == Pinger.Status.Up, "an answered ping");
+            var (popup, indicator) = Popups(network);
+            engine.Step();
+            Assert.False(indicator.ActiveSelf);
+
+            // The backend's answers stop coming while the socket stays open: the pings time out, the trouble indicator
+            // shows, and after 35 seconds without an answer the link closes, at the first ping that times out after them.
+            relay.Silence();
+            double silenced = engine.Time.UnscaledTime;
+            bool troubleShown = false;
+            while (reported.Count == 0)
+            {
+                Assert.True(engine.Time.UnscaledTime - silenced < 60, "Timed out waiting for the link to close");
+                Assert.True(network.IsConnected, "The link was lost otherwise");
+                engine.Step(0.25f);
+                troubleShown |= indicator.ActiveSelf;
+                Assert.Equal(network.PingerStatus == Pinger.Status.Down && reported.Count == 0, indicator.ActiveSelf);
+            }
+
+            Assert.True(troubleShown);
+            engine.Step(2);
+            Assert.True(popup.IsVisible);
+            Assert.Equal("network/connectionerror_title", popup.titleDisplay!.Data.Term);
+
+            Assert.IsType<ConnectionError>(Assert.Single(reported));
+            Assert.InRange(engine.Time.UnscaledTime - silenced, NetworkService.MAX_SECONDS_WITHOUT_CONNECTION, NetworkService.MAX_SECONDS_WITHOUT_CONNECTION + Pinger.PingTimeout.TotalSeconds + 1);
+            Assert.False(network.IsConnected);
+            Assert.Contains(warnings, line => line.Contains("No connection for '35' seconds, closing connection", StringComparison.Ordinal));
+            Assert.Empty(errors);
+        }
+        finally
+        {
+            // The engine made itself this thread's context; the backend's disposal must not wait for its frames.
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
+    }
+
+    [Theory]
+    [InlineData(34.9, false)]
+    [InlineData(35.1, true)]
+    public async Task ReturningFromTheBackgroundResetsTheGameOnlyAfterMoreThan35SecondsWithoutAnAnswer(double away, bool resets)
+    {
+        await using var backend = await BackendHost.StartAsync(new BackendOptions { DataDirectory = Path.Combine(root, "backend") });
+        var connection = backend.Connection;
+        using var relay = new SilenceableRelay(connection.Ports[0]);
+        var settings = new BackendConnectionSettings(
+            connection.RoutingUrl,
+            [relay.Port],
+            new TransportSecurity(connection.ServerCertificate, connection.ClientCertificate, connection.ServerName));
+        try
+        {
+            var engine = StartEngine(PlatformServices.ForFolder(Path.Combine(root, "client"), _ => { }));
+            var lines = new List<string>();
+            engine.Log.MessageLogged += entry => lines.Add(entry.Message);
+            using var network = new NetworkService(settings, Services.Require<EngineCallbackService>());
+            Pump(engine, () => network.PingerStatus == Pinger.Status.Up, "an answered ping");
+            Popups(network);
+
+            // Away with the backend silent: the pings go unanswered meanwhile, and the link stays open.
+            relay.Silence();
+            engine.Step(1f / 60f, new PauseChanged(true));
+            float step = 0.05f;
+            while (network.PingerDownTime.TotalSeconds + step < away)
+            {
+                engine.Step(step);
+            }
+
+            engine.Step((float)(away - network.PingerDownTime.TotalSeconds), new PauseChanged(false));
+            Assert.InRange(network.PingerDownTime.TotalSeconds, away - 0.01, away + 0.01);
+            Assert.True(network.IsConnected, "The link stays open");
+            Assert.Equal(resets, lines.Any(line => line.Contains("Running full app reset", StringComparison.Ordinal)));
+            Assert.Equal(resets, lines.Any(line => line.Contains("Resumed from background, but connection was down", StringComparison.Ordinal)));
+            errors.Clear();
+        }
+        finally
+        {
+            // The engine made itself this thread's context; the backend's disposal must not wait for its frames.
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
+    }
+
+    /// <summary>The network popups and the trouble indicator as the loading scene makes them, listening to <paramref name="network"/>.</summary>
+    private static (Popup Popup, SceneObject Indicator) Popups(NetworkService network)
+    {
+        SceneObject canvas = Ui.Canvas("NetworkPopups", sortOrder: 100);
+        SceneObject indicator = Ui.Element("ConnectionTrouble");
+        canvas.With(PopupFrame.Build("Popup", out Popup popup), indicator);
+        var behaviour = canvas.AddComponent<NetworkBehaviour>(b =>
+        {
+            b.appConfig = new AppConfig();
+            b.popup = popup;
+            b.connectionTroubleIndicator = indicator;
+        });
+        behaviour.AttachToNetworkService(network);
+        return (popup, indicator);
+    }
+
     private Engine StartEngine(PlatformServices platform)
     {
         var engine = new Engine(new EngineOptions { Platform = platform });
@@ -155,6 +284,84 @@ public sealed class NetworkServiceTests : IDisposable
             Assert.True(clock.Elapsed < WaitLimit, "Timed out waiting for " + what);
             engine.Step(1f / 60f);
             Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Passes a TCP link to the backend through, until told to drop what the backend sends.</summary>
+    private sealed class SilenceableRelay : IDisposable
+    {
+        private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+        private readonly CancellationTokenSource stop = new();
+        private readonly List<TcpClient> sockets = [];
+        private volatile bool silenced;
+
+        public SilenceableRelay(int backendPort)
+        {
+            listener.Start();
+            _ = Task.Run(() => Accept(backendPort));
+        }
+
+        public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
+
+        /// <summary>From now on what the backend sends is read and dropped; the game's messages still reach it.</summary>
+        public void Silence() => silenced = true;
+
+        public void Dispose()
+        {
+            stop.Cancel();
+            listener.Stop();
+            lock (sockets)
+            {
+                foreach (var socket in sockets)
+                {
+                    socket.Dispose();
+                }
+            }
+
+            stop.Dispose();
+        }
+
+        private async Task Accept(int backendPort)
+        {
+            try
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    var game = await listener.AcceptTcpClientAsync(stop.Token);
+                    var server = new TcpClient();
+                    await server.ConnectAsync(IPAddress.Loopback, backendPort, stop.Token);
+                    lock (sockets)
+                    {
+                        sockets.Add(game);
+                        sockets.Add(server);
+                    }
+
+                    _ = Pass(game.GetStream(), server.GetStream(), () => false);
+                    _ = Pass(server.GetStream(), game.GetStream(), () => silenced);
+                }
+            }
+            catch (Exception error) when (error is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+            }
+        }
+
+        private async Task Pass(NetworkStream from, NetworkStream to, Func<bool> drop)
+        {
+            var buffer = new byte[16 * 1024];
+            try
+            {
+                int read;
+                while ((read = await from.ReadAsync(buffer, stop.Token)) > 0)
+                {
+                    if (!drop())
+                    {
+                        await to.WriteAsync(buffer.AsMemory(0, read), stop.Token);
+                    }
+                }
+            }
+            catch (Exception error) when (error is OperationCanceledException or IOException or ObjectDisposedException or SocketException)
+            {
+            }
         }
     }
 }

@@ -138,7 +138,7 @@ public sealed class GameSceneTests : IDisposable
 
     // The battle scene with its match stopped: the local player's health bar is ticked by hand from here on, over a
     // copy of the world whose health the test sets.
-    private (VornWorld World, byte Me, PlayerHealthViewSystem Health) HandTickedHealthBar()
+    private (VornWorld World, byte Me, PlayerHealthViewSystem Health) HandTickedHealthBar(bool local = true)
     {
         fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
         fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
@@ -148,7 +148,7 @@ public sealed class GameSceneTests : IDisposable
         var world = new VornWorld();
         controller.PredictedWorld!.CloneInto(world);
         controller.Enabled = false;
-        var health = root.GetComponentsInChildren<PlayerHealthViewSystem>(includeInactive: true).Single(h => h.LocalPlayer);
+        var health = root.GetComponentsInChildren<PlayerHealthViewSystem>(includeInactive: true).Single(h => h.LocalPlayer == local);
         return (world, controller.localPlayerID, health);
     }
 
@@ -188,6 +188,48 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(copies, health.CombatTextContainer.ChildCount);
         Assert.Equal((0L, 0L), (first, again));
         Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
+    public void TheOpponentsNumbersFadeAwayOverTheOpponentsArmyBeforeTheyReachThePlayersUnitsOrBar()
+    {
+        var (world, me, health) = HandTickedHealthBar(local: false);
+        var finder = new PlayerFinder();
+        health.Tick(world, me);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        RectTransform Named(string name) =>
+            (RectTransform)root.GetComponentsInChildren<Transform>(includeInactive: true).First(t => t.SceneObject.Name == name);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Named("PlayerBar").GetWorldCorners(corners);
+        float playerBarTop = Math.Max(corners[0].Y, corners[2].Y);
+        Named("OpponentBar").GetWorldCorners(corners);
+        float opponentBarBottom = Math.Min(corners[0].Y, corners[2].Y);
+
+        // The player's units stand in the lower half of the armies' window, between the two bars.
+        float lowest = playerBarTop + ((opponentBarBottom - playerBarTop) / 2);
+
+        // A few hits in a row and at last one of all that is left, as a debug win strikes, each followed through its
+        // whole flight.
+        foreach (int hit in new[] { 7, 150, 1200, int.MaxValue })
+        {
+            var opponent = finder.GetOpponent(world, me);
+            var comp = opponent.Comp;
+            comp.HealthRemaining = new SecInt(hit == int.MaxValue ? 0 : comp.HealthRemaining.Val.Val - hit);
+            world.SetComp(opponent.Owner, comp);
+            health.Tick(world, me);
+            var thrown = Assert.Single(health.CombatTextContainer!.GetComponentsInChildren<FloatingCombatText>(includeInactive: false));
+            int frame = 0;
+            for (; frame < 600 && thrown.SceneObject.ActiveSelf; frame++)
+            {
+                thrown.Text!.RectTransform.GetWorldCorners(corners);
+                float bottom = Math.Min(corners[0].Y, corners[2].Y);
+                Assert.True(bottom > lowest, $"the opponent's number {thrown.Text.Text} comes down to {bottom} at frame {frame}, below {lowest}");
+                fixture.Step();
+            }
+
+            Assert.False(thrown.SceneObject.ActiveSelf, "the number is gone after its lifetime");
+            Assert.True(thrown.Fade!.Alpha < 0.2f, "the number faded before it went");
+        }
     }
 
     [Fact]
@@ -251,6 +293,43 @@ public sealed class GameSceneTests : IDisposable
         var (ax0, ay0, ax1, ay1) = Box(first);
         var (bx0, by0, bx1, by1) = Box(second);
         return ax0 < bx1 && bx0 < ax1 && ay0 < by1 && by0 < ay1;
+    }
+
+    [Fact]
+    public void ContinueComesInWithTheResultsCardAndNeverAheadOfIt()
+    {
+        fixture.Engine.Scenes.SetBuildList(BuildScenes.All());
+        fixture.Engine.Scenes.LoadScene(BuildScenes.GameScene);
+        fixture.Step(180);
+        var root = fixture.Engine.Scenes.ActiveScene.RootObjects[0];
+        root.GetComponent<GameController>()!.Enabled = false;
+        var over = root.GetComponentInChildren<GameOverPanel>(includeInactive: true)!;
+        var card = over.ResultsPanel!.Transform.Find("Card")!.SceneObject;
+        var button = over.ContinueButton!.SceneObject;
+
+        static float Opacity(SceneObject target)
+        {
+            float alpha = 1;
+            for (Transform? t = target.Transform; t is not null; t = t.Parent)
+            {
+                if (t.SceneObject.GetComponent<OpacityGroup>() is { IsActiveAndEnabled: true } group)
+                {
+                    alpha *= group.Alpha;
+                }
+            }
+
+            return alpha;
+        }
+
+        over.Show(LocalGameResult.Win);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Assert.True(Opacity(button) <= Opacity(card) + 0.001f,
+                $"continue shows at {Opacity(button):0.00} while the result's card is at {Opacity(card):0.00}, frame {frame}");
+            fixture.Step();
+        }
+
+        Assert.Equal((1f, 1f), (Opacity(card), Opacity(button)));
     }
 
     [Fact]

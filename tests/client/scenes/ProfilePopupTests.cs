@@ -5,6 +5,7 @@ using Dtos.Inventory;
 using Dtos.Play;
 using Vorn.Catalog.Arenas;
 using Vorn.Catalog.Progress;
+using Vorn.Catalog.Text;
 using Vorn.Client.Economy.Avatars;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Multiplayer;
@@ -164,6 +165,96 @@ public sealed class ProfilePopupTests : IDisposable
         fixture.Step(2);
         Assert.InRange(face.Alpha, 0, 0.9f);
         Assert.Empty(fixture.Errors);
+    }
+
+    public static TheoryData<int, string> Refusals => new()
+    {
+        { (int)ChangeNameFailed.Types.Reason.Unknown, "ui/name_change/error_unknown" },
+        { (int)ChangeNameFailed.Types.Reason.Enoughtimes, "ui/name_change/error_no_more_changes" },
+        { (int)ChangeNameFailed.Types.Reason.Wronglength, "ui/name_change/error_length" },
+        { (int)ChangeNameFailed.Types.Reason.Profanity, "ui/name_change/error_profanity" },
+        { (int)ChangeNameFailed.Types.Reason.Characters, "ui/name_change/error_characters" },
+        // A reason this client has no text for shows the error area with the text it had.
+        { 3, "ui/name_change/error_characters" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void TheBackendsRefusalOfANameShowsItsReasonAndGivesTheFieldBack(int reason, string term)
+    {
+        // The length's limits are the shipped configuration's.
+        string shown = LocalizedString.Translate(term)!.Replace("{MIN}", "3", StringComparison.Ordinal).Replace("{MAX}", "16", StringComparison.Ordinal);
+        var (popup, rename) = OpenRename();
+        rename.inputField!.Text = "Bob";
+        rename.Confirm();
+        Assert.Equal("Bob", Assert.IsType<Name>(Assert.Single(channel.Sent.OfType<Name>())).Name_);
+        Assert.True(rename.IsLoading);
+        channel.Deliver(new ChangeNameFailed { Reason = ChangeNameFailed.Types.Reason.Characters });
+
+        rename.inputField.Text = "Bobby";
+        rename.Confirm();
+        Assert.True(rename.IsLoading);
+        channel.Deliver(new ChangeNameFailed { Reason = (ChangeNameFailed.Types.Reason)reason });
+        fixture.Step();
+        Assert.True(popup.ActiveSelf);
+        Assert.True(rename.errorContainer!.ActiveSelf);
+        Assert.Equal(shown, rename.errorContainer.GetComponentInChildren<Label>()!.Text);
+        Assert.False(rename.IsLoading);
+        Assert.True(rename.inputField.Interactable);
+    }
+
+    [Fact]
+    public void ANameIsTrimmedAtItsEndsTheSameNameSendsNothingAndTheLastChangeLocksTheField()
+    {
+        var (popup, rename) = OpenRename();
+        var warning = rename.warningContainer!;
+        Assert.False(warning.ActiveSelf);
+
+        // Spaces go from the start while typing and from the end once done; those inside stay.
+        var field = rename.inputField!;
+        rename.InputValueChanged("  Bo b  ");
+        Assert.Equal("Bo b  ", field.Text);
+        rename.EditEnded(field.Text);
+        Assert.Equal("Bo b", field.Text);
+
+        // The same name in other letter case closes the popup and sends nothing.
+        field.Text = "aDA";
+        rename.Confirm();
+        Assert.False(popup.ActiveSelf);
+        Assert.Empty(channel.Sent.OfType<Name>());
+
+        // The changes left, after each accepted change; after the last the field is locked and nothing is sent.
+        string label() => rename.confirmButton!.SceneObject.GetComponentInChildren<Label>(true)!.Text;
+        string[] warnings = ["You can change your name 2 more times.", "This is your last name change.", "You cannot change your name any more."];
+        for (int times = 1; times <= 3; times++)
+        {
+            channel.Deliver(new NameChanged { Name = "Ada" + times, TimesNameChanged = times });
+            popup.SetActive(true);
+            fixture.Step(2);
+            Assert.True(warning.ActiveSelf);
+            Assert.Equal(warnings[times - 1], warning.GetComponentInChildren<Label>()!.Text);
+            Assert.Equal(times < 3 ? "SAVE" : "CLOSE", label());
+            Assert.Equal(times < 3, field.Interactable);
+        }
+
+        field.Text = "Zed";
+        rename.Confirm();
+        Assert.Empty(channel.Sent.OfType<Name>());
+        Assert.Equal("You cannot change your name any more.", rename.errorContainer!.GetComponentInChildren<Label>()!.Text);
+        Assert.Empty(fixture.Errors);
+    }
+
+    /// <summary>The name change popup, open on the name "Ada" with no change made, sending through the test's channel.</summary>
+    private (SceneObject Popup, NameChangePopup Rename) OpenRename()
+    {
+        SceneObject popup = null!;
+        Open(() => Ui.Canvas("Canvas").With(popup = NameChangePopupTemplate.Build()));
+        var rename = popup.GetComponent<NameChangePopup>()!;
+        rename.channel = channel;
+        popup.SetActive(true);
+        fixture.Step(2);
+        Assert.Equal("Ada", rename.inputField!.Text);
+        return (popup, rename);
     }
 
     /// <summary>Builds the popups as the menu's scene is built, before anything of them is live.</summary>

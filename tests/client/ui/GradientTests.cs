@@ -78,6 +78,7 @@ public sealed class GradientTests : IDisposable
         Assert.Equal("[\n\ta\n\tb\n]", children.ToStringWithChildren());
         Assert.Equal("x y", WebUtils.GetArgument("b", "http://host/?a=1&b=x%20y&c"));
         Assert.Null(WebUtils.GetArgument("c", "http://host/?a=1&b=x%20y&c"));
+        Assert.Null(WebUtils.GetArgument("B", "http://host/?a=1&b=x%20y&c"));
 
         var pool = new ObjectPool<List<int>>(null, null);
         var first = pool.Get();

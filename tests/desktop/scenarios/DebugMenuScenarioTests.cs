@@ -209,7 +209,7 @@ public sealed class DebugMenuScenarioTests(VirtualDisplay display) : IDisposable
         float time = player.Time;
         scenario.Click("Buttons/Next")
             .Assert(player.Time > time, "a step forward");
-        var scrub = scenario.Find("Controls/Scrub")!;
+        var scrub = scenario.Find("Times/Scrub")!;
         scenario.Drag(Along(scrub, 0.05f), Along(scrub, 0.6f), frames: 6)
             .Assert(player.Progress > 0.3f, $"the slider to scrub, not {player.Progress}")
             .Click("Speeds/Speed50")

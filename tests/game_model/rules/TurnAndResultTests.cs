@@ -1,5 +1,6 @@
 namespace Vorn.GameModel.Tests.Rules;
 
+using Vorn.GameModel.Armies;
 using Vorn.GameModel.Flow;
 using Vorn.GameModel.Schema.Commands;
 using Vorn.GameModel.Schema.Components;
@@ -82,6 +83,32 @@ public class TurnAndResultTests
         // Sizzle, in the middle slot, flares for 5.5 times its attack of 46.
         Assert.Equal(health - 253, (int)battle.Player(Battle.Second).HealthRemaining.Val);
         Assert.Equal(0, battle.World.GetComp<ActiveAbilityWielderComp>(battle.UnitsOf(Battle.First)[2]).CurrentCharge.Val);
+    }
+
+    // Two quick taps on two ready buttons send two abilities in one tick. The turn's timer runs before they start, so
+    // in the tick in which it runs out they would run on into the board's resolution and the attacks.
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void AbilitiesTappedTogetherRunInTheTimeForMovesOrAreRefusedInItsLastTick(int ticksLeft, bool taken)
+    {
+        var battle = new Battle().Start(debug: true);
+        battle.Send(Battle.First, new DebugChargeAbilitiesCommand());
+        battle.RunUntil(world => Singleton<TurnComp>(world).TurnPhaseRemainingTime.Val - (ticksLeft * 0.1f) <= 0f);
+        var tapped = battle.UnitsOf(Battle.First).Where(unit => battle.World.GetArmyPosition(unit) is 1 or 3).ToArray();
+
+        battle.Send(Battle.First, new ActiveAbilityInputCommand(3));
+        battle.Send(Battle.First, new ActiveAbilityInputCommand(1));
+        battle.Tick();
+
+        Assert.Equal(taken, Singleton<TurnComp>(battle.World).TurnPhase == TurnPhase.Executing);
+        Assert.Equal(taken ? 2 : 0, battle.World.All<AbilityComp>().Count(ability => !ability.Comp.IsPassive));
+        Assert.All(tapped, unit => Assert.Equal(!taken, battle.World.GetComp<ActiveAbilityWielderComp>(unit).IsCharged));
+        if (taken)
+        {
+            battle.RunUntil(world => !world.All<AbilityComp>().Any(ability => !ability.Comp.IsPassive), maxTicks: 40);
+            Assert.Equal(TurnPhase.Executing, Singleton<TurnComp>(battle.World).TurnPhase);
+        }
     }
 
     [Theory]

@@ -9,7 +9,7 @@ using Vorn.Playtest;
 public class SnapshotBytesTests
 {
     /// <summary>Changes only with the schema, the rules or the format, never with the speed of the writing.</summary>
-    private const string Pinned = "B94C849E324E639418A9734D49647117A5324136A18871BD63D781704E5D3951";
+    private const string Pinned = "C1CAB3B7EB153323F59A441676F686366DE2A08455A4560CB4E516AE02796ED6";
 
     [Fact]
     public void PlayedMatchesWriteTheSameSnapshotsAndDeltasAsEver()
