@@ -136,16 +136,16 @@ public class SearchTests
             rwLock, resetEvent, ref abort, Strict, content.Cells, content.Units, content.StatusEffects,
             content.Abilities, content.Game, battle.World, battle.Mover, ref actions));
         thread.Start();
-        var limit = DateTime.UtcNow.AddSeconds(10);
+        var limit = DateTime.UtcNow.AddSeconds(60);
         while (Count() == 0)
         {
-            Assert.True(DateTime.UtcNow < limit, "Waited 10 s for a plan");
+            Assert.True(DateTime.UtcNow < limit, "Waited 60 s for a plan");
             Thread.Sleep(5);
         }
 
         Volatile.Write(ref abort, true);
         resetEvent.Set();
-        Assert.True(thread.Join(TimeSpan.FromSeconds(10)), "The loop did not end");
+        Assert.True(thread.Join(TimeSpan.FromSeconds(60)), "The loop did not end");
         Assert.IsType<MoveInputCommand>(actions[0].command.Payload);
 
         int Count()

@@ -146,8 +146,9 @@ internal sealed class TestGame : IDisposable
 
     public void Pump(Func<bool> condition, string what)
     {
-        // A hang guard only: a whole match with its bot takes well over a minute on a machine that runs much beside it.
-        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(180);
+        // A hang guard only: a whole match with its bot took a minute and a half with the machine at a load of 150 on
+        // 15 cores.
+        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(400);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < limit, "Timed out waiting for " + what + string.Concat(Failures));

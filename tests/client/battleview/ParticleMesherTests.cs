@@ -59,7 +59,7 @@ public sealed class ParticleMesherTests : IDisposable
         system.SetParticles(particles);
         fixture.Step();
         Assert.Equal(50, plexus.QuadsCount);
-        Assert.True(plexus.JoinWorker(TimeSpan.FromSeconds(5)), "the plexus worker to end");
+        Assert.True(plexus.JoinWorker(TimeSpan.FromSeconds(30)), "the plexus worker to end");
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class ParticleMesherTests : IDisposable
         var mesher = Make<GatedMesher>(out var system, m => m.synchronizeThreads = false);
         system.SetParticles([Particle(Vector3.Zero, 0.5f), Particle(Vector3.UnitX, 0.5f)]);
         fixture.Step();
-        Assert.True(mesher.Entered.Wait(TimeSpan.FromSeconds(5)), "the worker to start its pass");
+        Assert.True(mesher.Entered.Wait(TimeSpan.FromSeconds(30)), "the worker to start its pass");
 
         // The pass is held until the destruction has begun (the mesher lets it go as it is deactivated on the way).
         EngineObject.DestroyImmediate(mesher.SceneObject);
@@ -139,7 +139,7 @@ public sealed class ParticleMesherTests : IDisposable
         protected override void UpdatePoints()
         {
             Entered.Set();
-            Gate.Wait(TimeSpan.FromSeconds(5));
+            Gate.Wait(TimeSpan.FromSeconds(30));
 
             // A little work after the gate, so that a destruction that did not wait is seen before the pass ends.
             Thread.SpinWait(1_000_000);

@@ -1,10 +1,12 @@
 namespace Vorn.Client.Tests.BattleView;
 
 using System.Numerics;
+using Vorn.Client.BattleView.Audio;
 using Vorn.Client.BattleView.Board;
 using Vorn.Client.BattleView.Hud;
 using Vorn.Client.Match;
 using Vorn.Client.Scenes;
+using Vorn.Client.Services.Audio;
 using Vorn.Engine.Scene;
 using Vorn.GameModel;
 using Vorn.GameModel.Players;
@@ -73,23 +75,50 @@ public sealed class TurnTimeTests : IDisposable
         Start();
         var rope = root.GetComponentInChildren<TurnRopeViewSystem>(includeInactive: true)!;
         var controls = root.GetComponentInChildren<TurnControlsViewSystem>(includeInactive: true)!;
+        Assert.NotNull(rope.RopeAudio);
+
+        // The arenas' music is made on threads of its own and arrives in a frame when it is done, which on a busy
+        // machine can be in the middle of the turns measured here: it is let arrive and fade in first.
+        AwaitTheMusic();
+
+        // The pool's players, taken before the turns, so that counting the rope's among them allocates nothing.
+        var players = AudioManager.Instance!.SceneObject.GetComponentsInChildren<AudioPlayer>(includeInactive: true);
+        int RopeSounds()
+        {
+            int count = 0;
+            foreach (var player in players)
+            {
+                if (player.IsPlaying && player.Asset == rope.RopeAudio)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+
         int burning = 0;
         int after = 0;
+        int othersBurning = 0;
+        int othersAfter = 0;
         void Turn()
         {
             // The last seconds of a turn, then the board resolving and a third of a second's fade and more.
             SetTurn(me, TurnPhase.Executing, 5);
             Tick(rope, controls, frames: 30);
-            burning = fixture.Engine.Audio.PlayingCount;
+            burning = RopeSounds();
+            othersBurning = fixture.Engine.Audio.PlayingCount - burning;
             SetTurn(me, TurnPhase.BoardResolving, 1);
             Tick(rope, controls, frames: 40);
-            after = fixture.Engine.Audio.PlayingCount;
+            after = RopeSounds();
+            othersAfter = fixture.Engine.Audio.PlayingCount - after;
         }
 
         Turn();
-        Assert.Equal(after + 1, burning);
+        Assert.Equal((1, 0), (burning, after));
+        Assert.Equal(othersBurning, othersAfter);
         Assert.Equal(0, Allocations.FewestOf(3, Turn));
-        Assert.Equal(after + 1, burning);
+        Assert.Equal((1, 0), (burning, after));
         Assert.Empty(fixture.Errors);
     }
 
@@ -172,6 +201,22 @@ public sealed class TurnTimeTests : IDisposable
         var comp = player.Comp;
         comp.MovesRemaining = new SecInt(2);
         world.SetComp(player.Owner, comp);
+    }
+
+    /// <summary>Steps frames until no arena's music is still being made, then until the track playing has faded in.</summary>
+    private void AwaitTheMusic()
+    {
+        var arenas = root.GetComponentInChildren<ArenaMusicPlayerViewSystem>(includeInactive: true)!.Arenas;
+        // Only a guard against a hang: a track takes about a second of a core.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (arenas.Any(a => a.Music is { } music && SoundLibrary.IsPending(music)) && waited.Elapsed < TimeSpan.FromSeconds(120))
+        {
+            fixture.Step();
+            Thread.Yield();
+        }
+
+        Assert.False(arenas.Any(a => a.Music is { } music && SoundLibrary.IsPending(music)), "the arenas' music was not made within 120 s");
+        fixture.Step(300);
     }
 
     private void SetTurn(byte player, TurnPhase phase, float remaining) =>

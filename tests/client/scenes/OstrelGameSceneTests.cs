@@ -62,7 +62,7 @@ public sealed class OstrelGameSceneTests : IDisposable
             controller ??= fixture.Engine.Scenes.ActiveScene.RootObjects[0].GetComponent<OstrelGameController>();
         }
 
-        Assert.True(SpinWait.SpinUntil(() => served.IsCompleted, TimeSpan.FromSeconds(5)), "The server did not end");
+        Assert.True(SpinWait.SpinUntil(() => served.IsCompleted, TimeSpan.FromSeconds(30)), "The server did not end");
         Assert.True(served.IsCompletedSuccessfully, served.Exception?.ToString());
         Assert.Equal(LocalGameResult.Win, controller.Result);
         var cards = controller.GetComponentInChildren<Vorn.Client.BattleView.Hud.MatchInfoDisplay>(includeInactive: true)!;

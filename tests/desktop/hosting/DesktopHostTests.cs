@@ -20,21 +20,50 @@ public sealed class DesktopHostTests(VirtualDisplay display) : IDisposable
     private readonly TemporaryFolder temporary = new(create: false);
 
     [WindowedFact]
-    public void ClosingRunsTheQuitFrameSavesThePreferencesAndEndsWithinASecond()
+    public void ClosingRunsTheQuitFrameNextSavesThePreferencesAndEnds()
     {
         _ = display.Name;
         Directory.CreateDirectory(temporary.Path);
-        Stopwatch? sinceClose = null;
+        using var asked = new ManualResetEventSlim();
+        Closer? closer = null;
+        int code = -1;
+        Exception? failure = null;
 
-        int code = DesktopHost.Run(new DesktopOptions(temporary.Path), engine =>
+        // On a thread of its own, so that a closing that waits on something that never ends fails here rather than
+        // holding the test run.
+        var running = new Thread(() =>
         {
-            var closer = new SceneObject("Closer").AddComponent<Closer>();
-            closer.Closing = () => sinceClose = Stopwatch.StartNew();
-        });
+            try
+            {
+                code = DesktopHost.Run(new DesktopOptions(temporary.Path), engine =>
+                {
+                    closer = new SceneObject("Closer").AddComponent<Closer>();
+                    closer.Closing = asked.Set;
+                });
+            }
+            catch (Exception error)
+            {
+                failure = error;
+            }
+            finally
+            {
+                asked.Set();
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Closing host",
+        };
+        running.Start();
 
+        Assert.True(asked.Wait(TimeSpan.FromSeconds(120)), "the window did not open and run five frames within 120 s");
+        // Only a guard against a wait on something that does not end: closing waits on nothing, and takes a second
+        // at most on a machine at a load of 130 on 15 cores.
+        Assert.True(running.Join(TimeSpan.FromSeconds(20)), "closing did not end within 20 s of the request");
+        Assert.Null(failure);
         Assert.Equal(ExitCodes.Success, code);
-        Assert.NotNull(sinceClose);
-        Assert.True(sinceClose.Elapsed < TimeSpan.FromSeconds(1), $"closing took {sinceClose.Elapsed}");
+        // The frame after the one that asked to close is the quit frame: closing waits for no frames of the game.
+        Assert.Equal(closer!.AskedInFrame + 1, closer.QuitInFrame);
         string preferences = File.ReadAllText(Path.Combine(temporary.Path, "preferences.json"));
         Assert.Contains("saved_on_quit", preferences);
         string log = File.ReadAllText(Path.Combine(temporary.Path, DesktopLog.FileName));
@@ -149,17 +178,25 @@ public sealed class DesktopHostTests(VirtualDisplay display) : IDisposable
 
         public Action? Closing { get; set; }
 
+        /// <summary>The engine's frame that asked to close.</summary>
+        public int AskedInFrame { get; private set; }
+
+        /// <summary>The engine's frame that ran the quit.</summary>
+        public int QuitInFrame { get; private set; }
+
         protected override void OnFrame()
         {
             if (++frames == 5)
             {
                 Closing?.Invoke();
+                AskedInFrame = Time.FrameCount;
                 Engine.RequestQuit();
             }
         }
 
         protected override void OnApplicationQuit()
         {
+            QuitInFrame = Time.FrameCount;
             Engine.Platform.Preferences.SetInt("saved_on_quit", frames);
         }
     }

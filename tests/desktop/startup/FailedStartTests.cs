@@ -121,7 +121,7 @@ public sealed class FailedStartTests(VirtualDisplay display) : IDisposable
 
         using var process = Process.Start(info)!;
         string output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(10)), $"Waited 10 s for {name}");
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), $"Waited 60 s for {name}");
         return output;
     }
 
