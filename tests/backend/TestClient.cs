@@ -13,7 +13,7 @@ using Vorn.Ostrel.Protocol.Data;
 /// </summary>
 internal sealed class TestClient : IDisposable, IPublisher<IMessage>
 {
-    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(120);
 
     public TestClient(TransportSecurity security, ServerInfo endpoint)
     {

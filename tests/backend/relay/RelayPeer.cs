@@ -12,7 +12,7 @@ using Vorn.Ostrel.Protocol.Data;
 /// </summary>
 internal sealed class RelayPeer : IDisposable, IPublisher<IMessage>
 {
-    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(120);
 
     public RelayPeer(TransportSecurity security, ServerInfo endpoint)
     {

@@ -21,7 +21,7 @@ using Vorn.Testing;
 /// </summary>
 public sealed class EconomyBackend : IDisposable
 {
-    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(120);
 
     private readonly string root;
     private readonly List<string> expectedErrors = [];

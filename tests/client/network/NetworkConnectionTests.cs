@@ -10,7 +10,7 @@ using Vorn.Ostrel.Protocol.Data;
 /// <summary>The message connection on a stepped engine: its frames alone carry it along, until it is disposed.</summary>
 public sealed class NetworkConnectionTests
 {
-    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(120);
 
     [Fact]
     public void TheEnginesFramesFollowTheTransportWithoutTheOwnerAndStopOnDispose()

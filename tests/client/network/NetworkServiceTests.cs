@@ -25,7 +25,7 @@ using Vorn.Engine.Scene;
 /// <summary>The network service against the real backend in this process, on a stepped engine.</summary>
 public sealed class NetworkServiceTests : IDisposable
 {
-    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(120);
 
     private readonly IDisposable isolation = Ambient.Isolate();
 

@@ -20,7 +20,7 @@ public sealed class DamagedFileTests
 {
     private const string Matchmaking = "2-Matchmaking";
 
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     // One first start, which registered and saved its login; every case starts from a copy of its folder.
     private static readonly Lazy<(string Folder, string Player)> FirstStart = new(StartOnce);

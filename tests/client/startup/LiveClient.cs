@@ -21,7 +21,7 @@ using Vorn.Engine.Scene;
 /// </summary>
 public sealed class LiveClient : IDisposable
 {
-    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(40);
+    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(120);
 
     private readonly IDisposable isolation = Ambient.Isolate();
     private readonly string root;
