@@ -84,6 +84,16 @@ public sealed class MapLayoutTests : IDisposable
             frame.ShowPage(Vorn.Client.Screens.Menu.MenuPageId.Army);
             client.Step(60);
             frame.ShowPage(Vorn.Client.Screens.Menu.MenuPageId.Map);
+
+            // The ratings that come back under a panel come back hidden, not fading out through the panel as it
+            // fades in with the page.
+            client.Step();
+            var clearance = page.Transform.Find("MilestoneTooltips")!.SceneObject.GetComponent<Vorn.Client.UI.Layout.LabelClearance>()!;
+            var covered = page.Transform.Find("MilestoneTooltips")!.Children.OfType<RectTransform>()
+                .Where(tooltip => tooltip.SceneObject.ActiveInHierarchy && !clearance.IsClear(tooltip)).ToList();
+            Assert.NotEmpty(covered);
+            Assert.All(covered, tooltip => Assert.True(tooltip.SceneObject.GetComponent<OpacityGroup>()!.Alpha <= 0,
+                $"the milestone {tooltip.SceneObject.Name} under a panel at {tooltip.SceneObject.GetComponent<OpacityGroup>()!.Alpha} as the map comes back"));
             client.Step(60);
             Assert.All(crystals, card => Assert.Equal(1, card.Alpha));
 
