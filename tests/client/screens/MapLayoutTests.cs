@@ -97,6 +97,19 @@ public sealed class MapLayoutTests : IDisposable
             client.Step(60);
             Assert.All(crystals, card => Assert.Equal(1, card.Alpha));
 
+            // The bar of the battle tutorials, which shows while the first arena is in focus (this player's, long
+            // gone, comes back for the measure), stands clear of that arena's milestones: none of their ratings
+            // would fade under it.
+            var questSample = Vorn.Client.Scenes.MainMenu.MenuTutorialsTemplate.QuestBar(frame.popupRoot!.Transform);
+            Vorn.Client.Scenes.Kit.UiLayout.With(page, questSample);
+            var questBar = (RectTransform)questSample.Transform;
+            var firstArena = page.Transform.Find("MilestoneTooltips")!.Children.OfType<RectTransform>()
+                .Where(tooltip => tooltip.SceneObject.ActiveInHierarchy && Corners(tooltip).Min.Y > 0 && Corners(tooltip).Max.Y < 1920).ToList();
+            Assert.NotEmpty(firstArena);
+            Assert.All(firstArena, tooltip => Assert.False(Overlap(questBar, tooltip), $"the tutorials' bar over the milestone {tooltip.SceneObject.Name}"));
+            Vorn.Engine.Core.EngineObject.Destroy(questSample);
+            client.Step();
+
             AssertNothingOverlaps("English");
             client.Engine.Platform.Localization.SetLanguage("de");
             AppResetUtils.Reset();
