@@ -39,7 +39,7 @@ public static class TutorialDialogueBox
     {
         SceneObject root = Ui.Element("TutorialDialogue").Fill();
         OpacityGroup box = root.AddComponent<OpacityGroup>();
-        root.AddComponent<HitArea>();
+        root.AddComponent<DialogueTapArea>();
         root.AddComponent<Button>();
         root.AddComponent<OnPointerClickAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
         Animator animator = root.AddComponent<Animator>();

@@ -1,7 +1,10 @@
 namespace Vorn.Client.Tutorials.Abilities;
 
 using System.Collections;
+using Vorn.Client.BattleView.Army.UI;
+using Vorn.Client.Tutorials.Dialogue;
 using Vorn.Client.Tutorials.Framework;
+using Vorn.Engine.UI;
 
 using Vorn.GameModel.Schema.Commands;
 
@@ -34,37 +37,78 @@ public sealed class AbilityReadyDialogueTutorialViewSystem : DialogueTutorialSys
     protected override bool HasFired(World world, byte localPlayerID) =>
         readyWielders.Find(world, localPlayerID).Count > 0;
 
-    protected override void OnShowing() => paused = true;
+    /// <summary>The line asks the player to press READY: the box lets presses on the ready buttons through.</summary>
+    protected override void OnShowing()
+    {
+        paused = true;
+        var buttons = new List<RectTransform>();
+        foreach (var scene in Engine.Scenes.Loaded)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                foreach (var wielder in root.GetComponentsInChildren<ActiveAbilityWielderUIView>(includeInactive: true))
+                {
+                    if (wielder.abilityReadyContainer?.Transform is RectTransform button)
+                    {
+                        buttons.Add(button);
+                    }
+                }
+            }
+        }
+
+        TutorialDialogue.Instance?.TapArea?.Open(buttons);
+    }
 
     /// <summary>The dialogue has ended: resume, and stay until the player uses an ability.</summary>
     protected override void DialogueDone()
     {
+        TutorialDialogue.Instance?.TapArea?.CloseOpenings();
         if (IsDestroyed)
         {
             return;
         }
 
-        paused = false;
-        Send(new TutorialResumeCommand());
+        Resume();
     }
 
+    /// <summary>
+    /// A press on READY, which selects the unit or uses its ability at once, does what the line asked: the match
+    /// resumes before the command goes out and the line closes, so that the panel it opens is not left under the box.
+    /// </summary>
     public void OnPlayerCommandSend(ICommand command)
     {
-        if (command is not ActiveAbilityInputCommand)
+        if (command is not (ActiveAbilityInputCommand or SelectCommand))
         {
             return;
         }
 
+        // Only the lesson's own line closes; a later lesson's dialogue is the player's to read.
+        if (paused && TutorialDialogue.Instance is { } box && box.Current == dialogue)
+        {
+            box.FinishDialogue();
+        }
+
+        Resume();
+        if (command is ActiveAbilityInputCommand)
+        {
+            tutorialManager?.TutorialDone(this);
+        }
+    }
+
+    protected override void OnDeactivated()
+    {
+        TutorialDialogue.Instance?.TapArea?.CloseOpenings();
+        AbilityTutorialSupport.StopListening(tutorialManager, onPlayerCommandSend);
+    }
+
+    private void Resume()
+    {
         if (paused)
         {
             paused = false;
             Send(new TutorialResumeCommand());
         }
-
-        tutorialManager?.TutorialDone(this);
     }
-
-    protected override void OnDeactivated() => AbilityTutorialSupport.StopListening(tutorialManager, onPlayerCommandSend);
 
     /// <summary>The dialogue routine; the list of ready wielders is not needed to show it.</summary>
     public IEnumerator RunTutorial(List<EntityID> wielders) => RunTutorial();

@@ -64,6 +64,9 @@ public sealed class TutorialDialogue : Component
     [NonSerialized]
     private bool listening;
 
+    [NonSerialized]
+    private bool finishing;
+
     /// <summary>The scene's dialogue box; null when none exists.</summary>
     private static readonly Ambient<TutorialDialogue?> InstanceValue = new();
 
@@ -78,6 +81,9 @@ public sealed class TutorialDialogue : Component
 
     /// <summary>The dialogue that has the box, until its callback has run; none while the box is free.</summary>
     public Dialogue? Current { get; private set; }
+
+    /// <summary>The box's tap area, whose openings let presses through to what the guide talks about.</summary>
+    public DialogueTapArea? TapArea => SceneObject.GetComponent<DialogueTapArea>();
 
     /// <summary>True while a line is shown and the box waits for a tap.</summary>
     public bool IsWaitingForTap => waitForButton;
@@ -161,6 +167,19 @@ public sealed class TutorialDialogue : Component
     /// <summary>The tap handler: the line being shown may close.</summary>
     public void AdvanceDialogue() => waitForButton = false;
 
+    /// <summary>
+    /// Closes the running dialogue as soon as its shown line has faded, without waiting for taps and skipping the lines
+    /// after it; its callback runs as if the player had tapped through. Used when the player does what a line asks.
+    /// </summary>
+    public void FinishDialogue()
+    {
+        if (runningDialogue)
+        {
+            finishing = true;
+            waitForButton = false;
+        }
+    }
+
     /// <summary>Ends the running dialogue at once without its callback, and frees the box.</summary>
     public void StopDialogue()
     {
@@ -170,6 +189,7 @@ public sealed class TutorialDialogue : Component
         SetBool(TEXT_VISIBLE, false);
         textReady = true;
         waitForButton = false;
+        finishing = false;
         runningDialogue = false;
         Current = null;
     }
@@ -182,12 +202,18 @@ public sealed class TutorialDialogue : Component
         }
 
         runningDialogue = true;
+        finishing = false;
         Current = dialogue;
         yield return Wait.Seconds(dialogue.WaitTime);
         SetBool(IS_ACTIVE, true);
         Dialogue.DialogueLine? last = null;
         foreach (var line in dialogue.DialogueLines)
         {
+            if (finishing)
+            {
+                break;
+            }
+
             bool changes = last is null || line.Avatar != last.Avatar || line.Position != last.Position;
             if (changes && last is not null)
             {
@@ -227,6 +253,7 @@ public sealed class TutorialDialogue : Component
         {
             // A throwing callback must not keep the box taken, or every later dialogue would wait for ever.
             runningDialogue = false;
+            finishing = false;
             Current = null;
         }
     }
@@ -254,7 +281,7 @@ public sealed class TutorialDialogue : Component
 
         SetBool(TEXT_VISIBLE, true);
         yield return Wait.Seconds(TextTime);
-        waitForButton = true;
+        waitForButton = !finishing;
         StartRoutine(ShowTapToContinue());
         while (waitForButton)
         {

@@ -9,6 +9,7 @@ using Vorn.Client.Scenes.Units;
 using Vorn.Client.Services.Settings;
 using Vorn.Engine.Core;
 using Vorn.Engine.Input;
+using Vorn.Engine.Maths;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Resources;
 using Vorn.Engine.Scene;
@@ -170,6 +171,84 @@ public sealed class ArmyHudTests : IDisposable
         new SelectionUtils().Select(world, 1, unit);
         system.Tick(world, 1);
         Assert.False(view.abilityReadyContainer.ActiveSelf);
+    }
+
+    [Fact]
+    public void AUnitsAbilityEntriesShowCastingThenTheNameAndAPassiveOneOnlyWhileExecuting()
+    {
+        var unit = Unit(1, 2, 1500);
+        var other = Unit(2, 2, 1500);
+        var active = Ability(unit, 151, passive: false);
+        var passive = Ability(unit, 152, passive: true);
+        Ability(other, 153, passive: false);
+        var view = Spawn(unit, out var system);
+        var entries = view.SceneObject.GetComponentInChildren<UnitExecutingAbilitiesInfoUI>(includeInactive: true)!;
+
+        (bool Shown, string Text, float Size, Color Colour) Entry(EntityID ability)
+        {
+            var info = entries.Spawner!.GetViewRoot(ability).GetComponent<UnitExecutingAbilityInfoUI>()!;
+            return (info.container!.ActiveSelf, info.abilityNameLabel!.Text, info.abilityNameLabel.FontSize, info.abilityNameLabel.Color);
+        }
+
+        void Tick()
+        {
+            system.Tick(world, 1);
+            Frame();
+        }
+
+        Tick();
+        Tick();
+
+        // Only the unit's own abilities get an entry, and the passive one waits hidden until it executes.
+        Assert.Equal(2, entries.Transform.ChildCount);
+        var grey = new Color(0.5f, 0.5f, 0.5f, 1);
+        Assert.Equal((true, "Casting…", 40, grey), Entry(active));
+        Assert.False(Entry(passive).Shown);
+
+        foreach (var ability in (EntityID[])[active, passive])
+        {
+            var comp = world.GetComp<AbilityComp>(ability);
+            comp.Status = AbilityStatus.Executing;
+            world.SetComp(ability, comp);
+        }
+
+        Tick();
+        Assert.Equal((true, "Shield Bash", 70, new Color(1, 1, 1, 1)), Entry(active));
+        Assert.Equal((true, "Rally"), (Entry(passive).Shown, Entry(passive).Text));
+
+        // Finished, the passive one hides again; an ability entity gone takes its entry with it.
+        var finished = world.GetComp<AbilityComp>(passive);
+        finished.Status = AbilityStatus.Finished;
+        world.SetComp(passive, finished);
+        Tick();
+        Assert.False(Entry(passive).Shown);
+        world.RemoveEntity(active);
+        Tick();
+        Assert.Equal(1, entries.Transform.ChildCount);
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheHintArrowComesAndGoesWithTheReadyButtonOnlyOnBoardsThatShowAbilityHelp(bool help)
+    {
+        world.SetComp(world.CreateEmptyEntity(), new BoardInfoComp(new Byte2(7, 7), null, help));
+        var unit = Unit(1, 3, 1500);
+        world.SetComp(unit, new ActiveAbilityWielderComp(new AbilityBehaviourID(151), 5, 1) { CurrentCharge = 5 });
+        var view = Spawn(unit, out var system);
+        view.Settings = new SettingsService(null);
+        var arrow = view.abilityHintArrow!.SceneObject;
+        var shown = new List<(bool Button, bool Arrow)>();
+        foreach (var turn in (TurnComp[])[new(2, 1, TurnPhase.Executing, 10), new(3, 2, TurnPhase.Executing, 10), new(4, 1, TurnPhase.Executing, 10)])
+        {
+            world.SetComp(turn);
+            system.Tick(world, 1);
+            Frame();
+            shown.Add((view.abilityReadyContainer!.ActiveInHierarchy, arrow.ActiveInHierarchy));
+        }
+
+        Assert.Equal([(true, help), (false, false), (true, help)], shown);
     }
 
     [Fact]
@@ -382,6 +461,13 @@ public sealed class ArmyHudTests : IDisposable
     {
         army.Tick(world, 1);
         fixture.Step();
+    }
+
+    private EntityID Ability(EntityID instigator, ushort id, bool passive)
+    {
+        var ability = world.CreateEmptyEntity();
+        world.SetComp(ability, new AbilityComp(instigator, new AbilityBehaviourID(id), passive));
+        return ability;
     }
 
     private EntityID Affect(EntityID instigator, EntityID target)

@@ -112,6 +112,40 @@ public sealed class SocketsAndSteeringTests : IDisposable
         Assert.All(effects, e => Assert.True(e.IsPlaying()));
     }
 
+    [Fact]
+    public void AGroupsDurationIsOnlyEverLengthenedAndASocketHeldBetweenTwoBonesSitsAtItsBlend()
+    {
+        fixture.Step();
+        var template = new SceneObject("Glow", active: false).AddComponent<FXController>(c => c.properties = new FXProperties { PlayOnAwake = false, ActiveDuration = 3 });
+        var model = new SceneObject("Model", active: false);
+        var held = Socket(model, "SOCKET_CHEST");
+        var loose = Socket(model, "SOCKET_HEAD");
+        var hip = new SceneObject("Hip");
+        hip.Transform.Position = new Vector3(0, 0, 0);
+        var neck = new SceneObject("Neck");
+        neck.Transform.Position = new Vector3(4, 2, 0);
+        held.bone1 = hip.Transform;
+        held.bone2 = neck.Transform;
+        held.blendFactor = 0.25f;
+        loose.bone1 = neck.Transform;
+        loose.Transform.Position = new Vector3(9, 9, 9);
+        var manager = model.AddComponent<FXAnimEventsManager>(m => m.sockets = [held, loose]);
+        model.SetActive(true);
+        var group = new FXControllerGroup { fxControllerWrapper = [new FXControllerGroup.FXControllerWrapper { fxController = template, socketName = "SOCKET_CHEST" }] };
+
+        manager.SetGroupDuration(group, 5);
+        manager.PlayFX(group);
+        var spawned = Assert.Single(model.GetComponentsInChildren<FXController>());
+        manager.SetGroupDuration(group, 2);
+        Assert.Equal(3, spawned.RemainingActiveDuration, 3);
+        manager.SetGroupDuration(group, 5);
+        Assert.Equal(5, spawned.RemainingActiveDuration, 3);
+
+        fixture.Step();
+        Assert.Equal(new Vector3(1, 0.5f, 0), held.Transform.Position);
+        Assert.Equal(new Vector3(9, 9, 9), loose.Transform.Position);
+    }
+
     private static BoneSocket Socket(SceneObject model, string name)
     {
         var socket = new SceneObject(name).AddComponent<BoneSocket>();

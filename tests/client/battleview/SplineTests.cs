@@ -2,6 +2,7 @@ namespace Vorn.Client.Tests.BattleView;
 
 using System.Numerics;
 using Vorn.Client.BattleView.Effects;
+using Vorn.Engine.Animation;
 
 using Vorn.Engine.Scene;
 
@@ -97,6 +98,64 @@ public sealed class SplineTests : IDisposable
         fixture.Step();
         Assert.Equal(after + 1, ends);
         Assert.Equal(Vector3.One, target.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void AnAnimationFliesStraightToItsDestinationOrOffsetsByItsScaledCurvesAndALoopStartsOver()
+    {
+        fixture.Step();
+        var origin = new SceneObject("Origin");
+        origin.Transform.Position = new Vector3(1, 2, 3);
+        var destination = new SceneObject("Destination");
+        destination.Transform.Position = new Vector3(11, -8, 3);
+        var flyer = new SceneObject("Flyer");
+        flyer.Transform.LocalScale = new Vector3(2, 2, 2);
+        var turn = AnimationCurve.Linear(0, 0, 1, 90);
+        var flight = flyer.AddComponent<ProceduralTransformAnimation>(a =>
+        {
+            a.origin = origin.Transform;
+            a.destination = destination.Transform;
+            a.loop = true;
+            a.transitionData = new TransitionData { ScaleX = AnimationCurve.Constant(0, 1, 1), ScaleY = AnimationCurve.Constant(0, 1, 1), ScaleZ = AnimationCurve.Constant(0, 1, 1), RotationZ = turn };
+        });
+
+        // Without a destination the position curves offset the start, in units of the start's scale.
+        var bobber = new SceneObject("Bobber");
+        bobber.Transform.LocalPosition = new Vector3(1, 0, 0);
+        bobber.Transform.LocalScale = new Vector3(3, 3, 3);
+        var bob = bobber.AddComponent<ProceduralTransformAnimation>(a => a.transitionData = new TransitionData
+        {
+            ScaleX = AnimationCurve.Constant(0, 1, 1),
+            ScaleY = AnimationCurve.Constant(0, 1, 1),
+            ScaleZ = AnimationCurve.Constant(0, 1, 1),
+            PositionY = AnimationCurve.Linear(0, 0, 1, 5),
+        });
+        flight.Play();
+        bob.Play();
+
+        var start = origin.Transform.Position;
+        var way = destination.Transform.Position - start;
+        float last = -1;
+        for (int i = 0; i < 25; i++)
+        {
+            fixture.Step();
+            var offset = flyer.Transform.Position - start;
+            float along = Vector3.Dot(offset, way) / way.LengthSquared();
+            Assert.True((offset - (way * along)).Length() < 1e-3f, $"frame {i}: {flyer.Transform.Position} is off the line");
+            Assert.True(along > last, $"frame {i}: the flight went back to {along}");
+            last = along;
+        }
+
+        Assert.True(Vector3.Distance(destination.Transform.Position, flyer.Transform.Position) < 1e-3f, $"the flight ended at {flyer.Transform.Position}");
+        Assert.Equal(90, flyer.Transform.LocalEulerAngles.Z, 2);
+        Assert.Equal(new Vector3(2, 2, 2), flyer.Transform.LocalScale);
+        Assert.True(Vector3.Distance(new Vector3(1, 15, 0), bobber.Transform.LocalPosition) < 1e-3f, $"the bob ended at {bobber.Transform.LocalPosition}");
+
+        // Past its end the loop starts over from the origin; the bob that does not loop holds its last pose.
+        fixture.Step(2);
+        float again = Vector3.Dot(flyer.Transform.Position - start, way) / way.LengthSquared();
+        Assert.InRange(again, 0, 0.1f);
+        Assert.True(Vector3.Distance(new Vector3(1, 15, 0), bobber.Transform.LocalPosition) < 1e-3f);
     }
 
     private Spline Make(bool loop, params Vector3[] nodes)

@@ -171,6 +171,47 @@ public sealed class TutorialBattleTests
     }
 
     [Fact]
+    public void TheFirstPressOnReadyWhileTheGuideExplainsItSelectsTheUnitAndTheFirstPressOnActivateUsesIt()
+    {
+        using var fixture = new TutorialFixture();
+        fixture.Open(TutorialScripts.Abilities);
+        var box = TutorialDialogue.Instance!;
+        fixture.StepUntil(() => box.IsWaitingForTap, 30, "the dialogue on the charged unit");
+        fixture.TapThroughDialogue();
+        var sent = new List<global::Ostrel.ECS.Commands.ICommand>();
+        fixture.Controller.PlayerCommandSend += sent.Add;
+        Vorn.Engine.Scene.SceneObject? Shown<T>(Func<T, Vorn.Engine.Scene.SceneObject?> part)
+            where T : class => fixture.Engine.Scenes.Loaded.SelectMany(scene => scene.RootObjects)
+            .SelectMany(root => root.GetComponentsInChildren<T>(true)).Select(part)
+            .FirstOrDefault(found => found is { ActiveInHierarchy: true });
+
+        // The guide's line on the ready ability stands over the screen, the match paused behind it; the press on
+        // READY goes through the hit-testing as a player's would, before the line waits for a tap and after.
+        fixture.StepUntil(() => box.Current is not null && fixture.Controller.ServerWorld!.HasComp<PauseComp>(), 30, "the dialogue on the ready ability");
+        var ready = Shown<Vorn.Client.BattleView.Army.UI.ActiveAbilityWielderUIView>(wielder => wielder.abilityReadyContainer)!;
+        fixture.Step(3);
+        Press(fixture, ready);
+        Assert.Contains(sent, command => command is SelectCommand);
+        fixture.StepUntil(() => !box.IsRunning, 5, "the line on READY to close once READY was pressed");
+        fixture.StepUntil(() => !fixture.Controller.ServerWorld!.HasComp<PauseComp>(), 5, "the match to resume");
+
+        // The unit's panel opens over the board, free of the box, and its Activate acts on the first press too.
+        fixture.StepUntil(() => Shown<Vorn.Client.BattleView.Army.UI.UnitInfoViewSystem>(info => info.activeAbilityButton?.SceneObject) is not null,
+            5, "the selected unit's Activate button");
+        fixture.Step(10);
+        Press(fixture, Shown<Vorn.Client.BattleView.Army.UI.UnitInfoViewSystem>(info => info.activeAbilityButton?.SceneObject)!);
+        Assert.Contains(sent, command => command is ActiveAbilityInputCommand);
+        Assert.Empty(fixture.Errors);
+    }
+
+    private static void Press(TutorialFixture fixture, Vorn.Engine.Scene.SceneObject element)
+    {
+        var at = Vorn.Client.Tests.UI.UiHelpers.Center(element);
+        fixture.Engine.Step(1f / 30f, new Vorn.Engine.Input.PointerDown(0, at), new Vorn.Engine.Input.PointerUp(0, at));
+        fixture.Step();
+    }
+
+    [Fact]
     public void AMatchThatChargesTheUnitPausesForTheManaLessonWithTheReadyEffectsForcedUntilItsDialogueEnds()
     {
         using var fixture = new TutorialFixture();

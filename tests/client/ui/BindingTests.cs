@@ -4,6 +4,7 @@ using Vorn.Client.Scenes.Kit;
 using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Collections;
 using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Widgets;
 
 /// <summary>Displays finding their provider, skipping equal values, and collections filtered, sorted stably and capped.</summary>
 public sealed class BindingTests : IDisposable
@@ -124,6 +125,73 @@ public sealed class BindingTests : IDisposable
         Assert.DoesNotContain(list.Transform.Children, child => child.SceneObject.IsDestroyed);
     }
 
+    [Fact]
+    public void ACollectionAtLimitZeroShowsNoneANewTemplateRebuildsAndATemplateWithoutADisplayIsRefused()
+    {
+        var canvas = Ui.Canvas("Canvas");
+        var template = Ui.Label(Theme.Body, "");
+        template.AddComponent<TextDisplay>();
+        template.AddComponent<WordDisplay>();
+        var shouting = Ui.Label(Theme.Body, "");
+        shouting.AddComponent<TextDisplay>();
+        shouting.AddComponent<ShoutDisplay>();
+        var bare = Ui.Label(Theme.Body, "");
+        bare.Name = "Bare";
+        var placeholder = Ui.Element("Empty");
+        var list = Ui.Element("List").Column();
+        canvas.With(list.With(template), shouting, bare, placeholder);
+        shouting.SetActive(false);
+        bare.SetActive(false);
+        var collection = list.AddComponent<WordCollection>(display =>
+        {
+            display.elementTemplate = template;
+            display.emptyCollectionPlaceholder = placeholder;
+            display.maxElements = 0;
+        });
+        fixture.Step();
+        string[] words = ["a", "b", "c"];
+        string[] Shown() => [.. collection.ElementDisplays.Select(display => display.Root.GetComponent<TextDisplay>()!.Text ?? "")];
+
+        collection.Data = words;
+        Assert.Empty(collection.ElementDisplays);
+        Assert.True(placeholder.ActiveSelf);
+
+        collection.maxElements = -1;
+        collection.ForceRebuild();
+        var built = collection.ElementDisplays.Select(display => display.Root).ToArray();
+        collection.ElementTemplate = template;
+        Assert.Equal(built, collection.ElementDisplays.Select(display => display.Root));
+        collection.ElementTemplate = shouting;
+        Assert.Equal(["A", "B", "C"], Shown());
+        Assert.DoesNotContain(collection.ElementDisplays, display => built.Contains(display.Root));
+
+        // A template with no display of the items: refused once, its copy gone at once, nothing shown.
+        collection.ElementTemplate = bare;
+        Assert.Empty(collection.ElementDisplays);
+        Assert.True(placeholder.ActiveSelf);
+        Assert.Equal(1, fixture.Log.RemoveAll(entry => entry.Message == $"[BaseObjectCollectionDisplay] Display template {bare.Name} does not contain a component of type IObjectDisplay`1"));
+        Assert.DoesNotContain(list.Transform.Children, child => child.SceneObject.Name == bare.Name && !child.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void AToggleSelectorSelectsItsItemOnlyWhenSwitchedOn()
+    {
+        var canvas = Ui.Canvas("Canvas");
+        var handler = canvas.AddComponent<Picks>();
+        var item = Ui.Element("Item");
+        canvas.With(item);
+        var toggle = item.AddComponent<Toggle>();
+        var selector = item.AddComponent<WordToggle>(s => s.toggle = toggle);
+        selector.Data = "fire";
+
+        foreach (bool on in (bool[])[true, false, true])
+        {
+            toggle.IsOn = on;
+        }
+
+        Assert.Equal(["fire", "fire"], handler.Picked);
+    }
+
     private sealed class IntDisplay : BaseObjectDisplay<int>
     {
         public int Redraws { get; private set; }
@@ -134,6 +202,20 @@ public sealed class BindingTests : IDisposable
     private sealed class WordDisplay : BaseObjectDisplay<string>
     {
         protected override void OnDataChanged() => GetComponent<TextDisplay>()!.Text = Data;
+    }
+
+    private sealed class ShoutDisplay : BaseObjectDisplay<string>
+    {
+        protected override void OnDataChanged() => GetComponent<TextDisplay>()!.Text = Data.ToUpperInvariant();
+    }
+
+    private sealed class WordToggle : BaseObjectToggleSelector<string>;
+
+    private sealed class Picks : Component, ISelectionHandler<string>
+    {
+        public List<string> Picked { get; } = [];
+
+        public void Select(string item) => Picked.Add(item);
     }
 
     private sealed class WordCollection : BaseObjectCollectionDisplay<string>;

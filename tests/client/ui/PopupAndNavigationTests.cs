@@ -133,6 +133,42 @@ public sealed class PopupAndNavigationTests : IDisposable
         Assert.Equal(new Vector2(0, 0.5f), ((RectTransform)second.Transform).Pivot);
     }
 
+    [Fact]
+    public void ForceOpenIgnoresTheReopenCooldownAndACustomTooltipKeepsItsOwnPlacementAndArrows()
+    {
+        var target = Ui.Element("CustomTarget").Center(100, 100);
+        var panel = Ui.Panel("Custom").Size(300, 120);
+        var left = Ui.Element("LeftArrow");
+        var right = Ui.Element("RightArrow");
+        canvas.With(target.With(panel.With(left, right)));
+        right.SetActive(false);
+        var rect = (RectTransform)panel.Transform;
+        rect.SetAnchors(new Vector2(0.2f, 0.3f), new Vector2(0.2f, 0.3f), new Vector2(0.7f, 0.1f));
+        rect.AnchoredPosition = new Vector2(12, -8);
+        var tooltip = panel.AddComponent<Tooltip>(tip => tip.arrowGraphics =
+        [
+            new Tooltip.ArrowGraphic { tooltipDirection = TooltipDirection.Left, graphic = left },
+            new Tooltip.ArrowGraphic { tooltipDirection = TooltipDirection.Right, graphic = right },
+        ]);
+        panel.SetActive(false);
+        fixture.Step();
+
+        tooltip.ForceOpen();
+        fixture.Step(15);
+        tooltip.Direction = TooltipDirection.Custom;
+        fixture.Step(1, new PointerDown(0, new Vector2(10, 10)));
+        Assert.False(tooltip.IsActive);
+
+        // Within the cooldown a try is refused and a forced open is not.
+        tooltip.TryOpen();
+        Assert.False(tooltip.IsActive);
+        tooltip.ForceOpen();
+        Assert.True(tooltip.IsActive);
+        fixture.Step(1, new PointerUp(0, new Vector2(10, 10)));
+        Assert.Equal((new Vector2(0.7f, 0.1f), new Vector2(0.2f, 0.3f), new Vector2(12, -8)), (rect.Pivot, rect.AnchorMin, rect.AnchoredPosition));
+        Assert.Equal((true, false), (left.ActiveSelf, right.ActiveSelf));
+    }
+
     private Tooltip MakeTooltip(string name)
     {
         var target = Ui.Element(name + "Target").Center(100, 100);

@@ -42,6 +42,55 @@ public sealed class ProfabTests : IDisposable
         Assert.Equal(["title", "y"], Profab.GetSettingReferences(outer).Select(reference => reference.ID));
     }
 
+    [Fact]
+    public void AZeroByteOverrideIsDataAnEmptyExposeEndsTheChainAndASecondOverrideReplacesTheFirst()
+    {
+        var inner = Template("Inner");
+        inner.AddComponent<TextSetting>(setting => setting.id = "x");
+        var outer = Template("Outer");
+        outer.AddComponent<TextSetting>(setting => setting.id = "blank");
+        var nested = new SceneObject("Nested", active: false);
+        nested.Transform.SetParent(outer.Transform);
+        nested.AddComponent<ProfabHolder>(holder => holder.template = inner).ExposeSetting("x", "");
+        nested.SetActive(true);
+
+        var host = new SceneObject("Host", active: false);
+        var holder = host.AddComponent<ProfabHolder>(h => h.template = outer);
+        holder.overrides.Add(new ProfabHolder.SettingOverride { id = "blank" });
+        holder.overrides.Add(Override("", "leaked"));
+        host.SetActive(true);
+
+        // The empty override is an empty message, not a missing one; the empty expose stops before the host's "".
+        var settings = holder.Instance!.GetComponentsInChildren<TextSetting>();
+        Assert.Equal(["", "(default)"], settings.Select(setting => setting.Shown));
+
+        // Overriding again keeps one entry and applies the last data at once, the holder long switched off.
+        holder.OverrideSetting("blank", new StringValue { Value = "first" });
+        holder.OverrideSetting("blank", new StringValue { Value = "second" });
+        Assert.Single(holder.overrides, entry => entry.id == "blank");
+        Assert.Equal("second", settings[0].Shown);
+    }
+
+    [Fact]
+    public void AHolderThatLostItsInstanceTakesTheLastTemplateChildAndWarnsForEach()
+    {
+        var host = new SceneObject("Host");
+        var holder = host.AddComponent<ProfabHolder>();
+        SceneObject Child(string name)
+        {
+            var child = new SceneObject(name);
+            child.Transform.SetParent(host.Transform);
+            return child;
+        }
+
+        Child("First").AddComponent<Profab>();
+        Child("Plain");
+        var second = Child("Second").AddComponent<Profab>();
+
+        Assert.Same(second, holder.Instance);
+        Assert.Equal(2, fixture.Log.Count(entry => entry.Message == "Fixed instance in holder: Host"));
+    }
+
     private static SceneObject Template(string name)
     {
         var root = new SceneObject(name, active: false);

@@ -64,11 +64,14 @@ public sealed class TutorialScenarioTests(VirtualDisplay display) : IDisposable
         temporary.Dispose();
     }
 
-    private static Scenario Play(IScenarioHost host, string dataFolder)
+    /// <summary>
+    /// Builds the tutorial battle of <paramref name="script"/> for a newcomer on the host's engine, in the language
+    /// given, and a scenario on it; the errors the engine logs from now on go to <paramref name="errors"/>.
+    /// </summary>
+    internal static Scenario Open(IScenarioHost host, string dataFolder, string script, List<string> errors, string? language = null)
     {
         var engine = host.Engine;
         engine.MakeCurrent();
-        var errors = new List<string>();
         engine.Log.MessageLogged += entry =>
         {
             if (entry.Level == LogLevel.Error)
@@ -78,18 +81,28 @@ public sealed class TutorialScenarioTests(VirtualDisplay display) : IDisposable
         };
         LocalDeviceSettings.Store = engine.Platform.Preferences;
         TermTables.Load(engine);
+        if (language is not null)
+        {
+            engine.Platform.Localization.SetLanguage(language);
+        }
+
         Services.ResetAll();
         var assets = Services.Require<AssetService>();
         var content = BattleContent.Load(name => AssetServiceFactory.ReadResource(name)!, strict: true);
         var matches = new MatchService(
             new Newcomer(), new Discard(), assets.GetAsset<BotLibrary>(), assets.GetAsset<UnitLibrary>(),
             assets.GetAsset<GameConfig>(), assets.GetAsset<NamesetLibrary>(), engine.Log);
-        matches.StartTutorial(TutorialScripts.Intro);
+        matches.StartTutorial(script);
         var setup = new TutorialScene.Setup(matches, content, DataFolder: dataFolder);
         engine.Scenes.SetBuildList([new SceneDefinition(BuildScenes.TutorialScene, _ => TutorialScene.Build(setup), TutorialScene.Preload)]);
         engine.Scenes.LoadScene(BuildScenes.TutorialScene);
+        return new Scenario(host);
+    }
 
-        var scenario = new Scenario(host);
+    private static Scenario Play(IScenarioHost host, string dataFolder)
+    {
+        var errors = new List<string>();
+        var scenario = Open(host, dataFolder, TutorialScripts.Intro, errors);
         TutorialDialogue Box() => TutorialDialogue.Instance!;
         scenario.Step().WaitUntil(() => TutorialDialogue.Instance is { IsWaitingForTap: true }, "the guide's greeting", seconds: 40)
             .Step(30)
