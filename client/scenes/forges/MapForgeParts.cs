@@ -28,6 +28,9 @@ public static class MapForgeParts
     public const float CardHeight = 184;
 
     private const float Bottom = MenuFrameTemplate.BottomInset + 24;
+
+    /// <summary>How far above the bottom of the map page the cards reach.</summary>
+    public const float Top = Bottom + CardHeight;
     private const float Margin = 24;
 
     /// <summary>The width of a crystal's tooltip: the card's, so that it never leaves the screen.</summary>

@@ -391,10 +391,13 @@ public static class MenuTutorialsTemplate
         return root;
     }
 
-    /// <summary>The bar of the battle tutorials on the map, under the arena's name and clear of Watch beside it.</summary>
+    /// <summary>
+    /// The bar of the battle tutorials on the map, just above the forge's card: below the player's marker and Play,
+    /// where the path of the first arena, its milestones and their ratings never run.
+    /// </summary>
     internal static SceneObject QuestBar(Transform popups)
     {
-        SceneObject root = Ui.Panel("TutorialQuest").Top(84, offset: 530);
+        SceneObject root = Ui.Panel("TutorialQuest").Bottom(84, offset: Forges.MapForgeParts.Top + 36);
         var rect = (RectTransform)root.Transform;
         rect.OffsetMin = new Vector2(240, rect.OffsetMin.Y);
         rect.OffsetMax = new Vector2(-240, rect.OffsetMax.Y);

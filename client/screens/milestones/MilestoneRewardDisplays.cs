@@ -39,6 +39,9 @@ public class BaseMilestoneRewardDisplay : BaseObjectDisplay<MilestoneReward?>
     private OpacityGroup? tooltipGroup;
     private LabelClearance? clearance;
 
+    // Whether the tooltip stood in view when it was last placed; one coming into view takes its clearance at once.
+    private bool tooltipInView;
+
     public MilestoneReward? Milestone => Data;
 
     /// <summary>Where the milestone's currency flies from: the set origin, else the marker itself.</summary>
@@ -82,6 +85,7 @@ public class BaseMilestoneRewardDisplay : BaseObjectDisplay<MilestoneReward?>
 
         tooltipTransform = null;
         canvas = null;
+        tooltipInView = false;
         if (Data is not { } milestone || tooltipTemplate is null)
         {
             return;
@@ -151,7 +155,9 @@ public class BaseMilestoneRewardDisplay : BaseObjectDisplay<MilestoneReward?>
         clearance ??= tooltipContainer?.GetComponent<LabelClearance>();
         if (clearance is not null && tooltipGroup is not null && tooltipTransform is RectTransform rect)
         {
-            clearance.Fade(rect, tooltipGroup);
+            bool inView = rect.SceneObject.ActiveInHierarchy;
+            clearance.Fade(rect, tooltipGroup, appearing: !tooltipInView);
+            tooltipInView = inView;
         }
     }
 }

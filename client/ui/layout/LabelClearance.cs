@@ -47,12 +47,16 @@ public sealed class LabelClearance : Component
         return true;
     }
 
-    /// <summary>Moves the label's opacity a frame's step towards shown when it is clear, towards hidden when not.</summary>
-    public void Fade(RectTransform label, OpacityGroup group)
+    /// <summary>
+    /// Moves the label's opacity a frame's step towards shown when it is clear, towards hidden when not. A label that
+    /// comes into view (<paramref name="appearing"/>), made anew or back with its page, takes its state at once: it
+    /// never stood anywhere to fade from, and fading it would show it for a moment through the panels over it.
+    /// </summary>
+    public void Fade(RectTransform label, OpacityGroup group, bool appearing = false)
     {
         ArgumentNullException.ThrowIfNull(group);
         float target = IsClear(label) ? 1 : 0;
-        float step = Time.UnscaledDeltaTime / FadeTime;
+        float step = appearing ? 1 : Time.UnscaledDeltaTime / FadeTime;
         group.Alpha = group.Alpha < target ? MathF.Min(target, group.Alpha + step) : MathF.Max(target, group.Alpha - step);
     }
 

@@ -84,8 +84,31 @@ public sealed class MapLayoutTests : IDisposable
             frame.ShowPage(Vorn.Client.Screens.Menu.MenuPageId.Army);
             client.Step(60);
             frame.ShowPage(Vorn.Client.Screens.Menu.MenuPageId.Map);
+
+            // The ratings that come back under a panel come back hidden, not fading out through the panel as it
+            // fades in with the page.
+            client.Step();
+            var clearance = page.Transform.Find("MilestoneTooltips")!.SceneObject.GetComponent<Vorn.Client.UI.Layout.LabelClearance>()!;
+            var covered = page.Transform.Find("MilestoneTooltips")!.Children.OfType<RectTransform>()
+                .Where(tooltip => tooltip.SceneObject.ActiveInHierarchy && !clearance.IsClear(tooltip)).ToList();
+            Assert.NotEmpty(covered);
+            Assert.All(covered, tooltip => Assert.True(tooltip.SceneObject.GetComponent<OpacityGroup>()!.Alpha <= 0,
+                $"the milestone {tooltip.SceneObject.Name} under a panel at {tooltip.SceneObject.GetComponent<OpacityGroup>()!.Alpha} as the map comes back"));
             client.Step(60);
             Assert.All(crystals, card => Assert.Equal(1, card.Alpha));
+
+            // The bar of the battle tutorials, which shows while the first arena is in focus (this player's, long
+            // gone, comes back for the measure), stands clear of that arena's milestones: none of their ratings
+            // would fade under it.
+            var questSample = Vorn.Client.Scenes.MainMenu.MenuTutorialsTemplate.QuestBar(frame.popupRoot!.Transform);
+            Vorn.Client.Scenes.Kit.UiLayout.With(page, questSample);
+            var questBar = (RectTransform)questSample.Transform;
+            var firstArena = page.Transform.Find("MilestoneTooltips")!.Children.OfType<RectTransform>()
+                .Where(tooltip => tooltip.SceneObject.ActiveInHierarchy && Corners(tooltip).Min.Y > 0 && Corners(tooltip).Max.Y < 1920).ToList();
+            Assert.NotEmpty(firstArena);
+            Assert.All(firstArena, tooltip => Assert.False(Overlap(questBar, tooltip), $"the tutorials' bar over the milestone {tooltip.SceneObject.Name}"));
+            Vorn.Engine.Core.EngineObject.Destroy(questSample);
+            client.Step();
 
             AssertNothingOverlaps("English");
             client.Engine.Platform.Localization.SetLanguage("de");
