@@ -98,7 +98,10 @@ public sealed class RobustnessTests
         using var client = new TestClient(security, backend.Endpoint);
 
         var connecting = client.Connection.ConnectAsync(client.Endpoint);
-        client.Pump(() => client.Connection.ConnectionStatus == NetworkConnection.Status.Failed, "the failed status");
+        // The status turns to failed a moment before the connect's task ends.
+        client.Pump(
+            () => client.Connection.ConnectionStatus == NetworkConnection.Status.Failed && connecting.IsCompleted,
+            "the failed status and the connect's end");
 
         Assert.False(TestClient.Outcome(connecting));
         const string refusal = "Certificate validation failed!";

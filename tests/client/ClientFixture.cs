@@ -24,11 +24,11 @@ public sealed class ClientFixture : IDisposable
     {
     }
 
-    /// <summary>An engine on another content folder, such as a copy with a broken file.</summary>
-    public ClientFixture(string contentFolder)
+    /// <summary>An engine on another content folder, such as a copy with a broken file, or on other options.</summary>
+    public ClientFixture(string contentFolder, EngineOptions? options = null)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        Engine = new Engine();
+        Engine = new Engine(options);
         Engine.Log.MessageLogged += entry => Log.Add(entry);
         Engine.Resources.AddContentFolder(contentFolder);
         LocalDeviceSettings.Store = Engine.Platform.Preferences;

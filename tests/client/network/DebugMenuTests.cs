@@ -5,7 +5,9 @@ using Vorn.Client.Match.Debug;
 using Vorn.Client.Network.Debug;
 using Vorn.Client.Scenes.Debug;
 using Vorn.Client.Tests.UI;
+using Vorn.Engine.Core;
 using Vorn.Engine.Input;
+using Vorn.Engine.Platform;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Widgets;
@@ -17,9 +19,20 @@ using Vorn.Engine.UI.Widgets;
 /// </summary>
 public sealed class DebugMenuTests : IDisposable
 {
-    private readonly ClientFixture fixture = new();
+    // A data folder of its own: what the menu offers depends on the replay kept there, which other tests' matches
+    // write into the process's shared scratch folder.
+    private readonly string folder = Directory.CreateTempSubdirectory("vorn-debug-menu-").FullName;
+    private readonly ClientFixture fixture;
 
-    public void Dispose() => fixture.Dispose();
+    public DebugMenuTests() => fixture = new(
+        Path.Combine(AppContext.BaseDirectory, "content"),
+        new EngineOptions { Platform = PlatformServices.ForFolder(folder, _ => { }) });
+
+    public void Dispose()
+    {
+        fixture.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
 
     [Fact]
     public void WithoutTheDebugTagNeitherTheKeysNorTheHoldOpenTheMenu()
