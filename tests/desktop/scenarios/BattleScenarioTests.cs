@@ -154,7 +154,9 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
                 return false;
             }
 
-            if (!abilityUsed && scenario.Find("AbilityReady") is not null)
+            // Only while moves are left: once they run out the time for moves ends within moments, and a tap in its
+            // last tick is refused.
+            if (!abilityUsed && scenario.Find("AbilityReady") is not null && players.DoesPlayerHaveMovesLeft(world, me))
             {
                 if (singleTap)
                 {
