@@ -89,8 +89,11 @@ public sealed class TextLayout
                 bool space = cp == ' ' || cp == '\t';
                 if (!space && x + advance > maxWidth + 0.01f && glyphs.Count > lineStart)
                 {
-                    int next = breakGlyph > lineStart ? breakGlyph : glyphs.Count;
-                    tooWide |= next == glyphs.Count;
+                    // A break after a space is a word's break even when the space is the last glyph placed: only a
+                    // line without one breaks a word between its letters.
+                    bool betweenWords = breakGlyph > lineStart;
+                    int next = betweenWords ? breakGlyph : glyphs.Count;
+                    tooWide |= !betweenWords;
                     EndLine(lineStart, next, font);
                     lineStart = next;
                     while (lineStart < glyphs.Count && IsSpace(glyphs[lineStart].CodePoint))

@@ -181,10 +181,12 @@ public static class MenuTutorialsTemplate
         Button? freeCrystal = targets.Map.GetComponentInChildren<FreeCrystalDisplay>(includeInactive: true)?.button;
         Button? battleCrystal = targets.Map.GetComponentInChildren<BattleCrystal>(includeInactive: true)?.button;
 
-        // What the guide's lines are about, which its bubble leaves in view: the forge's title and slots, the team.
+        // What the guide's lines are about, which its bubble leaves in view: the forge's title and slots, the team and
+        // the heading of the collection with its filter.
         var forgeHeader = targets.Forges.Transform.Find("Box/Header") as RectTransform;
         var forgeSlots = forges?.slotForges.FirstOrDefault()?.Transform.Parent as RectTransform;
         var team = army.deckUnitsDisplay?.Transform as RectTransform;
+        var collection = army.filterButton?.Transform.Parent as RectTransform;
 
         var chest = Add<ChestTutorial>(root, 6, [play], t =>
         {
@@ -207,8 +209,8 @@ public static class MenuTutorialsTemplate
             t.upgradeButton = equipPopup?.upgradeButton;
             t.unitPopupCloseButton = close;
             t.popupsRoot = popups;
-            t.beginDialogue = Say(Lines["upgrade_begin"], team);
-            t.endDialogue = Say(Lines["upgrade_end"], team);
+            t.beginDialogue = Say(Lines["upgrade_begin"], team, collection);
+            t.endDialogue = Say(Lines["upgrade_end"], team, collection);
         }, army.deckUnitsDisplay, equipPopup?.upgradeButton, close);
         Add<ArmyEquipTutorial>(root, 8, [upgrade], t =>
         {
@@ -223,8 +225,8 @@ public static class MenuTutorialsTemplate
             t.equipButton = equipPopup?.equipButton;
             t.unequipButton = equipPopup?.unequipButton;
             t.popupsRoot = popups;
-            t.equipDialogue = Say(Lines["equip_begin"], team);
-            t.endDialogue = Say(Lines["equip_end"], team);
+            t.equipDialogue = Say(Lines["equip_begin"], team, collection);
+            t.endDialogue = Say(Lines["equip_end"], team, collection);
         }, army.libraryUnitsDisplay, equipPopup?.equipButton, equipPopup?.unequipButton);
         Add<FreeCrystalTutorial>(root, 9, [play], t =>
         {
@@ -369,13 +371,13 @@ public static class MenuTutorialsTemplate
         pointing.DefaultState = "Idle";
         animator.Controller = pointing;
         animator.Clock = AnimationClock.Unscaled;
-        hand.AddComponent<PointerLook>(look =>
+        var look = hand.AddComponent<PointerLook>(look =>
         {
             look.Animator = animator;
             look.Group = group;
             look.Hide = place;
         });
-        SceneObject picture = Ui.Element("Picture").Center(140, 182, new Vector2(17, 86));
+        SceneObject picture = Ui.Element("Picture").Center(124, 161, new Vector2(15, 76));
         Image image = picture.AddComponent<Image>();
         image.Sprite = Ui.Sprite(Hand);
         image.PreserveAspect = true;
@@ -388,6 +390,7 @@ public static class MenuTutorialsTemplate
             p.pointer = place;
             p.bottomMarginRect = tabBar;
         });
+        look.Pointer = pointer;
         return root;
     }
 

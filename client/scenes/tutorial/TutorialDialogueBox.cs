@@ -30,8 +30,11 @@ public static class TutorialDialogueBox
 
     public const float BubbleHeight = 400;
 
-    /// <summary>Where the bubble's top edge lies while the guide talks about the units or the bars: over the board, below them.</summary>
-    public const float OverTheBoard = 1080;
+    /// <summary>
+    /// The size of every line in the bubble, whichever its length: one at which the longest line in every language
+    /// fits, so that the guide does not speak in a different size from one line to the next.
+    /// </summary>
+    public const float TextSize = 38;
 
     private const float RowMargin = 24;
 
@@ -63,9 +66,9 @@ public static class TutorialDialogueBox
         speaker.With(portrait, name);
 
         SceneObject bubble = Ui.Panel("Bubble").Fill();
-        SceneObject text = Ui.Label(Theme.Body with { Size = 42 }, out Label line).Fill(new Padding(40, 40, 36, 84));
+        SceneObject text = Ui.Label(Theme.Body with { Size = TextSize }, out Label line).Fill(new Padding(40, 40, 36, 84));
         line.Wrap = true;
-        line.BestFit = true;
+        line.BestFit = false;
         line.Vertical = VerticalAlignment.Middle;
         OpacityGroup textGroup = text.AddComponent<OpacityGroup>();
         text.AddComponent<DynamicLocalize>();

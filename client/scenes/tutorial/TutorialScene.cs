@@ -10,6 +10,7 @@ using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Tutorials.Framework;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;
 
 using Vorn.GameModel.Configuration;
@@ -25,6 +26,14 @@ public static class TutorialScene
 
     /// <summary>The guide's canvas: above the battle's, below its questions'.</summary>
     public const int CanvasSortOrder = 20;
+
+    /// <summary>
+    /// Where the player's own army stands on the screen, down from its top edge: from the heads of its front row, in
+    /// front of the opponent's, to the player's bar below it.
+    /// </summary>
+    public const float LocalArmyTop = 610;
+
+    public const float LocalArmyHeight = 300;
 
     /// <summary>The scene for a build list, built from the services of the service locator.</summary>
     public static SceneDefinition Definition => new(Path, _ => Build(Setup.FromServices()), Preload);
@@ -58,12 +67,15 @@ public static class TutorialScene
 
         SceneObject canvas = Ui.Canvas("TutorialCanvas", sortOrder: CanvasSortOrder);
         SceneObject elements = Ui.Element("TutorialElements").Fill();
-        canvas.With(elements, TutorialDialogueBox.Build());
+        SceneObject localArmy = Ui.Element("LocalArmy").Band(LocalArmyTop, LocalArmyHeight);
+        canvas.With(elements, localArmy, TutorialDialogueBox.Build());
 
         SceneObject managerObject = new("TutorialBattleManager");
         SceneObject templates = new("LessonTemplates", active: false);
         templates.Transform.SetParent(managerObject.Transform, false);
-        var scripts = TutorialScripts.Build(templates);
+        var scripts = TutorialScripts.Build(templates, rig.OpponentPlayerView?.Transform as RectTransform,
+            (RectTransform)localArmy.Transform, rig.LocalPlayerView?.Transform as RectTransform,
+            rig.Canvas?.Transform.Find("BoardSlot") as RectTransform);
         TutorialBattleManager manager = managerObject.AddComponent<TutorialBattleManager>(component =>
         {
             component.tutorialViewSystem = viewHub;

@@ -5,6 +5,7 @@ using Vorn.Client.Tutorials.Events;
 using Vorn.Client.Tutorials.Framework;
 
 using Vorn.Engine.Scene;
+using Vorn.Engine.UI;
 
 /// <summary>
 /// The three tutorial battles and their lessons: swapping and attacking; colours without a unit, and healing; then
@@ -17,38 +18,44 @@ public static class TutorialScripts
     public const string Colours = "tutorial_2";
     public const string Abilities = "tutorial_3";
 
-    /// <summary>The scripts, with their lessons' templates below <paramref name="holder"/>, an inactive object, so that only the copies run.</summary>
-    public static TutorialBattleManager.TutorialBattleScript[] Build(SceneObject holder)
+    /// <summary>
+    /// The scripts, with their lessons' templates below <paramref name="holder"/>, an inactive object, so that only the
+    /// copies run. Every line is about the board, the two players' bars or the player's own army, so each bubble stands
+    /// clear of <paramref name="battlefield"/>, the parts of the screen that show them.
+    /// </summary>
+    public static TutorialBattleManager.TutorialBattleScript[] Build(SceneObject holder, params RectTransform?[] battlefield)
     {
         ArgumentNullException.ThrowIfNull(holder);
+        ArgumentNullException.ThrowIfNull(battlefield);
+        RectTransform[] subjects = [.. battlefield.OfType<RectTransform>()];
         return
         [
             Script(holder, Intro,
-                Lesson<BeginOfBattleTutorialViewSystem>(holder, "tutorial_intro_welcome", 0.6f,
+                Lesson<BeginOfBattleTutorialViewSystem>(holder, "tutorial_intro_welcome", 0.6f, subjects,
                     "tutorials/intro_welcome_1", "tutorials/intro_welcome_2", "tutorials/intro_welcome_3"),
-                Lesson<DamageDealtTutorialViewSystem>(holder, "tutorial_intro_attack", 0.4f, TutorialDialogueBox.OverTheBoard,
+                Lesson<DamageDealtTutorialViewSystem>(holder, "tutorial_intro_attack", 0.4f, subjects,
                     "tutorials/intro_attack_1", "tutorials/intro_attack_2")),
             Script(holder, Colours,
-                Lesson<BeginOfBattleTutorialViewSystem>(holder, "tutorial_colours_welcome", 0.6f, TutorialDialogueBox.OverTheBoard,
+                Lesson<BeginOfBattleTutorialViewSystem>(holder, "tutorial_colours_welcome", 0.6f, subjects,
                     "tutorials/colours_welcome_1", "tutorials/colours_welcome_2"),
-                Lesson<NoDamageTutorialViewSystem>(holder, "tutorial_colours_nodamage", 0.4f, TutorialDialogueBox.OverTheBoard,
+                Lesson<NoDamageTutorialViewSystem>(holder, "tutorial_colours_nodamage", 0.4f, subjects,
                     "tutorials/colours_nodamage_1", "tutorials/colours_nodamage_2"),
-                Lesson<HealingTutorialViewSystem>(holder, "tutorial_colours_healing", 0.4f, TutorialDialogueBox.OverTheBoard,
+                Lesson<HealingTutorialViewSystem>(holder, "tutorial_colours_healing", 0.4f, subjects,
                     "tutorials/colours_healing_1", "tutorials/colours_healing_2")),
             Script(holder, Abilities,
                 Template<ExecuteAbilityTutorialViewSystem>(holder, "ExecuteAbility", lesson =>
                 {
                     lesson.tutorialKey = "tutorial_abilities_start";
-                    lesson.startDialogue = OverTheBoard(TutorialDialogueBox.Say(0.2f, "tutorials/abilities_start_1"));
+                    lesson.startDialogue = About(TutorialDialogueBox.Say(0.2f, "tutorials/abilities_start_1"), subjects);
                 }),
-                Lesson<AbilityReadyDialogueTutorialViewSystem>(holder, "tutorial_abilities_ready", 0.2f, TutorialDialogueBox.OverTheBoard,
+                Lesson<AbilityReadyDialogueTutorialViewSystem>(holder, "tutorial_abilities_ready", 0.2f, subjects,
                     "tutorials/abilities_ready_1"),
                 Template<AbilityReadyArrowTutoriallViewSystem>(holder, "AbilityReadyArrow", lesson =>
                 {
                     lesson.saveToClientDataOnComplete = true;
-                    lesson.completeDialogue = OverTheBoard(TutorialDialogueBox.Say(1.2f, "tutorials/abilities_done_1"));
+                    lesson.completeDialogue = About(TutorialDialogueBox.Say(1.2f, "tutorials/abilities_done_1"), subjects);
                 }),
-                Lesson<ManaChargedTutorialViewSystem>(holder, "tutorial_abilities_mana", 0.4f, TutorialDialogueBox.OverTheBoard,
+                Lesson<ManaChargedTutorialViewSystem>(holder, "tutorial_abilities_mana", 0.4f, subjects,
                     "tutorials/abilities_mana_1")),
         ];
     }
@@ -59,28 +66,19 @@ public static class TutorialScripts
         return new TutorialBattleManager.TutorialBattleScript { name = name, initialTutorials = [.. lessons] };
     }
 
-    /// <summary>A lesson that says the guide's lines once it fires, and is recorded as done.</summary>
-    private static SceneObject Lesson<T>(SceneObject holder, string key, float wait, params string[] terms)
-        where T : DialogueTutorialSystem, new() =>
-        Lesson<T>(holder, key, wait, null, terms);
-
-    /// <summary>
-    /// A lesson whose lines stand with their bubble's top at <paramref name="bubbleTop"/>: over the board for the
-    /// lines about the units, their bars and their abilities, which the bubble must not hide.
-    /// </summary>
-    private static SceneObject Lesson<T>(SceneObject holder, string key, float wait, float? bubbleTop, params string[] terms)
+    /// <summary>A lesson that says the guide's lines once it fires, its bubble clear of the subjects, and is recorded as done.</summary>
+    private static SceneObject Lesson<T>(SceneObject holder, string key, float wait, RectTransform[] subjects, params string[] terms)
         where T : DialogueTutorialSystem, new() =>
         Template<T>(holder, typeof(T).Name, lesson =>
         {
             lesson.tutorialKey = key;
             lesson.saveToClientDataOnComplete = true;
-            lesson.dialogue = TutorialDialogueBox.Say(wait, terms);
-            lesson.dialogue.BubbleTop = bubbleTop;
+            lesson.dialogue = About(TutorialDialogueBox.Say(wait, terms), subjects);
         });
 
-    private static Vorn.Client.BattleView.SceneParts.Dialogue OverTheBoard(Vorn.Client.BattleView.SceneParts.Dialogue dialogue)
+    private static Vorn.Client.BattleView.SceneParts.Dialogue About(Vorn.Client.BattleView.SceneParts.Dialogue dialogue, RectTransform[] subjects)
     {
-        dialogue.BubbleTop = TutorialDialogueBox.OverTheBoard;
+        dialogue.Subjects.AddRange(subjects);
         return dialogue;
     }
 

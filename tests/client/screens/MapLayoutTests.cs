@@ -12,12 +12,15 @@ using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Scenes;
 using Vorn.Client.Tests.Startup;
 using Vorn.Client.Tutorials.Dialogue;
+using Vorn.Client.Tests.Tutorials;
 using Vorn.Client.Tutorials.Menu;
+using Vorn.Client.Tutorials.Pointers;
 using Vorn.Engine.Input;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;
 using Vorn.Engine.UI.Widgets;
+using static Vorn.Client.Tests.UI.ScreenRects;
 
 /// <summary>
 /// The map page of a player past the tutorials, against a real backend in this process: what stands on it must not
@@ -165,7 +168,13 @@ public sealed class MapLayoutTests : IDisposable
             string[] expected =
             [
                 "menu_tutorial_welcome line 1", "menu_tutorial_welcome line 2", "menu_tutorial_name_change line 1",
-                "menu_tutorial_avatar_change line 1", "menu_tutorial_chest at ForgeButton", "menu_tutorial_army_upgrade at ArmyTab",
+                "menu_tutorial_avatar_change line 1", "menu_tutorial_chest at ForgeButton", "menu_tutorial_chest line 1",
+                "menu_tutorial_chest line 2", "menu_tutorial_chest at Slot1", "menu_tutorial_chest at Button", "menu_tutorial_chest line 3",
+                "menu_tutorial_chest at ChargingSlot",
+                "menu_tutorial_army_upgrade at ArmyTab", "menu_tutorial_army_upgrade line 1", "menu_tutorial_army_upgrade line 2",
+                "menu_tutorial_army_upgrade at UpgradeButton", "menu_tutorial_army_upgrade line 3", "menu_tutorial_army_equip line 1",
+                "menu_tutorial_army_equip line 2", "menu_tutorial_army_equip at UnequipButton", "menu_tutorial_army_equip at UnitCard",
+                "menu_tutorial_army_equip at EquipButton", "menu_tutorial_army_equip line 3",
                 "menu_tutorial_free_crystal at FreeCrystal", "menu_tutorial_play_button_hint at PrimaryButton",
                 "menu_tutorial_arena_promotion line 1", "menu_tutorial_arena_promotion line 2",
             ];
@@ -187,8 +196,9 @@ public sealed class MapLayoutTests : IDisposable
     {
         string? settling = null;
         int settled = 0;
-        // The taps each dialogue has had, by which its line is known.
-        var taps = new Dictionary<Vorn.Client.BattleView.SceneParts.Dialogue, int>();
+        // The taps each tutorial's dialogues have had, by which its line is known: a tutorial's later dialogues go on
+        // counting its lines.
+        var taps = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int round = 0; round < 3000 && !done(); round++)
         {
             var manager = client.Find<TutorialManager>();
@@ -200,12 +210,14 @@ public sealed class MapLayoutTests : IDisposable
             var blocker = manager.InputBlocker!;
             bool onMap = map.ActiveInHierarchy && !popups.IsAnyChildActive();
             string? step = manager.ActiveTutorial is not { } active ? null
-                : box.IsRunning && box.IsWaitingForTap && box.Current is { } said ? $"{active.Key} line {taps.GetValueOrDefault(said) + 1}"
+                : box.IsRunning && box.IsWaitingForTap && box.Current is not null ? $"{active.Key} line {taps.GetValueOrDefault(active.Key) + 1}"
                 : pointer.IsPointing && pointer.Target is { } target ? $"{active.Key} at {target.SceneObject.Name}"
                 : null;
 
-            // A step is checked once its panels have eased in and its hand has come to rest.
-            if (step is not null && onMap && !steps.Contains(step))
+            // A step is checked once its panels have eased in and its hand has come to rest: on the map, the map's
+            // layout, and on every page the guide's bubble and hand beside what it is about.
+            var page = onMap ? null : GuidedPage();
+            if (step is not null && (onMap || page is not null) && !steps.Contains(step))
             {
                 settled = step == settling ? settled + 1 : 0;
                 settling = step;
@@ -216,14 +228,36 @@ public sealed class MapLayoutTests : IDisposable
                 }
 
                 steps.Add(step);
-                AssertTheMapIsClear($"{language}, {step}", pointer.IsPointing ? pointer.Target : null);
+                var pointedAt = pointer.IsPointing ? pointer.Target : null;
+                var hand = pointedAt is null ? null : pointer.pointer!.Transform.Find("Hand/Picture") as RectTransform;
+
+                // A hand that taps is checked through one whole tap, from touching to lifted.
+                int frames = hand is null ? 1 : (int)MathF.Ceiling(60 / manager.ObjectPointer!.pointer!.GetComponentInChildren<PointerLook>()!.TapsPerSecond);
+                for (int tick = 0; tick < frames; tick++)
+                {
+                    if (onMap)
+                    {
+                        AssertTheMapIsClear($"{language}, {step}", pointedAt);
+                    }
+
+                    GuideChecks.AssertClear($"{language}, {step}", box, hand, pointedAt,
+                        (page ?? []).Where(Shown).Select(GuideChecks.Subject));
+                    if (tick + 1 < frames)
+                    {
+                        client.Step();
+                    }
+                }
             }
 
             if (box.IsRunning)
             {
-                if (box.IsWaitingForTap && box.Current is { } spoken)
+                if (box.IsWaitingForTap && box.Current is not null)
                 {
-                    taps[spoken] = taps.GetValueOrDefault(spoken) + 1;
+                    if (manager.ActiveTutorial is { } speaking)
+                    {
+                        taps[speaking.Key] = taps.GetValueOrDefault(speaking.Key) + 1;
+                    }
+
                     Tap(new Vector2(540, 1500));
                 }
 
@@ -289,6 +323,24 @@ public sealed class MapLayoutTests : IDisposable
     }
 
     /// <summary>
+    /// Off the map, the parts of the page the guide talks about, which it must leave in view: on the forge its title
+    /// and slots, on the army page the team and the collection's heading with Filter; none on another page.
+    /// </summary>
+    private RectTransform[]? GuidedPage()
+    {
+        var forges = client.Find<ForgesPanel>();
+        if (forges.SceneObject.ActiveInHierarchy)
+        {
+            return [(RectTransform)forges.SceneObject.Transform.Find("Box/Header")!, (RectTransform)forges.slotForges[0].Transform.Parent!];
+        }
+
+        var army = client.Find<Vorn.Client.Screens.Army.ArmyScreen>();
+        return army.SceneObject.ActiveInHierarchy
+            ? [(RectTransform)army.deckUnitsDisplay!.Transform, (RectTransform)army.filterButton!.Transform.Parent!]
+            : null;
+    }
+
+    /// <summary>
     /// What stands over the map at a step of the tour, the guide's bubble, its hand, the tutorials' bar and the shown
     /// milestones, stands clear of every fixed panel but the one the hand points at and those the guide dims; nothing
     /// runs off the screen, and every text shown fits its box.
@@ -328,11 +380,12 @@ public sealed class MapLayoutTests : IDisposable
         // The milestones scroll with the map, in and out of the screen.
         var milestones = page.Find("MilestoneTooltips")!.Children.OfType<RectTransform>()
             .Where(tooltip => tooltip.SceneObject.ActiveInHierarchy && tooltip.SceneObject.GetComponent<OpacityGroup>() is not { Alpha: < 0.5f });
+        // The hand turns towards what it points at: its own outline is measured, not the box around it.
         foreach (var thing in floating.Concat(milestones))
         {
             foreach (var panel in panels.Where(panel => !Related(panel, pointedAt)))
             {
-                Assert.False(Overlap(thing, panel), $"{step}: {thing.SceneObject.Name} over {panel.SceneObject.Name}");
+                Assert.False(Intersect(Quad(thing), Quad(panel)), $"{step}: {thing.SceneObject.Name} over {panel.SceneObject.Name} {string.Join(" ", Quad(thing))} / {string.Join(" ", Quad(panel))}");
             }
         }
 
@@ -349,52 +402,6 @@ public sealed class MapLayoutTests : IDisposable
         {
             Assert.True(label.Layout.Fits, $"{step}: \"{label.PlainText}\" ({label.SceneObject.Transform.Parent?.SceneObject.Name}/{label.SceneObject.Name}) does not fit its box (it needs {label.PreferredWidth * Vorn.Engine.Text.TextLayout.MinimumSize / label.FontSize} x {label.PreferredHeight} at the smallest size, in {label.RectTransform.Size})");
         }
-    }
-
-    /// <summary>Whether the element is on and no group above it has faded it out.</summary>
-    private static bool Shown(RectTransform rect)
-    {
-        if (!rect.SceneObject.ActiveInHierarchy)
-        {
-            return false;
-        }
-
-        for (Transform? at = rect; at is not null; at = at.Parent)
-        {
-            if (at.SceneObject.GetComponent<OpacityGroup>() is { Alpha: <= 0.01f })
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    /// <summary>Whether one of the two holds the other, or is it.</summary>
-    private static bool Related(Transform panel, Transform? other)
-    {
-        if (other is null)
-        {
-            return false;
-        }
-
-        for (Transform? at = other; at is not null; at = at.Parent)
-        {
-            if (at == panel)
-            {
-                return true;
-            }
-        }
-
-        for (Transform? at = panel; at is not null; at = at.Parent)
-        {
-            if (at == other)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private void Tap(Vector2 at)
@@ -441,23 +448,6 @@ public sealed class MapLayoutTests : IDisposable
 
             map.OnScroll(Wheel(1));
         }
-    }
-
-    private static Transform? FindByName(Transform root, string name) =>
-        root.SceneObject.Name == name ? root : root.Children.Select(child => FindByName(child, name)).FirstOrDefault(found => found is not null);
-
-    private static bool Overlap(RectTransform a, RectTransform b)
-    {
-        var (aMin, aMax) = Corners(a);
-        var (bMin, bMax) = Corners(b);
-        return aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
-    }
-
-    private static (Vector2 Min, Vector2 Max) Corners(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        return (new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
     }
 
     private static Vorn.Engine.UI.Events.PointerEvent Wheel(float notches)

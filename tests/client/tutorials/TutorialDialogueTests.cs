@@ -142,10 +142,10 @@ public sealed class TutorialDialogueTests : IDisposable
         // The next dialogue names a place of its own.
         box.StopDialogue();
         var placed = TutorialDialogueBox.Say(0.2f, "tutorials/intro_attack_1");
-        placed.BubbleTop = TutorialDialogueBox.OverTheBoard;
+        placed.BubbleTop = 1080;
         box.StartDialogue(placed);
         fixture.Step(2);
-        Assert.Equal(-TutorialDialogueBox.OverTheBoard, row.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(-1080, row.AnchoredPosition.Y, 0.01f);
 
         // A subject still easing in while the box waits, as a panel opened with the dialogue does: the bubble stands
         // beside where it comes to rest, and stays there once shown.

@@ -69,6 +69,11 @@ public class TextTests
         Assert.False(layout.Fits);
         Assert.Equal(3 * 50, layout.Height);
         Assert.Equal(0, layout.Glyphs.First(g => g.CodePoint == 'b').X - 100);
+
+        // A word whose first letter is the one that runs over breaks before it, at the space: it fits.
+        var even = Lay("aaaa bbbb", width: 100);
+        Assert.Equal(["aaaa", "bbbb"], LineTexts(even));
+        Assert.True(even.Fits);
     }
 
     [Fact]
