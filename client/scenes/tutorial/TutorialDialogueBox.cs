@@ -34,7 +34,7 @@ public static class TutorialDialogueBox
     /// The size of every line in the bubble, whichever its length: one at which the longest line in every language
     /// fits, so that the guide does not speak in a different size from one line to the next.
     /// </summary>
-    public const float TextSize = 38;
+    public const float TextSize = 42;
 
     private const float RowMargin = 24;
 
