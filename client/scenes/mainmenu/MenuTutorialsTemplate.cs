@@ -181,8 +181,8 @@ public static class MenuTutorialsTemplate
         Button? freeCrystal = targets.Map.GetComponentInChildren<FreeCrystalDisplay>(includeInactive: true)?.button;
         Button? battleCrystal = targets.Map.GetComponentInChildren<BattleCrystal>(includeInactive: true)?.button;
 
-        // What the guide's lines are about, which its bubble leaves in view: the forge's title and slots, the team and
-        // the heading of the collection with its filter.
+        // What the guide's lines are about, which its bubble leaves in view: the forge's title and its waiting slots, or
+        // the slot that charges once a chest does; the team and the heading of the collection with its filter.
         var forgeHeader = targets.Forges.Transform.Find("Box/Header") as RectTransform;
         var forgeSlots = forges?.slotForges.FirstOrDefault()?.Transform.Parent as RectTransform;
         var team = army.deckUnitsDisplay?.Transform as RectTransform;
@@ -198,7 +198,7 @@ public static class MenuTutorialsTemplate
             t.inspectForgeChargeButton = inspect?.startButton;
             t.gachaPanel = targets.Reveal.Transform;
             t.beginDialogue = Say(Lines["chest_begin"], forgeHeader, forgeSlots);
-            t.chargeDialogue = Say(Lines["chest_charge"], forgeHeader, forgeSlots);
+            t.chargeDialogue = Say(Lines["chest_charge"], forgeHeader, forges?.activeForge?.Transform as RectTransform);
         }, forgesButton, forges?.activeForge, inspect?.startButton, forges?.slotForges.FirstOrDefault());
         var upgrade = Add<ArmyUpgradeTutorial>(root, 7, [chest], t =>
         {

@@ -324,14 +324,18 @@ public sealed class MapLayoutTests : IDisposable
 
     /// <summary>
     /// Off the map, the parts of the page the guide talks about, which it must leave in view: on the forge its title
-    /// and slots, on the army page the team and the collection's heading with Filter; none on another page.
+    /// and the slots its words are about, on the army page the team and the collection's heading with Filter; none on another page.
     /// </summary>
     private RectTransform[]? GuidedPage()
     {
         var forges = client.Find<ForgesPanel>();
         if (forges.SceneObject.ActiveInHierarchy)
         {
-            return [(RectTransform)forges.SceneObject.Transform.Find("Box/Header")!, (RectTransform)forges.slotForges[0].Transform.Parent!];
+            // The words on charging are about the slot that charges; the others about the chests waiting below it.
+            bool charging = client.Find<TutorialManager>().ActiveTutorial is ChestTutorial chest
+                && client.Find<TutorialDialogue>().Current == chest.chargeDialogue;
+            return [(RectTransform)forges.SceneObject.Transform.Find("Box/Header")!,
+                (RectTransform)(charging ? forges.activeForge!.Transform : forges.slotForges[0].Transform.Parent!)];
         }
 
         var army = client.Find<Vorn.Client.Screens.Army.ArmyScreen>();
