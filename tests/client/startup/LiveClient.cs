@@ -99,6 +99,19 @@ public sealed class LiveClient : IDisposable
         return backend;
     }
 
+    /// <summary>
+    /// From the first launch of a new player to the main menu, the battle tutorials passed by the debug message the
+    /// backend of <see cref="StartBackend"/> takes from debug accounts.
+    /// </summary>
+    public async Task ToMenuPastTheBattleTutorials()
+    {
+        Open(BuildScenes.MainLoading);
+        Pump(() => ActiveScene == "2-Matchmaking", "the first launch to open matchmaking");
+        await Pumped(Services.Require<NetworkService>().Publish(new Dtos.Inventory.Debug.DebugPassTutorial()));
+        AppResetUtils.Reset();
+        Pump(() => ActiveScene == "1-MainMenu", "the main menu of a returning player");
+    }
+
     public Task StopBackend(BackendHost backend) => Pumped(Task.Run(() => backend.DisposeAsync().AsTask()));
 
     public void Open(string scene) => Engine.Scenes.LoadScene(scene);
