@@ -1,11 +1,8 @@
 namespace Vorn.Client.Tests.Economy;
 
 using Dtos.Inventory;
-using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Rewards;
 using Vorn.Client.Economy.Units;
-using Vorn.Client.Economy.Wallet;
-using Vorn.Client.Services.Locator;
 using Vorn.Engine.Scene;
 
 /// <summary>A unit reward's card counting the unit's experience up to what the inventory holds, on the engine's clock.</summary>
@@ -14,29 +11,18 @@ public sealed class UnitRewardDisplayTests : IDisposable
     private const string Mossback = "1100";
 
     private readonly ClientFixture fixture = new();
-    private readonly RecordingChannel channel = new();
-    private readonly WalletService wallet;
-    private readonly InventoryService inventory;
-
-    public UnitRewardDisplayTests()
-    {
-        wallet = new WalletService(channel);
-        inventory = new InventoryService(Services.Require<UnitService>(), channel, wallet);
-        Services.Add(typeof(InventoryService), inventory);
-    }
+    private readonly HandFedInventory economy = new();
 
     public void Dispose()
     {
         fixture.Dispose();
-        inventory.Dispose();
-        wallet.Dispose();
-        channel.Dispose();
+        economy.Dispose();
     }
 
     [Fact]
     public void FiveCopiesOnTwelveExperienceCountFromSevenToTwelveAfterAThirdOfASecondOverTheCurvesTime()
     {
-        channel.Deliver(new Units { Units_ = { new Unit { Id = Mossback, Level = 1, Xp = 12 } } });
+        economy.Channel.Deliver(new Units { Units_ = { new Unit { Id = Mossback, Level = 1, Xp = 12 } } });
         var card = new SceneObject("RewardCard");
         var reward = card.AddComponent<UnitRewardDisplay>(d => d.animateXp = true);
         var bar = new SceneObject("Bar").AddComponent<UnitXpProgressDisplay>(d => d.DataProvider = reward);
@@ -64,7 +50,7 @@ public sealed class UnitRewardDisplayTests : IDisposable
         Assert.False(reward.IsAnimating, "the count-up ended within two seconds");
         Assert.InRange(fixture.Engine.Time.UnscaledTime - start, 0.3f + duration, 0.3f + duration + (2.5f / 60));
         Assert.Equal(12, reward.ShownUnit.Xp);
-        Assert.Equal(12, inventory.GetUnit(Mossback)!.Xp);
+        Assert.Equal(12, economy.Inventory.GetUnit(Mossback)!.Xp);
         Assert.All(seen, step => Assert.True(step.Time >= 0.3f - 0.001f, $"experience {step.Xp} shown at {step.Time} s, within the delay"));
         Assert.Equal(seen.Select(step => step.Xp).Order(), seen.Select(step => step.Xp));
         Assert.Equal([8, 9, 10, 11, 12], seen.Select(step => step.Xp).Distinct());

@@ -22,8 +22,6 @@ using Vorn.Client.Services.Locator;
 using Vorn.Client.Tests.Economy;
 using Vorn.Client.Tests.UI;
 using Vorn.Engine.Scene;
-using Vorn.GameModel.Configuration;
-using Vorn.GameModel.Libraries;
 using CatalogAvatars = Vorn.Catalog.Progress.Avatars;
 
 /// <summary>
@@ -33,9 +31,8 @@ using CatalogAvatars = Vorn.Catalog.Progress.Avatars;
 public sealed class ProfileRecordTests : IDisposable
 {
     private readonly ClientFixture fixture = new();
-    private readonly RecordingChannel channel = new();
-    private readonly WalletService wallet;
-    private readonly InventoryService inventory;
+    private readonly HandFedInventory economy = new();
+    private readonly RecordingChannel channel;
     private readonly MultiplayerDataService multiplayer;
     private readonly AvatarsService avatars;
     private readonly PlayerProfileService profile;
@@ -43,18 +40,12 @@ public sealed class ProfileRecordTests : IDisposable
 
     public ProfileRecordTests()
     {
-        var assets = Services.Require<AssetService>();
-        var arenas = assets.GetAsset<Arena[]>();
-        units = new UnitService(assets.GetAsset<UnitLibrary>(), assets.GetAsset<GameConfig>(), assets.GetAsset<UnitUpgradeCategory[]>(), arenas);
-        wallet = new WalletService(channel);
-        inventory = new InventoryService(units, channel, wallet);
-        multiplayer = new MultiplayerDataService(arenas, channel);
+        (channel, units) = (economy.Channel, economy.Units);
+        multiplayer = new MultiplayerDataService(Services.Require<AssetService>().GetAsset<Arena[]>(), channel);
         avatars = new AvatarsService(channel, [new CatalogAvatars(1, 0, 0, false), new CatalogAvatars(2, 0, 0, false)]);
         // The last level has no end: its experience shows alone.
-        profile = new PlayerProfileService(channel, multiplayer, [new PlayerLevel(1, 100), new PlayerLevel(2, 250), new PlayerLevel(3, 0)], avatars, inventory);
-        Services.Add(typeof(WalletService), wallet);
-        Services.Add(typeof(InventoryService), inventory);
-        Services.Add(typeof(UnitService), units);
+        profile = new PlayerProfileService(channel, multiplayer, [new PlayerLevel(1, 100), new PlayerLevel(2, 250), new PlayerLevel(3, 0)], avatars, economy.Inventory);
+        Services.Add(typeof(WalletService), economy.Wallet);
         Services.Add(typeof(MultiplayerDataService), multiplayer);
         Services.Add(typeof(AvatarsService), avatars);
         Services.Add(typeof(PlayerProfileService), profile);
@@ -65,10 +56,8 @@ public sealed class ProfileRecordTests : IDisposable
         profile.Dispose();
         avatars.Dispose();
         multiplayer.Dispose();
-        inventory.Dispose();
-        wallet.Dispose();
-        channel.Dispose();
         fixture.Dispose();
+        economy.Dispose();
     }
 
     [Fact]

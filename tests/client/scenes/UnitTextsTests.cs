@@ -6,7 +6,6 @@ using Vorn.Catalog.Text;
 using Vorn.Client.Economy.Inventory;
 using Vorn.Client.Economy.Multiplayer;
 using Vorn.Client.Economy.Units;
-using Vorn.Client.Economy.Wallet;
 using Vorn.Client.Scenes.Displays;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Scenes.Popups;
@@ -25,19 +24,15 @@ using Vorn.GameModel.Schema.Components;
 public sealed class UnitTextsTests : IDisposable
 {
     private readonly ClientFixture fixture = new();
-    private readonly RecordingChannel channel = new();
+    private readonly HandFedInventory economy = new();
     private readonly UnitService units = Services.Require<UnitService>();
     private readonly RarityAssetLibrary rarities = ArmyCard.Rarities();
-    private readonly WalletService wallet;
-    private readonly InventoryService inventory;
     private readonly MultiplayerDataService multiplayer;
 
     public UnitTextsTests()
     {
-        wallet = new WalletService(channel);
-        inventory = new InventoryService(units, channel, wallet);
-        multiplayer = new MultiplayerDataService(Services.Require<AssetService>().GetAsset<Vorn.Catalog.Arenas.Arena[]>(), channel);
-        Services.Add(typeof(InventoryService), inventory);
+        // The locked unit's popup names the arena that unlocks it.
+        multiplayer = new MultiplayerDataService(Services.Require<AssetService>().GetAsset<Vorn.Catalog.Arenas.Arena[]>(), economy.Channel);
         Services.Add(typeof(MultiplayerDataService), multiplayer);
     }
 
@@ -45,9 +40,7 @@ public sealed class UnitTextsTests : IDisposable
     {
         fixture.Dispose();
         multiplayer.Dispose();
-        inventory.Dispose();
-        wallet.Dispose();
-        channel.Dispose();
+        economy.Dispose();
     }
 
     [Fact]
