@@ -53,7 +53,7 @@ public static class RewardFlightsTemplate
         SceneObject chestPicture = Ui.Element("Picture");
         SceneObject chestCard = FlyingCard("FlyingChest", chestPicture);
         chestCard.AddComponent<GachaChestDisplay>();
-        var chestModel = ChestGraphics.Model(chestPicture, chests);
+        var chestModel = ChestGraphics.Model(chestPicture, chests, whileInView: false);
         chestTarget.With(chestCard);
         var chestFlights = chestTarget.AddComponent<ChestRewardAnimator>();
         chestFlights.flyingChestTemplate = chestCard;

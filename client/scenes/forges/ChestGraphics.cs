@@ -96,10 +96,12 @@ public static class ChestGraphics
 
     /// <summary>
     /// Shows the model of the chest that the picture's ancestors give, in the state of the forge above it when there
-    /// is one, rendered in <paramref name="environment"/> while the picture is in view. Call it once the picture
-    /// stands under its chest's provider: the display looks for it as it is added.
+    /// is one, rendered in <paramref name="environment"/> while the picture is in view, or from the moment it has a
+    /// chest when <paramref name="whileInView"/> is off (a card that flies in, of a fixed size, would else show empty
+    /// for its first frames). Call it once the picture stands under its chest's provider: the display looks for it
+    /// as it is added.
     /// </summary>
-    public static GachaChestGraphicDisplay Model(SceneObject picture, RenderEnvironment environment)
+    public static GachaChestGraphicDisplay Model(SceneObject picture, RenderEnvironment environment, bool whileInView = true)
     {
         ArgumentNullException.ThrowIfNull(picture);
         var image = picture.AddComponent<RawImage>();
@@ -112,7 +114,11 @@ public static class ChestGraphics
             g.inheritData = Inheritance.InheritFromAncestor;
         });
 
-        RenderWhileVisible.Attach(picture, graphic);
+        if (whileInView)
+        {
+            RenderWhileVisible.Attach(picture, graphic);
+        }
+
         return graphic;
     }
 

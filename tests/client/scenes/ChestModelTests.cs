@@ -95,6 +95,12 @@ public sealed class ChestModelTests : IDisposable
         SceneObject root = place == "flight"
             ? built.GetComponentInChildren<ChestRewardAnimator>()!.Animate((corners[0] + corners[2]) / 2, shown.Id)!
             : built;
+        if (place == "flight")
+        {
+            // A card that flies in shows its chest from its first frame, not an empty card that fills a frame later.
+            Assert.NotNull(root.GetComponentInChildren<GachaChestGraphicDisplay>()!.Renderable?.Subject);
+        }
+
         GachaChestGraphicDisplay? graphic = null;
         for (int frame = 0; graphic?.Renderable?.Subject is null && frame < 120; frame++)
         {
