@@ -221,7 +221,8 @@ public class FXAnimEventsManager : CachedBehaviour
         instance.SetRenderer(skinnedMeshRenderer);
         if (wrapper.ScaleByBoundingBox && skinnedMeshRenderer?.GetComponent<MeshFilter>()?.Mesh is { } mesh)
         {
-            var extents = mesh.Bounds.Extents * skinnedMeshRenderer.Transform.LossyScale;
+            // The half sizes of the box the mesh fills in the world as the model stands, turned parts included.
+            var extents = mesh.Bounds.Transformed(skinnedMeshRenderer.Transform.LocalToWorldMatrix).Extents;
             t.LocalScale *= (extents.X + extents.Y + extents.Z) * 0.33f;
         }
 

@@ -51,6 +51,9 @@ public static class MatchmakingScene
         canvas.With(backdrop, title, card, cancel, popup);
 
         canvas.AddComponent<Vorn.Client.Services.Audio.AudioManagerCreator>();
+        // What the menu or the last battle left behind is collected as the search opens, where a short pause
+        // does not show, rather than in the middle of the next battle.
+        canvas.AddComponent<ForceRunGC>();
         canvas.AddComponent<Vorn.Client.Services.Settings.SetTargetFrameRate>(f => f.targetFrameRate = Vorn.Client.Services.Settings.SetTargetFrameRate.HostRate);
 
         // Loading ends here on the first launch, which goes straight to the first battle.

@@ -6,6 +6,7 @@ using Vorn.Client.Economy.Forges;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.UI.Binding;
+using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
 using Vorn.Engine.UI;
 using Vorn.Engine.UI.Graphics;
@@ -13,7 +14,7 @@ using Vorn.GameModel.Configuration;
 
 /// <summary>
 /// The small chest and reward displays: a chest's currency ranges, the count of rewards left to reveal, the chest's
-/// class name and the forge button's badge count.
+/// class name and icon, and the forge button's badge count.
 /// </summary>
 public sealed class ChestDisplayTests : IDisposable
 {
@@ -49,6 +50,34 @@ public sealed class ChestDisplayTests : IDisposable
         var classText = className.AddComponent<TextDisplay>();
         className.AddComponent<GachaChestClassDisplay>(d => d.textDisplay = classText).Data = chest;
         Assert.Equal("chests/chest_gold_class", classText.Data.Term);
+    }
+
+    [Fact]
+    public void AChestsIconIsItsClassesAndAChestWithoutOneLeavesThePicture()
+    {
+        var library = Vorn.Client.Scenes.Forges.ChestArt.Library();
+        var picture = SceneObject.Create<RectTransform>("Icon").AddComponent<Image>();
+        var placeholder = picture.Sprite = new Sprite(new Texture2D(8, 8), new System.Numerics.Vector2(8, 8));
+        var icon = picture.SceneObject.AddComponent<GachaChestIconDisplay>(d =>
+        {
+            d.chestImage = picture;
+            d.chestLibrary = library;
+        });
+        static GachaChest Chest(string chestClass) => ConfigSerialization.Read<GachaChest>($$"""{ "Id": "chest_{{chestClass}}", "ChestClass": "{{chestClass}}" }""")!;
+
+        // A class without art keeps the picture the image had.
+        icon.Data = Chest("Cardboard");
+        Assert.Same(placeholder, picture.Sprite);
+        foreach (string chestClass in new[] { "Gold", "Legendary" })
+        {
+            icon.Data = Chest(chestClass);
+            Assert.Same(library.GetData(chestClass)!.icon, picture.Sprite);
+        }
+
+        // So do a class without art and then no chest at all, after an icon was shown.
+        icon.Data = Chest("Cardboard");
+        icon.Data = null;
+        Assert.Same(library.GetData("Legendary")!.icon, picture.Sprite);
     }
 
     [Fact]

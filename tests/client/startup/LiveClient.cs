@@ -99,7 +99,37 @@ public sealed class LiveClient : IDisposable
         return backend;
     }
 
-    public Task StopBackend(BackendHost backend) => Pumped(Task.Run(() => backend.DisposeAsync().AsTask()));
+    /// <summary>
+    /// Stops the backend and steps frames until the client has seen its link go. A ping that the client sends in the
+    /// frame in which the link dies, before the frame's update has noticed, meets a transport that has already closed,
+    /// and the transport says so in an error line: that is the loss this call brings about, not a fault of the test,
+    /// so those lines are not kept among <see cref="Errors"/>.
+    /// </summary>
+    public async Task StopBackend(BackendHost backend)
+    {
+        int before;
+        lock (Errors)
+        {
+            before = Errors.Count;
+        }
+
+        await Pumped(Task.Run(() => backend.DisposeAsync().AsTask()));
+        Pump(() => Services.Get<NetworkService>() is not { IsConnected: true }, "the client to see the backend's link go");
+        lock (Errors)
+        {
+            for (int index = Errors.Count - 1; index >= before; index--)
+            {
+                if (IsWriteOnAClosedLink(Errors[index]))
+                {
+                    Errors.RemoveAt(index);
+                }
+            }
+        }
+    }
+
+    private static bool IsWriteOnAClosedLink(string error) =>
+        error.StartsWith("[TcpConnection-", StringComparison.Ordinal)
+        && error.EndsWith("] Unable to write: Not active", StringComparison.Ordinal);
 
     public void Open(string scene) => Engine.Scenes.LoadScene(scene);
 

@@ -10,6 +10,7 @@ using Vorn.Client.Scenes;
 using Vorn.Client.Services.Locator;
 using Vorn.Client.Services.Maths;
 using Vorn.Client.Services.Settings;
+using Vorn.Client.Services.Text;
 using Vorn.Desktop.Hosting;
 using Vorn.Desktop.Tests.Support;
 using Vorn.Engine.Core;
@@ -107,7 +108,9 @@ public sealed class BattleScenarioTests(VirtualDisplay display) : IDisposable
     private static Scenario PlayMatch(
         IScenarioHost host, AbilityControlsMode controls = AbilityControlsMode.MultiTap, bool playToTheEnd = true)
     {
-        // Straight into the search for an opponent, as a first launch goes once the loading screen has logged in.
+        // Straight into the search for an opponent, as a first launch goes once the loading screen has logged in,
+        // with the texts the game's start loads.
+        TermTables.Load(host.Engine);
         host.Engine.Scenes.SetBuildList(BuildScenes.All());
         host.Engine.Scenes.LoadScene(BuildScenes.Matchmaking);
         var scenario = new Scenario(host, 1f / 30f);
