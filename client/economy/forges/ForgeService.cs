@@ -50,6 +50,12 @@ public sealed class ForgeService : IInitializationService, IDisposable
 
     public bool IsInitialized => true;
 
+    /// <summary>
+    /// Whether the map has shown the free crystal since the services were made: a map built again, as after a
+    /// battle, shows it at once rather than after the claims, so that it does not vanish while they play.
+    /// </summary>
+    public bool FreeCrystalShown { get; set; }
+
     public bool IsCharging => activeForge is { IsEmpty: false };
 
     public bool CanOpenOrRushForge => pendingForgeToRush is null && pendingForgeToOpen is null;

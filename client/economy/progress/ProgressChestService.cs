@@ -57,6 +57,12 @@ public sealed class ProgressChestService : IInitializationService, IDisposable
 
     public bool IsInitialized => isInitialized;
 
+    /// <summary>
+    /// Whether the map has shown the battle crystal since the services were made: a map built again, as after a
+    /// battle, shows it at once rather than after the claims, so that it does not vanish while they play.
+    /// </summary>
+    public bool CrystalShown { get; set; }
+
     /// <summary>Claims the chest; the backend's reward of the progress chest, or none when a reset ended the wait.</summary>
     public async Task<GachaReward?> OpenProgressChest()
     {

@@ -190,7 +190,8 @@ public static class RewardFlightsTemplate
         var show = new AnimationClip("Show") { Length = 1.6f };
         show.SetCurve("", typeof(OpacityGroup), nameof(OpacityGroup.Alpha), new AnimationCurve(
             new Keyframe(0, 0), new Keyframe(0.15f, 1), new Keyframe(1.2f, 1), new Keyframe(1.6f, 0)));
-        show.SetCurve("Label", typeof(Transform), "LocalPosition.y", new AnimationCurve(new Keyframe(0, -20), new Keyframe(1.6f, 60)));
+        var rise = new Vector2(-20, 60);
+        show.SetCurve("Label", typeof(Transform), "LocalPosition.y", new AnimationCurve(new Keyframe(0, rise.X), new Keyframe(1.6f, rise.Y)));
         var hidden = new AnimationClip("Hidden") { Length = 0.1f, Wrap = ClipWrap.Loop };
         hidden.SetCurve("", typeof(OpacityGroup), nameof(OpacityGroup.Alpha), AnimationCurve.Constant(0, 0.1f, 0));
         var controller = new AnimatorController(name + "Amount").AddParameter(CurrencyRewardAnimator.ANIMATOR_TRIGGER, AnimatorParameterType.Trigger);
@@ -210,6 +211,7 @@ public static class RewardFlightsTemplate
         currency.text = text;
         currency.animator = animator;
         currency.amountDisplay = amount.Transform;
+        currency.labelRise = rise;
         target.AddComponent<CounterLanding>(landing =>
         {
             landing.burst = system;

@@ -274,13 +274,13 @@ public static class MapForgeParts
             .AddParameter("State", AnimatorParameterType.Int);
         controller.AddState("Hidden", hidden);
         var appearing = controller.AddState("Appear", appear);
-        var resting = controller.AddState("Still", still);
+        var resting = controller.AddState(CrystalLook.RestingState, still);
         var hovering = controller.AddState("Hover", hover);
         controller.DefaultState = "Hidden";
         controller.AddAnyStateTransition("Appear", 0).When("Show", ConditionMode.If);
-        appearing.AddTransition("Still", 0.1f, exitTime: 1);
+        appearing.AddTransition(CrystalLook.RestingState, 0.1f, exitTime: 1);
         resting.AddTransition("Hover", 0.25f).When("State", ConditionMode.Equals, openable);
-        hovering.AddTransition("Still", 0.25f).When("State", ConditionMode.NotEqual, openable);
+        hovering.AddTransition(CrystalLook.RestingState, 0.25f).When("State", ConditionMode.NotEqual, openable);
         animator = root.AddComponent<Animator>();
         animator.Controller = controller;
         animator.Clock = AnimationClock.Unscaled;

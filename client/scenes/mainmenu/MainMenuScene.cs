@@ -118,6 +118,13 @@ public static class MainMenuScene
             (RectTransform)playButton.Transform, (RectTransform)parts.TopBar.Transform,
             .. ((Transform?[])[canvas.Transform.Find("Tabs")]).OfType<RectTransform>(),
         ];
+        // The amounts that rise over the map stand clear of the milestones' ratings there.
+        foreach (var currency in (CurrencyRewardAnimator[])[soft, hard])
+        {
+            currency.clearOf = tooltips.Transform;
+            currency.popupsRoot = popups.Transform;
+        }
+
         Milestones.MilestoneMarkersTemplate.Build(mapPage, screen.worldMap!, world.Marker.Parent!, tooltips.Transform,
             canvas.GetComponent<PlayerRatingClaimer>()!, soft, hard, reveal);
 

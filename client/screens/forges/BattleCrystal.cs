@@ -107,10 +107,18 @@ public sealed class BattleCrystal : Component
 
     public void UpdateStateMachine()
     {
-        if (!showing && shouldShow && !waitForSequence && !(popupsRoot?.IsAnyChildActive() ?? false))
+        if (!showing && shouldShow && progressChestService is { CrystalShown: true })
+        {
+            // Shown on an earlier visit of the map, it stands there again at once, at rest: it waits neither for the
+            // claims nor for a popup, or it would vanish while a battle's rewards play and pop back after them.
+            stateMachine?.Play(CrystalLook.RestingState);
+            showing = true;
+        }
+        else if (!showing && shouldShow && !waitForSequence && !(popupsRoot?.IsAnyChildActive() ?? false))
         {
             stateMachine?.SetTrigger("Show");
             showing = true;
+            progressChestService?.CrystalShown = true;
         }
 
         if (progressChestService is null)
@@ -159,6 +167,11 @@ public sealed class BattleCrystal : Component
         }
 
         CheckTutorialCompleted();
+        if (progressChestService is { CrystalShown: true })
+        {
+            UpdateStateMachine();
+        }
+
         if (gachaScreen is null)
         {
             Log.Error($"[{TAG}] No gachascreen provided!");

@@ -10,6 +10,9 @@ using Vorn.Engine.Scene;
 /// </summary>
 public sealed class CrystalLook : Component
 {
+    /// <summary>The animator's state of a crystal shown and at rest, where one shown before starts again.</summary>
+    public const string RestingState = "Still";
+
     public Animator? stateMachine;
 
     /// <summary>The objects shown in each value of "State", by value.</summary>

@@ -89,6 +89,11 @@ public sealed class FreeCrystalDisplay : Component
         {
             sequencingService?.Register(ContinueWithAnimation);
         }
+
+        if (forgeService is { FreeCrystalShown: true })
+        {
+            UpdateState();
+        }
     }
 
     // As the battle crystal: shown again when the page comes back, since its animator starts again hidden.
@@ -109,10 +114,17 @@ public sealed class FreeCrystalDisplay : Component
 
     private void UpdateState()
     {
-        if (!showing && shouldShow && !waitForSequence && !(popupsRoot?.IsAnyChildActive() ?? false))
+        if (!showing && shouldShow && forgeService is { FreeCrystalShown: true })
+        {
+            // As the battle crystal: shown on an earlier visit of the map, it stands there again at once, at rest.
+            stateMachine?.Play(CrystalLook.RestingState);
+            showing = true;
+        }
+        else if (!showing && shouldShow && !waitForSequence && !(popupsRoot?.IsAnyChildActive() ?? false))
         {
             stateMachine?.SetTrigger("Show");
             showing = true;
+            forgeService?.FreeCrystalShown = true;
         }
 
         if (forgeService?.FreeForge is { } free)

@@ -47,11 +47,7 @@ public sealed class MapLayoutTests : IDisposable
         var backend = await client.StartBackend(debugAccounts: true);
         try
         {
-            client.Open(BuildScenes.MainLoading);
-            client.Pump(() => client.ActiveScene == "2-Matchmaking", "the first launch to open matchmaking");
-            await client.Pumped(Services.Require<NetworkService>().Publish(new DebugPassTutorial()));
-            AppResetUtils.Reset();
-            client.Pump(() => client.ActiveScene == "1-MainMenu", "the main menu of a returning player");
+            await client.ToMenuPastTheBattleTutorials();
             client.SkipMenuTutorials();
 
             // The card's picture, its name and its state each open the forge.

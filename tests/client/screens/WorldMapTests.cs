@@ -4,6 +4,9 @@ using System.Numerics;
 using Vorn.Client.BattleView.Effects;
 using Vorn.Client.Scenes.MainMenu;
 using Vorn.Client.Screens.Map;
+using Vorn.Engine.Animation;
+using Vorn.Engine.Maths;
+using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
 
 using Vorn.Engine.UI.Events;
@@ -106,6 +109,69 @@ public sealed class WorldMapTests : IDisposable
         field.SetValue(map, -1000f);
         fixture.Step(60);
         Assert.InRange(map.CurrentScrollSpeed, -0.1f, 0f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFogTakesTheCamerasWayAlongItsPathIntoTheCachedMaterialsOrIntoEveryShader(bool affectChildrenOnly)
+    {
+        // Halfway along the camera's path: the close colour lies halfway from black to white, the far one from red
+        // to blue, and both are doubled.
+        var mapCamera = new SceneObject("MapCamera").AddComponent<Camera>();
+        mapCamera.Transform.Position = new Vector3(0, 10, 40);
+        visualizer.targetCamera = mapCamera;
+        visualizer.cameraSplinePath = map.cameraSpline;
+        visualizer.fogTransitionColor_Close = Gradient.Between(new Color(0, 0, 0, 1), new Color(1, 1, 1, 1));
+        visualizer.fogTransitionColor_Far = Gradient.Between(new Color(1, 0, 0, 1), new Color(0, 0, 1, 1));
+        visualizer.fogIntensity = 2;
+        visualizer.fogExponent = 3;
+        visualizer.affectChildrenOnly = affectChildrenOnly;
+        MeshRenderer Fogged(string name) => new SceneObject(name).AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(new Shader("vorn/test"), name));
+        var island = Fogged("Island");
+        var cached = island.SharedMaterial!;
+        var other = Fogged("Elsewhere").SharedMaterial!;
+        visualizer.cachedRenderers = [island];
+        fixture.Step();
+
+        var close = new Color(1, 1, 1, 2);
+        var far = new Color(1, 0, 1, 2);
+        var globals = fixture.Engine.Rendering.Globals;
+        var (tinted, untouched) = affectChildrenOnly ? (cached.Properties, globals) : (globals, cached.Properties);
+        AssertColor(far, tinted.GetColor(WorldMapVisualizer.FogColorProperty));
+        AssertColor(close, tinted.GetColor(WorldMapVisualizer.FogColorBottomProperty));
+        Assert.Equal(3, tinted.GetFloat(WorldMapVisualizer.FogExponentProperty));
+        Assert.False(untouched.Has(WorldMapVisualizer.FogColorProperty));
+        Assert.False(other.Properties.Has(WorldMapVisualizer.FogColorProperty));
+
+        // Past the end of its path the camera counts as at the end.
+        mapCamera.Transform.Position = new Vector3(0, 10, 400);
+        fixture.Step();
+        AssertColor(new Color(0, 0, 2, 2), tinted.GetColor(WorldMapVisualizer.FogColorProperty));
+    }
+
+    [Fact]
+    public void TheDrawnProgressStopsAtTheEndOfThePathAndTheSameValueDrawsNothingAgain()
+    {
+        var end = visualizer.currentProgressEndPoint!;
+        visualizer.Progress = 1.7f;
+        Assert.Equal(1, visualizer.Progress);
+        Assert.Equal(100, end.Position.Z, 3);
+
+        end.Position = Vector3.Zero;
+        visualizer.Progress = 1;
+        visualizer.Progress = 4;
+        Assert.Equal(Vector3.Zero, end.Position);
+        visualizer.Progress = -1;
+        Assert.Equal(0, visualizer.Progress);
+    }
+
+    private static void AssertColor(Color expected, Color actual)
+    {
+        Assert.Equal(expected.R, actual.R, 3);
+        Assert.Equal(expected.G, actual.G, 3);
+        Assert.Equal(expected.B, actual.B, 3);
+        Assert.Equal(expected.A, actual.A, 3);
     }
 
     [Fact]

@@ -100,6 +100,19 @@ public sealed class LiveClient : IDisposable
     }
 
     /// <summary>
+    /// From the first launch of a new player to the main menu, the battle tutorials passed by the debug message the
+    /// backend of <see cref="StartBackend"/> takes from debug accounts.
+    /// </summary>
+    public async Task ToMenuPastTheBattleTutorials()
+    {
+        Open(BuildScenes.MainLoading);
+        Pump(() => ActiveScene == "2-Matchmaking", "the first launch to open matchmaking");
+        await Pumped(Services.Require<NetworkService>().Publish(new Dtos.Inventory.Debug.DebugPassTutorial()));
+        AppResetUtils.Reset();
+        Pump(() => ActiveScene == "1-MainMenu", "the main menu of a returning player");
+    }
+
+    /// <summary>
     /// Stops the backend and steps frames until the client has seen its link go. A ping that the client sends in the
     /// frame in which the link dies, before the frame's update has noticed, meets a transport that has already closed,
     /// and the transport says so in an error line: that is the loss this call brings about, not a fault of the test,
