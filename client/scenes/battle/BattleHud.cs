@@ -792,7 +792,7 @@ public sealed class BattleHud
     /// What a won match paid, each reward as its icon with its amount: coins, gems and the chest, or a word that no
     /// chest came (and why, when every forge slot was taken); a waiting line until the backend's reward arrives.
     /// </summary>
-    private static SceneObject RewardsCard(Engine engine)
+    internal static SceneObject RewardsCard(Engine engine)
     {
         SceneObject rewards = Ui.Panel("Rewards").Center(820, 820, new Vector2(0, 120));
         SceneObject title = Ui.Label(Theme.Title with { Color = Theme.GoldTop, Size = 84, Horizontal = HorizontalAlignment.Center },
@@ -804,17 +804,15 @@ public sealed class BattleHud
 
         SceneObject shown = Ui.Element("Shown").Fill(new Padding(40, 40, 230, 60));
         SceneObject chest = Ui.Element("Chest").Top(330);
-        SceneObject picture = Forges.ChestArt.Picture("Picture", Forges.ChestArt.Icon("Wooden"), out var chestImage).Top(250);
+        SceneObject picture = Ui.Element("Picture").Top(250);
         SceneObject className = Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center, Size = 40 }, out Label classLabel)
             .Bottom(70);
         chest.With(picture, className);
         var chestDisplay = chest.AddComponent<Economy.Forges.GachaChestDisplay>();
-        chest.AddComponent<Economy.Forges.GachaChestIconDisplay>(d =>
-        {
-            d.chestImage = chestImage;
-            d.chestLibrary = Forges.ChestArt.Library();
-            d.DataProvider = chestDisplay;
-        });
+
+        // The chest is its model, staged at the top of the battle's scene, clear of the menu's staging area that is
+        // built while the result shows.
+        Forges.ChestGraphics.Model(picture, Forges.ChestGraphics.Environment(Forges.ChestGraphics.RewardsLayer));
         chest.AddComponent<Economy.Forges.GachaChestClassDisplay>(d =>
         {
             d.textDisplay = Localized.Text(classLabel);

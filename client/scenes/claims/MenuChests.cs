@@ -11,6 +11,7 @@ using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Menu;
 using Vorn.Client.Screens.Store;
 using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Displays;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 
@@ -28,16 +29,21 @@ public static class MenuChests
     /// </summary>
     public sealed record Popups(SceneObject Forges, SceneObject Inspect, SceneObject Gems, SceneObject Reveal);
 
-    public static Popups Build(SceneObject canvas, SceneObject mapPage, MenuFrameTemplate.Parts frame, StoreScreen store, out SceneObject flights)
+    /// <summary>
+    /// Builds the menu's chests; the forge's slots and button and the flying chest show their models in
+    /// <paramref name="chests"/>, the staging area of <see cref="ChestGraphics.MenuLayer"/>.
+    /// </summary>
+    public static Popups Build(SceneObject canvas, SceneObject mapPage, MenuFrameTemplate.Parts frame, StoreScreen store, RenderEnvironment chests,
+        out SceneObject flights)
     {
         ArgumentNullException.ThrowIfNull(frame);
         // The reveal warms once the units' figures are made, while the map shows.
         SceneObject reveal = GachaRevealTemplate.Build(out GachaRewardPopup popup, out _, canvas.GetComponent<UnitUITemplateLoader>());
         SceneObject gems = InsufficientCurrencyPopupTemplate.Build(store, ProductCategory.HardCurrency);
-        SceneObject forges = ForgePanelTemplate.Build(popup, gems.GetComponent<InsufficentCurrencyPopup>(), out SceneObject inspect, out _);
+        SceneObject forges = ForgePanelTemplate.Build(popup, gems.GetComponent<InsufficentCurrencyPopup>(), chests, out SceneObject inspect, out _);
 
         var popupsRoot = frame.Popups.Transform;
-        SceneObject forgeButton = MapForgeParts.ForgeButton(forges);
+        SceneObject forgeButton = MapForgeParts.ForgeButton(forges, chests);
         mapPage.With(forgeButton, MapForgeParts.BattleCrystal(popup, popupsRoot), MapForgeParts.FreeCrystal(popup, popupsRoot));
 
         var soft = Counter(frame.TopBar.softCurrencyPlace!, frame.TopBar.softCurrencyLabel!, hard: false);
@@ -50,6 +56,7 @@ public static class MenuChests
             new RewardFlightsTemplate.Targets(soft, hard, forgeButton.Transform, frame.TabButtons[(int)MenuPageId.Army].Transform,
                 frame.TopBar.portraitButton!.Transform, origin.Transform),
             popup,
+            chests,
             out _);
         flights.With(origin);
         return new Popups(forges, inspect, gems, reveal);

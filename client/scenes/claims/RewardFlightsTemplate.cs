@@ -11,6 +11,7 @@ using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Calendar;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Services.Audio;
+using Vorn.Client.UI.Displays;
 using Vorn.Client.UI.Layout;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
@@ -40,7 +41,8 @@ public static class RewardFlightsTemplate
         CurrencyRewardAnimator Soft, CurrencyRewardAnimator Hard, ChestRewardAnimator Chests, UnitRewardAnimator Units,
         PlayRewardClaimer PlayRewards, RewardClaimer Rewards);
 
-    public static SceneObject Build(SceneObject claimerHost, Targets targets, GachaRewardPopup reveal, out Parts parts)
+    /// <summary>The layer and its claimers; the flying chest is its model, rendered in <paramref name="chests"/>.</summary>
+    public static SceneObject Build(SceneObject claimerHost, Targets targets, GachaRewardPopup reveal, RenderEnvironment chests, out Parts parts)
     {
         SceneObject layer = Ui.Element("Flights").Fill();
         var soft = Currency(layer, "SoftFlight", targets.SoftCounter, Theme.Art.Coin);
@@ -48,16 +50,14 @@ public static class RewardFlightsTemplate
 
         SceneObject chestTarget = Ui.Element("ChestFlight").Center(10, 10);
         chestTarget.AddComponent<FollowPosition>().target = targets.ForgeButton;
-        SceneObject chestCard = FlyingCard("FlyingChest", ChestArt.Icon("Wooden"), out var chestImage);
-        var chestDisplay = chestCard.AddComponent<GachaChestDisplay>();
-        var chestIcon = chestCard.AddComponent<GachaChestIconDisplay>();
-        chestIcon.chestImage = chestImage;
-        chestIcon.chestLibrary = ChestArt.Library();
-        chestIcon.DataProvider = chestDisplay;
+        SceneObject chestPicture = Ui.Element("Picture");
+        SceneObject chestCard = FlyingCard("FlyingChest", chestPicture);
+        chestCard.AddComponent<GachaChestDisplay>();
+        var chestModel = ChestGraphics.Model(chestPicture, chests, whileInView: false);
         chestTarget.With(chestCard);
-        var chests = chestTarget.AddComponent<ChestRewardAnimator>();
-        chests.flyingChestTemplate = chestCard;
-        chests.chestAssetLibrary = chestIcon.chestLibrary;
+        var chestFlights = chestTarget.AddComponent<ChestRewardAnimator>();
+        chestFlights.flyingChestTemplate = chestCard;
+        chestFlights.chestAssetLibrary = chestModel.assetLibrary;
 
         SceneObject unitTarget = Ui.Element("UnitFlight").Center(10, 10);
         unitTarget.AddComponent<FollowPosition>().target = targets.ArmyTab;
@@ -92,7 +92,7 @@ public static class RewardFlightsTemplate
         play.animationOrigin = targets.Origin;
         play.softCurrencyAnimator = soft;
         play.hardCurrencyAnimator = hard;
-        play.chestAnimator = chests;
+        play.chestAnimator = chestFlights;
         play.chestAnimateTime = 1.2f;
         play.currencyAnimateTime = 1f;
         play.claimTime = 0.4f;
@@ -101,7 +101,7 @@ public static class RewardFlightsTemplate
         rewards.gachaScreen = reveal;
         rewards.softCurrencyAnimator = soft;
         rewards.hardCurrencyAnimator = hard;
-        rewards.chestAnimator = chests;
+        rewards.chestAnimator = chestFlights;
         rewards.unitAnimator = units;
         rewards.currencyAnimateTime = 1f;
         rewards.unitAnimateTime = 0.8f;
@@ -114,7 +114,7 @@ public static class RewardFlightsTemplate
         claimerHost.AddComponent<EngagementRewardClaimer>();
         claimerHost.AddComponent<PlayerRatingClaimer>();
         claimerHost.AddComponent<WalletSyncClaimer>();
-        parts = new Parts(soft, hard, chests, units, play, rewards);
+        parts = new Parts(soft, hard, chestFlights, units, play, rewards);
         return layer;
     }
 
@@ -221,10 +221,13 @@ public static class RewardFlightsTemplate
     }
 
     /// <summary>A card that flies: a picture on a panel, pulled to its target and gone on arrival.</summary>
-    private static SceneObject FlyingCard(string name, string path, out Image image)
+    private static SceneObject FlyingCard(string name, string path, out Image image) =>
+        FlyingCard(name, ChestArt.Picture("Picture", path, out image));
+
+    private static SceneObject FlyingCard(string name, SceneObject picture)
     {
         SceneObject card = Ui.Panel(name).Center(200, 200);
-        card.With(ChestArt.Picture("Picture", path, out image).Fill(new Padding(16, 16, 16, 16)));
+        card.With(picture.Fill(new Padding(16, 16, 16, 16)));
         card.AddComponent<EngineObjectGravity>(gravity =>
         {
             gravity.gravity = 9000;

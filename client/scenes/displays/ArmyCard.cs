@@ -8,7 +8,6 @@ using Vorn.Client.Services.Assets;
 using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Displays;
 using Vorn.Client.UI.Effects;
-using Vorn.Client.UI.Layout;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
@@ -197,14 +196,7 @@ public static class ArmyCard
             d.targetImage = image;
             d.assetLibrary = library;
         });
-        graphic.Enabled = false;
-        var visibility = figure.AddComponent<UIVisibilityEvents>();
-        visibility.autoObtainViewport = true;
-        figure.AddComponent<RenderWhileVisible>(r =>
-        {
-            r.display = graphic;
-            r.visibility = visibility;
-        });
+        RenderWhileVisible.Attach(figure, graphic);
         return graphic;
     }
 

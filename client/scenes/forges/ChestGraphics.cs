@@ -3,8 +3,10 @@ namespace Vorn.Client.Scenes.Forges;
 using System.Numerics;
 using Vorn.Client.BattleView.Effects.Catalogue;
 using Vorn.Client.BattleView.Units.Art;
+using Vorn.Client.Economy.Forges;
 using Vorn.Client.Scenes.Kit;
 using Vorn.Client.Screens.Forges;
+using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Displays;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Core;
@@ -12,6 +14,7 @@ using Vorn.Engine.Maths;
 using Vorn.Engine.Particles;
 using Vorn.Engine.Rendering;
 using Vorn.Engine.Scene;
+using Vorn.Engine.UI.Graphics;
 
 /// <summary>
 /// The chests' 3-D models, one for each chest class: a closed low-polygon chest in its class's colours, with a vaulted
@@ -25,6 +28,15 @@ public static class ChestGraphics
     /// area by its layer, and one shared with the arena popup's units (10) put the chest where nothing drew it.
     /// </summary>
     public const int RenderLayer = 12;
+
+    /// <summary>
+    /// The layer of the main menu's chests: the forge's slots and its button on the map, the store's chests and the
+    /// chest that flies to the forge. Their staging area stands at the top of the menu's scene, so it draws on every page.
+    /// </summary>
+    public const int MenuLayer = RenderLayer + 3;
+
+    /// <summary>The layer of the chest in a battle's rewards.</summary>
+    public const int RewardsLayer = RenderLayer + 4;
 
     private const float CrystalRadius = 0.42f;
     private const float CrystalHeight = 1.25f;
@@ -56,7 +68,7 @@ public static class ChestGraphics
     }
 
     /// <summary>The staging area of the chest models, out of sight beside the units' one.</summary>
-    public static RenderEnvironment Environment()
+    public static RenderEnvironment Environment(int renderLayer = RenderLayer)
     {
         var root = new SceneObject("ChestRenderEnvironment") { Tag = RenderableImageDisplay<object>.RENDER_ENVIRONMENT_TAG };
         root.Transform.Position = new Vector3(40, -500, 0);
@@ -77,9 +89,37 @@ public static class ChestGraphics
         return root.AddComponent<RenderEnvironment>(e =>
         {
             e.renderCamera = camera;
-            e.renderLayer = RenderLayer;
+            e.renderLayer = renderLayer;
             e.renderableContainer = container.Transform;
         });
+    }
+
+    /// <summary>
+    /// Shows the model of the chest that the picture's ancestors give, in the state of the forge above it when there
+    /// is one, rendered in <paramref name="environment"/> while the picture is in view, or from the moment it has a
+    /// chest when <paramref name="whileInView"/> is off (a card that flies in, of a fixed size, would else show empty
+    /// for its first frames). Call it once the picture stands under its chest's provider: the display looks for it
+    /// as it is added.
+    /// </summary>
+    public static GachaChestGraphicDisplay Model(SceneObject picture, RenderEnvironment environment, bool whileInView = true)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        var image = picture.AddComponent<RawImage>();
+        image.RaycastTarget = false;
+        var graphic = picture.AddComponent<GachaChestGraphicDisplay>(g =>
+        {
+            g.renderEnvironment = environment;
+            g.targetImage = image;
+            g.assetLibrary = ChestArt.Models(picture.Engine);
+            g.inheritData = Inheritance.InheritFromAncestor;
+        });
+
+        if (whileInView)
+        {
+            RenderWhileVisible.Attach(picture, graphic);
+        }
+
+        return graphic;
     }
 
     /// <summary>Where the crystal's shards stand: a hundred points spread through a six-sided crystal, wider in the middle.</summary>

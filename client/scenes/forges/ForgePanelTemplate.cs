@@ -8,9 +8,9 @@ using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Forges;
 using Vorn.Client.Screens.Store;
-using Vorn.Client.Services.Assets;
 using Vorn.Client.Services.Audio;
 using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Displays;
 using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
@@ -32,29 +32,32 @@ public static class ForgePanelTemplate
     /// <summary>The layer of the inspected chest's model, apart from the reveal's.</summary>
     public const int InspectChestLayer = ChestGraphics.RenderLayer + 2;
 
-    /// <summary>The forge panel; the inspect panel is built beside it, to be placed under the same popup root.</summary>
-    public static SceneObject Build(GachaRewardPopup reveal, InsufficentCurrencyPopup? insufficient, out SceneObject inspect, out ForgesPanel panel)
+    /// <summary>
+    /// The forge panel, whose slots show their chests' models in <paramref name="chests"/>; the inspect panel is built
+    /// beside it, to be placed under the same popup root.
+    /// </summary>
+    public static SceneObject Build(GachaRewardPopup reveal, InsufficentCurrencyPopup? insufficient, RenderEnvironment chests, out SceneObject inspect,
+        out ForgesPanel panel)
     {
-        var library = ChestArt.Library();
         SceneObject root = PopupParts.Root("ForgesPanel", out _);
         SceneObject slots = Ui.Element("Slots").Height(300).Row(spacing: 16);
         var slotDisplays = new List<ForgeDisplay>();
         for (int i = 0; i < SlotCount; i++)
         {
-            slots.With(Slot("Slot" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), library, compact: true, out var display).Flexible());
+            slots.With(Slot("Slot" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), chests, compact: true, out var display).Flexible());
             slotDisplays.Add(display);
         }
 
         root.With(Ui.Panel("Box").Center(1000, 1160).Column(spacing: 22, padding: new Padding(36, 36, 32, 40)).With(
             PopupParts.Header("ui/forge/title", out Button close, out _),
             Localized.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, "ui/forge/charging_caption").Height(44),
-            Slot("ChargingSlot", library, compact: false, out var charging).Height(440),
+            Slot("ChargingSlot", chests, compact: false, out var charging).Height(440),
             Localized.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center }, "ui/forge/slots_caption").Height(44),
             slots,
             Localized.Label(Theme.Hint with { Horizontal = HorizontalAlignment.Center, Size = 30 }, "ui/forge/hint").Flexible()));
         root.GetComponentInChildren<Label>(true)!.Wrap = true;
 
-        inspect = InspectPanel(library, reveal, insufficient, out var inspector);
+        inspect = InspectPanel(reveal, insufficient, out var inspector);
         panel = root.AddComponent<ForgesPanel>();
         panel.gachaScreen = reveal;
         panel.activeForge = charging;
@@ -65,8 +68,8 @@ public static class ForgePanelTemplate
         return root;
     }
 
-    /// <summary>A forge slot: its four looks by state (empty, waiting, charging, ready), tappable.</summary>
-    private static SceneObject Slot(string name, ChestAssetLibrary library, bool compact, out ForgeDisplay display)
+    /// <summary>A forge slot: its four looks by state (empty, waiting, charging, ready), tappable; the chest is its model.</summary>
+    private static SceneObject Slot(string name, RenderEnvironment chests, bool compact, out ForgeDisplay display)
     {
         SceneObject card = Ui.Inset(name);
         card.AddComponent<HitArea>();
@@ -74,6 +77,7 @@ public static class ForgePanelTemplate
         display.EqualityComparer = ReferenceEqualityComparer.Instance;
         var chest = card.AddComponent<ForgeGachaChestDataProvider>();
         chest.DataProvider = display;
+        card.AddComponent<ForgeStateDataProvider>().DataProvider = display;
         card.AddComponent<ButtonAudio>().ClickAudio = SoundLibrary.TryGet(Sounds.Click);
 
         float icon = compact ? 150 : 260;
@@ -83,13 +87,18 @@ public static class ForgePanelTemplate
             Localized.Label(Theme.Muted with { Horizontal = HorizontalAlignment.Center, Size = text }, "ui/forge/empty").Bottom(56, offset: 10));
         forgeImage.Color = Color.White.WithAlpha(0.35f);
 
-        SceneObject idle = State("Idle", library, chest, icon, text, "ui/forge/tap_to_charge", Theme.MutedText);
-        SceneObject crafting = State("Crafting", library, chest, icon, text, null, Theme.Text);
+        SceneObject idle = State("Idle", icon, text, "ui/forge/tap_to_charge", Theme.MutedText);
+        SceneObject crafting = State("Crafting", icon, text, null, Theme.Text);
         var time = crafting.AddComponent<ForgeTimeRemainingDisplay>();
         time.DataProvider = display;
         time.textDisplay = crafting.transformLabel(out _);
-        SceneObject ready = State("Ready", library, chest, icon, text, "ui/forge/open", Theme.GoldTop, glow: true);
+        SceneObject ready = State("Ready", icon, text, "ui/forge/open", Theme.GoldTop, glow: true);
         card.With(empty, idle, crafting, ready);
+        foreach (var state in (ReadOnlySpan<SceneObject>)[idle, crafting, ready])
+        {
+            ChestGraphics.Model(state.Transform.Find("Chest")!.SceneObject, chests);
+        }
+
         display.forgeEmpty = empty;
         display.forgeIdle = idle;
         display.forgeCrafting = crafting;
@@ -97,8 +106,8 @@ public static class ForgePanelTemplate
         return card;
     }
 
-    private static SceneObject State(string name, ChestAssetLibrary library, ForgeGachaChestDataProvider chest, float icon, float text,
-        string? term, Color colour, bool glow = false)
+    /// <summary>A look of a filled slot: the place of the chest's model, with its caption under it.</summary>
+    private static SceneObject State(string name, float icon, float text, string? term, Color colour, bool glow = false)
     {
         SceneObject state = Ui.Element(name).Fill();
         if (glow)
@@ -106,11 +115,7 @@ public static class ForgePanelTemplate
             state.With(ChestArt.Picture("Glow", ChestArt.Rays, out _).Center(icon * 1.5f, icon * 1.5f, new Vector2(0, 24)));
         }
 
-        SceneObject picture = ChestArt.Picture("Chest", ChestArt.Icon("Wooden"), out var image).Center(icon, icon, new Vector2(0, 24));
-        var iconDisplay = picture.AddComponent<GachaChestIconDisplay>();
-        iconDisplay.chestImage = image;
-        iconDisplay.chestLibrary = library;
-        iconDisplay.DataProvider = chest;
+        SceneObject picture = Ui.Element("Chest").Center(icon, icon, new Vector2(0, 24));
         SceneObject caption = Ui.Label(Theme.Heading with { Size = text, Horizontal = HorizontalAlignment.Center, Color = colour }, out Label label)
             .Bottom(56, offset: 10);
         label.BestFit = true;
@@ -133,7 +138,7 @@ public static class ForgePanelTemplate
         return label.SceneObject.GetComponent<TextDisplay>()!;
     }
 
-    private static SceneObject InspectPanel(ChestAssetLibrary library, GachaRewardPopup reveal, InsufficentCurrencyPopup? insufficient, out InspectForgePanel panel)
+    private static SceneObject InspectPanel(GachaRewardPopup reveal, InsufficentCurrencyPopup? insufficient, out InspectForgePanel panel)
     {
         SceneObject root = PopupParts.Root("InspectForgePanel", out _);
         panel = root.AddComponent<InspectForgePanel>();

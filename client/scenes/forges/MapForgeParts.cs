@@ -8,6 +8,7 @@ using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Forges;
 using Vorn.Client.Services.Audio;
 using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Displays;
 using Vorn.Engine.Animation;
 using Vorn.Engine.Maths;
 using Vorn.Engine.Scene;
@@ -37,7 +38,8 @@ public static class MapForgeParts
     private const float TooltipWidth = CardWidth;
     private const float TextLeft = 136;
 
-    public static SceneObject ForgeButton(SceneObject forgesPanel)
+    /// <summary>The forge button, whose charging chest is its model, rendered in <paramref name="chests"/>.</summary>
+    public static SceneObject ForgeButton(SceneObject forgesPanel, RenderEnvironment chests)
     {
         SceneObject root = Ui.Element("ForgeButton").At(new Vector2(0.5f, 0), new Vector2(CardWidth, CardHeight), new Vector2(0, Bottom));
         root.AddComponent<HitArea>();
@@ -53,6 +55,7 @@ public static class MapForgeParts
         var chestData = root.AddComponent<ForgeGachaChestDataProvider>();
         chestData.EqualityComparer = ReferenceEqualityComparer.Instance;
         chestData.DataProvider = forges;
+        root.AddComponent<ForgeStateDataProvider>().DataProvider = forges;
         // The state display sits beside the button, not above it, so that the button alone takes the click.
         SceneObject chest = Ui.Element("ChestStates").Fill();
         var state = chest.AddComponent<ForgeDisplay>();
@@ -60,7 +63,7 @@ public static class MapForgeParts
         state.DataProvider = forges;
 
         SceneObject caption = Value(Localized.Label(Value(Theme.Text), "ui/forge/empty"));
-        SceneObject charging = Ui.Element("Charging").Fill().With(ChargingChest(chestData));
+        SceneObject charging = Ui.Element("Charging").Fill().With(ChargingChest());
         SceneObject timeLabel = Value(Ui.Label(Value(Theme.GoldTop), out Label time));
         var timeDisplay = timeLabel.AddComponent<TextDisplay>();
         timeDisplay.forceUnlocalized = true;
@@ -70,7 +73,7 @@ public static class MapForgeParts
         time.BestFit = true;
         charging.With(timeLabel);
         SceneObject ready = Ui.Element("Ready").Fill().With(
-            ChargingChest(chestData),
+            ChargingChest(),
             Value(Localized.Label(Value(Theme.GoldTop), "ui/forge/open")));
         state.forgeEmpty = caption;
         state.forgeCrafting = charging;
@@ -108,6 +111,11 @@ public static class MapForgeParts
         badge.SetActive(false);
 
         root.With(plate, forge, title, chest, lights, badge);
+        foreach (var look in (ReadOnlySpan<SceneObject>)[charging, ready])
+        {
+            ChestGraphics.Model(look.Transform.Find("Chest")!.SceneObject, chests);
+        }
+
         forges.button = button;
         forges.countRoot = lights.Transform;
         forges.countToggleTemplate = toggle;
@@ -115,15 +123,9 @@ public static class MapForgeParts
         return root;
     }
 
-    private static SceneObject ChargingChest(ForgeGachaChestDataProvider chestData)
-    {
-        SceneObject chest = ChestArt.Picture("Chest", ChestArt.Icon("Wooden"), out var chestImage).At(new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(32, 8));
-        var icon = chest.AddComponent<GachaChestIconDisplay>();
-        icon.chestImage = chestImage;
-        icon.chestLibrary = ChestArt.Library();
-        icon.DataProvider = chestData;
-        return chest;
-    }
+    /// <summary>The place of the charging chest's model, on the forge.</summary>
+    private static SceneObject ChargingChest() =>
+        Ui.Element("Chest").At(new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(32, 8));
 
     public static SceneObject BattleCrystal(GachaRewardPopup reveal, Transform popupsRoot)
     {

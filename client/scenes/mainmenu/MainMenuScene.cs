@@ -76,7 +76,10 @@ public static class MainMenuScene
         // Loading ends here for a returning player.
         canvas.AddComponent<LoadingCompletedAnalyticsEventSender>();
         SceneObject mapPage = MapPage(world, out MapScreen screen, out SceneObject playButton, out SceneObject tooltips);
-        SceneObject storePage = Store.StorePageTemplate.Build(out StoreScreen store);
+        // One staging area for the chests of every page and popup of the menu, at the top of the scene, so that it
+        // draws whichever page shows.
+        var chests = Forges.ChestGraphics.Environment(Forges.ChestGraphics.MenuLayer);
+        SceneObject storePage = Store.StorePageTemplate.Build(chests, out StoreScreen store);
         canvas.AddComponent<StorePreparer>().store = store;
         SceneObject insufficient = InsufficientCurrencyPopupTemplate.Build(store);
         SceneObject armyPage = ArmyPageTemplate.Build(store, insufficient, out SceneObject[] armyPopups, out var army);
@@ -97,8 +100,8 @@ public static class MainMenuScene
         SceneObject quit = PopupFrame.QuitQuestion("QuitPopup", out _);
         SceneObject avatarChange = AvatarChangePopupTemplate.Build();
         SceneObject profile = ProfilePopupTemplate.Build(avatarChange, out SceneObject nameChange);
-        var chests = Claims.MenuChests.Build(canvas, mapPage, parts, store, out SceneObject flights);
-        var reveal = chests.Reveal.GetComponent<GachaRewardPopup>()!;
+        var chestPopups = Claims.MenuChests.Build(canvas, mapPage, parts, store, chests, out SceneObject flights);
+        var reveal = chestPopups.Reveal.GetComponent<GachaRewardPopup>()!;
         var soft = flights.Transform.Find("SoftFlight")!.GetComponent<CurrencyRewardAnimator>()!;
         var hard = flights.Transform.Find("HardFlight")!.GetComponent<CurrencyRewardAnimator>()!;
         SceneObject calendar = Calendar.CalendarPopupTemplate.Build(soft, hard, out var calendarPopup);
@@ -128,9 +131,9 @@ public static class MainMenuScene
         // The purchase popups stand before both currency popups, whose store button closes them on the way; a
         // unit's information opens over the arena's rewards; the calendar comes over every page.
         var purchases = Store.StorePopupsTemplate.Build(store, canvas.GetComponent<Vorn.Client.Screens.Claims.RewardClaimer>(),
-            insufficient.GetComponent<InsufficentCurrencyPopup>(), chests.Gems.GetComponent<InsufficentCurrencyPopup>());
-        popups.With([settings, error, arenaRewards, arenaUnit, .. armyPopups, .. purchases, chests.Forges, chests.Inspect, insufficient, chests.Gems,
-            calendar, chests.Reveal, profile, nameChange, avatarChange]);
+            insufficient.GetComponent<InsufficentCurrencyPopup>(), chestPopups.Gems.GetComponent<InsufficentCurrencyPopup>(), chests);
+        popups.With([settings, error, arenaRewards, arenaUnit, .. armyPopups, .. purchases, chestPopups.Forges, chestPopups.Inspect, insufficient, chestPopups.Gems,
+            calendar, chestPopups.Reveal, profile, nameChange, avatarChange]);
 
         // Questions that can come at any moment stand over the guide's layer, whose bubble would else cover them;
         // the popups that the guide points into stay beneath it.
@@ -157,7 +160,7 @@ public static class MainMenuScene
             canvas, popups, parts.TabButtons, canvas.Transform.Find("Tabs") as RectTransform, mapPage, screen, army,
             armyPopups.Select(popup => popup.GetComponent<UnitEquipPopup>()).FirstOrDefault(found => found is not null),
             [.. ((string[])["TeamHeader/PreviousTeam", "TeamHeader/NextTeam"]).Select(path => armyPage.Transform.Find(path)?.SceneObject.GetComponent<Button>()).OfType<Button>()],
-            chests.Forges, chests.Inspect, chests.Reveal, nameChange, avatarChange));
+            chestPopups.Forges, chestPopups.Inspect, chestPopups.Reveal, nameChange, avatarChange));
         if (mapPage.GetComponentInChildren<Vorn.Client.Tutorials.Menu.TutorialQuestDisplay>(true) is { } quest)
         {
             clearance.panels.Add((RectTransform)quest.Transform);

@@ -1,7 +1,6 @@
 namespace Vorn.Client.Scenes.Store;
 
 using System.Numerics;
-using Vorn.Client.Economy.Forges;
 using Vorn.Client.Economy.Store;
 using Vorn.Client.Economy.Units;
 using Vorn.Client.Scenes.Displays;
@@ -12,7 +11,6 @@ using Vorn.Client.Screens.Store;
 using Vorn.Client.Services.Assets;
 using Vorn.Client.UI.Binding;
 using Vorn.Client.UI.Displays;
-using Vorn.Client.UI.Layout;
 using Vorn.Engine.Core;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
@@ -66,13 +64,7 @@ public static class StoreBanners
 
         SceneObject timer = StorePageTemplate.Countdown(out _).Center(300, 50, new Vector2(300, 200));
 
-        SceneObject chest = ChestArt.Picture("Chest", ChestArt.Icon("Magic"), out Image chestImage).Center(320, 280, new Vector2(-290, -20));
-        chest.AddComponent<GachaChestIconDisplay>(d =>
-        {
-            d.chestImage = chestImage;
-            d.chestLibrary = ChestArt.Library();
-            d.inheritData = Inheritance.InheritFromAncestor;
-        });
+        SceneObject chest = Ui.Element("Chest").Center(320, 280, new Vector2(-290, -20));
 
         SceneObject figure = Figure();
         SceneObject contents = Ui.Element("Contents").Center(540, 230, new Vector2(180, 0)).Column(spacing: 8);
@@ -102,6 +94,12 @@ public static class StoreBanners
         SceneObject soldOut = Overlay(banner, "SoldOut", "ui/store/sold_out_label", availability.soldOutState);
 
         banner.With(backdrop, name, chest, figure, contents, timer, price, ended, soldOut);
+
+        // The bundle's chest is its model, in the menu's staging area for chests, found in the scene by its layer;
+        // this one only names the layer.
+        var chests = ChestGraphics.Environment(ChestGraphics.MenuLayer);
+        chests.SceneObject.SetActive(false);
+        ChestGraphics.Model(chest, chests);
         display.priceTagObjects = [price];
         display.inAppPurchaseObjects = [money];
         display.virtualGoodObjects = [gemPrice];
@@ -169,14 +167,7 @@ public static class StoreBanners
         });
 
         // Drawn only while in view, and a frame after it came into view, as the cards' figures are.
-        graphic.Enabled = false;
-        var visibility = picture.AddComponent<UIVisibilityEvents>();
-        visibility.autoObtainViewport = true;
-        picture.AddComponent<RenderWhileVisible>(r =>
-        {
-            r.display = graphic;
-            r.visibility = visibility;
-        });
+        RenderWhileVisible.Attach(picture, graphic);
         return figure;
     }
 

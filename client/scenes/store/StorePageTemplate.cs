@@ -34,7 +34,8 @@ public static class StorePageTemplate
     public const float CardWidth = 310;
     public const float BannerHeight = 520;
 
-    public static SceneObject Build(out StoreScreen store)
+    /// <summary>The store page; its chests show their models in <paramref name="chests"/>, the menu's staging area for chests.</summary>
+    public static SceneObject Build(RenderEnvironment chests, out StoreScreen store)
     {
         var engine = Engine.Current!;
         SceneObject page = Ui.Element("StorePage").Fill();
@@ -58,7 +59,7 @@ public static class StorePageTemplate
         {
             Section(ProductCategory.Bundles, "ui/store/section_bundles", Column<BundleProductCollectionDisplay, Dtos.Store.BundleOfferInAppPurchase>(BundleProxy(banners))),
             Section(ProductCategory.Units, "ui/store/section_units", Grid<UnitProductCollectionDisplay, UnitProduct>(UnitOfferCard(environment, units, affinities), 470)),
-            Section(ProductCategory.Chests, "ui/store/section_chests", Grid<ChestProductCollectionDisplay, Dtos.Store.ChestInAppPurchase>(ChestCard(), 420)),
+            Section(ProductCategory.Chests, "ui/store/section_chests", Grid<ChestProductCollectionDisplay, Dtos.Store.ChestInAppPurchase>(ChestCard(chests), 420)),
             Section(ProductCategory.SoftCurrency, "ui/store/section_soft_currency", Grid<SoftCurrencyProductCollectionDisplay, Dtos.Store.SCInAppPurchase>(SoftPackCard(packs), 380)),
             Section(ProductCategory.HardCurrency, "ui/store/section_hard_currency", Grid<HardCurrencyProductCollectionDisplay, Dtos.Store.HCInAppPurchase>(HardPackCard(packs), 380)),
         };
@@ -321,22 +322,17 @@ public static class StorePageTemplate
         return root;
     }
 
-    private static SceneObject ChestCard()
+    internal static SceneObject ChestCard(RenderEnvironment chests)
     {
         SceneObject card = Card("Chest");
         card.AddComponent<ChestProductDisplay>();
-        SceneObject picture = ChestArt.Picture("Picture", ChestArt.Icon("Gold"), out Image chestImage).Top(220, margin: 20, offset: 20);
+        SceneObject picture = Ui.Element("Picture").Top(220, margin: 20, offset: 20);
         SceneObject name = Ui.Label(Theme.Name with { Size = 36, Horizontal = HorizontalAlignment.Center }, out Label nameLabel).Bottom(56, margin: 14, offset: 100);
         nameLabel.BestFit = true;
         var nameText = Localized.Text(nameLabel);
         SceneObject price = PriceTag(gems: true, out _, inherit: true).Bottom(60, margin: 14, offset: 30);
         card.With(picture, name, price);
-        picture.AddComponent<GachaChestIconDisplay>(d =>
-        {
-            d.chestImage = chestImage;
-            d.chestLibrary = ChestArt.Library();
-            d.inheritData = Inheritance.InheritFromAncestor;
-        });
+        ChestGraphics.Model(picture, chests);
         name.AddComponent<GachaChestClassDisplay>(d =>
         {
             d.textDisplay = nameText;

@@ -9,6 +9,7 @@ using Vorn.Client.Scenes.Popups;
 using Vorn.Client.Screens.Claims;
 using Vorn.Client.Screens.Store;
 using Vorn.Client.UI.Binding;
+using Vorn.Client.UI.Displays;
 using Vorn.Client.UI.Popups;
 using Vorn.Engine.Scene;
 using Vorn.Engine.Text;
@@ -24,7 +25,9 @@ using Vorn.Engine.UI.Widgets;
 public static class StorePopupsTemplate
 {
     /// <summary>Makes the popups, wires them to the screen and returns them in their order under the popup root.</summary>
-    public static SceneObject[] Build(StoreScreen store, RewardClaimer? claimer, InsufficentCurrencyPopup? coins, InsufficentCurrencyPopup? gems)
+    /// <remarks>The chest's popup shows its model in <paramref name="chests"/>, the menu's staging area for chests.</remarks>
+    public static SceneObject[] Build(StoreScreen store, RewardClaimer? claimer, InsufficentCurrencyPopup? coins, InsufficentCurrencyPopup? gems,
+        RenderEnvironment chests)
     {
         ArgumentNullException.ThrowIfNull(store);
         SceneObject error = PopupFrame.Build("PurchaseFailedPopup", out Popup errorPopup);
@@ -59,13 +62,7 @@ public static class StorePopupsTemplate
         Wire(softPurchase, softPopup, softBuy, errorPopup, gems, claimer);
 
         SceneObject chest = Confirm("PurchaseChestPopup", "ui/store/purchase_chest_title", out var chestPopup, out SceneObject chestBody, out Button chestBuy, out CostDisplay chestCost, gems: true);
-        SceneObject chestPicture = ChestArt.Picture("Picture", ChestArt.Icon("Gold"), out Image chestImage).Height(260);
-        chestPicture.AddComponent<GachaChestIconDisplay>(d =>
-        {
-            d.chestImage = chestImage;
-            d.chestLibrary = ChestArt.Library();
-            d.inheritData = Inheritance.InheritFromAncestor;
-        });
+        SceneObject chestPicture = Ui.Element("Picture").Height(260);
         SceneObject chestName = Ui.Label(Theme.Heading with { Horizontal = HorizontalAlignment.Center }, out Label chestNameLabel).Height(70);
         chestName.AddComponent<GachaChestClassDisplay>(d =>
         {
@@ -76,6 +73,7 @@ public static class StorePopupsTemplate
         SceneObject chestGems = Range<GachaChestHardCurrencyDisplay>(Theme.Art.Crystal);
         chestBody.With(chestPicture, chestName, Ui.Element("Ranges").Height(64).Row(spacing: 24).With(chestCoins, chestGems));
         var chestPurchase = chest.AddComponent<PurchaseChestPopup>(p => p.costLabel = chestCost);
+        ChestGraphics.Model(chestPicture, chests);
         Wire(chestPurchase, chestPopup, chestBuy, errorPopup, gems, claimer);
 
         SceneObject bundle = Confirm("PurchaseBundlePopup", "ui/store/purchase_bundle_title", out var bundlePopup, out SceneObject bundleBody, out Button bundleBuy, out CostDisplay bundleCost, gems: true);

@@ -24,6 +24,24 @@ public sealed class RenderWhileVisible : Component
     private Action? shown;
     private Action? hidden;
 
+    /// <summary>
+    /// Has <paramref name="display"/> render into <paramref name="picture"/> only while the picture is in view: it is
+    /// off from here until the picture first shows, so that a new copy renders nothing before it is laid out in view.
+    /// </summary>
+    public static RenderWhileVisible Attach(SceneObject picture, Component display)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        ArgumentNullException.ThrowIfNull(display);
+        display.Enabled = false;
+        var visibility = picture.AddComponent<UIVisibilityEvents>();
+        visibility.autoObtainViewport = true;
+        return picture.AddComponent<RenderWhileVisible>(r =>
+        {
+            r.display = display;
+            r.visibility = visibility;
+        });
+    }
+
     /// <summary>Whether the display renders now.</summary>
     public bool IsRendering => display is { Enabled: true };
 

@@ -134,7 +134,7 @@ public sealed class ForgePanelTests : IDisposable
             Slots = { new Forge { Id = "forge_slot_1", ChestID = chest.Id }, new Forge { Id = "forge_slot_2", ChestID = chest.Id }, new Forge { Id = "forge_slot_3" } },
         });
         // Enabled once it is whole, as a scene's objects are once it is built.
-        SceneObject button = Vorn.Client.Scenes.Forges.MapForgeParts.ForgeButton(Ui.Element("Panel"));
+        SceneObject button = Vorn.Client.Scenes.Forges.MapForgeParts.ForgeButton(Ui.Element("Panel"), Vorn.Client.Scenes.Forges.ChestGraphics.Environment(Vorn.Client.Scenes.Forges.ChestGraphics.MenuLayer));
         button.SetActive(false);
         Ui.Canvas("Canvas").With(button);
         button.SetActive(true);
@@ -157,7 +157,7 @@ public sealed class ForgePanelTests : IDisposable
         SceneObject inspect = null!;
         fixture.Engine.Scenes.SetBuildList([new SceneDefinition("9-InspectTest", scene =>
         {
-            Vorn.Client.Scenes.Forges.ForgePanelTemplate.Build(new SceneObject("Reveal").AddComponent<GachaRewardPopup>(), null, out inspect, out _);
+            Vorn.Client.Scenes.Forges.ForgePanelTemplate.Build(new SceneObject("Reveal").AddComponent<GachaRewardPopup>(), null, Vorn.Client.Scenes.Forges.ChestGraphics.Environment(Vorn.Client.Scenes.Forges.ChestGraphics.MenuLayer), out inspect, out _);
             Ui.Canvas("Canvas").With(inspect);
         })]);
         fixture.Engine.Scenes.LoadScene("9-InspectTest");

@@ -270,7 +270,7 @@ public sealed class ChestRevealTests : IDisposable
         // The claimers' host stays off: only the flights are looked at here.
         SceneObject claimers = Ui.Element("Claimers");
         claimers.SetActive(false);
-        SceneObject layer = RewardFlightsTemplate.Build(claimers, targets, Popup(out _), out _);
+        SceneObject layer = RewardFlightsTemplate.Build(claimers, targets, Popup(out _), ChestGraphics.Environment(ChestGraphics.MenuLayer), out _);
         Ui.Canvas("Canvas").With(layer);
         fixture.Step();
         // Looked at as it sets off: it is gone once it lands.

@@ -326,7 +326,7 @@ public sealed class StoreScreenTests : IDisposable
     public void OpeningTheStoreAtASectionBringsItsHeadingToTheTopOfTheList()
     {
         SceneObject canvas = Ui.Canvas("Canvas");
-        SceneObject page = StorePageTemplate.Build(out var screen);
+        SceneObject page = StorePageTemplate.Build(Vorn.Client.Scenes.Forges.ChestGraphics.Environment(Vorn.Client.Scenes.Forges.ChestGraphics.MenuLayer), out var screen);
         page.Transform.SetParent(canvas.Transform, false);
         page.SetActive(false);
 

@@ -247,7 +247,7 @@ public sealed class MenuTutorialTests : IDisposable
         SceneObject map = Ui.Element("Map").Fill();
         SceneObject panel = Ui.Element("ForgesPanel").Fill();
         // The map's own card, whose face is only its picture: the whole card stays open to a tap.
-        SceneObject forgeButton = MapForgeParts.ForgeButton(panel);
+        SceneObject forgeButton = MapForgeParts.ForgeButton(panel, ChestGraphics.Environment(ChestGraphics.MenuLayer));
         var forgesButton = forgeButton.GetComponent<Button>()!;
         map.With(forgeButton);
         SceneObject slots = Ui.Element("Slots");

@@ -27,6 +27,8 @@ public sealed class RenderLayerTests : IDisposable
             ("arena rewards", UnitCard.Environment(ArenaRewardsPopupTemplate.RenderLayer)),
             ("chest", ChestGraphics.Environment()),
             ("inspected chest", ForgeInspection()),
+            ("menu chests", ChestGraphics.Environment(ChestGraphics.MenuLayer)),
+            ("battle rewards' chest", ChestGraphics.Environment(ChestGraphics.RewardsLayer)),
         ];
         var marked = typeof(RenderEnvironment).GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance)
             .Where(field => field.IsDefined(typeof(LayerIndexAttribute)))
