@@ -62,7 +62,9 @@ public static class MapForgeParts
         state.EqualityComparer = ReferenceEqualityComparer.Instance;
         state.DataProvider = forges;
 
+        // With nothing charging the card says whether a chest waits to be charged or the forge is empty.
         SceneObject caption = Value(Localized.Label(Value(Theme.Text), "ui/forge/empty"));
+        var captionText = caption.GetComponent<TextDisplay>()!;
         SceneObject charging = Ui.Element("Charging").Fill().With(ChargingChest());
         SceneObject timeLabel = Value(Ui.Label(Value(Theme.GoldTop), out Label time));
         var timeDisplay = timeLabel.AddComponent<TextDisplay>();
@@ -107,6 +109,7 @@ public static class MapForgeParts
         {
             badge.SetActive(count > 0);
             badgeLabel.Text = count.ToString(System.Globalization.CultureInfo.CurrentCulture);
+            captionText.Data = count > 0 ? "ui/forge/charge_waiting" : "ui/forge/empty";
         });
         badge.SetActive(false);
 

@@ -127,11 +127,16 @@ public sealed class ForgePanelTests : IDisposable
     }
 
     [Fact]
-    public void TheMapsForgeCardLightsOneLampForEachFilledSlot()
+    public void TheMapsForgeCardLightsOneLampForEachFilledSlotAndAsksForAChargeWhileChestsWait()
     {
         channel.Deliver(new Forges
         {
-            Slots = { new Forge { Id = "forge_slot_1", ChestID = chest.Id }, new Forge { Id = "forge_slot_2", ChestID = chest.Id }, new Forge { Id = "forge_slot_3" } },
+            Actives = { new Forge { Id = "forge_charging" }, new Forge { Id = "forge_free", Type = ForgeType.Free } },
+            Slots =
+            {
+                new Forge { Id = "forge_slot_1", ChestID = chest.Id, Timeout = -1 }, new Forge { Id = "forge_slot_2", ChestID = chest.Id, Timeout = -1 },
+                new Forge { Id = "forge_slot_3" },
+            },
         });
         // Enabled once it is whole, as a scene's objects are once it is built.
         SceneObject button = Vorn.Client.Scenes.Forges.MapForgeParts.ForgeButton(Ui.Element("Panel"), Vorn.Client.Scenes.Forges.ChestGraphics.Environment(Vorn.Client.Scenes.Forges.ChestGraphics.MenuLayer));
@@ -144,6 +149,18 @@ public sealed class ForgePanelTests : IDisposable
             .Select(toggle => (toggle.IsOn, toggle.Mark!.Enabled))
             .ToArray();
         Assert.Equal([(true, true), (true, true), (false, false)], lamps);
+
+        // With nothing charging, the card asks for a charge while chests wait and says the forge is empty once none do.
+        var caption = button.Transform.Find("ChestStates")!.Children[0].SceneObject;
+        string Caption() => caption.ActiveInHierarchy ? caption.GetComponent<Vorn.Client.UI.Binding.TextDisplay>()!.Data!.Term! : "(hidden)";
+        Assert.Equal("ui/forge/charge_waiting", Caption());
+        channel.Deliver(new Forges
+        {
+            Actives = { new Forge { Id = "forge_charging" }, new Forge { Id = "forge_free", Type = ForgeType.Free } },
+            Slots = { new Forge { Id = "forge_slot_1" }, new Forge { Id = "forge_slot_2" }, new Forge { Id = "forge_slot_3" } },
+        });
+        fixture.Step(2);
+        Assert.Equal("ui/forge/empty", Caption());
     }
 
     [Fact]
